@@ -1,0 +1,144 @@
+using System.Text.Json;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// Built-in resources from the content folder, loaded by path (relative, without extension) and type, and
+/// cached until unloaded. Loaders for picture, sound and other kinds are registered by the layers that know them.
+/// </summary>
+public static class Resources
+{
+    /// <summary>Loads one resource kind: given the path, the file found for it (or null) and the requested type.</summary>
+    public delegate object? Loader(string path, string? file, Type requested);
+
+    private static readonly List<(Type Type, string[] Extensions, Loader Load)> Loaders = new();
+    private static readonly Dictionary<(string, Type), object> Cache = new();
+
+    static Resources() => RegisterDefaults();
+
+    /// <summary>Registers a loader for <paramref name="type"/> and its subtypes; later registrations win.</summary>
+    public static void RegisterLoader(Type type, string[] extensions, Loader load) => Loaders.Insert(0, (type, extensions, load));
+
+    public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
+
+    public static object? Load(string path, Type type)
+    {
+        path = Normalize(path);
+        if (Cache.TryGetValue((path, type), out var cached) && (cached is not EngineObject eo || EngineObject.Exists(eo)))
+        {
+            return cached;
+        }
+        foreach (var (loaderType, extensions, load) in Loaders)
+        {
+            if (!loaderType.IsAssignableFrom(type) && !type.IsAssignableFrom(loaderType))
+            {
+                continue;
+            }
+            var file = FindFile(path, extensions);
+            if (file is null && extensions.Length > 0)
+            {
+                continue;
+            }
+            object? result;
+            try
+            {
+                result = load(path, file, type);
+            }
+            catch (Content.ContentException e)
+            {
+                Log.Error($"Resource '{path}' could not be loaded: {e.Message}");
+                return null;
+            }
+            catch (Exception e) when (e is IOException or JsonException or InvalidDataException or FormatException)
+            {
+                Log.Error($"Resource '{path}' could not be loaded from {file}: {e.Message}");
+                return null;
+            }
+            if (result is not null && type.IsInstanceOfType(result))
+            {
+                Cache[(path, type)] = result;
+                return result;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>All resources of a type in a content folder, by path order.</summary>
+    public static List<T> LoadAll<T>(string folder) where T : class
+    {
+        var list = new List<T>();
+        var dir = Path.Combine(Content.ContentRoot.Path, folder);
+        if (!Directory.Exists(dir))
+        {
+            return list;
+        }
+        foreach (var file in Directory.EnumerateFiles(dir).Order(StringComparer.Ordinal))
+        {
+            var relative = Path.GetRelativePath(Content.ContentRoot.Path, file).Replace('\\', '/');
+            var item = Load<T>(StripExtensions(relative));
+            if (item is not null && !list.Contains(item))
+            {
+                list.Add(item);
+            }
+        }
+        return list;
+    }
+
+    /// <summary>Drops one resource from the cache; the next load reads it again.</summary>
+    public static void Unload(object asset)
+    {
+        foreach (var key in Cache.Where(p => ReferenceEquals(p.Value, asset)).Select(static p => p.Key).ToArray())
+        {
+            Cache.Remove(key);
+        }
+    }
+
+    /// <summary>Drops every cached resource that is not flagged to stay loaded.</summary>
+    public static void UnloadUnusedAssets()
+    {
+        foreach (var key in Cache.Where(static p => p.Value is not EngineObject e || (e.HideFlags & HideFlags.DontUnloadUnusedAsset) == 0).Select(static p => p.Key).ToArray())
+        {
+            Cache.Remove(key);
+        }
+    }
+
+    public static string? FindFile(string path, string[] extensions)
+    {
+        var root = Content.ContentRoot.Path;
+        foreach (var ext in extensions)
+        {
+            var file = Path.Combine(root, path + ext);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+        return null;
+    }
+
+    private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+
+    private static string StripExtensions(string path)
+    {
+        foreach (var ext in new[] { ".asset.json", ".template.json", ".scene.json" })
+        {
+            if (path.EndsWith(ext, StringComparison.Ordinal))
+            {
+                return path[..^ext.Length];
+            }
+        }
+        return Path.ChangeExtension(path, null);
+    }
+
+    internal static void Reset()
+    {
+        Cache.Clear();
+    }
+
+    private static void RegisterDefaults()
+    {
+        RegisterLoader(typeof(TextAsset), new[] { ".txt", ".json", ".csv", ".xml" }, static (path, file, _) => new TextAsset(File.ReadAllText(file!), Path.GetFileName(path)));
+        RegisterLoader(typeof(SceneObject), new[] { ".template.json" }, static (path, file, _) => Content.ContentLoader.LoadTemplate(file!, path));
+        RegisterLoader(typeof(DataAsset), new[] { ".asset.json" }, static (path, file, requested) => Content.ContentLoader.LoadAsset(file!, path, requested));
+    }
+}

@@ -1,0 +1,113 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// Copies field values from one component to its clone. Engine objects are remapped through the caller's
+/// function (references inside the cloned hierarchy point to the copies); arrays, lists, dictionaries and
+/// [Serializable] plain classes are copied, so the clone owns its own; other references are shared.
+/// Delegates, [NonSerialized] and [NotCloned] fields are left at their defaults.
+/// </summary>
+internal static class CloneCopier
+{
+    private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private const int MaxDepth = 16;
+
+    public static void CopyFields(object source, object target, Func<object?, object?> remap)
+    {
+        foreach (var field in FieldsOf(source.GetType()))
+        {
+            field.SetValue(target, CopyValue(field.GetValue(source), remap, 0));
+        }
+    }
+
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    {
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(Behaviour) && current != typeof(Component) && current != typeof(EngineObject) && current != typeof(object); current = current.BaseType)
+        {
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(NotClonedAttribute)) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    continue;
+                }
+                fields.Add(f);
+            }
+        }
+        return fields.ToArray();
+    });
+
+    private static object? CopyValue(object? value, Func<object?, object?> remap, int depth)
+    {
+        switch (value)
+        {
+            case null:
+                return null;
+            case EngineObject:
+                return remap(value);
+            case string:
+                return value;
+        }
+        var type = value.GetType();
+        if (type.IsValueType || depth > MaxDepth)
+        {
+            return value;
+        }
+        if (value is Array array)
+        {
+            var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
+            for (var i = 0; i < array.Length; i++)
+            {
+                copy.SetValue(CopyValue(array.GetValue(i), remap, depth + 1), i);
+            }
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) && value is IList list)
+        {
+            var copy = (IList)Activator.CreateInstance(type, list.Count)!;
+            foreach (var item in list)
+            {
+                copy.Add(CopyValue(item, remap, depth + 1));
+            }
+            return copy;
+        }
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>) && value is IDictionary dict)
+        {
+            var copy = (IDictionary)Activator.CreateInstance(type)!;
+            foreach (DictionaryEntry entry in dict)
+            {
+                copy[CopyValue(entry.Key, remap, depth + 1)!] = CopyValue(entry.Value, remap, depth + 1);
+            }
+            return copy;
+        }
+        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        {
+            var copy = RuntimeHelpers.GetUninitializedObject(type);
+            foreach (var field in AllInstanceFields(type))
+            {
+                if (field.IsDefined(typeof(NonSerializedAttribute)) || typeof(Delegate).IsAssignableFrom(field.FieldType))
+                {
+                    continue;
+                }
+                field.SetValue(copy, CopyValue(field.GetValue(value), remap, depth + 1));
+            }
+            return copy;
+        }
+        return value;
+    }
+
+    private static IEnumerable<FieldInfo> AllInstanceFields(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                yield return f;
+            }
+        }
+    }
+}

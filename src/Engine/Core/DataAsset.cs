@@ -1,0 +1,81 @@
+namespace Toybox.Engine;
+
+/// <summary>
+/// Authored data that lives outside scenes and outlives them (manager settings, tag definitions, tables).
+/// <see cref="OnEnable"/> runs once the asset is created or loaded with its values.
+/// </summary>
+public abstract class DataAsset : EngineObject
+{
+    /// <summary>Makes an asset of type <typeparamref name="T"/> at run time and enables it.</summary>
+    public static T Create<T>() where T : DataAsset, new()
+    {
+        var asset = new T { Name = typeof(T).Name };
+        asset.RaiseEnable();
+        return asset;
+    }
+
+    public static DataAsset Create(Type type)
+    {
+        if (!typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
+        {
+            throw new ArgumentException($"{type.Name} is not a concrete data asset type.", nameof(type));
+        }
+        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+        asset.Name = type.Name;
+        asset.RaiseEnable();
+        return asset;
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    internal void RaiseEnable()
+    {
+        try
+        {
+            OnEnable();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"OnEnable of asset {GetType().Name} '{Name}' failed: {e}", this);
+        }
+    }
+
+    internal void RaiseDestroy()
+    {
+        try
+        {
+            OnDestroy();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"OnDestroy of asset {GetType().Name} '{Name}' failed: {e}", this);
+        }
+    }
+
+    internal DataAsset CloneAsset()
+    {
+        var copy = (DataAsset)Activator.CreateInstance(GetType(), nonPublic: true)!;
+        CloneCopier.CopyFields(this, copy, static v => v);
+        copy.Name = Name + "(Clone)";
+        copy.RaiseEnable();
+        return copy;
+    }
+}
+
+/// <summary>A text file from the content folder, loaded as a resource.</summary>
+public sealed class TextAsset : EngineObject
+{
+    public TextAsset(string text, string name)
+    {
+        Text = text;
+        Name = name;
+    }
+
+    public string Text { get; }
+}

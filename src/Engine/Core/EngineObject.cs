@@ -1,0 +1,141 @@
+namespace Toybox.Engine;
+
+/// <summary>Bit flags that say whether an object is shown in tools and whether it is written with its scene.</summary>
+[Flags]
+public enum HideFlags
+{
+    None = 0,
+    HideInHierarchy = 1,
+    HideInInspector = 2,
+    DontSaveInEditor = 4,
+    NotEditable = 8,
+    DontSaveInBuild = 16,
+    DontUnloadUnusedAsset = 32,
+    /// <summary>All three "not saved" bits: such an object is never written.</summary>
+    DontSave = DontSaveInEditor | DontSaveInBuild | DontUnloadUnusedAsset,
+    HideAndDontSave = HideInHierarchy | DontSave | NotEditable,
+}
+
+/// <summary>
+/// The root of everything the engine owns: scene objects, components and data assets.
+/// Every live object has a non-zero instance id, unique among live objects; objects built from
+/// content files get positive ids, objects made while the game runs get negative ones.
+/// A destroyed object compares equal to null through <c>==</c>, and <see cref="Exists"/> says the
+/// same for any reference, including a plain null; prefer it over <c>is null</c> and <c>?.</c>,
+/// which only see real nulls.
+/// </summary>
+public abstract class EngineObject
+{
+    private static readonly Dictionary<int, EngineObject> Live = new();
+    private static int _nextRuntimeId;
+    private static int _nextLoadedId;
+    [ThreadStatic] private static int _loadingDepth;
+
+    private string _name = "";
+
+    protected EngineObject()
+    {
+        lock (Live)
+        {
+            if (_loadingDepth > 0)
+            {
+                InstanceId = ++_nextLoadedId;
+            }
+            else
+            {
+                InstanceId = --_nextRuntimeId;
+            }
+            Live[InstanceId] = this;
+        }
+    }
+
+    public int InstanceId { get; }
+
+    public virtual string Name
+    {
+        get => _name;
+        set => _name = value ?? "";
+    }
+
+    public HideFlags HideFlags { get; set; }
+
+    /// <summary>True once the object has been destroyed; it then counts as none everywhere.</summary>
+    public bool IsDestroyed { get; private set; }
+
+    /// <summary>Whether <paramref name="obj"/> is a live object: false for null and for destroyed objects.</summary>
+    public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
+
+    /// <summary>The live object with this instance id, or null.</summary>
+    public static EngineObject? FindByInstanceId(int instanceId)
+    {
+        lock (Live)
+        {
+            return Live.TryGetValue(instanceId, out var obj) && !obj.IsDestroyed ? obj : null;
+        }
+    }
+
+    public static bool IsAlive(int instanceId) => FindByInstanceId(instanceId) is not null;
+
+    /// <summary>Objects created inside this scope count as loaded from content (positive ids).</summary>
+    public static IDisposable LoadingScope()
+    {
+        _loadingDepth++;
+        return new ScopeExit(() => _loadingDepth--);
+    }
+
+    internal void MarkDestroyed()
+    {
+        if (IsDestroyed)
+        {
+            return;
+        }
+        IsDestroyed = true;
+        lock (Live)
+        {
+            Live.Remove(InstanceId);
+        }
+    }
+
+    /// <summary>Forgets every live object; only the engine's reset uses it.</summary>
+    internal static void ResetRegistry()
+    {
+        lock (Live)
+        {
+            Live.Clear();
+            _nextRuntimeId = 0;
+            _nextLoadedId = 0;
+        }
+    }
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        var aLive = Exists(a);
+        var bLive = Exists(b);
+        if (!aLive || !bLive)
+        {
+            return aLive == bLive;
+        }
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? obj) => Exists(obj);
+
+    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && !Exists(this);
+
+    public override int GetHashCode() => InstanceId;
+
+    public override string ToString() => $"{Name} ({GetType().Name})";
+
+    private sealed class ScopeExit(Action onExit) : IDisposable
+    {
+        private Action? _onExit = onExit;
+
+        public void Dispose()
+        {
+            _onExit?.Invoke();
+            _onExit = null;
+        }
+    }
+}

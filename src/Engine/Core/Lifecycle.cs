@@ -1,0 +1,200 @@
+namespace Toybox.Engine;
+
+/// <summary>
+/// Drives the behaviours' callbacks: awake on first activation in a loaded scene, enable and disable as
+/// flags change, start before the first update, and the per-frame update and late update passes.
+/// A callback that throws is logged with its object and the pass goes on.
+/// </summary>
+internal static class Lifecycle
+{
+    private static readonly List<Behaviour> Live = new();
+    private static readonly Queue<Behaviour> PendingStart = new();
+    private static Behaviour[] _buffer = new Behaviour[256];
+
+    internal static IReadOnlyList<Behaviour> LiveBehaviours => Live;
+
+    internal static void Reset()
+    {
+        Live.Clear();
+        PendingStart.Clear();
+    }
+
+    internal static bool IsLive(SceneObject obj)
+    {
+        var scene = obj.Scene;
+        return scene is not null && scene.IsLoaded && !obj.IsDestroyed && obj.ActiveInHierarchy;
+    }
+
+    internal static void ComponentAdded(Component component)
+    {
+        if (component is Behaviour b)
+        {
+            RefreshBehaviour(b);
+        }
+        else
+        {
+            component.RefreshActivity();
+        }
+    }
+
+    /// <summary>Re-evaluates every component below <paramref name="root"/> after an activity change, parents first.</summary>
+    internal static void RefreshHierarchy(SceneObject root)
+    {
+        // Snapshot: callbacks may add or remove components and children.
+        var components = root.ComponentList.ToArray();
+        foreach (var c in components)
+        {
+            if (!c.IsDestroyed)
+            {
+                c.RefreshActivity();
+            }
+        }
+        foreach (var child in root.Transform.ChildList.ToArray())
+        {
+            if (!child.IsDestroyed)
+            {
+                RefreshHierarchy(child.SceneObject);
+            }
+        }
+    }
+
+    internal static void RefreshBehaviour(Behaviour b)
+    {
+        if (b.IsDestroyed)
+        {
+            return;
+        }
+        var live = IsLive(b.SceneObject);
+        if (live && !b.Awoken)
+        {
+            b.Awoken = true;
+            Guard(b, "Awake", static x => x.Awake());
+            if (b.IsDestroyed)
+            {
+                return;
+            }
+            live = IsLive(b.SceneObject);
+        }
+        var shouldRun = live && b.Enabled && b.Awoken;
+        if (shouldRun && !b.EnabledCalled)
+        {
+            b.EnabledCalled = true;
+            Live.Add(b);
+            if (!b.Started)
+            {
+                PendingStart.Enqueue(b);
+            }
+            Guard(b, "OnEnable", static x => x.OnEnable());
+        }
+        else if (!shouldRun && b.EnabledCalled)
+        {
+            Disable(b);
+        }
+    }
+
+    private static void Disable(Behaviour b)
+    {
+        b.EnabledCalled = false;
+        Live.Remove(b);
+        b.StopAllRoutines();
+        Guard(b, "OnDisable", static x => x.OnDisable());
+    }
+
+    /// <summary>Runs the pending starts, including those of behaviours enabled by other starts.</summary>
+    internal static void RunStarts()
+    {
+        while (PendingStart.Count > 0)
+        {
+            var b = PendingStart.Dequeue();
+            if (b.IsDestroyed || b.Started || !b.EnabledCalled)
+            {
+                continue;
+            }
+            b.Started = true;
+            Guard(b, "Start", static x => x.Start());
+            if (b.IsDestroyed || !b.EnabledCalled)
+            {
+                continue;
+            }
+            try
+            {
+                var routine = b.StartAsRoutine();
+                if (routine is not null)
+                {
+                    b.StartRoutine(routine);
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error($"StartAsRoutine of {b.GetType().Name} on '{b.Name}' failed: {e}", b);
+            }
+        }
+    }
+
+    internal static void RunUpdates() => ForEachLive(static b => b.Update(), "Update");
+
+    internal static void RunLateUpdates() => ForEachLive(static b => b.LateUpdate(), "LateUpdate");
+
+    internal static void Broadcast(Action<Behaviour> call, string what) => ForEachLive(call, what, requireStarted: false);
+
+    private static void ForEachLive(Action<Behaviour> call, string what, bool requireStarted = true)
+    {
+        var count = Live.Count;
+        if (_buffer.Length < count)
+        {
+            _buffer = new Behaviour[Math.Max(count, _buffer.Length * 2)];
+        }
+        Live.CopyTo(_buffer);
+        for (var i = 0; i < count; i++)
+        {
+            var b = _buffer[i];
+            _buffer[i] = null!;
+            if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started))
+            {
+                continue;
+            }
+            Guard(b, what, call);
+        }
+    }
+
+    /// <summary>Disables and destroys the behaviours of a component being removed.</summary>
+    internal static void BeforeRemove(Component c)
+    {
+        if (c is Behaviour b)
+        {
+            if (b.EnabledCalled)
+            {
+                Disable(b);
+            }
+            if (b.Awoken)
+            {
+                Guard(b, "OnDestroy", static x => x.OnDestroy());
+            }
+        }
+        c.OnRemoved();
+    }
+
+    internal static void Guard(Behaviour b, string what, Action<Behaviour> call)
+    {
+        try
+        {
+            call(b);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{what} of {b.GetType().Name} on '{SafeName(b)}' failed: {e}", b);
+        }
+    }
+
+    private static string SafeName(Behaviour b)
+    {
+        try
+        {
+            return b.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+}

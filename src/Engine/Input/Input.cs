@@ -1,0 +1,229 @@
+using System.Numerics;
+
+namespace Toybox.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}
+
+/// <summary>One finger in one frame. Positions are screen pixels with the origin at the lower left.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, float DeltaTime, TouchPhase Phase, int TapCount = 1);
+
+public enum Key
+{
+    Space,
+    Escape,
+    Enter,
+    Backspace,
+    Tab,
+    Left,
+    Right,
+    Up,
+    Down,
+    F1,
+    F2,
+    F3,
+    F12,
+    LeftShift,
+    LeftControl,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9,
+}
+
+/// <summary>What a host reads from its devices for one frame.</summary>
+public sealed class RawInput
+{
+    /// <summary>Fingers touching the screen now, by id (the mouse's left button is finger 0 on the desktop).</summary>
+    public List<(int FingerId, Vector2 Position)> Fingers { get; } = new();
+
+    public Vector2 MousePosition { get; set; }
+
+    /// <summary>Mouse buttons held now: 0 left, 1 right, 2 middle.</summary>
+    public bool[] MouseButtons { get; } = new bool[3];
+
+    public float ScrollDelta { get; set; }
+
+    public HashSet<Key> KeysHeld { get; } = new();
+
+    /// <summary>Set when the host lost the touches (focus lost): every finger ends as cancelled.</summary>
+    public bool CancelTouches { get; set; }
+
+    public void Clear()
+    {
+        Fingers.Clear();
+        Array.Clear(MouseButtons);
+        ScrollDelta = 0f;
+        KeysHeld.Clear();
+        CancelTouches = false;
+    }
+}
+
+/// <summary>Something that fills in the devices' state once per frame: the desktop host or a test script.</summary>
+public interface IInputSource
+{
+    void Poll(RawInput into);
+}
+
+/// <summary>
+/// The input of the current frame: the touch list with phases, deltas and time since each finger last
+/// changed, the mouse and the keys. Fed once per frame from <see cref="Source"/>.
+/// </summary>
+public static class Input
+{
+    private sealed class FingerState
+    {
+        public Vector2 Position;
+        public float LastChange;
+        public bool Seen;
+    }
+
+    private static readonly RawInput Raw = new();
+    private static readonly Dictionary<int, FingerState> Fingers = new();
+    private static readonly List<Touch> TouchList = new();
+    private static readonly HashSet<Key> Held = new();
+    private static readonly HashSet<Key> Down = new();
+    private static readonly HashSet<Key> Up = new();
+    private static readonly bool[] MouseHeld = new bool[3];
+    private static readonly bool[] MouseDown = new bool[3];
+    private static readonly bool[] MouseUp = new bool[3];
+
+    public static IInputSource? Source { get; set; }
+
+    public static IReadOnlyList<Touch> Touches => TouchList;
+
+    public static int TouchCount => TouchList.Count;
+
+    public static Touch GetTouch(int index) => TouchList[index];
+
+    public static Vector2 MousePosition { get; private set; }
+
+    public static Vector2 MouseDelta { get; private set; }
+
+    public static float ScrollDelta { get; private set; }
+
+    public static bool MousePresent { get; set; } = true;
+
+    public static bool GetMouseButton(int button) => (uint)button < 3 && MouseHeld[button];
+
+    public static bool GetMouseButtonDown(int button) => (uint)button < 3 && MouseDown[button];
+
+    public static bool GetMouseButtonUp(int button) => (uint)button < 3 && MouseUp[button];
+
+    public static bool GetKey(Key key) => Held.Contains(key);
+
+    public static bool GetKeyDown(Key key) => Down.Contains(key);
+
+    public static bool GetKeyUp(Key key) => Up.Contains(key);
+
+    /// <summary>Reads the source and works out this frame's touches; the engine calls it at the start of every frame.</summary>
+    internal static void BeginFrame()
+    {
+        Raw.Clear();
+        Source?.Poll(Raw);
+        Apply(Raw);
+    }
+
+    private static void Apply(RawInput raw)
+    {
+        var now = Time.UnscaledTime;
+        TouchList.Clear();
+        foreach (var state in Fingers.Values)
+        {
+            state.Seen = false;
+        }
+        if (!raw.CancelTouches)
+        {
+            foreach (var (id, position) in raw.Fingers)
+            {
+                if (Fingers.TryGetValue(id, out var state))
+                {
+                    if (state.Seen)
+                    {
+                        continue;
+                    }
+                    state.Seen = true;
+                    var delta = position - state.Position;
+                    var moved = delta != Vector2.Zero;
+                    var sinceChange = now - state.LastChange;
+                    if (moved)
+                    {
+                        state.LastChange = now;
+                    }
+                    state.Position = position;
+                    TouchList.Add(new Touch(id, position, delta, sinceChange, moved ? TouchPhase.Moved : TouchPhase.Stationary));
+                }
+                else
+                {
+                    Fingers[id] = new FingerState { Position = position, LastChange = now, Seen = true };
+                    TouchList.Add(new Touch(id, position, Vector2.Zero, Time.UnscaledDeltaTime, TouchPhase.Began));
+                }
+            }
+        }
+        List<int>? gone = null;
+        foreach (var (id, state) in Fingers)
+        {
+            if (!state.Seen)
+            {
+                TouchList.Add(new Touch(id, state.Position, Vector2.Zero, now - state.LastChange, raw.CancelTouches ? TouchPhase.Canceled : TouchPhase.Ended));
+                (gone ??= new List<int>()).Add(id);
+            }
+        }
+        if (gone is not null)
+        {
+            foreach (var id in gone)
+            {
+                Fingers.Remove(id);
+            }
+        }
+        TouchList.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+
+        MouseDelta = raw.MousePosition - MousePosition;
+        MousePosition = raw.MousePosition;
+        ScrollDelta = raw.ScrollDelta;
+        for (var i = 0; i < 3; i++)
+        {
+            MouseDown[i] = raw.MouseButtons[i] && !MouseHeld[i];
+            MouseUp[i] = !raw.MouseButtons[i] && MouseHeld[i];
+            MouseHeld[i] = raw.MouseButtons[i];
+        }
+        Down.Clear();
+        Up.Clear();
+        foreach (var key in raw.KeysHeld)
+        {
+            if (!Held.Contains(key))
+            {
+                Down.Add(key);
+            }
+        }
+        foreach (var key in Held)
+        {
+            if (!raw.KeysHeld.Contains(key))
+            {
+                Up.Add(key);
+            }
+        }
+        Held.Clear();
+        Held.UnionWith(raw.KeysHeld);
+    }
+
+    internal static void Reset()
+    {
+        Source = null;
+        Fingers.Clear();
+        TouchList.Clear();
+        Held.Clear();
+        Down.Clear();
+        Up.Clear();
+        Array.Clear(MouseHeld);
+        Array.Clear(MouseDown);
+        Array.Clear(MouseUp);
+        MousePosition = Vector2.Zero;
+        MouseDelta = Vector2.Zero;
+        MousePresent = true;
+    }
+}

@@ -1,0 +1,72 @@
+using System.Numerics;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// Input for tests and tools: fingers pressed, moved and lifted by calls, keys tapped for one frame or held.
+/// Finger 0 also drives the mouse (position and left button), as on the desktop.
+/// </summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly SortedDictionary<int, Vector2> _fingers = new();
+    private readonly HashSet<Key> _held = new();
+    private readonly HashSet<Key> _tapped = new();
+    private Vector2 _mouse;
+    private bool _cancel;
+
+    public void Press(Vector2 screenPosition, int fingerId = 0)
+    {
+        _fingers[fingerId] = screenPosition;
+        if (fingerId == 0)
+        {
+            _mouse = screenPosition;
+        }
+    }
+
+    public void MoveTo(Vector2 screenPosition, int fingerId = 0)
+    {
+        if (_fingers.ContainsKey(fingerId))
+        {
+            _fingers[fingerId] = screenPosition;
+        }
+        if (fingerId == 0)
+        {
+            _mouse = screenPosition;
+        }
+    }
+
+    public void Release(int fingerId = 0) => _fingers.Remove(fingerId);
+
+    /// <summary>Ends every finger as cancelled in the next frame.</summary>
+    public void CancelAll()
+    {
+        _fingers.Clear();
+        _cancel = true;
+    }
+
+    public bool IsPressed(int fingerId = 0) => _fingers.ContainsKey(fingerId);
+
+    /// <summary>The key is down for the next polled frame only.</summary>
+    public void TapKey(Key key) => _tapped.Add(key);
+
+    public void HoldKey(Key key) => _held.Add(key);
+
+    public void ReleaseKey(Key key) => _held.Remove(key);
+
+    public void MoveMouse(Vector2 screenPosition) => _mouse = screenPosition;
+
+    public void Poll(RawInput into)
+    {
+        foreach (var (id, position) in _fingers)
+        {
+            into.Fingers.Add((id, position));
+        }
+        into.MousePosition = _mouse;
+        into.MouseButtons[0] = _fingers.ContainsKey(0);
+        into.KeysHeld.UnionWith(_held);
+        into.KeysHeld.UnionWith(_tapped);
+        _tapped.Clear();
+        into.CancelTouches = _cancel;
+        _cancel = false;
+    }
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Toybox.Engine;
+
+/// <summary>A colour as four floats, 0..1 each.</summary>
+public readonly record struct Color(float R, float G, float B, float A = 1f)
+{
+    public static readonly Color White = new(1f, 1f, 1f);
+    public static readonly Color Black = new(0f, 0f, 0f);
+    public static readonly Color Clear = new(0f, 0f, 0f, 0f);
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0f, 0f, 1f);
+    public static readonly Color Yellow = new(1f, 0.92f, 0.016f);
+    public static readonly Color Gray = new(0.5f, 0.5f, 0.5f);
+
+    public static Color Lerp(Color a, Color b, float t)
+    {
+        t = EngineMath.Clamp01(t);
+        return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
+    }
+
+    public Color WithAlpha(float a) => this with { A = a };
+
+    public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
+
+    public static Color operator *(Color a, float f) => new(a.R * f, a.G * f, a.B * f, a.A * f);
+
+    /// <summary>Reads "#RGB", "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static bool TryParseHex(string text, out Color color)
+    {
+        color = White;
+        var s = text.StartsWith('#') ? text[1..] : text;
+        if (s.Length == 3)
+        {
+            s = string.Concat(s[0], s[0], s[1], s[1], s[2], s[2]);
+        }
+        if (s.Length is not (6 or 8) || !uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v))
+        {
+            return false;
+        }
+        if (s.Length == 6)
+        {
+            v = (v << 8) | 0xFF;
+        }
+        color = new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+        return true;
+    }
+
+    public string ToHex()
+    {
+        static int Byte(float f) => (int)MathF.Round(EngineMath.Clamp01(f) * 255f);
+        return $"#{Byte(R):X2}{Byte(G):X2}{Byte(B):X2}{Byte(A):X2}";
+    }
+}

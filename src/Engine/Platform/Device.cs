@@ -1,0 +1,80 @@
+namespace Toybox.Engine;
+
+/// <summary>Facts about the machine that the game reads. Each can be set, by the host or by a test.</summary>
+public static class Device
+{
+    private static int? _totalMemoryMb;
+    private static int? _freeStorageMb;
+    private static string? _persistentDataPath;
+
+    /// <summary>Total memory of the machine in megabytes.</summary>
+    public static int TotalMemoryMb
+    {
+        get => _totalMemoryMb ?? (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+        set => _totalMemoryMb = value;
+    }
+
+    /// <summary>Free space in megabytes on the drive of the persistent data folder.</summary>
+    public static int FreeStorageMb
+    {
+        get
+        {
+            if (_freeStorageMb is { } fixedValue)
+            {
+                return fixedValue;
+            }
+            try
+            {
+                Directory.CreateDirectory(PersistentDataPath);
+                return (int)Math.Min(int.MaxValue, new DriveInfo(PersistentDataPath).AvailableFreeSpace / (1024 * 1024));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+            {
+                Log.Warning($"Free storage could not be read: {e.Message}");
+                return 0;
+            }
+        }
+        set => _freeStorageMb = value;
+    }
+
+    /// <summary>The folder where the game keeps its data (saves, caches); the shared folder sits beside it.</summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            if (_persistentDataPath is not null)
+            {
+                return _persistentDataPath;
+            }
+            var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+            if (string.IsNullOrEmpty(data))
+            {
+                data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            }
+            return Path.Combine(data, "Toybox", "data");
+        }
+        set => _persistentDataPath = value;
+    }
+
+    /// <summary>Width of the game's screen (the window's drawable area) in pixels.</summary>
+    public static int ScreenWidth { get; set; } = 1280;
+
+    public static int ScreenHeight { get; set; } = 720;
+
+    /// <summary>Pixels per inch of the screen; 0 when unknown.</summary>
+    public static float Dpi { get; set; } = 96f;
+
+    /// <summary>Whether the storage permission is granted; on the desktop it always is.</summary>
+    public static bool StoragePermissionGranted { get; set; } = true;
+
+    internal static void Reset()
+    {
+        _totalMemoryMb = null;
+        _freeStorageMb = null;
+        _persistentDataPath = null;
+        ScreenWidth = 1280;
+        ScreenHeight = 720;
+        Dpi = 96f;
+        StoragePermissionGranted = true;
+    }
+}

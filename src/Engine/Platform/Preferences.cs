@@ -1,0 +1,186 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// Key-value preferences of ints, floats and strings, kept in one JSON file in the user's configuration
+/// folder. Writes go to a temporary file that then replaces the old one, so a crash never leaves half a
+/// file; a damaged file is logged and read as empty. A key holds one kind of value: getting it as another
+/// kind gives the default.
+/// </summary>
+public static class Preferences
+{
+    private enum Kind
+    {
+        Int,
+        Float,
+        String,
+    }
+
+    private static readonly Dictionary<string, (Kind Kind, object Value)> Values = new();
+    private static string? _path;
+    private static bool _loaded;
+    private static bool _dirty;
+
+    public static string DefaultPath
+    {
+        get
+        {
+            var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+            if (string.IsNullOrEmpty(config))
+            {
+                config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
+            }
+            return Path.Combine(config, "Toybox", "preferences.json");
+        }
+    }
+
+    /// <summary>The file in use; setting it drops what is in memory and reads the new file on next use.</summary>
+    public static string FilePath
+    {
+        get => _path ??= DefaultPath;
+        set
+        {
+            _path = value;
+            _loaded = false;
+            _dirty = false;
+            Values.Clear();
+        }
+    }
+
+    public static bool HasKey(string key)
+    {
+        EnsureLoaded();
+        return Values.ContainsKey(key);
+    }
+
+    public static int GetInt(string key, int defaultValue = 0) => TryGet(key, Kind.Int, out var v) ? (int)v : defaultValue;
+
+    public static float GetFloat(string key, float defaultValue = 0f) => TryGet(key, Kind.Float, out var v) ? (float)v : defaultValue;
+
+    public static string GetString(string key, string defaultValue = "") => TryGet(key, Kind.String, out var v) ? (string)v : defaultValue;
+
+    public static void SetInt(string key, int value) => Set(key, Kind.Int, value);
+
+    public static void SetFloat(string key, float value) => Set(key, Kind.Float, value);
+
+    public static void SetString(string key, string value) => Set(key, Kind.String, value ?? "");
+
+    public static void DeleteKey(string key)
+    {
+        EnsureLoaded();
+        _dirty |= Values.Remove(key);
+    }
+
+    public static void DeleteAll()
+    {
+        EnsureLoaded();
+        _dirty |= Values.Count > 0;
+        Values.Clear();
+    }
+
+    /// <summary>Writes the preferences to disk when anything changed. Failures are logged.</summary>
+    public static void Save()
+    {
+        EnsureLoaded();
+        if (!_dirty)
+        {
+            return;
+        }
+        var root = new JsonObject();
+        foreach (var (key, (kind, value)) in Values.OrderBy(static p => p.Key, StringComparer.Ordinal))
+        {
+            root[key] = new JsonObject
+            {
+                ["type"] = kind.ToString().ToLowerInvariant(),
+                ["value"] = kind switch
+                {
+                    Kind.Int => JsonValue.Create((int)value),
+                    Kind.Float => JsonValue.Create((float)value),
+                    _ => JsonValue.Create((string)value),
+                },
+            };
+        }
+        try
+        {
+            var path = FilePath;
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            File.Move(temp, path, overwrite: true);
+            _dirty = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+        }
+    }
+
+    private static bool TryGet(string key, Kind kind, out object value)
+    {
+        EnsureLoaded();
+        if (Values.TryGetValue(key, out var entry) && entry.Kind == kind)
+        {
+            value = entry.Value;
+            return true;
+        }
+        value = null!;
+        return false;
+    }
+
+    private static void Set(string key, Kind kind, object value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        EnsureLoaded();
+        Values[key] = (kind, value);
+        _dirty = true;
+    }
+
+    private static void EnsureLoaded()
+    {
+        if (_loaded)
+        {
+            return;
+        }
+        _loaded = true;
+        Values.Clear();
+        var path = FilePath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("the top level is not an object");
+            foreach (var (key, node) in root)
+            {
+                if (node is not JsonObject item || item["type"] is not JsonValue typeNode || item["value"] is not JsonValue valueNode)
+                {
+                    Log.Warning($"Preferences: entry '{key}' in {path} is not a typed value; skipped.");
+                    continue;
+                }
+                switch (typeNode.GetValue<string>())
+                {
+                    case "int":
+                        Values[key] = (Kind.Int, valueNode.GetValue<int>());
+                        break;
+                    case "float":
+                        Values[key] = (Kind.Float, valueNode.GetValue<float>());
+                        break;
+                    case "string":
+                        Values[key] = (Kind.String, valueNode.GetValue<string>());
+                        break;
+                    default:
+                        Log.Warning($"Preferences: entry '{key}' in {path} has an unknown type; skipped.");
+                        break;
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        {
+            Values.Clear();
+            Log.Error($"Preferences file {path} is damaged and was read as empty: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Reflection;
+
+namespace Toybox.Engine;
+
+/// <summary>Places in the frame where engine systems (physics, tweens, animators, drawing) hook in.</summary>
+public enum FrameStage
+{
+    /// <summary>After input is read, before any start or update.</summary>
+    EarlyUpdate,
+    /// <summary>After the updates, delayed calls and routines: tweens, animators, particles.</summary>
+    AfterUpdate,
+    /// <summary>The physics step, with the frame's scaled time; contacts are reported inside it.</summary>
+    Physics,
+    /// <summary>After the late updates: drawing.</summary>
+    Draw,
+}
+
+/// <summary>
+/// One frame of the engine, stepped by the desktop host at the target rate or by a test runner:
+/// time, input, starts, updates, delayed calls and routines, the after-update systems, physics, late
+/// updates, drawing, end-of-frame routines, end-of-frame destruction, then pending scene loads.
+/// </summary>
+public static class EngineLoop
+{
+    private static readonly Dictionary<FrameStage, List<Action>> Hooks = new();
+    private static readonly List<Action> ResetHooks = new();
+
+    /// <summary>Adds a call to a stage of every frame; it stays until the next <see cref="Reset"/> unless <paramref name="permanent"/>.</summary>
+    public static void Hook(FrameStage stage, Action call)
+    {
+        if (!Hooks.TryGetValue(stage, out var list))
+        {
+            Hooks[stage] = list = new List<Action>();
+        }
+        list.Add(call);
+    }
+
+    public static void Unhook(FrameStage stage, Action call)
+    {
+        if (Hooks.TryGetValue(stage, out var list))
+        {
+            list.Remove(call);
+        }
+    }
+
+    /// <summary>Adds a call run by every <see cref="Reset"/> (systems clear their state there).</summary>
+    public static void OnReset(Action call)
+    {
+        if (!ResetHooks.Contains(call))
+        {
+            ResetHooks.Add(call);
+        }
+    }
+
+    /// <summary>Registers the game's assemblies for content types and reads the content folder's project table.</summary>
+    public static void Boot(params Assembly[] gameAssemblies)
+    {
+        foreach (var assembly in gameAssemblies)
+        {
+            Content.ContentTypes.RegisterAssembly(assembly);
+        }
+        Content.ContentRoot.Apply();
+    }
+
+    /// <summary>Runs one frame that advanced <paramref name="deltaSeconds"/> of real time.</summary>
+    public static void Step(float deltaSeconds)
+    {
+        Time.Advance(deltaSeconds);
+        Input.BeginFrame();
+        RoutineScheduler.Phase = FramePhase.Update;
+        Run(FrameStage.EarlyUpdate);
+        Lifecycle.RunStarts();
+        Lifecycle.RunUpdates();
+        RoutineScheduler.Phase = FramePhase.AfterUpdate;
+        DelayedCalls.Run();
+        RoutineScheduler.Resume(endOfFrame: false);
+        Run(FrameStage.AfterUpdate);
+        Run(FrameStage.Physics);
+        RoutineScheduler.Phase = FramePhase.LateUpdate;
+        Lifecycle.RunLateUpdates();
+        Run(FrameStage.Draw);
+        RoutineScheduler.Phase = FramePhase.EndOfFrame;
+        RoutineScheduler.Resume(endOfFrame: true);
+        Objects.ProcessEndOfFrame();
+        Scenes.ProcessEndOfFrame();
+        Objects.ProcessEndOfFrame();
+        RoutineScheduler.Phase = FramePhase.Update;
+    }
+
+    private static void Run(FrameStage stage)
+    {
+        if (!Hooks.TryGetValue(stage, out var list))
+        {
+            return;
+        }
+        foreach (var call in list.ToArray())
+        {
+            try
+            {
+                call();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"The {stage} step failed: {e}");
+            }
+        }
+    }
+
+    /// <summary>Drops every scene, object, routine, timer and hook, and sets time, input and devices back. Tests start from here.</summary>
+    public static void Reset()
+    {
+        Scenes.Reset();
+        Lifecycle.Reset();
+        RoutineScheduler.Reset();
+        DelayedCalls.Reset();
+        Objects.Reset();
+        Resources.Reset();
+        foreach (var call in ResetHooks.ToArray())
+        {
+            call();
+        }
+        Hooks.Clear();
+        EngineObject.ResetRegistry();
+        Time.Reset();
+        Input.Reset();
+        Device.Reset();
+        Application.Reset();
+        Layers.Reset();
+        SortingLayers.Reset();
+    }
+}

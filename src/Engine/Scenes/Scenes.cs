@@ -1,0 +1,371 @@
+namespace Toybox.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}
+
+/// <summary>Builds the objects of a scene by name: the content loader, or a test's code.</summary>
+public interface ISceneSource
+{
+    bool Has(string sceneName);
+
+    /// <summary>Creates the scene's objects in <paramref name="scene"/>, which is not loaded yet (no callbacks run).</summary>
+    void Build(string sceneName, Scene scene);
+}
+
+/// <summary>An asynchronous scene load: progress rises to 0.9 while the scene is prepared and holds there while activation is not allowed.</summary>
+public sealed class SceneLoadOperation
+{
+    internal SceneLoadOperation(string name, int buildIndex, LoadSceneMode mode)
+    {
+        SceneName = name;
+        BuildIndex = buildIndex;
+        Mode = mode;
+    }
+
+    public string SceneName { get; }
+
+    internal int BuildIndex { get; }
+
+    internal LoadSceneMode Mode { get; }
+
+    internal Scene? Prepared { get; set; }
+
+    internal int FramesWaited { get; set; }
+
+    public float Progress { get; internal set; }
+
+    public bool AllowSceneActivation { get; set; } = true;
+
+    public bool IsDone { get; internal set; }
+
+    public event Action<SceneLoadOperation>? Completed;
+
+    internal void RaiseCompleted() => Completed?.Invoke(this);
+}
+
+/// <summary>
+/// The build list and the loaded scenes. A load takes effect at the end of the frame it was asked in
+/// (asynchronous loads over the next frames); a single load unloads every scene but the persistent one.
+/// </summary>
+public static class Scenes
+{
+    public const string PersistentSceneName = "DontDestroyOnLoad";
+
+    private static readonly List<Scene> Loaded = new();
+    private static readonly List<string> Build = new();
+    private static readonly Dictionary<string, Action<Scene>> CodeScenes = new();
+    private static readonly List<SceneLoadOperation> Pending = new();
+    private static Scene? _active;
+    private static Scene? _persistent;
+    private static Scene? _building;
+
+    /// <summary>Where scenes in the build list come from (the content loader in the game).</summary>
+    public static ISceneSource? Source { get; set; }
+
+    public static event Action<Scene, LoadSceneMode>? SceneLoaded;
+
+    public static event Action<Scene>? SceneUnloaded;
+
+    public static IReadOnlyList<string> BuildList => Build;
+
+    public static void SetBuildList(IEnumerable<string> names)
+    {
+        Build.Clear();
+        Build.AddRange(names);
+    }
+
+    /// <summary>Registers a scene built by code (tests, tools); it is found by name before the source is asked.</summary>
+    public static void Register(string name, Action<Scene> build) => CodeScenes[name] = build;
+
+    public static Scene ActiveScene => _active ?? EnsureDefaultScene();
+
+    internal static Scene? ActiveSceneOrNull => CreationTarget;
+
+    /// <summary>Where new objects go: the scene being built, else the active scene.</summary>
+    internal static Scene? CreationTarget => _building ?? _active ?? EnsureDefaultScene();
+
+    public static IReadOnlyList<Scene> LoadedScenes => Loaded;
+
+    public static int SceneCount => Loaded.Count;
+
+    public static void SetActiveScene(Scene scene)
+    {
+        if (scene.IsLoaded)
+        {
+            _active = scene;
+        }
+    }
+
+    public static int BuildIndexOf(string name) => Build.IndexOf(name);
+
+    public static bool Exists(string name) => CodeScenes.ContainsKey(name) || Build.Contains(name) || (Source?.Has(name) ?? false);
+
+    /// <summary>Loads a scene by name at the end of this frame.</summary>
+    public static void LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, async: false);
+
+    public static void LoadScene(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if ((uint)buildIndex >= (uint)Build.Count)
+        {
+            Log.Error($"There is no scene {buildIndex} in the build list ({Build.Count} scenes).");
+            return;
+        }
+        LoadScene(Build[buildIndex], mode);
+    }
+
+    public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, async: true);
+
+    public static SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        if ((uint)buildIndex >= (uint)Build.Count)
+        {
+            Log.Error($"There is no scene {buildIndex} in the build list ({Build.Count} scenes).");
+            return null;
+        }
+        return LoadSceneAsync(Build[buildIndex], mode);
+    }
+
+    /// <summary>Loads a scene at once, outside the frame loop (runners and tests).</summary>
+    public static Scene? LoadSceneNow(string name, LoadSceneMode mode = LoadSceneMode.Single)
+    {
+        var op = Queue(name, mode, async: false);
+        if (op is null)
+        {
+            return null;
+        }
+        Pending.Remove(op);
+        return Complete(op);
+    }
+
+    private static SceneLoadOperation? Queue(string name, LoadSceneMode mode, bool async)
+    {
+        if (!Exists(name))
+        {
+            Log.Error($"Scene '{name}' is not in the build list and no source has it.");
+            return null;
+        }
+        var op = new SceneLoadOperation(name, Build.IndexOf(name), mode) { FramesWaited = async ? 0 : -1 };
+        Pending.Add(op);
+        return op;
+    }
+
+    /// <summary>Advances pending loads; the engine calls it at the end of every frame.</summary>
+    internal static void ProcessEndOfFrame()
+    {
+        foreach (var op in Pending.ToArray())
+        {
+            if (op.FramesWaited < 0)
+            {
+                Pending.Remove(op);
+                Complete(op);
+                continue;
+            }
+            op.FramesWaited++;
+            if (op.Prepared is null)
+            {
+                op.Progress = 0.45f;
+                op.Prepared = Prepare(op);
+                op.Progress = 0.9f;
+                continue;
+            }
+            if (op.AllowSceneActivation)
+            {
+                Pending.Remove(op);
+                Complete(op);
+            }
+        }
+    }
+
+    private static Scene Prepare(SceneLoadOperation op)
+    {
+        var scene = new Scene(op.SceneName, op.BuildIndex);
+        _building = scene;
+        try
+        {
+            using (EngineObject.LoadingScope())
+            {
+                if (CodeScenes.TryGetValue(op.SceneName, out var build))
+                {
+                    build(scene);
+                }
+                else
+                {
+                    Source?.Build(op.SceneName, scene);
+                }
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{op.SceneName}' failed to build: {e.Message}");
+        }
+        finally
+        {
+            _building = null;
+        }
+        return scene;
+    }
+
+    private static Scene Complete(SceneLoadOperation op)
+    {
+        var scene = op.Prepared ?? Prepare(op);
+        if (op.Mode == LoadSceneMode.Single)
+        {
+            foreach (var old in Loaded.ToArray())
+            {
+                if (!ReferenceEquals(old, _persistent))
+                {
+                    Unload(old);
+                }
+            }
+        }
+        scene.IsLoaded = true;
+        Loaded.Add(scene);
+        if (op.Mode == LoadSceneMode.Single || _active is null || !_active.IsLoaded)
+        {
+            _active = scene;
+        }
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            if (!root.IsDestroyed)
+            {
+                Lifecycle.RefreshHierarchy(root);
+            }
+        }
+        op.Progress = 1f;
+        op.IsDone = true;
+        SceneLoaded?.Invoke(scene, op.Mode);
+        op.RaiseCompleted();
+        return scene;
+    }
+
+    private static void Unload(Scene scene)
+    {
+        foreach (var root in scene.RootObjects.ToArray())
+        {
+            Objects.DestroyImmediate(root);
+        }
+        scene.IsLoaded = false;
+        scene.IsValid = false;
+        Loaded.Remove(scene);
+        if (ReferenceEquals(_active, scene))
+        {
+            _active = null;
+        }
+        SceneUnloaded?.Invoke(scene);
+    }
+
+    internal static void MoveToPersistent(SceneObject obj)
+    {
+        if (_persistent is null)
+        {
+            _persistent = new Scene(PersistentSceneName, -1) { IsLoaded = true };
+            Loaded.Add(_persistent);
+        }
+        if (ReferenceEquals(obj.SceneRef, _persistent))
+        {
+            return;
+        }
+        obj.SceneRef?.RemoveRoot(obj);
+        obj.SceneRef = _persistent;
+        _persistent.AddRoot(obj);
+    }
+
+    private static Scene EnsureDefaultScene()
+    {
+        // Objects made before any load (tests, tools) go to an untitled scene that is loaded at once.
+        var scene = new Scene("Untitled", -1) { IsLoaded = true };
+        Loaded.Add(scene);
+        _active = scene;
+        return scene;
+    }
+
+    // ---- scene-wide searches ----
+
+    /// <summary>Every component of type <typeparamref name="T"/> in the loaded scenes, depth first in sibling order.</summary>
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var all = new List<T>();
+        var buffer = new List<T>();
+        foreach (var scene in Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                ComponentQuery.Fill(root, typeof(T), recursive: true, includeInactive, reverse: false, buffer);
+                all.AddRange(buffer);
+            }
+        }
+        return all;
+    }
+
+    public static T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        var buffer = new List<T>();
+        foreach (var scene in Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                ComponentQuery.Fill(root, typeof(T), recursive: true, includeInactive, reverse: false, buffer);
+                if (buffer.Count > 0)
+                {
+                    return buffer[0];
+                }
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A root or nested object by name in the loaded scenes (first match, depth first).</summary>
+    public static SceneObject? FindObject(string name)
+    {
+        foreach (var scene in Loaded)
+        {
+            foreach (var root in scene.RootObjects)
+            {
+                var found = FindIn(root, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+        foreach (var child in obj.Transform.ChildList)
+        {
+            var found = FindIn(child.SceneObject, name);
+            if (found is not null)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    internal static void Reset()
+    {
+        foreach (var scene in Loaded.ToArray())
+        {
+            Unload(scene);
+        }
+        Loaded.Clear();
+        Pending.Clear();
+        CodeScenes.Clear();
+        Build.Clear();
+        _active = null;
+        _persistent = null;
+        _building = null;
+        Source = null;
+        SceneLoaded = null;
+        SceneUnloaded = null;
+    }
+}
