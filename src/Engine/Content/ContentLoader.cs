@@ -34,19 +34,20 @@ public static class ContentLoader
             throw new ContentException(label, "$", "a scene is an object with an \"objects\" array");
         }
         var ctx = new LoadContext(label);
-        var built = new List<SceneObject>();
+        var before = new HashSet<SceneObject>(scene.RootObjects);
         try
         {
             var i = 0;
             foreach (var el in objects.EnumerateArray())
             {
-                built.Add(BuildObject(ctx, el, $"$.objects[{i++}]", null, scene));
+                BuildObject(ctx, el, $"$.objects[{i++}]", null, scene);
             }
             ctx.ApplyFields();
         }
         catch
         {
-            foreach (var obj in built)
+            // Leave nothing half-built behind.
+            foreach (var obj in scene.RootObjects.Where(o => !before.Contains(o)).ToArray())
             {
                 Objects.DestroyImmediate(obj);
             }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Toybox.Engine;
+
+namespace Toybox.Engine.Tests;
+
+public class InputTests
+{
+    [Fact]
+    public void A_finger_goes_through_began_moved_stationary_and_ended_with_deltas()
+    {
+        using var runner = new HeadlessRunner();
+        var phases = new List<(TouchPhase, Vector2)>();
+        void Record() => phases.Add((Input.GetTouch(0).Phase, Input.GetTouch(0).DeltaPosition));
+
+        runner.Input.Press(new Vector2(100, 100));
+        runner.Step();
+        Record();
+        Assert.True(Input.GetMouseButtonDown(0));
+        runner.Input.MoveTo(new Vector2(110, 95));
+        runner.Step();
+        Record();
+        runner.Step();
+        Record();
+        var sinceChange = Input.GetTouch(0).DeltaTime;
+        runner.Input.Release();
+        runner.Step();
+        Record();
+        Assert.True(Input.GetMouseButtonUp(0));
+        runner.Step();
+        Assert.Equal(0, Input.TouchCount);
+
+        Assert.Equal(new[] { TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended }, phases.Select(static p => p.Item1));
+        Assert.Equal(new Vector2(10, -5), phases[1].Item2);
+        Assert.Equal(Vector2.Zero, phases[2].Item2);
+        Assert.True(sinceChange > 0f);
+    }
+
+    [Fact]
+    public void Fingers_keep_their_ids_and_keys_are_down_for_one_frame()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Input.Press(new Vector2(1, 1), 0);
+        runner.Input.Press(new Vector2(2, 2), 3);
+        runner.Input.TapKey(Key.Space);
+        runner.Step();
+        Assert.Equal(new[] { 0, 3 }, Input.Touches.Select(static t => t.FingerId));
+        Assert.True(Input.GetKeyDown(Key.Space));
+        runner.Input.Release(0);
+        runner.Step();
+        Assert.False(Input.GetKey(Key.Space));
+        Assert.True(Input.GetKeyUp(Key.Space));
+        Assert.Equal(TouchPhase.Ended, Input.Touches.Single(static t => t.FingerId == 0).Phase);
+        Assert.Equal(TouchPhase.Stationary, Input.Touches.Single(static t => t.FingerId == 3).Phase);
+
+        runner.Input.CancelAll();
+        runner.Step();
+        Assert.Equal(TouchPhase.Canceled, Input.GetTouch(0).Phase);
+    }
+}

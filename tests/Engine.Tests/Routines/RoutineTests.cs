@@ -1,0 +1,217 @@
+using System.Collections;
+using Toybox.Engine;
+
+namespace Toybox.Engine.Tests;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour
+    {
+        public readonly List<string> Steps = new();
+        public int Calls;
+
+        public void Ping()
+        {
+            Calls++;
+            Steps.Add($"ping@{Time.FrameCount}");
+        }
+    }
+
+    private sealed class Gate : CustomWait
+    {
+        public bool Open;
+
+        public override bool KeepWaiting => !Open;
+    }
+
+    private static (HeadlessRunner Runner, Host Host) Start()
+    {
+        var runner = new HeadlessRunner();
+        var host = new SceneObject("host").AddComponent<Host>();
+        runner.Step();
+        return (runner, host);
+    }
+
+    private static IEnumerator Sequence(Host host, Gate gate, Func<bool> flag)
+    {
+        host.Steps.Add($"start@{Time.FrameCount}");
+        yield return null;
+        host.Steps.Add($"frame@{Time.FrameCount}");
+        yield return new WaitForSeconds(0.5f);
+        host.Steps.Add($"seconds@{Time.FrameCount}");
+        yield return new WaitUntil(flag);
+        host.Steps.Add($"until@{Time.FrameCount}");
+        yield return gate;
+        host.Steps.Add($"custom@{Time.FrameCount}");
+        yield return Nested(host);
+        host.Steps.Add($"after-nested@{Time.FrameCount}");
+        yield return new WaitForEndOfFrame();
+        host.Steps.Add($"end-of-frame@{Time.FrameCount}");
+    }
+
+    private static IEnumerator Nested(Host host)
+    {
+        host.Steps.Add($"nested@{Time.FrameCount}");
+        yield return null;
+        host.Steps.Add($"nested-resumed@{Time.FrameCount}");
+    }
+
+    [Fact]
+    public void Every_wait_kind_resumes_when_its_condition_holds()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        var gate = new Gate();
+        var flag = false;
+        var routine = host.StartRoutine(Sequence(host, gate, () => flag));
+        Assert.Equal(new[] { "start@1" }, host.Steps);
+
+        runner.Step(); // frame 2: one-frame wait ends
+        Assert.Equal("frame@2", host.Steps[^1]);
+        runner.Step(14); // frames 3..16: 0.5 s at 30 fps ends at frame 17
+        Assert.Equal("frame@2", host.Steps[^1]);
+        runner.Step();
+        Assert.Equal("seconds@17", host.Steps[^1]);
+        runner.Step(3);
+        Assert.Equal("seconds@17", host.Steps[^1]);
+        flag = true;
+        runner.Step();
+        Assert.Equal("until@21", host.Steps[^1]);
+        runner.Step();
+        Assert.Equal("until@21", host.Steps[^1]);
+        gate.Open = true;
+        runner.Step();
+        Assert.Equal(new[] { "custom@23", "nested@23" }, host.Steps.Skip(4));
+        runner.Step();
+        // The nested routine resumes, then the outer one goes on in the same frame and its end-of-frame wait ends in it too.
+        Assert.Equal(new[] { "nested-resumed@24", "after-nested@24", "end-of-frame@24" }, host.Steps.Skip(6));
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void Game_time_waits_hold_while_time_is_stopped_and_real_time_waits_do_not()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        IEnumerator Waits(object wait, string label)
+        {
+            yield return wait;
+            host.Steps.Add(label);
+        }
+        host.StartRoutine(Waits(new WaitForSeconds(0.1f), "game"));
+        host.StartRoutine(Waits(new WaitForSecondsRealtime(0.1f), "real"));
+        Time.TimeScale = 0f;
+        runner.Step(10);
+        Assert.Equal(new[] { "real" }, host.Steps);
+        Time.TimeScale = 1f;
+        runner.Step(5);
+        Assert.Equal(new[] { "real", "game" }, host.Steps);
+    }
+
+    [Fact]
+    public void Disabling_or_destroying_the_owner_stops_its_routines()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        IEnumerator Forever()
+        {
+            while (true)
+            {
+                host.Steps.Add("tick");
+                yield return null;
+            }
+        }
+        var r = host.StartRoutine(Forever());
+        runner.Step(2);
+        host.Enabled = false;
+        Assert.True(r.IsDone);
+        var count = host.Steps.Count;
+        runner.Step(3);
+        Assert.Equal(count, host.Steps.Count);
+
+        host.Enabled = true;
+        var again = host.StartRoutine(Forever());
+        Objects.Destroy(host.SceneObject);
+        runner.Step(3);
+        Assert.True(again.IsDone);
+    }
+
+    [Fact]
+    public void Stopping_one_routine_leaves_the_others_and_an_inactive_owner_refuses_to_start()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        IEnumerator Count(string label)
+        {
+            while (true)
+            {
+                yield return null;
+                host.Steps.Add(label);
+            }
+        }
+        var a = host.StartRoutine(Count("a"));
+        host.StartRoutine(Count("b"));
+        runner.Step();
+        host.StopRoutine(a);
+        runner.Step();
+        Assert.Equal(new[] { "a", "b", "b" }, host.Steps);
+
+        host.StopAllRoutines();
+        host.SceneObject.SetActive(false);
+        var refused = host.StartRoutine(Count("c"));
+        Assert.True(refused.IsDone);
+        Assert.True(runner.Log.Contains("Routine not started"));
+    }
+
+    [Fact]
+    public void A_routine_that_throws_is_logged_and_stopped()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        IEnumerator Broken()
+        {
+            yield return null;
+            throw new InvalidOperationException("bad step");
+        }
+        var r = host.StartRoutine(Broken());
+        runner.Step(2);
+        Assert.True(r.IsDone);
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("bad step"));
+    }
+
+    [Fact]
+    public void Delayed_calls_run_once_or_repeat_until_cancelled()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        host.Invoke(nameof(Host.Ping), 0.2f);
+        Assert.True(host.IsInvoking(nameof(Host.Ping)));
+        runner.StepSeconds(0.15f);
+        Assert.Equal(0, host.Calls);
+        runner.StepSeconds(0.1f);
+        Assert.Equal(1, host.Calls);
+        Assert.False(host.IsInvoking(nameof(Host.Ping)));
+
+        host.InvokeRepeating(nameof(Host.Ping), 0f, 0.1f);
+        runner.StepSeconds(0.5f);
+        Assert.InRange(host.Calls, 5, 7);
+        host.CancelInvoke(nameof(Host.Ping));
+        var calls = host.Calls;
+        runner.StepSeconds(0.5f);
+        Assert.Equal(calls, host.Calls);
+
+        host.Invoke("NoSuchMethod", 0f);
+        Assert.True(runner.Log.Contains("has no parameterless method 'NoSuchMethod'"));
+    }
+
+    [Fact]
+    public void Delayed_calls_of_a_destroyed_behaviour_never_run()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        host.Invoke(nameof(Host.Ping), 0.1f);
+        Objects.DestroyImmediate(host.SceneObject);
+        runner.StepSeconds(0.5f);
+        Assert.Equal(0, host.Calls);
+    }
+}
