@@ -17,6 +17,9 @@ public static class ContentRoot
         set => _path = System.IO.Path.GetFullPath(value);
     }
 
+    /// <summary>Forgets a path set in code, so the next use locates the content folder again.</summary>
+    internal static void Reset() => _path = null;
+
     public static string ProjectFile => System.IO.Path.Combine(Path, "project.json");
 
     private static string Locate()

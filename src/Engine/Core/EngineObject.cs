@@ -122,7 +122,8 @@ public abstract class EngineObject
 
     public static implicit operator bool(EngineObject? obj) => Exists(obj);
 
-    public override bool Equals(object? obj) => obj is EngineObject other ? this == other : obj is null && !Exists(this);
+    /// <summary>Identity: the same object or not. Only <c>==</c> treats a destroyed object as none, so lists and maps stay sound.</summary>
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

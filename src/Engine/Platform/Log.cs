@@ -37,7 +37,10 @@ public static class Log
         {
             foreach (var capture in Captures)
             {
-                capture.Add(entry);
+                lock (capture)
+                {
+                    capture.Add(entry);
+                }
             }
         }
         if (WriteToConsole)

@@ -117,6 +117,29 @@ public static class Preferences
         }
     }
 
+    private static bool TryReadEntry(JsonValue type, JsonValue value, out (Kind, object) entry)
+    {
+        entry = default;
+        if (!type.TryGetValue<string>(out var typeName))
+        {
+            return false;
+        }
+        switch (typeName)
+        {
+            case "int" when value.TryGetValue<int>(out var i):
+                entry = (Kind.Int, i);
+                return true;
+            case "float" when value.TryGetValue<float>(out var f):
+                entry = (Kind.Float, f);
+                return true;
+            case "string" when value.TryGetValue<string>(out var s):
+                entry = (Kind.String, s);
+                return true;
+            default:
+                return false;
+        }
+    }
+
     private static bool TryGet(string key, Kind kind, out object value)
     {
         EnsureLoaded();
@@ -160,21 +183,12 @@ public static class Preferences
                     Log.Warning($"Preferences: entry '{key}' in {path} is not a typed value; skipped.");
                     continue;
                 }
-                switch (typeNode.GetValue<string>())
+                if (!TryReadEntry(typeNode, valueNode, out var entry))
                 {
-                    case "int":
-                        Values[key] = (Kind.Int, valueNode.GetValue<int>());
-                        break;
-                    case "float":
-                        Values[key] = (Kind.Float, valueNode.GetValue<float>());
-                        break;
-                    case "string":
-                        Values[key] = (Kind.String, valueNode.GetValue<string>());
-                        break;
-                    default:
-                        Log.Warning($"Preferences: entry '{key}' in {path} has an unknown type; skipped.");
-                        break;
+                    Log.Warning($"Preferences: entry '{key}' in {path} has an unknown type or a bad value; skipped.");
+                    continue;
                 }
+                Values[key] = entry;
             }
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)

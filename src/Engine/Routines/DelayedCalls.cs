@@ -30,6 +30,7 @@ internal static class DelayedCalls
         Entries.Add(new Entry { Owner = owner, Name = methodName, Method = method, Due = Time.GameTime + Math.Max(0f, delay), Rate = rate });
     }
 
+    /// <summary>Marks the calls cancelled; they leave the list at the end of the next run (a call may cancel others while the list is walked).</summary>
     internal static void Cancel(Behaviour owner, string? methodName)
     {
         foreach (var e in Entries)
@@ -39,7 +40,6 @@ internal static class DelayedCalls
                 e.Cancelled = true;
             }
         }
-        Entries.RemoveAll(static e => e.Cancelled);
     }
 
     internal static bool IsPending(Behaviour owner, string? methodName) =>

@@ -127,5 +127,6 @@ public static class EngineLoop
         Application.Reset();
         Layers.Reset();
         SortingLayers.Reset();
+        Content.ContentRoot.Reset();
     }
 }

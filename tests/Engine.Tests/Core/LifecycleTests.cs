@@ -157,6 +157,44 @@ public class LifecycleTests
         Assert.Equal(new[] { "X.Pause", "X.Resume" }, Recorder.Journal);
     }
 
+    [Fact]
+    public void Destroyed_objects_stay_distinct_in_lists_and_maps()
+    {
+        using var runner = new HeadlessRunner();
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var list = new List<SceneObject> { a, b };
+        Objects.DestroyImmediate(a);
+        Objects.DestroyImmediate(b);
+        list.Remove(b);
+        Assert.Same(a, Assert.Single(list));
+        var map = new Dictionary<EngineObject, int> { [a] = 1, [b] = 2 };
+        Assert.Equal(2, map[b]);
+    }
+
+    [Fact]
+    public void A_start_may_run_as_a_routine_over_several_frames()
+    {
+        using var runner = new HeadlessRunner();
+        var slow = new SceneObject("slow").AddComponent<SlowStarter>();
+        runner.Step();
+        Assert.Equal(1, slow.Stage);
+        runner.Step();
+        Assert.Equal(2, slow.Stage);
+    }
+
+    private sealed class SlowStarter : Behaviour
+    {
+        public int Stage;
+
+        protected internal override System.Collections.IEnumerator StartAsRoutine()
+        {
+            Stage = 1;
+            yield return null;
+            Stage = 2;
+        }
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

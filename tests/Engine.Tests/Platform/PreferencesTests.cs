@@ -55,11 +55,12 @@ public class PreferencesTests
     {
         using var runner = new HeadlessRunner();
         Directory.CreateDirectory(Path.GetDirectoryName(Preferences.FilePath)!);
-        File.WriteAllText(Preferences.FilePath, """{ "good": { "type": "int", "value": 4 }, "bad": 7, "odd": { "type": "colour", "value": "red" } }""");
+        File.WriteAllText(Preferences.FilePath, """{ "good": { "type": "int", "value": 4 }, "bad": 7, "odd": { "type": "colour", "value": "red" }, "wrong": { "type": "int", "value": 1.5 } }""");
         Preferences.FilePath = Preferences.FilePath;
         Assert.Equal(4, Preferences.GetInt("good"));
         Assert.False(Preferences.HasKey("bad"));
         Assert.False(Preferences.HasKey("odd"));
-        Assert.Equal(2, runner.Log.Warnings.Count());
+        Assert.False(Preferences.HasKey("wrong"));
+        Assert.Equal(3, runner.Log.Warnings.Count());
     }
 }

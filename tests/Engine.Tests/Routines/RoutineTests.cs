@@ -10,6 +10,12 @@ public class RoutineTests
         public readonly List<string> Steps = new();
         public int Calls;
 
+        public void StopAll()
+        {
+            Steps.Add("stop");
+            CancelInvoke();
+        }
+
         public void Ping()
         {
             Calls++;
@@ -202,6 +208,19 @@ public class RoutineTests
 
         host.Invoke("NoSuchMethod", 0f);
         Assert.True(runner.Log.Contains("has no parameterless method 'NoSuchMethod'"));
+    }
+
+    [Fact]
+    public void A_delayed_call_that_cancels_the_others_stops_them_in_the_same_pass()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        host.Invoke(nameof(Host.StopAll), 0.1f);
+        host.Invoke(nameof(Host.Ping), 0.1f);
+        host.InvokeRepeating(nameof(Host.Ping), 0.1f, 0.1f);
+        runner.StepSeconds(0.5f);
+        Assert.Equal(new[] { "stop" }, host.Steps);
+        Assert.False(host.IsInvoking());
     }
 
     [Fact]
