@@ -6,6 +6,7 @@ public static class Device
     private static int? _totalMemoryMb;
     private static int? _freeStorageMb;
     private static string? _persistentDataPath;
+    private static string? _uniqueId;
 
     /// <summary>Total memory of the machine in megabytes.</summary>
     public static int TotalMemoryMb
@@ -67,8 +68,37 @@ public static class Device
     /// <summary>Whether the storage permission is granted; on the desktop it always is.</summary>
     public static bool StoragePermissionGranted { get; set; } = true;
 
+    /// <summary>
+    /// An identifier of this machine that stays the same between runs. On the desktop it is a one-way hash
+    /// of the machine's own identity, so it names no user or machine in the clear.
+    /// </summary>
+    public static string UniqueId
+    {
+        get => _uniqueId ??= MachineHash();
+        set => _uniqueId = value;
+    }
+
+    private static string MachineHash()
+    {
+        var identity = "toybox-device\n" + Environment.MachineName + "\n" + Environment.UserName;
+        try
+        {
+            if (File.Exists("/etc/machine-id"))
+            {
+                identity += "\n" + File.ReadAllText("/etc/machine-id").Trim();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The machine and user names alone still give a stable value.
+        }
+        var digest = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(identity));
+        return Convert.ToHexStringLower(digest.AsSpan(0, 16));
+    }
+
     internal static void Reset()
     {
+        _uniqueId = null;
         _totalMemoryMb = null;
         _freeStorageMb = null;
         _persistentDataPath = null;
