@@ -7,120 +7,52 @@ namespace Toybox.Core;
 public static class FuncExtensions
 {
     /// <summary>True when no subscriber answers false; stops at the first false.</summary>
-    public static bool AllTrue(this Func<bool>? predicate)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (!((Func<bool>)subscriber)())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool AllTrue(this Func<bool>? predicate) => NoneAnswers(predicate, false, static d => ((Func<bool>)d)());
 
-    public static bool AllTrue<T>(this Func<T, bool>? predicate, T arg)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (!((Func<T, bool>)subscriber)(arg))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool AllTrue<T>(this Func<T, bool>? predicate, T arg) => NoneAnswers(predicate, false, d => ((Func<T, bool>)d)(arg));
 
-    public static bool AllTrue<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (!((Func<T1, T2, bool>)subscriber)(arg1, arg2))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool AllTrue<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2) =>
+        NoneAnswers(predicate, false, d => ((Func<T1, T2, bool>)d)(arg1, arg2));
 
     /// <summary>True when no subscriber answers true; stops at the first true.</summary>
-    public static bool AllFalse(this Func<bool>? predicate)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (((Func<bool>)subscriber)())
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool AllFalse(this Func<bool>? predicate) => NoneAnswers(predicate, true, static d => ((Func<bool>)d)());
 
-    public static bool AllFalse<T>(this Func<T, bool>? predicate, T arg)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (((Func<T, bool>)subscriber)(arg))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool AllFalse<T>(this Func<T, bool>? predicate, T arg) => NoneAnswers(predicate, true, d => ((Func<T, bool>)d)(arg));
 
-    public static bool AllFalse<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (((Func<T1, T2, bool>)subscriber)(arg1, arg2))
-            {
-                return false;
-            }
-        }
-        return true;
-    }
+    public static bool AllFalse<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2) =>
+        NoneAnswers(predicate, true, d => ((Func<T1, T2, bool>)d)(arg1, arg2));
 
     /// <summary>
     /// Every subscriber's result, lazily, in subscription order. The subscribers are taken when the
     /// sequence is first advanced; each step calls the next one; enumerating again calls them all again.
     /// </summary>
-    public static IEnumerable<TResult> InvokeEach<TResult>(this Func<TResult>? function)
+    public static IEnumerable<TResult> InvokeEach<TResult>(this Func<TResult>? function) =>
+        EachSubscriber(function, static d => ((Func<TResult>)d)());
+
+    public static IEnumerable<TResult> InvokeEach<T, TResult>(this Func<T, TResult>? function, T arg) =>
+        EachSubscriber(function, d => ((Func<T, TResult>)d)(arg));
+
+    public static IEnumerable<TResult> InvokeEach<T1, T2, TResult>(this Func<T1, T2, TResult>? function, T1 arg1, T2 arg2) =>
+        EachSubscriber(function, d => ((Func<T1, T2, TResult>)d)(arg1, arg2));
+
+    /// <summary>Asks the subscribers in order; false at the first that gives <paramref name="deciding"/>, else true.</summary>
+    private static bool NoneAnswers(Delegate? predicate, bool deciding, Func<Delegate, bool> ask)
     {
-        if (function is null)
+        if (predicate is null)
         {
-            yield break;
+            return true;
         }
-        foreach (var subscriber in function.GetInvocationList())
+        foreach (var subscriber in predicate.GetInvocationList())
         {
-            yield return ((Func<TResult>)subscriber)();
+            if (ask(subscriber) == deciding)
+            {
+                return false;
+            }
         }
+        return true;
     }
 
-    public static IEnumerable<TResult> InvokeEach<T, TResult>(this Func<T, TResult>? function, T arg)
+    private static IEnumerable<TResult> EachSubscriber<TResult>(Delegate? function, Func<Delegate, TResult> call)
     {
         if (function is null)
         {
@@ -128,19 +60,7 @@ public static class FuncExtensions
         }
         foreach (var subscriber in function.GetInvocationList())
         {
-            yield return ((Func<T, TResult>)subscriber)(arg);
-        }
-    }
-
-    public static IEnumerable<TResult> InvokeEach<T1, T2, TResult>(this Func<T1, T2, TResult>? function, T1 arg1, T2 arg2)
-    {
-        if (function is null)
-        {
-            yield break;
-        }
-        foreach (var subscriber in function.GetInvocationList())
-        {
-            yield return ((Func<T1, T2, TResult>)subscriber)(arg1, arg2);
+            yield return call(subscriber);
         }
     }
 }
