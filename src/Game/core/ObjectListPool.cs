@@ -60,5 +60,5 @@ public static class ObjectListPool
 
     internal static int Count => (int)_count;
 
-    internal static int StackSize => _capacity;
+    internal static int Capacity => _capacity;
 }

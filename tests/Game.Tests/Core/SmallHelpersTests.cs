@@ -56,7 +56,7 @@ public sealed class ObjectListPoolTests
         ObjectListPool.Clear();
         var lists = Enumerable.Range(0, 33).Select(_ => new List<object>()).ToList();
         lists.ForEach(ObjectListPool.Return);
-        Assert.Equal(64, ObjectListPool.StackSize);
+        Assert.Equal(64, ObjectListPool.Capacity);
         Assert.Equal(33, ObjectListPool.Count);
 
         ObjectListPool.Clear();
