@@ -97,4 +97,7 @@ public static class ConvexHull
 
     /// <summary>A copy of the points, in the same order.</summary>
     public static List<Vector2> HullCull(IReadOnlyList<Vector2> points) => new(points);
+
+    /// <summary>The bounding box of the points is not computed: every caller gets the empty rectangle at the origin.</summary>
+    public static Rectangle GetMinMaxBox(IReadOnlyList<Vector2> points) => new(0f, 0f, 0f, 0f);
 }

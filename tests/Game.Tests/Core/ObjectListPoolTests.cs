@@ -52,6 +52,17 @@ public class ObjectListPoolTests
     }
 
     [Fact]
+    public void A_list_returned_twice_is_kept_once_so_two_renters_never_share_it()
+    {
+        ObjectListPool.Clear();
+        var shared = new List<object>();
+        ObjectListPool.Return(shared);
+        ObjectListPool.Return(shared);
+        Assert.Same(shared, ObjectListPool.Rent());
+        Assert.NotSame(shared, ObjectListPool.Rent());
+    }
+
+    [Fact]
     public void Returning_no_list_raises_an_argument_error()
     {
         Assert.Equal("list", Assert.Throws<ArgumentNullException>(() => ObjectListPool.Return(null!)).ParamName);

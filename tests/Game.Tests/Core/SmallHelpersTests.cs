@@ -31,43 +31,6 @@ public sealed class RectangleTests
     }
 }
 
-public sealed class ObjectListPoolTests
-{
-    [Fact]
-    public void ReturnedListsComeBackLastInFirstOutAndEmpty()
-    {
-        ObjectListPool.Clear();
-        var a = ObjectListPool.Rent();
-        var b = ObjectListPool.Rent();
-        Assert.NotSame(a, b);
-        a.Add(1);
-        ObjectListPool.Return(a);
-        ObjectListPool.Return(b);
-        Assert.Same(b, ObjectListPool.Rent());
-        var again = ObjectListPool.Rent();
-        Assert.Same(a, again);
-        Assert.Empty(again);
-        Assert.Throws<ArgumentNullException>(() => ObjectListPool.Return(null!));
-    }
-
-    [Fact]
-    public void TheStackDoublesWhenFullAndAListReturnedTwiceIsKeptOnce()
-    {
-        ObjectListPool.Clear();
-        var lists = Enumerable.Range(0, 33).Select(_ => new List<object>()).ToList();
-        lists.ForEach(ObjectListPool.Return);
-        Assert.Equal(64, ObjectListPool.Capacity);
-        Assert.Equal(33, ObjectListPool.Count);
-
-        ObjectListPool.Clear();
-        var shared = new List<object>();
-        ObjectListPool.Return(shared);
-        ObjectListPool.Return(shared);
-        Assert.Same(shared, ObjectListPool.Rent());
-        Assert.NotSame(shared, ObjectListPool.Rent());
-    }
-}
-
 public sealed class ComponentsIteratorTests
 {
     public sealed class Marker : Behaviour;
