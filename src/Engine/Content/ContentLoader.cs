@@ -527,6 +527,7 @@ public static class ContentLoader
                     instance = System.Runtime.CompilerServices.RuntimeHelpers.GetUninitializedObject(type);
                 }
                 BindMembers(instance, v, path);
+                (instance as ISerializationCallbacks)?.OnAfterDeserialize();
                 return instance;
             }
             throw Bad(path, v, type);

@@ -10,7 +10,7 @@ namespace Toybox.Core;
 /// <c>{"m_keys":[…],"m_values":[…]}</c>.
 /// </summary>
 [JsonConverter(typeof(SerializableDictionaryJsonConverter))]
-public class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>
+public class SerializableDictionary<TKey, TValue> : Dictionary<TKey, TValue>, ISerializationCallbacks
     where TKey : notnull
 {
     /// <summary>The stored form of the keys; filled before storing, dropped after a successful rebuild.</summary>

@@ -113,3 +113,24 @@ public class SerializableDictionaryTests
         Assert.Equal(new Dictionary<string, float> { ["x"] = 3f, ["y"] = 2f }, dict);
     }
 }
+
+public class SerializableDictionaryContentTests
+{
+    public sealed class Holder : Behaviour
+    {
+        public SerializableStringIntDictionary counts = new();
+    }
+
+    [Fact]
+    public void The_content_loader_rebuilds_a_dictionary_from_its_two_arrays()
+    {
+        using var runner = new HeadlessRunner(null, typeof(Holder).Assembly);
+        var scene = runner.LoadSceneJson("""
+            { "objects": [ { "name": "h", "components": [ { "type": "Holder",
+              "fields": { "counts": { "m_keys": ["apples", "pears"], "m_values": [3, 5] } } } ] } ] }
+            """);
+        var holder = scene.RootObjects[0].GetComponent<Holder>()!;
+        Assert.Equal(3, holder.counts["apples"]);
+        Assert.Equal(5, holder.counts["pears"]);
+    }
+}
