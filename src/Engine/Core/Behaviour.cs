@@ -82,6 +82,33 @@ public abstract class Behaviour : Component
     {
     }
 
+    // ---- 2D physics contacts, delivered during the physics step, once per step and pair ----
+
+    protected internal virtual void OnCollisionEnter2D(Collision2D collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionStay2D(Collision2D collision)
+    {
+    }
+
+    protected internal virtual void OnCollisionExit2D(Collision2D collision)
+    {
+    }
+
+    /// <summary>A trigger began to overlap: <paramref name="other"/> is the other collider.</summary>
+    protected internal virtual void OnTriggerEnter2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTriggerStay2D(Collider2D other)
+    {
+    }
+
+    protected internal virtual void OnTriggerExit2D(Collider2D other)
+    {
+    }
+
     // ---- routines ----
 
     /// <summary>Starts a routine owned by this behaviour; its first step runs at once.</summary>

@@ -1,0 +1,8 @@
+namespace Toybox.Engine;
+
+internal static class Effectors
+{
+    internal static void ApplyAll(float dt)
+    {
+    }
+}

@@ -1,0 +1,8 @@
+namespace Toybox.Engine;
+
+internal static class Joints
+{
+    internal static void CheckBreaks(float dt)
+    {
+    }
+}

@@ -1,0 +1,371 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// The 2D physics settings and queries. Every query takes a layer mask (default: every layer but
+/// "Ignore Raycast") and sees the transforms as they are at the call. Hits come nearest first; hits at the
+/// same distance (a query that starts inside several colliders, a zero-length ray, an overlap) come in
+/// order of the colliders' world z, smallest (front-most) first, then the most recently enabled first.
+/// </summary>
+public static class Physics2D
+{
+    public const int AllLayers = ~0;
+    /// <summary>Every layer but 2, "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+    /// <summary>The length used for rays and casts of unlimited distance.</summary>
+    public const float UnlimitedDistance = 100_000f;
+
+    private static Vector2 _gravity = new(0f, -9.81f);
+
+    internal static Vector2 GravityValue => _gravity;
+
+    public static Vector2 Gravity
+    {
+        get => _gravity;
+        set
+        {
+            _gravity = value;
+            PhysicsWorld.ApplyGravity();
+        }
+    }
+
+    /// <summary>Whether queries report trigger colliders.</summary>
+    public static bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Whether rays and casts that start inside a collider report it (at distance 0).</summary>
+    public static bool QueriesStartInColliders { get; set; } = true;
+
+    /// <summary>The longest sub-step: a frame's time is cut into equal sub-steps no longer than this.</summary>
+    public static float MaxSubStep { get; set; } = 1f / 50f;
+
+    public static int MaxSubSteps { get; set; } = 8;
+
+    internal static void ResetSettings()
+    {
+        _gravity = new Vector2(0f, -9.81f);
+        QueriesHitTriggers = true;
+        QueriesStartInColliders = true;
+        MaxSubStep = 1f / 50f;
+        MaxSubSteps = 8;
+    }
+
+    // ---- collision filter ----
+
+    /// <summary>Switches collisions between two colliders off (<paramref name="ignore"/>) or back on.</summary>
+    public static void IgnoreCollision(Collider2D a, Collider2D b, bool ignore = true)
+    {
+        if (!EngineObject.Exists(a) || !EngineObject.Exists(b))
+        {
+            Log.Warning("IgnoreCollision needs two existing colliders.");
+            return;
+        }
+        PhysicsWorld.SetIgnored(a, b, ignore);
+    }
+
+    public static bool GetIgnoreCollision(Collider2D a, Collider2D b) => PhysicsWorld.IsIgnored(a, b);
+
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if ((uint)layerA > 31 || (uint)layerB > 31)
+        {
+            Log.Error($"IgnoreLayerCollision: layers {layerA} and {layerB} must be 0..31.");
+            return;
+        }
+        PhysicsWorld.SetLayerCollision(layerA, layerB, !ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB) => (uint)layerA <= 31 && (uint)layerB <= 31 && !PhysicsWorld.LayersCollide(layerA, layerB);
+
+    /// <summary>The layers that <paramref name="layer"/> collides with, as a mask.</summary>
+    public static int GetLayerCollisionMask(int layer) => (uint)layer <= 31 ? PhysicsWorld.CollisionMaskOf(layer) : 0;
+
+    /// <summary>The separation of two colliders; see <see cref="ColliderDistance2D"/>.</summary>
+    public static ColliderDistance2D Distance(Collider2D a, Collider2D b) => a.Distance(b);
+
+    // ---- rays ----
+
+    /// <summary>The nearest hit of a ray; a zero direction or zero distance tests the origin point.</summary>
+    public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = RaycastAll(origin, direction, distance, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    /// <summary>Every collider the ray meets (one hit each), nearest first.</summary>
+    public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var list = new List<RaycastHit2D>();
+        Raycast(origin, direction, list, distance, layerMask);
+        return list.ToArray();
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the ray's hits, nearest first, and returns their number.</summary>
+    public static int Raycast(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        results.Clear();
+        if (!PhysicsWorld.Exists)
+        {
+            return 0;
+        }
+        PhysicsWorld.Sync();
+        var length = Limit(distance);
+        var dirLength = direction.Length();
+        if (dirLength < 1e-7f || length <= 0f)
+        {
+            PointHits(origin, layerMask, results, Vector2.Zero);
+            return Finish(results);
+        }
+        var dir = direction / dirLength;
+        var end = origin + dir * length;
+        var best = new Dictionary<Collider2D, RaycastHit2D>(ReferenceEqualityComparer.Instance);
+        if (QueriesStartInColliders)
+        {
+            var inside = new List<RaycastHit2D>();
+            PointHits(origin, layerMask, inside, -dir);
+            foreach (var h in inside)
+            {
+                best[h.Collider!] = h;
+            }
+        }
+        PhysicsWorld.World.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (fixture.Tag is Collider2D c && Accepts(c, layerMask) && (!best.TryGetValue(c, out var old) || old.Fraction > fraction))
+            {
+                var p = PhysicsConvert.From(point);
+                best[c] = new RaycastHit2D { Collider = c, Point = p, Centroid = p, Normal = PhysicsConvert.From(normal), Fraction = fraction, Distance = fraction * length };
+            }
+            return 1f;
+        }, PhysicsConvert.To(origin), PhysicsConvert.To(end));
+        results.AddRange(best.Values);
+        return Finish(results);
+    }
+
+    /// <summary>The nearest hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
+    public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = LinecastAll(start, end, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
+    {
+        var d = end - start;
+        return RaycastAll(start, d, d.Length(), layerMask);
+    }
+
+    // ---- shape casts ----
+
+    /// <summary>
+    /// Every collider that a box of <paramref name="size"/> turned by <paramref name="angle"/> degrees meets when moved from
+    /// <paramref name="origin"/> along <paramref name="direction"/>; a zero direction or distance is an overlap test.
+    /// </summary>
+    public static RaycastHit2D[] BoxCastAll(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var list = new List<RaycastHit2D>();
+        BoxCast(origin, size, angle, direction, list, distance, layerMask);
+        return list.ToArray();
+    }
+
+    public static RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = BoxCastAll(origin, size, angle, direction, distance, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    public static int BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Cast(BoxShape(size), origin, angle, direction, distance, layerMask, results);
+
+    public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var list = new List<RaycastHit2D>();
+        CircleCast(origin, radius, direction, list, distance, layerMask);
+        return list.ToArray();
+    }
+
+    public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = CircleCastAll(origin, radius, direction, distance, layerMask);
+        return hits.Length > 0 ? hits[0] : default;
+    }
+
+    public static int CircleCast(Vector2 origin, float radius, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
+        Cast(new CircleShape(Math.Max(radius, 1e-4f), 1f), origin, 0f, direction, distance, layerMask, results);
+
+    // ---- overlaps ----
+
+    /// <summary>The front-most collider containing the point, or null.</summary>
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => First(OverlapPointAll(point, layerMask));
+
+    public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        var hits = new List<RaycastHit2D>();
+        if (PhysicsWorld.Exists)
+        {
+            PhysicsWorld.Sync();
+            PointHits(point, layerMask, hits, Vector2.Zero);
+            Finish(hits);
+        }
+        return hits.Select(static h => h.Collider!).ToArray();
+    }
+
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) => First(OverlapCircleAll(point, radius, layerMask));
+
+    public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
+        CircleCastAll(point, radius, Vector2.Zero, 0f, layerMask).Select(static h => h.Collider!).ToArray();
+
+    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) => First(OverlapBoxAll(point, size, angle, layerMask));
+
+    public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) =>
+        BoxCastAll(point, size, angle, Vector2.Zero, 0f, layerMask).Select(static h => h.Collider!).ToArray();
+
+    /// <summary>The colliders overlapping the axis-aligned rectangle with corners <paramref name="pointA"/> and <paramref name="pointB"/>.</summary>
+    public static Collider2D[] OverlapAreaAll(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers)
+    {
+        var size = Vector2.Abs(pointB - pointA);
+        return OverlapBoxAll((pointA + pointB) / 2f, size, 0f, layerMask);
+    }
+
+    public static Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers) => First(OverlapAreaAll(pointA, pointB, layerMask));
+
+    // ---- helpers ----
+
+    private static Collider2D? First(Collider2D[] list) => list.Length > 0 ? list[0] : null;
+
+    private static float Limit(float distance) => float.IsNaN(distance) ? 0f : Math.Min(distance, UnlimitedDistance);
+
+    private static bool Accepts(Collider2D c, int layerMask) =>
+        EngineObject.Exists(c) && (layerMask & (1 << c.SceneObject.Layer)) != 0 && (QueriesHitTriggers || !c.IsTrigger);
+
+    private static void PointHits(Vector2 point, int layerMask, List<RaycastHit2D> results, Vector2 normal)
+    {
+        var p = PhysicsConvert.To(point);
+        var box = new AABB(p - new AVec(1e-4f, 1e-4f), p + new AVec(1e-4f, 1e-4f));
+        var seen = new HashSet<Collider2D>(ReferenceEqualityComparer.Instance);
+        PhysicsWorld.World.QueryAABB(f =>
+        {
+            if (f.Tag is Collider2D c && !seen.Contains(c) && Accepts(c, layerMask) && ShapeMath.Contains(f, ref p))
+            {
+                seen.Add(c);
+                results.Add(new RaycastHit2D { Collider = c, Point = point, Centroid = point, Normal = normal });
+            }
+            return true;
+        }, ref box);
+    }
+
+    private static int Finish(List<RaycastHit2D> hits)
+    {
+        hits.Sort(static (a, b) =>
+        {
+            var byDistance = a.Distance.CompareTo(b.Distance);
+            if (byDistance != 0)
+            {
+                return byDistance;
+            }
+            var byZ = a.Collider!.Transform.Position.Z.CompareTo(b.Collider!.Transform.Position.Z);
+            return byZ != 0 ? byZ : b.Collider.Order.CompareTo(a.Collider.Order);
+        });
+        return hits.Count;
+    }
+
+    private static PolygonShape BoxShape(Vector2 size)
+    {
+        var h = Vector2.Max(Vector2.Abs(size) / 2f, new Vector2(1e-4f));
+        return new PolygonShape(PolygonTools.CreateRectangle(h.X, h.Y), 1f) { Radius = 0f };
+    }
+
+    /// <summary>Sweeps <paramref name="shape"/> (turned by <paramref name="angleDegrees"/>) and collects one hit per collider.</summary>
+    private static int Cast(Shape shape, Vector2 origin, float angleDegrees, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
+    {
+        results.Clear();
+        if (!PhysicsWorld.Exists)
+        {
+            return 0;
+        }
+        PhysicsWorld.Sync();
+        var length = Limit(distance);
+        var dirLength = direction.Length();
+        var dir = dirLength > 1e-7f ? direction / dirLength : Vector2.Zero;
+        if (dir == Vector2.Zero)
+        {
+            length = 0f;
+        }
+        var angle = angleDegrees * EngineMath.Deg2Rad;
+        var start = new XForm(PhysicsConvert.To(origin), angle);
+        shape.ComputeAABB(out var box, ref start, 0);
+        var sweep = new AVec(dir.X * length, dir.Y * length);
+        var moved = new AVec(box.LowerBound.X + sweep.X, box.LowerBound.Y + sweep.Y);
+        var movedUp = new AVec(box.UpperBound.X + sweep.X, box.UpperBound.Y + sweep.Y);
+        box.LowerBound = new AVec(MathF.Min(box.LowerBound.X, moved.X), MathF.Min(box.LowerBound.Y, moved.Y));
+        box.UpperBound = new AVec(MathF.Max(box.UpperBound.X, movedUp.X), MathF.Max(box.UpperBound.Y, movedUp.Y));
+        var best = new Dictionary<Collider2D, RaycastHit2D>(ReferenceEqualityComparer.Instance);
+        PhysicsWorld.World.QueryAABB(f =>
+        {
+            if (f.Tag is not Collider2D c || !Accepts(c, layerMask))
+            {
+                return true;
+            }
+            var xo = f.Body.GetTransform();
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                if (SweepOne(shape, origin, angle, dir, length, f.Shape, child, ref xo, out var hit) && (!best.TryGetValue(c, out var old) || old.Distance > hit.Distance))
+                {
+                    best[c] = hit with { Collider = c };
+                }
+            }
+            return true;
+        }, ref box);
+        results.AddRange(best.Values);
+        return Finish(results);
+    }
+
+    private static bool SweepOne(Shape shape, Vector2 origin, float angle, Vector2 dir, float length, Shape other, int child, ref XForm xo, out RaycastHit2D hit)
+    {
+        hit = default;
+        var s = 0f;
+        var lastNormal = -dir;
+        for (var i = 0; i < 48; i++)
+        {
+            var at = origin + dir * s;
+            var xq = new XForm(PhysicsConvert.To(at), angle);
+            var d = ShapeMath.Separation(shape, 0, ref xq, other, child, ref xo, out var pq, out var po);
+            if (d <= 5e-4f)
+            {
+                if (i == 0 && d <= 0f)
+                {
+                    if (length > 0f && !QueriesStartInColliders)
+                    {
+                        return false;
+                    }
+                    hit = new RaycastHit2D { Point = at, Centroid = at, Normal = -dir, Distance = 0f, Fraction = 0f };
+                    return true;
+                }
+                var point = PhysicsConvert.From(po);
+                hit = new RaycastHit2D { Point = point, Centroid = at, Normal = lastNormal, Distance = s, Fraction = length > 0f ? s / length : 0f };
+                return true;
+            }
+            if (length <= 0f)
+            {
+                return false;
+            }
+            var n = pq - po;
+            var len = n.Length();
+            if (len > 1e-7f)
+            {
+                lastNormal = PhysicsConvert.From(n / len);
+            }
+            s += d;
+            if (s > length)
+            {
+                return false;
+            }
+        }
+        return false;
+    }
+}

@@ -1,0 +1,514 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// A 2D rigid body: the colliders on its object and on the objects below it (down to the next body) move
+/// with it. The body follows its transform when something else moves it and writes its pose back after
+/// every physics step. Velocity is in world units per second, angular velocity in degrees per second.
+/// </summary>
+public sealed class Rigidbody2D : Component
+{
+    private RigidbodyType2D _bodyType;
+    private bool _simulated = true;
+    private Vector2 _velocity;
+    private float _angularVelocity;
+    private float _mass = 1f;
+    private bool _useAutoMass;
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    private float _gravityScale = 1f;
+    private RigidbodyConstraints2D _constraints;
+    private CollisionDetectionMode2D _collisionDetectionMode;
+    private RigidbodySleepMode2D _sleepMode = RigidbodySleepMode2D.StartAwake;
+    private RigidbodyInterpolation2D _interpolation;
+    private PhysicsMaterial2D? _sharedMaterial;
+
+    [NotCloned] internal Body? Native;
+    [NotCloned] internal bool PoseDirty;
+    [NotCloned] internal bool MassDirty;
+    [NotCloned] internal Vector2 PendingForce;
+    [NotCloned] internal float PendingTorque;
+    [NotCloned] internal Vector2 FrozenPosition;
+    [NotCloned] internal Vector3 WrittenPosition;
+    [NotCloned] internal float WrittenAngle;
+    [NotCloned] private Action<Transform>? _onMoved;
+
+    public RigidbodyType2D BodyType
+    {
+        get => _bodyType;
+        set
+        {
+            if (value == RigidbodyType2D.Kinematic || value == RigidbodyType2D.Static)
+            {
+                Velocity = Vector2.Zero;
+                AngularVelocity = 0f;
+            }
+            _bodyType = value;
+            if (Native is not null)
+            {
+                Native.BodyType = ToNative(value);
+                ApplySettings();
+                MassDirty = true;
+            }
+        }
+    }
+
+    /// <summary>True for a kinematic body; setting it stops the body first, then switches kinematic or dynamic.</summary>
+    public bool IsKinematic
+    {
+        get => _bodyType == RigidbodyType2D.Kinematic;
+        set => BodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
+    }
+
+    /// <summary>Off: the body and its colliders take no part in the simulation, the contacts or the queries.</summary>
+    public bool Simulated
+    {
+        get => _simulated;
+        set
+        {
+            if (_simulated == value)
+            {
+                return;
+            }
+            _simulated = value;
+            if (Native is not null)
+            {
+                PhysicsWorld.MarkSubtreeDirty(this);
+                Native.Enabled = value;
+            }
+        }
+    }
+
+    public Vector2 Velocity
+    {
+        get => Native is not null ? PhysicsConvert.From(Native.LinearVelocity) : _velocity;
+        set
+        {
+            _velocity = value;
+            if (Native is not null && _bodyType != RigidbodyType2D.Static)
+            {
+                Native.LinearVelocity = PhysicsConvert.To(value);
+            }
+        }
+    }
+
+    public float AngularVelocity
+    {
+        get => Native is not null ? Native.AngularVelocity * EngineMath.Rad2Deg : _angularVelocity;
+        set
+        {
+            _angularVelocity = value;
+            if (Native is not null && _bodyType != RigidbodyType2D.Static)
+            {
+                Native.AngularVelocity = value * EngineMath.Deg2Rad;
+            }
+        }
+    }
+
+    /// <summary>The mass; with <see cref="UseAutoMass"/> it comes from the colliders' areas (density 1).</summary>
+    public float Mass
+    {
+        get => _useAutoMass && Native is not null ? Native.Mass : _mass;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+            {
+                Log.Warning($"A mass must be a positive number; '{Name}' keeps {_mass}.", this);
+                return;
+            }
+            _mass = value;
+            MassDirty = true;
+        }
+    }
+
+    public bool UseAutoMass
+    {
+        get => _useAutoMass;
+        set
+        {
+            _useAutoMass = value;
+            MassDirty = true;
+        }
+    }
+
+    /// <summary>Linear drag (velocity damping per second).</summary>
+    public float Drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = Math.Max(0f, value);
+            ApplySettings();
+        }
+    }
+
+    public float AngularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = Math.Max(0f, value);
+            ApplySettings();
+        }
+    }
+
+    /// <summary>Multiplier of the world's gravity for this body; negative values make it rise.</summary>
+    public float GravityScale
+    {
+        get => _gravityScale;
+        set
+        {
+            _gravityScale = value;
+            ApplySettings();
+        }
+    }
+
+    public RigidbodyConstraints2D Constraints
+    {
+        get => _constraints;
+        set
+        {
+            _constraints = value;
+            FrozenPosition = new Vector2(Transform.Position.X, Transform.Position.Y);
+            ApplySettings();
+        }
+    }
+
+    public bool FreezeRotation
+    {
+        get => (_constraints & RigidbodyConstraints2D.FreezeRotation) != 0;
+        set => Constraints = value ? _constraints | RigidbodyConstraints2D.FreezeRotation : _constraints & ~RigidbodyConstraints2D.FreezeRotation;
+    }
+
+    public CollisionDetectionMode2D CollisionDetectionMode
+    {
+        get => _collisionDetectionMode;
+        set
+        {
+            _collisionDetectionMode = value;
+            ApplySettings();
+        }
+    }
+
+    public RigidbodySleepMode2D SleepMode
+    {
+        get => _sleepMode;
+        set
+        {
+            _sleepMode = value;
+            ApplySettings();
+        }
+    }
+
+    /// <summary>Stored only: poses are written back once per step, not interpolated.</summary>
+    public RigidbodyInterpolation2D Interpolation
+    {
+        get => _interpolation;
+        set => _interpolation = value;
+    }
+
+    /// <summary>The material of the body's colliders that have none of their own.</summary>
+    public PhysicsMaterial2D? SharedMaterial
+    {
+        get => _sharedMaterial;
+        set
+        {
+            _sharedMaterial = value;
+            PhysicsWorld.MarkSubtreeDirty(this);
+        }
+    }
+
+    /// <summary>The body's position in the world (the transform's x and y).</summary>
+    public Vector2 Position
+    {
+        get => Native is not null ? PhysicsConvert.From(Native.Position) : new Vector2(Transform.Position.X, Transform.Position.Y);
+        set
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(value.X, value.Y, p.Z);
+        }
+    }
+
+    /// <summary>The body's angle about z, in degrees.</summary>
+    public float Rotation
+    {
+        get => Native is not null ? Native.Rotation * EngineMath.Rad2Deg : PhysicsConvert.AngleOf(Transform) * EngineMath.Rad2Deg;
+        set => Transform.Rotation = EngineMath.FromEuler(0f, 0f, value);
+    }
+
+    public bool IsAwake => Native is { Awake: true };
+
+    public bool IsSleeping => Native is { Awake: false };
+
+    public void WakeUp()
+    {
+        if (Native is not null)
+        {
+            Native.Awake = true;
+        }
+    }
+
+    public void Sleep()
+    {
+        if (Native is not null)
+        {
+            Native.Awake = false;
+        }
+    }
+
+    /// <summary>
+    /// Pushes the body: <see cref="ForceMode2D.Force"/> acts during the first sub-step of the next physics
+    /// step, <see cref="ForceMode2D.Impulse"/> changes the velocity at once (by impulse / mass).
+    /// </summary>
+    public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (_bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        if (mode == ForceMode2D.Impulse)
+        {
+            if (Native is null)
+            {
+                _velocity += force / _mass;
+                return;
+            }
+            PhysicsWorld.Sync();
+            Native.ApplyLinearImpulse(PhysicsConvert.To(force));
+        }
+        else
+        {
+            PendingForce += force;
+        }
+    }
+
+    /// <summary>A force or impulse given in the body's own axes.</summary>
+    public void AddRelativeForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
+    {
+        var r = Rotation * EngineMath.Deg2Rad;
+        var (s, c) = MathF.SinCos(r);
+        AddForce(new Vector2(force.X * c - force.Y * s, force.X * s + force.Y * c), mode);
+    }
+
+    /// <summary>Turns the body: a torque (Force) or an angular impulse (Impulse).</summary>
+    public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
+    {
+        if (_bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        if (mode == ForceMode2D.Impulse && Native is not null)
+        {
+            PhysicsWorld.Sync();
+            Native.ApplyAngularImpulse(torque);
+        }
+        else
+        {
+            PendingTorque += torque;
+        }
+    }
+
+    /// <summary>True when one of the body's colliders touches a collider on one of the layers in <paramref name="layerMask"/>.</summary>
+    public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => PhysicsWorld.IsTouching(this, layerMask);
+
+    // ---- native state ----
+
+    internal override void RefreshActivity() => PhysicsWorld.RefreshBody(this);
+
+    internal override void OnRemoved() => PhysicsWorld.RemoveBody(this);
+
+    internal void CreateNative(World world)
+    {
+        var t = Transform;
+        var p = t.Position;
+        Native = world.CreateBody(new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType));
+        Native.Tag = this;
+        FrozenPosition = new Vector2(p.X, p.Y);
+        WrittenPosition = p;
+        WrittenAngle = Native.Rotation;
+        if (_bodyType != RigidbodyType2D.Static)
+        {
+            Native.LinearVelocity = PhysicsConvert.To(_velocity);
+            Native.AngularVelocity = _angularVelocity * EngineMath.Deg2Rad;
+        }
+        ApplySettings();
+        if (_sleepMode == RigidbodySleepMode2D.StartAsleep)
+        {
+            Native.Awake = false;
+        }
+        Native.Enabled = _simulated;
+        _onMoved ??= _ => { if (!PhysicsWorld.WritingBack) { PoseDirty = true; } };
+        t.Changed += _onMoved;
+        MassDirty = true;
+    }
+
+    internal void DropNative(World? world)
+    {
+        if (Native is null)
+        {
+            return;
+        }
+        _velocity = PhysicsConvert.From(Native.LinearVelocity);
+        _angularVelocity = Native.AngularVelocity * EngineMath.Rad2Deg;
+        if (_onMoved is not null)
+        {
+            Transform.Changed -= _onMoved;
+        }
+        if (world is not null && Native.World == world)
+        {
+            world.Remove(Native);
+        }
+        Native = null;
+    }
+
+    private void ApplySettings()
+    {
+        if (Native is null)
+        {
+            return;
+        }
+        Native.LinearDamping = _drag;
+        Native.AngularDamping = _angularDrag;
+        Native.IgnoreGravity = _gravityScale == 0f;
+        Native.FixedRotation = FreezeRotation;
+        Native.IsBullet = _collisionDetectionMode == CollisionDetectionMode2D.Continuous;
+        Native.SleepingAllowed = _sleepMode != RigidbodySleepMode2D.NeverSleep;
+    }
+
+    /// <summary>Moves the native body to the transform after something else moved it.</summary>
+    internal void PushPose()
+    {
+        PoseDirty = false;
+        if (Native is null)
+        {
+            return;
+        }
+        var p = Transform.Position;
+        var angle = PhysicsConvert.AngleOf(Transform);
+        Native.SetTransform(new AVec(p.X, p.Y), angle);
+        Native.Awake = true;
+        FrozenPosition = new Vector2(p.X, p.Y);
+        WrittenPosition = p;
+        WrittenAngle = angle;
+    }
+
+    /// <summary>Writes the native pose to the transform when the step moved the body.</summary>
+    internal void PullPose()
+    {
+        if (Native is null || _bodyType == RigidbodyType2D.Static || !Native.Enabled)
+        {
+            return;
+        }
+        var np = Native.Position;
+        var angle = Native.Rotation;
+        if (np.X == WrittenPosition.X && np.Y == WrittenPosition.Y && angle == WrittenAngle)
+        {
+            return;
+        }
+        var t = Transform;
+        var p = new Vector3(np.X, np.Y, t.Position.Z);
+        t.Position = p;
+        if (angle != WrittenAngle)
+        {
+            var e = t.EulerAngles;
+            t.Rotation = EngineMath.FromEuler(e.X, e.Y, angle * EngineMath.Rad2Deg);
+        }
+        WrittenPosition = p;
+        WrittenAngle = angle;
+    }
+
+    /// <summary>Gives the body its authored mass, or the mass of its colliders' areas.</summary>
+    internal void UpdateMass()
+    {
+        MassDirty = false;
+        if (Native is null || _bodyType != RigidbodyType2D.Dynamic)
+        {
+            return;
+        }
+        var area = 0f;
+        foreach (var f in Native.FixtureList)
+        {
+            if (!f.IsSensor)
+            {
+                f.Shape.Density = 1f;
+                area += f.Shape.MassData.Area;
+            }
+            else
+            {
+                f.Shape.Density = 0f;
+            }
+        }
+        if (!_useAutoMass && area > 0f)
+        {
+            var density = _mass / area;
+            foreach (var f in Native.FixtureList)
+            {
+                if (!f.IsSensor)
+                {
+                    f.Shape.Density = density;
+                }
+            }
+        }
+        Native.ResetMassData();
+        if (!_useAutoMass && area <= 0f)
+        {
+            Native.Mass = _mass;
+        }
+    }
+
+    /// <summary>Per sub-step: gravity scale, pending forces (first sub-step only).</summary>
+    internal void ApplyForces(Vector2 gravity, bool firstSubStep)
+    {
+        if (Native is null || _bodyType != RigidbodyType2D.Dynamic || !Native.Enabled)
+        {
+            return;
+        }
+        if (firstSubStep && (PendingForce != Vector2.Zero || PendingTorque != 0f))
+        {
+            Native.ApplyForce(PhysicsConvert.To(PendingForce));
+            if (PendingTorque != 0f)
+            {
+                Native.ApplyTorque(PendingTorque);
+            }
+            PendingForce = Vector2.Zero;
+            PendingTorque = 0f;
+        }
+        if (_gravityScale != 1f && _gravityScale != 0f && Native.Awake)
+        {
+            Native.ApplyForce(PhysicsConvert.To(gravity * ((_gravityScale - 1f) * Native.Mass)));
+        }
+    }
+
+    /// <summary>After a sub-step: holds frozen position axes.</summary>
+    internal void ApplyConstraints()
+    {
+        if (Native is null || (_constraints & RigidbodyConstraints2D.FreezePosition) == 0)
+        {
+            return;
+        }
+        var p = Native.Position;
+        var v = Native.LinearVelocity;
+        if ((_constraints & RigidbodyConstraints2D.FreezePositionX) != 0)
+        {
+            p.X = FrozenPosition.X;
+            v.X = 0f;
+        }
+        if ((_constraints & RigidbodyConstraints2D.FreezePositionY) != 0)
+        {
+            p.Y = FrozenPosition.Y;
+            v.Y = 0f;
+        }
+        Native.SetTransform(p, Native.Rotation);
+        Native.LinearVelocity = v;
+    }
+
+    private static BodyType ToNative(RigidbodyType2D type) => type switch
+    {
+        RigidbodyType2D.Kinematic => nkast.Aether.Physics2D.Dynamics.BodyType.Kinematic,
+        RigidbodyType2D.Static => nkast.Aether.Physics2D.Dynamics.BodyType.Static,
+        _ => nkast.Aether.Physics2D.Dynamics.BodyType.Dynamic,
+    };
+}

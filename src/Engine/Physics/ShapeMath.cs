@@ -1,0 +1,336 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using Vector2 = System.Numerics.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Toybox.Engine;
+
+/// <summary>Shape building, bounds, containment, separation and sweeps on top of the physics library.</summary>
+internal static class ShapeMath
+{
+    /// <summary>The radius a shape adds around its core beyond the library's thin collision skin.</summary>
+    public static float ExtraRadius(Shape shape) => shape.ShapeType == ShapeType.Circle ? shape.Radius : Math.Max(0f, shape.Radius - Settings.PolygonRadius);
+
+    public static void AddCircle(Affine2 frame, Vector2 center, float radius, List<Shape> shapes)
+    {
+        var r = radius * frame.MaxScale;
+        if (r <= 1e-5f)
+        {
+            return;
+        }
+        shapes.Add(new CircleShape(r, 1f) { Position = frame.ApplyNative(center) });
+    }
+
+    /// <summary>Adds a closed outline, split into convex parts when it is concave or has too many corners.</summary>
+    public static void AddPolygon(Affine2 frame, Vector2[] points, float edgeRadius, List<Shape> shapes, EngineObject owner)
+    {
+        var verts = new Vertices(points.Length);
+        foreach (var p in points)
+        {
+            var v = frame.ApplyNative(p);
+            if (verts.Count == 0 || Dist2(verts[^1], v) > 1e-10f)
+            {
+                verts.Add(v);
+            }
+        }
+        if (verts.Count > 1 && Dist2(verts[0], verts[^1]) <= 1e-10f)
+        {
+            verts.RemoveAt(verts.Count - 1);
+        }
+        if (verts.Count < 3 || MathF.Abs(SignedArea(verts)) < 1e-8f)
+        {
+            if (points.Length > 0)
+            {
+                Log.Warning($"A collider outline of '{owner.Name}' has no area ({points.Length} points); it is left out.", owner);
+            }
+            return;
+        }
+        if (SignedArea(verts) < 0f)
+        {
+            verts.Reverse();
+        }
+        var radius = Settings.PolygonRadius + edgeRadius * frame.MaxScale;
+        if (verts.Count <= Settings.MaxPolygonVertices && IsConvex(verts))
+        {
+            shapes.Add(new PolygonShape(verts, 1f) { Radius = radius });
+            return;
+        }
+        List<Vertices> parts;
+        try
+        {
+            parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Bayazit, true, 0.001f, false);
+        }
+        catch (Exception)
+        {
+            parts = Triangulate.ConvexPartition(verts, TriangulationAlgorithm.Earclip, true, 0.001f, true);
+        }
+        foreach (var part in parts)
+        {
+            if (part.Count < 3 || MathF.Abs(SignedArea(part)) < 1e-9f)
+            {
+                continue;
+            }
+            if (SignedArea(part) < 0f)
+            {
+                part.Reverse();
+            }
+            if (part.Count <= Settings.MaxPolygonVertices)
+            {
+                shapes.Add(new PolygonShape(part, 1f) { Radius = radius });
+                continue;
+            }
+            for (var i = 1; i + 1 < part.Count; i++)
+            {
+                shapes.Add(new PolygonShape(new Vertices { part[0], part[i], part[i + 1] }, 1f) { Radius = radius });
+            }
+        }
+    }
+
+    private static float Dist2(AVec a, AVec b) => (a.X - b.X) * (a.X - b.X) + (a.Y - b.Y) * (a.Y - b.Y);
+
+    private static float SignedArea(Vertices v)
+    {
+        var a = 0f;
+        for (var i = 0; i < v.Count; i++)
+        {
+            var p = v[i];
+            var q = v[(i + 1) % v.Count];
+            a += p.X * q.Y - q.X * p.Y;
+        }
+        return a / 2f;
+    }
+
+    private static bool IsConvex(Vertices v)
+    {
+        for (var i = 0; i < v.Count; i++)
+        {
+            var a = v[i];
+            var b = v[(i + 1) % v.Count];
+            var c = v[(i + 2) % v.Count];
+            if ((b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X) <= 1e-9f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Grows the box <paramref name="min"/>..<paramref name="max"/> by the shape under <paramref name="xf"/>.</summary>
+    public static void Extend(Shape shape, ref XForm xf, ref Vector2 min, ref Vector2 max)
+    {
+        var r = ExtraRadius(shape);
+        switch (shape)
+        {
+            case CircleShape c:
+                Grow(XForm.Multiply(c.Position, ref xf), c.Radius, ref min, ref max);
+                break;
+            case PolygonShape p:
+                foreach (var v in p.Vertices)
+                {
+                    Grow(XForm.Multiply(v, ref xf), r, ref min, ref max);
+                }
+                break;
+            case EdgeShape e:
+                Grow(XForm.Multiply(e.Vertex1, ref xf), r, ref min, ref max);
+                Grow(XForm.Multiply(e.Vertex2, ref xf), r, ref min, ref max);
+                break;
+        }
+    }
+
+    private static void Grow(AVec p, float r, ref Vector2 min, ref Vector2 max)
+    {
+        min = Vector2.Min(min, new Vector2(p.X - r, p.Y - r));
+        max = Vector2.Max(max, new Vector2(p.X + r, p.Y + r));
+    }
+
+    public static bool Contains(Fixture f, ref AVec point)
+    {
+        if (f.Shape is EdgeShape)
+        {
+            return false;
+        }
+        return f.TestPoint(ref point);
+    }
+
+    /// <summary>
+    /// Signed separation of shape <paramref name="a"/> (under <paramref name="xa"/>) from <paramref name="b"/>: positive
+    /// with the nearest surface points when apart; negative (by an unknown depth) when their cores overlap.
+    /// </summary>
+    public static float Separation(Shape a, int childA, ref XForm xa, Shape b, int childB, ref XForm xb, out AVec pointA, out AVec pointB)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = new DistanceProxy(a, childA),
+            ProxyB = new DistanceProxy(b, childB),
+            TransformA = xa,
+            TransformB = xb,
+            UseRadii = false,
+        };
+        var cache = new SimplexCache();
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out cache, input);
+        pointA = output.PointA;
+        pointB = output.PointB;
+        var ra = ExtraRadius(a);
+        var rb = ExtraRadius(b);
+        if (output.Distance <= 1e-6f)
+        {
+            return -1e-3f;
+        }
+        var n = (pointB - pointA) / output.Distance;
+        pointA += n * ra;
+        pointB -= n * rb;
+        return output.Distance - ra - rb;
+    }
+
+    /// <summary>The distance record between two colliders (A = <paramref name="a"/>).</summary>
+    public static ColliderDistance2D Distance(Collider2D a, Collider2D b)
+    {
+        if (a.Fixtures.Count == 0 || b.Fixtures.Count == 0 || ReferenceEquals(a, b))
+        {
+            return default;
+        }
+        var best = new ColliderDistance2D(false, float.MaxValue, default, default, default);
+        foreach (var fa in a.Fixtures)
+        {
+            var xa = fa.Body.GetTransform();
+            foreach (var fb in b.Fixtures)
+            {
+                var xb = fb.Body.GetTransform();
+                var d = PairDistance(fa.Shape, ref xa, fb.Shape, ref xb);
+                if (d.IsValid && d.Distance < best.Distance)
+                {
+                    best = d;
+                }
+            }
+        }
+        return best.IsValid ? best : default;
+    }
+
+    private static ColliderDistance2D PairDistance(Shape a, ref XForm xa, Shape b, ref XForm xb)
+    {
+        var sep = Separation(a, 0, ref xa, b, 0, ref xb, out var pa, out var pb);
+        if (sep > 0f)
+        {
+            var n = pa - pb;
+            var len = n.Length();
+            return new ColliderDistance2D(true, sep, PhysicsConvert.From(pa), PhysicsConvert.From(pb), len > 0 ? PhysicsConvert.From(n / len) : Vector2.Zero);
+        }
+        // Overlapping: the contact manifold gives the axis of least penetration.
+        var swapped = false;
+        var manifold = new Manifold();
+        switch (a, b)
+        {
+            case (CircleShape ca, CircleShape cb):
+                Collision.CollideCircles(ref manifold, ca, ref xa, cb, ref xb);
+                break;
+            case (PolygonShape pa2, CircleShape cb):
+                Collision.CollidePolygonAndCircle(ref manifold, pa2, ref xa, cb, ref xb);
+                break;
+            case (CircleShape ca, PolygonShape pb2):
+                Collision.CollidePolygonAndCircle(ref manifold, pb2, ref xb, ca, ref xa);
+                swapped = true;
+                break;
+            case (PolygonShape pa2, PolygonShape pb2):
+                Collision.CollidePolygons(ref manifold, pa2, ref xa, pb2, ref xb);
+                break;
+            case (EdgeShape ea, CircleShape cb):
+                Collision.CollideEdgeAndCircle(ref manifold, ea, ref xa, cb, ref xb);
+                break;
+            case (EdgeShape ea, PolygonShape pb2):
+                Collision.CollideEdgeAndPolygon(ref manifold, ea, ref xa, pb2, ref xb);
+                break;
+            case (CircleShape ca, EdgeShape eb):
+                Collision.CollideEdgeAndCircle(ref manifold, eb, ref xb, ca, ref xa);
+                swapped = true;
+                break;
+            case (PolygonShape pa2, EdgeShape eb):
+                Collision.CollideEdgeAndPolygon(ref manifold, eb, ref xb, pa2, ref xa);
+                swapped = true;
+                break;
+        }
+        if (manifold.PointCount == 0)
+        {
+            return new ColliderDistance2D(true, 0f, PhysicsConvert.From(pa), PhysicsConvert.From(pb), Vector2.Zero);
+        }
+        // The manifold was made with (first, second) = (a, b) or, swapped, (b, a).
+        var first = swapped ? b : a;
+        var second = swapped ? a : b;
+        var x1 = swapped ? xb : xa;
+        var x2 = swapped ? xa : xb;
+        WorldContact(ref manifold, ExtraRadius(first), ref x1, ExtraRadius(second), ref x2, out var n12, out var p1, out var p2, out var s);
+        // Normal from B towards A; points on A and on B.
+        var nBA = swapped ? n12 : -n12;
+        var onA = swapped ? p2 : p1;
+        var onB = swapped ? p1 : p2;
+        return new ColliderDistance2D(true, s, PhysicsConvert.From(onA), PhysicsConvert.From(onB), PhysicsConvert.From(nBA));
+    }
+
+    /// <summary>The deepest manifold point: normal from the first shape to the second, points on each surface, signed separation.</summary>
+    public static void WorldContact(ref Manifold m, float r1, ref XForm x1, float r2, ref XForm x2, out AVec normal, out AVec point1, out AVec point2, out float separation)
+    {
+        normal = new AVec(1f, 0f);
+        point1 = point2 = default;
+        separation = float.MaxValue;
+        switch (m.Type)
+        {
+            case ManifoldType.Circles:
+            {
+                var c1 = XForm.Multiply(m.LocalPoint, ref x1);
+                var c2 = XForm.Multiply(m.Points[0].LocalPoint, ref x2);
+                var d = c2 - c1;
+                var len = d.Length();
+                if (len > 1e-6f)
+                {
+                    normal = d / len;
+                }
+                point1 = c1 + normal * r1;
+                point2 = c2 - normal * r2;
+                separation = len - r1 - r2;
+                break;
+            }
+            case ManifoldType.FaceA:
+            case ManifoldType.FaceB:
+            {
+                var faceA = m.Type == ManifoldType.FaceA;
+                var xf = faceA ? x1 : x2;
+                var xo = faceA ? x2 : x1;
+                var rFace = faceA ? r1 : r2;
+                var rOther = faceA ? r2 : r1;
+                var local = m.LocalNormal;
+                var n = Complex.Multiply(ref local, ref xf.q);
+                var plane = XForm.Multiply(m.LocalPoint, ref xf);
+                for (var i = 0; i < m.PointCount; i++)
+                {
+                    var clip = XForm.Multiply(m.Points[i].LocalPoint, ref xo);
+                    var rel = clip - plane;
+                    var depth = rel.X * n.X + rel.Y * n.Y;
+                    var s = depth - rFace - rOther;
+                    if (s < separation)
+                    {
+                        separation = s;
+                        var onFace = clip + n * (rFace - depth);
+                        var onOther = clip - n * rOther;
+                        if (faceA)
+                        {
+                            point1 = onFace;
+                            point2 = onOther;
+                            normal = n;
+                        }
+                        else
+                        {
+                            point1 = onOther;
+                            point2 = onFace;
+                            normal = -n;
+                        }
+                    }
+                }
+                break;
+            }
+        }
+    }
+}
