@@ -1,0 +1,59 @@
+using System.Numerics;
+
+namespace Toybox.Engine.Tests.Physics;
+
+/// <summary>Small scenes for the physics tests: shelves, boxes and recorders of contact callbacks.</summary>
+internal static class PhysicsFixtures
+{
+    public static BoxCollider2D Shelf(Scene scene, float y = 0f, float width = 6f, float x = 0f, string name = "shelf")
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = new Vector3(x, y, 0f);
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(width, 0.2f);
+        return box;
+    }
+
+    public static Rigidbody2D Box(Scene scene, float x, float y, float size = 1f, string name = "box", float z = 0f)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = new Vector3(x, y, z);
+        var body = obj.AddComponent<Rigidbody2D>();
+        obj.AddComponent<BoxCollider2D>().Size = new Vector2(size);
+        return body;
+    }
+
+    public static BoxCollider2D StaticBox(Scene scene, float x, float y, float z, string name, bool trigger = false)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.Position = new Vector3(x, y, z);
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.IsTrigger = trigger;
+        return box;
+    }
+}
+
+/// <summary>Counts every contact callback its object receives.</summary>
+internal sealed class ContactRecorder : Behaviour
+{
+    public readonly List<string> Events = new();
+    public Collision2D? LastCollision;
+
+    public int Count(string what) => Events.Count(e => e == what);
+
+    protected internal override void OnCollisionEnter2D(Collision2D collision)
+    {
+        Events.Add("collision enter");
+        LastCollision = collision;
+    }
+
+    protected internal override void OnCollisionStay2D(Collision2D collision) => Events.Add("collision stay");
+
+    protected internal override void OnCollisionExit2D(Collision2D collision) => Events.Add("collision exit");
+
+    protected internal override void OnTriggerEnter2D(Collider2D other) => Events.Add("trigger enter " + other.Name);
+
+    protected internal override void OnTriggerStay2D(Collider2D other) => Events.Add("trigger stay " + other.Name);
+
+    protected internal override void OnTriggerExit2D(Collider2D other) => Events.Add("trigger exit " + other.Name);
+}
