@@ -327,6 +327,7 @@ internal static class PhysicsWorld
                 b.UpdateMass();
             }
         }
+        Joints.Sync(_world);
     }
 
     private static void Step()
