@@ -25,6 +25,9 @@ public abstract class Effector2D : Behaviour
     /// <summary>Acts on one body for a sub-step of <paramref name="dt"/> seconds.</summary>
     internal abstract void Act(Rigidbody2D body, Collider2D own, Collider2D other, float dt);
 
+    /// <summary><paramref name="value"/> give or take a random share of <paramref name="variation"/>.</summary>
+    internal static float Varied(float value, float variation) => variation == 0f ? value : value + (EngineRandom.Value * 2f - 1f) * variation;
+
     internal static Vector2 Direction(float degrees)
     {
         var (s, c) = MathF.SinCos(degrees * EngineMath.Deg2Rad);
@@ -60,7 +63,7 @@ public sealed class AreaEffector2D : Effector2D
     internal override void Act(Rigidbody2D body, Collider2D own, Collider2D other, float dt)
     {
         var angle = ForceAngle + (UseGlobalAngle ? 0f : PhysicsConvert.AngleOf(Transform) * EngineMath.Rad2Deg);
-        var magnitude = ForceMagnitude + (ForceVariation == 0f ? 0f : (EngineRandom.Value * 2f - 1f) * ForceVariation);
+        var magnitude = Varied(ForceMagnitude, ForceVariation);
         Effectors.Push(body, Direction(angle) * magnitude, Drag, AngularDrag, dt);
     }
 }
@@ -110,7 +113,7 @@ public sealed class PointEffector2D : Effector2D
         {
             return;
         }
-        var magnitude = ForceMagnitude + (ForceVariation == 0f ? 0f : (EngineRandom.Value * 2f - 1f) * ForceVariation);
+        var magnitude = Varied(ForceMagnitude, ForceVariation);
         magnitude = ForceMode switch
         {
             EffectorForceMode2D.InverseLinear => magnitude / distance,
@@ -136,7 +139,7 @@ public sealed class SurfaceEffector2D : Effector2D
     internal override void Act(Rigidbody2D body, Collider2D own, Collider2D other, float dt)
     {
         var along = Direction(PhysicsConvert.AngleOf(Transform) * EngineMath.Rad2Deg);
-        var speed = Speed + (SpeedVariation == 0f ? 0f : (EngineRandom.Value * 2f - 1f) * SpeedVariation);
+        var speed = Varied(Speed, SpeedVariation);
         var current = Vector2.Dot(body.Velocity, along);
         var change = (speed - current) * Math.Clamp(ForceScale, 0f, 1f);
         body.Native!.ApplyLinearImpulse(PhysicsConvert.To(along * (change * body.Native.Mass)));

@@ -109,12 +109,10 @@ public static class Physics2D
     /// <summary>Fills <paramref name="results"/> (cleared first) with the ray's hits, nearest first, and returns their number.</summary>
     public static int Raycast(Vector2 origin, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        results.Clear();
-        if (!PhysicsWorld.Exists)
+        if (!Begin(results))
         {
             return 0;
         }
-        PhysicsWorld.Sync();
         var length = Limit(distance);
         var dirLength = direction.Length();
         if (dirLength < 1e-7f || length <= 0f)
@@ -236,6 +234,18 @@ public static class Physics2D
 
     // ---- helpers ----
 
+    /// <summary>Clears the results and brings the world up to date; false when there is no world yet.</summary>
+    private static bool Begin(List<RaycastHit2D> results)
+    {
+        results.Clear();
+        if (!PhysicsWorld.Exists)
+        {
+            return false;
+        }
+        PhysicsWorld.Sync();
+        return true;
+    }
+
     private static Collider2D? First(Collider2D[] list) => list.Length > 0 ? list[0] : null;
 
     private static float Limit(float distance) => float.IsNaN(distance) ? 0f : Math.Min(distance, UnlimitedDistance);
@@ -283,12 +293,10 @@ public static class Physics2D
     /// <summary>Sweeps <paramref name="shape"/> (turned by <paramref name="angleDegrees"/>) and collects one hit per collider.</summary>
     private static int Cast(Shape shape, Vector2 origin, float angleDegrees, Vector2 direction, float distance, int layerMask, List<RaycastHit2D> results)
     {
-        results.Clear();
-        if (!PhysicsWorld.Exists)
+        if (!Begin(results))
         {
             return 0;
         }
-        PhysicsWorld.Sync();
         var length = Limit(distance);
         var dirLength = direction.Length();
         var dir = dirLength > 1e-7f ? direction / dirLength : Vector2.Zero;
