@@ -72,6 +72,18 @@ public static class SortingLayers
     /// <summary>The id of a sorting layer (its place in the drawing order), or -1 for an unknown name.</summary>
     public static int NameToId(string name) => Names.IndexOf(name);
 
+    /// <summary>The id of a named layer for a renderer or group; an unknown name logs a warning and gives "Default".</summary>
+    public static int ResolveId(string name, object owner)
+    {
+        var id = NameToId(name);
+        if (id < 0)
+        {
+            Log.Warning($"{owner}: there is no sorting layer named '{name}'; it stays on \"Default\".");
+            return NameToId("Default");
+        }
+        return id;
+    }
+
     public static string IdToName(int id) => (uint)id < (uint)Names.Count ? Names[id] : "";
 
     /// <summary>Position of a layer in the drawing order; unknown ids draw with "Default".</summary>

@@ -1,0 +1,245 @@
+using System.Numerics;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// The one drawing order of the engine, used by the drawing of every camera and by the game's picking, so what
+/// is drawn in front is what a finger takes.
+///
+/// Every drawn thing has a path: the enabled sorting groups on its object and its ancestors (active objects only),
+/// from the outermost down, then the renderer itself (a group passed in is the last link of its own path). Two
+/// things are compared at the first place where their paths differ; when one path contains the other, the
+/// longer one (the thing inside the group) is in front. The two items met there are compared by:
+/// 1. when one of them is a group and one lies below the other's object, the lower one is in front (a child
+/// draws over its parent);
+/// 2. sorting layer (later in the project's list is in front); 3. sorting order (greater is in front);
+/// 4. world z (smaller z is nearer, in front); 5. a group before a single renderer (the longer chain wins);
+/// 6. otherwise the one made later is in front, so no two things ever tie.
+/// Groups draw their contents as one unit: nothing from outside a group is drawn between its renderers.
+/// </summary>
+public static class DrawOrder
+{
+    private static long _sequence;
+
+    internal static long NextSequence() => Interlocked.Increment(ref _sequence);
+
+    /// <summary>Whether <paramref name="a"/> is drawn in front of <paramref name="b"/>; each is a <see cref="Renderer"/> or a <see cref="SortingGroup"/>.</summary>
+    public static bool IsInFront(Component a, Component b) => Compare(a, b) > 0;
+
+    /// <summary>Positive when <paramref name="a"/> is drawn in front of <paramref name="b"/>, negative when behind, 0 only for the same thing.</summary>
+    public static int Compare(Component a, Component b)
+    {
+        if (ReferenceEquals(a, b))
+        {
+            return 0;
+        }
+        var pathA = PathOf(a);
+        var pathB = PathOf(b);
+        var n = Math.Min(pathA.Count, pathB.Count);
+        for (var i = 0; i < n; i++)
+        {
+            if (!ReferenceEquals(pathA[i], pathB[i]))
+            {
+                return CompareItems(Key.Of(pathA[i]), Key.Of(pathB[i]));
+            }
+        }
+        return pathA.Count.CompareTo(pathB.Count);
+    }
+
+    /// <summary>The groups that hold a thing, outermost first, then the thing itself.</summary>
+    public static List<Component> PathOf(Component item)
+    {
+        var path = new List<Component>();
+        if (item is Renderer)
+        {
+            path.Add(item);
+        }
+        for (var t = item.Transform; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<SortingGroup>();
+            if (group is not null && (ReferenceEquals(group, item) || group.Groups))
+            {
+                path.Add(group);
+            }
+        }
+        path.Reverse();
+        return path;
+    }
+
+    internal readonly struct Key
+    {
+        public readonly Component Item;
+        public readonly int Layer;
+        public readonly int Order;
+        public readonly float Z;
+        public readonly bool IsGroup;
+        public readonly long Sequence;
+
+        private Key(Component item, int layer, int order, float z, bool isGroup, long sequence)
+        {
+            Item = item;
+            Layer = layer;
+            Order = order;
+            Z = z;
+            IsGroup = isGroup;
+            Sequence = sequence;
+        }
+
+        public static Key Of(Component c) => c switch
+        {
+            SortingGroup g => new Key(g, SortingLayers.OrderOf(g.SortingLayerId), g.SortingOrder, g.Transform.Position.Z, true, g.Sequence),
+            Renderer r => new Key(r, SortingLayers.OrderOf(r.SortingLayerId), r.SortingOrder, r.Transform.Position.Z, false, r.Sequence),
+            _ => throw new ArgumentException($"{c} is neither a renderer nor a sorting group.", nameof(c)),
+        };
+    }
+
+    /// <summary>Positive when item a is in front of item b (two different items of one level).</summary>
+    internal static int CompareItems(in Key a, in Key b)
+    {
+        if (ReferenceEquals(a.Item, b.Item))
+        {
+            return 0;
+        }
+        if (a.IsGroup || b.IsGroup)
+        {
+            var ta = a.Item.Transform;
+            var tb = b.Item.Transform;
+            if (!ReferenceEquals(ta, tb))
+            {
+                if (tb.IsChildOf(ta))
+                {
+                    return -1;
+                }
+                if (ta.IsChildOf(tb))
+                {
+                    return 1;
+                }
+            }
+        }
+        if (a.Layer != b.Layer)
+        {
+            return a.Layer.CompareTo(b.Layer);
+        }
+        if (a.Order != b.Order)
+        {
+            return a.Order.CompareTo(b.Order);
+        }
+        if (a.Z != b.Z)
+        {
+            return b.Z.CompareTo(a.Z);
+        }
+        if (a.IsGroup != b.IsGroup)
+        {
+            return a.IsGroup ? 1 : -1;
+        }
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+
+    // ---- the drawing list ----
+
+    private sealed class Node
+    {
+        public Key Key;
+        public readonly List<Node> Children = new();
+        public Renderer? Renderer;
+    }
+
+    private static readonly Dictionary<SortingGroup, Node> GroupNodes = new();
+    private static readonly List<Node> NodePool = new();
+    private static int _nodesUsed;
+    private static readonly Comparison<Node> NodeComparison = static (x, y) => CompareItems(x.Key, y.Key);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the renderers that <paramref name="camera"/> draws, back to front. Null
+    /// for the camera takes every drawn renderer (layer masks and view ignored).
+    /// </summary>
+    public static void Build(Camera? camera, List<Renderer> into)
+    {
+        into.Clear();
+        GroupNodes.Clear();
+        _nodesUsed = 0;
+        var root = Rent();
+        var view = camera is null ? default : camera.ViewBounds;
+        foreach (var renderer in Renderer.All)
+        {
+            if (!renderer.IsDrawn)
+            {
+                continue;
+            }
+            if (camera is not null && ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
+            {
+                continue;
+            }
+            var leaf = Rent();
+            leaf.Renderer = renderer;
+            leaf.Key = Key.Of(renderer);
+            Attach(leaf, renderer.Transform, root);
+        }
+        Emit(root, into);
+        for (var i = 0; i < _nodesUsed; i++)
+        {
+            var node = NodePool[i];
+            node.Children.Clear();
+            node.Renderer = null;
+            node.Key = default;
+        }
+    }
+
+    /// <summary>Hangs a node under the node of the nearest enabled group at or above <paramref name="from"/>.</summary>
+    private static void Attach(Node node, Transform from, Node root)
+    {
+        for (var t = from; t is not null; t = t.Parent)
+        {
+            var group = t.SceneObject.GetComponent<SortingGroup>();
+            if (group is null || !group.Groups)
+            {
+                continue;
+            }
+            if (GroupNodes.TryGetValue(group, out var existing))
+            {
+                existing.Children.Add(node);
+                return;
+            }
+            var groupNode = Rent();
+            groupNode.Key = Key.Of(group);
+            GroupNodes[group] = groupNode;
+            groupNode.Children.Add(node);
+            if (t.Parent is null)
+            {
+                root.Children.Add(groupNode);
+            }
+            else
+            {
+                Attach(groupNode, t.Parent, root);
+            }
+            return;
+        }
+        root.Children.Add(node);
+    }
+
+    private static void Emit(Node node, List<Renderer> into)
+    {
+        if (node.Renderer is not null)
+        {
+            into.Add(node.Renderer);
+            return;
+        }
+        node.Children.Sort(NodeComparison);
+        foreach (var child in node.Children)
+        {
+            Emit(child, into);
+        }
+    }
+
+    private static Node Rent()
+    {
+        if (_nodesUsed == NodePool.Count)
+        {
+            NodePool.Add(new Node());
+        }
+        return NodePool[_nodesUsed++];
+    }
+
+    /// <summary>The world point a renderer's own z is measured at (its transform's position).</summary>
+    internal static Vector3 PositionOf(Component c) => c.Transform.Position;
+}

@@ -1,0 +1,262 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// Loads sprites from the content folder (SVG and PNG files) and from the emoji picture set ("emoji:NAME").
+/// Only the picture's size is read here; the pixels are made by the host's rasteriser when they are first drawn
+/// or read, so sprites load headless with their true sizes and bounds.
+/// An SVG's user units count <see cref="SvgUnitsPerWorldUnit"/> to a world unit; an emoji is one world unit
+/// wide. A PNG has 100 pixels per unit. A file "NAME.sprite.json" beside a picture may set
+/// "pixelsPerUnit", "pivot" [x, y] (normalised) and "border" [left, bottom, right, top] (source pixels).
+/// </summary>
+public static partial class SpriteAssets
+{
+    public const string EmojiPrefix = "emoji:";
+
+    /// <summary>SVG user units per world unit for the game's own pictures.</summary>
+    public const float SvgUnitsPerWorldUnit = 100f;
+
+    /// <summary>Pixels per world unit at which vector pictures are rasterised.</summary>
+    public const float RasterPixelsPerUnit = 128f;
+
+    private static bool _installed;
+
+    /// <summary>Registers the sprite loader with <see cref="Resources"/>; called by the first renderer and by hosts.</summary>
+    public static void Install()
+    {
+        if (_installed)
+        {
+            return;
+        }
+        _installed = true;
+        Resources.RegisterLoader(typeof(Sprite), Array.Empty<string>(), static (path, _, _) => Load(path));
+        Resources.RegisterLoader(typeof(Texture2D), Array.Empty<string>(), static (path, _, _) => Load(path)?.Texture);
+    }
+
+    /// <summary>Reads a sprite by content path (without extension) or "emoji:NAME"; null with a logged error when it is missing.</summary>
+    public static Sprite? Load(string path)
+    {
+        if (path.StartsWith(EmojiPrefix, StringComparison.Ordinal))
+        {
+            var name = path[EmojiPrefix.Length..];
+            var svg = EmojiSet.GetSvg(name);
+            if (svg is null)
+            {
+                Log.Error($"There is no emoji picture named '{name}'.");
+                return null;
+            }
+            return FromSvg(new PictureSource(null, svg, path), svg, path, EmojiSet.ViewSize, default, new Vector2(0.5f, 0.5f), default);
+        }
+        var file = Resources.FindFile(path, new[] { ".svg", ".png" });
+        if (file is null)
+        {
+            return null;
+        }
+        var meta = ReadMeta(path);
+        if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
+        {
+            var text = File.ReadAllText(file);
+            return FromSvg(new PictureSource(file, null, path + ".svg"), text, path, SvgUnitsPerWorldUnit, meta.PixelsPerUnit, meta.Pivot ?? new Vector2(0.5f, 0.5f), meta.Border);
+        }
+        var (w, h) = ReadPngSize(file);
+        var texture = Texture2D.FromSource(new PictureSource(file, null, path + ".png"), w, h, Path.GetFileName(path));
+        return Sprite.Create(texture, new Rect(0, 0, w, h), meta.Pivot ?? new Vector2(0.5f, 0.5f), meta.PixelsPerUnit > 0 ? meta.PixelsPerUnit : 100f, meta.Border);
+    }
+
+    private static Sprite FromSvg(PictureSource source, string svg, string path, float unitsPerWorldUnit, float metaPpu, Vector2 pivot, Vector4 border)
+    {
+        var (w, h) = ReadSvgSize(svg);
+        if (metaPpu > 0f)
+        {
+            unitsPerWorldUnit = metaPpu;
+        }
+        var scale = RasterPixelsPerUnit / unitsPerWorldUnit;
+        var pw = Math.Max(1, (int)MathF.Round(w * scale));
+        var ph = Math.Max(1, (int)MathF.Round(h * scale));
+        var texture = Texture2D.FromSource(source, pw, ph, Path.GetFileName(path.Replace(':', '/')));
+        return Sprite.Create(texture, new Rect(0, 0, pw, ph), pivot, pw / (w / unitsPerWorldUnit), border * scale);
+    }
+
+    /// <summary>The size of an SVG picture in user units: its view box, else its width and height, else 100 × 100.</summary>
+    public static (float Width, float Height) ReadSvgSize(string svg)
+    {
+        var root = SvgRoot().Match(svg);
+        if (!root.Success)
+        {
+            throw new InvalidDataException("no <svg> element");
+        }
+        var tag = root.Value;
+        var viewBox = Attribute(tag, "viewBox");
+        if (viewBox is not null)
+        {
+            var parts = viewBox.Split(new[] { ' ', ',' }, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 4 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var vw) && float.TryParse(parts[3], NumberStyles.Float, CultureInfo.InvariantCulture, out var vh) && vw > 0 && vh > 0)
+            {
+                return (vw, vh);
+            }
+        }
+        var width = Number(Attribute(tag, "width"));
+        var height = Number(Attribute(tag, "height"));
+        return width > 0 && height > 0 ? (width, height) : (100f, 100f);
+    }
+
+    private static string? Attribute(string tag, string name)
+    {
+        var m = Regex.Match(tag, $@"\s{name}\s*=\s*[""']([^""']*)[""']");
+        return m.Success ? m.Groups[1].Value : null;
+    }
+
+    private static float Number(string? text)
+    {
+        if (text is null)
+        {
+            return 0f;
+        }
+        var m = Regex.Match(text, @"^\s*([0-9.]+)");
+        return m.Success && float.TryParse(m.Groups[1].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) ? v : 0f;
+    }
+
+    /// <summary>Reads a PNG file's size from its header.</summary>
+    public static (int Width, int Height) ReadPngSize(string file)
+    {
+        Span<byte> head = stackalloc byte[24];
+        using (var stream = File.OpenRead(file))
+        {
+            if (stream.Read(head) < 24)
+            {
+                throw new InvalidDataException("the file is too short for a PNG picture");
+            }
+        }
+        if (head[0] != 0x89 || head[1] != (byte)'P' || head[2] != (byte)'N' || head[3] != (byte)'G')
+        {
+            throw new InvalidDataException("not a PNG picture");
+        }
+        var w = (head[16] << 24) | (head[17] << 16) | (head[18] << 8) | head[19];
+        var h = (head[20] << 24) | (head[21] << 16) | (head[22] << 8) | head[23];
+        if (w <= 0 || h <= 0)
+        {
+            throw new InvalidDataException($"a PNG picture of {w}×{h} pixels");
+        }
+        return (w, h);
+    }
+
+    private static (float PixelsPerUnit, Vector2? Pivot, Vector4 Border) ReadMeta(string path)
+    {
+        var file = Resources.FindFile(path, new[] { ".sprite.json" });
+        if (file is null)
+        {
+            return (0f, null, default);
+        }
+        using var doc = JsonDocument.Parse(File.ReadAllText(file), Content.ContentLoader.JsonOptions);
+        var root = doc.RootElement;
+        var ppu = root.TryGetProperty("pixelsPerUnit", out var p) ? p.GetSingle() : 0f;
+        Vector2? pivot = root.TryGetProperty("pivot", out var pv) ? new Vector2(pv[0].GetSingle(), pv[1].GetSingle()) : null;
+        var border = root.TryGetProperty("border", out var b) ? new Vector4(b[0].GetSingle(), b[1].GetSingle(), b[2].GetSingle(), b[3].GetSingle()) : default;
+        return (ppu, pivot, border);
+    }
+
+    [GeneratedRegex(@"<svg\b[^>]*>", RegexOptions.IgnoreCase)]
+    private static partial Regex SvgRoot();
+}
+
+/// <summary>
+/// The emoji picture set, read from the npm package installed beside the content folder
+/// (node_modules/@iconify-json/fluent-emoji-flat/icons.json): each picture's SVG body on a 32 × 32 view box.
+/// </summary>
+public static class EmojiSet
+{
+    public const float ViewSize = 32f;
+    public const string PackageFile = "node_modules/@iconify-json/fluent-emoji-flat/icons.json";
+
+    private static Dictionary<string, string>? _bodies;
+    private static Dictionary<string, string>? _aliases;
+    private static readonly object Gate = new();
+
+    /// <summary>The icons file: $TOYBOX_EMOJI, else the package in the nearest node_modules above the content folder.</summary>
+    public static string? FindFile()
+    {
+        var fromEnv = Environment.GetEnvironmentVariable("TOYBOX_EMOJI");
+        if (!string.IsNullOrEmpty(fromEnv))
+        {
+            return File.Exists(fromEnv) ? fromEnv : null;
+        }
+        for (var dir = new DirectoryInfo(Content.ContentRoot.Path); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, PackageFile);
+            if (File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+        return null;
+    }
+
+    public static bool Has(string name) => GetSvg(name) is not null;
+
+    /// <summary>A whole SVG document for the picture, or null when the set has no such name (or is not installed).</summary>
+    public static string? GetSvg(string name)
+    {
+        EnsureLoaded();
+        var seen = 0;
+        while (_aliases!.TryGetValue(name, out var parent) && seen++ < 8)
+        {
+            name = parent;
+        }
+        return _bodies!.TryGetValue(name, out var body)
+            ? $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"32\" height=\"32\" viewBox=\"0 0 32 32\">{body}</svg>"
+            : null;
+    }
+
+    public static IEnumerable<string> Names
+    {
+        get
+        {
+            EnsureLoaded();
+            return _bodies!.Keys;
+        }
+    }
+
+    private static void EnsureLoaded()
+    {
+        lock (Gate)
+        {
+            if (_bodies is not null)
+            {
+                return;
+            }
+            _bodies = new Dictionary<string, string>(StringComparer.Ordinal);
+            _aliases = new Dictionary<string, string>(StringComparer.Ordinal);
+            var file = FindFile();
+            if (file is null)
+            {
+                Log.Error($"The emoji pictures are not installed ({PackageFile} was not found above {Content.ContentRoot.Path}); run 'npm ci' in the repository.");
+                return;
+            }
+            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
+            if (doc.RootElement.TryGetProperty("icons", out var icons))
+            {
+                foreach (var icon in icons.EnumerateObject())
+                {
+                    if (icon.Value.TryGetProperty("body", out var body) && body.GetString() is { } text)
+                    {
+                        _bodies[icon.Name] = text;
+                    }
+                }
+            }
+            if (doc.RootElement.TryGetProperty("aliases", out var aliases))
+            {
+                foreach (var alias in aliases.EnumerateObject())
+                {
+                    if (alias.Value.TryGetProperty("parent", out var parent) && parent.GetString() is { } p)
+                    {
+                        _aliases[alias.Name] = p;
+                    }
+                }
+            }
+        }
+    }
+}
