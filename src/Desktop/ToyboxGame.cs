@@ -1,15 +1,26 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
+using Toybox.Desktop.Art;
+using Toybox.Desktop.Drawing;
+using Toybox.Desktop.Sound;
 using Toybox.Engine;
 
 namespace Toybox.Desktop;
 
-/// <summary>The MonoGame window around the engine: it steps the engine's frame at the game's fixed rate.</summary>
+/// <summary>
+/// The MonoGame window around the engine. Each MonoGame update steps one engine frame at the game's fixed rate
+/// (the target frame rate, whatever the monitor's); the engine's drawing stage renders every camera into the
+/// frame picture, so end-of-frame routines run after the frame was drawn. MonoGame's draw then shows that picture.
+/// </summary>
 public sealed class ToyboxGame : Game
 {
     private readonly HostOptions _options;
     private readonly GraphicsDeviceManager _graphics;
+    private MonoRenderer? _renderer;
+    private DesktopAudio? _audio;
+    private SpriteBatch? _present;
     private int _frames;
+    private bool _screenshotTaken;
 
     public ToyboxGame(HostOptions options)
     {
@@ -18,32 +29,74 @@ public sealed class ToyboxGame : Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
+            PreferredDepthStencilFormat = DepthFormat.Depth24Stencil8,
         };
         Window.Title = "Toybox";
         Window.AllowUserResizing = true;
         IsMouseVisible = true;
-        IsFixedTimeStep = true;
-        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
+        if (options.ScreenshotFile is not null)
+        {
+            // Pictures for tests: as fast as the machine can, each frame still one engine frame.
+            IsFixedTimeStep = false;
+            _graphics.SynchronizeWithVerticalRetrace = false;
+        }
+        else
+        {
+            IsFixedTimeStep = true;
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
+        }
+        Activated += (_, _) => Application.NotifyFocus(true);
+        Deactivated += (_, _) => Application.NotifyFocus(false);
     }
 
     public int ExitCode { get; private set; }
+
+    private (int Width, int Height) ScreenSize => (GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
 
     protected override void Initialize()
     {
         base.Initialize();
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
+        SpriteAssets.Install();
+        AudioClip.Install();
+        var art = new ArtRasterizer();
+        Engine.Texture2D.PixelSource = art.Rasterise;
+        _renderer = new MonoRenderer(GraphicsDevice, Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf"));
+        Camera.RenderHost = _renderer;
+        _audio = new DesktopAudio();
+        _present = new SpriteBatch(GraphicsDevice);
+        Input.Source = new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null);
+        (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
+        HookDrawing();
         var first = _options.Scene ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
         if (first is not null)
         {
+            if (!Scenes.Exists(first))
+            {
+                Log.Error($"There is no scene named '{first}'.");
+                ExitCode = 2;
+                Exit();
+                return;
+            }
             Scenes.LoadSceneNow(first);
         }
     }
 
+    private void HookDrawing() => EngineLoop.Hook(FrameStage.Draw, () =>
+    {
+        var (w, h) = ScreenSize;
+        _renderer!.DrawFrame(w, h);
+    });
+
     protected override void Update(GameTime gameTime)
     {
-        Device.ScreenWidth = GraphicsDevice.PresentationParameters.BackBufferWidth;
-        Device.ScreenHeight = GraphicsDevice.PresentationParameters.BackBufferHeight;
-        EngineLoop.Step((float)TargetElapsedTime.TotalSeconds);
+        (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
+        if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
+        {
+            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.TargetFrameRate));
+        }
+        EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
+        _audio!.Update();
         _frames++;
         if (Application.QuitRequested || (_options.Frames > 0 && _frames >= _options.Frames && _options.ScreenshotFile is null))
         {
@@ -54,7 +107,66 @@ public sealed class ToyboxGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(new Microsoft.Xna.Framework.Color(0.55f, 0.78f, 0.95f));
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        if (_renderer?.Frame is { } frame)
+        {
+            _present!.Begin(SpriteSortMode.Immediate, BlendState.Opaque, SamplerState.PointClamp, DepthStencilState.None, RasterizerState.CullNone);
+            _present.Draw(frame, new Microsoft.Xna.Framework.Rectangle(0, 0, frame.Width, frame.Height), Microsoft.Xna.Framework.Color.White);
+            _present.End();
+        }
         base.Draw(gameTime);
+        if (_options.ScreenshotFile is not null && !_screenshotTaken && _frames >= _options.Frames)
+        {
+            _screenshotTaken = true;
+            ExitCode = Screenshot.Save(GraphicsDevice, _options.ScreenshotFile) ? 0 : 1;
+            Exit();
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _renderer?.Dispose();
+            _audio?.Dispose();
+            _present?.Dispose();
+        }
+        base.Dispose(disposing);
+    }
+}
+
+/// <summary>Writes the back buffer as a PNG picture.</summary>
+internal static class Screenshot
+{
+    public static bool Save(GraphicsDevice device, string file)
+    {
+        var w = device.PresentationParameters.BackBufferWidth;
+        var h = device.PresentationParameters.BackBufferHeight;
+        var data = new Microsoft.Xna.Framework.Color[w * h];
+        device.GetBackBufferData(data);
+        for (var i = 0; i < data.Length; i++)
+        {
+            data[i].A = 255;
+        }
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+            using var texture = new Microsoft.Xna.Framework.Graphics.Texture2D(device, w, h);
+            texture.SetData(data);
+            using var stream = File.Create(file);
+            texture.SaveAsPng(stream, w, h);
+            Console.WriteLine($"Screenshot written to {file} ({w}×{h}).");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The screenshot could not be written to {file}: {e.Message}");
+            return false;
+        }
     }
 }

@@ -325,7 +325,12 @@ public sealed class LineRenderer : Renderer
         _positions = positions.ToArray();
     }
 
-    public IReadOnlyList<Vector3> Positions => _positions;
+    /// <summary>The points (authored content sets them as a list of [x, y, z]).</summary>
+    public Vector3[] Positions
+    {
+        get => _positions;
+        set => _positions = value?.ToArray() ?? Array.Empty<Vector3>();
+    }
 
     /// <summary>The points in world space.</summary>
     public Vector3 WorldPosition(int index) => UseWorldSpace ? GetPosition(index) : Transform.TransformPoint(GetPosition(index));

@@ -1,0 +1,142 @@
+using System.Security.Cryptography;
+using System.Text;
+using SkiaSharp;
+using Svg.Skia;
+using Toybox.Engine;
+
+namespace Toybox.Desktop.Art;
+
+/// <summary>
+/// Turns picture sources (SVG text or files, PNG files) into RGBA pixels of the size the sprite asks for, and
+/// keeps each result in a disk cache keyed by a hash of the source's content and the size, so later starts
+/// read the pixels back instead of rasterising again.
+/// </summary>
+public sealed class ArtRasterizer
+{
+    private const int CacheFormat = 1;
+
+    public ArtRasterizer(string? cacheFolder = null)
+    {
+        CacheFolder = cacheFolder ?? DefaultCacheFolder();
+    }
+
+    public string CacheFolder { get; }
+
+    /// <summary>Rasterisations done since start (cache misses).</summary>
+    public int Rasterised { get; private set; }
+
+    public static string DefaultCacheFolder()
+    {
+        var fromEnv = Environment.GetEnvironmentVariable("TOYBOX_ART_CACHE");
+        if (!string.IsNullOrEmpty(fromEnv))
+        {
+            return fromEnv;
+        }
+        var home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(home))
+        {
+            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        }
+        return Path.Combine(home, "toybox", "art");
+    }
+
+    /// <summary>The pixels of <paramref name="source"/> at width × height: RGBA, straight alpha, row 0 at the bottom.</summary>
+    public byte[]? Rasterise(PictureSource source, int width, int height)
+    {
+        var content = source.SvgText is not null ? Encoding.UTF8.GetBytes(source.SvgText) : File.ReadAllBytes(source.File!);
+        var hash = Convert.ToHexString(SHA256.HashData(content.Concat(Encoding.ASCII.GetBytes($"|{width}x{height}|{CacheFormat}")).ToArray()));
+        var cacheFile = Path.Combine(CacheFolder, hash[..2], hash + ".rgba");
+        var expected = width * height * 4;
+        try
+        {
+            if (File.Exists(cacheFile))
+            {
+                var cached = File.ReadAllBytes(cacheFile);
+                if (cached.Length == expected)
+                {
+                    return cached;
+                }
+            }
+        }
+        catch (IOException e)
+        {
+            Log.Warning($"The art cache file {cacheFile} could not be read: {e.Message}");
+        }
+        var pixels = source.IsSvg ? FromSvg(source.SvgText ?? Encoding.UTF8.GetString(content), width, height) : FromBitmap(content, width, height);
+        Rasterised++;
+        if (pixels is null)
+        {
+            return null;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+            var temp = cacheFile + "." + Environment.ProcessId + ".tmp";
+            File.WriteAllBytes(temp, pixels);
+            File.Move(temp, cacheFile, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The art cache folder {CacheFolder} is not writable: {e.Message}");
+        }
+        return pixels;
+    }
+
+    private static byte[]? FromSvg(string svgText, int width, int height)
+    {
+        using var svg = new SKSvg();
+        var picture = svg.FromSvg(svgText);
+        if (picture is null)
+        {
+            Log.Error("An SVG picture could not be read.");
+            return null;
+        }
+        var (w, h) = SpriteAssets.ReadSvgSize(svgText);
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            var cull = picture.CullRect;
+            canvas.Scale(width / w, height / h);
+            if (cull.Width > 0 && cull.Height > 0 && (MathF.Abs(cull.Width - w) > 0.01f || MathF.Abs(cull.Height - h) > 0.01f) && cull.Left == 0 && cull.Top == 0)
+            {
+                // Pictures without a view box come out at their own size.
+                canvas.Scale(w / cull.Width, h / cull.Height);
+            }
+            canvas.DrawPicture(picture);
+        }
+        return FlipRows(bitmap.Bytes, width, height);
+    }
+
+    private static byte[]? FromBitmap(byte[] content, int width, int height)
+    {
+        using var decoded = SKBitmap.Decode(content);
+        if (decoded is null)
+        {
+            Log.Error("A picture file could not be decoded.");
+            return null;
+        }
+        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        using var bitmap = new SKBitmap(info);
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            using var image = SKImage.FromBitmap(decoded);
+            canvas.DrawImage(image, new SKRect(0, 0, width, height), new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.None));
+        }
+        return FlipRows(bitmap.Bytes, width, height);
+    }
+
+    /// <summary>Turns top-down rows into bottom-up rows (or back).</summary>
+    public static byte[] FlipRows(byte[] rows, int width, int height)
+    {
+        var result = new byte[rows.Length];
+        var stride = width * 4;
+        for (var y = 0; y < height; y++)
+        {
+            Buffer.BlockCopy(rows, y * stride, result, (height - 1 - y) * stride, stride);
+        }
+        return result;
+    }
+}

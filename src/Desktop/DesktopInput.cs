@@ -1,0 +1,93 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Toybox.Engine;
+using NVector2 = System.Numerics.Vector2;
+
+namespace Toybox.Desktop;
+
+/// <summary>
+/// Reads the mouse, the touch screen and the keyboard once per frame. The mouse's left button is finger 0; touches
+/// that the window system reports are fingers 1 and up. Positions are turned to pixels from the lower left.
+/// </summary>
+public sealed class DesktopInput : IInputSource
+{
+    private static readonly (Keys Key, Key To)[] KeyMap = BuildKeyMap();
+    private readonly Func<(int Width, int Height)> _screen;
+    private readonly Func<bool> _active;
+    private int _lastScroll;
+    private bool _touchBroken;
+
+    public DesktopInput(Func<(int Width, int Height)> screen, Func<bool> active)
+    {
+        _screen = screen;
+        _active = active;
+    }
+
+    public void Poll(RawInput into)
+    {
+        var (_, height) = _screen();
+        if (!_active())
+        {
+            into.CancelTouches = true;
+            return;
+        }
+        var mouse = Mouse.GetState();
+        var position = new NVector2(mouse.X, height - mouse.Y);
+        into.MousePosition = position;
+        into.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
+        into.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
+        into.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        into.ScrollDelta = (mouse.ScrollWheelValue - _lastScroll) / 120f;
+        _lastScroll = mouse.ScrollWheelValue;
+        if (into.MouseButtons[0])
+        {
+            into.Fingers.Add((0, position));
+        }
+        if (!_touchBroken)
+        {
+            try
+            {
+                foreach (var touch in TouchPanel.GetState())
+                {
+                    if (touch.State is TouchLocationState.Pressed or TouchLocationState.Moved)
+                    {
+                        into.Fingers.Add((1 + Math.Abs(touch.Id % 1000), new NVector2(touch.Position.X, height - touch.Position.Y)));
+                    }
+                }
+            }
+            catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NullReferenceException)
+            {
+                _touchBroken = true;
+                Log.Warning($"The touch screen cannot be read ({e.Message}); only the mouse is used.");
+            }
+        }
+        var keyboard = Keyboard.GetState();
+        foreach (var (key, to) in KeyMap)
+        {
+            if (keyboard.IsKeyDown(key))
+            {
+                into.KeysHeld.Add(to);
+            }
+        }
+    }
+
+    private static (Keys, Key)[] BuildKeyMap()
+    {
+        var map = new List<(Keys, Key)>
+        {
+            (Keys.Space, Key.Space), (Keys.Escape, Key.Escape), (Keys.Enter, Key.Enter), (Keys.Back, Key.Backspace),
+            (Keys.Tab, Key.Tab), (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+            (Keys.F1, Key.F1), (Keys.F2, Key.F2), (Keys.F3, Key.F3), (Keys.F12, Key.F12),
+            (Keys.LeftShift, Key.LeftShift), (Keys.LeftControl, Key.LeftControl),
+        };
+        for (var i = 0; i < 26; i++)
+        {
+            map.Add((Keys.A + i, Key.A + i));
+        }
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((Keys.D0 + i, Key.Alpha0 + i));
+        }
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,587 @@
+using FontStashSharp;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Toybox.Engine;
+using EColor = Toybox.Engine.Color;
+using ERect = Toybox.Engine.Rect;
+using MgColor = Microsoft.Xna.Framework.Color;
+using MgTexture = Microsoft.Xna.Framework.Graphics.Texture2D;
+using NVector2 = System.Numerics.Vector2;
+using NVector3 = System.Numerics.Vector3;
+using NMatrix = System.Numerics.Matrix4x4;
+
+namespace Toybox.Desktop.Drawing;
+
+/// <summary>
+/// Draws what the engine models through MonoGame: every camera in depth order into the frame target (or its
+/// own target texture), each camera's renderers in <see cref="DrawOrder"/>: sprites (simple, sliced, tiled,
+/// flipped, tinted), lines, text and sprite masks (through the stencil buffer). The only MonoGame-aware part
+/// of the drawing.
+/// </summary>
+public sealed class MonoRenderer : IRenderHost, IDisposable
+{
+    private readonly GraphicsDevice _device;
+    private readonly BasicEffect _effect;
+    private readonly AlphaTestEffect _maskEffect;
+    private readonly MgTexture _white;
+    private readonly SpriteBatch _textBatch;
+    private readonly FontSystem? _fonts;
+    private readonly List<Renderer> _drawList = new();
+    private readonly List<Renderer> _drawnThisFrame = new();
+    private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
+    private short[] _indices = new short[6144];
+    private int _vertexCount;
+    private int _indexCount;
+    private MgTexture? _batchTexture;
+    private BlendState _batchBlend = BlendState.AlphaBlend;
+    private DepthStencilState _batchStencil = DepthStencilState.None;
+    private Effect? _batchEffect;
+
+    private static readonly DepthStencilState MaskWrite = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Always,
+        StencilPass = StencilOperation.Replace,
+        ReferenceStencil = 1,
+    };
+
+    private static readonly DepthStencilState InsideMask = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.Equal,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+    };
+
+    private static readonly DepthStencilState OutsideMask = new()
+    {
+        DepthBufferEnable = false,
+        StencilEnable = true,
+        StencilFunction = CompareFunction.NotEqual,
+        StencilPass = StencilOperation.Keep,
+        ReferenceStencil = 1,
+    };
+
+    private static readonly BlendState NoColour = new() { ColorWriteChannels = ColorWriteChannels.None };
+
+    private static readonly BlendState MultiplyDouble = new()
+    {
+        ColorSourceBlend = Blend.DestinationColor,
+        ColorDestinationBlend = Blend.SourceColor,
+        AlphaSourceBlend = Blend.DestinationAlpha,
+        AlphaDestinationBlend = Blend.Zero,
+    };
+
+    public MonoRenderer(GraphicsDevice device, string? fontFile)
+    {
+        _device = device;
+        _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        _maskEffect = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
+        _white = new MgTexture(device, 1, 1);
+        _white.SetData(new[] { MgColor.White });
+        _textBatch = new SpriteBatch(device);
+        if (fontFile is not null && File.Exists(fontFile))
+        {
+            _fonts = new FontSystem();
+            _fonts.AddFont(File.ReadAllBytes(fontFile));
+            TextMesh.Measure = (text, size) =>
+            {
+                var m = _fonts.GetFont(Math.Max(1, size)).MeasureString(text);
+                return new NVector2(m.X, m.Y);
+            };
+        }
+        else
+        {
+            Log.Warning($"No font at {fontFile}: text is not drawn.");
+        }
+    }
+
+    /// <summary>The picture of the last frame: what every screen camera drew.</summary>
+    public RenderTarget2D? Frame { get; private set; }
+
+    /// <summary>Draws one frame of every enabled camera into <see cref="Frame"/>; called at the engine's drawing stage.</summary>
+    public void DrawFrame(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (Frame is null || Frame.Width != width || Frame.Height != height)
+        {
+            Frame?.Dispose();
+            Frame = new RenderTarget2D(_device, width, height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        }
+        _drawnThisFrame.Clear();
+        _device.SetRenderTarget(Frame);
+        _device.Clear(ClearOptions.Target | ClearOptions.Stencil, MgColor.Black, 1f, 0);
+        foreach (var camera in Camera.AllCameras)
+        {
+            if (camera.TargetTexture is not null)
+            {
+                DrawIntoTexture(camera, readBack: false);
+                _device.SetRenderTarget(Frame);
+            }
+            else
+            {
+                Draw(camera, width, height);
+            }
+        }
+        _device.SetRenderTarget(null);
+        Camera.NotifyFrameDrawn(_drawnThisFrame);
+    }
+
+    /// <summary>An explicit render of one camera: into its target texture with read-back, else into the frame.</summary>
+    public void RenderCamera(Camera camera)
+    {
+        var previous = _device.GetRenderTargets();
+        if (camera.TargetTexture is not null)
+        {
+            DrawIntoTexture(camera, readBack: true);
+        }
+        else if (Frame is not null)
+        {
+            _device.SetRenderTarget(Frame);
+            Draw(camera, Frame.Width, Frame.Height);
+        }
+        _device.SetRenderTargets(previous);
+    }
+
+    public void DrawQuad(RenderTexture? target, Engine.Texture? texture, ERect normalised, EColor color)
+    {
+        var previous = _device.GetRenderTargets();
+        RenderTarget2D? rt = target is null ? Frame : TargetOf(target);
+        if (rt is null)
+        {
+            return;
+        }
+        _device.SetRenderTarget(rt);
+        _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
+        SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
+        var tex = texture switch
+        {
+            Engine.Texture2D t => Upload(t),
+            RenderTexture r => TargetOf(r),
+            _ => _white,
+        };
+        Quad(tex, BlendState.AlphaBlend, DepthStencilState.None,
+            new NVector3(normalised.X, normalised.YMax, 0), new NVector3(normalised.XMax, normalised.YMax, 0),
+            new NVector3(normalised.X, normalised.Y, 0), new NVector3(normalised.XMax, normalised.Y, 0),
+            new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 1), new Vector2(1, 1), Premultiply(color));
+        Flush();
+        if (target is not null)
+        {
+            ReadBack(target, rt);
+        }
+        _device.SetRenderTargets(previous);
+    }
+
+    private void DrawIntoTexture(Camera camera, bool readBack)
+    {
+        var target = camera.TargetTexture!;
+        var rt = TargetOf(target);
+        _device.SetRenderTarget(rt);
+        Draw(camera, rt.Width, rt.Height);
+        if (readBack)
+        {
+            ReadBack(target, rt);
+        }
+    }
+
+    private static void ReadBack(RenderTexture target, RenderTarget2D rt)
+    {
+        var colors = new MgColor[rt.Width * rt.Height];
+        rt.GetData(colors);
+        var bytes = new byte[colors.Length * 4];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            var c = colors[i];
+            // Stored premultiplied; the engine keeps straight alpha.
+            var a = c.A;
+            bytes[i * 4] = a == 0 ? (byte)0 : (byte)Math.Min(255, c.R * 255 / a);
+            bytes[i * 4 + 1] = a == 0 ? (byte)0 : (byte)Math.Min(255, c.G * 255 / a);
+            bytes[i * 4 + 2] = a == 0 ? (byte)0 : (byte)Math.Min(255, c.B * 255 / a);
+            bytes[i * 4 + 3] = a;
+        }
+        target.StorePixels(Art.ArtRasterizer.FlipRows(bytes, rt.Width, rt.Height));
+    }
+
+    private RenderTarget2D TargetOf(RenderTexture texture)
+    {
+        if (texture.HostData is RenderTarget2D rt && !rt.IsDisposed && rt.Width == texture.Width && rt.Height == texture.Height)
+        {
+            return rt;
+        }
+        (texture.HostData as IDisposable)?.Dispose();
+        rt = new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
+        texture.HostData = rt;
+        texture.Create();
+        return rt;
+    }
+
+    private sealed class Uploaded(MgTexture texture, int version)
+    {
+        public MgTexture Texture { get; } = texture;
+        public int Version { get; } = version;
+    }
+
+    /// <summary>The device copy of an engine texture, made (or remade after a change) on first use.</summary>
+    internal MgTexture Upload(Engine.Texture2D texture)
+    {
+        if (texture.HostData is Uploaded up && up.Version == texture.Version && !up.Texture.IsDisposed)
+        {
+            return up.Texture;
+        }
+        (texture.HostData as Uploaded)?.Texture.Dispose();
+        var pixels = texture.RawPixels;
+        var colors = new MgColor[texture.Width * texture.Height];
+        for (var y = 0; y < texture.Height; y++)
+        {
+            var row = (texture.Height - 1 - y) * texture.Width;
+            for (var x = 0; x < texture.Width; x++)
+            {
+                var i = ((y * texture.Width) + x) * 4;
+                var a = pixels[i + 3];
+                colors[row + x] = new MgColor((byte)(pixels[i] * a / 255), (byte)(pixels[i + 1] * a / 255), (byte)(pixels[i + 2] * a / 255), a);
+            }
+        }
+        var mg = new MgTexture(_device, texture.Width, texture.Height);
+        mg.SetData(colors);
+        texture.HostData = new Uploaded(mg, texture.Version);
+        return mg;
+    }
+
+    private void Draw(Camera camera, int targetWidth, int targetHeight)
+    {
+        var px = camera.PixelRect;
+        if (px.Width < 1 || px.Height < 1)
+        {
+            return;
+        }
+        _device.Viewport = new Viewport((int)px.X, targetHeight - (int)(px.Y + px.Height), (int)px.Width, (int)px.Height);
+        if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
+        {
+            SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
+            var bg = camera.BackgroundColor;
+            Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
+                Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, new MgColor(bg.R, bg.G, bg.B, 1f));
+            Flush();
+        }
+        _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+
+        var h = camera.OrthographicSize;
+        var w = h * camera.Aspect;
+        var pos = camera.Transform.Position;
+        var rot = camera.Transform.Rotation;
+        var inverse = System.Numerics.Quaternion.Inverse(rot);
+        var view = Matrix.CreateTranslation(-pos.X, -pos.Y, 0f) * Matrix.CreateFromQuaternion(new Quaternion(inverse.X, inverse.Y, inverse.Z, inverse.W));
+        SetView(view, Matrix.CreateOrthographicOffCenter(-w, w, -h, h, -1f, 1f));
+
+        camera.DrawList(_drawList);
+        var hasMasks = false;
+        foreach (var r in _drawList)
+        {
+            if (r is SpriteMask mask)
+            {
+                hasMasks = true;
+                DrawMask(mask);
+            }
+        }
+        Flush();
+        foreach (var r in _drawList)
+        {
+            switch (r)
+            {
+                case SpriteRenderer sr:
+                    DrawSprite(sr, hasMasks);
+                    break;
+                case LineRenderer line:
+                    DrawLine(line);
+                    break;
+                case TextMesh text:
+                    DrawText(text, view, w, h);
+                    break;
+            }
+            if (r is not SpriteMask)
+            {
+                _drawnThisFrame.Add(r);
+            }
+        }
+        Flush();
+    }
+
+    private void SetView(Matrix view, Matrix projection)
+    {
+        Flush();
+        _effect.World = Matrix.Identity;
+        _effect.View = view;
+        _effect.Projection = projection;
+        _maskEffect.World = Matrix.Identity;
+        _maskEffect.View = view;
+        _maskEffect.Projection = projection;
+    }
+
+    private BlendState BlendOf(Renderer r)
+    {
+        var shader = r.SharedMaterial?.Shader;
+        if (shader is null)
+        {
+            return BlendState.AlphaBlend;
+        }
+        if (shader.Contains("Multiply (Double)", StringComparison.Ordinal))
+        {
+            return MultiplyDouble;
+        }
+        return shader.Contains("Additive", StringComparison.Ordinal) ? BlendState.Additive : BlendState.AlphaBlend;
+    }
+
+    private void DrawMask(SpriteMask mask)
+    {
+        var sprite = mask.Sprite!;
+        _maskEffect.ReferenceAlpha = (int)(Math.Clamp(mask.AlphaCutoff, 0f, 1f) * 255f);
+        SpriteQuads(sprite, mask.Transform.LocalToWorldMatrix, false, false, SpriteDrawMode.Simple, NVector2.One, MgColor.White, NoColour, MaskWrite, _maskEffect);
+    }
+
+    private void DrawSprite(SpriteRenderer sr, bool hasMasks)
+    {
+        var stencil = !hasMasks ? DepthStencilState.None : sr.MaskInteraction switch
+        {
+            SpriteMaskInteraction.VisibleInsideMask => InsideMask,
+            SpriteMaskInteraction.VisibleOutsideMask => OutsideMask,
+            _ => DepthStencilState.None,
+        };
+        if (hasMasks is false && sr.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask)
+        {
+            return;
+        }
+        var tint = sr.Color;
+        if (sr.SharedMaterial is { } material)
+        {
+            tint *= material.Color;
+        }
+        SpriteQuads(sr.Sprite!, sr.Transform.LocalToWorldMatrix, sr.FlipX, sr.FlipY, sr.DrawMode, sr.Size, Premultiply(tint), BlendOf(sr), stencil, _effect);
+    }
+
+    /// <summary>Emits the quads of a sprite: one for simple drawing, nine for sliced, a grid of tiles for tiled.</summary>
+    private void SpriteQuads(Sprite sprite, NMatrix world, bool flipX, bool flipY, SpriteDrawMode mode, NVector2 size, MgColor color, BlendState blend, DepthStencilState stencil, Effect effect)
+    {
+        var texture = Upload(sprite.Texture);
+        var tw = (float)sprite.Texture.Width;
+        var th = (float)sprite.Texture.Height;
+        var rect = sprite.Rect;
+        var ppu = sprite.PixelsPerUnit;
+        void Piece(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+        {
+            // Local corners (units) and texture pixels (origin lower left) → device coordinates.
+            NVector3 P(float x, float y) => NVector3.Transform(new NVector3(flipX ? -x : x, flipY ? -y : y, 0f), world);
+            Vector2 T(float u, float v) => new(u / tw, 1f - v / th);
+            QuadWith(texture, blend, stencil, effect, P(x0, y1), P(x1, y1), P(x0, y0), P(x1, y0), T(u0, v1), T(u1, v1), T(u0, v0), T(u1, v0), color);
+        }
+        if (mode == SpriteDrawMode.Simple)
+        {
+            var v = sprite.Vertices;
+            Piece(v[2].X, v[2].Y, v[1].X, v[1].Y, rect.X, rect.Y, rect.XMax, rect.YMax);
+            return;
+        }
+        var pivot = new NVector2(sprite.Pivot.X / rect.Width, sprite.Pivot.Y / rect.Height);
+        var minX = -pivot.X * size.X;
+        var minY = -pivot.Y * size.Y;
+        if (mode == SpriteDrawMode.Sliced)
+        {
+            var b = sprite.Border;
+            float l = b.X / ppu, bo = b.Y / ppu, r = b.Z / ppu, t = b.W / ppu;
+            var sx = l + r > size.X && l + r > 0 ? size.X / (l + r) : 1f;
+            var sy = bo + t > size.Y && bo + t > 0 ? size.Y / (bo + t) : 1f;
+            float[] xs = { minX, minX + l * sx, minX + size.X - r * sx, minX + size.X };
+            float[] ys = { minY, minY + bo * sy, minY + size.Y - t * sy, minY + size.Y };
+            float[] us = { rect.X, rect.X + b.X, rect.XMax - b.Z, rect.XMax };
+            float[] vs = { rect.Y, rect.Y + b.Y, rect.YMax - b.W, rect.YMax };
+            for (var j = 0; j < 3; j++)
+            {
+                for (var i = 0; i < 3; i++)
+                {
+                    if (xs[i + 1] > xs[i] && ys[j + 1] > ys[j])
+                    {
+                        Piece(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1]);
+                    }
+                }
+            }
+            return;
+        }
+        // Tiled: whole tiles from the lower-left corner, the last row and column cut to fit.
+        var tile = sprite.Size;
+        if (tile.X <= 0 || tile.Y <= 0)
+        {
+            return;
+        }
+        var count = (int)(MathF.Ceiling(size.X / tile.X) * MathF.Ceiling(size.Y / tile.Y));
+        if (count > 10000)
+        {
+            Log.Warning($"Sprite '{sprite.Name}' tiled {count} times: drawn once stretched instead.");
+            Piece(minX, minY, minX + size.X, minY + size.Y, rect.X, rect.Y, rect.XMax, rect.YMax);
+            return;
+        }
+        for (var y = 0f; y < size.Y - 1e-5f; y += tile.Y)
+        {
+            var hgt = Math.Min(tile.Y, size.Y - y);
+            for (var x = 0f; x < size.X - 1e-5f; x += tile.X)
+            {
+                var wid = Math.Min(tile.X, size.X - x);
+                Piece(minX + x, minY + y, minX + x + wid, minY + y + hgt, rect.X, rect.Y, rect.X + wid * ppu, rect.Y + hgt * ppu);
+            }
+        }
+    }
+
+    private void DrawLine(LineRenderer line)
+    {
+        var n = line.PositionCount;
+        var blend = BlendOf(line);
+        float total = 0f;
+        for (var i = 1; i < n; i++)
+        {
+            total += NVector3.Distance(line.WorldPosition(i - 1), line.WorldPosition(i));
+        }
+        var along = 0f;
+        for (var i = 1; i < n; i++)
+        {
+            var a = line.WorldPosition(i - 1);
+            var b = line.WorldPosition(i);
+            var length = NVector3.Distance(a, b);
+            if (length <= 1e-6f)
+            {
+                continue;
+            }
+            var t0 = total > 0 ? along / total : 0f;
+            along += length;
+            var t1 = total > 0 ? along / total : 1f;
+            var dir = (b - a) / length;
+            var normal = new NVector3(-dir.Y, dir.X, 0f);
+            var w0 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t0) / 2f;
+            var w1 = (line.StartWidth + (line.EndWidth - line.StartWidth) * t1) / 2f;
+            var c0 = Premultiply(EColor.Lerp(line.StartColor, line.EndColor, t0));
+            var c1 = Premultiply(EColor.Lerp(line.StartColor, line.EndColor, t1));
+            EnsureBatch(_white, blend, DepthStencilState.None, _effect, 4, 6);
+            var start = _vertexCount;
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(a + normal * w0), c0, Vector2.Zero);
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(b + normal * w1), c1, Vector2.UnitX);
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(a - normal * w0), c0, Vector2.UnitY);
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(b - normal * w1), c1, Vector2.One);
+            AddQuadIndices(start);
+        }
+    }
+
+    private void DrawText(TextMesh text, Matrix view, float halfWidth, float halfHeight)
+    {
+        if (_fonts is null)
+        {
+            return;
+        }
+        Flush();
+        var font = _fonts.GetFont(Math.Max(1, text.FontSize));
+        var upp = text.UnitsPerPixel;
+        var sizePx = text.PixelSize;
+        var topLeft = text.TopLeft(sizePx * upp);
+        // Font pixels (y down) → local units → world → view → viewport pixels (y down).
+        var local = Matrix.CreateScale(upp, -upp, 1f) * Matrix.CreateTranslation(topLeft.X, topLeft.Y, 0f);
+        var m = text.Transform.LocalToWorldMatrix;
+        var world = new Matrix(m.M11, m.M12, m.M13, m.M14, m.M21, m.M22, m.M23, m.M24, m.M31, m.M32, m.M33, m.M34, m.M41, m.M42, m.M43, m.M44);
+        var vp = _device.Viewport;
+        var toPixels = Matrix.CreateScale(vp.Width / (2f * halfWidth), -vp.Height / (2f * halfHeight), 1f) * Matrix.CreateTranslation(vp.Width / 2f, vp.Height / 2f, 0f);
+        _textBatch.Begin(SpriteSortMode.Deferred, BlendOf(text), SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone, null, local * world * view * toPixels);
+        var lines = text.Text.Split('\n');
+        var lineHeight = font.LineHeight * text.LineSpacing;
+        var color = Premultiply(text.Color);
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var lineWidth = font.MeasureString(lines[i]).X;
+            var x = text.Alignment switch
+            {
+                TextAlignment.Center => (sizePx.X - lineWidth) / 2f,
+                TextAlignment.Right => sizePx.X - lineWidth,
+                _ => 0f,
+            };
+            font.DrawText(_textBatch, lines[i], new Vector2(x, i * lineHeight), color);
+        }
+        _textBatch.End();
+    }
+
+    private static Vector3 V(NVector3 v) => new(v.X, v.Y, 0f);
+
+    private static MgColor Premultiply(EColor c)
+    {
+        var a = Math.Clamp(c.A, 0f, 1f);
+        return new MgColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    private void Quad(MgTexture texture, BlendState blend, DepthStencilState stencil, NVector3 tl, NVector3 tr, NVector3 bl, NVector3 br, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr, MgColor color) =>
+        QuadWith(texture, blend, stencil, _effect, tl, tr, bl, br, uvTl, uvTr, uvBl, uvBr, color);
+
+    private void QuadWith(MgTexture texture, BlendState blend, DepthStencilState stencil, Effect effect, NVector3 tl, NVector3 tr, NVector3 bl, NVector3 br, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr, MgColor color)
+    {
+        EnsureBatch(texture, blend, stencil, effect, 4, 6);
+        var start = _vertexCount;
+        _vertices[_vertexCount++] = new VertexPositionColorTexture(V(tl), color, uvTl);
+        _vertices[_vertexCount++] = new VertexPositionColorTexture(V(tr), color, uvTr);
+        _vertices[_vertexCount++] = new VertexPositionColorTexture(V(bl), color, uvBl);
+        _vertices[_vertexCount++] = new VertexPositionColorTexture(V(br), color, uvBr);
+        AddQuadIndices(start);
+    }
+
+    private void AddQuadIndices(int start)
+    {
+        _indices[_indexCount++] = (short)start;
+        _indices[_indexCount++] = (short)(start + 1);
+        _indices[_indexCount++] = (short)(start + 2);
+        _indices[_indexCount++] = (short)(start + 2);
+        _indices[_indexCount++] = (short)(start + 1);
+        _indices[_indexCount++] = (short)(start + 3);
+    }
+
+    private void EnsureBatch(MgTexture texture, BlendState blend, DepthStencilState stencil, Effect effect, int vertices, int indices)
+    {
+        if (_vertexCount > 0 && (!ReferenceEquals(texture, _batchTexture) || !ReferenceEquals(blend, _batchBlend) || !ReferenceEquals(stencil, _batchStencil) || !ReferenceEquals(effect, _batchEffect) || _vertexCount + vertices > _vertices.Length || _indexCount + indices > _indices.Length))
+        {
+            Flush();
+        }
+        _batchTexture = texture;
+        _batchBlend = blend;
+        _batchStencil = stencil;
+        _batchEffect = effect;
+    }
+
+    private void Flush()
+    {
+        if (_vertexCount == 0)
+        {
+            return;
+        }
+        _device.BlendState = _batchBlend;
+        _device.DepthStencilState = _batchStencil;
+        _device.RasterizerState = RasterizerState.CullNone;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        if (_batchEffect is BasicEffect basic)
+        {
+            basic.Texture = _batchTexture;
+        }
+        else if (_batchEffect is AlphaTestEffect alpha)
+        {
+            alpha.Texture = _batchTexture;
+        }
+        foreach (var pass in _batchEffect!.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, _vertices, 0, _vertexCount, _indices, 0, _indexCount / 3);
+        }
+        _vertexCount = 0;
+        _indexCount = 0;
+    }
+
+    public void Dispose()
+    {
+        Frame?.Dispose();
+        _effect.Dispose();
+        _maskEffect.Dispose();
+        _white.Dispose();
+        _textBatch.Dispose();
+        _fonts?.Dispose();
+    }
+}
