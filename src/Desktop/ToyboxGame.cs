@@ -57,8 +57,6 @@ public sealed class ToyboxGame : Game
     {
         base.Initialize();
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
-        SpriteAssets.Install();
-        AudioClip.Install();
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
         _renderer = new MonoRenderer(GraphicsDevice, Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf"));

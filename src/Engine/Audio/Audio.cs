@@ -5,7 +5,6 @@ namespace Toybox.Engine;
 /// <summary>A sound read from the content folder (WAV or OGG): its name, length and sample layout; the host decodes and plays it.</summary>
 public sealed class AudioClip : EngineObject
 {
-    private static bool _installed;
 
     public AudioClip(string name, float length, int frequency, int channels, string? file)
     {
@@ -29,17 +28,6 @@ public sealed class AudioClip : EngineObject
 
     /// <summary>Set by the host while it keeps a decoded copy.</summary>
     public object? HostData { get; set; }
-
-    /// <summary>Registers the sound loader with <see cref="Resources"/>.</summary>
-    public static void Install()
-    {
-        if (_installed)
-        {
-            return;
-        }
-        _installed = true;
-        Resources.RegisterLoader(typeof(AudioClip), new[] { ".wav", ".ogg" }, static (path, file, _) => Read(file!, Path.GetFileName(path)));
-    }
 
     /// <summary>Reads a clip's layout from its file header.</summary>
     public static AudioClip Read(string file, string name)
@@ -171,7 +159,6 @@ public sealed class AudioSource : Behaviour
 
     public AudioSource()
     {
-        AudioClip.Install();
         AllList.Add(this);
         Audio.EnsureHooked();
     }

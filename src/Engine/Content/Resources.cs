@@ -140,5 +140,8 @@ public static class Resources
         RegisterLoader(typeof(TextAsset), new[] { ".txt", ".json", ".csv", ".xml" }, static (path, file, _) => new TextAsset(File.ReadAllText(file!), Path.GetFileName(path)));
         RegisterLoader(typeof(SceneObject), new[] { ".template.json" }, static (path, file, _) => Content.ContentLoader.LoadTemplate(file!, path));
         RegisterLoader(typeof(DataAsset), new[] { ".asset.json" }, static (path, file, requested) => Content.ContentLoader.LoadAsset(file!, path, requested));
+        RegisterLoader(typeof(Sprite), Array.Empty<string>(), static (path, _, _) => SpriteAssets.Load(path));
+        RegisterLoader(typeof(Texture2D), Array.Empty<string>(), static (path, _, _) => SpriteAssets.Load(path)?.Texture);
+        RegisterLoader(typeof(AudioClip), new[] { ".wav", ".ogg" }, static (path, file, _) => AudioClip.Read(file!, Path.GetFileName(path)));
     }
 }

@@ -79,7 +79,6 @@ public abstract class Renderer : Component
 
     protected Renderer()
     {
-        SpriteAssets.Install();
         All.Add(this);
     }
 

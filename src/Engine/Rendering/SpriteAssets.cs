@@ -23,20 +23,6 @@ public static partial class SpriteAssets
     /// <summary>Pixels per world unit at which vector pictures are rasterised.</summary>
     public const float RasterPixelsPerUnit = 128f;
 
-    private static bool _installed;
-
-    /// <summary>Registers the sprite loader with <see cref="Resources"/>; called by the first renderer and by hosts.</summary>
-    public static void Install()
-    {
-        if (_installed)
-        {
-            return;
-        }
-        _installed = true;
-        Resources.RegisterLoader(typeof(Sprite), Array.Empty<string>(), static (path, _, _) => Load(path));
-        Resources.RegisterLoader(typeof(Texture2D), Array.Empty<string>(), static (path, _, _) => Load(path)?.Texture);
-    }
-
     /// <summary>Reads a sprite by content path (without extension) or "emoji:NAME"; null with a logged error when it is missing.</summary>
     public static Sprite? Load(string path)
     {

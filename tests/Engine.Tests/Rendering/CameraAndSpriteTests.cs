@@ -1,0 +1,192 @@
+using System.Numerics;
+using Toybox.Engine;
+
+namespace Toybox.Engine.Tests.Rendering;
+
+public class CameraAndSpriteTests
+{
+    private static Camera MakeCamera(Scene scene, Vector3 position, float size = 5f)
+    {
+        var obj = scene.CreateObject("cam");
+        obj.Transform.Position = position;
+        var cam = obj.AddComponent<Camera>();
+        cam.OrthographicSize = size;
+        return cam;
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -8.888889f, -5f)]
+    [InlineData(1280f, 720f, 8.888889f, 5f)]
+    [InlineData(640f, 360f, 0f, 0f)]
+    public void Screen_points_map_to_world_points_from_the_lower_left(float sx, float sy, float wx, float wy)
+    {
+        using var runner = new HeadlessRunner();
+        Device.ScreenWidth = 1280;
+        Device.ScreenHeight = 720;
+        Camera? cam = null;
+        runner.LoadScene("T", scene => cam = MakeCamera(scene, new Vector3(0, 0, -10)));
+        var world = cam!.ScreenToWorldPoint(new Vector3(sx, sy, 10f));
+        Assert.Equal(wx, world.X, 3);
+        Assert.Equal(wy, world.Y, 3);
+        Assert.Equal(0f, world.Z, 3);
+        var back = cam.WorldToScreenPoint(world);
+        Assert.Equal(sx, back.X, 2);
+        Assert.Equal(sy, back.Y, 2);
+    }
+
+    [Fact]
+    public void A_pillar_boxed_viewport_keeps_its_aspect_and_maps_inside_its_band()
+    {
+        using var runner = new HeadlessRunner();
+        Device.ScreenWidth = 2000;
+        Device.ScreenHeight = 800;
+        Camera? cam = null;
+        runner.LoadScene("T", scene => cam = MakeCamera(scene, new Vector3(3, 0, -10)));
+        var band = 1.7777778f / (2000f / 800f);
+        cam!.Rect = new Rect((1f - band) * 0.5f, 0f, band, 1f);
+        Assert.Equal(16f / 9f, cam.Aspect, 2);
+        Assert.Equal(1422f, cam.PixelRect.Width, 0);
+        var leftEdge = cam.ViewportToWorldPoint(Vector3.Zero);
+        Assert.Equal(3f - 5f * 16f / 9f, leftEdge.X, 2);
+        var screenLeft = cam.ScreenToWorldPoint(new Vector3(cam.PixelRect.X, 0f, 0f));
+        Assert.Equal(leftEdge.X, screenLeft.X, 2);
+    }
+
+    [Fact]
+    public void The_main_camera_is_the_tagged_one_and_cameras_list_in_depth_order()
+    {
+        using var runner = new HeadlessRunner();
+        Camera? first = null, tagged = null;
+        runner.LoadScene("T", scene =>
+        {
+            first = MakeCamera(scene, Vector3.Zero);
+            first.Depth = 5;
+            tagged = MakeCamera(scene, Vector3.Zero);
+            tagged.SceneObject.Tag = Camera.MainCameraTag;
+            tagged.Depth = -1;
+        });
+        Assert.Same(tagged, Camera.Main);
+        Assert.Equal(new[] { tagged!, first! }, Camera.AllCameras);
+        tagged!.SceneObject.SetActive(false);
+        Assert.Same(first, Camera.Main);
+    }
+
+    [Fact]
+    public void Visibility_follows_the_culling_mask_and_the_view()
+    {
+        using var runner = new HeadlessRunner();
+        Camera? cam = null;
+        SpriteRenderer? inView = null, outOfView = null, otherLayer = null;
+        runner.LoadScene("T", scene =>
+        {
+            cam = MakeCamera(scene, new Vector3(0, 0, -10));
+            SpriteRenderer Make(string name, Vector3 at, int layer)
+            {
+                var o = scene.CreateObject(name);
+                o.Transform.Position = at;
+                o.Layer = layer;
+                var r = o.AddComponent<SpriteRenderer>();
+                r.Sprite = Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
+                return r;
+            }
+            inView = Make("in", new Vector3(1, 1, 0), 0);
+            outOfView = Make("out", new Vector3(40, 0, 0), 0);
+            otherLayer = Make("overlay", Vector3.Zero, 1);
+        });
+        cam!.CullingMask &= ~(1 << 1);
+        Assert.True(inView!.IsVisibleByCamera(cam));
+        Assert.False(outOfView!.IsVisibleByCamera(cam));
+        Assert.False(otherLayer!.IsVisibleByCamera(cam));
+        cam.Render();
+        Assert.True(inView.IsVisible);
+        Assert.False(outOfView.IsVisible);
+    }
+
+    [Fact]
+    public void Sprite_mesh_and_bounds_follow_rect_pivot_and_pixels_per_unit()
+    {
+        using var runner = new HeadlessRunner();
+        var texture = new Texture2D(256, 128);
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 200, 100), new Vector2(0f, 0f), 100f);
+        Assert.Equal(new Vector3(1f, 0.5f, 0f), sprite.Bounds.Center);
+        Assert.Equal(new Vector2(0f, 1f), sprite.Vertices[0]);
+        Assert.Equal(new Vector2(2f, 0f), sprite.Vertices[3]);
+        Assert.Equal(200f / 256f, sprite.Uv[3].X, 4);
+        Assert.Equal(6, sprite.Triangles.Count);
+        Assert.Throws<ArgumentException>(() => Sprite.Create(texture, new Rect(100, 0, 200, 100), Vector2.Zero));
+    }
+
+    [Fact]
+    public void Flipped_and_sliced_renderers_report_their_drawn_bounds()
+    {
+        using var runner = new HeadlessRunner();
+        SpriteRenderer? r = null;
+        runner.LoadScene("T", scene =>
+        {
+            var o = scene.CreateObject("s");
+            o.Transform.Position = new Vector3(10, 0, 0);
+            o.Transform.LocalScale = new Vector3(2, 2, 1);
+            r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0f, 0.5f));
+        });
+        Assert.Equal(11f, r!.Bounds.Center.X, 4);
+        r.FlipX = true;
+        Assert.Equal(9f, r.Bounds.Center.X, 4);
+        r.FlipX = false;
+        r.DrawMode = SpriteDrawMode.Sliced;
+        r.Size = new Vector2(3f, 1f);
+        Assert.Equal(new Vector3(6f, 2f, 0f), r.Bounds.Size);
+        Assert.Equal(13f, r.Bounds.Center.X, 4);
+    }
+
+    [Fact]
+    public void Sprites_load_headless_from_svg_png_and_the_emoji_set_with_true_sizes()
+    {
+        using var runner = new HeadlessRunner();
+        var square = Resources.Load<Sprite>("art/shapes/square");
+        Assert.NotNull(square);
+        Assert.Equal(new Vector2(1f, 1f), square!.Size);
+        Assert.Equal(SpriteAssets.RasterPixelsPerUnit, square.Texture.Width);
+
+        var png = Path.Combine(runner.TempFolder, "dot.png");
+        // Signature, then the header chunk's length, type, width 200 and height 100.
+        File.WriteAllBytes(png, new byte[] { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, 0x49, 0x48, 0x44, 0x52, 0, 0, 0, 200, 0, 0, 0, 100, 8, 6, 0, 0, 0 });
+        Assert.Equal((200, 100), SpriteAssets.ReadPngSize(png));
+
+        if (EmojiSet.FindFile() is null)
+        {
+            return; // the desktop build installs the set; the engine's own tests do not need it
+        }
+        var bear = Resources.Load<Sprite>("emoji:teddy-bear");
+        Assert.NotNull(bear);
+        Assert.Equal(new Vector2(1f, 1f), bear!.Size);
+        Assert.Null(Resources.Load<Sprite>("emoji:no-such-picture"));
+        Assert.Contains(runner.Log.Errors, static e => e.Message.Contains("no-such-picture"));
+    }
+
+    [Theory]
+    [InlineData("<svg viewBox=\"0 0 32 16\"></svg>", 32f, 16f)]
+    [InlineData("<svg width=\"120px\" height=\"60\"></svg>", 120f, 60f)]
+    [InlineData("<?xml version=\"1.0\"?><svg xmlns=\"http://www.w3.org/2000/svg\"></svg>", 100f, 100f)]
+    public void Svg_sizes_come_from_the_view_box_then_the_size_attributes(string svg, float w, float h)
+    {
+        Assert.Equal((w, h), SpriteAssets.ReadSvgSize(svg));
+    }
+
+    [Fact]
+    public void Pixels_read_back_from_a_render_texture_land_in_a_texture()
+    {
+        using var runner = new HeadlessRunner();
+        var target = new RenderTexture(4, 4);
+        target.Fill(new Color(1f, 0f, 0f, 1f));
+        RenderTexture.Active = target;
+        var copy = new Texture2D(2, 2);
+        copy.ReadPixels(new Rect(1, 1, 2, 2), 0, 0);
+        copy.Apply();
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), copy.GetPixel(1, 1));
+        Assert.Equal(1, copy.Version);
+        RenderTexture.Active = null;
+        copy.ReadPixels(new Rect(0, 0, 2, 2), 0, 0);
+        Assert.Contains(runner.Log.Warnings, static w => w.Message.Contains("no active render texture"));
+    }
+}
