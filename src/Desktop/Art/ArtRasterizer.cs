@@ -62,7 +62,16 @@ public sealed class ArtRasterizer
         {
             Log.Warning($"The art cache file {cacheFile} could not be read: {e.Message}");
         }
-        var pixels = source.IsSvg ? FromSvg(source.SvgText ?? Encoding.UTF8.GetString(content), width, height) : FromBitmap(content, width, height);
+        byte[]? pixels;
+        try
+        {
+            pixels = source.IsSvg ? FromSvg(source.SvgText ?? Encoding.UTF8.GetString(content), width, height) : FromBitmap(content, width, height);
+        }
+        catch (Exception e) when (e is System.Xml.XmlException or InvalidDataException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            Log.Error($"Picture '{source.Key}' could not be rasterised: {e.Message}");
+            pixels = null;
+        }
         Rasterised++;
         if (pixels is null)
         {
@@ -88,7 +97,7 @@ public sealed class ArtRasterizer
         var picture = svg.FromSvg(svgText);
         if (picture is null)
         {
-            Log.Error("An SVG picture could not be read.");
+            Log.Error("An SVG picture has nothing to draw.");
             return null;
         }
         var (w, h) = SpriteAssets.ReadSvgSize(svgText);

@@ -18,7 +18,7 @@ namespace Toybox.Desktop.Drawing;
 /// flipped, tinted), lines, text and sprite masks (through the stencil buffer). The only MonoGame-aware part
 /// of the drawing.
 /// </summary>
-public sealed class MonoRenderer : IRenderHost, IDisposable
+public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -361,75 +361,26 @@ public sealed class MonoRenderer : IRenderHost, IDisposable
         SpriteQuads(sr.Sprite!, sr.Transform.LocalToWorldMatrix, sr.FlipX, sr.FlipY, sr.DrawMode, sr.Size, Premultiply(tint), BlendOf(sr), stencil, _effect);
     }
 
-    /// <summary>Emits the quads of a sprite: one for simple drawing, nine for sliced, a grid of tiles for tiled.</summary>
+    private MgTexture? _sinkTexture;
+    private BlendState _sinkBlend = BlendState.AlphaBlend;
+    private DepthStencilState _sinkStencil = DepthStencilState.None;
+    private Effect? _sinkEffect;
+    private MgColor _sinkColor;
+
+    /// <summary>Emits the quads of a sprite (see <see cref="SpriteGeometry"/>) into the batch.</summary>
     private void SpriteQuads(Sprite sprite, NMatrix world, bool flipX, bool flipY, SpriteDrawMode mode, NVector2 size, MgColor color, BlendState blend, DepthStencilState stencil, Effect effect)
     {
-        var texture = Upload(sprite.Texture);
-        var tw = (float)sprite.Texture.Width;
-        var th = (float)sprite.Texture.Height;
-        var rect = sprite.Rect;
-        var ppu = sprite.PixelsPerUnit;
-        void Piece(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
-        {
-            // Local corners (units) and texture pixels (origin lower left) → device coordinates.
-            NVector3 P(float x, float y) => NVector3.Transform(new NVector3(flipX ? -x : x, flipY ? -y : y, 0f), world);
-            Vector2 T(float u, float v) => new(u / tw, 1f - v / th);
-            QuadWith(texture, blend, stencil, effect, P(x0, y1), P(x1, y1), P(x0, y0), P(x1, y0), T(u0, v1), T(u1, v1), T(u0, v0), T(u1, v0), color);
-        }
-        if (mode == SpriteDrawMode.Simple)
-        {
-            var v = sprite.Vertices;
-            Piece(v[2].X, v[2].Y, v[1].X, v[1].Y, rect.X, rect.Y, rect.XMax, rect.YMax);
-            return;
-        }
-        var pivot = new NVector2(sprite.Pivot.X / rect.Width, sprite.Pivot.Y / rect.Height);
-        var minX = -pivot.X * size.X;
-        var minY = -pivot.Y * size.Y;
-        if (mode == SpriteDrawMode.Sliced)
-        {
-            var b = sprite.Border;
-            float l = b.X / ppu, bo = b.Y / ppu, r = b.Z / ppu, t = b.W / ppu;
-            var sx = l + r > size.X && l + r > 0 ? size.X / (l + r) : 1f;
-            var sy = bo + t > size.Y && bo + t > 0 ? size.Y / (bo + t) : 1f;
-            float[] xs = { minX, minX + l * sx, minX + size.X - r * sx, minX + size.X };
-            float[] ys = { minY, minY + bo * sy, minY + size.Y - t * sy, minY + size.Y };
-            float[] us = { rect.X, rect.X + b.X, rect.XMax - b.Z, rect.XMax };
-            float[] vs = { rect.Y, rect.Y + b.Y, rect.YMax - b.W, rect.YMax };
-            for (var j = 0; j < 3; j++)
-            {
-                for (var i = 0; i < 3; i++)
-                {
-                    if (xs[i + 1] > xs[i] && ys[j + 1] > ys[j])
-                    {
-                        Piece(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1]);
-                    }
-                }
-            }
-            return;
-        }
-        // Tiled: whole tiles from the lower-left corner, the last row and column cut to fit.
-        var tile = sprite.Size;
-        if (tile.X <= 0 || tile.Y <= 0)
-        {
-            return;
-        }
-        var count = (int)(MathF.Ceiling(size.X / tile.X) * MathF.Ceiling(size.Y / tile.Y));
-        if (count > 10000)
-        {
-            Log.Warning($"Sprite '{sprite.Name}' tiled {count} times: drawn once stretched instead.");
-            Piece(minX, minY, minX + size.X, minY + size.Y, rect.X, rect.Y, rect.XMax, rect.YMax);
-            return;
-        }
-        for (var y = 0f; y < size.Y - 1e-5f; y += tile.Y)
-        {
-            var hgt = Math.Min(tile.Y, size.Y - y);
-            for (var x = 0f; x < size.X - 1e-5f; x += tile.X)
-            {
-                var wid = Math.Min(tile.X, size.X - x);
-                Piece(minX + x, minY + y, minX + x + wid, minY + y + hgt, rect.X, rect.Y, rect.X + wid * ppu, rect.Y + hgt * ppu);
-            }
-        }
+        _sinkTexture = Upload(sprite.Texture);
+        _sinkBlend = blend;
+        _sinkStencil = stencil;
+        _sinkEffect = effect;
+        _sinkColor = color;
+        var sink = this;
+        SpriteGeometry.Emit(ref sink, sprite, world, flipX, flipY, mode, size);
     }
+
+    void IQuadSink.Quad(NVector3 tl, NVector3 tr, NVector3 bl, NVector3 br, NVector2 uvTl, NVector2 uvTr, NVector2 uvBl, NVector2 uvBr) =>
+        QuadWith(_sinkTexture!, _sinkBlend, _sinkStencil, _sinkEffect!, tl, tr, bl, br, new Vector2(uvTl.X, uvTl.Y), new Vector2(uvTr.X, uvTr.Y), new Vector2(uvBl.X, uvBl.Y), new Vector2(uvBr.X, uvBr.Y), _sinkColor);
 
     private void DrawLine(LineRenderer line)
     {

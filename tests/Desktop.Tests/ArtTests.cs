@@ -1,0 +1,59 @@
+using Toybox.Desktop.Art;
+using Toybox.Engine;
+
+namespace Toybox.Desktop.Tests;
+
+public class ArtTests
+{
+    private const string Square = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"10\" height=\"5\" fill=\"#ff0000\"/></svg>";
+
+    [Fact]
+    public void Svg_pictures_rasterise_at_the_asked_size_with_row_zero_at_the_bottom_and_are_cached_on_disk()
+    {
+        using var runner = new HeadlessRunner();
+        var cache = Path.Combine(runner.TempFolder, "art");
+        var first = new ArtRasterizer(cache);
+        var source = new PictureSource(null, Square, "test:half");
+        var pixels = first.Rasterise(source, 20, 20)!;
+        Assert.Equal(20 * 20 * 4, pixels.Length);
+        // The red half is the top of the picture: the upper rows (high y) are red, the lower ones clear.
+        Assert.Equal(255, pixels[(19 * 20 + 10) * 4]);
+        Assert.Equal(255, pixels[(19 * 20 + 10) * 4 + 3]);
+        Assert.Equal(0, pixels[(0 * 20 + 10) * 4 + 3]);
+        Assert.Equal(1, first.Rasterised);
+
+        var second = new ArtRasterizer(cache);
+        Assert.Equal(pixels, second.Rasterise(source, 20, 20));
+        Assert.Equal(0, second.Rasterised);
+        second.Rasterise(source, 40, 40);
+        Assert.Equal(1, second.Rasterised);
+    }
+
+    [Fact]
+    public void A_broken_picture_logs_one_error_and_gives_no_pixels()
+    {
+        using var runner = new HeadlessRunner();
+        var art = new ArtRasterizer(Path.Combine(runner.TempFolder, "art"));
+        Assert.Null(art.Rasterise(new PictureSource(null, "<svg viewBox=\"0 0 10 10\"><rect", "test:broken"), 8, 8));
+        Assert.Single(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void Emoji_sprites_get_their_pixels_through_the_installed_rasteriser()
+    {
+        using var runner = new HeadlessRunner();
+        var art = new ArtRasterizer(Path.Combine(runner.TempFolder, "art"));
+        Engine.Texture2D.PixelSource = art.Rasterise;
+        try
+        {
+            var bear = Resources.Load<Sprite>("emoji:teddy-bear");
+            Assert.NotNull(bear);
+            var centre = bear!.Texture.GetPixel(bear.Texture.Width / 2, bear.Texture.Height / 2);
+            Assert.True(centre.A > 0.9f && centre.R > centre.B, $"The bear's middle is {centre}.");
+        }
+        finally
+        {
+            Engine.Texture2D.PixelSource = null;
+        }
+    }
+}

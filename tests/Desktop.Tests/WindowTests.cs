@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using SkiaSharp;
+
+namespace Toybox.Desktop.Tests;
+
+/// <summary>
+/// Runs the real desktop build in a window (on the display, or on a virtual X screen when there is none), takes
+/// a screenshot and checks colours at chosen pixels, so a wrong drawing order fails.
+/// </summary>
+public class WindowTests
+{
+    private static string RepoRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Toybox.slnx")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new InvalidOperationException("The repository root (Toybox.slnx) was not found above the tests.");
+    }
+
+    private static string DesktopDll()
+    {
+        var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
+        var root = RepoRoot();
+        foreach (var config in new[] { configuration, configuration == "Debug" ? "Release" : "Debug" })
+        {
+            var dll = Path.Combine(root, "src", "Desktop", "bin", config, "net10.0", "Toybox.Desktop.dll");
+            if (File.Exists(dll))
+            {
+                return dll;
+            }
+        }
+        throw new InvalidOperationException("The desktop build (src/Desktop/bin/*/net10.0/Toybox.Desktop.dll) was not found; build the solution first.");
+    }
+
+    private static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
+
+    /// <summary>Runs the game to a screenshot; skips when there is neither a display nor Xvfb.</summary>
+    private static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder)
+    {
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
+        Skip.If(!hasDisplay && !hasXvfb, "Window tests need a display or Xvfb (apt-get install xvfb); neither is here.");
+        var shot = Path.Combine(workFolder, "shot.png");
+        var args = new List<string>();
+        string program;
+        if (hasXvfb && !hasDisplay)
+        {
+            program = "xvfb-run";
+            args.AddRange(new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" });
+        }
+        else
+        {
+            program = "dotnet";
+        }
+        args.AddRange(new[] { DesktopDll(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString() });
+        var info = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workFolder,
+        };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+        info.Environment["ALSOFT_DRIVERS"] = "null";
+        info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(workFolder, "art-cache");
+        info.Environment["TOYBOX_CONTENT"] = Path.Combine(RepoRoot(), "content");
+        info.Environment["HOME"] = workFolder;
+        using var process = Process.Start(info)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not exit within two minutes.");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result, shot);
+    }
+
+    private static string NewFolder()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "toybox-window-" + Guid.NewGuid().ToString("N")[..10]);
+        Directory.CreateDirectory(dir);
+        return dir;
+    }
+
+    [SkippableFact]
+    public void Overlapping_sprites_are_drawn_in_layer_group_order_and_z_order()
+    {
+        var folder = NewFolder();
+        try
+        {
+            var (exit, output, shot) = RunGame("DrawOrderTest", 3, folder);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.True(File.Exists(shot), $"No screenshot was written:\n{output}");
+            using var bitmap = SKBitmap.Decode(shot);
+            Assert.Equal(1280, bitmap.Width);
+            Assert.Equal(720, bitmap.Height);
+            // The camera shows 10 units of height on 720 pixels: 72 pixels a unit, the origin at the centre.
+            static (int X, int Y) Pixel(float x, float y) => ((int)(640 + x * 72), (int)(360 - y * 72));
+            void Expect(float x, float y, SKColor expected, string what)
+            {
+                var (px, py) = Pixel(x, y);
+                var c = bitmap.GetPixel(px, py);
+                Assert.True(Math.Abs(c.Red - expected.Red) < 8 && Math.Abs(c.Green - expected.Green) < 8 && Math.Abs(c.Blue - expected.Blue) < 8,
+                    $"{what}: expected {expected} at ({px}, {py}), got {c}.");
+            }
+            Expect(-6, 2, new SKColor(255, 0, 0), "a later sorting layer over a higher order");
+            Expect(-3, 2, new SKColor(0, 0, 255), "the higher order in one layer");
+            Expect(0, 2, new SKColor(0, 255, 0), "a group drawn as one unit at its own order");
+            Expect(3, 2, new SKColor(0, 0, 255), "a nested group ordered inside its parent group");
+            Expect(6, 2, new SKColor(0, 255, 0), "the nearer of two equal orders");
+            Expect(0, 4.5f, new SKColor(0x40, 0x40, 0x40), "the camera's background");
+            var bear = bitmap.GetPixel(Pixel(-4, -2).X, Pixel(-4, -2).Y);
+            Assert.True(bear.Red > bear.Blue + 40, $"The teddy bear emoji is not drawn (got {bear}).");
+            var text = Enumerable.Range(560, 160).Count(x => bitmap.GetPixel(x, Pixel(0, -2).Y).Red > 200);
+            Assert.True(text > 10, "The text is not drawn.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void An_unknown_scene_ends_the_game_with_an_error()
+    {
+        var folder = NewFolder();
+        try
+        {
+            var (exit, output, _) = RunGame("NoSuchScene", 2, folder);
+            Assert.NotEqual(0, exit);
+            Assert.Contains("NoSuchScene", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
