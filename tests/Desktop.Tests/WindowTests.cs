@@ -118,6 +118,8 @@ public class WindowTests
             Expect(3, 2, new SKColor(0, 0, 255), "a nested group ordered inside its parent group");
             Expect(6, 2, new SKColor(0, 255, 0), "the nearer of two equal orders");
             Expect(0, 4.5f, new SKColor(0x40, 0x40, 0x40), "the camera's background");
+            Expect(7.25f, 0.25f, new SKColor(255, 255, 0), "a masked sprite inside its mask");
+            Expect(7.75f, 0.75f, new SKColor(0x40, 0x40, 0x40), "a masked sprite outside its mask");
             var bear = bitmap.GetPixel(Pixel(-4, -2).X, Pixel(-4, -2).Y);
             Assert.True(bear.Red > bear.Blue + 40, $"The teddy bear emoji is not drawn (got {bear}).");
             var text = Enumerable.Range(560, 160).Count(x => bitmap.GetPixel(x, Pixel(0, -2).Y).Red > 200);
