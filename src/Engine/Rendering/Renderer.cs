@@ -70,8 +70,7 @@ public abstract class Renderer : Component
 
     [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
     private bool _enabled = true;
-    private int _sortingLayerId = -1;
-    private int _sortingOrder;
+    private SortingPlace _place;
     private Material? _material;
     [NotCloned] private bool _materialOwned;
 
@@ -91,24 +90,13 @@ public abstract class Renderer : Component
     }
 
     /// <summary>The id of the sorting layer (see <see cref="SortingLayers"/>); new renderers are on "Default".</summary>
-    public int SortingLayerId
-    {
-        get => _sortingLayerId < 0 ? SortingLayers.NameToId("Default") : _sortingLayerId;
-        set => _sortingLayerId = value;
-    }
+    public int SortingLayerId { get => _place.LayerId; set => _place.LayerId = value; }
 
     /// <summary>The sorting layer by name; an unknown name logs a warning and leaves the renderer on "Default".</summary>
-    public string SortingLayerName
-    {
-        get => SortingLayers.IdToName(SortingLayerId);
-        set => _sortingLayerId = SortingLayers.ResolveId(value, this);
-    }
+    public string SortingLayerName { get => _place.LayerName; set => _place.SetLayerName(value, this); }
 
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set => _sortingOrder = Math.Clamp(value, MinOrder, MaxOrder);
-    }
+    /// <summary>The order within the sorting layer, clamped to 16 bits.</summary>
+    public int SortingOrder { get => _place.Order; set => _place.Order = value; }
 
     /// <summary>The material shared with other renderers (null draws with the default sprite material).</summary>
     public Material? SharedMaterial
@@ -189,6 +177,30 @@ public enum SpriteMaskInteraction
     VisibleOutsideMask,
 }
 
+/// <summary>A sorting layer and an order in it, as renderers and sorting groups hold them.</summary>
+internal struct SortingPlace
+{
+    // The layer id plus one, so a new place (0) is on "Default" whatever that layer's id is.
+    private int _layerIdPlusOne;
+    private int _order;
+
+    public int LayerId
+    {
+        readonly get => _layerIdPlusOne == 0 ? SortingLayers.NameToId("Default") : _layerIdPlusOne - 1;
+        set => _layerIdPlusOne = value + 1;
+    }
+
+    public readonly string LayerName => SortingLayers.IdToName(LayerId);
+
+    public void SetLayerName(string name, object owner) => LayerId = SortingLayers.ResolveId(name, owner);
+
+    public int Order
+    {
+        readonly get => _order;
+        set => _order = Math.Clamp(value, Renderer.MinOrder, Renderer.MaxOrder);
+    }
+}
+
 /// <summary>Draws a sprite: tinted by <see cref="Color"/>, mirrored by the flips, whole, nine-sliced or tiled to <see cref="Size"/>.</summary>
 public sealed class SpriteRenderer : Renderer
 {
@@ -245,30 +257,17 @@ public sealed class SpriteRenderer : Renderer
 public sealed class SortingGroup : Component
 {
     [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
-    private int _sortingLayerId = -1;
-    private int _sortingOrder;
+    private SortingPlace _place;
 
     internal long Sequence => _sequence;
 
     public bool Enabled { get; set; } = true;
 
-    public int SortingLayerId
-    {
-        get => _sortingLayerId < 0 ? SortingLayers.NameToId("Default") : _sortingLayerId;
-        set => _sortingLayerId = value;
-    }
+    public int SortingLayerId { get => _place.LayerId; set => _place.LayerId = value; }
 
-    public string SortingLayerName
-    {
-        get => SortingLayers.IdToName(SortingLayerId);
-        set => _sortingLayerId = SortingLayers.ResolveId(value, this);
-    }
+    public string SortingLayerName { get => _place.LayerName; set => _place.SetLayerName(value, this); }
 
-    public int SortingOrder
-    {
-        get => _sortingOrder;
-        set => _sortingOrder = Math.Clamp(value, Renderer.MinOrder, Renderer.MaxOrder);
-    }
+    public int SortingOrder { get => _place.Order; set => _place.Order = value; }
 
     internal bool Groups => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
 }
