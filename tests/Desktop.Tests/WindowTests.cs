@@ -40,7 +40,7 @@ public class WindowTests
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
 
     /// <summary>Runs the game to a screenshot; skips when there is neither a display nor Xvfb.</summary>
-    private static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder)
+    private static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder, string soundDriver = "null")
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
@@ -69,7 +69,7 @@ public class WindowTests
         {
             info.ArgumentList.Add(a);
         }
-        info.Environment["ALSOFT_DRIVERS"] = "null";
+        info.Environment["ALSOFT_DRIVERS"] = soundDriver;
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(workFolder, "art-cache");
         info.Environment["TOYBOX_CONTENT"] = Path.Combine(RepoRoot(), "content");
         info.Environment["HOME"] = workFolder;
@@ -124,6 +124,24 @@ public class WindowTests
             Assert.True(bear.Red > bear.Blue + 40, $"The teddy bear emoji is not drawn (got {bear}).");
             var text = Enumerable.Range(560, 160).Count(x => bitmap.GetPixel(x, Pixel(0, -2).Y).Red > 200);
             Assert.True(text > 10, "The text is not drawn.");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_device_the_game_plays_silently_after_one_log_line()
+    {
+        var folder = NewFolder();
+        try
+        {
+            // The test scene plays a looping positional sound; no sound driver can be opened here.
+            var (exit, output, shot) = RunGame("DrawOrderTest", 5, folder, soundDriver: "no-such-driver");
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.True(File.Exists(shot));
+            Assert.Single(output.Split('\n'), static l => l.Contains("plays silently"));
         }
         finally
         {
