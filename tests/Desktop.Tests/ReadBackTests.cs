@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Vector3 = System.Numerics.Vector3;
+using Microsoft.Xna.Framework;
+using Toybox.Desktop.Drawing;
+using Toybox.Engine;
+using EColor = Toybox.Engine.Color;
+using ETexture = Toybox.Engine.Texture2D;
+
+namespace Toybox.Desktop.Tests;
+
+/// <summary>
+/// Drawing into render textures and reading them back, through the real renderer on a real graphics device
+/// (the display, or a virtual X screen this test starts).
+/// </summary>
+public sealed class ReadBackTests : IDisposable
+{
+    private sealed class DeviceGame : Game
+    {
+        public DeviceGame()
+        {
+            _ = new GraphicsDeviceManager(this) { PreferredBackBufferWidth = 64, PreferredBackBufferHeight = 64 };
+        }
+    }
+
+    private Process? _xvfb;
+
+    private void EnsureDisplay()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+        Skip.If(xvfb is null, "Drawing tests need a display or Xvfb (apt-get install xvfb); neither is here.");
+        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" })
+        {
+            info.ArgumentList.Add(a);
+        }
+        _xvfb = Process.Start(info)!;
+        _xvfb.ErrorDataReceived += static (_, _) => { };
+        _xvfb.BeginErrorReadLine();
+        var line = _xvfb.StandardOutput.ReadLine();
+        Assert.False(string.IsNullOrWhiteSpace(line), "Xvfb did not report its display.");
+        Environment.SetEnvironmentVariable("DISPLAY", ":" + line!.Trim());
+    }
+
+    public void Dispose()
+    {
+        if (_xvfb is not null)
+        {
+            _xvfb.Kill();
+            _xvfb.WaitForExit(5000);
+            _xvfb.Dispose();
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+        }
+    }
+
+    [SkippableFact]
+    public void A_camera_renders_into_its_texture_and_the_pixels_read_back_with_quads_drawn_over_them()
+    {
+        EnsureDisplay();
+        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+        using var runner = new HeadlessRunner();
+        using var game = new DeviceGame();
+        game.RunOneFrame();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+
+        var target = new RenderTexture(40, 20);
+        Camera? camera = null;
+        runner.LoadScene("Photo", scene =>
+        {
+            var cam = scene.CreateObject("photo camera");
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            camera = cam.AddComponent<Camera>();
+            camera.OrthographicSize = 1f;
+            camera.TargetTexture = target;
+            camera.BackgroundColor = new EColor(0f, 0f, 1f, 1f);
+            // A red square made by code, covering the left half of the view (x from -2 to 0).
+            var pixels = new ETexture(4, 4);
+            for (var y = 0; y < 4; y++)
+            {
+                for (var x = 0; x < 4; x++)
+                {
+                    pixels.SetPixel(x, y, EColor.Red);
+                }
+            }
+            pixels.Apply();
+            var square = scene.CreateObject("square");
+            square.Transform.Position = new Vector3(-1f, 0f, 0f);
+            var sr = square.AddComponent<SpriteRenderer>();
+            sr.Sprite = Sprite.Create(pixels, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+        });
+        Assert.Equal(2f, camera!.Aspect);
+        camera.Render();
+        RenderTexture.Active = target;
+        var photo = new ETexture(40, 20);
+        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        Assert.Equal(EColor.Red, photo.GetPixel(5, 10));
+        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 10));
+
+        // A green quad over the upper half of the right side, in coordinates normalised over the target.
+        Engine.Graphics.DrawQuad(target, null, new Rect(0.5f, 0.5f, 0.5f, 0.5f), EColor.Green);
+        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        Assert.Equal(EColor.Green, photo.GetPixel(35, 15));
+        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 5));
+        Assert.Equal(EColor.Red, photo.GetPixel(5, 15));
+    }
+}
