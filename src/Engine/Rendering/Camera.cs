@@ -43,6 +43,7 @@ public sealed class Camera : Component
         LastDrawnFrame = -1;
         RenderHost = null;
         RenderTexture.Active = null;
+        TextMesh.Measure = null;
     });
 
     public Camera()
