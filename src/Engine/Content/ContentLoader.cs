@@ -12,10 +12,14 @@ namespace Toybox.Engine.Content;
 /// values override the template's: components of a listed type are patched (or added), children named by
 /// "path" are patched, others are added. A reference is {"ref": "id"} or {"ref": "id/Child/Path"}; the field's
 /// type picks the object, its transform or a component; an asset is a path string or {"asset": "path"}.
+/// A plain value of a base type names its concrete type with "$type" (a content type name).
 /// Every error is a <see cref="ContentException"/> naming the file and the JSON path of the bad value.
 /// </summary>
 public static class ContentLoader
 {
+    /// <summary>The member of a plain value that names its concrete type, when the field's type is a base type.</summary>
+    public const string TypeProperty = "$type";
+
     public static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     [ThreadStatic] private static HashSet<string>? _templatesLoading;
@@ -357,6 +361,10 @@ public static class ContentLoader
             }
             foreach (var p in fields.EnumerateObject())
             {
+                if (p.Name == TypeProperty)
+                {
+                    continue;
+                }
                 var at = $"{path}.{p.Name}";
                 var member = Members.GetOrAdd((target.GetType(), p.Name), static key => FindMember(key.Item1, key.Item2))
                     ?? throw new ContentException(File, at, $"{target.GetType().Name} has no authored member '{p.Name}'");
@@ -517,6 +525,15 @@ public static class ContentLoader
             }
             if (v.ValueKind == JsonValueKind.Object && !typeof(Delegate).IsAssignableFrom(type))
             {
+                if (v.TryGetProperty(TypeProperty, out var typeName) && typeName.ValueKind == JsonValueKind.String)
+                {
+                    // A value of a base type may name the concrete type it is (state-machine actions, for one).
+                    type = ContentTypes.Resolve(typeName.GetString()!, type, out var problem) ?? throw new ContentException(File, path + "." + TypeProperty, problem!);
+                }
+                else if (type.IsAbstract)
+                {
+                    throw Bad(path, v, type, $"name the concrete type with \"{TypeProperty}\"");
+                }
                 object instance;
                 try
                 {

@@ -1,0 +1,438 @@
+using System.Collections;
+using System.Reflection;
+
+namespace Toybox.Engine.StateMachines;
+
+/// <summary>A move to <see cref="toState"/> taken when the event <see cref="eventName"/> arrives.</summary>
+[Serializable]
+public sealed class FsmTransition
+{
+    public string eventName = "";
+    public string toState = "";
+}
+
+/// <summary>A named state: its actions, run in order, and the transitions out of it.</summary>
+[Serializable]
+public sealed class FsmState
+{
+    public string name = "";
+    public FsmTransition[]? transitions = Array.Empty<FsmTransition>();
+    public FsmAction[]? actions = Array.Empty<FsmAction>();
+
+    public override string ToString() => name;
+}
+
+/// <summary>
+/// A visual state machine: its definition (states, transitions, global transitions, variables) as plain
+/// authored data, and, once started by its <see cref="StateMachine"/> component, the active state.
+/// Events are handled at once, inside <see cref="SendEvent"/>: the active state's actions exit, the next
+/// state's actions enter, all before the call returns. A transition of the active state wins over a global
+/// transition on the same event.
+/// </summary>
+[Serializable]
+public sealed class Fsm
+{
+    /// <summary>The event sent when every action of the active state has finished.</summary>
+    public const string FinishedEvent = "FINISHED";
+
+    public string name = "";
+    public string startState = "";
+    public FsmState[]? states = Array.Empty<FsmState>();
+
+    /// <summary>The names of the events the machine declares (authoring and checks; any name may be sent).</summary>
+    public string[]? events = Array.Empty<string>();
+
+    /// <summary>Transitions taken from whichever state is active.</summary>
+    public FsmTransition[]? globalTransitions = Array.Empty<FsmTransition>();
+
+    public FsmVariables variables = new();
+
+    /// <summary>Most state changes one outside event may cause before the machine stops it as a loop.</summary>
+    public int maxLoopCount = 1000;
+
+    /// <summary>Going back to the start state when the component is enabled again.</summary>
+    public bool restartOnEnable = true;
+
+    /// <summary>The state the machine is in (kept for saving; restored by <see cref="StateMachine.AfterLoad"/>).</summary>
+    public string activeStateName = "";
+
+    [NonSerialized] private StateMachine? _owner;
+    [NonSerialized] private Dictionary<string, FsmState>? _stateMap;
+    [NonSerialized] private FsmState? _active;
+    [NonSerialized] private int _version;
+    [NonSerialized] private int _depth;
+    [NonSerialized] private int _changes;
+    [NonSerialized] private bool _exiting;
+    [NonSerialized] private bool _started;
+
+    public StateMachine Owner => _owner ?? throw new InvalidOperationException($"State machine '{name}' has not been started by a component.");
+
+    public bool IsInitialised => _owner is not null;
+
+    public bool IsStarted => _started;
+
+    public FsmState? ActiveState => _active;
+
+    public string ActiveStateName => _active?.name ?? "";
+
+    internal string DisplayName => _owner is null ? name : $"{_owner.Name} : {name}";
+
+    public FsmState? FindState(string stateName)
+    {
+        if (_stateMap is not null)
+        {
+            return _stateMap.TryGetValue(stateName, out var s) ? s : null;
+        }
+        return states?.FirstOrDefault(s => s?.name == stateName);
+    }
+
+    /// <summary>Binds the actions to the machine and its variables and wakes them; the component calls it once.</summary>
+    internal void Initialise(StateMachine owner)
+    {
+        _owner = owner;
+        variables ??= new FsmVariables();
+        variables.Refresh();
+        _stateMap = new Dictionary<string, FsmState>(StringComparer.Ordinal);
+        foreach (var state in states ?? Array.Empty<FsmState>())
+        {
+            if (state is null)
+            {
+                continue;
+            }
+            if (!_stateMap.TryAdd(state.name, state))
+            {
+                Log.Error($"State machine '{DisplayName}' has two states called '{state.name}'; the first is used.", owner);
+            }
+        }
+        foreach (var state in _stateMap.Values)
+        {
+            foreach (var action in state.actions ?? Array.Empty<FsmAction>())
+            {
+                if (action is null)
+                {
+                    continue;
+                }
+                action.Attach(this, state);
+                FsmBinder.Bind(action, variables, this);
+            }
+        }
+        foreach (var state in _stateMap.Values)
+        {
+            foreach (var action in state.actions ?? Array.Empty<FsmAction>())
+            {
+                if (action is not null)
+                {
+                    Guard(action, static a => a.Awake(), "awake");
+                }
+            }
+        }
+    }
+
+    /// <summary>Enters <paramref name="stateName"/> (the start state when null).</summary>
+    internal void Start(string? stateName = null)
+    {
+        _started = true;
+        var target = string.IsNullOrEmpty(stateName) ? startState : stateName;
+        if (string.IsNullOrEmpty(target))
+        {
+            target = states?.FirstOrDefault(s => s is not null)?.name;
+        }
+        if (string.IsNullOrEmpty(target))
+        {
+            return;
+        }
+        GoTo(target, exitActive: true);
+    }
+
+    /// <summary>Leaves the active state (its actions exit) and stops.</summary>
+    internal void Stop()
+    {
+        ExitActive();
+        _active = null;
+        _started = false;
+    }
+
+    /// <summary>Handles <paramref name="eventName"/> now; true when it caused a transition.</summary>
+    public bool SendEvent(string eventName)
+    {
+        if (_owner is null || string.IsNullOrEmpty(eventName))
+        {
+            return false;
+        }
+        if (_exiting)
+        {
+            Log.Warning($"State machine '{DisplayName}' ignored '{eventName}', sent while its state '{ActiveStateName}' was exiting.", _owner);
+            return false;
+        }
+        if (!_started)
+        {
+            Start();
+        }
+        var transition = Find(_active?.transitions, eventName) ?? Find(globalTransitions, eventName);
+        return transition is not null && GoTo(transition.toState, exitActive: true);
+    }
+
+    /// <summary>Runs one frame of the active state's unfinished actions.</summary>
+    internal void Update()
+    {
+        var state = _active;
+        if (state?.actions is null)
+        {
+            return;
+        }
+        var version = _version;
+        foreach (var action in state.actions)
+        {
+            if (action is null || !action.enabled || action.Finished)
+            {
+                continue;
+            }
+            Guard(action, static a => a.OnUpdate(), "update");
+            if (_version != version)
+            {
+                return;
+            }
+        }
+    }
+
+    internal void ActionFinished(FsmAction action)
+    {
+        if (_active is null || !ReferenceEquals(action.State, _active) || _entering)
+        {
+            return;
+        }
+        CheckAllFinished(_version);
+    }
+
+    [NonSerialized] private bool _entering;
+
+    private bool GoTo(string stateName, bool exitActive)
+    {
+        var state = FindState(stateName);
+        if (state is null)
+        {
+            Log.Error($"State machine '{DisplayName}' has no state '{stateName}'.", _owner);
+            return false;
+        }
+        if (_depth == 0)
+        {
+            _changes = 0;
+        }
+        if (++_changes > Math.Max(1, maxLoopCount))
+        {
+            Log.Error($"State machine '{DisplayName}' changed state more than {maxLoopCount} times in one go; stopped at '{ActiveStateName}' to break the loop.", _owner);
+            return false;
+        }
+        _depth++;
+        try
+        {
+            if (exitActive)
+            {
+                ExitActive();
+            }
+            Enter(state);
+        }
+        finally
+        {
+            _depth--;
+        }
+        return true;
+    }
+
+    private void ExitActive()
+    {
+        var state = _active;
+        if (state?.actions is null)
+        {
+            return;
+        }
+        _exiting = true;
+        try
+        {
+            foreach (var action in state.actions)
+            {
+                if (action is not null && action.enabled)
+                {
+                    Guard(action, static a => a.OnExit(), "exit");
+                }
+            }
+        }
+        finally
+        {
+            _exiting = false;
+        }
+    }
+
+    private void Enter(FsmState state)
+    {
+        _active = state;
+        activeStateName = state.name;
+        var version = ++_version;
+        var actions = state.actions ?? Array.Empty<FsmAction>();
+        foreach (var action in actions)
+        {
+            action?.ClearFinished();
+        }
+        _entering = true;
+        try
+        {
+            foreach (var action in actions)
+            {
+                if (action is null || !action.enabled)
+                {
+                    continue;
+                }
+                Guard(action, static a => a.OnEnter(), "enter");
+                if (_version != version)
+                {
+                    // An event sent from the enter moved the machine on: the rest of this state does not run.
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            if (_version == version)
+            {
+                _entering = false;
+            }
+        }
+        CheckAllFinished(version);
+    }
+
+    private void CheckAllFinished(int version)
+    {
+        if (_version != version || _active?.actions is null)
+        {
+            return;
+        }
+        foreach (var action in _active.actions)
+        {
+            if (action is not null && action.enabled && !action.Finished)
+            {
+                return;
+            }
+        }
+        SendEvent(FinishedEvent);
+    }
+
+    private static FsmTransition? Find(FsmTransition[]? transitions, string eventName)
+    {
+        if (transitions is null)
+        {
+            return null;
+        }
+        foreach (var t in transitions)
+        {
+            if (t is not null && t.eventName == eventName)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
+
+    private void Guard(FsmAction action, Action<FsmAction> hook, string what)
+    {
+        try
+        {
+            hook(action);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{DisplayName} : {action.State.name} : {action.GetType().Name} failed in its {what}: {e}", _owner);
+        }
+    }
+}
+
+/// <summary>Points the variable parameters of actions at the machine's variables they name.</summary>
+internal static class FsmBinder
+{
+    private const int MaxDepth = 8;
+
+    public static void Bind(object target, FsmVariables variables, Fsm fsm) => BindObject(target, variables, fsm, 0);
+
+    private static void BindObject(object target, FsmVariables variables, Fsm fsm, int depth)
+    {
+        if (depth > MaxDepth)
+        {
+            return;
+        }
+        foreach (var field in FsmCopier.FieldsOf(target.GetType()))
+        {
+            var value = field.GetValue(target);
+            switch (value)
+            {
+                case null or string or EngineObject:
+                    continue;
+                case FsmVar v:
+                    var bound = BindVar(v, field.FieldType, variables, fsm);
+                    if (!ReferenceEquals(bound, v))
+                    {
+                        field.SetValue(target, bound);
+                    }
+                    break;
+                case IList list when !value.GetType().IsValueType:
+                    var elementType = value.GetType().IsArray ? value.GetType().GetElementType()! : value.GetType().GetGenericArguments().FirstOrDefault() ?? typeof(object);
+                    for (var i = 0; i < list.Count; i++)
+                    {
+                        if (list[i] is FsmVar item)
+                        {
+                            var b = BindVar(item, elementType, variables, fsm);
+                            if (!ReferenceEquals(b, item))
+                            {
+                                list[i] = b;
+                            }
+                        }
+                        else if (list[i] is { } plain && IsPlain(plain.GetType()))
+                        {
+                            BindObject(plain, variables, fsm, depth + 1);
+                        }
+                    }
+                    break;
+                default:
+                    if (IsPlain(value.GetType()))
+                    {
+                        BindObject(value, variables, fsm, depth + 1);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static FsmVar BindVar(FsmVar parameter, Type declared, FsmVariables variables, Fsm fsm)
+    {
+        if (parameter is FsmGeneric generic)
+        {
+            generic.Bind(generic.useVariable && !string.IsNullOrEmpty(generic.name) ? Lookup(generic, variables, fsm) : null);
+            return generic;
+        }
+        if (!parameter.useVariable || string.IsNullOrEmpty(parameter.name))
+        {
+            return parameter;
+        }
+        var found = Lookup(parameter, variables, fsm);
+        if (found is not null && declared.IsInstanceOfType(found))
+        {
+            return found;
+        }
+        if (found is not null)
+        {
+            Log.Error($"State machine '{fsm.DisplayName}': variable '{parameter.name}' is a {found.Kind}, not a {parameter.Kind}; the parameter is none.");
+        }
+        return parameter;
+    }
+
+    private static FsmVar? Lookup(FsmVar parameter, FsmVariables variables, Fsm fsm)
+    {
+        var found = variables.Find(parameter.name);
+        if (found is null)
+        {
+            Log.Warning($"State machine '{fsm.DisplayName}' has no variable '{parameter.name}'; the parameter is none.");
+        }
+        return found;
+    }
+
+    private static bool IsPlain(Type type) => type.IsClass && !typeof(Delegate).IsAssignableFrom(type) && type != typeof(string)
+        && !typeof(EngineObject).IsAssignableFrom(type) && !typeof(IDictionary).IsAssignableFrom(type) && type != typeof(Type) && !type.IsSubclassOf(typeof(MemberInfo));
+}
