@@ -1,0 +1,571 @@
+using System.Numerics;
+
+namespace Toybox.Engine.Particles;
+
+/// <summary>Where new particles appear and which way they set off.</summary>
+public enum ParticleShape
+{
+    /// <summary>At the system's centre, along its forward axis (local +z) turned by the system's rotation.</summary>
+    Point,
+    /// <summary>Anywhere in a disc of <see cref="ParticleSystem.radius"/> in the local x-y plane, outward from the centre.</summary>
+    Circle,
+    /// <summary>Anywhere in a box of <see cref="ParticleSystem.boxSize"/>, along the forward axis.</summary>
+    Box,
+    /// <summary>From a disc of <see cref="ParticleSystem.radius"/>, spreading up to <see cref="ParticleSystem.coneAngle"/> from the forward axis.</summary>
+    Cone,
+    /// <summary>Along a line of length 2 × <see cref="ParticleSystem.radius"/> on local x, towards local +y (one side only).</summary>
+    Edge,
+}
+
+/// <summary>Whether live particles move with the system (local) or stay where they were born (world).</summary>
+public enum SimulationSpace
+{
+    Local,
+    World,
+}
+
+/// <summary>How a start colour is picked for each particle.</summary>
+public enum ParticleColorMode
+{
+    Constant,
+    /// <summary>Anywhere between the two colours.</summary>
+    RandomBetween,
+    /// <summary>One of the two colours.</summary>
+    RandomChoice,
+}
+
+/// <summary>A number drawn for each particle between <see cref="min"/> and <see cref="max"/> (a constant when equal).</summary>
+[Serializable]
+public struct ParticleRange
+{
+    public float min;
+    public float max;
+
+    public ParticleRange(float constant) : this(constant, constant)
+    {
+    }
+
+    public ParticleRange(float min, float max)
+    {
+        this.min = min;
+        this.max = max;
+    }
+
+    public readonly float Pick(RandomSource random) => min == max ? min : random.Range(min, max);
+
+    public static implicit operator ParticleRange(float constant) => new(constant);
+}
+
+/// <summary>A start colour: one colour, anywhere between two, or one of two.</summary>
+[Serializable]
+public struct ParticleColor
+{
+    public ParticleColorMode mode;
+    public Color color;
+    public Color color2;
+
+    public ParticleColor(Color constant)
+    {
+        mode = ParticleColorMode.Constant;
+        color = constant;
+        color2 = constant;
+    }
+
+    public readonly Color Pick(RandomSource random) => mode switch
+    {
+        ParticleColorMode.RandomBetween => Color.Lerp(color, color2, random.Value),
+        ParticleColorMode.RandomChoice => random.Value < 0.5f ? color : color2,
+        _ => color,
+    };
+
+    public static implicit operator ParticleColor(Color constant) => new(constant);
+}
+
+/// <summary>A number of particles emitted at once, <see cref="time"/> seconds into each cycle of the system.</summary>
+[Serializable]
+public struct ParticleBurst
+{
+    public float time;
+    public int count;
+}
+
+/// <summary>One live particle, as the host draws it.</summary>
+public struct Particle
+{
+    /// <summary>In the system's space: world, or relative to the system's transform.</summary>
+    public Vector3 Position;
+    public Vector3 Velocity;
+    public float StartSize;
+    public float Size;
+    /// <summary>Degrees about the view axis.</summary>
+    public float Rotation;
+    public Color StartColor;
+    public Color Color;
+    public float Age;
+    public float Lifetime;
+
+    /// <summary>0 at birth, 1 at death.</summary>
+    public readonly float NormalizedAge => Lifetime > 0f ? Math.Clamp(Age / Lifetime, 0f, 1f) : 1f;
+}
+
+/// <summary>
+/// A particle emitter and its particles, simulated once a frame after the updates (deterministic for a
+/// fixed <see cref="randomSeed"/>). It emits <see cref="rateOverTime"/> particles a second plus its bursts for
+/// <see cref="duration"/> seconds (again and again when <see cref="looping"/>) while emission is on; every
+/// particle lives its lifetime under gravity and the velocity over lifetime, its size and colour scaled by
+/// the over-life settings. The particles are in <see cref="Particles"/> (the first <see cref="ParticleCount"/>)
+/// for the host to draw, sorted like sprites by <see cref="sortingLayerName"/> and <see cref="sortingOrder"/>.
+/// Stopping emission lets the live particles die out; clearing removes them at once.
+/// </summary>
+public sealed class ParticleSystem : Behaviour
+{
+    /// <summary>The pull of gravity on a particle with a gravity modifier of 1, in world units per second squared.</summary>
+    public static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
+
+    // ---- main ----
+    public float duration = 5f;
+    public bool looping = true;
+    public bool playOnAwake = true;
+    public ParticleRange startLifetime = 5f;
+    public ParticleRange startSpeed = 5f;
+    public ParticleRange startSize = 1f;
+    /// <summary>Degrees.</summary>
+    public ParticleRange startRotation = 0f;
+    public ParticleColor startColor = Color.White;
+    public float gravityModifier;
+    public SimulationSpace simulationSpace = SimulationSpace.Local;
+    public bool useUnscaledTime;
+    public int maxParticles = 1000;
+    /// <summary>The seed of the system's random draws; 0 draws a seed from the shared random source.</summary>
+    public int randomSeed;
+
+    // ---- emission ----
+    public bool emissionEnabled = true;
+    public float rateOverTime = 10f;
+    public ParticleBurst[] bursts = Array.Empty<ParticleBurst>();
+
+    // ---- shape ----
+    public ParticleShape shape = ParticleShape.Cone;
+    public float radius = 1f;
+    /// <summary>Half the opening of the cone, in degrees.</summary>
+    public float coneAngle = 25f;
+    public Vector3 boxSize = Vector3.One;
+
+    // ---- over lifetime ----
+    public bool velocityOverLifetimeEnabled;
+    public Vector3 velocityOverLifetime;
+    public bool colorOverLifetimeEnabled;
+    /// <summary>Multiplies the start colour, from <see cref="colorOverLifetimeStart"/> at birth to <see cref="colorOverLifetimeEnd"/> at death.</summary>
+    public Color colorOverLifetimeStart = Color.White;
+    public Color colorOverLifetimeEnd = Color.White;
+    public bool sizeOverLifetimeEnabled;
+    public float sizeOverLifetimeStart = 1f;
+    public float sizeOverLifetimeEnd = 1f;
+
+    // ---- drawing ----
+    public string sortingLayerName = "Default";
+    public int sortingOrder;
+
+    [NotCloned] private Particle[] _particles = Array.Empty<Particle>();
+    [NotCloned] private int _count;
+    [NotCloned] private RandomSource? _random;
+    [NotCloned] private bool _playing;
+    [NotCloned] private bool _paused;
+    [NotCloned] private bool _emitting;
+    [NotCloned] private float _time;
+    [NotCloned] private float _emitDebt;
+    [NotCloned] private bool _registered;
+
+    /// <summary>The particle buffer; only the first <see cref="ParticleCount"/> are alive.</summary>
+    public Particle[] Particles => _particles;
+
+    public int ParticleCount => _count;
+
+    /// <summary>Playing: emitting, or with particles still alive after emission ended.</summary>
+    public bool IsPlaying => _playing && !_paused;
+
+    public bool IsPaused => _paused;
+
+    public bool IsEmitting => _playing && !_paused && _emitting && emissionEnabled;
+
+    /// <summary>Whether the system still shows or will show particles.</summary>
+    public bool Alive => _count > 0 || (_playing && _emitting);
+
+    /// <summary>Seconds into the current cycle.</summary>
+    public float Time => _time;
+
+    /// <summary>Starts (or resumes) the system, and with <paramref name="withChildren"/> every system below it, inactive ones included.</summary>
+    public void Play(bool withChildren = true)
+    {
+        foreach (var s in Systems(withChildren))
+        {
+            s.PlayOwn();
+        }
+    }
+
+    /// <summary>Stops emitting; the live particles die out, or with <paramref name="clear"/> go at once.</summary>
+    public void Stop(bool withChildren = true, bool clear = false)
+    {
+        foreach (var s in Systems(withChildren))
+        {
+            s._emitting = false;
+            s._paused = false;
+            if (clear)
+            {
+                s.ClearOwn();
+                s._playing = false;
+            }
+        }
+    }
+
+    public void Pause(bool withChildren = true)
+    {
+        foreach (var s in Systems(withChildren))
+        {
+            if (s._playing)
+            {
+                s._paused = true;
+            }
+        }
+    }
+
+    /// <summary>Removes every live particle.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        foreach (var s in Systems(withChildren))
+        {
+            s.ClearOwn();
+        }
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, whether or not the system plays.</summary>
+    public void Emit(int count)
+    {
+        EnsureRandom();
+        for (var i = 0; i < count; i++)
+        {
+            Spawn();
+        }
+        Register();
+    }
+
+    /// <summary>Copies the live particles into <paramref name="buffer"/>; returns how many.</summary>
+    public int GetParticles(Particle[] buffer)
+    {
+        var n = Math.Min(buffer.Length, _count);
+        Array.Copy(_particles, buffer, n);
+        return n;
+    }
+
+    /// <summary>Replaces the live particles with the first <paramref name="count"/> of <paramref name="buffer"/>.</summary>
+    public void SetParticles(Particle[] buffer, int count)
+    {
+        count = Math.Clamp(count, 0, Math.Min(buffer.Length, Math.Max(0, maxParticles)));
+        EnsureCapacity(count);
+        Array.Copy(buffer, _particles, count);
+        _count = count;
+    }
+
+    /// <summary>Where particle <paramref name="index"/> is in the world.</summary>
+    public Vector3 WorldPosition(int index) =>
+        simulationSpace == SimulationSpace.World ? _particles[index].Position : Transform.TransformPoint(_particles[index].Position);
+
+    /// <summary>Advances the system by <paramref name="seconds"/>, as a frame does.</summary>
+    public void Simulate(float seconds)
+    {
+        if (!_playing || _paused)
+        {
+            if (_count > 0 && !_paused)
+            {
+                AgeParticles(seconds);
+            }
+            return;
+        }
+        if (_emitting)
+        {
+            Emission(seconds);
+        }
+        AgeParticles(seconds);
+        if (!_emitting && _count == 0)
+        {
+            _playing = false;
+        }
+    }
+
+    protected internal override void Awake()
+    {
+        if (playOnAwake)
+        {
+            PlayOwn();
+        }
+    }
+
+    protected internal override void OnEnable() => Register();
+
+    protected internal override void OnDisable() => ParticleSystems.Remove(this, ref _registered);
+
+    internal override void OnRemoved()
+    {
+        ParticleSystems.Remove(this, ref _registered);
+        base.OnRemoved();
+    }
+
+    internal void FrameStep() => Simulate(useUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+
+    private void PlayOwn()
+    {
+        if (_paused)
+        {
+            _paused = false;
+            return;
+        }
+        if (!_playing || !_emitting)
+        {
+            _time = 0f;
+            _emitDebt = 0f;
+            _random = null;
+            EnsureRandom();
+            FireBursts(-1f, 0f);
+        }
+        _playing = true;
+        _emitting = true;
+        Register();
+    }
+
+    private void ClearOwn() => _count = 0;
+
+    private void Register()
+    {
+        if (!IsDestroyed && Awoken)
+        {
+            ParticleSystems.Add(this, ref _registered);
+        }
+    }
+
+    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
+        withChildren ? SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true) : new[] { this };
+
+    private void EnsureRandom() => _random ??= new RandomSource(randomSeed != 0 ? randomSeed : EngineRandom.Range(1, int.MaxValue));
+
+    private void Emission(float dt)
+    {
+        var cycle = MathF.Max(duration, 1e-3f);
+        var start = _time;
+        var end = _time + dt;
+        if (!looping && end >= cycle)
+        {
+            end = cycle;
+        }
+        if (emissionEnabled && rateOverTime > 0f)
+        {
+            _emitDebt += rateOverTime * (end - start);
+            // A hair of slack so that rate × time landing on a whole number is not lost to rounding.
+            var n = (int)(_emitDebt + 1e-4f);
+            _emitDebt -= n;
+            for (var i = 0; i < n; i++)
+            {
+                Spawn();
+            }
+        }
+        // Bursts fire when their time is passed, also across the wrap into the next cycle.
+        var wrapped = end >= cycle && looping;
+        FireBursts(start, MathF.Min(end, cycle));
+        if (wrapped)
+        {
+            end -= cycle;
+            FireBursts(-1f, end);
+        }
+        else if (end >= cycle)
+        {
+            _emitting = false;
+        }
+        _time = end;
+    }
+
+    private void FireBursts(float afterExclusive, float untilInclusive)
+    {
+        if (!emissionEnabled || bursts is null)
+        {
+            return;
+        }
+        foreach (var burst in bursts)
+        {
+            if (burst.time > afterExclusive && burst.time <= untilInclusive)
+            {
+                for (var i = 0; i < burst.count; i++)
+                {
+                    Spawn();
+                }
+            }
+        }
+    }
+
+    private void Spawn()
+    {
+        if (_count >= maxParticles)
+        {
+            return;
+        }
+        var random = _random!;
+        var (position, direction) = ShapePoint(random);
+        var p = new Particle
+        {
+            Lifetime = MathF.Max(1e-4f, startLifetime.Pick(random)),
+            StartSize = startSize.Pick(random),
+            Rotation = startRotation.Pick(random),
+            StartColor = startColor.Pick(random),
+        };
+        var speed = startSpeed.Pick(random);
+        p.Size = p.StartSize * (sizeOverLifetimeEnabled ? sizeOverLifetimeStart : 1f);
+        p.Color = colorOverLifetimeEnabled ? p.StartColor * colorOverLifetimeStart : p.StartColor;
+        if (simulationSpace == SimulationSpace.World)
+        {
+            p.Position = Transform.TransformPoint(position);
+            p.Velocity = Transform.TransformDirection(direction) * speed;
+        }
+        else
+        {
+            p.Position = position;
+            p.Velocity = direction * speed;
+        }
+        EnsureCapacity(_count + 1);
+        _particles[_count++] = p;
+    }
+
+    /// <summary>A birth place and direction in the system's own frame.</summary>
+    private (Vector3 Position, Vector3 Direction) ShapePoint(RandomSource random)
+    {
+        switch (shape)
+        {
+            case ParticleShape.Circle:
+            {
+                var angle = random.Range(0f, MathF.PI * 2f);
+                var r = radius * MathF.Sqrt(random.Value);
+                var dir = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                return (dir * r, dir);
+            }
+            case ParticleShape.Box:
+                return (new Vector3(random.Range(-0.5f, 0.5f) * boxSize.X, random.Range(-0.5f, 0.5f) * boxSize.Y, random.Range(-0.5f, 0.5f) * boxSize.Z), Vector3.UnitZ);
+            case ParticleShape.Cone:
+            {
+                var angle = random.Range(0f, MathF.PI * 2f);
+                var r = MathF.Sqrt(random.Value);
+                var rim = new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f);
+                var spread = MathF.Tan(Math.Clamp(coneAngle, 0f, 89.9f) * EngineMath.Deg2Rad);
+                var dir = Vector3.Normalize(Vector3.UnitZ + rim * (r * spread));
+                return (rim * (r * radius), dir);
+            }
+            case ParticleShape.Edge:
+                return (new Vector3(random.Range(-radius, radius), 0f, 0f), Vector3.UnitY);
+            default:
+                return (Vector3.Zero, Vector3.UnitZ);
+        }
+    }
+
+    private void AgeParticles(float dt)
+    {
+        var gravity = Gravity * gravityModifier;
+        if (simulationSpace == SimulationSpace.Local && gravityModifier != 0f)
+        {
+            gravity = Transform.InverseTransformDirection(gravity);
+        }
+        var drift = velocityOverLifetimeEnabled ? velocityOverLifetime : Vector3.Zero;
+        var i = 0;
+        while (i < _count)
+        {
+            ref var p = ref _particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                continue;
+            }
+            p.Velocity += gravity * dt;
+            p.Position += (p.Velocity + drift) * dt;
+            var t = p.NormalizedAge;
+            if (sizeOverLifetimeEnabled)
+            {
+                p.Size = p.StartSize * (sizeOverLifetimeStart + (sizeOverLifetimeEnd - sizeOverLifetimeStart) * t);
+            }
+            else
+            {
+                p.Size = p.StartSize;
+            }
+            p.Color = colorOverLifetimeEnabled ? p.StartColor * Color.Lerp(colorOverLifetimeStart, colorOverLifetimeEnd, t) : p.StartColor;
+            i++;
+        }
+    }
+
+    private void EnsureCapacity(int n)
+    {
+        if (_particles.Length >= n)
+        {
+            return;
+        }
+        var size = Math.Max(16, _particles.Length * 2);
+        while (size < n)
+        {
+            size *= 2;
+        }
+        Array.Resize(ref _particles, Math.Min(size, Math.Max(n, maxParticles)));
+    }
+}
+
+/// <summary>The live particle systems, stepped once a frame after the updates.</summary>
+internal static class ParticleSystems
+{
+    private static readonly List<ParticleSystem> Live = new();
+    private static bool _hooked;
+
+    static ParticleSystems() => EngineLoop.OnReset(Reset);
+
+    public static void Add(ParticleSystem system, ref bool registered)
+    {
+        if (!_hooked)
+        {
+            _hooked = true;
+            EngineLoop.Hook(FrameStage.AfterUpdate, Step);
+        }
+        if (!registered)
+        {
+            registered = true;
+            Live.Add(system);
+        }
+    }
+
+    public static void Remove(ParticleSystem system, ref bool registered)
+    {
+        if (registered)
+        {
+            registered = false;
+            Live.Remove(system);
+        }
+    }
+
+    private static void Step()
+    {
+        for (var i = 0; i < Live.Count; i++)
+        {
+            var s = Live[i];
+            if (s.IsDestroyed || !s.IsActiveAndEnabled)
+            {
+                continue;
+            }
+            try
+            {
+                s.FrameStep();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Particle system '{s.Name}' failed: {e.Message}", s);
+            }
+        }
+        ParticlePool.ReleaseFinished();
+    }
+
+    private static void Reset()
+    {
+        Live.Clear();
+        _hooked = false;
+    }
+}
