@@ -511,61 +511,12 @@ public sealed class ParticleSystem : Behaviour
     }
 }
 
-/// <summary>The live particle systems, stepped once a frame after the updates.</summary>
+/// <summary>The live particle systems, stepped once a frame after the updates; finished pooled copies go back after.</summary>
 internal static class ParticleSystems
 {
-    private static readonly List<ParticleSystem> Live = new();
-    private static bool _hooked;
+    private static readonly FrameSystemList<ParticleSystem> Live = new(FrameStage.AfterUpdate, static s => s.FrameStep(), ParticlePool.ReleaseFinished);
 
-    static ParticleSystems() => EngineLoop.OnReset(Reset);
+    public static void Add(ParticleSystem system, ref bool registered) => Live.Add(system, ref registered);
 
-    public static void Add(ParticleSystem system, ref bool registered)
-    {
-        if (!_hooked)
-        {
-            _hooked = true;
-            EngineLoop.Hook(FrameStage.AfterUpdate, Step);
-        }
-        if (!registered)
-        {
-            registered = true;
-            Live.Add(system);
-        }
-    }
-
-    public static void Remove(ParticleSystem system, ref bool registered)
-    {
-        if (registered)
-        {
-            registered = false;
-            Live.Remove(system);
-        }
-    }
-
-    private static void Step()
-    {
-        for (var i = 0; i < Live.Count; i++)
-        {
-            var s = Live[i];
-            if (s.IsDestroyed || !s.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            try
-            {
-                s.FrameStep();
-            }
-            catch (Exception e)
-            {
-                Log.Error($"Particle system '{s.Name}' failed: {e.Message}", s);
-            }
-        }
-        ParticlePool.ReleaseFinished();
-    }
-
-    private static void Reset()
-    {
-        Live.Clear();
-        _hooked = false;
-    }
+    public static void Remove(ParticleSystem system, ref bool registered) => Live.Remove(system, ref registered);
 }
