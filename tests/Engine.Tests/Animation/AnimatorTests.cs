@@ -17,6 +17,12 @@ public sealed class DoorScript : Behaviour
     public void Tick() => Calls.Add("Tick");
 }
 
+/// <summary>A stand-in for a renderer's colour.</summary>
+public sealed class Tinted : Component
+{
+    public Color Color { get; set; } = Color.White;
+}
+
 /// <summary>A stand-in for a sprite: an asset that clips swap on a member.</summary>
 public sealed class Picture : DataAsset
 {
@@ -229,5 +235,39 @@ public class AnimatorTests
         Assert.Contains(runner.Log.Warnings, w => w.Message.Contains("no parameter 'nothing'", StringComparison.Ordinal));
         Assert.Single(runner.Log.Warnings, w => w.Message.Contains("NoSuchMember", StringComparison.Ordinal));
         Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_clip_fades_a_colour_member_and_switches_a_behaviour_off_by_name()
+    {
+        using var runner = new HeadlessRunner(null, typeof(AnimatorTests).Assembly);
+        var clip = DataAsset.Create<AnimationClip>();
+        clip.curves = new[]
+        {
+            new CurveBinding { path = "Sprite", component = "Tinted", member = "Color.A", curve = AnimationCurve.Linear(0f, 1f, 1f, 0f) },
+            new CurveBinding { component = "DoorScript", member = "Enabled", curve = AnimationCurve.Linear(0f, 1f, 1f, 0f) },
+        };
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.states = new[] { new AnimatorState { name = "Fade", clip = clip } };
+        Tinted tint = null!;
+        DoorScript script = null!;
+        runner.LoadScene("Fade", _ =>
+        {
+            var obj = new SceneObject("Thing");
+            obj.SetActive(false);
+            obj.AddComponent<Animator>().controller = controller;
+            script = obj.AddComponent<DoorScript>();
+            var sprite = new SceneObject("Sprite");
+            sprite.Transform.SetParent(obj.Transform);
+            tint = sprite.AddComponent<Tinted>();
+            tint.Color = Color.Red;
+            obj.SetActive(true);
+        });
+        runner.Step(15);
+        Assert.Equal(0.5f, tint.Color.A, 2);
+        Assert.Equal(1f, tint.Color.R);
+        Assert.True(script.Enabled);
+        runner.Step(3);
+        Assert.False(script.Enabled);
     }
 }

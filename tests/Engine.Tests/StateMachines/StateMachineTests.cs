@@ -288,4 +288,36 @@ public class StateMachineTests
         Assert.Contains(runner.Log.Errors, e => e.Message.Contains("'NoSuchAction'", StringComparison.Ordinal));
         Assert.Null(Scenes.FindObject("Toy"));
     }
+
+    [Fact]
+    public void A_template_asset_is_read_from_content_with_its_actions_and_variables()
+    {
+        using var runner = NewRunner();
+        var asset = (StateMachineTemplate)Toybox.Engine.Content.ContentLoader.BuildAsset("""
+            { "type": "StateMachineTemplate", "fields": { "category": "props", "machine": {
+                "name": "Lamp", "startState": "Off",
+                "variables": { "boolVariables": [ { "name": "isOn" } ], "arrayVariables": [ { "name": "kids", "elementKind": "SceneObject" } ] },
+                "states": [
+                  { "name": "Off", "transitions": [ { "eventName": "OnPointerDown", "toState": "On" } ],
+                    "actions": [ { "$type": "RecordAction", "label": "off" } ] },
+                  { "name": "On", "actions": [ { "$type": "Wait", "time": { "value": 0.1 }, "finishEvent": "done" } ],
+                    "transitions": [ { "eventName": "done", "toState": "Off" } ] } ] } } }
+            """, "lamp.asset.json", "fsm/lamp", typeof(StateMachineTemplate));
+        StateMachine lamp = null!;
+        runner.LoadScene("Lamp", _ =>
+        {
+            var obj = new SceneObject("Lamp");
+            obj.SetActive(false);
+            lamp = obj.AddComponent<StateMachine>();
+            lamp.template = asset;
+            obj.SetActive(true);
+        });
+        runner.Step();
+        Assert.Equal("Lamp", lamp.MachineName);
+        Assert.Equal(FsmVarKind.Array, lamp.FindVariable("kids")!.Kind);
+        Assert.True(lamp.SendEvent("OnPointerDown"));
+        Assert.Equal("On", lamp.ActiveStateName);
+        runner.Step(4);
+        Assert.Equal("Off", lamp.ActiveStateName);
+    }
 }
