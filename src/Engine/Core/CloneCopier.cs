@@ -20,9 +20,15 @@ internal static class CloneCopier
     {
         foreach (var field in FieldsOf(source.GetType()))
         {
-            field.SetValue(target, CopyValue(field.GetValue(source), remap, 0));
+            field.SetValue(target, CopyValue(field.GetValue(source), remap, 0, allPlain: false));
         }
     }
+
+    /// <summary>
+    /// A deep copy of authored data in which every plain object is copied, whatever attributes its type carries
+    /// (state-machine definitions hold the game's own action classes); engine objects go through <paramref name="remap"/>.
+    /// </summary>
+    public static T DeepCopy<T>(T value, Func<object?, object?> remap) where T : class => (T)CopyValue(value, remap, 0, allPlain: true)!;
 
     internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
@@ -41,7 +47,7 @@ internal static class CloneCopier
         return fields.ToArray();
     });
 
-    private static object? CopyValue(object? value, Func<object?, object?> remap, int depth)
+    private static object? CopyValue(object? value, Func<object?, object?> remap, int depth, bool allPlain)
     {
         switch (value)
         {
@@ -62,7 +68,7 @@ internal static class CloneCopier
             var copy = Array.CreateInstance(type.GetElementType()!, array.Length);
             for (var i = 0; i < array.Length; i++)
             {
-                copy.SetValue(CopyValue(array.GetValue(i), remap, depth + 1), i);
+                copy.SetValue(CopyValue(array.GetValue(i), remap, depth + 1, allPlain), i);
             }
             return copy;
         }
@@ -71,7 +77,7 @@ internal static class CloneCopier
             var copy = (IList)Activator.CreateInstance(type, list.Count)!;
             foreach (var item in list)
             {
-                copy.Add(CopyValue(item, remap, depth + 1));
+                copy.Add(CopyValue(item, remap, depth + 1, allPlain));
             }
             return copy;
         }
@@ -80,11 +86,12 @@ internal static class CloneCopier
             var copy = (IDictionary)Activator.CreateInstance(type)!;
             foreach (DictionaryEntry entry in dict)
             {
-                copy[CopyValue(entry.Key, remap, depth + 1)!] = CopyValue(entry.Value, remap, depth + 1);
+                copy[CopyValue(entry.Key, remap, depth + 1, allPlain)!] = CopyValue(entry.Value, remap, depth + 1, allPlain);
             }
             return copy;
         }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && !typeof(Delegate).IsAssignableFrom(type))
+        if ((type.IsDefined(typeof(SerializableAttribute), false) || (allPlain && type.IsClass && value is not (Type or System.Reflection.MemberInfo)))
+            && !typeof(Delegate).IsAssignableFrom(type))
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
             foreach (var field in AllInstanceFields(type))
@@ -93,7 +100,7 @@ internal static class CloneCopier
                 {
                     continue;
                 }
-                field.SetValue(copy, CopyValue(field.GetValue(value), remap, depth + 1));
+                field.SetValue(copy, CopyValue(field.GetValue(value), remap, depth + 1, allPlain));
             }
             return copy;
         }

@@ -358,7 +358,7 @@ internal static class FsmBinder
         {
             return;
         }
-        foreach (var field in FsmCopier.FieldsOf(target.GetType()))
+        foreach (var field in CloneCopier.FieldsOf(target.GetType()))
         {
             var value = field.GetValue(target);
             switch (value)

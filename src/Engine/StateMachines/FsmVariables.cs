@@ -67,6 +67,23 @@ public abstract class FsmVar<T> : FsmVar
 
     public override Type ValueType => typeof(T);
 
+    public override FsmVarKind Kind => KindOf;
+
+    private static readonly FsmVarKind KindOf = typeof(T) switch
+    {
+        var t when t == typeof(float) => FsmVarKind.Float,
+        var t when t == typeof(int) => FsmVarKind.Int,
+        var t when t == typeof(bool) => FsmVarKind.Bool,
+        var t when t == typeof(string) => FsmVarKind.String,
+        var t when t == typeof(Vector2) => FsmVarKind.Vector2,
+        var t when t == typeof(Vector3) => FsmVarKind.Vector3,
+        var t when t == typeof(Color) => FsmVarKind.Color,
+        var t when t == typeof(Rect) => FsmVarKind.Rect,
+        var t when t == typeof(Quaternion) => FsmVarKind.Quaternion,
+        var t when t == typeof(SceneObject) => FsmVarKind.SceneObject,
+        _ => FsmVarKind.Object,
+    };
+
     public override object? RawValue
     {
         get => value;
@@ -89,70 +106,43 @@ public abstract class FsmVar<T> : FsmVar
 }
 
 [Serializable]
-public sealed class FsmFloat : FsmVar<float>
-{
-    public override FsmVarKind Kind => FsmVarKind.Float;
-}
+public sealed class FsmFloat : FsmVar<float>;
 
 [Serializable]
-public sealed class FsmInt : FsmVar<int>
-{
-    public override FsmVarKind Kind => FsmVarKind.Int;
-}
+public sealed class FsmInt : FsmVar<int>;
 
 [Serializable]
-public sealed class FsmBool : FsmVar<bool>
-{
-    public override FsmVarKind Kind => FsmVarKind.Bool;
-}
+public sealed class FsmBool : FsmVar<bool>;
 
 [Serializable]
 public sealed class FsmString : FsmVar<string>
 {
     public FsmString() => value = "";
-
-    public override FsmVarKind Kind => FsmVarKind.String;
 }
 
 [Serializable]
-public sealed class FsmVector2 : FsmVar<Vector2>
-{
-    public override FsmVarKind Kind => FsmVarKind.Vector2;
-}
+public sealed class FsmVector2 : FsmVar<Vector2>;
 
 [Serializable]
-public sealed class FsmVector3 : FsmVar<Vector3>
-{
-    public override FsmVarKind Kind => FsmVarKind.Vector3;
-}
+public sealed class FsmVector3 : FsmVar<Vector3>;
 
 [Serializable]
 public sealed class FsmColor : FsmVar<Color>
 {
     public FsmColor() => value = Color.White;
-
-    public override FsmVarKind Kind => FsmVarKind.Color;
 }
 
 [Serializable]
-public sealed class FsmRect : FsmVar<Rect>
-{
-    public override FsmVarKind Kind => FsmVarKind.Rect;
-}
+public sealed class FsmRect : FsmVar<Rect>;
 
 [Serializable]
 public sealed class FsmQuaternion : FsmVar<Quaternion>
 {
     public FsmQuaternion() => value = Quaternion.Identity;
-
-    public override FsmVarKind Kind => FsmVarKind.Quaternion;
 }
 
 [Serializable]
-public sealed class FsmSceneObject : FsmVar<SceneObject?>
-{
-    public override FsmVarKind Kind => FsmVarKind.SceneObject;
-}
+public sealed class FsmSceneObject : FsmVar<SceneObject?>;
 
 /// <summary>An engine object (a component, asset or scene object) of the declared <see cref="objectType"/>.</summary>
 [Serializable]

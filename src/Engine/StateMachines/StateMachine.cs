@@ -135,7 +135,7 @@ public sealed class StateMachine : Behaviour
     internal override void CopyForClone(Component target, Func<object?, object?> remap)
     {
         base.CopyForClone(target, remap);
-        ((StateMachine)target).machine = machine is null ? new Fsm() : FsmCopier.Copy(machine, remap);
+        ((StateMachine)target).machine = machine is null ? new Fsm() : CloneCopier.DeepCopy(machine, remap);
     }
 
     private void EnsureInitialised()
@@ -148,7 +148,7 @@ public sealed class StateMachine : Behaviour
         if (template is not null && EngineObject.Exists(template) && template.machine is not null)
         {
             var own = machine;
-            machine = FsmCopier.Copy(template.machine);
+            machine = CloneCopier.DeepCopy(template.machine, static v => v);
             if (!string.IsNullOrEmpty(own.name))
             {
                 machine.name = own.name;

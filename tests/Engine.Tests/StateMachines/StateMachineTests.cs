@@ -45,6 +45,15 @@ public class StateMachineTests
         return new HeadlessRunner(null, typeof(StateMachineTests).Assembly);
     }
 
+    /// <summary>Loads a scene whose one object runs <paramref name="machine"/> and steps its first frame.</summary>
+    private static StateMachine Load(HeadlessRunner runner, string machine)
+    {
+        runner.LoadSceneJson(Scene(machine));
+        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
+        runner.Step();
+        return fsm;
+    }
+
     private static string Scene(string machine, string extra = "") => $$"""
         { "objects": [ { "name": "Toy", "components": [ { "type": "StateMachine", "fields": { "machine": {{machine}} } } {{extra}} ] } ] }
         """;
@@ -74,9 +83,7 @@ public class StateMachineTests
     public void An_event_changes_state_inside_the_call()
     {
         using var runner = NewRunner();
-        runner.LoadSceneJson(Scene(PointerMachine));
-        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
-        runner.Step();
+        var fsm = Load(runner, PointerMachine);
         Assert.Equal("Idle", fsm.ActiveStateName);
         RecordAction.Journal.Clear();
 
@@ -93,9 +100,7 @@ public class StateMachineTests
     public void The_active_state_wins_over_a_global_transition_and_globals_work_from_anywhere()
     {
         using var runner = NewRunner();
-        runner.LoadSceneJson(Scene(PointerMachine));
-        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
-        runner.Step();
+        var fsm = Load(runner, PointerMachine);
         fsm.SendEvent("OnPointerDown");
         Assert.Equal("Pressed", fsm.ActiveStateName);
         // Pressed has no own OnPointerDown: the global one takes it back.
@@ -107,9 +112,7 @@ public class StateMachineTests
     public void An_event_sent_from_an_enter_moves_on_at_once_and_the_rest_of_the_state_is_skipped()
     {
         using var runner = NewRunner();
-        runner.LoadSceneJson(Scene(PointerMachine));
-        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
-        runner.Step();
+        var fsm = Load(runner, PointerMachine);
         fsm.SendEvent("OnPointerDown");
         RecordAction.Journal.Clear();
 
@@ -240,9 +243,7 @@ public class StateMachineTests
     public void A_disabled_machine_ignores_events_and_restarts_when_enabled()
     {
         using var runner = NewRunner();
-        runner.LoadSceneJson(Scene(PointerMachine));
-        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
-        runner.Step();
+        var fsm = Load(runner, PointerMachine);
         fsm.SendEvent("OnPointerDown");
         fsm.Enabled = false;
         Assert.False(fsm.SendEvent("OnPointerUp"));
@@ -254,10 +255,8 @@ public class StateMachineTests
     public void After_a_load_the_machine_goes_back_into_its_saved_state()
     {
         using var runner = NewRunner();
-        runner.LoadSceneJson(Scene(PointerMachine));
-        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
-        runner.Step();
-        fsm.machine = FsmCopier.Copy(fsm.machine);
+        var fsm = Load(runner, PointerMachine);
+        fsm.machine = CloneCopier.DeepCopy(fsm.machine, static v => v);
         fsm.machine.activeStateName = "Pressed";
         RecordAction.Journal.Clear();
         fsm.AfterLoad();
@@ -280,12 +279,15 @@ public class StateMachineTests
         Assert.True(fsm.SendEvent("go"));
     }
 
-    [Fact]
-    public void An_action_of_an_unknown_type_is_a_content_error()
+    [Theory]
+    [InlineData("""{ "$type": "NoSuchAction" }""", "'NoSuchAction'")]
+    [InlineData("""{ "label": "no type" }""", "name the concrete type with \"$type\"")]
+    [InlineData("""{ "$type": "FsmInt" }""", "no FsmAction type is called 'FsmInt'")]
+    public void An_action_without_a_known_action_type_is_a_content_error(string action, string message)
     {
         using var runner = NewRunner();
-        runner.LoadSceneJson(Scene("""{ "states": [ { "name": "S", "actions": [ { "$type": "NoSuchAction" } ] } ] }"""));
-        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("'NoSuchAction'", StringComparison.Ordinal));
+        runner.LoadSceneJson(Scene($$"""{ "states": [ { "name": "S", "actions": [ {{action}} ] } ] }"""));
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains(message, StringComparison.Ordinal));
         Assert.Null(Scenes.FindObject("Toy"));
     }
 
