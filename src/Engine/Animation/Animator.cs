@@ -26,6 +26,7 @@ public sealed class Animator : Behaviour
     [NotCloned] private Dictionary<string, AnimatorParameterType>? _types;
     [NotCloned] private Dictionary<ClipTarget, (object Root, MemberPath Chain)?>? _bindings;
     [NotCloned] private bool _registered;
+    [NotCloned] private AnimatorController? _parametersOf;
 
     public AnimatorState? CurrentState => _state;
 
@@ -76,13 +77,18 @@ public sealed class Animator : Behaviour
     {
         ResetParameters();
         _state = null;
+        EnterDefaultState();
+        Animators.Add(this, ref _registered);
+    }
+
+    private void EnterDefaultState()
+    {
         var start = controller is null ? null : controller.FindState(controller.defaultState) ?? controller.states?.FirstOrDefault(s => s is not null);
         if (start is not null)
         {
             Enter(start, 0f);
             Sample();
         }
-        Animators.Add(this, ref _registered);
     }
 
     protected internal override void OnDisable() => Animators.Remove(this, ref _registered);
@@ -98,7 +104,16 @@ public sealed class Animator : Behaviour
     {
         if (_state is null)
         {
-            return;
+            // A controller given by code after the component was enabled starts here.
+            if (!ReferenceEquals(_parametersOf, controller))
+            {
+                ResetParameters();
+            }
+            EnterDefaultState();
+            if (_state is null)
+            {
+                return;
+            }
         }
         var state = _state;
         var clip = state.clip;
@@ -344,6 +359,7 @@ public sealed class Animator : Behaviour
 
     private void ResetParameters()
     {
+        _parametersOf = controller;
         _floats = new Dictionary<string, float>(StringComparer.Ordinal);
         _types = new Dictionary<string, AnimatorParameterType>(StringComparer.Ordinal);
         foreach (var p in controller?.parameters ?? Array.Empty<AnimatorParameter>())

@@ -113,7 +113,16 @@ public sealed class StateMachine : Behaviour
         }
     }
 
-    protected internal override void Update() => machine.Update();
+    protected internal override void Update()
+    {
+        // A machine assigned by code after the component woke starts here.
+        EnsureInitialised();
+        if (!machine.IsStarted)
+        {
+            machine.Start();
+        }
+        machine.Update();
+    }
 
     /// <summary>Before a save: nothing to bring up to date, the active state's name is kept as it changes.</summary>
     public void BeforeSave()

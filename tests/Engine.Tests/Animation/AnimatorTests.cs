@@ -270,4 +270,28 @@ public class AnimatorTests
         runner.Step(3);
         Assert.False(script.Enabled);
     }
+
+    [Fact]
+    public void A_controller_given_after_the_animator_was_added_starts_its_default_state()
+    {
+        using var runner = new HeadlessRunner();
+        var controller = DataAsset.Create<AnimatorController>();
+        controller.defaultState = "B";
+        controller.parameters = new[] { new AnimatorParameter { name = "go", type = AnimatorParameterType.Trigger } };
+        controller.states = new[]
+        {
+            new AnimatorState { name = "A" },
+            new AnimatorState { name = "B", transitions = new[] { new AnimatorTransition { toState = "A", conditions = new[] { new AnimatorCondition { parameter = "go" } } } } },
+        };
+        Animator animator = null!;
+        runner.LoadScene("Late", _ => animator = new SceneObject("Thing").AddComponent<Animator>());
+        runner.Step();
+        Assert.Equal("", animator.CurrentStateInfo.Name);
+        animator.controller = controller;
+        runner.Step();
+        Assert.Equal("B", animator.CurrentStateInfo.Name);
+        animator.SetTrigger("go");
+        runner.Step();
+        Assert.Equal("A", animator.CurrentStateInfo.Name);
+    }
 }

@@ -322,4 +322,17 @@ public class StateMachineTests
         runner.Step(4);
         Assert.Equal("Off", lamp.ActiveStateName);
     }
+
+    [Fact]
+    public void A_machine_assigned_by_code_after_waking_starts_on_the_next_frame()
+    {
+        using var runner = NewRunner();
+        StateMachine fsm = null!;
+        runner.LoadScene("Late", _ => fsm = new SceneObject("Thing").AddComponent<StateMachine>());
+        runner.Step();
+        fsm.machine = new Fsm { startState = "S", states = new[] { new FsmState { name = "S", actions = new FsmAction[] { new RecordAction { label = "late" } } } } };
+        runner.Step();
+        Assert.Equal("S", fsm.ActiveStateName);
+        Assert.Equal(new[] { "awake late", "enter late" }, RecordAction.Journal);
+    }
 }
