@@ -162,6 +162,11 @@ public sealed class ParticleSystem : Behaviour
     public float sizeOverLifetimeStart = 1f;
     public float sizeOverLifetimeEnd = 1f;
 
+    // ---- sub-emitters ----
+    public bool subEmittersEnabled;
+    /// <summary>Systems listed as this one's sub-emitters; the engine does not fire them itself, game code places copies of them.</summary>
+    public ParticleSystem?[] subEmitters = Array.Empty<ParticleSystem?>();
+
     // ---- drawing ----
     public string sortingLayerName = "Default";
     public int sortingOrder;
