@@ -68,7 +68,8 @@ public class AnimatorTests
             "children": [ { "name": "Light" } ] } ] }
         """;
 
-    private static T WithContent<T>(Func<HeadlessRunner, T> body)
+    /// <summary>Runs <paramref name="body"/> on the door scene, loaded from a content folder of its own.</summary>
+    private static void WithDoor(Action<HeadlessRunner, SceneObject, Animator, DoorScript> body)
     {
         var previous = ContentRoot.Path;
         var root = Path.Combine(Path.GetTempPath(), "toybox-anim-" + Guid.NewGuid().ToString("N")[..8]);
@@ -81,7 +82,9 @@ public class AnimatorTests
         try
         {
             using var runner = new HeadlessRunner(root, typeof(AnimatorTests).Assembly);
-            return body(runner);
+            runner.LoadSceneJson(DoorScene);
+            var door = Scenes.FindObject("Door")!;
+            body(runner, door, door.GetComponent<Animator>()!, door.GetComponent<DoorScript>()!);
         }
         finally
         {
@@ -93,12 +96,8 @@ public class AnimatorTests
     [Fact]
     public void A_trigger_moves_to_the_open_state_whose_clip_drives_its_members_then_exit_time_goes_back()
     {
-        WithContent(runner =>
+        WithDoor((runner, door, animator, script) =>
         {
-            runner.LoadSceneJson(DoorScene);
-            var door = Scenes.FindObject("Door")!;
-            var animator = door.GetComponent<Animator>()!;
-            var script = door.GetComponent<DoorScript>()!;
             var light = door.Transform.Find("Light")!.SceneObject;
             runner.Step();
             Assert.Equal("Closed", animator.CurrentStateInfo.Name);
@@ -123,36 +122,27 @@ public class AnimatorTests
             runner.Step(5);
             Assert.Equal("Closed", animator.CurrentStateInfo.Name);
             Assert.Single(script.Calls, c => c == "ChangeStates 3");
-            return 0;
         });
     }
 
     [Fact]
     public void Events_of_a_looping_clip_fire_every_cycle_and_speed_scales_playback()
     {
-        WithContent(runner =>
+        WithDoor((runner, door, animator, script) =>
         {
-            runner.LoadSceneJson(DoorScene);
-            var door = Scenes.FindObject("Door")!;
-            var animator = door.GetComponent<Animator>()!;
-            var script = door.GetComponent<DoorScript>()!;
             runner.Step(61);
             Assert.Equal(3, script.Calls.Count(c => c == "Tick"));
             animator.speed = 2f;
             runner.Step(30);
             Assert.Equal(5, script.Calls.Count(c => c == "Tick"));
-            return 0;
         });
     }
 
     [Fact]
     public void Play_jumps_to_a_state_by_name_at_once_and_a_missing_name_is_an_error()
     {
-        WithContent(runner =>
+        WithDoor((runner, door, animator, script) =>
         {
-            runner.LoadSceneJson(DoorScene);
-            var door = Scenes.FindObject("Door")!;
-            var animator = door.GetComponent<Animator>()!;
             runner.Step();
             Assert.True(animator.Play("Open", 0.5f));
             Assert.Equal("Open", animator.CurrentStateInfo.Name);
@@ -161,7 +151,6 @@ public class AnimatorTests
             Assert.False(animator.Play("Missing"));
             Assert.Contains(runner.Log.Errors, e => e.Message.Contains("'Missing'", StringComparison.Ordinal));
             Assert.Equal("Open", animator.CurrentStateInfo.Name);
-            return 0;
         });
     }
 
