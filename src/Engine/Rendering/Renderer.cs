@@ -202,7 +202,7 @@ internal struct SortingPlace
 }
 
 /// <summary>Draws a sprite: tinted by <see cref="Color"/>, mirrored by the flips, whole, nine-sliced or tiled to <see cref="Size"/>.</summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, Tweening.IColorTarget
 {
     private Vector2 _size = Vector2.One;
 
@@ -380,7 +380,7 @@ public enum TextAlignment
 /// Text in the world: <see cref="FontSize"/> is the font's pixel size, <see cref="CharacterSize"/> the world
 /// size of ten font pixels, so font size 10 and character size 1 make lines about one unit high.
 /// </summary>
-public sealed class TextMesh : Renderer
+public sealed class TextMesh : Renderer, Tweening.IColorTarget
 {
     public string Text { get; set; } = "";
 

@@ -324,4 +324,25 @@ public class TweenTests
         runner.Step(10);
         Assert.Equal(Vector3.One, obj.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Sprite_renderers_fade_as_colour_targets()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = MakeObject(runner);
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Color = Color.Green;
+        var destroyed = false;
+        Tweens.FadeTo(obj, 0f, 0.5f).OnComplete(() =>
+        {
+            destroyed = true;
+            Objects.Destroy(obj);
+        });
+        runner.Step(8);
+        Assert.InRange(sprite.Color.A, 0.01f, 0.99f);
+        runner.Step(10);
+        Assert.True(destroyed);
+        Assert.Equal(Color.Green.WithAlpha(0f), sprite.Color);
+        Assert.False(EngineObject.Exists(obj));
+    }
 }
