@@ -85,16 +85,7 @@ public sealed class SerializationWriter
     {
         if (size > _capacity)
         {
-            var doubled = (uint)_capacity * 2;
-            int capacity;
-            if (doubled >= 1u << 30)
-            {
-                capacity = size < 1 << 30 ? CapAfterDoubling : size;
-            }
-            else
-            {
-                capacity = Math.Max((int)doubled, size);
-            }
+            var capacity = GrownCapacity(_capacity, size);
             var grown = new byte[capacity];
             Buffer.BlockCopy(_buffer, 0, grown, 0, _length);
             _buffer = grown;
@@ -104,6 +95,17 @@ public sealed class SerializationWriter
         {
             _length = size;
         }
+    }
+
+    /// <summary>Twice the old capacity or the size if larger; once doubling reaches 2^30, 1,073,741,823 (or the size itself when larger).</summary>
+    internal static int GrownCapacity(int capacity, int size)
+    {
+        var doubled = (uint)capacity * 2;
+        if (doubled >= 1u << 30)
+        {
+            return size < 1 << 30 ? CapAfterDoubling : size;
+        }
+        return Math.Max((int)doubled, size);
     }
 
     /// <summary>Ensures <paramref name="extra"/> more bytes at the cursor; sizes past 2 GB are refused.</summary>
