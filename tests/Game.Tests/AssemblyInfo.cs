@@ -1,2 +1,5 @@
 // The engine keeps one global world (scenes, time, input), so tests of this assembly run one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+// The graph tests register serializers for their own small component types, as generated code would.
+[assembly: Varnet.AssemblyContainSerializers]

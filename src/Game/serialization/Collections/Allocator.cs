@@ -1,0 +1,35 @@
+using System.Buffers;
+
+namespace Varnet.Collections;
+
+/// <summary>
+/// Where a table keeps its slot arrays: <see cref="Temp"/> rents them from the shared array pool for the
+/// length of one operation and gives them back on dispose; <see cref="Persistent"/> owns plain arrays.
+/// </summary>
+public enum Allocator
+{
+    Temp,
+    Persistent,
+}
+
+internal static class SlotArrays
+{
+    public static T[] Allocate<T>(int length, Allocator allocator)
+    {
+        if (allocator == Allocator.Persistent)
+        {
+            return new T[length];
+        }
+        var array = ArrayPool<T>.Shared.Rent(length);
+        Array.Clear(array, 0, length);
+        return array;
+    }
+
+    public static void Free<T>(T[]? array, Allocator allocator)
+    {
+        if (array is not null && allocator == Allocator.Temp)
+        {
+            ArrayPool<T>.Shared.Return(array);
+        }
+    }
+}

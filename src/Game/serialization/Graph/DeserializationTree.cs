@@ -1,0 +1,255 @@
+using System.Runtime.CompilerServices;
+using Toybox.Engine;
+using Varnet.Collections;
+
+namespace Varnet;
+
+/// <summary>An after-load callback, run when a whole load has completed.</summary>
+public abstract class DeserializeComplete
+{
+    public abstract void CompletedDeserialize();
+}
+
+/// <summary>One record of the stream being read: where its body is, and its object once attempted.</summary>
+public sealed class ObjectDeserializeData
+{
+    internal int _streamPosition;
+    public bool WasDeserialized;
+    internal EngineObject? _deserialized;
+    internal SerializationData? _deserializeData;
+
+    internal ObjectDeserializeData(int streamPosition) => _streamPosition = streamPosition;
+
+    public void Setup(SerializationData? data) => _deserializeData = data;
+
+    public Type? GetObjectType() => _deserializeData?.Type;
+
+    /// <summary>Creates (once) and reads the record's object. Its fields cannot be read past the record's own end.</summary>
+    public EngineObject? GetObject(DeserializationTree tree, DeserializeLoadFlags flags)
+    {
+        if ((flags & DeserializeLoadFlags.DoNotLoad) != 0 || WasDeserialized)
+        {
+            return _deserialized;
+        }
+        WasDeserialized = true;
+        var entry = _deserializeData;
+        if (entry?.InstanceProvider is null)
+        {
+            return null;
+        }
+        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        {
+            throw tree.reader.Corrupt("records refer to each other too deeply to be read");
+        }
+        var reader = tree.reader;
+        var savedPosition = reader.GetPosition();
+        var savedLength = reader.Length;
+        try
+        {
+            reader.Length = tree.StreamLength;
+            reader.SetPosition(_streamPosition);
+            var bodyLength = reader.ReadInt();
+            var bodyStart = reader.GetPosition();
+            var bodyEnd = bodyStart + bodyLength;
+            reader.Length = bodyEnd;
+            var obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out var shouldDeserialize);
+            _deserialized = obj;
+            if (obj is null)
+            {
+                return null;
+            }
+            if (shouldDeserialize)
+            {
+                if (entry.DeserializeDelegate is { } deserialize)
+                {
+                    deserialize(obj, tree, bodyEnd);
+                }
+                else
+                {
+                    Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
+                }
+            }
+            return obj;
+        }
+        finally
+        {
+            reader.Length = savedLength;
+            reader.SetPosition(savedPosition);
+        }
+    }
+}
+
+/// <summary>
+/// Rebuilds objects from a record stream: indexes every record by instance id, then creates objects lazily
+/// the first time a root load or a reference asks for them, so references and cycles re-link by id.
+/// </summary>
+public sealed class DeserializationTree
+{
+    public delegate void BeforeLoadCompleted(DeserializationTree tree, IntDictionary<ObjectDeserializeData> records);
+
+    public readonly SerializationReader reader;
+    public readonly SimpleList<DeserializeComplete> completedDeserialization = new(32);
+    private IntDictionary<ObjectDeserializeData>? _headerDataRemap;
+    private NonZeroIntSet _deserializedTracker;
+    private Type? _tempType;
+    private readonly Action<ObjectDeserializeData> _onElementDelegate;
+
+    public DeserializationTree(SerializationReader reader, IRuntimeAssetDatabase assetDatabase)
+    {
+        this.reader = reader ?? throw new ArgumentNullException(nameof(reader));
+        AssetDatabase = assetDatabase ?? throw new ArgumentNullException(nameof(assetDatabase));
+        _onElementDelegate = OnElement;
+    }
+
+    public IRuntimeAssetDatabase AssetDatabase { get; }
+
+    /// <summary>The end of the record stream: the reader's length when the headers were read.</summary>
+    internal int StreamLength { get; private set; }
+
+    /// <summary>Indexes the records from the record count at the reader's position to the end of its data.</summary>
+    public void ReadHeaders()
+    {
+        var end = reader.Length;
+        StreamLength = end;
+        var count = reader.ReadUInt();
+        // The count only sizes the index; a hostile one cannot make it larger than the records could be.
+        var capacity = (int)Math.Min(count, (uint)(reader.Remaining / 12)) + 128;
+        if (_headerDataRemap is null)
+        {
+            _headerDataRemap = new IntDictionary<ObjectDeserializeData>(capacity);
+        }
+        else
+        {
+            _headerDataRemap.Clear();
+        }
+        while (reader.GetPosition() < end)
+        {
+            var instanceId = reader.ReadInt();
+            var typeId = reader.ReadInt();
+            var record = new ObjectDeserializeData(reader.GetPosition());
+            var bodyLength = reader.ReadInt();
+            if (bodyLength < 0 || instanceId == 0)
+            {
+                reader.OfsetPosition(-12);
+                throw reader.Corrupt(instanceId == 0 ? "record with instance id 0" : $"record body length {bodyLength}");
+            }
+            reader.Skip(bodyLength);
+            _headerDataRemap.Add(instanceId, record);
+            var entry = SerializationMappings.GetByTypeId(typeId);
+            if (entry is null)
+            {
+                Log.Error(string.Format("Deserializer for {0} not found, skipping object!", typeId));
+            }
+            record._deserializeData = entry;
+        }
+    }
+
+    public T? LoadObject<T>(BeforeLoadCompleted? beforeCompleted, int instanceId) where T : EngineObject =>
+        Load<T>(beforeCompleted, [instanceId])[0];
+
+    public T?[] LoadObjects<T>(BeforeLoadCompleted? beforeCompleted, int[] instanceIds) where T : EngineObject =>
+        Load<T>(beforeCompleted, instanceIds);
+
+    private T?[] Load<T>(BeforeLoadCompleted? beforeCompleted, int[] instanceIds) where T : EngineObject
+    {
+        ReadHeaders();
+        _deserializedTracker = new NonZeroIntSet(1024, Allocator.Temp);
+        try
+        {
+            var result = new T?[instanceIds.Length];
+            for (var i = 0; i < instanceIds.Length; i++)
+            {
+                result[i] = GetObjectDependency(instanceIds[i], DeserializeLoadFlags.RootObjectLoad) as T;
+            }
+            beforeCompleted?.Invoke(this, _headerDataRemap!);
+            for (uint index = 0; index < completedDeserialization.Count; index++)
+            {
+                completedDeserialization.GetAtIndex(index).CompletedDeserialize();
+            }
+            return result;
+        }
+        finally
+        {
+            _deserializedTracker.Dispose();
+        }
+    }
+
+    /// <summary>Reads a reference field's value (the reader stands on its length word) and returns its object.</summary>
+    public EngineObject? DeserializeObject(DeserializeLoadFlags flags)
+    {
+        reader.ReadInt();
+        return GetObjectDependency(reader.ReadInt(), flags);
+    }
+
+    public T? DeserializeObject<T>(DeserializeLoadFlags flags) where T : EngineObject => DeserializeObject(flags) as T;
+
+    public T?[]? DeserializeArrayObject<T>(DeserializeLoadFlags flags) where T : EngineObject
+    {
+        var count = ReadReferenceCount();
+        if (count < 0)
+        {
+            return null;
+        }
+        var result = new T?[count];
+        for (var i = 0; i < count; i++)
+        {
+            result[i] = GetObjectDependency(reader.ReadInt(), flags) as T;
+        }
+        return result;
+    }
+
+    public List<T?>? DeserializeListObject<T>(DeserializeLoadFlags flags) where T : EngineObject
+    {
+        var count = ReadReferenceCount();
+        if (count < 0)
+        {
+            return null;
+        }
+        var result = new List<T?>(count);
+        for (var i = 0; i < count; i++)
+        {
+            result.Add(GetObjectDependency(reader.ReadInt(), flags) as T);
+        }
+        return result;
+    }
+
+    /// <summary>-1 for a null field, else the number of instance ids that follow (checked against the data).</summary>
+    private int ReadReferenceCount()
+    {
+        var length = reader.ReadInt();
+        if (length == -1)
+        {
+            return -1;
+        }
+        if (length < 0 || length % 4 != 0 || length > reader.Remaining)
+        {
+            reader.OfsetPosition(-4);
+            throw reader.Corrupt($"reference list length {length}");
+        }
+        return length / 4;
+    }
+
+    public EngineObject? GetObjectDependency(int instanceId, DeserializeLoadFlags flags) =>
+        _headerDataRemap is not null && _headerDataRemap.TryGetValue(instanceId, out var record) ? record.GetObject(this, flags) : null;
+
+    /// <summary>Loads every record not yet attempted whose registered type is <paramref name="type"/> or derived from it.</summary>
+    public void LoadAllObjectsOfType(Type type)
+    {
+        _tempType = type;
+        _headerDataRemap?.Foreach(_onElementDelegate);
+    }
+
+    public void OnElement(ObjectDeserializeData record)
+    {
+        if (!record.WasDeserialized && record._deserializeData is { } entry && _tempType!.IsAssignableFrom(entry.Type))
+        {
+            record.GetObject(this, DeserializeLoadFlags.RootObjectLoad);
+        }
+    }
+
+    public void WhenCompletedDeserialization(DeserializeComplete callback) => completedDeserialization.Add(callback);
+
+    public bool CheckDeserializedId(int instanceId) => _deserializedTracker.Contains(instanceId);
+
+    public void RegisterDeserializedId(int instanceId) => _deserializedTracker.Insert(instanceId);
+}

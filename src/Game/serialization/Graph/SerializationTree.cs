@@ -1,0 +1,296 @@
+using Toybox.Engine;
+using Varnet.Collections;
+
+namespace Varnet;
+
+/// <summary>
+/// Writes a scene-object hierarchy and everything its saved fields refer to as records
+/// [instance id][type id][body length][provider header + fields]. Each object is written once; references
+/// are instance ids inside the same stream, and objects never saved (hide flags 52) are written as 0.
+/// </summary>
+public sealed class SerializationTree
+{
+    private const HideFlags NeverSaved = HideFlags.DontSave;
+
+    public readonly SerializationWriter writer;
+    private readonly IRuntimeAssetDatabase _assetDatabase;
+    private NonZeroIntSet _toBeSerialized;
+    private Queue? _toSerializeQueue;
+
+    private static readonly List<Component> ComponentsBuffer = new(64);
+
+    public SerializationTree(SerializationWriter writer, IRuntimeAssetDatabase assetDatabase)
+    {
+        ArgumentNullException.ThrowIfNull(writer);
+        this.writer = writer;
+        _assetDatabase = assetDatabase ?? throw new ArgumentNullException(nameof(assetDatabase));
+    }
+
+    public IRuntimeAssetDatabase GetAssetDatabase() => _assetDatabase;
+
+    public static bool IsNeverSaved(EngineObject obj) => (obj.HideFlags & NeverSaved) == NeverSaved;
+
+    /// <summary>Writes the root's hierarchy and every object it refers to; with <paramref name="writeObjectCount"/> the record count first.</summary>
+    public void WriteObject(SceneObject root, int capacity, bool writeObjectCount) => Write([root], 1, capacity, writeObjectCount);
+
+    public void WriteObjects(List<SceneObject> roots, int length, int capacity, bool writeObjectCount) => Write(roots, length, capacity, writeObjectCount);
+
+    private void Write(IReadOnlyList<SceneObject> roots, int length, int capacity, bool writeObjectCount)
+    {
+        _toSerializeQueue ??= new Queue(capacity + 1);
+        _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Temp);
+        try
+        {
+            for (var r = 0; r < length; r++)
+            {
+                AddRoots(roots[r].Transform);
+            }
+            var rootCount = _toSerializeQueue.Size;
+            var countAt = writer.GetPosition();
+            if (writeObjectCount)
+            {
+                writer.OffsetPosition(4);
+            }
+            var i = 0;
+            while (_toSerializeQueue.TryDequeue(out var item))
+            {
+                writer.WriteInt(item.InstanceId);
+                writer.WriteInt(item.Serializer.TypeId);
+                writer.OffsetPosition(4);
+                var bodyStart = writer.GetPosition();
+                if (item.Serializer.InstanceProvider.SetupInstance(item.Obj, item.InstanceId, this, i < rootCount))
+                {
+                    if (item.Serializer.SerializeDelegate is { } serialize)
+                    {
+                        serialize(item.Obj, this);
+                    }
+                    else
+                    {
+                        Log.Error("No serialize method was found for " + item.Obj + " generate one or set callSerialize to false!", item.Obj);
+                    }
+                }
+                writer.WriteIntAt(bodyStart - 4, writer.GetPosition() - bodyStart);
+                i++;
+            }
+            if (writeObjectCount)
+            {
+                writer.WriteUIntAt(countAt, (uint)i);
+            }
+        }
+        finally
+        {
+            _toSerializeQueue.Clear();
+            _toBeSerialized.Dispose();
+        }
+    }
+
+    /// <summary>Queues the scene objects in pre-order, each object's components after its whole subtree.</summary>
+    public void AddRoots(Transform transform)
+    {
+        var obj = transform.SceneObject;
+        if (IsNeverSaved(obj))
+        {
+            return;
+        }
+        var sceneObjectEntry = SceneObjectSerialization.GetSceneObjectSerializeData();
+        _toBeSerialized.Insert(obj.InstanceId);
+        if (sceneObjectEntry is null)
+        {
+            Log.Error("No serializeData was found for " + obj + " " + typeof(SceneObject), obj);
+        }
+        else
+        {
+            _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, sceneObjectEntry, obj.InstanceId));
+        }
+        foreach (var child in transform.Children)
+        {
+            AddRoots(child);
+        }
+        ComponentsBuffer.Clear();
+        ComponentsBuffer.AddRange(obj.Components);
+        foreach (var component in ComponentsBuffer)
+        {
+            if (EngineObject.Exists(component) && !IsNeverSaved(component))
+            {
+                _toBeSerialized.Insert(component.InstanceId);
+                AddElementForObject(component, component.InstanceId);
+            }
+        }
+        ComponentsBuffer.Clear();
+    }
+
+    /// <summary>Queues the object with the entry of its exact type; without one, logs and writes no record.</summary>
+    public void AddElementForObject(EngineObject obj, int id)
+    {
+        var type = obj.GetType();
+        if (SerializationMappings.GetObjectSerializer(type) is { } entry)
+        {
+            _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, entry, id));
+        }
+        else
+        {
+            Log.Error("No serializeData was found for " + obj + " " + type, obj);
+        }
+    }
+
+    private bool IsWritable(EngineObject? obj) => EngineObject.Exists(obj) && !IsNeverSaved(obj!);
+
+    private void QueueOnce(EngineObject obj, int id, SerializationData? entry)
+    {
+        if (!_toBeSerialized.Insert(id))
+        {
+            return;
+        }
+        if (entry is not null)
+        {
+            _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, entry, id));
+        }
+        else
+        {
+            AddElementForObject(obj, id);
+        }
+    }
+
+    /// <summary>A reference field: [key][4][instance id], 0 for none; the object is queued once.</summary>
+    public void SerializeObject(int key, EngineObject? obj, SerializationData? entry = null)
+    {
+        if (!IsWritable(obj))
+        {
+            writer.WriteIntZeroField(key);
+            return;
+        }
+        var id = obj!.InstanceId;
+        writer.WriteIntField(key, id);
+        QueueOnce(obj, id, entry);
+    }
+
+    public void SerializeArrayObject<T>(int key, T?[]? elements, SerializationData? entry = null) where T : EngineObject
+    {
+        if (elements is null)
+        {
+            writer.WriteNullField(key);
+            return;
+        }
+        WriteReferences(key, elements, entry);
+    }
+
+    public void SerializeListObject<T>(int key, List<T?>? elements, SerializationData? entry = null) where T : EngineObject
+    {
+        if (elements is null)
+        {
+            writer.WriteNullField(key);
+            return;
+        }
+        WriteReferences(key, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements), entry);
+    }
+
+    private void WriteReferences<T>(int key, ReadOnlySpan<T?> elements, SerializationData? entry) where T : EngineObject
+    {
+        if (elements.Length == 0)
+        {
+            writer.WriteEmptyArrayField(key);
+            return;
+        }
+        writer.WriteHashAndLength(key, 4 * elements.Length);
+        foreach (var element in elements)
+        {
+            var id = 0;
+            if (IsWritable(element))
+            {
+                id = element!.InstanceId;
+                QueueOnce(element, id, entry);
+            }
+            writer.WriteInt(id);
+        }
+    }
+
+    /// <summary>Queues one object without writing a field; 0 for none or a never-saved object.</summary>
+    public int AddObjectDependency(EngineObject? obj)
+    {
+        if (!IsWritable(obj))
+        {
+            return 0;
+        }
+        QueueOnce(obj!, obj!.InstanceId, null);
+        return obj.InstanceId;
+    }
+
+    public void AddObjectDependencys<T>(IEnumerable<T?>? elements) where T : EngineObject
+    {
+        if (elements is null)
+        {
+            return;
+        }
+        foreach (var element in elements)
+        {
+            AddObjectDependency(element);
+        }
+    }
+
+    public readonly record struct ObjectAndSerializer(EngineObject Obj, SerializationData Serializer, int InstanceId);
+
+    /// <summary>First-in first-out ring buffer of objects still to write.</summary>
+    public sealed class Queue
+    {
+        private ObjectAndSerializer[] _array;
+        private int _head;
+        private int _tail;
+        private int _size;
+
+        public Queue(int capacity)
+        {
+            if (capacity < 1)
+            {
+                throw new IndexOutOfRangeException("capacity");
+            }
+            _array = new ObjectAndSerializer[capacity];
+        }
+
+        public int Size => _size;
+
+        public void Enqueue(ObjectAndSerializer item)
+        {
+            if (_size == _array.Length)
+            {
+                SetCapacity(_array.Length * 2);
+            }
+            _array[_tail] = item;
+            _tail = (_tail + 1) % _array.Length;
+            _size++;
+        }
+
+        public bool TryDequeue(out ObjectAndSerializer item)
+        {
+            if (_size < 1)
+            {
+                item = default;
+                return false;
+            }
+            item = _array[_head];
+            _array[_head] = default;
+            _head = (_head + 1) % _array.Length;
+            _size--;
+            return true;
+        }
+
+        public void SetCapacity(int capacity)
+        {
+            var array = new ObjectAndSerializer[capacity];
+            for (var i = 0; i < _size; i++)
+            {
+                array[i] = _array[(_head + i) % _array.Length];
+            }
+            _array = array;
+            _head = 0;
+            _tail = _size == capacity ? 0 : _size;
+        }
+
+        /// <summary>Drops what an interrupted write left behind.</summary>
+        internal void Clear()
+        {
+            while (TryDequeue(out _))
+            {
+            }
+        }
+    }
+}
