@@ -9,7 +9,6 @@ internal static class Lifecycle
 {
     private static readonly List<Behaviour> Live = new();
     private static readonly Queue<Behaviour> PendingStart = new();
-    private static Behaviour[] _buffer = new Behaviour[256];
 
     internal static IReadOnlyList<Behaviour> LiveBehaviours => Live;
 
@@ -139,21 +138,25 @@ internal static class Lifecycle
 
     private static void ForEachLive(Action<Behaviour> call, string what, bool requireStarted = true)
     {
+        // A callback may start another pass (a quit notice from inside an update), so each pass rents its own snapshot.
         var count = Live.Count;
-        if (_buffer.Length < count)
+        var buffer = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(Math.Max(count, 1));
+        Live.CopyTo(buffer);
+        try
         {
-            _buffer = new Behaviour[Math.Max(count, _buffer.Length * 2)];
-        }
-        Live.CopyTo(_buffer);
-        for (var i = 0; i < count; i++)
-        {
-            var b = _buffer[i];
-            _buffer[i] = null!;
-            if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started))
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var b = buffer[i];
+                if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started))
+                {
+                    continue;
+                }
+                Guard(b, what, call);
             }
-            Guard(b, what, call);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(buffer, clearArray: true);
         }
     }
 

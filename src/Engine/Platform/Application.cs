@@ -8,6 +8,9 @@ public static class Application
 
     public static bool IsFocused { get; private set; } = true;
 
+    /// <summary>The graphics quality level the game asked for (the project's levels; 6 unless set).</summary>
+    public static int QualityLevel { get; set; } = 6;
+
     public static bool IsPaused { get; private set; }
 
     /// <summary>Set once <see cref="Quit"/> was called; the host closes the window.</summary>
@@ -44,6 +47,7 @@ public static class Application
     internal static void Reset()
     {
         TargetFrameRate = 30;
+        QualityLevel = 6;
         IsFocused = true;
         IsPaused = false;
         QuitRequested = false;

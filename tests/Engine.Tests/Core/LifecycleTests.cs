@@ -183,6 +183,23 @@ public class LifecycleTests
         Assert.Equal(2, slow.Stage);
     }
 
+    [Fact]
+    public void A_notice_sent_from_inside_an_update_reaches_everyone_and_the_update_pass_goes_on()
+    {
+        using var runner = new HeadlessRunner();
+        new SceneObject("Quitter").AddComponent<QuitOnUpdate>();
+        new SceneObject("After").AddComponent<Recorder>();
+        runner.Step();
+        Assert.True(Application.QuitRequested);
+        Assert.Contains("After.Update", Recorder.Journal);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    private sealed class QuitOnUpdate : Behaviour
+    {
+        protected internal override void Update() => Application.Quit();
+    }
+
     private sealed class SlowStarter : Behaviour
     {
         public int Stage;

@@ -1,0 +1,72 @@
+using Toybox.Engine;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// The base of everything drawn and picked in order (draggables, clickables, regions and sockets): it owns
+/// one sorting group, added on first use, whose order and layer the game changes as objects move.
+/// </summary>
+public abstract class IRequireOrderAndLayerUpdate : TBComponent
+{
+    private static int[]? sortingLayerIdentifiers;
+
+    static IRequireOrderAndLayerUpdate() => EngineLoop.OnReset(static () => sortingLayerIdentifiers = null);
+
+    [NotCloned] private SortingGroup? sortingGroup;
+
+    /// <summary>The object's sorting group: the cached one, else the object's own, else a new one added to it.</summary>
+    public SortingGroup SortingGroup
+    {
+        get
+        {
+            if (!EngineObject.Exists(sortingGroup))
+            {
+                sortingGroup = SceneObject.GetComponent<SortingGroup>() ?? SceneObject.AddComponent<SortingGroup>();
+            }
+            return sortingGroup!;
+        }
+    }
+
+    public int SortingOrder
+    {
+        get => SortingGroup.SortingOrder;
+        set => SortingGroup.SortingOrder = value;
+    }
+
+    public int SortingLayerID
+    {
+        get => SortingGroup.SortingLayerId;
+        set => SortingGroup.SortingLayerId = value;
+    }
+
+    /// <summary>The id of each framework sorting layer, indexed by <see cref="SpriteLayer"/>; built once.</summary>
+    public static int[] SortingLayerIdentifiers
+    {
+        get
+        {
+            if (sortingLayerIdentifiers is null)
+            {
+                var names = Enum.GetNames<SpriteLayer>();
+                var values = Enum.GetValues<SpriteLayer>();
+                sortingLayerIdentifiers = new int[values.Max(static v => (int)v) + 1];
+                for (var i = 0; i < values.Length; i++)
+                {
+                    sortingLayerIdentifiers[(int)values[i]] = SortingLayers.NameToId(names[i]);
+                }
+            }
+            return sortingLayerIdentifiers;
+        }
+    }
+
+    public void UpdateSorting(int order, SpriteLayer layer)
+    {
+        SortingGroup.SortingOrder = order;
+        SortingGroup.SortingLayerId = SortingLayerIdentifiers[(int)layer];
+    }
+
+    public void UpdateSorting(int order, int layerId)
+    {
+        SortingGroup.SortingOrder = order;
+        SortingGroup.SortingLayerId = layerId;
+    }
+}

@@ -1,0 +1,739 @@
+using System.Numerics;
+using Toybox.Engine;
+using Zentra;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// The input and camera manager: it hands each finger to the touchable object under it and passes the
+/// finger's life to it (down, drag, hold, up); object-less fingers slide the camera through the room or,
+/// at or below y = 0, scroll the bottom menu. It also changes rooms, places the camera in them, lets it
+/// drift after a slide and scrolls it when a held object nears a screen edge.
+/// </summary>
+public class TBCameraManager : ManagerSingleton<TBCameraManager>
+{
+    /// <summary>The record of one finger that holds an object.</summary>
+    public sealed class InputData
+    {
+        public IInput Input = null!;
+        public Vector2 LastPosition;
+    }
+
+    public delegate void RoomDelegate(TBGeneralGameManager.RoomInformations room);
+
+    public delegate void MoveDelegate(float x);
+
+    public delegate void SlideDelegate(Vector2 delta);
+
+    public delegate void ClickDelegate(Vector2 position);
+
+    private const float StartRoomKeep = -0.1f;
+    private const float EdgeBand = 100f;
+
+    public Action? onRoomAfterChanged;
+    public event RoomDelegate? onRoomChanged;
+    public event MoveDelegate? onCameraMoved;
+    public event SlideDelegate? onUnderMoved;
+    [NonSerialized] public float lastCameraPositionX;
+    public event ClickDelegate? onPointerDown;
+    public event ClickDelegate? onPointerStay;
+    public event ClickDelegate? onPointerUp;
+    public event ClickDelegate? onPointerDownUnderMenu;
+
+    /// <summary>The physics layers searched for touchable objects.</summary>
+    public int interactiveLayer;
+    public int sensitiveLayer;
+    public float slideSpeed;
+
+    /// <summary>Speed of the edge scroll; the step grows with its square.</summary>
+    public float scrollSpeed = 1f;
+
+    [NonSerialized] public float cameraXPosition;
+    [NonSerialized] public float halfCameraWidth;
+    [NonSerialized] public Dictionary<int, InputData> inputsWithObjects = new();
+    [NonSerialized] public List<int> inputsWithoutObjects = new();
+    [NonSerialized] public TBGeneralGameManager.RoomInformations? currentRoom;
+    [NonSerialized] public TBRoom? currentRoomComponent;
+    [NonSerialized] public TBGeneralGameManager.RoomInformations? lastRoom;
+    [NonSerialized] public Vector2 lastPoiterPositionScreen;
+    [NonSerialized] public Vector2 lastPoiterPositionWorld;
+    [NonSerialized] private TBCameraBounds? cameraBounds;
+
+    /// <summary>The smoothed horizontal slide speed in screen pixels per frame: the camera's momentum.</summary>
+    [NonSerialized] public float LerpDelta;
+
+    [NonSerialized] private Transform? cameraTransform;
+    [NonSerialized] public TBGeneralGameManager.RoomInformations? delayedRoom;
+    [NonSerialized] public float delayedRoomLocation;
+    [NonSerialized] public float enterTime;
+    [NonSerialized] public float leaveTime;
+    [NonSerialized] private Camera? gameCamera;
+    [NonSerialized] public int slideFrame = -1;
+    [NonSerialized] public int scrollFrame = -1;
+
+    // ---- properties ----
+
+    public TBCameraBounds? CameraBounds
+    {
+        get
+        {
+            if (!EngineObject.Exists(cameraBounds))
+            {
+                cameraBounds = GameCamera?.GetComponent<TBCameraBounds>();
+            }
+            return cameraBounds;
+        }
+    }
+
+    public Transform? CameraTransform
+    {
+        get
+        {
+            if (!EngineObject.Exists(cameraTransform))
+            {
+                cameraTransform = TBGameManager.Instance?.gameCamera?.Transform;
+            }
+            return cameraTransform;
+        }
+    }
+
+    public Camera? GameCamera
+    {
+        get
+        {
+            if (!EngineObject.Exists(gameCamera))
+            {
+                gameCamera = CameraTransform?.SceneObject.GetComponent<Camera>();
+            }
+            return gameCamera;
+        }
+    }
+
+    public float HalfCameraWidth => (CameraBounds?.Rect.width ?? 0f) / 2f;
+
+    public TBGeneralGameManager.RoomInformations? CurrentRoom => currentRoom;
+
+    public List<int> InputsWithoutObjects
+    {
+        get => inputsWithoutObjects;
+        set => inputsWithoutObjects = value;
+    }
+
+    /// <summary>True when a collider of the interactive layers lies under the pointer.</summary>
+    public bool IsPointerOverInteractiveObj => Physics2D.OverlapPoint(TBUtilities.PointerWorldPosition, interactiveLayer) is not null;
+
+    // ---- protocol ----
+
+    public override void HandleAwake()
+    {
+        base.HandleAwake();
+        inputsWithObjects = new Dictionary<int, InputData>();
+        inputsWithoutObjects = new List<int>();
+        currentRoom = null;
+        slideFrame = scrollFrame = -1;
+        LerpDelta = 0f;
+        cameraBounds = null;
+        cameraTransform = null;
+        gameCamera = null;
+    }
+
+    public override void HandleStart()
+    {
+        var sharing = TBSharing.Instance;
+        sharing.onBeforeSave += DropAllObjects;
+        var camera = GameCamera;
+        if (camera is null)
+        {
+            Log.Error("The camera manager has no game camera to move.");
+            return;
+        }
+        var screenAspect = (float)Device.ScreenWidth / Device.ScreenHeight;
+        if (screenAspect > 1.7777778f)
+        {
+            var width = 1.7777778f / screenAspect;
+            camera.Rect = new Rect((1f - width) * 0.5f, 0f, width, 1f);
+        }
+        var overlay = new SceneObject("OverlayCamera");
+        overlay.Transform.SetParent(camera.Transform, false);
+        overlay.Transform.LocalPosition = Vector3.Zero;
+        var overlayCamera = overlay.AddComponent<Camera>();
+        overlayCamera.Orthographic = true;
+        overlayCamera.OrthographicSize = camera.OrthographicSize;
+        overlayCamera.ClearFlags = CameraClearFlags.Nothing;
+        overlayCamera.Depth = camera.Depth + 1;
+        overlayCamera.CullingMask = 1 << 1;
+        overlayCamera.UseOcclusionCulling = false;
+        overlayCamera.AllowHdr = false;
+        overlayCamera.AllowMsaa = false;
+        overlayCamera.FarClipPlane = camera.FarClipPlane;
+        camera.CullingMask &= ~(1 << 1);
+    }
+
+    public override void HandleUpdate()
+    {
+        PointerMultiInput();
+        HandleScrollAndSlide(true);
+    }
+
+    // ---- input ----
+
+    private static Vector2 ScreenToWorld(Vector2 screen)
+    {
+        var camera = Camera.Main;
+        return camera is null ? screen : camera.ScreenToWorldPoint(new Vector3(screen, 0f)).XY();
+    }
+
+    private static Vector2 ScreenDeltaToWorld(Vector2 delta) => ScreenToWorld(delta) - ScreenToWorld(Vector2.Zero);
+
+    /// <summary>Reads the touches and dispatches each by its phase.</summary>
+    public void PointerMultiInput()
+    {
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            var world = ScreenToWorld(touch.Position);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    HandlePointerDown(world, touch.FingerId, 0);
+                    break;
+                case TouchPhase.Moved:
+                    HandlePointerHold(world, ScreenDeltaToWorld(touch.DeltaPosition), touch.DeltaPosition, touch.FingerId, true, i);
+                    break;
+                case TouchPhase.Stationary:
+                    HandlePointerHold(world, Vector2.Zero, Vector2.Zero, touch.FingerId, false, i);
+                    break;
+                default:
+                    HandlePointerUp(world, touch.FingerId);
+                    break;
+            }
+        }
+    }
+
+    public void HandlePointerDown(Vector2 position, int fingerId, int pointerIndex)
+    {
+        onPointerDown?.Invoke(position);
+        if (TBUtilities.IsPointerOverUI(fingerId) || !(TBGameManager.Instance?.GameStarted ?? false))
+        {
+            return;
+        }
+        var input = GetObjectAtPosition(position);
+        if (input is not null)
+        {
+            if (inputsWithObjects.TryGetValue(fingerId, out var old))
+            {
+                // The engine reported a second landing of a finger that holds an object: the first object
+                // is let go of properly before the finger takes the new one.
+                if (!ReferenceEquals(old.Input, input) && TBUtilities.Exists(old.Input))
+                {
+                    old.Input.PointerUp(old.LastPosition);
+                }
+                inputsWithObjects.Remove(fingerId);
+            }
+            inputsWithObjects[fingerId] = new InputData { Input = input, LastPosition = position };
+            input.PointerDown(position);
+            return;
+        }
+        inputsWithoutObjects.Add(fingerId);
+        if (position.Y > 0f)
+        {
+            onPointerDownUnderMenu?.Invoke(position);
+        }
+    }
+
+    public void HandlePointerHold(Vector2 position, Vector2 delta, Vector2 screenDelta, int fingerId, bool moved, int pointerIndex)
+    {
+        if (!inputsWithObjects.TryGetValue(fingerId, out var data))
+        {
+            return;
+        }
+        data.LastPosition = position;
+        if (!TBUtilities.Exists(data.Input) || !((Component)data.Input).SceneObject.ActiveInHierarchy)
+        {
+            inputsWithObjects.Remove(fingerId);
+            return;
+        }
+        if (moved)
+        {
+            data.Input.PointerDrag(position, delta);
+        }
+        if (data.Input.PointerHold(position, pointerIndex + 32001) || !moved)
+        {
+            return;
+        }
+        if (position.Y > 0f)
+        {
+            LerpDelta = EngineMath.Lerp(LerpDelta, -screenDelta.X, 16f * Time.DeltaTime);
+            Slide(-screenDelta, 1f);
+        }
+        else
+        {
+            onUnderMoved?.Invoke(-screenDelta);
+        }
+    }
+
+    public void HandlePointerUp(Vector2 position, int fingerId)
+    {
+        onPointerUp?.Invoke(position);
+        if (inputsWithObjects.Remove(fingerId, out var data))
+        {
+            if (TBUtilities.Exists(data.Input))
+            {
+                data.Input.PointerUp(position);
+            }
+        }
+        else
+        {
+            inputsWithoutObjects.Remove(fingerId);
+        }
+    }
+
+    /// <summary>
+    /// The touchable object under a point: a trigger on the interactive layers whose object (or its body's
+    /// object) carries an enabled sorted <see cref="IInput"/>; order 12345 wins at once, else the one drawn in front.
+    /// </summary>
+    public IInput? GetObjectAtPosition(Vector2 position)
+    {
+        var far = GameCamera?.FarClipPlane ?? 1000f;
+        var hits = Physics2D.RaycastAll(position, Vector2.Zero, far, interactiveLayer);
+        var candidates = new List<IRequireOrderAndLayerUpdate>();
+        foreach (var hit in hits)
+        {
+            var collider = hit.Collider;
+            if (collider is null || !collider.IsTrigger)
+            {
+                continue;
+            }
+            var owner = collider.AttachedRigidbody is { } body ? body.SceneObject : collider.SceneObject;
+            var candidate = owner.GetComponent<IRequireOrderAndLayerUpdate>();
+            if (candidate is null || candidates.Contains(candidate) || candidate is not IInput || !candidate.Enabled)
+            {
+                continue;
+            }
+            if (candidate.SortingOrder == 12345)
+            {
+                return (IInput)candidate;
+            }
+            candidates.Add(candidate);
+        }
+        return TBUtilities.FrontMost(candidates) as IInput;
+    }
+
+    /// <summary>The per-frame follow-up of the fingers: edge scroll for held objects, momentum, the slide of the first object-less finger.</summary>
+    public void HandleScrollAndSlide(bool device)
+    {
+        if (!device)
+        {
+            return;
+        }
+        foreach (var (fingerId, _) in inputsWithObjects.ToArray())
+        {
+            if (TryGetTouch(fingerId, out var touch))
+            {
+                Scroll(touch.Position);
+                onPointerStay?.Invoke(touch.Position);
+            }
+        }
+        LerpDelta = EngineMath.Lerp(LerpDelta, 0f, 8f * Time.DeltaTime);
+        if (MathF.Abs(LerpDelta) < 0.05f)
+        {
+            LerpDelta = 0f;
+        }
+        if (inputsWithoutObjects.Count == 0)
+        {
+            Slide(new Vector2(LerpDelta, 0f), 1f);
+            return;
+        }
+        if (!TryGetTouch(inputsWithoutObjects[0], out var first))
+        {
+            return;
+        }
+        var factor = Time.DeltaTime / first.DeltaTime;
+        if (float.IsNaN(factor) || float.IsInfinity(factor))
+        {
+            factor = 1f;
+        }
+        var delta = first.DeltaPosition * factor;
+        var world = ScreenToWorld(first.Position);
+        if (world.Y > 0f)
+        {
+            LerpDelta = EngineMath.Lerp(LerpDelta, -delta.X, 16f * Time.DeltaTime);
+            Slide(-delta, 1f);
+        }
+        else
+        {
+            Slide(new Vector2(LerpDelta, 0f), 1f);
+            onUnderMoved?.Invoke(-delta);
+        }
+        if (inputsWithObjects.Count == 0)
+        {
+            onPointerStay?.Invoke(first.Position);
+        }
+    }
+
+    private static bool TryGetTouch(int fingerId, out Touch touch)
+    {
+        foreach (var t in Input.Touches)
+        {
+            if (t.FingerId == fingerId)
+            {
+                touch = t;
+                return true;
+            }
+        }
+        touch = default;
+        return false;
+    }
+
+    // ---- handing fingers over ----
+
+    /// <summary>Hands the finger that holds <paramref name="current"/> over to <paramref name="toSet"/>, moved to <paramref name="position"/>.</summary>
+    public void SetDraggable(IInput? current, IInput toSet, Vector2 position)
+    {
+        if (current is null)
+        {
+            return;
+        }
+        foreach (var data in inputsWithObjects.Values)
+        {
+            if (!ReferenceEquals(data.Input, current))
+            {
+                continue;
+            }
+            current.PointerUp(data.LastPosition);
+            data.Input = toSet;
+            if (toSet is TBComponent component)
+            {
+                component.WorldPosition = position;
+            }
+            toSet.PointerDown(position);
+            return;
+        }
+    }
+
+    /// <summary>Gives <paramref name="toSet"/> to a finger, whether or not it holds something.</summary>
+    public void SetDraggable(int fingerId, IInput toSet)
+    {
+        if (!TryGetWorldPosition(fingerId, out var position))
+        {
+            Log.Error($"Could not get pointer {fingerId} position!");
+            return;
+        }
+        if (inputsWithObjects.TryGetValue(fingerId, out var data))
+        {
+            data.Input.PointerUp(data.LastPosition);
+            data.Input = toSet;
+            toSet.PointerDown(position);
+            return;
+        }
+        inputsWithObjects[fingerId] = new InputData { Input = toSet, LastPosition = position };
+        inputsWithoutObjects.Remove(fingerId);
+        toSet.PointerDown(position);
+    }
+
+    public bool TryGetWorldPosition(int fingerId, out Vector2 position)
+    {
+        if (fingerId == -1)
+        {
+            position = TBUtilities.PointerWorldPosition;
+            return true;
+        }
+        if (TryGetTouch(fingerId, out var touch))
+        {
+            var camera = GameCamera ?? Camera.Main;
+            position = camera is null ? touch.Position : camera.ScreenToWorldPoint(new Vector3(touch.Position, 0f)).XY();
+            return true;
+        }
+        position = Vector2.Zero;
+        return false;
+    }
+
+    /// <summary>Takes an object away from its finger (a pointer up at its last position), unless a socket holds it.</summary>
+    public void DropDraggable(IInput obj)
+    {
+        if (obj is IHeldBySocket held && held.HaveASocketParent)
+        {
+            return;
+        }
+        foreach (var (fingerId, data) in inputsWithObjects)
+        {
+            if (ReferenceEquals(data.Input, obj))
+            {
+                inputsWithObjects.Remove(fingerId);
+                obj.PointerUp(data.LastPosition);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Releases every held object and forgets all fingers (before every save and on entering the start room).</summary>
+    public void DropAllObjects()
+    {
+        foreach (var data in inputsWithObjects.Values.ToArray())
+        {
+            if (!TBUtilities.Exists(data.Input))
+            {
+                continue;
+            }
+            data.Input.PointerUp(data.LastPosition);
+            if (data.Input is IDroppable droppable && ((Component)data.Input).Transform.Parent is null)
+            {
+                droppable.BeginDrop();
+            }
+        }
+        inputsWithObjects.Clear();
+        inputsWithoutObjects.Clear();
+    }
+
+    public IEnumerable<IInput> GetCurrentObjects() => inputsWithObjects.Values.Select(static d => d.Input).ToArray();
+
+    public int GetNumberOfInputs() => inputsWithObjects.Count;
+
+    // ---- rooms ----
+
+    /// <summary>Changes room: at once, or after <paramref name="delay"/> seconds; a start location of −0.1 does nothing when the room is current.</summary>
+    public void GoToRoom(TBGeneralGameManager.RoomInformations? room, float startLocation = StartRoomKeep, float delay = 0f)
+    {
+        if (room is null)
+        {
+            return;
+        }
+        var general = TBGeneralGameManager.Instance;
+        if (AnalyticsManager.Instance is { } analyticsObject)
+        {
+            if (lastRoom is not null)
+            {
+                leaveTime = Time.GameTime - enterTime;
+            }
+            lastRoom = room;
+            enterTime = Time.GameTime;
+            analyticsObject.Analytics?.LogRoom(room.RoomName, leaveTime);
+        }
+        if (general is not null && general.IsStartRoom(room))
+        {
+            DropAllObjects();
+        }
+        TBGameManager.Instance?.eventsDispatcher.RemoveTimedEvent(GoToRoomDeylayed);
+        var saves = TBSaveManager.Instance;
+        if (currentRoom is not null && general is not null && !general.IsStartRoom(currentRoom) && currentRoom.RoomName != room.RoomName && saves is not null)
+        {
+            saves.roomInformations.lastRoom = currentRoom.RoomName;
+            saves.roomInformations.lastRoomPosition = EngineMath.InverseLerp(currentRoom.leftLimit, currentRoom.rightLimit, CameraTransform?.Position.X ?? 0f);
+            try
+            {
+                saves.Save();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("The small records could not be written: " + e.Message);
+            }
+        }
+        if (delay != 0f)
+        {
+            delayedRoom = room;
+            delayedRoomLocation = startLocation;
+            TBGameManager.Instance?.eventsDispatcher.AddTimedEvent(GoToRoomDeylayed, delay, false);
+            return;
+        }
+        var record = general?.ReturnReferencedRoom(room);
+        if (record is null)
+        {
+            return;
+        }
+        if (startLocation == StartRoomKeep && ReferenceEquals(record, currentRoom))
+        {
+            return;
+        }
+        currentRoom = record;
+        currentRoomComponent = TBRoom.rooms.FirstOrDefault(r => r.RoomTag.RoomName == record.RoomName);
+        onRoomChanged?.Invoke(record);
+        SetToDefaultPosition(record, startLocation);
+        onRoomAfterChanged?.Invoke();
+    }
+
+    public bool GoToRoom(string roomName, float startLocation = StartRoomKeep, float delay = 0f)
+    {
+        var record = TBGeneralGameManager.Instance?.ReturnReferencedRoom(roomName);
+        if (record is null)
+        {
+            return false;
+        }
+        GoToRoom(record, startLocation, delay);
+        return true;
+    }
+
+    /// <summary>The timed callback of a delayed room change; runs once.</summary>
+    public void GoToRoomDeylayed(object sender)
+    {
+        TBGameManager.Instance?.eventsDispatcher.RemoveTimedEvent(GoToRoomDeylayed);
+        delayedRoom = delayedRoom is null ? null : TBGeneralGameManager.Instance?.ReturnReferencedRoom(delayedRoom);
+        if (delayedRoom is null || ReferenceEquals(delayedRoom, currentRoom))
+        {
+            return;
+        }
+        currentRoom = delayedRoom;
+        onRoomChanged?.Invoke(currentRoom);
+        SetToDefaultPosition(currentRoom, delayedRoomLocation);
+        onRoomAfterChanged?.Invoke();
+    }
+
+    public void SendRoomChangedEvent()
+    {
+        if (currentRoom is not null)
+        {
+            onRoomChanged?.Invoke(currentRoom);
+        }
+    }
+
+    public void SetCameraXPosition(float x) => cameraXPosition = x;
+
+    /// <summary>Crops the camera to the room and places it at <paramref name="position"/> (0..1 across the room; negative keeps the remembered place).</summary>
+    public void SetToDefaultPosition(TBGeneralGameManager.RoomInformations room, float position = StartRoomKeep)
+    {
+        var camera = GameCamera;
+        var t = CameraTransform;
+        if (camera is null || t is null)
+        {
+            return;
+        }
+        var roomAspect = (room.rightLimit - room.leftLimit) / (2f * camera.OrthographicSize);
+        var screenAspect = (float)Device.ScreenWidth / Device.ScreenHeight;
+        if (screenAspect < roomAspect)
+        {
+            camera.Rect = new Rect(0f, 0f, 1f, 1f);
+        }
+        else if (screenAspect > roomAspect)
+        {
+            var width = roomAspect / screenAspect;
+            camera.Rect = new Rect((1f - width) * 0.5f, 0f, width, 1f);
+        }
+        var target = currentRoom ?? room;
+        if (position >= 0f)
+        {
+            target.navigator = EngineMath.Lerp(target.leftLimit, target.rightLimit, position);
+        }
+        target.navigator = ClampToRoom(target, target.navigator);
+        t.Position = t.Position with { X = target.navigator };
+        cameraXPosition = t.Position.X;
+        CameraMoved();
+    }
+
+    /// <summary>Applies the crop of the current room; pillar-boxed only when the screen is clearly wider than the room.</summary>
+    public void UpdateCrop()
+    {
+        var camera = GameCamera;
+        if (camera is null || currentRoom is null)
+        {
+            return;
+        }
+        var roomAspect = (currentRoom.rightLimit - currentRoom.leftLimit) / (2f * camera.OrthographicSize);
+        var screenAspect = (float)Device.ScreenWidth / Device.ScreenHeight;
+        if (EngineMath.Approximately(screenAspect, roomAspect) || screenAspect < roomAspect)
+        {
+            camera.Rect = new Rect(0f, 0f, 1f, 1f);
+        }
+        else
+        {
+            var width = roomAspect / screenAspect;
+            camera.Rect = new Rect((1f - width) * 0.5f, 0f, width, 1f);
+        }
+    }
+
+    private float ClampToRoom(TBGeneralGameManager.RoomInformations room, float x)
+    {
+        var half = HalfCameraWidth;
+        var min = room.leftLimit + half;
+        var max = room.rightLimit - half;
+        // A room narrower than the view keeps the camera in its middle.
+        return min > max ? (room.leftLimit + room.rightLimit) / 2f : Math.Clamp(x, min, max);
+    }
+
+    /// <summary>Slides the camera by a screen delta; at most once per rendered frame.</summary>
+    public void Slide(Vector2 screenDelta, float speedFactor = 1f)
+    {
+        if (slideFrame == Time.FrameCount)
+        {
+            return;
+        }
+        slideFrame = Time.FrameCount;
+        var t = CameraTransform;
+        if (currentRoom is null || t is null)
+        {
+            return;
+        }
+        cameraXPosition += ScreenDeltaToWorld(screenDelta).X;
+        if (currentRoom.DisableSliderInThisRoom)
+        {
+            return;
+        }
+        cameraXPosition = ClampToRoom(currentRoom, cameraXPosition);
+        var x = EngineMath.Lerp(t.Position.X, cameraXPosition, speedFactor * 60f * Time.DeltaTime);
+        t.Position = t.Position with { X = x };
+        currentRoom.navigator = x;
+        CameraMoved();
+    }
+
+    /// <summary>Scrolls the camera when a held object is within 100 pixels of a screen edge; at most once per rendered frame.</summary>
+    public bool Scroll(Vector2 screenPosition)
+    {
+        var t = CameraTransform;
+        var camera = GameCamera;
+        if (currentRoom is null || t is null || camera is null || currentRoom.DisableSliderInThisRoom || scrollFrame == Time.FrameCount)
+        {
+            return false;
+        }
+        scrollFrame = Time.FrameCount;
+        if (camera.ScreenToWorldPoint(new Vector3(screenPosition, 0f)).Y < 0f)
+        {
+            return false;
+        }
+        float depth;
+        float direction;
+        if (screenPosition.X < EdgeBand)
+        {
+            depth = EdgeBand - screenPosition.X;
+            direction = -1f;
+        }
+        else if (screenPosition.X > Device.ScreenWidth - EdgeBand)
+        {
+            depth = screenPosition.X - (Device.ScreenWidth - EdgeBand);
+            direction = 1f;
+        }
+        else
+        {
+            return false;
+        }
+        var step = scrollSpeed * scrollSpeed * (depth / EdgeBand) * (depth / EdgeBand);
+        var targetX = ClampToRoom(currentRoom, t.Position.X + direction * step);
+        t.Position = EngineMath.Lerp(t.Position, t.Position with { X = targetX }, 30f * Time.DeltaTime);
+        cameraXPosition = t.Position.X;
+        currentRoom.navigator = t.Position.X;
+        CameraMoved();
+        return true;
+    }
+
+    public void HitCamera() => CameraBounds?.Shake();
+
+    private void CameraMoved()
+    {
+        var x = CameraTransform?.Position.X ?? 0f;
+        if (x != lastCameraPositionX)
+        {
+            onCameraMoved?.Invoke(x);
+        }
+        lastCameraPositionX = x;
+    }
+}
+
+/// <summary>A touchable object that a socket may hold (a held object keeps its finger when dropped elsewhere).</summary>
+public interface IHeldBySocket
+{
+    bool HaveASocketParent { get; }
+}
+
+/// <summary>A touchable object that falls or settles when released without a parent.</summary>
+public interface IDroppable
+{
+    void BeginDrop();
+}

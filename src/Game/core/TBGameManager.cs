@@ -1,0 +1,316 @@
+using System.Collections;
+using Services.Permissions;
+using Toybox.Engine;
+using Toybox.Engine.Tweening;
+using Zentra;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// The game manager of a world scene. It turns the engine's calls into the manager protocol for its
+/// listed managers, decides whether saving and sharing are on, finds the family's shared folder, starts
+/// the world (waiting for the save service), saves on pause and reloads on resume behind a cover, and
+/// resets the game.
+/// </summary>
+public partial class TBGameManager : ComponentSingleton<TBGameManager>
+{
+    private static string sharedFolder = "";
+
+    /// <summary>Authored; nothing reads it.</summary>
+    public SceneObject? fullscreen;
+
+    /// <summary>The cover shown while the scene is saved on pause and reloaded on resume (only with sharing on).</summary>
+    public SceneObject? loadObject;
+
+    /// <summary>The game's name within the family; names its folder in the shared folder.</summary>
+    public string GameName = "default";
+
+    [NonSerialized] public uint gameHash;
+
+    /// <summary>The scene's managers, in order; each implements <see cref="IManager"/>.</summary>
+    public List<DataAsset?> managers = new();
+
+    /// <summary>The game camera, rendered explicitly around saves and reloads.</summary>
+    public Camera? gameCamera;
+
+    [NonSerialized] public bool enableSharing;
+
+    /// <summary>The state the next pause notice must carry to be handled (false: a resume is expected).</summary>
+    [NonSerialized] public bool isPaused;
+
+    [NonSerialized] public bool gameStarted;
+
+    /// <summary>False makes the manager ignore every pause and resume notice.</summary>
+    public bool listenToFocusUnfocus = true;
+
+    [NonSerialized] public TimedEventsDispatcher eventsDispatcher = new();
+
+    [NonSerialized] public Routine? loadingData;
+
+    public event TBComponent.Delegate? focused;
+    public event TBComponent.Delegate? unfocused;
+    public event TBComponent.Delegate? onBeforeReset;
+    public event TBComponent.Delegate? onFoundPath;
+
+    static TBGameManager() => EngineLoop.OnReset(static () => sharedFolder = "");
+
+    /// <summary>The folder in which the scene is saved (class-wide; keeps its last value across scenes).</summary>
+    public static string SharedFolder => sharedFolder;
+
+    public bool GameStarted
+    {
+        get => gameStarted;
+        set => gameStarted = value;
+    }
+
+    /// <summary>True when the system memory is at most 1023 MB; then it also logs so.</summary>
+    public static bool IsLowEndDevice()
+    {
+        if (Device.TotalMemoryMb <= 1023)
+        {
+            Log.Info("##### This is a low end device!!!");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>The first listed manager whose run-time type is exactly <typeparamref name="T"/>.</summary>
+    public T? GetManager<T>() where T : class
+    {
+        foreach (var m in managers)
+        {
+            if (EngineObject.Exists(m) && m!.GetType() == typeof(T))
+            {
+                return m as T;
+            }
+        }
+        return null;
+    }
+
+    public bool GetManager<T>(ref T? manager) where T : class
+    {
+        var found = GetManager<T>();
+        if (found is null)
+        {
+            return false;
+        }
+        manager = found;
+        return true;
+    }
+
+    /// <summary>Calls <see cref="ResetGame"/> on the registered game manager, if there is one.</summary>
+    public static void Reset() => Instance?.ResetGame();
+
+    // ---- creation ----
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Varnet.SerializationMappings.Initialize(true);
+        loadObject?.SetActive(false);
+        DecideSharing();
+        gameHash = TBUtilities.Hash(GameName);
+        ForEachManager(static m => m.HandleAwake(), reportMissing: true);
+        ObtainedPathCallback(FrameworkDirectories.GetSharingPath());
+    }
+
+    private void DecideSharing()
+    {
+        enableSharing = PermissionHandler.IsNotPermissionBlocked();
+        if (Preferences.HasKey("DisableSave") && Preferences.GetInt("DisableSave") == 1)
+        {
+            enableSharing = false;
+        }
+        if (IsLowEndDevice() || Device.FreeStorageMb <= 99)
+        {
+            Log.Info("Low disk space, disabling sharing!");
+            enableSharing = false;
+        }
+    }
+
+    /// <summary>Sets the shared folder, announces it and prepares scene sharing.</summary>
+    public void ObtainedPathCallback(string sharingPath)
+    {
+        var folderName = FrameworkDirectories.GetSharingFolderName();
+        if (enableSharing)
+        {
+            sharedFolder = Path.Combine(sharingPath, folderName);
+            try
+            {
+                Directory.CreateDirectory(sharedFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                enableSharing = false;
+            }
+        }
+        if (!enableSharing)
+        {
+            sharedFolder = Path.Combine(Device.PersistentDataPath, folderName);
+        }
+        onFoundPath?.Invoke(this);
+        if (enableSharing)
+        {
+            TBSharing.Instance.SetupSharing();
+        }
+    }
+
+    // ---- start ----
+
+    protected override IEnumerator? StartAsRoutine() => StartUp();
+
+    private IEnumerator StartUp()
+    {
+        RebindReferences();
+        ForEachManager(static m => m.HandleStart(), reportMissing: false);
+        if (enableSharing)
+        {
+            yield return new WaitForSeconds(2.6f);
+        }
+        gameStarted = true;
+        HandlePause(false);
+    }
+
+    /// <summary>Binds the saved by-identifier references of the scene to its live objects.</summary>
+    partial void RebindReferences();
+
+    // ---- every frame ----
+
+    protected override void Update()
+    {
+        ForEachManager(static m => m.HandleUpdate(), reportMissing: false);
+        eventsDispatcher.Update();
+        // A save in the middle of start-up or of a reload would write a half-built world.
+        if (Input.GetKeyDown(Key.Space) && gameStarted && loadingData is null)
+        {
+            TBSharing.Instance.Save(this);
+        }
+    }
+
+    protected override void LateUpdate() => ForEachManager(static m => m.HandleLateUpdate(), reportMissing: false);
+
+    protected override void OnDisable() => ForEachManager(static m => m.HandleDisable(), reportMissing: false);
+
+    protected override void OnApplicationPause(bool paused) => HandlePause(paused);
+
+    private void ForEachManager(Action<IManager> call, bool reportMissing)
+    {
+        foreach (var entry in managers.ToArray())
+        {
+            if (entry is not IManager manager || !EngineObject.Exists(entry))
+            {
+                if (reportMissing)
+                {
+                    Log.Error("Please reselect the manager in inspector tu update references!", this);
+                }
+                continue;
+            }
+            try
+            {
+                call(manager);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Manager {entry.GetType().Name} failed: {e}", this);
+            }
+        }
+    }
+
+    // ---- pause and resume ----
+
+    /// <summary>The pause notice: true when the app goes to the background, false when it returns.</summary>
+    public void HandlePause(bool pauseStatus)
+    {
+        if (!listenToFocusUnfocus || loadingData is not null || !gameStarted || pauseStatus != isPaused)
+        {
+            return;
+        }
+        if (pauseStatus)
+        {
+            unfocused?.Invoke(this);
+            ShowCover();
+            var cameras = TBCameraManager.Instance;
+            var general = TBGeneralGameManager.Instance;
+            if (cameras is not null)
+            {
+                if (general is not null && general.rooms.Length > 0)
+                {
+                    cameras.GoToRoom(general.rooms[0], 0.5f, 0f);
+                }
+                gameCamera?.Render();
+            }
+            TBSharing.Instance.Save(this);
+        }
+        else
+        {
+            focused?.Invoke(this);
+            loadingData = StartRoutine(LoadData());
+            if (loadingData.IsDone)
+            {
+                loadingData = null;
+            }
+        }
+        isPaused = !pauseStatus;
+    }
+
+    private void ShowCover()
+    {
+        if (!enableSharing || loadObject is null)
+        {
+            return;
+        }
+        loadObject.SetActive(true);
+        var renderer = loadObject.GetComponent<Renderer>();
+        if (renderer is not null)
+        {
+            renderer.SortingLayerName = "L_DRAGGABLE";
+            renderer.SortingOrder = 32767;
+        }
+    }
+
+    /// <summary>The reload after a handled resume: behind the cover, the scene is loaded from the shared folder; then the room is announced again.</summary>
+    public IEnumerator LoadData()
+    {
+        if (enableSharing)
+        {
+            ShowCover();
+            yield return WaitForEndOfFrame.Instance;
+            gameCamera?.Render();
+            yield return null;
+            gameCamera?.Render();
+            yield return null;
+            TBSharing.Instance.Load(this);
+            loadObject?.SetActive(false);
+        }
+        TBCameraManager.Instance?.SendRoomChangedEvent();
+        loadingData = null;
+    }
+
+    // ---- reset ----
+
+    public void ResetGame()
+    {
+        onBeforeReset?.Invoke(this);
+        Tweens.KillAll();
+        AnalyticsManager.Instance?.Analytics?.LogNewEvent(Analytics.RESET);
+        TBSoundManager.Instance?.PlayGiftSound("Reset");
+        if (enableSharing)
+        {
+            TBSharing.Instance.DeleteAllSavesOfGames();
+        }
+        var saves = TBSaveManager.Instance;
+        if (saves is not null)
+        {
+            saves.roomInformations.lastRoom = "";
+            try
+            {
+                saves.Save();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("The small records could not be written: " + e.Message, this);
+            }
+        }
+        Scenes.LoadScene(Scenes.ActiveScene.Name);
+    }
+}

@@ -1,0 +1,49 @@
+using Toybox.Engine;
+
+namespace Zentra;
+
+/// <summary>The family word that names the folder the sibling apps share.</summary>
+public enum SharedFolderType
+{
+    hollin,
+    starhaven,
+    freemium,
+}
+
+/// <summary>The build-information asset, read from the content resource "RuntimeGameInformations".</summary>
+public class RuntimeGameInformations : DataAsset
+{
+    private static RuntimeGameInformations? instance;
+
+    static RuntimeGameInformations() => EngineLoop.OnReset(static () => instance = null);
+
+    /// <summary>The family the app belongs to; names the shared folder.</summary>
+    public SharedFolderType sharedFolderType = SharedFolderType.hollin;
+
+    /// <summary>The picture the loading scene shows; it clears it after showing it once.</summary>
+    public Sprite? loadingScreenMainSprite;
+
+    /// <summary>This app's identifier within the family.</summary>
+    public string appIdentifier = "toybox.home";
+
+    /// <summary>The moment this build was made, as a binary date.</summary>
+    public long BinaryBuildDate;
+
+    /// <summary>The asset, loaded on first use; a fresh default one (with an error logged) when the content has none.</summary>
+    public static RuntimeGameInformations Instance
+    {
+        get
+        {
+            if (!EngineObject.Exists(instance))
+            {
+                instance = Resources.Load<RuntimeGameInformations>("RuntimeGameInformations");
+                if (instance is null)
+                {
+                    Log.Error("The build information \"RuntimeGameInformations\" is missing from the content; defaults are used.");
+                    instance = Create<RuntimeGameInformations>();
+                }
+            }
+            return instance!;
+        }
+    }
+}
