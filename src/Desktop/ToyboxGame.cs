@@ -45,9 +45,44 @@ public sealed class ToyboxGame : Game
             IsFixedTimeStep = true;
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
         }
-        Activated += (_, _) => Application.NotifyFocus(true);
-        Deactivated += (_, _) => Application.NotifyFocus(false);
+        // Losing the window (focus lost or minimised) is the game's pause, getting it back its resume;
+        // pictures for tests keep running whatever the window manager does.
+        Activated += (_, _) =>
+        {
+            if (options.ScreenshotFile is null)
+            {
+                Application.NotifyPause(false);
+            }
+            Application.NotifyFocus(true);
+        };
+        Deactivated += (_, _) =>
+        {
+            Application.NotifyFocus(false);
+            if (options.ScreenshotFile is null)
+            {
+                Application.NotifyPause(true);
+            }
+        };
+        Exiting += (_, _) => Shutdown();
     }
+
+    /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
+    private void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        if (_options.ScreenshotFile is null && !Application.IsPaused)
+        {
+            Application.NotifyPause(true);
+        }
+        Application.Quit();
+        Preferences.Save();
+    }
+
+    private bool _shutDown;
 
     public int ExitCode { get; private set; }
 

@@ -257,6 +257,32 @@ public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             return;
         }
+        camera.NotifyPreRender();
+        var target = _device.GetRenderTargets();
+        DrawCamera(camera, px, targetHeight);
+        _device.SetRenderTargets(target);
+        camera.NotifyPostRender();
+    }
+
+    public void CopyScreen(RenderTexture target)
+    {
+        if (Frame is null)
+        {
+            return;
+        }
+        var previous = _device.GetRenderTargets();
+        var rt = TargetOf(target);
+        _device.SetRenderTarget(rt);
+        _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);
+        SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
+        Quad(Frame, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
+            Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, MgColor.White);
+        Flush();
+        _device.SetRenderTargets(previous);
+    }
+
+    private void DrawCamera(Camera camera, ERect px, int targetHeight)
+    {
         _device.Viewport = new Viewport((int)px.X, targetHeight - (int)(px.Y + px.Height), (int)px.Width, (int)px.Height);
         if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {

@@ -20,6 +20,9 @@ public interface IRenderHost
 
     /// <summary>Draws a textured, tinted quad in normalised coordinates (0..1 over the target) into a render texture (or the screen when null).</summary>
     void DrawQuad(RenderTexture? target, Texture? texture, Rect normalised, Color color);
+
+    /// <summary>Copies the picture drawn so far this frame into a render texture.</summary>
+    void CopyScreen(RenderTexture target);
 }
 
 /// <summary>
@@ -210,6 +213,18 @@ public sealed class Camera : Component
 
     internal bool IsLive => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy && SceneObject.Scene is { IsLoaded: true };
 
+    /// <summary>Raised by the drawing right before this camera draws.</summary>
+    public event Action<Camera>? PreRender;
+
+    /// <summary>Raised by the drawing right after this camera drew, while its picture is still the current one.</summary>
+    public event Action<Camera>? PostRender;
+
+    /// <summary>The host calls it before drawing the camera.</summary>
+    public void NotifyPreRender() => PreRender?.Invoke(this);
+
+    /// <summary>The host calls it after drawing the camera.</summary>
+    public void NotifyPostRender() => PostRender?.Invoke(this);
+
     /// <summary>Draws this camera now (for example into its target texture before reading it back).</summary>
     public void Render()
     {
@@ -218,12 +233,14 @@ public sealed class Camera : Component
             RenderHost.RenderCamera(this);
             return;
         }
+        NotifyPreRender();
         // Headless: mark what the camera would draw and clear a target texture.
         if (TargetTexture is not null && ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {
             TargetTexture.Fill(BackgroundColor);
         }
         MarkVisible(DrawList(new List<Renderer>()));
+        NotifyPostRender();
     }
 
     /// <summary>The renderers this camera draws, back to front.</summary>
@@ -271,4 +288,7 @@ public static class Graphics
         }
         Camera.RenderHost.DrawQuad(target, texture, normalised, color);
     }
+
+    /// <summary>Copies the picture drawn so far this frame into the render texture (headless: nothing to copy).</summary>
+    public static void CopyScreen(RenderTexture target) => Camera.RenderHost?.CopyScreen(target);
 }
