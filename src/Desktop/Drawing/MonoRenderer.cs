@@ -218,10 +218,12 @@ public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         return rt;
     }
 
-    private sealed class Uploaded(MgTexture texture, int version)
+    private sealed class Uploaded(MgTexture texture, int version) : IDisposable
     {
         public MgTexture Texture { get; } = texture;
         public int Version { get; } = version;
+
+        public void Dispose() => Texture.Dispose();
     }
 
     /// <summary>The device copy of an engine texture, made (or remade after a change) on first use.</summary>

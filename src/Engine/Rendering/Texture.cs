@@ -164,6 +164,24 @@ public sealed class Texture2D : Texture
     /// <summary>Marks the pixels changed so the host uploads them before the next drawing.</summary>
     public void Apply() => Version++;
 
+    /// <summary>
+    /// Releases the pixels of a texture read from a picture source, and the host's device copy: the texture
+    /// stays usable and reads its source again when next drawn or read. A texture made by code has nothing to
+    /// read again and keeps its pixels; the answer is false then.
+    /// </summary>
+    public bool UnloadPixels()
+    {
+        if (Source is null)
+        {
+            return false;
+        }
+        _pixels = null;
+        (HostData as IDisposable)?.Dispose();
+        HostData = null;
+        Version++;
+        return true;
+    }
+
     private static byte ToByte(float f) => (byte)MathF.Round(EngineMath.Clamp01(f) * 255f);
 }
 

@@ -26,6 +26,16 @@ public class TBRoom : TBComponent
 
     [NonSerialized] private bool linked;
 
+    /// <summary>The room's runtime sprites, made on first use.</summary>
+    [NonSerialized] public DynamicAtlass? dynamicAtlass;
+
+    /// <summary>The runtime resources under the room, inactive ones included, found at creation.</summary>
+    [NonSerialized] public RuntimeResourceBase[] resources = Array.Empty<RuntimeResourceBase>();
+
+    /// <summary>The room's atlas, made on first use from the renderer of every <see cref="RuntimeSprite"/> under the room.</summary>
+    public DynamicAtlass DynamicAtlass => dynamicAtlass ??= new DynamicAtlass(
+        GetComponentsInChildren<RuntimeSprite>(includeInactive: true).Select(static r => r.GetSpriteRenderer()).ToArray());
+
     /// <summary>The room's ambience: clips over ranges of the room's width, cross-faded in the gaps.</summary>
     [Serializable]
     public class BackgroundAudioInterpolation
@@ -181,6 +191,7 @@ public class TBRoom : TBComponent
             s.SpatialBlend = 0f;
             s.Loop = true;
         }
+        resources = GetComponentsInChildren<RuntimeResourceBase>(includeInactive: true);
         var cameras = TBCameraManager.Instance;
         if (cameras is not null)
         {
@@ -245,10 +256,26 @@ public class TBRoom : TBComponent
             {
                 sourceTwo.Volume = 0f;
             }
+            foreach (var resource in resources)
+            {
+                if (EngineObject.Exists(resource))
+                {
+                    resource.Unload();
+                }
+            }
+            DynamicAtlass.Unload();
             return;
         }
         var x = TBCameraManager.Instance?.CameraTransform?.Position.X ?? 0f;
         UpdateBackgroundMusic(Fraction(room, x));
+        foreach (var resource in resources)
+        {
+            if (EngineObject.Exists(resource))
+            {
+                resource.Load();
+            }
+        }
+        DynamicAtlass.Load();
     }
 
     /// <summary>The camera's place across the room, 0 at its left limit and 1 at its right (outside the room below 0 or above 1).</summary>
