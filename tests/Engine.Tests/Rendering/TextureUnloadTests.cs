@@ -1,0 +1,57 @@
+namespace Toybox.Engine.Tests.Rendering;
+
+public class TextureUnloadTests
+{
+    private sealed class DeviceCopy : IDisposable
+    {
+        public bool Disposed;
+
+        public void Dispose() => Disposed = true;
+    }
+
+    [Fact]
+    public void A_texture_from_a_picture_drops_its_pixels_and_device_copy_and_reads_the_picture_again_when_next_used()
+    {
+        var previous = Texture2D.PixelSource;
+        var reads = 0;
+        Texture2D.PixelSource = (_, w, h) =>
+        {
+            reads++;
+            return Enumerable.Repeat((byte)200, w * h * 4).ToArray();
+        };
+        try
+        {
+            using var runner = new HeadlessRunner();
+            var texture = Texture2D.FromSource(new PictureSource(null, "<svg/>", "wall.svg"), 2, 2, "wall");
+            Assert.Equal(200, texture.RawPixels[0]);
+            var copy = new DeviceCopy();
+            texture.HostData = copy;
+            var version = texture.Version;
+
+            Assert.True(texture.UnloadPixels());
+
+            Assert.False(texture.HasPixels);
+            Assert.True(copy.Disposed);
+            Assert.Null(texture.HostData);
+            Assert.True(texture.Version > version);
+            Assert.Equal(200, texture.RawPixels[0]);
+            Assert.Equal(2, reads);
+        }
+        finally
+        {
+            Texture2D.PixelSource = previous;
+        }
+    }
+
+    [Fact]
+    public void A_texture_made_by_code_keeps_its_pixels()
+    {
+        using var runner = new HeadlessRunner();
+        var texture = new Texture2D(1, 1);
+        texture.SetPixel(0, 0, Color.Red);
+
+        Assert.False(texture.UnloadPixels());
+
+        Assert.Equal(Color.Red, texture.GetPixel(0, 0));
+    }
+}
