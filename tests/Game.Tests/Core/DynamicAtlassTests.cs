@@ -32,7 +32,7 @@ public class DynamicAtlassTests
         Assert.True(atlas.isLoaded);
         Assert.Contains("\"sprites\"", atlas.serializedJson);
         var releases = 0;
-        wall.Texture.HostData = new Releasable(() => releases++);
+        wall.Texture.HostData = new DeviceCopy(() => releases++);
 
         atlas.Unload();
 
@@ -110,10 +110,5 @@ public class DynamicAtlassTests
 
         Assert.Same(painted, renderer.Sprite);
         Assert.Equal(Color.Red, texture.GetPixel(0, 0));
-    }
-
-    private sealed class Releasable(Action onDispose) : IDisposable
-    {
-        public void Dispose() => onDispose();
     }
 }

@@ -28,3 +28,9 @@ public sealed class PictureSourceCounter : IDisposable
 
     public void Dispose() => Texture2D.PixelSource = previous;
 }
+
+/// <summary>Stands in for the host's device copy of a texture: reports when it is released.</summary>
+public sealed class DeviceCopy(Action onDispose) : IDisposable
+{
+    public void Dispose() => onDispose();
+}

@@ -39,15 +39,25 @@ public class RuntimeResourcesTests
         return resource;
     }
 
+    /// <summary>A world with one runtime sprite of id 12 that shows an authored picture.</summary>
+    private static (HeadlessRunner Runner, ResourcesRuntimeSprite Table, SpriteRenderer Renderer, Sprite Authored) Table(bool withManager = true)
+    {
+        ResourcesRuntimeSprite table = null!;
+        Sprite authored = null!;
+        var (runner, _, _) = World((scene, _) =>
+        {
+            authored = PictureSourceCounter.Picture("authored");
+            table = Shown(scene, "table", 12, authored);
+        }, withManager);
+        return (runner, table, table.GetComponent<SpriteRenderer>()!, authored);
+    }
+
     [Fact]
     public void The_first_load_keeps_the_authored_sprite_an_unload_clears_it_and_a_load_reads_it_by_id_from_the_content_folder()
     {
         using var pictures = new PictureSourceCounter();
-        var authored = PictureSourceCounter.Picture("authored");
-        ResourcesRuntimeSprite table = null!;
-        var (runner, _, _) = World((scene, _) => table = Shown(scene, "table", 12, authored));
+        var (runner, table, renderer, authored) = Table();
         using var _ = runner;
-        var renderer = table.GetComponent<SpriteRenderer>()!;
 
         table.Load();
         Assert.Same(authored, renderer.Sprite);
@@ -68,14 +78,11 @@ public class RuntimeResourcesTests
     public void Unloading_twice_releases_once_and_loading_twice_loads_once()
     {
         using var pictures = new PictureSourceCounter();
-        var authored = PictureSourceCounter.Picture("authored");
-        ResourcesRuntimeSprite table = null!;
-        var (runner, _, _) = World((scene, _) => table = Shown(scene, "table", 12, authored));
+        var (runner, table, renderer, authored) = Table();
         using var _ = runner;
-        var renderer = table.GetComponent<SpriteRenderer>()!;
         Assert.Equal(4 * 4 * 4, authored.Texture.RawPixels.Length);
         var releases = 0;
-        authored.Texture.HostData = new Releasable(() => releases++);
+        authored.Texture.HostData = new DeviceCopy(() => releases++);
 
         table.Unload();
         table.Unload();
@@ -134,16 +141,14 @@ public class RuntimeResourcesTests
     [Fact]
     public void Without_the_manager_a_load_only_marks_the_resource_loaded()
     {
-        var authored = PictureSourceCounter.Picture("authored");
-        ResourcesRuntimeSprite table = null!;
-        var (runner, _, _) = World((scene, _) => table = Shown(scene, "table", 12, authored), withManager: false);
+        var (runner, table, renderer, authored) = Table(withManager: false);
         using var _ = runner;
 
         table.Unload();
         table.Load();
 
         Assert.True(table.loaded);
-        Assert.Same(authored, table.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(authored, renderer.Sprite);
     }
 
     [Fact]
@@ -205,10 +210,5 @@ public class RuntimeResourcesTests
         Assert.Same(wall, wallRenderer.Sprite);
         Assert.Equal("12", table.GetComponent<SpriteRenderer>()!.Sprite?.Name);
         Assert.Empty(runner.Log.Errors);
-    }
-
-    private sealed class Releasable(Action onDispose) : IDisposable
-    {
-        public void Dispose() => onDispose();
     }
 }
