@@ -107,6 +107,26 @@ public class PolyNavigationTests
     }
 
     [Fact]
+    public void A_polygon_with_a_zero_length_edge_and_one_of_no_area_still_give_a_limit()
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("degenerate", scene =>
+        {
+            var room = scene.CreateObject("room");
+            room.Layer = Layers.NameToLayer(Zone);
+            room.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(-2f, -2f), new Vector2(2f, -2f), new Vector2(2f, -2f), new Vector2(2f, 2f), new Vector2(-2f, 2f) };
+            var flat = scene.CreateObject("flat");
+            flat.Layer = Layers.NameToLayer(Zone);
+            flat.AddComponent<PolygonCollider2D>().Points = new[] { new Vector2(3f, 0f), new Vector2(5f, 0f), new Vector2(5f, 0f) };
+        });
+
+        var hit = PolyNavigation.GetLimitedDestinationInPolygon(new Vector2(8f, 0f), Vector2.Zero, ZoneMask);
+
+        Assert.Equal(2f, hit.Point.X, 2);
+        Assert.Equal(0f, hit.Point.Y, 2);
+    }
+
+    [Fact]
     public void Points_that_are_not_numbers_are_refused_with_a_warning()
     {
         using var runner = Zones();
