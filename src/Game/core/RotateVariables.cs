@@ -18,7 +18,7 @@ public class RotateVariables : FsmAction
             var n = vars?.Length ?? 0;
             if (n > 0)
             {
-                var first = vars![0]?.RawValue;
+                var first = vars![0].RawValue;
                 for (var i = 0; i < n - 1; i++)
                 {
                     vars[i].RawValue = vars[i + 1].RawValue;
@@ -41,13 +41,17 @@ public class RotateVariables : FsmAction
         {
             return true;
         }
+        if (vars.Any(static v => v is null))
+        {
+            return false;
+        }
         for (var i = 0; i + 1 < vars.Length; i++)
         {
-            if (vars[i] is null || vars[i + 1] is null || vars[i].ValueType != vars[i + 1].ValueType)
+            if (vars[i].ValueType != vars[i + 1].ValueType)
             {
                 return false;
             }
         }
-        return vars.Length != 1 || vars[0] is not null;
+        return true;
     }
 }
