@@ -1,3 +1,4 @@
+using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 
@@ -83,6 +84,31 @@ public class HomeWorldTests
                 Assert.True(b.Min.Y >= -0.01f && b.Max.Y <= 10.01f, where + " is outside the view's height");
             }
         }
+    }
+
+    [Fact]
+    public void A_finger_sliding_over_the_floor_moves_the_camera_to_the_edge_of_the_hall_and_no_further()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var cameras = TBCameraManager.Instance!;
+        var hall = cameras.CurrentRoom!;
+        var start = cameras.CameraTransform!.Position.X;
+
+        runner.Input.Press(new Vector2(1000f, 60f));
+        runner.Step();
+        for (var x = 1000f; x > 100f; x -= 30f)
+        {
+            runner.Input.MoveTo(new Vector2(x, 60f));
+            runner.Step();
+        }
+        runner.Input.Release();
+        runner.Step(30);
+
+        var end = cameras.CameraTransform.Position.X;
+        Assert.True(end > start + 1f, $"the camera did not follow the finger ({start} -> {end})");
+        Assert.Equal(hall.rightLimit - cameras.HalfCameraWidth, end, 2);
+        Assert.Equal("hall", cameras.CurrentRoom?.RoomName);
     }
 
     [Theory]
