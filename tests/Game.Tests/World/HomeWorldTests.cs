@@ -41,6 +41,19 @@ public class HomeWorldTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData("Nowhere")]
+    public void A_content_starter_with_no_scene_to_go_on_to_says_so_and_stays(string next)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        // A scene outside the build list has no next build scene.
+        runner.LoadScene("Lonely", scene => scene.CreateObject("starter").AddComponent<Zentra.ContentStarter>().NextScene = next);
+        runner.Step(3);
+        Assert.Equal("Lonely", Scenes.ActiveScene.Name);
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("no scene to go on to"));
+    }
+
     [Fact]
     public void The_home_world_lists_five_rooms_side_by_side_each_wider_than_the_view_and_each_with_its_room()
     {
