@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Toybox.Core;
 using Toybox.Desktop.Art;
-using Toybox.Desktop.Drawing;
 using Toybox.Engine;
 
 namespace Toybox.Bench;
@@ -24,12 +23,6 @@ public class HomeWorldBenchmark
     private readonly List<Renderer> _list = new();
     private int _frame;
 
-    private struct CountingSink : IQuadSink
-    {
-        public int Quads;
-
-        public void Quad(Vector3 tl, Vector3 tr, Vector3 bl, Vector3 br, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr) => Quads++;
-    }
 
     [GlobalSetup(Target = nameof(StartToFirstInteractiveFrame))]
     public void SetupStart()
@@ -103,14 +96,6 @@ public class HomeWorldBenchmark
         _running!.Input.MoveTo(new Vector2(x, 60f));
         _running.Step();
         _camera.DrawList(_list);
-        var sink = new CountingSink();
-        foreach (var r in _list)
-        {
-            if (r is SpriteRenderer sr)
-            {
-                SpriteGeometry.Emit(ref sink, sr.Sprite!, sr.Transform.LocalToWorldMatrix, sr.FlipX, sr.FlipY, sr.DrawMode, sr.Size);
-            }
-        }
-        return sink.Quads;
+        return QuadCounter.Emit(_list);
     }
 }
