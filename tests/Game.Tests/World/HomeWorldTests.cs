@@ -41,6 +41,17 @@ public class HomeWorldTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Fact]
+    public void The_middle_scene_takes_a_world_switch_to_the_named_target()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetString("TARGET_SCENE", "1_Home");
+        runner.LoadScene("MiddleScene");
+        Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == "1_Home", 300));
+        Assert.True(runner.Log.Contains("loading scene: 1_Home"));
+        Assert.Empty(runner.Log.Errors);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("Nowhere")]
