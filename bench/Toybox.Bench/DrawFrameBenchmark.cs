@@ -1,6 +1,5 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using Toybox.Desktop.Drawing;
 using Toybox.Engine;
 
 namespace Toybox.Bench;
@@ -17,17 +16,6 @@ public class DrawFrameBenchmark
     private Camera _camera = null!;
     private readonly List<Renderer> _list = new();
 
-    private struct CountingSink : IQuadSink
-    {
-        public int Quads;
-        public float Sum;
-
-        public void Quad(Vector3 tl, Vector3 tr, Vector3 bl, Vector3 br, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr)
-        {
-            Quads++;
-            Sum += tl.X + br.Y + uvBr.X;
-        }
-    }
 
     [GlobalSetup]
     public void Setup()
@@ -77,14 +65,6 @@ public class DrawFrameBenchmark
     public int OneDrawnFrame()
     {
         _camera.DrawList(_list);
-        var sink = new CountingSink();
-        foreach (var r in _list)
-        {
-            if (r is SpriteRenderer sr)
-            {
-                SpriteGeometry.Emit(ref sink, sr.Sprite!, sr.Transform.LocalToWorldMatrix, sr.FlipX, sr.FlipY, sr.DrawMode, sr.Size);
-            }
-        }
-        return sink.Quads;
+        return QuadCounter.Emit(_list);
     }
 }

@@ -1,0 +1,101 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Toybox.Core;
+using Toybox.Desktop.Art;
+using Toybox.Engine;
+
+namespace Toybox.Bench;
+
+/// <summary>
+/// The home world from the content folder. <see cref="StartToFirstInteractiveFrame"/> is a second start:
+/// a fresh engine, "1_Home" built from its files, its first frame stepped (saving off, so the world takes
+/// input from that frame on) and the pixels of every picture in the view read from the art cache filled by
+/// the first start; it leaves out the window and the upload to the graphics device.
+/// <see cref="OneFrameWhileAFingerSlides"/> is one frame of the running world while a finger slides over the
+/// floor (the camera follows it): the engine frame, then the camera's drawing list turned into quads.
+/// </summary>
+[MemoryDiagnoser]
+public class HomeWorldBenchmark
+{
+    private string _cache = "";
+    private HeadlessRunner? _running;
+    private Camera _camera = null!;
+    private readonly List<Renderer> _list = new();
+    private int _frame;
+
+
+    [GlobalSetup(Target = nameof(StartToFirstInteractiveFrame))]
+    public void SetupStart()
+    {
+        _cache = Path.Combine(Path.GetTempPath(), "toybox-bench-art-" + Guid.NewGuid().ToString("N")[..8]);
+        StartToFirstInteractiveFrame();
+    }
+
+    [GlobalCleanup(Target = nameof(StartToFirstInteractiveFrame))]
+    public void CleanupStart()
+    {
+        _running?.Dispose();
+        _running = null;
+        Texture2D.PixelSource = null;
+        if (Directory.Exists(_cache))
+        {
+            Directory.Delete(_cache, true);
+        }
+    }
+
+    [Benchmark]
+    public int StartToFirstInteractiveFrame()
+    {
+        _running?.Dispose();
+        _running = new HeadlessRunner(null, GameAssembly.Assembly);
+        Texture2D.PixelSource = new ArtRasterizer(_cache).Rasterise;
+        Preferences.SetInt("DisableSave", 1);
+        _running.LoadScene("1_Home");
+        _running.Step();
+        if (!(TBGameManager.Instance?.GameStarted ?? false))
+        {
+            throw new InvalidOperationException("the home world did not start in its first frame");
+        }
+        var bytes = 0;
+        Camera.Main!.DrawList(_list);
+        foreach (var r in _list)
+        {
+            if (r is SpriteRenderer { Sprite: { } sprite })
+            {
+                bytes += sprite.Texture.RawPixels.Length;
+            }
+        }
+        return bytes;
+    }
+
+    [GlobalSetup(Target = nameof(OneFrameWhileAFingerSlides))]
+    public void SetupFrame()
+    {
+        _running = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        _running.LoadScene("1_Home");
+        _running.Step();
+        _camera = Camera.Main!;
+        _running.Input.Press(new Vector2(640f, 60f));
+        _running.Step();
+    }
+
+    [GlobalCleanup(Target = nameof(OneFrameWhileAFingerSlides))]
+    public void CleanupFrame()
+    {
+        _running?.Dispose();
+        _running = null;
+    }
+
+    [Benchmark]
+    public int OneFrameWhileAFingerSlides()
+    {
+        // Back and forth across the middle of the screen, low over the floor.
+        _frame++;
+        var x = 640f + 200f * MathF.Sin(_frame * 0.2f);
+        _running!.Input.MoveTo(new Vector2(x, 60f));
+        _running.Step();
+        _camera.DrawList(_list);
+        return QuadCounter.Emit(_list);
+    }
+}

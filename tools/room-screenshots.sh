@@ -1,0 +1,23 @@
+#!/bin/bash
+# Writes a picture of each room of the home world to screenshots/ROOM.png (kept out of git), by starting
+# the desktop build under Xvfb on "1_Home" with a copy of the content whose start room is that room.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+dotnet build src/Desktop -v q -nologo >/dev/null
+mkdir -p screenshots artifacts
+copy=artifacts/room-shot-content
+for room in hall livingroom kitchen bedroom garden; do
+  rm -rf "$copy"
+  cp -r content "$copy"
+  python3 - "$room" "$copy/data/home/GeneralGameManager.asset.json" <<'PY'
+import json, sys
+room, path = sys.argv[1], sys.argv[2]
+data = json.load(open(path))
+data["fields"]["startRoom"] = {"RoomName": room}
+json.dump(data, open(path, "w"), indent=2)
+PY
+  TOYBOX_CONTENT="$PWD/$copy" xvfb-run -a -s "-screen 0 1280x720x24" \
+    dotnet run --no-build --project src/Desktop -- --scene 1_Home --screenshot "screenshots/$room.png" --frames 10 2>&1 \
+    | grep -E "Screenshot|Error" || true
+done
+rm -rf "$copy"
