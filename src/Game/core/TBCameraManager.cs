@@ -452,7 +452,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
     /// <summary>Takes an object away from its finger (a pointer up at its last position), unless a socket holds it.</summary>
     public void DropDraggable(IInput obj)
     {
-        if (obj is IHeldBySocket held && held.HaveASocketParent)
+        if (obj is TBDraggableObject held && held.HaveASocketParent())
         {
             return;
         }
@@ -477,7 +477,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
                 continue;
             }
             data.Input.PointerUp(data.LastPosition);
-            if (data.Input is IDroppable droppable && ((Component)data.Input).Transform.Parent is null)
+            if (data.Input is TBDraggableObject droppable && droppable.Transform.Parent is null)
             {
                 droppable.BeginDrop();
             }
@@ -724,16 +724,4 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
         }
         lastCameraPositionX = x;
     }
-}
-
-/// <summary>A touchable object that a socket may hold (a held object keeps its finger when dropped elsewhere).</summary>
-public interface IHeldBySocket
-{
-    bool HaveASocketParent { get; }
-}
-
-/// <summary>A touchable object that falls or settles when released without a parent.</summary>
-public interface IDroppable
-{
-    void BeginDrop();
 }

@@ -17,6 +17,18 @@ public partial class TBComponent : Behaviour
 
     public delegate void DelegateObject(object sender, TBComponent target);
 
+    public delegate void DelegateSocket(object sender, TBSocket socket);
+
+    public delegate void DelegateHovering(object sender, TBHovering hovering);
+
+    public delegate void DelegateDraggable(object sender, TBDraggableObject draggable);
+
+    public delegate void DelegateCollision(object sender, Collision2D collision);
+
+    public delegate void DelegateCollider(object sender, Collider2D collider);
+
+    public delegate void DelegatePositionedDraggable(object sender, TBDraggableObject draggable, Vector2 position);
+
     /// <summary>Raised by <see cref="DestroyMe"/> just before the object goes to the pool.</summary>
     public event Delegate? OnDestroyEvent;
 
@@ -154,6 +166,15 @@ public partial class TBComponent : Behaviour
 
     public Vector2 WorldToLocal(Vector2 point) => Transform.InverseTransformPoint(new Vector3(point.X, point.Y, 0f)).XY();
 
+    /// <summary>Switches the object's 2D collider on or off.</summary>
+    public void SetCollider(bool enabled) => TBUtilities.ComponentSetActive<Collider2D>((Component)this, enabled);
+
+    /// <summary>Switches every 2D collider of the object on or off.</summary>
+    public void SetColliders(bool enabled) => TBUtilities.ComponentsSetActive<Collider2D>(this, enabled, static _ => true);
+
+    /// <summary>Switches the object's 2D colliders that <paramref name="shouldSet"/> accepts.</summary>
+    public void SetColliders(bool enabled, Func<Collider2D, bool> shouldSet) => TBUtilities.ComponentsSetActive(this, enabled, shouldSet);
+
     // ---- leaving the world ----
 
     /// <summary>Takes the object out of the world: detaches it, and hands it to the object pool.</summary>
@@ -175,5 +196,12 @@ public partial class TBComponent : Behaviour
     public static implicit operator SceneObject(TBComponent component) => component.SceneObject;
 
     public static implicit operator Transform(TBComponent component) => component.Transform;
+
+    /// <summary>The object's identifier; a missing one is logged.</summary>
+    public static explicit operator TBIdentifier?(TBComponent component) => TBUtilities.GetIdentifier((Component)component);
+
+    /// <summary>The object's identifier number; 0 (and no log) when it has none.</summary>
+    public static explicit operator int(TBComponent component) =>
+        TBUtilities.GetIdentifier((Component)component, out var identifier) ? identifier!.ID : 0;
 
 }
