@@ -89,4 +89,153 @@ public class DragAndDropTests
         Assert.InRange(toy.WorldPositionX, 2.5f, 3.5f);
         Assert.Equal("floor", toy.Transform.Parent?.SceneObject.Name);
     }
+
+    [Theory]
+    [InlineData(3f, "shelf", 3.0f)]
+    [InlineData(-5f, "floor", 1.0f)]
+    public void A_dropped_toy_lands_on_the_nearest_surface_below_it(float x, string surface, float top)
+    {
+        TBDraggableObject toy = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            AddSurface(scene, "shelf", new Vector2(3f, 2.75f), new Vector2(2f, 0.5f), "L_SHELF", order: 3);
+            toy = AddToy(scene, "toy", new Vector2(0f, 1.5f));
+        });
+        using var _ = runner;
+        Drag(runner, world, new Vector2(0f, 1.5f), new Vector2(x, 6f));
+        runner.StepSeconds(2f);
+        Assert.Equal(surface, toy.Transform.Parent?.SceneObject.Name);
+        Assert.InRange(toy.Physics!.SupportCollider!.Bounds.Min.Y, top - 0.1f, top + 0.1f);
+        Assert.NotEqual(SortingLayers.NameToId("S_DRAGGABLE"), toy.SortingLayerID);
+    }
+
+    [Fact]
+    public void A_release_while_moving_up_fast_throws_the_toy()
+    {
+        TBDraggableObject toy = null!;
+        var (runner, world) = Started((scene, _) => toy = AddToy(scene, "toy", new Vector2(0f, 1.5f)));
+        using var _ = runner;
+        runner.Input.Press(world.Screen(new Vector2(0f, 1.5f)));
+        runner.Step();
+        for (var i = 1; i <= 6; i++)
+        {
+            runner.Input.MoveTo(world.Screen(new Vector2(0.2f * i, 1.5f + 0.5f * i)));
+            runner.Step();
+        }
+        var released = toy.WorldPositionY;
+        Assert.True(toy.mouseDelta.Length() > 0.2f, $"{toy.mouseDelta} {toy.WorldPosition} {toy.IsMoving}");
+        var releasedX = toy.WorldPositionX;
+        runner.Input.Release();
+        runner.Step();
+        var velocity = toy.Physics!.Velocity;
+        Assert.True(velocity.Y > 0.5f && velocity.X > 0.1f, $"thrown at {velocity}");
+        Assert.True(toy.IsFalling);
+        runner.StepSeconds(0.3f);
+        Assert.True(toy.WorldPositionX > releasedX + 0.1f, $"flew from {releasedX} to {toy.WorldPositionX}");
+        runner.StepSeconds(4f);
+        Assert.Equal("floor", toy.Transform.Parent?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_slow_release_in_the_air_only_falls()
+    {
+        TBDraggableObject toy = null!;
+        var (runner, world) = Started((scene, _) => toy = AddToy(scene, "toy", new Vector2(0f, 1.5f)));
+        using var _ = runner;
+        Drag(runner, world, new Vector2(0f, 1.5f), new Vector2(0f, 5f), holdFrames: 20);
+        var released = toy.WorldPositionY;
+        runner.Step();
+        Assert.True(toy.Physics!.Velocity.Y <= 0f);
+        runner.StepSeconds(0.2f);
+        Assert.True(toy.WorldPositionY < released);
+    }
+
+    [Fact]
+    public void A_toy_with_a_tap_listener_is_tapped_and_stays_in_its_socket()
+    {
+        TBDraggableObject toy = null!;
+        TBSocket chair = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            chair = AddSocket(scene, "chair", new Vector2(3f, 4f), new Vector2(2f, 2f), "Furniture\\Chair");
+            toy = AddToy(scene, "toy", new Vector2(3f, 4f), 0, "Furniture\\Chair");
+            toy.Transform.SetParent(chair.Transform, true);
+        });
+        using var _ = runner;
+        Assert.Same(chair, toy.CurrentSocketParent);
+        var taps = 0;
+        toy.OnTapped += (_, _) => taps++;
+        var journal = Journal(toy);
+        runner.Input.Press(world.Screen(new Vector2(3f, 4f)));
+        runner.Step(3);
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal(1, taps);
+        Assert.Empty(journal);
+        Assert.Same(chair, toy.CurrentSocketParent);
+        Assert.True(toy.HaveASocketParent());
+        // Held still past the tap delay, the same toy is lifted out of the socket.
+        runner.Input.Press(world.Screen(new Vector2(3f, 4f)));
+        runner.StepSeconds(0.4f);
+        Assert.True(toy.IsMoving);
+        Assert.False(toy.HaveASocketParent());
+        Assert.Contains("removed chair", journal);
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal(1, taps);
+    }
+
+    [Fact]
+    public void Over_a_fitting_socket_its_hold_and_exit_run_once_per_frame()
+    {
+        TBDraggableObject toy = null!;
+        TBSocket chair = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 0, "Furniture\\Chair");
+            chair = AddSocket(scene, "chair", new Vector2(3f, 4f), new Vector2(2f, 2f), "Furniture\\Chair");
+        });
+        using var _ = runner;
+        var holds = 0;
+        var exits = 0;
+        chair.OnDraggableHoldOverMe += (_, _, _) => holds++;
+        chair.OnDraggableExitOverMe += (_, _, _) => exits++;
+        runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(3f, 4f)));
+        runner.Step();
+        Assert.Same(chair, toy.CurrentSocketParent);
+        holds = 0;
+        runner.Step(30);
+        Assert.Equal(30, holds);
+        Assert.InRange(chair.GetHoverTime(toy), 0.95f, 1.05f);
+        runner.Input.MoveTo(world.Screen(new Vector2(-3f, 6f)));
+        runner.Step();
+        Assert.Equal(1, exits);
+        Assert.Null(toy.CurrentSocketParent);
+        Assert.Null(toy.currentSensitive);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    [Fact]
+    public void Destroying_a_held_toy_in_a_socket_frees_socket_and_finger_first()
+    {
+        TBDraggableObject toy = null!;
+        TBSocket chair = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            chair = AddSocket(scene, "chair", new Vector2(3f, 4f), new Vector2(2f, 2f), "Furniture\\Chair");
+            toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 0, "Furniture\\Chair");
+        });
+        using var _ = runner;
+        Assert.True(chair.Receive(toy));
+        world.Cameras.SetDraggable(-1, toy);
+        toy.Scale = new Vector2(2f, 2f);
+        var seen = "";
+        toy.OnDestroyEvent += _ => seen = $"{chair.Count} {world.Cameras.GetNumberOfInputs()} {toy.Transform.Parent is null} {toy.Scale.X}";
+        toy.DestroyMe();
+        Assert.Equal("0 0 True 1", seen);
+        Assert.False(toy.SceneObject.ActiveSelf);
+    }
 }
