@@ -472,8 +472,11 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
                 var rect = bounds.Rect;
                 var rendered = TBUtilities.CalculateBoundsFromRenderers(SceneObject, Physics?.customBounds);
                 var px = WorldPositionX;
-                var min = rect.xMin + (px - rendered.xMin);
-                var max = rect.xMax - (rendered.xMax - px);
+                // Without sprites the measurement is an empty rectangle at the origin: the object counts as a point.
+                var left = rendered.width > 0f ? rendered.xMin : px;
+                var right = rendered.width > 0f ? rendered.xMax : px;
+                var min = rect.xMin + (px - left);
+                var max = rect.xMax - (right - px);
                 if (min <= max)
                 {
                     x = Math.Clamp(x, min, max);
