@@ -1,12 +1,42 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Game.Tests.World;
 
 namespace Toybox.Game.Tests.Interactive;
 
 /// <summary>Builders of small interactive fixtures inside a <see cref="World.TestWorld"/> scene, and a journal of a draggable's events.</summary>
 public static class ObjectsWorld
 {
+    /// <summary>A started world with a solid floor (top at y 1) of the given width, unless it is 0, and the fixtures of <paramref name="build"/>.</summary>
+    public static (HeadlessRunner runner, TestWorld world) Started(Action<Scene, TestWorld> build, float floorWidth = 20f, float settleSeconds = 0.3f)
+    {
+        var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner, sharing: false, (scene, w) =>
+        {
+            if (floorWidth > 0f)
+            {
+                AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(floorWidth, 1f));
+            }
+            build(scene, w);
+        });
+        world.Start(runner);
+        runner.StepSeconds(settleSeconds);
+        return (runner, world);
+    }
+
+    /// <summary>A room arrow (a 1×1 trigger on L_INTERACTIVE) to the given room.</summary>
+    public static TBRoomNavigator AddArrow(Scene scene, string name, Vector2 at, string room)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Layer = Layer("L_INTERACTIVE");
+        obj.Transform.Position = new Vector3(at, 0f);
+        obj.AddComponent<BoxCollider2D>().IsTrigger = true;
+        var arrow = obj.AddComponent<TBRoomNavigator>();
+        arrow.goToRoom = new TBGeneralGameManager.RoomInformations { RoomName = room };
+        return arrow;
+    }
+
     public static int Layer(string name) => Layers.NameToLayer(name);
 
     public static TBTagsDefinitions.SensitiveType Tag(string name) => new(name);

@@ -10,14 +10,6 @@ public class PlacementTests
 {
     private const string Shelf = "Furniture\\Shelf";
 
-    private static (HeadlessRunner runner, TestWorld world) Started(Action<Scene, TestWorld> build)
-    {
-        var runner = new HeadlessRunner();
-        var world = TestWorld.Build(runner, sharing: false, build);
-        world.Start(runner);
-        return (runner, world);
-    }
-
     /// <summary>A toy held still in the air (kinematic), so the tests place it exactly.</summary>
     private static TBDraggableObject HeldToy(Scene scene, Vector2 at)
     {
@@ -30,7 +22,7 @@ public class PlacementTests
     public void Both_rays_must_hit_and_the_nearer_surface_wins()
     {
         TBDraggableObject toy = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
         {
             AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(10f, 1f));
             AddSurface(scene, "shelf", new Vector2(-1f, 2.75f), new Vector2(2f, 0.5f), "L_SHELF");
@@ -53,7 +45,7 @@ public class PlacementTests
     {
         TBDraggableObject toy = null!;
         TBPlacementCollider shelf = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
         {
             AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(10f, 1f));
             shelf = AddSurface(scene, "shelf", new Vector2(0f, 2.75f), new Vector2(4f, 0.5f), "L_SHELF");
@@ -70,7 +62,7 @@ public class PlacementTests
     {
         TBDraggableObject toy = null!;
         TBPlacementCollider shelf = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
         {
             AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(10f, 1f));
             shelf = AddSurface(scene, "shelf", new Vector2(0f, 2.75f), new Vector2(4f, 0.5f), "L_SHELF");
@@ -91,7 +83,7 @@ public class PlacementTests
     {
         TBPlacementCollider floor = null!;
         TBDraggableObject[] toys = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
         {
             floor = AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(10f, 1f), trigger: true);
             toys = new[] { HeldToy(scene, new Vector2(-2f, 2f)), HeldToy(scene, new Vector2(0f, 3f)), HeldToy(scene, new Vector2(2f, 1.5f)) };
@@ -113,7 +105,7 @@ public class PlacementTests
     {
         TBSocket socket = null!;
         TBDraggableObject toy = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
         {
             AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(20f, 1f));
             socket = AddSocket(scene, "shelf", new Vector2(4f, 5f), new Vector2(3f, 3f), Shelf, id: 40);
@@ -137,7 +129,7 @@ public class PlacementTests
     public void A_drop_outside_the_room_is_brought_back_by_the_width_of_the_drag_collider()
     {
         TBDraggableObject toy = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
         {
             AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(20f, 1f));
             toy = HeldToy(scene, new Vector2(-10.5f, 4f));

@@ -16,19 +16,6 @@ public class RegionTests
     {
     }
 
-    private static (HeadlessRunner runner, TestWorld world) Started(Action<Scene, TestWorld> build)
-    {
-        var runner = new HeadlessRunner();
-        var world = TestWorld.Build(runner, sharing: false, (scene, w) =>
-        {
-            AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(60f, 1f));
-            build(scene, w);
-        });
-        world.Start(runner);
-        runner.StepSeconds(0.3f);
-        return (runner, world);
-    }
-
     [Theory]
     [InlineData(new[] { Chair }, "back")]
     [InlineData(new[] { Chair, Bed }, "front")]
@@ -36,7 +23,7 @@ public class RegionTests
     {
         TBDraggableObject toy = null!;
         TBSocket front = null!, back = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 60f, build: (scene, _) =>
         {
             var table = scene.CreateObject("table");
             table.Transform.Position = new Vector3(3f, 4f, 0f);
@@ -60,7 +47,7 @@ public class RegionTests
     {
         TBDraggableObject toy = null!;
         TBSocket front = null!, back = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 60f, build: (scene, _) =>
         {
             front = AddSocket(scene, "front", new Vector2(3f, 4f), new Vector2(2f, 2f), Bed, order: 10);
             back = AddSocket(scene, "back", new Vector2(3f, 4f), new Vector2(2f, 2f), Chair, order: 5);
@@ -78,7 +65,7 @@ public class RegionTests
         TBDraggableObject toy = null!;
         Picker picker = null!;
         TBSocket socket = null!;
-        var (runner, _) = Started((scene, _) =>
+        var (runner, _) = Started(floorWidth: 60f, build: (scene, _) =>
         {
             socket = AddSocket(scene, "full", new Vector2(3f, 4f), new Vector2(2f, 2f), Chair);
             var point = scene.CreateObject("point");
@@ -105,7 +92,7 @@ public class RegionTests
     {
         TBDraggableObject toy = null!;
         TBHovering mouth = null!;
-        var (runner, world) = Started((scene, _) =>
+        var (runner, world) = Started(floorWidth: 60f, build: (scene, _) =>
         {
             toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f));
             toy.hoverTags = new[] { new TBHoverTag { hoverTag = Tag("Hovers\\Food") } };
@@ -139,62 +126,36 @@ public class RegionTests
         Assert.Equal(0f, mouth.GetHoverTime(toy));
     }
 
-    [Fact]
-    public void Held_over_a_room_arrow_for_a_second_the_room_changes_once_and_the_toy_follows_the_camera()
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("room veto", false)]
+    [InlineData("arrow ignores", false)]
+    public void Held_over_a_room_arrow_for_a_second_the_room_changes_once_unless_vetoed_and_the_toy_follows_the_camera(string veto, bool changes)
     {
         TBDraggableObject toy = null!;
         TBRoomNavigator arrow = null!;
-        var (runner, world) = Started((scene, _) =>
+        var (runner, world) = Started(floorWidth: 60f, build: (scene, _) =>
         {
             toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f));
-            var obj = scene.CreateObject("arrow");
-            obj.Layer = Layer("L_INTERACTIVE");
-            obj.Transform.Position = new Vector3(7f, 5f, 0f);
-            var box = obj.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(1f, 1f);
-            box.IsTrigger = true;
-            arrow = obj.AddComponent<TBRoomNavigator>();
-            arrow.goToRoom = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
+            arrow = AddArrow(scene, "arrow", new Vector2(7f, 5f), "kitchen");
         });
         using var _ = runner;
+        if (veto == "room veto")
+        {
+            toy.roomIgnoreInterogations += room => room.RoomName == "kitchen";
+        }
+        arrow.ignoreAutomaticRoomChange = veto == "arrow ignores";
         world.Journal.Clear();
         runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
         runner.Step();
-        var screen = world.Screen(new Vector2(7f, 5f));
-        runner.Input.MoveTo(screen);
+        runner.Input.MoveTo(world.Screen(new Vector2(7f, 5f)));
         runner.StepSeconds(0.8f);
         Assert.Equal("hall", world.Cameras.CurrentRoom!.RoomName);
-        runner.StepSeconds(0.4f);
-        Assert.Equal("kitchen", world.Cameras.CurrentRoom!.RoomName);
-        Assert.Equal(new[] { "room kitchen" }, world.Journal.Where(j => j.StartsWith("room", StringComparison.Ordinal)));
+        runner.StepSeconds(changes ? 0.4f : 2.5f);
+        Assert.Equal(changes ? "kitchen" : "hall", world.Cameras.CurrentRoom!.RoomName);
+        Assert.Equal(changes ? new[] { "room kitchen" } : Array.Empty<string>(), world.Journal.Where(j => j.StartsWith("room", StringComparison.Ordinal)));
         var camera = world.Camera.Transform.Position.X;
         Assert.InRange(toy.WorldPositionX, camera + 6f, camera + 8f);
-        runner.Input.Release();
-        runner.Step();
-    }
-
-    [Fact]
-    public void A_vetoed_or_ignoring_arrow_never_changes_room()
-    {
-        TBDraggableObject toy = null!;
-        TBRoomNavigator arrow = null!;
-        var (runner, world) = Started((scene, _) =>
-        {
-            toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f));
-            var obj = scene.CreateObject("arrow");
-            obj.Layer = Layer("L_INTERACTIVE");
-            obj.Transform.Position = new Vector3(7f, 5f, 0f);
-            obj.AddComponent<BoxCollider2D>().IsTrigger = true;
-            arrow = obj.AddComponent<TBRoomNavigator>();
-            arrow.goToRoom = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
-        });
-        using var _ = runner;
-        toy.roomIgnoreInterogations += room => room.RoomName == "kitchen";
-        runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
-        runner.Step();
-        runner.Input.MoveTo(world.Screen(new Vector2(7f, 5f)));
-        runner.StepSeconds(2.5f);
-        Assert.Equal("hall", world.Cameras.CurrentRoom!.RoomName);
         runner.Input.Release();
         runner.Step();
     }

@@ -10,19 +10,6 @@ public class SocketTests
 {
     private const string Shelf = "Furniture\\Shelf";
 
-    private static (HeadlessRunner runner, TestWorld world) Started(Action<Scene, TestWorld> build)
-    {
-        var runner = new HeadlessRunner();
-        var world = TestWorld.Build(runner, sharing: false, (scene, w) =>
-        {
-            AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(20f, 1f));
-            build(scene, w);
-        });
-        world.Start(runner);
-        runner.StepSeconds(0.3f);
-        return (runner, world);
-    }
-
     private static TBDraggableObject[] Toys(Scene scene, int count) =>
         Enumerable.Range(0, count).Select(i => AddToy(scene, "toy" + i, new Vector2(-6f + 1.5f * i, 1.5f), 0, Shelf)).ToArray();
 
