@@ -217,4 +217,51 @@ public class DragAndDropTests
         Assert.Equal("0 0 True 1", seen);
         Assert.False(toy.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_save_while_a_toy_is_held_over_a_socket_drops_it_instead_of_putting_it_in()
+    {
+        TBDraggableObject toy = null!;
+        TBSocket chair = null!;
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner, sharing: true, (scene, _) =>
+        {
+            AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(20f, 1f));
+            toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 0, "Furniture\\Chair");
+            chair = AddSocket(scene, "chair", new Vector2(3f, 4f), new Vector2(2f, 2f), "Furniture\\Chair");
+        });
+        world.Start(runner);
+        runner.StepSeconds(0.3f);
+        var journal = Journal(toy);
+        runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(3f, 4f)));
+        runner.Step(3);
+        Assert.Same(chair, toy.CurrentSocketParent);
+        TBSharing.Instance.Save(world.Game);
+        Assert.Empty(chair.DraggablesList);
+        Assert.Contains("socket up chair", journal);
+        Assert.DoesNotContain("received chair", journal);
+        Assert.False(toy.IsMoving);
+        Assert.Equal(0, world.Cameras.GetNumberOfInputs());
+        runner.Input.Release();
+        runner.StepSeconds(2f);
+        Assert.Equal("floor", toy.Transform.Parent?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_tap_on_a_room_arrow_changes_room_after_its_pulse()
+    {
+        TBRoomNavigator arrow = null!;
+        var (runner, world) = Started((scene, _) => arrow = AddArrow(scene, "arrow", new Vector2(7f, 5f), "kitchen"));
+        using var _ = runner;
+        arrow.actAsBackground = false;
+        runner.Input.Press(world.Screen(new Vector2(7f, 5f)));
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal("hall", world.Cameras.CurrentRoom!.RoomName);
+        runner.StepSeconds(0.4f);
+        Assert.Equal("kitchen", world.Cameras.CurrentRoom!.RoomName);
+    }
 }
