@@ -264,4 +264,27 @@ public class DragAndDropTests
         runner.StepSeconds(0.4f);
         Assert.Equal("kitchen", world.Cameras.CurrentRoom!.RoomName);
     }
+
+    [Fact]
+    public void A_held_toy_stays_inside_the_camera_sideways_but_follows_the_finger_up()
+    {
+        TBDraggableObject toy = null!;
+        var (runner, world) = Started((scene, w) =>
+        {
+            w.General.rooms[0].DisableSliderInThisRoom = true;
+            toy = AddToy(scene, "toy", new Vector2(0f, 1.5f));
+            var picture = toy.GetComponentInChildren<TBSprites>()!.SceneObject.AddComponent<SpriteRenderer>();
+            picture.Sprite = Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
+        });
+        using var _ = runner;
+        runner.Input.Press(world.Screen(new Vector2(0f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(new Vector2(Device.ScreenWidth - 1f, world.Screen(new Vector2(0f, 6f)).Y));
+        runner.Step(3);
+        var right = world.Camera.Transform.Position.X + world.Camera.OrthographicSize * Device.ScreenWidth / Device.ScreenHeight;
+        Assert.InRange(toy.WorldPositionX, right - 0.6f, right - 0.45f);
+        Assert.InRange(toy.WorldPositionY, 5.9f, 6.1f);
+        runner.Input.Release();
+        runner.Step();
+    }
 }

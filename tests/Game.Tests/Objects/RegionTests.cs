@@ -159,4 +159,47 @@ public class RegionTests
         runner.Input.Release();
         runner.Step();
     }
+
+    [Fact]
+    public void A_hover_detector_reports_regions_at_its_point_with_itself_as_sender()
+    {
+        TBDraggableObject gun = null!;
+        TBHoverDetect detector = null!;
+        TBHovering flower = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            gun = AddToy(scene, "gun", new Vector2(-3f, 1.5f));
+            gun.hoverTags = new[] { new TBHoverTag { hoverTag = Tag("Hovers\\Water") } };
+            var nozzle = scene.CreateObject("nozzle");
+            nozzle.Transform.SetParent(gun.Transform, false);
+            nozzle.Transform.LocalPosition = new Vector3(1.5f, 0f, 0f);
+            detector = gun.SceneObject.AddComponent<TBHoverDetect>();
+            detector.targetPoint = nozzle.Transform;
+            var obj = scene.CreateObject("flower");
+            obj.Layer = Layer("L_INTERACTIVE");
+            obj.Transform.Position = new Vector3(4.5f, 4f, 0f);
+            var box = obj.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(1f, 1f);
+            box.IsTrigger = true;
+            flower = obj.AddComponent<TBHovering>();
+            flower.hoverTag = Tag("Hovers\\Water");
+        });
+        using var _ = runner;
+        var events = new List<string>();
+        detector.OnOverHoverEnter += (s, h) => events.Add($"enter {(h is null ? "none" : h.SceneObject.Name)} {ReferenceEquals(s, detector)}");
+        detector.OnOverHoverExit += (_, h) => events.Add($"exit {(h is null ? "none" : h.SceneObject.Name)}");
+        detector.OnOverHoverHold += (_, _) => events.Add("hold");
+        runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(3f, 4f)));
+        runner.Step(5);
+        Assert.Same(flower, detector.currentHovering);
+        Assert.InRange(detector.HoverTime, 0.1f, 0.15f);
+        runner.Input.MoveTo(world.Screen(new Vector2(-3f, 7f)));
+        runner.Step();
+        Assert.Equal(new[] { "exit none", "enter flower True", "hold", "exit flower" }, Runs(events));
+        Assert.Null(detector.currentHovering);
+        runner.Input.Release();
+        runner.Step();
+    }
 }
