@@ -256,6 +256,8 @@ public class DragAndDropTests
         var (runner, world) = Started((scene, _) => arrow = AddArrow(scene, "arrow", new Vector2(7f, 5f), "kitchen"));
         using var _ = runner;
         arrow.actAsBackground = false;
+        // A mark left far behind by a long play: the next change collects once, then waits a second of game time.
+        TBRoomNavigator.lastGarbageCollect = -600f;
         runner.Input.Press(world.Screen(new Vector2(7f, 5f)));
         runner.Step();
         runner.Input.Release();
@@ -263,6 +265,7 @@ public class DragAndDropTests
         Assert.Equal("hall", world.Cameras.CurrentRoom!.RoomName);
         runner.StepSeconds(0.4f);
         Assert.Equal("kitchen", world.Cameras.CurrentRoom!.RoomName);
+        Assert.InRange(TBRoomNavigator.lastGarbageCollect - Time.GameTime, 0.5f, 1f);
     }
 
     [Fact]
@@ -286,5 +289,59 @@ public class DragAndDropTests
         Assert.InRange(toy.WorldPositionY, 5.9f, 6.1f);
         runner.Input.Release();
         runner.Step();
+    }
+
+    [Theory]
+    [InlineData(2f, true)]
+    [InlineData(0.8f, false)]
+    public void A_held_toy_counts_as_over_a_size_checking_socket_only_when_smaller(float socketSize, bool fits)
+    {
+        TBDraggableObject toy = null!;
+        TBSocket cup = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 0, "Furniture\\Chair");
+            cup = AddSocket(scene, "cup", new Vector2(3f, 4f), new Vector2(socketSize, socketSize), "Furniture\\Chair");
+            cup.RemoveIfDraggableIsBigger = true;
+        });
+        using var _ = runner;
+        runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(3f, 4f)));
+        runner.Step(2);
+        Assert.Equal(1f, toy.Physics!.DraggableCollider!.Bounds.Size.X, 2);
+        Assert.InRange(toy.Physics.DraggableCollider.Bounds.Center.X, 2.9f, 3.1f);
+        Assert.Equal(fits, ReferenceEquals(cup, toy.CurrentSocketParent));
+        Assert.Same(cup, toy.currentSensitive);
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal(fits, cup.DraggablesList.Contains(toy));
+    }
+
+    [Fact]
+    public void A_toy_dropped_in_the_air_turns_back_falls_and_lands_with_its_events_in_order()
+    {
+        TBDraggableObject toy = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            toy = AddToy(scene, "toy", new Vector2(0f, 1.5f));
+            toy.draggableScale = 20f;
+            toy.draggableRotation = 30f;
+        });
+        using var _ = runner;
+        var events = new List<string>();
+        toy.OnPointerDown += (_, _) => events.Add("down");
+        toy.OnEndRotation += _ => events.Add("end rotation");
+        toy.OnPointerUp += (_, _) => events.Add("up");
+        toy.OnEndResetRotation += _ => events.Add("end reset");
+        toy.OnAir += _ => events.Add("air");
+        toy.OnGroundDroped += (_, c) => events.Add("landed " + c.Collider.SceneObject.Name);
+        var sprites = toy.Sprites!;
+        Drag(runner, world, new Vector2(0f, 1.5f), new Vector2(0f, 5f), holdFrames: 5);
+        runner.StepSeconds(2f);
+        Assert.Equal(new[] { "down", "end rotation", "up", "air", "end reset", "air", "landed floor" }, Runs(events).Take(7));
+        Assert.Equal(Vector2.One, sprites.Scale);
+        Assert.Equal(0f, sprites.LocalRotation, 3);
+        Assert.False(toy.IsFalling);
     }
 }
