@@ -141,4 +141,34 @@ public class PlacementTests
         toy.BeginDrop();
         Assert.Equal(9f, toy.WorldPositionX, 3);
     }
+
+    [Fact]
+    public void Falling_past_a_lower_toy_skips_the_shelves_behind_it_until_restored()
+    {
+        TBDraggableObject falling = null!, below = null!;
+        TBPlacementCollider high = null!, low = null!, front = null!;
+        var (runner, _) = Started(floorWidth: 0f, settleSeconds: 0f, build: (scene, _) =>
+        {
+            AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(20f, 1f));
+            high = AddSurface(scene, "high shelf", new Vector2(0f, 4.75f), new Vector2(4f, 0.5f), "L_SHELF", order: 3);
+            low = AddSurface(scene, "low shelf", new Vector2(0f, 2.75f), new Vector2(4f, 0.5f), "L_SHELF", order: 3);
+            front = AddSurface(scene, "front shelf", new Vector2(0f, 3.75f), new Vector2(4f, 0.2f), "L_SHELF", order: 200);
+            falling = HeldToy(scene, new Vector2(0f, 7f));
+            below = HeldToy(scene, new Vector2(0.2f, 1.5f));
+            below.SortingOrder = 50;
+        });
+        using var _ = runner;
+        var support = falling.Physics!.SupportCollider!;
+        Assert.False(falling.IgnoreHeightInterval(1f, 2f, below));
+        Assert.True(falling.IgnoreHeightInterval(6.5f, 1.5f, below));
+        Assert.True(falling.IgnoreDropOverDragables);
+        Assert.Equal(1.5f, falling.ignoredHeightOverDragables);
+        Assert.Equal(new[] { "high shelf", "low shelf" }, falling.collidersListOverDragables.Select(c => c.SceneObject.Name).OrderBy(n => n).ToArray());
+        Assert.True(Physics2D.GetIgnoreCollision(support, high.Collider!));
+        Assert.False(Physics2D.GetIgnoreCollision(support, front.Collider!));
+        falling.RestoreIgnoredCollidersFromInterval();
+        Assert.Empty(falling.collidersListOverDragables);
+        Assert.False(Physics2D.GetIgnoreCollision(support, high.Collider!));
+        Assert.False(Physics2D.GetIgnoreCollision(support, low.Collider!));
+    }
 }
