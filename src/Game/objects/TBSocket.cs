@@ -171,9 +171,8 @@ public partial class TBSocket : ISensitive, IResponse
             Log.Error(draggable!.SceneObject.Name + " tagData is null!");
             return false;
         }
-        // A socket that throws out its last object makes room for the new one, so only a full socket that
-        // cannot discard refuses here.
-        if (Limited && Count >= maxAcceptedItems && !(DiscardLastItem && Count > 0))
+        // The capacity comes first: a full socket refuses even when it could throw out its last object.
+        if (Limited && Count >= maxAcceptedItems)
         {
             return false;
         }

@@ -14,12 +14,15 @@ public class SocketTests
         Enumerable.Range(0, count).Select(i => AddToy(scene, "toy" + i, new Vector2(-6f + 1.5f * i, 1.5f), 0, Shelf)).ToArray();
 
     [Theory]
-    [InlineData(1, false, new[] { true, false, false })]
-    [InlineData(2, false, new[] { true, true, false })]
-    [InlineData(-1, false, new[] { true, true, true })]
-    // A socket that discards its last object always has room: each new object replaces the previous one.
-    [InlineData(1, true, new[] { true, true, true })]
-    public void Capacity_decides_and_a_discarding_socket_makes_room(int capacity, bool discardLast, bool[] accepted)
+    [InlineData(1, false, new[] { true, false, false }, 1, new string[0])]
+    [InlineData(2, false, new[] { true, true, false }, 2, new string[0])]
+    [InlineData(-1, false, new[] { true, true, true }, 3, new string[0])]
+    // The capacity test comes first: a full socket refuses even when it would throw out its last object.
+    [InlineData(1, true, new[] { true, false, false }, 1, new string[0])]
+    // With room, each new object replaces the previous one.
+    [InlineData(-1, true, new[] { true, true, true }, 1, new[] { "toy0", "toy1" })]
+    [InlineData(3, true, new[] { true, true, true }, 1, new[] { "toy0", "toy1" })]
+    public void Capacity_decides_and_a_discarding_socket_replaces_its_last_object(int capacity, bool discardLast, bool[] accepted, int held, string[] discardedNames)
     {
         TBSocket socket = null!;
         TBDraggableObject[] toys = null!;
@@ -33,10 +36,9 @@ public class SocketTests
         var discarded = new List<string>();
         socket.OnDiscardObject += (_, d) => discarded.Add(d.SceneObject.Name);
         Assert.Equal(accepted, toys.Select(t => socket.Receive(t)).ToArray());
-        var held = discardLast ? 1 : accepted.Count(a => a);
         Assert.Equal(held, socket.Count);
-        Assert.Equal(discardLast ? new[] { "toy0", "toy1" } : Array.Empty<string>(), discarded);
-        if (discardLast)
+        Assert.Equal(discardedNames, discarded);
+        if (discardedNames.Length > 0)
         {
             Assert.Same(toys[2], socket.FirstChild);
             Assert.Null(toys[0].CurrentSocketParent);
