@@ -8,7 +8,7 @@ internal static class NonZeroSlots
 {
     public static int Find(int[] keys, int capacity, int key)
     {
-        var slot = (int)((uint)(key & 0x7FFFFFFF) % (uint)capacity);
+        var slot = (capacity & (capacity - 1)) == 0 ? key & 0x7FFFFFFF & (capacity - 1) : (int)((uint)(key & 0x7FFFFFFF) % (uint)capacity);
         while (keys[slot] != 0 && keys[slot] != key)
         {
             slot = slot + 1 == capacity ? 0 : slot + 1;

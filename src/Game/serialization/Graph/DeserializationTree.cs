@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Toybox.Engine;
 using Varnet.Collections;
 
@@ -37,45 +36,39 @@ public sealed class ObjectDeserializeData
         {
             return null;
         }
-        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
-        {
-            throw tree.reader.Corrupt("records refer to each other too deeply to be read");
-        }
         var reader = tree.reader;
         var savedPosition = reader.GetPosition();
         var savedLength = reader.Length;
+        EngineObject? obj;
+        int fieldsStart, bodyEnd;
+        bool shouldDeserialize;
         try
         {
             reader.Length = tree.StreamLength;
             reader.SetPosition(_streamPosition);
             var bodyLength = reader.ReadInt();
-            var bodyStart = reader.GetPosition();
-            var bodyEnd = bodyStart + bodyLength;
+            bodyEnd = reader.GetPosition() + bodyLength;
             reader.Length = bodyEnd;
-            var obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out var shouldDeserialize);
+            obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out shouldDeserialize);
             _deserialized = obj;
-            if (obj is null)
-            {
-                return null;
-            }
-            if (shouldDeserialize)
-            {
-                if (entry.DeserializeDelegate is { } deserialize)
-                {
-                    deserialize(obj, tree, bodyEnd);
-                }
-                else
-                {
-                    Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
-                }
-            }
-            return obj;
+            fieldsStart = reader.GetPosition();
         }
         finally
         {
             reader.Length = savedLength;
             reader.SetPosition(savedPosition);
         }
+        if (obj is null || !shouldDeserialize)
+        {
+            return obj;
+        }
+        if (entry.DeserializeDelegate is null)
+        {
+            Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
+            return obj;
+        }
+        tree.ReadFields(entry.DeserializeDelegate, obj, fieldsStart, bodyEnd);
+        return obj;
     }
 }
 
@@ -92,6 +85,8 @@ public sealed class DeserializationTree
     private IntDictionary<ObjectDeserializeData>? _headerDataRemap;
     private NonZeroIntSet _deserializedTracker;
     private Type? _tempType;
+    private SerializationData? _tempEntry;
+    private bool _tempEntryMatches;
     private readonly Action<ObjectDeserializeData> _onElementDelegate;
 
     public DeserializationTree(SerializationReader reader, IRuntimeAssetDatabase assetDatabase)
@@ -105,6 +100,54 @@ public sealed class DeserializationTree
 
     /// <summary>The end of the record stream: the reader's length when the headers were read.</summary>
     internal int StreamLength { get; private set; }
+
+    /// <summary>
+    /// How many records may have their fields read inside one another. A reference met deeper than this gets
+    /// its object at once, and its fields are read when the outermost record is done (still within the same
+    /// load): a long chain of references then neither exhausts the stack nor leaves thousands of frames for
+    /// every garbage collection to walk.
+    /// </summary>
+    private const int MaxNestedRecords = 32;
+
+    private int _nestedRecords;
+    private readonly Queue<(ObjectDeserializeDelegate Read, EngineObject Obj, int Start, int End)> _deferredRecords = new();
+
+    internal void ReadFields(ObjectDeserializeDelegate read, EngineObject obj, int fieldsStart, int bodyEnd)
+    {
+        if (_nestedRecords >= MaxNestedRecords)
+        {
+            _deferredRecords.Enqueue((read, obj, fieldsStart, bodyEnd));
+            return;
+        }
+        ReadBody(read, obj, fieldsStart, bodyEnd);
+        if (_nestedRecords == 0)
+        {
+            while (_deferredRecords.TryDequeue(out var next))
+            {
+                ReadBody(next.Read, next.Obj, next.Start, next.End);
+            }
+        }
+    }
+
+    private void ReadBody(ObjectDeserializeDelegate read, EngineObject obj, int fieldsStart, int bodyEnd)
+    {
+        var savedPosition = reader.GetPosition();
+        var savedLength = reader.Length;
+        _nestedRecords++;
+        try
+        {
+            reader.Length = StreamLength;
+            reader.SetPosition(fieldsStart);
+            reader.Length = bodyEnd;
+            read(obj, this, bodyEnd);
+        }
+        finally
+        {
+            _nestedRecords--;
+            reader.Length = savedLength;
+            reader.SetPosition(savedPosition);
+        }
+    }
 
     /// <summary>Indexes the records from the record count at the reader's position to the end of its data.</summary>
     public void ReadHeaders()
@@ -122,6 +165,9 @@ public sealed class DeserializationTree
         {
             _headerDataRemap.Clear();
         }
+        // Records of one type usually come in runs: keep the last look-up.
+        var lastTypeId = 0;
+        SerializationData? lastEntry = null;
         while (reader.GetPosition() < end)
         {
             var instanceId = reader.ReadInt();
@@ -135,7 +181,8 @@ public sealed class DeserializationTree
             }
             reader.Skip(bodyLength);
             _headerDataRemap.Add(instanceId, record);
-            var entry = SerializationMappings.GetByTypeId(typeId);
+            var entry = typeId == lastTypeId && lastEntry is not null ? lastEntry : SerializationMappings.GetByTypeId(typeId);
+            (lastTypeId, lastEntry) = (typeId, entry);
             if (entry is null)
             {
                 Log.Error(string.Format("Deserializer for {0} not found, skipping object!", typeId));
@@ -154,6 +201,8 @@ public sealed class DeserializationTree
     {
         ReadHeaders();
         _deserializedTracker = new NonZeroIntSet(1024, Allocator.Temp);
+        _nestedRecords = 0;
+        _deferredRecords.Clear();
         try
         {
             var result = new T?[instanceIds.Length];
@@ -236,12 +285,22 @@ public sealed class DeserializationTree
     public void LoadAllObjectsOfType(Type type)
     {
         _tempType = type;
+        _tempEntry = null;
         _headerDataRemap?.Foreach(_onElementDelegate);
     }
 
     public void OnElement(ObjectDeserializeData record)
     {
-        if (!record.WasDeserialized && record._deserializeData is { } entry && _tempType!.IsAssignableFrom(entry.Type))
+        if (record.WasDeserialized || record._deserializeData is not { } entry)
+        {
+            return;
+        }
+        if (!ReferenceEquals(entry, _tempEntry))
+        {
+            _tempEntry = entry;
+            _tempEntryMatches = _tempType!.IsAssignableFrom(entry.Type);
+        }
+        if (_tempEntryMatches)
         {
             record.GetObject(this, DeserializeLoadFlags.RootObjectLoad);
         }

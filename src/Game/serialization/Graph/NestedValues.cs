@@ -37,7 +37,7 @@ public static class ClassSerialization<T> where T : class
         {
             return null;
         }
-        NestedGuard.Enter(deserializer);
+        NestedGuard.Enter(deserializer, reader);
         var outer = NestedGuard.Limit(reader, length, out var end);
         try
         {
@@ -127,7 +127,7 @@ public static class ClassSerialization<T> where T : class
         {
             return null;
         }
-        NestedGuard.Enter(deserializer);
+        NestedGuard.Enter(deserializer, reader);
         var outer = NestedGuard.Limit(reader, length, out var end);
         try
         {
@@ -159,8 +159,8 @@ public static class StructSerialization<T> where T : struct
 
     public static T Deserialize(DeserializationTree deserializationTree, StructDeserializer deserializer)
     {
-        NestedGuard.Enter(deserializer);
         var reader = deserializationTree.reader;
+        NestedGuard.Enter(deserializer, reader);
         return ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer);
     }
 
@@ -219,8 +219,8 @@ public static class StructSerialization<T> where T : struct
 
     public static T[]? DeserializeArray(DeserializationTree deserializationTree, StructDeserializer deserializer)
     {
-        NestedGuard.Enter(deserializer);
         var reader = deserializationTree.reader;
+        NestedGuard.Enter(deserializer, reader);
         var count = NestedGuard.ReadCount(reader);
         if (count < 0)
         {
@@ -236,8 +236,8 @@ public static class StructSerialization<T> where T : struct
 
     public static List<T>? DeserializeList(DeserializationTree deserializationTree, StructDeserializer deserializer)
     {
-        NestedGuard.Enter(deserializer);
         var reader = deserializationTree.reader;
+        NestedGuard.Enter(deserializer, reader);
         var count = NestedGuard.ReadCount(reader);
         if (count < 0)
         {
@@ -255,16 +255,24 @@ public static class StructSerialization<T> where T : struct
 /// <summary>Checks shared by the nested-value operations.</summary>
 internal static class NestedGuard
 {
-    /// <summary>A missing delegate pair, or nesting deep enough to exhaust the stack, stops with a clear error.</summary>
-    public static void Enter(Delegate? pair)
+    [ThreadStatic] private static int _entries;
+
+    /// <summary>
+    /// A missing delegate pair, or nesting deep enough to exhaust the stack, stops with a clear error. The stack
+    /// is measured at every 16th value: far less than the margin the check keeps can be used in between.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Enter(Delegate? pair, SerializationReader? reader = null)
     {
         if (pair is null)
         {
             throw new InvalidOperationException("A nested value has no registered serializer pair: the generated table must register it before the first save or load.");
         }
-        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        if ((++_entries & 15) == 0 && !RuntimeHelpers.TryEnsureSufficientExecutionStack())
         {
-            throw new InvalidOperationException("Nested values are nested too deeply to be written or read.");
+            throw reader is null
+                ? new InvalidOperationException("Nested values are nested too deeply to be written.")
+                : reader.Corrupt("nested values are nested too deeply to be read");
         }
     }
 

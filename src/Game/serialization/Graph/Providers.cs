@@ -143,7 +143,8 @@ public sealed class DataAssetProvider : InstanceProvider
             return known;
         }
         shouldDeserialize = true;
-        var name = reader.ReadStringField();
+        // Most assets keep the name they are created with (their type's): reuse it rather than a copy per record.
+        var name = reader.ReadStringField(type.Name);
         if (type.IsAbstract)
         {
             shouldDeserialize = false;

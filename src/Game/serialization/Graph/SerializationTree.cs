@@ -16,6 +16,7 @@ public sealed class SerializationTree
     private readonly IRuntimeAssetDatabase _assetDatabase;
     private NonZeroIntSet _toBeSerialized;
     private Queue? _toSerializeQueue;
+    private SerializationData? _lastEntry;
 
     private static readonly List<Component> ComponentsBuffer = new(64);
 
@@ -123,8 +124,11 @@ public sealed class SerializationTree
     public void AddElementForObject(EngineObject obj, int id)
     {
         var type = obj.GetType();
-        if (SerializationMappings.GetObjectSerializer(type) is { } entry)
+        // Objects of one type usually come in runs: keep the last look-up.
+        var entry = _lastEntry is not null && _lastEntry.Type == type ? _lastEntry : SerializationMappings.GetObjectSerializer(type);
+        if (entry is not null)
         {
+            _lastEntry = entry;
             _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, entry, id));
         }
         else
@@ -255,7 +259,7 @@ public sealed class SerializationTree
                 SetCapacity(_array.Length * 2);
             }
             _array[_tail] = item;
-            _tail = (_tail + 1) % _array.Length;
+            _tail = _tail + 1 == _array.Length ? 0 : _tail + 1;
             _size++;
         }
 
@@ -268,7 +272,7 @@ public sealed class SerializationTree
             }
             item = _array[_head];
             _array[_head] = default;
-            _head = (_head + 1) % _array.Length;
+            _head = _head + 1 == _array.Length ? 0 : _head + 1;
             _size--;
             return true;
         }
