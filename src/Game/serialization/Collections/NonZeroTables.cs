@@ -81,6 +81,13 @@ public struct NonZeroIntSet : IDisposable
 
     public readonly bool Contains(int key) => _keys is not null && _keys[NonZeroSlots.Find(_keys, _capacity, key)] == key && key != 0;
 
+    /// <summary>Empties the set and keeps its slots for the next use.</summary>
+    public void Clear()
+    {
+        Array.Clear(_keys, 0, _capacity);
+        _count = 0;
+    }
+
     public void Dispose()
     {
         SlotArrays.Free(_keys, _allocator);

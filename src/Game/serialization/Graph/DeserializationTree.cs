@@ -40,34 +40,32 @@ public sealed class ObjectDeserializeData
         var savedPosition = reader.GetPosition();
         var savedLength = reader.Length;
         EngineObject? obj;
-        int fieldsStart, bodyEnd;
-        bool shouldDeserialize;
         try
         {
             reader.Length = tree.StreamLength;
             reader.SetPosition(_streamPosition);
             var bodyLength = reader.ReadInt();
-            bodyEnd = reader.GetPosition() + bodyLength;
+            var bodyEnd = reader.GetPosition() + bodyLength;
             reader.Length = bodyEnd;
-            obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out shouldDeserialize);
+            obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out var shouldDeserialize);
             _deserialized = obj;
-            fieldsStart = reader.GetPosition();
+            if (obj is null || !shouldDeserialize)
+            {
+                return obj;
+            }
+            if (entry.DeserializeDelegate is null)
+            {
+                Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
+                return obj;
+            }
+            tree.ReadFields(entry.DeserializeDelegate, obj, bodyEnd);
         }
         finally
         {
             reader.Length = savedLength;
             reader.SetPosition(savedPosition);
         }
-        if (obj is null || !shouldDeserialize)
-        {
-            return obj;
-        }
-        if (entry.DeserializeDelegate is null)
-        {
-            Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
-            return obj;
-        }
-        tree.ReadFields(entry.DeserializeDelegate, obj, fieldsStart, bodyEnd);
+        tree.ReadDeferredRecords();
         return obj;
     }
 }
@@ -112,40 +110,48 @@ public sealed class DeserializationTree
     private int _nestedRecords;
     private readonly Queue<(ObjectDeserializeDelegate Read, EngineObject Obj, int Start, int End)> _deferredRecords = new();
 
-    internal void ReadFields(ObjectDeserializeDelegate read, EngineObject obj, int fieldsStart, int bodyEnd)
+    /// <summary>Reads a record's fields from the reader's position, or, nested too deep, notes them for later.</summary>
+    internal void ReadFields(ObjectDeserializeDelegate read, EngineObject obj, int bodyEnd)
     {
         if (_nestedRecords >= MaxNestedRecords)
         {
-            _deferredRecords.Enqueue((read, obj, fieldsStart, bodyEnd));
+            _deferredRecords.Enqueue((read, obj, reader.GetPosition(), bodyEnd));
             return;
         }
-        ReadBody(read, obj, fieldsStart, bodyEnd);
-        if (_nestedRecords == 0)
-        {
-            while (_deferredRecords.TryDequeue(out var next))
-            {
-                ReadBody(next.Read, next.Obj, next.Start, next.End);
-            }
-        }
-    }
-
-    private void ReadBody(ObjectDeserializeDelegate read, EngineObject obj, int fieldsStart, int bodyEnd)
-    {
-        var savedPosition = reader.GetPosition();
-        var savedLength = reader.Length;
         _nestedRecords++;
         try
         {
-            reader.Length = StreamLength;
-            reader.SetPosition(fieldsStart);
-            reader.Length = bodyEnd;
             read(obj, this, bodyEnd);
         }
         finally
         {
             _nestedRecords--;
-            reader.Length = savedLength;
-            reader.SetPosition(savedPosition);
+        }
+    }
+
+    /// <summary>Once the outermost record is done, reads the fields of the records noted as too deep.</summary>
+    internal void ReadDeferredRecords()
+    {
+        if (_nestedRecords != 0)
+        {
+            return;
+        }
+        while (_deferredRecords.TryDequeue(out var next))
+        {
+            var savedPosition = reader.GetPosition();
+            var savedLength = reader.Length;
+            try
+            {
+                reader.Length = StreamLength;
+                reader.SetPosition(next.Start);
+                reader.Length = next.End;
+                ReadFields(next.Read, next.Obj, next.End);
+            }
+            finally
+            {
+                reader.Length = savedLength;
+                reader.SetPosition(savedPosition);
+            }
         }
     }
 

@@ -151,7 +151,10 @@ public sealed class DataAssetProvider : InstanceProvider
             return null;
         }
         var asset = DataAsset.Create(type);
-        asset.Name = name ?? "";
+        if (!ReferenceEquals(asset.Name, name))
+        {
+            asset.Name = name ?? "";
+        }
         if (id != 0)
         {
             deserializationTree.AssetDatabase.CacheObject(asset.InstanceId, id);

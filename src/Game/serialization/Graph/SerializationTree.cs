@@ -39,7 +39,15 @@ public sealed class SerializationTree
     private void Write(IReadOnlyList<SceneObject> roots, int length, int capacity, bool writeObjectCount)
     {
         _toSerializeQueue ??= new Queue(capacity + 1);
-        _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Temp);
+        // The id set is kept with the tree, which writes room after room: it is emptied, not re-grown, per write.
+        if (_toBeSerialized.Capacity == 0)
+        {
+            _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Persistent);
+        }
+        else
+        {
+            _toBeSerialized.Clear();
+        }
         try
         {
             for (var r = 0; r < length; r++)
@@ -81,7 +89,6 @@ public sealed class SerializationTree
         finally
         {
             _toSerializeQueue.Clear();
-            _toBeSerialized.Dispose();
         }
     }
 
