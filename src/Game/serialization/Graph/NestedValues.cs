@@ -29,9 +29,13 @@ public static class ClassSerialization<T> where T : class
     }
 
     /// <summary>Reads a single value; the reader stands on its length word. Null (-1) replaces the current value.</summary>
-    public static T? Deserialize(T? instance, DeserializationTree deserializationTree, ClassDeserializer deserializer)
+    public static T? Deserialize(T? instance, DeserializationTree deserializationTree, ClassDeserializer deserializer) =>
+        ReadValue(instance, deserializationTree, deserializer);
+
+    /// <summary>[L][fields]: null for L = -1, else the value filled from the payload's own bytes.</summary>
+    private static T? ReadValue(T? instance, DeserializationTree tree, ClassDeserializer deserializer)
     {
-        var reader = deserializationTree.reader;
+        var reader = tree.reader;
         var length = reader.ReadInt();
         if (length == -1)
         {
@@ -41,7 +45,7 @@ public static class ClassSerialization<T> where T : class
         var outer = NestedGuard.Limit(reader, length, out var end);
         try
         {
-            return deserializer(instance, deserializationTree, end);
+            return deserializer(instance, tree, end);
         }
         finally
         {
@@ -99,7 +103,7 @@ public static class ClassSerialization<T> where T : class
         var result = new T?[count];
         for (var i = 0; i < count; i++)
         {
-            result[i] = ReadElement(deserializationTree, deserializer);
+            result[i] = ReadValue(null, deserializationTree, deserializer);
         }
         return result;
     }
@@ -114,30 +118,11 @@ public static class ClassSerialization<T> where T : class
         var result = new List<T?>(count);
         for (var i = 0; i < count; i++)
         {
-            result.Add(ReadElement(deserializationTree, deserializer));
+            result.Add(ReadValue(null, deserializationTree, deserializer));
         }
         return result;
     }
 
-    private static T? ReadElement(DeserializationTree tree, ClassDeserializer deserializer)
-    {
-        var reader = tree.reader;
-        var length = reader.ReadInt();
-        if (length == -1)
-        {
-            return null;
-        }
-        NestedGuard.Enter(deserializer, reader);
-        var outer = NestedGuard.Limit(reader, length, out var end);
-        try
-        {
-            return deserializer(null, tree, end);
-        }
-        finally
-        {
-            reader.Length = outer;
-        }
-    }
 }
 
 /// <summary>Nested struct values: the layouts of <see cref="ClassSerialization{T}"/> without null values or elements.</summary>
