@@ -17,6 +17,11 @@ public sealed class ObjectDeserializeData
     internal EngineObject? _deserialized;
     internal SerializationData? _deserializeData;
 
+    // While the record waits for its fields to be read (nested too deep): where they are, and the next waiting record.
+    internal int _fieldsStart;
+    internal int _bodyEnd;
+    internal ObjectDeserializeData? _nextDeferred;
+
     internal ObjectDeserializeData(int streamPosition) => _streamPosition = streamPosition;
 
     public void Setup(SerializationData? data) => _deserializeData = data;
@@ -58,7 +63,7 @@ public sealed class ObjectDeserializeData
                 Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
                 return obj;
             }
-            tree.ReadFields(entry.DeserializeDelegate, obj, bodyEnd);
+            tree.ReadFields(this, entry.DeserializeDelegate, obj, bodyEnd);
         }
         finally
         {
@@ -108,14 +113,26 @@ public sealed class DeserializationTree
     private const int MaxNestedRecords = 32;
 
     private int _nestedRecords;
-    private readonly Queue<(ObjectDeserializeDelegate Read, EngineObject Obj, int Start, int End)> _deferredRecords = new();
+    private ObjectDeserializeData? _firstDeferred;
+    private ObjectDeserializeData? _lastDeferred;
 
     /// <summary>Reads a record's fields from the reader's position, or, nested too deep, notes them for later.</summary>
-    internal void ReadFields(ObjectDeserializeDelegate read, EngineObject obj, int bodyEnd)
+    internal void ReadFields(ObjectDeserializeData record, ObjectDeserializeDelegate read, EngineObject obj, int bodyEnd)
     {
         if (_nestedRecords >= MaxNestedRecords)
         {
-            _deferredRecords.Enqueue((read, obj, reader.GetPosition(), bodyEnd));
+            record._fieldsStart = reader.GetPosition();
+            record._bodyEnd = bodyEnd;
+            record._nextDeferred = null;
+            if (_lastDeferred is null)
+            {
+                _firstDeferred = record;
+            }
+            else
+            {
+                _lastDeferred._nextDeferred = record;
+            }
+            _lastDeferred = record;
             return;
         }
         _nestedRecords++;
@@ -136,16 +153,22 @@ public sealed class DeserializationTree
         {
             return;
         }
-        while (_deferredRecords.TryDequeue(out var next))
+        while (_firstDeferred is { } next)
         {
+            _firstDeferred = next._nextDeferred;
+            next._nextDeferred = null;
+            if (_firstDeferred is null)
+            {
+                _lastDeferred = null;
+            }
             var savedPosition = reader.GetPosition();
             var savedLength = reader.Length;
             try
             {
                 reader.Length = StreamLength;
-                reader.SetPosition(next.Start);
-                reader.Length = next.End;
-                ReadFields(next.Read, next.Obj, next.End);
+                reader.SetPosition(next._fieldsStart);
+                reader.Length = next._bodyEnd;
+                ReadFields(next, next._deserializeData!.DeserializeDelegate!, next._deserialized!, next._bodyEnd);
             }
             finally
             {
@@ -208,7 +231,7 @@ public sealed class DeserializationTree
         ReadHeaders();
         _deserializedTracker = new NonZeroIntSet(1024, Allocator.Temp);
         _nestedRecords = 0;
-        _deferredRecords.Clear();
+        _firstDeferred = _lastDeferred = null;
         try
         {
             var result = new T?[instanceIds.Length];
