@@ -1,3 +1,4 @@
+using System.Buffers;
 using BenchmarkDotNet.Attributes;
 using MemoryPack;
 using MessagePack;
@@ -12,7 +13,8 @@ namespace Toybox.Bench;
 /// Writes and reads one object graph of 1,000 records of 12 fields each (ints, floats, strings, a nested
 /// struct, a list, two references to other records), with the keyed save format and, on the same data, with
 /// MessagePack (integer keys, its closest match to skippable keys) and MemoryPack. The two libraries have no
-/// references between objects, so their records hold the other record's index instead. Reading with the
+/// references between objects, so their records hold the other record's index instead. Each writes into a
+/// buffer it keeps between calls, as a save does before it copies the bytes to a file. Reading with the
 /// save format makes engine objects (a scene object, a holder component and 1,000 data assets) and releases
 /// them again in the same call.
 /// </summary>
@@ -30,6 +32,8 @@ public class SaveGraphBenchmark
     private byte[] _varnetBytes = [];
     private byte[] _messagePackBytes = [];
     private byte[] _memoryPackBytes = [];
+    private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
+    private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
 
     [GlobalSetup]
     public void Setup()
@@ -71,9 +75,12 @@ public class SaveGraphBenchmark
         _root = new SceneObject("Records");
         _root.AddComponent<BenchHolder>().Records = records;
 
-        _varnetBytes = WriteVarnet();
-        _messagePackBytes = WriteMessagePack();
-        _memoryPackBytes = WriteMemoryPack();
+        WriteVarnet();
+        _varnetBytes = _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
+        WriteMessagePack();
+        _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
+        WriteMemoryPack();
+        _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
         Console.WriteLine($"// bytes: save format {_varnetBytes.Length}, MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
     }
 
@@ -82,32 +89,46 @@ public class SaveGraphBenchmark
 
     [Benchmark(Baseline = true)]
     [BenchmarkCategory("Write")]
-    public byte[] WriteVarnet()
+    public int WriteVarnet()
     {
         _writer.Clear();
         RuntimeTemplate.SerializeSceneObject(_tree, _root);
-        return _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
+        return _writer.Length;
     }
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public byte[] WriteMessagePack() => MessagePackSerializer.Serialize(_plain);
+    public int WriteMessagePack()
+    {
+        _messagePackOutput.ResetWrittenCount();
+        MessagePackSerializer.Serialize(_messagePackOutput, _plain);
+        return _messagePackOutput.WrittenCount;
+    }
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public byte[] WriteMemoryPack() => MemoryPackSerializer.Serialize(_plain);
+    public int WriteMemoryPack()
+    {
+        _memoryPackOutput.ResetWrittenCount();
+        MemoryPackSerializer.Serialize(_memoryPackOutput, _plain);
+        return _memoryPackOutput.WrittenCount;
+    }
 
     [Benchmark]
     [BenchmarkCategory("Read")]
     public int ReadVarnet()
     {
         var root = RuntimeTemplate.DeserializeSceneObject(new SerializationReader(_varnetBytes, _varnetBytes.Length), _assets)!;
-        var records = root.GetComponent<BenchHolder>()!.Records!;
+        var holder = root.GetComponent<BenchHolder>()!;
+        var records = holder.Records!;
         var count = records.Count;
         foreach (var record in records)
         {
             Objects.DestroyImmediate(record);
         }
+        // No frame runs between calls, so the engine still holds the woken holder until its first start:
+        // let go of the records here, as the next frame would.
+        holder.Records = null;
         Objects.DestroyImmediate(root);
         return count;
     }

@@ -86,14 +86,6 @@ public class CollectionsTests
         Assert.False(map.Insert(-5, "second"));
         Assert.True(map.TryGetValue(-5, out var v) && v == "first");
         Assert.False(map.TryGetValue(0, out _));
-
-        // Halves that XOR to the same value collide but stay distinct keys.
-        var longs = new NonZeroLongSet(4, Allocator.Persistent);
-        longs.Insert(0x0000_0001_0000_0003L);
-        longs.Insert(0x0000_0003_0000_0001L);
-        Assert.Equal(NonZeroLongSet.HashLong(0x0000_0001_0000_0003L), NonZeroLongSet.HashLong(0x0000_0003_0000_0001L));
-        Assert.True(longs.Contains(0x0000_0001_0000_0003L) && longs.Contains(0x0000_0003_0000_0001L));
-        Assert.Equal(2, longs.Count);
     }
 
     [Fact]

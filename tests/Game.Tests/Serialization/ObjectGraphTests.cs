@@ -222,4 +222,31 @@ public class ObjectGraphTests
         var loaded = Graph.Load(Graph.Save(room, assets), assets)!;
         Assert.Same(crateA.Recipe, loaded.Transform.GetChild(0).SceneObject.GetComponent<Crate>()!.Recipe);
     }
+
+    [Fact]
+    public void A_long_chain_of_references_loads_completely()
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("Graph", _ => { });
+        var root = new SceneObject("Chain");
+        var crates = Enumerable.Range(0, 300).Select(i =>
+        {
+            var crate = Child(root, "c" + i).AddComponent<Crate>();
+            crate.Count = i;
+            return crate;
+        }).ToList();
+        for (var i = 0; i < crates.Count; i++)
+        {
+            crates[i].Partner = crates[(i + 1) % crates.Count];
+            crates[i].Pose = new Pose { Angle = i };
+        }
+        var loaded = Graph.Load(Graph.Save(root))!;
+        var back = loaded.Transform.Children.Select(t => t.SceneObject.GetComponent<Crate>()!).ToList();
+        Assert.Equal(300, back.Count);
+        for (var i = 0; i < back.Count; i++)
+        {
+            Assert.Equal((i, (float)i), (back[i].Count, back[i].Pose.Angle));
+            Assert.Same(back[(i + 1) % back.Count], back[i].Partner);
+        }
+    }
 }

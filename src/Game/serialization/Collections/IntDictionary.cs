@@ -10,6 +10,7 @@ public sealed class IntDictionary<TValue>
     private TValue[] _values = [];
     private int _count;
     private int _rehash;
+    private ulong _fastModMultiplier;
 
     public IntDictionary(int capacity)
     {
@@ -31,14 +32,13 @@ public sealed class IntDictionary<TValue>
         _values = new TValue[size];
         _count = 0;
         _rehash = PrimeHelpers.Threshold(size);
+        _fastModMultiplier = PrimeHelpers.FastModMultiplier(size);
     }
 
-    private static int Home(int key, int capacity) => (int)((uint)(unchecked(key * 31) & 0x7FFFFFFF) % (uint)capacity);
-
-    private static int FindSlot(int[] keys, int key)
+    private static int FindSlot(int[] keys, int key, ulong fastModMultiplier)
     {
         var capacity = keys.Length;
-        var slot = Home(key, capacity);
+        var slot = (int)PrimeHelpers.FastMod((uint)(unchecked(key * 31) & 0x7FFFFFFF), (uint)capacity, fastModMultiplier);
         while (true)
         {
             var k = keys[slot];
@@ -60,7 +60,7 @@ public sealed class IntDictionary<TValue>
         {
             throw new ArgumentOutOfRangeException(nameof(key));
         }
-        var slot = FindSlot(_keys, key);
+        var slot = FindSlot(_keys, key, _fastModMultiplier);
         if (_keys[slot] == key)
         {
             if (replace)
@@ -84,6 +84,7 @@ public sealed class IntDictionary<TValue>
         var size = PrimeHelpers.ExpandPrime(capacity);
         var keys = new int[size];
         var values = new TValue[size];
+        var multiplier = PrimeHelpers.FastModMultiplier(size);
         var moved = 0;
         for (var i = 0; i < _keys.Length && moved < _count; i++)
         {
@@ -92,7 +93,7 @@ public sealed class IntDictionary<TValue>
             {
                 continue;
             }
-            var slot = FindSlot(keys, k);
+            var slot = FindSlot(keys, k, multiplier);
             keys[slot] = k;
             values[slot] = _values[i];
             moved++;
@@ -100,13 +101,14 @@ public sealed class IntDictionary<TValue>
         _keys = keys;
         _values = values;
         _rehash = PrimeHelpers.Threshold(size);
+        _fastModMultiplier = multiplier;
     }
 
     public bool TryGetValue(int key, out TValue value)
     {
         if (key != 0)
         {
-            var slot = FindSlot(_keys, key);
+            var slot = FindSlot(_keys, key, _fastModMultiplier);
             if (_keys[slot] == key)
             {
                 value = _values[slot];
@@ -117,7 +119,7 @@ public sealed class IntDictionary<TValue>
         return false;
     }
 
-    public bool ContainsKey(int key) => key != 0 && _keys[FindSlot(_keys, key)] == key;
+    public bool ContainsKey(int key) => key != 0 && _keys[FindSlot(_keys, key, _fastModMultiplier)] == key;
 
     /// <summary>Visits the pairs in slot order until <paramref name="callback"/> returns true.</summary>
     public void Foreach(Func<int, TValue, bool> callback)

@@ -4,151 +4,6 @@ namespace Varnet.Collections;
 // inserted (the callers' obligation). The capacity is used as given and doubles on growth; an insert of
 // a present key keeps the first value. A copy shares the slot arrays, so exactly one copy is disposed.
 
-internal static class NonZeroSlots
-{
-    public static int Find(int[] keys, int capacity, int key)
-    {
-        var slot = (int)((uint)(key & 0x7FFFFFFF) % (uint)capacity);
-        while (keys[slot] != 0 && keys[slot] != key)
-        {
-            slot = slot + 1 == capacity ? 0 : slot + 1;
-        }
-        return slot;
-    }
-
-    public static int Find(long[] keys, int capacity, long key)
-    {
-        var slot = (int)((uint)(NonZeroLongSet.HashLong(key) & 0x7FFFFFFF) % (uint)capacity);
-        while (keys[slot] != 0 && keys[slot] != key)
-        {
-            slot = slot + 1 == capacity ? 0 : slot + 1;
-        }
-        return slot;
-    }
-
-    /// <summary>Capacity 0 or 1 could never grow (or hold a key): such requests are raised to 2.</summary>
-    public static int Checked(int capacity) => Math.Max(2, capacity);
-}
-
-public struct NonZeroIntSet : IDisposable
-{
-    private int _count;
-    private int _capacity;
-    private int _rehash;
-    private int[] _keys;
-    private readonly Allocator _allocator;
-
-    public NonZeroIntSet(int capacity, Allocator allocator)
-    {
-        _allocator = allocator;
-        _capacity = NonZeroSlots.Checked(capacity);
-        _rehash = PrimeHelpers.Threshold(_capacity);
-        _keys = SlotArrays.Allocate<int>(_capacity, allocator);
-        _count = 0;
-    }
-
-    public readonly int Count => _count;
-
-    public readonly int Capacity => _capacity;
-
-    public bool Insert(int key)
-    {
-        var slot = NonZeroSlots.Find(_keys, _capacity, key);
-        if (_keys[slot] == key)
-        {
-            return false;
-        }
-        _keys[slot] = key;
-        if (++_count >= _rehash)
-        {
-            var size = _capacity * 2;
-            var keys = SlotArrays.Allocate<int>(size, _allocator);
-            for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
-            {
-                if (_keys[i] != 0)
-                {
-                    keys[NonZeroSlots.Find(keys, size, _keys[i])] = _keys[i];
-                    moved++;
-                }
-            }
-            SlotArrays.Free(_keys, _allocator);
-            _keys = keys;
-            _capacity = size;
-            _rehash = PrimeHelpers.Threshold(size);
-        }
-        return true;
-    }
-
-    public readonly bool Contains(int key) => _keys is not null && _keys[NonZeroSlots.Find(_keys, _capacity, key)] == key && key != 0;
-
-    public void Dispose()
-    {
-        SlotArrays.Free(_keys, _allocator);
-        _keys = null!;
-        _count = 0;
-    }
-}
-
-public struct NonZeroLongSet : IDisposable
-{
-    private int _count;
-    private int _capacity;
-    private int _rehash;
-    private long[] _keys;
-    private readonly Allocator _allocator;
-
-    public NonZeroLongSet(int capacity, Allocator allocator)
-    {
-        _allocator = allocator;
-        _capacity = NonZeroSlots.Checked(capacity);
-        _rehash = PrimeHelpers.Threshold(_capacity);
-        _keys = SlotArrays.Allocate<long>(_capacity, allocator);
-        _count = 0;
-    }
-
-    public readonly int Count => _count;
-
-    /// <summary>Low 32 bits XOR high 32 bits.</summary>
-    public static int HashLong(long key) => (int)key ^ (int)(key >> 32);
-
-    public bool Insert(long key)
-    {
-        var slot = NonZeroSlots.Find(_keys, _capacity, key);
-        if (_keys[slot] == key)
-        {
-            return false;
-        }
-        _keys[slot] = key;
-        if (++_count >= _rehash)
-        {
-            var size = _capacity * 2;
-            var keys = SlotArrays.Allocate<long>(size, _allocator);
-            for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
-            {
-                if (_keys[i] != 0)
-                {
-                    keys[NonZeroSlots.Find(keys, size, _keys[i])] = _keys[i];
-                    moved++;
-                }
-            }
-            SlotArrays.Free(_keys, _allocator);
-            _keys = keys;
-            _capacity = size;
-            _rehash = PrimeHelpers.Threshold(size);
-        }
-        return true;
-    }
-
-    public readonly bool Contains(long key) => key != 0 && _keys[NonZeroSlots.Find(_keys, _capacity, key)] == key;
-
-    public void Dispose()
-    {
-        SlotArrays.Free(_keys, _allocator);
-        _keys = null!;
-        _count = 0;
-    }
-}
-
 /// <summary>Int32 keys to values of <typeparamref name="T"/>; the values live in an ordinary array.</summary>
 public struct NonZeroIntMap<T> : IDisposable
 {
@@ -159,10 +14,11 @@ public struct NonZeroIntMap<T> : IDisposable
     private T[] _values;
     private readonly Allocator _allocator;
 
+    /// <summary>A capacity of 0 or 1 could never grow (or hold a key): such requests are raised to 2.</summary>
     public NonZeroIntMap(int capacity, Allocator allocator)
     {
         _allocator = allocator;
-        _capacity = NonZeroSlots.Checked(capacity);
+        _capacity = Math.Max(2, capacity);
         _rehash = PrimeHelpers.Threshold(_capacity);
         _keys = SlotArrays.Allocate<int>(_capacity, allocator);
         _values = new T[_capacity];
@@ -171,9 +27,23 @@ public struct NonZeroIntMap<T> : IDisposable
 
     public readonly int Count => _count;
 
+    public readonly int Capacity => _capacity;
+
+    /// <summary>Home slot: the key with its sign bit cleared, modulo the capacity; then linear probing.</summary>
+    private static int Find(int[] keys, int capacity, int key)
+    {
+        var home = key & 0x7FFFFFFF;
+        var slot = (capacity & (capacity - 1)) == 0 ? home & (capacity - 1) : (int)((uint)home % (uint)capacity);
+        while (keys[slot] != 0 && keys[slot] != key)
+        {
+            slot = slot + 1 == capacity ? 0 : slot + 1;
+        }
+        return slot;
+    }
+
     public bool Insert(int key, T value)
     {
-        var slot = NonZeroSlots.Find(_keys, _capacity, key);
+        var slot = Find(_keys, _capacity, key);
         if (_keys[slot] == key)
         {
             return false;
@@ -182,33 +52,38 @@ public struct NonZeroIntMap<T> : IDisposable
         _values[slot] = value;
         if (++_count >= _rehash)
         {
-            var size = _capacity * 2;
-            var keys = SlotArrays.Allocate<int>(size, _allocator);
-            var values = new T[size];
-            for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
-            {
-                if (_keys[i] != 0)
-                {
-                    var s = NonZeroSlots.Find(keys, size, _keys[i]);
-                    keys[s] = _keys[i];
-                    values[s] = _values[i];
-                    moved++;
-                }
-            }
-            SlotArrays.Free(_keys, _allocator);
-            _keys = keys;
-            _values = values;
-            _capacity = size;
-            _rehash = PrimeHelpers.Threshold(size);
+            Grow();
         }
         return true;
+    }
+
+    private void Grow()
+    {
+        var size = _capacity * 2;
+        var keys = SlotArrays.Allocate<int>(size, _allocator);
+        var values = new T[size];
+        for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
+        {
+            if (_keys[i] != 0)
+            {
+                var s = Find(keys, size, _keys[i]);
+                keys[s] = _keys[i];
+                values[s] = _values[i];
+                moved++;
+            }
+        }
+        SlotArrays.Free(_keys, _allocator);
+        _keys = keys;
+        _values = values;
+        _capacity = size;
+        _rehash = PrimeHelpers.Threshold(size);
     }
 
     public readonly bool TryGetValue(int key, out T value)
     {
         if (key != 0 && _keys is not null)
         {
-            var slot = NonZeroSlots.Find(_keys, _capacity, key);
+            var slot = Find(_keys, _capacity, key);
             if (_keys[slot] == key)
             {
                 value = _values[slot];
@@ -219,90 +94,43 @@ public struct NonZeroIntMap<T> : IDisposable
         return false;
     }
 
+    public readonly bool ContainsKey(int key) => TryGetValue(key, out _);
+
+    /// <summary>Empties the table and keeps its slots for the next use.</summary>
+    public void Clear()
+    {
+        Array.Clear(_keys, 0, _capacity);
+        Array.Clear(_values, 0, _capacity);
+        _count = 0;
+    }
+
     public void Dispose()
     {
         SlotArrays.Free(_keys, _allocator);
         _keys = null!;
         _values = null!;
         _count = 0;
+        _capacity = 0;
     }
 }
 
-/// <summary>Int64 keys to values of <typeparamref name="T"/>.</summary>
-public struct NonZeroLongMap<T> : IDisposable
+/// <summary>A set of non-zero int32 keys (instance ids already handled), on the map's slots.</summary>
+public struct NonZeroIntSet : IDisposable
 {
-    private int _count;
-    private int _capacity;
-    private int _rehash;
-    private long[] _keys;
-    private T[] _values;
-    private readonly Allocator _allocator;
+    private NonZeroIntMap<bool> _map;
 
-    public NonZeroLongMap(int capacity, Allocator allocator)
-    {
-        _allocator = allocator;
-        _capacity = NonZeroSlots.Checked(capacity);
-        _rehash = PrimeHelpers.Threshold(_capacity);
-        _keys = SlotArrays.Allocate<long>(_capacity, allocator);
-        _values = new T[_capacity];
-        _count = 0;
-    }
+    public NonZeroIntSet(int capacity, Allocator allocator) => _map = new NonZeroIntMap<bool>(capacity, allocator);
 
-    public readonly int Count => _count;
+    public readonly int Count => _map.Count;
 
-    public bool Insert(long key, T value)
-    {
-        var slot = NonZeroSlots.Find(_keys, _capacity, key);
-        if (_keys[slot] == key)
-        {
-            return false;
-        }
-        _keys[slot] = key;
-        _values[slot] = value;
-        if (++_count >= _rehash)
-        {
-            var size = _capacity * 2;
-            var keys = SlotArrays.Allocate<long>(size, _allocator);
-            var values = new T[size];
-            for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
-            {
-                if (_keys[i] != 0)
-                {
-                    var s = NonZeroSlots.Find(keys, size, _keys[i]);
-                    keys[s] = _keys[i];
-                    values[s] = _values[i];
-                    moved++;
-                }
-            }
-            SlotArrays.Free(_keys, _allocator);
-            _keys = keys;
-            _values = values;
-            _capacity = size;
-            _rehash = PrimeHelpers.Threshold(size);
-        }
-        return true;
-    }
+    public readonly int Capacity => _map.Capacity;
 
-    public readonly bool TryGetValue(long key, out T value)
-    {
-        if (key != 0 && _keys is not null)
-        {
-            var slot = NonZeroSlots.Find(_keys, _capacity, key);
-            if (_keys[slot] == key)
-            {
-                value = _values[slot];
-                return true;
-            }
-        }
-        value = default!;
-        return false;
-    }
+    /// <summary>True when the key was not in the set yet.</summary>
+    public bool Insert(int key) => _map.Insert(key, true);
 
-    public void Dispose()
-    {
-        SlotArrays.Free(_keys, _allocator);
-        _keys = null!;
-        _values = null!;
-        _count = 0;
-    }
+    public readonly bool Contains(int key) => _map.ContainsKey(key);
+
+    public void Clear() => _map.Clear();
+
+    public void Dispose() => _map.Dispose();
 }

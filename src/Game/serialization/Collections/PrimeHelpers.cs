@@ -63,6 +63,13 @@ public static class PrimeHelpers
         return GetPrime(doubled);
     }
 
+    /// <summary>The multiplier that lets <see cref="FastMod"/> compute a remainder by <paramref name="divisor"/> without dividing.</summary>
+    internal static ulong FastModMultiplier(int divisor) => ulong.MaxValue / (uint)divisor + 1;
+
+    /// <summary>value mod divisor, exactly, for a divisor below 2^31 and its precomputed multiplier.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal static uint FastMod(uint value, uint divisor, ulong multiplier) => (uint)(((((multiplier * value) >> 32) + 1) * divisor) >> 32);
+
     /// <summary>floor(capacity × 0.75), the product taken in single precision.</summary>
     internal static int Threshold(int capacity) => (int)(capacity * 0.75f);
 }

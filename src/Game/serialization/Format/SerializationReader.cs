@@ -74,11 +74,16 @@ public sealed class SerializationReader
         }
     }
 
+    /// <summary>The value at the cursor; <see cref="Need"/> has proved the bytes lie inside the buffer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private T At<T>(int offset) where T : unmanaged =>
+        Unsafe.ReadUnaligned<T>(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), (nint)(uint)(_position + offset)));
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private T Get<T>() where T : unmanaged
     {
         Need(Unsafe.SizeOf<T>());
-        var value = MemoryMarshal.Read<T>(_buffer.AsSpan(_position));
+        var value = At<T>(0);
         _position += Unsafe.SizeOf<T>();
         return value;
     }
@@ -110,6 +115,7 @@ public sealed class SerializationReader
     /// Reads a length word of a variable-size payload: -1 (null) or a size that fits in what remains and is a
     /// whole number of <paramref name="elementSize"/>-byte elements.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int ReadPayloadLength(int elementSize)
     {
         var length = Get<int>();
@@ -159,9 +165,8 @@ public sealed class SerializationReader
     private T Fixed<T>() where T : unmanaged
     {
         Need(4 + Unsafe.SizeOf<T>());
-        _position += 4;
-        var value = MemoryMarshal.Read<T>(_buffer.AsSpan(_position));
-        _position += Unsafe.SizeOf<T>();
+        var value = At<T>(4);
+        _position += 4 + Unsafe.SizeOf<T>();
         return value;
     }
 
@@ -230,6 +235,19 @@ public sealed class SerializationReader
         var text = new string(MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, length)));
         _position += length;
         return text;
+    }
+
+    /// <summary>As <see cref="ReadStringField()"/>, but gives back <paramref name="known"/> itself when the stored text equals it.</summary>
+    public string? ReadStringField(string? known)
+    {
+        var length = ReadPayloadLength(2);
+        if (length <= 0)
+        {
+            return length == 0 ? "" : null;
+        }
+        var units = MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, length));
+        _position += length;
+        return known is not null && units.SequenceEqual(known) ? known : new string(units);
     }
 
     public string[]? ReadStringArrayField()

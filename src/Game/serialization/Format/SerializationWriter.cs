@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -74,11 +75,14 @@ public sealed class SerializationWriter
 
     public void OffsetPosition(int offset)
     {
-        _position = checked(_position + offset);
-        EnsureSize(_position);
+        var position = checked(_position + offset);
+        ArgumentOutOfRangeException.ThrowIfNegative(position, nameof(offset));
+        _position = position;
+        EnsureSize(position);
     }
 
-    public void SetLength(int length) => _length = length;
+    /// <summary>Sets the valid length; it is kept within the capacity.</summary>
+    public void SetLength(int length) => _length = Math.Clamp(length, 0, _capacity);
 
     /// <summary>Makes room for <paramref name="size"/> bytes and raises the valid length to at least that.</summary>
     public void EnsureSize(int size)
@@ -112,21 +116,24 @@ public sealed class SerializationWriter
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Reserve(long extra)
     {
+        // The valid length never exceeds the capacity, so bytes below it are always inside the buffer.
         var end = _position + extra;
-        if (end > int.MaxValue)
+        if (end > _length)
         {
-            throw new InvalidOperationException("A saved record cannot exceed 2 GB.");
-        }
-        if (end > _capacity || end > _length)
-        {
+            if (end > int.MaxValue)
+            {
+                throw new InvalidOperationException("A saved record cannot exceed 2 GB.");
+            }
             EnsureSize((int)end);
         }
     }
 
+    /// <summary>Stores at the cursor; every caller has reserved the bytes first, so they lie inside the buffer.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Put<T>(T value) where T : unmanaged
     {
-        MemoryMarshal.Write(_buffer.AsSpan(_position), in value);
+        Debug.Assert(_position + Unsafe.SizeOf<T>() <= _buffer.Length);
+        Unsafe.WriteUnaligned(ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(_buffer), (nint)(uint)_position), value);
         _position += Unsafe.SizeOf<T>();
     }
 
@@ -225,13 +232,20 @@ public sealed class SerializationWriter
 
     // ---- fixed-size keyed fields ----
 
+    [StructLayout(LayoutKind.Sequential, Pack = 1)]
+    private struct FixedField<T> where T : unmanaged
+    {
+        public int Key;
+        public int Length;
+        public T Value;
+    }
+
+    /// <summary>[key][size][value] stored in one go.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Fixed<T>(int hash, T value) where T : unmanaged
     {
         Reserve(8 + Unsafe.SizeOf<T>());
-        Put(hash);
-        Put(Unsafe.SizeOf<T>());
-        Put(value);
+        Put(new FixedField<T> { Key = hash, Length = Unsafe.SizeOf<T>(), Value = value });
     }
 
     public void WriteBoolField(int hash, bool value) => Fixed(hash, value ? (byte)1 : (byte)0);

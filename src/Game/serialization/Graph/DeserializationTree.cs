@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Toybox.Engine;
 using Varnet.Collections;
 
@@ -17,6 +16,11 @@ public sealed class ObjectDeserializeData
     public bool WasDeserialized;
     internal EngineObject? _deserialized;
     internal SerializationData? _deserializeData;
+
+    // While the record waits for its fields to be read (nested too deep): where they are, and the next waiting record.
+    internal int _fieldsStart;
+    internal int _bodyEnd;
+    internal ObjectDeserializeData? _nextDeferred;
 
     internal ObjectDeserializeData(int streamPosition) => _streamPosition = streamPosition;
 
@@ -37,45 +41,37 @@ public sealed class ObjectDeserializeData
         {
             return null;
         }
-        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
-        {
-            throw tree.reader.Corrupt("records refer to each other too deeply to be read");
-        }
         var reader = tree.reader;
         var savedPosition = reader.GetPosition();
         var savedLength = reader.Length;
+        EngineObject? obj;
         try
         {
             reader.Length = tree.StreamLength;
             reader.SetPosition(_streamPosition);
             var bodyLength = reader.ReadInt();
-            var bodyStart = reader.GetPosition();
-            var bodyEnd = bodyStart + bodyLength;
+            var bodyEnd = reader.GetPosition() + bodyLength;
             reader.Length = bodyEnd;
-            var obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out var shouldDeserialize);
+            obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out var shouldDeserialize);
             _deserialized = obj;
-            if (obj is null)
+            if (obj is null || !shouldDeserialize)
             {
-                return null;
+                return obj;
             }
-            if (shouldDeserialize)
+            if (entry.DeserializeDelegate is null)
             {
-                if (entry.DeserializeDelegate is { } deserialize)
-                {
-                    deserialize(obj, tree, bodyEnd);
-                }
-                else
-                {
-                    Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
-                }
+                Log.Error("No deserializer for " + obj + " generate a serializer or set callDeserialize false!", obj);
+                return obj;
             }
-            return obj;
+            tree.ReadFields(this, entry.DeserializeDelegate, obj, bodyEnd);
         }
         finally
         {
             reader.Length = savedLength;
             reader.SetPosition(savedPosition);
         }
+        tree.ReadDeferredRecords();
+        return obj;
     }
 }
 
@@ -92,6 +88,8 @@ public sealed class DeserializationTree
     private IntDictionary<ObjectDeserializeData>? _headerDataRemap;
     private NonZeroIntSet _deserializedTracker;
     private Type? _tempType;
+    private SerializationData? _tempEntry;
+    private bool _tempEntryMatches;
     private readonly Action<ObjectDeserializeData> _onElementDelegate;
 
     public DeserializationTree(SerializationReader reader, IRuntimeAssetDatabase assetDatabase)
@@ -105,6 +103,80 @@ public sealed class DeserializationTree
 
     /// <summary>The end of the record stream: the reader's length when the headers were read.</summary>
     internal int StreamLength { get; private set; }
+
+    /// <summary>
+    /// How many records may have their fields read inside one another. A reference met deeper than this gets
+    /// its object at once, and its fields are read when the outermost record is done (still within the same
+    /// load): a long chain of references then neither exhausts the stack nor leaves thousands of frames for
+    /// every garbage collection to walk.
+    /// </summary>
+    private const int MaxNestedRecords = 32;
+
+    private int _nestedRecords;
+    private ObjectDeserializeData? _firstDeferred;
+    private ObjectDeserializeData? _lastDeferred;
+
+    /// <summary>Reads a record's fields from the reader's position, or, nested too deep, notes them for later.</summary>
+    internal void ReadFields(ObjectDeserializeData record, ObjectDeserializeDelegate read, EngineObject obj, int bodyEnd)
+    {
+        if (_nestedRecords >= MaxNestedRecords)
+        {
+            record._fieldsStart = reader.GetPosition();
+            record._bodyEnd = bodyEnd;
+            record._nextDeferred = null;
+            if (_lastDeferred is null)
+            {
+                _firstDeferred = record;
+            }
+            else
+            {
+                _lastDeferred._nextDeferred = record;
+            }
+            _lastDeferred = record;
+            return;
+        }
+        _nestedRecords++;
+        try
+        {
+            read(obj, this, bodyEnd);
+        }
+        finally
+        {
+            _nestedRecords--;
+        }
+    }
+
+    /// <summary>Once the outermost record is done, reads the fields of the records noted as too deep.</summary>
+    internal void ReadDeferredRecords()
+    {
+        if (_nestedRecords != 0)
+        {
+            return;
+        }
+        while (_firstDeferred is { } next)
+        {
+            _firstDeferred = next._nextDeferred;
+            next._nextDeferred = null;
+            if (_firstDeferred is null)
+            {
+                _lastDeferred = null;
+            }
+            var savedPosition = reader.GetPosition();
+            var savedLength = reader.Length;
+            try
+            {
+                reader.Length = StreamLength;
+                reader.SetPosition(next._fieldsStart);
+                reader.Length = next._bodyEnd;
+                ReadFields(next, next._deserializeData!.DeserializeDelegate!, next._deserialized!, next._bodyEnd);
+            }
+            finally
+            {
+                reader.Length = savedLength;
+                reader.SetPosition(savedPosition);
+            }
+        }
+    }
 
     /// <summary>Indexes the records from the record count at the reader's position to the end of its data.</summary>
     public void ReadHeaders()
@@ -122,6 +194,9 @@ public sealed class DeserializationTree
         {
             _headerDataRemap.Clear();
         }
+        // Records of one type usually come in runs: keep the last look-up.
+        var lastTypeId = 0;
+        SerializationData? lastEntry = null;
         while (reader.GetPosition() < end)
         {
             var instanceId = reader.ReadInt();
@@ -135,7 +210,8 @@ public sealed class DeserializationTree
             }
             reader.Skip(bodyLength);
             _headerDataRemap.Add(instanceId, record);
-            var entry = SerializationMappings.GetByTypeId(typeId);
+            var entry = typeId == lastTypeId && lastEntry is not null ? lastEntry : SerializationMappings.GetByTypeId(typeId);
+            (lastTypeId, lastEntry) = (typeId, entry);
             if (entry is null)
             {
                 Log.Error(string.Format("Deserializer for {0} not found, skipping object!", typeId));
@@ -154,6 +230,8 @@ public sealed class DeserializationTree
     {
         ReadHeaders();
         _deserializedTracker = new NonZeroIntSet(1024, Allocator.Temp);
+        _nestedRecords = 0;
+        _firstDeferred = _lastDeferred = null;
         try
         {
             var result = new T?[instanceIds.Length];
@@ -236,12 +314,22 @@ public sealed class DeserializationTree
     public void LoadAllObjectsOfType(Type type)
     {
         _tempType = type;
+        _tempEntry = null;
         _headerDataRemap?.Foreach(_onElementDelegate);
     }
 
     public void OnElement(ObjectDeserializeData record)
     {
-        if (!record.WasDeserialized && record._deserializeData is { } entry && _tempType!.IsAssignableFrom(entry.Type))
+        if (record.WasDeserialized || record._deserializeData is not { } entry)
+        {
+            return;
+        }
+        if (!ReferenceEquals(entry, _tempEntry))
+        {
+            _tempEntry = entry;
+            _tempEntryMatches = _tempType!.IsAssignableFrom(entry.Type);
+        }
+        if (_tempEntryMatches)
         {
             record.GetObject(this, DeserializeLoadFlags.RootObjectLoad);
         }

@@ -51,4 +51,39 @@ public abstract class InstanceProvider
     public abstract bool SetupInstance(EngineObject obj, int instanceId, SerializationTree serializationTree, bool isRoot);
 
     private protected static int AssetId(SerializationTree tree, EngineObject obj) => tree.GetAssetDatabase().GetUniqueIdForAsset(obj.InstanceId);
+
+    /// <summary>
+    /// Writes [asset id], and for a known asset the [isRoot] byte after it; returns whether the object is a
+    /// known asset (whose record then ends here).
+    /// </summary>
+    private protected static bool WriteAssetHeader(SerializationTree tree, EngineObject obj, bool isRoot)
+    {
+        var id = AssetId(tree, obj);
+        tree.writer.WriteInt(id);
+        if (id == 0)
+        {
+            return false;
+        }
+        tree.writer.WriteByte(isRoot ? (byte)1 : (byte)0);
+        return true;
+    }
+
+    /// <summary>
+    /// Reads [asset id] and, for a known asset, its [isRoot] byte; <paramref name="known"/> is then the asset
+    /// (none when it was one of the written hierarchy's own objects). False when the record holds a new object.
+    /// </summary>
+    private protected static bool ReadAssetHeader(DeserializationTree tree, out EngineObject? known)
+    {
+        var id = tree.reader.ReadInt();
+        known = null;
+        if (id == 0)
+        {
+            return false;
+        }
+        if (tree.reader.ReadByte() != 1)
+        {
+            known = tree.AssetDatabase.GetCachedLocalAsset(id);
+        }
+        return true;
+    }
 }

@@ -29,19 +29,23 @@ public static class ClassSerialization<T> where T : class
     }
 
     /// <summary>Reads a single value; the reader stands on its length word. Null (-1) replaces the current value.</summary>
-    public static T? Deserialize(T? instance, DeserializationTree deserializationTree, ClassDeserializer deserializer)
+    public static T? Deserialize(T? instance, DeserializationTree deserializationTree, ClassDeserializer deserializer) =>
+        ReadValue(instance, deserializationTree, deserializer);
+
+    /// <summary>[L][fields]: null for L = -1, else the value filled from the payload's own bytes.</summary>
+    private static T? ReadValue(T? instance, DeserializationTree tree, ClassDeserializer deserializer)
     {
-        var reader = deserializationTree.reader;
+        var reader = tree.reader;
         var length = reader.ReadInt();
         if (length == -1)
         {
             return null;
         }
-        NestedGuard.Enter(deserializer);
+        NestedGuard.Enter(deserializer, reader);
         var outer = NestedGuard.Limit(reader, length, out var end);
         try
         {
-            return deserializer(instance, deserializationTree, end);
+            return deserializer(instance, tree, end);
         }
         finally
         {
@@ -99,7 +103,7 @@ public static class ClassSerialization<T> where T : class
         var result = new T?[count];
         for (var i = 0; i < count; i++)
         {
-            result[i] = ReadElement(deserializationTree, deserializer);
+            result[i] = ReadValue(null, deserializationTree, deserializer);
         }
         return result;
     }
@@ -114,30 +118,11 @@ public static class ClassSerialization<T> where T : class
         var result = new List<T?>(count);
         for (var i = 0; i < count; i++)
         {
-            result.Add(ReadElement(deserializationTree, deserializer));
+            result.Add(ReadValue(null, deserializationTree, deserializer));
         }
         return result;
     }
 
-    private static T? ReadElement(DeserializationTree tree, ClassDeserializer deserializer)
-    {
-        var reader = tree.reader;
-        var length = reader.ReadInt();
-        if (length == -1)
-        {
-            return null;
-        }
-        NestedGuard.Enter(deserializer);
-        var outer = NestedGuard.Limit(reader, length, out var end);
-        try
-        {
-            return deserializer(null, tree, end);
-        }
-        finally
-        {
-            reader.Length = outer;
-        }
-    }
 }
 
 /// <summary>Nested struct values: the layouts of <see cref="ClassSerialization{T}"/> without null values or elements.</summary>
@@ -159,8 +144,8 @@ public static class StructSerialization<T> where T : struct
 
     public static T Deserialize(DeserializationTree deserializationTree, StructDeserializer deserializer)
     {
-        NestedGuard.Enter(deserializer);
         var reader = deserializationTree.reader;
+        NestedGuard.Enter(deserializer, reader);
         return ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer);
     }
 
@@ -219,8 +204,8 @@ public static class StructSerialization<T> where T : struct
 
     public static T[]? DeserializeArray(DeserializationTree deserializationTree, StructDeserializer deserializer)
     {
-        NestedGuard.Enter(deserializer);
         var reader = deserializationTree.reader;
+        NestedGuard.Enter(deserializer, reader);
         var count = NestedGuard.ReadCount(reader);
         if (count < 0)
         {
@@ -236,8 +221,8 @@ public static class StructSerialization<T> where T : struct
 
     public static List<T>? DeserializeList(DeserializationTree deserializationTree, StructDeserializer deserializer)
     {
-        NestedGuard.Enter(deserializer);
         var reader = deserializationTree.reader;
+        NestedGuard.Enter(deserializer, reader);
         var count = NestedGuard.ReadCount(reader);
         if (count < 0)
         {
@@ -255,16 +240,24 @@ public static class StructSerialization<T> where T : struct
 /// <summary>Checks shared by the nested-value operations.</summary>
 internal static class NestedGuard
 {
-    /// <summary>A missing delegate pair, or nesting deep enough to exhaust the stack, stops with a clear error.</summary>
-    public static void Enter(Delegate? pair)
+    [ThreadStatic] private static int _entries;
+
+    /// <summary>
+    /// A missing delegate pair, or nesting deep enough to exhaust the stack, stops with a clear error. The stack
+    /// is measured at every 16th value: far less than the margin the check keeps can be used in between.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void Enter(Delegate? pair, SerializationReader? reader = null)
     {
         if (pair is null)
         {
             throw new InvalidOperationException("A nested value has no registered serializer pair: the generated table must register it before the first save or load.");
         }
-        if (!RuntimeHelpers.TryEnsureSufficientExecutionStack())
+        if ((++_entries & 15) == 0 && !RuntimeHelpers.TryEnsureSufficientExecutionStack())
         {
-            throw new InvalidOperationException("Nested values are nested too deeply to be written or read.");
+            throw reader is null
+                ? new InvalidOperationException("Nested values are nested too deeply to be written.")
+                : reader.Corrupt("nested values are nested too deeply to be read");
         }
     }
 

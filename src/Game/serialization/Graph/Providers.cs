@@ -14,14 +14,11 @@ public sealed class SceneObjectProvider : InstanceProvider
 
     public override bool SetupInstance(EngineObject obj, int instanceId, SerializationTree serializationTree, bool isRoot)
     {
-        var writer = serializationTree.writer;
-        var id = AssetId(serializationTree, obj);
-        writer.WriteInt(id);
-        if (id != 0)
+        if (WriteAssetHeader(serializationTree, obj, isRoot))
         {
-            writer.WriteByte(isRoot ? (byte)1 : (byte)0);
             return false;
         }
+        var writer = serializationTree.writer;
         var sceneObject = (SceneObject)obj;
         // The engine sizes hierarchies itself; the word carries the hierarchy's transform count as a hint.
         writer.WriteInt(RuntimeTemplate.CountTransforms(sceneObject.Transform));
@@ -31,14 +28,12 @@ public sealed class SceneObjectProvider : InstanceProvider
 
     public override EngineObject? GetInstance(DeserializationTree deserializationTree, Type type, DeserializeLoadFlags flags, out bool shouldDeserialize)
     {
-        var reader = deserializationTree.reader;
-        var id = reader.ReadInt();
-        if (id != 0)
+        shouldDeserialize = !ReadAssetHeader(deserializationTree, out var known);
+        if (!shouldDeserialize)
         {
-            shouldDeserialize = false;
-            return reader.ReadByte() != 1 ? deserializationTree.AssetDatabase.GetCachedLocalAsset(id) : null;
+            return known;
         }
-        shouldDeserialize = true;
+        var reader = deserializationTree.reader;
         reader.ReadInt();
         var sceneObject = new SceneObject(reader.ReadStringField() ?? "");
         if ((flags & DeserializeLoadFlags.RootObjectLoad) != 0)
@@ -61,15 +56,11 @@ public sealed class ComponentProvider : InstanceProvider
 
     public override bool SetupInstance(EngineObject obj, int instanceId, SerializationTree serializationTree, bool isRoot)
     {
-        var writer = serializationTree.writer;
-        var id = AssetId(serializationTree, obj);
-        writer.WriteInt(id);
-        if (id != 0)
+        if (WriteAssetHeader(serializationTree, obj, isRoot))
         {
-            writer.WriteByte(isRoot ? (byte)1 : (byte)0);
             return false;
         }
-        writer.WriteInt(((Component)obj).SceneObject.InstanceId);
+        serializationTree.writer.WriteInt(((Component)obj).SceneObject.InstanceId);
         return true;
     }
 
@@ -79,14 +70,12 @@ public sealed class ComponentProvider : InstanceProvider
     /// </summary>
     public override EngineObject? GetInstance(DeserializationTree deserializationTree, Type type, DeserializeLoadFlags flags, out bool shouldDeserialize)
     {
-        var reader = deserializationTree.reader;
-        var id = reader.ReadInt();
-        if (id != 0)
+        shouldDeserialize = !ReadAssetHeader(deserializationTree, out var known);
+        if (!shouldDeserialize)
         {
-            shouldDeserialize = false;
-            return reader.ReadByte() != 1 ? deserializationTree.AssetDatabase.GetCachedLocalAsset(id) : null;
+            return known;
         }
-        shouldDeserialize = true;
+        var reader = deserializationTree.reader;
         var ownerFlags = (flags & DeserializeLoadFlags.ForceLoad) != 0 ? DeserializeLoadFlags.ForceLoad : DeserializeLoadFlags.DoNotLoad;
         if (deserializationTree.GetObjectDependency(reader.ReadInt(), ownerFlags) is not SceneObject owner || !EngineObject.Exists(owner))
         {
@@ -143,14 +132,18 @@ public sealed class DataAssetProvider : InstanceProvider
             return known;
         }
         shouldDeserialize = true;
-        var name = reader.ReadStringField();
+        // Most assets keep the name they are created with (their type's): reuse it rather than a copy per record.
+        var name = reader.ReadStringField(type.Name);
         if (type.IsAbstract)
         {
             shouldDeserialize = false;
             return null;
         }
         var asset = DataAsset.Create(type);
-        asset.Name = name ?? "";
+        if (!ReferenceEquals(asset.Name, name))
+        {
+            asset.Name = name ?? "";
+        }
         if (id != 0)
         {
             deserializationTree.AssetDatabase.CacheObject(asset.InstanceId, id);

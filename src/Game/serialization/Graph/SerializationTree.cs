@@ -16,6 +16,7 @@ public sealed class SerializationTree
     private readonly IRuntimeAssetDatabase _assetDatabase;
     private NonZeroIntSet _toBeSerialized;
     private Queue? _toSerializeQueue;
+    private SerializationData? _lastEntry;
 
     private static readonly List<Component> ComponentsBuffer = new(64);
 
@@ -38,7 +39,15 @@ public sealed class SerializationTree
     private void Write(IReadOnlyList<SceneObject> roots, int length, int capacity, bool writeObjectCount)
     {
         _toSerializeQueue ??= new Queue(capacity + 1);
-        _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Temp);
+        // The id set is kept with the tree, which writes room after room: it is emptied, not re-grown, per write.
+        if (_toBeSerialized.Capacity == 0)
+        {
+            _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Persistent);
+        }
+        else
+        {
+            _toBeSerialized.Clear();
+        }
         try
         {
             for (var r = 0; r < length; r++)
@@ -80,7 +89,6 @@ public sealed class SerializationTree
         finally
         {
             _toSerializeQueue.Clear();
-            _toBeSerialized.Dispose();
         }
     }
 
@@ -123,8 +131,11 @@ public sealed class SerializationTree
     public void AddElementForObject(EngineObject obj, int id)
     {
         var type = obj.GetType();
-        if (SerializationMappings.GetObjectSerializer(type) is { } entry)
+        // Objects of one type usually come in runs: keep the last look-up.
+        var entry = _lastEntry is not null && _lastEntry.Type == type ? _lastEntry : SerializationMappings.GetObjectSerializer(type);
+        if (entry is not null)
         {
+            _lastEntry = entry;
             _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, entry, id));
         }
         else
@@ -255,7 +266,7 @@ public sealed class SerializationTree
                 SetCapacity(_array.Length * 2);
             }
             _array[_tail] = item;
-            _tail = (_tail + 1) % _array.Length;
+            _tail = _tail + 1 == _array.Length ? 0 : _tail + 1;
             _size++;
         }
 
@@ -268,7 +279,7 @@ public sealed class SerializationTree
             }
             item = _array[_head];
             _array[_head] = default;
-            _head = (_head + 1) % _array.Length;
+            _head = _head + 1 == _array.Length ? 0 : _head + 1;
             _size--;
             return true;
         }

@@ -42,6 +42,7 @@ public static class SerializationMappings
     private static Task? _task;
     private static TypeRegistry _current = new();
     [ThreadStatic] private static TypeRegistry? _building;
+    private static volatile int _buildsRunning;
 
     /// <summary>Starts the build once; with <paramref name="block"/> also waits for it (and passes on its failure).</summary>
     public static void Initialize(bool block)
@@ -68,12 +69,24 @@ public static class SerializationMappings
         _current = registry;
     }
 
-    internal static TypeRegistry Current => _building ?? _current;
+    /// <summary>The registry being built on this thread while a build runs, else the process registry.</summary>
+    internal static TypeRegistry Current => _buildsRunning == 0 ? _current : _building ?? _current;
 
     internal static TypeRegistry? Building
     {
         get => _building;
-        set => _building = value;
+        set
+        {
+            if (value is not null && _building is null)
+            {
+                Interlocked.Increment(ref _buildsRunning);
+            }
+            else if (value is null && _building is not null)
+            {
+                Interlocked.Decrement(ref _buildsRunning);
+            }
+            _building = value;
+        }
     }
 
     public static bool IsInitialized => _current.Completed;
