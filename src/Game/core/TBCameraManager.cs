@@ -520,14 +520,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
         {
             saves.roomInformations.lastRoom = currentRoom.RoomName;
             saves.roomInformations.lastRoomPosition = EngineMath.InverseLerp(currentRoom.leftLimit, currentRoom.rightLimit, CameraTransform?.Position.X ?? 0f);
-            try
-            {
-                saves.Save();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("The small records could not be written: " + e.Message);
-            }
+            saves.SaveLogged();
         }
         if (delay != 0f)
         {

@@ -302,14 +302,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         if (saves is not null)
         {
             saves.roomInformations.lastRoom = "";
-            try
-            {
-                saves.Save();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("The small records could not be written: " + e.Message, this);
-            }
+            saves.SaveLogged();
         }
         Scenes.LoadScene(Scenes.ActiveScene.Name);
     }

@@ -337,7 +337,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         SaveLogged();
     }
 
-    // The protocol handlers run outside any caller that could handle a file error: it is logged there.
+    // The protocol handlers and the game's own callers have no use for a file error: it is logged.
     private void LoadLogged()
     {
         try
@@ -350,7 +350,8 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         }
     }
 
-    private void SaveLogged()
+    /// <summary><see cref="Save"/>, with a file error logged instead of thrown.</summary>
+    public void SaveLogged()
     {
         try
         {

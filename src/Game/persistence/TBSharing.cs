@@ -169,14 +169,7 @@ public sealed class TBSharing
         {
             saves.commonData.lastReset++;
             saves.versioning.lastReset = saves.commonData.lastReset;
-            try
-            {
-                saves.Save();
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("The small records could not be written: " + e.Message);
-            }
+            saves.SaveLogged();
         }
     }
 
