@@ -184,8 +184,15 @@ public partial class TBComponent : Behaviour
         TBUtilities.FreeTransform(this);
         Transform.LocalScale = Vector3.One;
         OnDestroyEvent?.Invoke(this);
-        // Until a pool manages the world, an object taken out of it is kept, deactivated.
-        SceneObject.SetActive(false);
+        if (TBPoolManager.Instance is { } pool)
+        {
+            pool.DestroySceneObject(this);
+        }
+        else
+        {
+            // A scene without a pool keeps the object, deactivated.
+            SceneObject.SetActive(false);
+        }
     }
 
     /// <summary>What the object's own kind frees before it leaves the world (a draggable leaves its socket and finger).</summary>

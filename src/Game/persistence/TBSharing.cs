@@ -173,9 +173,15 @@ public sealed class TBSharing
         }
     }
 
-    /// <summary>Sending an object of another game home is not built yet: the call is logged and the object kept.</summary>
-    public void SaveToRestoreFolder(TBShareItem item) =>
+    /// <summary>
+    /// Sending an object of another game home is not built yet: the call is logged and the object kept.
+    /// Returns whether the object was written home (so that the caller may take it out of this world).
+    /// </summary>
+    public bool SaveToRestoreFolder(TBShareItem item)
+    {
         Log.Warning($"'{item.Name}' from {item.shareInformations.originGame} is kept here: sending objects home is not built.", item);
+        return false;
+    }
 
     public void StartListenLoadObjectFromRestore(Action<TBShareItem> listener)
     {

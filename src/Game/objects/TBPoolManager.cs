@@ -1,0 +1,375 @@
+using System.Numerics;
+using Toybox.Engine;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// Keeps every identified object findable by its ID, hands out inactive instances of an ID and decides what
+/// destroying an object means: a shared object of another game goes home, a draggable goes back to its start
+/// and reappears there after a while, anything else is deactivated for reuse.
+/// </summary>
+public class TBPoolManager : ManagerSingleton<TBPoolManager>
+{
+    /// <summary>One registered identifier with the ID it had when it was registered.</summary>
+    public readonly record struct IdentifierHolder(int ID, TBIdentifier? identifier);
+
+    /// <summary>Orders holders by ID, ascending.</summary>
+    public sealed class IdentifierHolderComparer : IComparer<IdentifierHolder>
+    {
+        public int Compare(IdentifierHolder x, IdentifierHolder y) => x.ID.CompareTo(y.ID);
+    }
+
+    /// <summary>A destroyed draggable waiting, hidden at its start, to grow back into play.</summary>
+    public sealed class ObjectIntroAnimation
+    {
+        public const float startOffsetTime = 30f;
+        private static readonly Vector2 Hidden = new(0.0001f, 0.0001f);
+
+        public readonly float instanceCreationTime;
+        public float speed;
+        private readonly TBDraggableObject draggable;
+        private readonly Collider2D? collider;
+
+        public ObjectIntroAnimation(TBDraggableObject draggable)
+        {
+            this.draggable = draggable;
+            instanceCreationTime = Time.GameTime;
+            if (draggable.Sprites is { } sprites)
+            {
+                sprites.Scale = Hidden;
+                sprites.SceneObject.SetActive(false);
+            }
+            if (draggable.Physics?.DraggableCollider is { Enabled: true } drag)
+            {
+                collider = drag;
+                drag.Enabled = false;
+            }
+        }
+
+        public TBDraggableObject Draggable => draggable;
+
+        /// <summary>One frame of the wait or the growth; true once the object is back at full size.</summary>
+        public bool UpdateAnimation()
+        {
+            var sprites = draggable.Sprites;
+            if (sprites is null)
+            {
+                Complete();
+                return true;
+            }
+            if (Time.GameTime < instanceCreationTime + startOffsetTime)
+            {
+                sprites.Scale = Hidden;
+                return false;
+            }
+            if (!sprites.SceneObject.ActiveSelf)
+            {
+                sprites.SceneObject.SetActive(true);
+            }
+            speed += 0.5f * Time.DeltaTime;
+            var scale = MoveTowards(sprites.Scale, Vector2.One, speed);
+            sprites.Scale = scale;
+            if (scale != Vector2.One)
+            {
+                return false;
+            }
+            Complete();
+            return true;
+        }
+
+        /// <summary>The remembered drag collider comes back on and is refitted at full size.</summary>
+        public void Complete()
+        {
+            if (!EngineObject.Exists(collider))
+            {
+                return;
+            }
+            collider!.Enabled = true;
+            if (draggable.Physics is { } physics && draggable.recalcCollider)
+            {
+                var sprites = draggable.Sprites;
+                var scale = sprites?.Scale ?? Vector2.One;
+                if (sprites is not null)
+                {
+                    sprites.Scale = Vector2.One;
+                }
+                physics.UpdateDragCollider(true, true);
+                if (sprites is not null)
+                {
+                    sprites.Scale = scale;
+                }
+            }
+        }
+
+        private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
+        {
+            var delta = target - current;
+            var distance = delta.Length();
+            return distance <= maxStep || distance == 0f ? target : current + delta / distance * maxStep;
+        }
+    }
+
+    [NonSerialized] public List<Func<TBComponent, bool>?> onDestroyDraggable = new();
+    [NonSerialized] public List<IdentifierHolder> objects = new();
+    [NonSerialized] public bool requireSort;
+    [NonSerialized] public IdentifierHolderComparer comparer = new();
+
+    public SceneObject? foodParticle;
+    public SceneObject? cookParticle;
+    public AudioClip? sleepAudioGeneral;
+    public AudioClip? sleepAudioGirl;
+    public AudioClip? sleepAudioBaby;
+
+    [NonSerialized] public List<ObjectIntroAnimation> objectAnimations = new();
+
+    [NonSerialized] private bool used;
+
+    public override void HandleAwake()
+    {
+        if (used)
+        {
+            objects = new List<IdentifierHolder>();
+            objectAnimations = new List<ObjectIntroAnimation>();
+        }
+        used = true;
+        base.HandleAwake();
+        onDestroyDraggable = new List<Func<TBComponent, bool>?>();
+        comparer = new IdentifierHolderComparer();
+        TBSharing.Instance.onBeforeSave -= BeforeSave;
+        TBSharing.Instance.onBeforeLoad -= BeforeSave;
+        TBSharing.Instance.onBeforeSave += BeforeSave;
+        TBSharing.Instance.onBeforeLoad += BeforeSave;
+        // Identifiers of objects that have not woken yet (inactive pool children among them) are registered
+        // here, so that the pool knows the whole scene however its objects are ordered.
+        foreach (var identifier in Scenes.FindAll<TBIdentifier>(includeInactive: true))
+        {
+            if (!identifier.added)
+            {
+                identifier.UpdateFlagsIfRequired();
+            }
+            AddItem(identifier);
+            identifier.added = true;
+        }
+    }
+
+    public override void HandleUpdate()
+    {
+        for (var i = 0; i < objectAnimations.Count;)
+        {
+            var animation = objectAnimations[i];
+            if (!EngineObject.Exists(animation.Draggable) || animation.UpdateAnimation())
+            {
+                objectAnimations.RemoveAt(i);
+                continue;
+            }
+            i++;
+        }
+    }
+
+    // ---- registry ----
+
+    public void AddItem(TBIdentifier identifier)
+    {
+        objects.Add(new IdentifierHolder(identifier.ID, identifier));
+        requireSort = true;
+    }
+
+    public void RemoveItem(TBIdentifier identifier)
+    {
+        SortIfRequired();
+        TBUtilities.BinarySearchRemove(objects, new IdentifierHolder(identifier.ID, null), comparer,
+            h => ReferenceEquals(h.identifier, identifier), breakAtFirst: true);
+    }
+
+    private void SortIfRequired()
+    {
+        if (requireSort)
+        {
+            objects.Sort(comparer);
+            requireSort = false;
+        }
+    }
+
+    /// <summary>An inactive instance of the ID (a shared one only when it comes from this game), or none.</summary>
+    public SceneObject? GetObject(int objID)
+    {
+        SortIfRequired();
+        foreach (var holder in TBUtilities.BinarySearchRange(objects, new IdentifierHolder(objID, null), comparer))
+        {
+            var identifier = holder.identifier;
+            if (!EngineObject.Exists(identifier) || identifier!.ID != objID || identifier.SceneObject.ActiveSelf)
+            {
+                continue;
+            }
+            if (identifier.HaveFlag(TBIdentifier.IdentifierFlags.ShareItem)
+                && identifier.GetComponent<TBShareItem>() is { } share && !share.IsFromThisGame())
+            {
+                continue;
+            }
+            return identifier.SceneObject;
+        }
+        return null;
+    }
+
+    public List<SceneObject> GetObjectsFromList(IReadOnlyList<int> objectsID, int maxCount, Func<SceneObject, bool>? shouldAccept)
+    {
+        var result = new List<SceneObject>();
+        foreach (var id in objectsID)
+        {
+            if (maxCount != 0 && result.Count >= maxCount)
+            {
+                break;
+            }
+            if (GetObject(id) is { } found && (shouldAccept is null || shouldAccept(found)))
+            {
+                result.Add(found);
+            }
+        }
+        return result;
+    }
+
+    /// <summary>For each ID in order, the first unused direct child of <paramref name="transform"/> with that ID.</summary>
+    public static List<SceneObject> GetObjectsFromChild(IReadOnlyList<int> objectsID, Transform transform, int maxCount, Func<SceneObject, bool>? shouldAccept)
+    {
+        var result = new List<SceneObject>();
+        var candidates = new List<TBIdentifier>();
+        foreach (var child in transform.Children)
+        {
+            if (child.SceneObject.GetComponent<TBIdentifier>() is { } identifier)
+            {
+                candidates.Add(identifier);
+            }
+        }
+        foreach (var id in objectsID)
+        {
+            if (maxCount != 0 && result.Count >= maxCount)
+            {
+                break;
+            }
+            var index = candidates.FindIndex(c => c.ID == id);
+            if (index < 0 || (shouldAccept is not null && !shouldAccept(candidates[index].SceneObject)))
+            {
+                continue;
+            }
+            result.Add(candidates[index].SceneObject);
+            candidates.RemoveAt(index);
+        }
+        return result;
+    }
+
+    public static SceneObject? GetObjectFromChild(int objectID, Transform transform)
+    {
+        foreach (var child in transform.Children)
+        {
+            if (child.SceneObject.GetComponent<TBIdentifier>() is { } identifier && identifier.ID == objectID)
+            {
+                return child.SceneObject;
+            }
+        }
+        return null;
+    }
+
+    // ---- destroying ----
+
+    public void StartListenToDestroy(Func<TBComponent, bool> listener) => onDestroyDraggable.Add(listener);
+
+    public void StopListenToDestroy(Func<TBComponent, bool> listener) => onDestroyDraggable.Remove(listener);
+
+    /// <summary>What destroying an object means in the play world.</summary>
+    public void DestroySceneObject(TBComponent component)
+    {
+        var agreed = true;
+        for (var i = 0; i < onDestroyDraggable.Count;)
+        {
+            var listener = onDestroyDraggable[i];
+            if (listener is null || (listener.Target is EngineObject owner && !EngineObject.Exists(owner)))
+            {
+                onDestroyDraggable.RemoveAt(i);
+                continue;
+            }
+            agreed &= listener(component);
+            i++;
+        }
+        if (!EngineObject.Exists(component))
+        {
+            return;
+        }
+        if (agreed && (TBGameManager.Instance?.enableSharing ?? false)
+            && component.GetComponent<TBShareItem>() is { } share && !share.IsFromThisGame())
+        {
+            ReleaseHeldObjectsOfOtherOrigin(component, share.shareInformations.originGame);
+            if (TBSharing.Instance.SaveToRestoreFolder(share))
+            {
+                Objects.Destroy(component.SceneObject);
+                return;
+            }
+            // Not sent: the object stays in this world like any other.
+        }
+        if (component.GetComponent<TBDraggableObject>() is { } draggable)
+        {
+            AfterObjectDestroy(draggable);
+            return;
+        }
+        component.SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Before an object goes home, everything its sockets hold that does not come from the same game is taken
+    /// out and destroyed here (back to its own start), so no object of this game leaves with it.
+    /// </summary>
+    private static void ReleaseHeldObjectsOfOtherOrigin(TBComponent component, string originGame)
+    {
+        var tried = new HashSet<TBDraggableObject>();
+        var again = true;
+        while (again)
+        {
+            again = false;
+            foreach (var socket in component.SceneObject.GetComponentsInChildren<TBSocket>(includeInactive: true))
+            {
+                var held = socket.DraggablesList.FirstOrDefault(d => EngineObject.Exists(d) && !tried.Contains(d)
+                    && (d.GetComponent<TBShareItem>() is not { } s || s.shareInformations.originGame != originGame));
+                if (held is null)
+                {
+                    continue;
+                }
+                tried.Add(held);
+                socket.Remove(held);
+                held.DestroyMe();
+                again = true;
+                break;
+            }
+        }
+    }
+
+    /// <summary>Back to its start, hidden, to reappear later; a draggable inside an inactive hierarchy is left alone.</summary>
+    public void AfterObjectDestroy(TBDraggableObject draggable)
+    {
+        if (!draggable.SceneObject.ActiveInHierarchy)
+        {
+            return;
+        }
+        draggable.ResetToInitialPosition(true);
+        objectAnimations.Add(new ObjectIntroAnimation(draggable));
+    }
+
+    /// <summary>Every pending reappearance ends at once, so a saved scene never holds a half-hidden object.</summary>
+    public void BeforeSave()
+    {
+        foreach (var animation in objectAnimations)
+        {
+            var draggable = animation.Draggable;
+            if (!EngineObject.Exists(draggable))
+            {
+                continue;
+            }
+            draggable.SceneObject.SetActive(true);
+            if (draggable.Sprites is { } sprites)
+            {
+                sprites.SceneObject.SetActive(true);
+                sprites.Scale = Vector2.One;
+            }
+            animation.Complete();
+        }
+        objectAnimations.Clear();
+    }
+}
