@@ -598,9 +598,17 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
 
     // ---- raising events for forwarders ----
 
-    public static void SimulateOnPointerDown(TBDraggableObject target, object sender, Vector2 position) => target.OnPointerDown?.Invoke(sender, position);
+    public static void SimulateOnPointerDown(TBDraggableObject target, object sender, Vector2 position)
+    {
+        target.OnPointerDown?.Invoke(sender, position);
+        target.fsm?.SendEvent("OnPointerDown");
+    }
 
-    public static void SimulateOnPointerUp(TBDraggableObject target, object sender, Vector2 position) => target.OnPointerUp?.Invoke(sender, position);
+    public static void SimulateOnPointerUp(TBDraggableObject target, object sender, Vector2 position)
+    {
+        target.OnPointerUp?.Invoke(sender, position);
+        target.fsm?.SendEvent("OnPointerUp");
+    }
 
     public static void SimulateOnOverSocketRecieve(TBDraggableObject target, object sender, TBSocket socket) => target.OnOverSocketRecieve?.Invoke(sender, socket);
 
