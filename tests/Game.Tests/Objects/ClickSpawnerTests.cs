@@ -22,7 +22,7 @@ public class ClickSpawnerTests
     public void A_limited_spawner_hands_out_items_until_its_stock_ends_and_again_after_a_refill()
     {
         TBClickSpawner spawner = null!;
-        var (runner, world, _) = Started((scene, _) =>
+        var (runner, world, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "oven", SpawnerAt, 5, 5, 5, 5, 5, 5);
             spawner.itemsLeft = 3;
@@ -68,7 +68,7 @@ public class ClickSpawnerTests
     public void The_last_item_out_reports_ran_out_and_a_destroyed_one_comes_back_inactive_into_the_pool()
     {
         TBClickSpawner spawner = null!;
-        var (runner, _, _) = Started((scene, _) => spawner = AddSpawner<TBClickSpawner>(scene, "well", SpawnerAt, 5, 5));
+        var (runner, _, _) = PoolStarted((scene, _) => spawner = AddSpawner<TBClickSpawner>(scene, "well", SpawnerAt, 5, 5));
         using var _ = runner;
         var journal = new List<string>();
         spawner.OnRanOutOfItems += _ => journal.Add("ran out");
@@ -95,7 +95,7 @@ public class ClickSpawnerTests
     public void Two_spawners_of_the_same_kind_do_not_both_take_back_an_item()
     {
         TBClickSpawner a = null!, b = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             a = AddSpawner<TBClickSpawner>(scene, "a", SpawnerAt, 5);
             b = AddSpawner<TBClickSpawner>(scene, "b", new Vector2(5f, 4f), 5);
@@ -121,7 +121,7 @@ public class ClickSpawnerTests
     {
         TBClickSpawner spawner = null!;
         TBDraggableObject stranger = null!;
-        var (runner, _, pool) = Started((scene, _) =>
+        var (runner, _, pool) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "well", SpawnerAt, 5);
             stranger = AddToy(scene, "stranger", new Vector2(-6f, 1.5f), 6);
@@ -138,7 +138,7 @@ public class ClickSpawnerTests
     public void Spawn_after_old_destroyed_waits_until_the_item_is_back()
     {
         TBClickSpawner spawner = null!;
-        var (runner, world, _) = Started((scene, _) =>
+        var (runner, world, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "gift", SpawnerAt, 5);
             spawner.spawnAfterOldDestroyed = true;
@@ -161,7 +161,7 @@ public class ClickSpawnerTests
     public void Taps_within_the_minimum_interval_are_ignored()
     {
         TBClickSpawner spawner = null!;
-        var (runner, world, _) = Started((scene, _) =>
+        var (runner, world, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "tree", SpawnerAt, 5, 5, 5);
             spawner.TimeBetweenSpawnsStart = 2f;
@@ -184,7 +184,7 @@ public class ClickSpawnerTests
     {
         TBClickSpawner spawner = null!;
         TBSocket table = null!, shelf = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "dispenser", SpawnerAt, 5, 5);
             table = AddSocket(scene, "table", new Vector2(4f, 3f), new Vector2(2f, 2f), "Table\\Top", capacity: -1);
@@ -207,7 +207,7 @@ public class ClickSpawnerTests
     public void With_generate_in_pointer_the_tapping_finger_drags_the_new_item()
     {
         TBClickSpawner spawner = null!;
-        var (runner, world, _) = Started((scene, _) =>
+        var (runner, world, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "box", SpawnerAt, 5);
             spawner.generateInPointer = true;
@@ -232,7 +232,7 @@ public class ClickSpawnerTests
     {
         TBClickSpawner spawner = null!;
         TBDraggableObject toy = null!;
-        var (runner, _, pool) = Started((scene, _) =>
+        var (runner, _, pool) = PoolStarted((scene, _) =>
         {
             spawner = scene.CreateObject("empty").AddComponent<TBClickSpawner>();
             toy = AddToy(scene, "toy", new Vector2(-6f, 1.5f), 5);
@@ -250,7 +250,7 @@ public class ClickSpawnerTests
         TBClickSpawner spawner = null!;
         TBSocket back = null!;
         TBDraggableObject stranger = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBClickSpawner>(scene, "basket", SpawnerAt, 5);
             back = spawner.SceneObject.AddComponent<TBSocket>();

@@ -12,7 +12,7 @@ public class ConstantSpawnerTests
     {
         TBConstantSpawner spawner = null!;
         var places = new Transform[targets];
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             spawner = AddSpawner<TBConstantSpawner>(scene, "tree", new Vector2(0f, 6f), Enumerable.Repeat(5, items).ToArray());
             for (var i = 0; i < targets; i++)

@@ -21,7 +21,7 @@ public class PoolTests
     {
         var props = new List<SceneObject>();
         SceneObject foreign = null!;
-        var (runner, _, pool) = Started((scene, _) =>
+        var (runner, _, pool) = PoolStarted((scene, _) =>
         {
             props.Add(Prop(scene, "active", 7));
             for (var i = 0; i < 3; i++)
@@ -51,7 +51,7 @@ public class PoolTests
     [InlineData(0, 5)]
     public void GetObjectsFromList_stops_at_its_maximum(int max, int expected)
     {
-        var (runner, _, pool) = Started((scene, _) =>
+        var (runner, _, pool) = PoolStarted((scene, _) =>
         {
             for (var i = 1; i <= 5; i++)
             {
@@ -66,7 +66,7 @@ public class PoolTests
     public void A_destroyed_identifier_is_no_longer_handed_out()
     {
         SceneObject prop = null!;
-        var (runner, _, pool) = Started((scene, _) => prop = Prop(scene, "p", 3));
+        var (runner, _, pool) = PoolStarted((scene, _) => prop = Prop(scene, "p", 3));
         using var _ = runner;
         prop.SetActive(false);
         Assert.Same(prop, pool.GetObject(3));
@@ -80,7 +80,7 @@ public class PoolTests
     public void A_destroyed_object_that_is_not_draggable_is_kept_inactive_for_reuse()
     {
         SceneObject prop = null!;
-        var (runner, _, pool) = Started((scene, _) => prop = Prop(scene, "lamp", 4));
+        var (runner, _, pool) = PoolStarted((scene, _) => prop = Prop(scene, "lamp", 4));
         using var _ = runner;
         prop.AddComponent<TBComponent>().DestroyMe();
         Assert.True(EngineObject.Exists(prop));
@@ -92,7 +92,7 @@ public class PoolTests
     public void A_destroyed_toy_waits_hidden_at_its_start_then_grows_back_with_its_collider()
     {
         TBDraggableObject toy = null!;
-        var (runner, _, pool) = Started((scene, _) => toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 12));
+        var (runner, _, pool) = PoolStarted((scene, _) => toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 12));
         using var _ = runner;
         toy.WorldPosition = new Vector2(4f, 3f);
         toy.DestroyMe();
@@ -116,7 +116,7 @@ public class PoolTests
     public void A_save_during_the_wait_brings_the_toy_back_at_once()
     {
         TBDraggableObject toy = null!;
-        var (runner, _, pool) = Started((scene, _) => toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 12));
+        var (runner, _, pool) = PoolStarted((scene, _) => toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 12));
         using var _ = runner;
         toy.DestroyMe();
         runner.StepSeconds(5f);
@@ -133,7 +133,7 @@ public class PoolTests
         TBDraggableObject visitor = null!;
         TBDraggableObject cup = null!;
         TBSocket hand = null!;
-        var (runner, world, _) = Started((scene, _) =>
+        var (runner, world, _) = PoolStarted((scene, _) =>
         {
             visitor = AddToy(scene, "visitor", new Vector2(2f, 1.5f), 30);
             visitor.SceneObject.AddComponent<TBShareItem>().shareInformations.originGame = "othergame";

@@ -9,7 +9,7 @@ namespace Toybox.Game.Tests.Interactive;
 /// <summary>A started test world with the object pool among its managers, a floor, and builders of spawners.</summary>
 public static class PoolWorld
 {
-    public static (HeadlessRunner runner, TestWorld world, TBPoolManager pool) Started(Action<Scene, TestWorld> build, bool sharing = false)
+    public static (HeadlessRunner runner, TestWorld world, TBPoolManager pool) PoolStarted(Action<Scene, TestWorld> build, bool sharing = false)
     {
         var runner = new HeadlessRunner();
         TBPoolManager pool = null!;

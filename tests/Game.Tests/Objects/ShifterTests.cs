@@ -25,7 +25,7 @@ public class ShifterTests
     private static Fixture Build(Layout layout, int items, int capacity = -1, Action<Scene, Fixture>? extra = null)
     {
         var f = new Fixture();
-        var (runner, _, _) = Started((scene, w) =>
+        var (runner, _, _) = PoolStarted((scene, w) =>
         {
             f.Holder = DataAsset.Create<TBEShifterDataHolder>();
             layout.uniqueID = 1;

@@ -15,7 +15,7 @@ public class SmallBehavioursTests
         TBDraggableObject carrier = null!, item = null!;
         TBSocket tray = null!, chair = null!;
         TBEForwardDraggableEvents forward = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             carrier = AddToy(scene, "carrier", new Vector2(-3f, 1.5f), 0, "Chair");
             tray = AddSocket(scene, "tray", new Vector2(-3f, 2f), new Vector2(0.5f, 0.5f), "Tray");
@@ -46,7 +46,7 @@ public class SmallBehavioursTests
         TBSocket rack = null!;
         var toys = new List<TBDraggableObject>();
         var places = new Transform[3];
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             rack = AddSocket(scene, "rack", new Vector2(0f, 4f), new Vector2(4f, 2f), "Rack", capacity: -1);
             for (var i = 0; i < 3; i++)
@@ -82,7 +82,7 @@ public class SmallBehavioursTests
         TBSocket box = null!;
         TBDraggableObject listed = null!, other = null!, bare = null!;
         TBELimitSocketInteractionToOne limit = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             box = AddSocket(scene, "box", new Vector2(0f, 4f), new Vector2(2f, 2f), "Box", capacity: -1);
             box.SceneObject.AddComponent<TBObjectsSocket>().IDList.Add(new TBIdentifierHolder { ObjectID = 50 });
@@ -112,7 +112,7 @@ public class SmallBehavioursTests
         TBSocket shelf = null!, hand = null!;
         TBDraggableObject jar = null!;
         TBHovering handle = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             var pickerObject = scene.CreateObject("picker");
             pickerObject.Layer = Layer("L_INTERACTIVE");
@@ -151,7 +151,7 @@ public class SmallBehavioursTests
         TBSocket board = null!, box = null!;
         TBDraggableObject piece = null!;
         TBEPuzzle puzzle = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             board = AddSocket(scene, "board", new Vector2(0f, 4f), new Vector2(4f, 4f), "Board", capacity: -1);
             var spot = scene.CreateObject("spot").Transform;
@@ -180,7 +180,7 @@ public class SmallBehavioursTests
     {
         TBDraggableObject toy = null!;
         TBEDraggableAutoDestroy auto = null!;
-        var (runner, _, pool) = Started((scene, _) =>
+        var (runner, _, pool) = PoolStarted((scene, _) =>
         {
             toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 70);
             auto = toy.SceneObject.AddComponent<TBEDraggableAutoDestroy>();
@@ -202,7 +202,7 @@ public class SmallBehavioursTests
     public void Two_toys_hitting_the_door_edge_one_after_the_other_are_both_frozen()
     {
         TBDraggableObject first = null!, second = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             var edge = scene.CreateObject("edge");
             edge.Layer = Layer("L_FLOOR");
@@ -224,7 +224,7 @@ public class SmallBehavioursTests
         TBEStackable plate = null!, other = null!;
         TBESpriteManager manager = null!;
         var tall = Sprite.Create(new Texture2D(100, 200), new Rect(0, 0, 100, 200), new Vector2(0.5f, 0.5f), 100f);
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             plate = StackingTests.AddPlate(scene, "plate", new Vector2(-3f, 1.5f));
             other = StackingTests.AddPlate(scene, "other", new Vector2(3f, 1.5f));
@@ -254,7 +254,7 @@ public class SmallBehavioursTests
     {
         TBDraggableObject free = null!, held = null!;
         TBSocket stand = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             var wall = scene.CreateObject("wall");
             wall.Transform.Position = new Vector3(0f, 1.5f, 0f);

@@ -18,7 +18,7 @@ public class SocketTransformTests
         TBSocket head = null!;
         TBECharacterController child = null!;
         TBEDraggableTransformer transformer = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             child = scene.CreateObject("child").AddComponent<TBECharacterController>();
             child.charState = State.Sitting;
@@ -60,7 +60,7 @@ public class SocketTransformTests
     {
         TBSocket bowl = null!;
         TBDraggableObject fruit = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             bowl = AddSocket(scene, "bowl", new Vector2(0f, 4f), new Vector2(2f, 2f), "Bowl");
             var rotate = bowl.SceneObject.AddComponent<TBERotateInSocket>();
@@ -84,7 +84,7 @@ public class SocketTransformTests
         TBSocket shelf = null!;
         TBDraggableObject book = null!, stranger = null!;
         Transform spot = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             shelf = AddSocket(scene, "shelf", new Vector2(0f, 4f), new Vector2(4f, 2f), "Shelf", capacity: -1);
             spot = scene.CreateObject("spot").Transform;
@@ -112,7 +112,7 @@ public class SocketTransformTests
     {
         TBSocket pot = null!;
         TBDraggableObject plant = null!;
-        var (runner, _, _) = Started((scene, _) =>
+        var (runner, _, _) = PoolStarted((scene, _) =>
         {
             pot = AddSocket(scene, "pot", new Vector2(0f, 4f), new Vector2(2f, 2f), "Pot");
             plant = AddToy(scene, "plant", new Vector2(-4f, 1.5f), 0, "Pot");

@@ -28,7 +28,7 @@ public class StackingTests
 
     private static (HeadlessRunner, TestWorld) World(Action<Scene> build)
     {
-        var (runner, world, _) = Started((scene, _) => build(scene));
+        var (runner, world, _) = PoolStarted((scene, _) => build(scene));
         return (runner, world);
     }
 
