@@ -45,19 +45,7 @@ public class TBClickSpawner : TBSpawnerBase
         {
             clickableObject.OnPointerDown += OnTap;
         }
-        if (Templates.Length == 0)
-        {
-            Log.Error("There are no items to pool from!", SceneObject);
-        }
-        else if (lastSpawned == -1)
-        {
-            lastSpawned = Templates[0];
-        }
-        if (TimeBetweenSpawnsStart > TimeBetweenSpawnsEnd)
-        {
-            TimeBetweenSpawnsStart = TimeBetweenSpawnsEnd;
-        }
-        HidePool();
+        PrepareStart(ref lastSpawned, ref TimeBetweenSpawnsStart, TimeBetweenSpawnsEnd);
         placeBackSocket = GetComponent<TBSocket>();
         if (placeBackSocket is not null)
         {
@@ -137,24 +125,12 @@ public class TBClickSpawner : TBSpawnerBase
         {
             return false;
         }
-        var candidates = PoolCandidates(0);
-        if (candidates.Count == 0)
-        {
-            GetAvailItems(candidates);
-        }
-        if (candidates.Count == 0)
-        {
-            return false;
-        }
-        var n = candidates.Count;
         spawnedDraggable = null;
-        var chosen = candidates[randomItem ? EngineRandom.Range(0, n) : 0];
-        var draggable = chosen.GetComponent<TBDraggableObject>();
-        if (draggable is null)
+        if (!PickItem(randomItem, out var n, out var draggable))
         {
-            Log.Error(chosen.Name + " in the pool of " + Name + " is not a draggable", chosen);
             return false;
         }
+        var chosen = draggable!.SceneObject;
         spawnedDraggable = draggable;
         lastSpawned = chosen.GetComponent<TBIdentifier>()?.ID ?? lastSpawned;
 
@@ -194,33 +170,11 @@ public class TBClickSpawner : TBSpawnerBase
 }
 
 /// <summary>Re-binds a click spawner's pool parent and spawn target from by-id references after every load.</summary>
-public class TBClickSpawnerSaver : TBComponent
+public class TBClickSpawnerSaver : TBSpawnerSaver<TBClickSpawner>
 {
-    public RSceneObject? poolTarget;
     public RSceneObject? spawnTarget;
-    [NonSerialized] public TBClickSpawner? clickSpawner;
 
-    protected override void Start()
-    {
-        clickSpawner = GetComponent<TBClickSpawner>();
-        TBSharing.Instance.onAfterLoad += AfterLoad;
-    }
+    public TBClickSpawner? clickSpawner => spawner;
 
-    protected override void OnDestroy() => TBSharing.Instance.onAfterLoad -= AfterLoad;
-
-    public void AfterLoad()
-    {
-        if (clickSpawner is null)
-        {
-            return;
-        }
-        if (!EngineObject.Exists(clickSpawner.poolTransform) && poolTarget is { IsAssigned: true })
-        {
-            clickSpawner.poolTransform = poolTarget.Target!.Transform;
-        }
-        if (!EngineObject.Exists(clickSpawner.spawnTarget) && spawnTarget is { IsAssigned: true })
-        {
-            clickSpawner.spawnTarget = spawnTarget.Target!.Transform;
-        }
-    }
+    protected override void RebindTargets(TBClickSpawner clicks) => clicks.spawnTarget = TBSpawnerBase.Rebound(clicks.spawnTarget, spawnTarget);
 }

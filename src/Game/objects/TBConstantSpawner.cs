@@ -76,19 +76,7 @@ public class TBConstantSpawner : TBSpawnerBase
             Log.Error("You must define a spawn target!", this);
             yield break;
         }
-        if (Templates.Length == 0)
-        {
-            Log.Error("There are no items to pool from!", this);
-        }
-        else if (lastSpawned == -1)
-        {
-            lastSpawned = Templates[0];
-        }
-        if (TimeBetweenSpawnsStart > TimeBetweenSpawnsEnd)
-        {
-            TimeBetweenSpawnsStart = TimeBetweenSpawnsEnd;
-        }
-        HidePool();
+        PrepareStart(ref lastSpawned, ref TimeBetweenSpawnsStart, TimeBetweenSpawnsEnd);
         started = true;
         yield return null;
         EnableStep();
@@ -204,25 +192,15 @@ public class TBConstantSpawner : TBSpawnerBase
         {
             return false;
         }
-        var candidates = PoolCandidates(0);
-        if (candidates.Count == 0)
-        {
-            GetAvailItems(candidates);
-        }
-        if (candidates.Count == 0)
+        if (!PickItem(randomItem, out var n, out var picked))
         {
             return false;
         }
-        var n = candidates.Count;
+        var draggable = picked!;
+        var chosen = draggable.SceneObject;
         if (!randomSpawnTarget)
         {
             lastSpawnIndex = 0;
-        }
-        var chosen = candidates[randomItem ? EngineRandom.Range(0, n) : 0];
-        if (chosen.GetComponent<TBDraggableObject>() is not { } draggable)
-        {
-            Log.Error(chosen.Name + " in the pool of " + Name + " is not a draggable", chosen);
-            return false;
         }
         lastSpawned = chosen.GetComponent<TBIdentifier>()?.ID ?? lastSpawned;
         chosen.SetActive(true);
@@ -299,25 +277,18 @@ public class TBConstantSpawner : TBSpawnerBase
         while (EngineObject.Exists(draggable) && Vector2.DistanceSquared(draggable.Scale, target) >= 1e-10f && !draggable.isMoving)
         {
             speed += Time.DeltaTime;
-            draggable.Scale = MoveTowards(draggable.Scale, target, speed);
+            draggable.Scale = Vectors.MoveTowards(draggable.Scale, target, speed);
             yield return null;
         }
         speed = 0f;
         while (EngineObject.Exists(draggable) && Vector2.DistanceSquared(draggable.Scale, Vector2.One) >= 1e-10f && !draggable.isMoving)
         {
             speed += Time.DeltaTime;
-            draggable.Scale = MoveTowards(draggable.Scale, Vector2.One, speed);
+            draggable.Scale = Vectors.MoveTowards(draggable.Scale, Vector2.One, speed);
             yield return null;
         }
         yield return null;
         popupAnimations.Remove(draggable);
-    }
-
-    private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
-    {
-        var delta = target - current;
-        var distance = delta.Length();
-        return distance <= maxStep || distance == 0f ? target : current + delta / distance * maxStep;
     }
 
     public void OnBeforeSave()
@@ -334,36 +305,17 @@ public class TBConstantSpawner : TBSpawnerBase
 }
 
 /// <summary>Re-binds a constant spawner's pool parent and spawn targets from by-id references after every load.</summary>
-public class TBConstantSpawnerSaver : TBComponent
+public class TBConstantSpawnerSaver : TBSpawnerSaver<TBConstantSpawner>
 {
-    public RSceneObject? poolTarget;
     public RSceneObject?[] spawnTargets = Array.Empty<RSceneObject?>();
-    [NonSerialized] public TBConstantSpawner? constantSpawner;
 
-    protected override void Start()
+    public TBConstantSpawner? constantSpawner => spawner;
+
+    protected override void RebindTargets(TBConstantSpawner constant)
     {
-        constantSpawner = GetComponent<TBConstantSpawner>();
-        TBSharing.Instance.onAfterLoad += AfterLoad;
-    }
-
-    protected override void OnDestroy() => TBSharing.Instance.onAfterLoad -= AfterLoad;
-
-    public void AfterLoad()
-    {
-        if (constantSpawner is null)
+        for (var i = 0; i < constant.spawnTargets.Length && i < spawnTargets.Length; i++)
         {
-            return;
-        }
-        if (!EngineObject.Exists(constantSpawner.poolTransform) && poolTarget is { IsAssigned: true })
-        {
-            constantSpawner.poolTransform = poolTarget.Target!.Transform;
-        }
-        for (var i = 0; i < constantSpawner.spawnTargets.Length && i < spawnTargets.Length; i++)
-        {
-            if (!EngineObject.Exists(constantSpawner.spawnTargets[i]) && spawnTargets[i] is { IsAssigned: true } reference)
-            {
-                constantSpawner.spawnTargets[i] = reference.Target!.Transform;
-            }
+            constant.spawnTargets[i] = TBSpawnerBase.Rebound(constant.spawnTargets[i], spawnTargets[i]);
         }
     }
 }

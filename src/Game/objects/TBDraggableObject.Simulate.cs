@@ -9,37 +9,13 @@ public partial class TBDraggableObject
 
     public static void SimulateOnPointerHold(TBDraggableObject target, object sender, Vector2 position) => target.OnPointerHold?.Invoke(sender, position);
 
-    public static void SimulateOnPointerDrag(TBDraggableObject target, object sender, Vector2 position)
-    {
-        if (EngineObject.Exists(target))
-        {
-            target.OnPointerDrag?.Invoke(sender, position);
-        }
-    }
+    public static void SimulateOnPointerDrag(TBDraggableObject target, object sender, Vector2 position) => Raise(target, target.OnPointerDrag, sender, position);
 
-    public static void SimulateOnTapped(TBDraggableObject target, object sender, Vector2 position)
-    {
-        if (EngineObject.Exists(target))
-        {
-            target.OnTapped?.Invoke(sender, position);
-        }
-    }
+    public static void SimulateOnTapped(TBDraggableObject target, object sender, Vector2 position) => Raise(target, target.OnTapped, sender, position);
 
-    public static void SimulateOnEndRotation(TBDraggableObject target, object sender)
-    {
-        if (EngineObject.Exists(target))
-        {
-            target.OnEndRotation?.Invoke(sender);
-        }
-    }
+    public static void SimulateOnEndRotation(TBDraggableObject target, object sender) => Raise(target, target.OnEndRotation, sender);
 
-    public static void SimulateOnEndResetRotation(TBDraggableObject target, object sender)
-    {
-        if (EngineObject.Exists(target))
-        {
-            target.OnEndResetRotation?.Invoke(sender);
-        }
-    }
+    public static void SimulateOnEndResetRotation(TBDraggableObject target, object sender) => Raise(target, target.OnEndResetRotation, sender);
 
     /// <summary>Raised with the target itself as the sender.</summary>
     public static void SimulateOnOverSocketEnter(TBDraggableObject target, object sender, TBSocket socket)
@@ -84,11 +60,21 @@ public partial class TBDraggableObject
         }
     }
 
-    public static void SimulateOnAir(TBDraggableObject target, object sender)
+    public static void SimulateOnAir(TBDraggableObject target, object sender) => Raise(target, target.OnAir, sender);
+
+    private static void Raise(TBDraggableObject target, DelegatePosition? handlers, object sender, Vector2 position)
     {
         if (EngineObject.Exists(target))
         {
-            target.OnAir?.Invoke(sender);
+            handlers?.Invoke(sender, position);
+        }
+    }
+
+    private static void Raise(TBDraggableObject target, Delegate? handlers, object sender)
+    {
+        if (EngineObject.Exists(target))
+        {
+            handlers?.Invoke(sender);
         }
     }
 

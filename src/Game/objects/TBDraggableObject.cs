@@ -521,7 +521,7 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
     }
 
     /// <summary>Refits the drag collider with the sprites at unit scale, when the object asks for it.</summary>
-    private void RefitDragCollider()
+    internal void RefitDragCollider()
     {
         if (Physics is not { } physics || !recalcCollider)
         {

@@ -67,7 +67,7 @@ public class TBPoolManager : ManagerSingleton<TBPoolManager>
                 sprites.SceneObject.SetActive(true);
             }
             speed += 0.5f * Time.DeltaTime;
-            var scale = MoveTowards(sprites.Scale, Vector2.One, speed);
+            var scale = Vectors.MoveTowards(sprites.Scale, Vector2.One, speed);
             sprites.Scale = scale;
             if (scale != Vector2.One)
             {
@@ -85,27 +85,7 @@ public class TBPoolManager : ManagerSingleton<TBPoolManager>
                 return;
             }
             collider!.Enabled = true;
-            if (draggable.Physics is { } physics && draggable.recalcCollider)
-            {
-                var sprites = draggable.Sprites;
-                var scale = sprites?.Scale ?? Vector2.One;
-                if (sprites is not null)
-                {
-                    sprites.Scale = Vector2.One;
-                }
-                physics.UpdateDragCollider(true, true);
-                if (sprites is not null)
-                {
-                    sprites.Scale = scale;
-                }
-            }
-        }
-
-        private static Vector2 MoveTowards(Vector2 current, Vector2 target, float maxStep)
-        {
-            var delta = target - current;
-            var distance = delta.Length();
-            return distance <= maxStep || distance == 0f ? target : current + delta / distance * maxStep;
+            draggable.RefitDragCollider();
         }
     }
 

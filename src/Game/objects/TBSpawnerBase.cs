@@ -30,6 +30,10 @@ public abstract class TBSpawnerBase : TBComponent
 
     public List<Transform> PoolChildrens => poolChildrens;
 
+    /// <summary>A saver's re-binding after a load: an unset transform becomes the referenced object's, when bound.</summary>
+    public static Transform? Rebound(Transform? current, RSceneObject? reference) =>
+        !EngineObject.Exists(current) && reference is { IsAssigned: true } ? reference.Target!.Transform : current;
+
     public int[] Templates => templatesToSpawn ?? Array.Empty<int>();
 
     public int AvailItemsCount
@@ -219,6 +223,52 @@ public abstract class TBSpawnerBase : TBComponent
     protected List<SceneObject> PoolCandidates(int maxCount) =>
         EngineObject.Exists(poolTransform) ? TBPoolManager.GetObjectsFromChild(Templates, poolTransform!, maxCount, null) : new List<SceneObject>();
 
+    /// <summary>
+    /// The items a spawn may take: the pool children of the kinds, else free instances anywhere in the pool.
+    /// <paramref name="available"/> is their number (the stock); <paramref name="draggable"/> is the pick,
+    /// a random one or the first, and false means there is nothing (or the pick is not a draggable).
+    /// </summary>
+    protected bool PickItem(bool random, out int available, out TBDraggableObject? draggable)
+    {
+        draggable = null;
+        var candidates = PoolCandidates(0);
+        if (candidates.Count == 0)
+        {
+            GetAvailItems(candidates);
+        }
+        available = candidates.Count;
+        if (available == 0)
+        {
+            return false;
+        }
+        var chosen = candidates[random ? EngineRandom.Range(0, available) : 0];
+        draggable = chosen.GetComponent<TBDraggableObject>();
+        if (draggable is null)
+        {
+            Log.Error(chosen.Name + " in the pool of " + Name + " is not a draggable", chosen);
+            return false;
+        }
+        return true;
+    }
+
+    /// <summary>The common start: the template check, the first kind as the last spawned, the interval bounds in order, the pool hidden.</summary>
+    protected void PrepareStart(ref int lastSpawned, ref float intervalStart, float intervalEnd)
+    {
+        if (Templates.Length == 0)
+        {
+            Log.Error("There are no items to pool from!", SceneObject);
+        }
+        else if (lastSpawned == -1)
+        {
+            lastSpawned = Templates[0];
+        }
+        if (intervalStart > intervalEnd)
+        {
+            intervalStart = intervalEnd;
+        }
+        HidePool();
+    }
+
     /// <summary>Hides the pool parent and its children.</summary>
     protected void HidePool()
     {
@@ -246,4 +296,31 @@ public abstract class TBSpawnerBase : TBComponent
 
     protected void LogWrongSocket(Transform target, TBSocket socket) =>
         Log.Info(target + " can not go in this socket because it dosen't have " + socket.socketTag.name, target);
+}
+
+/// <summary>The base of the spawners' savers: after every load, re-binds an unset pool parent (and the kind's targets) from by-id references.</summary>
+public abstract class TBSpawnerSaver<T> : TBComponent where T : TBSpawnerBase
+{
+    public RSceneObject? poolTarget;
+    [NonSerialized] protected T? spawner;
+
+    protected override void Start()
+    {
+        spawner = GetComponent<T>();
+        TBSharing.Instance.onAfterLoad += AfterLoad;
+    }
+
+    protected override void OnDestroy() => TBSharing.Instance.onAfterLoad -= AfterLoad;
+
+    public void AfterLoad()
+    {
+        if (spawner is null)
+        {
+            return;
+        }
+        spawner.poolTransform = TBSpawnerBase.Rebound(spawner.poolTransform, poolTarget);
+        RebindTargets(spawner);
+    }
+
+    protected abstract void RebindTargets(T spawner);
 }

@@ -269,4 +269,29 @@ public class ClickSpawnerTests
         Assert.Same(spawner.poolTransform, item.Transform.Parent);
         Assert.False(item.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_saver_rebinds_an_unset_pool_and_target_after_a_load_and_keeps_set_ones()
+    {
+        TBClickSpawner spawner = null!;
+        TBClickSpawnerSaver saver = null!;
+        SceneObject table = null!;
+        var (runner, _, _) = PoolStarted((scene, _) =>
+        {
+            spawner = AddSpawner<TBClickSpawner>(scene, "oven", SpawnerAt, 5);
+            table = scene.CreateObject("table");
+            saver = spawner.SceneObject.AddComponent<TBClickSpawnerSaver>();
+            saver.poolTarget = new RSceneObject { target = table };
+            saver.spawnTarget = new RSceneObject { target = table };
+        });
+        using var _ = runner;
+        var pool = spawner.poolTransform;
+        spawner.spawnTarget = null;
+
+        TBSharing.Instance.onAfterLoad?.Invoke();
+
+        Assert.Same(pool, spawner.poolTransform);
+        Assert.Same(table.Transform, spawner.spawnTarget);
+        Assert.Same(spawner, saver.clickSpawner);
+    }
 }
