@@ -320,4 +320,46 @@ public class StackingTests
         socket.Remove(plates[0].draggable!);
         Assert.True(plates[0].canStack);
     }
+
+    [Theory]
+    [InlineData(0.15f, 0.1f, false)]
+    [InlineData(0.08f, 0.05f, true)]
+    [InlineData(0.15f, 0.2f, true)]
+    public void A_candidate_must_stand_within_the_check_distance_which_is_at_least_a_tenth(float apart, float authored, bool found)
+    {
+        TBEStackable plate = null!, bottom = null!;
+        var (runner, _) = World(scene =>
+        {
+            bottom = AddPlate(scene, "bottom", new Vector2(3f, 1.5f));
+            plate = AddPlate(scene, "plate", new Vector2(3f + apart, 2.5f));
+            plate.stackCheckDistance = authored;
+        });
+        using var _ = runner;
+        Assert.Equal(found, plate.StackablesTouching(bottom.draggable));
+        Assert.Equal(found ? bottom : null, plate.stackParent);
+        Assert.Equal(found ? plate.selectedColor : plate.spriteColors[0], plate.spriteRenderers[0].Color);
+    }
+
+    [Fact]
+    public void A_pile_listed_before_start_is_stacked_at_start_and_destroyed_with_its_bottom()
+    {
+        TBEStackable bottom = null!;
+        var members = new List<TBEStackable>();
+        var (runner, _, pool) = PoolStarted((scene, _) =>
+        {
+            bottom = AddPlate(scene, "bottom", new Vector2(0f, 1.5f), id: 90);
+            bottom.unstackWhenDestroyed = true;
+            for (var i = 0; i < 2; i++)
+            {
+                members.Add(AddPlate(scene, "m" + i, new Vector2(-4f + 8f * i, 1.5f), id: 91 + i));
+                bottom.stack.Add(members[i]);
+            }
+        });
+        using var _ = runner;
+        Assert.Equal(members, bottom.stack);
+        Assert.All(members, m => Assert.Same(bottom.stackHolder, m.Transform.Parent));
+
+        bottom.draggable!.DestroyMe();
+        Assert.Equal(3, pool.objectAnimations.Count);
+    }
 }
