@@ -126,6 +126,12 @@ public class LoadGame : TBComponent
             _asyncLoading = Scenes.LoadSceneAsync(SceneToLoad);
             Log.Info("loading main scene");
         }
+        else if (!Scenes.Exists(mainSceneToLoad))
+        {
+            // The name was already cleared: staying here would leave the child on the loading screen for good.
+            Log.Error("The target scene '" + mainSceneToLoad + "' is not in the build; loading scene #" + SceneToLoad + " instead.", this);
+            _asyncLoading = Scenes.LoadSceneAsync(SceneToLoad);
+        }
         else
         {
             _asyncLoading = Scenes.LoadSceneAsync(mainSceneToLoad);

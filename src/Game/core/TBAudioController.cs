@@ -23,6 +23,7 @@ public class TBAudioController : TBComponent
     [NonSerialized] private bool _loop;
     [NonSerialized] private int playID = int.MinValue;
     [NonSerialized] private Routine? fade;
+    [NonSerialized] private Routine? delayedStart;
 
     public AudioSource? Source
     {
@@ -143,6 +144,9 @@ public class TBAudioController : TBComponent
 
     public bool IsPlaying => Source is { IsPlaying: true };
 
+    /// <summary>True while a delayed start is pending: the controller is promised to its caller and not handed out again.</summary>
+    public bool IsWaitingToPlay => delayedStart is { IsDone: false };
+
     public bool is3D
     {
         get => (Source?.SpatialBlend ?? 0f) > 0f;
@@ -229,7 +233,7 @@ public class TBAudioController : TBComponent
         playID = cID;
         if (delay != 0f)
         {
-            StartRoutine(DelayedPlay(delay));
+            delayedStart = StartRoutine(DelayedPlay(delay));
             return;
         }
         if (SceneObject.ActiveInHierarchy)
@@ -258,6 +262,7 @@ public class TBAudioController : TBComponent
     {
         StopAllRoutines();
         fade = null;
+        delayedStart = null;
         if (Source is { IsPlaying: true } s)
         {
             s.Stop();

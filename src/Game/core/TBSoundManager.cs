@@ -134,7 +134,8 @@ public class TBSoundManager : ManagerSingleton<TBSoundManager>
         Clean(list);
         foreach (var c in list)
         {
-            if (!c.IsPlaying)
+            // A controller waiting for its delayed start belongs to its caller already.
+            if (!c.IsPlaying && !c.IsWaitingToPlay)
             {
                 return c;
             }

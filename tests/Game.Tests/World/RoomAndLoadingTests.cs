@@ -68,6 +68,17 @@ public class RoomAndLoadingTests
         Assert.Equal(6, Application.QualityLevel);
     }
 
+    [Fact]
+    public void A_target_that_is_not_in_the_build_falls_back_to_the_build_index_instead_of_hanging()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Scenes.Register("Loading", scene => scene.CreateObject("Loader").AddComponent<LoadGame>().SceneToLoad = Scenes.BuildIndexOf("AssetContentManager"));
+        Preferences.SetString("TARGET_SCENE", "Nowhere");
+        runner.LoadScene("Loading");
+        Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name != "Loading", 200));
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("The target scene 'Nowhere' is not in the build"));
+    }
+
     [Theory]
     [InlineData(1023, 5)]
     [InlineData(1024, 6)]

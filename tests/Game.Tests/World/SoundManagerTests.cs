@@ -76,4 +76,20 @@ public class SoundManagerTests
         Assert.False(c.IsPlaying);
         Assert.Equal(0.8f, c.Volume, 3);
     }
+
+    [Fact]
+    public void A_controller_waiting_for_its_delayed_start_is_not_handed_to_another_request()
+    {
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner, sharing: false);
+        runner.Step();
+        var clip = Clip("chime", 1f);
+        var delayed = world.Sounds.Play(clip, 0.3f, 0.5f)!;
+        var other = world.Sounds.Play(clip, 0.9f, 0f, loop: true)!;
+        Assert.NotSame(delayed, other);
+        runner.StepSeconds(0.6f);
+        Assert.True(delayed.IsPlaying);
+        Assert.Equal(0.3f, delayed.Volume, 3);
+        Assert.False(delayed.Loop);
+    }
 }
