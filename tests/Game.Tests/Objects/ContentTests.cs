@@ -27,8 +27,8 @@ public class ContentTests
             chair = Place("templates/furniture/Chair", new Vector2(3f, 4f)).GetComponent<TBSocket>()!;
         });
         using var _ = runner;
-        Assert.Equal(2, teddy.socketTags.Length);
-        Assert.Equal(TBSocketTag.FlipDirection.FlipX, teddy.socketTags[1].flipping);
+        Assert.Equal(4, teddy.socketTags.Length);
+        Assert.Equal(TBSocketTag.FlipDirection.FlipX, teddy.ContainsTagType("Toys\\ToyBox")!.flipping);
         Assert.Same(teddy.GetComponent<BoxCollider2D>(), teddy.Physics!.DraggableCollider);
         Assert.Equal("Support", teddy.Physics.SupportCollider!.SceneObject.Name);
         Assert.Equal(1001, (int)(TBComponent)teddy);
@@ -41,7 +41,9 @@ public class ContentTests
         runner.Step();
 
         Assert.Same(chair, teddy.CurrentSocketParent);
-        Assert.Equal(new Vector2(0f, 0.2f), teddy.LocalPosition);
+        // The chair measures from the teddy's feet: they rest just into its seat (the socket's origin).
+        Assert.Equal(0f, teddy.LocalPosition.X, 3);
+        Assert.Equal(-0.05f, teddy.Physics.SupportCollider.Bounds.Min.Y - chair.WorldPositionY, 2);
         Assert.False(chair.Collider!.Enabled);
         Assert.Equal(Vector2.One, teddy.Sprites!.Scale);
     }

@@ -98,6 +98,12 @@ public class HomeWorldTests
             Assert.NotEmpty(renderers);
             foreach (var r in renderers)
             {
+                // What can be picked up draws above the room (orders from 100).
+                if (r.SceneObject.GetComponentInParent<TBDraggableObject>() is not null)
+                {
+                    Assert.True(r.SortingOrder >= 100, $"{room.RoomName}/{r.SceneObject.Name} would draw under the room");
+                    continue;
+                }
                 var where = $"{room.RoomName}/{r.SceneObject.Name}";
                 Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
                 // Anything left on "Default" would draw over the toys of the room.
