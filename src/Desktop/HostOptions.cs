@@ -1,16 +1,18 @@
 namespace Toybox.Desktop;
 
 /// <summary>Command-line options of the desktop host.</summary>
-public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames)
+public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null)
 {
     public static HostOptions? Parse(string[] args)
     {
         string? scene = null;
         string? screenshot = null;
         var frames = 0;
+        string? input = null;
+        string? report = null;
         for (var i = 0; i < args.Length; i++)
         {
-            string? Next() => i + 1 < args.Length ? args[++i] : null;
+            string Next() => i + 1 < args.Length ? args[++i] : "";
             switch (args[i])
             {
                 case "--scene":
@@ -18,6 +20,12 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                     break;
                 case "--screenshot":
                     screenshot = Next();
+                    break;
+                case "--input":
+                    input = Next();
+                    break;
+                case "--report":
+                    report = Next();
                     break;
                 case "--frames":
                     if (!int.TryParse(Next(), out frames) || frames < 1)
@@ -27,7 +35,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                     }
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N.");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE.");
                     return null;
             }
         }
@@ -35,6 +43,14 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         {
             frames = 30;
         }
-        return new HostOptions(scene, screenshot, frames);
+        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report) })
+        {
+            if (value == "")
+            {
+                Console.Error.WriteLine($"{name} needs a value.");
+                return null;
+            }
+        }
+        return new HostOptions(scene, screenshot, frames, input, report);
     }
 }

@@ -11,7 +11,17 @@ public static class Program
         {
             return 2;
         }
-        using var game = new ToyboxGame(options);
+        InputScript? script = null;
+        if (options.InputFile is not null)
+        {
+            script = InputScript.Load(options.InputFile, out var error);
+            if (script is null)
+            {
+                Console.Error.WriteLine(error);
+                return 2;
+            }
+        }
+        using var game = new ToyboxGame(options, script);
         game.Run();
         return game.ExitCode;
     }

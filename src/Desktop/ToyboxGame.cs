@@ -15,6 +15,8 @@ namespace Toybox.Desktop;
 public sealed class ToyboxGame : Game
 {
     private readonly HostOptions _options;
+    private readonly InputScript? _script;
+    private bool _reported;
     private readonly GraphicsDeviceManager _graphics;
     private MonoRenderer? _renderer;
     private DesktopAudio? _audio;
@@ -22,9 +24,10 @@ public sealed class ToyboxGame : Game
     private int _frames;
     private bool _screenshotTaken;
 
-    public ToyboxGame(HostOptions options)
+    public ToyboxGame(HostOptions options, InputScript? script = null)
     {
         _options = options;
+        _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -74,6 +77,7 @@ public sealed class ToyboxGame : Game
             return;
         }
         _shutDown = true;
+        Report();
         if (_options.ScreenshotFile is null && !Application.IsPaused)
         {
             Application.NotifyPause(true);
@@ -83,6 +87,19 @@ public sealed class ToyboxGame : Game
     }
 
     private bool _shutDown;
+
+    /// <summary>Writes the report of the world's state, once, when one was asked for.</summary>
+    private void Report()
+    {
+        if (_options.ReportFile is not null && !_reported)
+        {
+            _reported = true;
+            if (!WorldReport.Write(_options.ReportFile, _frames))
+            {
+                ExitCode = 1;
+            }
+        }
+    }
 
     public int ExitCode { get; private set; }
 
@@ -98,7 +115,10 @@ public sealed class ToyboxGame : Game
         Camera.RenderHost = _renderer;
         _audio = new DesktopAudio();
         _present = new SpriteBatch(GraphicsDevice);
-        Input.Source = new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null);
+        // A script of pointer steps replaces the mouse, the touch screen and the keys.
+        Input.Source = _script is not null
+            ? _script.Input
+            : new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null);
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         HookDrawing();
         var first = _options.Scene ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
@@ -128,6 +148,7 @@ public sealed class ToyboxGame : Game
         {
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.TargetFrameRate));
         }
+        _script?.Apply(_frames + 1);
         EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
         _audio!.Update();
         _frames++;
@@ -152,7 +173,11 @@ public sealed class ToyboxGame : Game
         if (_options.ScreenshotFile is not null && !_screenshotTaken && _frames >= _options.Frames)
         {
             _screenshotTaken = true;
-            ExitCode = Screenshot.Save(GraphicsDevice, _options.ScreenshotFile) ? 0 : 1;
+            Report();
+            if (!Screenshot.Save(GraphicsDevice, _options.ScreenshotFile))
+            {
+                ExitCode = 1;
+            }
             Exit();
         }
     }

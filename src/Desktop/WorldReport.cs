@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Desktop;
+
+/// <summary>
+/// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
+/// whether the game started, the camera's room and x, and every socket with the draggables it holds.
+/// </summary>
+public static class WorldReport
+{
+    public static string Build(int frames)
+    {
+        using var stream = new MemoryStream();
+        using (var json = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            json.WriteStartObject();
+            json.WriteString("scene", Scenes.ActiveScene?.Name);
+            json.WriteNumber("frames", frames);
+            json.WriteBoolean("gameStarted", TBGameManager.Instance?.GameStarted ?? false);
+            var cameras = TBCameraManager.Instance;
+            json.WriteString("currentRoom", cameras?.CurrentRoom?.RoomName);
+            if (cameras?.CameraTransform is { } camera)
+            {
+                json.WriteNumber("cameraX", camera.Position.X);
+            }
+            else
+            {
+                json.WriteNull("cameraX");
+            }
+            json.WriteStartArray("sockets");
+            foreach (var socket in TBSocket.sockets.Where(static s => EngineObject.Exists(s)).OrderBy(static s => PathOf(s.Transform), StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("socket", PathOf(socket.Transform));
+                json.WriteString("tag", socket.socketTag?.name);
+                json.WriteStartArray("holds");
+                foreach (var held in socket.DraggablesList.Where(static d => EngineObject.Exists(d)))
+                {
+                    json.WriteStringValue(held.SceneObject.Name);
+                }
+                json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteEndObject();
+        }
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>The names from the scene root down to the object, joined by '/'.</summary>
+    public static string PathOf(Transform t) => t.Parent is { } parent ? PathOf(parent) + "/" + t.SceneObject.Name : t.SceneObject.Name;
+
+    /// <summary>Writes the report; a failure is logged, and false.</summary>
+    public static bool Write(string file, int frames)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (dir is not null)
+            {
+                Directory.CreateDirectory(dir);
+            }
+            File.WriteAllText(file, Build(frames));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The report could not be written to {file}: {e.Message}");
+            return false;
+        }
+    }
+}
