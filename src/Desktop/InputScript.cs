@@ -72,13 +72,25 @@ public sealed class InputScript
                     return null;
                 }
                 Vector2? world = null, screen = null;
-                if (el.TryGetProperty("world", out var w))
+                foreach (var (name, isWorld) in new[] { ("world", true), ("screen", false) })
                 {
-                    world = ReadPoint(w);
-                }
-                if (el.TryGetProperty("screen", out var s))
-                {
-                    screen = ReadPoint(s);
+                    if (!el.TryGetProperty(name, out var pointEl))
+                    {
+                        continue;
+                    }
+                    if (ReadPoint(pointEl) is not { } point)
+                    {
+                        error = $"{at}: \"{name}\" must be two finite numbers [x, y]";
+                        return null;
+                    }
+                    if (isWorld)
+                    {
+                        world = point;
+                    }
+                    else
+                    {
+                        screen = point;
+                    }
                 }
                 if (action != PointerAction.Release && (world is null) == (screen is null))
                 {

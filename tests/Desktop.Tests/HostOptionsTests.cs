@@ -11,12 +11,67 @@ public class HostOptionsTests
         Assert.Equal(new HostOptions(scene, shot, frames), HostOptions.Parse(line.Split(' ')));
     }
 
+    [Fact]
+    public void The_input_script_and_the_report_are_read_with_the_rest()
+    {
+        Assert.Equal(new HostOptions("1_Home", null, 0, "steps.json", "out.json"), HostOptions.Parse("--scene 1_Home --input steps.json --report out.json".Split(' ')));
+    }
+
     [Theory]
     [InlineData("--frames 0")]
     [InlineData("--frames x")]
     [InlineData("--fullscreen")]
+    [InlineData("--input")]
+    [InlineData("--scene 1_Home --report")]
     public void Bad_options_are_refused(string line)
     {
         Assert.Null(HostOptions.Parse(line.Split(' ')));
+    }
+}
+
+public class InputScriptTests
+{
+    [Fact]
+    public void Steps_are_read_in_frame_order_and_applied_when_their_frame_comes()
+    {
+        var script = InputScript.Parse("""
+            [ {"frame": 5, "action": "release"},
+              {"frame": 2, "action": "press", "screen": [100, 50]},
+              {"frame": 3, "action": "Move", "screen": [120, 60]} ]
+            """, out var error);
+        Assert.Null(error);
+        Assert.Equal(new[] { 2, 3, 5 }, script!.Steps.Select(s => s.Frame));
+        script.Apply(1);
+        Assert.False(script.Input.IsPressed());
+        script.Apply(3);
+        Assert.True(script.Input.IsPressed());
+        var raw = new Toybox.Engine.RawInput();
+        script.Input.Poll(raw);
+        Assert.Equal(new System.Numerics.Vector2(120, 60), raw.MousePosition);
+        script.Apply(9);
+        Assert.False(script.Input.IsPressed());
+    }
+
+    [Theory]
+    [InlineData("{}", "list")]
+    [InlineData("[ {\"action\": \"press\", \"screen\": [1, 2]} ]", "frame")]
+    [InlineData("[ {\"frame\": 0, \"action\": \"press\", \"screen\": [1, 2]} ]", "frame")]
+    [InlineData("[ {\"frame\": 1, \"action\": \"jump\", \"screen\": [1, 2]} ]", "action")]
+    [InlineData("[ {\"frame\": 1, \"action\": \"7\", \"screen\": [1, 2]} ]", "action")]
+    [InlineData("[ {\"frame\": 1, \"action\": \"press\"} ]", "one point")]
+    [InlineData("[ {\"frame\": 1, \"action\": \"move\", \"world\": [1], \"screen\": [1, 2]} ]", "two finite numbers")]
+    [InlineData("[ {\"frame\": 1, \"action\": \"press\", \"world\": [1, 2], \"screen\": [1, 2]} ]", "one point")]
+    [InlineData("[ {\"frame\": 1,", "JSON")]
+    public void A_bad_script_is_refused_with_its_reason(string json, string reason)
+    {
+        Assert.Null(InputScript.Parse(json, out var error));
+        Assert.Contains(reason, error);
+    }
+
+    [Fact]
+    public void A_missing_script_file_is_refused()
+    {
+        Assert.Null(InputScript.Load(Path.Combine(Path.GetTempPath(), "no-such-toybox-steps.json"), out var error));
+        Assert.Contains("cannot be read", error);
     }
 }

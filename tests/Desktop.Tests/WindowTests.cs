@@ -9,7 +9,7 @@ namespace Toybox.Desktop.Tests;
 /// </summary>
 public class WindowTests
 {
-    private static string RepoRoot()
+    internal static string RepoRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
@@ -40,7 +40,7 @@ public class WindowTests
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
 
     /// <summary>Runs the game to a screenshot; skips when there is neither a display nor Xvfb.</summary>
-    private static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder, string soundDriver = "null")
+    internal static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder, string soundDriver = "null", params string[] extra)
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
@@ -58,6 +58,7 @@ public class WindowTests
             program = "dotnet";
         }
         args.AddRange(new[] { DesktopDll(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString() });
+        args.AddRange(extra);
         var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -84,7 +85,7 @@ public class WindowTests
         return (process.ExitCode, stdout.Result + stderr.Result, shot);
     }
 
-    private static string NewFolder()
+    internal static string NewFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "toybox-window-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(dir);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using System.Text.Json;
+using SkiaSharp;
+
+namespace Toybox.Desktop.Tests;
+
+/// <summary>
+/// The desktop build on "1_Home" driven by a script of pointer steps: a toy carried from the hall's floor onto
+/// the hall's chair, then a tap on the kitchen door. The report written at exit and the last picture are checked.
+/// </summary>
+public class HomeWorldWindowTests
+{
+    // Where the content puts them: the teddy settles on the hall's floor at (10.8, 2.17); the hall chair's seat
+    // is at (5.55, 3.15); the kitchen door is at (8.4, 4.5). The game starts after about 80 frames.
+    private static readonly Vector2 Teddy = new(10.8f, 2.2f);
+    private static readonly Vector2 OverChair = new(5.55f, 4.0f);
+    private static readonly Vector2 KitchenDoor = new(8.4f, 4.5f);
+
+    private static object Step(int frame, string action, Vector2? world = null) =>
+        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
+
+    [SkippableFact]
+    public void A_toy_carried_onto_the_hall_chair_sits_in_it_and_a_door_tap_takes_the_camera_to_the_kitchen()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            var steps = new List<object> { Step(150, "press", Teddy) };
+            for (var i = 1; i <= 12; i++)
+            {
+                steps.Add(Step(150 + i, "move", Vector2.Lerp(Teddy, OverChair, i / 12f)));
+            }
+            steps.Add(Step(170, "release"));
+            steps.Add(Step(200, "press", KitchenDoor));
+            steps.Add(Step(202, "release"));
+            var input = Path.Combine(folder, "steps.json");
+            File.WriteAllText(input, JsonSerializer.Serialize(steps));
+            var report = Path.Combine(folder, "report.json");
+
+            var (exit, output, shot) = WindowTests.RunGame("1_Home", 240, folder, "null", "--input", input, "--report", report);
+
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.True(File.Exists(report), "No report was written:\n" + output);
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var root = doc.RootElement;
+            Assert.True(root.GetProperty("gameStarted").GetBoolean());
+            var seat = root.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString() == "Room_hall/Furniture/Chair/Seat");
+            Assert.Equal(new[] { "Teddy" }, seat.GetProperty("holds").EnumerateArray().Select(h => h.GetString()));
+            Assert.Equal("kitchen", root.GetProperty("currentRoom").GetString());
+            // The kitchen spans x 80..104; a 16:9 view of height 10 is 17.8 wide.
+            Assert.InRange(root.GetProperty("cameraX").GetSingle(), 80f + 8.88f, 104f - 8.88f);
+
+            using var bitmap = SKBitmap.Decode(shot);
+            var colours = new HashSet<uint>();
+            for (var y = 0; y < bitmap.Height; y += 3)
+            {
+                for (var x = 0; x < bitmap.Width; x += 3)
+                {
+                    colours.Add((uint)bitmap.GetPixel(x, y));
+                }
+            }
+            Assert.True(colours.Count > 300, $"The picture of the kitchen has only {colours.Count} colours.");
+            // Kept for looking (out of git).
+            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, "end-to-end-kitchen.png"), overwrite: true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
