@@ -11,8 +11,9 @@ namespace Toybox.Bench;
 /// a fresh engine, "1_Home" built from its files, its first frame stepped (saving off, so the world takes
 /// input from that frame on) and the pixels of every picture in the view read from the art cache filled by
 /// the first start; it leaves out the window and the upload to the graphics device.
-/// <see cref="OneFrameWhileAFingerSlides"/> is one frame of the running world while a finger slides over the
-/// floor (the camera follows it): the engine frame, then the camera's drawing list turned into quads.
+/// <see cref="OneFrameWhileAToyIsDragged"/> is one frame of the running world while the hall's teddy is carried
+/// back and forth over the floor and the chair (region and socket tracking each frame): the engine frame, then
+/// the camera's drawing list turned into quads.
 /// </summary>
 [MemoryDiagnoser]
 public class HomeWorldBenchmark
@@ -68,19 +69,27 @@ public class HomeWorldBenchmark
         return bytes;
     }
 
-    [GlobalSetup(Target = nameof(OneFrameWhileAFingerSlides))]
+    [GlobalSetup(Target = nameof(OneFrameWhileAToyIsDragged))]
     public void SetupFrame()
     {
         _running = new HeadlessRunner(null, GameAssembly.Assembly);
         Preferences.SetInt("DisableSave", 1);
         _running.LoadScene("1_Home");
-        _running.Step();
+        _running.StepSeconds(2f);
         _camera = Camera.Main!;
-        _running.Input.Press(new Vector2(640f, 60f));
-        _running.Step();
+        var hall = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "hall").room!;
+        var teddy = hall.SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
+        _running.Input.Press(Screen(teddy.WorldPosition));
+        _running.Step(3);
+        if (!teddy.IsMoving)
+        {
+            throw new InvalidOperationException("the teddy was not picked up");
+        }
     }
 
-    [GlobalCleanup(Target = nameof(OneFrameWhileAFingerSlides))]
+    private Vector2 Screen(Vector2 world) => _camera.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    [GlobalCleanup(Target = nameof(OneFrameWhileAToyIsDragged))]
     public void CleanupFrame()
     {
         _running?.Dispose();
@@ -88,12 +97,12 @@ public class HomeWorldBenchmark
     }
 
     [Benchmark]
-    public int OneFrameWhileAFingerSlides()
+    public int OneFrameWhileAToyIsDragged()
     {
-        // Back and forth across the middle of the screen, low over the floor.
+        // Back and forth between the floor and the chair, away from the screen's edges.
         _frame++;
-        var x = 640f + 200f * MathF.Sin(_frame * 0.2f);
-        _running!.Input.MoveTo(new Vector2(x, 60f));
+        var t = 0.5f + 0.5f * MathF.Sin(_frame * 0.1f);
+        _running!.Input.MoveTo(Screen(new Vector2(11f - 5.5f * t, 2.2f + 1.8f * t)));
         _running.Step();
         _camera.DrawList(_list);
         return QuadCounter.Emit(_list);
