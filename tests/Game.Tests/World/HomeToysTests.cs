@@ -177,8 +177,10 @@ public class HomeToysTests
 
         runner.Input.Press(Screen(dog.WorldPosition));
         runner.Step();
-        foreach (var to in new[] { pillow.WorldPosition + new Vector2(0f, 0.8f), blanket.WorldPosition + new Vector2(1.2f, 0.8f) })
+        var targets = new[] { pillow.WorldPosition + new Vector2(0f, 0.8f), blanket.WorldPosition + new Vector2(1.2f, 0.8f) };
+        for (var k = 0; k < targets.Length; k++)
         {
+            var to = targets[k];
             for (var i = 0; i < 6; i++)
             {
                 runner.Input.MoveTo(Screen(Vector2.Lerp(dog.WorldPosition, to, 0.5f)));
@@ -186,9 +188,12 @@ public class HomeToysTests
             }
             runner.Input.MoveTo(Screen(to));
             runner.Step(3);
-            if (pillow.bounces == 0)
+            Assert.True(pillow.bounces > 0, "the bed did not feel the toy over its pillow");
+            if (k == 0)
             {
-                Assert.Fail("the bed did not feel the toy over its pillow");
+                // The bed's picture itself bounces.
+                Assert.NotNull(pillow.target!.SceneObject.GetComponent<SpriteRenderer>());
+                Assert.NotEqual(Vector3.One, pillow.target.LocalScale);
             }
         }
         runner.Input.Release();
