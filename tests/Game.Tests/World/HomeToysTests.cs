@@ -8,14 +8,22 @@ namespace Toybox.Game.Tests.World;
 /// <summary>The toys, furniture and doors of the authored home world, driven through the engine's input without a window.</summary>
 public class HomeToysTests
 {
-    /// <summary>Loads "1_Home" (saving off) and steps until the game has started and the piles have settled.</summary>
-    private static HeadlessRunner StartHome()
+    /// <summary>
+    /// Loads "1_Home" (saving off), steps until the game has started and the piles have settled, and moves the
+    /// camera to <paramref name="room"/> at <paramref name="at"/> (0..1 across it) when one is named.
+    /// </summary>
+    private static HeadlessRunner StartHome(string? room = null, float at = 0f)
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Preferences.SetInt("DisableSave", 1);
         runner.LoadScene("1_Home");
         Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
         runner.StepSeconds(3f);
+        if (room is not null)
+        {
+            Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
+            runner.Step(2);
+        }
         return runner;
     }
 
@@ -80,10 +88,8 @@ public class HomeToysTests
     [InlineData("bedroom", "Door_to_hall", "hall")]
     public void A_tap_on_a_door_takes_the_camera_to_the_room_behind_it(string from, string door, string to)
     {
-        using var runner = StartHome();
+        using var runner = StartHome(from);
         var cameras = TBCameraManager.Instance!;
-        Assert.True(cameras.GoToRoom(from, 0f));
-        runner.Step(2);
         var navigator = In<TBRoomNavigator>(from, door);
         Assert.Equal(to, navigator.goToRoom.RoomName);
 
@@ -150,9 +156,7 @@ public class HomeToysTests
     [Fact]
     public void Food_dropped_into_the_trash_can_leaves_the_world()
     {
-        using var runner = StartHome();
-        Assert.True(TBCameraManager.Instance!.GoToRoom("kitchen", 0f));
-        runner.Step(2);
+        using var runner = StartHome("kitchen");
         var bread = In<TBDraggableObject>("kitchen", "Bread");
         var can = In<TBSocket>("kitchen", "TrashCan");
         Assert.Equal(TBSocketTag.TrashCan, can.socketTag.name);
@@ -168,9 +172,7 @@ public class HomeToysTests
     [Fact]
     public void The_bed_bounces_when_a_toy_is_held_over_its_pillow_and_takes_it_on_its_blanket()
     {
-        using var runner = StartHome();
-        Assert.True(TBCameraManager.Instance!.GoToRoom("bedroom", 0.5f));
-        runner.Step(2);
+        using var runner = StartHome("bedroom", 0.5f);
         var dog = In<TBDraggableObject>("bedroom", "Dog");
         var pillow = In<HomeHoverBounce>("bedroom", "Pillow");
         var blanket = In<TBSocket>("bedroom", "Blanket");
