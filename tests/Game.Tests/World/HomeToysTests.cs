@@ -149,6 +149,13 @@ public class HomeToysTests
         Assert.Equal(4, pile.Length);
         Assert.Contains(pile, t => t.Physics!.SupportCollider!.Bounds.Min.Y > 1.6f);
         Assert.True(TBSocket.sockets.Count(s => s.Count > 0) >= 10);
+        // A toy finds the socket it started in by the socket's own ID; toys of one kind share theirs.
+        var socketIds = TBSocket.sockets.Select(s => s.GetComponent<TBIdentifier>()?.ID ?? 0).ToList();
+        Assert.DoesNotContain(0, socketIds);
+        Assert.Equal(socketIds.Count, socketIds.Distinct().Count());
+        var balls = TBUtilities.FindAllComponentsOfType<TBDraggableObject>(false).Where(d => d.SceneObject.Name == "Ball").ToList();
+        Assert.True(balls.Count > 1);
+        Assert.Single(balls.Select(b => b.GetComponent<TBIdentifier>()!.ID).Distinct());
         Assert.Empty(runner.Log.Errors);
         Assert.Empty(runner.Log.Warnings);
     }
