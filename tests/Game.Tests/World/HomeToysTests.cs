@@ -172,8 +172,9 @@ public class HomeToysTests
         Assert.Same(can, bread.CurrentSocketParent);
         runner.StepSeconds(1f);
 
-        Assert.False(bread.SceneObject.ActiveSelf);
+        // Out of the can and out of sight (the object pool, when there is one, lets it grow back at its start later).
         Assert.Empty(can.DraggablesList);
+        Assert.False(bread.SceneObject.ActiveInHierarchy && bread.Sprites!.SceneObject.ActiveInHierarchy, "the bread is still in the world");
     }
 
     [Fact]
