@@ -27,7 +27,7 @@ public class HomePoolPartsTests
     private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
     [Fact]
-    public void A_tap_on_the_fruit_basket_puts_a_fruit_in_the_finger_until_the_basket_is_empty()
+    public void A_tap_on_the_fruit_basket_puts_one_of_its_fruits_in_the_finger()
     {
         using var runner = StartHome("kitchen");
         var basket = In<TBClickSpawner>("kitchen", "FruitBasket");
@@ -49,7 +49,7 @@ public class HomePoolPartsTests
     }
 
     [Fact]
-    public void The_apple_tree_grows_fruit_on_its_branches_and_another_after_one_is_picked()
+    public void The_apple_tree_grows_a_fruit_on_each_of_its_branches()
     {
         using var runner = StartHome("garden");
         var tree = In<TBConstantSpawner>("garden", "AppleTree");
@@ -61,7 +61,7 @@ public class HomePoolPartsTests
     }
 
     [Fact]
-    public void The_plates_on_the_counter_start_as_one_pile_and_the_top_one_comes_off()
+    public void The_plates_on_the_counter_start_as_one_pile_in_the_bottom_plate()
     {
         using var runner = StartHome("kitchen");
         var plates = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
