@@ -33,8 +33,9 @@ public static class DrawOrder
         {
             return 0;
         }
-        var pathA = PathOf(a);
-        var pathB = PathOf(b);
+        // Comparisons run many times a frame (picking, regions): the two paths reuse this thread's lists.
+        var pathA = FillPath(a, _pathA ??= new List<Component>());
+        var pathB = FillPath(b, _pathB ??= new List<Component>());
         var n = Math.Min(pathA.Count, pathB.Count);
         for (var i = 0; i < n; i++)
         {
@@ -46,10 +47,15 @@ public static class DrawOrder
         return pathA.Count.CompareTo(pathB.Count);
     }
 
+    [ThreadStatic] private static List<Component>? _pathA;
+    [ThreadStatic] private static List<Component>? _pathB;
+
     /// <summary>The groups that hold a thing, outermost first, then the thing itself.</summary>
-    public static List<Component> PathOf(Component item)
+    public static List<Component> PathOf(Component item) => FillPath(item, new List<Component>());
+
+    private static List<Component> FillPath(Component item, List<Component> path)
     {
-        var path = new List<Component>();
+        path.Clear();
         if (item is Renderer)
         {
             path.Add(item);
