@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Desktop;
 
 public static class Program

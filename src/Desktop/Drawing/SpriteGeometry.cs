@@ -5,12 +5,6 @@ using NVector3 = System.Numerics.Vector3;
 
 namespace Toybox.Desktop.Drawing;
 
-/// <summary>Receives the quads of a sprite: world corners (upper left, upper right, lower left, lower right) and texture coordinates (v down).</summary>
-public interface IQuadSink
-{
-    void Quad(NVector3 tl, NVector3 tr, NVector3 bl, NVector3 br, NVector2 uvTl, NVector2 uvTr, NVector2 uvBl, NVector2 uvBr);
-}
-
 /// <summary>The quads of a sprite drawn simple, nine-sliced or tiled, flipped and moved into the world. No device needed.</summary>
 public static class SpriteGeometry
 {

@@ -1,46 +1,5 @@
 namespace Toybox.Engine.Animation;
 
-/// <summary>How a curve goes on before its first key or after its last.</summary>
-public enum CurveWrapMode
-{
-    /// <summary>Holds the first or last value.</summary>
-    Clamp,
-    Loop,
-    PingPong,
-}
-
-/// <summary>How a key's tangent weights are used (kept with the key; evaluation uses plain Hermite tangents).</summary>
-public enum WeightedMode : byte
-{
-    None,
-    In,
-    Out,
-    Both,
-}
-
-/// <summary>A point of an animation curve: a time, a value and the slopes into and out of it.</summary>
-[Serializable]
-public struct Keyframe
-{
-    public float time;
-    public float value;
-    public float inTangent;
-    public float outTangent;
-    public float inWeight;
-    public float outWeight;
-    public WeightedMode weightedMode;
-
-    public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
-    {
-        this.time = time;
-        this.value = value;
-        this.inTangent = inTangent;
-        this.outTangent = outTangent;
-        inWeight = outWeight = 1f / 3f;
-        weightedMode = WeightedMode.None;
-    }
-}
-
 /// <summary>
 /// A value over time through keys joined by cubic Hermite pieces (an infinite tangent holds the value until
 /// the next key). Keys are kept sorted by time and no two share a time.

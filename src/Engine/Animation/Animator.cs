@@ -1,11 +1,5 @@
 namespace Toybox.Engine.Animation;
 
-/// <summary>What an animator plays now.</summary>
-public readonly record struct AnimatorStateInfo(string Name, float Length, float NormalizedTime)
-{
-    public bool IsName(string name) => Name == name;
-}
-
 /// <summary>
 /// Plays the states of an <see cref="AnimatorController"/> on its object: the current state's clip is sampled
 /// once a frame after the updates (at <see cref="speed"/> times the state's speed, on game or unscaled time),
@@ -413,14 +407,4 @@ public sealed class Animator : Behaviour
         }
         return 0f;
     }
-}
-
-/// <summary>The enabled animators, advanced once a frame after the updates.</summary>
-internal static class Animators
-{
-    private static readonly FrameSystemList<Animator> Live = new(FrameStage.AfterUpdate, static a => a.Advance(a.useUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime));
-
-    public static void Add(Animator animator, ref bool registered) => Live.Add(animator, ref registered);
-
-    public static void Remove(Animator animator, ref bool registered) => Live.Remove(animator, ref registered);
 }

@@ -114,11 +114,3 @@ public static class ContentRoot
     /// <summary>The file of a scene: "scenes/NAME.scene.json" in the content folder.</summary>
     public static string SceneFile(string sceneName) => System.IO.Path.Combine(Path, "scenes", sceneName + ".scene.json");
 }
-
-/// <summary>Builds scenes from their files in the content folder.</summary>
-public sealed class ContentSceneSource : ISceneSource
-{
-    public bool Has(string sceneName) => File.Exists(ContentRoot.SceneFile(sceneName));
-
-    public void Build(string sceneName, Scene scene) => ContentLoader.LoadSceneInto(ContentRoot.SceneFile(sceneName), scene);
-}

@@ -67,11 +67,3 @@ public abstract class Component : EngineObject
     /// </summary>
     internal virtual void CopyForClone(Component target, Func<object?, object?> remap) => CloneCopier.CopyFields(this, target, remap);
 }
-
-/// <summary>Marks a non-public field as authored: content files may set it and clones copy it.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class AuthoredAttribute : Attribute;
-
-/// <summary>Marks a field that clones must not copy (run-time caches, event subscribers).</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotClonedAttribute : Attribute;

@@ -1,7 +1,6 @@
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
-using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using XForm = nkast.Aether.Physics2D.Common.Transform;

@@ -1,11 +1,8 @@
 using System.Text.Json;
-using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Toybox.Engine;
 

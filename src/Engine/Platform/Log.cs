@@ -1,17 +1,5 @@
 namespace Toybox.Engine;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
-public readonly record struct LogEntry(LogLevel Level, string Message, EngineObject? Context, int Frame)
-{
-    public override string ToString() => Context is null ? $"[{Level}] {Message}" : $"[{Level}] {Message} (on '{Context.Name}')";
-}
-
 /// <summary>The engine log. The desktop host writes it to the console; tests capture it.</summary>
 public static class Log
 {
@@ -68,36 +56,4 @@ public static class Log
             Captures.Remove(capture.Entries);
         }
     }
-}
-
-public sealed class LogCapture : IDisposable
-{
-    internal readonly List<LogEntry> Entries = new();
-
-    public IReadOnlyList<LogEntry> All
-    {
-        get
-        {
-            lock (Entries)
-            {
-                return Entries.ToArray();
-            }
-        }
-    }
-
-    public IEnumerable<LogEntry> Errors => All.Where(static e => e.Level == LogLevel.Error);
-
-    public IEnumerable<LogEntry> Warnings => All.Where(static e => e.Level == LogLevel.Warning);
-
-    public bool Contains(string text) => All.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
-
-    public void Clear()
-    {
-        lock (Entries)
-        {
-            Entries.Clear();
-        }
-    }
-
-    public void Dispose() => Log.Release(this);
 }

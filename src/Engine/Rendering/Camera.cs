@@ -2,29 +2,6 @@ using System.Numerics;
 
 namespace Toybox.Engine;
 
-public enum CameraClearFlags
-{
-    /// <summary>Clears to the background colour (there is no sky in a 2D world).</summary>
-    Skybox,
-    SolidColor,
-    /// <summary>Keeps the colour, clears only depth: draws over the cameras before it.</summary>
-    Depth,
-    Nothing,
-}
-
-/// <summary>What draws the cameras; the desktop host installs one. Headless there is none and rendering only counts frames.</summary>
-public interface IRenderHost
-{
-    /// <summary>Draws one camera now, into its target texture (with read-back) or onto the screen.</summary>
-    void RenderCamera(Camera camera);
-
-    /// <summary>Draws a textured, tinted quad in normalised coordinates (0..1 over the target) into a render texture (or the screen when null).</summary>
-    void DrawQuad(RenderTexture? target, Texture? texture, Rect normalised, Color color);
-
-    /// <summary>Copies the picture drawn so far this frame into a render texture.</summary>
-    void CopyScreen(RenderTexture target);
-}
-
 /// <summary>
 /// An orthographic camera looking along +z from its transform: it shows <see cref="OrthographicSize"/> world
 /// units above and below its centre, in the viewport <see cref="Rect"/> (normalised, origin lower left) of the
@@ -274,21 +251,4 @@ public sealed class Camera : Component
         AllList.Remove(this);
         base.OnRemoved();
     }
-}
-
-/// <summary>Immediate drawing of textured quads into a render texture (or the screen), as the host does it.</summary>
-public static class Graphics
-{
-    /// <summary>Draws a quad over the normalised rectangle of the target with the texture tinted by the colour.</summary>
-    public static void DrawQuad(RenderTexture? target, Texture? texture, Rect normalised, Color color)
-    {
-        if (Camera.RenderHost is null)
-        {
-            return;
-        }
-        Camera.RenderHost.DrawQuad(target, texture, normalised, color);
-    }
-
-    /// <summary>Copies the picture drawn so far this frame into the render texture (headless: nothing to copy).</summary>
-    public static void CopyScreen(RenderTexture target) => Camera.RenderHost?.CopyScreen(target);
 }

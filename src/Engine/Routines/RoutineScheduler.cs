@@ -2,14 +2,6 @@ using System.Collections;
 
 namespace Toybox.Engine;
 
-internal enum FramePhase
-{
-    Update = 0,
-    AfterUpdate = 1,
-    LateUpdate = 2,
-    EndOfFrame = 3,
-}
-
 /// <summary>
 /// Steps routines. A routine's first step runs inside <see cref="Behaviour.StartRoutine(IEnumerator)"/>;
 /// afterwards it is resumed after the frame's updates (every wait but the end-of-frame one) or at the end

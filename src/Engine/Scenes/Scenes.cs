@@ -1,51 +1,5 @@
 namespace Toybox.Engine;
 
-public enum LoadSceneMode
-{
-    Single,
-    Additive,
-}
-
-/// <summary>Builds the objects of a scene by name: the content loader, or a test's code.</summary>
-public interface ISceneSource
-{
-    bool Has(string sceneName);
-
-    /// <summary>Creates the scene's objects in <paramref name="scene"/>, which is not loaded yet (no callbacks run).</summary>
-    void Build(string sceneName, Scene scene);
-}
-
-/// <summary>An asynchronous scene load: progress rises to 0.9 while the scene is prepared and holds there while activation is not allowed.</summary>
-public sealed class SceneLoadOperation
-{
-    internal SceneLoadOperation(string name, int buildIndex, LoadSceneMode mode)
-    {
-        SceneName = name;
-        BuildIndex = buildIndex;
-        Mode = mode;
-    }
-
-    public string SceneName { get; }
-
-    internal int BuildIndex { get; }
-
-    internal LoadSceneMode Mode { get; }
-
-    internal Scene? Prepared { get; set; }
-
-    internal int FramesWaited { get; set; }
-
-    public float Progress { get; internal set; }
-
-    public bool AllowSceneActivation { get; set; } = true;
-
-    public bool IsDone { get; internal set; }
-
-    public event Action<SceneLoadOperation>? Completed;
-
-    internal void RaiseCompleted() => Completed?.Invoke(this);
-}
-
 /// <summary>
 /// The build list and the loaded scenes. A load takes effect at the end of the frame it was asked in
 /// (asynchronous loads over the next frames); a single load unloads every scene but the persistent one.

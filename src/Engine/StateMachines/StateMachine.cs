@@ -1,12 +1,5 @@
 namespace Toybox.Engine.StateMachines;
 
-/// <summary>A machine definition kept as a data asset, used by state-machine components that name it.</summary>
-public sealed class StateMachineTemplate : DataAsset
-{
-    public string category = "";
-    public Fsm machine = new();
-}
-
 /// <summary>
 /// Runs one visual state machine on its scene object. The machine is authored inline (<see cref="machine"/>)
 /// or comes from a <see cref="template"/>, whose definition is copied so that each object has its own

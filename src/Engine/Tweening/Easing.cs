@@ -1,41 +1,5 @@
 namespace Toybox.Engine.Tweening;
 
-/// <summary>The easing curves of the tweening layer; <see cref="OutExpo"/> is the default.</summary>
-public enum Ease
-{
-    Linear,
-    InSine,
-    OutSine,
-    InOutSine,
-    InQuad,
-    OutQuad,
-    InOutQuad,
-    InCubic,
-    OutCubic,
-    InOutCubic,
-    InQuart,
-    OutQuart,
-    InOutQuart,
-    InQuint,
-    OutQuint,
-    InOutQuint,
-    InExpo,
-    OutExpo,
-    InOutExpo,
-    InCirc,
-    OutCirc,
-    InOutCirc,
-    InBack,
-    OutBack,
-    InOutBack,
-    InElastic,
-    OutElastic,
-    InOutElastic,
-    InBounce,
-    OutBounce,
-    InOutBounce,
-}
-
 /// <summary>
 /// Normalised easing curves: progress 0..1 in, eased progress out, 0 at 0 and 1 at 1 for every curve
 /// (back and elastic overshoot in between). Input outside 0..1 is clamped.

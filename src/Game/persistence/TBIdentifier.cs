@@ -91,8 +91,3 @@ public partial class TBIdentifier : Behaviour
 
     public override string ToString() => $"{SceneObject.Name} (ID {ID})";
 }
-
-/// <summary>The marker of a gift item (its behaviour lives with the gifts).</summary>
-public class TBGiftItem : TBComponent
-{
-}

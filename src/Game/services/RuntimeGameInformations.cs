@@ -2,14 +2,6 @@ using Toybox.Engine;
 
 namespace Zentra;
 
-/// <summary>The family word that names the folder the sibling apps share.</summary>
-public enum SharedFolderType
-{
-    hollin,
-    starhaven,
-    freemium,
-}
-
 /// <summary>The build-information asset, read from the content resource "RuntimeGameInformations".</summary>
 public class RuntimeGameInformations : DataAsset
 {

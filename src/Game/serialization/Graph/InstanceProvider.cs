@@ -2,37 +2,6 @@ using Toybox.Engine;
 
 namespace Varnet;
 
-/// <summary>How an object of a record is wanted by the graph reader.</summary>
-[Flags]
-public enum DeserializeLoadFlags
-{
-    None = 0,
-    /// <summary>Only an object already created is returned; nothing is created.</summary>
-    DoNotLoad = 1,
-    /// <summary>A root of the load: a scene object is created inactive under the root parent.</summary>
-    RootObjectLoad = 2,
-    /// <summary>Asked for by a reference field.</summary>
-    DependencyLoad = 4,
-    /// <summary>A component's scene object is created first when it does not exist yet.</summary>
-    ForceLoad = 8,
-}
-
-/// <summary>
-/// The asset database as the providers see it: runtime identifiers of assets shared by the apps of the family
-/// (0 = no asset) and the objects standing for them in this process.
-/// </summary>
-public interface IRuntimeAssetDatabase
-{
-    /// <summary>The runtime identifier of the asset with this instance id, 0 when it is not a known asset.</summary>
-    int GetUniqueIdForAsset(int instanceId);
-
-    /// <summary>The live object for the identifier, else this app's built-in asset, else null.</summary>
-    EngineObject? GetCachedLocalAsset(int identifier);
-
-    /// <summary>Remembers a live object as standing for the identifier.</summary>
-    void CacheObject(int instanceId, int identifier);
-}
-
 /// <summary>
 /// Writes the first bytes of a record body (the provider header) and, on loading, reads them back and
 /// creates, finds or resolves the record's object. The registry gives each type the first provider, by

@@ -17,9 +17,3 @@ public sealed class ResourcesContainer : DataAsset
         public int Hash;
     }
 }
-
-/// <summary>Marks the object holding the resources container as never saved (hide flags 52).</summary>
-public sealed class ResourcesContainerTarget : Component
-{
-    public ResourcesContainerTarget() => HideFlags = HideFlags.DontSave;
-}

@@ -1,0 +1,10 @@
+namespace Toybox.Engine.Animation;
+
+public enum AnimationEventArgument
+{
+    None,
+    Float,
+    Int,
+    String,
+    Bool,
+}

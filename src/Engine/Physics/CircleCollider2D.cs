@@ -1,0 +1,24 @@
+using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common.Decomposition;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Toybox.Engine;
+
+/// <summary>A circle of <see cref="Radius"/> around <see cref="Collider2D.Offset"/>; it scales by the larger axis scale.</summary>
+public sealed class CircleCollider2D : Collider2D
+{
+    private float _radius = 0.5f;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = Math.Max(0f, value);
+            ShapeChanged();
+        }
+    }
+
+    internal override void BuildShapes(Affine2 frame, List<Shape> shapes) => ShapeMath.AddCircle(frame, Offset, _radius, shapes);
+}

@@ -1,0 +1,7 @@
+namespace Toybox.Engine;
+
+public enum CollisionDetectionMode2D : byte
+{
+    Discrete = 0,
+    Continuous = 1,
+}

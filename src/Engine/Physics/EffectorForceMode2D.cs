@@ -1,0 +1,11 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Toybox.Engine;
+
+public enum EffectorForceMode2D
+{
+    Constant = 0,
+    InverseLinear = 1,
+    InverseSquared = 2,
+}

@@ -1,0 +1,10 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+
+namespace Toybox.Engine;
+
+public enum EffectorSelection2D
+{
+    Rigidbody = 0,
+    Collider = 1,
+}

@@ -1,0 +1,8 @@
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Joints;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Toybox.Engine;
+
+/// <summary>Angle limits of a hinge, in degrees relative to the starting angle.</summary>
+public record struct JointAngleLimits2D(float Min, float Max);

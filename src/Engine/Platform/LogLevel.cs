@@ -1,0 +1,8 @@
+namespace Toybox.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,23 @@
+namespace Toybox.Engine;
+
+/// <summary>
+/// Draws its object and all the renderers below it as one unit at its own layer and order; the renderers inside
+/// are ordered among themselves. A disabled group (or one on an inactive object) does not group anything.
+/// </summary>
+public sealed class SortingGroup : Component
+{
+    [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
+    private SortingPlace _place;
+
+    internal long Sequence => _sequence;
+
+    public bool Enabled { get; set; } = true;
+
+    public int SortingLayerId { get => _place.LayerId; set => _place.LayerId = value; }
+
+    public string SortingLayerName { get => _place.LayerName; set => _place.SetLayerName(value, this); }
+
+    public int SortingOrder { get => _place.Order; set => _place.Order = value; }
+
+    internal bool Groups => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
+}

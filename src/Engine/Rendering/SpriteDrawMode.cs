@@ -1,0 +1,8 @@
+namespace Toybox.Engine;
+
+public enum SpriteDrawMode
+{
+    Simple,
+    Sliced,
+    Tiled,
+}

@@ -1,0 +1,8 @@
+namespace Toybox.Engine;
+
+public enum SpriteMaskInteraction
+{
+    None,
+    VisibleInsideMask,
+    VisibleOutsideMask,
+}

@@ -1,0 +1,8 @@
+namespace Toybox.Engine;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

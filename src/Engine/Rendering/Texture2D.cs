@@ -1,0 +1,156 @@
+namespace Toybox.Engine;
+
+/// <summary>
+/// A texture with pixels on the CPU side: RGBA, 8 bits each, straight alpha, row 0 at the bottom. A texture read
+/// from a picture file keeps its source and gets its pixels from the rasteriser the host installs
+/// (<see cref="PixelSource"/>) the first time they are asked for.
+/// </summary>
+public sealed class Texture2D : Texture
+{
+    private byte[]? _pixels;
+
+    public Texture2D(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture of {width}×{height} pixels is empty.");
+        }
+        Width = width;
+        Height = height;
+    }
+
+    /// <summary>Makes a texture that stands for a picture source; its pixels come from <see cref="PixelSource"/> when read.</summary>
+    public static Texture2D FromSource(PictureSource source, int width, int height, string name) =>
+        new(width, height) { Source = source, Name = name };
+
+    /// <summary>Turns a picture source into pixels of the given size; the host installs the real one. Without it a source reads as clear.</summary>
+    public static Func<PictureSource, int, int, byte[]?>? PixelSource { get; set; }
+
+    /// <summary>Where the pixels come from when they were not set by code.</summary>
+    public PictureSource? Source { get; private set; }
+
+    /// <summary>True when the texture has its own pixels (made or changed by code, or read back from a render target).</summary>
+    public bool HasPixels => _pixels is not null;
+
+    /// <summary>The pixel bytes (RGBA, row 0 at the bottom), read from the source the first time.</summary>
+    public byte[] RawPixels => _pixels ??= LoadPixels();
+
+    private byte[] LoadPixels()
+    {
+        byte[]? loaded = null;
+        if (Source is not null && PixelSource is not null)
+        {
+            try
+            {
+                loaded = PixelSource(Source, Width, Height);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or FormatException or ArgumentException)
+            {
+                Log.Error($"Texture '{Name}' could not be rasterised: {e.Message}");
+            }
+        }
+        return loaded is not null && loaded.Length == Width * Height * 4 ? loaded : new byte[Width * Height * 4];
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(y, 0, Height - 1);
+        var p = RawPixels;
+        var i = (y * Width + x) * 4;
+        return new Color(p[i] / 255f, p[i + 1] / 255f, p[i + 2] / 255f, p[i + 3] / 255f);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
+        {
+            return;
+        }
+        var p = RawPixels;
+        var i = (y * Width + x) * 4;
+        p[i] = ToByte(color.R);
+        p[i + 1] = ToByte(color.G);
+        p[i + 2] = ToByte(color.B);
+        p[i + 3] = ToByte(color.A);
+    }
+
+    /// <summary>Every pixel, row by row from the bottom.</summary>
+    public Color[] GetPixels()
+    {
+        var result = new Color[Width * Height];
+        var p = RawPixels;
+        for (var i = 0; i < result.Length; i++)
+        {
+            result[i] = new Color(p[i * 4] / 255f, p[i * 4 + 1] / 255f, p[i * 4 + 2] / 255f, p[i * 4 + 3] / 255f);
+        }
+        return result;
+    }
+
+    /// <summary>Replaces the pixels; the host sees the change after <see cref="Apply"/>.</summary>
+    public void SetRawPixels(byte[] rgba)
+    {
+        if (rgba.Length != Width * Height * 4)
+        {
+            throw new ArgumentException($"Expected {Width * Height * 4} bytes for a {Width}×{Height} texture, got {rgba.Length}.", nameof(rgba));
+        }
+        _pixels = rgba;
+    }
+
+    /// <summary>Copies a rectangle of the active render target (<see cref="RenderTexture.Active"/>) into this texture at (destX, destY).</summary>
+    public void ReadPixels(Rect source, int destX, int destY)
+    {
+        var from = RenderTexture.Active;
+        if (from is null)
+        {
+            Log.Warning($"ReadPixels into '{Name}' with no active render texture: nothing is copied.");
+            return;
+        }
+        var src = from.RawPixels;
+        var dst = RawPixels;
+        var sx0 = (int)source.X;
+        var sy0 = (int)source.Y;
+        for (var y = 0; y < (int)source.Height; y++)
+        {
+            var sy = sy0 + y;
+            var dy = destY + y;
+            if ((uint)sy >= (uint)from.Height || (uint)dy >= (uint)Height)
+            {
+                continue;
+            }
+            for (var x = 0; x < (int)source.Width; x++)
+            {
+                var sx = sx0 + x;
+                var dx = destX + x;
+                if ((uint)sx >= (uint)from.Width || (uint)dx >= (uint)Width)
+                {
+                    continue;
+                }
+                Buffer.BlockCopy(src, (sy * from.Width + sx) * 4, dst, (dy * Width + dx) * 4, 4);
+            }
+        }
+    }
+
+    /// <summary>Marks the pixels changed so the host uploads them before the next drawing.</summary>
+    public void Apply() => Version++;
+
+    /// <summary>
+    /// Releases the pixels of a texture read from a picture source, and the host's device copy: the texture
+    /// stays usable and reads its source again when next drawn or read. A texture made by code has nothing to
+    /// read again and keeps its pixels; the answer is false then.
+    /// </summary>
+    public bool UnloadPixels()
+    {
+        if (Source is null)
+        {
+            return false;
+        }
+        _pixels = null;
+        (HostData as IDisposable)?.Dispose();
+        HostData = null;
+        Version++;
+        return true;
+    }
+
+    private static byte ToByte(float f) => (byte)MathF.Round(EngineMath.Clamp01(f) * 255f);
+}

@@ -1,0 +1,10 @@
+namespace Toybox.Engine;
+
+/// <summary>Builds the objects of a scene by name: the content loader, or a test's code.</summary>
+public interface ISceneSource
+{
+    bool Has(string sceneName);
+
+    /// <summary>Creates the scene's objects in <paramref name="scene"/>, which is not loaded yet (no callbacks run).</summary>
+    void Build(string sceneName, Scene scene);
+}

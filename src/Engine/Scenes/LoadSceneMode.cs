@@ -1,0 +1,7 @@
+namespace Toybox.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}

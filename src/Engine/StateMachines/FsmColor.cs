@@ -1,0 +1,9 @@
+using Toybox.Engine.Content;
+
+namespace Toybox.Engine.StateMachines;
+
+[Serializable]
+public sealed class FsmColor : FsmVar<Color>
+{
+    public FsmColor() => value = Color.White;
+}

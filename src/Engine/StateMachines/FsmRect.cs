@@ -1,0 +1,6 @@
+using Toybox.Engine.Content;
+
+namespace Toybox.Engine.StateMachines;
+
+[Serializable]
+public sealed class FsmRect : FsmVar<Rect>;

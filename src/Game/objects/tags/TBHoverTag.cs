@@ -1,0 +1,9 @@
+using Toybox.Engine;
+
+namespace Toybox.Core;
+
+/// <summary>A draggable's entry for one hover tag type.</summary>
+public class TBHoverTag
+{
+    public TBTagsDefinitions.SensitiveType hoverTag = new();
+}

@@ -1,0 +1,8 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Toybox.Engine;
+
+namespace Varnet;
+
+/// <summary>Writes the fields of one object with the tree's writer.</summary>
+public delegate void ObjectSerializeDelegate(EngineObject instance, SerializationTree objectTree);

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Worlds.Home;
+
+/// <summary>The home world's parts that hand out objects: the fruit basket, the apple tree and the plate stack.</summary>
+public class HomePoolPartsTests
+{
+    private static HeadlessRunner StartHome(string room)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(1f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0f));
+        runner.Step(2);
+        return runner;
+    }
+
+    private static T In<T>(string room, string name) where T : Component =>
+        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject
+            .GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
+
+    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    [Fact]
+    public void A_tap_on_the_fruit_basket_puts_one_of_its_fruits_in_the_finger()
+    {
+        using var runner = StartHome("kitchen");
+        var basket = In<TBClickSpawner>("kitchen", "FruitBasket");
+        Assert.Equal(6, basket.AvailItemsCount);
+        var spawned = new List<TBDraggableObject>();
+        basket.OnDraggableSpawned += (_, d) => spawned.Add(d);
+
+        runner.Input.Press(Screen(basket.WorldPosition));
+        runner.Step();
+        runner.Input.MoveTo(Screen(basket.WorldPosition + new Vector2(3f, -1.5f)));
+        runner.Step(5);
+        var fruit = Assert.Single(spawned);
+        Assert.True(fruit.IsMoving, "the fruit is not in the finger");
+        runner.Input.Release();
+        runner.StepSeconds(2f);
+        Assert.Equal("FloorSurface", fruit.Transform.Parent?.SceneObject.Name);
+        Assert.Equal(5, basket.AvailItemsCount);
+        Assert.Contains(fruit.SceneObject.Name, new[] { "Apple", "Banana", "Pear" });
+    }
+
+    [Fact]
+    public void The_apple_tree_grows_a_fruit_on_each_of_its_branches()
+    {
+        using var runner = StartHome("garden");
+        var tree = In<TBConstantSpawner>("garden", "AppleTree");
+        runner.StepSeconds(2f);
+        var grown = tree.spawnTargets.Select(b => b!.GetComponentInChildren<TBDraggableObject>()).ToList();
+        Assert.All(grown, Assert.NotNull);
+        Assert.Equal(0, tree.AvailItemsCount);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_plates_on_the_counter_start_as_one_pile_in_the_bottom_plate()
+    {
+        using var runner = StartHome("kitchen");
+        var plates = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
+            .GetComponentsInChildren<TBEStackable>();
+        Assert.Equal(4, plates.Length);
+        var bottom = Assert.Single(plates, p => p.stack.Count > 0);
+        Assert.Equal(3, bottom.stack.Count);
+        Assert.All(bottom.stack, p => Assert.Same(bottom, p.GetStackParent()));
+        Assert.Empty(runner.Log.Errors);
+    }
+}

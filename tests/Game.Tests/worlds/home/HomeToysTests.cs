@@ -1,0 +1,238 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Custom.Home;
+using Toybox.Engine;
+
+namespace Toybox.Game.Tests.Worlds.Home;
+
+/// <summary>The toys, furniture and doors of the authored home world, driven through the engine's input without a window.</summary>
+public class HomeToysTests
+{
+    /// <summary>
+    /// Loads "1_Home" (saving off), steps until the game has started and the piles have settled, and moves the
+    /// camera to <paramref name="room"/> at <paramref name="at"/> (0..1 across it) when one is named.
+    /// </summary>
+    private static HeadlessRunner StartHome(string? room = null, float at = 0f)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(3f);
+        if (room is not null)
+        {
+            Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
+            runner.Step(2);
+        }
+        return runner;
+    }
+
+    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
+
+    private static T In<T>(string room, string name) where T : Component =>
+        Room(room).SceneObject.GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
+
+    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    /// <summary>Presses on a world point, moves the finger to another in steps, holds there, releases.</summary>
+    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to, int holdFrames = 3)
+    {
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Step();
+        }
+        runner.Step(holdFrames);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    private static List<string> PlayingClips() =>
+        TBUtilities.FindAllComponentsOfType<AudioSource>(false).Where(s => s.IsPlaying && s.Clip is not null).Select(s => s.Clip!.Name).ToList();
+
+    private static void Tap(HeadlessRunner runner, Vector2 world)
+    {
+        runner.Input.Press(Screen(world));
+        runner.Step(2);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    [Fact]
+    public void A_toy_dragged_over_the_hall_chair_sits_in_it_with_the_pick_up_and_drop_sounds()
+    {
+        using var runner = StartHome();
+        var teddy = In<TBDraggableObject>("hall", "Teddy");
+        var seat = In<TBSocket>("hall", "Seat");
+        Assert.Equal("FloorSurface", teddy.Transform.Parent?.SceneObject.Name);
+
+        runner.Input.Press(Screen(teddy.WorldPosition));
+        runner.Step();
+        Assert.True(teddy.IsMoving);
+        Assert.Contains("pickup", PlayingClips());
+        Drag(runner, teddy.WorldPosition, seat.WorldPosition + new Vector2(0f, 0.8f));
+
+        Assert.Same(seat, teddy.CurrentSocketParent);
+        Assert.Equal(new[] { teddy }, seat.DraggablesList);
+        Assert.Contains("drop-soft", PlayingClips());
+        Assert.Equal(-0.05f, teddy.Physics!.SupportCollider!.Bounds.Min.Y - seat.WorldPositionY, 2);
+        Assert.Equal("hall", TBCameraManager.Instance!.CurrentRoom?.RoomName);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("hall", "Door_to_kitchen", "kitchen")]
+    [InlineData("hall", "Door_to_garden", "garden")]
+    [InlineData("bedroom", "Door_to_hall", "hall")]
+    public void A_tap_on_a_door_takes_the_camera_to_the_room_behind_it(string from, string door, string to)
+    {
+        using var runner = StartHome(from);
+        var cameras = TBCameraManager.Instance!;
+        var navigator = In<TBRoomNavigator>(from, door);
+        Assert.Equal(to, navigator.goToRoom.RoomName);
+
+        Tap(runner, navigator.WorldPosition);
+        runner.StepSeconds(0.5f);
+
+        var room = cameras.CurrentRoom!;
+        Assert.Equal(to, room.RoomName);
+        var x = cameras.CameraTransform!.Position.X;
+        Assert.InRange(x - cameras.HalfCameraWidth, room.leftLimit - 0.01f, room.rightLimit);
+        Assert.InRange(x + cameras.HalfCameraWidth, room.leftLimit, room.rightLimit + 0.01f);
+    }
+
+    [Fact]
+    public void Every_room_has_doors_to_and_from_the_hall_and_their_pictures_alternate()
+    {
+        using var runner = StartHome();
+        var others = new[] { "livingroom", "kitchen", "bedroom", "garden" };
+        Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
+        foreach (var room in others)
+        {
+            var back = Assert.Single(Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>());
+            Assert.Equal("hall", back.goToRoom.RoomName);
+        }
+        var door = In<TBRoomNavigator>("hall", "Door_to_kitchen");
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            seen.Add(door.spriteRenderer!.Sprite!.Name);
+            runner.Step();
+        }
+        Assert.Equal(new[] { "door-closed", "door-open" }, seen.OrderBy(n => n));
+    }
+
+    [Fact]
+    public void The_piles_fall_and_settle_and_every_room_holds_toys_in_its_sockets_and_on_its_floor()
+    {
+        using var runner = StartHome();
+        foreach (var info in TBGeneralGameManager.Instance!.rooms)
+        {
+            var toys = info.room!.SceneObject.GetComponentsInChildren<TBDraggableObject>();
+            Assert.True(toys.Length >= 4, $"{info.RoomName} has {toys.Length} toys");
+            foreach (var toy in toys)
+            {
+                var where = $"{info.RoomName}/{toy.SceneObject.Name}";
+                Assert.True(toy.Physics!.Velocity.Length() < 0.05f, where + " is still moving");
+                Assert.True(toy.Physics.SupportCollider!.Bounds.Min.Y > 1.45f, where + " sank under the floor");
+                Assert.InRange(toy.WorldPositionX, info.leftLimit, info.rightLimit);
+                if (toy.CurrentSocketParent is { } socket)
+                {
+                    Assert.NotNull(toy.ContainsSocketTag(socket.socketTag));
+                }
+            }
+            // Some toys of each pile came to rest on others, above the floor.
+        }
+        var pile = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > 16f && d.WorldPositionX < 19f).ToArray();
+        Assert.Equal(4, pile.Length);
+        Assert.Contains(pile, t => t.Physics!.SupportCollider!.Bounds.Min.Y > 1.6f);
+        Assert.True(TBSocket.sockets.Count(s => s.Count > 0) >= 10);
+        // A toy finds the socket it started in by the socket's own ID; toys of one kind share theirs.
+        var socketIds = TBSocket.sockets.Select(s => s.GetComponent<TBIdentifier>()?.ID ?? 0).ToList();
+        Assert.DoesNotContain(0, socketIds);
+        Assert.Equal(socketIds.Count, socketIds.Distinct().Count());
+        var balls = TBUtilities.FindAllComponentsOfType<TBDraggableObject>(false).Where(d => d.SceneObject.Name == "Ball").ToList();
+        Assert.True(balls.Count > 1);
+        Assert.Single(balls.Select(b => b.GetComponent<TBIdentifier>()!.ID).Distinct());
+        Assert.Empty(runner.Log.Errors);
+        Assert.Empty(runner.Log.Warnings);
+    }
+
+    [Fact]
+    public void Food_dropped_into_the_trash_can_leaves_the_world()
+    {
+        using var runner = StartHome("kitchen");
+        var bread = In<TBDraggableObject>("kitchen", "Bread");
+        var can = In<TBSocket>("kitchen", "TrashCan");
+        Assert.Equal(TBSocketTag.TrashCan, can.socketTag.name);
+
+        Drag(runner, bread.WorldPosition, can.WorldPosition + new Vector2(0f, 0.3f));
+        Assert.Same(can, bread.CurrentSocketParent);
+        runner.StepSeconds(1f);
+
+        // Out of the can and out of sight (the object pool, when there is one, lets it grow back at its start later).
+        Assert.Empty(can.DraggablesList);
+        Assert.False(bread.SceneObject.ActiveInHierarchy && bread.Sprites!.SceneObject.ActiveInHierarchy, "the bread is still in the world");
+    }
+
+    [Fact]
+    public void The_bed_bounces_when_a_toy_is_held_over_its_pillow_and_takes_it_on_its_blanket()
+    {
+        using var runner = StartHome("bedroom", 0.5f);
+        var dog = In<TBDraggableObject>("bedroom", "Dog");
+        var pillow = In<HomeHoverBounce>("bedroom", "Pillow");
+        var blanket = In<TBSocket>("bedroom", "Blanket");
+
+        runner.Input.Press(Screen(dog.WorldPosition));
+        runner.Step();
+        var targets = new[] { pillow.WorldPosition + new Vector2(0f, 0.8f), blanket.WorldPosition + new Vector2(1.2f, 0.8f) };
+        for (var k = 0; k < targets.Length; k++)
+        {
+            var to = targets[k];
+            for (var i = 0; i < 6; i++)
+            {
+                runner.Input.MoveTo(Screen(Vector2.Lerp(dog.WorldPosition, to, 0.5f)));
+                runner.Step();
+            }
+            runner.Input.MoveTo(Screen(to));
+            runner.Step(3);
+            Assert.True(pillow.bounces > 0, "the bed did not feel the toy over its pillow");
+            if (k == 0)
+            {
+                // The bed's picture itself bounces.
+                Assert.NotNull(pillow.target!.SceneObject.GetComponent<SpriteRenderer>());
+                Assert.NotEqual(Vector3.One, pillow.target.LocalScale);
+            }
+        }
+        runner.Input.Release();
+        runner.Step();
+
+        Assert.Equal(1, pillow.bounces);
+        Assert.Same(blanket, dog.CurrentSocketParent);
+        Assert.Equal(2, blanket.Count);
+    }
+
+    [Fact]
+    public void A_toy_carried_to_the_screen_edge_scrolls_the_camera_and_stays_in_the_room()
+    {
+        using var runner = StartHome();
+        var cameras = TBCameraManager.Instance!;
+        var robot = In<TBDraggableObject>("hall", "Robot");
+        var start = cameras.CameraTransform!.Position.X;
+
+        runner.Input.Press(Screen(robot.WorldPosition));
+        runner.Step();
+        runner.Input.MoveTo(new Vector2(Device.ScreenWidth - 10f, Screen(robot.WorldPosition).Y + 100f));
+        runner.Step(60);
+        var end = cameras.CameraTransform.Position.X;
+        runner.Input.Release();
+        runner.StepSeconds(2f);
+
+        Assert.True(end > start + 1f, $"the camera did not scroll ({start} -> {end})");
+        Assert.Equal(cameras.CurrentRoom!.rightLimit - cameras.HalfCameraWidth, end, 2);
+        Assert.InRange(robot.WorldPositionX, 0f, 24f);
+        Assert.Equal("FloorSurface", robot.Transform.Parent?.SceneObject.Name);
+    }
+}
