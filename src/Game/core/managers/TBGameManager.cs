@@ -286,6 +286,19 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         loadingData = null;
     }
 
+    // ---- sharing folder ----
+
+    /// <summary>
+    /// Deletes the family folder name's folder inside the shared folder, with its contents, then quits.
+    /// Nothing outside the shared folder is ever touched (see <see cref="TBUtilities.DeleteFolderInside"/>).
+    /// </summary>
+    public void DeleteSharing()
+    {
+        Log.Info("DeleteSharing");
+        TBUtilities.DeleteFolderInside(sharedFolder, FrameworkDirectories.GetSharingFolderName());
+        Application.Quit();
+    }
+
     // ---- reset ----
 
     public void ResetGame()

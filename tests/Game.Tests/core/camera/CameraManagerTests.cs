@@ -54,6 +54,34 @@ public class CameraManagerTests
     }
 
     [Fact]
+    public void The_finger_takes_what_is_drawn_in_front_even_where_the_pairwise_rule_says_otherwise()
+    {
+        // "carried" lies on the dragging layer at a low order, "lying" on the room's layer at a high one: the
+        // dragging layer is drawn later, so "carried" is in front, while the pairwise rule, which compares
+        // orders and z and not layers, names "lying".
+        Touchable carried = null!, lying = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            carried = TestWorld.AddTouchable(scene, "carried", new Vector2(1f, 3f), 5);
+            carried.SceneObject.GetComponent<SortingGroup>()!.SortingLayerName = "S_DRAGGABLE";
+            lying = TestWorld.AddTouchable(scene, "lying", new Vector2(1.3f, 3f), 50);
+            lying.SceneObject.GetComponent<SortingGroup>()!.SortingLayerName = "S_INTERACTIVE";
+        });
+        using var _ = runner;
+        var carriedGroup = carried.SceneObject.GetComponent<SortingGroup>()!;
+        var lyingGroup = lying.SceneObject.GetComponent<SortingGroup>()!;
+        Assert.True(TBUtilities.IsAInFront(lyingGroup, carriedGroup));
+        Assert.False(TBUtilities.IsAInFront(carriedGroup, lyingGroup));
+        Assert.True(DrawOrder.IsInFront(carriedGroup, lyingGroup));
+
+        runner.Input.Press(world.Screen(new Vector2(1.15f, 3f)));
+        runner.Step();
+        Assert.Equal(new[] { "down" }, carried.Calls);
+        Assert.Empty(lying.Calls);
+        Assert.Same(carried, world.Cameras.GetCurrentObjects().Single());
+    }
+
+    [Fact]
     public void A_second_landing_of_the_same_finger_lets_go_of_the_first_object()
     {
         Touchable a = null!, b = null!;

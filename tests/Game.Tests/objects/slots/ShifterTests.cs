@@ -94,6 +94,57 @@ public class ShifterTests
         Assert.Equal(BenchAt.X - 1f, c.draggable!.WorldPositionX, 3);
     }
 
+    /// <summary>
+    /// The worked example of a sequential layout with slots at x −3, −1, 1, 3 (slot i turned 10·i degrees and
+    /// scaled 1 + 0.1·i): A, B and C arrive; B leaves; D arrives. Each row is one item at one moment.
+    /// </summary>
+    [Theory]
+    [InlineData("A, B, C arrived", 0, 0, -3f)]
+    [InlineData("A, B, C arrived", 1, 1, -1f)]
+    [InlineData("A, B, C arrived", 2, 2, 1f)]
+    [InlineData("B left", 0, 0, -3f)]
+    [InlineData("B left", 2, 2, 1f)]
+    [InlineData("B left", 1, -1, float.NaN)]
+    [InlineData("D arrived", 0, 0, -3f)]
+    [InlineData("D arrived", 2, 1, -1f)]
+    [InlineData("D arrived", 3, 2, 1f)]
+    public void The_sequential_example_puts_each_item_in_its_stated_slot(string moment, int item, int slot, float x)
+    {
+        var layout = Slots(Layout.OrderingStyle.Sequential, -3f, -1f, 1f, 3f);
+        for (var i = 0; i < layout.modules.Count; i++)
+        {
+            layout.modules[i].rotation = 10f * i;
+            layout.modules[i].scale = 1f + 0.1f * i;
+        }
+        var f = Build(layout, 4);
+        using var _ = f.Runner;
+        var (a, b, c, d) = (f.Items[0], f.Items[1], f.Items[2], f.Items[3]);
+        DropOnBench(f, a, BenchAt);
+        DropOnBench(f, b, BenchAt);
+        DropOnBench(f, c, BenchAt);
+        if (moment != "A, B, C arrived")
+        {
+            b.ForceOnPointerDown(b.draggable!, Vector2.Zero, true);
+        }
+        if (moment == "D arrived")
+        {
+            DropOnBench(f, d, BenchAt);
+        }
+
+        var shifter = f.Items[item];
+        Assert.Equal(slot, shifter.inModule);
+        if (slot < 0)
+        {
+            Assert.Null(shifter.selectedSocket);
+            return;
+        }
+        Assert.Same(f.Bench, shifter.selectedSocket);
+        Assert.Equal(BenchAt.X + x, shifter.draggable!.WorldPositionX, 3);
+        var sprites = shifter.draggable.Sprites!.Transform;
+        Assert.Equal(10f * slot, sprites.LocalEulerAngles.Z, 3);
+        Assert.Equal(1f + 0.1f * slot, sprites.LocalScale.X, 3);
+    }
+
     [Fact]
     public void A_random_layout_never_uses_an_occupied_slot()
     {
