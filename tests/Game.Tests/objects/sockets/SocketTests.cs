@@ -244,6 +244,31 @@ public class SocketTests
         runner.Step();
     }
 
+    /// <summary>Without a game manager the socket runs the enter animation itself; switched off, it leaves the object touchable.</summary>
+    [Fact]
+    public void A_socket_switched_off_during_an_enter_animation_it_runs_leaves_the_object_touchable()
+    {
+        using var runner = new HeadlessRunner();
+        TBSocket socket = null!;
+        TBDraggableObject toy = null!;
+        runner.LoadScene("SocketAlone", scene =>
+        {
+            socket = AddSocket(scene, "shelf", new Vector2(4f, 5f), new Vector2(3f, 3f), Shelf);
+            socket.MoveAnimation = true;
+            toy = AddToy(scene, "toy", new Vector2(-3f, 5f), 0, Shelf);
+        });
+        runner.Step();
+        Assert.True(socket.Receive(toy));
+        Assert.Same(socket, TBSocket.socketEnterAnimations[toy]!.Owner);
+        runner.StepSeconds(0.3f);
+        Assert.False(toy.Physics!.DraggableCollider!.Enabled);
+        socket.Enabled = false;
+        Assert.True(toy.Physics.DraggableCollider.Enabled);
+        Assert.Equal(socket.SortingLayerID, toy.SortingLayerID);
+        Assert.Equal(1, toy.SortingOrder);
+        Assert.False(TBSocket.socketEnterAnimations.ContainsKey(toy));
+    }
+
     /// <summary>Counts the starts of each clip over all audio sources.</summary>
     private static int Starts(AudioClip clip) => Audio.Sources.Where(s => s.Clip == clip).Sum(s => s.PlayCount);
 
