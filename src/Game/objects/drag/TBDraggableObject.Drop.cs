@@ -66,12 +66,12 @@ public partial class TBDraggableObject
 
     // ---- socket hooks ----
 
-    /// <summary>The object's side of a reception before it is placed (the socket runs it itself during its reception).</summary>
+    /// <summary>The object's side of a reception before it is placed; a socket's own reception does this step itself.</summary>
     public void PreReceivedBySocket(TBSocket socket, TBSocketTag? entry) => SocketReception.MarkBeforeReception(this, socket, entry);
 
     /// <summary>
-    /// The object's side of a finished reception (the socket runs it itself during its reception): the socket and
-    /// tag become the current ones; with a tag and <paramref name="playSound"/>, the reception sound; the received event.
+    /// The object's side of a finished reception, which a socket's own reception does itself: the socket and tag
+    /// become the current ones; with a tag and <paramref name="playSound"/>, the socket's reception sound; the received event.
     /// </summary>
     public void ReceivedBySocket(TBSocket socket, TBSocketTag? entry, bool playSound)
     {
