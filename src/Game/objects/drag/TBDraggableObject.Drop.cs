@@ -6,291 +6,10 @@ namespace Toybox.Core;
 
 public partial class TBDraggableObject
 {
-    private static bool BeforeSave => TBSharing.Instance.BeforeSave;
-
-    private static int FloorMask => PhysicsLayer.Mask(PhysicsLayer.L_FLOOR());
-
-    private static bool BottomMenuVisible => BottomMenu.Instance is { IsVisible: true };
-
-    private float SupportBottom => Physics?.SupportCollider is { } support ? support.Bounds.Min.Y : WorldPositionY;
-
-    /// <summary>The second half of the release: into the socket, thrown, onto a lower object, placed, or falling.</summary>
-    private void Release(Vector2 p)
-    {
-        var physics = Physics;
-        pointerOffset = Vector2.Zero;
-        isMoving = false;
-        tapStart = 0f;
-        if (physics is not null)
-        {
-            physics.Kinematic = false;
-            physics.Simulated = true;
-        }
-        positionWhenPointerIsUp = WorldPosition;
-        pointerUpPosition = p;
-        if (SceneObject.ActiveInHierarchy)
-        {
-            if (scaleAndRotateRoutine is not null)
-            {
-                StopRoutine(scaleAndRotateRoutine);
-                scaleAndRotateRoutine = null;
-            }
-            StartResetScaleAndRotation();
-        }
-        IgnoreTriggerWhenNotDroppedOnGround = false;
-        var surface = physics?.PlacementHit(0f, true, null);
-        if (surface is not null && surface.Collider is { IsTrigger: false } solid && physics?.SupportCollider is { } support)
-        {
-            var b = support.Bounds.Min.Y + 0.1f;
-            var t = solid.Bounds.Max.Y;
-            if (!IsCharacter || b > 0f || !BottomMenuVisible)
-            {
-                t += EdgeRadius(solid);
-                if (b < t)
-                {
-                    WorldPositionY += t - b;
-                }
-            }
-        }
-        if (surface is null)
-        {
-            if (IsCharacter && BottomMenuVisible)
-            {
-                IgnoreTriggerWhenNotDroppedOnGround = true;
-            }
-            else
-            {
-                ClampToRoom();
-                LiftOutOfFloor(withEdgeRadius: true);
-                surface = physics?.PlacementHit(0f, false, null);
-            }
-        }
-        if (surface is not null)
-        {
-            if (BeforeSave)
-            {
-                Transform.SetParent(surface.Transform, true);
-            }
-            surface.UpdateOrdering();
-        }
-        var d = mouseDelta.Length();
-        if (!SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        if (_currentSocketParent is { } socket && _currentSocketTagParent is { onlyDetectHover: false })
-        {
-            OnOverSocketUp?.Invoke(this, socket);
-            OnOverSocketExit?.Invoke(this, socket);
-            if (socket.GetHoverData(this)?.activeTarget is TBTaggedSensitiveTarget tagged && ContainsSocketTag(tagged.tagName) is { } entry)
-            {
-                _currentSocketTagParent = entry;
-            }
-            if (!BeforeSave && socket.Receive(this, _currentSocketTagParent))
-            {
-                PlayPointerSound(pointerUp);
-                OnPointerUp?.Invoke(this, p);
-                fsm?.SendEvent("OnPointerUp");
-                LeaveAndDropRegion(p);
-                return;
-            }
-        }
-        _currentSocketParent = null;
-        _currentSocketTagParent = null;
-        LeaveAndDropRegion(p);
-
-        if (d > 0.2f && !BeforeSave && mouseDelta.Y > 0f && physics is not null)
-        {
-            mouseDelta = Vector2.Normalize(mouseDelta);
-            var f = Math.Clamp(d * 250f, 0f, 500f);
-            physics.AddForce(f * mouseDelta, ForceMode2D.Force);
-            StartFalling();
-            EndRelease(p);
-            return;
-        }
-        if (!BeforeSave && physics is not null && DropOntoLowerObject(p, physics))
-        {
-            EndRelease(p);
-            return;
-        }
-        if (surface is not null && physics is not null)
-        {
-            physics.Kinematic = surface.IsRayOriginPointOverlapedCollHit;
-            if (physics.Kinematic)
-            {
-                OnGroundPlaced?.Invoke(this, surface.Collider!);
-            }
-            else
-            {
-                IgnoreTriggerWhenNotDroppedOnGround = true;
-            }
-        }
-        if (!BeforeSave)
-        {
-            if (pointerDownPosition == pointerUpPosition)
-            {
-                StartRoutine(YResetOffsetPosition());
-            }
-        }
-        else if (surface is not null)
-        {
-            Transform.SetParent(surface.Transform, true);
-            surface.UpdateOrdering();
-        }
-        if (physics is not null && physics.Kinematic && surface is not null)
-        {
-            Transform.SetParent(surface.Transform, true);
-            currentPlacementParent = surface;
-            surface.UpdateOrdering();
-        }
-        else
-        {
-            StartFalling();
-        }
-        EndRelease(p);
-    }
-
-    private void LeaveAndDropRegion(Vector2 p)
-    {
-        if (currentSensitive is { } region)
-        {
-            if (EngineObject.Exists(region))
-            {
-                region.LeaveRegion(this, this, p);
-                region.DropOverRegion(this, this, p);
-            }
-            currentSensitive = null;
-        }
-    }
-
-    private void EndRelease(Vector2 p)
-    {
-        PlayPointerSound(pointerUp);
-        OnPointerUp?.Invoke(this, p);
-        fsm?.SendEvent("OnPointerUp");
-        if (currentHoverObject is { } hover)
-        {
-            OnOverHoverExit?.Invoke(this, hover);
-            OnOverHoverUp?.Invoke(this, hover);
-            currentHoverObject = null;
-        }
-    }
-
-    private static float EdgeRadius(Collider2D collider) => collider switch
-    {
-        EdgeCollider2D edge => edge.EdgeRadius,
-        BoxCollider2D box => box.EdgeRadius,
-        _ => 0f,
-    };
-
-    /// <summary>Keeps the object inside the current room by the width of its drag collider.</summary>
-    private void ClampToRoom()
-    {
-        if (TBCameraManager.Instance?.CurrentRoom is not { } room)
-        {
-            return;
-        }
-        var w = Physics?.DraggableCollider?.Bounds.Size.X ?? 0f;
-        if (WorldPositionX - w < room.leftLimit)
-        {
-            WorldPositionX = room.leftLimit + w;
-        }
-        if (WorldPositionX + w > room.rightLimit)
-        {
-            WorldPositionX = room.rightLimit - w;
-        }
-    }
-
-    /// <summary>Lifts an object whose feet are below a floor onto it (a ray straight up against the floors).</summary>
-    private void LiftOutOfFloor(bool withEdgeRadius)
-    {
-        if (Physics?.SupportCollider is not { } support)
-        {
-            return;
-        }
-        var triggers = Physics2D.QueriesHitTriggers;
-        Physics2D.QueriesHitTriggers = false;
-        var hit = Physics2D.Raycast(new Vector2(WorldPositionX, support.Bounds.Min.Y), Vector2.UnitY, float.PositiveInfinity, FloorMask);
-        Physics2D.QueriesHitTriggers = triggers;
-        if (!hit)
-        {
-            return;
-        }
-        var e = withEdgeRadius ? 2f * EdgeRadius(hit.Collider!) : 0f;
-        WorldPositionY = e + (hit.Point.Y - support.Offset.Y) + (support.Bounds.Size.Y + 0.01f);
-    }
-
-    /// <summary>The drop onto a lower draggable: the shelves between are passed through. True when it took over the release.</summary>
-    private bool DropOntoLowerObject(Vector2 p, TBPhysics physics)
-    {
-        var under = physics.IsOverIInput(p);
-        var other = under as TBDraggableObject ?? (under as Component)?.SceneObject.GetComponentInParent<TBDraggableObject>();
-        if (other is null || (BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(other.SceneObject)))
-        {
-            return false;
-        }
-        var m = SupportBottom;
-        var o = other.SupportBottom;
-        var diff = o - m;
-        if (diff >= 0f)
-        {
-            return false;
-        }
-        physics.PlacementHit(diff, out expectedHeight, null)?.UpdateOrdering();
-        if (IgnoreHeightInterval(m, o, other))
-        {
-            var polygon = other.currentPlacementParent?.Collider as PolygonCollider2D;
-            var triggers = Physics2D.QueriesHitTriggers;
-            if (polygon is null)
-            {
-                Physics2D.QueriesHitTriggers = false;
-            }
-            physics.PlacementHit(diff, out expectedHeight, collidersListOverDragables)?.UpdateOrdering();
-            Physics2D.QueriesHitTriggers = triggers;
-            if (MathF.Abs(diff + SupportBottom - expectedHeight) > 0.05f)
-            {
-                ignoreDropOverDragables = false;
-                StartFalling();
-            }
-        }
-        return true;
-    }
+    internal float SupportBottom => Physics?.SupportCollider is { } support ? support.Bounds.Min.Y : WorldPositionY;
 
     /// <summary>Drops the object without a finger: room clamp, floor lift, placement or fall.</summary>
-    public void BeginDrop()
-    {
-        var physics = Physics;
-        var surface = physics?.PlacementHit(0f, true, null);
-        if (surface is null && (!IsCharacter || !BottomMenuVisible))
-        {
-            ClampToRoom();
-            LiftOutOfFloor(withEdgeRadius: false);
-            surface = physics?.PlacementHit(0f, true, null);
-        }
-        if (physics is not null)
-        {
-            SortingOrder = TBUtilities.GetOrderByY(physics.getLowestPoint().Y);
-        }
-        if (surface is not null)
-        {
-            TBUtilities.SetParent(this, surface);
-            surface.UpdateOrdering();
-        }
-        IgnoreTriggerWhenNotDroppedOnGround = true;
-        if (physics is not null)
-        {
-            physics.Kinematic = false;
-        }
-        isOnCollision = false;
-        if (SceneObject.ActiveInHierarchy)
-        {
-            StartFalling();
-        }
-        else
-        {
-            Log.Info("You are discarding an inactive object " + this);
-        }
-    }
+    public void BeginDrop() => DraggableDropResolver.DropWithoutFinger(this);
 
     /// <summary>Back to the home position, and into the start socket when asked and possible.</summary>
     public void ResetToInitialPosition(bool toSocket)
@@ -347,40 +66,20 @@ public partial class TBDraggableObject
 
     // ---- socket hooks ----
 
-    public void PreReceivedBySocket(TBSocket socket, TBSocketTag? entry)
-    {
-        _currentSocketParent = socket;
-        _currentSocketTagParent = entry ?? ContainsSocketTag(socket.socketTag);
-        OnBeforeSocketReceieve?.Invoke(this, socket);
-        RefitDragCollider();
-    }
+    /// <summary>The object's side of a reception before it is placed; a socket's own reception does this step itself.</summary>
+    public void PreReceivedBySocket(TBSocket socket, TBSocketTag? entry) => SocketReception.MarkBeforeReception(this, socket, entry);
 
+    /// <summary>
+    /// The object's side of a finished reception, which a socket's own reception does itself: the socket and tag
+    /// become the current ones; with a tag and <paramref name="playSound"/>, the socket's reception sound; the received event.
+    /// </summary>
     public void ReceivedBySocket(TBSocket socket, TBSocketTag? entry, bool playSound)
     {
         _currentSocketParent = socket;
-        if (entry is not null)
+        _currentSocketTagParent = entry ?? ContainsSocketTag(socket.socketTag);
+        if (_currentSocketTagParent is not null && playSound)
         {
-            _currentSocketTagParent = entry;
-        }
-        else
-        {
-            _currentSocketTagParent = ContainsSocketTag(socket.socketTag);
-            if (_currentSocketTagParent is null)
-            {
-                OnOverSocketRecieve?.Invoke(this, socket);
-                return;
-            }
-        }
-        var clip = socket.recieveClip ?? TBSoundManager.Instance?.GetDropData(dropSound)?.clip;
-        if (playSound && TBSoundManager.Instance is { } sounds && sounds.AllocForCustomUse(clip, true, true, Transform) is { } controller)
-        {
-            controller.WorldPosition = WorldPosition;
-            controller.WorldPositionZ = TBCameraBounds.Instance?.WorldPositionZ ?? controller.WorldPositionZ;
-            controller.LockZToCamera = true;
-            controller.Pitch = dropPitch;
-            controller.Volume = socket.recieveVolume;
-            controller.Play();
-            Objects.Destroy(controller.SceneObject, 2f);
+            SocketReceptionSound.Play(socket, this, _currentSocketTagParent);
         }
         OnOverSocketRecieve?.Invoke(this, socket);
     }
@@ -646,6 +345,8 @@ public partial class TBDraggableObject
             yield return null;
         }
     }
+
+    internal void StartResetOffsetPosition() => StartRoutine(YResetOffsetPosition());
 
     private IEnumerator YResetOffsetPosition()
     {

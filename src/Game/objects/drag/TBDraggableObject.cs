@@ -208,7 +208,7 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
 
     private bool InBottomMenu => BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(SceneObject);
 
-    private bool IsCharacter => GetComponent<TBECharacterController>() is not null;
+    internal bool IsCharacter => GetComponent<TBECharacterController>() is not null;
 
     private static float Now => Time.GameTime;
 
@@ -386,7 +386,7 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
         }
     }
 
-    private void StartFalling()
+    internal void StartFalling()
     {
         StopFalling();
         if (SceneObject.ActiveInHierarchy)
@@ -487,7 +487,7 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
             lastWorldPosition = WorldPosition;
         }
         UpdateSorting(pointerIndex + bonusOrderWhenHeld, SpriteLayer.S_DRAGGABLE);
-        TrackWhileHeld(position, target);
+        DraggableHoldTracker.Track(this, position, target);
         OnPointerHold?.Invoke(this, position);
         return true;
     }
@@ -566,10 +566,10 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
             fsm?.SendEvent("OnPointerTap");
             return;
         }
-        Release(position);
+        DraggableDropResolver.Release(this, position);
     }
 
-    private void StartResetScaleAndRotation()
+    internal void StartResetScaleAndRotation()
     {
         if (resetScaleAndRotateRoutine is null && SceneObject.ActiveInHierarchy)
         {

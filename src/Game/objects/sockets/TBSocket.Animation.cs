@@ -10,68 +10,8 @@ public partial class TBSocket
     /// Carries a received object from where it was dropped to its place (optionally lifting it first), one step
     /// per frame, then finishes the reception. While the socket's item sorting runs, it stops and finishes in place.
     /// </summary>
-    public IEnumerator YSocketEnterAnimation(TBDraggableObject draggable, Vector2 target, float rotation, bool playSound, TBSocketTag tagData)
-    {
-        if (!EngineObject.Exists(draggable))
-        {
-            yield break;
-        }
-        var drag = draggable.Physics?.DraggableCollider;
-        if (drag is not null)
-        {
-            drag.Enabled = false;
-        }
-        var speed = AnimSpeed;
-        if (UpAnimation)
-        {
-            var from = draggable.LocalPosition3;
-            var to = new Vector3(target.X, from.Y + UpDistance, from.Z);
-            var progress = 0f;
-            while (progress < 1f && sortRoutine is null)
-            {
-                progress += Time.DeltaTime * speed;
-                var p = EngineMath.Lerp(from, to, progress);
-                draggable.LocalPosition = new Vector2(p.X, p.Y);
-                yield return null;
-                if (!EngineObject.Exists(draggable))
-                {
-                    yield break;
-                }
-            }
-            UpdateSorting();
-        }
-        var start = draggable.LocalPosition3;
-        var end = new Vector3(target.X, target.Y, start.Z);
-        var startAngle = draggable.LocalRotation;
-        var moved = 0f;
-        while (sortRoutine is null)
-        {
-            moved += Time.DeltaTime * speed;
-            var p = EngineMath.Lerp(start, end, moved);
-            draggable.LocalPosition = new Vector2(p.X, p.Y);
-            draggable.LocalRotation = rotation == draggable.draggableRotation ? rotation : EngineMath.LerpAngle(startAngle, rotation, moved);
-            yield return null;
-            if (!EngineObject.Exists(draggable))
-            {
-                yield break;
-            }
-            if (moved >= 1f)
-            {
-                break;
-            }
-        }
-        if (drag is not null && EngineObject.Exists(drag))
-        {
-            drag.Enabled = true;
-        }
-        UpdateSorting();
-        if (playSound)
-        {
-            PlayReceiveSound(draggable, tagData);
-        }
-        draggable.ReceivedBySocket(this, tagData, playSound);
-        OnReceivedObject?.Invoke(this, draggable);
-    }
+    public IEnumerator YSocketEnterAnimation(TBDraggableObject draggable, Vector2 target, float rotation, bool playSound, TBSocketTag tagData) =>
+        new SocketEnterAnimation(this, draggable, target, rotation, playSound, tagData).Run();
 
     /// <summary>Spreads the objects of an unlimited socket with several places evenly over its width.</summary>
     public void SortCharacters()

@@ -35,6 +35,7 @@ public partial class TBSocket : ISensitive, IResponse
     {
         sockets.Clear();
         socketEnterAnimations.Clear();
+        SocketEnterAnimation.Clear();
     });
 
     [TagType(TBTagsDefinitions.TagCategory.Type.Socket)]
@@ -100,6 +101,8 @@ public partial class TBSocket : ISensitive, IResponse
             StopRoutine(sortRoutine);
             sortRoutine = null;
         }
+        // So do the enter animations it runs itself (when there is no game manager): their objects are settled.
+        SocketEnterAnimation.StopHostedBy(this);
     }
 
     protected override void OnDestroy()
@@ -154,176 +157,21 @@ public partial class TBSocket : ISensitive, IResponse
 
     public bool Receive(TBDraggableObject draggable, TBSocketTag? tagData) => Receive(draggable, tagData, true, null, false);
 
-    public bool Receive(TBDraggableObject? draggable, TBSocketTag? tagData, bool playSound, TBSensitiveTargetBase? sensitiveTarget, bool disableAnimation)
-    {
-        if (!EngineObject.Exists(draggable))
-        {
-            Log.Error(SceneObject.Name + " passed draggable is null!");
-            return false;
-        }
-        if (tagData is null)
-        {
-            Log.Error(draggable!.SceneObject.Name + " tagData is null!");
-            return false;
-        }
-        // The capacity comes first: a full socket refuses even when it could throw out its last object.
-        if (Limited && Count >= maxAcceptedItems)
-        {
-            return false;
-        }
-        RemoveNulls();
-        var physics = draggable!.Physics;
-        var oldAngle = draggable.LocalRotation;
-        draggable.LocalRotation = tagData.rotate;
-        var fits = physics is null || IsFitting(physics);
-        draggable.LocalRotation = oldAngle;
-        if (!fits || socketDraggablesList.Contains(draggable))
-        {
-            return false;
-        }
-        if (DiscardLastItem && Count > 0)
-        {
-            Discard(socketDraggablesList[^1]);
-        }
-        if (Limited && Count >= maxAcceptedItems)
-        {
-            return false;
-        }
-        sensitiveTarget ??= GetTarget(draggable);
-        socketDraggablesList.Add(draggable);
-        if (OnBeforeReceivedObject is not null)
-        {
-            OnBeforeReceivedObject.Invoke(this, draggable);
-            if (!socketDraggablesList.Contains(draggable))
-            {
-                return false;
-            }
-        }
-        if (physics is not null)
-        {
-            physics.Kinematic = true;
-            if (physics.SupportCollider is { } support)
-            {
-                foreach (var mate in socketDraggablesList)
-                {
-                    if (EngineObject.Exists(mate) && mate.Physics?.SupportCollider is { } other && !ReferenceEquals(other, support))
-                    {
-                        Physics2D.IgnoreCollision(other, support);
-                    }
-                }
-            }
-        }
-        draggable.LocalRotation = tagData.rotate;
-        draggable.PreReceivedBySocket(this, tagData);
-        draggable.LocalRotation = oldAngle;
-        TBUtilities.SetParent(draggable, EngineObject.Exists(sensitiveTarget) ? sensitiveTarget : this);
+    public bool Receive(TBDraggableObject? draggable, TBSocketTag? tagData, bool playSound, TBSensitiveTargetBase? sensitiveTarget, bool disableAnimation) =>
+        SocketReception.Receive(this, draggable, tagData, playSound, sensitiveTarget, disableAnimation);
 
-        var ax = tagData.offset.X;
-        var ay = tagData.offset.Y;
-        if (CalcFromBase)
+    /// <summary>Raises <see cref="OnBeforeReceivedObject"/>; false when nobody listens.</summary>
+    internal bool RaiseBeforeReceivedObject(TBDraggableObject draggable)
+    {
+        if (OnBeforeReceivedObject is null)
         {
-            ay = tagData.offset.Y + MeasureBase(draggable, tagData.rotate, oldAngle);
+            return false;
         }
-        draggable.Sprites?.SetMirror(tagData.flipping);
-        var local = draggable.LocalPosition;
-        var x = GoToAnchorX ? ax : local.X;
-        var y = GoToAnchorY ? ay : local.Y;
-        if (OvverideDraggableLocalPosition is not null)
-        {
-            (x, y) = OvverideDraggableLocalPosition(new Vector2(x, y)) is var p ? (p.X, p.Y) : (x, y);
-        }
-        if (MakeShureIsInsideCollider && !GoToAnchorX && Collider is { } socketCollider && physics?.DraggableCollider is { } drag)
-        {
-            draggable.LocalRotation = tagData.rotate;
-            var s = socketCollider.Bounds;
-            var d = drag.Bounds;
-            if (s.Max.X - s.Min.X < d.Max.X - d.Min.X)
-            {
-                x = ax;
-            }
-            else
-            {
-                var sign = Transform.LossyScale.X >= 0f ? 1f : -1f;
-                if (s.Min.X > d.Min.X)
-                {
-                    x += sign * (s.Min.X - d.Min.X);
-                }
-                if (s.Max.X < d.Max.X)
-                {
-                    x += sign * (s.Max.X - d.Max.X);
-                }
-            }
-            draggable.LocalRotation = oldAngle;
-        }
-        StopEnterAnimation(draggable);
-        var animates = (EngineObject.Exists(sensitiveTarget) ? sensitiveTarget!.animate : MoveAnimation || UpAnimation)
-            && SceneObject.ActiveInHierarchy && !disableAnimation;
-        if (animates)
-        {
-            var host = (Behaviour?)TBGameManager.Instance ?? this;
-            socketEnterAnimations[draggable] = null;
-            var routine = host.StartRoutine(YSocketEnterAnimation(draggable, new Vector2(x, y), tagData.rotate, playSound, tagData));
-            if (socketEnterAnimations.ContainsKey(draggable) && !routine.IsDone)
-            {
-                socketEnterAnimations[draggable] = routine;
-            }
-        }
-        else
-        {
-            socketEnterAnimations[draggable] = null;
-            draggable.LocalPosition = new Vector2(x, y);
-            draggable.LocalRotation = tagData.rotate;
-            draggable.ReceivedBySocket(this, tagData, playSound);
-            OnReceivedObject?.Invoke(this, draggable);
-            UpdateSorting();
-            if (playSound)
-            {
-                PlayReceiveSound(draggable, tagData);
-            }
-        }
-        if (ignoreWhenFull && Limited && Count >= maxAcceptedItems && Collider is { } full)
-        {
-            full.Enabled = false;
-        }
+        OnBeforeReceivedObject.Invoke(this, draggable);
         return true;
     }
 
-    /// <summary>How far the object's lowest collider edge lies below its pivot, measured alone at unit scale and the tag's rotation.</summary>
-    private static float MeasureBase(TBDraggableObject draggable, float rotate, float oldAngle)
-    {
-        var t = draggable.Transform;
-        var scale = t.LocalScale;
-        var parent = t.Parent;
-        var sibling = t.SiblingIndex;
-        t.SetParent(null, true);
-        t.LocalScale = Vector3.One;
-        draggable.LocalRotation = rotate;
-        var drag = draggable.Physics?.DraggableCollider;
-        var wasOn = drag?.Enabled ?? false;
-        if (drag is not null)
-        {
-            drag.Enabled = true;
-        }
-        var h = draggable.WorldPositionY;
-        var b = float.PositiveInfinity;
-        if (drag is not null)
-        {
-            b = MathF.Min(b, drag.Bounds.Min.Y);
-        }
-        if (draggable.Physics?.SupportCollider is { } support)
-        {
-            b = MathF.Min(b, support.Bounds.Min.Y);
-        }
-        if (drag is not null)
-        {
-            drag.Enabled = wasOn;
-        }
-        draggable.LocalRotation = oldAngle;
-        t.SetParent(parent, true);
-        t.SiblingIndex = sibling;
-        t.LocalScale = scale;
-        return float.IsFinite(b) ? h - b : 0f;
-    }
+    internal void RaiseReceivedObject(TBDraggableObject draggable) => OnReceivedObject?.Invoke(this, draggable);
 
     // ---- fitting ----
 
@@ -389,12 +237,14 @@ public partial class TBSocket : ISensitive, IResponse
     private bool Remove(TBDraggableObject draggable, bool resetLook, bool raiseEvent)
     {
         StartStep();
-        if (draggable is null || !socketDraggablesList.Remove(draggable))
+        if (draggable is null || !socketDraggablesList.Contains(draggable))
         {
             return false;
         }
-        // A running enter animation would later finish a reception the socket no longer holds.
-        StopEnterAnimation(draggable);
+        // A running enter animation would later finish a reception the socket no longer holds; stopped, it
+        // leaves the object as its finish would (drag collider on, the order it had among the held objects).
+        SocketEnterAnimation.Stop(draggable);
+        socketDraggablesList.Remove(draggable);
         // Former mates collide again with the object that leaves.
         if (draggable.Physics?.SupportCollider is { } support)
         {
@@ -425,14 +275,6 @@ public partial class TBSocket : ISensitive, IResponse
             collider.Enabled = true;
         }
         return true;
-    }
-
-    private static void StopEnterAnimation(TBDraggableObject draggable)
-    {
-        if (socketEnterAnimations.Remove(draggable, out var running) && running is not null && !running.IsDone)
-        {
-            running.Owner.StopRoutine(running);
-        }
     }
 
     public void Discard(TBDraggableObject draggable)
@@ -495,39 +337,7 @@ public partial class TBSocket : ISensitive, IResponse
         }
     }
 
-    public void PlayReceiveSound(TBDraggableObject? draggable, TBSocketTag? tagData)
-    {
-        var clip = recieveClip;
-        var volume = recieveVolume;
-        var pitch = 1f;
-        if (tagData is not null && clip is null && tagData.enterClip is not null)
-        {
-            clip = tagData.enterClip;
-            volume = draggable?.dropSoundVolume ?? volume;
-        }
-        if (clip is null && EngineObject.Exists(draggable))
-        {
-            clip = TBSoundManager.Instance?.GetDropData(draggable!.dropSound)?.clip;
-            pitch = draggable!.dropPitch;
-        }
-        if (clip is null)
-        {
-            return;
-        }
-        audioController = TBSoundManager.Instance?.Get(clip, volume, 0f, false, true, Transform, 1f);
-        if (audioController is null)
-        {
-            return;
-        }
-        audioController.Volume = volume;
-        audioController.Pitch = pitch;
-        if (TBSoundManager.Instance?.Listener is { } listener)
-        {
-            audioController.WorldPositionZ = listener.Transform.Position.Z;
-        }
-        audioController.Transform.SetAsLastSibling();
-        audioController.Play();
-    }
+    public void PlayReceiveSound(TBDraggableObject? draggable, TBSocketTag? tagData) => SocketReceptionSound.Play(this, draggable, tagData);
 
     // ---- region operations ----
 

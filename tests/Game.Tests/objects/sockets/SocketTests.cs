@@ -164,24 +164,70 @@ public class SocketTests
         Assert.Same(socket, toy.CurrentSocketParent);
     }
 
-    [Fact]
-    public void Remove_stops_a_running_enter_animation()
+    /// <summary>Presses at <paramref name="from"/>, carries the object to <paramref name="to"/> in a few steps, holds, releases.</summary>
+    private static void Carry(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to)
+    {
+        runner.Input.Press(world.Screen(from));
+        runner.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            runner.Input.MoveTo(world.Screen(Vector2.Lerp(from, to, i / 4f)));
+            runner.Step();
+        }
+        runner.Step(3);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    /// <summary>
+    /// An object released by the finger over an animated socket is taken out while it glides: by <c>Remove</c>, by
+    /// <c>Discard</c>, or thrown out by the next object of a <c>DiscardLastItem</c> socket. The glide ends without
+    /// its finish, and the object is left as the finished glide would have left it: drag collider on, the socket's
+    /// sorting layer (no longer the dragging layer), the physics of the road taken; and it can be picked up again.
+    /// </summary>
+    [Theory]
+    [InlineData("Remove", true)]
+    [InlineData("Discard", false)]
+    [InlineData("DiscardLastItem", false)]
+    public void Taking_an_object_out_during_its_enter_animation_stops_it_and_leaves_it_touchable(string how, bool kinematic)
     {
         TBSocket socket = null!;
-        TBDraggableObject toy = null!;
-        var (runner, _) = Started((scene, _) =>
+        TBDraggableObject toy = null!, next = null!;
+        var (runner, world) = Started((scene, _) =>
         {
-            socket = AddSocket(scene, "shelf", new Vector2(4f, 5f), new Vector2(3f, 3f), Shelf);
+            socket = AddSocket(scene, "shelf", new Vector2(4f, 5f), new Vector2(3f, 3f), Shelf, -1);
             socket.MoveAnimation = true;
+            socket.DiscardLastItem = how == "DiscardLastItem";
             toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 0, Shelf);
+            next = AddToy(scene, "next", new Vector2(-6f, 1.5f), 0, Shelf);
         });
         using var _ = runner;
         var received = 0;
-        socket.OnReceivedObject += (_, _) => received++;
+        socket.OnReceivedObject += (_, d) => received += d == toy ? 1 : 0;
         toy.OnOverSocketRecieve += (_, _) => received++;
-        Assert.True(socket.Receive(toy));
+        Carry(runner, world, new Vector2(-3f, 1.5f), new Vector2(3f, 4f));
+        Assert.Same(socket, toy.CurrentSocketParent);
+        Assert.False(toy.Physics!.DraggableCollider!.Enabled);
+        Assert.Equal(SortingLayers.NameToId("S_DRAGGABLE"), toy.SortingLayerID);
         runner.StepSeconds(0.3f);
-        Assert.True(socket.Remove(toy));
+
+        switch (how)
+        {
+            case "Remove":
+                Assert.True(socket.Remove(toy));
+                break;
+            case "Discard":
+                socket.Discard(toy);
+                break;
+            default:
+                Assert.True(socket.Receive(next));
+                Assert.DoesNotContain(toy, socket.DraggablesList);
+                break;
+        }
+        Assert.True(toy.Physics.DraggableCollider.Enabled);
+        Assert.Equal(socket.SortingLayerID, toy.SortingLayerID);
+        Assert.Equal(kinematic, toy.Physics.Kinematic);
+        Assert.True(toy.Physics.Simulated);
         var left = toy.WorldPosition;
         runner.StepSeconds(1.5f);
         Assert.Equal(0, received);
@@ -189,6 +235,82 @@ public class SocketTests
         Assert.False(TBSocket.socketEnterAnimations.ContainsKey(toy));
         Assert.NotEqual(socket.WorldPosition, toy.WorldPosition);
         Assert.True(Vector2.Distance(left, toy.WorldPosition) < 6f);
+        Assert.True(toy.Physics.DraggableCollider.Enabled);
+
+        runner.Input.Press(world.Screen(toy.WorldPosition));
+        runner.Step(3);
+        Assert.True(toy.IsMoving, $"{how}: the toy at {toy.WorldPosition} was not picked up again");
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    /// <summary>Without a game manager the socket runs the enter animation itself; switched off, it leaves the object touchable.</summary>
+    [Fact]
+    public void A_socket_switched_off_during_an_enter_animation_it_runs_leaves_the_object_touchable()
+    {
+        using var runner = new HeadlessRunner();
+        TBSocket socket = null!;
+        TBDraggableObject toy = null!;
+        runner.LoadScene("SocketAlone", scene =>
+        {
+            socket = AddSocket(scene, "shelf", new Vector2(4f, 5f), new Vector2(3f, 3f), Shelf);
+            socket.MoveAnimation = true;
+            toy = AddToy(scene, "toy", new Vector2(-3f, 5f), 0, Shelf);
+        });
+        runner.Step();
+        Assert.True(socket.Receive(toy));
+        Assert.Same(socket, TBSocket.socketEnterAnimations[toy]!.Owner);
+        runner.StepSeconds(0.3f);
+        Assert.False(toy.Physics!.DraggableCollider!.Enabled);
+        socket.Enabled = false;
+        Assert.True(toy.Physics.DraggableCollider.Enabled);
+        Assert.Equal(socket.SortingLayerID, toy.SortingLayerID);
+        Assert.Equal(1, toy.SortingOrder);
+        Assert.False(TBSocket.socketEnterAnimations.ContainsKey(toy));
+    }
+
+    /// <summary>Counts the starts of each clip over all audio sources.</summary>
+    private static int Starts(AudioClip clip) => Audio.Sources.Where(s => s.Clip == clip).Sum(s => s.PlayCount);
+
+    /// <summary>
+    /// The reception sound: the socket's clip, else the tag's enter clip, else the drop clip of the object's kind;
+    /// exactly one clip starts per reception, with the enter animation or without.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "socket")]
+    [InlineData(false, "tag")]
+    [InlineData(false, "drop")]
+    [InlineData(true, "socket")]
+    [InlineData(true, "tag")]
+    [InlineData(true, "drop")]
+    public void One_reception_starts_exactly_one_clip(bool animated, string chosen)
+    {
+        var clips = new Dictionary<string, AudioClip>
+        {
+            ["socket"] = new("socket", 0.5f, 22050, 1, null),
+            ["tag"] = new("tag", 0.5f, 22050, 1, null),
+            ["drop"] = new("drop", 0.5f, 22050, 1, null),
+        };
+        TBSocket socket = null!;
+        TBDraggableObject toy = null!;
+        var (runner, world) = Started((scene, w) =>
+        {
+            socket = AddSocket(scene, "shelf", new Vector2(4f, 5f), new Vector2(3f, 3f), Shelf);
+            socket.MoveAnimation = animated;
+            socket.AnimSpeed = 2f;
+            socket.recieveClip = chosen == "socket" ? clips["socket"] : null;
+            toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f), 0, Shelf);
+            toy.socketTags[0].enterClip = chosen == "drop" ? null : clips["tag"];
+            toy.dropSound = TBSoundManager.GeneralDropSoundClipsType.Glass;
+            w.Sounds.dropSounds = new[] { new TBSoundManager.DropData { type = TBSoundManager.GeneralDropSoundClipsType.Glass, clip = clips["drop"], volume = 1f } };
+        });
+        using var _ = runner;
+        var before = clips.ToDictionary(c => c.Key, c => Starts(c.Value));
+        Assert.True(socket.Receive(toy));
+        runner.StepSeconds(1f);
+        Assert.Same(socket, toy.CurrentSocketParent);
+        var started = clips.ToDictionary(c => c.Key, c => Starts(c.Value) - before[c.Key]);
+        Assert.Equal(clips.Keys.ToDictionary(k => k, k => k == chosen ? 1 : 0), started);
     }
 
     [Fact]
