@@ -30,12 +30,19 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Adds a call run by every <see cref="Reset"/> (systems clear their state there).</summary>
+    /// <summary>
+    /// Adds a call run by every <see cref="Reset"/> (systems clear their state there). A static registry of
+    /// <see cref="IResetRegistry"/> registers itself; may be called from any thread (static fields are made
+    /// on the thread that first reads them).
+    /// </summary>
     public static void OnReset(Action call)
     {
-        if (!ResetHooks.Contains(call))
+        lock (ResetHooks)
         {
-            ResetHooks.Add(call);
+            if (!ResetHooks.Contains(call))
+            {
+                ResetHooks.Add(call);
+            }
         }
     }
 
@@ -102,7 +109,12 @@ public static class EngineLoop
         DelayedCalls.Reset();
         Objects.Reset();
         Resources.Reset();
-        foreach (var call in ResetHooks.ToArray())
+        Action[] resets;
+        lock (ResetHooks)
+        {
+            resets = ResetHooks.ToArray();
+        }
+        foreach (var call in resets)
         {
             call();
         }

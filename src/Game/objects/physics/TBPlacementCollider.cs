@@ -9,9 +9,7 @@ namespace Toybox.Core;
 /// </summary>
 public class TBPlacementCollider : TBComponent
 {
-    public static readonly List<TBPlacementCollider> placements = new();
-
-    static TBPlacementCollider() => EngineLoop.OnReset(static () => placements.Clear());
+    public static readonly ResetList<TBPlacementCollider> placements = new();
 
     public DelegateCollision? OnCollision;
     public DelegateDraggable? OnCollisionAddToSocket;
