@@ -10,7 +10,7 @@ public partial class TBDraggableObject
 
     private static int FloorMask => PhysicsLayer.Mask(PhysicsLayer.L_FLOOR());
 
-    private static bool BottomMenuVisible => BottomMenu.Instance is { IsVisible: true };
+    private static bool BottomMenuVisible => Kinds.Tray() is { IsVisible: true };
 
     private float SupportBottom => Physics?.SupportCollider is { } support ? support.Bounds.Min.Y : WorldPositionY;
 
@@ -225,7 +225,7 @@ public partial class TBDraggableObject
     {
         var under = physics.IsOverIInput(p);
         var other = under as TBDraggableObject ?? (under as Component)?.SceneObject.GetComponentInParent<TBDraggableObject>();
-        if (other is null || (BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(other.SceneObject)))
+        if (other is null || (Kinds.Tray() is { } menu && menu.ContainsObjectSlowCheck(other.SceneObject)))
         {
             return false;
         }

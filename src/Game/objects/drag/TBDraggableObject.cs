@@ -206,9 +206,9 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
 
     public void ResetHoverTime() => TimeHoverSocket = 0f;
 
-    private bool InBottomMenu => BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(SceneObject);
+    private bool InBottomMenu => Kinds.Tray() is { } menu && menu.ContainsObjectSlowCheck(SceneObject);
 
-    private bool IsCharacter => GetComponent<TBECharacterController>() is not null;
+    private bool IsCharacter => GetComponent<ICharacterLike>() is not null;
 
     private static float Now => Time.GameTime;
 
