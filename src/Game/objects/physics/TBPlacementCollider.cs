@@ -11,9 +11,9 @@ public class TBPlacementCollider : TBComponent
 {
     public static readonly ResetList<TBPlacementCollider> placements = new();
 
-    public DelegateCollision? OnCollision;
-    public DelegateDraggable? OnCollisionAddToSocket;
-    public Action? OnLayerUpdate;
+    public event DelegateCollision? OnCollision;
+    public event DelegateDraggable? OnCollisionAddToSocket;
+    public event Action? OnLayerUpdate;
 
     public TBSocket? onCollisionGo;
     public bool forceAddToSocket;
