@@ -12,7 +12,7 @@ public static class EngineLoop
     private static readonly Dictionary<FrameStage, List<Action>> Hooks = new();
     private static readonly List<Action> ResetHooks = new();
 
-    /// <summary>Adds a call to a stage of every frame; it stays until the next <see cref="Reset"/> unless <paramref name="permanent"/>.</summary>
+    /// <summary>Adds a call to a stage of every frame; it stays until <see cref="Unhook"/> or the next <see cref="Reset"/>.</summary>
     public static void Hook(FrameStage stage, Action call)
     {
         if (!Hooks.TryGetValue(stage, out var list))

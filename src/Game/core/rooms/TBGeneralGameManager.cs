@@ -1,5 +1,4 @@
 using Toybox.Engine;
-using Toybox.Extensions;
 using Zentra;
 
 namespace Toybox.Core;

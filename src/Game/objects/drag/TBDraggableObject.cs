@@ -3,7 +3,6 @@ using System.Numerics;
 using Toybox.Engine;
 using Toybox.Engine.StateMachines;
 using Toybox.Engine.Tweening;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 
