@@ -7,6 +7,8 @@ namespace Toybox.Game.Tests;
 public partial class LayeringTests
 {
     private static readonly string[] Lower = { "core", "objects" };
+    // The save service, the identifiers and the platform services are not listed: the game manager's start-up
+    // and pause protocol drives them by name, and the objects save and share through them.
     private static readonly string[] Higher = { "characters", "ui", "behaviours", "worlds", "debug" };
 
     [Fact]
