@@ -70,7 +70,12 @@ public class StaticRegistriesTests
         {
             return true;
         }
-        if (type == typeof(string) || typeof(IResetRegistry).IsAssignableFrom(type) || typeof(Delegate).IsAssignableFrom(type))
+        // Only the engine's own registries are trusted to register their clear when they are made.
+        if (typeof(IResetRegistry).IsAssignableFrom(type) && type.Assembly == typeof(IResetRegistry).Assembly)
+        {
+            return false;
+        }
+        if (type == typeof(string) || typeof(Delegate).IsAssignableFrom(type))
         {
             return false;
         }
