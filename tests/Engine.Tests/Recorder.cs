@@ -1,4 +1,3 @@
-using System.Collections;
 using Toybox.Engine;
 
 namespace Toybox.Engine.Tests;

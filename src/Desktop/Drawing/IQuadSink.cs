@@ -1,4 +1,3 @@
-using NMatrix = System.Numerics.Matrix4x4;
 using NVector2 = System.Numerics.Vector2;
 using NVector3 = System.Numerics.Vector3;
 

@@ -5,12 +5,11 @@ public static class Audio
 {
     private static bool _hooked;
 
-    internal static readonly List<(AudioSource Source, AudioClip Clip, float Volume)> OneShots = new();
+    internal static readonly ResetList<(AudioSource Source, AudioClip Clip, float Volume)> OneShots = new();
 
     static Audio() => EngineLoop.OnReset(static () =>
     {
         _hooked = false;
-        OneShots.Clear();
         AudioListener.Volume = 1f;
     });
 

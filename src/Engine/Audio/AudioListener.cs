@@ -5,9 +5,7 @@ namespace Toybox.Engine;
 /// <summary>Where sounds are heard from: usually on the main camera.</summary>
 public sealed class AudioListener : Component
 {
-    internal static readonly List<AudioListener> AllList = new();
-
-    static AudioListener() => EngineLoop.OnReset(static () => AllList.Clear());
+    internal static readonly ResetList<AudioListener> AllList = new();
 
     public AudioListener() => AllList.Add(this);
 

@@ -9,7 +9,7 @@ namespace Toybox.Engine;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
-    internal static readonly List<AudioSource> AllList = new();
+    internal static readonly ResetList<AudioSource> AllList = new();
 
     private float _volume = 1f;
     private float _pitch = 1f;
@@ -19,8 +19,6 @@ public sealed class AudioSource : Behaviour
     [NotCloned] private float _time;
     [NotCloned] private float _delay;
     [NotCloned] private int _playCount;
-
-    static AudioSource() => EngineLoop.OnReset(static () => AllList.Clear());
 
     public AudioSource()
     {

@@ -17,9 +17,7 @@ public static class ParticlePool
         public bool AutoRelease;
     }
 
-    private static readonly List<Entry> Entries = new();
-
-    static ParticlePool() => EngineLoop.OnReset(Entries.Clear);
+    private static readonly ResetList<Entry> Entries = new();
 
     /// <summary>Idle copies kept for <paramref name="template"/>.</summary>
     public static int IdleCount(SceneObject template) => Entries.Count(e => ReferenceEquals(e.Template, template) && !e.InUse && EngineObject.Exists(e.Instance));

@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Toybox.Engine;

@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Toybox.Engine;

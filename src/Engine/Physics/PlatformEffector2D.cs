@@ -1,5 +1,4 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Dynamics.Contacts;
 
 namespace Toybox.Engine;
 

@@ -12,14 +12,13 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    internal static readonly List<Camera> AllList = new();
+    internal static readonly ResetList<Camera> AllList = new();
 
     private float? _aspect;
     private Rect _rect = new(0f, 0f, 1f, 1f);
 
     static Camera() => EngineLoop.OnReset(static () =>
     {
-        AllList.Clear();
         LastDrawnFrame = -1;
         RenderHost = null;
         RenderTexture.Active = null;

@@ -10,15 +10,13 @@ public abstract class Renderer : Component
     public const int MinOrder = short.MinValue;
     public const int MaxOrder = short.MaxValue;
 
-    internal static readonly List<Renderer> All = new();
+    internal static readonly ResetList<Renderer> All = new();
 
     [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
     private bool _enabled = true;
     private SortingPlace _place;
     private Material? _material;
     [NotCloned] private bool _materialOwned;
-
-    static Renderer() => EngineLoop.OnReset(static () => All.Clear());
 
     protected Renderer()
     {

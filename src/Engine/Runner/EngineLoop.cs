@@ -12,7 +12,7 @@ public static class EngineLoop
     private static readonly Dictionary<FrameStage, List<Action>> Hooks = new();
     private static readonly List<Action> ResetHooks = new();
 
-    /// <summary>Adds a call to a stage of every frame; it stays until the next <see cref="Reset"/> unless <paramref name="permanent"/>.</summary>
+    /// <summary>Adds a call to a stage of every frame; it stays until <see cref="Unhook"/> or the next <see cref="Reset"/>.</summary>
     public static void Hook(FrameStage stage, Action call)
     {
         if (!Hooks.TryGetValue(stage, out var list))
@@ -30,12 +30,19 @@ public static class EngineLoop
         }
     }
 
-    /// <summary>Adds a call run by every <see cref="Reset"/> (systems clear their state there).</summary>
+    /// <summary>
+    /// Adds a call run by every <see cref="Reset"/> (systems clear their state there). A static registry of
+    /// <see cref="IResetRegistry"/> registers itself; may be called from any thread (static fields are made
+    /// on the thread that first reads them).
+    /// </summary>
     public static void OnReset(Action call)
     {
-        if (!ResetHooks.Contains(call))
+        lock (ResetHooks)
         {
-            ResetHooks.Add(call);
+            if (!ResetHooks.Contains(call))
+            {
+                ResetHooks.Add(call);
+            }
         }
     }
 
@@ -102,7 +109,12 @@ public static class EngineLoop
         DelayedCalls.Reset();
         Objects.Reset();
         Resources.Reset();
-        foreach (var call in ResetHooks.ToArray())
+        Action[] resets;
+        lock (ResetHooks)
+        {
+            resets = ResetHooks.ToArray();
+        }
+        foreach (var call in resets)
         {
             call();
         }

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Toybox.Engine.StateMachines;
 
 /// <summary>

@@ -1,5 +1,3 @@
-using Toybox.Engine.Content;
-
 namespace Toybox.Engine.StateMachines;
 
 [Serializable]

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Toybox.Engine.StateMachines;
 
 /// <summary>A named state: its actions, run in order, and the transitions out of it.</summary>

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Toybox.Engine.StateMachines;
 
 /// <summary>A move to <see cref="toState"/> taken when the event <see cref="eventName"/> arrives.</summary>

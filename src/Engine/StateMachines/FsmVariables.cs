@@ -1,5 +1,3 @@
-using Toybox.Engine.Content;
-
 namespace Toybox.Engine.StateMachines;
 
 /// <summary>The variables of one machine, a list per kind; names are unique across kinds.</summary>

@@ -3,35 +3,19 @@ using Toybox.Core;
 namespace Toybox.Extensions;
 
 /// <summary>The controller of a character: its body kind, gender and posture, with a notice when the posture changes.</summary>
-public class TBECharacterController : TBComponent
+public class TBECharacterController : TBComponent, ICharacterLike
 {
-    public enum CharacterBodyType
-    {
-        Adult = 0,
-        Teenager = 1,
-        Child = 2,
-        Baby = 3,
-    }
-
-    public enum CharacterGender
-    {
-        Male = 0,
-        Female = 1,
-    }
-
-    public enum CharState
-    {
-        Standing = 0,
-        Sitting = 1,
-        Sleeping = 2,
-        None = 3,
-    }
-
     public CharacterBodyType bodyType;
     public CharacterGender gender;
     [NonSerialized] public CharState charState;
 
     public event Action<CharState>? OnStateChanged;
+
+    CharacterBodyType ICharacterLike.BodyType => bodyType;
+
+    CharacterGender ICharacterLike.Gender => gender;
+
+    CharState ICharacterLike.Posture => charState;
 
     /// <summary>Changes the posture and tells the listeners.</summary>
     public void SetState(CharState state)

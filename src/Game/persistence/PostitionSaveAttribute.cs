@@ -1,5 +1,3 @@
-using Varnet.Collections;
-
 namespace Toybox.Core;
 
 /// <summary>Marks the component fields whose positions the character and pet holders store.</summary>

@@ -6,7 +6,7 @@ namespace Toybox.Core;
 /// <summary>A by-identifier reference to a component; the component's type is kept by its qualified name.</summary>
 public class RComponent : TBIdentifierHolder, ISerializationCallbacks
 {
-    private static readonly LiveList<RComponent> live = new();
+    private static readonly ResetWeakList<RComponent> live = new();
 
     public string _typeId = "";
 

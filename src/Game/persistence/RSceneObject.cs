@@ -6,7 +6,7 @@ namespace Toybox.Core;
 /// <summary>A by-identifier reference to a scene object.</summary>
 public class RSceneObject : TBIdentifierHolder
 {
-    private static readonly LiveList<RSceneObject> live = new();
+    private static readonly ResetWeakList<RSceneObject> live = new();
 
     public SceneObject? target;
 

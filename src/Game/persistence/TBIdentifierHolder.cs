@@ -9,7 +9,7 @@ namespace Toybox.Core;
 /// </summary>
 public class TBIdentifierHolder
 {
-    private static readonly LiveList<TBIdentifierHolder> live = new();
+    private static readonly ResetWeakList<TBIdentifierHolder> live = new();
 
     public int ObjectID;
 

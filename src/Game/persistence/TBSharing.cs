@@ -9,11 +9,9 @@ namespace Toybox.Core;
 /// </summary>
 public sealed class TBSharing
 {
-    private static TBSharing? instance;
+    private static readonly ResetValue<TBSharing?> instance = new();
 
-    static TBSharing() => EngineLoop.OnReset(static () => instance = null);
-
-    public static TBSharing Instance => instance ??= new TBSharing();
+    public static TBSharing Instance => instance.Value ??= new TBSharing();
 
     /// <summary>True after <see cref="SetupSharing"/>; scene switches clear it so the next world sets up again.</summary>
     public bool initialized;

@@ -5,16 +5,14 @@ namespace Zentra;
 /// <summary>The services object that carries the analytics facade.</summary>
 public class AnalyticsManager : Behaviour
 {
-    private static AnalyticsManager? instance;
+    private static readonly ResetValue<AnalyticsManager?> instance = new();
     private Analytics? _analytics;
 
-    static AnalyticsManager() => EngineLoop.OnReset(static () => instance = null);
-
     /// <summary>The services object created last, or none.</summary>
-    public static AnalyticsManager? Instance => EngineObject.Exists(instance) ? instance : null;
+    public static AnalyticsManager? Instance => EngineObject.Exists(instance.Value) ? instance.Value : null;
 
     /// <summary>The <see cref="Zentra.Analytics"/> component on the same object, looked up once.</summary>
     public Analytics? Analytics => _analytics ??= GetComponent<Analytics>();
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance.Value = this;
 }

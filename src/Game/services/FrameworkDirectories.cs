@@ -5,21 +5,19 @@ namespace Zentra;
 /// <summary>Where the family's shared folder lies.</summary>
 public static class FrameworkDirectories
 {
-    private static string? sharingPath;
+    private static readonly ResetValue<string?> sharingPath = new();
     private static string? sharingPathSource;
-
-    static FrameworkDirectories() => EngineLoop.OnReset(static () => sharingPath = null);
 
     /// <summary>The persistent data path cut just after its "data" folder (the separator behind it left out); computed once per data path.</summary>
     public static string GetSharingPath()
     {
         var persistent = Device.PersistentDataPath;
-        if (sharingPath is null || sharingPathSource != persistent)
+        if (sharingPath.Value is null || sharingPathSource != persistent)
         {
             sharingPathSource = persistent;
-            sharingPath = CutAfterData(persistent);
+            sharingPath.Value = CutAfterData(persistent);
         }
-        return sharingPath;
+        return sharingPath.Value!;
     }
 
     /// <summary>"group." followed by the family word of the build information.</summary>

@@ -10,11 +10,9 @@ public class PermissionHandler : Behaviour
 {
     public delegate void RequestCompletedDelegate(object sender);
 
-    private static PermissionHandler? instance;
+    private static readonly ResetValue<PermissionHandler?> instance = new();
 
-    static PermissionHandler() => EngineLoop.OnReset(static () => instance = null);
-
-    public static PermissionHandler? Instance => EngineObject.Exists(instance) ? instance : null;
+    public static PermissionHandler? Instance => EngineObject.Exists(instance.Value) ? instance.Value : null;
 
     /// <summary>Raised when the flow ends with the permission granted.</summary>
     public event RequestCompletedDelegate? OnRequestCompleted;
@@ -25,7 +23,7 @@ public class PermissionHandler : Behaviour
     /// <summary>Whether writing to shared storage is not blocked on this device.</summary>
     public static bool IsNotPermissionBlocked() => Device.StoragePermissionGranted;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance.Value = this;
 
     internal void RaiseCompleted(bool granted)
     {

@@ -5,9 +5,7 @@ namespace Zentra;
 /// <summary>The build-information asset, read from the content resource "RuntimeGameInformations".</summary>
 public class RuntimeGameInformations : DataAsset
 {
-    private static RuntimeGameInformations? instance;
-
-    static RuntimeGameInformations() => EngineLoop.OnReset(static () => instance = null);
+    private static readonly ResetValue<RuntimeGameInformations?> instance = new();
 
     /// <summary>The family the app belongs to; names the shared folder.</summary>
     public SharedFolderType sharedFolderType = SharedFolderType.hollin;
@@ -26,16 +24,16 @@ public class RuntimeGameInformations : DataAsset
     {
         get
         {
-            if (!EngineObject.Exists(instance))
+            if (!EngineObject.Exists(instance.Value))
             {
-                instance = Resources.Load<RuntimeGameInformations>("RuntimeGameInformations");
-                if (instance is null)
+                instance.Value = Resources.Load<RuntimeGameInformations>("RuntimeGameInformations");
+                if (instance.Value is null)
                 {
                     Log.Error("The build information \"RuntimeGameInformations\" is missing from the content; defaults are used.");
-                    instance = Create<RuntimeGameInformations>();
+                    instance.Value = Create<RuntimeGameInformations>();
                 }
             }
-            return instance!;
+            return instance.Value!;
         }
     }
 }

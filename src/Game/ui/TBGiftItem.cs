@@ -1,5 +1,3 @@
-using Varnet.Collections;
-
 namespace Toybox.Core;
 
 /// <summary>The marker of a gift item (its behaviour lives with the gifts).</summary>

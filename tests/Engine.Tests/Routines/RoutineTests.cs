@@ -1,5 +1,4 @@
 using System.Collections;
-using Toybox.Engine;
 
 namespace Toybox.Engine.Tests;
 

@@ -40,7 +40,7 @@ public static class ObjectsWorld
 
     public static TBTagsDefinitions.SensitiveType Tag(string name) => new(name);
 
-    /// <summary>A solid surface on L_FLOOR whose top is at <paramref name="top"/>.</summary>
+    /// <summary>A solid surface of <paramref name="size"/> centred at <paramref name="centre"/>, on <paramref name="layer"/> (L_FLOOR unless told).</summary>
     public static TBPlacementCollider AddSurface(Scene scene, string name, Vector2 centre, Vector2 size, string layer = "L_FLOOR", bool trigger = false, int order = 0)
     {
         var obj = scene.CreateObject(name);

@@ -103,6 +103,10 @@ public class SmallBehavioursTests
         Assert.True(limit.CheckSocketForIgnore(listed, Vector2.Zero));
         box.LeaveRegion(bare, bare, Vector2.Zero);
         Assert.False(limit.CheckSocketForIgnore(listed, Vector2.Zero));
+
+        // Taken off the socket, the list no longer vetoes anything.
+        Objects.DestroyImmediate(box.GetComponent<TBObjectsSocket>());
+        Assert.True(box.AcceptsByVeto(bare, Vector2.Zero));
     }
 
     [Fact]

@@ -3,7 +3,7 @@ using Toybox.Core;
 namespace Toybox.Extensions;
 
 /// <summary>A plate: a draggable that carries its own food socket.</summary>
-public class TBEPlate : TBComponent
+public class TBEPlate : TBComponent, IPlateLike
 {
     public TBSocket? plateSocket;
 

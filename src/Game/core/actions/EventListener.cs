@@ -25,7 +25,7 @@ public class EventListener : FsmAction
     [NonSerialized] private EngineObject? subscribedTo;
 
     /// <summary>The built handler shapes by delegate type, shared by all listeners.</summary>
-    private static readonly Dictionary<Type, Func<EventListener, Delegate>> Shapes = new();
+    private static readonly ResetDictionary<Type, Func<EventListener, Delegate>> Shapes = new();
 
     public EventListener() => targetObject = new FsmObject();
 

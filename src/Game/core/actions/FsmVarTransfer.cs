@@ -19,12 +19,10 @@ public class FsmVarTransfer : FsmAction
     public FsmGeneric[] vars = Array.Empty<FsmGeneric>();
 
     /// <summary>The variables of the request being asked now, or none.</summary>
-    private static FsmGeneric[]? requestVar;
-
-    static FsmVarTransfer() => EngineLoop.OnReset(static () => requestVar = null);
+    private static readonly ResetValue<FsmGeneric[]?> requestVar = new();
 
     /// <summary>True while a request waits for its answer.</summary>
-    public static bool IsRequestPending => requestVar is not null;
+    public static bool IsRequestPending => requestVar.Value is not null;
 
     public override void Reset() => vars = Array.Empty<FsmGeneric>();
 
@@ -51,8 +49,8 @@ public class FsmVarTransfer : FsmAction
 
     private void Request()
     {
-        var outer = requestVar;
-        requestVar = vars ?? Array.Empty<FsmGeneric>();
+        var outer = requestVar.Value;
+        requestVar.Value = vars ?? Array.Empty<FsmGeneric>();
         try
         {
             foreach (var caller in FsmVarTransferCaller.instances.ToArray())
@@ -66,13 +64,13 @@ public class FsmVarTransfer : FsmAction
         finally
         {
             // Unanswered, the request ends with the call; an outer request still being asked is pending again.
-            requestVar = outer;
+            requestVar.Value = outer;
         }
     }
 
     private void Answer()
     {
-        var request = requestVar;
+        var request = requestVar.Value;
         if (request is not null && vars is { Length: > 0 } && request.Length > 0)
         {
             for (var i = 0; i < Math.Min(vars.Length, request.Length); i++)
@@ -85,6 +83,6 @@ public class FsmVarTransfer : FsmAction
                 }
             }
         }
-        requestVar = null;
+        requestVar.Value = null;
     }
 }

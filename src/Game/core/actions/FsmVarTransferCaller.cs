@@ -7,9 +7,7 @@ namespace Toybox.Core;
 public class FsmVarTransferCaller : Behaviour
 {
     /// <summary>Every living caller, in creation order, across the loaded scenes.</summary>
-    public static readonly List<FsmVarTransferCaller> instances = new();
-
-    static FsmVarTransferCaller() => EngineLoop.OnReset(static () => instances.Clear());
+    public static readonly ResetList<FsmVarTransferCaller> instances = new();
 
     [NonSerialized] public StateMachine[] fsms = Array.Empty<StateMachine>();
 

@@ -8,11 +8,9 @@ namespace Toybox.Core;
 /// </summary>
 public class TBCameraEffects : Behaviour
 {
-    private static TBCameraEffects? instance;
+    private static readonly ResetValue<TBCameraEffects?> instance = new();
 
-    static TBCameraEffects() => EngineLoop.OnReset(static () => instance = null);
-
-    public static TBCameraEffects? Instance => EngineObject.Exists(instance) ? instance : null;
+    public static TBCameraEffects? Instance => EngineObject.Exists(instance.Value) ? instance.Value : null;
 
     [NonSerialized] public Material? material;
     [NonSerialized] public float opacity = 1f;
@@ -24,7 +22,7 @@ public class TBCameraEffects : Behaviour
 
     public bool IsTransitioning => opacity != 1f;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake() => instance.Value = this;
 
     protected override void Start() => material = new Material("Sprites/Default");
 
@@ -50,9 +48,9 @@ public class TBCameraEffects : Behaviour
     protected override void OnDestroy()
     {
         tempTexture = null;
-        if (ReferenceEquals(instance, this))
+        if (ReferenceEquals(instance.Value, this))
         {
-            instance = null;
+            instance.Value = null;
         }
     }
 

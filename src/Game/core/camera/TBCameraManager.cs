@@ -30,7 +30,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
     private const float StartRoomKeep = -0.1f;
     private const float EdgeBand = 100f;
 
-    public Action? onRoomAfterChanged;
+    public event Action? onRoomAfterChanged;
     public event RoomDelegate? onRoomChanged;
     public event MoveDelegate? onCameraMoved;
     public event SlideDelegate? onUnderMoved;
@@ -140,6 +140,8 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
     public override void HandleStart()
     {
         var sharing = TBSharing.Instance;
+        // The asset outlives a scene: never hook twice.
+        sharing.onBeforeSave -= DropAllObjects;
         sharing.onBeforeSave += DropAllObjects;
         var camera = GameCamera;
         if (camera is null)

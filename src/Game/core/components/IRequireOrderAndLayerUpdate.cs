@@ -8,9 +8,7 @@ namespace Toybox.Core;
 /// </summary>
 public abstract class IRequireOrderAndLayerUpdate : TBComponent
 {
-    private static int[]? sortingLayerIdentifiers;
-
-    static IRequireOrderAndLayerUpdate() => EngineLoop.OnReset(static () => sortingLayerIdentifiers = null);
+    private static readonly ResetValue<int[]?> sortingLayerIdentifiers = new();
 
     [NotCloned] private SortingGroup? sortingGroup;
 
@@ -44,17 +42,18 @@ public abstract class IRequireOrderAndLayerUpdate : TBComponent
     {
         get
         {
-            if (sortingLayerIdentifiers is null)
+            if (sortingLayerIdentifiers.Value is not { } ids)
             {
                 var names = Enum.GetNames<SpriteLayer>();
                 var values = Enum.GetValues<SpriteLayer>();
-                sortingLayerIdentifiers = new int[values.Max(static v => (int)v) + 1];
+                ids = new int[values.Max(static v => (int)v) + 1];
                 for (var i = 0; i < values.Length; i++)
                 {
-                    sortingLayerIdentifiers[(int)values[i]] = SortingLayers.NameToId(names[i]);
+                    ids[(int)values[i]] = SortingLayers.NameToId(names[i]);
                 }
+                sortingLayerIdentifiers.Value = ids;
             }
-            return sortingLayerIdentifiers;
+            return ids;
         }
     }
 

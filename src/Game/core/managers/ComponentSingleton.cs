@@ -9,32 +9,30 @@ namespace Toybox.Core;
 /// </summary>
 public abstract class ComponentSingleton<T> : TBComponent where T : class
 {
-    private static T? instance;
-
-    static ComponentSingleton() => EngineLoop.OnReset(static () => instance = null);
+    private static readonly ResetValue<T?> instance = new();
 
     /// <summary>The registered component; when there is none (or it was destroyed) the active scene is searched and what it finds is registered.</summary>
     public static T? Instance
     {
         get
         {
-            if (!EngineObject.Exists(instance as EngineObject))
+            if (!EngineObject.Exists(instance.Value as EngineObject))
             {
-                instance = TBUtilities.FindComponent<T>();
+                instance.Value = TBUtilities.FindComponent<T>();
             }
-            return instance;
+            return instance.Value;
         }
     }
 
     /// <summary>Creation step: registers this component unless a live one is registered already.</summary>
     protected override void Awake()
     {
-        if (!EngineObject.Exists(instance as EngineObject))
+        if (!EngineObject.Exists(instance.Value as EngineObject))
         {
-            instance = this as T;
+            instance.Value = this as T;
         }
     }
 
     /// <summary>Destruction step: clears the registration, whichever component of the type goes.</summary>
-    protected override void OnDestroy() => instance = null;
+    protected override void OnDestroy() => instance.Value = null;
 }

@@ -9,14 +9,12 @@ namespace Toybox.Core;
 /// </summary>
 public abstract class ManagerSingleton<T> : DataAsset, IManager where T : class
 {
-    private static T? instance;
-
-    static ManagerSingleton() => EngineLoop.OnReset(static () => instance = null);
+    private static readonly ResetValue<T?> instance = new();
 
     /// <summary>The registered manager: none until a game manager's creation pass has woken this asset.</summary>
-    public static T? Instance => EngineObject.Exists(instance as EngineObject) ? instance : null;
+    public static T? Instance => EngineObject.Exists(instance.Value as EngineObject) ? instance.Value : null;
 
-    public virtual void HandleAwake() => instance = this as T;
+    public virtual void HandleAwake() => instance.Value = this as T;
 
     public virtual void HandleLateUpdate()
     {

@@ -8,20 +8,18 @@ namespace Toybox.Core;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : class
 {
-    private static T? _instance;
-
-    static Singleton() => EngineLoop.OnReset(static () => _instance = null);
+    private static readonly ResetValue<T?> _instance = new();
 
     /// <summary>The registered component, else any active component of type <typeparamref name="T"/> in the loaded scenes (none when there is none).</summary>
     public static T? instance
     {
         get
         {
-            if (!EngineObject.Exists(_instance as EngineObject))
+            if (!EngineObject.Exists(_instance.Value as EngineObject))
             {
-                _instance = Scenes.FindFirst<T>();
+                _instance.Value = Scenes.FindFirst<T>();
             }
-            return _instance;
+            return _instance.Value;
         }
     }
 }

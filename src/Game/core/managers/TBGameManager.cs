@@ -14,7 +14,7 @@ namespace Toybox.Core;
 /// </summary>
 public partial class TBGameManager : ComponentSingleton<TBGameManager>
 {
-    private static string sharedFolder = "";
+    private static readonly ResetValue<string> sharedFolder = new("");
 
     /// <summary>Authored; nothing reads it.</summary>
     public SceneObject? fullscreen;
@@ -52,10 +52,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     public event TBComponent.Delegate? onBeforeReset;
     public event TBComponent.Delegate? onFoundPath;
 
-    static TBGameManager() => EngineLoop.OnReset(static () => sharedFolder = "");
-
     /// <summary>The folder in which the scene is saved (class-wide; keeps its last value across scenes).</summary>
-    public static string SharedFolder => sharedFolder;
+    public static string SharedFolder => sharedFolder.Value;
 
     public bool GameStarted
     {
@@ -134,10 +132,10 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         var folderName = FrameworkDirectories.GetSharingFolderName();
         if (enableSharing)
         {
-            sharedFolder = Path.Combine(sharingPath, folderName);
+            sharedFolder.Value = Path.Combine(sharingPath, folderName);
             try
             {
-                Directory.CreateDirectory(sharedFolder);
+                Directory.CreateDirectory(sharedFolder.Value);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
@@ -146,7 +144,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
         if (!enableSharing)
         {
-            sharedFolder = Path.Combine(Device.PersistentDataPath, folderName);
+            sharedFolder.Value = Path.Combine(Device.PersistentDataPath, folderName);
         }
         onFoundPath?.Invoke(this);
         if (enableSharing)
@@ -295,7 +293,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     public void DeleteSharing()
     {
         Log.Info("DeleteSharing");
-        TBUtilities.DeleteFolderInside(sharedFolder, FrameworkDirectories.GetSharingFolderName());
+        TBUtilities.DeleteFolderInside(sharedFolder.Value, FrameworkDirectories.GetSharingFolderName());
         Application.Quit();
     }
 

@@ -1,5 +1,4 @@
 using Toybox.Engine;
-using Toybox.Extensions;
 using Zentra;
 
 namespace Toybox.Core;
@@ -63,17 +62,8 @@ public class TBGeneralGameManager : ManagerSingleton<TBGeneralGameManager>
     public override void HandleUpdate()
     {
         base.HandleUpdate();
-        if (!Input.GetKeyDown(Key.Escape) || UICanvasMainScene.Instance is not { } canvas)
+        if (!Input.GetKeyDown(Key.Escape) || Kinds.MainInterface() is not { } canvas || canvas.HandleBackKey())
         {
-            return;
-        }
-        if (TBGiftSystem.Instance is { } gifts && gifts.IsVisible)
-        {
-            return;
-        }
-        if (canvas.screenCrossPromo is { } promo && promo.Active)
-        {
-            promo.Hide();
             return;
         }
         var cameras = TBCameraManager.Instance;
@@ -109,7 +99,7 @@ public class TBGeneralGameManager : ManagerSingleton<TBGeneralGameManager>
     public void GenerateHearts(object sender)
     {
         TBGameManager.Instance?.eventsDispatcher.SetTimedEventInterval(GenerateHearts, generateHeartsTime);
-        TBEHeart.GenereateHearts();
+        Kinds.GenerateHearts();
     }
 
     public void OnBeforeReset(object sender)

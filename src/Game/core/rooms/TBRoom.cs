@@ -9,9 +9,7 @@ namespace Toybox.Core;
 public class TBRoom : TBComponent
 {
     /// <summary>Every enabled room component, in the order they were enabled.</summary>
-    public static readonly List<TBRoom> rooms = new();
-
-    static TBRoom() => EngineLoop.OnReset(static () => rooms.Clear());
+    public static readonly ResetList<TBRoom> rooms = new();
 
     public TBGeneralGameManager.RoomInformations RoomTag = new();
     public TBGeneralGameManager.RoomInformations PreviousRoom = new();

@@ -8,10 +8,14 @@ namespace Toybox.Core;
 /// <summary>A room arrow or door: a clickable that changes room when tapped, or when a carried object rests over it.</summary>
 public class TBRoomNavigator : TBClickableObject
 {
-    /// <summary>The game time after which the next room change asks for a garbage collection.</summary>
-    public static float lastGarbageCollect;
+    private static readonly ResetValue<float> nextGarbageCollect = new(0f);
 
-    static TBRoomNavigator() => EngineLoop.OnReset(static () => lastGarbageCollect = 0f);
+    /// <summary>The game time after which the next room change asks for a garbage collection.</summary>
+    public static float lastGarbageCollect
+    {
+        get => nextGarbageCollect.Value;
+        set => nextGarbageCollect.Value = value;
+    }
 
     public List<Sprite> arrowSprites = new();
     public float delay;

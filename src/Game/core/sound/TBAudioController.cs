@@ -10,9 +10,7 @@ namespace Toybox.Core;
 /// </summary>
 public class TBAudioController : TBComponent
 {
-    private static int cID = int.MinValue + 1;
-
-    static TBAudioController() => EngineLoop.OnReset(static () => cID = int.MinValue + 1);
+    private static readonly ResetValue<int> cID = new(int.MinValue + 1);
 
     /// <summary>Destroy the sound object once the clip has played.</summary>
     public bool DestroyWhenFinished;
@@ -229,8 +227,8 @@ public class TBAudioController : TBComponent
         {
             SceneObject.SetActive(true);
         }
-        cID++;
-        playID = cID;
+        cID.Value++;
+        playID = cID.Value;
         if (delay != 0f)
         {
             delayedStart = StartRoutine(DelayedPlay(delay));

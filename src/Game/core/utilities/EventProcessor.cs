@@ -9,14 +9,18 @@ namespace Toybox.Core;
 /// </summary>
 public class EventProcessor : Behaviour
 {
+    private static readonly ResetValue<EventProcessor?> created = new();
+
     /// <summary>The processor created last.</summary>
-    public static EventProcessor? instance;
+    public static EventProcessor? instance
+    {
+        get => created.Value;
+        set => created.Value = value;
+    }
 
     [NotCloned] private readonly object m_queueLock = new();
     [NotCloned] private readonly List<Action> m_queuedEvents = new();
     [NotCloned] private readonly List<Action> m_executingEvents = new();
-
-    static EventProcessor() => EngineLoop.OnReset(static () => instance = null);
 
     /// <summary>Queues <paramref name="action"/> for the main thread; safe from any thread.</summary>
     public void QueueEvent(Action action)

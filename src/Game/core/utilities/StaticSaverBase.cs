@@ -12,14 +12,12 @@ public abstract class StaticSaverBase : Behaviour
 {
     private const int RecordHeaderSize = 8;
 
-    private static readonly Dictionary<int, StaticSaverBase> _instances = new(64);
+    private static readonly ResetDictionary<int, StaticSaverBase> _instances = new(64);
 
     /// <summary>Unique among the savers of a game.</summary>
     public int ID;
 
     [NotCloned] private bool _added;
-
-    static StaticSaverBase() => EngineLoop.OnReset(static () => _instances.Clear());
 
     /// <summary>The saver's state.</summary>
     public abstract byte[] GetData();

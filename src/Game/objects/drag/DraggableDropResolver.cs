@@ -11,7 +11,7 @@ internal static class DraggableDropResolver
 {
     private static bool BeforeSave => TBSharing.Instance.BeforeSave;
 
-    private static bool BottomMenuVisible => BottomMenu.Instance is { IsVisible: true };
+    private static bool BottomMenuVisible => Kinds.Tray() is { IsVisible: true };
 
     /// <summary>The second half of a release, after the tap was ruled out.</summary>
     public static void Release(TBDraggableObject d, Vector2 p)
@@ -201,7 +201,7 @@ internal static class DraggableDropResolver
     {
         var under = physics.IsOverIInput(p);
         var other = under as TBDraggableObject ?? (under as Component)?.SceneObject.GetComponentInParent<TBDraggableObject>();
-        if (other is null || (BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(other.SceneObject)))
+        if (other is null || (Kinds.Tray() is { } menu && menu.ContainsObjectSlowCheck(other.SceneObject)))
         {
             return false;
         }

@@ -3,7 +3,6 @@ using System.Numerics;
 using Toybox.Engine;
 using Toybox.Engine.StateMachines;
 using Toybox.Engine.Tweening;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 
@@ -206,9 +205,9 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
 
     public void ResetHoverTime() => TimeHoverSocket = 0f;
 
-    private bool InBottomMenu => BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(SceneObject);
+    private bool InBottomMenu => Kinds.Tray() is { } menu && menu.ContainsObjectSlowCheck(SceneObject);
 
-    internal bool IsCharacter => GetComponent<TBECharacterController>() is not null;
+    internal bool IsCharacter => GetComponent<ICharacterLike>() is not null;
 
     private static float Now => Time.GameTime;
 

@@ -32,7 +32,7 @@ public partial class TBPhysics : TBComponent
     [NonSerialized] public byte[] ignoredLayersArray = new byte[32];
     [NonSerialized] public float lastBottomPoint;
 
-    private static readonly List<RaycastHit2D> _hitsBuffer = new();
+    private static readonly ResetList<RaycastHit2D> _hitsBuffer = new();
 
     public Rigidbody2D? Rigidbody2D => EngineObject.Exists(rigidbody2D) ? rigidbody2D : rigidbody2D = GetComponent<Rigidbody2D>();
 

@@ -9,13 +9,11 @@ namespace Toybox.Core;
 /// </summary>
 public class TBPlacementCollider : TBComponent
 {
-    public static readonly List<TBPlacementCollider> placements = new();
+    public static readonly ResetList<TBPlacementCollider> placements = new();
 
-    static TBPlacementCollider() => EngineLoop.OnReset(static () => placements.Clear());
-
-    public DelegateCollision? OnCollision;
-    public DelegateDraggable? OnCollisionAddToSocket;
-    public Action? OnLayerUpdate;
+    public event DelegateCollision? OnCollision;
+    public event DelegateDraggable? OnCollisionAddToSocket;
+    public event Action? OnLayerUpdate;
 
     public TBSocket? onCollisionGo;
     public bool forceAddToSocket;

@@ -30,7 +30,7 @@ public class TBEDraggableShifter : TBInteractive
     public CharacterBehavior behaveSleep = CharacterBehavior.Hide;
     [NonSerialized] public TBDraggableObject? draggable;
     [NonSerialized] public Vector2 draggableLastPosition;
-    [NonSerialized] public TBECharacterController? character;
+    [NonSerialized] public ICharacterLike? character;
     public List<TBSocket> disabledSockets = new();
     public TBSocket? selectedSocket;
     public int inShifter = -1;
@@ -195,12 +195,12 @@ public class TBEDraggableShifter : TBInteractive
         {
             inModule = record.module;
             selectedSocket = socket;
-            character = SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true)
-                ?? socket.SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true);
+            character = SceneObject.GetComponentInParent<ICharacterLike>(includeInactive: true)
+                ?? socket.SceneObject.GetComponentInParent<ICharacterLike>(includeInactive: true);
             if (character is not null)
             {
                 character.OnStateChanged += OnCharacterStateChange;
-                Behaviour(character.charState);
+                Behaviour(character.Posture);
                 if (GetComponent<TBShareItem>() is not { enabledSharing: true })
                 {
                     SceneObject.HideFlags |= HideFlags.DontSaveInBuild;
@@ -225,8 +225,8 @@ public class TBEDraggableShifter : TBInteractive
         {
             return true;
         }
-        if (socket.SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true) is { } holderCharacter
-            && ReactionTo(holderCharacter.charState) == CharacterBehavior.Discard)
+        if (socket.SceneObject.GetComponentInParent<ICharacterLike>(includeInactive: true) is { } holderCharacter
+            && ReactionTo(holderCharacter.Posture) == CharacterBehavior.Discard)
         {
             return true;
         }
@@ -266,15 +266,15 @@ public class TBEDraggableShifter : TBInteractive
 
     // ---- postures ----
 
-    private CharacterBehavior ReactionTo(TBECharacterController.CharState state) => state switch
+    private CharacterBehavior ReactionTo(CharState state) => state switch
     {
-        TBECharacterController.CharState.Standing => behaveStand,
-        TBECharacterController.CharState.Sitting => behaveSit,
-        TBECharacterController.CharState.Sleeping => behaveSleep,
+        CharState.Standing => behaveStand,
+        CharState.Sitting => behaveSit,
+        CharState.Sleeping => behaveSleep,
         _ => CharacterBehavior.None,
     };
 
-    public void OnCharacterStateChange(TBECharacterController.CharState state)
+    public void OnCharacterStateChange(CharState state)
     {
         if (character is not null)
         {
@@ -282,9 +282,9 @@ public class TBEDraggableShifter : TBInteractive
         }
     }
 
-    public void Behaviour(TBECharacterController.CharState state)
+    public void Behaviour(CharState state)
     {
-        if (state is TBECharacterController.CharState.Standing or TBECharacterController.CharState.Sitting or TBECharacterController.CharState.Sleeping)
+        if (state is CharState.Standing or CharState.Sitting or CharState.Sleeping)
         {
             Behave(ReactionTo(state));
         }

@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Core;
 
 /// <summary>The component that raises the socket events socket responses hook.</summary>

@@ -13,7 +13,7 @@ namespace Toybox.Core;
 internal sealed class SocketEnterAnimation
 {
     /// <summary>The glide of each object, beside the public handle table <see cref="TBSocket.socketEnterAnimations"/>.</summary>
-    private static readonly Dictionary<TBDraggableObject, SocketEnterAnimation> Glides = new();
+    private static readonly ResetDictionary<TBDraggableObject, SocketEnterAnimation> Glides = new();
 
     private readonly TBSocket _socket;
     private readonly TBDraggableObject _draggable;
@@ -33,9 +33,6 @@ internal sealed class SocketEnterAnimation
         _playSound = playSound;
         _tagData = tagData;
     }
-
-    /// <summary>Forgets every glide (the engine's reset).</summary>
-    public static void Clear() => Glides.Clear();
 
     /// <summary>Starts the glide as a routine of <paramref name="host"/> and records its handle (none when it ended at once).</summary>
     public void Start(Behaviour host)

@@ -18,6 +18,14 @@ public class TBObjectsSocket : TBComponent
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (socket is not null)
+        {
+            socket.draggableIgnoreInterogations -= ShouldIgnore;
+        }
+    }
+
     public bool ShouldIgnore(TBDraggableObject draggable, Vector2 position) =>
         draggable.GetComponent<TBIdentifier>() is not { } identifier || !IDList.Any(h => h.ID == identifier.ID);
 }

@@ -26,17 +26,10 @@ public partial class TBSocket : ISensitive, IResponse
 
     [NonSerialized] public GetPosition? OvverideDraggableLocalPosition;
 
-    public static readonly HashSet<TBSocket> sockets = new();
+    public static readonly ResetHashSet<TBSocket> sockets = new();
 
     /// <summary>The enter animation of each object, shared by all sockets (the handle may be empty).</summary>
-    public static readonly Dictionary<TBDraggableObject, Routine?> socketEnterAnimations = new();
-
-    static TBSocket() => EngineLoop.OnReset(static () =>
-    {
-        sockets.Clear();
-        socketEnterAnimations.Clear();
-        SocketEnterAnimation.Clear();
-    });
+    public static readonly ResetDictionary<TBDraggableObject, Routine?> socketEnterAnimations = new();
 
     [TagType(TBTagsDefinitions.TagCategory.Type.Socket)]
     public TBTagsDefinitions.SensitiveType socketTag = new();

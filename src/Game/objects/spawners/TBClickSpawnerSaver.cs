@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Core;
 
 /// <summary>Re-binds a click spawner's pool parent and spawn target from by-id references after every load.</summary>

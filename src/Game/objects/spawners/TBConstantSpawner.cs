@@ -28,9 +28,7 @@ public class TBConstantSpawner : TBSpawnerBase
     [NonSerialized] public bool started;
 
     /// <summary>The running pop-up of each item, shared by every constant spawner.</summary>
-    public static readonly Dictionary<TBDraggableObject, Routine?> popupAnimations = new();
-
-    static TBConstantSpawner() => EngineLoop.OnReset(static () => popupAnimations.Clear());
+    public static readonly ResetDictionary<TBDraggableObject, Routine?> popupAnimations = new();
 
     private bool SpawningOff =>
         TimeBetweenSpawnsStart == TimeBetweenSpawnsEnd && (TimeBetweenSpawnsEnd == -1f || TimeBetweenSpawnsEnd > 9999f);

@@ -21,12 +21,10 @@ public abstract class TBSpawnerBase : TBComponent
     [NonSerialized] public List<Transform> poolChildrens = new();
 
     /// <summary>Pool parents of every spawner, so that an item is reclaimed by one spawner only.</summary>
-    private static readonly HashSet<Transform> ClaimingPools = new();
+    private static readonly ResetHashSet<Transform> ClaimingPools = new();
 
     /// <summary>True once the pool was set up; a spawner whose set-up failed does nothing.</summary>
     [NonSerialized] protected bool poolReady;
-
-    static TBSpawnerBase() => EngineLoop.OnReset(static () => ClaimingPools.Clear());
 
     public List<Transform> PoolChildrens => poolChildrens;
 

@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Core;
 
 /// <summary>The base of the spawners' savers: after every load, re-binds an unset pool parent (and the kind's targets) from by-id references.</summary>

@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Core;
 
 /// <summary>An authored sorting order of an object; nothing reads it at run time.</summary>

@@ -70,7 +70,7 @@ public class TBEStackInSocket : TBInteractive
 
     public void EmptyPlates(TBDraggableObject draggable)
     {
-        EmptyPlate(draggable.SceneObject.GetComponentInChildren<TBEPlate>(includeInactive: true));
+        EmptyPlate(draggable.SceneObject.GetComponentInChildren<IPlateLike>(includeInactive: true));
         if (socket is null || socket.Count == 0 || socket.FirstChild?.GetComponent<TBEStackable>() is not { } first || first.stack.Count == oldStack)
         {
             return;
@@ -79,14 +79,14 @@ public class TBEStackInSocket : TBInteractive
         {
             if (EngineObject.Exists(member))
             {
-                EmptyPlate(member.SceneObject.GetComponentInChildren<TBEPlate>(includeInactive: true));
+                EmptyPlate(member.SceneObject.GetComponentInChildren<IPlateLike>(includeInactive: true));
             }
         }
         oldStack = first.stack.Count;
     }
 
     /// <summary>Everything on the plate is taken off and destroyed.</summary>
-    public static void EmptyPlate(TBEPlate? plate)
+    public static void EmptyPlate(IPlateLike? plate)
     {
         if (plate?.PlateSocket is not { Count: > 0 } plateSocket)
         {

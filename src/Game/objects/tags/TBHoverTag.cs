@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Core;
 
 /// <summary>A draggable's entry for one hover tag type.</summary>

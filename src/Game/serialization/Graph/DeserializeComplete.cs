@@ -1,5 +1,3 @@
-using Varnet.Collections;
-
 namespace Varnet;
 
 /// <summary>An after-load callback, run when a whole load has completed.</summary>

@@ -18,7 +18,7 @@ public sealed class SerializationTree
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
 
-    private static readonly List<Component> ComponentsBuffer = new(64);
+    private static readonly ResetList<Component> ComponentsBuffer = new(64);
 
     public SerializationTree(SerializationWriter writer, IRuntimeAssetDatabase assetDatabase)
     {

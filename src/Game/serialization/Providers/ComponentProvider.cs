@@ -5,7 +5,7 @@ namespace Varnet.Providers;
 /// <summary>Components: [asset id]; then [isRoot byte] for a known asset, else [instance id of the owner].</summary>
 public sealed class ComponentProvider : InstanceProvider
 {
-    private static readonly List<Component> _componentBuffer = new(64);
+    private static readonly ResetList<Component> _componentBuffer = new(64);
 
     public override int Order => 50;
 

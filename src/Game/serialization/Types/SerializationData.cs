@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.CompilerServices;
 using Toybox.Engine;
 using Varnet.Collections;

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 
 namespace Varnet;
@@ -6,8 +7,8 @@ namespace Varnet;
 public static class TypeExtensions
 {
     /// <summary>The action and function delegate types with 0 to 16 arguments (generic ones as their definitions).</summary>
-    public static readonly HashSet<Type> EventSet =
-    [
+    public static readonly FrozenSet<Type> EventSet = new[]
+    {
         typeof(Action), typeof(Action<>), typeof(Action<,>), typeof(Action<,,>), typeof(Action<,,,>), typeof(Action<,,,,>),
         typeof(Action<,,,,,>), typeof(Action<,,,,,,>), typeof(Action<,,,,,,,>), typeof(Action<,,,,,,,,>), typeof(Action<,,,,,,,,,>),
         typeof(Action<,,,,,,,,,,>), typeof(Action<,,,,,,,,,,,>), typeof(Action<,,,,,,,,,,,,>), typeof(Action<,,,,,,,,,,,,,>),
@@ -16,7 +17,7 @@ public static class TypeExtensions
         typeof(Func<,,,,,,>), typeof(Func<,,,,,,,>), typeof(Func<,,,,,,,,>), typeof(Func<,,,,,,,,,>), typeof(Func<,,,,,,,,,,>),
         typeof(Func<,,,,,,,,,,,>), typeof(Func<,,,,,,,,,,,,>), typeof(Func<,,,,,,,,,,,,,>), typeof(Func<,,,,,,,,,,,,,,>),
         typeof(Func<,,,,,,,,,,,,,,,>), typeof(Func<,,,,,,,,,,,,,,,,>),
-    ];
+    }.ToFrozenSet();
 
     /// <summary>
     /// Field key: hash of the field name followed by the short name of its declared type; an enumeration

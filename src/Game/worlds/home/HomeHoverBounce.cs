@@ -19,7 +19,7 @@ public class HomeHoverBounce : TBComponent
     /// <summary>How many times a held draggable came over the region.</summary>
     [NonSerialized] public int bounces;
 
-    protected override void Awake()
+    protected override void Start()
     {
         _hovering = GetComponent<TBHovering>();
         if (_hovering is null)

@@ -215,4 +215,31 @@ public class CameraManagerTests
         runner.Step();
         Assert.True(Application.QuitRequested, string.Join("; ", runner.Log.All));
     }
+
+    [Theory]
+    [InlineData("gifts shown", "kitchen")]
+    [InlineData("cross-promotion open", "kitchen")]
+    [InlineData("nothing open", "hall")]
+    public void The_back_key_is_offered_to_the_interface_first(string open, string roomAfter)
+    {
+        Zentra.UIScreen promo = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            var canvas = scene.CreateObject("Canvas").AddComponent<Zentra.UICanvasMainScene>();
+            promo = scene.CreateObject("CrossPromo").AddComponent<Zentra.UIScreen>();
+            promo.SceneObject.SetActive(open == "cross-promotion open");
+            canvas.screenCrossPromo = promo;
+            scene.CreateObject("Gifts").AddComponent<TBGiftSystem>().IsVisible = open == "gifts shown";
+            var kitchen = scene.CreateObject("KitchenRoom").AddComponent<TBRoom>();
+            kitchen.RoomTag = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
+            kitchen.PreviousRoom = new TBGeneralGameManager.RoomInformations { RoomName = "hall" };
+        });
+        using var _ = runner;
+        world.Cameras.GoToRoom("kitchen", 0.5f);
+        runner.Input.TapKey(Key.Escape);
+        runner.Step();
+        Assert.Equal(roomAfter, world.Cameras.CurrentRoom!.RoomName);
+        // An open cross-promotion screen is closed by the key; the gift screen keeps the key for itself.
+        Assert.False(promo.Active);
+    }
 }

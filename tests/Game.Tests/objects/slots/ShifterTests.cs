@@ -218,14 +218,14 @@ public class ShifterTests
         DropOnBench(f, thrower, BenchAt);
         Assert.Same(child, hider.character);
 
-        child.SetState(TBECharacterController.CharState.Sleeping);
+        child.SetState(CharState.Sleeping);
         Assert.False(hider.SceneObject.ActiveSelf);
         Assert.Null(thrower.selectedSocket);
         Assert.DoesNotContain(thrower.draggable!, f.Bench.DraggablesList);
         Assert.False(thrower.draggable!.Physics!.Kinematic);
         Assert.True(thrower.ShouldIgnoreSocket(f.Bench));
 
-        child.SetState(TBECharacterController.CharState.Standing);
+        child.SetState(CharState.Standing);
         Assert.True(hider.SceneObject.ActiveSelf);
         Assert.Equal(0, hider.inModule);
         Assert.Contains(hider.draggable!, f.Bench.DraggablesList);

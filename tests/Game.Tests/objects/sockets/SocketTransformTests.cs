@@ -5,7 +5,7 @@ using Toybox.Extensions;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
 using static Toybox.Game.Tests.Interactive.PoolWorld;
 using Entry = Toybox.Extensions.TBEDraggableTransformer.DT_TransformModule;
-using State = Toybox.Extensions.TBECharacterController.CharState;
+using State = Toybox.Core.CharState;
 
 namespace Toybox.Game.Tests.Interactive;
 

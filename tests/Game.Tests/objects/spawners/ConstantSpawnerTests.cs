@@ -1,7 +1,6 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using static Toybox.Game.Tests.Interactive.ObjectsWorld;
 using static Toybox.Game.Tests.Interactive.PoolWorld;
 
 namespace Toybox.Game.Tests.Interactive;

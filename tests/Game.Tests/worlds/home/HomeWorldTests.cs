@@ -42,6 +42,27 @@ public class HomeWorldTests
     }
 
     [Fact]
+    public void A_pause_saves_the_home_world_and_a_resume_loads_it_without_an_error_or_a_warning()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        runner.StepSeconds(3f);
+        var game = TBGameManager.Instance!;
+        Assert.True(game.enableSharing);
+
+        game.HandlePause(true);
+        runner.StepSeconds(1f);
+        game.HandlePause(false);
+        runner.StepSeconds(4f);
+
+        var files = Directory.EnumerateFiles(runner.TempFolder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
+        Assert.Contains("Other.data", files);
+        Assert.Contains("Save.json", files);
+        Assert.Empty(runner.Log.Errors);
+        Assert.Empty(runner.Log.Warnings);
+    }
+
+    [Fact]
     public void The_middle_scene_takes_a_world_switch_to_the_named_target()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);

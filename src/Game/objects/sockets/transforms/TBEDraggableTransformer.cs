@@ -14,11 +14,11 @@ public class TBEDraggableTransformer : TBComponent
     public sealed class DT_TransformModule
     {
         public bool checkCharacterBodyType;
-        public TBECharacterController.CharacterBodyType bodyType;
+        public CharacterBodyType bodyType;
         public bool checkCharacterGender;
-        public TBECharacterController.CharacterGender characterGender;
+        public CharacterGender characterGender;
         public bool checkCharacterState;
-        public TBECharacterController.CharState characterState;
+        public CharState characterState;
         public TBTagsDefinitions.SensitiveType socketTag = new();
         public Vector2 position;
         public float rotation;
@@ -38,7 +38,7 @@ public class TBEDraggableTransformer : TBComponent
     [NonSerialized] public float oScale = 1f;
     [NonSerialized] public float oScale2 = 1f;
     public SceneObject? defaultGO;
-    [NonSerialized] public TBECharacterController? character;
+    [NonSerialized] public ICharacterLike? character;
     [NonSerialized] private bool subscribed;
 
     protected override void Awake() => draggable = GetComponent<TBDraggableObject>();
@@ -97,14 +97,14 @@ public class TBEDraggableTransformer : TBComponent
         {
             return null;
         }
-        TBECharacterController? found = null;
+        ICharacterLike? found = null;
         var looked = false;
-        TBECharacterController? Character()
+        ICharacterLike? Character()
         {
             if (!looked)
             {
                 looked = true;
-                found = socket.SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true);
+                found = socket.SceneObject.GetComponentInParent<ICharacterLike>(includeInactive: true);
             }
             return found;
         }
@@ -114,15 +114,15 @@ public class TBEDraggableTransformer : TBComponent
             {
                 continue;
             }
-            if (entry.checkCharacterBodyType && Character()?.bodyType != entry.bodyType)
+            if (entry.checkCharacterBodyType && Character()?.BodyType != entry.bodyType)
             {
                 continue;
             }
-            if (entry.checkCharacterGender && Character()?.gender != entry.characterGender)
+            if (entry.checkCharacterGender && Character()?.Gender != entry.characterGender)
             {
                 continue;
             }
-            if (entry.checkCharacterState && Character()?.charState != entry.characterState)
+            if (entry.checkCharacterState && Character()?.Posture != entry.characterState)
             {
                 continue;
             }
@@ -142,7 +142,7 @@ public class TBEDraggableTransformer : TBComponent
         ForgetCharacter();
         if (socket.Transform.Parent is { } parent)
         {
-            character = TBUtilities.IterateParents<TBECharacterController>(parent, p => p.SceneObject.GetComponent<TBSocket>() is null);
+            character = TBUtilities.IterateParents<ICharacterLike>(parent, p => p.SceneObject.GetComponent<TBSocket>() is null);
         }
         if (character is not null)
         {
@@ -165,7 +165,7 @@ public class TBEDraggableTransformer : TBComponent
         character = null;
     }
 
-    public void CharacterStateChanged(TBECharacterController.CharState state)
+    public void CharacterStateChanged(CharState state)
     {
         if (character is not null && HoldingSocket() is { } socket)
         {
