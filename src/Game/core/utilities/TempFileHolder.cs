@@ -102,11 +102,11 @@ public sealed class TempFileHolder
         var journal = new Journal();
         foreach (var pair in buffer)
         {
-            journal.moves.Add(new[] { Path.GetFullPath(pair.tempFile), Path.GetFullPath(pair.targetFile) });
+            journal.moves.Add(new[] { Relative(pair.tempFile), Relative(pair.targetFile) });
         }
         foreach (var path in deletions)
         {
-            journal.deletes.Add(Path.GetFullPath(path));
+            journal.deletes.Add(Relative(path));
         }
         Step("journal");
         Directory.CreateDirectory(directory);
@@ -118,7 +118,7 @@ public sealed class TempFileHolder
         }
         Step("switch");
         File.Move(pending, Path.Combine(directory, JournalName), overwrite: true);
-        Apply(journal, directory, tolerant: false);
+        Apply(Resolved(journal, directory), directory, tolerant: false);
         buffer.Clear();
         deletions.Clear();
     }
@@ -152,7 +152,7 @@ public sealed class TempFileHolder
             if (journal is not null)
             {
                 var safe = new Journal();
-                foreach (var move in journal.moves ?? new())
+                foreach (var move in Resolved(journal, stagingDirectory).moves)
                 {
                     if (move is { Length: 2 } && IsInside(move[0], stagingDirectory) && IsInside(move[1], root))
                     {
@@ -163,7 +163,7 @@ public sealed class TempFileHolder
                         Log.Error($"The commit journal names a file outside the shared folder; that entry is skipped.");
                     }
                 }
-                foreach (var delete in journal.deletes ?? new())
+                foreach (var delete in Resolved(journal, stagingDirectory).deletes)
                 {
                     if (delete is not null && IsInside(delete, root))
                     {
@@ -231,6 +231,31 @@ public sealed class TempFileHolder
             Step("done");
         }
         File.Delete(Path.Combine(directory, JournalName));
+    }
+
+    // The journal names files relative to the staging directory, so that it stays true when the family's
+    // folder is reached under another path.
+    private string Relative(string path) => Path.GetRelativePath(Path.GetFullPath(directory), Path.GetFullPath(path));
+
+    private static Journal Resolved(Journal journal, string directory)
+    {
+        var full = Path.GetFullPath(directory);
+        var resolved = new Journal();
+        foreach (var move in journal.moves ?? new())
+        {
+            if (move is { Length: 2 } && move[0] is not null && move[1] is not null)
+            {
+                resolved.moves.Add(new[] { Path.GetFullPath(move[0], full), Path.GetFullPath(move[1], full) });
+            }
+        }
+        foreach (var delete in journal.deletes ?? new())
+        {
+            if (delete is not null)
+            {
+                resolved.deletes.Add(Path.GetFullPath(delete, full));
+            }
+        }
+        return resolved;
     }
 
     private static void Step(string name) => CommitStepHook?.Invoke(name);
