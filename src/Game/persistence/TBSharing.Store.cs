@@ -298,12 +298,12 @@ public sealed partial class TBSharing
     /// Brings in the characters of the other games' stores that this scene lacks, as visitors at (0, -10, 0)
     /// under the game manager (and this game's own stored characters while its list file does not exist yet).
     /// </summary>
-    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false)
+    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null)
     {
         var result = new List<TBECharacterController>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
         var ownObjects = Path.GetFullPath(OwnObjectsPath);
-        var ownListExists = File.Exists(SharedSceneObjectsListPath);
+        var ownListExists = ownListThere ?? File.Exists(SharedSceneObjectsListPath);
         if (buffer.Length < BufferSize)
         {
             buffer = new byte[BufferSize];
@@ -383,6 +383,4 @@ public sealed partial class TBSharing
         }
         return result;
     }
-
-    private void LoadSharableObjects(ref byte[] buffer, bool readOnly) => LoadSharableObjects(ref buffer, includeAll: true, readOnly);
 }

@@ -399,8 +399,10 @@ public sealed partial class TBSharing
             LoadGameState(ref buffer, readOnly);
             loadedFirstTime = true;
             LoadTemplatesFromRestore(ref buffer, readOnly);
+            // A damaged own list is set aside by the check below; it still counts as there for the store.
+            var ownListThere = File.Exists(SharedSceneObjectsListPath);
             CheckIfSharableBelongsToScene(readOnly);
-            LoadSharableObjects(ref buffer, readOnly);
+            LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
             var identifiers = TBIdentifier.GetIdentifierDictionary();
             RSceneObject.AssignAllSceneObjects(identifiers);
             RComponent.AssignAllComponents(identifiers);

@@ -14,11 +14,12 @@ internal sealed class SceneSaveWorld
     public TestWorld World = null!;
     public readonly Dictionary<string, TBRoom> Rooms = new();
 
-    public static SceneSaveWorld Start(HeadlessRunner runner, Action<Scene, SceneSaveWorld>? extra = null)
+    public static SceneSaveWorld Start(HeadlessRunner runner, Action<Scene, SceneSaveWorld>? extra = null, string gameName = "testgame")
     {
         var built = new SceneSaveWorld();
-        built.World = TestWorld.Build(runner, sharing: true, extra: (scene, _) =>
+        built.World = TestWorld.Build(runner, sharing: true, extra: (scene, world) =>
         {
+            world.Game.GameName = gameName;
             foreach (var name in new[] { "hall", "kitchen" })
             {
                 var roomObject = scene.CreateObject("Room_" + name);
@@ -40,11 +41,31 @@ internal sealed class SceneSaveWorld
         return built;
     }
 
+    /// <summary>An object with an identifier and a share item under a parent; a character when asked.</summary>
+    public static TBShareItem AddShared(Scene scene, Transform parent, string name, int id, bool character = false)
+    {
+        var obj = scene.CreateObject(name);
+        obj.Transform.SetParent(parent);
+        obj.AddComponent<TBIdentifier>().ID = id;
+        if (character)
+        {
+            obj.AddComponent<Toybox.Extensions.TBECharacterController>();
+        }
+        return obj.AddComponent<TBShareItem>();
+    }
+
+    /// <summary>The live share items of a name.</summary>
+    public static List<TBShareItem> Shared(string name) => TBShareItem.Present().Where(i => i.SceneObject.Name == name).ToList();
+
     /// <summary>The crate under a room's saved hierarchy, or null.</summary>
     public Crate? CrateIn(string room) =>
         Rooms[room].SaveHierarchy is { } h && EngineObject.Exists(h) ? h.GetComponentsInChildren<Crate>(includeInactive: true).FirstOrDefault() : null;
 
     public static string SharedFolder => TBGameManager.SharedFolder;
+
+    /// <summary>The shared folder the next world start will use.</summary>
+    public static string SharedFolderBeforeStart =>
+        Path.Combine(Zentra.FrameworkDirectories.GetSharingPath(), Zentra.FrameworkDirectories.GetSharingFolderName());
 
     public static string GameFolder => TBSharing.Instance.GameFolder;
 
