@@ -111,6 +111,7 @@ public sealed partial class TBSharing
                 continue;
             }
             reader.Reset(buffer, length);
+            var roots = RootsNow();
             SceneObject? loaded;
             try
             {
@@ -120,8 +121,9 @@ public sealed partial class TBSharing
                     throw new VarnetFormatException("the stream has no root scene object", 0);
                 }
             }
-            catch (Exception e) when (e is VarnetFormatException or InvalidCastException or IndexOutOfRangeException or ArgumentException or InvalidOperationException or NotSupportedException or OverflowException or NullReferenceException or KeyNotFoundException)
+            catch (Exception e) when (IsStreamError(e))
             {
+                DestroyNewRoots(roots);
                 Quarantine(path, e.Message, readOnly);
                 continue;
             }

@@ -335,13 +335,15 @@ public sealed partial class TBSharing
                     continue;
                 }
                 reader.Reset(buffer, n);
+                var roots = RootsNow();
                 SceneObject? loaded;
                 try
                 {
                     loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, _assetDatabase));
                 }
-                catch (Exception e) when (e is VarnetFormatException or InvalidCastException or IndexOutOfRangeException or ArgumentException or InvalidOperationException or NotSupportedException or OverflowException or NullReferenceException or KeyNotFoundException)
+                catch (Exception e) when (IsStreamError(e))
                 {
+                    DestroyNewRoots(roots);
                     Log.Error($"{entry.targetFile}: the character at {entry.position} does not read and is skipped: {e.Message}");
                     continue;
                 }

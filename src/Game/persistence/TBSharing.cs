@@ -463,7 +463,7 @@ public sealed partial class TBSharing
                         throw new VarnetFormatException("the stream has no root scene object", 0);
                     }
                 }
-                catch (Exception e) when (e is VarnetFormatException or InvalidCastException or IndexOutOfRangeException or ArgumentException or InvalidOperationException or NotSupportedException or OverflowException or NullReferenceException or KeyNotFoundException)
+                catch (Exception e) when (IsStreamError(e))
                 {
                     // What the damaged stream made so far goes; the room keeps its hierarchy.
                     foreach (var child in room.Transform.Children.ToArray())
@@ -493,6 +493,25 @@ public sealed partial class TBSharing
         finally
         {
             SceneObjectProvider.RootParent = null;
+        }
+    }
+
+    /// <summary>The errors a damaged record stream can raise while it is rebuilt.</summary>
+    private static bool IsStreamError(Exception e) =>
+        e is VarnetFormatException or InvalidCastException or IndexOutOfRangeException or ArgumentException
+            or InvalidOperationException or NotSupportedException or OverflowException or NullReferenceException or KeyNotFoundException;
+
+    private static SceneObject[] RootsNow() => Scenes.ActiveScene.RootObjects.ToArray();
+
+    /// <summary>Destroys the scene roots made since <paramref name="before"/>: what a damaged stream built before it failed.</summary>
+    private static void DestroyNewRoots(SceneObject[] before)
+    {
+        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray())
+        {
+            if (Array.IndexOf(before, root) < 0)
+            {
+                Objects.DestroyImmediate(root);
+            }
         }
     }
 

@@ -82,6 +82,33 @@ public class ShareTravelTests
     }
 
     [Fact]
+    public void A_truncated_restore_file_is_quarantined_without_leftovers_and_the_other_restore_files_load()
+    {
+        using var runner = new HeadlessRunner();
+        StartAlpha(runner);
+        var ball = Assert.Single(SceneSaveWorld.Shared("Ball"));
+        var writer = new Varnet.SerializationWriter(20480);
+        Varnet.RuntimeTemplate.SerializeSceneObject(new Varnet.SerializationTree(writer, TBSharing.Instance.AssetDatabase), ball.SceneObject);
+        var bytes = writer.Output();
+        var restore = TBSharing.Instance.RestoreFolder;
+        File.WriteAllBytes(Path.Combine(restore, "alpha_42.template"), bytes);
+        File.WriteAllBytes(Path.Combine(restore, "alpha_1.template"), bytes[..(bytes.Length * 2 / 3)]);
+        var roots = Scenes.ActiveScene.RootCount;
+
+        var buffer = new byte[16];
+        TBSharing.Instance.LoadTemplatesFromRestore(ref buffer);
+        runner.Step();
+
+        // The first file read (the shorter, in name order) grew the buffer to twice its length.
+        Assert.Equal(bytes.Length * 2 / 3 * 2, buffer.Length);
+        Assert.Equal(roots + 1, Scenes.ActiveScene.RootCount);
+        var back = Assert.Single(SceneSaveWorld.Shared("Ball"));
+        Assert.NotSame(ball, back);
+        Assert.False(File.Exists(Path.Combine(restore, "alpha_1.template")));
+        Assert.Contains(Directory.GetFiles(TBSharing.Instance.QuarantineFolder), f => f.EndsWith("alpha_1.template", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_reset_in_one_game_deletes_both_games_saves_and_the_other_game_reloads_at_its_next_return()
     {
         var runner = new HeadlessRunner();
