@@ -41,6 +41,53 @@ public class SceneSaveTests
     }
 
     [Fact]
+    public void A_pause_saves_the_world_and_a_switch_back_to_the_scene_rebuilds_it()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        world.CrateIn("kitchen")!.Count = 4;
+        world.World.Game.HandlePause(true);
+        Assert.True(File.Exists(SceneSaveWorld.RoomFile("kitchen")));
+
+        // Scene-switching code clears the set-up before it loads a scene.
+        TBSharing.Instance.initialized = false;
+        runner.LoadScene(world.World.Scene.Name);
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance!.GameStarted && TBGameManager.Instance.loadingData is null, 200));
+        var kitchen = TBRoom.rooms.Single(r => r.RoomTag.RoomName == "kitchen");
+        Assert.Equal(4, kitchen.SaveHierarchy!.GetComponentsInChildren<Crate>(includeInactive: true).Single().Count);
+    }
+
+    [Fact]
+    public void The_static_savers_come_back_at_the_first_load_of_a_start_only()
+    {
+        var runner = new HeadlessRunner();
+        try
+        {
+            static Action<Scene, SceneSaveWorld> WithSaver(byte[] data) => (scene, _) =>
+            {
+                var obj = scene.CreateObject("saver");
+                var saver = obj.AddComponent<Toybox.Game.Tests.Core.StaticSaverBaseTests.TestSaver>();
+                saver.ID = 5;
+                saver.data = data;
+            };
+            SceneSaveWorld.Start(runner, WithSaver([1, 2, 3]));
+            TBSharing.Instance.Save(this);
+
+            runner = SceneSaveWorld.Restart(runner);
+            SceneSaveWorld.Start(runner, WithSaver([9]));
+            var saver = TBUtilities.FindAllComponentsOfType<Toybox.Game.Tests.Core.StaticSaverBaseTests.TestSaver>(true).Single();
+            Assert.Equal(new byte[] { 1, 2, 3 }, saver.received);
+            saver.received = null;
+            TBSharing.Instance.Load(this);
+            Assert.Null(saver.received);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_reload_in_the_same_set_up_rebuilds_only_the_rooms_the_filter_accepts()
     {
         using var runner = new HeadlessRunner();
