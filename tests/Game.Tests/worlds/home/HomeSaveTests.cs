@@ -78,6 +78,13 @@ public class HomeSaveTests
             var teddyAgain = Assert.Single(seatAgain.Children);
             Assert.Equal("Teddy", teddyAgain.SceneObject.Name);
             Assert.Equal(teddyAt, teddyAgain.Position);
+            foreach (var room in new[] { "kitchen", "garden", "hall" })
+            {
+                Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
+                runner.StepSeconds(1f);
+            }
+            // The rebuilt rooms take the camera's visits without a fault.
+            Assert.Empty(runner.Log.Errors);
         }
         finally
         {
