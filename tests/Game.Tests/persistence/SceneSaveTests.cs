@@ -191,6 +191,46 @@ public class SceneSaveTests
     }
 
     [Fact]
+    public void A_failure_while_the_rooms_are_staged_changes_no_file_and_frees_the_lock()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        TBSharing.Instance.Save(this);
+        var hall = File.ReadAllBytes(SceneSaveWorld.RoomFile("hall"));
+        var kitchen = File.ReadAllBytes(SceneSaveWorld.RoomFile("kitchen"));
+        var statics = File.ReadAllBytes(Path.Combine(SceneSaveWorld.GameFolder, "Other.data"));
+        world.CrateIn("hall")!.Count = 3;
+        TBSharing.Instance.beforeRoomSave += room =>
+        {
+            if (room.RoomTag.RoomName == "kitchen")
+            {
+                throw new IOException("disk full");
+            }
+        };
+
+        TBSharing.Instance.Save(this);
+
+        Assert.Contains(runner.Log.Errors, e => e.Message.StartsWith("Save failed; the previous save stays as it was: disk full", StringComparison.Ordinal));
+        Assert.Equal(hall, File.ReadAllBytes(SceneSaveWorld.RoomFile("hall")));
+        Assert.Equal(kitchen, File.ReadAllBytes(SceneSaveWorld.RoomFile("kitchen")));
+        Assert.Equal(statics, File.ReadAllBytes(Path.Combine(SceneSaveWorld.GameFolder, "Other.data")));
+        Assert.False(TBSharing.Instance.DatabaseLock.IsLocked);
+    }
+
+    [Fact]
+    public void A_room_without_a_saved_hierarchy_keeps_its_earlier_file()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        TBSharing.Instance.Save(this);
+        var kitchen = File.ReadAllBytes(SceneSaveWorld.RoomFile("kitchen"));
+        world.CrateIn("kitchen")!.Count = 12;
+        world.Rooms["kitchen"].SaveHierarchy = null;
+        TBSharing.Instance.Save(this);
+        Assert.Equal(kitchen, File.ReadAllBytes(SceneSaveWorld.RoomFile("kitchen")));
+    }
+
+    [Fact]
     public void A_truncated_room_file_is_quarantined_and_the_rest_of_the_world_loads()
     {
         var runner = new HeadlessRunner();
