@@ -297,7 +297,7 @@ public sealed partial class TBSharing
     /// <summary>Stages this game's own list: the records of every share item it holds.</summary>
     private void SaveOwnList(TempFileHolder holder)
     {
-        var list = new ListOfSharedItems(TBShareItem.shareItems) { version = sharingVersion };
+        var list = new ListOfSharedItems(TBShareItem.Present()) { version = sharingVersion };
         StageText(holder, SharedSceneObjectsListPath, list.ToJson());
     }
 

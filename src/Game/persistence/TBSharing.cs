@@ -631,6 +631,11 @@ public sealed partial class TBSharing
     public void DeleteAllSavesOfGames()
     {
         var shared = SharedFolder.Length > 0 ? SharedFolder : TBGameManager.SharedFolder;
+        if (shared.Length == 0)
+        {
+            Log.Warning("Reset skipped: the shared folder is not known yet.");
+            return;
+        }
         if (AssetsLockPath.Length == 0)
         {
             AssetsLockPath = Path.Combine(shared, "assetsData.lock");
