@@ -212,7 +212,7 @@ public sealed partial class TBSharing
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
         {
-            Log.Error("Error obtaining my list of shared objects" + path + ": " + e.Message);
+            Log.Error("Error obtaining my list of shared objects" + e.Message + "\n" + e.StackTrace);
             state = ListState.Damaged;
             return new ListOfSharedItems();
         }

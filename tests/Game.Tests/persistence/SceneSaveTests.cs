@@ -246,7 +246,11 @@ public class SceneSaveTests
             File.WriteAllBytes(Path.Combine(SceneSaveWorld.GameFolder, "Other.data"), new byte[] { 1, 2, 3 });
 
             runner = SceneSaveWorld.Restart(runner);
-            var again = SceneSaveWorld.Start(runner);
+            var afterLoads = 0;
+            var again = SceneSaveWorld.Start(runner, (_, _) => TBSharing.Instance.onAfterLoad += () => afterLoads++);
+            Assert.Equal(1, afterLoads);
+            Assert.False(TBSharing.Instance.DatabaseLock.IsLocked);
+            Assert.False(TBSharing.Instance.IsLoading);
             // The hall keeps its authored hierarchy, whole; the kitchen comes back from its file.
             Assert.Equal(1, again.CrateIn("hall")!.Count);
             Assert.Single(again.Rooms["hall"].Transform.Children);
