@@ -29,9 +29,10 @@ public class HomeSaveTests
                 var index = 0;
                 foreach (var child in t.Children)
                 {
-                    // The sound manager's players come and go with the sounds.
-                    if (child.SceneObject.Name.StartsWith("sound_", StringComparison.Ordinal))
+                    // The sound manager's players follow the sounds and are never saved.
+                    if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
                     {
+                        Assert.StartsWith("sound_", child.SceneObject.Name, StringComparison.Ordinal);
                         continue;
                     }
                     var childPath = path + "/" + child.SceneObject.Name + "#" + index++;
