@@ -44,7 +44,7 @@ public class HomeWorldWindowTests
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             var root = doc.RootElement;
             Assert.True(root.GetProperty("gameStarted").GetBoolean());
-            var seat = root.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString() == "Room_hall/Furniture/Chair/Seat");
+            var seat = root.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString() == "Room_hall/Content/Furniture/Chair/Seat");
             Assert.Equal(new[] { "Teddy" }, seat.GetProperty("holds").EnumerateArray().Select(h => h.GetString()));
             Assert.Equal("kitchen", root.GetProperty("currentRoom").GetString());
             // The kitchen spans x 80..104; a 16:9 view of height 10 is 17.8 wide.

@@ -7,6 +7,9 @@ public class TBECharacterController : TBComponent, ICharacterLike
 {
     public CharacterBodyType bodyType;
     public CharacterGender gender;
+
+    /// <summary>A character kept out of sight: the save leaves it out of this game's store.</summary>
+    public bool forcedHidden;
     [NonSerialized] public CharState charState;
 
     public event Action<CharState>? OnStateChanged;

@@ -177,7 +177,14 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         }
     }
 
-    /// <summary>Writes the game folder's file, then the shared folder's.</summary>
+    /// <summary>
+    /// Writes the game folder's file, then the shared folder's, each atomically (a temporary file renamed
+    /// over the old one). The shared file is read, merged and written under the family's lock, so two apps
+    /// never lose each other's changes: a counter ("_hearts", "lastReset") gets this app's change added to
+    /// the value on disk, any other member this app changed since it last read the file takes this app's
+    /// value, and the rest take the value on disk. When another app holds the lock past the wait, the
+    /// shared file is left for the next save (logged).
+    /// </summary>
     public void Save()
     {
         if (!SaveExists)
@@ -185,23 +192,133 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
             CreateSave();
         }
         var local = new StringBuilder();
-        var general = new StringBuilder();
         foreach (var field in GetGoodFields())
         {
-            var record = field.GetValue(this);
-            if (record is null)
+            var record = RecordOf(field);
+            if (field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
             {
-                record = Activator.CreateInstance(field.FieldType)!;
-                field.SetValue(this, record);
+                local.Append(field.Name).Append('\n');
+                local.Append(ToJson(record)).Append('\n');
             }
-            var target = field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal ? local : general;
-            target.Append(field.Name).Append('\n');
-            target.Append(ToJson(record)).Append('\n');
         }
-        var utf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
-        File.WriteAllText(LocalPath, local.ToString(), utf8);
-        File.WriteAllText(GeneralPath, general.ToString(), utf8);
+        AtomicFile.WriteAllText(LocalPath, local.ToString());
+
+        var generalPath = GeneralPath;
+        var fileLock = FileLock.ForPath(Path.Combine(Path.GetDirectoryName(generalPath)!, LockFileName));
+        if (!fileLock.Lock(FileLock.DefaultWait))
+        {
+            Log.Warning("The shared small records were not written: another app holds the shared folder's lock; the next save writes them.");
+            return;
+        }
+        try
+        {
+            var disk = ReadRecordLines(generalPath);
+            var general = new StringBuilder();
+            foreach (var field in GetGoodFields())
+            {
+                if (field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
+                {
+                    continue;
+                }
+                var record = RecordOf(field);
+                var merged = Merge(ToJsonObject(record), sharedBaseline.GetValueOrDefault(field.Name), disk.GetValueOrDefault(field.Name));
+                var text = merged.ToJsonString();
+                Overwrite(record, text, generalPath);
+                sharedBaseline[field.Name] = merged;
+                general.Append(field.Name).Append('\n');
+                general.Append(text).Append('\n');
+            }
+            AtomicFile.WriteAllText(generalPath, general.ToString());
+        }
+        finally
+        {
+            fileLock.Unlock();
+        }
     }
+
+    /// <summary>The lock file of the family's shared folder.</summary>
+    public const string LockFileName = "assetsData.lock";
+
+    /// <summary>Members of the shared record that count: concurrent changes of two apps add up.</summary>
+    private static readonly HashSet<string> CountedMembers = new(StringComparer.Ordinal) { "_hearts", "lastReset" };
+
+    /// <summary>The shared records as this app last read or wrote them, to tell its own changes from a sibling's.</summary>
+    [NonSerialized] private readonly Dictionary<string, JsonObject> sharedBaseline = new(StringComparer.Ordinal);
+
+    private object RecordOf(FieldInfo field)
+    {
+        var record = field.GetValue(this);
+        if (record is null)
+        {
+            record = Activator.CreateInstance(field.FieldType)!;
+            field.SetValue(this, record);
+        }
+        return record;
+    }
+
+    private static JsonObject Merge(JsonObject mine, JsonObject? baseline, JsonObject? disk)
+    {
+        if (baseline is null || disk is null)
+        {
+            return mine;
+        }
+        var merged = new JsonObject();
+        foreach (var (name, value) in mine)
+        {
+            JsonNode? result;
+            var onDisk = disk[name];
+            var before = baseline[name];
+            if (!disk.ContainsKey(name) || !baseline.ContainsKey(name))
+            {
+                result = value?.DeepClone();
+            }
+            else if (CountedMembers.Contains(name) && TryInt(value, out var m) && TryInt(before, out var b) && TryInt(onDisk, out var d))
+            {
+                result = JsonValue.Create(unchecked(d + (m - b)));
+            }
+            else
+            {
+                result = JsonNode.DeepEquals(value, before) ? onDisk?.DeepClone() : value?.DeepClone();
+            }
+            merged[name] = result;
+        }
+        return merged;
+    }
+
+    private static bool TryInt(JsonNode? node, out int value)
+    {
+        value = 0;
+        return node is JsonValue v && v.TryGetValue(out value);
+    }
+
+    /// <summary>The record lines of a file by name; an unreadable or missing file gives none (logged when unreadable).</summary>
+    private static Dictionary<string, JsonObject> ReadRecordLines(string path)
+    {
+        var records = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
+        if (!File.Exists(path))
+        {
+            return records;
+        }
+        try
+        {
+            var lines = File.ReadAllText(path).Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+            for (var i = 0; i + 1 < lines.Length; i += 2)
+            {
+                if (lines[i].Length > 0 && JsonNode.Parse(lines[i + 1]) is JsonObject record)
+                {
+                    records[lines[i]] = record;
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{path} could not be read before it is written: {e.Message}");
+            records.Clear();
+        }
+        return records;
+    }
+
+    private static JsonObject ToJsonObject(object record) => (JsonObject)JsonNode.Parse(ToJson(record))!;
 
     private static string ToJson(object record)
     {
@@ -237,6 +354,10 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
             var record = field.GetValue(this) ?? Activator.CreateInstance(field.FieldType)!;
             Overwrite(record, lines[i + 1], path);
             field.SetValue(this, record);
+            if (!field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
+            {
+                sharedBaseline[field.Name] = ToJsonObject(record);
+            }
         }
     }
 

@@ -315,6 +315,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
             saves.roomInformations.lastRoom = "";
             saves.SaveLogged();
         }
+        // The reloaded scene sets sharing up afresh and loads as a first load.
+        TBSharing.Instance.initialized = false;
         Scenes.LoadScene(Scenes.ActiveScene.Name);
     }
 }

@@ -165,6 +165,8 @@ public class TBSoundManager : ManagerSingleton<TBSoundManager>
         }
         var copy = Objects.Instantiate(instanceExample!, home);
         copy.Name = "sound_" + clip.Name;
+        // A player follows a sound's object while it plays; it is never part of a saved room.
+        copy.HideFlags |= HideFlags.DontSave;
         var controller = copy.GetComponent<TBAudioController>();
         if (controller?.Source is { } source)
         {

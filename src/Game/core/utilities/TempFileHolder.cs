@@ -1,14 +1,29 @@
+using System.Text.Json;
 using Toybox.Engine;
 
 namespace Toybox.Core;
 
 /// <summary>
-/// Writes a group of files as one change: each file is written under a random temporary name in one
-/// directory, and <see cref="Move"/> then puts the whole group over its targets.
+/// Writes a group of files as one change. Each file is written under a random temporary name in one
+/// staging directory (which must be on the same device as the targets); <see cref="Move"/> then commits the
+/// group in one switch: every temporary file is flushed to the device, a journal naming every move and
+/// deletion is written and renamed into place ("commit.journal": from that instant the new group counts),
+/// and only then is each temporary file renamed over its target (a rename replaces a file at once, so a
+/// target is never without a file) and the deletions done. <see cref="Recover"/>, run by whoever next takes
+/// the shared folder's lock, finishes a journal that a killed process left behind and throws away the
+/// temporary files of a group that never reached its switch, so a reader finds either the whole old group
+/// or the whole new one.
 /// </summary>
 public sealed class TempFileHolder
 {
+    public const string JournalName = "commit.journal";
+    private const string PendingJournalName = "commit.journal.tmp";
+
+    /// <summary>Tests stop a commit at a named step (as a killed process would) by throwing from here.</summary>
+    internal static Action<string>? CommitStepHook;
+
     private readonly List<TempFileData> buffer = new();
+    private readonly List<string> deletions = new();
     private readonly string directory;
 
     public TempFileHolder(string directory)
@@ -24,10 +39,18 @@ public sealed class TempFileHolder
         public readonly string targetFile = targetFile;
     }
 
+    private sealed class Journal
+    {
+        public int version { get; set; } = 1;
+        public List<string[]> moves { get; set; } = new();
+        public List<string> deletes { get; set; } = new();
+    }
+
     /// <summary>Records a file of the group and returns the temporary path (eight characters, a dot, three) to write it to.</summary>
     public string AddFile(string targetPath)
     {
         ArgumentNullException.ThrowIfNull(targetPath);
+        Directory.CreateDirectory(directory);
         string temp;
         do
         {
@@ -38,113 +61,228 @@ public sealed class TempFileHolder
         return temp;
     }
 
+    /// <summary>Records a file to delete once the group is committed (never before).</summary>
+    public void AddDeletion(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        if (!deletions.Contains(path))
+        {
+            deletions.Add(path);
+        }
+    }
+
     public TempFileData[] GetBuffer() => buffer.ToArray();
 
+    public IReadOnlyList<string> Deletions => deletions;
+
+    /// <summary>True when the group has something to commit.</summary>
+    public bool IsEmpty => buffer.Count == 0 && deletions.Count == 0;
+
     /// <summary>
-    /// Commits the group: every temporary file replaces (or creates) its target, pair by pair in order.
-    /// The commit is all or nothing: the targets it replaces are first set aside, and when a step fails
-    /// they are put back and the temporary files are returned to their names, so the old group stays
-    /// whole. The error then goes back to the caller.
+    /// Commits the group. An error before the switch leaves every target as it was (the next
+    /// <see cref="Recover"/> removes the temporary files); an error after it leaves the journal, which the
+    /// next <see cref="Recover"/> completes. The error goes back to the caller.
     /// </summary>
     public void Move()
     {
+        if (IsEmpty)
+        {
+            return;
+        }
+        Step("flush");
         foreach (var pair in buffer)
         {
             if (!File.Exists(pair.tempFile))
             {
                 throw new FileNotFoundException($"The temporary file for '{pair.targetFile}' is missing.", pair.tempFile);
             }
+            FlushToDevice(pair.tempFile);
         }
 
-        // Original target -> where it was set aside, for targets that existed before the commit.
-        var setAside = new List<(string Target, string Aside)>();
-        var moved = new List<TempFileData>();
-        try
+        var journal = new Journal();
+        foreach (var pair in buffer)
         {
-            foreach (var pair in buffer)
+            journal.moves.Add(new[] { Relative(pair.tempFile), Relative(pair.targetFile) });
+        }
+        foreach (var path in deletions)
+        {
+            journal.deletes.Add(Relative(path));
+        }
+        Step("journal");
+        Directory.CreateDirectory(directory);
+        var pending = Path.Combine(directory, PendingJournalName);
+        using (var stream = new FileStream(pending, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            JsonSerializer.Serialize(stream, journal);
+            stream.Flush(flushToDisk: true);
+        }
+        Step("switch");
+        File.Move(pending, Path.Combine(directory, JournalName), overwrite: true);
+        Apply(Resolved(journal, directory), directory, tolerant: false);
+        buffer.Clear();
+        deletions.Clear();
+    }
+
+    /// <summary>
+    /// Finishes or discards what an interrupted commit left in <paramref name="stagingDirectory"/>: a journal
+    /// is carried out (its paths must lie inside <paramref name="root"/>, else they are skipped with a log
+    /// line), a journal that never reached its switch is dropped, and stray temporary files are deleted. A
+    /// move that fails here is logged and skipped (its target keeps the file it has), so one broken target
+    /// never blocks every later save.
+    /// </summary>
+    public static void Recover(string stagingDirectory, string root)
+    {
+        if (!Directory.Exists(stagingDirectory))
+        {
+            return;
+        }
+        var journalPath = Path.Combine(stagingDirectory, JournalName);
+        if (File.Exists(journalPath))
+        {
+            Journal? journal;
+            try
             {
-                if (File.Exists(pair.targetFile))
+                journal = JsonSerializer.Deserialize<Journal>(File.ReadAllText(journalPath));
+            }
+            catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
+            {
+                Log.Error($"The commit journal '{journalPath}' cannot be read and is dropped: {e.Message}");
+                journal = null;
+            }
+            if (journal is not null)
+            {
+                var safe = new Journal();
+                foreach (var move in Resolved(journal, stagingDirectory).moves)
                 {
-                    if (setAside.Exists(s => SamePath(s.Target, pair.targetFile)))
+                    if (move is { Length: 2 } && IsInside(move[0], stagingDirectory) && IsInside(move[1], root))
                     {
-                        // Written earlier in this commit: the original is set aside already.
-                        File.Delete(pair.targetFile);
+                        safe.moves.Add(move);
                     }
                     else
                     {
-                        var aside = AsideName(pair.targetFile);
-                        File.Move(pair.targetFile, aside);
-                        setAside.Add((pair.targetFile, aside));
+                        Log.Error($"The commit journal names a file outside the shared folder; that entry is skipped.");
                     }
                 }
-                File.Move(pair.tempFile, pair.targetFile);
-                moved.Add(pair);
+                foreach (var delete in Resolved(journal, stagingDirectory).deletes)
+                {
+                    if (delete is not null && IsInside(delete, root))
+                    {
+                        safe.deletes.Add(delete);
+                    }
+                }
+                Log.Info("Completing an interrupted save commit.");
+                Apply(safe, stagingDirectory, tolerant: true);
+            }
+            else
+            {
+                TryDelete(journalPath);
             }
         }
-        catch
+        foreach (var stray in Directory.EnumerateFiles(stagingDirectory).ToArray())
         {
-            Restore(moved, setAside);
-            throw;
-        }
-
-        foreach (var (_, aside) in setAside)
-        {
-            try
-            {
-                File.Delete(aside);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"The replaced file '{aside}' could not be deleted: {e.Message}");
-            }
+            TryDelete(stray);
         }
     }
 
-    private static void Restore(List<TempFileData> moved, List<(string Target, string Aside)> setAside)
+    private static void Apply(Journal journal, string directory, bool tolerant)
     {
-        for (var i = moved.Count - 1; i >= 0; i--)
+        for (var i = 0; i < journal.moves.Count; i++)
         {
-            var pair = moved[i];
+            if (!tolerant)
+            {
+                Step("move " + i);
+            }
+            var temp = journal.moves[i][0];
+            var target = journal.moves[i][1];
             try
             {
-                if (File.Exists(pair.targetFile) && !File.Exists(pair.tempFile))
+                // A move done before an interruption has no temporary file any more.
+                if (File.Exists(temp))
                 {
-                    File.Move(pair.targetFile, pair.tempFile);
+                    Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+                    File.Move(temp, target, overwrite: true);
                 }
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (tolerant && e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"Undoing the commit of '{pair.targetFile}' failed: {e.Message}");
+                Log.Error($"'{target}' could not be replaced while completing a save commit; it keeps its file: {e.Message}");
             }
         }
-        foreach (var (target, aside) in setAside)
+        if (!tolerant)
+        {
+            Step("delete");
+        }
+        foreach (var path in journal.deletes)
         {
             try
             {
-                if (File.Exists(target))
+                if (File.Exists(path))
                 {
-                    File.Delete(target);
+                    File.Delete(path);
                 }
-                File.Move(aside, target);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (tolerant && e is IOException or UnauthorizedAccessException)
             {
-                Log.Error($"The old '{target}' could not be put back; it is kept as '{aside}': {e.Message}");
+                Log.Error($"'{path}' could not be deleted while completing a save commit: {e.Message}");
             }
         }
-    }
-
-    private static string AsideName(string target)
-    {
-        string aside;
-        do
+        if (!tolerant)
         {
-            aside = target + "." + Path.GetFileNameWithoutExtension(Path.GetRandomFileName()) + ".old";
+            Step("done");
         }
-        while (File.Exists(aside));
-        return aside;
+        File.Delete(Path.Combine(directory, JournalName));
     }
 
-    private static bool SamePath(string a, string b) =>
-        string.Equals(Path.GetFullPath(a), Path.GetFullPath(b), OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    // The journal names files relative to the staging directory, so that it stays true when the family's
+    // folder is reached under another path.
+    private string Relative(string path) => Path.GetRelativePath(Path.GetFullPath(directory), Path.GetFullPath(path));
+
+    private static Journal Resolved(Journal journal, string directory)
+    {
+        var full = Path.GetFullPath(directory);
+        var resolved = new Journal();
+        foreach (var move in journal.moves ?? new())
+        {
+            if (move is { Length: 2 } && move[0] is not null && move[1] is not null)
+            {
+                resolved.moves.Add(new[] { Path.GetFullPath(move[0], full), Path.GetFullPath(move[1], full) });
+            }
+        }
+        foreach (var delete in journal.deletes ?? new())
+        {
+            if (delete is not null)
+            {
+                resolved.deletes.Add(Path.GetFullPath(delete, full));
+            }
+        }
+        return resolved;
+    }
+
+    private static void Step(string name) => CommitStepHook?.Invoke(name);
+
+    private static void FlushToDevice(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.Read);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"'{path}' could not be deleted: {e.Message}");
+        }
+    }
+
+    /// <summary>True when <paramref name="path"/> lies inside <paramref name="folder"/> (after resolving "." and "..").</summary>
+    public static bool IsInside(string path, string folder)
+    {
+        var full = Path.GetFullPath(path);
+        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        return full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
+    }
 }

@@ -20,6 +20,17 @@ public sealed class SerializationTree
 
     private static readonly ResetList<Component> ComponentsBuffer = new(64);
 
+    /// <summary>The types without a serializer already reported in this run: each is named once, not once per object.</summary>
+    private static readonly HashSet<Type> ReportedMissing = new();
+
+    static SerializationTree() => EngineLoop.OnReset(static () =>
+    {
+        lock (ReportedMissing)
+        {
+            ReportedMissing.Clear();
+        }
+    });
+
     public SerializationTree(SerializationWriter writer, IRuntimeAssetDatabase assetDatabase)
     {
         ArgumentNullException.ThrowIfNull(writer);
@@ -127,7 +138,10 @@ public sealed class SerializationTree
         ComponentsBuffer.Clear();
     }
 
-    /// <summary>Queues the object with the entry of its exact type; without one, logs and writes no record.</summary>
+    /// <summary>
+    /// Queues the object with the entry of its exact type. Without one it writes no record (its scene object
+    /// is still written, references to it load as none) and logs the type once per run.
+    /// </summary>
     public void AddElementForObject(EngineObject obj, int id)
     {
         var type = obj.GetType();
@@ -140,7 +154,15 @@ public sealed class SerializationTree
         }
         else
         {
-            Log.Error("No serializeData was found for " + obj + " " + type, obj);
+            bool first;
+            lock (ReportedMissing)
+            {
+                first = ReportedMissing.Add(type);
+            }
+            if (first)
+            {
+                Log.Error("No serializeData was found for " + obj + " " + type, obj);
+            }
         }
     }
 

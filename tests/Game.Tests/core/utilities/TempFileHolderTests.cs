@@ -42,25 +42,70 @@ public sealed class TempFileHolderTests : IDisposable
         Assert.Equal(["fresh.data", "old.data"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
     }
 
-    [Fact]
-    public void ACommitThatFailsPartWayLeavesTheOldFilesWholeAndReportsTheError()
+    /// <summary>A commit stopped at each of its steps, as by a killed process: the next recovery finds one whole group.</summary>
+    [Theory]
+    [InlineData("flush", false)]
+    [InlineData("journal", false)]
+    [InlineData("switch", false)]
+    [InlineData("move 0", true)]
+    [InlineData("move 1", true)]
+    [InlineData("delete", true)]
+    [InlineData("done", true)]
+    public void ACommitStoppedAtAnyStepIsCompletedOrDroppedWholeByTheNextRecovery(string step, bool newGroup)
     {
+        var staging = InDir("staging");
         File.WriteAllText(InDir("Room1.data"), "old room");
         File.WriteAllText(InDir("Other.data"), "old statics");
-        var holder = new TempFileHolder(_dir);
+        File.WriteAllText(InDir("sent.template"), "sent home");
+        var holder = new TempFileHolder(staging);
         File.WriteAllText(holder.AddFile(InDir("Room1.data")), "new room");
         File.WriteAllText(holder.AddFile(InDir("Other.data")), "new statics");
-        // The third target cannot be written: its folder does not exist.
-        var broken = holder.AddFile(Path.Combine(_dir, "missing", "Room2.data"));
-        File.WriteAllText(broken, "new room 2");
+        holder.AddDeletion(InDir("sent.template"));
+        TempFileHolder.CommitStepHook = name =>
+        {
+            if (name == step)
+            {
+                throw new IOException("killed at " + name);
+            }
+        };
+        try
+        {
+            Assert.Throws<IOException>(holder.Move);
+        }
+        finally
+        {
+            TempFileHolder.CommitStepHook = null;
+        }
 
-        Assert.ThrowsAny<IOException>(holder.Move);
+        TempFileHolder.Recover(staging, _dir);
 
-        Assert.Equal("old room", File.ReadAllText(InDir("Room1.data")));
-        Assert.Equal("old statics", File.ReadAllText(InDir("Other.data")));
-        Assert.DoesNotContain(Directory.GetFiles(_dir), f => f.EndsWith(".old", StringComparison.Ordinal));
-        // The written group is still there under its temporary names, so nothing was lost.
-        Assert.All(holder.GetBuffer(), p => Assert.True(File.Exists(p.tempFile)));
+        Assert.Equal(newGroup ? "new room" : "old room", File.ReadAllText(InDir("Room1.data")));
+        Assert.Equal(newGroup ? "new statics" : "old statics", File.ReadAllText(InDir("Other.data")));
+        Assert.Equal(!newGroup, File.Exists(InDir("sent.template")));
+        Assert.Empty(Directory.GetFiles(staging));
+    }
+
+    [Fact]
+    public void ARecoveryIgnoresAJournalThatNamesFilesOutsideTheFolder()
+    {
+        var staging = InDir("staging");
+        Directory.CreateDirectory(staging);
+        var outside = Path.Combine(Path.GetTempPath(), "toybox-outside-" + Guid.NewGuid().ToString("N")[..8]);
+        File.WriteAllText(Path.Combine(staging, "x.tmp"), "planted");
+        File.WriteAllText(Path.Combine(staging, TempFileHolder.JournalName),
+            $"{{\"version\":1,\"moves\":[[\"{Path.Combine(staging, "x.tmp")}\",\"{outside}\"]],\"deletes\":[\"{outside}.other\"]}}");
+        File.WriteAllText(outside + ".other", "keep");
+        try
+        {
+            TempFileHolder.Recover(staging, _dir);
+            Assert.False(File.Exists(outside));
+            Assert.True(File.Exists(outside + ".other"));
+            Assert.Empty(Directory.GetFiles(staging));
+        }
+        finally
+        {
+            File.Delete(outside + ".other");
+        }
     }
 
     [Fact]

@@ -127,8 +127,10 @@ public class PoolTests
         Assert.True(toy.Physics!.DraggableCollider!.Enabled);
     }
 
-    [Fact]
-    public void A_foreign_shared_object_releases_this_games_objects_and_is_kept_while_it_cannot_go_home()
+    [Theory]
+    [InlineData("othergame", true)]
+    [InlineData("../x", false)]
+    public void A_foreign_shared_object_releases_this_games_objects_and_goes_home_when_its_origin_can_be_written(string origin, bool sent)
     {
         TBDraggableObject visitor = null!;
         TBDraggableObject cup = null!;
@@ -136,7 +138,7 @@ public class PoolTests
         var (runner, world, _) = PoolStarted((scene, _) =>
         {
             visitor = AddToy(scene, "visitor", new Vector2(2f, 1.5f), 30);
-            visitor.SceneObject.AddComponent<TBShareItem>().shareInformations.originGame = "othergame";
+            visitor.SceneObject.AddComponent<TBShareItem>().shareInformations.originGame = origin;
             hand = AddSocket(scene, "hand", new Vector2(2f, 2f), new Vector2(0.5f, 0.5f), "Hand");
             hand.Transform.SetParent(visitor.Transform, true);
             cup = AddToy(scene, "cup", new Vector2(-4f, 1.5f), 31, "Hand");
@@ -145,6 +147,7 @@ public class PoolTests
         Assert.True(world.Game.enableSharing);
         Assert.True(hand.Receive(cup));
         runner.Step(5);
+        var record = visitor.GetComponent<TBShareItem>()!.shareInformations.ToString();
 
         visitor.DestroyMe();
         runner.Step();
@@ -152,7 +155,8 @@ public class PoolTests
         Assert.Empty(hand.DraggablesList);
         Assert.NotSame(hand.Transform, cup.Transform.Parent);
         Assert.Equal(-4f, cup.WorldPositionX, 3);
-        Assert.True(EngineObject.Exists(visitor));
-        Assert.True(runner.Log.Contains("sending objects home is not built"));
+        Assert.Equal(!sent, EngineObject.Exists(visitor));
+        Assert.Equal(sent, File.Exists(Path.Combine(TBGameManager.SharedFolder, "othergame", "Restore", record + ".template")));
+        Assert.Empty(Directory.GetFiles(TBGameManager.SharedFolder, "x*", SearchOption.AllDirectories));
     }
 }

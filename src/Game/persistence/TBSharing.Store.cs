@@ -1,0 +1,388 @@
+using System.Buffers.Binary;
+using System.Text;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Varnet;
+
+namespace Toybox.Core;
+
+public sealed partial class TBSharing
+{
+    public const string OBJECTS_EXTENSION = ".objects";
+    public const string META_EXTENSION = ".objects.meta";
+
+    /// <summary>The longest string a store entry may carry (a game name in UTF-8).</summary>
+    private const int MaxStoredString = SafeName.MaxLength * 4;
+
+    /// <summary>One entry of a store's metadata: where in its .objects file a character starts, and its record.</summary>
+    public sealed class BinaryData
+    {
+        public string targetFile = "";
+        public long position;
+        public TBShareItem.ShareInformation infos = new();
+    }
+
+    /// <summary>This game's store pair.</summary>
+    public string OwnObjectsPath => Path.Combine(SharedObjectsFolder, Path.GetFileName(GameFolder) + OBJECTS_EXTENSION);
+
+    public string OwnMetaPath => Path.Combine(SharedObjectsFolder, Path.GetFileName(GameFolder) + META_EXTENSION);
+
+    /// <summary>The "*.objects.meta" files of a folder; without <paramref name="includeOwn"/> this game's own (by its exact name) is left out.</summary>
+    public List<string> GetObjectMetas(string folder, bool includeOwn)
+    {
+        if (!Directory.Exists(folder))
+        {
+            return new List<string>();
+        }
+        var own = Path.GetFileName(GameFolder) + META_EXTENSION;
+        return Directory.GetFiles(folder, "*" + META_EXTENSION)
+            .Where(p => includeOwn || !string.Equals(Path.GetFileName(p), own, StringComparison.Ordinal))
+            .Order(StringComparer.Ordinal).ToList();
+    }
+
+    /// <summary>
+    /// Reads a metadata file: the version, then entries to the end. Every string length and offset is checked
+    /// against the file (and the offsets against its .objects file) before use; a file that breaks a bound
+    /// raises <see cref="InvalidDataException"/>. Null for another version. Entries naming games that cannot
+    /// be folder names are logged and left out.
+    /// </summary>
+    public static List<BinaryData>? ReadMeta(string metaPath)
+    {
+        var bytes = File.ReadAllBytes(metaPath);
+        if (bytes.Length < 4)
+        {
+            throw new InvalidDataException("shorter than its version");
+        }
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes) != sharingVersion)
+        {
+            return null;
+        }
+        var target = metaPath[..^5];
+        var objectsLength = File.Exists(target) ? new FileInfo(target).Length : 0;
+        var entries = new List<BinaryData>();
+        var at = 4;
+        while (at < bytes.Length)
+        {
+            if (bytes.Length - at < 8)
+            {
+                throw new InvalidDataException($"an entry ends inside its offset at byte {at}");
+            }
+            var offset = BinaryPrimitives.ReadInt64LittleEndian(bytes.AsSpan(at));
+            at += 8;
+            var current = ReadStoredString(bytes, ref at);
+            var origin = ReadStoredString(bytes, ref at);
+            if (bytes.Length - at < 8)
+            {
+                throw new InvalidDataException($"an entry ends inside its ids at byte {at}");
+            }
+            var objectId = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at));
+            var staticId = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(at + 4));
+            at += 8;
+            if (offset < 0 || offset > objectsLength - 4)
+            {
+                throw new InvalidDataException($"an entry's offset {offset} lies outside its {objectsLength}-byte objects file");
+            }
+            var entry = new BinaryData
+            {
+                targetFile = target,
+                position = offset,
+                infos = new TBShareItem.ShareInformation { currentGame = current, originGame = origin, objectID = objectId, staticObjectID = staticId },
+            };
+            if (!IsSafeRecord(entry.infos))
+            {
+                Log.Error($"{metaPath}: an entry names a game that cannot be a folder name ('{origin}', '{current}'); it is skipped.");
+                continue;
+            }
+            entries.Add(entry);
+        }
+        return entries;
+    }
+
+    private static string ReadStoredString(byte[] bytes, ref int at)
+    {
+        var length = 0;
+        var shift = 0;
+        while (true)
+        {
+            if (at >= bytes.Length || shift > 28)
+            {
+                throw new InvalidDataException($"a string length is damaged at byte {at}");
+            }
+            var b = bytes[at++];
+            length |= (b & 0x7F) << shift;
+            if ((b & 0x80) == 0)
+            {
+                break;
+            }
+            shift += 7;
+        }
+        if (length < 0 || length > MaxStoredString || length > bytes.Length - at)
+        {
+            throw new InvalidDataException($"a string of {length} bytes does not fit at byte {at}");
+        }
+        var text = Encoding.UTF8.GetString(bytes, at, length);
+        at += length;
+        return text;
+    }
+
+    private static void WriteStoredString(BinaryWriter writer, string text) => writer.Write(text);
+
+    /// <summary>One stored hierarchy's bytes: the length at the offset, checked against the file, then the stream.</summary>
+    private static bool ReadStored(Stream objects, long offset, ref byte[] buffer, out int length)
+    {
+        length = 0;
+        if (offset < 0 || offset > objects.Length - 4)
+        {
+            return false;
+        }
+        objects.Position = offset;
+        Span<byte> word = stackalloc byte[4];
+        objects.ReadExactly(word);
+        var n = BinaryPrimitives.ReadInt32LittleEndian(word);
+        if (n < 0 || n > objects.Length - offset - 4)
+        {
+            return false;
+        }
+        if (buffer.Length < n)
+        {
+            buffer = new byte[(int)Math.Min(int.MaxValue, 2L * n)];
+        }
+        objects.ReadExactly(buffer, 0, n);
+        length = n;
+        return true;
+    }
+
+    /// <summary>The metadata of the stores by path; a metadata file that does not read is quarantined (with its objects file) and left out.</summary>
+    public Dictionary<string, List<BinaryData>> GetSharablesMetaData(bool includeOwn, bool readOnly = false)
+    {
+        var result = new Dictionary<string, List<BinaryData>>(StringComparer.Ordinal);
+        foreach (var path in GetObjectMetas(SharedObjectsFolder, includeOwn))
+        {
+            List<BinaryData>? entries;
+            try
+            {
+                entries = ReadMeta(path);
+            }
+            catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
+            {
+                QuarantineStore(path, e.Message, readOnly);
+                continue;
+            }
+            if (entries is { Count: > 0 })
+            {
+                result[path] = entries;
+            }
+        }
+        return result;
+    }
+
+    private void QuarantineStore(string metaPath, string reason, bool readOnly)
+    {
+        Quarantine(metaPath, reason, readOnly);
+        if (!readOnly && File.Exists(metaPath[..^5]))
+        {
+            Quarantine(metaPath[..^5], "its metadata is damaged", readOnly);
+        }
+    }
+
+    /// <summary>Removes the entries whose record matches from the stores, staging each changed pair (metadata, then objects) compacted.</summary>
+    public void DeleteItemsFromSharable(Func<TBShareItem.ShareInformation, bool> predicate, TempFileHolder holder, bool includeOwn)
+    {
+        foreach (var (metaPath, entries) in GetSharablesMetaData(includeOwn))
+        {
+            var kept = entries.Where(e => !predicate(e.infos)).ToList();
+            if (kept.Count == entries.Count)
+            {
+                continue;
+            }
+            var objectsPath = metaPath[..^5];
+            using var objects = File.Exists(objectsPath) ? File.OpenRead(objectsPath) : null;
+            using var newObjects = new MemoryStream();
+            using var newMeta = new MemoryStream();
+            using (var meta = new BinaryWriter(newMeta, Encoding.UTF8, leaveOpen: true))
+            using (var data = new BinaryWriter(newObjects, Encoding.UTF8, leaveOpen: true))
+            {
+                meta.Write(sharingVersion);
+                var buffer = new byte[BufferSize];
+                foreach (var entry in kept)
+                {
+                    if (objects is null || !ReadStored(objects, entry.position, ref buffer, out var n))
+                    {
+                        Log.Error($"{objectsPath}: the character at {entry.position} does not read and is left out.");
+                        continue;
+                    }
+                    var offset = newObjects.Position;
+                    data.Write(n);
+                    data.Write(buffer, 0, n);
+                    data.Flush();
+                    meta.Write(offset);
+                    WriteStoredString(meta, entry.infos.currentGame);
+                    WriteStoredString(meta, entry.infos.originGame);
+                    meta.Write(entry.infos.objectID);
+                    meta.Write(entry.infos.staticObjectID);
+                }
+            }
+            File.WriteAllBytes(holder.AddFile(metaPath), newMeta.ToArray());
+            File.WriteAllBytes(holder.AddFile(objectsPath), newObjects.ToArray());
+        }
+    }
+
+    /// <summary>
+    /// Stages this game's store: every character it holds (an untouched visitor is destroyed, a forced-hidden
+    /// one left out), after claiming every share item and taking the saved characters out of the other stores
+    /// and lists.
+    /// </summary>
+    public List<TBShareItem> SaveSharableObjects(TempFileHolder holder, SerializationTree tree, List<TBShareItem>? exempt = null)
+    {
+        var game = GameName;
+        var candidates = TBShareItem.Present().Where(i => i.Character is not null).ToList();
+        for (var i = 0; i < candidates.Count;)
+        {
+            var item = candidates[i];
+            if (exempt is not null && exempt.Contains(item))
+            {
+                i++;
+                continue;
+            }
+            if (item.shareInformations.currentGame != game)
+            {
+                Log.Info("Destroy " + item.SceneObject, item.SceneObject);
+                Objects.DestroyImmediate(item.SceneObject);
+                candidates.RemoveAt(i);
+                continue;
+            }
+            if (item.Character!.forcedHidden)
+            {
+                candidates.RemoveAt(i);
+                continue;
+            }
+            foreach (var below in item.SceneObject.GetComponentsInChildren<TBShareItem>(includeInactive: true))
+            {
+                below.shareInformations.currentGame = item.shareInformations.currentGame;
+            }
+            i++;
+        }
+        TBShareItem.RemoveNullShareItems();
+        foreach (var item in TBShareItem.Present())
+        {
+            item.shareInformations.currentGame = game;
+        }
+        var all = new ListOfSharedItems(TBShareItem.Present());
+        var saved = new ListOfSharedItems(candidates);
+        DeleteItemsFromSharable(r => saved.ContainsTemplate(r), holder, includeOwn: false);
+        DeleteItemFromLists(r => all.ContainsTemplate(r), holder, includeOwn: false);
+
+        using var objects = new FileStream(holder.AddFile(OwnObjectsPath), FileMode.Create, FileAccess.Write);
+        using var meta = new BinaryWriter(new FileStream(holder.AddFile(OwnMetaPath), FileMode.Create, FileAccess.Write), Encoding.UTF8);
+        using var data = new BinaryWriter(objects, Encoding.UTF8, leaveOpen: true);
+        meta.Write(sharingVersion);
+        foreach (var item in candidates)
+        {
+            tree.writer.Clear();
+            RuntimeTemplate.SerializeSceneObject(tree, item.SceneObject);
+            var offset = objects.Position;
+            data.Write(tree.writer.Length);
+            data.Flush();
+            tree.writer.CopyTo(objects);
+            tree.writer.Clear();
+            meta.Write(offset);
+            WriteStoredString(meta, item.shareInformations.currentGame);
+            WriteStoredString(meta, item.shareInformations.originGame);
+            meta.Write(item.shareInformations.objectID);
+            meta.Write(item.shareInformations.staticObjectID);
+        }
+        return candidates;
+    }
+
+    /// <summary>
+    /// Brings in the characters of the other games' stores that this scene lacks, as visitors at (0, -10, 0)
+    /// under the game manager (and this game's own stored characters while its list file does not exist yet).
+    /// </summary>
+    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null)
+    {
+        var result = new List<TBECharacterController>();
+        var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
+        var ownObjects = Path.GetFullPath(OwnObjectsPath);
+        var ownListExists = ownListThere ?? File.Exists(SharedSceneObjectsListPath);
+        if (buffer.Length < BufferSize)
+        {
+            buffer = new byte[BufferSize];
+        }
+        var reader = new SerializationReader();
+        var streams = new Dictionary<string, FileStream?>(StringComparer.Ordinal);
+        try
+        {
+            foreach (var entry in entries)
+            {
+                var belongs = entry.infos.BelongToThisGame();
+                if (!((!belongs && !TBShareItem.ContainsObject(entry.infos)) || (!ownListExists && belongs)))
+                {
+                    continue;
+                }
+                if (!streams.TryGetValue(entry.targetFile, out var stream))
+                {
+                    stream = File.Exists(entry.targetFile) ? File.OpenRead(entry.targetFile) : null;
+                    streams[entry.targetFile] = stream;
+                }
+                if (stream is null)
+                {
+                    Log.Error("Invalid target file, this should never happen. Aborting");
+                    continue;
+                }
+                if (!ReadStored(stream, entry.position, ref buffer, out var n))
+                {
+                    Log.Error($"{entry.targetFile}: the character at {entry.position} does not fit the file and is skipped.");
+                    continue;
+                }
+                reader.Reset(buffer, n);
+                var roots = RootsNow();
+                SceneObject? loaded;
+                try
+                {
+                    loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, _assetDatabase));
+                }
+                catch (Exception e) when (IsStreamError(e))
+                {
+                    DestroyNewRoots(roots);
+                    Log.Error($"{entry.targetFile}: the character at {entry.position} does not read and is skipped: {e.Message}");
+                    continue;
+                }
+                if (loaded is null)
+                {
+                    continue;
+                }
+                if (loaded.GetComponent<TBDraggableObject>() is { } draggable)
+                {
+                    draggable.CurrentPlacementParent = null;
+                }
+                loaded.Transform.Position = new System.Numerics.Vector3(0f, -10f, 0f);
+                loaded.Transform.Rotation = System.Numerics.Quaternion.Identity;
+                if (TBGameManager.Instance is { } gm)
+                {
+                    loaded.Transform.SetParent(gm.Transform, worldPositionStays: true);
+                }
+                if (loaded.GetComponent<TBECharacterController>() is { } character)
+                {
+                    if (character.Enabled && loaded.GetComponent<Rigidbody2D>() is { } body)
+                    {
+                        body.BodyType = RigidbodyType2D.Kinematic;
+                    }
+                    result.Add(character);
+                }
+                if (!belongs && string.Equals(Path.GetFullPath(entry.targetFile), ownObjects, StringComparison.Ordinal)
+                    && loaded.GetComponent<TBShareItem>() is { } share)
+                {
+                    share.shareInformations.currentGame = GameName;
+                }
+            }
+        }
+        finally
+        {
+            foreach (var stream in streams.Values)
+            {
+                stream?.Dispose();
+            }
+        }
+        return result;
+    }
+}

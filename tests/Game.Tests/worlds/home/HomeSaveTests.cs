@@ -1,0 +1,95 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Game.Tests.Persistence;
+
+namespace Toybox.Game.Tests.Worlds.Home;
+
+/// <summary>The authored home world saved with saving on and started again from the same shared folder.</summary>
+public class HomeSaveTests
+{
+    private static void StartHome(HeadlessRunner runner)
+    {
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
+            "the home world never started");
+        runner.StepSeconds(3f);
+    }
+
+    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
+
+    /// <summary>Every object under each room's saved hierarchy by its path, with its parent's name and its local position.</summary>
+    private static Dictionary<string, (string Parent, Vector3 Position)> Layout()
+    {
+        var layout = new Dictionary<string, (string, Vector3)>();
+        foreach (var room in TBRoom.rooms)
+        {
+            void Walk(Transform t, string path)
+            {
+                var index = 0;
+                foreach (var child in t.Children)
+                {
+                    // The sound manager's players follow the sounds and are never saved.
+                    if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
+                    {
+                        Assert.StartsWith("sound_", child.SceneObject.Name, StringComparison.Ordinal);
+                        continue;
+                    }
+                    var childPath = path + "/" + child.SceneObject.Name + "#" + index++;
+                    layout[childPath] = (t.SceneObject.Name, child.LocalPosition);
+                    Walk(child, childPath);
+                }
+            }
+            Walk(room.SaveHierarchy!.Transform, room.RoomTag.RoomName);
+        }
+        return layout;
+    }
+
+    [Fact]
+    public void A_toy_put_into_the_hall_chair_is_still_in_it_after_a_save_and_a_new_start()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var hall = Room("hall");
+            var teddy = hall.SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
+            var seat = hall.SceneObject.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
+            Assert.True(seat.Receive(teddy));
+            runner.StepSeconds(1f);
+            Assert.Same(seat.Transform, teddy.Transform.Parent);
+            var saved = Layout();
+            var teddyAt = teddy.Transform.Position;
+            TBSharing.Instance.Save(this);
+            foreach (var name in new[] { "hall", "livingroom", "kitchen", "bedroom", "garden" })
+            {
+                Assert.True(File.Exists(Path.Combine(TBSharing.Instance.GameFolder, name + ".roominfo")), name);
+            }
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+            var loaded = Layout();
+            Assert.Equal(saved.Keys.Order(), loaded.Keys.Order());
+            foreach (var (path, place) in saved)
+            {
+                Assert.Equal(place.Parent, loaded[path].Parent);
+                Assert.Equal(place.Position, loaded[path].Position);
+            }
+            var seatAgain = Room("hall").SaveHierarchy!.Transform.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Seat");
+            var teddyAgain = Assert.Single(seatAgain.Children);
+            Assert.Equal("Teddy", teddyAgain.SceneObject.Name);
+            Assert.Equal(teddyAt, teddyAgain.Position);
+            foreach (var room in new[] { "kitchen", "garden", "hall" })
+            {
+                Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
+                runner.StepSeconds(1f);
+            }
+            // The rebuilt rooms take the camera's visits without a fault.
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+}
