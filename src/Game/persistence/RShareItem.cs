@@ -9,7 +9,7 @@ namespace Toybox.Core;
 [Serializable]
 public sealed class RShareItem
 {
-    private static readonly LiveList<RShareItem> live = new();
+    private static readonly ResetWeakList<RShareItem> live = new();
 
     public TBShareItem? _shareItem;
 

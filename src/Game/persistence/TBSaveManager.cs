@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Reflection;
 using System.Text;
 using System.Text.Json;
@@ -240,7 +241,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
     public const string LockFileName = "assetsData.lock";
 
     /// <summary>Members of the shared record that count: concurrent changes of two apps add up.</summary>
-    private static readonly HashSet<string> CountedMembers = new(StringComparer.Ordinal) { "_hearts", "lastReset" };
+    private static readonly FrozenSet<string> CountedMembers = new[] { "_hearts", "lastReset" }.ToFrozenSet(StringComparer.Ordinal);
 
     /// <summary>The shared records as this app last read or wrote them, to tell its own changes from a sibling's.</summary>
     [NonSerialized] private readonly Dictionary<string, JsonObject> sharedBaseline = new(StringComparer.Ordinal);

@@ -12,9 +12,7 @@ namespace Toybox.Core;
 public class TBShareItem : TBComponent
 {
     /// <summary>Every registered share item, in registration order; may hold destroyed entries until <see cref="RemoveNullShareItems"/>.</summary>
-    public static readonly List<TBShareItem> shareItems = new();
-
-    static TBShareItem() => EngineLoop.OnReset(static () => shareItems.Clear());
+    public static readonly ResetList<TBShareItem> shareItems = new();
 
     /// <summary>The identity of an object across the family's apps.</summary>
     [Serializable]

@@ -20,6 +20,7 @@ public class StaticRegistriesTests
         ["Varnet.SerializationReader._methods"] = "the reader's own methods by value type, built once by reflection and never written after",
         ["Varnet.SerializationWriter._methods"] = "the writer's own methods by value type, built once by reflection and never written after",
         ["Toybox.Core.ObjectListPool._buffer"] = "a pool of empty lists (each is cleared when it comes back), so nothing of a world stays in it",
+        ["Toybox.Core.FileLock.Locks"] = "the process's open lock handles; its own reset hook releases each handle before it forgets it",
         ["Toybox.Core.DraggableHoldTracker._passes"] = "a thread's pool of hold passes, each emptied before it goes back, so nothing of a world stays in it",
     };
 
