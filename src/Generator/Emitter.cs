@@ -47,9 +47,13 @@ internal static class Emitter
             s.AppendLine("        public static " + serializer + " " + SerializerName(plan) + "SerializeDelegate;");
             s.AppendLine("        public static " + deserializer + " " + DeserializerName(plan) + "DeserializeDelegate;");
         }
+        s.AppendLine("        public static global::Varnet.StructSerialization<int>.StructSerializer SerializerForLayerMaskSerializeDelegate;");
+        s.AppendLine("        public static global::Varnet.StructSerialization<int>.StructDeserializer DeserializerForLayerMaskDeserializeDelegate;");
         s.AppendLine();
         s.AppendLine("        public static void RegisterSerializers()");
         s.AppendLine("        {");
+        s.AppendLine("            SerializerForLayerMaskSerializeDelegate = global::Varnet.LayerMaskSerializer.SerializerForLayerMask;");
+        s.AppendLine("            DeserializerForLayerMaskDeserializeDelegate = global::Varnet.LayerMaskSerializer.DeserializerForLayerMask;");
         foreach (var plan in nested)
         {
             s.AppendLine("            " + SerializerName(plan) + "SerializeDelegate = " + SerializerName(plan) + ";");
@@ -244,6 +248,7 @@ internal static class Emitter
                 FieldKind.RecordArray => "global::Varnet.ClassSerialization<" + element + ">.SerializeArray(" + key + ", " + value + ", tree, SerializerFor_" + nested + "SerializeDelegate);",
                 FieldKind.RecordList => "global::Varnet.ClassSerialization<" + element + ">.SerializeList(" + key + ", " + value + ", tree, SerializerFor_" + nested + "SerializeDelegate);",
                 FieldKind.Struct => "global::Varnet.StructSerialization<" + element + ">.Serialize(" + key + ", " + value + ", tree, SerializerFor_" + nested + "SerializeDelegate);",
+                FieldKind.LayerMask => "global::Varnet.StructSerialization<int>.Serialize(" + key + ", " + value + ", tree, SerializerForLayerMaskSerializeDelegate);",
                 FieldKind.StructArray => "global::Varnet.StructSerialization<" + element + ">.SerializeArray(" + key + ", " + value + ", tree, SerializerFor_" + nested + "SerializeDelegate);",
                 _ => "global::Varnet.StructSerialization<" + element + ">.SerializeList(" + key + ", " + value + ", tree, SerializerFor_" + nested + "SerializeDelegate);",
             };
@@ -297,6 +302,7 @@ internal static class Emitter
                 FieldKind.RecordArray => "global::Varnet.ClassSerialization<" + element + ">.DeserializeArray(tree, DeserializerFor_" + nested + "DeserializeDelegate)",
                 FieldKind.RecordList => "global::Varnet.ClassSerialization<" + element + ">.DeserializeList(tree, DeserializerFor_" + nested + "DeserializeDelegate)",
                 FieldKind.Struct => "global::Varnet.StructSerialization<" + element + ">.Deserialize(tree, DeserializerFor_" + nested + "DeserializeDelegate)",
+                FieldKind.LayerMask => "global::Varnet.StructSerialization<int>.Deserialize(tree, DeserializerForLayerMaskDeserializeDelegate)",
                 FieldKind.StructArray => "global::Varnet.StructSerialization<" + element + ">.DeserializeArray(tree, DeserializerFor_" + nested + "DeserializeDelegate)",
                 _ => "global::Varnet.StructSerialization<" + element + ">.DeserializeList(tree, DeserializerFor_" + nested + "DeserializeDelegate)",
             };

@@ -10,6 +10,7 @@ namespace Toybox.Generator;
 /// leave TYPE.field            the field is not saved although the rule selects it
 /// add   TYPE.field            the field is saved although the rule leaves it out
 /// enum  TYPE.field Byte|Int32 the enumeration is stored with this width, not its own
+/// mask  TYPE.field            the int field holds layer bits, saved as a layer-mask record
 /// fresh TYPE                  every read of a field of this class starts from a new instance (as a struct)
 /// bare  TYPE                  a missing instance is made without running a constructor
 /// hook  TYPE Before After     methods called before writing and after reading ("-" for none)
@@ -22,6 +23,7 @@ internal sealed class SerializerExceptions
     public readonly HashSet<string> Leave = new(StringComparer.Ordinal);
     public readonly HashSet<string> Add = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string> EnumWidth = new(StringComparer.Ordinal);
+    public readonly HashSet<string> Mask = new(StringComparer.Ordinal);
     public readonly HashSet<string> Fresh = new(StringComparer.Ordinal);
     public readonly HashSet<string> Bare = new(StringComparer.Ordinal);
     public readonly Dictionary<string, (string? Before, string? After)> Hooks = new(StringComparer.Ordinal);
@@ -67,7 +69,7 @@ internal sealed class SerializerExceptions
             {
                 "enum" => 3,
                 "hook" => 4,
-                "leave" or "add" or "fresh" or "bare" or "type" or "skip" => 2,
+                "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "skip" => 2,
                 _ => -1,
             };
             if (expected < 0)
@@ -96,6 +98,9 @@ internal sealed class SerializerExceptions
                         continue;
                     }
                     result.EnumWidth[name] = words[2];
+                    break;
+                case "mask":
+                    result.Mask.Add(name);
                     break;
                 case "fresh":
                     result.Fresh.Add(name);

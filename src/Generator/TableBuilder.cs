@@ -15,6 +15,7 @@ internal enum FieldKind
     Ref, RefArray, RefList,
     Record, RecordArray, RecordList,
     Struct, StructArray, StructList,
+    LayerMask,
 }
 
 /// <summary>One saved field of a pair, in write order.</summary>
@@ -428,7 +429,19 @@ internal sealed class TableBuilder
         string? problem = null;
         ITypeSymbol? element = type is IArrayTypeSymbol { Rank: 1 } array ? array.ElementType : ListElement(type);
         var isArray = type is IArrayTypeSymbol;
-        if (type is IArrayTypeSymbol { Rank: > 1 })
+        var qualified = DisplayName(field.ContainingType) + "." + field.Name;
+        if (Uses("mask", qualified, _exceptions.Mask.Contains(qualified)))
+        {
+            if (type.SpecialType != SpecialType.System_Int32)
+            {
+                Report(Generator.Diagnostics.UnsupportedField, field, DisplayName(owner), field.Name, type.ToDisplayString(), "a layer mask is held in an int");
+                return null;
+            }
+            plan.Element = type;
+            plan.Kind = FieldKind.LayerMask;
+            keyTypeName = "LayerMask";
+        }
+        else if (type is IArrayTypeSymbol { Rank: > 1 })
         {
             problem = "multi-dimensional arrays are not a saved kind";
             keyTypeName = "";
