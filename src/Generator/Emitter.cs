@@ -40,6 +40,15 @@ internal static class Emitter
         s.AppendLine("        public const int NestedPairCount = " + nested.Count.ToString(CultureInfo.InvariantCulture) + ";");
         s.AppendLine();
 
+        s.AppendLine("        /// <summary>Every pair's type with its saved fields in write order (the names of the C# fields).</summary>");
+        s.AppendLine("        public static readonly (global::System.Type Type, string[] Fields)[] SavedFields =");
+        s.AppendLine("        {");
+        foreach (var plan in objects.Concat(nested))
+        {
+            s.AppendLine("            (typeof(" + Global(plan.Type) + "), new string[] { " + string.Join(", ", plan.Fields.Select(static f => "\"" + f.Field.Name + "\"")) + " }),");
+        }
+        s.AppendLine("        };");
+        s.AppendLine();
         s.AppendLine("        // ---- delegate fields of the nested record and struct pairs, filled by RegisterSerializers ----");
         foreach (var plan in nested)
         {

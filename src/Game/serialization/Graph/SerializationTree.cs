@@ -17,6 +17,7 @@ public sealed class SerializationTree
     private NonZeroIntSet _toBeSerialized;
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
+    private HashSet<Type>? _reportedTypes;
 
     private static readonly List<Component> ComponentsBuffer = new(64);
 
@@ -140,7 +141,17 @@ public sealed class SerializationTree
         }
         else
         {
-            Log.Error("No serializeData was found for " + obj + " " + type, obj);
+            ReportMissingPair(obj, type);
+        }
+    }
+
+    /// <summary>Objects of a type without a pair are not written: said once per type and tree, by the type's name.</summary>
+    private void ReportMissingPair(EngineObject obj, Type type)
+    {
+        _reportedTypes ??= new HashSet<Type>();
+        if (_reportedTypes.Add(type))
+        {
+            Log.Error("No serializeData was found for " + type.FullName + " (first met: '" + obj.Name + "'); objects of this type are not saved.", obj);
         }
     }
 
