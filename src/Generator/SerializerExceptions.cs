@@ -15,6 +15,7 @@ namespace Toybox.Generator;
 /// bare  TYPE                  a missing instance is made without running a constructor
 /// hook  TYPE Before After     methods called before writing and after reading ("-" for none)
 /// type  TYPE                  a type of another assembly saved like the game's own
+/// record TYPE                 a nested record or struct that gets a pair although no saved field holds it
 /// skip  TYPE                  a type of this assembly that never gets a pair
 /// </code>
 /// </summary>
@@ -28,6 +29,7 @@ internal sealed class SerializerExceptions
     public readonly HashSet<string> Bare = new(StringComparer.Ordinal);
     public readonly Dictionary<string, (string? Before, string? After)> Hooks = new(StringComparer.Ordinal);
     public readonly List<(string Type, int Line)> ExtraTypes = new();
+    public readonly List<(string Type, int Line)> ExtraRecords = new();
     public readonly HashSet<string> Skip = new(StringComparer.Ordinal);
 
     /// <summary>Every entry naming a type or field, with its line, so that stale entries are reported.</summary>
@@ -69,7 +71,7 @@ internal sealed class SerializerExceptions
             {
                 "enum" => 3,
                 "hook" => 4,
-                "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "skip" => 2,
+                "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "record" or "skip" => 2,
                 _ => -1,
             };
             if (expected < 0)
@@ -113,6 +115,9 @@ internal sealed class SerializerExceptions
                     break;
                 case "type":
                     result.ExtraTypes.Add((name, number));
+                    break;
+                case "record":
+                    result.ExtraRecords.Add((name, number));
                     break;
                 case "skip":
                     result.Skip.Add(name);

@@ -137,6 +137,18 @@ internal sealed class TableBuilder
         {
             _objects.Add(Plan(type, PairShape.Object));
         }
+        foreach (var (name, line) in _exceptions.ExtraRecords)
+        {
+            if (Resolve(name) is { TypeKind: TypeKind.Class or TypeKind.Struct } record && !DerivesFrom(record, _engineObject!))
+            {
+                _usedEntries.Add("record " + name);
+                Nested(record, record.TypeKind == TypeKind.Struct ? PairShape.Struct : PairShape.Record);
+            }
+            else
+            {
+                Report(Generator.Diagnostics.BadException, line.ToString(CultureInfo.InvariantCulture), "no class or struct '" + name + "'");
+            }
+        }
         while (_pending.Count > 0)
         {
             var plan = _pending.Dequeue();

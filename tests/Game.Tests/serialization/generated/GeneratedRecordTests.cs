@@ -216,6 +216,73 @@ public class GeneratedRecordTests : IDisposable
         Assert.Equal(2, _runner.Log.Errors.Count(e => e.Message.Contains("Toybox.Core.TBSocket", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void A_struct_record_is_read_from_zero_so_a_module_without_its_scale_has_scale_0()
+    {
+        var scaler = Make<TBEScaleInSocket>();
+        scaler.modules = [new TBEScaleInSocket.Module { scale = 2f, socketTag = new TBTagsDefinitions.SensitiveType { name = "A\\B" } }, default];
+        var body = TablePairs.Write(scaler);
+        var read = Make<TBEScaleInSocket>();
+        TablePairs.Read(read, body);
+        Assert.Equal(2, read.modules!.Length);
+        Assert.Equal((2f, "A\\B"), (read.modules[0].scale, read.modules[0].socketTag!.name));
+        Assert.Equal((0f, (TBTagsDefinitions.SensitiveType?)null), (read.modules[1].scale, read.modules[1].socketTag));
+
+        var element = Bytes.Of("socketTagSensitiveType".GetInt32Hash(), 0);
+        var key = "modulesModule[]".GetInt32Hash();
+        TablePairs.Read(read, Bytes.Of(key, 4 + 4 + element.Length, 1, element.Length, element));
+        Assert.Equal(0f, Assert.Single(read.modules!).scale);
+    }
+
+    [Fact]
+    public void A_position_pair_is_read_from_a_cleared_value_so_one_without_its_reference_has_none()
+    {
+        var positions = Make<TBEPositionInSocket>();
+        positions.rmgList = [new TBEPositionInSocket.RSceneObjectTransformPair { receivedID = new RSceneObject { ObjectID = 5 } }, new()];
+        positions.rmgList[1].receivedID = null!;
+        var read = Make<TBEPositionInSocket>();
+        TablePairs.Read(read, TablePairs.Write(positions));
+        Assert.Equal(2, read.rmgList.Count);
+        Assert.Equal(5, read.rmgList[0].receivedID.ObjectID);
+        Assert.Null(read.rmgList[1].receivedID);
+        Assert.Contains(read.rmgList[0].receivedID, RSceneObject.referencedSceneObjects);
+    }
+
+    [Fact]
+    public void A_state_machine_is_prepared_before_writing_and_rebuilt_after_reading_even_an_empty_record()
+    {
+        var machine = Make<StateMachine>();
+        machine.machine = new Fsm { name = "Lamp", startState = "Off", activeStateName = "On",
+            states = [new FsmState { name = "Off" }, new FsmState { name = "On" }] };
+        machine.machine.variables.floatVariables = [new FsmFloat { name = "speed", value = 2.5f }];
+        var body = TablePairs.Write(machine);
+
+        var read = Make<StateMachine>();
+        TablePairs.Read(read, body);
+        Assert.True(read.machine.IsInitialised);
+        Assert.Equal(("Lamp", "On"), (read.machine.name, read.machine.activeStateName));
+        Assert.Equal(2.5f, ((FsmFloat)read.FindVariable("speed")!).value);
+
+        var empty = Make<StateMachine>();
+        TablePairs.Read(empty, Bytes.Of());
+        Assert.True(empty.machine.IsInitialised);
+    }
+
+    [Fact]
+    public void A_save_that_meets_components_without_a_pair_names_their_type_once()
+    {
+        var room = new SceneObject("Room");
+        for (var i = 0; i < 3; i++)
+        {
+            var child = new SceneObject("Child " + i);
+            child.Transform.SetParent(room.Transform, worldPositionStays: false);
+            child.AddComponent<Tracker>();
+        }
+        Graph.Save(room);
+        var error = Assert.Single(_runner.Log.Errors, e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal));
+        Assert.Contains(typeof(Tracker).FullName!, error.Message, StringComparison.Ordinal);
+    }
+
     /// <summary>The whole field of <paramref name="keyText"/> in a record body.</summary>
     private static byte[] Field(byte[] body, string keyText)
     {

@@ -31,6 +31,8 @@ public class GeneratorDiagnosticsTests
         return (result.Diagnostics, result.GeneratedTrees.FirstOrDefault()?.ToString());
     }
 
+    private static string Hash(string text) => Varnet.StringExtensions.GetInt32Hash(text).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     private sealed class InMemoryText(string path, string text) : AdditionalText
     {
         public override string Path => path;
@@ -61,6 +63,23 @@ public class GeneratorDiagnosticsTests
 
         var (stale, _) = Run(game, "leave Game.Toy.anything -- run state\nleave Game.Toy.gone -- old\nadd Game.Toy.weight\n");
         Assert.Equal(2, stale.Count(d => d.Id == "TBX003"));
+    }
+
+    [Fact]
+    public void Enum_lists_are_keyed_by_the_enums_width_without_brackets_and_byte_enums_by_Byte()
+    {
+        var game = """
+            namespace Game {
+                public enum Cutlery { Spoon, Fork }
+                public enum Flip : byte { None, X }
+                public sealed class Bowl : Toybox.Engine.Behaviour { public System.Collections.Generic.List<Cutlery> canTakeWith; public Flip flip; public Cutlery single; }
+            }
+            """;
+        var (diagnostics, source) = Run(game);
+        Assert.Empty(diagnostics);
+        Assert.Contains("writer.WriteEnumListField(" + Hash("canTakeWithInt32") + ", obj.canTakeWith);", source, StringComparison.Ordinal);
+        Assert.Contains("writer.WriteByteField(" + Hash("flipByte") + ", (byte)obj.flip);", source, StringComparison.Ordinal);
+        Assert.Contains("writer.WriteIntField(" + Hash("singleInt32") + ", (int)obj.single);", source, StringComparison.Ordinal);
     }
 
     [Fact]
