@@ -183,12 +183,11 @@ public class GeneratedKeyTests
     {
         SerializationMappings.Initialize(block: true);
         var saved = typeof(TBComponent).Assembly.GetTypes()
-            .Where(static t => t.IsPublic && !t.IsAbstract && !t.IsGenericType && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
+            .Where(static t => t.IsVisible && !t.IsAbstract && !t.IsGenericType && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
+            .Append(typeof(StateMachine)).Append(typeof(StateMachineTemplate))
             .ToList();
-        Assert.NotEmpty(saved);
-        Assert.All(saved, t => Assert.NotNull(SerializationMappings.GetObjectSerializer(t)?.SerializeDelegate));
-        Assert.Equal(SerializerMethodsAndroid.ObjectPairCount, saved.Count + 2);
-        Assert.NotNull(SerializationMappings.GetObjectSerializer(typeof(StateMachine)));
+        Assert.All(saved, t => Assert.NotNull(SerializationMappings.GetObjectSerializer(t)?.DeserializeDelegate));
+        Assert.Equal(SerializerMethodsAndroid.ObjectPairCount, saved.Count);
     }
 
     [Fact]
