@@ -11,6 +11,7 @@ namespace Toybox.Generator;
 /// add   TYPE.field            the field is saved although the rule leaves it out
 /// enum  TYPE.field Byte|Int32 the enumeration is stored with this width, not its own
 /// mask  TYPE.field            the int field holds layer bits, saved as a layer-mask record
+/// order TYPE a,b,c            the record writes its fields in this order (every saved field named once)
 /// fresh TYPE                  every read of a field of this class starts from a new instance (as a struct)
 /// bare  TYPE                  a missing instance is made without running a constructor
 /// hook  TYPE Before After     methods called before writing and after reading ("-" for none)
@@ -25,6 +26,7 @@ internal sealed class SerializerExceptions
     public readonly HashSet<string> Add = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string> EnumWidth = new(StringComparer.Ordinal);
     public readonly HashSet<string> Mask = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string[]> Order = new(StringComparer.Ordinal);
     public readonly HashSet<string> Fresh = new(StringComparer.Ordinal);
     public readonly HashSet<string> Bare = new(StringComparer.Ordinal);
     public readonly Dictionary<string, (string? Before, string? After)> Hooks = new(StringComparer.Ordinal);
@@ -69,7 +71,7 @@ internal sealed class SerializerExceptions
             var name = words[1];
             var expected = word switch
             {
-                "enum" => 3,
+                "enum" or "order" => 3,
                 "hook" => 4,
                 "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "record" or "skip" => 2,
                 _ => -1,
@@ -100,6 +102,9 @@ internal sealed class SerializerExceptions
                         continue;
                     }
                     result.EnumWidth[name] = words[2];
+                    break;
+                case "order":
+                    result.Order[name] = words[2].Split(',');
                     break;
                 case "mask":
                     result.Mask.Add(name);

@@ -316,12 +316,27 @@ internal sealed class TableBuilder
                 }
             }
         }
+        var ordered = own.Concat(inherited).Concat(inheritedPrivate).ToList();
+        var typeName = DisplayName(plan.Type);
+        if (_exceptions.Order.TryGetValue(typeName, out var order))
+        {
+            Uses("order", typeName, true);
+            if (order.Length != ordered.Count || order.Distinct().Count() != order.Length || order.Any(name => ordered.All(f => f.Name != name)))
+            {
+                Report(Generator.Diagnostics.UnsupportedType, plan.Type, typeName, typeName,
+                    "its order in SerializerExceptions.txt must name each saved field once: " + string.Join(",", ordered.Select(static f => f.Name)));
+            }
+            else
+            {
+                ordered = order.Select(name => ordered.First(f => f.Name == name)).ToList();
+            }
+        }
         var keys = new Dictionary<int, IFieldSymbol>();
         if (plan.HasMarker)
         {
             keys[DisabledMarkerKey] = null!;
         }
-        foreach (var field in own.Concat(inherited).Concat(inheritedPrivate))
+        foreach (var field in ordered)
         {
             var fieldPlan = Classify(plan.Type, field);
             if (fieldPlan is null)

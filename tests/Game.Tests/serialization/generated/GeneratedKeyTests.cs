@@ -141,6 +141,9 @@ public class GeneratedKeyTests
         { typeof(TBEDisableStackable), ["stackableRComponent", "socketRComponent"] },
         { typeof(TBEPositionInSocket), ["rmgListRSceneObjectTransformPair[]"] },
         { typeof(StateMachine), ["machineFsm", "templateStateMachineTemplate"] },
+        // an order that the table gives against the rule (the base's field first)
+        { typeof(TBClickSpawnerSaver), ["poolTargetRSceneObject", "spawnTargetRSceneObject"] },
+        { typeof(TBConstantSpawnerSaver), ["poolTargetRSceneObject", "spawnTargetsRSceneObject[]"] },
     };
 
     [Theory]

@@ -45,6 +45,37 @@ public class GeneratedRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_whole_socket_tag_record_holds_its_tag_record_vector_float_byte_enum_bool_and_a_null_reference()
+    {
+        var tag = new TBSocketTag { offset = new Vector2(1, 2), rotate = 90f, flipping = TBSocketTag.FlipDirection.FlipX, onlyDetectHover = true };
+        tag.socketTag.name = "A\\B";
+        var name = Bytes.Of("nameString".GetInt32Hash(), 6, (byte)'A', (byte)0, (byte)'\\', (byte)0, (byte)'B', (byte)0);
+        Assert.Equal(Bytes.Of(
+                "socketTagSensitiveType".GetInt32Hash(), name.Length, name,
+                "offsetVector2".GetInt32Hash(), 8, 1f, 2f,
+                unchecked((int)0xCDBB331A), 4, 90f,
+                "flippingByte".GetInt32Hash(), 1, (byte)1,
+                "onlyDetectHoverBoolean".GetInt32Hash(), 1, (byte)1,
+                "enterClipAudioClip".GetInt32Hash(), 4, 0),
+            TablePairs.WriteNested(tag, SerializerMethodsAndroid.SerializerFor_Toybox_Core_TBSocketTag));
+    }
+
+    [Fact]
+    public void A_whole_scene_object_reference_record_is_its_target_then_the_identifier_tail()
+    {
+        var target = new SceneObject("Target");
+        var reference = new RSceneObject { target = target, ObjectID = 42, GameID = 7u };
+        var body = TablePairs.WriteNested(reference, SerializerMethodsAndroid.SerializerFor_Toybox_Core_RSceneObject);
+        Assert.Equal(Bytes.Of("targetSceneObject".GetInt32Hash(), 4, target.InstanceId, "ObjectIDInt32".GetInt32Hash(), 4, 42,
+            "GameIDUInt32".GetInt32Hash(), 4, 7), body);
+
+        var read = TablePairs.ReadNested(body, (tree, end) => SerializerMethodsAndroid.DeserializerFor_Toybox_Core_RSceneObject(null!, tree, end));
+        Assert.Equal((42, 7u), (read.ObjectID, read.GameID));
+        Assert.Null(read.target);
+        Assert.Contains(read, RSceneObject.referencedSceneObjects);
+    }
+
+    [Fact]
     public void A_component_without_fields_writes_the_eight_bytes_of_the_marker_only_when_disabled()
     {
         var door = Make<TBEFixEdgeColliderBehindDoor>();
