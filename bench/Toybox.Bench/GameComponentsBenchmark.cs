@@ -14,6 +14,9 @@ namespace Toybox.Bench;
 /// draggable (16 saved fields: vectors, floats, an enum, three pointer records, tag record arrays) and a socket
 /// (17 fields with a tag record). MessagePack (integer keys) and MemoryPack write and read the same values as
 /// plain objects in the same run. The save format's read makes the scene objects and components and releases them.
+/// The "Fields" pair runs only the generated pairs of the 1,000 components, each record behind its length, with no
+/// hierarchy, scene-object or transform records: the same data as the two libraries write. Its read fills the
+/// components that exist (their nested records and arrays are made new), where the libraries make new plain objects.
 /// </summary>
 [MemoryDiagnoser]
 public class GameComponentsBenchmark
@@ -31,6 +34,11 @@ public class GameComponentsBenchmark
     private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
     private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
     private readonly NoAssets _assets = new();
+    private readonly List<Component> _components = new(2 * ToyCount);
+    private readonly List<SerializationData> _entries = new(2 * ToyCount);
+    private byte[] _fieldBytes = [];
+    private SerializationReader _fieldReader = null!;
+    private DeserializationTree _fieldTree = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -63,14 +71,25 @@ public class GameComponentsBenchmark
             s.maxAcceptedItems = i % 4;
             s.AnimSpeed = 3f;
             _plain.Add(PlainToy.From(d, s));
+            _components.Add(d);
+            _components.Add(s);
+        }
+        foreach (var component in _components)
+        {
+            _entries.Add(SerializationMappings.GetObjectSerializer(component.GetType())!);
         }
         WriteVarnet();
         _varnetBytes = _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
+        WriteVarnetFields();
+        _fieldBytes = _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
+        _fieldReader = new SerializationReader(_fieldBytes, _fieldBytes.Length);
+        _fieldTree = new DeserializationTree(_fieldReader, _assets);
+        WriteVarnet();
         WriteMessagePack();
         _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
         WriteMemoryPack();
         _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
-        Console.WriteLine($"// bytes: save format {_varnetBytes.Length}, MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
+        Console.WriteLine($"// bytes: save format {_varnetBytes.Length} (fields alone {_fieldBytes.Length}), MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
     }
 
     [GlobalCleanup]
@@ -82,6 +101,20 @@ public class GameComponentsBenchmark
     {
         _writer.Clear();
         RuntimeTemplate.SerializeSceneObject(_tree, _room);
+        return _writer.Length;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public int WriteVarnetFields()
+    {
+        _writer.Clear();
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var start = _writer.BeginLengthTracker();
+            _entries[i].SerializeDelegate!(_components[i], _tree);
+            _writer.EndLengthTracker(start);
+        }
         return _writer.Length;
     }
 
@@ -111,6 +144,20 @@ public class GameComponentsBenchmark
         var count = room.Transform.ChildCount;
         Objects.DestroyImmediate(room);
         return count;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public int ReadVarnetFields()
+    {
+        var reader = _fieldReader;
+        reader.SetPosition(0);
+        for (var i = 0; i < _components.Count; i++)
+        {
+            var length = reader.ReadInt();
+            _entries[i].DeserializeDelegate!(_components[i], _fieldTree, reader.GetPosition() + length);
+        }
+        return _components.Count;
     }
 
     [Benchmark]
