@@ -179,6 +179,15 @@ public class GeneratedKeyTests
                 "scaleSingle", "flipByte", "ignoreThisSocketBoolean", "goSceneObject"),
             TablePairs.Keys(TablePairs.WriteNested(new TBEDraggableTransformer.DT_TransformModule(),
                 SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEDraggableTransformer_DT_TransformModule)));
+        // records that no saved field holds still have their pairs
+        Assert.Equal(TablePairs.KeysOf("ignoreOptionsIgnoreOption[]", "ignoreAllFsmBool"),
+            TablePairs.Keys(TablePairs.WriteNested(new IgnoreOptions(), SerializerMethodsAndroid.SerializerFor_Toybox_Core_IgnoreOptions)));
+        Assert.Equal(TablePairs.KeysOf("IDFsmInt", "tagFsmString"),
+            TablePairs.Keys(TablePairs.WriteNested(new IgnoreOptions.IgnoreOption(), SerializerMethodsAndroid.SerializerFor_Toybox_Core_IgnoreOptions_IgnoreOption)));
+        Assert.Equal(TablePairs.KeysOf("spritesSprite[]"),
+            TablePairs.Keys(TablePairs.WriteNested(new DynamicAtlass.SpritesList(), SerializerMethodsAndroid.SerializerFor_Toybox_Core_DynamicAtlass_SpritesList)));
+        Assert.Equal(TablePairs.KeysOf("recievedGameUpdatesInt64[]", "lastAppIdString", "gameNameString", "lastResetInt32"),
+            TablePairs.Keys(TablePairs.WriteNested(new TBSaveManager.UpdateInformations(), SerializerMethodsAndroid.SerializerFor_Toybox_Core_TBSaveManager_UpdateInformations)));
     }
 
     [Fact]
