@@ -30,14 +30,21 @@ public class TypeIdentityTests
         A,
     }
 
+    private enum Flip : byte
+    {
+        None,
+    }
+
     [Fact]
-    public void Field_keys_use_short_type_names_with_enums_as_int32_and_lists_as_arrays()
+    public void Field_keys_use_short_type_names_with_enums_as_their_width_and_lists_as_arrays()
     {
         Assert.Equal(509938046, TypeExtensions.FieldKey("enabled", typeof(bool)));
         Assert.Equal("idsInt32[]".GetInt32Hash(), TypeExtensions.FieldKey("ids", typeof(List<int>)));
         Assert.Equal(TypeExtensions.FieldKey("ids", typeof(int[])), TypeExtensions.FieldKey("ids", typeof(List<int>)));
         Assert.Equal("modeInt32".GetInt32Hash(), TypeExtensions.FieldKey("mode", typeof(Mode)));
         Assert.Equal("nestedNested".GetInt32Hash(), TypeExtensions.FieldKey("nested", typeof(Outer.Nested)));
+        Assert.Equal(unchecked((int)0xC075D02C), TypeExtensions.FieldKey("flip", typeof(Flip)));
+        Assert.Equal("modesInt32".GetInt32Hash(), TypeExtensions.FieldKey("modes", typeof(List<Mode>)));
     }
 
     public sealed class Outer

@@ -17,19 +17,9 @@ public sealed class SerializationTree
     private NonZeroIntSet _toBeSerialized;
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
+    private HashSet<Type>? _reportedTypes;
 
     private static readonly ResetList<Component> ComponentsBuffer = new(64);
-
-    /// <summary>The types without a serializer already reported in this run: each is named once, not once per object.</summary>
-    private static readonly HashSet<Type> ReportedMissing = new();
-
-    static SerializationTree() => EngineLoop.OnReset(static () =>
-    {
-        lock (ReportedMissing)
-        {
-            ReportedMissing.Clear();
-        }
-    });
 
     public SerializationTree(SerializationWriter writer, IRuntimeAssetDatabase assetDatabase)
     {
@@ -154,15 +144,17 @@ public sealed class SerializationTree
         }
         else
         {
-            bool first;
-            lock (ReportedMissing)
-            {
-                first = ReportedMissing.Add(type);
-            }
-            if (first)
-            {
-                Log.Error("No serializeData was found for " + obj + " " + type, obj);
-            }
+            ReportMissingPair(obj, type);
+        }
+    }
+
+    /// <summary>Objects of a type without a pair are not written: said once per type and tree, by the type's name.</summary>
+    private void ReportMissingPair(EngineObject obj, Type type)
+    {
+        _reportedTypes ??= new HashSet<Type>();
+        if (_reportedTypes.Add(type))
+        {
+            Log.Error("No serializeData was found for " + type.FullName + " (first met: '" + obj.Name + "'); objects of this type are not saved.", obj);
         }
     }
 

@@ -21,24 +21,23 @@ public static class TypeExtensions
 
     /// <summary>
     /// Field key: hash of the field name followed by the short name of its declared type; an enumeration
-    /// counts as "Int32", an array or list of T as T's short name followed by "[]".
+    /// counts as its underlying type ("Int32", "Byte"), an array or list of T as T's short name followed by
+    /// "[]", and an array or list of an enumeration as the enumeration alone (no brackets), as the generated
+    /// table keys them.
     /// </summary>
     public static int FieldKey(string fieldName, Type fieldType) => (fieldName + KeyTypeName(fieldType)).GetInt32Hash();
 
     public static string KeyTypeName(Type type)
     {
-        if (type.IsArray)
+        var element = type.IsArray ? type.GetElementType()! : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (element is not null)
         {
-            return ShortName(type.GetElementType()!) + "[]";
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            return ShortName(type.GetGenericArguments()[0]) + "[]";
+            return element.IsEnum ? ShortName(element) : ShortName(element) + "[]";
         }
         return ShortName(type);
     }
 
-    private static string ShortName(Type type) => type.IsEnum ? "Int32" : type.Name;
+    private static string ShortName(Type type) => type.IsEnum ? Enum.GetUnderlyingType(type).Name : type.Name;
 
     public static string FullNameSafeFormat(this Type type)
     {
