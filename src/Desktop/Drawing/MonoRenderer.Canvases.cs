@@ -193,6 +193,7 @@ public sealed partial class MonoRenderer
         if (graphic is Text text)
         {
             DrawUIText(text, stencil, view, projection);
+            DrawCaret(text, stencil);
             return;
         }
         var tint = graphic.DrawColor;
@@ -234,6 +235,20 @@ public sealed partial class MonoRenderer
                 NVector3.Transform(new NVector3(q.Bl, 0f), m), NVector3.Transform(new NVector3(q.Br, 0f), m),
                 Uv(q.UvTl), Uv(q.UvTr), Uv(q.UvBl), Uv(q.UvBr), color);
         }
+    }
+
+    /// <summary>The blinking caret of a focused input field, after its text.</summary>
+    private void DrawCaret(Text text, DepthStencilState stencil)
+    {
+        var field = text.GetComponentInParent<InputField>();
+        if (field is null || !field.CaretVisible || !ReferenceEquals(field.TextComponent, text) || field.CaretLocalRect() is not { } caret)
+        {
+            return;
+        }
+        var color = field.CustomCaretColor ? field.CaretColor : text.Color;
+        _uiQuads.Clear();
+        _uiQuads.Add(UIQuad.Box(caret, new ERect(0f, 0f, 1f, 1f)));
+        EmitQuads(text, _white, Premultiply(color), BlendState.AlphaBlend, stencil, _effect);
     }
 
     /// <summary>Engine texture coordinates grow upward; the device's grow downward.</summary>

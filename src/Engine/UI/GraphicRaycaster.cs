@@ -19,6 +19,15 @@ public sealed class GraphicRaycaster : Behaviour
 
     public Canvas? Canvas => GetComponent<Canvas>();
 
+    private static (Vector3 Origin, Vector3 Direction) Ray(Vector2 screenPoint, Camera? camera)
+    {
+        if (camera is null)
+        {
+            return (new Vector3(screenPoint, -1000f), Vector3.UnitZ);
+        }
+        return (camera.ScreenToWorldPoint(new Vector3(screenPoint, 0f)), camera.Transform.TransformDirection(Vector3.UnitZ));
+    }
+
     /// <summary>Adds this canvas's hits under <paramref name="screenPoint"/> to <paramref name="results"/>, top-most first.</summary>
     public void Raycast(Vector2 screenPoint, List<RaycastResult> results)
     {
@@ -32,6 +41,9 @@ public sealed class GraphicRaycaster : Behaviour
         {
             return;
         }
+        // Rectangles follow their anchors before any is hit (the frame's layout pass did it already; code may
+        // have moved things since).
+        canvas.RectTransform.SyncTree();
         CanvasWalker.Build(canvas, _commands);
         _clips.Clear();
         _masks.Clear();
@@ -71,25 +83,28 @@ public sealed class GraphicRaycaster : Behaviour
 
     private bool Hits(Graphic g, Vector2 screenPoint, Camera? camera, out Vector3 world)
     {
+        world = Vector3.Zero;
         var rt = g.RectTransform;
-        if (!RectTransformUtility.ScreenPointToWorldPointInRectangle(rt, screenPoint, camera, out world))
+        // The ray through the screen point, taken into the graphic's local space, meets its plane at z = 0.
+        var m = rt.Transform.LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(m, out var inverse))
         {
             return false;
         }
-        if (IgnoreReversedGraphics)
+        var (origin, direction) = Ray(screenPoint, camera);
+        var o = Vector3.Transform(origin, inverse);
+        var d = Vector3.TransformNormal(direction, inverse);
+        if (MathF.Abs(d.Z) < 1e-9f || (IgnoreReversedGraphics && d.Z < 0f))
         {
-            var forward = rt.Transform.TransformDirection(Vector3.UnitZ);
-            var view = camera is null ? Vector3.UnitZ : camera.Transform.TransformDirection(Vector3.UnitZ);
-            if (Vector3.Dot(forward, view) < 0f)
-            {
-                return false;
-            }
+            return false;
         }
-        var local = rt.Transform.InverseTransformPoint(world).XY();
+        var hit = o - d * (o.Z / d.Z);
+        var local = new Vector2(hit.X, hit.Y);
         if (!RectTransformUtility.Contains(rt.Rect, local) || !g.IsRaycastLocationValid(local))
         {
             return false;
         }
+        world = Vector3.Transform(new Vector3(local, 0f), m);
         if (g.Maskable)
         {
             var p = world.XY();
@@ -102,7 +117,7 @@ public sealed class GraphicRaycaster : Behaviour
             }
             foreach (var mask in _masks)
             {
-                if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(mask.RectTransform, screenPoint, camera, out var m) || !RectTransformUtility.Contains(mask.RectTransform.Rect, m) || !mask.IsRaycastLocationValid(m))
+                if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(mask.RectTransform, screenPoint, camera, out var inMask) || !RectTransformUtility.Contains(mask.RectTransform.Rect, inMask) || !mask.IsRaycastLocationValid(inMask))
                 {
                     return false;
                 }

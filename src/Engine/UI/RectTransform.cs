@@ -212,29 +212,16 @@ public sealed class RectTransform : Component
     /// <summary>Syncs every rectangle from the top of the tree down to this one, the canvas first.</summary>
     public void SyncChain()
     {
-        var top = this;
-        var depth = 0;
-        for (var r = ParentRect; r is not null; r = r.ParentRect)
+        var parent = ParentRect;
+        if (parent is null)
         {
-            top = r;
-            depth++;
+            GetComponent<Canvas>()?.SyncRoot();
         }
-        top.GetComponent<Canvas>()?.SyncRoot();
-        if (depth == 0)
+        else
         {
-            Sync();
-            return;
+            parent.SyncChain();
         }
-        var chain = new RectTransform[depth + 1];
-        var i = depth;
-        for (var r = this; r is not null; r = r.ParentRect)
-        {
-            chain[i--] = r;
-        }
-        foreach (var r in chain)
-        {
-            r.Sync();
-        }
+        Sync();
     }
 
     /// <summary>Syncs this rectangle and everything below it.</summary>

@@ -62,9 +62,11 @@ public static class RectTransformUtility
     internal static bool Contains(Rect r, Vector2 p) => p.X >= r.X && p.X <= r.XMax && p.Y >= r.Y && p.Y <= r.YMax;
 
     /// <summary>The axis-aligned world box around a rectangle's corners.</summary>
+    [ThreadStatic] private static Vector3[]? _corners;
+
     internal static Rect WorldBox(RectTransform rect)
     {
-        var corners = new Vector3[4];
+        var corners = _corners ??= new Vector3[4];
         rect.GetWorldCorners(corners);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);

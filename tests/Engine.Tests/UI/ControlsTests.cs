@@ -285,8 +285,11 @@ public class ControlsTests
         Assert.False(field.Placeholder.Enabled);
         Assert.Equal(new[] { "a", "ab", "abc", "ab", "abd", "abde", "abdef" }, changes);
 
+        // Estimated measures at size 14: 7 units a character from the text's left edge at -100.
+        Assert.Equal(-100f + 35f, field.CaretLocalRect()!.Value.X, 3);
         runner.Input.TapKey(Key.Left);
         runner.Step();
+        Assert.Equal(-100f + 28f, field.CaretLocalRect()!.Value.X, 3);
         runner.Input.TypeText("\b\r");
         runner.Step();
         Assert.Equal("abdf", field.Text);

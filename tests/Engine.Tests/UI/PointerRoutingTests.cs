@@ -226,4 +226,25 @@ public class PointerRoutingTests
         Assert.Equal(1, scene.Clicks);
         Assert.Equal(new[] { 2 }, scene.Picks);
     }
+
+    [Fact]
+    public void A_button_on_a_camera_canvas_is_hit_through_its_camera()
+    {
+        using var runner = UIFixture.Runner();
+        var camObj = new SceneObject("Camera");
+        camObj.Transform.Position = new Vector3(30f, -4f, -10f);
+        var camera = camObj.AddComponent<Camera>();
+        var canvas = UIFixture.Canvas();
+        canvas.RenderMode = RenderMode.ScreenSpaceCamera;
+        canvas.WorldCamera = camera;
+        canvas.PlaneDistance = 3f;
+        var button = UIFixture.Button(canvas.Transform, "Button", new Vector2(300f, 0f), new Vector2(100f, 100f));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        runner.Step();
+        UIFixture.Tap(runner, new Vector2(940f, 360f));
+        Assert.Equal(1, clicks);
+        UIFixture.Tap(runner, OnButton);
+        Assert.Equal(1, clicks);
+    }
 }

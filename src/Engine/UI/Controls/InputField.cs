@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text;
 
 namespace Toybox.Engine.UI;
@@ -357,6 +358,45 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         _caret = caret;
         Show();
         OnValueChanged.Invoke(_text);
+    }
+
+    /// <summary>
+    /// The caret's rectangle in the text component's local space, after the characters before the caret on the
+    /// first line (a multi-line field shows its caret on its first line); null without a text component.
+    /// </summary>
+    public Rect? CaretLocalRect()
+    {
+        if (!EngineObject.Exists(TextComponent))
+        {
+            return null;
+        }
+        var text = TextComponent!;
+        var metrics = UI.Text.Metrics;
+        var layout = text.Layout();
+        var lineHeight = metrics.LineHeight(layout.FontSize);
+        var display = DisplayText;
+        var prefix = display[..Math.Min(_caret, display.Length)];
+        Vector2 topLeft;
+        if (layout.Runs.Count > 0 && display.Length > 0)
+        {
+            topLeft = layout.Runs[0].TopLeft;
+        }
+        else
+        {
+            // An empty field: where a first character would start.
+            var probe = TextLayout.Build("x", layout.FontSize, text.FontStyle, text.Color, false, text.LineSpacing, text.Alignment, text.RectTransform.Rect, false, false, metrics);
+            topLeft = probe.Runs[0].TopLeft;
+            if ((int)text.Alignment % 3 == 1)
+            {
+                topLeft.X += probe.Runs[0].Width / 2f;
+            }
+            else if ((int)text.Alignment % 3 == 2)
+            {
+                topLeft.X += probe.Runs[0].Width;
+            }
+        }
+        var x = topLeft.X + metrics.Width(prefix.Split('\n')[0], layout.FontSize, text.FontStyle);
+        return new Rect(x, topLeft.Y - lineHeight, Math.Max(1, CaretWidth), lineHeight);
     }
 
     /// <summary>What the text component shows: the text, or the mask for a hidden one.</summary>
