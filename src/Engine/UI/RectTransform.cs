@@ -224,13 +224,36 @@ public sealed class RectTransform : Component
         Sync();
     }
 
-    /// <summary>Syncs this rectangle and everything below it.</summary>
+    /// <summary>Syncs this rectangle and everything below it, each from its parent's rectangle worked out once.</summary>
     internal void SyncTree()
     {
-        Sync();
+        var parent = ParentRect;
+        SyncTree(parent is null ? null : parent.Rect);
+    }
+
+    private void SyncTree(Rect? parentRect)
+    {
+        Vector2 size;
+        if (parentRect is { } pr)
+        {
+            var reference = pr.Min + pr.Size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
+            if (reference != _reference)
+            {
+                var p = Transform.LocalPosition;
+                Transform.LocalPosition = new Vector3(p.XY() + (reference - _reference), p.Z);
+                _reference = reference;
+            }
+            size = pr.Size * (_anchorMax - _anchorMin) + _sizeDelta;
+        }
+        else
+        {
+            Sync();
+            size = _sizeDelta;
+        }
+        var own = new Rect(-_pivot.X * size.X, -_pivot.Y * size.Y, size.X, size.Y);
         foreach (var child in Transform.ChildList)
         {
-            child.SceneObject.GetComponent<RectTransform>()?.SyncTree();
+            child.SceneObject.GetComponent<RectTransform>()?.SyncTree(own);
         }
     }
 

@@ -32,6 +32,9 @@ public abstract class Graphic : Behaviour, Tweening.IColorTarget
     /// <summary>Whether masks above it cut it.</summary>
     public bool Maskable { get; set; } = true;
 
+    /// <summary>The event of a graphic culled by a rectangle mask; kept with the graphic, never raised (masks cut, they do not cull).</summary>
+    public UIEvent<bool> OnCullStateChanged { get; set; } = new();
+
     /// <summary>The tint a control's colour transition lays over <see cref="Color"/>.</summary>
     public Color TintColor { get; set; } = Color.White;
 

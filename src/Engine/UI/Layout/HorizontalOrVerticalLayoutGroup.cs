@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Toybox.Engine.UI;
 
 /// <summary>
@@ -13,6 +15,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     private bool _childForceExpandHeight = true;
     private bool _childControlWidth = true;
     private bool _childControlHeight = true;
+    [NotCloned] private readonly List<Vector3>[] _childSizes = { new(), new() };
 
     public float Spacing { get => _spacing; set { _spacing = value; SetDirty(); } }
 
@@ -33,9 +36,12 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         var totalPreferred = combinedPadding;
         var totalFlexible = 0f;
         var alongOtherAxis = isVertical ^ (axis == 1);
+        var sizes = _childSizes[axis];
+        sizes.Clear();
         foreach (var child in RectChildren)
         {
             GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
+            sizes.Add(new Vector3(min, preferred, flexible));
             if (alongOtherAxis)
             {
                 totalMin = MathF.Max(min + combinedPadding, totalMin);
@@ -68,9 +74,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (alongOtherAxis)
         {
             var inner = size - (axis == 0 ? Padding.Horizontal : Padding.Vertical);
-            foreach (var child in RectChildren)
+            for (var i = 0; i < RectChildren.Count; i++)
             {
-                GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
+                var child = RectChildren[i];
+                Sizes(axis, i, child, controlSize, forceExpand, out var min, out var preferred, out var flexible);
                 var required = Clamp(inner, min, flexible > 0f ? size : preferred);
                 var start = GetStartOffset(axis, required);
                 if (controlSize)
@@ -104,9 +111,10 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         {
             minMaxLerp = Math.Clamp((size - GetTotalMinSize(axis)) / (GetTotalPreferredSize(axis) - GetTotalMinSize(axis)), 0f, 1f);
         }
-        foreach (var child in RectChildren)
+        for (var i = 0; i < RectChildren.Count; i++)
         {
-            GetChildSizes(child, axis, controlSize, forceExpand, out var min, out var preferred, out var flexible);
+            var child = RectChildren[i];
+            Sizes(axis, i, child, controlSize, forceExpand, out var min, out var preferred, out var flexible);
             var childSize = min + (preferred - min) * minMaxLerp + flexible * flexibleMultiplier;
             if (controlSize)
             {
@@ -124,6 +132,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     /// <summary>Below the minimum gives the minimum, above the maximum the maximum (the minimum wins when they cross).</summary>
     private static float Clamp(float value, float min, float max) => value < min ? min : value > max ? max : value;
 
+    /// <summary>The sizes the input pass found for a child (worked out again when that pass did not run).</summary>
+    private void Sizes(int axis, int index, RectTransform child, bool controlSize, bool forceExpand, out float min, out float preferred, out float flexible)
+    {
+        var sizes = _childSizes[axis];
+        if (sizes.Count == RectChildren.Count)
+        {
+            var s = sizes[index];
+            (min, preferred, flexible) = (s.X, s.Y, s.Z);
+            return;
+        }
+        GetChildSizes(child, axis, controlSize, forceExpand, out min, out preferred, out flexible);
+    }
+
     private static void GetChildSizes(RectTransform child, int axis, bool controlSize, bool forceExpand, out float min, out float preferred, out float flexible)
     {
         if (!controlSize)
@@ -134,9 +155,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
         else
         {
-            min = LayoutUtility.GetMinSize(child, axis);
-            preferred = LayoutUtility.GetPreferredSize(child, axis);
-            flexible = LayoutUtility.GetFlexibleSize(child, axis);
+            LayoutUtility.GetSizes(child, axis, out min, out preferred, out flexible);
         }
         if (forceExpand)
         {

@@ -57,6 +57,46 @@ public static class LayoutUtility
         return best;
     }
 
+    /// <summary>The minimum, preferred and flexible sizes along one axis in one pass over the object's layout elements.</summary>
+    internal static void GetSizes(RectTransform rect, int axis, out float min, out float preferred, out float flexible)
+    {
+        min = preferred = flexible = 0f;
+        int pMin = int.MinValue, pPreferred = int.MinValue, pFlexible = int.MinValue;
+        foreach (var c in rect.SceneObject.ComponentList)
+        {
+            if (c is not ILayoutElement e || c.IsDestroyed || (c is Behaviour b && !b.IsActiveAndEnabled))
+            {
+                continue;
+            }
+            if (c is ILayoutIgnorer { IgnoreLayout: true } && c is not LayoutGroup)
+            {
+                continue;
+            }
+            var priority = e.LayoutPriority;
+            Take(axis == 0 ? e.MinWidth : e.MinHeight, priority, ref min, ref pMin);
+            Take(axis == 0 ? e.PreferredWidth : e.PreferredHeight, priority, ref preferred, ref pPreferred);
+            Take(axis == 0 ? e.FlexibleWidth : e.FlexibleHeight, priority, ref flexible, ref pFlexible);
+        }
+        preferred = MathF.Max(min, preferred);
+    }
+
+    private static void Take(float value, int priority, ref float best, ref int bestPriority)
+    {
+        if (value < 0f)
+        {
+            return;
+        }
+        if (priority > bestPriority)
+        {
+            bestPriority = priority;
+            best = value;
+        }
+        else if (priority == bestPriority && value > best)
+        {
+            best = value;
+        }
+    }
+
     internal static bool IgnoresLayout(SceneObject obj)
     {
         foreach (var c in obj.ComponentList)
