@@ -342,4 +342,40 @@ public class ControlsTests
         Assert.False(field.IsFocused);
         Assert.Equal(new[] { "keep", "keep!" }, ends);
     }
+
+    [Fact]
+    public void A_scrollbar_dragged_along_its_track_moves_the_scroll_view_and_follows_it_back()
+    {
+        using var runner = UIFixture.Runner();
+        var (scroll, content) = ScrollView(MovementType.Clamped);
+        // A vertical track 20×200 right of the view (screen x 750..770, y 260..460) with its handle.
+        var track = UIFixture.Add<Image>(scroll.Transform.Parent!, "Track", new Vector2(120f, 0f), new Vector2(20f, 200f));
+        var handle = UIFixture.Add<Image>(track.Transform, "Handle", Vector2.Zero, Vector2.Zero);
+        var bar = track.SceneObject.AddComponent<Scrollbar>();
+        bar.HandleRect = handle.RectTransform;
+        bar.Direction = SliderDirection.BottomToTop;
+        scroll.VerticalScrollbar = bar;
+        Input.MousePresent = false;
+        runner.Step();
+        // The view shows a fifth of the content, at its top.
+        Assert.Equal(0.2f, bar.Size, 3);
+        Assert.Equal(1f, bar.Value, 3);
+        Assert.Equal(200f * 0.2f, handle.RectTransform.Size.Y, 2);
+
+        // The handle's centre (760, 440) dragged to the middle of the track.
+        runner.Input.Press(new Vector2(760f, 440f));
+        runner.Step();
+        runner.Input.MoveTo(new Vector2(760f, 420f));
+        runner.Step();
+        runner.Input.MoveTo(new Vector2(760f, 360f));
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal(0.5f, bar.Value, 2);
+        Assert.Equal(400f, content.AnchoredPosition.Y, 1);
+
+        scroll.VerticalNormalizedPosition = 0f;
+        runner.Step();
+        Assert.Equal(0f, bar.Value, 3);
+    }
 }

@@ -247,4 +247,20 @@ public class PointerRoutingTests
         UIFixture.Tap(runner, OnButton);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_stencil_mask_cuts_hits_outside_its_graphic_even_when_the_graphic_is_hidden()
+    {
+        using var runner = UIFixture.Runner();
+        var canvas = UIFixture.Canvas();
+        var mask = UIFixture.Add<Image>(canvas.Transform, "Mask", Vector2.Zero, new Vector2(100f, 100f));
+        mask.SceneObject.AddComponent<Mask>().ShowMaskGraphic = false;
+        var button = UIFixture.Button(mask.Transform, "Wide", Vector2.Zero, new Vector2(400f, 50f));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        runner.Step();
+        UIFixture.Tap(runner, new Vector2(600f, 360f));
+        UIFixture.Tap(runner, new Vector2(800f, 360f));
+        Assert.Equal(1, clicks);
+    }
 }
