@@ -67,6 +67,9 @@ public static class EventSystem
     /// <summary>Whether the pointer belongs to the interface (a finger pressed on it, or the hovering mouse over it).</summary>
     public static bool IsPointerOverUI(int pointerId) => OwnerOf(pointerId) == PointerOwner.Interface;
 
+    /// <summary>Whether the mouse is over the interface: hovering over it, or pressed (finger 0) on it.</summary>
+    public static bool IsPointerOverUI() => IsPointerOverUI(MousePointerId) || IsPointerOverUI(0);
+
     /// <summary>Who took the pointer; None for an unknown pointer.</summary>
     public static PointerOwner OwnerOf(int pointerId) => Pointers.TryGetValue(pointerId, out var p) ? p.Owner : PointerOwner.None;
 

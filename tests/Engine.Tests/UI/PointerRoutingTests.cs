@@ -200,10 +200,12 @@ public class PointerRoutingTests
         runner.Input.MoveMouse(OnButton);
         runner.Step();
         Assert.True(EventSystem.IsPointerOverUI(EventSystem.MousePointerId));
+        Assert.True(EventSystem.IsPointerOverUI());
         Assert.Equal(SelectionState.Highlighted, scene.Button.CurrentSelectionState);
         runner.Input.MoveMouse(OffButton);
         runner.Step();
         Assert.False(EventSystem.IsPointerOverUI(EventSystem.MousePointerId));
+        Assert.False(EventSystem.IsPointerOverUI());
         Assert.Equal(new[] { "Button:enter", "Button:exit" }, log);
         Assert.Equal(SelectionState.Normal, scene.Button.CurrentSelectionState);
     }
