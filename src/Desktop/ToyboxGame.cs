@@ -67,6 +67,11 @@ public sealed class ToyboxGame : Game
             }
         };
         Exiting += (_, _) => Shutdown();
+        // Typed characters (with backspace and enter) reach the interface's input fields.
+        if (script is null)
+        {
+            Window.TextInput += (_, e) => Input.QueueText(e.Character.ToString());
+        }
     }
 
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>

@@ -15,10 +15,10 @@ namespace Toybox.Desktop.Drawing;
 /// <summary>
 /// Draws what the engine models through MonoGame: every camera in depth order into the frame target (or its
 /// own target texture), each camera's renderers in <see cref="DrawOrder"/>: sprites (simple, sliced, tiled,
-/// flipped, tinted), lines, text and sprite masks (through the stencil buffer). The only MonoGame-aware part
-/// of the drawing.
+/// flipped, tinted), lines, text and sprite masks (through the stencil buffer); then the interface canvases.
+/// The only MonoGame-aware part of the drawing.
 /// </summary>
-public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
+public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
 {
     private readonly GraphicsDevice _device;
     private readonly BasicEffect _effect;
@@ -91,6 +91,7 @@ public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
                 var m = _fonts.GetFont(Math.Max(1, size)).MeasureString(text);
                 return new NVector2(m.X, m.Y);
             };
+            Engine.UI.Text.Metrics = new FontMetrics(_fonts);
         }
         else
         {
@@ -126,6 +127,7 @@ public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
                 Draw(camera, width, height);
             }
         }
+        DrawCanvases(width, height);
         _device.SetRenderTarget(null);
         Camera.NotifyFrameDrawn(_drawnThisFrame);
     }
@@ -535,7 +537,11 @@ public sealed class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         }
         _device.BlendState = _batchBlend;
         _device.DepthStencilState = _batchStencil;
-        _device.RasterizerState = RasterizerState.CullNone;
+        _device.RasterizerState = _scissorOn ? ScissorRaster : RasterizerState.CullNone;
+        if (_scissorOn)
+        {
+            _device.ScissorRectangle = _scissorRect;
+        }
         _device.SamplerStates[0] = SamplerState.LinearClamp;
         if (_batchEffect is BasicEffect basic)
         {

@@ -47,6 +47,20 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => (uint)button < 3 && MouseUp[button];
 
+    /// <summary>The characters typed this frame, in order ('\b' a backspace, '\r' the enter key).</summary>
+    public static string InputString { get; private set; } = "";
+
+    private static readonly System.Text.StringBuilder Queued = new();
+
+    /// <summary>A host whose window reports typed characters as events hands them in here; they come with the next frame.</summary>
+    public static void QueueText(string text)
+    {
+        lock (Queued)
+        {
+            Queued.Append(text);
+        }
+    }
+
     public static bool GetKey(Key key) => Held.Contains(key);
 
     public static bool GetKeyDown(Key key) => Down.Contains(key);
@@ -115,6 +129,11 @@ public static class Input
         }
         TouchList.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
 
+        lock (Queued)
+        {
+            InputString = raw.Text.Length == 0 && Queued.Length == 0 ? "" : raw.Text.ToString() + Queued;
+            Queued.Clear();
+        }
         MouseDelta = raw.MousePosition - MousePosition;
         MousePosition = raw.MousePosition;
         ScrollDelta = raw.ScrollDelta;
@@ -157,6 +176,11 @@ public static class Input
         Array.Clear(MouseUp);
         MousePosition = Vector2.Zero;
         MouseDelta = Vector2.Zero;
+        InputString = "";
+        lock (Queued)
+        {
+            Queued.Clear();
+        }
         MousePresent = true;
     }
 }

@@ -17,6 +17,9 @@ public sealed class RawInput
 
     public HashSet<Key> KeysHeld { get; } = new();
 
+    /// <summary>Characters typed since the last frame, in order ('\b' a backspace, '\r' the enter key).</summary>
+    public System.Text.StringBuilder Text { get; } = new();
+
     /// <summary>Set when the host lost the touches (focus lost): every finger ends as cancelled.</summary>
     public bool CancelTouches { get; set; }
 
@@ -26,6 +29,7 @@ public sealed class RawInput
         Array.Clear(MouseButtons);
         ScrollDelta = 0f;
         KeysHeld.Clear();
+        Text.Clear();
         CancelTouches = false;
     }
 }

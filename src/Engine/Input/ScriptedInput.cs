@@ -11,6 +11,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly SortedDictionary<int, Vector2> _fingers = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _mouse;
     private bool _cancel;
 
@@ -55,6 +56,9 @@ public sealed class ScriptedInput : IInputSource
 
     public void MoveMouse(Vector2 screenPosition) => _mouse = screenPosition;
 
+    /// <summary>Types characters for the next polled frame ('\b' a backspace, '\r' the enter key).</summary>
+    public void TypeText(string text) => _typed.Append(text);
+
     public void Poll(RawInput into)
     {
         foreach (var (id, position) in _fingers)
@@ -66,6 +70,8 @@ public sealed class ScriptedInput : IInputSource
         into.KeysHeld.UnionWith(_held);
         into.KeysHeld.UnionWith(_tapped);
         _tapped.Clear();
+        into.Text.Append(_typed);
+        _typed.Clear();
         into.CancelTouches = _cancel;
         _cancel = false;
     }

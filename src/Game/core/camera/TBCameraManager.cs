@@ -135,6 +135,8 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
         cameraBounds = null;
         cameraTransform = null;
         gameCamera = null;
+        // The engine's pointer router asks the interface first; a finger it leaves belongs to the world when a touchable object lies under it.
+        Toybox.Engine.UI.EventSystem.WorldPick = (_, screen) => GetObjectAtPosition(ScreenToWorld(screen)) is not null;
     }
 
     public override void HandleStart()
@@ -187,10 +189,10 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
 
     private static Vector2 ScreenDeltaToWorld(Vector2 delta) => ScreenToWorld(delta) - ScreenToWorld(Vector2.Zero);
 
-    /// <summary>Reads the touches and dispatches each by its phase.</summary>
+    /// <summary>Reads the touches the engine's pointer router routed and dispatches each by its phase; fingers the interface took go no further than the pointer-down event.</summary>
     public void PointerMultiInput()
     {
-        var touches = Input.Touches;
+        var touches = Toybox.Engine.UI.EventSystem.Touches;
         for (var i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];

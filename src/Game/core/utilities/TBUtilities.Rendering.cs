@@ -17,8 +17,11 @@ public static partial class TBUtilities
         }
     }
 
-    /// <summary>Whether the finger is over an interface widget; no widget takes touches in this build, so never.</summary>
-    public static bool IsPointerOverUI(int fingerId) => false;
+    /// <summary>Whether the finger belongs to the interface: the engine's pointer router gave it to a widget when it landed (or the hovering mouse is over one).</summary>
+    public static bool IsPointerOverUI(int fingerId) => Toybox.Engine.UI.EventSystem.IsPointerOverUI(fingerId);
+
+    /// <summary>Whether the mouse is over an interface widget, hovering or pressed.</summary>
+    public static bool IsPointerOverUI() => Toybox.Engine.UI.EventSystem.IsPointerOverUI();
 
     /// <summary>Whether a touchable object (or any interface implemented by a component) still exists.</summary>
     public static bool Exists(object? obj) => obj is EngineObject e ? EngineObject.Exists(e) : obj is not null;

@@ -1,0 +1,7 @@
+namespace Toybox.Engine.UI;
+
+/// <summary>A pressed pointer moved past the drag threshold.</summary>
+public interface IBeginDragHandler : IEventSystemHandler
+{
+    void OnBeginDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Toybox.Engine.UI;
+
+/// <summary>A dragging pointer was released.</summary>
+public interface IEndDragHandler : IEventSystemHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Toybox.Engine.UI;
+
+/// <summary>A pointer came over the object (or one of its children).</summary>
+public interface IPointerEnterHandler : IEventSystemHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

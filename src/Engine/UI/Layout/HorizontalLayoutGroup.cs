@@ -1,0 +1,17 @@
+namespace Toybox.Engine.UI;
+
+/// <summary>Lays its children left to right.</summary>
+public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
+{
+    public override void CalculateLayoutInputHorizontal()
+    {
+        base.CalculateLayoutInputHorizontal();
+        CalcAlongAxis(0, isVertical: false);
+    }
+
+    public override void CalculateLayoutInputVertical() => CalcAlongAxis(1, isVertical: false);
+
+    public override void SetLayoutHorizontal() => SetChildrenAlongAxis(0, isVertical: false);
+
+    public override void SetLayoutVertical() => SetChildrenAlongAxis(1, isVertical: false);
+}
