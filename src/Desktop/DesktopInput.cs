@@ -32,11 +32,23 @@ public sealed class DesktopInput : IInputSource
             return;
         }
         var mouse = Mouse.GetState();
-        var position = new NVector2(mouse.X, height - mouse.Y);
-        into.MousePosition = position;
-        into.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
-        into.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
-        into.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        // The window's own mouse follows a pointer driven from outside while a button is held; MonoGame's
+        // state is the fallback when the window library cannot be asked.
+        if (WindowMouse.TryRead(out var x, out var y, out var left, out var right, out var middle))
+        {
+            into.MousePosition = new NVector2(x, height - y);
+            into.MouseButtons[0] = left;
+            into.MouseButtons[1] = right;
+            into.MouseButtons[2] = middle;
+        }
+        else
+        {
+            into.MousePosition = new NVector2(mouse.X, height - mouse.Y);
+            into.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
+            into.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
+            into.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        }
+        var position = into.MousePosition;
         into.ScrollDelta = (mouse.ScrollWheelValue - _lastScroll) / 120f;
         _lastScroll = mouse.ScrollWheelValue;
         if (into.MouseButtons[0])
