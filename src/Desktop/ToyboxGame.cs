@@ -115,10 +115,18 @@ public sealed class ToyboxGame : Game
         Camera.RenderHost = _renderer;
         _audio = new DesktopAudio();
         _present = new SpriteBatch(GraphicsDevice);
-        // A script of pointer steps replaces the mouse, the touch screen and the keys.
-        Input.Source = _script is not null
-            ? _script.Input
-            : new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null);
+        // A script of pointer steps replaces the mouse, the touch screen and the keys, as touches; without a script
+        // and without a touch screen the mouse is the pointer.
+        if (_script is not null)
+        {
+            Input.Source = _script.Input;
+        }
+        else
+        {
+            var touchScreen = DesktopInput.HasTouchScreen();
+            Input.TouchSupported = touchScreen;
+            Input.Source = new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null, touchScreen);
+        }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         HookDrawing();
         var first = _options.Scene ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
