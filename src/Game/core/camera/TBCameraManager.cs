@@ -369,7 +369,32 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             }
             candidates.Add(candidate);
         }
-        return TBUtilities.FrontMost(candidates) as IInput;
+        // The finger takes what is drawn under it: a trigger reaches past its picture's edge (a round toy's corners),
+        // so the candidates whose own pictures cover the point go first; the front one of them is taken.
+        var drawnHere = candidates.FindAll(c => IsDrawnAt(c, position));
+        return TBUtilities.FrontMost(drawnHere.Count > 0 ? drawnHere : candidates) as IInput;
+    }
+
+    /// <summary>
+    /// Whether one of the object's own pictures (not those of sorted objects below it) is drawn at the point; an
+    /// object without pictures of its own (an invisible touch region, such as a pile's unstacker) counts everywhere.
+    /// </summary>
+    private static bool IsDrawnAt(IRequireOrderAndLayerUpdate candidate, Vector2 position)
+    {
+        var pictures = 0;
+        foreach (var renderer in candidate.SceneObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!renderer.IsDrawn || !ReferenceEquals(renderer.SceneObject.GetComponentInParent<IRequireOrderAndLayerUpdate>(), candidate))
+            {
+                continue;
+            }
+            pictures++;
+            if (renderer.CoversPoint(position))
+            {
+                return true;
+            }
+        }
+        return pictures == 0;
     }
 
     /// <summary>The per-frame follow-up of the fingers: edge scroll for held objects, momentum, the slide of the first object-less finger.</summary>

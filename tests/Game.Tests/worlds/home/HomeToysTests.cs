@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Custom.Home;
 using Toybox.Engine;
+using Toybox.Extensions;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
@@ -26,6 +27,8 @@ public class HomeToysTests
         }
         return runner;
     }
+
+    public static TheoryData<string> Rooms() => new("hall", "livingroom", "kitchen", "bedroom", "garden");
 
     private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
 
@@ -80,6 +83,63 @@ public class HomeToysTests
         Assert.Equal(-0.05f, teddy.Physics!.SupportCollider!.Bounds.Min.Y - seat.WorldPositionY, 2);
         Assert.Equal("hall", TBCameraManager.Instance!.CurrentRoom?.RoomName);
         Assert.Empty(runner.Log.Errors);
+    }
+
+    /// <summary>
+    /// Presses on a grid over each settled room: wherever the front-most picture under the point belongs to a toy
+    /// whose touch area holds the point, the pick is that toy. A toy that was never sorted (one resting on others in a
+    /// pile) is picked where it is drawn.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void A_press_on_a_settled_room_takes_the_toy_drawn_in_front_under_the_finger(string room)
+    {
+        using var runner = StartHome(room, 0f);
+        var info = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room);
+        var cameras = TBCameraManager.Instance!;
+        var pictures = TBUtilities.FindAllComponentsOfType<SpriteRenderer>(false).Where(r => r.IsDrawn).ToList();
+        var checkedPoints = 0;
+        for (var x = info.leftLimit; x <= info.rightLimit; x += 0.1f)
+        {
+            for (var y = 1.5f; y <= 8f; y += 0.1f)
+            {
+                var point = new Vector2(x, y);
+                SpriteRenderer? front = null;
+                foreach (var picture in pictures.Where(p => p.CoversPoint(point)))
+                {
+                    if (front is null || DrawOrder.IsInFront(picture, front))
+                    {
+                        front = picture;
+                    }
+                }
+                var toy = front?.SceneObject.GetComponentInParent<TBDraggableObject>();
+                // A pile of like items (the plates) is taken from its top by its own rules.
+                if (toy is null || toy.GetComponent<TBEStackable>() is not null || toy.Physics?.DraggableCollider?.OverlapPoint(point) != true)
+                {
+                    continue;
+                }
+                checkedPoints++;
+                var picked = cameras.GetObjectAtPosition(point) as TBDraggableObject;
+                Assert.True(ReferenceEquals(toy, picked), $"At {point} the {toy.SceneObject.Name} is drawn in front, but the {picked?.SceneObject.Name} is picked.");
+            }
+        }
+        Assert.True(checkedPoints > 100, $"only {checkedPoints} points lie on toys");
+    }
+
+    [Fact]
+    public void A_press_on_the_middle_of_the_front_ball_of_the_hall_pile_lifts_that_ball()
+    {
+        using var runner = StartHome();
+        var ball = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>()
+            .Where(d => d.SceneObject.Name == "Ball")
+            .OrderByDescending(d => d.SortingGroup.SortingOrder).First();
+        var middle = ball.GetComponentInChildren<SpriteRenderer>()!.Bounds.Center.XY();
+        runner.Input.Press(Screen(middle));
+        runner.Step();
+        Assert.True(ball.IsMoving);
+        Assert.Same(ball, TBCameraManager.Instance!.GetCurrentObjects().Single());
+        runner.Input.Release();
+        runner.Step();
     }
 
     [Theory]
