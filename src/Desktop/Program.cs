@@ -19,8 +19,21 @@ public static class Program
                 return 2;
             }
         }
-        using var game = new ToyboxGame(options, script);
-        game.Run();
-        return game.ExitCode;
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+        try
+        {
+            using var game = new ToyboxGame(options, script);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine($"Toybox could not open its window on the display ({e.Message}). " + DisplayCheck.Advice);
+            return 3;
+        }
     }
 }

@@ -72,7 +72,7 @@ public sealed class ToyboxGame : Game
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
     private void Shutdown()
     {
-        if (_shutDown)
+        if (_shutDown || _noDisplay)
         {
             return;
         }
@@ -87,6 +87,9 @@ public sealed class ToyboxGame : Game
     }
 
     private bool _shutDown;
+
+    /// <summary>Set when there is no display to show the window on: the game stops before its first frame.</summary>
+    private bool _noDisplay;
 
     /// <summary>Writes the report of the world's state, once, when one was asked for.</summary>
     private void Report()
@@ -108,6 +111,14 @@ public sealed class ToyboxGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (DisplayCheck.DriverProblem(DisplayCheck.CurrentDriver(), Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            ExitCode = 3;
+            _noDisplay = true;
+            Exit();
+            return;
+        }
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
@@ -151,6 +162,10 @@ public sealed class ToyboxGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_noDisplay)
+        {
+            return;
+        }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
         {
@@ -169,6 +184,10 @@ public sealed class ToyboxGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_noDisplay)
+        {
+            return;
+        }
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (_renderer?.Frame is { } frame)

@@ -21,7 +21,7 @@ public class WindowTests
         throw new InvalidOperationException("The repository root (Toybox.slnx) was not found above the tests.");
     }
 
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var root = RepoRoot();
