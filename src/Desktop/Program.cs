@@ -9,6 +9,11 @@ public static class Program
         {
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
         InputScript? script = null;
         if (options.InputFile is not null)
         {

@@ -145,7 +145,7 @@ public sealed class ToyboxGame : Game
         {
             if (!Scenes.Exists(first))
             {
-                Log.Error($"There is no scene named '{first}'.");
+                Log.Error($"There is no scene named '{first}'. The scenes of the build list: {string.Join(", ", Scenes.BuildList)}.");
                 ExitCode = 2;
                 Exit();
                 return;

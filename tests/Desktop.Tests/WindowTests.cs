@@ -180,7 +180,7 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void An_unknown_scene_ends_the_game_with_an_error()
+    public void An_unknown_scene_ends_the_game_with_an_error_that_lists_the_scenes_of_the_build_list()
     {
         var folder = NewFolder();
         try
@@ -188,6 +188,7 @@ public class WindowTests
             var (exit, output, _) = RunGame("NoSuchScene", 2, folder);
             Assert.NotEqual(0, exit);
             Assert.Contains("NoSuchScene", output);
+            Assert.Contains("The scenes of the build list: AssetContentManager, 0_Loading, 1_Home, MiddleScene.", output);
         }
         finally
         {
