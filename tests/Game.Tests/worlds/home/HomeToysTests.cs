@@ -85,6 +85,34 @@ public class HomeToysTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    private static Bounds Picture(Component toy) => toy.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+
+    /// <summary>How far two pictures overlap across (0 when they lie apart).</summary>
+    private static float Overlap(Bounds a, Bounds b) => MathF.Max(0f, MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X));
+
+    /// <summary>A toy put into a socket of several places lies beside what it already holds, covering nothing.</summary>
+    [Theory]
+    [InlineData("hall", "Teddy", "CoatShelf")]
+    [InlineData("bedroom", "Dog", "Bed")]
+    [InlineData("kitchen", "Banana", "Shelf")]
+    public void A_toy_put_into_a_socket_of_several_places_covers_none_of_what_it_holds(string room, string toyName, string furniture)
+    {
+        using var runner = StartHome(room, 0.5f);
+        var toy = In<TBDraggableObject>(room, toyName);
+        var socket = In<Transform>(room, furniture).SceneObject.GetComponentInChildren<TBSocket>()!;
+        var before = socket.DraggablesList.ToList();
+        Assert.NotEmpty(before);
+        var free = socket.Transform.Children.Where(c => c.SceneObject.GetComponent<TBEMultipleSocketTarget>() is not null && c.ChildCount == 0).First();
+        Drag(runner, toy.WorldPosition, free.Position.XY() + new Vector2(0f, 0.6f));
+        runner.StepSeconds(1f);
+
+        Assert.Same(socket, toy.CurrentSocketParent);
+        foreach (var held in before)
+        {
+            Assert.True(Overlap(Picture(toy), Picture(held)) < 0.1f, $"the {toyName} covers the {held.SceneObject.Name}");
+        }
+    }
+
     /// <summary>
     /// Presses on a grid over each settled room: wherever the front-most picture under the point belongs to a toy
     /// whose touch area holds the point, the pick is that toy. A toy that was never sorted (one resting on others in a
@@ -203,11 +231,21 @@ public class HomeToysTests
                     Assert.NotNull(toy.ContainsSocketTag(socket.socketTag));
                 }
             }
-            // Some toys of each pile came to rest on others, above the floor.
         }
-        var pile = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > 16f && d.WorldPositionX < 19f).ToArray();
-        Assert.Equal(4, pile.Length);
-        Assert.Contains(pile, t => t.Physics!.SupportCollider!.Bounds.Min.Y > 1.6f);
+        // The piles fall into tidy rows: every toy on the floor, beside the next, none covering another.
+        foreach (var (room, from, to, count) in new[] { ("hall", 15f, 20.5f, 4), ("livingroom", 58f, 63.5f, 4), ("kitchen", 100.4f, 104f, 4), ("bedroom", 128.5f, 132.2f, 3), ("garden", 183f, 188f, 4) })
+        {
+            var pile = Room(room).SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > from && d.WorldPositionX < to && d.CurrentSocketParent is null).OrderBy(d => d.WorldPositionX).ToArray();
+            Assert.True(pile.Length == count, $"{room}: {pile.Length} toys in the pile");
+            foreach (var toy in pile)
+            {
+                Assert.Equal("FloorSurface", toy.Transform.Parent?.SceneObject.Name);
+            }
+            for (var i = 1; i < pile.Length; i++)
+            {
+                Assert.True(Overlap(Picture(pile[i - 1]), Picture(pile[i])) < 0.1f, $"{room}: the {pile[i - 1].SceneObject.Name} and the {pile[i].SceneObject.Name} cover each other");
+            }
+        }
         Assert.True(TBSocket.sockets.Count(s => s.Count > 0) >= 10);
         // A toy finds the socket it started in by the socket's own ID; toys of one kind share theirs.
         var socketIds = TBSocket.sockets.Select(s => s.GetComponent<TBIdentifier>()?.ID ?? 0).ToList();
