@@ -80,6 +80,27 @@ public class SaveManagerTests
     }
 
     [Fact]
+    public void A_start_and_a_pause_over_a_file_with_a_number_out_of_range_go_on_with_defaults()
+    {
+        using var runner = new HeadlessRunner();
+        var local = Path.Combine(Device.PersistentDataPath, "group.hollin", "testgame", TBSaveManager.FILENAME);
+        Directory.CreateDirectory(Path.GetDirectoryName(local)!);
+        File.WriteAllText(local, "roomInformations\n{\"lastRoom\":\"kitchen\",\"lastRoomPosition\":1e39}\n");
+
+        var world = TestWorld.Build(runner);
+        world.Start(runner);
+        Application.NotifyPause(true);
+        runner.Step(2);
+        Application.NotifyPause(false);
+        runner.Step(3);
+
+        Assert.Equal(local, TBSaveManager.LocalPath);
+        Assert.Equal(0f, world.Saves.roomInformations.lastRoomPosition);
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("damaged", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(local)!, "Save.json.damaged-*"));
+    }
+
+    [Fact]
     public void A_damaged_shared_file_resets_only_the_shared_records()
     {
         using var runner = new HeadlessRunner();
