@@ -6,8 +6,9 @@ using NVector2 = System.Numerics.Vector2;
 namespace Toybox.Desktop;
 
 /// <summary>
-/// Reads the mouse, the touch screen and the keyboard once per frame. The mouse's left button is finger 0; touches
-/// that the window system reports are fingers 1 and up. Positions are turned to pixels from the lower left.
+/// Reads the mouse, the touch screen and the keyboard once per frame. Positions are turned to pixels from the lower
+/// left. With a touch screen, the mouse's left button is finger 0 and the touches that the window system reports are
+/// fingers 1 and up; without one the mouse is the pointer (read through the mouse state) and there are no fingers.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -17,10 +18,28 @@ public sealed class DesktopInput : IInputSource
     private int _lastScroll;
     private bool _touchBroken;
 
-    public DesktopInput(Func<(int Width, int Height)> screen, Func<bool> active)
+    public DesktopInput(Func<(int Width, int Height)> screen, Func<bool> active, bool touchScreen)
     {
         _screen = screen;
         _active = active;
+        TouchScreen = touchScreen;
+    }
+
+    /// <summary>Whether a touch screen is read beside the mouse.</summary>
+    public bool TouchScreen { get; }
+
+    /// <summary>Whether the window system reports a touch screen.</summary>
+    public static bool HasTouchScreen()
+    {
+        try
+        {
+            return TouchPanel.GetCapabilities().IsConnected;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or NullReferenceException)
+        {
+            Log.Warning($"The touch screen cannot be asked for ({e.Message}); the mouse is the pointer.");
+            return false;
+        }
     }
 
     public void Poll(RawInput into)
@@ -32,18 +51,30 @@ public sealed class DesktopInput : IInputSource
             return;
         }
         var mouse = Mouse.GetState();
-        var position = new NVector2(mouse.X, height - mouse.Y);
-        into.MousePosition = position;
-        into.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
-        into.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
-        into.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        // The window's own mouse follows a pointer driven from outside while a button is held; MonoGame's
+        // state is the fallback when the window library cannot be asked.
+        if (WindowMouse.TryRead(out var x, out var y, out var left, out var right, out var middle))
+        {
+            into.MousePosition = new NVector2(x, height - y);
+            into.MouseButtons[0] = left;
+            into.MouseButtons[1] = right;
+            into.MouseButtons[2] = middle;
+        }
+        else
+        {
+            into.MousePosition = new NVector2(mouse.X, height - mouse.Y);
+            into.MouseButtons[0] = mouse.LeftButton == ButtonState.Pressed;
+            into.MouseButtons[1] = mouse.RightButton == ButtonState.Pressed;
+            into.MouseButtons[2] = mouse.MiddleButton == ButtonState.Pressed;
+        }
+        var position = into.MousePosition;
         into.ScrollDelta = (mouse.ScrollWheelValue - _lastScroll) / 120f;
         _lastScroll = mouse.ScrollWheelValue;
-        if (into.MouseButtons[0])
+        if (into.MouseButtons[0] && TouchScreen)
         {
             into.Fingers.Add((0, position));
         }
-        if (!_touchBroken)
+        if (TouchScreen && !_touchBroken)
         {
             try
             {

@@ -9,6 +9,11 @@ public static class Program
         {
             return 2;
         }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
         InputScript? script = null;
         if (options.InputFile is not null)
         {
@@ -19,8 +24,21 @@ public static class Program
                 return 2;
             }
         }
-        using var game = new ToyboxGame(options, script);
-        game.Run();
-        return game.ExitCode;
+        if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 3;
+        }
+        try
+        {
+            using var game = new ToyboxGame(options, script);
+            game.Run();
+            return game.ExitCode;
+        }
+        catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
+        {
+            Console.Error.WriteLine($"Toybox could not open its window on the display ({e.Message}). " + DisplayCheck.Advice);
+            return 3;
+        }
     }
 }

@@ -77,7 +77,7 @@ public sealed class ToyboxGame : Game
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
     private void Shutdown()
     {
-        if (_shutDown)
+        if (_shutDown || _noDisplay)
         {
             return;
         }
@@ -92,6 +92,9 @@ public sealed class ToyboxGame : Game
     }
 
     private bool _shutDown;
+
+    /// <summary>Set when there is no display to show the window on: the game stops before its first frame.</summary>
+    private bool _noDisplay;
 
     /// <summary>Writes the report of the world's state, once, when one was asked for.</summary>
     private void Report()
@@ -113,6 +116,14 @@ public sealed class ToyboxGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (DisplayCheck.DriverProblem(DisplayCheck.CurrentDriver(), Environment.GetEnvironmentVariable) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            ExitCode = 3;
+            _noDisplay = true;
+            Exit();
+            return;
+        }
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
@@ -120,10 +131,18 @@ public sealed class ToyboxGame : Game
         Camera.RenderHost = _renderer;
         _audio = new DesktopAudio();
         _present = new SpriteBatch(GraphicsDevice);
-        // A script of pointer steps replaces the mouse, the touch screen and the keys.
-        Input.Source = _script is not null
-            ? _script.Input
-            : new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null);
+        // A script of pointer steps replaces the mouse, the touch screen and the keys, as touches; without a script
+        // and without a touch screen the mouse is the pointer.
+        if (_script is not null)
+        {
+            Input.Source = _script.Input;
+        }
+        else
+        {
+            var touchScreen = DesktopInput.HasTouchScreen();
+            Input.TouchSupported = touchScreen;
+            Input.Source = new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null, touchScreen);
+        }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         HookDrawing();
         var first = _options.Scene ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
@@ -131,7 +150,7 @@ public sealed class ToyboxGame : Game
         {
             if (!Scenes.Exists(first))
             {
-                Log.Error($"There is no scene named '{first}'.");
+                Log.Error($"There is no scene named '{first}'. The scenes of the build list: {string.Join(", ", Scenes.BuildList)}.");
                 ExitCode = 2;
                 Exit();
                 return;
@@ -148,6 +167,10 @@ public sealed class ToyboxGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (_noDisplay)
+        {
+            return;
+        }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
         {
@@ -166,6 +189,10 @@ public sealed class ToyboxGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (_noDisplay)
+        {
+            return;
+        }
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (_renderer?.Frame is { } frame)

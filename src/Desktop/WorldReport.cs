@@ -6,7 +6,7 @@ namespace Toybox.Desktop;
 
 /// <summary>
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
-/// whether the game started, the camera's room and x, and every socket with the draggables it holds.
+/// whether the game started, the camera's room and x, and every socket with the draggables it holds in sight.
 /// </summary>
 public static class WorldReport
 {
@@ -36,7 +36,7 @@ public static class WorldReport
                 json.WriteString("socket", PathOf(socket.Transform));
                 json.WriteString("tag", socket.socketTag?.name);
                 json.WriteStartArray("holds");
-                foreach (var held in socket.DraggablesList.Where(static d => EngineObject.Exists(d)))
+                foreach (var held in socket.DraggablesList.Where(IsInSight))
                 {
                     json.WriteStringValue(held.SceneObject.Name);
                 }
@@ -48,6 +48,14 @@ public static class WorldReport
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());
     }
+
+    /// <summary>
+    /// Whether a player sees the held object: it exists, is active and one of its pictures is drawn at a size that
+    /// shows. What the pool took away (inactive, or hidden at its start until it grows back) is not in sight.
+    /// </summary>
+    public static bool IsInSight(TBDraggableObject held) =>
+        EngineObject.Exists(held) && held.SceneObject.ActiveInHierarchy
+        && held.SceneObject.GetComponentsInChildren<SpriteRenderer>().Any(static r => r.IsDrawn && MathF.Abs(r.Transform.LossyScale.X * r.Transform.LossyScale.Y) > 1e-4f);
 
     /// <summary>The names from the scene root down to the object, joined by '/'.</summary>
     public static string PathOf(Transform t) => t.Parent is { } parent ? PathOf(parent) + "/" + t.SceneObject.Name : t.SceneObject.Name;

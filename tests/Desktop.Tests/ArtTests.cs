@@ -29,6 +29,30 @@ public class ArtTests
         Assert.Equal(1, second.Rasterised);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(20 * 20 * 2)]
+    [InlineData(20 * 20 * 4 + 5)]
+    public void A_cached_picture_damaged_on_disk_with_its_length_kept_is_rasterised_again_and_rewritten(int damagedByte)
+    {
+        using var runner = new HeadlessRunner();
+        var cache = Path.Combine(runner.TempFolder, "art");
+        var source = new PictureSource(null, Square, "test:half");
+        var good = new ArtRasterizer(cache).Rasterise(source, 20, 20)!;
+        var file = Assert.Single(Directory.GetFiles(cache, "*.rgba", SearchOption.AllDirectories));
+        var bytes = File.ReadAllBytes(file);
+        bytes[damagedByte] ^= 0x5A;
+        File.WriteAllBytes(file, bytes);
+
+        var again = new ArtRasterizer(cache);
+        Assert.Equal(good, again.Rasterise(source, 20, 20));
+        Assert.Equal(1, again.Rasterised);
+        Assert.Single(runner.Log.Warnings);
+        var third = new ArtRasterizer(cache);
+        Assert.Equal(good, third.Rasterise(source, 20, 20));
+        Assert.Equal(0, third.Rasterised);
+    }
+
     [Fact]
     public void A_broken_picture_logs_one_error_and_gives_no_pixels()
     {

@@ -16,8 +16,90 @@ public class HomeWorldWindowTests
     private static readonly Vector2 OverChair = new(5.55f, 4.0f);
     private static readonly Vector2 KitchenDoor = new(8.4f, 4.5f);
 
+    /// <summary>A world point of the hall (camera at x 12, y 5; 72 pixels a unit) in window pixels from the top left.</summary>
+    private static (int X, int Y) HallPixel(Vector2 world) => ((int)MathF.Round(640 + (world.X - 12f) * 72f), (int)MathF.Round(360 - (world.Y - 5f) * 72f));
+
     private static object Step(int frame, string action, Vector2? world = null) =>
         world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
+
+    [SkippableFact]
+    public void A_toy_dragged_with_the_real_pointer_follows_it_onto_the_hall_chair()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            // The pointer is moved by the X server from outside the game, in steps while the button is held.
+            var (fromX, fromY) = HallPixel(Teddy);
+            var (toX, toY) = HallPixel(OverChair);
+            var drive = new System.Text.StringBuilder();
+            drive.AppendLine("sleep 10");
+            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {fromX} {fromY}; sleep 0.3");
+            drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+            for (var i = 1; i <= 12; i++)
+            {
+                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {fromX + (toX - fromX) * i / 12} {fromY + (toY - fromY) * i / 12}; sleep 0.1");
+            }
+            drive.AppendLine("sleep 0.4; xdotool mouseup 1");
+            var report = Path.Combine(folder, "report.json");
+
+            var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 750, folder, drive.ToString(), "--report", report);
+
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.True(File.Exists(report), "No report was written:\n" + output);
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            Assert.True(doc.RootElement.GetProperty("gameStarted").GetBoolean());
+            var seat = doc.RootElement.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString() == "Room_hall/Content/Furniture/Chair/Seat");
+            Assert.Equal(new[] { "Teddy" }, seat.GetProperty("holds").EnumerateArray().Select(h => h.GetString()));
+            Assert.Equal("hall", doc.RootElement.GetProperty("currentRoom").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void AppendDrag(System.Text.StringBuilder drive, (int X, int Y) from, (int X, int Y) to)
+    {
+        drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X} {from.Y}; sleep 0.3");
+        drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+        for (var i = 1; i <= 10; i++)
+        {
+            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X + (to.X - from.X) * i / 10} {from.Y + (to.Y - from.Y) * i / 10}; sleep 0.1");
+        }
+        drive.AppendLine("sleep 0.4; xdotool mouseup 1; sleep 1");
+    }
+
+    /// <summary>
+    /// Presses at chosen pixels on the pictures of the hall's settled pile with the real pointer: the toy drawn there
+    /// is the one taken (the ball onto the chair, the die onto the coat shelf).
+    /// </summary>
+    [SkippableFact]
+    public void The_real_pointer_takes_the_toy_drawn_at_the_pressed_pixel()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            // The hall's pile settles in a row on the floor: the front ball at x 16.0, the die at x 17.2 (y about 2.1).
+            var drive = new System.Text.StringBuilder();
+            drive.AppendLine("sleep 10");
+            AppendDrag(drive, HallPixel(new Vector2(16.0f, 2.1f)), HallPixel(OverChair));
+            AppendDrag(drive, HallPixel(new Vector2(17.2f, 2.2f)), HallPixel(new Vector2(12f, 5.3f)));
+            var report = Path.Combine(folder, "report.json");
+
+            var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 900, folder, drive.ToString(), "--report", report);
+
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            string[] Holds(string socket) => doc.RootElement.GetProperty("sockets").EnumerateArray()
+                .Single(s => s.GetProperty("socket").GetString() == socket).GetProperty("holds").EnumerateArray().Select(h => h.GetString()!).ToArray();
+            Assert.Equal(new[] { "Ball" }, Holds("Room_hall/Content/Furniture/Chair/Seat"));
+            Assert.Equal(new[] { "Duck", "Puzzle", "Die" }, Holds("Room_hall/Content/Furniture/CoatShelf/Shelf"));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 
     [SkippableFact]
     public void A_toy_carried_onto_the_hall_chair_sits_in_it_and_a_door_tap_takes_the_camera_to_the_kitchen()

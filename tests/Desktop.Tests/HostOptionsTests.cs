@@ -18,6 +18,32 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--scene 1_Home --help")]
+    public void Help_is_asked_for(string line)
+    {
+        Assert.True(HostOptions.Parse(line.Split(' '))!.Help);
+    }
+
+    [Fact]
+    public async Task The_game_prints_its_options_for_help_and_exits_without_a_window()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(WindowTests.DesktopDll());
+        info.ArgumentList.Add("--help");
+        info.Environment.Remove("DISPLAY");
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = await process.StandardOutput.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.Equal(0, process.ExitCode);
+        foreach (var option in new[] { "--scene NAME", "--screenshot FILE", "--frames N", "--input FILE", "--report FILE", "--help" })
+        {
+            Assert.Contains(option, output);
+        }
+    }
+
+    [Theory]
     [InlineData("--frames 0")]
     [InlineData("--frames x")]
     [InlineData("--fullscreen")]

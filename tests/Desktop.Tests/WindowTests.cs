@@ -21,7 +21,7 @@ public class WindowTests
         throw new InvalidOperationException("The repository root (Toybox.slnx) was not found above the tests.");
     }
 
-    private static string DesktopDll()
+    internal static string DesktopDll()
     {
         var configuration = AppContext.BaseDirectory.Contains($"{Path.DirectorySeparatorChar}Release{Path.DirectorySeparatorChar}") ? "Release" : "Debug";
         var root = RepoRoot();
@@ -59,6 +59,35 @@ public class WindowTests
         }
         args.AddRange(new[] { DesktopDll(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString() });
         args.AddRange(extra);
+        var (code, output) = Run(program, args, workFolder, soundDriver);
+        return (code, output, shot);
+    }
+
+    /// <summary>
+    /// Runs the game (without a screenshot, for <paramref name="frames"/> frames) on a virtual X screen of its own,
+    /// and once its window is there runs <paramref name="pointerCommands"/> (xdotool commands; $WINDOW is the
+    /// game's window) from outside the game, as a remote desktop drives the pointer. Skips without Xvfb or xdotool.
+    /// </summary>
+    internal static (int ExitCode, string Output) RunGameDrivenFromOutside(string scene, int frames, string workFolder, string pointerCommands, params string[] extra)
+    {
+        Skip.If(!(OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xdotool")), "This window test needs Xvfb and xdotool (apt-get install xvfb xdotool).");
+        var game = string.Join(' ', new[] { "dotnet", DesktopDll(), "--scene", scene, "--frames", frames.ToString() }.Concat(extra).Select(Quote));
+        var script = $"""
+            {game} &
+            game=$!
+            WINDOW=$(xdotool search --sync --onlyvisible --name '^Toybox$' | head -n 1)
+            {pointerCommands}
+            wait $game
+            """;
+        var file = Path.Combine(workFolder, "drive.sh");
+        File.WriteAllText(file, script);
+        return Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file }, workFolder, "null");
+    }
+
+    private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
+
+    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver)
+    {
         var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
@@ -82,7 +111,7 @@ public class WindowTests
             process.Kill(entireProcessTree: true);
             throw new TimeoutException("The game did not exit within two minutes.");
         }
-        return (process.ExitCode, stdout.Result + stderr.Result, shot);
+        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 
     internal static string NewFolder()
@@ -151,7 +180,7 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void An_unknown_scene_ends_the_game_with_an_error()
+    public void An_unknown_scene_ends_the_game_with_an_error_that_lists_the_scenes_of_the_build_list()
     {
         var folder = NewFolder();
         try
@@ -159,6 +188,7 @@ public class WindowTests
             var (exit, output, _) = RunGame("NoSuchScene", 2, folder);
             Assert.NotEqual(0, exit);
             Assert.Contains("NoSuchScene", output);
+            Assert.Contains("The scenes of the build list: AssetContentManager, 0_Loading, 1_Home, MiddleScene.", output);
         }
         finally
         {

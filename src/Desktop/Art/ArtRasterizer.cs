@@ -9,11 +9,13 @@ namespace Toybox.Desktop.Art;
 /// <summary>
 /// Turns picture sources (SVG text or files, PNG files) into RGBA pixels of the size the sprite asks for, and
 /// keeps each result in a disk cache keyed by a hash of the source's content and the size, so later starts
-/// read the pixels back instead of rasterising again.
+/// read the pixels back instead of rasterising again. Each cached file ends with the SHA-256 of its pixels; a file
+/// whose pixels do not match it (damaged on disk) is rasterised again and rewritten.
 /// </summary>
 public sealed class ArtRasterizer
 {
-    private const int CacheFormat = 1;
+    private const int CacheFormat = 2;
+    private const int ChecksumLength = 32;
 
     public ArtRasterizer(string? cacheFolder = null)
     {
@@ -52,10 +54,12 @@ public sealed class ArtRasterizer
             if (File.Exists(cacheFile))
             {
                 var cached = File.ReadAllBytes(cacheFile);
-                if (cached.Length == expected)
+                if (cached.Length == expected + ChecksumLength
+                    && SHA256.HashData(cached.AsSpan(0, expected)).AsSpan().SequenceEqual(cached.AsSpan(expected)))
                 {
-                    return cached;
+                    return cached[..expected];
                 }
+                Log.Warning($"The art cache file {cacheFile} is damaged; picture '{source.Key}' is rasterised again.");
             }
         }
         catch (IOException e)
@@ -81,7 +85,11 @@ public sealed class ArtRasterizer
         {
             Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
             var temp = cacheFile + "." + Environment.ProcessId + ".tmp";
-            File.WriteAllBytes(temp, pixels);
+            using (var file = File.Create(temp))
+            {
+                file.Write(pixels);
+                file.Write(SHA256.HashData(pixels));
+            }
             File.Move(temp, cacheFile, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

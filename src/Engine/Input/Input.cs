@@ -41,6 +41,12 @@ public static class Input
 
     public static bool MousePresent { get; set; } = true;
 
+    /// <summary>
+    /// Whether the pointer is a touch screen, whose fingers come in the touch list. False when the host's pointer is
+    /// a mouse only: its left button is then read through the mouse state and is no finger of the touch list.
+    /// </summary>
+    public static bool TouchSupported { get; set; } = true;
+
     public static bool GetMouseButton(int button) => (uint)button < 3 && MouseHeld[button];
 
     public static bool GetMouseButtonDown(int button) => (uint)button < 3 && MouseDown[button];
@@ -182,5 +188,6 @@ public static class Input
             Queued.Clear();
         }
         MousePresent = true;
+        TouchSupported = true;
     }
 }

@@ -5,7 +5,7 @@ namespace Toybox.Engine;
 /// <summary>What a host reads from its devices for one frame.</summary>
 public sealed class RawInput
 {
-    /// <summary>Fingers touching the screen now, by id (the mouse's left button is finger 0 on the desktop).</summary>
+    /// <summary>Fingers touching the screen now, by id (on a desktop with a touch screen the mouse's left button is finger 0).</summary>
     public List<(int FingerId, Vector2 Position)> Fingers { get; } = new();
 
     public Vector2 MousePosition { get; set; }

@@ -4,10 +4,16 @@ namespace Toybox.Engine;
 
 /// <summary>
 /// Input for tests and tools: fingers pressed, moved and lifted by calls, keys tapped for one frame or held.
-/// Finger 0 also drives the mouse (position and left button), as on the desktop.
+/// Finger 0 also drives the mouse (position and left button), as on the desktop; as a mouse only
+/// (<see cref="MouseOnly"/>) it is no finger of the touch list, as on a desktop without a touch screen.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
+    public ScriptedInput(bool mouseOnly = false) => MouseOnly = mouseOnly;
+
+    /// <summary>Finger 0 is the mouse's left button only, and no touch.</summary>
+    public bool MouseOnly { get; }
+
     private readonly SortedDictionary<int, Vector2> _fingers = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
@@ -63,7 +69,10 @@ public sealed class ScriptedInput : IInputSource
     {
         foreach (var (id, position) in _fingers)
         {
-            into.Fingers.Add((id, position));
+            if (!(MouseOnly && id == 0))
+            {
+                into.Fingers.Add((id, position));
+            }
         }
         into.MousePosition = _mouse;
         into.MouseButtons[0] = _fingers.ContainsKey(0);

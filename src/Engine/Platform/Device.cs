@@ -38,7 +38,33 @@ public static class Device
         set => _freeStorageMb = value;
     }
 
-    /// <summary>The folder where the game keeps its data (saves, caches); the shared folder sits beside it.</summary>
+    /// <summary>
+    /// Makes the persistent data folder when it is missing and checks that a file can be written in it; false with
+    /// the reason when it cannot (a read-only place, a file in the way, no right to write).
+    /// </summary>
+    public static bool TryPrepareDataFolder(out string problem)
+    {
+        var folder = PersistentDataPath;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            var probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The folder where the game keeps its data: on the desktop "Toybox/data" in the user's data folder
+    /// ($XDG_DATA_HOME, else ~/.local/share). The family's shared folder is made inside it.
+    /// </summary>
     public static string PersistentDataPath
     {
         get

@@ -49,4 +49,33 @@ public sealed class SpriteRenderer : Renderer, Tweening.IColorTarget
             return new Bounds(new Vector3(FlipX ? -center.X : center.X, FlipY ? -center.Y : center.Y, 0f), new Vector3(_size / 2f, 0f));
         }
     }
+    /// <summary>
+    /// Whether the picture is drawn at a world point: the point lies inside the drawn rectangle and, for a simple
+    /// sprite whose pixels can be read, the pixel there is not transparent (alpha above a quarter). Without a way to
+    /// read the pixels (headless), the rectangle alone decides.
+    /// </summary>
+    public bool CoversPoint(Vector2 world)
+    {
+        var sprite = Sprite;
+        if (!IsDrawn || !EngineObject.Exists(sprite) || Color.A <= 0f)
+        {
+            return false;
+        }
+        var local = Transform.InverseTransformPoint(new Vector3(world, 0f));
+        var bounds = LocalBounds;
+        if (local.X < bounds.Min.X || local.X > bounds.Max.X || local.Y < bounds.Min.Y || local.Y > bounds.Max.Y)
+        {
+            return false;
+        }
+        var texture = sprite!.Texture;
+        if (DrawMode != SpriteDrawMode.Simple || (!texture.HasPixels && (texture.Source is null || Texture2D.PixelSource is null)))
+        {
+            return true;
+        }
+        var x = FlipX ? -local.X : local.X;
+        var y = FlipY ? -local.Y : local.Y;
+        var px = (int)MathF.Floor(sprite.Rect.X + sprite.Pivot.X + x * sprite.PixelsPerUnit);
+        var py = (int)MathF.Floor(sprite.Rect.Y + sprite.Pivot.Y + y * sprite.PixelsPerUnit);
+        return texture.GetPixel(px, py).A > 0.25f;
+    }
 }

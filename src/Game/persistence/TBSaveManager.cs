@@ -224,7 +224,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
                 var record = RecordOf(field);
                 var merged = Merge(ToJsonObject(record), sharedBaseline.GetValueOrDefault(field.Name), disk.GetValueOrDefault(field.Name));
                 var text = merged.ToJsonString();
-                Overwrite(record, text, generalPath);
+                Overwrite(record, merged, generalPath);
                 sharedBaseline[field.Name] = merged;
                 general.Append(field.Name).Append('\n');
                 general.Append(text).Append('\n');
@@ -286,6 +286,28 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         return merged;
     }
 
+    /// <summary>
+    /// Writes a merged shared record back into this app's copy; a member from the file that does not fit its field
+    /// (a sibling's damaged value) keeps this app's value, with one warning.
+    /// </summary>
+    private static void Overwrite(object record, JsonObject merged, string path)
+    {
+        foreach (var (name, value) in merged)
+        {
+            var member = record.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public);
+            if (member is null)
+            {
+                continue;
+            }
+            if (ReadMember(value, member.FieldType, out var read) is { } problem)
+            {
+                Log.Warning($"{path}: the member '{name}' {problem}; this app's value is kept.");
+                continue;
+            }
+            member.SetValue(record, read);
+        }
+    }
+
     private static bool TryInt(JsonNode? node, out int value)
     {
         value = 0;
@@ -336,58 +358,159 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         return node.ToJsonString();
     }
 
-    /// <summary>Reads one file: a name line then a JSON line, per saved record; unknown names are skipped.</summary>
+    /// <summary>
+    /// Reads one file: a name line then a JSON line, per saved record; unknown names are skipped. The whole file is
+    /// checked before any record changes: a damaged file (not UTF-8, a line that is no record name, a record without
+    /// its JSON line, JSON that is not an object, a member that does not fit its field, a number out of range) is
+    /// logged once, set aside beside itself as "Save.json.damaged-TIME" (kept for a look, never deleted), and the
+    /// records it holds start from their defaults.
+    /// </summary>
     private void ReadFile(string path)
     {
-        var lines = File.ReadAllText(path).Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
+        }
+        catch (DecoderFallbackException)
+        {
+            SetAside(path, "it is not UTF-8 text");
+            return;
+        }
+        var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
         var count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
+        var changes = new List<(FieldInfo Field, object Record, FieldInfo Member, object? Value)>();
         for (var i = 0; i < count; i += 2)
         {
-            var field = GetCachedField(lines[i]);
+            var name = lines[i];
+            if (!IsRecordName(name))
+            {
+                SetAside(path, $"line {i + 1} is not a record name");
+                return;
+            }
+            if (i + 1 >= count)
+            {
+                SetAside(path, $"the record '{name}' has no JSON line");
+                return;
+            }
+            if (ReadRecord(lines[i + 1], out var members) is { } problem)
+            {
+                SetAside(path, $"the record '{name}' {problem}");
+                return;
+            }
+            var field = GetCachedField(name);
             if (field is null)
             {
                 continue;
             }
-            if (i + 1 >= count)
-            {
-                throw new InvalidDataException($"{path}: the record '{lines[i]}' has no JSON line.");
-            }
             var record = field.GetValue(this) ?? Activator.CreateInstance(field.FieldType)!;
-            Overwrite(record, lines[i + 1], path);
-            field.SetValue(this, record);
-            if (!field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
+            foreach (var (memberName, value) in members!)
             {
-                sharedBaseline[field.Name] = ToJsonObject(record);
+                var member = record.GetType().GetField(memberName, BindingFlags.Instance | BindingFlags.Public);
+                if (member is null)
+                {
+                    continue;
+                }
+                if (ReadMember(value, member.FieldType, out var read) is { } memberProblem)
+                {
+                    SetAside(path, $"the member '{memberName}' of '{name}' {memberProblem}");
+                    return;
+                }
+                changes.Add((field, record, member, read));
+            }
+            changes.Add((field, record, null!, null));
+        }
+        foreach (var (field, record, member, value) in changes)
+        {
+            if (member is null)
+            {
+                field.SetValue(this, record);
+                if (!field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
+                {
+                    sharedBaseline[field.Name] = ToJsonObject(record);
+                }
+            }
+            else
+            {
+                member.SetValue(record, value);
             }
         }
     }
 
-    /// <summary>Sets the record's members that the JSON names; missing members keep their values.</summary>
-    private static void Overwrite(object record, string json, string path)
+    private static bool IsRecordName(string line) =>
+        line.Length > 0 && (char.IsAsciiLetter(line[0]) || line[0] == '_') && line.All(static c => char.IsAsciiLetterOrDigit(c) || c == '_');
+
+    private static string? ReadRecord(string json, out JsonObject? members)
     {
-        JsonObject members;
+        members = null;
         try
         {
-            members = JsonNode.Parse(json) as JsonObject ?? throw new InvalidDataException($"{path}: a record line is not a JSON object.");
+            members = JsonNode.Parse(json) as JsonObject;
         }
         catch (JsonException e)
         {
-            throw new InvalidDataException($"{path}: a record line is not valid JSON: {e.Message}", e);
+            return "is not valid JSON: " + e.Message;
         }
-        foreach (var (name, value) in members)
+        return members is null ? "is not a JSON object" : null;
+    }
+
+    /// <summary>A member's value in its field's type; the reason when it does not fit (a number out of range included).</summary>
+    private static string? ReadMember(JsonNode? value, Type type, out object? read)
+    {
+        read = null;
+        if (value is null)
         {
-            var f = record.GetType().GetField(name, BindingFlags.Instance | BindingFlags.Public);
-            if (f is null)
+            return type.IsValueType && Nullable.GetUnderlyingType(type) is null ? "is null" : null;
+        }
+        try
+        {
+            read = value.Deserialize(type, Json);
+        }
+        catch (Exception e) when (e is JsonException or FormatException or OverflowException or InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            return "cannot be read: " + e.Message;
+        }
+        if (read is float f && !float.IsFinite(f) || read is double d && !double.IsFinite(d))
+        {
+            return "is out of range";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Moves a damaged file aside (it stays beside the good one, named after the moment it was found) and gives the
+    /// records that file holds their defaults; logged once, as the file is gone from its place afterwards.
+    /// </summary>
+    private void SetAside(string path, string problem)
+    {
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        for (var n = 2; File.Exists(aside); n++)
+        {
+            aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}-{n}";
+        }
+        try
+        {
+            File.Move(path, aside);
+            Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The small records file {path} is damaged ({problem}) and could not be set aside ({e.Message}); its records start from their defaults.");
+        }
+        var local = string.Equals(Path.GetFullPath(path), Path.GetFullPath(Path.Combine(GameFolder, FILENAME)), StringComparison.Ordinal);
+        foreach (var field in GetGoodFields().Where(f => f.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal == local))
+        {
+            var record = field.GetValue(this);
+            var defaults = Activator.CreateInstance(field.FieldType)!;
+            if (record is null)
             {
+                field.SetValue(this, defaults);
                 continue;
             }
-            try
+            // In place, so references to the record (and its listeners) stay.
+            foreach (var member in field.FieldType.GetFields(BindingFlags.Instance | BindingFlags.Public))
             {
-                f.SetValue(record, value is null ? null : value.Deserialize(f.FieldType, Json));
-            }
-            catch (JsonException e)
-            {
-                throw new InvalidDataException($"{path}: member '{name}' cannot be read: {e.Message}", e);
+                member.SetValue(record, member.GetValue(defaults));
             }
         }
     }

@@ -8,7 +8,10 @@ public static class FrameworkDirectories
     private static readonly ResetValue<string?> sharingPath = new();
     private static string? sharingPathSource;
 
-    /// <summary>The persistent data path cut just after its "data" folder (the separator behind it left out); computed once per data path.</summary>
+    /// <summary>
+    /// The folder under which the family's shared folder is made, from the persistent data path (computed once per
+    /// data path): see <see cref="CutAfterData"/>.
+    /// </summary>
     public static string GetSharingPath()
     {
         var persistent = Device.PersistentDataPath;
@@ -23,9 +26,21 @@ public static class FrameworkDirectories
     /// <summary>"group." followed by the family word of the build information.</summary>
     public static string GetSharingFolderName() => "group." + RuntimeGameInformations.Instance.sharedFolderType;
 
+    /// <summary>
+    /// The persistent data path cut just after its "data" folder (the separator behind it left out). A mobile data
+    /// path (".../Android/data/PACKAGE/files", "/data/user/0/PACKAGE/files") is cut after its first "data" folder;
+    /// the desktop's data folder ("Toybox/data" in the user's data folder) ends in its own "data" folder and is
+    /// taken whole, whatever folders named "data" lie above it (a home under "/data", an $XDG_DATA_HOME ending in
+    /// "data"). A path without a "data" folder serves whole.
+    /// </summary>
     internal static string CutAfterData(string path)
     {
-        var parts = path.Split(Path.DirectorySeparatorChar);
+        var trimmed = path.TrimEnd(Path.DirectorySeparatorChar);
+        var parts = trimmed.Split(Path.DirectorySeparatorChar);
+        if (parts.Length > 0 && parts[^1] == "data")
+        {
+            return trimmed;
+        }
         for (var i = 0; i < parts.Length; i++)
         {
             if (parts[i] == "data")
@@ -33,7 +48,6 @@ public static class FrameworkDirectories
                 return string.Join(Path.DirectorySeparatorChar, parts, 0, i + 1);
             }
         }
-        // No "data" component: the whole path serves.
         return path;
     }
 }

@@ -188,4 +188,50 @@ public class CameraAndSpriteTests
         copy.ReadPixels(new Rect(0, 0, 2, 2), 0, 0);
         Assert.Contains(runner.Log.Warnings, static w => w.Message.Contains("no active render texture"));
     }
+
+    [Theory]
+    [InlineData(-0.4f, 0f, false, true)]
+    [InlineData(0.4f, 0f, false, false)]
+    [InlineData(0.4f, 0f, true, true)]
+    [InlineData(-0.4f, 0f, true, false)]
+    [InlineData(-0.6f, 0f, false, false)]
+    public void A_picture_covers_a_point_where_its_pixel_there_is_not_transparent(float x, float y, bool flipX, bool covers)
+    {
+        using var runner = new HeadlessRunner();
+        SpriteRenderer? renderer = null;
+        runner.LoadScene("T", scene =>
+        {
+            // A 1-unit picture whose left half is opaque and right half clear.
+            var texture = new Texture2D(10, 10);
+            for (var px = 0; px < 10; px++)
+            {
+                for (var py = 0; py < 10; py++)
+                {
+                    texture.SetPixel(px, py, px < 5 ? Color.White : new Color(1f, 1f, 1f, 0f));
+                }
+            }
+            var o = scene.CreateObject("picture");
+            renderer = o.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.Create(texture, new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f), 10f);
+            renderer.FlipX = flipX;
+        });
+        Assert.Equal(covers, renderer!.CoversPoint(new Vector2(x, y)));
+    }
+
+    [Fact]
+    public void Without_pixels_to_read_a_picture_covers_its_rectangle()
+    {
+        using var runner = new HeadlessRunner();
+        SpriteRenderer? renderer = null;
+        runner.LoadScene("T", scene =>
+        {
+            var o = scene.CreateObject("picture");
+            o.Transform.Position = new Vector3(2, 0, 0);
+            renderer = o.AddComponent<SpriteRenderer>();
+            renderer.Sprite = Sprite.Create(Texture2D.FromSource(new PictureSource(null, "<svg/>", "test:none"), 10, 10, "none"), new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f), 10f);
+        });
+        Assert.True(renderer!.CoversPoint(new Vector2(2.45f, 0.45f)));
+        Assert.False(renderer.CoversPoint(new Vector2(2.55f, 0f)));
+        Assert.False(renderer.Sprite!.Texture.HasPixels);
+    }
 }

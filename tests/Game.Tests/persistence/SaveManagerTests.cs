@@ -1,3 +1,4 @@
+using System.Text;
 using Toybox.Core;
 using Toybox.Engine;
 
@@ -33,8 +34,86 @@ public class SaveManagerTests
         Assert.Equal("kitchen", rooms.lastRoom);
         Assert.Equal(0.25f, rooms.lastRoomPosition);
 
-        File.WriteAllText(TBSaveManager.LocalPath, "roomInformations\n");
-        Assert.Throws<InvalidDataException>(() => world.Saves.Load());
+    }
+
+    public static TheoryData<string, byte[]> DamagedFiles() => new()
+    {
+        { "a number out of range", Encoding.UTF8.GetBytes("roomInformations\n{\"lastRoom\":\"kitchen\",\"lastRoomPosition\":1e39}\n") },
+        { "a record without its JSON line", Encoding.UTF8.GetBytes("dailyGifts\n{\"currentWeekDay\":2}\nroomInformations\n") },
+        { "truncated JSON", Encoding.UTF8.GetBytes("roomInformations\n{\"lastRoom\":\"kit") },
+        { "JSON that is not an object", Encoding.UTF8.GetBytes("roomInformations\n[1,2]\n") },
+        { "a member of the wrong kind", Encoding.UTF8.GetBytes("roomInformations\n{\"lastRoomPosition\":\"far\"}\n") },
+        { "binary garbage", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x89, 0xC3, 0x28, 0x0A, 0x7B, 0x0A } },
+        { "text that is no record name", Encoding.UTF8.GetBytes("{\"lastRoom\":\"kitchen\"}\nroomInformations\n") },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedFiles))]
+    public void A_damaged_file_is_logged_once_kept_aside_and_read_as_defaults(string damage, byte[] bytes)
+    {
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner);
+        var rooms = world.Saves.roomInformations;
+        rooms.lastRoom = "garden";
+        rooms.lastRoomPosition = 0.5f;
+        world.Saves.dailyGifts.currentWeekDay = 4;
+        File.WriteAllBytes(TBSaveManager.LocalPath, bytes);
+        runner.Log.Clear();
+
+        world.Saves.Load();
+        world.Saves.HandleFocus(world.Saves);
+        world.Saves.HandleUnfocus(world.Saves);
+        world.Saves.Load();
+
+        var error = Assert.Single(runner.Log.Errors);
+        Assert.Contains("damaged", error.Message, StringComparison.Ordinal);
+        Assert.Same(rooms, world.Saves.roomInformations);
+        Assert.Equal("", rooms.lastRoom);
+        Assert.Equal(0f, rooms.lastRoomPosition);
+        Assert.Equal(0, world.Saves.dailyGifts.currentWeekDay);
+        var folder = Path.GetDirectoryName(TBSaveManager.LocalPath)!;
+        var aside = Assert.Single(Directory.GetFiles(folder, "Save.json.damaged-*"));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+        // The file in its place is a good one again.
+        Assert.StartsWith("dailyGifts\n", File.ReadAllText(TBSaveManager.LocalPath));
+        Assert.True(damage.Length > 0);
+    }
+
+    [Fact]
+    public void A_start_and_a_pause_over_a_file_with_a_number_out_of_range_go_on_with_defaults()
+    {
+        using var runner = new HeadlessRunner();
+        var local = Path.Combine(Device.PersistentDataPath, "group.hollin", "testgame", TBSaveManager.FILENAME);
+        Directory.CreateDirectory(Path.GetDirectoryName(local)!);
+        File.WriteAllText(local, "roomInformations\n{\"lastRoom\":\"kitchen\",\"lastRoomPosition\":1e39}\n");
+
+        var world = TestWorld.Build(runner);
+        world.Start(runner);
+        Application.NotifyPause(true);
+        runner.Step(2);
+        Application.NotifyPause(false);
+        runner.Step(3);
+
+        Assert.Equal(local, TBSaveManager.LocalPath);
+        Assert.Equal(0f, world.Saves.roomInformations.lastRoomPosition);
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("damaged", StringComparison.Ordinal));
+        Assert.Single(Directory.GetFiles(Path.GetDirectoryName(local)!, "Save.json.damaged-*"));
+    }
+
+    [Fact]
+    public void A_damaged_shared_file_resets_only_the_shared_records()
+    {
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner);
+        world.Saves.commonData.Hearts = 7;
+        world.Saves.roomInformations.lastRoom = "garden";
+        world.Saves.Save();
+        File.WriteAllText(TBSaveManager.GeneralPath, "commonData\n{\"_hearts\":1e400}\n");
+        runner.Log.Clear();
+        world.Saves.Load();
+        Assert.Single(runner.Log.Errors);
+        Assert.Equal(0, world.Saves.commonData.Hearts);
+        Assert.Equal("garden", world.Saves.roomInformations.lastRoom);
     }
 
     [Fact]

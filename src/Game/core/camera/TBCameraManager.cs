@@ -30,6 +30,9 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
     private const float StartRoomKeep = -0.1f;
     private const float EdgeBand = 100f;
 
+    /// <summary>The finger id of the mouse's left button.</summary>
+    public const int MouseFinger = -1;
+
     public event Action? onRoomAfterChanged;
     public event RoomDelegate? onRoomChanged;
     public event MoveDelegate? onCameraMoved;
@@ -58,6 +61,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
     [NonSerialized] public Vector2 lastPoiterPositionScreen;
     [NonSerialized] public Vector2 lastPoiterPositionWorld;
     [NonSerialized] private TBCameraBounds? cameraBounds;
+    [NonSerialized] private Vector2 mouseScreenDelta;
 
     /// <summary>The smoothed horizontal slide speed in screen pixels per frame: the camera's momentum.</summary>
     [NonSerialized] public float LerpDelta;
@@ -132,6 +136,9 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
         currentRoom = null;
         slideFrame = scrollFrame = -1;
         LerpDelta = 0f;
+        lastPoiterPositionScreen = Input.MousePosition;
+        lastPoiterPositionWorld = TBUtilities.PointerWorldPosition;
+        mouseScreenDelta = Vector2.Zero;
         cameraBounds = null;
         cameraTransform = null;
         gameCamera = null;
@@ -173,10 +180,19 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
         camera.CullingMask &= ~(1 << 1);
     }
 
+    /// <summary>The touches on a touch screen; the mouse's left button where the pointer is a mouse only.</summary>
     public override void HandleUpdate()
     {
-        PointerMultiInput();
-        HandleScrollAndSlide(true);
+        var touch = Input.TouchSupported;
+        if (touch)
+        {
+            PointerMultiInput();
+        }
+        else
+        {
+            PointerInput();
+        }
+        HandleScrollAndSlide(touch);
     }
 
     // ---- input ----
@@ -213,6 +229,42 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// The mouse form of <see cref="PointerMultiInput"/>: the left button is finger −1 at the pointer's world position;
+    /// it has moved when the mouse went more than 0.05 pixels on screen; its hold index is 32001. The object-less list
+    /// is emptied whenever the button is up.
+    /// </summary>
+    public void PointerInput()
+    {
+        var screen = Input.MousePosition;
+        var world = TBUtilities.PointerWorldPosition;
+        mouseScreenDelta = screen - lastPoiterPositionScreen;
+        if (Input.GetMouseButtonDown(0))
+        {
+            mouseScreenDelta = Vector2.Zero;
+            HandlePointerDown(world, MouseFinger, 0);
+        }
+        else if (Input.GetMouseButton(0))
+        {
+            var moved = mouseScreenDelta.Length() > 0.05f;
+            if (!moved)
+            {
+                mouseScreenDelta = Vector2.Zero;
+            }
+            HandlePointerHold(world, moved ? ScreenDeltaToWorld(mouseScreenDelta) : Vector2.Zero, mouseScreenDelta, MouseFinger, moved, 0);
+        }
+        else if (Input.GetMouseButtonUp(0))
+        {
+            HandlePointerUp(world, MouseFinger);
+        }
+        if (!Input.GetMouseButton(0))
+        {
+            inputsWithoutObjects.Clear();
+        }
+        lastPoiterPositionScreen = screen;
+        lastPoiterPositionWorld = world;
     }
 
     public void HandlePointerDown(Vector2 position, int fingerId, int pointerIndex)
@@ -321,7 +373,32 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             }
             candidates.Add(candidate);
         }
-        return TBUtilities.FrontMost(candidates) as IInput;
+        // The finger takes what is drawn under it: a trigger reaches past its picture's edge (a round toy's corners),
+        // so the candidates whose own pictures cover the point go first; the front one of them is taken.
+        var drawnHere = candidates.FindAll(c => IsDrawnAt(c, position));
+        return TBUtilities.FrontMost(drawnHere.Count > 0 ? drawnHere : candidates) as IInput;
+    }
+
+    /// <summary>
+    /// Whether one of the object's own pictures (not those of sorted objects below it) is drawn at the point; an
+    /// object without pictures of its own (an invisible touch region, such as a pile's unstacker) counts everywhere.
+    /// </summary>
+    private static bool IsDrawnAt(IRequireOrderAndLayerUpdate candidate, Vector2 position)
+    {
+        var pictures = 0;
+        foreach (var renderer in candidate.SceneObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (!renderer.IsDrawn || !ReferenceEquals(renderer.SceneObject.GetComponentInParent<IRequireOrderAndLayerUpdate>(), candidate))
+            {
+                continue;
+            }
+            pictures++;
+            if (renderer.CoversPoint(position))
+            {
+                return true;
+            }
+        }
+        return pictures == 0;
     }
 
     /// <summary>The per-frame follow-up of the fingers: edge scroll for held objects, momentum, the slide of the first object-less finger.</summary>
@@ -329,6 +406,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
     {
         if (!device)
         {
+            MouseScrollAndSlide();
             return;
         }
         foreach (var (fingerId, _) in inputsWithObjects.ToArray())
@@ -339,11 +417,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
                 onPointerStay?.Invoke(touch.Position);
             }
         }
-        LerpDelta = EngineMath.Lerp(LerpDelta, 0f, 8f * Time.DeltaTime);
-        if (MathF.Abs(LerpDelta) < 0.05f)
-        {
-            LerpDelta = 0f;
-        }
+        DecayMomentum();
         if (inputsWithoutObjects.Count == 0)
         {
             Slide(new Vector2(LerpDelta, 0f), 1f);
@@ -373,6 +447,49 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
         if (inputsWithObjects.Count == 0)
         {
             onPointerStay?.Invoke(first.Position);
+        }
+    }
+
+    /// <summary>The follow-up of the mouse: edge scroll while it holds an object, momentum, the slide while it holds none.</summary>
+    private void MouseScrollAndSlide()
+    {
+        var screen = Input.MousePosition;
+        var holding = inputsWithObjects.ContainsKey(MouseFinger);
+        if (holding)
+        {
+            Scroll(screen);
+            onPointerStay?.Invoke(screen);
+        }
+        DecayMomentum();
+        if (!inputsWithoutObjects.Contains(MouseFinger))
+        {
+            Slide(new Vector2(LerpDelta, 0f), 1f);
+            return;
+        }
+        // The mouse is read every frame, so its movement needs no compensation for the frame's timing.
+        var delta = mouseScreenDelta;
+        if (ScreenToWorld(screen).Y > 0f)
+        {
+            LerpDelta = EngineMath.Lerp(LerpDelta, -delta.X, 16f * Time.DeltaTime);
+            Slide(-delta, 1f);
+        }
+        else
+        {
+            Slide(new Vector2(LerpDelta, 0f), 1f);
+            onUnderMoved?.Invoke(-delta);
+        }
+        if (inputsWithObjects.Count == 0)
+        {
+            onPointerStay?.Invoke(screen);
+        }
+    }
+
+    private void DecayMomentum()
+    {
+        LerpDelta = EngineMath.Lerp(LerpDelta, 0f, 8f * Time.DeltaTime);
+        if (MathF.Abs(LerpDelta) < 0.05f)
+        {
+            LerpDelta = 0f;
         }
     }
 
@@ -438,7 +555,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
 
     public bool TryGetWorldPosition(int fingerId, out Vector2 position)
     {
-        if (fingerId == -1)
+        if (fingerId == MouseFinger)
         {
             position = TBUtilities.PointerWorldPosition;
             return true;

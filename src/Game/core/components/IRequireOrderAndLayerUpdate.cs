@@ -12,17 +12,45 @@ public abstract class IRequireOrderAndLayerUpdate : TBComponent
 
     [NotCloned] private SortingGroup? sortingGroup;
 
-    /// <summary>The object's sorting group: the cached one, else the object's own, else a new one added to it.</summary>
+    /// <summary>
+    /// The object's sorting group: the cached one, else the object's own, else a new one added to it. A new group
+    /// takes the layer and order of the front-most of the object's own pictures, so adding it moves nothing in the
+    /// drawing, and an object that was never sorted is picked where it is drawn.
+    /// </summary>
     public SortingGroup SortingGroup
     {
         get
         {
             if (!EngineObject.Exists(sortingGroup))
             {
-                sortingGroup = SceneObject.GetComponent<SortingGroup>() ?? SceneObject.AddComponent<SortingGroup>();
+                sortingGroup = SceneObject.GetComponent<SortingGroup>() ?? AddGroupAtDrawnPlace();
             }
             return sortingGroup!;
         }
+    }
+
+    private SortingGroup AddGroupAtDrawnPlace()
+    {
+        Renderer? front = null;
+        foreach (var renderer in SceneObject.GetComponentsInChildren<Renderer>())
+        {
+            // Pictures of other sorted objects below this one (a socket's items) are theirs, not this object's.
+            if (!renderer.IsDrawn || !ReferenceEquals(renderer.SceneObject.GetComponentInParent<IRequireOrderAndLayerUpdate>(), this))
+            {
+                continue;
+            }
+            if (front is null || DrawOrder.IsInFront(renderer, front))
+            {
+                front = renderer;
+            }
+        }
+        var group = SceneObject.AddComponent<SortingGroup>();
+        if (front is not null)
+        {
+            group.SortingLayerId = front.SortingLayerId;
+            group.SortingOrder = front.SortingOrder;
+        }
+        return group;
     }
 
     public int SortingOrder

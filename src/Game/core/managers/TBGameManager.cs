@@ -119,7 +119,12 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         {
             enableSharing = false;
         }
-        if (IsLowEndDevice() || Device.FreeStorageMb <= 99)
+        if (!Device.TryPrepareDataFolder(out var problem))
+        {
+            Log.Error($"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): sharing is off and the game cannot save.");
+            enableSharing = false;
+        }
+        else if (IsLowEndDevice() || Device.FreeStorageMb <= 99)
         {
             Log.Info("Low disk space, disabling sharing!");
             enableSharing = false;

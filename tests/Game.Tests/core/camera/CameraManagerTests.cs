@@ -16,20 +16,68 @@ public class CameraManagerTests
         return (runner, world);
     }
 
-    [Fact]
-    public void A_finger_gets_down_drag_hold_and_up_on_the_object_under_it()
+    /// <summary>
+    /// The pointer of a test: the runner's touches, or (<paramref name="mouse"/>) a mouse only, as on a desktop without
+    /// a touch screen, whose left button the camera manager reads as finger −1.
+    /// </summary>
+    private static ScriptedInput Pointer(HeadlessRunner runner, bool mouse)
+    {
+        if (!mouse)
+        {
+            return runner.Input;
+        }
+        var pointer = new ScriptedInput(mouseOnly: true);
+        Input.Source = pointer;
+        Input.TouchSupported = false;
+        return pointer;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_finger_gets_down_drag_hold_and_up_on_the_object_under_it(bool mouse)
     {
         Touchable toy = null!;
         var (runner, world) = Started((scene, _) => toy = TestWorld.AddTouchable(scene, "toy", new Vector2(2, 3), 10));
         using var _ = runner;
-        runner.Input.Press(world.Screen(new Vector2(2, 3)));
+        var pointer = Pointer(runner, mouse);
+        pointer.Press(world.Screen(new Vector2(2, 3)));
         runner.Step();
-        runner.Input.MoveTo(world.Screen(new Vector2(2.5f, 3)));
+        Assert.Equal(mouse ? 0 : 1, Input.TouchCount);
+        pointer.MoveTo(world.Screen(new Vector2(2.5f, 3)));
         runner.Step();
         runner.Step();
-        runner.Input.Release();
+        pointer.Release();
         runner.Step();
         Assert.Equal(new[] { "down", "drag", "hold 32001", "hold 32001", "up" }, toy.Calls);
+        Assert.Equal(0, world.Cameras.GetNumberOfInputs());
+    }
+
+    [Fact]
+    public void The_mouse_is_finger_minus_one_a_move_of_at_most_a_twentieth_pixel_is_no_drag_and_a_lifted_button_holds_nothing()
+    {
+        Touchable toy = null!;
+        var (runner, world) = Started((scene, _) => toy = TestWorld.AddTouchable(scene, "toy", new Vector2(2, 3), 10));
+        using var _ = runner;
+        var pointer = Pointer(runner, mouse: true);
+        var at = world.Screen(new Vector2(2, 3));
+        pointer.Press(at);
+        runner.Step();
+        Assert.Same(toy, world.Cameras.inputsWithObjects[TBCameraManager.MouseFinger].Input);
+        pointer.MoveTo(at + new Vector2(0.04f, 0));
+        runner.Step();
+        pointer.MoveTo(at + new Vector2(0.2f, 0));
+        runner.Step();
+        Assert.Equal(new[] { "down", "hold 32001", "drag", "hold 32001" }, toy.Calls);
+        pointer.Release();
+        runner.Step();
+        // A press on nothing is an object-less finger while the button is held, and none once it is up.
+        pointer.Press(world.Screen(new Vector2(-6, 6)));
+        runner.Step();
+        Assert.Equal(new[] { TBCameraManager.MouseFinger }, world.Cameras.InputsWithoutObjects);
+        pointer.Release();
+        runner.Step();
+        Assert.Empty(world.Cameras.InputsWithoutObjects);
         Assert.Equal(0, world.Cameras.GetNumberOfInputs());
     }
 
@@ -112,22 +160,25 @@ public class CameraManagerTests
         Assert.DoesNotContain("up", toy.Calls);
     }
 
-    [Fact]
-    public void A_background_drag_slides_the_camera_inside_the_room_and_it_drifts_to_a_stop()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_background_drag_slides_the_camera_inside_the_room_and_it_drifts_to_a_stop(bool mouse)
     {
         var (runner, world) = Started();
         using var _ = runner;
+        var pointer = Pointer(runner, mouse);
         var camera = world.Camera.Transform;
         Assert.Equal(0f, camera.Position.X, 3);
-        runner.Input.Press(new Vector2(640, 500));
+        pointer.Press(new Vector2(640, 500));
         runner.Step();
         for (var i = 0; i < 5; i++)
         {
-            runner.Input.MoveTo(new Vector2(640 - 40 * (i + 1), 500));
+            pointer.MoveTo(new Vector2(640 - 40 * (i + 1), 500));
             runner.Step();
         }
         Assert.True(camera.Position.X > 0.5f, $"camera at {camera.Position.X}");
-        runner.Input.Release();
+        pointer.Release();
         var afterRelease = camera.Position.X;
         runner.Step(60);
         Assert.True(camera.Position.X >= afterRelease);
@@ -136,21 +187,24 @@ public class CameraManagerTests
         Assert.True(camera.Position.X <= 10f - world.Cameras.HalfCameraWidth + 1e-3f);
     }
 
-    [Fact]
-    public void A_held_object_near_the_right_edge_scrolls_the_camera_and_none_scrolls_in_the_middle()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_held_object_near_the_right_edge_scrolls_the_camera_and_none_scrolls_in_the_middle(bool mouse)
     {
         Touchable toy = null!;
         var (runner, world) = Started((scene, _) => toy = TestWorld.AddTouchable(scene, "toy", new Vector2(0, 3), 10));
         using var _ = runner;
+        var pointer = Pointer(runner, mouse);
         var camera = world.Camera.Transform;
-        runner.Input.Press(world.Screen(new Vector2(0, 3)));
+        pointer.Press(world.Screen(new Vector2(0, 3)));
         runner.Step();
         Assert.Equal(0f, camera.Position.X, 3);
-        runner.Input.MoveTo(new Vector2(1280 - 50, 400));
+        pointer.MoveTo(new Vector2(1280 - 50, 400));
         runner.Step(3);
         Assert.True(camera.Position.X > 0f);
         var x = camera.Position.X;
-        runner.Input.MoveTo(new Vector2(640, 400));
+        pointer.MoveTo(new Vector2(640, 400));
         runner.Step(3);
         Assert.Equal(x, camera.Position.X, 4);
     }

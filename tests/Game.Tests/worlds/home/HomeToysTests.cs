@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Custom.Home;
 using Toybox.Engine;
+using Toybox.Extensions;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
@@ -26,6 +27,8 @@ public class HomeToysTests
         }
         return runner;
     }
+
+    public static TheoryData<string> Rooms() => new("hall", "livingroom", "kitchen", "bedroom", "garden");
 
     private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
 
@@ -80,6 +83,91 @@ public class HomeToysTests
         Assert.Equal(-0.05f, teddy.Physics!.SupportCollider!.Bounds.Min.Y - seat.WorldPositionY, 2);
         Assert.Equal("hall", TBCameraManager.Instance!.CurrentRoom?.RoomName);
         Assert.Empty(runner.Log.Errors);
+    }
+
+    private static Bounds Picture(Component toy) => toy.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+
+    /// <summary>How far two pictures overlap across (0 when they lie apart).</summary>
+    private static float Overlap(Bounds a, Bounds b) => MathF.Max(0f, MathF.Min(a.Max.X, b.Max.X) - MathF.Max(a.Min.X, b.Min.X));
+
+    /// <summary>A toy put into a socket of several places lies beside what it already holds, covering nothing.</summary>
+    [Theory]
+    [InlineData("hall", "Teddy", "CoatShelf")]
+    [InlineData("bedroom", "Dog", "Bed")]
+    [InlineData("kitchen", "Banana", "Shelf")]
+    public void A_toy_put_into_a_socket_of_several_places_covers_none_of_what_it_holds(string room, string toyName, string furniture)
+    {
+        using var runner = StartHome(room, 0.5f);
+        var toy = In<TBDraggableObject>(room, toyName);
+        var socket = In<Transform>(room, furniture).SceneObject.GetComponentInChildren<TBSocket>()!;
+        var before = socket.DraggablesList.ToList();
+        Assert.NotEmpty(before);
+        var free = socket.Transform.Children.Where(c => c.SceneObject.GetComponent<TBEMultipleSocketTarget>() is not null && c.ChildCount == 0).First();
+        Drag(runner, toy.WorldPosition, free.Position.XY() + new Vector2(0f, 0.6f));
+        runner.StepSeconds(1f);
+
+        Assert.Same(socket, toy.CurrentSocketParent);
+        foreach (var held in before)
+        {
+            Assert.True(Overlap(Picture(toy), Picture(held)) < 0.1f, $"the {toyName} covers the {held.SceneObject.Name}");
+        }
+    }
+
+    /// <summary>
+    /// Presses on a grid over each settled room: wherever the front-most picture under the point belongs to a toy
+    /// whose touch area holds the point, the pick is that toy. A toy that was never sorted (one resting on others in a
+    /// pile) is picked where it is drawn.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Rooms))]
+    public void A_press_on_a_settled_room_takes_the_toy_drawn_in_front_under_the_finger(string room)
+    {
+        using var runner = StartHome(room, 0f);
+        var info = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room);
+        var cameras = TBCameraManager.Instance!;
+        var pictures = TBUtilities.FindAllComponentsOfType<SpriteRenderer>(false).Where(r => r.IsDrawn).ToList();
+        var checkedPoints = 0;
+        for (var x = info.leftLimit; x <= info.rightLimit; x += 0.1f)
+        {
+            for (var y = 1.5f; y <= 8f; y += 0.1f)
+            {
+                var point = new Vector2(x, y);
+                SpriteRenderer? front = null;
+                foreach (var picture in pictures.Where(p => p.CoversPoint(point)))
+                {
+                    if (front is null || DrawOrder.IsInFront(picture, front))
+                    {
+                        front = picture;
+                    }
+                }
+                var toy = front?.SceneObject.GetComponentInParent<TBDraggableObject>();
+                // A pile of like items (the plates) is taken from its top by its own rules.
+                if (toy is null || toy.GetComponent<TBEStackable>() is not null || toy.Physics?.DraggableCollider?.OverlapPoint(point) != true)
+                {
+                    continue;
+                }
+                checkedPoints++;
+                var picked = cameras.GetObjectAtPosition(point) as TBDraggableObject;
+                Assert.True(ReferenceEquals(toy, picked), $"At {point} the {toy.SceneObject.Name} is drawn in front, but the {picked?.SceneObject.Name} is picked.");
+            }
+        }
+        Assert.True(checkedPoints > 100, $"only {checkedPoints} points lie on toys");
+    }
+
+    [Fact]
+    public void A_press_on_the_middle_of_the_front_ball_of_the_hall_pile_lifts_that_ball()
+    {
+        using var runner = StartHome();
+        var ball = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>()
+            .Where(d => d.SceneObject.Name == "Ball")
+            .OrderByDescending(d => d.SortingGroup.SortingOrder).First();
+        var middle = ball.GetComponentInChildren<SpriteRenderer>()!.Bounds.Center.XY();
+        runner.Input.Press(Screen(middle));
+        runner.Step();
+        Assert.True(ball.IsMoving);
+        Assert.Same(ball, TBCameraManager.Instance!.GetCurrentObjects().Single());
+        runner.Input.Release();
+        runner.Step();
     }
 
     [Theory]
@@ -143,11 +231,21 @@ public class HomeToysTests
                     Assert.NotNull(toy.ContainsSocketTag(socket.socketTag));
                 }
             }
-            // Some toys of each pile came to rest on others, above the floor.
         }
-        var pile = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > 16f && d.WorldPositionX < 19f).ToArray();
-        Assert.Equal(4, pile.Length);
-        Assert.Contains(pile, t => t.Physics!.SupportCollider!.Bounds.Min.Y > 1.6f);
+        // The piles fall into tidy rows: every toy on the floor, beside the next, none covering another.
+        foreach (var (room, from, to, count) in new[] { ("hall", 15f, 20.5f, 4), ("livingroom", 58f, 63.5f, 4), ("kitchen", 100.4f, 104f, 4), ("bedroom", 128.5f, 132.2f, 3), ("garden", 183f, 188f, 4) })
+        {
+            var pile = Room(room).SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > from && d.WorldPositionX < to && d.CurrentSocketParent is null).OrderBy(d => d.WorldPositionX).ToArray();
+            Assert.True(pile.Length == count, $"{room}: {pile.Length} toys in the pile");
+            foreach (var toy in pile)
+            {
+                Assert.Equal("FloorSurface", toy.Transform.Parent?.SceneObject.Name);
+            }
+            for (var i = 1; i < pile.Length; i++)
+            {
+                Assert.True(Overlap(Picture(pile[i - 1]), Picture(pile[i])) < 0.1f, $"{room}: the {pile[i - 1].SceneObject.Name} and the {pile[i].SceneObject.Name} cover each other");
+            }
+        }
         Assert.True(TBSocket.sockets.Count(s => s.Count > 0) >= 10);
         // A toy finds the socket it started in by the socket's own ID; toys of one kind share theirs.
         var socketIds = TBSocket.sockets.Select(s => s.GetComponent<TBIdentifier>()?.ID ?? 0).ToList();
