@@ -17,6 +17,8 @@ public sealed class SerializationTree
     private NonZeroIntSet _toBeSerialized;
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
+    private readonly HashSet<Type> _reportedTypes = new();
+    private bool _reportedOutside;
 
     private static readonly List<Component> ComponentsBuffer = new(64);
 
@@ -48,6 +50,8 @@ public sealed class SerializationTree
         {
             _toBeSerialized.Clear();
         }
+        _reportedTypes.Clear();
+        _reportedOutside = false;
         try
         {
             for (var r = 0; r < length; r++)
@@ -127,7 +131,10 @@ public sealed class SerializationTree
         ComponentsBuffer.Clear();
     }
 
-    /// <summary>Queues the object with the entry of its exact type; without one, logs and writes no record.</summary>
+    /// <summary>
+    /// Queues the object with the entry of its exact type; without one it writes no record (its object and the
+    /// rest of the save go on, references to it load as none) and logs once per type and write.
+    /// </summary>
     public void AddElementForObject(EngineObject obj, int id)
     {
         var type = obj.GetType();
@@ -138,13 +145,33 @@ public sealed class SerializationTree
             _lastEntry = entry;
             _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, entry, id));
         }
-        else
+        else if (_reportedTypes.Add(type))
         {
             Log.Error("No serializeData was found for " + obj + " " + type, obj);
         }
     }
 
-    private bool IsWritable(EngineObject? obj) => EngineObject.Exists(obj) && !IsNeverSaved(obj!);
+    private bool IsWritable(EngineObject? obj) => EngineObject.Exists(obj) && !IsNeverSaved(obj!) && !IsOutsideHierarchy(obj!);
+
+    /// <summary>
+    /// A scene object or component that is neither in the hierarchy being written nor a known asset: its record
+    /// would rebuild it as a free root object at every load, so the reference is written as none instead.
+    /// </summary>
+    private bool IsOutsideHierarchy(EngineObject obj)
+    {
+        if (obj is not (SceneObject or Component) || _toBeSerialized.Contains(obj.InstanceId) || AssetId(obj) != 0)
+        {
+            return false;
+        }
+        if (!_reportedOutside)
+        {
+            _reportedOutside = true;
+            Log.Warning("References to " + obj + " and other objects outside the saved hierarchy are saved as none.", obj);
+        }
+        return true;
+    }
+
+    private int AssetId(EngineObject obj) => _assetDatabase.GetUniqueIdForAsset(obj.InstanceId);
 
     private void QueueOnce(EngineObject obj, int id, SerializationData? entry)
     {
