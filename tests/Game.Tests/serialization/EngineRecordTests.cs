@@ -440,3 +440,37 @@ public class EngineRecordTests
         Assert.Equal(new Vector2(4, 5), box.Size);
     }
 }
+
+/// <summary>Physics records with values no authored object has: they load without failing, and the world still steps.</summary>
+public class HostileEngineRecordTests
+{
+    public static TheoryData<string, Type, byte[]> Records => new()
+    {
+        { "a polygon of one point", typeof(PolygonCollider2D), Bytes.Of(7, 8, 1f, 1f) },
+        { "an edge of no points", typeof(EdgeCollider2D), Bytes.Of(7, 0) },
+        { "a negative circle", typeof(CircleCollider2D), Bytes.Of(5, 4, -3f) },
+        { "a box of not-a-number size", typeof(BoxCollider2D), Bytes.Of(7, 8, float.NaN, float.PositiveInfinity) },
+        { "a capsule of an unknown direction", typeof(CapsuleCollider2D), Bytes.Of(6, 4, 77) },
+        { "a body of an unknown type and a negative mass", typeof(Rigidbody2D), Bytes.Of(Bytes.Of(1, 1, (byte)9), Bytes.Of(5, 4, -2f)) },
+        { "a hinge of reversed limits", typeof(HingeJoint2D), Bytes.Of(Bytes.Of(4, 4, 90f), Bytes.Of(5, 4, -90f), Bytes.Of(6, 1, (byte)1)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_record_of_odd_values_loads_and_the_world_steps(string why, Type type, byte[] body)
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("Odd", _ => { });
+        SerializationMappings.Initialize(block: true);
+        var obj = new SceneObject(why);
+        if (type != typeof(Rigidbody2D))
+        {
+            obj.AddComponent<Rigidbody2D>();
+        }
+        var component = obj.AddComponent(type);
+        var tree = new DeserializationTree(new SerializationReader(body, body.Length), new FakeAssets());
+        SerializationMappings.GetObjectSerializer(type)!.DeserializeDelegate!(component, tree, body.Length);
+        runner.Step(3);
+        Assert.True(EngineObject.Exists(component), why);
+    }
+}
