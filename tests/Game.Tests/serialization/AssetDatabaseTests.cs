@@ -295,6 +295,30 @@ public sealed class AssetDatabaseTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_of_the_content_is_stored_with_its_samples_and_a_streamed_one_without()
+    {
+        var file = Directory.GetFiles(Path.Combine(Engine.Content.ContentRoot.Path, "sounds"), "*.wav").OrderBy(f => new FileInfo(f).Length).First();
+        var clip = AudioClip.Read(file, "tap");
+        var streamed = AudioClip.Read(file, "tap streamed");
+        streamed.LoadType = AudioClipLoadType.Streaming;
+        var home = App();
+        Locked(home, () => home.LoadContainerDatas(Container((clip, 41), (streamed, 42))));
+        Assert.Equal((RuntimeAssetDatabase.AudioType, RuntimeAssetDatabase.NoDataType), (home.GetMetadata(1).TypeId, home.GetMetadata(2).TypeId));
+        Assert.False(clip.HasSampleData);
+
+        var castle = App();
+        AudioClip? back = null;
+        Locked(castle, () => back = castle.GetCachedDiskAsset(1) as AudioClip);
+        Assert.Equal(("tap", clip.Samples, clip.Channels, clip.Frequency), (back!.Name, back.Samples, back.Channels, back.Frequency));
+        Assert.True(clip.LoadAudioData());
+        float[] original = new float[clip.Samples * clip.Channels], read = new float[original.Length];
+        clip.GetData(original, 0);
+        back.GetData(read, 0);
+        // 16-bit samples come back within one step of the stored resolution.
+        Assert.All(original.Zip(read), pair => Assert.InRange(pair.Second - pair.First, -1.5f / 32767f, 1.5f / 32767f));
+    }
+
+    [Fact]
     public void A_sprite_on_a_stored_texture_is_rebuilt_pixel_equal_by_an_app_that_lacks_the_texture()
     {
         var home = App();
