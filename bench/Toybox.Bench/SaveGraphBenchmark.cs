@@ -16,7 +16,8 @@ namespace Toybox.Bench;
 /// references between objects, so their records hold the other record's index instead. Each writes into a
 /// buffer it keeps between calls, as a save does before it copies the bytes to a file. Reading with the
 /// save format makes engine objects (a scene object, a holder component and 1,000 data assets) and releases
-/// them again in the same call.
+/// them again in the same call. The room case writes and reads 250 scene objects carrying engine components
+/// (a sprite renderer, a box collider and a sorting group each, a rigid body on every fifth), as a room file does.
 /// </summary>
 [MemoryDiagnoser]
 public class SaveGraphBenchmark
@@ -34,6 +35,11 @@ public class SaveGraphBenchmark
     private byte[] _memoryPackBytes = [];
     private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
     private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
+    private const int RoomObjectCount = 250;
+    private SceneObject _room = null!;
+    private RoomAssets _roomAssets = null!;
+    private SerializationTree _roomTree = null!;
+    private byte[] _roomBytes = [];
 
     [GlobalSetup]
     public void Setup()
@@ -75,13 +81,60 @@ public class SaveGraphBenchmark
         _root = new SceneObject("Records");
         _root.AddComponent<BenchHolder>().Records = records;
 
+        BuildRoom();
+        WriteEngineRoom();
+        _roomBytes = _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
+
         WriteVarnet();
         _varnetBytes = _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
         WriteMessagePack();
         _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
         WriteMemoryPack();
         _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
-        Console.WriteLine($"// bytes: save format {_varnetBytes.Length}, MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
+        Console.WriteLine($"// bytes: save format {_varnetBytes.Length}, MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}, engine room {_roomBytes.Length}");
+    }
+
+    private void BuildRoom()
+    {
+        var texture = new Texture2D(64, 64) { Name = "toy" };
+        var sprite = Sprite.Create(texture, new Rect(0, 0, 64, 64), new System.Numerics.Vector2(0.5f, 0.5f));
+        _roomAssets = new RoomAssets(sprite);
+        _roomTree = new SerializationTree(_writer, _roomAssets);
+        _room = new SceneObject("Room");
+        for (var i = 0; i < RoomObjectCount; i++)
+        {
+            var toy = new SceneObject("Toy " + i);
+            toy.Transform.SetParent(_room.Transform, worldPositionStays: false);
+            toy.Transform.LocalPosition = new System.Numerics.Vector3(i * 0.1f, i % 7, 0f);
+            var renderer = toy.AddComponent<SpriteRenderer>();
+            renderer.Sprite = sprite;
+            renderer.SortingOrder = i;
+            toy.AddComponent<BoxCollider2D>().Size = new System.Numerics.Vector2(1f, 0.5f);
+            toy.AddComponent<SortingGroup>().SortingOrder = i;
+            if (i % 5 == 0)
+            {
+                toy.AddComponent<Rigidbody2D>().GravityScale = 0f;
+            }
+        }
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Room")]
+    public int WriteEngineRoom()
+    {
+        _writer.Clear();
+        RuntimeTemplate.SerializeSceneObject(_roomTree, _room);
+        return _writer.Length;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Room")]
+    public int ReadEngineRoom()
+    {
+        var room = RuntimeTemplate.DeserializeSceneObject(new SerializationReader(_roomBytes, _roomBytes.Length), _roomAssets)!;
+        var count = room.Transform.ChildCount;
+        Objects.DestroyImmediate(room);
+        return count;
     }
 
     [GlobalCleanup]
@@ -140,6 +193,18 @@ public class SaveGraphBenchmark
     [Benchmark]
     [BenchmarkCategory("Read")]
     public int ReadMemoryPack() => MemoryPackSerializer.Deserialize<List<PlainRecord>>(_memoryPackBytes)!.Count;
+
+    /// <summary>An asset table that knows the room's one sprite and its texture.</summary>
+    private sealed class RoomAssets(Sprite sprite) : IRuntimeAssetDatabase
+    {
+        public int GetUniqueIdForAsset(int instanceId) => instanceId == sprite.InstanceId ? 1 : instanceId == sprite.Texture.InstanceId ? 2 : 0;
+
+        public EngineObject? GetCachedLocalAsset(int identifier) => identifier == 1 ? sprite : identifier == 2 ? sprite.Texture : null;
+
+        public void CacheObject(int instanceId, int identifier)
+        {
+        }
+    }
 
     private sealed class NoAssets : IRuntimeAssetDatabase
     {

@@ -127,6 +127,7 @@ public sealed class ToyboxGame : Game
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
+        Engine.AudioClip.SampleSource = Sound.DesktopAudio.OggSamples;
         _renderer = new MonoRenderer(GraphicsDevice, Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf"));
         Camera.RenderHost = _renderer;
         _audio = new DesktopAudio();

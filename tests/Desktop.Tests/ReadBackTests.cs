@@ -107,4 +107,55 @@ public sealed class ReadBackTests : IDisposable
         Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 5));
         Assert.Equal(EColor.Red, photo.GetPixel(5, 15));
     }
+    [SkippableFact]
+    public void A_sprite_on_a_run_time_atlas_page_draws_its_own_rect_of_the_page()
+    {
+        EnsureDisplay();
+        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+        using var runner = new HeadlessRunner();
+        using var game = new DeviceGame();
+        game.RunOneFrame();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+
+        static ETexture Plain(EColor color)
+        {
+            var texture = new ETexture(8, 8);
+            for (var y = 0; y < 8; y++)
+            {
+                for (var x = 0; x < 8; x++)
+                {
+                    texture.SetPixel(x, y, color);
+                }
+            }
+            return texture;
+        }
+
+        var target = new RenderTexture(40, 20);
+        Camera? camera = null;
+        runner.LoadScene("Atlas photo", scene =>
+        {
+            var builder = new Varnet.AtlassBuilder(64, 64);
+            builder.CreateSprite(Plain(EColor.Red), "red", 0.5f, 0.5f, 4f, default);
+            var green = builder.CreateSprite(Plain(EColor.Green), "green", 0.5f, 0.5f, 4f, default)!;
+            builder.Complete();
+            var cam = scene.CreateObject("photo camera");
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            camera = cam.AddComponent<Camera>();
+            camera.OrthographicSize = 1f;
+            camera.TargetTexture = target;
+            camera.BackgroundColor = new EColor(0f, 0f, 1f, 1f);
+            var square = scene.CreateObject("square");
+            square.Transform.Position = new Vector3(-1f, 0f, 0f);
+            square.AddComponent<SpriteRenderer>().Sprite = green;
+        });
+        camera!.Render();
+        RenderTexture.Active = target;
+        var photo = new ETexture(40, 20);
+        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        RenderTexture.Active = null;
+        Assert.Equal(EColor.Green, photo.GetPixel(5, 10));
+        Assert.Equal(EColor.Green, photo.GetPixel(15, 3));
+        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 10));
+    }
 }

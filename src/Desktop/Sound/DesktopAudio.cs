@@ -151,7 +151,8 @@ public sealed class DesktopAudio : IDisposable
         }
         if (clip.File is null)
         {
-            return null;
+            // A clip made at run time (read back from saved sample data) plays its own samples.
+            return clip.HasSampleData ? (SoundEffect?)(clip.HostData = FromSamples(clip)) : null;
         }
         try
         {
@@ -171,6 +172,37 @@ public sealed class DesktopAudio : IDisposable
     {
         using var stream = File.OpenRead(file);
         return SoundEffect.FromStream(stream);
+    }
+
+    private static SoundEffect? FromSamples(AudioClip clip)
+    {
+        if (clip.Channels is not (1 or 2) || clip.Samples == 0)
+        {
+            return null;
+        }
+        var floats = new float[clip.Samples * clip.Channels];
+        clip.GetData(floats, 0);
+        var pcm = new byte[floats.Length * 2];
+        for (var i = 0; i < floats.Length; i++)
+        {
+            var s = (short)Math.Clamp((int)(floats[i] * 32767f), short.MinValue, short.MaxValue);
+            pcm[i * 2] = (byte)s;
+            pcm[i * 2 + 1] = (byte)(s >> 8);
+        }
+        return new SoundEffect(pcm, clip.Frequency, clip.Channels == 1 ? AudioChannels.Mono : AudioChannels.Stereo);
+    }
+
+    /// <summary>An OGG file's interleaved samples (installed as the engine's sample source); none for other files.</summary>
+    internal static float[]? OggSamples(string file)
+    {
+        if (!file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+        {
+            return null;
+        }
+        using var reader = new VorbisReader(file);
+        var floats = new float[reader.TotalSamples * reader.Channels];
+        var read = reader.ReadSamples(floats, 0, floats.Length);
+        return read == floats.Length ? floats : floats[..read];
     }
 
     private static SoundEffect DecodeOgg(string file)

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Toybox.Engine.Animation;
 
 /// <summary>
@@ -12,6 +14,21 @@ public sealed class Animator : Behaviour
     public AnimatorController? controller;
     public float speed = 1f;
     public bool useUnscaledTime;
+
+    // Settings the animator keeps for its clips' root motion, recorder and culling; the engine plays states without them.
+    public Vector3 rootPosition;
+    public Quaternion rootRotation = Quaternion.Identity;
+    public bool applyRootMotion;
+    public bool layersAffectMassCenter;
+    public bool logWarnings = true;
+    public bool fireEvents = true;
+    public float feetPivotActive;
+    public float recorderStartTime = -1f;
+    public float recorderStopTime = -1f;
+    /// <summary>0 normal, 1 physics steps, 2 unscaled time (the engine's numeric value).</summary>
+    public int updateMode;
+    /// <summary>0 always animate, 1 cull the update transforms, 2 cull completely.</summary>
+    public int cullingMode;
 
     [NotCloned] private AnimatorState? _state;
     [NotCloned] private float _time;

@@ -4,6 +4,9 @@ namespace Toybox.Engine;
 public sealed class AudioClip : EngineObject
 {
 
+    private float[]? _data;
+    private readonly int _samples = -1;
+
     public AudioClip(string name, float length, int frequency, int channels, string? file)
     {
         Name = name;
@@ -13,6 +16,29 @@ public sealed class AudioClip : EngineObject
         File = file;
     }
 
+    private AudioClip(string name, int samplesPerChannel, int channels, int frequency)
+        : this(name, samplesPerChannel / (float)frequency, frequency, channels, null)
+    {
+        _samples = samplesPerChannel;
+        _data = new float[samplesPerChannel * channels];
+    }
+
+    /// <summary>
+    /// Makes a clip of silent samples that code fills with <see cref="SetData"/>: <paramref name="samplesPerChannel"/>
+    /// samples of each of <paramref name="channels"/> channels at <paramref name="frequency"/> per second.
+    /// </summary>
+    public static AudioClip Create(string name, int samplesPerChannel, int channels, int frequency)
+    {
+        if (samplesPerChannel < 0 || channels < 1 || frequency < 1 || (long)samplesPerChannel * channels > Array.MaxLength)
+        {
+            throw new ArgumentOutOfRangeException(nameof(samplesPerChannel), $"A clip of {samplesPerChannel} samples, {channels} channels at {frequency} Hz cannot be made.");
+        }
+        return new AudioClip(name, samplesPerChannel, channels, frequency);
+    }
+
+    /// <summary>Turns a sound file into interleaved samples; the host installs its decoder. When it gives none, 16-bit WAV files still decode.</summary>
+    public static Func<string, float[]?>? SampleSource { get; set; }
+
     /// <summary>Length in seconds.</summary>
     public float Length { get; }
 
@@ -20,7 +46,102 @@ public sealed class AudioClip : EngineObject
 
     public int Channels { get; }
 
-    public int Samples => (int)(Length * Frequency);
+    /// <summary>Samples of each channel.</summary>
+    public int Samples => _samples >= 0 ? _samples : (int)(Length * Frequency);
+
+    public AudioClipLoadType LoadType { get; set; } = AudioClipLoadType.DecompressOnLoad;
+
+    public bool LoadInBackground { get; set; }
+
+    /// <summary>True while the clip holds its decoded samples.</summary>
+    public bool HasSampleData => _data is not null;
+
+    /// <summary>Decodes the clip's file into samples (a clip made by code has them already); false when it cannot.</summary>
+    public bool LoadAudioData()
+    {
+        if (_data is not null)
+        {
+            return true;
+        }
+        if (File is null)
+        {
+            return false;
+        }
+        try
+        {
+            _data = SampleSource?.Invoke(File) ?? DecodeWav(System.IO.File.ReadAllBytes(File));
+        }
+        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Sound '{Name}' could not be decoded from {File}: {e.Message}");
+            _data = null;
+        }
+        return _data is not null;
+    }
+
+    /// <summary>Drops the decoded samples of a clip read from a file (it decodes them again when asked); a clip made by code keeps them.</summary>
+    public void UnloadAudioData()
+    {
+        if (File is not null)
+        {
+            _data = null;
+        }
+    }
+
+    /// <summary>Copies interleaved samples from value <paramref name="offset"/> into <paramref name="buffer"/>; false without sample data.</summary>
+    public bool GetData(float[] buffer, int offset)
+    {
+        if (_data is null || offset < 0)
+        {
+            return false;
+        }
+        var count = Math.Clamp(_data.Length - offset, 0, buffer.Length);
+        Array.Copy(_data, offset, buffer, 0, count);
+        Array.Clear(buffer, count, buffer.Length - count);
+        return true;
+    }
+
+    /// <summary>Writes interleaved samples from value <paramref name="offset"/> on; false without sample data or past the end.</summary>
+    public bool SetData(float[] data, int offset)
+    {
+        if (_data is null || offset < 0 || offset > _data.Length)
+        {
+            return false;
+        }
+        Array.Copy(data, 0, _data, offset, Math.Min(data.Length, _data.Length - offset));
+        HostData = null;
+        return true;
+    }
+
+    /// <summary>16-bit PCM WAV data as interleaved samples in [-1, 1]; null for any other layout.</summary>
+    private static float[]? DecodeWav(byte[] b)
+    {
+        for (var at = 12; at + 8 <= b.Length;)
+        {
+            var id = System.Text.Encoding.ASCII.GetString(b, at, 4);
+            var size = BitConverter.ToInt32(b, at + 4);
+            if (size < 0)
+            {
+                return null;
+            }
+            if (id == "fmt " && (at + 24 > b.Length || BitConverter.ToInt16(b, at + 22) != 16))
+            {
+                return null;
+            }
+            if (id == "data")
+            {
+                var bytes = Math.Min(size, b.Length - at - 8) & ~1;
+                var samples = new float[bytes / 2];
+                for (var i = 0; i < samples.Length; i++)
+                {
+                    samples[i] = BitConverter.ToInt16(b, at + 8 + i * 2) / 32768f;
+                }
+                return samples;
+            }
+            at += 8 + size + (size & 1);
+        }
+        return null;
+    }
 
     public string? File { get; }
 

@@ -46,6 +46,23 @@ public sealed class AudioSource : Behaviour
 
     public bool PlayOnAwake { get; set; } = true;
 
+    public bool BypassEffects { get; set; }
+
+    public bool BypassListenerEffects { get; set; }
+
+    public bool BypassReverbZones { get; set; }
+
+    /// <summary>0 is the most important, 256 the least (kept; the host plays every sound).</summary>
+    public int Priority { get; set; } = 128;
+
+    /// <summary>-1 full left, 1 full right, for flat (2D) play (kept; the host pans 3D sounds only).</summary>
+    public float PanStereo { get; set; }
+
+    public float ReverbZoneMix { get; set; } = 1f;
+
+    /// <summary>The mixer group the sound goes to (kept; the host mixes every sound alike).</summary>
+    public AudioMixerGroup? OutputAudioMixerGroup { get; set; }
+
     /// <summary>0 plays flat (2D), 1 fully positional (3D).</summary>
     public float SpatialBlend
     {

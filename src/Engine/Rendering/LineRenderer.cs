@@ -17,6 +17,27 @@ public sealed class LineRenderer : Renderer
 
     public Color EndColor { get; set; } = Color.White;
 
+    /// <summary>Scales the widths (kept with the line; the host draws the start and end widths).</summary>
+    public float WidthMultiplier { get; set; } = 1f;
+
+    /// <summary>The width along the line (kept with the line; the host draws the start and end widths).</summary>
+    public Animation.AnimationCurve? WidthCurve { get; set; } = Animation.AnimationCurve.Constant(0f, 1f, 1f);
+
+    /// <summary>Whether the last point joins the first.</summary>
+    public bool Loop { get; set; }
+
+    public int NumCornerVertices { get; set; }
+
+    public int NumCapVertices { get; set; }
+
+    /// <summary>0 faces the view, 1 follows the transform's z axis (the engine's numeric value).</summary>
+    public int Alignment { get; set; }
+
+    /// <summary>How a texture spreads along the line: 0 stretch, 1 tile, 2 distribute per segment, 3 repeat per segment.</summary>
+    public int TextureMode { get; set; }
+
+    public bool GenerateLightingData { get; set; }
+
     public int PositionCount
     {
         get => _positions.Length;

@@ -3,12 +3,19 @@ using System.Numerics;
 namespace Toybox.Engine;
 
 /// <summary>
-/// A material: the name of the shading it asks for, a colour, a main texture and named values. The host knows
-/// the blend of "Sprites/Default" (alpha), "Particles/Multiply (Double)" and "Particles/~Additive-Multiply".
+/// A material: the name of the shading it asks for, a colour, a main texture and values by property (colours,
+/// vectors, floats, textures with an offset and a scale), shader keywords, a render queue and an instancing
+/// switch. The host knows the blend of "Sprites/Default" (alpha), "Particles/Multiply (Double)" and
+/// "Particles/~Additive-Multiply" and draws with the colour and the main texture.
 /// </summary>
 public sealed class Material : EngineObject
 {
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    public static readonly int ColorId = Engine.Shader.PropertyToID("_Color");
+    public static readonly int MainTexId = Engine.Shader.PropertyToID("_MainTex");
+
+    private readonly Dictionary<int, object> _values = new();
+    private readonly List<string> _keywords = new();
+    private readonly HashSet<string> _enabledKeywords = new(StringComparer.Ordinal);
 
     public Material(string shader = "Sprites/Default")
     {
@@ -22,10 +29,16 @@ public sealed class Material : EngineObject
         Name = other.Name;
         Color = other.Color;
         MainTexture = other.MainTexture;
+        MainTextureOffset = other.MainTextureOffset;
+        MainTextureScale = other.MainTextureScale;
+        RenderQueue = other.RenderQueue;
+        EnableInstancing = other.EnableInstancing;
         foreach (var (k, v) in other._values)
         {
             _values[k] = v;
         }
+        _keywords.AddRange(other._keywords);
+        _enabledKeywords.UnionWith(other._enabledKeywords);
     }
 
     public string Shader { get; set; }
@@ -34,24 +47,124 @@ public sealed class Material : EngineObject
 
     public Texture? MainTexture { get; set; }
 
-    public void SetFloat(string name, float value) => _values[name] = value;
+    public Vector2 MainTextureOffset { get; set; }
 
-    public float GetFloat(string name) => _values.TryGetValue(name, out var v) && v is float f ? f : 0f;
+    public Vector2 MainTextureScale { get; set; } = Vector2.One;
 
-    public void SetColor(string name, Color value)
+    /// <summary>The drawing queue the shading asks for (kept; the host sorts by sorting layer and order).</summary>
+    public int RenderQueue { get; set; } = 3000;
+
+    public bool EnableInstancing { get; set; }
+
+    // ---- values by name ----
+
+    public void SetFloat(string name, float value) => SetFloat(Engine.Shader.PropertyToID(name), value);
+
+    public float GetFloat(string name) => GetFloat(Engine.Shader.PropertyToID(name));
+
+    public void SetColor(string name, Color value) => SetColor(Engine.Shader.PropertyToID(name), value);
+
+    public Color GetColor(string name) => GetColor(Engine.Shader.PropertyToID(name));
+
+    public void SetVector(string name, Vector4 value) => SetVector(Engine.Shader.PropertyToID(name), value);
+
+    public Vector4 GetVector(string name) => GetVector(Engine.Shader.PropertyToID(name));
+
+    public void SetTexture(string name, Texture? value) => SetTexture(Engine.Shader.PropertyToID(name), value);
+
+    public Texture? GetTexture(string name) => GetTexture(Engine.Shader.PropertyToID(name));
+
+    public bool HasProperty(string name) => HasProperty(Engine.Shader.PropertyToID(name));
+
+    // ---- values by property id ----
+
+    public bool HasProperty(int id) => id == ColorId || id == MainTexId || _values.ContainsKey(id);
+
+    public void SetFloat(int id, float value) => _values[id] = value;
+
+    public float GetFloat(int id) => _values.TryGetValue(id, out var v) && v is float f ? f : 0f;
+
+    public void SetColor(int id, Color value)
     {
-        if (name == "_Color")
+        if (id == ColorId)
         {
             Color = value;
+            return;
         }
-        _values[name] = value;
+        _values[id] = value;
     }
 
-    public Color GetColor(string name) => name == "_Color" ? Color : _values.TryGetValue(name, out var v) && v is Color c ? c : Color.Clear;
+    public Color GetColor(int id) => id == ColorId ? Color : _values.TryGetValue(id, out var v) && v is Color c ? c : Color.Clear;
 
-    public void SetVector(string name, Vector4 value) => _values[name] = value;
+    public void SetVector(int id, Vector4 value) => _values[id] = value;
 
-    public Vector4 GetVector(string name) => _values.TryGetValue(name, out var v) && v is Vector4 x ? x : Vector4.Zero;
+    public Vector4 GetVector(int id) => _values.TryGetValue(id, out var v) && v is Vector4 x ? x : Vector4.Zero;
 
-    public bool HasProperty(string name) => name is "_Color" or "_MainTex" || _values.ContainsKey(name);
+    public void SetTexture(int id, Texture? value)
+    {
+        if (id == MainTexId)
+        {
+            MainTexture = value;
+            return;
+        }
+        var slot = Slot(id);
+        _values[id] = slot with { Texture = value };
+    }
+
+    public Texture? GetTexture(int id) => id == MainTexId ? MainTexture : Slot(id).Texture;
+
+    public Vector2 GetTextureOffset(int id) => id == MainTexId ? MainTextureOffset : Slot(id).Offset;
+
+    public Vector2 GetTextureScale(int id) => id == MainTexId ? MainTextureScale : Slot(id).Scale;
+
+    public void SetTextureOffset(int id, Vector2 offset)
+    {
+        if (id == MainTexId)
+        {
+            MainTextureOffset = offset;
+            return;
+        }
+        _values[id] = Slot(id) with { Offset = offset };
+    }
+
+    public void SetTextureScale(int id, Vector2 scale)
+    {
+        if (id == MainTexId)
+        {
+            MainTextureScale = scale;
+            return;
+        }
+        _values[id] = Slot(id) with { Scale = scale };
+    }
+
+    private TextureSlot Slot(int id) => _values.TryGetValue(id, out var v) && v is TextureSlot s ? s : new TextureSlot(null, Vector2.Zero, Vector2.One);
+
+    private readonly record struct TextureSlot(Texture? Texture, Vector2 Offset, Vector2 Scale);
+
+    // ---- keywords ----
+
+    /// <summary>The shader keywords the material names (enabled or not), in order.</summary>
+    public string[] ShaderKeywords
+    {
+        get => _keywords.ToArray();
+        set
+        {
+            _keywords.Clear();
+            _keywords.AddRange((value ?? []).Where(static k => k is not null).Distinct(StringComparer.Ordinal));
+            _enabledKeywords.IntersectWith(_keywords);
+        }
+    }
+
+    public bool IsKeywordEnabled(string keyword) => _enabledKeywords.Contains(keyword);
+
+    public void EnableKeyword(string keyword)
+    {
+        if (!_keywords.Contains(keyword))
+        {
+            _keywords.Add(keyword);
+        }
+        _enabledKeywords.Add(keyword);
+    }
+
+    public void DisableKeyword(string keyword) => _enabledKeywords.Remove(keyword);
 }

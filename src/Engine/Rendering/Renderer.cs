@@ -51,6 +51,39 @@ public abstract class Renderer : Component
         }
     }
 
+    /// <summary>
+    /// Every material of the renderer: the shared material first, then any further ones (kept; the host draws
+    /// with the first). An empty list clears the shared material.
+    /// </summary>
+    public Material?[] SharedMaterials
+    {
+        get => _material is null && _moreMaterials.Length == 0 ? Array.Empty<Material?>() : [_material, .. _moreMaterials];
+        set
+        {
+            value ??= Array.Empty<Material?>();
+            SharedMaterial = value.Length > 0 ? value[0] : null;
+            _moreMaterials = value.Length > 1 ? value[1..] : Array.Empty<Material?>();
+        }
+    }
+
+    private Material?[] _moreMaterials = Array.Empty<Material?>();
+
+    /// <summary>Shadow casting: 0 off, 1 on, 2 two-sided, 3 shadows only (kept; the 2D host casts no shadows).</summary>
+    public int ShadowCastingMode { get; set; }
+
+    public bool ReceiveShadows { get; set; }
+
+    public bool AllowOcclusionWhenDynamic { get; set; } = true;
+
+    /// <summary>Motion vectors: 0 camera, 1 object, 2 none (kept; not drawn).</summary>
+    public int MotionVectorGenerationMode { get; set; }
+
+    /// <summary>Light probe use: 0 off, 1 blend, 2 proxy volume, 4 custom (kept; the 2D host has no probes).</summary>
+    public int LightProbeUsage { get; set; }
+
+    /// <summary>Reflection probe use: 0 off, 1 blend, 2 blend with the sky, 3 simple (kept; not drawn).</summary>
+    public int ReflectionProbeUsage { get; set; }
+
     /// <summary>This renderer's own material: the first read copies the shared one.</summary>
     public Material Material
     {

@@ -8,6 +8,17 @@ public sealed class SpriteMask : Renderer
     /// <summary>Pixels whose alpha is at or below this do not mask.</summary>
     public float AlphaCutoff { get; set; } = 0.2f;
 
+    /// <summary>When set, the mask cuts only renderers between the back and the front sorting place below.</summary>
+    public bool IsCustomRangeActive { get; set; }
+
+    public int FrontSortingLayerId { get; set; }
+
+    public int FrontSortingOrder { get; set; }
+
+    public int BackSortingLayerId { get; set; }
+
+    public int BackSortingOrder { get; set; }
+
     public override bool HasContent => EngineObject.Exists(Sprite);
 
     public override Bounds LocalBounds => EngineObject.Exists(Sprite) ? Sprite!.Bounds : default;

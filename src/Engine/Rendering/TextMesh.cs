@@ -22,6 +22,20 @@ public sealed class TextMesh : Renderer, Tweening.IColorTarget
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>The font asset the text names (the host draws every text in its one font).</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>How far the text is pushed towards or away from the view (kept; the 2D host ignores depth).</summary>
+    public float OffsetZ { get; set; }
+
+    /// <summary>The width of a tab, in spaces.</summary>
+    public float TabSize { get; set; } = 4f;
+
+    /// <summary>0 normal, 1 bold, 2 italic, 3 bold and italic (the engine's numeric value).</summary>
+    public int FontStyle { get; set; }
+
+    public bool RichText { get; set; } = true;
+
     /// <summary>The host's text measurer: (text, font pixel size) → size in font pixels. Without it a rough estimate is used.</summary>
     public static Func<string, int, Vector2>? Measure { get; set; }
 

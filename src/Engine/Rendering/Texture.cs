@@ -9,7 +9,24 @@ public abstract class Texture : EngineObject
 
     public FilterMode FilterMode { get; set; } = FilterMode.Bilinear;
 
-    public TextureWrapMode WrapMode { get; set; } = TextureWrapMode.Clamp;
+    /// <summary>The wrap mode of both axes; reading gives the horizontal one.</summary>
+    public TextureWrapMode WrapMode
+    {
+        get => WrapModeU;
+        set => WrapModeU = WrapModeV = WrapModeW = value;
+    }
+
+    public TextureWrapMode WrapModeU { get; set; } = TextureWrapMode.Clamp;
+
+    public TextureWrapMode WrapModeV { get; set; } = TextureWrapMode.Clamp;
+
+    public TextureWrapMode WrapModeW { get; set; } = TextureWrapMode.Clamp;
+
+    /// <summary>The anisotropic filtering level (kept; the host filters without it).</summary>
+    public int AnisoLevel { get; set; } = 1;
+
+    /// <summary>The number of mip levels; engine textures have one.</summary>
+    public virtual int MipmapCount => 1;
 
     /// <summary>Grows whenever the pixels change, so the host knows to upload them again.</summary>
     public int Version { get; protected set; }

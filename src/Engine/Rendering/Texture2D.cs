@@ -29,6 +29,18 @@ public sealed class Texture2D : Texture
     /// <summary>Where the pixels come from when they were not set by code.</summary>
     public PictureSource? Source { get; private set; }
 
+    /// <summary>
+    /// Whether code may read the pixels back (false after <see cref="Apply(bool, bool)"/> with
+    /// makeNoLongerReadable); the host keeps drawing them either way.
+    /// </summary>
+    public bool IsReadable { get; private set; } = true;
+
+    /// <summary>The pixel layout: always 8-bit RGBA in the sRGB colour space.</summary>
+    public GraphicsFormat GraphicsFormat => GraphicsFormat.R8G8B8A8_SRGB;
+
+    /// <summary>Bytes of one pixel of <paramref name="format"/>, 0 for a layout engine textures cannot hold.</summary>
+    public static int BytesPerPixel(GraphicsFormat format) => format is GraphicsFormat.R8G8B8A8_SRGB or GraphicsFormat.R8G8B8A8_UNorm ? 4 : 0;
+
     /// <summary>True when the texture has its own pixels (made or changed by code, or read back from a render target).</summary>
     public bool HasPixels => _pixels is not null;
 
@@ -133,6 +145,16 @@ public sealed class Texture2D : Texture
 
     /// <summary>Marks the pixels changed so the host uploads them before the next drawing.</summary>
     public void Apply() => Version++;
+
+    /// <summary>Marks the pixels changed; with <paramref name="makeNoLongerReadable"/> code may no longer read them back.</summary>
+    public void Apply(bool updateMipmaps, bool makeNoLongerReadable)
+    {
+        Version++;
+        if (makeNoLongerReadable)
+        {
+            IsReadable = false;
+        }
+    }
 
     /// <summary>
     /// Releases the pixels of a texture read from a picture source, and the host's device copy: the texture

@@ -124,9 +124,9 @@ public class ObjectGraphTests
         var (room, crateA, crateC) = BuildRoom();
         crateC.SceneObject.Transform.Parent!.SceneObject.HideFlags = HideFlags.DontSave;
         var bytes = Graph.Save(room);
-        // Room and A with their transforms, crate A and the recipe; crate C is still written because crate A
-        // refers to it, but its scene object is not in the stream, so it loads as none.
-        Assert.Equal(7u, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(4)));
+        // Room and A with their transforms, crate A and the recipe; crate C, outside the written hierarchy, is
+        // not written although crate A refers to it, so the reference loads as none.
+        Assert.Equal(6u, BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(4)));
 
         var loaded = Graph.Load(bytes)!;
         Assert.Equal(["A"], loaded.Transform.Children.Select(t => t.Name));

@@ -16,4 +16,17 @@ public interface IRuntimeAssetDatabase
 
     /// <summary>Remembers a live object as standing for the identifier.</summary>
     void CacheObject(int instanceId, int identifier);
+
+    /// <summary>The live object remembered for the identifier (no built-in asset, nothing read from disk).</summary>
+    bool GetCachedObject(int identifier, out EngineObject? obj)
+    {
+        obj = GetCachedLocalAsset(identifier);
+        return obj is not null && EngineObject.Exists(obj);
+    }
+
+    /// <summary>The live object for the identifier, else the stored texture or clip decoded and remembered; null when there is none.</summary>
+    EngineObject? GetCachedDiskAsset(int identifier) => GetCachedLocalAsset(identifier);
+
+    /// <summary>The stored texture or clip decoded afresh and not remembered (the caller owns it); null when there is none.</summary>
+    EngineObject? ReadDiskAsset(int identifier) => null;
 }

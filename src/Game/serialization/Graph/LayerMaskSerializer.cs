@@ -1,8 +1,11 @@
+using Toybox.Engine;
+
 namespace Varnet;
 
 /// <summary>
 /// The library's pair of a layer mask (a field holding layer bits): a nested record with the bits as int field 1.
-/// The generated table reaches it through its layer-mask delegate fields.
+/// The generated table reaches the int form through its layer-mask delegate fields; the engine's records of a
+/// <see cref="LayerMask"/> value use the registered form.
 /// </summary>
 public static class LayerMaskSerializer
 {
@@ -28,4 +31,10 @@ public static class LayerMaskSerializer
         }
         return mask;
     }
+
+    [SerializeMethod(typeof(LayerMask))]
+    public static void Serialize(LayerMask mask, SerializationTree tree) => SerializerForLayerMask(mask.Value, tree);
+
+    [DeserializeMethod(typeof(LayerMask))]
+    public static LayerMask Deserialize(DeserializationTree tree, int end) => new(DeserializerForLayerMask(tree, end));
 }

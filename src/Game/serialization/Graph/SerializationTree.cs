@@ -17,7 +17,8 @@ public sealed class SerializationTree
     private NonZeroIntSet _toBeSerialized;
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
-    private HashSet<Type>? _reportedTypes;
+    private readonly HashSet<Type> _reportedTypes = new();
+    private bool _reportedOutside;
 
     private static readonly ResetList<Component> ComponentsBuffer = new(64);
 
@@ -49,6 +50,8 @@ public sealed class SerializationTree
         {
             _toBeSerialized.Clear();
         }
+        _reportedTypes.Clear();
+        _reportedOutside = false;
         try
         {
             for (var r = 0; r < length; r++)
@@ -151,14 +154,33 @@ public sealed class SerializationTree
     /// <summary>Objects of a type without a pair are not written: said once per type and tree, by the type's name.</summary>
     private void ReportMissingPair(EngineObject obj, Type type)
     {
-        _reportedTypes ??= new HashSet<Type>();
         if (_reportedTypes.Add(type))
         {
             Log.Error("No serializeData was found for " + type.FullName + " (first met: '" + obj.Name + "'); objects of this type are not saved.", obj);
         }
     }
 
-    private bool IsWritable(EngineObject? obj) => EngineObject.Exists(obj) && !IsNeverSaved(obj!);
+    private bool IsWritable(EngineObject? obj) => EngineObject.Exists(obj) && !IsNeverSaved(obj!) && !IsOutsideHierarchy(obj!);
+
+    /// <summary>
+    /// A scene object or component that is neither in the hierarchy being written nor a known asset: its record
+    /// would rebuild it as a free root object at every load, so the reference is written as none instead.
+    /// </summary>
+    private bool IsOutsideHierarchy(EngineObject obj)
+    {
+        if (obj is not (SceneObject or Component) || _toBeSerialized.Contains(obj.InstanceId) || AssetId(obj) != 0)
+        {
+            return false;
+        }
+        if (!_reportedOutside)
+        {
+            _reportedOutside = true;
+            Log.Warning("References to " + obj + " and other objects outside the saved hierarchy are saved as none.", obj);
+        }
+        return true;
+    }
+
+    private int AssetId(EngineObject obj) => _assetDatabase.GetUniqueIdForAsset(obj.InstanceId);
 
     private void QueueOnce(EngineObject obj, int id, SerializationData? entry)
     {

@@ -23,7 +23,8 @@ public sealed class ComponentProvider : InstanceProvider
 
     /// <summary>
     /// Reuses the owner's first component of the type not handed out by this load yet, so that components
-    /// every object already has (the transform) are filled rather than doubled; otherwise adds one.
+    /// every object already has (the transform) are filled rather than doubled; otherwise adds one. Every
+    /// component handed out is tracked, so two records never fill the same component.
     /// </summary>
     public override EngineObject? GetInstance(DeserializationTree deserializationTree, Type type, DeserializeLoadFlags flags, out bool shouldDeserialize)
     {
@@ -51,6 +52,9 @@ public sealed class ComponentProvider : InstanceProvider
             if (!deserializationTree.CheckDeserializedId(component.InstanceId))
             {
                 _componentBuffer.Clear();
+                // Handed out once: a second record of the type (two of a kind the engine adds by itself) gets
+                // a component of its own instead of overwriting this one.
+                deserializationTree.RegisterDeserializedId(component.InstanceId);
                 return component;
             }
         }
