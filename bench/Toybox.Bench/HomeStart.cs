@@ -9,8 +9,8 @@ namespace Toybox.Bench;
 /// The road of a start to the first frame that takes input, as the desktop host walks it: a fresh engine, the
 /// first scene of the build list ("AssetContentManager"), the loading scene, "1_Home" with saving on (its shared
 /// folder in the run's temporary folder, so the world waits for the family's apps before it starts), frames at
-/// the game's rate in real time (a frame never starts before its slot; a late one is followed at once), until
-/// the home world is started; then the pixels of every picture in the view are read (from the art cache that
+/// the game's rate in real time (a frame never starts before its slot; a late one is followed at once), up to
+/// and with the first frame that begins with the home world started (its input reaches the objects); then the pixels of every picture in the view are read (from the art cache that
 /// an earlier start filled). The window and the upload to the graphics device are left out: a bare window's
 /// first frame (<see cref="BareWindow"/>) stands beside it.
 /// </summary>
@@ -31,8 +31,12 @@ internal static class HomeStart
             runner.LoadScene(Scenes.BuildList[0]);
             var frames = 0;
             var due = TimeSpan.Zero;
-            while (!Interactive())
+            // The world starts inside a frame's routines, after that frame's input went out: the first frame
+            // that takes input is the first that begins with the world started.
+            var began = false;
+            while (!began)
             {
+                began = Interactive();
                 if (frames >= MaxFrames)
                 {
                     throw new InvalidOperationException("the home world did not start in a minute of frames: " + string.Join("; ", runner.Log.Errors));
