@@ -1,16 +1,12 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Toybox.Core;
-using Toybox.Desktop.Art;
 using Toybox.Engine;
 
 namespace Toybox.Bench;
 
 /// <summary>
-/// The home world from the content folder. <see cref="StartToFirstInteractiveFrame"/> is a second start:
-/// a fresh engine, "1_Home" built from its files, its first frame stepped (saving off, so the world takes
-/// input from that frame on) and the pixels of every picture in the view read from the art cache filled by
-/// the first start; it leaves out the window and the upload to the graphics device.
+/// The home world from the content folder (its start is <see cref="StartBenchmark"/>).
 /// <see cref="OneFrameWhileAToyIsDragged"/> is one frame of the running world while the hall's teddy is carried
 /// back and forth over the floor and the chair (region and socket tracking each frame): the engine frame, then
 /// the camera's drawing list turned into quads.
@@ -18,56 +14,10 @@ namespace Toybox.Bench;
 [MemoryDiagnoser]
 public class HomeWorldBenchmark
 {
-    private string _cache = "";
     private HeadlessRunner? _running;
     private Camera _camera = null!;
     private readonly List<Renderer> _list = new();
     private int _frame;
-
-
-    [GlobalSetup(Target = nameof(StartToFirstInteractiveFrame))]
-    public void SetupStart()
-    {
-        _cache = Path.Combine(Path.GetTempPath(), "toybox-bench-art-" + Guid.NewGuid().ToString("N")[..8]);
-        StartToFirstInteractiveFrame();
-    }
-
-    [GlobalCleanup(Target = nameof(StartToFirstInteractiveFrame))]
-    public void CleanupStart()
-    {
-        _running?.Dispose();
-        _running = null;
-        Texture2D.PixelSource = null;
-        if (Directory.Exists(_cache))
-        {
-            Directory.Delete(_cache, true);
-        }
-    }
-
-    [Benchmark]
-    public int StartToFirstInteractiveFrame()
-    {
-        _running?.Dispose();
-        _running = new HeadlessRunner(null, GameAssembly.Assembly);
-        Texture2D.PixelSource = new ArtRasterizer(_cache).Rasterise;
-        Preferences.SetInt("DisableSave", 1);
-        _running.LoadScene("1_Home");
-        _running.Step();
-        if (!(TBGameManager.Instance?.GameStarted ?? false))
-        {
-            throw new InvalidOperationException("the home world did not start in its first frame");
-        }
-        var bytes = 0;
-        Camera.Main!.DrawList(_list);
-        foreach (var r in _list)
-        {
-            if (r is SpriteRenderer { Sprite: { } sprite })
-            {
-                bytes += sprite.Texture.RawPixels.Length;
-            }
-        }
-        return bytes;
-    }
 
     [GlobalSetup(Target = nameof(OneFrameWhileAToyIsDragged))]
     public void SetupFrame()

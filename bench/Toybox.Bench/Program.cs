@@ -1,8 +1,39 @@
+using System.Text.RegularExpressions;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Filters;
 using BenchmarkDotNet.Running;
 
 namespace Toybox.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args is [StartProcess.Argument, ..])
+        {
+            return StartProcess.Child(args);
+        }
+        if (args is ["summary"])
+        {
+            return BenchSummary.Run();
+        }
+        var config = DefaultConfig.Instance;
+        if (WantsWindow(args) && StartProcess.WindowProblem() is { } why)
+        {
+            // Without a display the window case cannot run; every other case still does.
+            Console.WriteLine($"{nameof(StartBenchmark)}.{nameof(StartBenchmark.BareWindowFirstFrame)} {why}");
+            config = config.AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(StartBenchmark.BareWindowFirstFrame)));
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
+        return 0;
+    }
+
+    /// <summary>Whether the arguments may pick the window case: no filter (the menu, a listing) or a filter whose pattern matches its name.</summary>
+    private static bool WantsWindow(string[] args)
+    {
+        var filters = args.SkipWhile(static a => a is not ("--filter" or "-f")).Skip(1).TakeWhile(static a => !a.StartsWith('-')).ToList();
+        var name = typeof(StartBenchmark).FullName + "." + nameof(StartBenchmark.BareWindowFirstFrame);
+        return filters.Count == 0 || filters.Any(f =>
+            Regex.IsMatch(name, "^" + Regex.Escape(f).Replace("\\*", ".*").Replace("\\?", ".") + "$", RegexOptions.IgnoreCase));
+    }
 }

@@ -409,13 +409,27 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             MouseScrollAndSlide();
             return;
         }
-        foreach (var (fingerId, _) in inputsWithObjects.ToArray())
+        // A listener may let go of a finger while they are walked: the walk goes over a rented copy of the fingers.
+        var fingers = System.Buffers.ArrayPool<int>.Shared.Rent(Math.Max(inputsWithObjects.Count, 1));
+        var count = 0;
+        foreach (var fingerId in inputsWithObjects.Keys)
         {
-            if (TryGetTouch(fingerId, out var touch))
+            fingers[count++] = fingerId;
+        }
+        try
+        {
+            for (var i = 0; i < count; i++)
             {
-                Scroll(touch.Position);
-                onPointerStay?.Invoke(touch.Position);
+                if (TryGetTouch(fingers[i], out var touch))
+                {
+                    Scroll(touch.Position);
+                    onPointerStay?.Invoke(touch.Position);
+                }
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<int>.Shared.Return(fingers);
         }
         DecayMomentum();
         if (inputsWithoutObjects.Count == 0)
@@ -495,11 +509,12 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
 
     private static bool TryGetTouch(int fingerId, out Touch touch)
     {
-        foreach (var t in Input.Touches)
+        var touches = Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
-            if (t.FingerId == fingerId)
+            if (touches[i].FingerId == fingerId)
             {
-                touch = t;
+                touch = touches[i];
                 return true;
             }
         }

@@ -198,24 +198,40 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     private void ForEachManager(Action<IManager> call, bool reportMissing)
     {
-        foreach (var entry in managers.ToArray())
+        // A manager may change the list while it is walked (or start another pass), so each pass walks its own rented copy.
+        var count = managers.Count;
+        var snapshot = System.Buffers.ArrayPool<DataAsset?>.Shared.Rent(Math.Max(count, 1));
+        managers.CopyTo(snapshot);
+        try
         {
-            if (entry is not IManager manager || !EngineObject.Exists(entry))
+            for (var i = 0; i < count; i++)
             {
-                if (reportMissing)
-                {
-                    Log.Error("Please reselect the manager in inspector tu update references!", this);
-                }
-                continue;
+                Call(snapshot[i], call, reportMissing);
             }
-            try
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<DataAsset?>.Shared.Return(snapshot, clearArray: true);
+        }
+    }
+
+    private void Call(DataAsset? entry, Action<IManager> call, bool reportMissing)
+    {
+        if (entry is not IManager manager || !EngineObject.Exists(entry))
+        {
+            if (reportMissing)
             {
-                call(manager);
+                Log.Error("Please reselect the manager in inspector tu update references!", this);
             }
-            catch (Exception e)
-            {
-                Log.Error($"Manager {entry.GetType().Name} failed: {e}", this);
-            }
+            return;
+        }
+        try
+        {
+            call(manager);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Manager {entry.GetType().Name} failed: {e}", this);
         }
     }
 

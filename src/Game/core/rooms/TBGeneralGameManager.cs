@@ -77,11 +77,24 @@ public class TBGeneralGameManager : ManagerSingleton<TBGeneralGameManager>
             Application.Quit();
             return;
         }
-        var roomComponent = TBRoom.rooms.FirstOrDefault(r => r.RoomTag.RoomName == cameras.CurrentRoom?.RoomName);
+        var roomComponent = RoomNamed(cameras.CurrentRoom?.RoomName);
         if (roomComponent is not null)
         {
             cameras.GoToRoom(roomComponent.PreviousRoom, -0.1f, 0f);
         }
+    }
+
+    // A loop, not a lambda: a lambda over the camera manager would cost its closure on every frame's update.
+    private static TBRoom? RoomNamed(string? roomName)
+    {
+        foreach (var room in TBRoom.rooms)
+        {
+            if (room.RoomTag.RoomName == roomName)
+            {
+                return room;
+            }
+        }
+        return null;
     }
 
     public override void HandleDisable()

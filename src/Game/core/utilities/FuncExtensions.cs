@@ -6,21 +6,82 @@ namespace Toybox.Core;
 /// </summary>
 public static class FuncExtensions
 {
+    // The vetoes are asked every frame of a drag: the subscribers are walked in place (no invocation-list copy,
+    // no closure), which asks the same subscribers in the same order as the list would.
+
     /// <summary>True when no subscriber answers false; stops at the first false.</summary>
-    public static bool AllTrue(this Func<bool>? predicate) => NoneAnswers(predicate, false, static d => ((Func<bool>)d)());
+    public static bool AllTrue(this Func<bool>? predicate)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(predicate))
+        {
+            if (!subscriber())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
-    public static bool AllTrue<T>(this Func<T, bool>? predicate, T arg) => NoneAnswers(predicate, false, d => ((Func<T, bool>)d)(arg));
+    public static bool AllTrue<T>(this Func<T, bool>? predicate, T arg)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(predicate))
+        {
+            if (!subscriber(arg))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
-    public static bool AllTrue<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2) =>
-        NoneAnswers(predicate, false, d => ((Func<T1, T2, bool>)d)(arg1, arg2));
+    public static bool AllTrue<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(predicate))
+        {
+            if (!subscriber(arg1, arg2))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>True when no subscriber answers true; stops at the first true.</summary>
-    public static bool AllFalse(this Func<bool>? predicate) => NoneAnswers(predicate, true, static d => ((Func<bool>)d)());
+    public static bool AllFalse(this Func<bool>? predicate)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(predicate))
+        {
+            if (subscriber())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
-    public static bool AllFalse<T>(this Func<T, bool>? predicate, T arg) => NoneAnswers(predicate, true, d => ((Func<T, bool>)d)(arg));
+    public static bool AllFalse<T>(this Func<T, bool>? predicate, T arg)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(predicate))
+        {
+            if (subscriber(arg))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
-    public static bool AllFalse<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2) =>
-        NoneAnswers(predicate, true, d => ((Func<T1, T2, bool>)d)(arg1, arg2));
+    public static bool AllFalse<T1, T2>(this Func<T1, T2, bool>? predicate, T1 arg1, T2 arg2)
+    {
+        foreach (var subscriber in Delegate.EnumerateInvocationList(predicate))
+        {
+            if (subscriber(arg1, arg2))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
 
     /// <summary>
     /// Every subscriber's result, lazily, in subscription order. The subscribers are taken when the
@@ -34,23 +95,6 @@ public static class FuncExtensions
 
     public static IEnumerable<TResult> InvokeEach<T1, T2, TResult>(this Func<T1, T2, TResult>? function, T1 arg1, T2 arg2) =>
         EachSubscriber(function, d => ((Func<T1, T2, TResult>)d)(arg1, arg2));
-
-    /// <summary>Asks the subscribers in order; false at the first that gives <paramref name="deciding"/>, else true.</summary>
-    private static bool NoneAnswers(Delegate? predicate, bool deciding, Func<Delegate, bool> ask)
-    {
-        if (predicate is null)
-        {
-            return true;
-        }
-        foreach (var subscriber in predicate.GetInvocationList())
-        {
-            if (ask(subscriber) == deciding)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
 
     private static IEnumerable<TResult> EachSubscriber<TResult>(Delegate? function, Func<Delegate, TResult> call)
     {

@@ -169,17 +169,31 @@ public static partial class TBUtilities
     public static Rectangle CalculateBoundsFromRenderers(SceneObject sceneObject, SpriteRenderer? customSpriteRenderer = null)
     {
         ArgumentNullException.ThrowIfNull(sceneObject);
-        var renderers = new List<SpriteRenderer>();
-        ComponentQuery.Fill(sceneObject, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, renderers);
-        return Bounds(sceneObject.Transform, renderers, customSpriteRenderer, skipDisabled: true);
+        var renderers = ScratchList<SpriteRenderer>.Rent();
+        try
+        {
+            ComponentQuery.Fill(sceneObject, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, renderers);
+            return Bounds(sceneObject.Transform, renderers, customSpriteRenderer, skipDisabled: true);
+        }
+        finally
+        {
+            ScratchList<SpriteRenderer>.Return(renderers);
+        }
     }
 
     public static Rectangle CalculateBoundsFromRenderers(Component component, SpriteRenderer? customSpriteRenderer = null)
     {
         ArgumentNullException.ThrowIfNull(component);
-        var renderers = new List<SpriteRenderer>();
-        ComponentQuery.Fill(component.SceneObject, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, renderers);
-        return Bounds(component.Transform, renderers, customSpriteRenderer, skipDisabled: false);
+        var renderers = ScratchList<SpriteRenderer>.Rent();
+        try
+        {
+            ComponentQuery.Fill(component.SceneObject, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, renderers);
+            return Bounds(component.Transform, renderers, customSpriteRenderer, skipDisabled: false);
+        }
+        finally
+        {
+            ScratchList<SpriteRenderer>.Return(renderers);
+        }
     }
 
     private static Rectangle Bounds(Transform t, List<SpriteRenderer> renderers, SpriteRenderer? custom, bool skipDisabled)
@@ -201,8 +215,10 @@ public static partial class TBUtilities
             float bx0 = p.X, by0 = p.Y, bx1 = p.X, by1 = p.Y;
             if (r.Sprite is { } sprite)
             {
-                foreach (var v in sprite.Vertices)
+                var vertices = sprite.Vertices;
+                for (var i = 0; i < vertices.Count; i++)
                 {
+                    var v = vertices[i];
                     var local = new Vector3(r.FlipX ? -v.X : v.X, r.FlipY ? -v.Y : v.Y, 0f);
                     var w = r.Transform.TransformPoint(local);
                     bx0 = MathF.Min(bx0, w.X);

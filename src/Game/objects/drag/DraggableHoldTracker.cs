@@ -38,8 +38,18 @@ internal static class DraggableHoldTracker
             return;
         }
         var region = physics.GetSensitiveUnderMe(d, p, false, 0.15f);
-        var others = physics.IsOverIInputs(p);
-        var front = FrontObject(others, ref region, out var skipClassification);
+        var others = ScratchList<IRequireOrderAndLayerUpdate>.Rent();
+        IRequireOrderAndLayerUpdate? front;
+        bool skipClassification;
+        try
+        {
+            physics.IsOverIInputs(p, others);
+            front = FrontObject(others, ref region, out skipClassification);
+        }
+        finally
+        {
+            ScratchList<IRequireOrderAndLayerUpdate>.Return(others);
+        }
 
         TBSocket? socketCandidate = null;
         TBHovering? hoverCandidate = null;

@@ -32,8 +32,6 @@ public partial class TBPhysics : TBComponent
     [NonSerialized] public byte[] ignoredLayersArray = new byte[32];
     [NonSerialized] public float lastBottomPoint;
 
-    private static readonly ResetList<RaycastHit2D> _hitsBuffer = new();
-
     public Rigidbody2D? Rigidbody2D => EngineObject.Exists(rigidbody2D) ? rigidbody2D : rigidbody2D = GetComponent<Rigidbody2D>();
 
     public static implicit operator Rigidbody2D?(TBPhysics physics) => physics.Rigidbody2D;
@@ -182,7 +180,9 @@ public partial class TBPhysics : TBComponent
         }
     }
 
-    private HashSet<Collider2D> OwnColliders() => new(SceneObject.GetComponentsInChildren<Collider2D>());
+    /// <summary>The object's own active colliders (they never count as something under it).</summary>
+    private void OwnColliders(List<Collider2D> into) =>
+        ComponentQuery.Fill(SceneObject, typeof(Collider2D), recursive: true, includeInactive: false, reverse: false, into);
 
     private static SceneObject OwnerOf(RaycastHit2D hit) =>
         hit.Collider!.AttachedRigidbody is { } body ? body.SceneObject : hit.Collider.SceneObject;
@@ -190,57 +190,110 @@ public partial class TBPhysics : TBComponent
     /// <summary>The regions under the object, in the order the query found them (a region hit twice is listed twice).</summary>
     public List<ISensitive> GetSensitivesUnderMe(Vector2 position, bool forceRaycastFromPosition, float radius)
     {
-        var hits = new List<RaycastHit2D>();
-        Sweep(hits, position, regionQuery: true, forceRaycastFromPosition, radius);
-        var own = OwnColliders();
         var result = new List<ISensitive>();
-        foreach (var hit in hits)
-        {
-            if (hit.Collider is null || own.Contains(hit.Collider))
-            {
-                continue;
-            }
-            if (OwnerOf(hit).GetComponent<ISensitive>() is { } region)
-            {
-                result.Add(region);
-            }
-        }
+        GetSensitivesUnderMe(position, forceRaycastFromPosition, radius, result);
         return result;
     }
 
-    public ISensitive? GetSensitiveUnderMe(object caller, Vector2 position, bool forceRaycastFromPosition, float radius) =>
-        ISensitive.GetSensitive(caller, position, GetSensitivesUnderMe(position, forceRaycastFromPosition, radius));
+    /// <summary><see cref="GetSensitivesUnderMe(Vector2, bool, float)"/> into a list of the caller's (cleared first).</summary>
+    public void GetSensitivesUnderMe(Vector2 position, bool forceRaycastFromPosition, float radius, List<ISensitive> into)
+    {
+        into.Clear();
+        var hits = ScratchList<RaycastHit2D>.Rent();
+        var own = ScratchList<Collider2D>.Rent();
+        try
+        {
+            Sweep(hits, position, regionQuery: true, forceRaycastFromPosition, radius);
+            OwnColliders(own);
+            foreach (var hit in hits)
+            {
+                if (hit.Collider is null || own.Contains(hit.Collider))
+                {
+                    continue;
+                }
+                if (OwnerOf(hit).GetComponent<ISensitive>() is { } region)
+                {
+                    into.Add(region);
+                }
+            }
+        }
+        finally
+        {
+            ScratchList<RaycastHit2D>.Return(hits);
+            ScratchList<Collider2D>.Return(own);
+        }
+    }
+
+    public ISensitive? GetSensitiveUnderMe(object caller, Vector2 position, bool forceRaycastFromPosition, float radius)
+    {
+        var regions = ScratchList<ISensitive>.Rent();
+        try
+        {
+            GetSensitivesUnderMe(position, forceRaycastFromPosition, radius, regions);
+            return ISensitive.GetSensitive(caller, position, regions);
+        }
+        finally
+        {
+            ScratchList<ISensitive>.Return(regions);
+        }
+    }
 
     /// <summary>The other touchable objects under this one (their trigger colliders), front first.</summary>
     public List<IRequireOrderAndLayerUpdate> IsOverIInputs(Vector2 position)
     {
-        Sweep(_hitsBuffer, position, regionQuery: false, forceCircle: false, 0f);
-        var own = OwnColliders();
         var candidates = new List<IRequireOrderAndLayerUpdate>();
-        foreach (var hit in _hitsBuffer)
-        {
-            var collider = hit.Collider;
-            if (collider is null || !collider.IsTrigger || own.Contains(collider))
-            {
-                continue;
-            }
-            var found = collider.SceneObject.GetComponent<IRequireOrderAndLayerUpdate>()
-                ?? collider.AttachedRigidbody?.SceneObject.GetComponent<IRequireOrderAndLayerUpdate>();
-            if (found is IInput && !ReferenceEquals(found.SceneObject, SceneObject))
-            {
-                candidates.Add(found);
-            }
-        }
-        _hitsBuffer.Clear();
-        // The engine's drawing order is total, so the sort is consistent (front first).
-        candidates.Sort(static (a, b) => DrawOrder.Compare(b.SortingGroup, a.SortingGroup));
+        IsOverIInputs(position, candidates);
         return candidates;
     }
 
+    /// <summary><see cref="IsOverIInputs(Vector2)"/> into a list of the caller's (cleared first).</summary>
+    public void IsOverIInputs(Vector2 position, List<IRequireOrderAndLayerUpdate> into)
+    {
+        into.Clear();
+        var hits = ScratchList<RaycastHit2D>.Rent();
+        var own = ScratchList<Collider2D>.Rent();
+        try
+        {
+            Sweep(hits, position, regionQuery: false, forceCircle: false, 0f);
+            OwnColliders(own);
+            foreach (var hit in hits)
+            {
+                var collider = hit.Collider;
+                if (collider is null || !collider.IsTrigger || own.Contains(collider))
+                {
+                    continue;
+                }
+                var found = collider.SceneObject.GetComponent<IRequireOrderAndLayerUpdate>()
+                    ?? collider.AttachedRigidbody?.SceneObject.GetComponent<IRequireOrderAndLayerUpdate>();
+                if (found is IInput && !ReferenceEquals(found.SceneObject, SceneObject))
+                {
+                    into.Add(found);
+                }
+            }
+        }
+        finally
+        {
+            ScratchList<RaycastHit2D>.Return(hits);
+            ScratchList<Collider2D>.Return(own);
+        }
+        // The engine's drawing order is total, so the sort is consistent (front first).
+        into.Sort(FrontFirst);
+    }
+
+    private static readonly Comparison<IRequireOrderAndLayerUpdate> FrontFirst = static (a, b) => DrawOrder.Compare(b.SortingGroup, a.SortingGroup);
+
     public IInput? IsOverIInput(Vector2 position)
     {
-        var all = IsOverIInputs(position);
-        return all.Count > 0 ? (IInput)all[0] : null;
+        var all = ScratchList<IRequireOrderAndLayerUpdate>.Rent();
+        try
+        {
+            IsOverIInputs(position, all);
+            return all.Count > 0 ? (IInput)all[0] : null;
+        }
+        finally
+        {
+            ScratchList<IRequireOrderAndLayerUpdate>.Return(all);
+        }
     }
 
     public IInput? IsOverIInput(Vector2 position, SweepType sweep)

@@ -153,8 +153,9 @@ public abstract class ISensitive : IRequireOrderAndLayerUpdate
         }
         var plain = caller?.GetType() == typeof(TBDraggableObject) ? (TBDraggableObject)caller : null;
         ISensitive? choice = null;
-        foreach (var candidate in candidates)
+        for (var i = 0; i < candidates.Count; i++)
         {
+            var candidate = candidates[i];
             if (!EngineObject.Exists(candidate) || !candidate.Enabled)
             {
                 continue;

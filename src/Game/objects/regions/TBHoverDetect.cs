@@ -32,6 +32,20 @@ public class TBHoverDetect : TBInteractive
         }
     }
 
+    private static IRequireOrderAndLayerUpdate? FrontUnder(TBPhysics physics, Vector2 position)
+    {
+        var under = ScratchList<IRequireOrderAndLayerUpdate>.Rent();
+        try
+        {
+            physics.IsOverIInputs(position, under);
+            return under.Count > 0 ? under[0] : null;
+        }
+        finally
+        {
+            ScratchList<IRequireOrderAndLayerUpdate>.Return(under);
+        }
+    }
+
     public override void OnPointerHold(object sender, Vector2 position)
     {
         var draggable = GetObject<TBDraggableObject>();
@@ -41,7 +55,7 @@ public class TBHoverDetect : TBInteractive
         }
         var p = (targetPoint ?? Transform).Position.XY();
         var region = physics.GetSensitiveUnderMe(draggable, p, true, castRadius);
-        if (region is not null && physics.IsOverIInputs(position).FirstOrDefault() is { } front
+        if (region is not null && FrontUnder(physics, position) is { } front
             && DrawOrder.IsInFront(front.SortingGroup, region.SortingGroup))
         {
             var keep = front.Transform.IsChildOf(region.Transform)

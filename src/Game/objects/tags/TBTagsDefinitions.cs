@@ -51,9 +51,23 @@ public partial class TBTagsDefinitions : DataAsset
 
         public SensitiveType(string name) => this.name = name ?? "";
 
-        public bool IsEqual(DefaultSocketTags tag) => name == DefaultCategory + "\\" + tag;
+        public bool IsEqual(DefaultSocketTags tag) => IsNamed(DefaultCategory, Enum.GetName(tag), tag);
 
-        public bool IsEqual(DefaultHoverTags tag) => name == DefaultHoverCategory + "\\" + tag;
+        public bool IsEqual(DefaultHoverTags tag) => IsNamed(DefaultHoverCategory, Enum.GetName(tag), tag);
+
+        // Sockets ask this every frame of a drag: the name is compared in pieces instead of being built.
+        private bool IsNamed<TTag>(string category, string? tagName, TTag tag) where TTag : struct, Enum
+        {
+            if (tagName is null)
+            {
+                return name == category + "\\" + tag;
+            }
+            var n = name.AsSpan();
+            return n.Length == category.Length + 1 + tagName.Length
+                && n.StartsWith(category, StringComparison.Ordinal)
+                && n[category.Length] == '\\'
+                && n[(category.Length + 1)..].SequenceEqual(tagName);
+        }
 
         public void ToDefault(DefaultSocketTags tag) => name = DefaultCategory + "\\" + tag;
 

@@ -24,6 +24,25 @@ public class TagTests
     }
 
     [Theory]
+    [InlineData("Default\\CharHat", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, true)]
+    [InlineData("Default\\CharHatX", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, false)]
+    [InlineData("Default\\CharHa", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, false)]
+    [InlineData("Default/CharHat", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, false)]
+    [InlineData("DefaultX\\CharHat", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, false)]
+    [InlineData("DefaultHover\\CharHat", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, false)]
+    [InlineData("", (int)TBTagsDefinitions.DefaultSocketTags.CharHat, false)]
+    [InlineData("Default\\999", 999, true)]
+    public void A_socket_tag_type_names_a_built_in_tag_by_category_backslash_and_tag_name(string name, int tag, bool equal) =>
+        Assert.Equal(equal, new TBTagsDefinitions.SensitiveType(name).IsEqual((TBTagsDefinitions.DefaultSocketTags)tag));
+
+    [Theory]
+    [InlineData("DefaultHover\\CharMouth", true)]
+    [InlineData("Default\\CharMouth", false)]
+    [InlineData("DefaultHover\\Character", false)]
+    public void A_hover_tag_type_names_a_built_in_tag_in_the_hover_category(string name, bool equal) =>
+        Assert.Equal(equal, new TBTagsDefinitions.SensitiveType(name).IsEqual(TBTagsDefinitions.DefaultHoverTags.CharMouth));
+
+    [Theory]
     [InlineData(new string[0], new[] { "Default", "DefaultHover" })]
     [InlineData(new[] { "DefaultHover" }, new[] { "DefaultHover", "Default" })]
     [InlineData(new[] { "Default" }, new[] { "Default" })]

@@ -1,0 +1,115 @@
+using System.Globalization;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Filters;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+
+namespace Toybox.Bench;
+
+/// <summary>
+/// The headline figures in one table: the save format against MessagePack and MemoryPack (writing and reading
+/// the same graph), one frame of the home world while a toy is carried (its time as a share of the frame's
+/// budget at the game's rate, and the bytes it allocates), and a start to the first frame that takes input
+/// beside a bare window's first frame. Each case runs through BenchmarkDotNet (a short job; the starts one
+/// call per iteration), so the figures are the ones the full benchmarks give, less tightly bounded.
+/// </summary>
+internal static class BenchSummary
+{
+    private const double FrameBudgetNs = 1e9 / 30.0;
+
+    private sealed record Row(string Case, string Time, string Allocated, string Ratio);
+
+    public static int Run()
+    {
+        var quick = DefaultConfig.Instance.AddJob(Job.ShortRun).WithOptions(ConfigOptions.DisableLogFile);
+        var window = StartProcess.WindowProblem();
+        var starts = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableLogFile);
+        if (window is not null)
+        {
+            starts = starts.AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(StartBenchmark.BareWindowFirstFrame)));
+        }
+        var summaries = BenchmarkRunner.Run(new[]
+        {
+            BenchmarkConverter.TypeToBenchmarks(typeof(SaveGraphBenchmark), quick),
+            BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldBenchmark), quick),
+            BenchmarkConverter.TypeToBenchmarks(typeof(StartBenchmark), starts),
+        });
+        var reports = summaries.SelectMany(static s => s.Reports).ToList();
+
+        var rows = new List<Row>();
+        foreach (var part in new[] { "Write", "Read" })
+        {
+            var baseline = Find(reports, part + "Varnet");
+            foreach (var format in new[] { "Varnet", "MessagePack", "MemoryPack" })
+            {
+                var report = Find(reports, part + format);
+                rows.Add(new Row($"{part} 1,000 records: {format}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
+            }
+        }
+        var drag = Find(reports, nameof(HomeWorldBenchmark.OneFrameWhileAToyIsDragged));
+        rows.Add(new Row("Home world frame while a toy is carried", Time(drag), Bytes(drag),
+            Mean(drag) is { } dragNs ? (dragNs / FrameBudgetNs * 100.0).ToString("F1", CultureInfo.InvariantCulture) + " % of the 33.3 ms frame" : "failed"));
+        var start = Find(reports, nameof(StartBenchmark.HomeWorldToFirstInteractiveFrame));
+        var bare = Find(reports, nameof(StartBenchmark.BareWindowFirstFrame));
+        // The starts run in processes of their own: what this process allocates says nothing of them.
+        rows.Add(new Row("Start to the first frame that takes input (fresh process)", Time(start), "-", window is null ? Ratio(start, bare, "× bare window") : "-"));
+        rows.Add(window is null
+            ? new Row("Bare MonoGame window, first frame (fresh process)", Time(bare), "-", "1.00")
+            : new Row("Bare MonoGame window, first frame (fresh process)", window, "-", "-"));
+
+        Print(rows);
+        return rows.Any(static r => r.Time == "failed") ? 1 : 0;
+    }
+
+    private static BenchmarkReport? Find(List<BenchmarkReport> reports, string method) =>
+        reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method);
+
+    private static double? Mean(BenchmarkReport? report) => report?.ResultStatistics?.Mean;
+
+    private static string Time(BenchmarkReport? report) => Mean(report) is { } ns ? FormatTime(ns) : "failed";
+
+    private static string FormatTime(double ns) => ns switch
+    {
+        >= 1e9 => (ns / 1e9).ToString("F3", CultureInfo.InvariantCulture) + " s",
+        >= 1e6 => (ns / 1e6).ToString("F3", CultureInfo.InvariantCulture) + " ms",
+        >= 1e3 => (ns / 1e3).ToString("F2", CultureInfo.InvariantCulture) + " µs",
+        _ => ns.ToString("F1", CultureInfo.InvariantCulture) + " ns",
+    };
+
+    private static string Bytes(BenchmarkReport? report)
+    {
+        if (report?.GcStats is not { } gc || report.ResultStatistics is null)
+        {
+            return "-";
+        }
+        var bytes = gc.GetBytesAllocatedPerOperation(report.BenchmarkCase);
+        return bytes switch
+        {
+            null => "-",
+            0 => "0 B",
+            < 10_000 => bytes.Value.ToString(CultureInfo.InvariantCulture) + " B",
+            _ => (bytes.Value / 1024.0).ToString("F1", CultureInfo.InvariantCulture) + " KB",
+        };
+    }
+
+    private static string Ratio(BenchmarkReport? report, BenchmarkReport? baseline, string unit) =>
+        Mean(report) is { } a && Mean(baseline) is { } b && b > 0 ? (a / b).ToString("F2", CultureInfo.InvariantCulture) + " " + unit : "-";
+
+    private static void Print(List<Row> rows)
+    {
+        var header = new Row("Case", "Mean", "Allocated", "Ratio");
+        var all = rows.Prepend(header).ToList();
+        var w = new[] { all.Max(r => r.Case.Length), all.Max(r => r.Time.Length), all.Max(r => r.Allocated.Length), all.Max(r => r.Ratio.Length) };
+        Console.WriteLine();
+        Console.WriteLine("Toybox benchmark summary");
+        foreach (var (row, i) in all.Select((r, i) => (r, i)))
+        {
+            Console.WriteLine($"| {row.Case.PadRight(w[0])} | {row.Time.PadLeft(w[1])} | {row.Allocated.PadLeft(w[2])} | {row.Ratio.PadRight(w[3])} |");
+            if (i == 0)
+            {
+                Console.WriteLine($"|-{new string('-', w[0])}-|-{new string('-', w[1])}:|-{new string('-', w[2])}:|-{new string('-', w[3])}-|");
+            }
+        }
+    }
+}
