@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Game.Tests.Persistence;
+using Toybox.Game.Tests.Serialization;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
@@ -113,6 +114,88 @@ public class HomeSaveTests
                 runner.StepSeconds(1f);
             }
             // The rebuilt rooms take the camera's visits without a fault.
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    /// <summary>Presses on a world point, moves the finger to another in steps, holds there, releases.</summary>
+    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
+    {
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Step();
+        }
+        runner.Step(3);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    /// <summary>Per room, how many components of each game type its saved hierarchy holds (the engine's own kinds left out).</summary>
+    private static Dictionary<string, SortedDictionary<string, int>> GameComponentCounts()
+    {
+        var counts = new Dictionary<string, SortedDictionary<string, int>>();
+        foreach (var room in TBRoom.rooms)
+        {
+            var perType = new SortedDictionary<string, int>(StringComparer.Ordinal);
+            foreach (var component in room.SaveHierarchy!.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                if (component.GetType().Assembly == typeof(EngineObject).Assembly || Varnet.SerializationTree.IsNeverSaved(component.SceneObject))
+                {
+                    continue;
+                }
+                var name = component.GetType().FullName!;
+                perType[name] = perType.GetValueOrDefault(name) + 1;
+            }
+            counts[room.RoomTag.RoomName] = perType;
+        }
+        return counts;
+    }
+
+    /// <summary>Every saved field of every game component of every room (the sound manager's players left out).</summary>
+    private static List<string> GameComponentFields() =>
+        TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, Varnet.SerializationTree.IsNeverSaved)).ToList();
+
+    [Fact]
+    public void A_pause_and_a_new_start_bring_back_every_game_component_of_every_room_with_its_saved_fields()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var teddy = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
+            var seat = Room("hall").SceneObject.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
+            Drag(runner, teddy.WorldPosition, seat.WorldPosition + new Vector2(0f, 0.8f));
+            runner.StepSeconds(1f);
+            Assert.Same(seat, teddy.CurrentSocketParent);
+            var counts = GameComponentCounts();
+            var fields = GameComponentFields();
+            Assert.True(fields.Count > 1000, "few saved fields: " + fields.Count);
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+
+            var countsAgain = GameComponentCounts();
+            Assert.Equal(counts.Keys.Order(), countsAgain.Keys.Order());
+            foreach (var (room, perType) in counts)
+            {
+                Assert.Equal(perType, countsAgain[room]);
+            }
+            var fieldsAgain = GameComponentFields();
+            Assert.Empty(fields.Except(fieldsAgain));
+            Assert.Empty(fieldsAgain.Except(fields));
+            var seatAgain = Room("hall").SaveHierarchy!.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
+            Assert.Equal("Teddy", Assert.Single(seatAgain.DraggablesList).SceneObject.Name);
             Assert.Empty(runner.Log.Errors);
         }
         finally
