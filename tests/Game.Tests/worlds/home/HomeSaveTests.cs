@@ -160,7 +160,11 @@ public class HomeSaveTests
         return counts;
     }
 
-    /// <summary>Every saved field of every game component of every room (the sound manager's players left out).</summary>
+    /// <summary>
+    /// Every saved field of every game component of every room (the sound manager's players left out). A reference
+    /// to an engine kind that has no record yet (a sprite, a sound clip, a collider, a renderer) reads as none on
+    /// both sides, as the save leaves it out; those references are checked once the engine's records are in.
+    /// </summary>
     private static List<string> GameComponentFields() =>
         TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, Varnet.SerializationTree.IsNeverSaved)).ToList();
 
