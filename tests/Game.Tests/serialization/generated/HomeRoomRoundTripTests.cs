@@ -47,8 +47,11 @@ public class HomeRoomRoundTripTests
 
     private static readonly Dictionary<Type, string[]> Saved = SerializerMethodsAndroid.SavedFields.ToDictionary(static e => e.Type, static e => e.Fields);
 
-    /// <summary>One line per saved field of every game component in the hierarchy: path, type, field and value.</summary>
-    private static List<string> Snapshot(SceneObject root, out int components)
+    /// <summary>
+    /// One line per saved field of every game component in the hierarchy: path, type, field and value; objects
+    /// that <paramref name="leaveOut"/> accepts are not listed.
+    /// </summary>
+    internal static List<string> Snapshot(SceneObject root, out int components, Func<SceneObject, bool>? leaveOut = null)
     {
         var lines = new List<string>();
         var inRoom = new HashSet<EngineObject>();
@@ -63,6 +66,10 @@ public class HomeRoomRoundTripTests
         components = 0;
         foreach (var t in root.GetComponentsInChildren<Transform>(includeInactive: true))
         {
+            if (leaveOut?.Invoke(t.SceneObject) ?? false)
+            {
+                continue;
+            }
             var path = Path(t);
             // the order of an object's components is the graph's concern: by type, then in order
             var perType = new Dictionary<Type, int>();
