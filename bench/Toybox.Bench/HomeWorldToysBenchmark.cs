@@ -8,7 +8,7 @@ namespace Toybox.Bench;
 /// <summary>
 /// One frame of the running home world with <see cref="ExtraToys"/> more toys dropped over the hall's floor and
 /// settled there (they overlap: each one's drag box touches many others'), then asleep. <see cref="OneFrameAtRest"/>: nothing
-/// moves; <see cref="OneFrameWhileAToyIsDragged"/>: the teddy is carried back and forth over them as in
+/// moves; <see cref="OneFrameWhileAToyIsDragged"/>: the teddy, picked up before they came, is carried back and forth over them as in
 /// <see cref="HomeWorldBenchmark"/>. The engine frame, then the camera's drawing list turned into quads.
 /// </summary>
 [MemoryDiagnoser]
@@ -24,14 +24,25 @@ public class HomeWorldToysBenchmark
     [Params(0, 40, 160)]
     public int ExtraToys { get; set; }
 
-    private TBDraggableObject StartWithToys()
+    private void StartWithToys(bool carryTeddy)
     {
         _running = new HeadlessRunner(null, GameAssembly.Assembly);
         Preferences.SetInt("DisableSave", 1);
         _running.LoadScene("1_Home");
-        _running.Step();
+        _running.StepSeconds(2f);
         _camera = Camera.Main!;
         var hall = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "hall").room!;
+        if (carryTeddy)
+        {
+            // Picked up before the extra toys come, which would be in front of it.
+            var teddy = hall.SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
+            _running.Input.Press(Screen(teddy.WorldPosition));
+            _running.Step(3);
+            if (!teddy.IsMoving)
+            {
+                throw new InvalidOperationException("the teddy was not picked up");
+            }
+        }
         var objects = hall.Transform.Find("Objects") ?? hall.Transform;
         for (var i = 0; i < ExtraToys; i++)
         {
@@ -48,25 +59,15 @@ public class HomeWorldToysBenchmark
             body.Sleep();
         }
         _running.Step();
-        return hall.SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
     }
 
     private Vector2 Screen(Vector2 world) => _camera.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
     [GlobalSetup(Target = nameof(OneFrameAtRest))]
-    public void SetupRest() => StartWithToys();
+    public void SetupRest() => StartWithToys(carryTeddy: false);
 
     [GlobalSetup(Target = nameof(OneFrameWhileAToyIsDragged))]
-    public void SetupDrag()
-    {
-        var teddy = StartWithToys();
-        _running!.Input.Press(Screen(teddy.WorldPosition));
-        _running.Step(3);
-        if (!teddy.IsMoving)
-        {
-            throw new InvalidOperationException("the teddy was not picked up");
-        }
-    }
+    public void SetupDrag() => StartWithToys(carryTeddy: true);
 
     [GlobalCleanup]
     public void Cleanup()

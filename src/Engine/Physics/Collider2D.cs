@@ -21,6 +21,8 @@ public abstract class Collider2D : Behaviour
     [NotCloned] internal Rigidbody2D? Attached;
     [NotCloned] internal Body? OwnBody;
     [NotCloned] internal readonly List<Fixture> Fixtures = new();
+    /// <summary>Which contact handlers the behaviours of this collider's side have, and what that was worked out from.</summary>
+    [NotCloned] internal ContactHandlers.SideCache Handlers;
     [NotCloned] internal bool Registered;
     [NotCloned] internal bool Dirty = true;
     [NotCloned] internal bool NeedsRebuild = true;
