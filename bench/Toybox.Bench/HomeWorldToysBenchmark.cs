@@ -49,15 +49,11 @@ public class HomeWorldToysBenchmark
             var source = Resources.Load<SceneObject>("templates/toys/" + Kinds[i % Kinds.Length])
                 ?? throw new InvalidOperationException("a toy template is missing");
             var toy = Objects.Instantiate(source, objects);
-            // Rows of twenty over the floor (x 1..23), each row a little higher, so they land on one another's spots.
-            toy.Transform.Position = new Vector3(1f + (i % 20) * 1.1f + (i / 20 % 2) * 0.5f, 2.5f + (i / 20) * 0.4f, 0f);
+            // Sixteen columns over the floor left of the hall's pile (x 0.8..14.3): each toy stands on the feet of the one
+            // below, and the drag boxes overlap those of the toys around.
+            toy.Transform.Position = new Vector3(0.8f + (i % 16) * 0.9f, 2.2f + (i / 16) * 0.35f, 0f);
         }
         _running.StepSeconds(6f);
-        // Toys stacked on one another's feet keep a few islands awake for a long time: they are at rest, so put them to sleep.
-        foreach (var body in hall.SceneObject.GetComponentsInChildren<Rigidbody2D>())
-        {
-            body.Sleep();
-        }
         _running.Step();
     }
 

@@ -54,57 +54,63 @@ internal static class ContactHandlers
         return false;
     }
 
-    private static int OfObject(SceneObject obj)
+    private static readonly List<Receiver> Found = new();
+
+    private static void Collect(SceneObject obj)
     {
-        var bits = 0;
         var components = obj.ComponentList;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i] is Behaviour b)
+            if (components[i] is Behaviour b && OfType(b.GetType()) is var bits and not 0)
             {
-                bits |= OfType(b.GetType());
+                Found.Add(new Receiver(b, bits));
             }
         }
-        return bits;
     }
 
-    /// <summary>The handlers on one side of a contact: the collider's object and, when the body is elsewhere, the body's object.</summary>
-    public static int OfSide(Collider2D collider, SceneObject obj, SceneObject? bodyObject)
+    /// <summary>
+    /// The behaviours with contact handlers on one side of a contact: the collider's object's, then, when the body is
+    /// elsewhere, the body's object's. Worked out again only after a component of either object came or went; the
+    /// list returned is never changed afterwards (a later change makes a new one).
+    /// </summary>
+    public static ref readonly SideCache OfSide(Collider2D collider, SceneObject obj, SceneObject? bodyObject)
     {
         ref var cache = ref collider.Handlers;
-        if (!cache.Valid || !ReferenceEquals(cache.Object, obj) || cache.ObjectVersion != obj.ComponentsVersion
+        if (cache.Receivers is null || !ReferenceEquals(cache.Object, obj) || cache.ObjectVersion != obj.ComponentsVersion
             || !ReferenceEquals(cache.BodyObject, bodyObject) || (bodyObject is not null && cache.BodyObjectVersion != bodyObject.ComponentsVersion))
         {
+            Found.Clear();
+            Collect(obj);
+            if (bodyObject is not null)
+            {
+                Collect(bodyObject);
+            }
+            var bits = 0;
+            foreach (var r in Found)
+            {
+                bits |= r.Bits;
+            }
             cache = new SideCache
             {
-                Valid = true,
                 Object = obj,
                 ObjectVersion = obj.ComponentsVersion,
                 BodyObject = bodyObject,
                 BodyObjectVersion = bodyObject?.ComponentsVersion ?? 0,
-                Bits = OfObject(obj) | (bodyObject is null ? 0 : OfObject(bodyObject)),
+                Bits = bits,
+                Receivers = Found.Count == 0 ? Array.Empty<Receiver>() : Found.ToArray(),
             };
+            Found.Clear();
         }
-        return cache.Bits;
+        return ref cache;
     }
 
-    /// <summary>Adds the live behaviours of <paramref name="obj"/> that have one of the <paramref name="wanted"/> handlers, in order.</summary>
-    public static void AddReceivers(SceneObject obj, int wanted, List<Behaviour> receivers)
-    {
-        var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is Behaviour { IsDestroyed: false } b && (OfType(b.GetType()) & wanted) != 0)
-            {
-                receivers.Add(b);
-            }
-        }
-    }
+    /// <summary>A behaviour and the contact handlers its type has.</summary>
+    internal readonly record struct Receiver(Behaviour Behaviour, int Bits);
 
     /// <summary>What a collider's side was last found to handle, with the objects and component versions it was found from.</summary>
     internal struct SideCache
     {
-        public bool Valid;
+        public Receiver[]? Receivers;
         public SceneObject? Object;
         public int ObjectVersion;
         public SceneObject? BodyObject;

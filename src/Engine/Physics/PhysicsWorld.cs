@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Toybox.Engine;
 
@@ -28,7 +29,6 @@ internal static class PhysicsWorld
     private static readonly Dictionary<(int, int), PairState> Entering = new();
     private static readonly Stack<PairState> FreeStates = new();
     private static bool _undelivered;
-    private static readonly Stack<List<Behaviour>> FreeReceiverLists = new();
     private static int _stepId;
     private static int _order;
 
@@ -67,6 +67,11 @@ internal static class PhysicsWorld
         public Vector2 RelativeVelocity;
         public Collision2D? ToA;
         public Collision2D? ToB;
+        /// <summary>The two fixtures and their bodies' poses for which the overlap query last found the pair overlapping.</summary>
+        public Fixture? OverlapOf;
+        public Fixture? OverlapWith;
+        public XForm OverlapOfPose;
+        public XForm OverlapWithPose;
 
         public void ClearContact()
         {
@@ -123,7 +128,6 @@ internal static class PhysicsWorld
         _previous = new();
         Exits.Clear();
         FreeStates.Clear();
-        FreeReceiverLists.Clear();
         _stepId = 0;
         _order = 0;
         WritingBack = false;
@@ -399,6 +403,10 @@ internal static class PhysicsWorld
         _stepId++;
         _current.Clear();
         _undelivered = true;
+        foreach (var b in bodies)
+        {
+            b.SleptAtCollect = false;
+        }
         for (var i = 0; i < count; i++)
         {
             for (var k = 0; k < bodies.Count; k++)
@@ -412,6 +420,10 @@ internal static class PhysicsWorld
                 bodies[k].ApplyConstraints();
             }
             CollectContacts();
+            foreach (var b in bodies)
+            {
+                b.SleptAtCollect = b.Native is null || Asleep(b.Native);
+            }
         }
         CollectNonDynamicTriggers();
         WritingBack = true;
@@ -471,6 +483,9 @@ internal static class PhysicsWorld
 
     private static bool Asleep(Body body) => !body.Awake || body.BodyType == BodyType.Static;
 
+    /// <summary>The body slept when the last sub-step's contacts were collected (a collider's own static body always does).</summary>
+    private static bool SleptAtCollect(Body body) => body.BodyType == BodyType.Static || body.Tag is Rigidbody2D { SleptAtCollect: true };
+
     private static void CollectContacts()
     {
         // The list is a ring around its head; walking it by hand boxes no enumerator.
@@ -493,6 +508,11 @@ internal static class PhysicsWorld
                 continue;
             }
             var asleep = Asleep(fa.Body) && Asleep(fb.Body);
+            if (asleep && SleptAtCollect(fa.Body) && SleptAtCollect(fb.Body))
+            {
+                // Neither body woke since the last sub-step, when this contact was collected as it is now.
+                continue;
+            }
             var state = See(a, b, Key(a, b), trigger, asleep);
             if (trigger || state.Frozen || contact.Manifold.PointCount == 0)
             {
@@ -524,7 +544,7 @@ internal static class PhysicsWorld
     // The trigger being looked at by the overlap query below (the query's callback is made once).
     private static Collider2D? _queryTrigger;
     private static Fixture? _queryFixture;
-    private static nkast.Aether.Physics2D.Common.Transform _queryTransform;
+    private static XForm _queryTransform;
     private static readonly QueryReportFixtureDelegate TriggerQuery = ReportTriggerOverlap;
 
     /// <summary>
@@ -567,15 +587,23 @@ internal static class PhysicsWorld
             return true;
         }
         var key = Key(t, o);
-        if (Find(key) is { } seen && seen.SeenStep == _stepId || !ShouldCollide(ft, fo))
+        var last = Find(key);
+        if (last is not null && last.SeenStep == _stepId || !ShouldCollide(ft, fo))
         {
             return true;
         }
         var xo = fo.Body.GetTransform();
-        if (ShapeMath.Separation(ShapeMath.ProxyOf(ft.Shape), ShapeMath.ExtraRadius(ft.Shape), ref _queryTransform,
+        // Shapes never change: the same two fixtures where they overlapped before overlap again.
+        var again = last is not null && ReferenceEquals(last.OverlapOf, ft) && ReferenceEquals(last.OverlapWith, fo)
+            && SamePose(last.OverlapOfPose, _queryTransform) && SamePose(last.OverlapWithPose, xo);
+        if (again || ShapeMath.Separation(ShapeMath.ProxyOf(ft.Shape), ShapeMath.ExtraRadius(ft.Shape), ref _queryTransform,
                 ShapeMath.ProxyOf(fo.Shape), ShapeMath.ExtraRadius(fo.Shape), ref xo, out _, out _) <= 0f)
         {
-            See(t, o, key, trigger: true, bothAsleep: false);
+            var state = See(t, o, key, trigger: true, bothAsleep: false);
+            state.OverlapOf = ft;
+            state.OverlapWith = fo;
+            state.OverlapOfPose = _queryTransform;
+            state.OverlapWithPose = xo;
         }
         return true;
     }
@@ -595,9 +623,12 @@ internal static class PhysicsWorld
         _undelivered = false;
     }
 
+    private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
+
     private static void Free(PairState state)
     {
         state.A = state.B = null!;
+        state.OverlapOf = state.OverlapWith = null;
         state.ToA?.Release();
         state.ToB?.Release();
         FreeStates.Push(state);
@@ -656,7 +687,6 @@ internal static class PhysicsWorld
     private static void Send(PairState state, int phase, bool toB)
     {
         var self = toB ? state.B : state.A;
-        var other = toB ? state.A : state.B;
         if (!EngineObject.Exists(self) || !EngineObject.Exists(self.SceneObject))
         {
             return;
@@ -665,80 +695,72 @@ internal static class PhysicsWorld
         var body = self.Attached;
         var bodyObject = body is not null && EngineObject.Exists(body) && !ReferenceEquals(body.SceneObject, obj) ? body.SceneObject : null;
         var wanted = ContactHandlers.Bit(state.IsTrigger, phase);
-        if ((ContactHandlers.OfSide(self, obj, bodyObject) & wanted) == 0)
+        ref readonly var side = ref ContactHandlers.OfSide(self, obj, bodyObject);
+        if ((side.Bits & wanted) == 0)
         {
             return;
         }
-        // The receivers as they are now: behaviours added by a callback are not called for this contact.
-        var receivers = FreeReceiverLists.Count > 0 ? FreeReceiverLists.Pop() : new List<Behaviour>();
-        try
+        // The receivers as they were before the first callback: the list is never changed, a behaviour added by a
+        // callback makes a new one for later contacts.
+        var receivers = side.Receivers!;
+        var other = toB ? state.A : state.B;
+        Collision2D? collision = null;
+        foreach (var candidate in receivers)
         {
-            ContactHandlers.AddReceivers(obj, wanted, receivers);
-            if (bodyObject is not null)
+            var r = candidate.Behaviour;
+            if ((candidate.Bits & wanted) == 0 || !r.IsActiveAndEnabled || !r.EnabledCalled)
             {
-                ContactHandlers.AddReceivers(bodyObject, wanted, receivers);
+                continue;
             }
             if (state.IsTrigger)
             {
-                foreach (var r in receivers)
-                {
-                    if (!r.IsActiveAndEnabled || !r.EnabledCalled)
-                    {
-                        continue;
-                    }
-                    try
-                    {
-                        switch (phase)
-                        {
-                            case Enter: r.OnTriggerEnter2D(other); break;
-                            case Stay: r.OnTriggerStay2D(other); break;
-                            default: r.OnTriggerExit2D(other); break;
-                        }
-                    }
-                    catch (Exception e)
-                    {
-                        Lifecycle.ReportFailure(r, "Trigger callback", e);
-                    }
-                }
-                return;
-            }
-            var collision = toB ? state.ToB ??= new Collision2D() : state.ToA ??= new Collision2D();
-            collision.Set(other, self, toB ? -state.RelativeVelocity : state.RelativeVelocity);
-            if (phase != Exit)
-            {
-                // Normals point from the other collider towards this side.
-                var n = toB ? state.Normal : -state.Normal;
-                for (var i = 0; i < state.PointCount; i++)
-                {
-                    collision.Add(new ContactPoint2D(i == 0 ? state.Point0 : state.Point1, n, state.Separation, other, self));
-                }
-            }
-            foreach (var r in receivers)
-            {
-                if (!r.IsActiveAndEnabled || !r.EnabledCalled)
-                {
-                    continue;
-                }
                 try
                 {
                     switch (phase)
                     {
-                        case Enter: r.OnCollisionEnter2D(collision); break;
-                        case Stay: r.OnCollisionStay2D(collision); break;
-                        default: r.OnCollisionExit2D(collision); break;
+                        case Enter: r.OnTriggerEnter2D(other); break;
+                        case Stay: r.OnTriggerStay2D(other); break;
+                        default: r.OnTriggerExit2D(other); break;
                     }
                 }
                 catch (Exception e)
                 {
-                    Lifecycle.ReportFailure(r, "Collision callback", e);
+                    Lifecycle.ReportFailure(r, "Trigger callback", e);
+                }
+                continue;
+            }
+            collision ??= Fill(state, phase, toB, self, other);
+            try
+            {
+                switch (phase)
+                {
+                    case Enter: r.OnCollisionEnter2D(collision); break;
+                    case Stay: r.OnCollisionStay2D(collision); break;
+                    default: r.OnCollisionExit2D(collision); break;
                 }
             }
+            catch (Exception e)
+            {
+                Lifecycle.ReportFailure(r, "Collision callback", e);
+            }
         }
-        finally
+    }
+
+    /// <summary>The side's collision record, filled for one callback.</summary>
+    private static Collision2D Fill(PairState state, int phase, bool toB, Collider2D self, Collider2D other)
+    {
+        var collision = toB ? state.ToB ??= new Collision2D() : state.ToA ??= new Collision2D();
+        collision.Set(other, self, toB ? -state.RelativeVelocity : state.RelativeVelocity);
+        if (phase != Exit)
         {
-            receivers.Clear();
-            FreeReceiverLists.Push(receivers);
+            // Normals point from the other collider towards this side.
+            var n = toB ? state.Normal : -state.Normal;
+            for (var i = 0; i < state.PointCount; i++)
+            {
+                collision.Add(new ContactPoint2D(i == 0 ? state.Point0 : state.Point1, n, state.Separation, other, self));
+            }
         }
+        return collision;
     }
 
     // ---- touching ----

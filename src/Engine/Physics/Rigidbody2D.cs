@@ -28,6 +28,8 @@ public sealed class Rigidbody2D : Component
 
     [NotCloned] internal Body? Native;
     [NotCloned] internal bool PoseDirty;
+    /// <summary>The body slept when the contacts of the last sub-step were collected (false before the first of a step).</summary>
+    [NotCloned] internal bool SleptAtCollect;
     [NotCloned] internal bool MassDirty;
     [NotCloned] internal Vector2 PendingForce;
     [NotCloned] internal float PendingTorque;

@@ -9,11 +9,11 @@ public class EngineLoopTests
         var calls = new List<string>();
         Action late = () => calls.Add("late");
         Action second = () => calls.Add("second");
-        Action first = null!;
-        first = () =>
+        var firstRuns = 0;
+        Action first = () =>
         {
             calls.Add("first");
-            if (calls.Count(c => c == "first") == 1)
+            if (++firstRuns == 1)
             {
                 EngineLoop.Hook(FrameStage.AfterUpdate, late);
                 EngineLoop.Unhook(FrameStage.AfterUpdate, second);
