@@ -265,9 +265,13 @@ public abstract class Collider2D : Behaviour
                 body!.Remove(f);
             }
         }
-        if (Fixtures.Count > 0 && Attached is not null)
+        if (Fixtures.Count > 0)
         {
-            Attached.MassDirty = true;
+            PhysicsWorld.SleepersChanged();
+            if (Attached is not null)
+            {
+                Attached.MassDirty = true;
+            }
         }
         Fixtures.Clear();
     }

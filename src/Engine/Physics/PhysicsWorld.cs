@@ -29,6 +29,12 @@ internal static class PhysicsWorld
     private static readonly Dictionary<(int, int), PairState> Entering = new();
     private static readonly Stack<PairState> FreeStates = new();
     private static bool _undelivered;
+    /// <summary>
+    /// Nothing that could end a contact between sleeping bodies (a collider or body removed or rebuilt, a filter
+    /// changed, a pose or mass pushed, a joint made, a library contact between sleepers ended) happened since the last
+    /// collection: contacts whose bodies slept through are as they were then.
+    /// </summary>
+    private static bool _sleepersUnchanged;
     private static int _stepId;
     private static int _order;
 
@@ -95,6 +101,7 @@ internal static class PhysicsWorld
     {
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
+        _world.ContactManager.EndContact += OnContactEnded;
         ApplyGravity();
         LoadSettings();
         EngineLoop.Hook(FrameStage.Physics, Step);
@@ -124,6 +131,7 @@ internal static class PhysicsWorld
         Touching.Clear();
         Entering.Clear();
         _undelivered = false;
+        _sleepersUnchanged = false;
         _current = new();
         _previous = new();
         Exits.Clear();
@@ -236,6 +244,7 @@ internal static class PhysicsWorld
     /// <summary>Makes the library look at the collider's pairs again (it re-runs the filter on changed categories).</summary>
     private static void Refilter(Collider2D c)
     {
+        SleepersChanged();
         foreach (var f in c.Fixtures)
         {
             f.CollisionCategories = f.CollisionCategories == Category.Cat1 ? Category.Cat2 : Category.Cat1;
@@ -297,6 +306,7 @@ internal static class PhysicsWorld
         }
         body.DropNative(_world);
         Bodies.Remove(body);
+        SleepersChanged();
     }
 
     internal static void AddCollider(Collider2D c)
@@ -358,6 +368,7 @@ internal static class PhysicsWorld
             if (b.PoseDirty)
             {
                 b.PushPose();
+                SleepersChanged();
             }
         }
         foreach (var c in Colliders)
@@ -365,6 +376,7 @@ internal static class PhysicsWorld
             if (c.Dirty)
             {
                 c.Rebuild(_world);
+                SleepersChanged();
             }
         }
         foreach (var b in Bodies)
@@ -372,6 +384,7 @@ internal static class PhysicsWorld
             if (b.MassDirty)
             {
                 b.UpdateMass();
+                SleepersChanged();
             }
         }
         Joints.Sync(_world);
@@ -403,10 +416,6 @@ internal static class PhysicsWorld
         _stepId++;
         _current.Clear();
         _undelivered = true;
-        foreach (var b in bodies)
-        {
-            b.SleptAtCollect = false;
-        }
         for (var i = 0; i < count; i++)
         {
             for (var k = 0; k < bodies.Count; k++)
@@ -419,11 +428,12 @@ internal static class PhysicsWorld
             {
                 bodies[k].ApplyConstraints();
             }
-            CollectContacts();
+            CollectContacts(firstOfStep: i == 0);
             foreach (var b in bodies)
             {
                 b.SleptAtCollect = b.Native is null || Asleep(b.Native);
             }
+            _sleepersUnchanged = true;
         }
         CollectNonDynamicTriggers();
         WritingBack = true;
@@ -486,8 +496,27 @@ internal static class PhysicsWorld
     /// <summary>The body slept when the last sub-step's contacts were collected (a collider's own static body always does).</summary>
     private static bool SleptAtCollect(Body body) => body.BodyType == BodyType.Static || body.Tag is Rigidbody2D { SleptAtCollect: true };
 
-    private static void CollectContacts()
+    /// <summary>Internal changes of the physics layer that may end contacts between sleeping bodies without waking them.</summary>
+    internal static void SleepersChanged() => _sleepersUnchanged = false;
+
+    private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
+        var a = contact.FixtureA?.Body;
+        var b = contact.FixtureB?.Body;
+        if (a is null || b is null || (Asleep(a) && Asleep(b)))
+        {
+            SleepersChanged();
+        }
+    }
+
+    /// <summary>
+    /// Collects the touching contacts after a sub-step. A contact whose bodies both slept since the last collection is
+    /// what it was then, so it is not looked at again: after the first sub-step it was seen in this step already; at the
+    /// first, the pairs of the last step whose bodies slept through are carried over (after the others).
+    /// </summary>
+    private static void CollectContacts(bool firstOfStep)
+    {
+        var sleepersUnchanged = _sleepersUnchanged;
         // The list is a ring around its head; walking it by hand boxes no enumerator.
         var head = _world!.ContactList;
         for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
@@ -508,9 +537,8 @@ internal static class PhysicsWorld
                 continue;
             }
             var asleep = Asleep(fa.Body) && Asleep(fb.Body);
-            if (asleep && SleptAtCollect(fa.Body) && SleptAtCollect(fb.Body))
+            if (sleepersUnchanged && asleep && SleptAtCollect(fa.Body) && SleptAtCollect(fb.Body))
             {
-                // Neither body woke since the last sub-step, when this contact was collected as it is now.
                 continue;
             }
             var state = See(a, b, Key(a, b), trigger, asleep);
@@ -539,6 +567,26 @@ internal static class PhysicsWorld
             state.RelativeVelocity = vb - va;
             state.Resting = asleep;
         }
+        if (firstOfStep && sleepersUnchanged)
+        {
+            foreach (var state in _previous)
+            {
+                if (state.SeenStep != _stepId && SleptThrough(state))
+                {
+                    See(state.A, state.B, state.Key, state.IsTrigger, bothAsleep: true);
+                }
+            }
+        }
+    }
+
+    /// <summary>A pair of the library's contacts (one body dynamic) whose bodies both slept since the last collection.</summary>
+    private static bool SleptThrough(PairState state)
+    {
+        var a = state.A.NativeBody;
+        var b = state.B.NativeBody;
+        return a is not null && b is not null && (a.BodyType == BodyType.Dynamic || b.BodyType == BodyType.Dynamic)
+            && (state.IsTrigger || state.Resting)
+            && Asleep(a) && Asleep(b) && SleptAtCollect(a) && SleptAtCollect(b);
     }
 
     // The trigger being looked at by the overlap query below (the query's callback is made once).
@@ -621,6 +669,7 @@ internal static class PhysicsWorld
         Entering.Clear();
         _current.Clear();
         _undelivered = false;
+        _sleepersUnchanged = false;
     }
 
     private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;

@@ -324,6 +324,7 @@ public sealed class Rigidbody2D : Component
 
     internal void CreateNative(World world)
     {
+        SleptAtCollect = false;
         var t = Transform;
         var p = t.Position;
         Native = world.CreateBody(new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType));

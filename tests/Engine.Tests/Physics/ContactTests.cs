@@ -307,6 +307,55 @@ public class ContactTests
         Assert.Single(runner.Log.Errors, e => e.Message.Contains("Collision callback of ThrowingOnContact on 'box' failed", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData("shelf destroyed")]
+    [InlineData("shelf disabled")]
+    [InlineData("box collider disabled")]
+    [InlineData("box not simulated")]
+    [InlineData("pair ignored")]
+    [InlineData("shelf on another layer")]
+    [InlineData("zone disabled")]
+    public void A_sleeping_pair_that_a_change_parts_reports_its_exit_once(string change)
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder log = null!;
+        Rigidbody2D body = null!;
+        BoxCollider2D shelf = null!, zone = null!;
+        runner.LoadScene("parted", scene =>
+        {
+            shelf = PhysicsFixtures.Shelf(scene);
+            zone = PhysicsFixtures.StaticBox(scene, 0f, 0.6f, 0f, "zone", trigger: true);
+            zone.Size = new Vector2(3f, 1.5f);
+            body = PhysicsFixtures.Box(scene, 0f, 0.6f);
+            log = body.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => body.IsSleeping, 200), "the box did not fall asleep");
+        runner.Step(2);
+        Assert.Equal(1, log.Count("collision enter"));
+        Assert.Equal(1, log.Count("trigger enter zone"));
+
+        var box = body.GetComponent<BoxCollider2D>()!;
+        switch (change)
+        {
+            case "shelf destroyed": Objects.Destroy(shelf.SceneObject); break;
+            case "shelf disabled": shelf.Enabled = false; break;
+            case "box collider disabled": box.Enabled = false; break;
+            case "box not simulated": body.Simulated = false; break;
+            case "pair ignored": Physics2D.IgnoreCollision(box, shelf); break;
+            case "shelf on another layer":
+                Physics2D.IgnoreLayerCollision(Layers.Default, 5);
+                shelf.SceneObject.Layer = 5;
+                break;
+            default: zone.Enabled = false; break;
+        }
+        runner.Step(3);
+
+        var parted = change == "zone disabled" ? "trigger exit zone" : "collision exit";
+        Assert.Equal(1, log.Count(parted));
+        var last = log.Events.LastIndexOf(parted);
+        Assert.DoesNotContain(log.Events.Skip(last + 1), e => e == (change == "zone disabled" ? "trigger stay zone" : "collision stay"));
+    }
+
     /// <summary>A behaviour whose collision enter throws.</summary>
     private sealed class ThrowingOnContact : Behaviour
     {
