@@ -207,7 +207,9 @@ public abstract class Collider2D : Behaviour
             }
             else if (OwnBody.Position.X != p.X || OwnBody.Position.Y != p.Y || OwnBody.Rotation != angle)
             {
+                // A static body that moves wakes nothing: sleeping colliders against it must be looked at again.
                 OwnBody.SetTransform(new AVec(p.X, p.Y), angle);
+                PhysicsWorld.SleepersChanged();
             }
             frame = world2D.RelativeTo(new Vector2(p.X, p.Y), angle);
         }

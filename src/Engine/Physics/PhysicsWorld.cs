@@ -73,6 +73,10 @@ internal static class PhysicsWorld
         public Vector2 RelativeVelocity;
         public Collision2D? ToA;
         public Collision2D? ToB;
+        /// <summary>The pair is one of the library's contacts (one body dynamic); its bodies' components when it was collected.</summary>
+        public bool FromContact;
+        public Rigidbody2D? BodyOfA;
+        public Rigidbody2D? BodyOfB;
         /// <summary>The two fixtures and their bodies' poses for which the overlap query last found the pair overlapping.</summary>
         public Fixture? OverlapOf;
         public Fixture? OverlapWith;
@@ -367,8 +371,12 @@ internal static class PhysicsWorld
         {
             if (b.PoseDirty)
             {
+                // Pushing a pose wakes the body, so its contacts are looked at again; a static body wakes nothing.
+                if (b.BodyType == RigidbodyType2D.Static)
+                {
+                    SleepersChanged();
+                }
                 b.PushPose();
-                SleepersChanged();
             }
         }
         foreach (var c in Colliders)
@@ -376,7 +384,6 @@ internal static class PhysicsWorld
             if (c.Dirty)
             {
                 c.Rebuild(_world);
-                SleepersChanged();
             }
         }
         foreach (var b in Bodies)
@@ -384,7 +391,6 @@ internal static class PhysicsWorld
             if (b.MassDirty)
             {
                 b.UpdateMass();
-                SleepersChanged();
             }
         }
         Joints.Sync(_world);
@@ -511,83 +517,125 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// Collects the touching contacts after a sub-step. A contact whose bodies both slept since the last collection is
-    /// what it was then, so it is not looked at again: after the first sub-step it was seen in this step already; at the
-    /// first, the pairs of the last step whose bodies slept through are carried over (after the others).
+    /// what it was then, so only the contacts of bodies that are awake or fell asleep since then are looked at: after
+    /// the first sub-step the others were seen in this step already; at the first, the pairs of the last step whose
+    /// bodies slept through are carried over (after the others). After a change that may have parted sleepers, every
+    /// contact is looked at.
     /// </summary>
     private static void CollectContacts(bool firstOfStep)
     {
-        var sleepersUnchanged = _sleepersUnchanged;
-        // The list is a ring around its head; walking it by hand boxes no enumerator.
-        var head = _world!.ContactList;
-        for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
+        if (!_sleepersUnchanged)
         {
-            if (!contact.IsTouching)
+            // The list is a ring around its head; walking it by hand boxes no enumerator.
+            var head = _world!.ContactList;
+            for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
             {
-                continue;
+                Collect(contact);
             }
-            var fa = contact.FixtureA;
-            var fb = contact.FixtureB;
-            var trigger = fa.IsSensor || fb.IsSensor;
-            if (!trigger && !contact.Enabled)
-            {
-                continue;
-            }
-            if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
-            {
-                continue;
-            }
-            var asleep = Asleep(fa.Body) && Asleep(fb.Body);
-            if (sleepersUnchanged && asleep && SleptAtCollect(fa.Body) && SleptAtCollect(fb.Body))
-            {
-                continue;
-            }
-            var state = See(a, b, Key(a, b), trigger, asleep);
-            if (trigger || state.Frozen || contact.Manifold.PointCount == 0)
-            {
-                continue;
-            }
-            contact.GetWorldManifold(out var normal, out var points);
-            var n = PhysicsConvert.From(normal);
-            // The library's normal points from its fixture A to B; keep it from state.A to state.B.
-            if (!ReferenceEquals(a, state.A))
-            {
-                n = -n;
-            }
-            var count = Math.Min(contact.Manifold.PointCount, Collision2D.MaxContacts);
-            var xa = fa.Body.GetTransform();
-            var xb = fb.Body.GetTransform();
-            ShapeMath.WorldContact(ref contact.Manifold, ShapeMath.ExtraRadius(fa.Shape), ref xa, ShapeMath.ExtraRadius(fb.Shape), ref xb, out _, out _, out _, out var deepest);
-            state.Normal = n;
-            state.PointCount = count;
-            state.Point0 = PhysicsConvert.From(points[0]);
-            state.Point1 = count > 1 ? PhysicsConvert.From(points[1]) : Vector2.Zero;
-            state.Separation = deepest;
-            var va = a.Attached?.Velocity ?? Vector2.Zero;
-            var vb = b.Attached?.Velocity ?? Vector2.Zero;
-            state.RelativeVelocity = vb - va;
-            state.Resting = asleep;
+            return;
         }
-        if (firstOfStep && sleepersUnchanged)
+        foreach (var body in StepBodies)
+        {
+            var native = body.Native;
+            body.ChangedSinceCollect = native is null || Changed(native);
+            if (native is null || !body.ChangedSinceCollect)
+            {
+                continue;
+            }
+            for (var edge = native.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                // A contact between two such bodies is looked at from the body of its first fixture only.
+                if (contact is null || (Changed(edge.Other) && !ReferenceEquals(contact.FixtureA.Body, native)))
+                {
+                    continue;
+                }
+                Collect(contact);
+            }
+        }
+        if (firstOfStep)
         {
             foreach (var state in _previous)
             {
                 if (state.SeenStep != _stepId && SleptThrough(state))
                 {
-                    See(state.A, state.B, state.Key, state.IsTrigger, bothAsleep: true);
+                    CarryOver(state);
                 }
             }
         }
     }
 
-    /// <summary>A pair of the library's contacts (one body dynamic) whose bodies both slept since the last collection.</summary>
-    private static bool SleptThrough(PairState state)
+    /// <summary>The body is awake, or fell asleep since the last collection (a static body never changes here).</summary>
+    private static bool Changed(Body body) => !(Asleep(body) && SleptAtCollect(body));
+
+    private static void Collect(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
-        var a = state.A.NativeBody;
-        var b = state.B.NativeBody;
-        return a is not null && b is not null && (a.BodyType == BodyType.Dynamic || b.BodyType == BodyType.Dynamic)
-            && (state.IsTrigger || state.Resting)
-            && Asleep(a) && Asleep(b) && SleptAtCollect(a) && SleptAtCollect(b);
+        if (!contact.IsTouching)
+        {
+            return;
+        }
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        var trigger = fa.IsSensor || fb.IsSensor;
+        if (!trigger && !contact.Enabled)
+        {
+            return;
+        }
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
+        {
+            return;
+        }
+        var asleep = Asleep(fa.Body) && Asleep(fb.Body);
+        var state = See(a, b, Key(a, b), trigger, asleep);
+        state.FromContact = true;
+        var first = ReferenceEquals(a, state.A);
+        state.BodyOfA = (first ? fa : fb).Body.Tag as Rigidbody2D;
+        state.BodyOfB = (first ? fb : fa).Body.Tag as Rigidbody2D;
+        if (trigger || state.Frozen || contact.Manifold.PointCount == 0)
+        {
+            return;
+        }
+        contact.GetWorldManifold(out var normal, out var points);
+        var n = PhysicsConvert.From(normal);
+        // The library's normal points from its fixture A to B; keep it from state.A to state.B.
+        if (!first)
+        {
+            n = -n;
+        }
+        var count = Math.Min(contact.Manifold.PointCount, Collision2D.MaxContacts);
+        var xa = fa.Body.GetTransform();
+        var xb = fb.Body.GetTransform();
+        ShapeMath.WorldContact(ref contact.Manifold, ShapeMath.ExtraRadius(fa.Shape), ref xa, ShapeMath.ExtraRadius(fb.Shape), ref xb, out _, out _, out _, out var deepest);
+        state.Normal = n;
+        state.PointCount = count;
+        state.Point0 = PhysicsConvert.From(points[0]);
+        state.Point1 = count > 1 ? PhysicsConvert.From(points[1]) : Vector2.Zero;
+        state.Separation = deepest;
+        var va = a.Attached?.Velocity ?? Vector2.Zero;
+        var vb = b.Attached?.Velocity ?? Vector2.Zero;
+        state.RelativeVelocity = vb - va;
+        state.Resting = asleep;
     }
+
+    /// <summary>A pair of the last step whose bodies slept through stays, with the contacts measured while they slept.</summary>
+    private static void CarryOver(PairState state)
+    {
+        state.Entered = false;
+        state.Frozen = state.Resting;
+        if (!state.Frozen)
+        {
+            state.ClearContact();
+        }
+        state.SeenStep = _stepId;
+        _current.Add(state);
+    }
+
+    /// <summary>
+    /// A pair of the library's contacts whose bodies both slept since the last collection (only asked while nothing
+    /// changed that could part sleepers, so the pair's colliders are still on those bodies).
+    /// </summary>
+    private static bool SleptThrough(PairState state) => state.FromContact && (state.IsTrigger || state.Resting)
+        && state.BodyOfA is not { ChangedSinceCollect: true } && state.BodyOfB is not { ChangedSinceCollect: true };
 
     // The trigger being looked at by the overlap query below (the query's callback is made once).
     private static Collider2D? _queryTrigger;
@@ -648,6 +696,7 @@ internal static class PhysicsWorld
                 ShapeMath.ProxyOf(fo.Shape), ShapeMath.ExtraRadius(fo.Shape), ref xo, out _, out _) <= 0f)
         {
             var state = See(t, o, key, trigger: true, bothAsleep: false);
+            state.FromContact = false;
             state.OverlapOf = ft;
             state.OverlapWith = fo;
             state.OverlapOfPose = _queryTransform;
@@ -678,6 +727,8 @@ internal static class PhysicsWorld
     {
         state.A = state.B = null!;
         state.OverlapOf = state.OverlapWith = null;
+        state.BodyOfA = state.BodyOfB = null;
+        state.FromContact = false;
         state.ToA?.Release();
         state.ToB?.Release();
         FreeStates.Push(state);

@@ -356,6 +356,48 @@ public class ContactTests
         Assert.DoesNotContain(log.Events.Skip(last + 1), e => e == (change == "zone disabled" ? "trigger stay zone" : "collision stay"));
     }
 
+    [Fact]
+    public void A_box_dropped_on_a_sleeping_pile_is_reported_once_per_step_to_every_pair_it_wakes()
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder lowerLog = null!, upperLog = null!, dropLog = null!;
+        Rigidbody2D lower = null!, upper = null!;
+        BoxCollider2D shelf = null!;
+        Scene pile = null!;
+        runner.LoadScene("pile", scene =>
+        {
+            pile = scene;
+            shelf = PhysicsFixtures.Shelf(scene);
+            lower = PhysicsFixtures.Box(scene, 0f, 0.6f, name: "lower");
+            upper = PhysicsFixtures.Box(scene, 0f, 1.6f, name: "upper");
+            lowerLog = lower.SceneObject.AddComponent<ContactRecorder>();
+            upperLog = upper.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => lower.IsSleeping && upper.IsSleeping, 200), "the pile did not fall asleep");
+        runner.Step(2);
+        var dropped = PhysicsFixtures.Box(pile, 0.1f, 4f, name: "dropped");
+        dropLog = dropped.SceneObject.AddComponent<ContactRecorder>();
+
+        for (var frame = 0; frame < 45; frame++)
+        {
+            var before = (lowerLog.Collisions.Count, upperLog.Collisions.Count);
+            runner.Step();
+            var lowerNew = lowerLog.Collisions.Skip(before.Item1).ToArray();
+            var upperNew = upperLog.Collisions.Skip(before.Item2).ToArray();
+            // The two pairs of the pile touch throughout: one callback each per step, on both sides.
+            Assert.Single(lowerNew, c => ReferenceEquals(c.Collider, shelf));
+            Assert.Single(lowerNew, c => c.Collider.SceneObject.Name == "upper");
+            Assert.Single(upperNew, c => c.Collider.SceneObject.Name == "lower");
+            Assert.True(upperNew.Count(c => c.Collider.SceneObject.Name == "dropped") <= 1);
+        }
+
+        Assert.Equal(1, dropLog.Count("collision enter"));
+        Assert.Equal("upper", dropLog.LastCollision!.Collider.SceneObject.Name);
+        Assert.Single(upperLog.Collisions, c => c.Phase == "enter" && c.Collider.SceneObject.Name == "dropped");
+        Assert.Equal(2, lowerLog.Count("collision enter"));
+        Assert.Equal(0, lowerLog.Count("collision exit"));
+    }
+
     /// <summary>A behaviour whose collision enter throws.</summary>
     private sealed class ThrowingOnContact : Behaviour
     {
