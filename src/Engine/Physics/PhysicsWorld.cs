@@ -20,7 +20,7 @@ internal static class PhysicsWorld
     private static readonly List<Collider2D> Colliders = new();
     private static readonly HashSet<(int, int)> IgnoredPairs = new();
     private static readonly int[] LayerCollisionMasks = new int[32];
-    /// <summary>The pairs touching in the last step delivered, and (while a step collects) the pairs seen so far in it.</summary>
+    /// <summary>The pairs touching in the last step delivered (while a step collects, its new pairs wait in <see cref="Entering"/>).</summary>
     private static readonly Dictionary<(int, int), PairState> Touching = new();
     /// <summary>The pairs seen in the step being collected, in the order first seen; the last step's are in <see cref="_previous"/>.</summary>
     private static List<PairState> _current = new();
@@ -30,9 +30,10 @@ internal static class PhysicsWorld
     private static readonly Stack<PairState> FreeStates = new();
     private static bool _undelivered;
     /// <summary>
-    /// Nothing that could end a contact between sleeping bodies (a collider or body removed or rebuilt, a filter
-    /// changed, a pose or mass pushed, a joint made, a library contact between sleepers ended) happened since the last
-    /// collection: contacts whose bodies slept through are as they were then.
+    /// Nothing that could end a contact between sleeping bodies without waking them (fixtures dropped, a body removed,
+    /// a filter changed, a static collider or body moved, a body's type or simulation switched, a joint made or
+    /// dropped, a library contact between sleepers ended) happened since the last collection: contacts whose bodies
+    /// slept through are as they were then.
     /// </summary>
     private static bool _sleepersUnchanged;
     private static int _stepId;
