@@ -6,6 +6,7 @@ public static class Audio
     private static bool _hooked;
 
     internal static readonly ResetList<(AudioSource Source, AudioClip Clip, float Volume)> OneShots = new();
+    private static readonly List<AudioSource> Advancing = new();
 
     static Audio() => EngineLoop.OnReset(static () =>
     {
@@ -34,12 +35,23 @@ public static class Audio
         EngineLoop.Hook(FrameStage.AfterUpdate, static () =>
         {
             var dt = Toybox.Engine.Time.UnscaledDeltaTime;
-            foreach (var source in AudioSource.AllList.ToArray())
+            // The sources as they were when the stage began (advancing one may add or remove others), in a list kept
+            // from frame to frame.
+            Advancing.Clear();
+            Advancing.AddRange(AudioSource.AllList);
+            try
             {
-                if (!source.IsDestroyed)
+                foreach (var source in Advancing)
                 {
-                    source.Advance(dt);
+                    if (!source.IsDestroyed)
+                    {
+                        source.Advance(dt);
+                    }
                 }
+            }
+            finally
+            {
+                Advancing.Clear();
             }
         });
     }

@@ -185,9 +185,12 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Error($"{what} of {b.GetType().Name} on '{SafeName(b)}' failed: {e}", b);
+            ReportFailure(b, what, e);
         }
     }
+
+    /// <summary>Logs a callback of <paramref name="b"/> that threw, as <see cref="Guard"/> does.</summary>
+    internal static void ReportFailure(Behaviour b, string what, Exception e) => Log.Error($"{what} of {b.GetType().Name} on '{SafeName(b)}' failed: {e}", b);
 
     private static string SafeName(Behaviour b)
     {

@@ -114,9 +114,19 @@ public sealed class SceneObject : EngineObject
     {
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
     }
 
-    internal void DetachComponent(Component component) => _components.Remove(component);
+    internal void DetachComponent(Component component)
+    {
+        if (_components.Remove(component))
+        {
+            ComponentsVersion++;
+        }
+    }
+
+    /// <summary>Changes whenever a component is added or removed (caches of what the components are compare it).</summary>
+    internal int ComponentsVersion { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

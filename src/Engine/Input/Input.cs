@@ -133,7 +133,7 @@ public static class Input
                 Fingers.Remove(id);
             }
         }
-        TouchList.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        SortByFinger(TouchList);
 
         lock (Queued)
         {
@@ -166,7 +166,26 @@ public static class Input
             }
         }
         Held.Clear();
-        Held.UnionWith(raw.KeysHeld);
+        // Added one by one: a set taken as a sequence would box its enumerator every frame.
+        foreach (var key in raw.KeysHeld)
+        {
+            Held.Add(key);
+        }
+    }
+
+    /// <summary>Orders the few touches of a frame by finger id, in place (the list's own sort makes a delegate every time).</summary>
+    private static void SortByFinger(List<Touch> touches)
+    {
+        for (var i = 1; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            var j = i - 1;
+            for (; j >= 0 && touches[j].FingerId > touch.FingerId; j--)
+            {
+                touches[j + 1] = touches[j];
+            }
+            touches[j + 1] = touch;
+        }
     }
 
     internal static void Reset()

@@ -67,17 +67,29 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(RawInput into)
     {
-        foreach (var (id, position) in _fingers)
+        // Walking a sorted dictionary makes a stack: only when a finger is down.
+        if (_fingers.Count > 0)
         {
-            if (!(MouseOnly && id == 0))
+            foreach (var (id, position) in _fingers)
             {
+                if (MouseOnly && id == 0)
+                {
+                    continue;
+                }
                 into.Fingers.Add((id, position));
             }
         }
         into.MousePosition = _mouse;
         into.MouseButtons[0] = _fingers.ContainsKey(0);
-        into.KeysHeld.UnionWith(_held);
-        into.KeysHeld.UnionWith(_tapped);
+        // Added one by one: a set taken as a sequence would box its enumerator every frame.
+        foreach (var key in _held)
+        {
+            into.KeysHeld.Add(key);
+        }
+        foreach (var key in _tapped)
+        {
+            into.KeysHeld.Add(key);
+        }
         _tapped.Clear();
         into.Text.Append(_typed);
         _typed.Clear();

@@ -21,6 +21,8 @@ public abstract class Collider2D : Behaviour
     [NotCloned] internal Rigidbody2D? Attached;
     [NotCloned] internal Body? OwnBody;
     [NotCloned] internal readonly List<Fixture> Fixtures = new();
+    /// <summary>Which contact handlers the behaviours of this collider's side have, and what that was worked out from.</summary>
+    [NotCloned] internal ContactHandlers.SideCache Handlers;
     [NotCloned] internal bool Registered;
     [NotCloned] internal bool Dirty = true;
     [NotCloned] internal bool NeedsRebuild = true;
@@ -205,7 +207,9 @@ public abstract class Collider2D : Behaviour
             }
             else if (OwnBody.Position.X != p.X || OwnBody.Position.Y != p.Y || OwnBody.Rotation != angle)
             {
+                // A static body that moves wakes nothing: sleeping colliders against it must be looked at again.
                 OwnBody.SetTransform(new AVec(p.X, p.Y), angle);
+                PhysicsWorld.SleepersChanged();
             }
             frame = world2D.RelativeTo(new Vector2(p.X, p.Y), angle);
         }
@@ -263,9 +267,13 @@ public abstract class Collider2D : Behaviour
                 body!.Remove(f);
             }
         }
-        if (Fixtures.Count > 0 && Attached is not null)
+        if (Fixtures.Count > 0)
         {
-            Attached.MassDirty = true;
+            PhysicsWorld.SleepersChanged();
+            if (Attached is not null)
+            {
+                Attached.MassDirty = true;
+            }
         }
         Fixtures.Clear();
     }

@@ -53,6 +53,7 @@ internal static class Joints
             if (joint.Native is not null && (joint.Native.World is null || !ReferenceEquals(a, joint.NativeA) || !ReferenceEquals(b, joint.NativeB)))
             {
                 Drop(joint);
+                PhysicsWorld.SleepersChanged();
             }
             if (joint.Native is not null || a is null || b is null || ReferenceEquals(a, b))
             {
@@ -61,6 +62,7 @@ internal static class Joints
             var native = joint.Create(a, b);
             native.CollideConnected = joint.EnableCollision;
             world.Add(native);
+            PhysicsWorld.SleepersChanged();
             joint.Native = native;
             joint.NativeA = a;
             joint.NativeB = b;

@@ -2,6 +2,7 @@ using System.Text.Json;
 using nkast.Aether.Physics2D.Dynamics;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Toybox.Engine;
 
@@ -14,11 +15,27 @@ internal static class PhysicsWorld
 {
     private static World? _world;
     private static readonly List<Rigidbody2D> Bodies = new();
+    private static readonly List<Rigidbody2D> StepBodies = new();
     private static readonly List<Collider2D> Colliders = new();
     private static readonly HashSet<(int, int)> IgnoredPairs = new();
     private static readonly int[] LayerCollisionMasks = new int[32];
-    private static Dictionary<(int, int), PairState> _touching = new();
-    private static Dictionary<(int, int), PairState> _stepPairs = new();
+    /// <summary>The pairs touching in the last step delivered (while a step collects, its new pairs wait in <see cref="Entering"/>).</summary>
+    private static readonly Dictionary<(int, int), PairState> Touching = new();
+    /// <summary>The pairs seen in the step being collected, in the order first seen; the last step's are in <see cref="_previous"/>.</summary>
+    private static List<PairState> _current = new();
+    private static List<PairState> _previous = new();
+    private static readonly List<PairState> Exits = new();
+    private static readonly Dictionary<(int, int), PairState> Entering = new();
+    private static readonly Stack<PairState> FreeStates = new();
+    private static bool _undelivered;
+    /// <summary>
+    /// Nothing that could end a contact between sleeping bodies without waking them (fixtures dropped, a body removed,
+    /// a filter changed, a static collider or body moved, a body's type or simulation switched, a joint made or
+    /// dropped, a library contact between sleepers ended) happened since the last collection: contacts whose bodies
+    /// slept through are as they were then.
+    /// </summary>
+    private static bool _sleepersUnchanged;
+    private static int _stepId;
     private static int _order;
 
     /// <summary>True while the world writes poses back to transforms (their change events are then not echoed).</summary>
@@ -30,15 +47,52 @@ internal static class PhysicsWorld
         Array.Fill(LayerCollisionMasks, ~0);
     }
 
+    /// <summary>
+    /// What one step saw of a touching pair. States are kept while the pair touches and reused for other pairs after
+    /// it separates, with their two collision records (one per side).
+    /// </summary>
     internal sealed class PairState
     {
-        public required Collider2D A;
-        public required Collider2D B;
+        public Collider2D A = null!;
+        public Collider2D B = null!;
+        public (int, int) Key;
         public bool IsTrigger;
+        /// <summary>The step that last saw the pair.</summary>
+        public int SeenStep;
+        /// <summary>The pair was not touching in the step before.</summary>
+        public bool Entered;
+        /// <summary>The contact data were measured with both bodies asleep; they hold as long as the bodies sleep.</summary>
+        public bool Resting;
+        /// <summary>Both bodies slept through this step from its start: the contact data are not measured again.</summary>
+        public bool Frozen;
         public Vector2 Normal;
-        public Vector2[] Points = Array.Empty<Vector2>();
-        public float[] Separations = Array.Empty<float>();
+        public int PointCount;
+        public Vector2 Point0;
+        public Vector2 Point1;
+        public float Separation;
         public Vector2 RelativeVelocity;
+        public Collision2D? ToA;
+        public Collision2D? ToB;
+        /// <summary>The pair is one of the library's contacts (one body dynamic); its bodies' components when it was collected.</summary>
+        public bool FromContact;
+        public Rigidbody2D? BodyOfA;
+        public Rigidbody2D? BodyOfB;
+        /// <summary>The two fixtures and their bodies' poses for which the overlap query last found the pair overlapping.</summary>
+        public Fixture? OverlapOf;
+        public Fixture? OverlapWith;
+        public XForm OverlapOfPose;
+        public XForm OverlapWithPose;
+
+        public void ClearContact()
+        {
+            Normal = Vector2.Zero;
+            PointCount = 0;
+            Point0 = Point1 = Vector2.Zero;
+            Separation = 0f;
+            RelativeVelocity = Vector2.Zero;
+            Resting = false;
+            Frozen = false;
+        }
     }
 
     public static World World => _world ?? Create();
@@ -51,6 +105,7 @@ internal static class PhysicsWorld
     {
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
+        _world.ContactManager.EndContact += OnContactEnded;
         ApplyGravity();
         LoadSettings();
         EngineLoop.Hook(FrameStage.Physics, Step);
@@ -69,6 +124,7 @@ internal static class PhysicsWorld
     {
         _world = null;
         Bodies.Clear();
+        StepBodies.Clear();
         foreach (var c in Colliders)
         {
             c.Registered = false;
@@ -76,8 +132,15 @@ internal static class PhysicsWorld
         Colliders.Clear();
         IgnoredPairs.Clear();
         Array.Fill(LayerCollisionMasks, ~0);
-        _touching = new();
-        _stepPairs = new();
+        Touching.Clear();
+        Entering.Clear();
+        _undelivered = false;
+        _sleepersUnchanged = false;
+        _current = new();
+        _previous = new();
+        Exits.Clear();
+        FreeStates.Clear();
+        _stepId = 0;
         _order = 0;
         WritingBack = false;
         Physics2D.ResetSettings();
@@ -185,6 +248,7 @@ internal static class PhysicsWorld
     /// <summary>Makes the library look at the collider's pairs again (it re-runs the filter on changed categories).</summary>
     private static void Refilter(Collider2D c)
     {
+        SleepersChanged();
         foreach (var f in c.Fixtures)
         {
             f.CollisionCategories = f.CollisionCategories == Category.Cat1 ? Category.Cat2 : Category.Cat1;
@@ -246,6 +310,7 @@ internal static class PhysicsWorld
         }
         body.DropNative(_world);
         Bodies.Remove(body);
+        SleepersChanged();
     }
 
     internal static void AddCollider(Collider2D c)
@@ -306,6 +371,11 @@ internal static class PhysicsWorld
         {
             if (b.PoseDirty)
             {
+                // Pushing a pose wakes the body, so its contacts are looked at again; a static body wakes nothing.
+                if (b.BodyType == RigidbodyType2D.Static)
+                {
+                    SleepersChanged();
+                }
                 b.PushPose();
             }
         }
@@ -341,21 +411,35 @@ internal static class PhysicsWorld
         var count = Math.Clamp((int)MathF.Ceiling(dt / Physics2D.MaxSubStep - 1e-4f), 1, Physics2D.MaxSubSteps);
         var h = dt / count;
         var gravity = Physics2D.GravityValue;
-        var bodies = Bodies.ToArray();
-        _stepPairs = new Dictionary<(int, int), PairState>();
+        // The bodies as they were when the step began (writing poses back may make callers add or remove some).
+        var bodies = StepBodies;
+        bodies.Clear();
+        bodies.AddRange(Bodies);
+        if (_undelivered)
+        {
+            DropUndelivered();
+        }
+        _stepId++;
+        _current.Clear();
+        _undelivered = true;
         for (var i = 0; i < count; i++)
         {
-            foreach (var b in bodies)
+            for (var k = 0; k < bodies.Count; k++)
             {
-                b.ApplyForces(gravity, i == 0);
+                bodies[k].ApplyForces(gravity, i == 0);
             }
             Effectors.ApplyAll(h);
             _world.Step(h);
+            for (var k = 0; k < bodies.Count; k++)
+            {
+                bodies[k].ApplyConstraints();
+            }
+            CollectContacts(firstOfStep: i == 0);
             foreach (var b in bodies)
             {
-                b.ApplyConstraints();
+                b.SleptAtCollect = b.Native is null || Asleep(b.Native);
             }
-            CollectContacts();
+            _sleepersUnchanged = true;
         }
         CollectNonDynamicTriggers();
         WritingBack = true;
@@ -374,61 +458,190 @@ internal static class PhysicsWorld
         Deliver();
     }
 
-    private static void CollectContacts()
+    // ---- contacts ----
+
+    /// <summary>The pair's state if it touched in the last step or was already seen in this one.</summary>
+    private static PairState? Find((int, int) key) => Touching.TryGetValue(key, out var s) ? s : Entering.TryGetValue(key, out s) ? s : null;
+
+    /// <summary>Marks the pair as seen in this step (the first sight of a step starts its contact data afresh).</summary>
+    private static PairState See(Collider2D a, Collider2D b, (int, int) key, bool trigger, bool bothAsleep)
     {
-        foreach (var contact in _world!.ContactList)
+        var state = Find(key);
+        if (state is null)
         {
-            if (!contact.IsTouching)
+            state = FreeStates.Count > 0 ? FreeStates.Pop() : new PairState();
+            state.A = a;
+            state.B = b;
+            state.Key = key;
+            state.Entered = true;
+            state.ClearContact();
+            Entering[key] = state;
+        }
+        else if (state.SeenStep == _stepId)
+        {
+            return state;
+        }
+        else
+        {
+            state.Entered = false;
+            // Two sleeping bodies keep their contacts as they were: what was measured while they slept still holds.
+            state.Frozen = state.Resting && bothAsleep;
+            if (!state.Frozen)
             {
-                continue;
+                state.ClearContact();
             }
-            var fa = contact.FixtureA;
-            var fb = contact.FixtureB;
-            var trigger = fa.IsSensor || fb.IsSensor;
-            if (!trigger && !contact.Enabled)
-            {
-                continue;
-            }
-            if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
-            {
-                continue;
-            }
-            var key = Key(a, b);
-            if (!_stepPairs.TryGetValue(key, out var state))
-            {
-                state = new PairState { A = a, B = b, IsTrigger = trigger };
-                _stepPairs[key] = state;
-            }
-            if (trigger || contact.Manifold.PointCount == 0)
-            {
-                continue;
-            }
-            contact.GetWorldManifold(out var normal, out var points);
-            var n = PhysicsConvert.From(normal);
-            // The library's normal points from its fixture A to B; keep it from state.A to state.B.
-            if (!ReferenceEquals(a, state.A))
-            {
-                n = -n;
-            }
-            var count = contact.Manifold.PointCount;
-            var pts = new Vector2[count];
-            var seps = new float[count];
-            var xa = fa.Body.GetTransform();
-            var xb = fb.Body.GetTransform();
-            ShapeMath.WorldContact(ref contact.Manifold, ShapeMath.ExtraRadius(fa.Shape), ref xa, ShapeMath.ExtraRadius(fb.Shape), ref xb, out _, out _, out _, out var deepest);
-            for (var i = 0; i < count; i++)
-            {
-                pts[i] = PhysicsConvert.From(points[i]);
-                seps[i] = deepest;
-            }
-            state.Normal = n;
-            state.Points = pts;
-            state.Separations = seps;
-            var va = a.Attached?.Velocity ?? Vector2.Zero;
-            var vb = b.Attached?.Velocity ?? Vector2.Zero;
-            state.RelativeVelocity = vb - va;
+        }
+        state.SeenStep = _stepId;
+        state.IsTrigger = trigger;
+        _current.Add(state);
+        return state;
+    }
+
+    private static bool Asleep(Body body) => !body.Awake || body.BodyType == BodyType.Static;
+
+    /// <summary>The body slept when the last sub-step's contacts were collected (a collider's own static body always does).</summary>
+    private static bool SleptAtCollect(Body body) => body.BodyType == BodyType.Static || body.Tag is Rigidbody2D { SleptAtCollect: true };
+
+    /// <summary>Internal changes of the physics layer that may end contacts between sleeping bodies without waking them.</summary>
+    internal static void SleepersChanged() => _sleepersUnchanged = false;
+
+    private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        var a = contact.FixtureA?.Body;
+        var b = contact.FixtureB?.Body;
+        if (a is null || b is null || (Asleep(a) && Asleep(b)))
+        {
+            SleepersChanged();
         }
     }
+
+    /// <summary>
+    /// Collects the touching contacts after a sub-step. A contact whose bodies both slept since the last collection is
+    /// what it was then, so only the contacts of bodies that are awake or fell asleep since then are looked at: after
+    /// the first sub-step the others were seen in this step already; at the first, the pairs of the last step whose
+    /// bodies slept through are carried over (after the others). After a change that may have parted sleepers, every
+    /// contact is looked at.
+    /// </summary>
+    private static void CollectContacts(bool firstOfStep)
+    {
+        if (!_sleepersUnchanged)
+        {
+            // The list is a ring around its head; walking it by hand boxes no enumerator.
+            var head = _world!.ContactList;
+            for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
+            {
+                Collect(contact);
+            }
+            return;
+        }
+        foreach (var body in StepBodies)
+        {
+            var native = body.Native;
+            body.ChangedSinceCollect = native is null || Changed(native);
+            if (native is null || !body.ChangedSinceCollect)
+            {
+                continue;
+            }
+            for (var edge = native.ContactList; edge is not null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                // A contact between two such bodies is looked at from the body of its first fixture only.
+                if (contact is null || (Changed(edge.Other) && !ReferenceEquals(contact.FixtureA.Body, native)))
+                {
+                    continue;
+                }
+                Collect(contact);
+            }
+        }
+        if (firstOfStep)
+        {
+            foreach (var state in _previous)
+            {
+                if (state.SeenStep != _stepId && SleptThrough(state))
+                {
+                    CarryOver(state);
+                }
+            }
+        }
+    }
+
+    /// <summary>The body is awake, or fell asleep since the last collection (a static body never changes here).</summary>
+    private static bool Changed(Body body) => !(Asleep(body) && SleptAtCollect(body));
+
+    private static void Collect(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    {
+        if (!contact.IsTouching)
+        {
+            return;
+        }
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        var trigger = fa.IsSensor || fb.IsSensor;
+        if (!trigger && !contact.Enabled)
+        {
+            return;
+        }
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
+        {
+            return;
+        }
+        var asleep = Asleep(fa.Body) && Asleep(fb.Body);
+        var state = See(a, b, Key(a, b), trigger, asleep);
+        state.FromContact = true;
+        var first = ReferenceEquals(a, state.A);
+        state.BodyOfA = (first ? fa : fb).Body.Tag as Rigidbody2D;
+        state.BodyOfB = (first ? fb : fa).Body.Tag as Rigidbody2D;
+        if (trigger || state.Frozen || contact.Manifold.PointCount == 0)
+        {
+            return;
+        }
+        contact.GetWorldManifold(out var normal, out var points);
+        var n = PhysicsConvert.From(normal);
+        // The library's normal points from its fixture A to B; keep it from state.A to state.B.
+        if (!first)
+        {
+            n = -n;
+        }
+        var count = Math.Min(contact.Manifold.PointCount, Collision2D.MaxContacts);
+        var xa = fa.Body.GetTransform();
+        var xb = fb.Body.GetTransform();
+        ShapeMath.WorldContact(ref contact.Manifold, ShapeMath.ExtraRadius(fa.Shape), ref xa, ShapeMath.ExtraRadius(fb.Shape), ref xb, out _, out _, out _, out var deepest);
+        state.Normal = n;
+        state.PointCount = count;
+        state.Point0 = PhysicsConvert.From(points[0]);
+        state.Point1 = count > 1 ? PhysicsConvert.From(points[1]) : Vector2.Zero;
+        state.Separation = deepest;
+        var va = a.Attached?.Velocity ?? Vector2.Zero;
+        var vb = b.Attached?.Velocity ?? Vector2.Zero;
+        state.RelativeVelocity = vb - va;
+        state.Resting = asleep;
+    }
+
+    /// <summary>A pair of the last step whose bodies slept through stays, with the contacts measured while they slept.</summary>
+    private static void CarryOver(PairState state)
+    {
+        state.Entered = false;
+        state.Frozen = state.Resting;
+        if (!state.Frozen)
+        {
+            state.ClearContact();
+        }
+        state.SeenStep = _stepId;
+        _current.Add(state);
+    }
+
+    /// <summary>
+    /// A pair of the library's contacts whose bodies both slept since the last collection (only asked while nothing
+    /// changed that could part sleepers, so the pair's colliders are still on those bodies).
+    /// </summary>
+    private static bool SleptThrough(PairState state) => state.FromContact && (state.IsTrigger || state.Resting)
+        && state.BodyOfA is not { ChangedSinceCollect: true } && state.BodyOfB is not { ChangedSinceCollect: true };
+
+    // The trigger being looked at by the overlap query below (the query's callback is made once).
+    private static Collider2D? _queryTrigger;
+    private static Fixture? _queryFixture;
+    private static XForm _queryTransform;
+    private static readonly QueryReportFixtureDelegate TriggerQuery = ReportTriggerOverlap;
 
     /// <summary>
     /// The library makes no contacts between two bodies that are not dynamic; triggers still see them: a trigger on
@@ -443,133 +656,220 @@ internal static class PhysicsWorld
             {
                 continue;
             }
+            _queryTrigger = t;
+            _queryTransform = tb.GetTransform();
             foreach (var ft in t.Fixtures)
             {
                 ft.GetAABB(out var box, 0);
-                var xt = tb.GetTransform();
-                _world!.QueryAABB(fo =>
-                {
-                    if (fo.Tag is not Collider2D o || ReferenceEquals(o, t) || fo.Body.BodyType == BodyType.Dynamic || !fo.Body.Enabled)
-                    {
-                        return true;
-                    }
-                    if (!(ft.IsSensor || fo.IsSensor) || (tb.BodyType == BodyType.Static && fo.Body.BodyType == BodyType.Static) || ReferenceEquals(fo.Body, tb))
-                    {
-                        return true;
-                    }
-                    var key = Key(t, o);
-                    if (_stepPairs.ContainsKey(key) || !ShouldCollide(ft, fo))
-                    {
-                        return true;
-                    }
-                    var xo = fo.Body.GetTransform();
-                    if (ShapeMath.Separation(ft.Shape, 0, ref xt, fo.Shape, 0, ref xo, out _, out _) <= 0f)
-                    {
-                        _stepPairs[key] = new PairState { A = t, B = o, IsTrigger = true };
-                    }
-                    return true;
-                }, ref box);
+                _queryFixture = ft;
+                _world!.QueryAABB(TriggerQuery, ref box);
             }
         }
+        _queryTrigger = null;
+        _queryFixture = null;
+    }
+
+    private static bool ReportTriggerOverlap(Fixture fo)
+    {
+        var t = _queryTrigger!;
+        var ft = _queryFixture!;
+        var tb = ft.Body;
+        if (fo.Tag is not Collider2D o || ReferenceEquals(o, t) || fo.Body.BodyType == BodyType.Dynamic || !fo.Body.Enabled)
+        {
+            return true;
+        }
+        if (!(ft.IsSensor || fo.IsSensor) || (tb.BodyType == BodyType.Static && fo.Body.BodyType == BodyType.Static) || ReferenceEquals(fo.Body, tb))
+        {
+            return true;
+        }
+        var key = Key(t, o);
+        var last = Find(key);
+        if (last is not null && last.SeenStep == _stepId || !ShouldCollide(ft, fo))
+        {
+            return true;
+        }
+        var xo = fo.Body.GetTransform();
+        // Shapes never change: the same two fixtures where they overlapped before overlap again.
+        var again = last is not null && ReferenceEquals(last.OverlapOf, ft) && ReferenceEquals(last.OverlapWith, fo)
+            && SamePose(last.OverlapOfPose, _queryTransform) && SamePose(last.OverlapWithPose, xo);
+        if (again || ShapeMath.Separation(ShapeMath.ProxyOf(ft.Shape), ShapeMath.ExtraRadius(ft.Shape), ref _queryTransform,
+                ShapeMath.ProxyOf(fo.Shape), ShapeMath.ExtraRadius(fo.Shape), ref xo, out _, out _) <= 0f)
+        {
+            var state = See(t, o, key, trigger: true, bothAsleep: false);
+            state.FromContact = false;
+            state.OverlapOf = ft;
+            state.OverlapWith = fo;
+            state.OverlapOfPose = _queryTransform;
+            state.OverlapWithPose = xo;
+        }
+        return true;
+    }
+
+    /// <summary>A step failed before its contacts were delivered: forget what it saw, as if it had not run.</summary>
+    private static void DropUndelivered()
+    {
+        foreach (var state in _current)
+        {
+            if (Entering.Remove(state.Key))
+            {
+                Free(state);
+            }
+        }
+        Entering.Clear();
+        _current.Clear();
+        _undelivered = false;
+        _sleepersUnchanged = false;
+    }
+
+    private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
+
+    private static void Free(PairState state)
+    {
+        state.A = state.B = null!;
+        state.OverlapOf = state.OverlapWith = null;
+        state.BodyOfA = state.BodyOfB = null;
+        state.FromContact = false;
+        state.ToA?.Release();
+        state.ToB?.Release();
+        FreeStates.Push(state);
     }
 
     // ---- callbacks ----
 
+    /// <summary>
+    /// Enter or stay for the pairs of this step in the order they were first seen, then exit for the pairs of the
+    /// last step that this one did not see; each to both sides. While they run, the touching pairs are this step's.
+    /// </summary>
     private static void Deliver()
     {
-        var previous = _touching;
-        _touching = _stepPairs;
-        _stepPairs = new Dictionary<(int, int), PairState>();
-        var calls = new List<(PairState State, int Phase)>();
-        foreach (var (key, state) in _touching)
+        _undelivered = false;
+        Exits.Clear();
+        foreach (var state in _previous)
         {
-            calls.Add((state, previous.Remove(key) ? 1 : 0));
+            if (state.SeenStep != _stepId)
+            {
+                Touching.Remove(state.Key);
+                Exits.Add(state);
+            }
         }
-        foreach (var state in previous.Values)
+        foreach (var (key, state) in Entering)
         {
-            calls.Add((state, 2));
+            Touching[key] = state;
         }
-        foreach (var (state, phase) in calls)
+        Entering.Clear();
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        var pairs = _previous;
+        for (var i = 0; i < pairs.Count; i++)
         {
-            Send(state, phase, state.A, state.B, flip: false);
-            Send(state, phase, state.B, state.A, flip: true);
+            var state = pairs[i];
+            var phase = state.Entered ? Enter : Stay;
+            Send(state, phase, toB: false);
+            Send(state, phase, toB: true);
         }
+        for (var i = 0; i < Exits.Count; i++)
+        {
+            Send(Exits[i], Exit, toB: false);
+            Send(Exits[i], Exit, toB: true);
+        }
+        for (var i = 0; i < Exits.Count; i++)
+        {
+            Free(Exits[i]);
+        }
+        Exits.Clear();
     }
 
-    private static readonly List<Behaviour> Receivers = new();
+    private const int Enter = 0;
+    private const int Stay = 1;
+    private const int Exit = 2;
 
-    private static void Send(PairState state, int phase, Collider2D self, Collider2D other, bool flip)
+    /// <summary>Calls the handlers for <paramref name="phase"/> on the behaviours of one side: its object's, then its body's object's.</summary>
+    private static void Send(PairState state, int phase, bool toB)
     {
+        var self = toB ? state.B : state.A;
         if (!EngineObject.Exists(self) || !EngineObject.Exists(self.SceneObject))
         {
             return;
         }
-        Receivers.Clear();
-        self.SceneObject.GetComponents(Receivers);
+        var obj = self.SceneObject;
         var body = self.Attached;
-        if (body is not null && EngineObject.Exists(body) && !ReferenceEquals(body.SceneObject, self.SceneObject))
-        {
-            var more = body.SceneObject.GetComponents<Behaviour>();
-            Receivers.AddRange(more);
-        }
-        if (Receivers.Count == 0)
+        var bodyObject = body is not null && EngineObject.Exists(body) && !ReferenceEquals(body.SceneObject, obj) ? body.SceneObject : null;
+        var wanted = ContactHandlers.Bit(state.IsTrigger, phase);
+        ref readonly var side = ref ContactHandlers.OfSide(self, obj, bodyObject);
+        if ((side.Bits & wanted) == 0)
         {
             return;
         }
-        var receivers = Receivers.ToArray();
-        if (state.IsTrigger)
+        // The receivers as they were before the first callback: the list is never changed, a behaviour added by a
+        // callback makes a new one for later contacts.
+        var receivers = side.Receivers!;
+        var other = toB ? state.A : state.B;
+        Collision2D? collision = null;
+        foreach (var candidate in receivers)
         {
-            foreach (var r in receivers)
+            var r = candidate.Behaviour;
+            if ((candidate.Bits & wanted) == 0 || !r.IsActiveAndEnabled || !r.EnabledCalled)
             {
-                if (r.IsActiveAndEnabled && r.EnabledCalled)
+                continue;
+            }
+            if (state.IsTrigger)
+            {
+                try
                 {
-                    Lifecycle.Guard(r, "Trigger callback", phase switch
+                    switch (phase)
                     {
-                        0 => x => x.OnTriggerEnter2D(other),
-                        1 => x => x.OnTriggerStay2D(other),
-                        _ => x => x.OnTriggerExit2D(other),
-                    });
+                        case Enter: r.OnTriggerEnter2D(other); break;
+                        case Stay: r.OnTriggerStay2D(other); break;
+                        default: r.OnTriggerExit2D(other); break;
+                    }
+                }
+                catch (Exception e)
+                {
+                    Lifecycle.ReportFailure(r, "Trigger callback", e);
+                }
+                continue;
+            }
+            collision ??= Fill(state, phase, toB, self, other);
+            try
+            {
+                switch (phase)
+                {
+                    case Enter: r.OnCollisionEnter2D(collision); break;
+                    case Stay: r.OnCollisionStay2D(collision); break;
+                    default: r.OnCollisionExit2D(collision); break;
                 }
             }
-            return;
-        }
-        ContactPoint2D[] contacts;
-        if (phase == 2)
-        {
-            contacts = Array.Empty<ContactPoint2D>();
-        }
-        else
-        {
-            // Normals point from the other collider towards this side.
-            var n = flip ? state.Normal : -state.Normal;
-            contacts = new ContactPoint2D[state.Points.Length];
-            for (var i = 0; i < contacts.Length; i++)
+            catch (Exception e)
             {
-                contacts[i] = new ContactPoint2D(state.Points[i], n, state.Separations[i], other, self);
-            }
-        }
-        var collision = new Collision2D(other, self, contacts, flip ? -state.RelativeVelocity : state.RelativeVelocity);
-        foreach (var r in receivers)
-        {
-            if (r.IsActiveAndEnabled && r.EnabledCalled)
-            {
-                Lifecycle.Guard(r, "Collision callback", phase switch
-                {
-                    0 => x => x.OnCollisionEnter2D(collision),
-                    1 => x => x.OnCollisionStay2D(collision),
-                    _ => x => x.OnCollisionExit2D(collision),
-                });
+                Lifecycle.ReportFailure(r, "Collision callback", e);
             }
         }
     }
 
+    /// <summary>The side's collision record, filled for one callback.</summary>
+    private static Collision2D Fill(PairState state, int phase, bool toB, Collider2D self, Collider2D other)
+    {
+        var collision = toB ? state.ToB ??= new Collision2D() : state.ToA ??= new Collision2D();
+        collision.Set(other, self, toB ? -state.RelativeVelocity : state.RelativeVelocity);
+        if (phase != Exit)
+        {
+            // Normals point from the other collider towards this side.
+            var n = toB ? state.Normal : -state.Normal;
+            for (var i = 0; i < state.PointCount; i++)
+            {
+                collision.Add(new ContactPoint2D(i == 0 ? state.Point0 : state.Point1, n, state.Separation, other, self));
+            }
+        }
+        return collision;
+    }
+
     // ---- touching ----
 
-    internal static bool IsTouching(Collider2D a, Collider2D b) => _touching.ContainsKey(Key(a, b));
+    internal static bool IsTouching(Collider2D a, Collider2D b) => Touching.ContainsKey(Key(a, b));
 
     internal static bool IsTouching(Collider2D c, int layerMask)
     {
-        foreach (var state in _touching.Values)
+        foreach (var state in Touching.Values)
         {
             var other = ReferenceEquals(state.A, c) ? state.B : ReferenceEquals(state.B, c) ? state.A : null;
             if (other is not null && EngineObject.Exists(other) && (layerMask & (1 << other.SceneObject.Layer)) != 0)

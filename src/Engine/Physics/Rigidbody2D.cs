@@ -28,6 +28,10 @@ public sealed class Rigidbody2D : Component
 
     [NotCloned] internal Body? Native;
     [NotCloned] internal bool PoseDirty;
+    /// <summary>The body slept when the contacts of the last sub-step were collected (false before the first of a step).</summary>
+    [NotCloned] internal bool SleptAtCollect;
+    /// <summary>The body was awake or fell asleep since the collection before the first sub-step of this step.</summary>
+    [NotCloned] internal bool ChangedSinceCollect = true;
     [NotCloned] internal bool MassDirty;
     [NotCloned] internal Vector2 PendingForce;
     [NotCloned] internal float PendingTorque;
@@ -49,6 +53,7 @@ public sealed class Rigidbody2D : Component
             _bodyType = value;
             if (Native is not null)
             {
+                PhysicsWorld.SleepersChanged();
                 Native.BodyType = ToNative(value);
                 ApplySettings();
                 MassDirty = true;
@@ -77,6 +82,7 @@ public sealed class Rigidbody2D : Component
             if (Native is not null)
             {
                 PhysicsWorld.MarkSubtreeDirty(this);
+                PhysicsWorld.SleepersChanged();
                 Native.Enabled = value;
             }
         }
@@ -322,6 +328,8 @@ public sealed class Rigidbody2D : Component
 
     internal void CreateNative(World world)
     {
+        SleptAtCollect = false;
+        ChangedSinceCollect = true;
         var t = Transform;
         var p = t.Position;
         Native = world.CreateBody(new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType));

@@ -162,21 +162,22 @@ internal static class ShapeMath
     /// with the nearest surface points when apart; negative (by an unknown depth) when their cores overlap.
     /// </summary>
     public static float Separation(Shape a, int childA, ref XForm xa, Shape b, int childB, ref XForm xb, out AVec pointA, out AVec pointB)
+        => Separation(new DistanceProxy(a, childA), ExtraRadius(a), ref xa, new DistanceProxy(b, childB), ExtraRadius(b), ref xb, out pointA, out pointB);
+
+    /// <summary>The same for two shapes given by their distance proxies and extra radii (see <see cref="ProxyOf"/>).</summary>
+    public static float Separation(in DistanceProxy a, float ra, ref XForm xa, in DistanceProxy b, float rb, ref XForm xb, out AVec pointA, out AVec pointB)
     {
         var input = new DistanceInput
         {
-            ProxyA = new DistanceProxy(a, childA),
-            ProxyB = new DistanceProxy(b, childB),
+            ProxyA = a,
+            ProxyB = b,
             TransformA = xa,
             TransformB = xb,
             UseRadii = false,
         };
-        var cache = new SimplexCache();
-        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out cache, input);
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
         pointA = output.PointA;
         pointB = output.PointB;
-        var ra = ExtraRadius(a);
-        var rb = ExtraRadius(b);
         if (output.Distance <= 1e-6f)
         {
             return -1e-3f;
@@ -185,6 +186,27 @@ internal static class ShapeMath
         pointA += n * ra;
         pointB -= n * rb;
         return output.Distance - ra - rb;
+    }
+
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, ProxyOfShape> Proxies = new();
+
+    /// <summary>
+    /// The distance proxy of the first child of a shape made for a collider, made once per shape (a proxy copies the
+    /// shape's corners; the colliders' shapes never change, they are made anew when a collider is rebuilt).
+    /// </summary>
+    public static ref readonly DistanceProxy ProxyOf(Shape shape)
+    {
+        if (!Proxies.TryGetValue(shape, out var cached))
+        {
+            cached = new ProxyOfShape(new DistanceProxy(shape, 0));
+            Proxies.AddOrUpdate(shape, cached);
+        }
+        return ref cached.Proxy;
+    }
+
+    private sealed class ProxyOfShape(DistanceProxy proxy)
+    {
+        public readonly DistanceProxy Proxy = proxy;
     }
 
     /// <summary>The distance record between two colliders (A = <paramref name="a"/>).</summary>

@@ -9,24 +9,25 @@ namespace Toybox.Engine;
 /// </summary>
 public static class EngineLoop
 {
-    private static readonly Dictionary<FrameStage, List<Action>> Hooks = new();
+    private static readonly Dictionary<FrameStage, StageHooks> Hooks = new();
     private static readonly List<Action> ResetHooks = new();
 
     /// <summary>Adds a call to a stage of every frame; it stays until <see cref="Unhook"/> or the next <see cref="Reset"/>.</summary>
     public static void Hook(FrameStage stage, Action call)
     {
-        if (!Hooks.TryGetValue(stage, out var list))
+        if (!Hooks.TryGetValue(stage, out var hooks))
         {
-            Hooks[stage] = list = new List<Action>();
+            Hooks[stage] = hooks = new StageHooks();
         }
-        list.Add(call);
+        hooks.Calls.Add(call);
+        hooks.Snapshot = null;
     }
 
     public static void Unhook(FrameStage stage, Action call)
     {
-        if (Hooks.TryGetValue(stage, out var list))
+        if (Hooks.TryGetValue(stage, out var hooks) && hooks.Calls.Remove(call))
         {
-            list.Remove(call);
+            hooks.Snapshot = null;
         }
     }
 
@@ -83,11 +84,14 @@ public static class EngineLoop
 
     private static void Run(FrameStage stage)
     {
-        if (!Hooks.TryGetValue(stage, out var list))
+        if (!Hooks.TryGetValue(stage, out var hooks))
         {
             return;
         }
-        foreach (var call in list.ToArray())
+        // The calls as they were when the stage began: one added during the stage runs from the next frame on,
+        // one removed during it still runs this time. The copy is made again only after a change.
+        var calls = hooks.Snapshot ??= hooks.Calls.ToArray();
+        foreach (var call in calls)
         {
             try
             {
@@ -98,6 +102,13 @@ public static class EngineLoop
                 Log.Error($"The {stage} step failed: {e}");
             }
         }
+    }
+
+    /// <summary>The calls of one stage, and a copy of them kept until they change (a running stage walks the copy).</summary>
+    private sealed class StageHooks
+    {
+        public readonly List<Action> Calls = new();
+        public Action[]? Snapshot;
     }
 
     /// <summary>Drops every scene, object, routine, timer and hook, and sets time, input and devices back. Tests start from here.</summary>

@@ -161,4 +161,246 @@ public class ContactTests
         Assert.Equal(1, log.Count("trigger exit zone"));
         Assert.Equal(6f, body.Transform.Position.X, 0.05f);
     }
+
+    [Fact]
+    public void Each_side_sees_the_contact_from_its_own_side_and_an_exit_has_no_contacts()
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder shelfLog = null!, boxLog = null!;
+        BoxCollider2D shelf = null!, box = null!;
+        runner.LoadScene("sides", scene =>
+        {
+            shelf = PhysicsFixtures.Shelf(scene);
+            shelfLog = shelf.SceneObject.AddComponent<ContactRecorder>();
+            box = PhysicsFixtures.Box(scene, 0f, 1f).GetComponent<BoxCollider2D>()!;
+            boxLog = box.SceneObject.AddComponent<ContactRecorder>();
+        });
+        runner.StepSeconds(1f);
+        Physics2D.IgnoreCollision(box, shelf);
+        runner.Step(2);
+
+        Assert.Equal(new[] { "enter", "stay", "exit" }, boxLog.Collisions.Select(c => c.Phase).Distinct());
+        Assert.Equal(boxLog.Collisions.Count, shelfLog.Collisions.Count);
+        foreach (var (mine, theirs) in boxLog.Collisions.Zip(shelfLog.Collisions))
+        {
+            Assert.Equal(mine.Phase, theirs.Phase);
+            Assert.Same(shelf, mine.Collider);
+            Assert.Same(box, mine.OtherCollider);
+            Assert.Same(box, theirs.Collider);
+            Assert.Same(shelf, theirs.OtherCollider);
+            Assert.Equal(mine.RelativeVelocity, -theirs.RelativeVelocity);
+            Assert.Equal(mine.ContactCount, theirs.ContactCount);
+            if (mine.Phase == "exit")
+            {
+                Assert.Equal(0, mine.ContactCount);
+                continue;
+            }
+            Assert.InRange(mine.ContactCount, 1, 2);
+            Assert.Equal(Vector2.UnitY, mine.GetContact(0).Normal, new Vec2Comparer(0.01f));
+            Assert.Equal(-Vector2.UnitY, theirs.GetContact(0).Normal, new Vec2Comparer(0.01f));
+            Assert.Equal(mine.GetContact(0).Point, theirs.GetContact(0).Point);
+            Assert.Same(box, mine.GetContact(0).OtherCollider);
+            Assert.Same(shelf, theirs.GetContact(0).OtherCollider);
+        }
+    }
+
+    [Fact]
+    public void A_sleeping_pair_still_reports_stay_with_its_contacts_and_the_exit_once_it_slides_off()
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder log = null!;
+        Rigidbody2D body = null!;
+        runner.LoadScene("sleeping", scene =>
+        {
+            PhysicsFixtures.Shelf(scene, width: 2f);
+            body = PhysicsFixtures.Box(scene, 0f, 0.6f);
+            log = body.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => body.IsSleeping, 200), "the box did not fall asleep");
+        var awake = log.Collisions.Last();
+        var before = log.Collisions.Count;
+
+        runner.Step(3);
+
+        var asleep = log.Collisions.Skip(before).ToArray();
+        Assert.Equal(3, asleep.Length);
+        Assert.All(asleep, c =>
+        {
+            Assert.Equal("stay", c.Phase);
+            Assert.Equal(awake.Contacts, c.Contacts);
+        });
+
+        body.Velocity = new Vector2(8f, 0f);
+        runner.StepSeconds(1f);
+
+        Assert.Equal(1, log.Count("collision exit"));
+        Assert.Equal(1, log.Count("collision enter"));
+        Assert.Equal("exit", log.Collisions.Last().Phase);
+    }
+
+    [Fact]
+    public void A_handler_added_while_touching_gets_stays_from_the_next_step_and_none_once_destroyed()
+    {
+        using var runner = new HeadlessRunner();
+        Rigidbody2D body = null!;
+        runner.LoadScene("late handler", scene =>
+        {
+            PhysicsFixtures.Shelf(scene);
+            body = PhysicsFixtures.Box(scene, 0f, 0.6f);
+        });
+        runner.StepSeconds(1f);
+
+        var log = body.SceneObject.AddComponent<ContactRecorder>();
+        runner.Step(2);
+        Assert.Equal(new[] { "collision stay", "collision stay" }, log.Events);
+
+        Objects.Destroy(log);
+        runner.Step();
+        var count = log.Events.Count;
+        runner.Step(2);
+        Assert.Equal(count, log.Events.Count);
+    }
+
+    [Fact]
+    public void Pairs_that_come_and_go_each_report_their_own_colliders()
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder zoneLog = null!;
+        runner.LoadScene("one after another", scene =>
+        {
+            var zone = PhysicsFixtures.StaticBox(scene, 0f, 0f, 0f, "zone", trigger: true);
+            zoneLog = zone.SceneObject.AddComponent<ContactRecorder>();
+            PhysicsFixtures.Box(scene, 0f, 2f, 0.5f, "first");
+            PhysicsFixtures.Box(scene, 0f, 8f, 0.5f, "second");
+            PhysicsFixtures.Box(scene, 0.2f, 14f, 0.5f, "third");
+        });
+
+        runner.StepSeconds(4f);
+
+        foreach (var name in new[] { "first", "second", "third" })
+        {
+            Assert.Equal(1, zoneLog.Count("trigger enter " + name));
+            Assert.Equal(1, zoneLog.Count("trigger exit " + name));
+            var enter = zoneLog.Events.IndexOf("trigger enter " + name);
+            var exit = zoneLog.Events.IndexOf("trigger exit " + name);
+            Assert.True(enter < exit);
+        }
+        Assert.True(zoneLog.Events.IndexOf("trigger exit first") < zoneLog.Events.IndexOf("trigger enter second"));
+    }
+
+    [Fact]
+    public void A_handler_that_throws_is_logged_and_the_other_behaviours_still_hear_the_contact()
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder log = null!;
+        runner.LoadScene("throwing", scene =>
+        {
+            PhysicsFixtures.Shelf(scene);
+            var box = PhysicsFixtures.Box(scene, 0f, 1f);
+            box.SceneObject.AddComponent<ThrowingOnContact>();
+            log = box.SceneObject.AddComponent<ContactRecorder>();
+        });
+
+        runner.StepSeconds(1f);
+
+        Assert.Equal(1, log.Count("collision enter"));
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("Collision callback of ThrowingOnContact on 'box' failed", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("shelf destroyed")]
+    [InlineData("shelf disabled")]
+    [InlineData("box collider disabled")]
+    [InlineData("box not simulated")]
+    [InlineData("pair ignored")]
+    [InlineData("shelf on another layer")]
+    [InlineData("zone disabled")]
+    public void A_sleeping_pair_that_a_change_parts_reports_its_exit_once(string change)
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder log = null!;
+        Rigidbody2D body = null!;
+        BoxCollider2D shelf = null!, zone = null!;
+        runner.LoadScene("parted", scene =>
+        {
+            shelf = PhysicsFixtures.Shelf(scene);
+            zone = PhysicsFixtures.StaticBox(scene, 0f, 0.6f, 0f, "zone", trigger: true);
+            zone.Size = new Vector2(3f, 1.5f);
+            body = PhysicsFixtures.Box(scene, 0f, 0.6f);
+            log = body.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => body.IsSleeping, 200), "the box did not fall asleep");
+        runner.Step(2);
+        Assert.Equal(1, log.Count("collision enter"));
+        Assert.Equal(1, log.Count("trigger enter zone"));
+
+        var box = body.GetComponent<BoxCollider2D>()!;
+        switch (change)
+        {
+            case "shelf destroyed": Objects.Destroy(shelf.SceneObject); break;
+            case "shelf disabled": shelf.Enabled = false; break;
+            case "box collider disabled": box.Enabled = false; break;
+            case "box not simulated": body.Simulated = false; break;
+            case "pair ignored": Physics2D.IgnoreCollision(box, shelf); break;
+            case "shelf on another layer":
+                Physics2D.IgnoreLayerCollision(Layers.Default, 5);
+                shelf.SceneObject.Layer = 5;
+                break;
+            default: zone.Enabled = false; break;
+        }
+        runner.Step(3);
+
+        var parted = change == "zone disabled" ? "trigger exit zone" : "collision exit";
+        Assert.Equal(1, log.Count(parted));
+        var last = log.Events.LastIndexOf(parted);
+        Assert.DoesNotContain(log.Events.Skip(last + 1), e => e == (change == "zone disabled" ? "trigger stay zone" : "collision stay"));
+    }
+
+    [Fact]
+    public void A_box_dropped_on_a_sleeping_pile_is_reported_once_per_step_to_every_pair_it_wakes()
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder lowerLog = null!, upperLog = null!, dropLog = null!;
+        Rigidbody2D lower = null!, upper = null!;
+        BoxCollider2D shelf = null!;
+        Scene pile = null!;
+        runner.LoadScene("pile", scene =>
+        {
+            pile = scene;
+            shelf = PhysicsFixtures.Shelf(scene);
+            lower = PhysicsFixtures.Box(scene, 0f, 0.6f, name: "lower");
+            upper = PhysicsFixtures.Box(scene, 0f, 1.6f, name: "upper");
+            lowerLog = lower.SceneObject.AddComponent<ContactRecorder>();
+            upperLog = upper.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => lower.IsSleeping && upper.IsSleeping, 200), "the pile did not fall asleep");
+        runner.Step(2);
+        var dropped = PhysicsFixtures.Box(pile, 0.1f, 4f, name: "dropped");
+        dropLog = dropped.SceneObject.AddComponent<ContactRecorder>();
+
+        for (var frame = 0; frame < 45; frame++)
+        {
+            var before = (lowerLog.Collisions.Count, upperLog.Collisions.Count);
+            runner.Step();
+            var lowerNew = lowerLog.Collisions.Skip(before.Item1).ToArray();
+            var upperNew = upperLog.Collisions.Skip(before.Item2).ToArray();
+            // The two pairs of the pile touch throughout: one callback each per step, on both sides.
+            Assert.Single(lowerNew, c => ReferenceEquals(c.Collider, shelf));
+            Assert.Single(lowerNew, c => c.Collider.SceneObject.Name == "upper");
+            Assert.Single(upperNew, c => c.Collider.SceneObject.Name == "lower");
+            Assert.True(upperNew.Count(c => c.Collider.SceneObject.Name == "dropped") <= 1);
+        }
+
+        Assert.Equal(1, dropLog.Count("collision enter"));
+        Assert.Equal("upper", dropLog.LastCollision!.Collider.SceneObject.Name);
+        Assert.Single(upperLog.Collisions, c => c.Phase == "enter" && c.Collider.SceneObject.Name == "dropped");
+        Assert.Equal(2, lowerLog.Count("collision enter"));
+        Assert.Equal(0, lowerLog.Count("collision exit"));
+    }
+
+    /// <summary>A behaviour whose collision enter throws.</summary>
+    private sealed class ThrowingOnContact : Behaviour
+    {
+        protected internal override void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("broken handler");
+    }
 }

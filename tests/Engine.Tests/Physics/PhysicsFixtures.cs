@@ -33,27 +33,50 @@ internal static class PhysicsFixtures
     }
 }
 
-/// <summary>Counts every contact callback its object receives.</summary>
+/// <summary>Counts every contact callback its object receives and copies the collision records.</summary>
 internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<string> Events = new();
-    public Collision2D? LastCollision;
+    public readonly List<CollisionCopy> Collisions = new();
+    /// <summary>The last collision enter, as it was during the callback.</summary>
+    public CollisionCopy? LastCollision;
 
     public int Count(string what) => Events.Count(e => e == what);
 
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
         Events.Add("collision enter");
-        LastCollision = collision;
+        LastCollision = CollisionCopy.Of("enter", collision);
+        Collisions.Add(LastCollision);
     }
 
-    protected internal override void OnCollisionStay2D(Collision2D collision) => Events.Add("collision stay");
+    protected internal override void OnCollisionStay2D(Collision2D collision)
+    {
+        Events.Add("collision stay");
+        Collisions.Add(CollisionCopy.Of("stay", collision));
+    }
 
-    protected internal override void OnCollisionExit2D(Collision2D collision) => Events.Add("collision exit");
+    protected internal override void OnCollisionExit2D(Collision2D collision)
+    {
+        Events.Add("collision exit");
+        Collisions.Add(CollisionCopy.Of("exit", collision));
+    }
 
     protected internal override void OnTriggerEnter2D(Collider2D other) => Events.Add("trigger enter " + other.Name);
 
     protected internal override void OnTriggerStay2D(Collider2D other) => Events.Add("trigger stay " + other.Name);
 
     protected internal override void OnTriggerExit2D(Collider2D other) => Events.Add("trigger exit " + other.Name);
+
+    /// <summary>What a collision record said during its callback (records are valid only then).</summary>
+    internal sealed record CollisionCopy(string Phase, Collider2D Collider, Collider2D OtherCollider, Rigidbody2D? Rigidbody, Rigidbody2D? OtherRigidbody,
+        ContactPoint2D[] Contacts, Vector2 RelativeVelocity)
+    {
+        public static CollisionCopy Of(string phase, Collision2D c) =>
+            new(phase, c.Collider, c.OtherCollider, c.Rigidbody, c.OtherRigidbody, c.Contacts.ToArray(), c.RelativeVelocity);
+
+        public int ContactCount => Contacts.Length;
+
+        public ContactPoint2D GetContact(int index) => Contacts[index];
+    }
 }
