@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Toybox.Core;
 using Toybox.Engine;
+using Varnet;
 
 namespace Toybox.Game.Tests.Persistence;
 
