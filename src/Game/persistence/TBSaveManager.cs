@@ -4,6 +4,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Toybox.Engine;
+using Varnet;
 
 namespace Toybox.Core;
 

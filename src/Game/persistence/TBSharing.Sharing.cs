@@ -63,7 +63,7 @@ public sealed partial class TBSharing
                 File.WriteAllText(staged.tempFile ?? holder.AddFile(originList), list.ToJson(), new System.Text.UTF8Encoding(false));
             }
             var writer = new SerializationWriter(BufferSize);
-            RuntimeTemplate.SerializeSceneObject(new SerializationTree(writer, _assetDatabase), item.SceneObject);
+            RuntimeTemplate.SerializeSceneObject(new SerializationTree(writer, AssetDatabase), item.SceneObject);
             using (var file = new FileStream(holder.AddFile(Path.Combine(origin, "Restore", record + TEMPLATE_EXTENSION)), FileMode.Create, FileAccess.Write))
             {
                 writer.CopyTo(file);
@@ -115,7 +115,7 @@ public sealed partial class TBSharing
             SceneObject? loaded;
             try
             {
-                loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, _assetDatabase));
+                loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
                 if (loaded is null)
                 {
                     throw new VarnetFormatException("the stream has no root scene object", 0);

@@ -339,7 +339,7 @@ public sealed partial class TBSharing
                 SceneObject? loaded;
                 try
                 {
-                    loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, _assetDatabase));
+                    loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
                 }
                 catch (Exception e) when (IsStreamError(e))
                 {

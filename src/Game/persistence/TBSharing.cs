@@ -10,8 +10,10 @@ namespace Toybox.Core;
 /// raises the save and load events, writes every room's saved hierarchy, the static savers and the small
 /// records, and rebuilds them at the next start. It is a plain object that outlives scene loads.
 /// <para>
-/// Every save, load and reset runs under the family's lock ("assetsData.lock", an operating-system lock the
-/// system drops with a dead process), waited for at most <see cref="FileLock.DefaultWait"/>. A save stages
+/// Every save, load and reset runs under the family's lock: the byte-range lock of the app's asset database
+/// on "assetsData.lock", which the system drops with a dead process, waited for at most
+/// <see cref="FileLock.DefaultWait"/>. The save and load write and read their records through that database,
+/// so references to the family's assets keep their runtime identifiers. A save stages
 /// every file and commits them in one switch (<see cref="TempFileHolder"/>); whoever next takes the lock
 /// completes or discards an interrupted commit first, so a load always finds one whole save. A file that
 /// does not read is moved into "Quarantine" with one log line, and the rest of the world loads.
@@ -45,7 +47,7 @@ public sealed partial class TBSharing
     private bool isLoading;
     private bool loadedFirstTime;
     private bool beforeSave;
-    private IRuntimeAssetDatabase _assetDatabase = new LocalAssetDatabase();
+    private RuntimeAssetDatabase? _assetDatabase;
 
     /// <summary>Raised by the save before anything is written.</summary>
     public Action? onBeforeSave;
@@ -99,10 +101,25 @@ public sealed partial class TBSharing
     /// <summary>The statics file ("Other.data") of the game folder.</summary>
     public string StaticsPath => Path.Combine(GameFolder, STATICS_FILENAME);
 
-    public IRuntimeAssetDatabase AssetDatabase => _assetDatabase;
+    /// <summary>The app's asset database over the shared folder's "assetsData.assets", made by <see cref="SetupSharing"/>.</summary>
+    public RuntimeAssetDatabase AssetDatabase => _assetDatabase ??= NewDatabase();
 
-    /// <summary>The family's lock on the shared folder.</summary>
+    /// <summary>The family's lock on the shared folder: the app's own lock object of "assetsData.lock", which the database takes.</summary>
     public FileLock DatabaseLock => FileLock.ForPath(AssetsLockPath);
+
+    private RuntimeAssetDatabase NewDatabase()
+    {
+        var shared = SharedFolder.Length > 0 ? SharedFolder : TBGameManager.SharedFolder;
+        if (AssetsDataPath.Length == 0)
+        {
+            AssetsDataPath = Path.Combine(shared, "assetsData.assets");
+        }
+        if (AssetsLockPath.Length == 0)
+        {
+            AssetsLockPath = Path.Combine(shared, "assetsData.lock");
+        }
+        return new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
+    }
 
     private static bool SharingEnabled => TBGameManager.Instance?.enableSharing ?? false;
 
@@ -133,7 +150,7 @@ public sealed partial class TBSharing
         SharedObjectsFolder = Path.Combine(SharedFolder, "SharedObjects");
         AssetsDataPath = Path.Combine(SharedFolder, "assetsData.assets");
         AssetsLockPath = Path.Combine(SharedFolder, "assetsData.lock");
-        _assetDatabase = new LocalAssetDatabase();
+        _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
         RestoreFolder = Path.Combine(GameFolder, "Restore");
         try
         {
@@ -154,12 +171,17 @@ public sealed partial class TBSharing
     /// </summary>
     public bool LockSharedFolder()
     {
-        var fileLock = DatabaseLock;
-        if (!fileLock.Lock(FileLock.DefaultWait))
+        var database = AssetDatabase;
+        var until = DateTime.UtcNow + FileLock.DefaultWait;
+        while (!database.TryLockDatabaseFile())
         {
-            return false;
+            if (DateTime.UtcNow >= until)
+            {
+                return false;
+            }
+            Thread.Sleep(FileLock.RetryMilliseconds);
         }
-        if (fileLock.IsOutermost)
+        if (database.IsOutermostLock)
         {
             try
             {
@@ -173,7 +195,7 @@ public sealed partial class TBSharing
         return true;
     }
 
-    public void UnlockSharedFolder() => DatabaseLock.Unlock();
+    public void UnlockSharedFolder() => AssetDatabase.UnlockDatabaseFile();
 
     // ---- save ----
 
@@ -215,7 +237,7 @@ public sealed partial class TBSharing
             var watch = Stopwatch.StartNew();
             var holder = new TempFileHolder(StagingFolder);
             var writer = new SerializationWriter(BufferSize);
-            var tree = new SerializationTree(writer, _assetDatabase);
+            var tree = new SerializationTree(writer, AssetDatabase);
             SaveSharableObjects(holder, tree);
             SaveGameState(holder, tree);
             SaveStatics(holder);
@@ -310,6 +332,17 @@ public sealed partial class TBSharing
         }
         try
         {
+            if (locked)
+            {
+                try
+                {
+                    AssetDatabase.LoadChanges();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("The asset database could not be read: " + e.Message);
+                }
+            }
             try
             {
                 TBSaveManager.Instance?.Load();
@@ -391,10 +424,29 @@ public sealed partial class TBSharing
         {
             if (!loadedFirstTime)
             {
+                RegisterBuiltInAssets(readOnly);
                 LoadStatics(readOnly);
             }
             var buffer = new byte[BufferSize];
-            LoadGameState(ref buffer, readOnly);
+            // Small sprites rebuilt from the database's textures while the rooms load share atlas pages.
+            var sprites = SerializationMappings.GetObjectSerializer(typeof(Sprite))?.InstanceProvider as SpriteProvider ?? SpriteProvider.UniqueInstance;
+            var atlas = new AtlassBuilder(1024, 1024);
+            if (sprites is not null)
+            {
+                sprites.AtlassBuilder = atlas;
+            }
+            try
+            {
+                LoadGameState(ref buffer, readOnly);
+            }
+            finally
+            {
+                if (sprites is not null)
+                {
+                    sprites.AtlassBuilder = null;
+                }
+                atlas.Complete();
+            }
             loadedFirstTime = true;
             LoadTemplatesFromRestore(ref buffer, readOnly);
             // A damaged own list is set aside by the check below; it still counts as there for the store.
@@ -405,6 +457,7 @@ public sealed partial class TBSharing
             RSceneObject.AssignAllSceneObjects(identifiers);
             RComponent.AssignAllComponents(identifiers);
             RShareItem.AssignAll();
+            AssetDatabase.CleanCacheData();
             Log.Info("Load:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         catch (Exception e)
@@ -413,6 +466,24 @@ public sealed partial class TBSharing
             loadedFirstTime = true;
             Log.Error("Load failed part way: " + e.Message + "\n" + e.StackTrace);
         }
+    }
+
+    /// <summary>
+    /// The first load of a scene set-up gives the app's built-in assets (its authored container
+    /// "ResourcesContainer_" + game name) their runtime identifiers in the asset database, appending the ones the
+    /// family does not know yet. Without such a container, or without the lock, nothing is registered.
+    /// </summary>
+    private void RegisterBuiltInAssets(bool readOnly)
+    {
+        SpriteProvider.ClearCache();
+        var container = Resources.Load<ResourcesContainer>("ResourcesContainer_" + GameName);
+        if (container is null || readOnly)
+        {
+            return;
+        }
+        var database = AssetDatabase;
+        database.ResetLocalContainerDatas();
+        database.LoadContainerDatas(container);
     }
 
     /// <summary>
@@ -455,7 +526,7 @@ public sealed partial class TBSharing
                 try
                 {
                     SceneObjectProvider.RootParent = room.Transform;
-                    rebuilt = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, _assetDatabase));
+                    rebuilt = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
                     if (rebuilt is null)
                     {
                         throw new VarnetFormatException("the stream has no root scene object", 0);
@@ -634,18 +705,14 @@ public sealed partial class TBSharing
             Log.Warning("Reset skipped: the shared folder is not known yet.");
             return;
         }
-        if (AssetsLockPath.Length == 0)
-        {
-            AssetsLockPath = Path.Combine(shared, "assetsData.lock");
-        }
-        var fileLock = FileLock.ForPath(AssetsLockPath);
-        if (!fileLock.Lock(FileLock.DefaultWait))
+        if (!LockSharedFolder())
         {
             Log.Warning("Reset skipped: another app holds the shared folder's lock (\"assetsData.lock\").");
             return;
         }
         try
         {
+            AssetDatabase.DeleteExistingDataAndReset();
             loadedFirstTime = false;
             if (Directory.Exists(shared))
             {
@@ -675,7 +742,7 @@ public sealed partial class TBSharing
         }
         finally
         {
-            fileLock.Unlock();
+            UnlockSharedFolder();
         }
     }
 

@@ -82,6 +82,8 @@ public class FamilyProtocolTests
         File.WriteAllText(Path.Combine(outside, "precious.txt"), "mine");
         Directory.CreateSymbolicLink(Path.Combine(shared, "link"), outside);
         var resetBefore = world.World.Saves.commonData.lastReset;
+        // A sibling's asset entry (one entry of no data, hash 7).
+        File.WriteAllBytes(Path.Combine(shared, "assetsData.assets"), [1, 0, 0, 0, 0, 7, 0, 0, 0]);
 
         TBSharing.Instance.DeleteAllSavesOfGames();
 
@@ -96,6 +98,9 @@ public class FamilyProtocolTests
         Assert.Equal(resetBefore + 1, world.World.Saves.commonData.lastReset);
         Assert.Equal(resetBefore + 1, world.World.Saves.versioning.lastReset);
         Assert.Contains($"\"lastReset\":{resetBefore + 1}", File.ReadAllText(TBSaveManager.GeneralPath));
+        // The asset database is emptied to its counter of 0; the lock file keeps its byte.
+        Assert.Equal(new byte[4], File.ReadAllBytes(Path.Combine(shared, "assetsData.assets")));
+        Assert.Equal(new byte[] { 0xFF }, File.ReadAllBytes(Path.Combine(shared, "assetsData.lock")));
         Assert.False(TBSharing.Instance.DatabaseLock.IsLocked);
     }
 

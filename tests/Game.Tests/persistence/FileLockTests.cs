@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Toybox.Core;
 using Toybox.Engine;
+using Varnet;
 
 namespace Toybox.Game.Tests.Persistence;
 
@@ -41,30 +42,41 @@ public sealed class FileLockTests : IDisposable
         Assert.Equal(new byte[] { 0xFF }, File.ReadAllBytes(path));
     }
 
-    [Fact]
-    public void A_lock_held_by_another_process_is_free_again_once_that_process_dies()
+    /// <summary>Another process holding the lock file: by a byte-range lock on byte 0 (as the family's apps do) or by an exclusive open.</summary>
+    public static TheoryData<string, string, string[]> OtherHolders => new()
     {
-        // The other process is the system's flock tool, which takes the same kind of lock.
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock"))
+        { "byte range", "python3", ["-c", "import fcntl,sys,time\nf=open(sys.argv[1],'r+b')\nfcntl.lockf(f,fcntl.LOCK_EX,1,0)\ntime.sleep(30)"] },
+        { "exclusive open", "/bin/bash", ["-c", "exec 3>>\"$0\"; /usr/bin/flock -x 3; exec sleep 30"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OtherHolders))]
+    public void A_lock_held_by_another_process_is_free_again_once_that_process_dies(string kind, string tool, string[] arguments)
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock") || !ToolExists(tool))
         {
             return;
         }
         var path = Path.Combine(_dir, "assetsData.lock");
         File.WriteAllBytes(path, new byte[] { 0xFF });
-        using var holder = Process.Start(new ProcessStartInfo("/bin/bash", ["-c", "exec 3>>\"$0\"; /usr/bin/flock -x 3; exec sleep 30", path]) { UseShellExecute = false })!;
+        using var holder = Process.Start(new ProcessStartInfo(tool, [.. arguments, path]) { UseShellExecute = false })!;
         var fileLock = FileLock.ForPath(path);
         var deadline = DateTime.UtcNow.AddSeconds(5);
         while (fileLock.TryLock())
         {
             // The other process has not taken it yet.
             fileLock.Unlock();
-            Assert.True(DateTime.UtcNow < deadline, "the other process never took the lock");
+            Assert.True(DateTime.UtcNow < deadline, $"the other process never took the lock ({kind})");
             Thread.Sleep(20);
         }
         Assert.False(fileLock.Lock(TimeSpan.FromMilliseconds(100)));
         holder.Kill();
         holder.WaitForExit();
-        Assert.True(fileLock.Lock(TimeSpan.FromSeconds(2)));
+        Assert.True(fileLock.Lock(TimeSpan.FromSeconds(2)), $"the lock stayed taken after the holder died ({kind})");
         fileLock.Unlock();
     }
+
+    private static bool ToolExists(string name) =>
+        Path.IsPathRooted(name) ? File.Exists(name)
+            : (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));
 }

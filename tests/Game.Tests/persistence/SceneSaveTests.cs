@@ -269,16 +269,35 @@ public class SceneSaveTests
         }
     }
 
-    [Fact]
-    public void A_lock_held_by_another_app_skips_the_save_and_the_load_reads_without_writing()
+    private sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
+
+    /// <summary>Another app taking the shared folder's lock: a sibling's asset database (its byte-range lock) or an exclusive open.</summary>
+    private static IDisposable HoldLock(string how)
+    {
+        var lockPath = Path.Combine(SceneSaveWorld.SharedFolder, "assetsData.lock");
+        if (how == "exclusive open")
+        {
+            return new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        var sibling = new Varnet.RuntimeAssetDatabase(Path.Combine(SceneSaveWorld.SharedFolder, "assetsData.assets"), lockPath);
+        Assert.True(sibling.TryLockDatabaseFile());
+        return new Release(sibling.UnlockDatabaseFile);
+    }
+
+    [Theory]
+    [InlineData("sibling database")]
+    [InlineData("exclusive open")]
+    public void A_lock_held_by_another_app_skips_the_save_and_the_load_reads_without_writing(string how)
     {
         using var runner = new HeadlessRunner();
         var world = SceneSaveWorld.Start(runner);
         TBSharing.Instance.Save(this);
         world.CrateIn("hall")!.Count = 9;
-        var lockPath = Path.Combine(SceneSaveWorld.SharedFolder, "assetsData.lock");
         var before = File.ReadAllBytes(SceneSaveWorld.RoomFile("hall"));
-        using (new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        using (HoldLock(how))
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             TBSharing.Instance.Save(this);

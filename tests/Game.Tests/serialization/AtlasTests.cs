@@ -71,7 +71,7 @@ public sealed class AtlasTests : IDisposable
         Assert.Equal(after, packer.FreeRectangles);
     }
 
-    private static Texture2D Picture(int width, int height, byte seed)
+    internal static Texture2D Picture(int width, int height, byte seed)
     {
         var texture = new Texture2D(width, height);
         var pixels = new byte[width * height * 4];
@@ -83,7 +83,7 @@ public sealed class AtlasTests : IDisposable
         return texture;
     }
 
-    private static byte[] Cut(Texture texture, byte[] pixels, Rect rect)
+    internal static byte[] Cut(Texture texture, byte[] pixels, Rect rect)
     {
         var result = new byte[(int)rect.Width * (int)rect.Height * 4];
         for (var y = 0; y < (int)rect.Height; y++)

@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.Particles;
 using Varnet;
+using Varnet.Providers;
 
 namespace Toybox.Game.Tests.Serialization;
 
@@ -74,17 +75,40 @@ public class EngineGraphTests
         var rooms = TBRoom.rooms.Where(r => EngineObject.Exists(r.SaveHierarchy)).ToList();
         Assert.NotEmpty(rooms);
         var kinds = new HashSet<Type>();
+        var woken = 0;
         foreach (var room in rooms)
         {
             var original = room.SaveHierarchy!;
             var assets = KnownPictures(original);
             var bytes = Graph.Save(original, assets);
-            var loaded = Graph.Load(bytes, assets)!;
+
+            // Under an inactive holder nothing wakes: the records alone give back the world as it was saved.
+            var holder = new SceneObject("Holder");
+            holder.SetActive(false);
+            SceneObject loaded;
+            try
+            {
+                SceneObjectProvider.RootParent = holder.Transform;
+                loaded = Graph.Load(bytes, assets)!;
+            }
+            finally
+            {
+                SceneObjectProvider.RootParent = null;
+            }
             Assert.NotNull(loaded);
             Compare(original, loaded, kinds);
-            Objects.DestroyImmediate(loaded);
+
+            // Once awake, a body under a toy's physics takes the default motion values again, as when it was made.
+            holder.SetActive(true);
+            foreach (var physics in loaded.GetComponentsInChildren<TBPhysics>())
+            {
+                Assert.Equal((0.1f, 3.5f), (physics.Rigidbody2D!.Drag, physics.Rigidbody2D.GravityScale));
+                woken++;
+            }
+            Objects.DestroyImmediate(holder);
         }
         Assert.Superset(new HashSet<Type> { typeof(SpriteRenderer), typeof(BoxCollider2D), typeof(SortingGroup), typeof(Rigidbody2D) }, kinds);
+        Assert.True(woken > 0, "no toy of the home world has its own physics");
     }
 
     private static void Compare(SceneObject a, SceneObject b, HashSet<Type> kinds)

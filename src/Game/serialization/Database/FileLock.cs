@@ -3,29 +3,104 @@ using Toybox.Engine;
 namespace Varnet;
 
 /// <summary>
-/// The family's cross-process lock: an exclusive byte-range lock on byte 0 of a lock file holding 0xFF. Two
-/// locks of one process on the same path exclude each other as well (the platform's range locks belong to
-/// the process, so they alone would not).
+/// The family's cross-process lock: an exclusive byte-range lock on byte 0 of a lock file that holds 0xFF
+/// ("assetsData.lock" in the shared folder). The platform drops a range lock with the process that held it,
+/// so a dead app never leaves the lock taken.
+/// <para>
+/// A lock object counts its takes: a nested take by code that already holds it succeeds at once, and only the
+/// outermost release lets the range go. <see cref="ForPath"/> gives the app's own lock object of a lock file,
+/// which every part of the app shares; another lock object on the same file (a sibling app's, in one process)
+/// is kept out as a sibling in another process would be, since the platform's range locks belong to the
+/// process and would not tell the two apart.
+/// </para>
 /// </summary>
 public sealed class FileLock
 {
-    private static readonly HashSet<string> HeldInProcess = new(StringComparer.Ordinal);
+    /// <summary>How long a save or load waits for another app's lock before it gives up.</summary>
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(2);
 
+    /// <summary>The pause between two attempts.</summary>
+    public const int RetryMilliseconds = 15;
+
+    /// <summary>The app's own lock object of each lock file; the engine's reset lets go of any one still held.</summary>
+    private static readonly Dictionary<string, FileLock> AppLocks = new(StringComparer.Ordinal);
+
+    /// <summary>Which lock object holds each lock file in this process.</summary>
+    private static readonly Dictionary<string, FileLock> HeldInProcess = new(StringComparer.Ordinal);
+
+    static FileLock() => EngineLoop.OnReset(static () =>
+    {
+        FileLock[] appLocks;
+        lock (AppLocks)
+        {
+            appLocks = AppLocks.Values.ToArray();
+            AppLocks.Clear();
+        }
+        foreach (var fileLock in appLocks)
+        {
+            fileLock.Release();
+        }
+    });
+
+    private readonly string? _ownPath;
     private FileStream? _lockFile;
     private string? _path;
+    private int _depth;
 
+    /// <summary>A lock object of its own (the asset database of a sibling app makes one).</summary>
+    public FileLock()
+    {
+    }
+
+    private FileLock(string path) => _ownPath = path;
+
+    /// <summary>The app's own lock object for a lock file (one per full path, shared by every part of the app).</summary>
+    public static FileLock ForPath(string lockPath)
+    {
+        var full = Path.GetFullPath(lockPath);
+        lock (AppLocks)
+        {
+            if (!AppLocks.TryGetValue(full, out var fileLock))
+            {
+                fileLock = new FileLock(full);
+                AppLocks.Add(full, fileLock);
+            }
+            return fileLock;
+        }
+    }
+
+    /// <summary>The lock file of an app lock object, or the one held, else none.</summary>
+    public string? LockPath => _ownPath ?? _path;
+
+    /// <summary>True while this lock object holds the lock.</summary>
     public bool IsLocked => _lockFile is not null;
 
+    /// <summary>True when the last take made this object the holder (it was not held before).</summary>
+    public bool IsOutermost => _depth == 1;
+
+    /// <summary>One attempt on the app lock object's own file.</summary>
+    public bool TryLock() => _ownPath is not null && Lock(_ownPath);
+
+    /// <summary>
+    /// One attempt on the lock file at <paramref name="path"/>: true when this object now holds it (a nested take
+    /// when it held it already), false when another holder has it.
+    /// </summary>
     public bool Lock(string path)
     {
+        var full = Path.GetFullPath(path);
         if (_lockFile is not null)
         {
+            if (!string.Equals(full, _path, StringComparison.Ordinal))
+            {
+                Log.Error($"A lock on '{_path}' cannot also take '{full}'.");
+                return false;
+            }
+            _depth++;
             return true;
         }
-        var full = Path.GetFullPath(path);
         lock (HeldInProcess)
         {
-            if (!HeldInProcess.Add(full))
+            if (!HeldInProcess.TryAdd(full, this))
             {
                 return false;
             }
@@ -33,9 +108,9 @@ public sealed class FileLock
         FileStream? stream = null;
         try
         {
-            // Where byte-range locks are missing, an exclusive open of the lock file stands in for the range.
-            var ranges = !OperatingSystem.IsMacOS();
-            stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, ranges ? FileShare.ReadWrite : FileShare.None);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            // Where the platform has no byte-range locks, an exclusive open of the lock file stands in for the range.
+            stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, !OperatingSystem.IsMacOS() ? FileShare.ReadWrite : FileShare.None);
             stream.Position = 0;
             stream.WriteByte(0xFF);
             stream.Flush();
@@ -45,6 +120,7 @@ public sealed class FileLock
             }
             _lockFile = stream;
             _path = full;
+            _depth = 1;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
@@ -64,9 +140,43 @@ public sealed class FileLock
         }
     }
 
+    /// <summary>Tries the app lock object's file every <see cref="RetryMilliseconds"/> until it is held or <paramref name="wait"/> has passed.</summary>
+    public bool Lock(TimeSpan wait)
+    {
+        var until = DateTime.UtcNow + wait;
+        while (true)
+        {
+            if (TryLock())
+            {
+                return true;
+            }
+            if (DateTime.UtcNow >= until)
+            {
+                return false;
+            }
+            Thread.Sleep(RetryMilliseconds);
+        }
+    }
+
+    /// <summary>Gives back one take; the last one releases the range and closes the lock file. Nothing when not held.</summary>
     public void Unlock()
     {
         if (_lockFile is null)
+        {
+            return;
+        }
+        _depth--;
+        if (_depth <= 0)
+        {
+            Release();
+        }
+    }
+
+    private void Release()
+    {
+        var stream = _lockFile;
+        _depth = 0;
+        if (stream is null)
         {
             return;
         }
@@ -74,14 +184,14 @@ public sealed class FileLock
         {
             if (!OperatingSystem.IsMacOS())
             {
-                _lockFile.Unlock(0, 1);
+                stream.Unlock(0, 1);
             }
         }
         catch (IOException e)
         {
             Log.Warning("The lock file could not be unlocked: " + e.Message);
         }
-        _lockFile.Dispose();
+        stream.Dispose();
         _lockFile = null;
         lock (HeldInProcess)
         {

@@ -22,7 +22,10 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
     private readonly IntDictionary<NoRefObject> _runtimeIdentifierToLocalObject = new(512);
     private readonly byte[] _tempBuffer = new byte[9];
     private byte[] _dataBuffer = Array.Empty<byte>();
-    private readonly FileLock _fileLock = new();
+    private readonly FileLock _fileLock;
+
+    /// <summary>Takes of the lock made while it was held already; each is given back by one unlock.</summary>
+    private int _nestedLocks;
     private AssetMetadata[] _metadata = Array.Empty<AssetMetadata>();
     private int _assetCounter;
     private FileStream? _dataStream;
@@ -48,7 +51,15 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
     }
 
     public RuntimeAssetDatabase(string databaseFile, string lockFile)
+        : this(databaseFile, lockFile, new FileLock())
     {
+    }
+
+    /// <summary>A database over the given lock object of its lock file (the app's own, shared with its other users of the lock).</summary>
+    public RuntimeAssetDatabase(string databaseFile, string lockFile, FileLock fileLock)
+    {
+        ArgumentNullException.ThrowIfNull(fileLock);
+        _fileLock = fileLock;
         Log.Info("A new runtime asset database");
         _databaseFile = databaseFile;
         _lockFile = lockFile;
@@ -67,6 +78,9 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     public bool IsLocked() => _dataStream is not null;
 
+    /// <summary>True when the lock is held by exactly one take (the next unlock releases it).</summary>
+    public bool IsOutermostLock => _dataStream is not null && _nestedLocks == 0;
+
     private void CreatePool()
     {
         var memory = Device.TotalMemoryMb;
@@ -80,6 +94,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         if (_dataStream is not null)
         {
             Log.Info("Database already locked!");
+            _nestedLocks++;
             return true;
         }
         if (!_fileLock.Lock(_lockFile))
@@ -102,7 +117,8 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
     }
 
     /// <summary>
-    /// Writes the counter when this lock changed it, closes the file and releases the lock. The counter written
+    /// Gives back one take of the lock; the outermost one writes the counter when this lock changed it, closes
+    /// the file and releases the lock. The counter written
     /// is never below the one in the file, and a view that changed nothing leaves the file's counter alone: a view
     /// older than a sibling's last append cannot take the sibling's entries away.
     /// </summary>
@@ -110,6 +126,11 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
     {
         if (_dataStream is null)
         {
+            return;
+        }
+        if (_nestedLocks > 0)
+        {
+            _nestedLocks--;
             return;
         }
         try

@@ -60,14 +60,20 @@ public class GeneratedRecordTests : IDisposable
             TablePairs.WriteNested(tag, SerializerMethodsAndroid.SerializerFor_Toybox_Core_TBSocketTag));
     }
 
-    [Fact]
-    public void A_whole_scene_object_reference_record_is_its_target_then_the_identifier_tail()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_whole_scene_object_reference_record_is_its_target_then_the_identifier_tail(bool targetInHierarchy)
     {
         var target = new SceneObject("Target");
         var reference = new RSceneObject { target = target, ObjectID = 42, GameID = 7u };
-        var body = TablePairs.WriteNested(reference, SerializerMethodsAndroid.SerializerFor_Toybox_Core_RSceneObject);
-        Assert.Equal(Bytes.Of("targetSceneObject".GetInt32Hash(), 4, target.InstanceId, "ObjectIDInt32".GetInt32Hash(), 4, 42,
+        var body = TablePairs.WriteNestedIn(targetInHierarchy ? target : new SceneObject("Elsewhere"), reference,
+            SerializerMethodsAndroid.SerializerFor_Toybox_Core_RSceneObject);
+
+        // A target outside the written hierarchy is saved as none (said once); the identifiers rebind it after a load.
+        Assert.Equal(Bytes.Of("targetSceneObject".GetInt32Hash(), 4, targetInHierarchy ? target.InstanceId : 0, "ObjectIDInt32".GetInt32Hash(), 4, 42,
             "GameIDUInt32".GetInt32Hash(), 4, 7), body);
+        Assert.Equal(targetInHierarchy ? 0 : 1, _runner.Log.Warnings.Count(w => w.Message.Contains("outside the saved hierarchy", StringComparison.Ordinal)));
 
         var read = TablePairs.ReadNested(body, (tree, end) => SerializerMethodsAndroid.DeserializerFor_Toybox_Core_RSceneObject(null!, tree, end));
         Assert.Equal((42, 7u), (read.ObjectID, read.GameID));

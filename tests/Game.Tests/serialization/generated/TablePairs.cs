@@ -33,6 +33,18 @@ internal static class TablePairs
         return writer.Output();
     }
 
+    /// <summary>The fields of a nested record as its pair writes them inside the write of <paramref name="hierarchy"/>.</summary>
+    public static byte[] WriteNestedIn<T>(SceneObject hierarchy, T value, Action<T, SerializationTree> pair)
+    {
+        SerializationMappings.Initialize(block: true);
+        var writer = new SerializationWriter(1024);
+        var tree = new SerializationTree(writer, new FakeAssets());
+        tree.WriteObject(hierarchy, 4, writeObjectCount: false);
+        writer.Clear();
+        pair(value, tree);
+        return writer.Output();
+    }
+
     /// <summary>Reads a record body into <paramref name="obj"/> with its registered pair.</summary>
     public static void Read(EngineObject obj, byte[] body)
     {
