@@ -118,6 +118,7 @@ def limbs(b, sitting):
             shin = leg * 0.55
             out["legs"].append((lx - lw / 2 * 1.1, -0.12 - shin, lw * 1.1, shin + 0.2))
             out["feet"].append((lx + side * 0.02, -0.12 - shin))
+            out.setdefault("knees", []).append((lx, -0.06, lw * 0.62))
         else:
             out["legs"].append((lx - lw / 2, 0.06, lw, leg))
             out["feet"].append((lx + side * 0.02, 0.06))
@@ -145,6 +146,8 @@ def skin_picture(b, sitting):
     for (x, y) in L["feet"]:
         parts.append(ellipse(f.X(x), f.Y(y), b["tw"] * 0.2, 0.07, SKIN_SHADE))
     box(L["torso"], SKIN, b["tw"] * 0.3)
+    for (x, y, r) in L.get("knees", []):
+        parts.append(ellipse(f.X(x), f.Y(y), r, r * 0.8, SKIN_SHADE))
     for r in L["arms"]:
         box(r, SKIN, b["at"] / 2)
     for (x, y) in L["hands"]:
@@ -167,6 +170,9 @@ def clothes_picture(body, gender, b, sitting):
             cut = 0.12 if body != "Baby" else 0.05
             parts.append(rrect(f.X(x - 0.015), f.Y(y + h + 0.02), w + 0.03, h - cut + 0.02, w / 2.4, bottom))
         parts.append(rrect(f.X(-tw / 2 + 0.01), f.Y(hip + 0.12), tw - 0.02, 0.24, 0.08, bottom))
+        for (x, y, r) in L.get("knees", []):
+            parts.append(ellipse(f.X(x), f.Y(y), r + 0.015, (r + 0.015) * 0.8, bottom))
+            parts.append(ellipse(f.X(x), f.Y(y + 0.02), r * 0.6, r * 0.3, "#ffffff", ' opacity="0.18"'))
     # the top: body and sleeves
     sleeve = b["arm"] * (0.42 if body != "Baby" else 0.7)
     for (x, y, w, h) in L["arms"]:
@@ -180,6 +186,8 @@ def clothes_picture(body, gender, b, sitting):
              f"Q{px(f.X(0))} {px(f.Y(hem - 0.08))} {px(f.X(-tw / 2 - flare))} {px(f.Y(hem))} Z")
         parts.append(path(d, top))
         parts.append(rrect(f.X(-tw / 2), f.Y(hip + 0.1), tw, 0.09, 0.04, shade))
+        for (x, y, r) in L.get("knees", []):
+            parts.append(ellipse(f.X(x), f.Y(y - 0.02), r * 1.1, r * 0.7, top))
     else:
         parts.append(rrect(f.X(-tw / 2), f.Y(shoulder + 0.02), tw, th - 0.06, tw * 0.28, top))
     # collar and a small badge
@@ -368,7 +376,7 @@ def pose_points(b, sitting):
     }
 
 
-SLEEP_HEAD = (-1.8, 0.3)  # where a sleeping character's head lies, from its blanket's socket
+SLEEP_HEAD = (-1.8, 0.12)  # where a sleeping character's head lies, from its blanket's socket
 
 
 def sleep_points(b):
