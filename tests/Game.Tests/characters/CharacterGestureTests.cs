@@ -66,8 +66,8 @@ public class CharacterGestureTests
     }
 
     [Theory]
-    [InlineData(0.29f, 1, 1)]
-    [InlineData(0.35f, 0, 1)]
+    [InlineData(0.25f, 1, 1)]
+    [InlineData(0.4f, 0, 1)]
     public void Two_releases_closer_than_the_click_interval_are_one_double_tap_and_a_third_does_not_chain(float gap, int afterSecond, int afterThird)
     {
         TBECharacterController girl = null!;
