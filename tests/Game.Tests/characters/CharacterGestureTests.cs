@@ -79,6 +79,7 @@ public class CharacterGestureTests
 
         girl.OnPointerUp(girl, girl.WorldPosition);
         runner.StepSeconds(gap);
+        girl.OnPointerUp(girl, girl.WorldPosition);
         Assert.Equal(afterSecond, count);
         runner.StepSeconds(0.05f);
         girl.OnPointerUp(girl, girl.WorldPosition);
