@@ -292,6 +292,10 @@ def face_pictures():
         path(f"M{px(0.04)} {px(0.08)} L{px(0.2)} {px(0.03)}", "none", brow),
         path(f"M{px(0.4)} {px(0.03)} L{px(0.56)} {px(0.08)}", "none", brow),
     ])
+    pics["tears"] = svg(0.6, 0.3, [
+        path(f"M{px(0.1)} {px(0.02)} Q{px(0.16)} {px(0.16)} {px(0.1)} {px(0.26)} Q{px(0.04)} {px(0.16)} {px(0.1)} {px(0.02)} Z", "#5bc0f8"),
+        path(f"M{px(0.5)} {px(0.02)} Q{px(0.56)} {px(0.16)} {px(0.5)} {px(0.26)} Q{px(0.44)} {px(0.16)} {px(0.5)} {px(0.02)} Z", "#5bc0f8"),
+    ])
     pics["nose"] = svg(0.12, 0.08, [ellipse(0.06, 0.04, 0.055, 0.035, "#000000", ' opacity="0.13"')])
     mw, mh = 0.34, 0.2
     pics["mouth-happy"] = svg(mw, mh, [
@@ -313,6 +317,14 @@ def face_pictures():
     return pics
 
 
+def wheel_pictures():
+    """The emotion wheel's backdrop (two units across before the wheel grows) and a slot's round frame."""
+    return {
+        "wheel-back": svg(2.4, 2.4, [circle(1.2, 1.2, 1.18, "#ffffff", ' opacity="0.55"')]),
+        "slot-back": svg(1.9, 1.9, [circle(0.95, 0.95, 0.93, "#ffd166"), circle(0.95, 0.95, 0.84, "#fff4d6")]),
+    }
+
+
 def blanket_picture():
     w, h = 3.7, 0.9
     return svg(w, h, [
@@ -329,7 +341,7 @@ def blanket_picture():
 
 FACE = {  # position (relative to the head's middle, in head sizes) and scale (in head sizes)
     "EyesOpen": (0.0, 0.02, 1.0), "EyesClosed": (0.0, 0.02, 1.0), "EyesLaugh": (0.0, 0.02, 1.0),
-    "Eyebrows": (0.0, 0.17, 1.0), "Nose": (0.0, -0.09, 1.0), "Mouth": (0.0, -0.24, 1.0),
+    "Eyebrows": (0.0, 0.17, 1.0), "Nose": (0.0, -0.09, 1.0), "Mouth": (0.0, -0.24, 1.0), "Tears": (0.0, -0.12, 1.0),
 }
 
 SOCKETS = [  # field, object name, tag, size, order
@@ -451,6 +463,53 @@ def renderer(sprite, order, color=None, active=True):
     return {"type": "SpriteRenderer", "fields": fields}
 
 
+EMOTIONS = ["laugh", "sad", "happy", "angry"]  # wheel order; the third is the face everyone starts with
+SLOTS = [(0.0, 0.62), (0.6, 0.16), (0.36, -0.52), (-0.36, -0.52)]
+
+
+def face_object(key, low, head_y, hd):
+    """The face: the emotions component, its clickable wheel area and the wheel with one slot per emotion."""
+    slots = []
+    for i, (x, y) in enumerate(SLOTS):
+        slots.append({"name": f"Slot{i}", "position": [x, y, 0], "scale": [0, 0, 1], "children": [
+            {"name": "Sprite", "position": [0, 0, 0.02], "components": [renderer(art_path("slot-back"), 32766)]}]})
+    face = f"{key}/Sprites/Head/"
+    return {
+        "name": "Face", "position": [0, round(head_y, 4), 0], "layer": "L_INTERACTIVE",
+        "components": [
+            {"type": "BoxCollider2D", "fields": {"Size": [3.8, 3.8], "IsTrigger": True, "Enabled": False}},
+            {"type": "SortingGroup", "fields": {"SortingLayerName": "S_DRAGGABLE", "SortingOrder": 32000}},
+            {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
+            {"type": "TBEEmotions", "fields": {
+                "emotionsObjects": {"objectUI": {"ref": f"{key}/Face/Wheel"},
+                                    "postitions": [{"ref": f"{key}/Face/Wheel/Slot{i}"} for i in range(len(SLOTS))]},
+                "spriteCollider": {"ref": f"{key}/Face"},
+                "selectClip": "sounds/pop",
+                "showUIClip": "sounds/pickup",
+                "eyebrowsRenderer": {"ref": face + "Eyebrows"},
+                "cry": {"ref": face + "Tears"},
+                "noseRenderer": {"ref": face + "Nose"},
+                "interior": {"ref": face + "Mouth"},
+                "eyebrowsSpriteSetID": "round",
+                "mouthSpriteSetID": "round",
+                "angryEyebrow": art_path("face", "eyebrows-angry"),
+                "normalEyebrow": art_path("face", "eyebrows"),
+                "sadEyebrow": art_path("face", "eyebrows-sad"),
+                "offsetEyebrows": round(0.17 * hd - TBE_EYEBROWS, 4),
+                "offsetNose": round(-0.09 * hd - TBE_NOSE, 4),
+                "offsetTears": -0.12,
+                "datas": [{"interior": art_path("face", "mouth-" + e)} for e in EMOTIONS],
+            }},
+        ],
+        "children": [{"name": "Wheel", "position": [2.1, 0.3, 0], "scale": [0, 0, 1], "children":
+                      [{"name": "Sprite", "position": [0, 0, 0.05], "components": [renderer(art_path("wheel-back"), 32766)]}] + slots}],
+    }
+
+
+TBE_EYEBROWS = 0.45
+TBE_NOSE = 0.2
+
+
 def template(body, gender):
     b = BODIES[body]
     key = (body + gender).lower()
@@ -476,6 +535,7 @@ def template(body, gender):
         face_child("Eyebrows", "eyebrows", 114),
         face_child("Nose", "nose", 111),
         face_child("Mouth", "mouth-happy", 112),
+        face_child("Tears", "tears", 115, active=False),
         {"name": "HairFront", "position": [0, 0, -0.01], "components": [renderer(art_path(low, f"hair-{g}-front"), 120)]},
     ]
     sprites = {
@@ -520,6 +580,7 @@ def template(body, gender):
         ],
     })
     socket_refs["mouth"] = {"ref": f"{key}/MouthArea"}
+    children.append(face_object(key, low, pts["visualData/headRenderer"][1], hd))
     visual = {
         "hairSprite": art_path(low, f"hair-{g}-front"),
         "hairSafeSprite": art_path(low, "hair-safe"),
@@ -583,6 +644,8 @@ def main():
     for name, text in face_pictures().items():
         write(os.path.join(ART, "face", name + ".svg"), text)
     write(os.path.join(ART, "blanket.svg"), blanket_picture())
+    for name, text in wheel_pictures().items():
+        write(os.path.join(ART, name + ".svg"), text)
     for body in BODIES:
         for gender in GENDERS:
             write(os.path.join(TEMPLATES, body + gender + ".template.json"),

@@ -36,31 +36,42 @@ public class CharacterVisualData
 
     private static bool Shown(SpriteRenderer? renderer) => EngineObject.Exists(renderer) && renderer!.SceneObject.ActiveSelf;
 
-    /// <summary>Whether the open eyes are shown.</summary>
-    public bool AreEyesOpen => Shown(eyesOpenRenderer);
+    /// <summary>Whether the eyes are open: the open eyes or the laughing eyes are shown.</summary>
+    public bool AreEyesOpen => Shown(eyesOpenRenderer) || Shown(eyesLaughRenderer);
 
     /// <summary>Whether the laughing eyes are shown.</summary>
     public bool IsLaughing => Shown(eyesLaughRenderer);
 
-    public void OpenEyes()
+    /// <summary>Shows the open eyes; nothing while the character laughs.</summary>
+    public void OpenEyes() => ShowEyes(open: true);
+
+    /// <summary>Shows the closed eyes; nothing while the character laughs.</summary>
+    public void CloseEyes() => ShowEyes(open: false);
+
+    private void ShowEyes(bool open)
     {
-        Show(eyesOpenRenderer, true);
-        Show(eyesCloseRenderer, false);
+        if (IsLaughing)
+        {
+            return;
+        }
         Show(eyesLaughRenderer, false);
+        Show(eyesOpenRenderer, open);
+        Show(eyesCloseRenderer, !open);
     }
 
-    public void CloseEyes()
+    /// <summary>
+    /// Switches the laughing eyes on or off. Switching off leaves closed eyes closed (a blinking or sleeping
+    /// character stays so); otherwise the open eyes show.
+    /// </summary>
+    public void LaughingEyes(bool laughing)
     {
-        Show(eyesOpenRenderer, false);
-        Show(eyesCloseRenderer, true);
-        Show(eyesLaughRenderer, false);
-    }
-
-    public void LaughingEyes()
-    {
-        Show(eyesOpenRenderer, false);
+        if (!EngineObject.Exists(eyesLaughRenderer) || (!laughing && Shown(eyesCloseRenderer)))
+        {
+            return;
+        }
         Show(eyesCloseRenderer, false);
-        Show(eyesLaughRenderer, true);
+        Show(eyesOpenRenderer, !laughing);
+        Show(eyesLaughRenderer, laughing);
     }
 
     /// <summary>Shows the normal hair and the secondary hair.</summary>
@@ -98,6 +109,8 @@ public class CharacterVisualData
     {
         Show(bodyRenderer, false);
         Show(hairRenderer2, true);
+        // A laughing character falling asleep closes its eyes too.
+        Show(eyesLaughRenderer, false);
         CloseEyes();
     }
 

@@ -394,23 +394,66 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         Invoke(nameof(CloseEyes), blinkRandom.Value.Next(5, 10));
     }
 
-    /// <summary>The blink closes the eyes for 0.2 s (not while the eyes are locked or the character laughs).</summary>
+    /// <summary>The blink closes the eyes for 0.2 s (not while the eyes are locked; a laughing character keeps laughing).</summary>
     public void CloseEyes()
     {
-        if (!lockEyesState && !visualData.IsLaughing && _charState != CharState.Sleeping)
+        if (!lockEyesState)
         {
             visualData.CloseEyes();
         }
         Invoke(nameof(OpenEyes), 0.2f);
     }
 
-    /// <summary>The blink opens the eyes again, unless the character sleeps, laughs or its eyes are locked; then the next blink is planned.</summary>
+    /// <summary>The blink opens the eyes again, unless the character sleeps or its eyes are locked; then the next blink is planned.</summary>
     public void OpenEyes()
     {
-        if (!lockEyesState && !visualData.IsLaughing && _charState != CharState.Sleeping)
+        if (!lockEyesState && _charState != CharState.Sleeping)
         {
             visualData.OpenEyes();
         }
         StartBlinking();
     }
+
+    /// <summary>Opens the eyes once and then stores the lock (so a locked character keeps its eyes on this call).</summary>
+    public void OpenCharacterEyes(bool lockEyes)
+    {
+        CancelInvoke(nameof(CloseEyes));
+        CancelInvoke(nameof(OpenEyes));
+        OpenEyes();
+        lockEyesState = lockEyes;
+    }
+
+    /// <summary>Closes the eyes once and then stores the lock.</summary>
+    public void CloseCharacterEyes(bool lockEyes)
+    {
+        CancelInvoke(nameof(CloseEyes));
+        CancelInvoke(nameof(OpenEyes));
+        CloseEyes();
+        lockEyesState = lockEyes;
+    }
+
+    /// <summary>Sets the colour of the hair.</summary>
+    public void ChangeHairColor(Color color)
+    {
+        if (EngineObject.Exists(visualData.hairRenderer))
+        {
+            visualData.hairRenderer!.Color = color;
+        }
+    }
+
+    /// <summary>Gives the hair back the colour it had when the character was made.</summary>
+    public void ChangeBackHairColor() => ChangeHairColor(hairColor);
+
+    /// <summary>Sets the colour of the body and the head.</summary>
+    public void ChangeSkinColor(Color color)
+    {
+        if (EngineObject.Exists(visualData.bodyRenderer) && EngineObject.Exists(visualData.headRenderer))
+        {
+            visualData.bodyRenderer!.Color = color;
+            visualData.headRenderer!.Color = color;
+        }
+    }
+
+    /// <summary>Gives the body and the head back the colour they had when the character was made.</summary>
+    public void ChangeSkinColorBack() => ChangeSkinColor(skinColor);
 }

@@ -53,7 +53,7 @@ public class CharacterGestureTests
                 mom.ChangeState(CharState.Sleeping, false);
                 break;
             case "laughing":
-                mom.visualData.LaughingEyes();
+                mom.visualData.LaughingEyes(true);
                 break;
             default:
                 mom.visualData.CloseEyes();
@@ -61,8 +61,8 @@ public class CharacterGestureTests
                 break;
         }
         runner.StepSeconds(20f);
-        Assert.False(mom.visualData.AreEyesOpen);
         Assert.Equal(how == "laughing", mom.visualData.IsLaughing);
+        Assert.Equal(how == "laughing", mom.visualData.AreEyesOpen);
     }
 
     [Theory]
