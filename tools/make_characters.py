@@ -352,7 +352,7 @@ SOCKETS = [  # field, object name, tag, size, order
     ("outfit", "Outfit", "CharOutfit", (0.8, 0.8), 102),
     ("wig", "Wig", "CharWig", (0.8, 0.5), 125),
     ("neck", "Neck", "CharNeck", (0.5, 0.25), 106),
-    ("mask", "Mask", "CharMask", (0.6, 0.35), 126),
+    ("mask", "Mask", "CharMask", (0.6, 0.25), 126),
     ("glasses", "Glasses", "CharGlasses", (0.6, 0.25), 127),
     ("accesory", "Accessory", "CharAccessory", (0.4, 0.4), 108),
     ("gloveLeft", "GloveLeft", "CharGloveLeft", (0.35, 0.35), 131),
@@ -380,7 +380,7 @@ def pose_points(b, sitting):
         "socketData/outfit": (0.0, mid),
         "socketData/wig": (0.0, head + hd * 0.2),
         "socketData/neck": (0.0, L["shoulder"] + 0.02),
-        "socketData/mask": (0.0, head - hd * 0.12),
+        "socketData/mask": (0.0, head + hd * 0.02),
         "socketData/glasses": (0.0, head + hd * 0.03),
         "socketData/accesory": (b["tw"] * 0.2, mid + b["th"] * 0.15),
         "socketData/gloveLeft": (lhx, lhy),
@@ -464,7 +464,7 @@ def renderer(sprite, order, color=None, active=True):
 
 
 EMOTIONS = ["laugh", "sad", "happy", "angry"]  # wheel order; the third is the face everyone starts with
-SLOTS = [(0.0, 0.62), (0.6, 0.16), (0.36, -0.52), (-0.36, -0.52)]
+SLOTS = [(-0.5, 0.5), (0.5, 0.5), (0.5, -0.5), (-0.5, -0.5)]
 
 
 def face_object(key, low, head_y, hd):
@@ -574,7 +574,7 @@ def template(body, gender):
     children.append({
         "name": "MouthArea", "position": [0, round(my, 4), 0], "layer": "L_INTERACTIVE",
         "components": [
-            {"type": "BoxCollider2D", "fields": {"Size": [round(hd * 0.45, 3), round(hd * 0.3, 3)], "IsTrigger": True}},
+            {"type": "BoxCollider2D", "fields": {"Size": [round(hd * 0.45, 3), round(hd * 0.2, 3)], "IsTrigger": True}},
             {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 112}},
             {"type": "TBHovering", "fields": {"hoverTag": {"name": "DefaultHover\\CharMouth"}}},
         ],
