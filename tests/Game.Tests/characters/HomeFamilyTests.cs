@@ -42,4 +42,34 @@ public class HomeFamilyTests
         Assert.Empty(runner.Log.Errors);
         Assert.Empty(runner.Log.Warnings);
     }
+
+    [Theory]
+    [InlineData("Mom", "sleep-girl")]
+    [InlineData("Dad", "sleep-general")]
+    [InlineData("Boy", "sleep-general")]
+    public void A_character_falling_asleep_plays_its_sleep_loop_which_fades_out_and_stops_when_it_wakes(string who, string clip)
+    {
+        using var runner = StartHome();
+        var member = Member(who);
+
+        member.ChangeState(CharState.Sleeping, false);
+        var sound = member.SleepAudioController!;
+        Assert.Equal(clip, sound.Source!.Clip!.Name);
+        Assert.True(sound.IsPlaying);
+        Assert.True(sound.Loop);
+        Assert.Equal(HideFlags.DontSave, sound.SceneObject.HideFlags & HideFlags.DontSave);
+        runner.StepSeconds(2.5f);
+        Assert.True(sound.IsPlaying);
+
+        member.ChangeState(CharState.Standing, false);
+        Assert.False(sound.IsPlaying);
+        runner.StepSeconds(2f);
+        Assert.False(sound.IsPlaying);
+        // Asleep again, the same controller plays, and fades out within four seconds.
+        member.ChangeState(CharState.Sleeping, false);
+        Assert.Same(sound, member.SleepAudioController);
+        Assert.True(sound.IsPlaying);
+        runner.StepSeconds(4.5f);
+        Assert.False(sound.IsPlaying);
+    }
 }
