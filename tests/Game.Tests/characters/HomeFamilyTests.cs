@@ -39,6 +39,9 @@ public class HomeFamilyTests
             ("Mom", CharacterBodyType.Adult, CharacterGender.Female, CharState.Sitting),
             ("Teen", CharacterBodyType.Teenager, CharacterGender.Female, CharState.Standing),
         }, family);
+        // Closed wheels take no touches: a finger by a character's head picks the character.
+        Assert.All(TBECharacterController.characters, c => Assert.False(c.GetComponentInChildren<TBEEmotions>()!.spriteCollider!.Enabled));
+        Assert.Equal(6, TBEEmotions.emotions.Count);
         Assert.Empty(runner.Log.Errors);
         Assert.Empty(runner.Log.Warnings);
     }
