@@ -147,6 +147,16 @@ def main():
                                       loop_noise(L, 0.015, 0.985, 14)), peak=0.2)
     write("ambience-garden.wav", mix(loop_noise(L, 0.05, 0.985, 15), chirps(L, (0.3, 1.5, 2.3), 16)), peak=0.3)
 
+    # Sleep loops (4 s): slow breathing (noise swelling twice a loop), with a soft hum for the girl and the baby.
+    S = 4.0
+
+    def breathing(seed, amp):
+        return [v * (0.5 - 0.5 * math.cos(2 * math.pi * i / RATE / 2.0)) for i, v in enumerate(loop_noise(S, amp, 0.97, seed))]
+
+    write("sleep-general.wav", mix(breathing(21, 0.12), loop_tone(98, S, 0.02, 0.5, 0.5)), peak=0.25)
+    write("sleep-girl.wav", mix(breathing(22, 0.08), loop_tone(294, S, 0.015, 0.6, 0.5), loop_tone(370, S, 0.01, 0.6, 0.25)), peak=0.2)
+    write("sleep-baby.wav", mix(breathing(23, 0.06), loop_tone(440, S, 0.012, 0.7, 0.5), loop_tone(554, S, 0.008, 0.7, 0.25)), peak=0.18)
+
 
 if __name__ == "__main__":
     main()

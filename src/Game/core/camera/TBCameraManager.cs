@@ -361,8 +361,11 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             {
                 continue;
             }
-            var owner = collider.AttachedRigidbody is { } body ? body.SceneObject : collider.SceneObject;
-            var candidate = owner.GetComponent<IRequireOrderAndLayerUpdate>();
+            // A touchable on a collider of its own (a clickable riding on a draggable's body, such as a
+            // character's emotion wheel) is that touchable; otherwise the touchable is the body's.
+            var candidate = collider.SceneObject.GetComponent<IRequireOrderAndLayerUpdate>() is IInput own
+                ? (IRequireOrderAndLayerUpdate)own
+                : (collider.AttachedRigidbody is { } body ? body.SceneObject : collider.SceneObject).GetComponent<IRequireOrderAndLayerUpdate>();
             if (candidate is null || candidates.Contains(candidate) || candidate is not IInput || !candidate.Enabled)
             {
                 continue;

@@ -211,7 +211,9 @@ public partial class TBPhysics : TBComponent
                 {
                     continue;
                 }
-                if (OwnerOf(hit).GetComponent<ISensitive>() is { } region)
+                // A region on a collider of its own (a socket on another draggable's body, such as a character's
+                // hand) is that region; otherwise the region is the one of the collider's body.
+                if ((hit.Collider.SceneObject.GetComponent<ISensitive>() ?? OwnerOf(hit).GetComponent<ISensitive>()) is { } region)
                 {
                     into.Add(region);
                 }

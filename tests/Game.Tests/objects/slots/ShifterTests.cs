@@ -218,14 +218,14 @@ public class ShifterTests
         DropOnBench(f, thrower, BenchAt);
         Assert.Same(child, hider.character);
 
-        child.SetState(CharState.Sleeping);
+        child.ChangeState(CharState.Sleeping, false);
         Assert.False(hider.SceneObject.ActiveSelf);
         Assert.Null(thrower.selectedSocket);
         Assert.DoesNotContain(thrower.draggable!, f.Bench.DraggablesList);
         Assert.False(thrower.draggable!.Physics!.Kinematic);
         Assert.True(thrower.ShouldIgnoreSocket(f.Bench));
 
-        child.SetState(CharState.Standing);
+        child.ChangeState(CharState.Standing, false);
         Assert.True(hider.SceneObject.ActiveSelf);
         Assert.Equal(0, hider.inModule);
         Assert.Contains(hider.draggable!, f.Bench.DraggablesList);

@@ -21,7 +21,6 @@ public class SocketTransformTests
         var (runner, _, _) = PoolStarted((scene, _) =>
         {
             child = scene.CreateObject("child").AddComponent<TBECharacterController>();
-            child.charState = State.Sitting;
             head = AddSocket(scene, "head", new Vector2(0f, 4f), new Vector2(2f, 2f), "Head");
             head.Transform.SetParent(child.Transform, true);
             hat = AddToy(scene, "hat", new Vector2(-4f, 1.5f), 0, "Head");
@@ -34,6 +33,7 @@ public class SocketTransformTests
             };
         });
         using var _ = runner;
+        child.ChangeState(State.Sitting, false);
         Assert.True(head.Receive(hat));
         runner.Step(5);
         var sprites = hat.Sprites!;
@@ -41,7 +41,7 @@ public class SocketTransformTests
         Assert.Equal(0.5f, sprites.LocalPosition.Y, 3);
         Assert.Equal(0f, hat.LocalRotation, 3);
 
-        child.SetState(State.Standing);
+        child.ChangeState(State.Standing, false);
         Assert.Equal(20f, sprites.LocalRotation, 3);
 
         head.Remove(hat);

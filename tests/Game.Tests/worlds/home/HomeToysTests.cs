@@ -309,7 +309,9 @@ public class HomeToysTests
 
         Assert.Equal(1, pillow.bounces);
         Assert.Same(blanket, dog.CurrentSocketParent);
-        Assert.Equal(2, blanket.Count);
+        // The baby sleeps under the first of the bed's blankets; the toy lies on the bed itself.
+        Assert.Equal(new[] { dog }, blanket.DraggablesList);
+        Assert.Single(In<TBSocket>("bedroom", "FirstBlanket").DraggablesList);
     }
 
     [Fact]

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+using static Toybox.Game.Tests.Characters.CharacterWorld;
+
+namespace Toybox.Game.Tests.Characters;
+
+/// <summary>The emotion wheel: when it opens, what a tap on it chooses, and when it closes.</summary>
+public class EmotionWheelTests
+{
+    /// <summary>Two characters in the kitchen (not the start room), the camera there, centred on x 35.</summary>
+    private static (HeadlessRunner runner, TestWorld world, TBECharacterController left, TBECharacterController right) Kitchen()
+    {
+        TBECharacterController left = null!, right = null!;
+        var (runner, world) = Started((_, _) =>
+        {
+            left = Character("AdultFemale", new Vector2(32f, 1f), "Mom");
+            right = Character("ChildMale", new Vector2(38f, 1f), "Boy");
+        });
+        Assert.True(world.Cameras.GoToRoom("kitchen", 0.5f));
+        runner.Step(2);
+        return (runner, world, left, right);
+    }
+
+    private static TBEEmotions Face(TBECharacterController c) => c.GetComponentInChildren<TBEEmotions>()!;
+
+    private static void Open(HeadlessRunner runner, TBEEmotions face)
+    {
+        face.HandleBegin(face.character!);
+        runner.StepSeconds(1f);
+        Assert.True(face.IsActive);
+        Assert.False(face.animating);
+    }
+
+    private static Vector2 Marker(TBEEmotions face, int slot) => face.emotionsObjects.postitions[slot].GetChild(0).Position.XY();
+
+    private static void Tap(HeadlessRunner runner, TestWorld world, Vector2 at)
+    {
+        runner.Input.Press(world.Screen(at));
+        runner.Step(2);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    [Theory]
+    [InlineData(0, "eyebrows", false, true)]
+    [InlineData(1, "eyebrows-sad", true, false)]
+    [InlineData(2, "eyebrows", false, false)]
+    [InlineData(3, "eyebrows-angry", false, false)]
+    public void A_tap_on_a_slot_puts_its_emotion_on_the_face_and_closes_the_wheel(int slot, string brows, bool tears, bool laughing)
+    {
+        var (runner, world, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        Open(runner, face);
+        Assert.True(face.emotionsObjects.objectUI!.ActiveSelf);
+        Assert.Equal(4, face.faceCopy.Count);
+
+        Tap(runner, world, Marker(face, slot));
+
+        Assert.False(face.IsActive);
+        Assert.Equal(slot, face.lastEmotion);
+        Assert.EndsWith("mouth-" + new[] { "laugh", "sad", "happy", "angry" }[slot], face.interior!.Sprite!.Name);
+        Assert.EndsWith(brows, face.eyebrowsRenderer!.Sprite!.Name);
+        Assert.Equal(tears, face.cry!.SceneObject.ActiveSelf);
+        Assert.Equal(laughing, mom.visualData.IsLaughing);
+        runner.StepSeconds(1f);
+        Assert.False(face.emotionsObjects.objectUI.ActiveSelf);
+        Assert.Empty(face.faceCopy);
+    }
+
+    [Fact]
+    public void The_wheel_opens_toward_the_middle_of_the_screen()
+    {
+        var (runner, _, mom, boy) = Kitchen();
+        using var _ = runner;
+        var left = Face(mom);
+        Open(runner, left);
+        Assert.True(left.emotionsObjects.objectUI!.Transform.Position.X > mom.WorldPositionX);
+        runner.StepSeconds(4f);
+        Assert.False(left.IsActive);
+
+        var right = Face(boy);
+        Open(runner, right);
+        Assert.True(right.emotionsObjects.objectUI!.Transform.Position.X < boy.WorldPositionX);
+    }
+
+    [Fact]
+    public void Requests_are_ignored_within_the_cooldown_and_while_another_wheel_is_open()
+    {
+        var (runner, world, mom, boy) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        face.HandleBegin(mom);
+        Assert.True(face.IsActive);
+        Assert.Equal(0.6f, TBEEmotions.Cooldown);
+        runner.StepSeconds(0.3f);
+        // A tap on a slot right after the wheel opened falls within the cooldown.
+        face.Request(Marker(face, 1));
+        Assert.True(face.IsActive);
+        Assert.NotEqual(1, face.lastEmotion);
+
+        var other = Face(boy);
+        other.HandleBegin(boy);
+        Assert.False(other.IsActive);
+        Assert.Equal(0f, other.cooldown);
+
+        runner.StepSeconds(0.5f);
+        // Between the slots, farther than one unit from every marker: the wheel stays open.
+        var centre = face.emotionsObjects.objectUI!.Transform.Position.XY();
+        Assert.Equal(-1, face.GetClosestToClick(centre + new Vector2(0f, 5f)));
+        face.Request(centre + new Vector2(0f, 5f));
+        Assert.True(face.IsActive);
+        // It closes by itself three seconds after it opened.
+        runner.StepSeconds(2.4f);
+        Assert.False(face.IsActive);
+        runner.StepSeconds(0.5f);
+        Assert.False(face.emotionsObjects.objectUI.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("start room")]
+    [InlineData("sleeping")]
+    [InlineData("in a bed")]
+    public void No_wheel_opens_in_the_start_room_or_for_a_sleeper(string where)
+    {
+        var (runner, world, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        switch (where)
+        {
+            case "start room":
+                world.Cameras.GoToRoom("hall", 0.5f);
+                runner.Step(2);
+                break;
+            case "sleeping":
+                mom.ChangeState(CharState.Sleeping, false);
+                break;
+            default:
+                var bed = Place("templates/furniture/Bed", new Vector2(36f, 1.2f)).GetComponentInChildren<TBEAutoPositionBed>()!;
+                runner.Step(2);
+                Assert.True(bed.SleepSocket!.Receive(mom.DraggableObject!));
+                break;
+        }
+        face.HandleBegin(mom);
+        runner.StepSeconds(1f);
+        Assert.False(face.IsActive);
+    }
+
+    [Fact]
+    public void Falling_asleep_closes_the_wheel_at_once_and_shows_the_default_face()
+    {
+        var (runner, world, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        Open(runner, face);
+        Tap(runner, world, Marker(face, 3));
+        runner.StepSeconds(1f);
+        Open(runner, face);
+
+        mom.ChangeState(CharState.Sleeping, false);
+
+        Assert.False(face.IsActive);
+        Assert.False(face.emotionsObjects.objectUI!.ActiveSelf);
+        Assert.Equal(2, face.lastEmotion);
+        Assert.False(mom.visualData.AreEyesOpen);
+    }
+
+    [Fact]
+    public void A_double_tap_by_finger_opens_the_wheel_and_a_touch_on_the_character_closes_it()
+    {
+        var (runner, world, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        Tap(runner, world, Grip(mom));
+        runner.Step(2);
+        Tap(runner, world, Grip(mom));
+        Assert.True(face.IsActive);
+        runner.StepSeconds(1f);
+
+        runner.Input.Press(world.Screen(Grip(mom)));
+        runner.Step(2);
+        Assert.False(face.IsActive);
+        runner.Input.Release();
+        runner.Step();
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Characters;
+
+/// <summary>The family of the authored home world: who they are, where they start and how they sit, sleep and stand.</summary>
+public class HomeFamilyTests
+{
+    private static HeadlessRunner StartHome(string? room = null, float at = 0f)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(3f);
+        if (room is not null)
+        {
+            Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
+            runner.Step(2);
+        }
+        return runner;
+    }
+
+    private static TBECharacterController Member(string name) => TBECharacterController.characters.Single(c => c.SceneObject.Name == name);
+
+    [Fact]
+    public void The_family_starts_in_its_places_sitting_sleeping_and_standing()
+    {
+        using var runner = StartHome();
+        var family = TBECharacterController.characters.Select(c => (c.SceneObject.Name, c.bodyType, c.gender, c.charState)).OrderBy(m => m.Name).ToList();
+        Assert.Equal(new[]
+        {
+            ("Baby", CharacterBodyType.Baby, CharacterGender.Male, CharState.Sleeping),
+            ("Boy", CharacterBodyType.Child, CharacterGender.Male, CharState.Sitting),
+            ("Dad", CharacterBodyType.Adult, CharacterGender.Male, CharState.Sitting),
+            ("Girl", CharacterBodyType.Child, CharacterGender.Female, CharState.Standing),
+            ("Mom", CharacterBodyType.Adult, CharacterGender.Female, CharState.Sitting),
+            ("Teen", CharacterBodyType.Teenager, CharacterGender.Female, CharState.Standing),
+        }, family);
+        // Closed wheels take no touches: a finger by a character's head picks the character.
+        Assert.All(TBECharacterController.characters, c => Assert.False(c.GetComponentInChildren<TBEEmotions>()!.spriteCollider!.Enabled));
+        Assert.Equal(6, TBEEmotions.emotions.Count);
+        Assert.Empty(runner.Log.Errors);
+        Assert.Empty(runner.Log.Warnings);
+    }
+
+    [Theory]
+    [InlineData("Mom", "sleep-girl")]
+    [InlineData("Dad", "sleep-general")]
+    [InlineData("Boy", "sleep-general")]
+    public void A_character_falling_asleep_plays_its_sleep_loop_which_fades_out_and_stops_when_it_wakes(string who, string clip)
+    {
+        using var runner = StartHome();
+        var member = Member(who);
+
+        member.ChangeState(CharState.Sleeping, false);
+        var sound = member.SleepAudioController!;
+        Assert.Equal(clip, sound.Source!.Clip!.Name);
+        Assert.True(sound.IsPlaying);
+        Assert.True(sound.Loop);
+        Assert.Equal(HideFlags.DontSave, sound.SceneObject.HideFlags & HideFlags.DontSave);
+        runner.StepSeconds(2.5f);
+        Assert.True(sound.IsPlaying);
+
+        member.ChangeState(CharState.Standing, false);
+        Assert.False(sound.IsPlaying);
+        runner.StepSeconds(2f);
+        Assert.False(sound.IsPlaying);
+        // Asleep again, the same controller plays, and fades out within four seconds.
+        member.ChangeState(CharState.Sleeping, false);
+        Assert.Same(sound, member.SleepAudioController);
+        Assert.True(sound.IsPlaying);
+        runner.StepSeconds(4.5f);
+        Assert.False(sound.IsPlaying);
+    }
+}
