@@ -20,6 +20,17 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
         public SceneObject Item = item;
         public int Presses;
         public Transform? Parent = parent;
+
+        /// <summary>The item's place among its siblings, so that a hidden item goes back where it was and the next draw sees the same pool.</summary>
+        public int SiblingIndex = item.Transform.SiblingIndex;
+
+        public void PutBack()
+        {
+            Item.Transform.LocalScale = Vector3.One;
+            Item.Transform.SetParent(Parent, true);
+            Item.Transform.SiblingIndex = SiblingIndex;
+            Item.SetActive(false);
+        }
     }
 
     public SceneObject? UIGiftTemplate;
@@ -236,8 +247,7 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
                 continue;
             }
             SetLayer(offer.Item, nameof(SpriteLayer.S_INTERACTIVE));
-            offer.Item.Transform.SetParent(offer.Parent, true);
-            offer.Item.SetActive(false);
+            offer.PutBack();
         }
         seed = EngineRandom.Range(1, 9999);
         if (EngineObject.Exists(chosen.Item) && chosen.Item.GetComponent<TBGiftItem>() is { } gift)
@@ -283,9 +293,7 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
             {
                 continue;
             }
-            offer.Item.Transform.LocalScale = Vector3.One;
-            offer.Item.Transform.SetParent(offer.Parent, true);
-            offer.Item.SetActive(false);
+            offer.PutBack();
         }
         Close();
         ShowOtherUI();
