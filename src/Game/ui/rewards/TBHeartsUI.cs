@@ -55,6 +55,13 @@ public class TBHeartsUI : TBComponent
         {
             yield return null;
         }
+        // The bar rides on the game camera; one authored elsewhere is put under it.
+        if (gameCamera is null && TBGameManager.Instance?.gameCamera is { } camera)
+        {
+            gameCamera = camera;
+            Transform.SetParent(camera.Transform, false);
+            SetLocalY(ParkedY);
+        }
         TBCameraManager.Instance.onRoomChanged += RoomChanged;
         Saves.commonData.OnHeartsChaged += HandleOnHeartsChaged;
         TBSharing.Instance.onAfterLoad += onAfterLoad;
