@@ -133,7 +133,15 @@ public class TBHeartsUI : TBComponent
             }
             glow?.SetActive(true);
         }
+        if (updateVisibility && NoGiftLeft())
+        {
+            Transform.LocalScale = Vector3.Zero;
+            TBEHeart.Disable();
+        }
     }
+
+    /// <summary>True when the gifts manager has started and finds no hidden gift to give.</summary>
+    private static bool NoGiftLeft() => TBGiftsManager.Instance is { started: true } gifts && gifts.GetRandomGift() is null;
 
     /// <summary>Re-reads the small records, shows the count, slides the strip open and closes it 4 seconds later.</summary>
     public void OpenHeartBar()
@@ -228,6 +236,11 @@ public class TBHeartsUI : TBComponent
 
     public void RoomChanged(TBGeneralGameManager.RoomInformations room)
     {
+        if (NoGiftLeft())
+        {
+            SetLocalY(ParkedY);
+            return;
+        }
         if (TBGeneralGameManager.Instance is { } general && general.IsStartRoom(room))
         {
             SetLocalY(ParkedY);

@@ -121,4 +121,17 @@ public class HeartsTests
         w.Runner.StepSeconds(1f);
         Assert.False(w.Bar.isBarOpened);
     }
+
+    [Fact]
+    public void With_no_gift_left_the_bar_parks_and_the_next_count_hides_it_and_switches_every_heart_off()
+    {
+        using var w = RewardsWorld.Start(hearts: 2, giftItems: 0, heartCount: 1);
+        w.World.Cameras.GoToRoom("garden");
+        Assert.Equal(TBHeartsUI.ParkedY, w.Bar.Transform.LocalPosition.Y);
+        w.World.Saves.commonData.Hearts = 2;
+        Assert.Equal(Vector3.Zero, w.Bar.Transform.LocalScale);
+        Assert.Empty(TBEHeart.ActiveHearts);
+        Assert.Empty(TBEHeart.InnactiveHearts);
+        Assert.All(w.Hearts, h => Assert.False(h.SceneObject.ActiveSelf));
+    }
 }
