@@ -157,6 +157,28 @@ def main():
     write("sleep-girl.wav", mix(breathing(22, 0.08), loop_tone(294, S, 0.015, 0.6, 0.5), loop_tone(370, S, 0.01, 0.6, 0.25)), peak=0.2)
     write("sleep-baby.wav", mix(breathing(23, 0.06), loop_tone(440, S, 0.012, 0.7, 0.5), loop_tone(554, S, 0.008, 0.7, 0.25)), peak=0.18)
 
+    # The interface's sounds (the sound manager's gift-sound table).
+    write("ui-button-click.wav", fade_out(tone(1200, 0.06, 0.5, 60, 0.001, ((1, 1.0), (2, 0.2)))))
+    write("ui-button-press.wav", fade_out(tone(700, 0.1, 0.5, 35, 0.002, ((1, 1.0), (2, 0.3)), sweep=0.3)))
+    write("ui-pick-heart.wav", fade_out(tone(880, 0.22, 0.5, 12, 0.003, ((1, 1.0), (2, 0.3)), sweep=0.6)))
+    win_total = n(1.0)
+    write("ui-win-gift.wav", fade_out(mix(*[
+        at(i * 0.11, tone(f, 0.5, 0.35, 6, 0.003, ((1, 1.0), (2, 0.3))), win_total)
+        for i, f in enumerate((659, 784, 1047, 1319))], length=win_total)))
+    daily_total = n(0.7)
+    write("ui-daily-window.wav", fade_out(mix(*[
+        at(i * 0.12, tone(f, 0.4, 0.3, 7, 0.004, ((1, 1.0), (2, 0.2))), daily_total)
+        for i, f in enumerate((523, 659, 784))], length=daily_total)))
+    write("ui-daily-button.wav", fade_out(tone(988, 0.15, 0.45, 22, 0.002, ((1, 1.0), (3, 0.15)))))
+    write("ui-pencil-write.wav", fade_out(noise(0.35, 0.5, 6, 0.6, 21)))
+    for i, f in enumerate((660, 740, 830)):
+        write("ui-reveal%d.wav" % i, fade_out(mix(tone(f, 0.3, 0.45, 10, 0.003, ((1, 1.0), (2, 0.25)), sweep=0.4),
+                                             noise(0.08, 0.15, 40, 0.2, 30 + i))))
+    prize_total = n(0.9)
+    write("ui-select-prize.wav", fade_out(mix(*[
+        at(i * 0.07, tone(f, 0.5, 0.3, 6, 0.003, ((1, 1.0), (2, 0.3), (3, 0.1))), prize_total)
+        for i, f in enumerate((1047, 1319, 1568, 2093))], length=prize_total)))
+
 
 if __name__ == "__main__":
     main()

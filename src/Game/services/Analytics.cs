@@ -10,6 +10,7 @@ public class Analytics : Behaviour
 {
     public static readonly string RESET = "btn_" + "reset";
     public static readonly string PLAY = "btn_" + "play";
+    public static readonly string MENU = "btn_" + "menu";
 
     /// <summary>Whether events are reported at all.</summary>
     public bool analyticsEnabled = true;

@@ -17,7 +17,9 @@ public partial class LayeringTests
         var game = Path.Combine(Path.GetDirectoryName(ContentRoot.Path)!, "src", "Game");
         var higherTypes = Higher.Select(f => Path.Combine(game, f)).Where(Directory.Exists)
             .SelectMany(static d => Directory.EnumerateFiles(d, "*.cs", SearchOption.AllDirectories))
-            .SelectMany(static f => Declaration().Matches(File.ReadAllText(f)).Select(static m => m.Groups[1].Value))
+            .SelectMany(static f => Declaration().Matches(File.ReadAllText(f)).Select(static m => m.Groups[1].Value)
+                // A nested type (an enumeration "Type") is reached only through its outer type, which is named after its file.
+                .Where(name => name == Path.GetFileNameWithoutExtension(f).Split('.')[0]))
             .ToHashSet();
         Assert.NotEmpty(higherTypes);
         var named = new List<string>();

@@ -277,18 +277,23 @@ public class CameraManagerTests
     public void The_back_key_is_offered_to_the_interface_first(string open, string roomAfter)
     {
         Zentra.UIScreen promo = null!;
+        TBGiftSystem gifts = null!;
         var (runner, world) = Started((scene, _) =>
         {
             var canvas = scene.CreateObject("Canvas").AddComponent<Zentra.UICanvasMainScene>();
             promo = scene.CreateObject("CrossPromo").AddComponent<Zentra.UIScreen>();
-            promo.SceneObject.SetActive(open == "cross-promotion open");
             canvas.screenCrossPromo = promo;
-            scene.CreateObject("Gifts").AddComponent<TBGiftSystem>().IsVisible = open == "gifts shown";
+            gifts = scene.CreateObject("Gifts").AddComponent<TBGiftSystem>();
             var kitchen = scene.CreateObject("KitchenRoom").AddComponent<TBRoom>();
             kitchen.RoomTag = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
             kitchen.PreviousRoom = new TBGeneralGameManager.RoomInformations { RoomName = "hall" };
         });
         using var _ = runner;
+        promo.Active = open == "cross-promotion open";
+        if (open == "gifts shown")
+        {
+            gifts.spawnedObjects.Add(new TBGiftSystem.Offer(new SceneObject("gift"), null));
+        }
         world.Cameras.GoToRoom("kitchen", 0.5f);
         runner.Input.TapKey(Key.Escape);
         runner.Step();

@@ -1,0 +1,41 @@
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Engine.UI;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Ui;
+
+/// <summary>The HUD authored in the home world.</summary>
+public class HomeHudTests
+{
+    [Fact]
+    public void The_home_world_starts_with_its_tray_heart_bar_hearts_and_gifts_and_the_tray_button_shows_the_tray_in_a_play_room()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene(Scenes.BuildList[0]);
+        Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == "1_Home" && (TBGameManager.Instance?.GameStarted ?? false), 600),
+            "the home world never started: " + string.Join("; ", runner.Log.Errors));
+        runner.Step(3);
+        Assert.Empty(runner.Log.Errors);
+
+        var menu = BottomMenu.Instance!;
+        Assert.Equal(56, menu.walls!.Transform.ChildCount);
+        Assert.Equal(TBGameManager.Instance!.gameCamera!.Transform, TBHeartsUI.Instance!.Transform.Parent);
+        Assert.Equal(10, TBEHeart.InnactiveHearts.Count + TBEHeart.ActiveHearts.Count);
+        Assert.All(TBUtilities.FindAllComponentsOfType<TBGiftItem>(Scenes.ActiveScene), g => Assert.False(g.SceneObject.ActiveSelf));
+        var trayButton = TBUtilities.FindAllComponentsOfType<TBInterfaceButton>(Scenes.ActiveScene).Single(b => b.SceneObject.Name == "TrayButton");
+        Assert.False(trayButton.SceneObject.ActiveSelf);
+
+        TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f);
+        runner.Step(2);
+        Assert.True(trayButton.SceneObject.ActiveSelf);
+        trayButton.Click(0);
+        runner.StepSeconds(0.5f);
+        Assert.True(menu.IsVisible);
+        Assert.Equal(5f - menu.WallHeight, TBGameManager.Instance.gameCamera.Transform.Position.Y, 3);
+
+        Kinds.GenerateHearts();
+        Assert.Equal(3, TBEHeart.ActiveHearts.Count);
+        Assert.Empty(runner.Log.Errors);
+    }
+}

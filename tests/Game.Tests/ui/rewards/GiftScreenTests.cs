@@ -1,0 +1,108 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Engine.UI;
+
+namespace Toybox.Game.Tests.Ui;
+
+public class GiftScreenTests
+{
+    private static TBInterfaceButton Bubble(RewardsWorld w, int i) => w.Gifts.elements[i].GetComponent<TBInterfaceButton>()!;
+
+    private static void Press(TBInterfaceButton bubble) => bubble.pointerDown.Invoke();
+
+    [Fact]
+    public void Seven_hearts_and_a_tap_on_the_bar_open_one_bubble_per_hidden_gift_and_hide_the_other_interfaces()
+    {
+        using var w = RewardsWorld.Start(giftItems: 2, heartCount: 7);
+        Assert.All(w.Items, g => Assert.False(g.SceneObject.ActiveSelf));
+        w.Bar.HandleClicked(w, Vector2.Zero);
+        Assert.True(w.Gifts.IsVisible);
+        Assert.Equal(2, w.Gifts.spawnedObjects.Count);
+        Assert.False(w.OtherCanvas.Enabled);
+        Assert.False(w.OtherCanvas.GetComponent<GraphicRaycaster>()!.Enabled);
+        Assert.False(w.OtherPanel.ActiveSelf);
+        Assert.True(w.Gifts.GetComponentInParent<Canvas>()!.Enabled);
+
+        w.Runner.StepSeconds(0.3f);
+        Assert.All(w.Gifts.elements, e => Assert.Equal(200f, e.PreferredWidth));
+    }
+
+    [Fact]
+    public void The_first_press_reveals_the_second_gives_the_gift_takes_seven_hearts_and_restores_the_interface()
+    {
+        using var w = RewardsWorld.Start(giftItems: 2, heartCount: 9);
+        Preferences.DeleteKey(TBGiftSystem.PREFS_COLLECTED_FIRST);
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        var first = w.Gifts.spawnedObjects[0].Item;
+        var second = w.Gifts.spawnedObjects[1].Item;
+
+        Press(Bubble(w, 0));
+        Assert.True(first.ActiveSelf);
+        Assert.True(w.Played("Reveal0"));
+        Press(Bubble(w, 1));
+        Assert.True(second.ActiveSelf);
+        Assert.InRange(second.Transform.LocalScale.X, 0.449f, 0.451f);
+        Assert.Equal("S_DRAGGABLE", second.GetComponent<SpriteRenderer>()!.SortingLayerName);
+
+        Press(Bubble(w, 1));
+        Assert.False(w.Gifts.IsVisible);
+        Assert.Equal(2, w.World.Saves.commonData.Hearts);
+        Assert.False(first.ActiveSelf);
+        Assert.True(second.ActiveSelf);
+        Assert.Contains("_Gift1 (ID 501)_", Preferences.GetString(TBGiftItem.PREFS_KEY));
+        Assert.Equal(1, Preferences.GetInt(TBGiftSystem.PREFS_COLLECTED_FIRST));
+        Assert.True(w.OtherCanvas.Enabled);
+        Assert.True(w.OtherPanel.ActiveSelf);
+        Bubble(w, 1).pointerUp.Invoke();
+        Assert.True(w.Played("SelectPrize"));
+
+        // The given item is an ordinary world object from now on; one gift is left.
+        w.Runner.Step();
+        Assert.Null(second.GetComponent<TBGiftItem>());
+        Assert.Same(first, TBGiftsManager.Instance!.GetRandomGift());
+    }
+
+    [Fact]
+    public void Hearts_never_go_below_zero_when_the_shared_count_dropped_while_the_screen_was_open()
+    {
+        using var w = RewardsWorld.Start(giftItems: 1, heartCount: 7);
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        w.World.Saves.commonData.Hearts = 3;
+        Press(Bubble(w, 0));
+        Press(Bubble(w, 0));
+        Assert.Equal(0, w.World.Saves.commonData.Hearts);
+    }
+
+    [Fact]
+    public void Going_to_the_start_room_closes_the_screen_hides_the_items_again_and_the_same_items_come_back_in_the_same_order()
+    {
+        using var w = RewardsWorld.Start(giftItems: 3, heartCount: 7);
+        w.OtherCanvas.Enabled = false;
+        w.Gifts.ShowGiftScreen(3);
+        var order = w.Gifts.spawnedObjects.Select(o => o.Item).ToArray();
+        Press(Bubble(w, 0));
+        w.World.Cameras.GoToRoom("hall");
+        Assert.False(w.Gifts.IsVisible);
+        Assert.All(order, o => Assert.False(o.ActiveSelf));
+        Assert.All(order, o => Assert.Equal("KitchenItems", o.Transform.Parent!.SceneObject.Name));
+        // A canvas that was off before the screen opened stays off; the plain panel comes back.
+        Assert.False(w.OtherCanvas.Enabled);
+        Assert.True(w.OtherPanel.ActiveSelf);
+
+        w.World.Cameras.GoToRoom("kitchen");
+        w.Gifts.ShowGiftScreen(3);
+        Assert.Equal(order, w.Gifts.spawnedObjects.Select(o => o.Item));
+    }
+
+    [Fact]
+    public void No_hidden_gift_left_keeps_the_screen_closed()
+    {
+        using var w = RewardsWorld.Start(giftItems: 0, heartCount: 7);
+        Assert.False(w.Gifts.ShowGiftScreen(3));
+        Assert.False(w.Gifts.IsVisible);
+        Assert.Null(TBGiftsManager.Instance!.GetRandomGift());
+    }
+}
