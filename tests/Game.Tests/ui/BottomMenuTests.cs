@@ -268,7 +268,8 @@ public class BottomMenuTests
         menu.ShowMenu();
         runner.Step(10);
 
-        runner.Input.Press(world.Screen(new Vector2(26f, 1.5f)));
+        // The character's drag box is its standing outline, above its feet: the finger presses its body.
+        runner.Input.Press(world.Screen(new Vector2(26f, 2.5f)));
         runner.Step(3);
         Assert.True(menu.IsVisible);
         runner.Input.Release();
