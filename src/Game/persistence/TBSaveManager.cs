@@ -186,9 +186,15 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// value, and the rest take the value on disk. When another app holds the lock past the wait, the
     /// shared file is left for the next save (logged).
     /// </summary>
-    public void Save()
+    public void Save() => Save(null);
+
+    /// <summary>
+    /// As <see cref="Save()"/>, but with a holder both files are staged into its group instead of being
+    /// written at once, so that they switch together with the scene files of the same save.
+    /// </summary>
+    public void Save(TempFileHolder? holder)
     {
-        if (!SaveExists)
+        if (!SaveExists && holder is null)
         {
             CreateSave();
         }
@@ -202,7 +208,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
                 local.Append(ToJson(record)).Append('\n');
             }
         }
-        AtomicFile.WriteAllText(LocalPath, local.ToString());
+        Write(LocalPath, local.ToString(), holder);
 
         var generalPath = GeneralPath;
         var fileLock = FileLock.ForPath(Path.Combine(Path.GetDirectoryName(generalPath)!, LockFileName));
@@ -229,12 +235,25 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
                 general.Append(field.Name).Append('\n');
                 general.Append(text).Append('\n');
             }
-            AtomicFile.WriteAllText(generalPath, general.ToString());
+            Write(generalPath, general.ToString(), holder);
         }
         finally
         {
             fileLock.Unlock();
         }
+    }
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes a small-records file atomically, or stages it into the holder's group.</summary>
+    private static void Write(string path, string text, TempFileHolder? holder)
+    {
+        if (holder is null)
+        {
+            AtomicFile.WriteAllText(path, text);
+            return;
+        }
+        File.WriteAllText(holder.AddFile(path), text, Utf8);
     }
 
     /// <summary>The lock file of the family's shared folder.</summary>

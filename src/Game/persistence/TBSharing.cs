@@ -235,8 +235,9 @@ public sealed partial class TBSharing
             {
                 saves.versioning.lastAppId = Zentra.RuntimeGameInformations.Instance.appIdentifier;
             }
+            // The small records join the commit: a load never finds the rooms of one save beside the records of another.
+            TBSaveManager.Instance?.Save(holder);
             holder.Move();
-            TBSaveManager.Instance?.Save();
             Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         catch (Exception e)
