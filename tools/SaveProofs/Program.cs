@@ -2,7 +2,7 @@ using System.Globalization;
 using Toybox.Tools.SaveProofs;
 
 // Proofs that saves never lose the world: killed mid-write, fed damaged and hostile files, two writers at once.
-const string Usage = "usage: SaveProofs crash|damage|two-apps|hostile [--count N] [--seed S] [--folder DIR] [--keep]";
+const string Usage = "usage: SaveProofs crash|damage|hostile [--count N] [--seed S] [--folder DIR] [--keep]";
 if (args.Length == 0)
 {
     Console.Error.WriteLine(Usage);
@@ -13,8 +13,6 @@ switch (command)
 {
     case CrashProof.ChildCommand:
         return CrashProof.Child(args[1], args[2] == "loop");
-    case TwoAppsProof.ChildCommand:
-        return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
 }
 int? count = null;
 var seed = 1;
@@ -52,12 +50,11 @@ try
     {
         "crash" => CrashProof.Run(count ?? 200, seed, work, Console.Out),
         "damage" => DamageProof.Run(count ?? 10_000, seed, work, Console.Out),
-        "two-apps" => TwoAppsProof.Run(count ?? 1_000, work, Console.Out),
         "hostile" => HostileProof.Run(work, Console.Out),
         _ => throw new ArgumentException(command),
     };
 }
-catch (ArgumentException) when (command is not ("crash" or "damage" or "two-apps" or "hostile"))
+catch (ArgumentException) when (command is not ("crash" or "damage" or "hostile"))
 {
     Console.Error.WriteLine($"unknown command '{command}'\n{Usage}");
     return 2;

@@ -348,11 +348,12 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
             {
                 if (lines[i].Length > 0 && JsonNode.Parse(lines[i + 1]) is JsonObject record)
                 {
+                    _ = record.Count;
                     records[lines[i]] = record;
                 }
             }
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warning($"{path} could not be read before it is written: {e.Message}");
             records.Clear();
@@ -465,10 +466,17 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         try
         {
             members = JsonNode.Parse(json) as JsonObject;
+            // The members are indexed on first use, which is where a member named twice throws.
+            _ = members?.Count;
         }
         catch (JsonException e)
         {
             return "is not valid JSON: " + e.Message;
+        }
+        catch (ArgumentException e)
+        {
+            members = null;
+            return "names a member twice: " + e.Message;
         }
         return members is null ? "is not a JSON object" : null;
     }

@@ -159,7 +159,7 @@ public sealed partial class TBSharing
         {
             return false;
         }
-        if (fileLock.IsOutermost)
+        if (fileLock.IsOutermost && !IsLinkedFolder(StagingFolder))
         {
             try
             {
@@ -195,6 +195,11 @@ public sealed partial class TBSharing
         }
         try
         {
+            if (IsLinkedFolder(StagingFolder))
+            {
+                Log.Error($"Save skipped: '{StagingFolder}' is a link, and a save never writes outside the shared folder.");
+                return;
+            }
             RemoveNullShareItems();
             if (onBeforeSave is { } before)
             {
@@ -605,6 +610,11 @@ public sealed partial class TBSharing
             Log.Error($"'{path}' does not read and is skipped: {reason}");
             return;
         }
+        if (IsLinkedFolder(QuarantineFolder))
+        {
+            Log.Error($"'{path}' does not read and is left in place: '{QuarantineFolder}' is a link out of the shared folder ({reason})");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(QuarantineFolder);
@@ -677,6 +687,20 @@ public sealed partial class TBSharing
         finally
         {
             fileLock.Unlock();
+        }
+    }
+
+    /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere).</summary>
+    private static bool IsLinkedFolder(string folder)
+    {
+        try
+        {
+            var info = new DirectoryInfo(folder);
+            return info.LinkTarget is not null || (info.Exists && (info.Attributes & FileAttributes.ReparsePoint) != 0) || File.Exists(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 
