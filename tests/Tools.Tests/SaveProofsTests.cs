@@ -27,6 +27,7 @@ public class SaveProofsTests
     [Theory]
     [InlineData("crash", 20, new[] { "lost", "mixed", "hangs", "crashes" }, "kills")]
     [InlineData("damage", 500, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" }, "cases")]
+    [InlineData("two-apps", 50, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "hangs", "crashes", "overBound" }, "saves")]
     [InlineData("hostile", 0, new[] { "escapes", "crashes" }, "cases")]
     public void A_proof_with_its_CI_count_counts_no_loss(string command, int count, string[] faults, string done)
     {

@@ -23,7 +23,8 @@ internal static class DamageProof
     /// <summary>The name every room's hierarchy is given before a load, to tell a rebuilt one from one kept.</summary>
     private const string Stale = "#kept";
 
-    public static Figures Run(int cases, int seed, string folder, TextWriter log)
+    /// <param name="only">When set, the one case of that number is run (the earlier ones are drawn, not run), with the load's log.</param>
+    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null)
     {
         var figures = new Figures("damage");
         figures.Set("cases", 0);
@@ -50,7 +51,7 @@ internal static class DamageProof
         long whole = 0;
         for (var i = 0; i < 3; i++)
         {
-            whole = Math.Max(whole, LoadOnce(sharing, pristine, shared, null, null, out _, out _));
+            whole = Math.Max(whole, LoadOnce(world.Runner, sharing, pristine, shared, null, null, out _, out _));
         }
         // The rooms as a whole load of the undamaged folder gives them.
         var rooms = TBRoom.rooms.Where(r => EngineObject.Exists(r.SaveHierarchy)).Select(r => r.RoomTag.RoomName).ToArray();
@@ -69,6 +70,10 @@ internal static class DamageProof
             var text = file.EndsWith(".json", StringComparison.Ordinal) || file.EndsWith(".meta", StringComparison.Ordinal);
             var damaged = Damage.Apply(kind, pristine[file], other, text, random);
             var label = $"case {n} ({kind} '{file}', {pristine[file].Length} -> {damaged.Length} bytes)";
+            if (only is { } one && one != n)
+            {
+                continue;
+            }
             figures.Add("cases");
             world.Runner.Log.Clear();
             long allocated;
@@ -76,13 +81,21 @@ internal static class DamageProof
             Exception? thrown;
             try
             {
-                allocated = LoadOnce(sharing, pristine, shared, file, damaged, out took, out thrown);
+                allocated = LoadOnce(world.Runner, sharing, pristine, shared, file, damaged, out took, out thrown);
             }
             catch (Exception e)
             {
                 figures.Add("crashes");
                 log.WriteLine($"{label}: the proof's set-up failed: {e}");
                 continue;
+            }
+            if (only is not null)
+            {
+                log.WriteLine($"{label}: allocated {allocated} bytes in {took.TotalMilliseconds:F0} ms");
+                foreach (var entry in world.Runner.Log.All)
+                {
+                    log.WriteLine($"  [{entry.Level}] {entry.Message.Split('\n')[0]}");
+                }
             }
             if (thrown is not null)
             {
@@ -135,7 +148,7 @@ internal static class DamageProof
                     continue;
                 }
                 var hierarchy = HomeWorld.Room(room).SaveHierarchy;
-                if (!EngineObject.Exists(hierarchy) || hierarchy!.Name == Stale || !Layout(HomeWorld.Room(room), template).SequenceEqual((template ? layouts[room].WithoutTeddy : layouts[room].Whole)))
+                if (!EngineObject.Exists(hierarchy) || hierarchy!.Name == Stale || !Loaded(Layout(HomeWorld.Room(room), template), template ? layouts[room].WithoutTeddy : layouts[room].Whole, template))
                 {
                     figures.Add("lost");
                     log.WriteLine($"{label}: the undamaged room '{room}' was not loaded whole: "
@@ -162,7 +175,7 @@ internal static class DamageProof
     /// Puts the saved folder back (with one file damaged when asked), runs a first load of the scene's set-up
     /// as a new start does, and returns the bytes the load allocated on this thread.
     /// </summary>
-    private static long LoadOnce(TBSharing sharing, Dictionary<string, byte[]> pristine, string shared, string? file, byte[]? damaged, out TimeSpan took, out Exception? thrown)
+    private static long LoadOnce(HeadlessRunner runner, TBSharing sharing, Dictionary<string, byte[]> pristine, string shared, string? file, byte[]? damaged, out TimeSpan took, out Exception? thrown)
     {
         Restore(shared, pristine);
         if (file is not null)
@@ -202,6 +215,8 @@ internal static class DamageProof
                 Objects.DestroyImmediate(root);
             }
         }
+        // A frame, as the game runs after every load: what the load made starts, and what it destroyed goes.
+        runner.Step();
         return allocated;
     }
 
@@ -241,6 +256,28 @@ internal static class DamageProof
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);
         }
+    }
+
+    /// <summary>
+    /// True when a room holds what its file saved. A damaged restore template may still bring in an object (under a
+    /// damaged name) that its room takes: then every saved object must be there, beside what came in.
+    /// </summary>
+    private static bool Loaded(List<string> actual, List<string> saved, bool template)
+    {
+        if (!template)
+        {
+            return actual.SequenceEqual(saved);
+        }
+        var left = actual.GroupBy(l => l).ToDictionary(g => g.Key, g => g.Count());
+        foreach (var line in saved)
+        {
+            if (left.GetValueOrDefault(line) == 0)
+            {
+                return false;
+            }
+            left[line]--;
+        }
+        return true;
     }
 
     /// <summary>A room's saved objects as name and local place, depth first; the teddies left out when asked.</summary>

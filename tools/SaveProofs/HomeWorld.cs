@@ -24,10 +24,6 @@ internal sealed class HomeWorld : IDisposable
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Device.PersistentDataPath = dataFolder;
-        if (appIdentifier is not null)
-        {
-            Zentra.RuntimeGameInformations.Instance.appIdentifier = appIdentifier;
-        }
         if (gameName == "home")
         {
             runner.LoadScene(HomeScene);
@@ -37,6 +33,10 @@ internal sealed class HomeWorld : IDisposable
             var json = File.ReadAllText(Path.Combine(Engine.Content.ContentRoot.Path, "scenes", HomeScene + ".scene.json"));
             var renamed = json.Replace("\"GameName\": \"home\"", $"\"GameName\": \"{gameName}\"", StringComparison.Ordinal);
             runner.LoadSceneJson(renamed, HomeScene + "_" + gameName);
+        }
+        if (appIdentifier is not null)
+        {
+            Zentra.RuntimeGameInformations.Instance.appIdentifier = appIdentifier;
         }
         if (!runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
         {

@@ -2,7 +2,7 @@ using System.Globalization;
 using Toybox.Tools.SaveProofs;
 
 // Proofs that saves never lose the world: killed mid-write, fed damaged and hostile files, two writers at once.
-const string Usage = "usage: SaveProofs crash|damage|hostile [--count N] [--seed S] [--folder DIR] [--keep]";
+const string Usage = "usage: SaveProofs crash|damage|two-apps|hostile [--count N] [--seed S] [--case N] [--folder DIR] [--keep]";
 if (args.Length == 0)
 {
     Console.Error.WriteLine(Usage);
@@ -13,11 +13,14 @@ switch (command)
 {
     case CrashProof.ChildCommand:
         return CrashProof.Child(args[1], args[2] == "loop");
+    case TwoAppsProof.ChildCommand:
+        return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
 }
 int? count = null;
 var seed = 1;
 string? folder = null;
 var keep = false;
+int? only = null;
 for (var i = 1; i < args.Length; i++)
 {
     switch (args[i])
@@ -32,6 +35,10 @@ for (var i = 1; i < args.Length; i++)
             break;
         case "--folder" when i + 1 < args.Length:
             folder = Path.GetFullPath(args[++i]);
+            break;
+        case "--case" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var c) && c >= 0:
+            only = c;
+            i++;
             break;
         case "--keep":
             keep = true;
@@ -49,12 +56,13 @@ try
     figures = command switch
     {
         "crash" => CrashProof.Run(count ?? 200, seed, work, Console.Out),
-        "damage" => DamageProof.Run(count ?? 10_000, seed, work, Console.Out),
+        "damage" => DamageProof.Run(count ?? (only + 1 ?? 10_000), seed, work, Console.Out, only),
+        "two-apps" => TwoAppsProof.Run(count ?? 1_000, seed, work, Console.Out),
         "hostile" => HostileProof.Run(work, Console.Out),
         _ => throw new ArgumentException(command),
     };
 }
-catch (ArgumentException) when (command is not ("crash" or "damage" or "hostile"))
+catch (ArgumentException) when (command is not ("crash" or "damage" or "two-apps" or "hostile"))
 {
     Console.Error.WriteLine($"unknown command '{command}'\n{Usage}");
     return 2;
