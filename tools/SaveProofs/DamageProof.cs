@@ -92,6 +92,8 @@ internal static class DamageProof
             if (only is not null)
             {
                 log.WriteLine($"{label}: allocated {allocated} bytes in {took.TotalMilliseconds:F0} ms");
+                var changed = Enumerable.Range(0, Math.Min(damaged.Length, pristine[file].Length)).Where(i => damaged[i] != pristine[file][i]).ToArray();
+                log.WriteLine($"  changed bytes at {string.Join(", ", changed.Take(16))}{(changed.Length > 16 ? ", …" : "")}");
                 foreach (var entry in world.Runner.Log.All)
                 {
                     log.WriteLine($"  [{entry.Level}] {entry.Message.Split('\n')[0]}");
