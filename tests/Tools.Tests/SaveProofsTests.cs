@@ -40,4 +40,24 @@ public class SaveProofsTests
         }
         Assert.True(Figure(last, done) >= Math.Max(1, count), last);
     }
+
+    /// <summary>
+    /// The damage cases that found faults, replayed: a game "Save.json" spliced so that a record names a member
+    /// twice (the load threw and no room loaded), and restore templates whose rigid body carried a NaN setting
+    /// (one physics step spread it to every toy of the hall).
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1972)]
+    [InlineData(2, 8285)]
+    [InlineData(2, 7887)]
+    [InlineData(2, 8270)]
+    public void A_damage_case_that_once_lost_the_world_loads_the_undamaged_files(int seed, int number)
+    {
+        var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--case", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(exit == 0, output);
+        Assert.Equal(1, Figure(last, "cases"));
+        Assert.Equal(0, Figure(last, "lost"));
+        Assert.Equal(0, Figure(last, "crashes"));
+    }
 }

@@ -19,6 +19,7 @@ internal static class HostileProof
         figures.Set("cases", 0);
         figures.Fault("escapes");
         figures.Fault("crashes");
+        figures.Fault("hangs");
         // Cases turned away without a word: worth a look, not a loss.
         figures.Set("silent", 0);
         var data = Path.Combine(folder, "data");
@@ -39,9 +40,13 @@ internal static class HostileProof
             cases.Add(($"a record whose origin game is '{Short(name)}'", () => File.WriteAllText(list, ListWith(pristineList, name, "home", 5))));
             cases.Add(($"a record whose current game is '{Short(name)}'", () => File.WriteAllText(list, ListWith(pristineList, "home", name, 6))));
         }
-        foreach (var count in new[] { int.MaxValue, -1, 1 << 30 })
+        foreach (var length in new[] { int.MaxValue, -1, 1 << 30 })
         {
-            cases.Add(($"a store meta count of {count}", () => File.WriteAllBytes(sharing.OwnMetaPath, BitConverter.GetBytes(count))));
+            cases.Add(($"a store entry whose game name is {length} bytes long", () => File.WriteAllBytes(sharing.OwnMetaPath, MetaWithNameLength(length))));
+        }
+        foreach (var offset in new[] { long.MaxValue, -1L, 1L << 40 })
+        {
+            cases.Add(($"a store entry at offset {offset}", () => File.WriteAllBytes(sharing.OwnMetaPath, MetaAtOffset(offset))));
         }
         cases.Add(("a list of a million records that name no object", () => File.WriteAllText(list, ManyRecords(pristineList, 1_000_000))));
         cases.Add(("a room stream whose every type id names no type", () => File.WriteAllBytes(Path.Combine(game, "hall" + TBSharing.ROOM_EXTENSION), UnknownTypes(File.ReadAllBytes(Path.Combine(game, "hall" + TBSharing.ROOM_EXTENSION))))));
@@ -79,6 +84,7 @@ internal static class HostileProof
             File.WriteAllText(Path.Combine(sentinelFolder, "inside.txt"), SentinelText);
             var outside = Outside(data, shared);
             world.Runner.Log.Clear();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             try
             {
                 plant();
@@ -93,6 +99,11 @@ internal static class HostileProof
             {
                 figures.Add("crashes");
                 log.WriteLine($"{name}: {e.GetType().Name} escaped: {e.Message}");
+            }
+            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                figures.Add("hangs");
+                log.WriteLine($"{name}: the load, save, load and reset took {watch.Elapsed.TotalSeconds:F1} s");
             }
             var after = Outside(data, shared);
             if (!after.SequenceEqual(outside) || File.ReadAllText(sentinelFile) != SentinelText)
@@ -119,6 +130,36 @@ internal static class HostileProof
     }
 
     private static string Short(string name) => name.Length > 24 ? name[..8] + "…(" + name.Length + ")" : name;
+
+    /// <summary>A store meta file of this version with one entry whose first game name claims <paramref name="length"/> bytes.</summary>
+    private static byte[] MetaWithNameLength(int length)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(TBSharing.sharingVersion);
+        writer.Write(0L);
+        writer.Write7BitEncodedInt(length);
+        writer.Write("home");
+        writer.Write(1);
+        writer.Write(0);
+        writer.Flush();
+        return bytes.ToArray();
+    }
+
+    /// <summary>A store meta file of this version with one well-named entry at <paramref name="offset"/>.</summary>
+    private static byte[] MetaAtOffset(long offset)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(TBSharing.sharingVersion);
+        writer.Write(offset);
+        writer.Write("home");
+        writer.Write("home");
+        writer.Write(1);
+        writer.Write(0);
+        writer.Flush();
+        return bytes.ToArray();
+    }
 
     private static string ListWith(string list, string origin, string current, int id)
     {

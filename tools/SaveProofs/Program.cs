@@ -2,7 +2,7 @@ using System.Globalization;
 using Toybox.Tools.SaveProofs;
 
 // Proofs that saves never lose the world: killed mid-write, fed damaged and hostile files, two writers at once.
-const string Usage = "usage: SaveProofs crash|damage|two-apps|hostile [--count N] [--seed S] [--case N] [--folder DIR] [--keep]";
+const string Usage = "usage: SaveProofs crash|damage|two-apps|hostile [--count N] [--seed S] [--case N] [--back-to-back] [--folder DIR] [--keep]";
 if (args.Length == 0)
 {
     Console.Error.WriteLine(Usage);
@@ -14,12 +14,13 @@ switch (command)
     case CrashProof.ChildCommand:
         return CrashProof.Child(args[1], args[2] == "loop");
     case TwoAppsProof.ChildCommand:
-        return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture));
+        return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture), args[5] == "back-to-back");
 }
 int? count = null;
 var seed = 1;
 string? folder = null;
 var keep = false;
+var backToBack = false;
 int? only = null;
 for (var i = 1; i < args.Length; i++)
 {
@@ -40,6 +41,9 @@ for (var i = 1; i < args.Length; i++)
             only = c;
             i++;
             break;
+        case "--back-to-back":
+            backToBack = true;
+            break;
         case "--keep":
             keep = true;
             break;
@@ -57,7 +61,7 @@ try
     {
         "crash" => CrashProof.Run(count ?? 200, seed, work, Console.Out),
         "damage" => DamageProof.Run(count ?? (only + 1 ?? 10_000), seed, work, Console.Out, only),
-        "two-apps" => TwoAppsProof.Run(count ?? 1_000, seed, work, Console.Out),
+        "two-apps" => TwoAppsProof.Run(count ?? 1_000, seed, work, Console.Out, backToBack),
         "hostile" => HostileProof.Run(work, Console.Out),
         _ => throw new ArgumentException(command),
     };

@@ -21,7 +21,8 @@ internal static class TwoAppsProof
     /// <summary>How long a child may take for everything; past it the child counts as hung.</summary>
     private static readonly TimeSpan ChildWait = TimeSpan.FromMinutes(20);
 
-    public static Figures Run(int saves, int seed, string folder, TextWriter log)
+    /// <param name="backToBack">Saves follow one another at once instead of a few milliseconds apart, as no player can make them.</param>
+    public static Figures Run(int saves, int seed, string folder, TextWriter log, bool backToBack = false)
     {
         var figures = new Figures("two-apps");
         figures.Set("saves", 0);
@@ -35,7 +36,7 @@ internal static class TwoAppsProof
         figures.Fault("overBound");
         var data = Path.Combine(folder, "data");
         var children = Games.Select((game, i) => new ChildProcess(ChildCommand, data, game,
-            saves.ToString(CultureInfo.InvariantCulture), (seed * 31 + i).ToString(CultureInfo.InvariantCulture))).ToArray();
+            saves.ToString(CultureInfo.InvariantCulture), (seed * 31 + i).ToString(CultureInfo.InvariantCulture), backToBack ? "back-to-back" : "paced")).ToArray();
         long hearts = 0;
         try
         {
@@ -142,10 +143,11 @@ internal static class TwoAppsProof
 
     /// <summary>
     /// One app: starts the home world under its game name, puts a shared object in its hall, then saves
-    /// <paramref name="saves"/> times, adding a few hearts before each save; reports "done saves=… hearts=…
+    /// <paramref name="saves"/> times (a few milliseconds apart unless back to back), adding a few hearts before
+    /// each save; reports "done saves=… hearts=…
     /// skipped=… longestMs=… errors=…".
     /// </summary>
-    public static int Child(string data, string game, int saves, int seed)
+    public static int Child(string data, string game, int saves, int seed, bool backToBack)
     {
         using var world = HomeWorld.Start(data, game, "toybox." + game);
         var random = new Random(seed);
@@ -167,6 +169,11 @@ internal static class TwoAppsProof
             TBSharing.Instance.Save(null);
             longest = Math.Max(longest, watch.ElapsedMilliseconds);
             world.Runner.Step();
+            if (!backToBack)
+            {
+                // A few frames between two pauses of a player: the other app gets its turn at the lock.
+                Thread.Sleep(random.Next(1, 30));
+            }
         }
         var skipped = world.Runner.Log.All.Count(e => e.Message.Contains("Save skipped", StringComparison.Ordinal)
             || e.Message.Contains("were not written", StringComparison.Ordinal));
