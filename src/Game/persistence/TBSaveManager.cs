@@ -190,7 +190,8 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
 
     /// <summary>
     /// As <see cref="Save()"/>, but with a holder both files are staged into its group instead of being
-    /// written at once, so that they switch together with the scene files of the same save.
+    /// written at once, so that they switch together with the scene files of the same save; the caller ends it
+    /// with <see cref="EndStagedSave"/> once the group is committed or has failed.
     /// </summary>
     public void Save(TempFileHolder? holder)
     {
@@ -231,7 +232,15 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
                 var merged = Merge(ToJsonObject(record), sharedBaseline.GetValueOrDefault(field.Name), disk.GetValueOrDefault(field.Name));
                 var text = merged.ToJsonString();
                 Overwrite(record, merged, generalPath);
-                sharedBaseline[field.Name] = merged;
+                if (holder is null)
+                {
+                    sharedBaseline[field.Name] = merged;
+                }
+                else
+                {
+                    // Staged: the baseline moves only once the group is committed (EndStagedSave).
+                    stagedBaseline[field.Name] = (merged, disk.GetValueOrDefault(field.Name));
+                }
                 general.Append(field.Name).Append('\n');
                 general.Append(text).Append('\n');
             }
@@ -264,6 +273,30 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
 
     /// <summary>The shared records as this app last read or wrote them, to tell its own changes from a sibling's.</summary>
     [NonSerialized] private readonly Dictionary<string, JsonObject> sharedBaseline = new(StringComparer.Ordinal);
+
+    /// <summary>Per shared record staged by <see cref="Save(TempFileHolder?)"/>: what it will be once committed, and what the file held.</summary>
+    [NonSerialized] private readonly Dictionary<string, (JsonObject Merged, JsonObject? Disk)> stagedBaseline = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Ends a save staged into a holder. Committed: the merged records are the new baseline. Not committed: the
+    /// file still holds what was read, so that becomes the baseline, and this app's changes (already merged into
+    /// its records) count again at the next save instead of being lost.
+    /// </summary>
+    public void EndStagedSave(bool committed)
+    {
+        foreach (var (name, (merged, disk)) in stagedBaseline)
+        {
+            if (committed)
+            {
+                sharedBaseline[name] = merged;
+            }
+            else if (disk is not null)
+            {
+                sharedBaseline[name] = disk;
+            }
+        }
+        stagedBaseline.Clear();
+    }
 
     private object RecordOf(FieldInfo field)
     {

@@ -193,6 +193,7 @@ public sealed partial class TBSharing
             Log.Warning("Save skipped: another app holds the shared folder's lock (\"assetsData.lock\"); the next pause saves again.");
             return;
         }
+        TempFileHolder? holder = null;
         try
         {
             if (IsLinkedFolder(StagingFolder))
@@ -218,7 +219,7 @@ public sealed partial class TBSharing
                 }
             }
             var watch = Stopwatch.StartNew();
-            var holder = new TempFileHolder(StagingFolder);
+            holder = new TempFileHolder(StagingFolder);
             var writer = new SerializationWriter(BufferSize);
             var tree = new SerializationTree(writer, _assetDatabase);
             SaveSharableObjects(holder, tree);
@@ -243,10 +244,13 @@ public sealed partial class TBSharing
             // The small records join the commit: a load never finds the rooms of one save beside the records of another.
             TBSaveManager.Instance?.Save(holder);
             holder.Move();
+            TBSaveManager.Instance?.EndStagedSave(committed: true);
             Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         catch (Exception e)
         {
+            // Past the switch the next lock completes the commit, so the staged records count as written.
+            TBSaveManager.Instance?.EndStagedSave(committed: holder?.Switched ?? false);
             Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
         }
         finally
@@ -612,7 +616,7 @@ public sealed partial class TBSharing
         }
         if (IsLinkedFolder(QuarantineFolder))
         {
-            Log.Error($"'{path}' does not read and is left in place: '{QuarantineFolder}' is a link out of the shared folder ({reason})");
+            Log.Error($"'{path}' does not read and is left in place: '{QuarantineFolder}' is a link or not a folder ({reason})");
             return;
         }
         try
@@ -690,7 +694,7 @@ public sealed partial class TBSharing
         }
     }
 
-    /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere).</summary>
+    /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere) or a file.</summary>
     private static bool IsLinkedFolder(string folder)
     {
         try

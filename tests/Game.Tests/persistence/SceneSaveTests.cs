@@ -396,7 +396,7 @@ public class SceneSaveTests
 
         Assert.Equal(new[] { "sentinel.txt" }, Directory.GetFiles(outside).Select(Path.GetFileName));
         Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(SceneSaveWorld.RoomFile("hall")));
-        Assert.Single(runner.Log.Errors, e => e.Message.Contains("is a link out of the shared folder", StringComparison.Ordinal));
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("is a link or not a folder", StringComparison.Ordinal));
         Assert.Equal(1, world.CrateIn("kitchen")!.Count);
     }
 
