@@ -75,7 +75,14 @@ internal static class TwoAppsProof
             figures.Add("overBound");
         }
         // The family's shared folder that the two apps made ("group." and the family's name) in the data folder.
-        var shared = Directory.GetDirectories(data, "group.*").Single();
+        var made = Directory.Exists(data) ? Directory.GetDirectories(data, "group.*") : [];
+        if (made.Length != 1)
+        {
+            figures.Add("crashes");
+            log.WriteLine($"the apps left {made.Length} shared folders in '{data}'");
+            return figures;
+        }
+        var shared = made[0];
         // The family's hearts on disk are the sum of both sides' additions.
         var onDisk = SharedHearts(Path.Combine(shared, TBSaveManager.FILENAME));
         if (onDisk != hearts)
