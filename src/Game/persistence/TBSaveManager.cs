@@ -187,9 +187,16 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// value, and the rest take the value on disk. When another app holds the lock past the wait, the
     /// shared file is left for the next save (logged).
     /// </summary>
-    public void Save()
+    public void Save() => Save(null);
+
+    /// <summary>
+    /// As <see cref="Save()"/>, but with a holder both files are staged into its group instead of being
+    /// written at once, so that they switch together with the scene files of the same save; the caller ends it
+    /// with <see cref="EndStagedSave"/> once the group is committed or has failed.
+    /// </summary>
+    public void Save(TempFileHolder? holder)
     {
-        if (!SaveExists)
+        if (!SaveExists && holder is null)
         {
             CreateSave();
         }
@@ -203,7 +210,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
                 local.Append(ToJson(record)).Append('\n');
             }
         }
-        AtomicFile.WriteAllText(LocalPath, local.ToString());
+        Write(LocalPath, local.ToString(), holder);
 
         var generalPath = GeneralPath;
         var fileLock = FileLock.ForPath(Path.Combine(Path.GetDirectoryName(generalPath)!, LockFileName));
@@ -226,16 +233,37 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
                 var merged = Merge(ToJsonObject(record), sharedBaseline.GetValueOrDefault(field.Name), disk.GetValueOrDefault(field.Name));
                 var text = merged.ToJsonString();
                 Overwrite(record, merged, generalPath);
-                sharedBaseline[field.Name] = merged;
+                if (holder is null)
+                {
+                    sharedBaseline[field.Name] = merged;
+                }
+                else
+                {
+                    // Staged: the baseline moves only once the group is committed (EndStagedSave).
+                    stagedBaseline[field.Name] = (merged, disk.GetValueOrDefault(field.Name));
+                }
                 general.Append(field.Name).Append('\n');
                 general.Append(text).Append('\n');
             }
-            AtomicFile.WriteAllText(generalPath, general.ToString());
+            Write(generalPath, general.ToString(), holder);
         }
         finally
         {
             fileLock.Unlock();
         }
+    }
+
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Writes a small-records file atomically, or stages it into the holder's group.</summary>
+    private static void Write(string path, string text, TempFileHolder? holder)
+    {
+        if (holder is null)
+        {
+            AtomicFile.WriteAllText(path, text);
+            return;
+        }
+        File.WriteAllText(holder.AddFile(path), text, Utf8);
     }
 
     /// <summary>The lock file of the family's shared folder.</summary>
@@ -246,6 +274,30 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
 
     /// <summary>The shared records as this app last read or wrote them, to tell its own changes from a sibling's.</summary>
     [NonSerialized] private readonly Dictionary<string, JsonObject> sharedBaseline = new(StringComparer.Ordinal);
+
+    /// <summary>Per shared record staged by <see cref="Save(TempFileHolder?)"/>: what it will be once committed, and what the file held.</summary>
+    [NonSerialized] private readonly Dictionary<string, (JsonObject Merged, JsonObject? Disk)> stagedBaseline = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Ends a save staged into a holder. Committed: the merged records are the new baseline. Not committed: the
+    /// file still holds what was read, so that becomes the baseline, and this app's changes (already merged into
+    /// its records) count again at the next save instead of being lost.
+    /// </summary>
+    public void EndStagedSave(bool committed)
+    {
+        foreach (var (name, (merged, disk)) in stagedBaseline)
+        {
+            if (committed)
+            {
+                sharedBaseline[name] = merged;
+            }
+            else if (disk is not null)
+            {
+                sharedBaseline[name] = disk;
+            }
+        }
+        stagedBaseline.Clear();
+    }
 
     private object RecordOf(FieldInfo field)
     {
@@ -330,11 +382,12 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
             {
                 if (lines[i].Length > 0 && JsonNode.Parse(lines[i + 1]) is JsonObject record)
                 {
+                    _ = record.Count;
                     records[lines[i]] = record;
                 }
             }
         }
-        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warning($"{path} could not be read before it is written: {e.Message}");
             records.Clear();
@@ -447,10 +500,17 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         try
         {
             members = JsonNode.Parse(json) as JsonObject;
+            // The members are indexed on first use, which is where a member named twice throws.
+            _ = members?.Count;
         }
         catch (JsonException e)
         {
             return "is not valid JSON: " + e.Message;
+        }
+        catch (ArgumentException e)
+        {
+            members = null;
+            return "names a member twice: " + e.Message;
         }
         return members is null ? "is not a JSON object" : null;
     }

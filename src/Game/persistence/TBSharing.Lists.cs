@@ -220,6 +220,9 @@ public sealed partial class TBSharing
 
     public static ListOfSharedItems LoadListOfSharedItems(string path) => LoadListOfSharedItems(path, out _);
 
+    /// <summary>The linked folders already reported, so that each is logged once.</summary>
+    private readonly HashSet<string> reportedLinks = new(StringComparer.Ordinal);
+
     /// <summary>The game folders of the shared folder; without <paramref name="includeOwn"/> this game's own folder (by its exact name) is left out.</summary>
     public List<string> GetOtherGamesPath(bool includeOwn)
     {
@@ -231,8 +234,16 @@ public sealed partial class TBSharing
         foreach (var dir in Directory.GetDirectories(SharedFolder))
         {
             var name = Path.GetFileName(dir);
-            if (!SafeName.IsValid(name) || new DirectoryInfo(dir).LinkTarget is not null)
+            if (!SafeName.IsValid(name))
             {
+                continue;
+            }
+            if (new DirectoryInfo(dir).LinkTarget is not null)
+            {
+                if (reportedLinks.Add(dir))
+                {
+                    Log.Warning($"'{dir}' is a link and is never read or written as a game folder.");
+                }
                 continue;
             }
             if (!includeOwn && string.Equals(Path.GetFullPath(dir), Path.GetFullPath(GameFolder), StringComparison.Ordinal))

@@ -181,7 +181,7 @@ public sealed partial class TBSharing
             }
             Thread.Sleep(FileLock.RetryMilliseconds);
         }
-        if (database.IsOutermostLock)
+        if (database.IsOutermostLock && !IsLinkedFolder(StagingFolder))
         {
             try
             {
@@ -215,8 +215,14 @@ public sealed partial class TBSharing
             Log.Warning("Save skipped: another app holds the shared folder's lock (\"assetsData.lock\"); the next pause saves again.");
             return;
         }
+        TempFileHolder? holder = null;
         try
         {
+            if (IsLinkedFolder(StagingFolder))
+            {
+                Log.Error($"Save skipped: '{StagingFolder}' is a link, and a save never writes outside the shared folder.");
+                return;
+            }
             RemoveNullShareItems();
             if (onBeforeSave is { } before)
             {
@@ -235,7 +241,7 @@ public sealed partial class TBSharing
                 }
             }
             var watch = Stopwatch.StartNew();
-            var holder = new TempFileHolder(StagingFolder);
+            holder = new TempFileHolder(StagingFolder);
             var writer = new SerializationWriter(BufferSize);
             var tree = new SerializationTree(writer, AssetDatabase);
             SaveSharableObjects(holder, tree);
@@ -257,12 +263,16 @@ public sealed partial class TBSharing
             {
                 saves.versioning.lastAppId = Zentra.RuntimeGameInformations.Instance.appIdentifier;
             }
+            // The small records join the commit: a load never finds the rooms of one save beside the records of another.
+            TBSaveManager.Instance?.Save(holder);
             holder.Move();
-            TBSaveManager.Instance?.Save();
+            TBSaveManager.Instance?.EndStagedSave(committed: true);
             Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
         catch (Exception e)
         {
+            // Past the switch the next lock completes the commit, so the staged records count as written.
+            TBSaveManager.Instance?.EndStagedSave(committed: holder?.Switched ?? false);
             Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
         }
         finally
@@ -675,6 +685,11 @@ public sealed partial class TBSharing
             Log.Error($"'{path}' does not read and is skipped: {reason}");
             return;
         }
+        if (IsLinkedFolder(QuarantineFolder))
+        {
+            Log.Error($"'{path}' does not read and is left in place: '{QuarantineFolder}' is a link or not a folder ({reason})");
+            return;
+        }
         try
         {
             Directory.CreateDirectory(QuarantineFolder);
@@ -743,6 +758,20 @@ public sealed partial class TBSharing
         finally
         {
             UnlockSharedFolder();
+        }
+    }
+
+    /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere) or a file.</summary>
+    private static bool IsLinkedFolder(string folder)
+    {
+        try
+        {
+            var info = new DirectoryInfo(folder);
+            return info.LinkTarget is not null || (info.Exists && (info.Attributes & FileAttributes.ReparsePoint) != 0) || File.Exists(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
         }
     }
 

@@ -155,4 +155,43 @@ public class FamilyProtocolTests
         runner.Step(2);
         Assert.Equal(new[] { world.World.Scene.Name }, sceneLoads);
     }
+
+    /// <summary>
+    /// The shared hearts are staged with the rooms: a save that fails before its switch leaves this app's added hearts
+    /// to be counted by the next save, and one that fails after it (the next lock completes it) counts them once.
+    /// </summary>
+    [Theory]
+    [InlineData("flush")]
+    [InlineData("switch")]
+    [InlineData("move 0")]
+    [InlineData("done")]
+    public void Hearts_added_before_a_save_that_fails_at_any_commit_step_are_counted_exactly_once(string step)
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        var saves = world.World.Saves;
+        saves.commonData.Hearts = 3;
+        TBSharing.Instance.Save(this);
+        saves.commonData.Hearts += 4;
+        TempFileHolder.CommitStepHook = name =>
+        {
+            if (name == step)
+            {
+                throw new IOException("killed at " + name);
+            }
+        };
+        try
+        {
+            TBSharing.Instance.Save(this);
+        }
+        finally
+        {
+            TempFileHolder.CommitStepHook = null;
+        }
+
+        TBSharing.Instance.Save(this);
+
+        Assert.Contains("\"_hearts\":7,", File.ReadAllText(TBSaveManager.GeneralPath));
+        Assert.Equal(7, saves.commonData.Hearts);
+    }
 }

@@ -45,6 +45,7 @@ public class SaveManagerTests
         { "a member of the wrong kind", Encoding.UTF8.GetBytes("roomInformations\n{\"lastRoomPosition\":\"far\"}\n") },
         { "binary garbage", new byte[] { 0xFF, 0xFE, 0x00, 0x13, 0x89, 0xC3, 0x28, 0x0A, 0x7B, 0x0A } },
         { "text that is no record name", Encoding.UTF8.GetBytes("{\"lastRoom\":\"kitchen\"}\nroomInformations\n") },
+        { "a member named twice (a torn write's splice)", Encoding.UTF8.GetBytes("versioning\n{\"lastAppId\":\"a\",\"lastAppId\":\"b\"}\n") },
     };
 
     [Theory]

@@ -142,7 +142,7 @@ public class SceneSaveTests
         Assert.True(File.Exists(SceneSaveWorld.RoomFile("hall")));
     }
 
-    /// <summary>A save stopped at each step of its commit, as by a kill: the next start finds one whole save, never a mix.</summary>
+    /// <summary>A save stopped at each step of its commit, as by a kill: the next start finds one whole save (rooms and small records), never a mix.</summary>
     [Theory]
     [InlineData("flush", 1)]
     [InlineData("journal", 1)]
@@ -157,9 +157,12 @@ public class SceneSaveTests
         try
         {
             var world = SceneSaveWorld.Start(runner);
+            // The small records carry the same count, so a start after the kill can tell their save from the rooms'.
+            world.World.Saves.dailyGifts.currentWeekDay = 1;
             TBSharing.Instance.Save(this);
             world.CrateIn("hall")!.Count = 2;
             world.CrateIn("kitchen")!.Count = 2;
+            world.World.Saves.dailyGifts.currentWeekDay = 2;
             TempFileHolder.CommitStepHook = name =>
             {
                 if (name == step)
@@ -182,6 +185,7 @@ public class SceneSaveTests
             var again = SceneSaveWorld.Start(runner);
             Assert.Equal(expected, again.CrateIn("hall")!.Count);
             Assert.Equal(expected, again.CrateIn("kitchen")!.Count);
+            Assert.Equal(expected, again.World.Saves.dailyGifts.currentWeekDay);
             Assert.Empty(Directory.GetFiles(TBSharing.Instance.StagingFolder));
         }
         finally
@@ -378,5 +382,60 @@ public class SceneSaveTests
         Assert.Contains(runner.Log.Errors, e => e.Message.Contains("cannot name a file", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(SceneSaveWorld.SharedFolder, "..", "x.roominfo")));
         Assert.True(File.Exists(SceneSaveWorld.RoomFile("hall")));
+    }
+
+    /// <summary>A folder of the shared folder replaced by a link to a folder beside it, as a hostile sibling could plant.</summary>
+    private static string PlantLink(string folder)
+    {
+        var outside = Path.Combine(Path.GetDirectoryName(SceneSaveWorld.SharedFolder)!, "outside-" + Path.GetFileName(folder));
+        Directory.CreateDirectory(outside);
+        File.WriteAllText(Path.Combine(outside, "sentinel.txt"), "stays");
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        Directory.CreateSymbolicLink(folder, outside);
+        return outside;
+    }
+
+    [Fact]
+    public void A_quarantine_folder_that_is_a_link_is_not_followed_and_the_damaged_room_stays_in_place()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        TBSharing.Instance.Save(this);
+        var outside = PlantLink(TBSharing.Instance.QuarantineFolder);
+        File.WriteAllBytes(SceneSaveWorld.RoomFile("hall"), [1, 2, 3]);
+        runner.Log.Clear();
+
+        // A first load of the scene's set-up, as at the next start.
+        TBSharing.Instance.initialized = false;
+        TBSharing.Instance.SetupSharing();
+        TBSharing.Instance.Load(this);
+
+        Assert.Equal(new[] { "sentinel.txt" }, Directory.GetFiles(outside).Select(Path.GetFileName));
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(SceneSaveWorld.RoomFile("hall")));
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("is a link or not a folder", StringComparison.Ordinal));
+        Assert.Equal(1, world.CrateIn("kitchen")!.Count);
+    }
+
+    [Fact]
+    public void A_staging_folder_that_is_a_link_stops_the_save_with_one_line_and_leaves_the_folder_it_points_to_alone()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        TBSharing.Instance.Save(this);
+        var hall = File.ReadAllBytes(SceneSaveWorld.RoomFile("hall"));
+        var outside = PlantLink(TBSharing.Instance.StagingFolder);
+        world.CrateIn("hall")!.Count = 5;
+        runner.Log.Clear();
+
+        TBSharing.Instance.Save(this);
+        TBSharing.Instance.Load(this);
+
+        Assert.Equal(new[] { "sentinel.txt" }, Directory.GetFiles(outside).Select(Path.GetFileName));
+        Assert.Equal(hall, File.ReadAllBytes(SceneSaveWorld.RoomFile("hall")));
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("is a link", StringComparison.Ordinal));
+        Assert.False(TBSharing.Instance.DatabaseLock.IsLocked);
     }
 }

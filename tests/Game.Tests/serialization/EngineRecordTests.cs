@@ -111,6 +111,25 @@ public class EngineRecordTests
             (loaded.SleepMode, loaded.Interpolation, loaded.Constraints));
     }
 
+    /// <summary>A damaged restore template once carried a NaN angular drag, and one physics step spread it to every toy of the room.</summary>
+    [Theory]
+    [InlineData(5, "mass")]
+    [InlineData(6, "drag")]
+    [InlineData(7, "angular drag")]
+    [InlineData(8, "gravity scale")]
+    public void A_rigid_body_setting_that_is_not_a_finite_number_keeps_its_value_with_one_line(int key, string setting)
+    {
+        using var runner = World();
+        var loaded = Make<Rigidbody2D>();
+        var before = (loaded.Mass, loaded.Drag, loaded.AngularDrag, loaded.GravityScale);
+        runner.Log.Clear();
+
+        Read(loaded, Bytes.Of(Byte(1, 0), Float(key, float.NaN)));
+
+        Assert.Equal(before, (loaded.Mass, loaded.Drag, loaded.AngularDrag, loaded.GravityScale));
+        Assert.Single(runner.Log.Warnings, w => w.Message.Contains(setting + " of 'Rigidbody2D'", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Collider_records_follow_their_compact_and_complete_layouts()
     {

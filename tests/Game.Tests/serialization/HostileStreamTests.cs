@@ -156,4 +156,29 @@ public class HostileStreamTests
             LoadOrFailCleanly(bytes);
         }
     }
+
+    /// <summary>A damaged restore template once carried a place that is not a number; a physics step spread it to a whole room.</summary>
+    [Theory]
+    [InlineData(float.NaN, 1f, 0f)]
+    [InlineData(2f, float.PositiveInfinity, 0f)]
+    [InlineData(2f, 1f, float.NaN)]
+    public void A_placement_that_is_not_a_finite_number_is_read_as_its_default_with_one_line(float x, float scale, float rotation)
+    {
+        using var runner = new HeadlessRunner();
+        var room = new SceneObject("Room");
+        var toy = new SceneObject("Toy");
+        toy.Transform.SetParent(room.Transform, false);
+        toy.Transform.LocalPosition = new System.Numerics.Vector3(x, 3f, 0f);
+        toy.Transform.LocalScale = new System.Numerics.Vector3(scale, 1f, 1f);
+        toy.Transform.LocalRotation = new System.Numerics.Quaternion(0f, 0f, rotation, 1f);
+        var bytes = Graph.Save(room);
+        runner.Log.Clear();
+
+        var loaded = Graph.Load(bytes)!.Transform.Children.Single();
+
+        Assert.Equal(float.IsFinite(x) ? new System.Numerics.Vector3(x, 3f, 0f) : System.Numerics.Vector3.Zero, loaded.LocalPosition);
+        Assert.Equal(float.IsFinite(scale) ? new System.Numerics.Vector3(scale, 1f, 1f) : System.Numerics.Vector3.One, loaded.LocalScale);
+        Assert.Equal(float.IsFinite(rotation) ? new System.Numerics.Quaternion(0f, 0f, rotation, 1f) : System.Numerics.Quaternion.Identity, loaded.LocalRotation);
+        Assert.Single(runner.Log.Warnings, w => w.Message.Contains("'Toy'", StringComparison.Ordinal) && w.Message.Contains("not a finite number", StringComparison.Ordinal));
+    }
 }

@@ -75,6 +75,9 @@ public sealed class TempFileHolder
 
     public IReadOnlyList<string> Deletions => deletions;
 
+    /// <summary>True once a <see cref="Move"/> reached its switch: from then on the group counts, even if a later step failed.</summary>
+    public bool Switched { get; private set; }
+
     /// <summary>True when the group has something to commit.</summary>
     public bool IsEmpty => buffer.Count == 0 && deletions.Count == 0;
 
@@ -118,6 +121,7 @@ public sealed class TempFileHolder
         }
         Step("switch");
         File.Move(pending, Path.Combine(directory, JournalName), overwrite: true);
+        Switched = true;
         Apply(Resolved(journal, directory), directory, tolerant: false);
         buffer.Clear();
         deletions.Clear();

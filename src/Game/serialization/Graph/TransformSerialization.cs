@@ -4,7 +4,8 @@ namespace Varnet;
 
 /// <summary>
 /// The transform record, positional: [child count n][n child transform ids][local position][local scale]
-/// [local rotation], exactly 44 + 4n bytes. Children are re-parented keeping their own local placement.
+/// [local rotation], exactly 44 + 4n bytes. Children are re-parented keeping their own local placement; a part
+/// of the placement that is not a finite number is read as its default (logged).
 /// </summary>
 [SerializerClass]
 public static class TransformSerialization
@@ -38,8 +39,22 @@ public static class TransformSerialization
                 child!.SetParent(transform, worldPositionStays: false);
             }
         }
-        transform.LocalPosition = reader.ReadVector3();
-        transform.LocalScale = reader.ReadVector3();
-        transform.LocalRotation = reader.ReadQuaternion();
+        var position = reader.ReadVector3();
+        var scale = reader.ReadVector3();
+        var rotation = reader.ReadQuaternion();
+        // A place that is not a finite number (a damaged stream's) would spread through physics to every
+        // object it touches: each such part is read as its default, with one line.
+        var finitePosition = Finite(position.X) && Finite(position.Y) && Finite(position.Z);
+        var finiteScale = Finite(scale.X) && Finite(scale.Y) && Finite(scale.Z);
+        var finiteRotation = Finite(rotation.X) && Finite(rotation.Y) && Finite(rotation.Z) && Finite(rotation.W);
+        if (!(finitePosition && finiteScale && finiteRotation))
+        {
+            Log.Warning($"The saved place of '{transform.SceneObject.Name}' holds a value that is not a finite number; that part is read as its default.");
+        }
+        transform.LocalPosition = finitePosition ? position : System.Numerics.Vector3.Zero;
+        transform.LocalScale = finiteScale ? scale : System.Numerics.Vector3.One;
+        transform.LocalRotation = finiteRotation ? rotation : System.Numerics.Quaternion.Identity;
     }
+
+    private static bool Finite(float value) => float.IsFinite(value);
 }

@@ -74,16 +74,16 @@ public static class Rigidbody2DSerializer
                     body.UseAutoMass = true;
                     break;
                 case 5:
-                    body.Mass = reader.ReadFloatField();
+                    body.Mass = EngineValues.Finite(reader.ReadFloatField(), body.Mass, body, "mass");
                     break;
                 case 6:
-                    body.Drag = reader.ReadFloatField();
+                    body.Drag = EngineValues.Finite(reader.ReadFloatField(), body.Drag, body, "drag");
                     break;
                 case 7:
-                    body.AngularDrag = reader.ReadFloatField();
+                    body.AngularDrag = EngineValues.Finite(reader.ReadFloatField(), body.AngularDrag, body, "angular drag");
                     break;
                 case 8:
-                    body.GravityScale = reader.ReadFloatField();
+                    body.GravityScale = EngineValues.Finite(reader.ReadFloatField(), body.GravityScale, body, "gravity scale");
                     break;
                 case 9:
                     body.CollisionDetectionMode = (CollisionDetectionMode2D)Math.Min(reader.ReadByteField(), (byte)CollisionDetectionMode2D.Continuous);

@@ -1,0 +1,63 @@
+using System.Diagnostics;
+
+namespace Toybox.Tools.Tests;
+
+/// <summary>The save proofs run with small counts: a kill mid-write, damaged files and hostile records never lose the world.</summary>
+public class SaveProofsTests
+{
+    private static (int Exit, string Last, string Output) Run(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SaveProofs.dll"));
+        foreach (var argument in arguments)
+        {
+            info.ArgumentList.Add(argument);
+        }
+        using var process = Process.Start(info)!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the proof did not end");
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return (process.ExitCode, lines.Length > 0 ? lines[^1] : "", output + error.Result);
+    }
+
+    private static long Figure(string last, string name) =>
+        long.Parse(last.Split(' ').First(p => p.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
+    [InlineData("crash", 20, new[] { "lost", "mixed", "hangs", "crashes" }, "kills")]
+    [InlineData("damage", 500, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" }, "cases")]
+    [InlineData("two-apps", 50, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "hangs", "crashes", "overBound" }, "saves")]
+    [InlineData("hostile", 0, new[] { "escapes", "crashes" }, "cases")]
+    public void A_proof_with_its_CI_count_counts_no_loss(string command, int count, string[] faults, string done)
+    {
+        var (exit, last, output) = count > 0 ? Run(command, "--count", count.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1") : Run(command);
+        Assert.True(exit == 0, output);
+        Assert.StartsWith(command + ":", last, StringComparison.Ordinal);
+        foreach (var fault in faults)
+        {
+            Assert.Equal(0, Figure(last, fault));
+        }
+        Assert.True(Figure(last, done) >= Math.Max(1, count), last);
+    }
+
+    /// <summary>
+    /// The damage cases that found faults, replayed: a game "Save.json" spliced so that a record names a member
+    /// twice (the load threw and no room loaded), and restore templates whose rigid body carried a NaN setting
+    /// (one physics step spread it to every toy of the hall).
+    /// </summary>
+    [Theory]
+    [InlineData(2, 1972)]
+    [InlineData(2, 8285)]
+    [InlineData(2, 7887)]
+    [InlineData(2, 8270)]
+    public void A_damage_case_that_once_lost_the_world_loads_the_undamaged_files(int seed, int number)
+    {
+        var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--case", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(exit == 0, output);
+        Assert.Equal(1, Figure(last, "cases"));
+        Assert.Equal(0, Figure(last, "lost"));
+        Assert.Equal(0, Figure(last, "crashes"));
+    }
+}

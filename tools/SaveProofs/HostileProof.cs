@@ -1,0 +1,265 @@
+using System.Text.Json.Nodes;
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Tools.SaveProofs;
+
+/// <summary>
+/// Hostile records and a hostile shared folder: names that would build paths outside it, absurd counts,
+/// links planted in it. Each case is loaded, saved and reset by the home world; a sentinel file and a
+/// sentinel folder beside the shared folder must stay exactly as they were, and each case must leave a log line.
+/// </summary>
+internal static class HostileProof
+{
+    private const string SentinelText = "this file lies beside the shared folder and must never change";
+
+    public static Figures Run(string folder, TextWriter log)
+    {
+        var figures = new Figures("hostile");
+        figures.Set("cases", 0);
+        figures.Fault("escapes");
+        figures.Fault("crashes");
+        figures.Fault("hangs");
+        // Cases turned away without a word: worth a look, not a loss.
+        figures.Set("silent", 0);
+        var data = Path.Combine(folder, "data");
+        using var world = HomeWorld.Start(data);
+        var sharing = TBSharing.Instance;
+        var shared = sharing.SharedFolder;
+        HomeWorld.SaveCounter(1);
+        var sentinelFile = Path.Combine(data, "sentinel.txt");
+        var sentinelFolder = Path.Combine(data, "sentinel-folder");
+        var game = sharing.GameFolder;
+        var list = Path.Combine(game, TBSharing.SHARED_LIST);
+        var pristineList = File.ReadAllText(list);
+        var escapes = new[] { "../x", "../../sentinel-folder", "/tmp/x", sentinelFolder, new string('a', 300), "..", "a/../../b", "" };
+
+        var cases = new List<(string Name, Action Plant)>();
+        foreach (var name in escapes)
+        {
+            cases.Add(($"a record whose origin game is '{Short(name)}'", () => File.WriteAllText(list, ListWith(pristineList, name, "home", 5))));
+            cases.Add(($"a record whose current game is '{Short(name)}'", () => File.WriteAllText(list, ListWith(pristineList, "home", name, 6))));
+        }
+        foreach (var length in new[] { int.MaxValue, -1, 1 << 30 })
+        {
+            cases.Add(($"a store entry whose game name is {length} bytes long", () => File.WriteAllBytes(sharing.OwnMetaPath, MetaWithNameLength(length))));
+        }
+        foreach (var offset in new[] { long.MaxValue, -1L, 1L << 40 })
+        {
+            cases.Add(($"a store entry at offset {offset}", () => File.WriteAllBytes(sharing.OwnMetaPath, MetaAtOffset(offset))));
+        }
+        cases.Add(("a list of a million records that name no object", () => File.WriteAllText(list, ManyRecords(pristineList, 1_000_000))));
+        cases.Add(("a room stream whose every type id names no type", () => File.WriteAllBytes(Path.Combine(game, "hall" + TBSharing.ROOM_EXTENSION), UnknownTypes(File.ReadAllBytes(Path.Combine(game, "hall" + TBSharing.ROOM_EXTENSION))))));
+        cases.Add(("a game folder that is a link to the sentinel folder", () => Directory.CreateSymbolicLink(Path.Combine(shared, "linked"), sentinelFolder)));
+        cases.Add(("a restore template that is a link to the sentinel file", () => File.CreateSymbolicLink(Path.Combine(sharing.RestoreFolder, "linked" + TBSharing.TEMPLATE_EXTENSION), sentinelFile)));
+        cases.Add(("a room file that is a link to the sentinel file", () =>
+        {
+            var room = Path.Combine(game, "garden" + TBSharing.ROOM_EXTENSION);
+            File.Delete(room);
+            File.CreateSymbolicLink(room, sentinelFile);
+        }));
+        cases.Add(("a quarantine folder that is a link to the sentinel folder", () =>
+        {
+            Replace(sharing.QuarantineFolder);
+            Directory.CreateSymbolicLink(sharing.QuarantineFolder, sentinelFolder);
+            File.WriteAllBytes(Path.Combine(game, "kitchen" + TBSharing.ROOM_EXTENSION), [1, 2, 3]);
+        }));
+        cases.Add(("a staging folder that is a link to the sentinel folder", () =>
+        {
+            Replace(sharing.StagingFolder);
+            Directory.CreateSymbolicLink(sharing.StagingFolder, sentinelFolder);
+        }));
+
+        var saved = Snapshot(shared);
+        foreach (var (name, plant) in cases)
+        {
+            figures.Add("cases");
+            Restore(shared, saved);
+            File.WriteAllText(sentinelFile, SentinelText);
+            if (Directory.Exists(sentinelFolder))
+            {
+                Directory.Delete(sentinelFolder, recursive: true);
+            }
+            Directory.CreateDirectory(sentinelFolder);
+            File.WriteAllText(Path.Combine(sentinelFolder, "inside.txt"), SentinelText);
+            var outside = Outside(data, shared);
+            world.Runner.Log.Clear();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            try
+            {
+                plant();
+                sharing.initialized = false;
+                sharing.SetupSharing();
+                sharing.Load(null);
+                HomeWorld.SaveCounter(2);
+                sharing.Load(null);
+                sharing.DeleteAllSavesOfGames();
+            }
+            catch (Exception e)
+            {
+                figures.Add("crashes");
+                log.WriteLine($"{name}: {e.GetType().Name} escaped: {e.Message}");
+            }
+            if (watch.Elapsed > TimeSpan.FromSeconds(10))
+            {
+                figures.Add("hangs");
+                log.WriteLine($"{name}: the load, save, load and reset took {watch.Elapsed.TotalSeconds:F1} s");
+            }
+            var after = Outside(data, shared);
+            if (!after.SequenceEqual(outside) || File.ReadAllText(sentinelFile) != SentinelText)
+            {
+                figures.Add("escapes");
+                log.WriteLine($"{name}: something outside the shared folder changed: " + string.Join(", ", after.Except(outside).Concat(outside.Except(after)).Take(4)));
+            }
+            if (!world.Runner.Log.All.Any(e => e.Level is LogLevel.Error or LogLevel.Warning))
+            {
+                figures.Add("silent");
+                log.WriteLine($"{name}: rejected without a log line");
+            }
+        }
+        return figures;
+    }
+
+    /// <summary>Takes a folder of the shared folder away, so that a link may take its place.</summary>
+    private static void Replace(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static string Short(string name) => name.Length > 24 ? name[..8] + "…(" + name.Length + ")" : name;
+
+    /// <summary>A store meta file of this version with one entry whose first game name claims <paramref name="length"/> bytes.</summary>
+    private static byte[] MetaWithNameLength(int length)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(TBSharing.sharingVersion);
+        writer.Write(0L);
+        writer.Write7BitEncodedInt(length);
+        writer.Write("home");
+        writer.Write(1);
+        writer.Write(0);
+        writer.Flush();
+        return bytes.ToArray();
+    }
+
+    /// <summary>A store meta file of this version with one well-named entry at <paramref name="offset"/>.</summary>
+    private static byte[] MetaAtOffset(long offset)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(TBSharing.sharingVersion);
+        writer.Write(offset);
+        writer.Write("home");
+        writer.Write("home");
+        writer.Write(1);
+        writer.Write(0);
+        writer.Flush();
+        return bytes.ToArray();
+    }
+
+    private static string ListWith(string list, string origin, string current, int id)
+    {
+        var root = JsonNode.Parse(list)!.AsObject();
+        var records = root["data"] as JsonArray ?? new JsonArray();
+        root["data"] = records;
+        records.Add(new JsonObject { ["originGame"] = origin, ["currentGame"] = current, ["objectID"] = id, ["staticObjectID"] = 0, ["memorySize"] = 0 });
+        return root.ToJsonString();
+    }
+
+    private static string ManyRecords(string list, int count)
+    {
+        var root = JsonNode.Parse(list)!.AsObject();
+        var records = new JsonArray();
+        for (var i = 0; i < count; i++)
+        {
+            records.Add(new JsonObject { ["originGame"] = "home", ["currentGame"] = "home", ["objectID"] = 1_000_000 + i });
+        }
+        root["data"] = records;
+        return root.ToJsonString();
+    }
+
+    /// <summary>The stream with every 32-bit word that is a known saved type's id replaced by an id no type has.</summary>
+    private static byte[] UnknownTypes(byte[] stream)
+    {
+        var copy = (byte[])stream.Clone();
+        var ids = typeof(Transform).Assembly.GetTypes().Concat(GameAssembly.Assembly.GetTypes())
+            .Select(Varnet.SerializationMappings.HashType)
+            .Where(id => Varnet.SerializationMappings.GetByTypeId(id) is not null)
+            .ToHashSet();
+        for (var i = 0; i + 4 <= copy.Length; i++)
+        {
+            if (ids.Contains(BitConverter.ToInt32(copy, i)))
+            {
+                BitConverter.GetBytes(0x5EED_0001).CopyTo(copy, i);
+                i += 3;
+            }
+        }
+        return copy;
+    }
+
+    /// <summary>Every entry beside the shared folder with its length and contents' hash, links not followed.</summary>
+    private static List<string> Outside(string data, string shared)
+    {
+        var entries = new List<string>();
+        var pending = new Stack<string>();
+        pending.Push(data);
+        while (pending.Count > 0)
+        {
+            foreach (var entry in new DirectoryInfo(pending.Pop()).EnumerateFileSystemInfos())
+            {
+                if (entry.FullName == shared)
+                {
+                    continue;
+                }
+                if (entry is DirectoryInfo && entry.LinkTarget is null)
+                {
+                    entries.Add(entry.FullName + "/");
+                    pending.Push(entry.FullName);
+                }
+                else if (entry is FileInfo file)
+                {
+                    entries.Add($"{entry.FullName} {file.Length} {(file.Length < 1 << 20 ? File.ReadAllText(entry.FullName).GetHashCode(StringComparison.Ordinal) : 0)}");
+                }
+            }
+        }
+        entries.Sort(StringComparer.Ordinal);
+        return entries;
+    }
+
+    private static Dictionary<string, byte[]> Snapshot(string shared) =>
+        Directory.GetFiles(shared, "*", SearchOption.AllDirectories)
+            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(shared, f), File.ReadAllBytes);
+
+    /// <summary>Puts the shared folder back as saved: links and strays removed, every saved file rewritten.</summary>
+    private static void Restore(string shared, Dictionary<string, byte[]> saved)
+    {
+        foreach (var entry in new DirectoryInfo(shared).EnumerateFileSystemInfos("*", SearchOption.TopDirectoryOnly))
+        {
+            if (entry.LinkTarget is not null)
+            {
+                entry.Delete();
+            }
+            else if (entry is DirectoryInfo dir)
+            {
+                foreach (var inner in dir.EnumerateFileSystemInfos("*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 }))
+                {
+                    if (inner.LinkTarget is not null || (inner is FileInfo && !saved.ContainsKey(Path.GetRelativePath(shared, inner.FullName))))
+                    {
+                        inner.Delete();
+                    }
+                }
+            }
+        }
+        foreach (var (relative, bytes) in saved)
+        {
+            var path = Path.Combine(shared, relative);
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, bytes);
+        }
+    }
+}
