@@ -132,16 +132,8 @@ public class HomeWorldWindowTests
             // The kitchen spans x 80..104; a 16:9 view of height 10 is 17.8 wide.
             Assert.InRange(root.GetProperty("cameraX").GetSingle(), 80f + 8.88f, 104f - 8.88f);
 
-            using var bitmap = SKBitmap.Decode(shot);
-            var colours = new HashSet<uint>();
-            for (var y = 0; y < bitmap.Height; y += 3)
-            {
-                for (var x = 0; x < bitmap.Width; x += 3)
-                {
-                    colours.Add((uint)bitmap.GetPixel(x, y));
-                }
-            }
-            Assert.True(colours.Count > 300, $"The picture of the kitchen has only {colours.Count} colours.");
+            var colours = Colours(shot);
+            Assert.True(colours > 300, $"The picture of the kitchen has only {colours} colours.");
             // Kept for looking (out of git).
             var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
             Directory.CreateDirectory(keep);
@@ -150,6 +142,78 @@ public class HomeWorldWindowTests
         finally
         {
             Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>How many colours the picture has, counting every third pixel of every third row.</summary>
+    private static int Colours(string shot)
+    {
+        using var bitmap = SKBitmap.Decode(shot);
+        var colours = new HashSet<uint>();
+        for (var y = 0; y < bitmap.Height; y += 3)
+        {
+            for (var x = 0; x < bitmap.Width; x += 3)
+            {
+                colours.Add((uint)bitmap.GetPixel(x, y));
+            }
+        }
+        return colours.Count;
+    }
+
+    private static string HallSeatHolds(string report)
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(report));
+        Assert.True(doc.RootElement.GetProperty("gameStarted").GetBoolean());
+        var seat = doc.RootElement.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString() == "Room_hall/Content/Furniture/Chair/Seat");
+        return string.Join(",", seat.GetProperty("holds").EnumerateArray().Select(h => h.GetString()));
+    }
+
+    /// <summary>
+    /// The teddy carried onto the hall chair, the window closed (the game saves as it quits), the game started again
+    /// on the same data folder: the teddy is on the chair, and the hall is drawn with its pictures, as many colours
+    /// as the hall of a first start.
+    /// </summary>
+    [SkippableFact]
+    public void A_toy_left_on_the_hall_chair_is_on_it_with_every_picture_after_the_window_is_closed_and_the_game_started_again()
+    {
+        var folder = WindowTests.NewFolder();
+        var first = WindowTests.NewFolder();
+        try
+        {
+            var (firstExit, firstOutput, firstShot) = WindowTests.RunGame("1_Home", 150, first);
+            Assert.True(firstExit == 0, $"The first start exited with {firstExit}:\n{firstOutput}");
+            var firstColours = Colours(firstShot);
+            Assert.True(firstColours > 300, $"The hall of a first start has only {firstColours} colours.");
+
+            var steps = new List<object> { Step(150, "press", Teddy) };
+            for (var i = 1; i <= 12; i++)
+            {
+                steps.Add(Step(150 + i, "move", Vector2.Lerp(Teddy, OverChair, i / 12f)));
+            }
+            steps.Add(Step(170, "release"));
+            var input = Path.Combine(folder, "steps.json");
+            File.WriteAllText(input, JsonSerializer.Serialize(steps));
+            var report = Path.Combine(folder, "report.json");
+            var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 240, folder, "", "--input", input, "--report", report);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.Equal("Teddy", HallSeatHolds(report));
+            Assert.DoesNotContain("was not in the asset database", output);
+
+            var again = Path.Combine(folder, "again.json");
+            var (againExit, againOutput, shot) = WindowTests.RunGame("1_Home", 150, folder, "null", "--report", again);
+            Assert.True(againExit == 0, $"The second start exited with {againExit}:\n{againOutput}");
+            Assert.Equal("Teddy", HallSeatHolds(again));
+            var colours = Colours(shot);
+            // The teddy sits elsewhere than on a first start, which changes a few of the picture's colours only.
+            Assert.True(colours >= firstColours * 0.9, $"The hall of the second start has {colours} colours, the first start's {firstColours}.");
+            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, "restarted-hall.png"), overwrite: true);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+            Directory.Delete(first, recursive: true);
         }
     }
 }

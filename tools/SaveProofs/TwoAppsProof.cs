@@ -70,7 +70,7 @@ internal static class TwoAppsProof
                 child.Dispose();
             }
         }
-        if (figures.Get("longestWaitMs") > FileLock.DefaultWait.TotalMilliseconds)
+        if (figures.Get("longestWaitMs") > Varnet.FileLock.DefaultWait.TotalMilliseconds)
         {
             figures.Add("overBound");
         }

@@ -14,6 +14,9 @@ public static class Resources
     private static readonly List<(Type Type, string[] Extensions, Loader Load)> Loaders = new();
     private static readonly Dictionary<(string, Type), object> Cache = new();
 
+    /// <summary>The content path and type of every content object loaded, by instance id, until it is destroyed.</summary>
+    private static readonly Dictionary<int, (string Path, Type Type)> Loaded = new();
+
     static Resources() => RegisterDefaults();
 
     /// <summary>Registers a loader for <paramref name="type"/> and its subtypes; later registrations win.</summary>
@@ -57,6 +60,10 @@ public static class Resources
             if (result is not null && type.IsInstanceOfType(result))
             {
                 Cache[(path, type)] = result;
+                if (result is EngineObject loaded)
+                {
+                    Loaded.TryAdd(loaded.InstanceId, (path, type));
+                }
                 return result;
             }
         }
@@ -81,6 +88,38 @@ public static class Resources
                 list.Add(item);
             }
         }
+        return list;
+    }
+
+    /// <summary>
+    /// Every content object loaded and still alive, as its content path, the type it was loaded as and the object,
+    /// by path order. Unlike the cache this outlives <see cref="UnloadUnusedAssets"/>: an object a scene still
+    /// shows stays listed.
+    /// </summary>
+    public static List<(string Path, Type Type, EngineObject Asset)> LoadedResources()
+    {
+        var list = new List<(string Path, Type Type, EngineObject Asset)>(Loaded.Count);
+        List<int>? dead = null;
+        foreach (var (instanceId, (path, type)) in Loaded)
+        {
+            if (EngineObject.FindByInstanceId(instanceId) is { } asset)
+            {
+                list.Add((path, type, asset));
+            }
+            else
+            {
+                (dead ??= new List<int>()).Add(instanceId);
+            }
+        }
+        foreach (var instanceId in dead ?? [])
+        {
+            Loaded.Remove(instanceId);
+        }
+        list.Sort(static (a, b) =>
+        {
+            var byPath = string.CompareOrdinal(a.Path, b.Path);
+            return byPath != 0 ? byPath : a.Asset.InstanceId.CompareTo(b.Asset.InstanceId);
+        });
         return list;
     }
 
@@ -133,6 +172,7 @@ public static class Resources
     internal static void Reset()
     {
         Cache.Clear();
+        Loaded.Clear();
     }
 
     private static void RegisterDefaults()

@@ -241,6 +241,9 @@ public sealed partial class TBSharing
                 }
             }
             var watch = Stopwatch.StartNew();
+            // Content loaded since the first load (a template spawned later) is known to the family before it is written.
+            AssetDatabase.LoadChanges();
+            RegisterLoadedAssets(AssetDatabase);
             holder = new TempFileHolder(StagingFolder);
             var writer = new SerializationWriter(BufferSize);
             var tree = new SerializationTree(writer, AssetDatabase);
@@ -479,21 +482,46 @@ public sealed partial class TBSharing
     }
 
     /// <summary>
-    /// The first load of a scene set-up gives the app's built-in assets (its authored container
-    /// "ResourcesContainer_" + game name) their runtime identifiers in the asset database, appending the ones the
-    /// family does not know yet. Without such a container, or without the lock, nothing is registered.
+    /// The first load of a scene set-up gives the app's built-in assets their runtime identifiers in the asset
+    /// database, appending the ones the family does not know yet: those of an authored container
+    /// "ResourcesContainer_" + game name when there is one, and every sprite, clip and data asset the content loader
+    /// has loaded (<see cref="ResourcesContainerBuilder"/>). Without the lock nothing is registered.
     /// </summary>
     private void RegisterBuiltInAssets(bool readOnly)
     {
         SpriteProvider.ClearCache();
-        var container = Resources.Load<ResourcesContainer>("ResourcesContainer_" + GameName);
-        if (container is null || readOnly)
+        if (readOnly)
         {
             return;
         }
         var database = AssetDatabase;
         database.ResetLocalContainerDatas();
-        database.LoadContainerDatas(container);
+        var authored = Resources.Load<ResourcesContainer>("ResourcesContainer_" + GameName);
+        if (authored is not null)
+        {
+            database.LoadContainerDatas(authored);
+        }
+        RegisterLoadedAssets(database);
+    }
+
+    /// <summary>
+    /// Gives the built-in assets loaded since the last registration their identifiers, so a save refers to
+    /// every content picture, clip and data asset by its identifier (the lock is held).
+    /// </summary>
+    private void RegisterLoadedAssets(RuntimeAssetDatabase database)
+    {
+        var container = ResourcesContainerBuilder.Build("ResourcesContainer_" + GameName, asset => database.GetUniqueIdForAsset(asset.InstanceId) != 0);
+        try
+        {
+            if (container.Entries.Length > 0)
+            {
+                database.LoadContainerDatas(container);
+            }
+        }
+        finally
+        {
+            Objects.DestroyImmediate(container);
+        }
     }
 
     /// <summary>

@@ -89,4 +89,42 @@ public class HomeRoundTripTests
             runner.Dispose();
         }
     }
+
+    /// <summary>The identifier and entry hash the asset database gives the teddy's picture and the door's sound.</summary>
+    private static (int Teddy, int TeddyHash, int Door, int DoorHash, int Entries) BuiltInEntries()
+    {
+        var database = TBSharing.Instance.AssetDatabase;
+        var teddy = Resources.Load<Sprite>("emoji:teddy-bear")!;
+        var door = Resources.Load<AudioClip>("sounds/door")!;
+        var teddyId = database.GetUniqueIdForAsset(teddy.InstanceId);
+        var doorId = database.GetUniqueIdForAsset(door.InstanceId);
+        Assert.True(teddyId > 0 && doorId > 0, "a built-in asset has no identifier");
+        return (teddyId, database.GetMetadata(teddyId).AssetHashCode, doorId, database.GetMetadata(doorId).AssetHashCode, database.EntryCount);
+    }
+
+    [Fact]
+    public void Built_in_assets_keep_their_identifiers_and_name_hashes_from_start_to_start_without_new_entries()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var first = BuiltInEntries();
+            // The hash is the save format's name hash of the kind and the content path, the same in every app.
+            Assert.Equal("Sprite:emoji:teddy-bear".GetInt32Hash(), first.TeddyHash);
+            Assert.Equal("AudioClip:sounds/door".GetInt32Hash(), first.DoorHash);
+            Assert.Equal(RuntimeAssetDatabase.AudioType, TBSharing.Instance.AssetDatabase.GetMetadata(first.Door).TypeId);
+            TBSharing.Instance.Save(this);
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+            Assert.Equal(first, BuiltInEntries());
+            Assert.False(runner.Log.Contains("was not in the asset database"));
+            Assert.Empty(runner.Log.Warnings);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }

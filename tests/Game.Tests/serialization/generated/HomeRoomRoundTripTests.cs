@@ -51,7 +51,7 @@ public class HomeRoomRoundTripTests
     /// One line per saved field of every game component in the hierarchy: path, type, field and value; objects
     /// that <paramref name="leaveOut"/> accepts are not listed.
     /// </summary>
-    internal static List<string> Snapshot(SceneObject root, out int components, Func<SceneObject, bool>? leaveOut = null)
+    internal static List<string> Snapshot(SceneObject root, out int components, Func<SceneObject, bool>? leaveOut = null, bool contentAssets = false)
     {
         var lines = new List<string>();
         var inRoom = new HashSet<EngineObject>();
@@ -86,7 +86,7 @@ public class HomeRoomRoundTripTests
                 lines.Add(at + " enabled=" + (component is Behaviour b ? b.Enabled : true));
                 foreach (var field in fields)
                 {
-                    lines.Add(at + "." + field + " = " + Describe(Get(component, field), inRoom, 0));
+                    lines.Add(at + "." + field + " = " + Describe(Get(component, field), inRoom, 0, contentAssets));
                 }
             }
         }
@@ -109,10 +109,11 @@ public class HomeRoomRoundTripTests
     }
 
     /// <summary>
-    /// A value as text: references inside the room by path, references that a room stream cannot hold (objects
-    /// outside the room, engine kinds without a record) as none, nested records by their saved fields.
+    /// A value as text: references inside the room by path, with <paramref name="contentAssets"/> (a save
+    /// through the shared asset database, which knows the app's built-in assets) content sprites, clips and data
+    /// assets by name, references that a room stream cannot hold (objects outside the room, engine kinds without a record) as none, nested records by their saved fields.
     /// </summary>
-    private static string Describe(object? value, HashSet<EngineObject> inRoom, int depth)
+    private static string Describe(object? value, HashSet<EngineObject> inRoom, int depth, bool contentAssets)
     {
         switch (value)
         {
@@ -122,6 +123,13 @@ public class HomeRoomRoundTripTests
                 return inRoom.Contains(obj) ? "obj " + Path(obj.Transform) : "none";
             case Component c:
                 return inRoom.Contains(c) && SerializationMappings.GetObjectSerializer(c.GetType()) is not null ? c.GetType().Name + " at " + Path(c.Transform) : "none";
+            // Content assets travel by their identifiers in the asset database: the same picture, clip or data asset by name.
+            case Sprite sprite when contentAssets:
+                return "sprite " + sprite.Name;
+            case AudioClip clip when contentAssets:
+                return "clip " + clip.Name;
+            case DataAsset asset when contentAssets:
+                return "asset " + asset.GetType().Name + " " + asset.Name;
             case EngineObject:
                 return "none";
             case string s:
@@ -131,11 +139,11 @@ public class HomeRoomRoundTripTests
             case IFormattable formattable when value.GetType().IsPrimitive || value.GetType().IsEnum:
                 return formattable.ToString(null, CultureInfo.InvariantCulture);
             case IEnumerable list:
-                return "[" + string.Join(", ", list.Cast<object?>().Select(e => Describe(e, inRoom, depth + 1))) + "]";
+                return "[" + string.Join(", ", list.Cast<object?>().Select(e => Describe(e, inRoom, depth + 1, contentAssets))) + "]";
         }
         if (Saved.TryGetValue(value.GetType(), out var fields) && depth < 8)
         {
-            return "{" + string.Join(", ", fields.Select(f => f + "=" + Describe(Get(value, f), inRoom, depth + 1))) + "}";
+            return "{" + string.Join(", ", fields.Select(f => f + "=" + Describe(Get(value, f), inRoom, depth + 1, contentAssets))) + "}";
         }
         return Convert.ToString(value, CultureInfo.InvariantCulture) ?? "";
     }

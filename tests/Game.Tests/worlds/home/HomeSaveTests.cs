@@ -19,24 +19,16 @@ public class HomeSaveTests
 
     private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
 
-    /// <summary>
-    /// The engine's collider records are still to come (until then a collider is named in the save's log and left
-    /// out). A toy read back has no colliders, so the socket that adopts it again when it starts finds no base to
-    /// measure and puts its pivot on the anchor: its height in a socket that places by the base is not yet its
-    /// saved one. False as soon as the colliders are saved; then every place is checked and this can go.
-    /// </summary>
-    private static bool ColliderRecordsPending => Varnet.SerializationMappings.GetObjectSerializer(typeof(BoxCollider2D)) is null;
-
     /// <summary>Places agree to the rounding of a socket measuring an object again at another spot of the world.</summary>
     private const float SamePlace = 1e-4f;
 
-    private static void AssertSamePlace(string what, Vector3 expected, Vector3 actual, bool heightMeasuredByBase)
+    /// <summary>
+    /// The same place on all three axes; a toy in a socket that places it by its base comes back at its saved height
+    /// too, since its colliders are saved and the socket measures the same base again.
+    /// </summary>
+    private static void AssertSamePlace(string what, Vector3 expected, Vector3 actual)
     {
-        Assert.True(MathF.Abs(expected.X - actual.X) < SamePlace && MathF.Abs(expected.Z - actual.Z) < SamePlace, $"{what}: expected {expected}, got {actual}");
-        if (!heightMeasuredByBase || !ColliderRecordsPending)
-        {
-            Assert.True(MathF.Abs(expected.Y - actual.Y) < SamePlace, $"{what}: expected {expected}, got {actual}");
-        }
+        Assert.True(Vector3.Distance(expected, actual) < SamePlace, $"{what}: expected {expected}, got {actual}");
     }
 
     /// <summary>Whether the object is a draggable held by a socket that places it by its lowest collider edge.</summary>
@@ -99,7 +91,7 @@ public class HomeSaveTests
             {
                 Assert.Equal(place.Parent, loaded[path].Parent);
                 Assert.Equal(place.ByBase, loaded[path].ByBase);
-                AssertSamePlace(path, place.Position, loaded[path].Position, place.ByBase);
+                AssertSamePlace(path, place.Position, loaded[path].Position);
             }
             var seatAgain = Room("hall").SaveHierarchy!.Transform.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Name == "Seat");
             var teddyAgain = Assert.Single(seatAgain.Children);
@@ -107,7 +99,7 @@ public class HomeSaveTests
             // The seat's record came back, and its start took the toy in again.
             var socketAgain = seatAgain.SceneObject.GetComponent<TBSocket>()!;
             Assert.Same(teddyAgain.SceneObject.GetComponent<TBDraggableObject>(), Assert.Single(socketAgain.socketDraggablesList));
-            AssertSamePlace("the teddy", teddyAt, teddyAgain.Position, heightMeasuredByBase: true);
+            AssertSamePlace("the teddy", teddyAt, teddyAgain.Position);
             foreach (var room in new[] { "kitchen", "garden", "hall" })
             {
                 Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
@@ -166,7 +158,7 @@ public class HomeSaveTests
     /// both sides, as the save leaves it out; those references are checked once the engine's records are in.
     /// </summary>
     private static List<string> GameComponentFields() =>
-        TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, Varnet.SerializationTree.IsNeverSaved)).ToList();
+        TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, Varnet.SerializationTree.IsNeverSaved, contentAssets: true)).ToList();
 
     [Fact]
     public void A_pause_and_a_new_start_bring_back_every_game_component_of_every_room_with_its_saved_fields()
@@ -201,6 +193,97 @@ public class HomeSaveTests
             var seatAgain = Room("hall").SaveHierarchy!.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
             Assert.Equal("Teddy", Assert.Single(seatAgain.DraggablesList).SceneObject.Name);
             Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// What each object of each room's saved hierarchy draws, sounds and collides with, by its path: the sprite of
+    /// every renderer, the clip of every audio source, every collider's kind, size and offset and every body's kind
+    /// and mass.
+    /// </summary>
+    private static SortedDictionary<string, string> EngineParts()
+    {
+        var parts = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var room in TBRoom.rooms)
+        {
+            void Walk(Transform t, string path)
+            {
+                var index = 0;
+                foreach (var child in t.Children)
+                {
+                    if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
+                    {
+                        continue;
+                    }
+                    var at = path + "/" + child.SceneObject.Name + "#" + index++;
+                    foreach (var component in child.SceneObject.GetComponents<Component>())
+                    {
+                        var part = component switch
+                        {
+                            // A door's picture blinks between its navigator's arrows: either one is its picture.
+                            SpriteRenderer r when child.SceneObject.GetComponent<TBRoomNavigator>() is { arrowSprites.Count: > 0 } door && door.arrowSprites.Contains(r.Sprite!)
+                                => "sprite one of " + string.Join("|", door.arrowSprites.Select(static a => a.Name)),
+                            SpriteRenderer r => "sprite " + (r.Sprite?.Name ?? "none"),
+                            AudioSource a => "clip " + (a.Clip?.Name ?? "none"),
+                            BoxCollider2D b => FormattableString.Invariant($"box {b.Size.X:0.###}x{b.Size.Y:0.###} at {b.Offset.X:0.###},{b.Offset.Y:0.###} trigger {b.IsTrigger}"),
+                            Collider2D c => FormattableString.Invariant($"{c.GetType().Name} at {c.Offset.X:0.###},{c.Offset.Y:0.###} trigger {c.IsTrigger}"),
+                            // A toy's body kind follows how it rests (standing on a surface or free) and is settled anew
+                            // when it wakes: its mass is what is its own.
+                            Rigidbody2D body when child.SceneObject.GetComponent<TBDraggableObject>() is not null => FormattableString.Invariant($"toy body mass {body.Mass:0.###}"),
+                            Rigidbody2D body => FormattableString.Invariant($"body {body.BodyType} mass {body.Mass:0.###}"),
+                            _ => null,
+                        };
+                        if (part is not null)
+                        {
+                            var key = at + " " + component.GetType().Name;
+                            parts[key] = parts.TryGetValue(key, out var before) ? before + "; " + part : part;
+                        }
+                    }
+                    Walk(child, at);
+                }
+            }
+            Walk(room.SaveHierarchy!.Transform, room.RoomTag.RoomName);
+        }
+        return parts;
+    }
+
+    [Fact]
+    public void A_pause_and_a_new_start_give_every_renderer_its_picture_every_source_its_clip_and_every_body_its_colliders()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var parts = EngineParts();
+            Assert.Contains(parts, p => p.Value == "sprite teddy-bear");
+            Assert.Contains(parts.Keys, k => k.EndsWith(" BoxCollider2D", StringComparison.Ordinal));
+            Assert.Contains(parts.Keys, k => k.EndsWith(" Rigidbody2D", StringComparison.Ordinal));
+            Assert.DoesNotContain(parts.Values, v => v == "sprite none");
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            Assert.False(runner.Log.Contains("was not in the asset database"), "a content asset was saved as none");
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+
+            var partsAgain = EngineParts();
+            Assert.Equal(parts.Keys, partsAgain.Keys);
+            Assert.Equal("", string.Join("\n", parts.Where(p => partsAgain[p.Key] != p.Value).Select(p => p.Key + ": " + p.Value + " became " + partsAgain[p.Key])));
+
+            // The teddy read back is a whole toy again: it can be picked up and dropped into the hall chair.
+            var teddy = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
+            var seat = Room("hall").SceneObject.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
+            Assert.NotSame(seat, teddy.CurrentSocketParent);
+            Drag(runner, teddy.WorldPosition, seat.WorldPosition + new Vector2(0f, 0.8f));
+            runner.StepSeconds(1f);
+            Assert.Same(seat, teddy.CurrentSocketParent);
+            Assert.Same(seat.Transform, teddy.Transform.Parent);
+            Assert.Empty(runner.Log.Errors);
+            Assert.Empty(runner.Log.Warnings);
         }
         finally
         {

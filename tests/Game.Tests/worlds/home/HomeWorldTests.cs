@@ -58,28 +58,8 @@ public class HomeWorldTests
         var files = Directory.EnumerateFiles(runner.TempFolder, "*", SearchOption.AllDirectories).Select(Path.GetFileName).ToList();
         Assert.Contains("Other.data", files);
         Assert.Contains("Save.json", files);
-        Assert.Empty(runner.Log.Errors.Where(e => !IsPendingEngineRecord(e.Message)).Select(e => e.Message));
+        Assert.Empty(runner.Log.Errors.Select(e => e.Message));
         Assert.Empty(runner.Log.Warnings);
-    }
-
-    private const string NoRecordPrefix = "No serializeData was found for ";
-
-    /// <summary>
-    /// The engine's own records (renderers, colliders, bodies, sorting groups, sprites, audio clips …) are still to
-    /// come; until then the save names each such type once and leaves it out. Only types of the engine's base
-    /// namespace count as pending: a game type, or an engine kind the game's table saves (the state machines),
-    /// without a record is a fault. Drop this filter when the engine records are in.
-    /// </summary>
-    private static bool IsPendingEngineRecord(string message)
-    {
-        if (!message.StartsWith(NoRecordPrefix, StringComparison.Ordinal))
-        {
-            return false;
-        }
-        var end = message.IndexOf(' ', NoRecordPrefix.Length);
-        var typeName = end < 0 ? message[NoRecordPrefix.Length..] : message[NoRecordPrefix.Length..end];
-        var type = typeof(EngineObject).Assembly.GetType(typeName);
-        return type is { Namespace: "Toybox.Engine" } && Varnet.SerializationMappings.GetObjectSerializer(type) is null;
     }
 
     [Fact]
