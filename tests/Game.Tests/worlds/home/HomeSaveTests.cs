@@ -43,6 +43,9 @@ public class HomeSaveTests
     private static bool MeasuredByBase(Transform t) =>
         t.SceneObject.GetComponent<TBDraggableObject>() is not null && t.Parent?.SceneObject.GetComponentInParent<TBSocket>() is { CalcFromBase: true };
 
+    /// <summary>The objects that characters and pets make for themselves and that are never saved.</summary>
+    private static readonly HashSet<string> RunTimeHelpers = ["menuEmpty", "Visibility", "DirtGO"];
+
     /// <summary>Every object under each room's saved hierarchy by its path, with its parent's name, its local position and whether its socket measures its base.</summary>
     private static Dictionary<string, (string Parent, Vector3 Position, bool ByBase)> Layout()
     {
@@ -54,10 +57,12 @@ public class HomeSaveTests
                 var index = 0;
                 foreach (var child in t.Children)
                 {
-                    // The sound manager's players follow the sounds and are never saved.
+                    // The sound manager's players follow the sounds, and a character's or pet's run-time helpers are
+                    // made again at its start: none of them is saved.
                     if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
                     {
-                        Assert.StartsWith("sound_", child.SceneObject.Name, StringComparison.Ordinal);
+                        Assert.True(child.SceneObject.Name.StartsWith("sound_", StringComparison.Ordinal) || RunTimeHelpers.Contains(child.SceneObject.Name),
+                            "never saved: " + child.SceneObject.Name);
                         continue;
                     }
                     var childPath = path + "/" + child.SceneObject.Name + "#" + index++;
