@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
 using Toybox.Game.Tests.Serialization;
 
@@ -205,6 +206,67 @@ public class HomeSaveTests
             Assert.Empty(fieldsAgain.Except(fields));
             var seatAgain = Room("hall").SaveHierarchy!.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
             Assert.Equal("Teddy", Assert.Single(seatAgain.DraggablesList).SceneObject.Name);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    /// <summary>Every character of the home world: where it is, its posture, what its hands hold and its look.</summary>
+    private static SortedDictionary<string, string> Family()
+    {
+        var family = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var room in TBRoom.rooms)
+        {
+            foreach (var c in room.SaveHierarchy!.GetComponentsInChildren<TBECharacterController>(includeInactive: true))
+            {
+                static string Held(TBSocket? hand) => hand is null ? "-" : string.Join("+", hand.DraggablesList.Select(d => d.SceneObject.Name));
+                var look = c.visualData;
+                family[room.RoomTag.RoomName + "/" + c.SceneObject.Name] = string.Join(" ",
+                    c.bodyType, c.gender, c.charState, c.Transform.Parent?.SceneObject.Name, c.DraggableObject?.CurrentSocketParent?.SceneObject.Name ?? "no socket",
+                    "left=" + Held(c.socketData.leftHand), "right=" + Held(c.socketData.rightHand),
+                    "hair=" + look.hairRenderer?.Color, "skin=" + look.bodyRenderer?.Color, "body shown=" + look.bodyRenderer?.SceneObject.ActiveSelf,
+                    "eyes open=" + look.eyesOpenRenderer?.SceneObject.ActiveSelf, "addToMenu=" + c.addToMenu, "hidden=" + c.forcedHidden);
+            }
+        }
+        return family;
+    }
+
+    [Fact]
+    public void Characters_come_back_after_a_pause_and_a_new_start_with_their_posture_what_their_hands_hold_and_their_look()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var bedroom = Room("bedroom").SaveHierarchy!;
+            var boy = bedroom.GetComponentsInChildren<TBECharacterController>().First(c => c.SceneObject.Name == "Boy");
+            var ball = bedroom.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Ball");
+            var hold = new TBSocketTag(new TBTagsDefinitions.SensitiveType(boy.socketData.rightHand!.socketTag.name), Vector2.Zero, 0f, false);
+            Assert.True(boy.socketData.rightHand.Receive(ball, hold));
+            runner.StepSeconds(1f);
+            var family = Family();
+            Assert.Equal(6, family.Count);
+            Assert.StartsWith("Child Male Sitting Seat Seat left= right=Ball ", family["bedroom/Boy"], StringComparison.Ordinal);
+            Assert.StartsWith("Baby Male Sleeping FirstBlanket FirstBlanket ", family["bedroom/Baby"], StringComparison.Ordinal);
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+
+            var familyAgain = Family();
+            Assert.Equal(family.Keys, familyAgain.Keys);
+            foreach (var (who, state) in family)
+            {
+                Assert.Equal(state, familyAgain[who]);
+            }
+            // The blanket over the baby is shown again, the second one stays hidden while it is empty.
+            var bed = Room("bedroom").SaveHierarchy!.GetComponentsInChildren<TBEAutoPositionBed>().Single();
+            Assert.True(bed.firstBlanket!.ActiveSelf);
+            Assert.False(bed.secondBlanket!.ActiveSelf);
             Assert.Empty(runner.Log.Errors);
         }
         finally
