@@ -26,7 +26,8 @@ public class HomeRoomRoundTripTests
             Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == "1_Home" && (TBGameManager.Instance?.GameStarted ?? false), 600));
             var room = Scenes.ActiveScene.RootObjects.Single(o => o.Name == roomName);
             bytes = Graph.Save(room);
-            before = Snapshot(room, out components);
+            // Objects that the game makes at run time (sound players, a character's menu placeholder) are never saved.
+            before = Snapshot(room, out components, SerializationTree.IsNeverSaved);
             Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("Toybox.", StringComparison.Ordinal) && e.Message.StartsWith("No serializeData", StringComparison.Ordinal)
                 && !e.Message.Contains("Toybox.Engine.", StringComparison.Ordinal));
         }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
 using Toybox.Game.Tests.Serialization;
 
@@ -35,6 +36,9 @@ public class HomeSaveTests
     private static bool MeasuredByBase(Transform t) =>
         t.SceneObject.GetComponent<TBDraggableObject>() is not null && t.Parent?.SceneObject.GetComponentInParent<TBSocket>() is { CalcFromBase: true };
 
+    /// <summary>The objects that characters and pets make for themselves and that are never saved.</summary>
+    private static readonly HashSet<string> RunTimeHelpers = ["menuEmpty", "Visibility", "DirtGO"];
+
     /// <summary>Every object under each room's saved hierarchy by its path, with its parent's name, its local position and whether its socket measures its base.</summary>
     private static Dictionary<string, (string Parent, Vector3 Position, bool ByBase)> Layout()
     {
@@ -46,10 +50,12 @@ public class HomeSaveTests
                 var index = 0;
                 foreach (var child in t.Children)
                 {
-                    // The sound manager's players follow the sounds and are never saved.
+                    // The sound manager's players follow the sounds, and a character's or pet's run-time helpers are
+                    // made again at its start: none of them is saved.
                     if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
                     {
-                        Assert.StartsWith("sound_", child.SceneObject.Name, StringComparison.Ordinal);
+                        Assert.True(child.SceneObject.Name.StartsWith("sound_", StringComparison.Ordinal) || RunTimeHelpers.Contains(child.SceneObject.Name),
+                            "never saved: " + child.SceneObject.Name);
                         continue;
                     }
                     var childPath = path + "/" + child.SceneObject.Name + "#" + index++;
@@ -284,6 +290,67 @@ public class HomeSaveTests
             Assert.Same(seat.Transform, teddy.Transform.Parent);
             Assert.Empty(runner.Log.Errors);
             Assert.Empty(runner.Log.Warnings);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    /// <summary>Every character of the home world: where it is, its posture, what its hands hold and its look.</summary>
+    private static SortedDictionary<string, string> Family()
+    {
+        var family = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var room in TBRoom.rooms)
+        {
+            foreach (var c in room.SaveHierarchy!.GetComponentsInChildren<TBECharacterController>(includeInactive: true))
+            {
+                static string Held(TBSocket? hand) => hand is null ? "-" : string.Join("+", hand.DraggablesList.Select(d => d.SceneObject.Name));
+                var look = c.visualData;
+                family[room.RoomTag.RoomName + "/" + c.SceneObject.Name] = string.Join(" ",
+                    c.bodyType, c.gender, c.charState, c.Transform.Parent?.SceneObject.Name, c.DraggableObject?.CurrentSocketParent?.SceneObject.Name ?? "no socket",
+                    "left=" + Held(c.socketData.leftHand), "right=" + Held(c.socketData.rightHand),
+                    "hair=" + look.hairRenderer?.Color, "skin=" + look.bodyRenderer?.Color, "body shown=" + look.bodyRenderer?.SceneObject.ActiveSelf,
+                    "eyes open=" + look.eyesOpenRenderer?.SceneObject.ActiveSelf, "addToMenu=" + c.addToMenu, "hidden=" + c.forcedHidden);
+            }
+        }
+        return family;
+    }
+
+    [Fact]
+    public void Characters_come_back_after_a_pause_and_a_new_start_with_their_posture_what_their_hands_hold_and_their_look()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var bedroom = Room("bedroom").SaveHierarchy!;
+            var boy = bedroom.GetComponentsInChildren<TBECharacterController>().First(c => c.SceneObject.Name == "Boy");
+            var ball = bedroom.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Ball");
+            var hold = new TBSocketTag(new TBTagsDefinitions.SensitiveType(boy.socketData.rightHand!.socketTag.name), Vector2.Zero, 0f, false);
+            Assert.True(boy.socketData.rightHand.Receive(ball, hold));
+            runner.StepSeconds(1f);
+            var family = Family();
+            Assert.Equal(6, family.Count);
+            Assert.StartsWith("Child Male Sitting Seat Seat left= right=Ball ", family["bedroom/Boy"], StringComparison.Ordinal);
+            Assert.StartsWith("Baby Male Sleeping FirstBlanket FirstBlanket ", family["bedroom/Baby"], StringComparison.Ordinal);
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+
+            var familyAgain = Family();
+            Assert.Equal(family.Keys, familyAgain.Keys);
+            foreach (var (who, state) in family)
+            {
+                Assert.Equal(state, familyAgain[who]);
+            }
+            // The blanket over the baby is shown again, the second one stays hidden while it is empty.
+            var bed = Room("bedroom").SaveHierarchy!.GetComponentsInChildren<TBEAutoPositionBed>().Single();
+            Assert.True(bed.firstBlanket!.ActiveSelf);
+            Assert.False(bed.secondBlanket!.ActiveSelf);
+            Assert.Empty(runner.Log.Errors);
         }
         finally
         {

@@ -93,7 +93,6 @@ public class HomeToysTests
     /// <summary>A toy put into a socket of several places lies beside what it already holds, covering nothing.</summary>
     [Theory]
     [InlineData("hall", "Teddy", "CoatShelf")]
-    [InlineData("bedroom", "Dog", "Bed")]
     [InlineData("kitchen", "Banana", "Shelf")]
     public void A_toy_put_into_a_socket_of_several_places_covers_none_of_what_it_holds(string room, string toyName, string furniture)
     {
@@ -111,6 +110,37 @@ public class HomeToysTests
         {
             Assert.True(Overlap(Picture(toy), Picture(held)) < 0.1f, $"the {toyName} covers the {held.SceneObject.Name}");
         }
+    }
+
+    /// <summary>
+    /// Toys laid in the bed right beside the baby's face (where, lying as dropped, they would cover it) go to the bed's
+    /// places on the foot of the blankets: each lies clear of the sleeper's face and of the toy laid before it.
+    /// </summary>
+    [Fact]
+    public void Toys_laid_in_the_bed_cover_neither_a_sleepers_face_nor_each_other()
+    {
+        using var runner = StartHome("bedroom", 0.5f);
+        var bed = In<TBEAutoPositionBed>("bedroom", "Blanket");
+        var baby = In<TBECharacterController>("bedroom", "Baby");
+        Assert.Same(bed.FirstSocket, baby.DraggableObject!.CurrentSocketParent);
+        var face = baby.visualData.headRenderer!.Bounds;
+        var laid = new List<TBDraggableObject>();
+        foreach (var (name, beside) in new[] { ("Dog", 0.5f), ("Cat", 0.7f) })
+        {
+            var toy = In<TBDraggableObject>("bedroom", name);
+            Drag(runner, toy.WorldPosition, new Vector2(face.Max.X + beside, bed.SleepSocket!.WorldPositionY + 0.7f));
+            runner.StepSeconds(1f);
+
+            Assert.Same(bed.SleepSocket, toy.CurrentSocketParent);
+            Assert.True(Overlap(Picture(toy), face) < 0.1f, $"the {name} covers the baby's face");
+            foreach (var other in laid)
+            {
+                Assert.True(Overlap(Picture(toy), Picture(other)) < 0.1f, $"the {name} covers the {other.SceneObject.Name}");
+            }
+            laid.Add(toy);
+        }
+        Assert.Equal(laid, bed.SleepSocket!.DraggablesList);
+        Assert.Same(baby.DraggableObject, Assert.Single(bed.FirstSocket!.DraggablesList));
     }
 
     /// <summary>
