@@ -19,6 +19,9 @@ public sealed class DesktopAudio : IDisposable
 
     private readonly Dictionary<AudioSource, Playing> _playing = new();
     private readonly List<SoundEffectInstance> _oneShots = new();
+    // Kept between frames: the sources that stopped being played, and the one-shot sounds taken from the engine.
+    private readonly List<AudioSource> _gone = new();
+    private readonly List<(AudioSource Source, AudioClip Clip, float Volume)> _shots = new();
     private bool _silent;
 
     public DesktopAudio()
@@ -49,7 +52,7 @@ public sealed class DesktopAudio : IDisposable
     {
         if (_silent)
         {
-            Audio.TakeOneShots();
+            Audio.DropOneShots();
             return;
         }
         try
@@ -101,12 +104,22 @@ public sealed class DesktopAudio : IDisposable
                 state.Instance = null;
             }
         }
-        foreach (var gone in _playing.Keys.Where(s => s.IsDestroyed || !Audio.Sources.Contains(s)).ToList())
+        _gone.Clear();
+        foreach (var s in _playing.Keys)
+        {
+            if (s.IsDestroyed || !Audio.Sources.Contains(s))
+            {
+                _gone.Add(s);
+            }
+        }
+        foreach (var gone in _gone)
         {
             _playing[gone].Instance?.Dispose();
             _playing.Remove(gone);
         }
-        foreach (var (source, clip, volume) in Audio.TakeOneShots())
+        _gone.Clear();
+        Audio.TakeOneShots(_shots);
+        foreach (var (source, clip, volume) in _shots)
         {
             var instance = EffectOf(clip)?.CreateInstance();
             if (instance is null)
@@ -119,6 +132,7 @@ public sealed class DesktopAudio : IDisposable
             instance.Play();
             _oneShots.Add(instance);
         }
+        _shots.Clear();
         _oneShots.RemoveAll(static i =>
         {
             if (i.State != SoundState.Stopped)

@@ -25,6 +25,20 @@ public static class Audio
         return list;
     }
 
+    /// <summary>As <see cref="TakeOneShots()"/>, into <paramref name="into"/> (cleared first), so a host can keep one list between frames.</summary>
+    public static void TakeOneShots(List<(AudioSource Source, AudioClip Clip, float Volume)> into)
+    {
+        into.Clear();
+        foreach (var shot in OneShots)
+        {
+            into.Add(shot);
+        }
+        OneShots.Clear();
+    }
+
+    /// <summary>Drops the one-shot sounds asked for since the host last took them (a silent host).</summary>
+    public static void DropOneShots() => OneShots.Clear();
+
     internal static void EnsureHooked()
     {
         if (_hooked)

@@ -14,16 +14,42 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Finger 0 is the mouse's left button only, and no touch.</summary>
     public bool MouseOnly { get; }
 
-    private readonly SortedDictionary<int, Vector2> _fingers = new();
+    /// <summary>The fingers that are down, in order of id (a list walked without garbage).</summary>
+    private readonly List<(int Id, Vector2 Position)> _fingers = new();
     private readonly HashSet<Key> _held = new();
     private readonly HashSet<Key> _tapped = new();
     private readonly System.Text.StringBuilder _typed = new();
     private Vector2 _mouse;
     private bool _cancel;
 
+    /// <summary>The finger's place in the list, or the bitwise complement of where it would go.</summary>
+    private int FingerIndex(int fingerId)
+    {
+        for (var i = 0; i < _fingers.Count; i++)
+        {
+            if (_fingers[i].Id == fingerId)
+            {
+                return i;
+            }
+            if (_fingers[i].Id > fingerId)
+            {
+                return ~i;
+            }
+        }
+        return ~_fingers.Count;
+    }
+
     public void Press(Vector2 screenPosition, int fingerId = 0)
     {
-        _fingers[fingerId] = screenPosition;
+        var index = FingerIndex(fingerId);
+        if (index >= 0)
+        {
+            _fingers[index] = (fingerId, screenPosition);
+        }
+        else
+        {
+            _fingers.Insert(~index, (fingerId, screenPosition));
+        }
         if (fingerId == 0)
         {
             _mouse = screenPosition;
@@ -32,9 +58,10 @@ public sealed class ScriptedInput : IInputSource
 
     public void MoveTo(Vector2 screenPosition, int fingerId = 0)
     {
-        if (_fingers.ContainsKey(fingerId))
+        var index = FingerIndex(fingerId);
+        if (index >= 0)
         {
-            _fingers[fingerId] = screenPosition;
+            _fingers[index] = (fingerId, screenPosition);
         }
         if (fingerId == 0)
         {
@@ -42,7 +69,14 @@ public sealed class ScriptedInput : IInputSource
         }
     }
 
-    public void Release(int fingerId = 0) => _fingers.Remove(fingerId);
+    public void Release(int fingerId = 0)
+    {
+        var index = FingerIndex(fingerId);
+        if (index >= 0)
+        {
+            _fingers.RemoveAt(index);
+        }
+    }
 
     /// <summary>Ends every finger as cancelled in the next frame.</summary>
     public void CancelAll()
@@ -51,7 +85,7 @@ public sealed class ScriptedInput : IInputSource
         _cancel = true;
     }
 
-    public bool IsPressed(int fingerId = 0) => _fingers.ContainsKey(fingerId);
+    public bool IsPressed(int fingerId = 0) => FingerIndex(fingerId) >= 0;
 
     /// <summary>The key is down for the next polled frame only.</summary>
     public void TapKey(Key key) => _tapped.Add(key);
@@ -67,20 +101,16 @@ public sealed class ScriptedInput : IInputSource
 
     public void Poll(RawInput into)
     {
-        // Walking a sorted dictionary makes a stack: only when a finger is down.
-        if (_fingers.Count > 0)
+        foreach (var (id, position) in _fingers)
         {
-            foreach (var (id, position) in _fingers)
+            if (MouseOnly && id == 0)
             {
-                if (MouseOnly && id == 0)
-                {
-                    continue;
-                }
-                into.Fingers.Add((id, position));
+                continue;
             }
+            into.Fingers.Add((id, position));
         }
         into.MousePosition = _mouse;
-        into.MouseButtons[0] = _fingers.ContainsKey(0);
+        into.MouseButtons[0] = IsPressed(0);
         // Added one by one: a set taken as a sequence would box its enumerator every frame.
         foreach (var key in _held)
         {

@@ -4,6 +4,9 @@ using nkast.Aether.Physics2D.Common;
 using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
+using Fixture = nkast.Aether.Physics2D.Dynamics.Fixture;
+using QueryReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.QueryReportFixtureDelegate;
+using RayCastReportFixtureDelegate = nkast.Aether.Physics2D.Dynamics.RayCastReportFixtureDelegate;
 
 namespace Toybox.Engine;
 
@@ -22,6 +25,29 @@ public static class Physics2D
     public const float UnlimitedDistance = 100_000f;
 
     private static Vector2 _gravity = new(0f, -9.81f);
+
+    // The state of the query being run, kept between queries so that a query allocates nothing: queries run on
+    // the engine's thread, one at a time, and their callbacks call no game code.
+    private const int MaxCachedShapes = 64;
+    private static readonly Dictionary<Vector2, PolygonShape> _boxes = new();
+    private static readonly Dictionary<float, CircleShape> _circles = new();
+    private static readonly Dictionary<Collider2D, int> _best = new(ReferenceEqualityComparer.Instance);
+    private static readonly HashSet<Collider2D> _seen = new(ReferenceEqualityComparer.Instance);
+    private static readonly List<RaycastHit2D> _single = new();
+    private static readonly Comparison<RaycastHit2D> ByDistance = CompareHits;
+    private static readonly RayCastReportFixtureDelegate RayHit = OnRayHit;
+    private static readonly QueryReportFixtureDelegate PointHit = OnPointHit;
+    private static readonly QueryReportFixtureDelegate CastHit = OnCastHit;
+    private static List<RaycastHit2D>? _results;
+    private static List<RaycastHit2D>? _pointResults;
+    private static int _layerMask;
+    private static float _length;
+    private static Shape? _shape;
+    private static Vector2 _origin;
+    private static float _angle;
+    private static Vector2 _dir;
+    private static Vector2 _point;
+    private static Vector2 _pointNormal;
 
     internal static Vector2 GravityValue => _gravity;
 
@@ -93,8 +119,8 @@ public static class Physics2D
     /// <summary>The nearest hit of a ray; a zero direction or zero distance tests the origin point.</summary>
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var hits = RaycastAll(origin, direction, distance, layerMask);
-        return hits.Length > 0 ? hits[0] : default;
+        Raycast(origin, direction, _single, distance, layerMask);
+        return FirstHit();
     }
 
     /// <summary>Every collider the ray meets (one hit each), nearest first.</summary>
@@ -121,34 +147,65 @@ public static class Physics2D
         }
         var dir = direction / dirLength;
         var end = origin + dir * length;
-        var best = new Dictionary<Collider2D, RaycastHit2D>(ReferenceEqualityComparer.Instance);
+        // One hit per collider, kept in the order the colliders were first met: their index in the results.
+        _best.Clear();
         if (QueriesStartInColliders)
         {
-            var inside = new List<RaycastHit2D>();
-            PointHits(origin, layerMask, inside, -dir);
-            foreach (var h in inside)
+            PointHits(origin, layerMask, results, -dir);
+            for (var i = 0; i < results.Count; i++)
             {
-                best[h.Collider!] = h;
+                _best[results[i].Collider!] = i;
             }
         }
-        PhysicsWorld.World.RayCast((fixture, point, normal, fraction) =>
+        _results = results;
+        _layerMask = layerMask;
+        _length = length;
+        try
         {
-            if (fixture.Tag is Collider2D c && Accepts(c, layerMask) && (!best.TryGetValue(c, out var old) || old.Fraction > fraction))
+            PhysicsWorld.World.RayCast(RayHit, PhysicsConvert.To(origin), PhysicsConvert.To(end));
+        }
+        finally
+        {
+            _results = null;
+            _best.Clear();
+        }
+        return Finish(results);
+    }
+
+    private static float OnRayHit(Fixture fixture, AVec point, AVec normal, float fraction)
+    {
+        if (fixture.Tag is Collider2D c && Accepts(c, _layerMask))
+        {
+            var found = _best.TryGetValue(c, out var index);
+            if (!found || _results![index].Fraction > fraction)
             {
                 var p = PhysicsConvert.From(point);
-                best[c] = new RaycastHit2D { Collider = c, Point = p, Centroid = p, Normal = PhysicsConvert.From(normal), Fraction = fraction, Distance = fraction * length };
+                Keep(c, found, index, new RaycastHit2D { Collider = c, Point = p, Centroid = p, Normal = PhysicsConvert.From(normal), Fraction = fraction, Distance = fraction * _length });
             }
-            return 1f;
-        }, PhysicsConvert.To(origin), PhysicsConvert.To(end));
-        results.AddRange(best.Values);
-        return Finish(results);
+        }
+        return 1f;
+    }
+
+    /// <summary>Replaces the collider's hit at <paramref name="index"/>, or adds its first one.</summary>
+    private static void Keep(Collider2D c, bool found, int index, RaycastHit2D hit)
+    {
+        if (found)
+        {
+            _results![index] = hit;
+        }
+        else
+        {
+            _best[c] = _results!.Count;
+            _results.Add(hit);
+        }
     }
 
     /// <summary>The nearest hit on the segment from <paramref name="start"/> to <paramref name="end"/>.</summary>
     public static RaycastHit2D Linecast(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
     {
-        var hits = LinecastAll(start, end, layerMask);
-        return hits.Length > 0 ? hits[0] : default;
+        var d = end - start;
+        Raycast(start, d, _single, d.Length(), layerMask);
+        return FirstHit();
     }
 
     public static RaycastHit2D[] LinecastAll(Vector2 start, Vector2 end, int layerMask = DefaultRaycastLayers)
@@ -172,8 +229,8 @@ public static class Physics2D
 
     public static RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var hits = BoxCastAll(origin, size, angle, direction, distance, layerMask);
-        return hits.Length > 0 ? hits[0] : default;
+        BoxCast(origin, size, angle, direction, _single, distance, layerMask);
+        return FirstHit();
     }
 
     public static int BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
@@ -188,17 +245,26 @@ public static class Physics2D
 
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var hits = CircleCastAll(origin, radius, direction, distance, layerMask);
-        return hits.Length > 0 ? hits[0] : default;
+        CircleCast(origin, radius, direction, _single, distance, layerMask);
+        return FirstHit();
     }
 
     public static int CircleCast(Vector2 origin, float radius, Vector2 direction, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
-        Cast(new CircleShape(Math.Max(radius, 1e-4f), 1f), origin, 0f, direction, distance, layerMask, results);
+        Cast(CircleShape(radius), origin, 0f, direction, distance, layerMask, results);
 
     // ---- overlaps ----
 
     /// <summary>The front-most collider containing the point, or null.</summary>
-    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers) => First(OverlapPointAll(point, layerMask));
+    public static Collider2D? OverlapPoint(Vector2 point, int layerMask = DefaultRaycastLayers)
+    {
+        if (!Begin(_single))
+        {
+            return null;
+        }
+        PointHits(point, layerMask, _single, Vector2.Zero);
+        Finish(_single);
+        return FirstHit().Collider;
+    }
 
     public static Collider2D[] OverlapPointAll(Vector2 point, int layerMask = DefaultRaycastLayers)
     {
@@ -212,12 +278,14 @@ public static class Physics2D
         return hits.Select(static h => h.Collider!).ToArray();
     }
 
-    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) => First(OverlapCircleAll(point, radius, layerMask));
+    public static Collider2D? OverlapCircle(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
+        CircleCast(point, radius, Vector2.Zero, 0f, layerMask).Collider;
 
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
         CircleCastAll(point, radius, Vector2.Zero, 0f, layerMask).Select(static h => h.Collider!).ToArray();
 
-    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) => First(OverlapBoxAll(point, size, angle, layerMask));
+    public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) =>
+        BoxCast(point, size, angle, Vector2.Zero, 0f, layerMask).Collider;
 
     public static Collider2D[] OverlapBoxAll(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) =>
         BoxCastAll(point, size, angle, Vector2.Zero, 0f, layerMask).Select(static h => h.Collider!).ToArray();
@@ -229,7 +297,8 @@ public static class Physics2D
         return OverlapBoxAll((pointA + pointB) / 2f, size, 0f, layerMask);
     }
 
-    public static Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers) => First(OverlapAreaAll(pointA, pointB, layerMask));
+    public static Collider2D? OverlapArea(Vector2 pointA, Vector2 pointB, int layerMask = DefaultRaycastLayers) =>
+        OverlapBox((pointA + pointB) / 2f, Vector2.Abs(pointB - pointA), 0f, layerMask);
 
     // ---- helpers ----
 
@@ -245,7 +314,13 @@ public static class Physics2D
         return true;
     }
 
-    private static Collider2D? First(Collider2D[] list) => list.Length > 0 ? list[0] : null;
+    /// <summary>The nearest hit of the last single-result query (none when it met nothing); the scratch list is emptied.</summary>
+    private static RaycastHit2D FirstHit()
+    {
+        var hit = _single.Count > 0 ? _single[0] : default;
+        _single.Clear();
+        return hit;
+    }
 
     private static float Limit(float distance) => float.IsNaN(distance) ? 0f : Math.Min(distance, UnlimitedDistance);
 
@@ -256,37 +331,81 @@ public static class Physics2D
     {
         var p = PhysicsConvert.To(point);
         var box = new AABB(p - new AVec(1e-4f, 1e-4f), p + new AVec(1e-4f, 1e-4f));
-        var seen = new HashSet<Collider2D>(ReferenceEqualityComparer.Instance);
-        PhysicsWorld.World.QueryAABB(f =>
+        _seen.Clear();
+        _pointResults = results;
+        _layerMask = layerMask;
+        _point = point;
+        _pointNormal = normal;
+        try
         {
-            if (f.Tag is Collider2D c && !seen.Contains(c) && Accepts(c, layerMask) && ShapeMath.Contains(f, ref p))
-            {
-                seen.Add(c);
-                results.Add(new RaycastHit2D { Collider = c, Point = point, Centroid = point, Normal = normal });
-            }
-            return true;
-        }, ref box);
+            PhysicsWorld.World.QueryAABB(PointHit, ref box);
+        }
+        finally
+        {
+            _pointResults = null;
+            _seen.Clear();
+        }
+    }
+
+    private static bool OnPointHit(Fixture f)
+    {
+        var p = PhysicsConvert.To(_point);
+        if (f.Tag is Collider2D c && !_seen.Contains(c) && Accepts(c, _layerMask) && ShapeMath.Contains(f, ref p))
+        {
+            _seen.Add(c);
+            _pointResults!.Add(new RaycastHit2D { Collider = c, Point = _point, Centroid = _point, Normal = _pointNormal });
+        }
+        return true;
     }
 
     private static int Finish(List<RaycastHit2D> hits)
     {
-        hits.Sort(static (a, b) =>
-        {
-            var byDistance = a.Distance.CompareTo(b.Distance);
-            if (byDistance != 0)
-            {
-                return byDistance;
-            }
-            var byZ = a.Collider!.Transform.Position.Z.CompareTo(b.Collider!.Transform.Position.Z);
-            return byZ != 0 ? byZ : b.Collider.Order.CompareTo(a.Collider.Order);
-        });
+        hits.Sort(ByDistance);
         return hits.Count;
     }
 
+    private static int CompareHits(RaycastHit2D a, RaycastHit2D b)
+    {
+        var byDistance = a.Distance.CompareTo(b.Distance);
+        if (byDistance != 0)
+        {
+            return byDistance;
+        }
+        var byZ = a.Collider!.Transform.Position.Z.CompareTo(b.Collider!.Transform.Position.Z);
+        return byZ != 0 ? byZ : b.Collider.Order.CompareTo(a.Collider.Order);
+    }
+
+    /// <summary>Query boxes by half extents, made once per size; a world that asks for many sizes starts the set again.</summary>
     private static PolygonShape BoxShape(Vector2 size)
     {
         var h = Vector2.Max(Vector2.Abs(size) / 2f, new Vector2(1e-4f));
-        return new PolygonShape(PolygonTools.CreateRectangle(h.X, h.Y), 1f) { Radius = 0f };
+        if (_boxes.TryGetValue(h, out var shape))
+        {
+            return shape;
+        }
+        if (_boxes.Count >= MaxCachedShapes)
+        {
+            _boxes.Clear();
+        }
+        shape = new PolygonShape(PolygonTools.CreateRectangle(h.X, h.Y), 1f) { Radius = 0f };
+        _boxes[h] = shape;
+        return shape;
+    }
+
+    private static CircleShape CircleShape(float radius)
+    {
+        var r = Math.Max(radius, 1e-4f);
+        if (_circles.TryGetValue(r, out var shape))
+        {
+            return shape;
+        }
+        if (_circles.Count >= MaxCachedShapes)
+        {
+            _circles.Clear();
+        }
+        shape = new CircleShape(r, 1f);
+        _circles[r] = shape;
+        return shape;
     }
 
     /// <summary>Sweeps <paramref name="shape"/> (turned by <paramref name="angleDegrees"/>) and collects one hit per collider.</summary>
@@ -311,37 +430,64 @@ public static class Physics2D
         var movedUp = new AVec(box.UpperBound.X + sweep.X, box.UpperBound.Y + sweep.Y);
         box.LowerBound = new AVec(MathF.Min(box.LowerBound.X, moved.X), MathF.Min(box.LowerBound.Y, moved.Y));
         box.UpperBound = new AVec(MathF.Max(box.UpperBound.X, movedUp.X), MathF.Max(box.UpperBound.Y, movedUp.Y));
-        var best = new Dictionary<Collider2D, RaycastHit2D>(ReferenceEqualityComparer.Instance);
-        PhysicsWorld.World.QueryAABB(f =>
+        _best.Clear();
+        _results = results;
+        _layerMask = layerMask;
+        _shape = shape;
+        _origin = origin;
+        _angle = angle;
+        _dir = dir;
+        _length = length;
+        try
         {
-            if (f.Tag is not Collider2D c || !Accepts(c, layerMask))
+            PhysicsWorld.World.QueryAABB(CastHit, ref box);
+        }
+        finally
+        {
+            _results = null;
+            _shape = null;
+            _best.Clear();
+        }
+        return Finish(results);
+    }
+
+    private static bool OnCastHit(Fixture f)
+    {
+        if (f.Tag is not Collider2D c || !Accepts(c, _layerMask))
+        {
+            return true;
+        }
+        var xo = f.Body.GetTransform();
+        for (var child = 0; child < f.Shape.ChildCount; child++)
+        {
+            if (SweepOne(_shape!, _origin, _angle, _dir, _length, f.Shape, child, ref xo, out var hit))
             {
-                return true;
-            }
-            var xo = f.Body.GetTransform();
-            for (var child = 0; child < f.Shape.ChildCount; child++)
-            {
-                if (SweepOne(shape, origin, angle, dir, length, f.Shape, child, ref xo, out var hit) && (!best.TryGetValue(c, out var old) || old.Distance > hit.Distance))
+                var found = _best.TryGetValue(c, out var index);
+                if (!found || _results![index].Distance > hit.Distance)
                 {
-                    best[c] = hit with { Collider = c };
+                    Keep(c, found, index, hit with { Collider = c });
                 }
             }
-            return true;
-        }, ref box);
-        results.AddRange(best.Values);
-        return Finish(results);
+        }
+        return true;
     }
 
     private static bool SweepOne(Shape shape, Vector2 origin, float angle, Vector2 dir, float length, Shape other, int child, ref XForm xo, out RaycastHit2D hit)
     {
         hit = default;
+        // The query shapes and the colliders' shapes never change: their first child's proxy is made once.
+        ref readonly var proxy = ref ShapeMath.ProxyOf(shape);
+        var radius = ShapeMath.ExtraRadius(shape);
+        var ownOther = child == 0 ? default : new DistanceProxy(other, child);
+        ref readonly var otherProxy = ref child == 0 ? ref ShapeMath.ProxyOf(other) : ref ownOther;
+        var otherRadius = ShapeMath.ExtraRadius(other);
         var s = 0f;
         var lastNormal = -dir;
         for (var i = 0; i < 48; i++)
         {
             var at = origin + dir * s;
             var xq = new XForm(PhysicsConvert.To(at), angle);
-            var d = ShapeMath.Separation(shape, 0, ref xq, other, child, ref xo, out var pq, out var po);
+            var d = ShapeMath.Separation(proxy, radius, ref xq, otherProxy, otherRadius, ref xo, out var pq, out var po);
             if (d <= 5e-4f)
             {
                 if (i == 0 && d <= 0f)

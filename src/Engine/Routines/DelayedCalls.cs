@@ -7,9 +7,9 @@ internal static class DelayedCalls
 {
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required MethodInfo Method;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action<Behaviour> Call = null!;
         public float Due;
         public float Rate;
         public bool Cancelled;
@@ -17,17 +17,63 @@ internal static class DelayedCalls
 
     private static readonly List<Entry> Entries = new();
 
-    internal static void Reset() => Entries.Clear();
+    /// <summary>Entries that left the list, handed out again by the next <see cref="Add"/>.</summary>
+    private static readonly Stack<Entry> Free = new();
+
+    /// <summary>The call of each type's method by name (null: the type has no such method), made once.</summary>
+    private static readonly Dictionary<(Type Type, string Name), Action<Behaviour>?> Calls = new();
+
+    private static readonly MethodInfo MakeCallMethod = typeof(DelayedCalls).GetMethod(nameof(MakeCall), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    internal static void Reset()
+    {
+        foreach (var e in Entries)
+        {
+            Release(e);
+        }
+        Entries.Clear();
+    }
 
     internal static void Add(Behaviour owner, string methodName, float delay, float rate)
     {
-        var method = Behaviour.FindMethod(owner.GetType(), methodName);
-        if (method is null)
+        var call = CallFor(owner.GetType(), methodName);
+        if (call is null)
         {
             Log.Error($"'{owner.Name}': {owner.GetType().Name} has no parameterless method '{methodName}' to call later.", owner);
             return;
         }
-        Entries.Add(new Entry { Owner = owner, Name = methodName, Method = method, Due = Time.GameTime + Math.Max(0f, delay), Rate = rate });
+        var entry = Free.Count > 0 ? Free.Pop() : new Entry();
+        entry.Owner = owner;
+        entry.Name = methodName;
+        entry.Call = call;
+        entry.Due = Time.GameTime + Math.Max(0f, delay);
+        entry.Rate = rate;
+        entry.Cancelled = false;
+        Entries.Add(entry);
+    }
+
+    private static Action<Behaviour>? CallFor(Type type, string methodName)
+    {
+        if (Calls.TryGetValue((type, methodName), out var call))
+        {
+            return call;
+        }
+        var method = Behaviour.FindMethod(type, methodName);
+        call = method is null ? null : (Action<Behaviour>)MakeCallMethod.MakeGenericMethod(method.DeclaringType!).Invoke(null, [method])!;
+        Calls[(type, methodName)] = call;
+        return call;
+    }
+
+    /// <summary>An open delegate over the method (virtual methods still dispatch on the owner), wrapped to take any behaviour.</summary>
+    private static Action<Behaviour> MakeCall<T>(MethodInfo method) where T : Behaviour
+    {
+        if (method.ReturnType == typeof(void))
+        {
+            var call = method.CreateDelegate<Action<T>>();
+            return owner => call((T)owner);
+        }
+        // A method with a result is called for its effect; the result is dropped.
+        return owner => method.Invoke(owner, null);
     }
 
     /// <summary>Marks the calls cancelled; they leave the list at the end of the next run (a call may cancel others while the list is walked).</summary>
@@ -42,8 +88,17 @@ internal static class DelayedCalls
         }
     }
 
-    internal static bool IsPending(Behaviour owner, string? methodName) =>
-        Entries.Exists(e => !e.Cancelled && ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName));
+    internal static bool IsPending(Behaviour owner, string? methodName)
+    {
+        foreach (var e in Entries)
+        {
+            if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 
     internal static void Run()
     {
@@ -70,13 +125,35 @@ internal static class DelayedCalls
             }
             try
             {
-                e.Method.Invoke(e.Owner, null);
+                e.Call(e.Owner);
             }
-            catch (TargetInvocationException ex)
+            catch (Exception ex)
             {
-                Log.Error($"Delayed call '{e.Name}' on '{e.Owner.Name}' failed: {ex.InnerException}", e.Owner);
+                Log.Error($"Delayed call '{e.Name}' on '{e.Owner.Name}' failed: {(ex as TargetInvocationException)?.InnerException ?? ex}", e.Owner);
             }
         }
-        Entries.RemoveAll(static e => e.Cancelled);
+        // Cancelled entries leave in place, in order, and go back to the free ones.
+        var kept = 0;
+        for (var i = 0; i < Entries.Count; i++)
+        {
+            var e = Entries[i];
+            if (e.Cancelled)
+            {
+                Release(e);
+            }
+            else
+            {
+                Entries[kept++] = e;
+            }
+        }
+        Entries.RemoveRange(kept, Entries.Count - kept);
+    }
+
+    private static void Release(Entry e)
+    {
+        e.Owner = null!;
+        e.Call = null!;
+        e.Name = "";
+        Free.Push(e);
     }
 }

@@ -5,21 +5,34 @@ namespace Toybox.Core;
 /// <summary>Whether one object lies inside another, by their colliders.</summary>
 public static class Physics2DExtensions
 {
+    // The two objects' colliders, in lists kept between calls (the test is asked for every region under a carried toy each frame).
+    private static readonly ResetList<Collider2D> CollidersA = new();
+    private static readonly ResetList<Collider2D> CollidersB = new();
+
     public static bool IsInsideSceneObject(SceneObject a, SceneObject b)
     {
         if (!EngineObject.Exists(a) || !EngineObject.Exists(b))
         {
             return false;
         }
-        var collidersA = a.GetComponentsInChildren<Collider2D>();
-        var collidersB = b.GetComponentsInChildren<Collider2D>();
-        return collidersA.Length > 0 && collidersB.Length > 0 && AreCollidersAInsideCollidersB(collidersA, collidersB);
+        try
+        {
+            ComponentQuery.Fill(a, typeof(Collider2D), recursive: true, includeInactive: false, reverse: false, CollidersA);
+            ComponentQuery.Fill(b, typeof(Collider2D), recursive: true, includeInactive: false, reverse: false, CollidersB);
+            return CollidersA.Count > 0 && CollidersB.Count > 0 && AreCollidersAInsideCollidersB(CollidersA, CollidersB);
+        }
+        finally
+        {
+            CollidersA.Clear();
+            CollidersB.Clear();
+        }
     }
 
     public static bool AreCollidersAInsideCollidersB(IReadOnlyList<Collider2D> collidersA, IReadOnlyList<Collider2D> collidersB)
     {
-        foreach (var a in collidersA)
+        for (var i = 0; i < collidersA.Count; i++)
         {
+            var a = collidersA[i];
             if (a.IsActiveAndEnabled && !IsColliderAInsideColliders(a, collidersB))
             {
                 return false;
@@ -30,8 +43,9 @@ public static class Physics2DExtensions
 
     public static bool IsColliderAInsideColliders(Collider2D a, IReadOnlyList<Collider2D> colliders)
     {
-        foreach (var b in colliders)
+        for (var i = 0; i < colliders.Count; i++)
         {
+            var b = colliders[i];
             if (b.IsActiveAndEnabled && IsInsideCollider(a, b))
             {
                 return true;

@@ -20,6 +20,18 @@ public sealed class DeserializationTree
     private bool _tempEntryMatches;
     private readonly Action<ObjectDeserializeData> _onElementDelegate;
 
+    /// <summary>The index's record entries, handed out again by every load of this tree.</summary>
+    private List<ObjectDeserializeData>? _records;
+
+    /// <summary>
+    /// The index and its record entries of the last load on this thread that ended, for the next tree's load:
+    /// a tree is made per stream read, so this keeps a load from building a new index per stream.
+    /// </summary>
+    private const int MaxSpareRecords = 1 << 16;
+
+    [ThreadStatic]
+    private static (IntDictionary<ObjectDeserializeData> Index, List<ObjectDeserializeData> Records)? _spare;
+
     public DeserializationTree(SerializationReader reader, IRuntimeAssetDatabase assetDatabase)
     {
         this.reader = reader ?? throw new ArgumentNullException(nameof(reader));
@@ -114,6 +126,11 @@ public sealed class DeserializationTree
         var count = reader.ReadUInt();
         // The count only sizes the index; a hostile one cannot make it larger than the records could be.
         var capacity = (int)Math.Min(count, (uint)(reader.Remaining / 12)) + 128;
+        if (_headerDataRemap is null && _spare is { } spare)
+        {
+            _spare = null;
+            (_headerDataRemap, _records) = spare;
+        }
         if (_headerDataRemap is null)
         {
             _headerDataRemap = new IntDictionary<ObjectDeserializeData>(capacity);
@@ -122,6 +139,8 @@ public sealed class DeserializationTree
         {
             _headerDataRemap.Clear();
         }
+        _records ??= new List<ObjectDeserializeData>(Math.Min(capacity, 4096));
+        var used = 0;
         // Records of one type usually come in runs: keep the last look-up.
         var lastTypeId = 0;
         SerializationData? lastEntry = null;
@@ -129,7 +148,18 @@ public sealed class DeserializationTree
         {
             var instanceId = reader.ReadInt();
             var typeId = reader.ReadInt();
-            var record = new ObjectDeserializeData(reader.GetPosition());
+            ObjectDeserializeData record;
+            if (used < _records.Count)
+            {
+                record = _records[used];
+                record.Reuse(reader.GetPosition());
+            }
+            else
+            {
+                record = new ObjectDeserializeData(reader.GetPosition());
+                _records.Add(record);
+            }
+            used++;
             var bodyLength = reader.ReadInt();
             if (bodyLength < 0 || instanceId == 0)
             {
@@ -177,6 +207,31 @@ public sealed class DeserializationTree
         finally
         {
             _deserializedTracker.Dispose();
+            ReleaseIndex();
+        }
+    }
+
+    /// <summary>
+    /// Once a load is over its index is no longer asked (its objects are made and linked): the entries let go of
+    /// their objects and the index waits for the next load on this thread.
+    /// </summary>
+    private void ReleaseIndex()
+    {
+        if (_headerDataRemap is not { } index || _records is not { } records)
+        {
+            return;
+        }
+        foreach (var record in records)
+        {
+            record.Reuse(0);
+        }
+        index.Clear();
+        _headerDataRemap = null;
+        _records = null;
+        // An uncommonly large stream's index is not kept alive for the small ones that follow.
+        if (records.Count <= MaxSpareRecords)
+        {
+            _spare = (index, records);
         }
     }
 

@@ -17,6 +17,18 @@ public sealed class ObjectDeserializeData
 
     internal ObjectDeserializeData(int streamPosition) => _streamPosition = streamPosition;
 
+    /// <summary>Makes the entry a fresh one for the record at <paramref name="streamPosition"/>.</summary>
+    internal void Reuse(int streamPosition)
+    {
+        _streamPosition = streamPosition;
+        WasDeserialized = false;
+        _deserialized = null;
+        _deserializeData = null;
+        _fieldsStart = 0;
+        _bodyEnd = 0;
+        _nextDeferred = null;
+    }
+
     public void Setup(SerializationData? data) => _deserializeData = data;
 
     public Type? GetObjectType() => _deserializeData?.Type;
