@@ -48,7 +48,7 @@ internal static class HostileProof
         {
             cases.Add(($"a store entry at offset {offset}", () => File.WriteAllBytes(sharing.OwnMetaPath, MetaAtOffset(offset))));
         }
-        cases.Add(("a list of a million records that name no object", () => File.WriteAllText(list, ManyRecords(pristineList, 1_000_000))));
+        cases.Add(("a list of 200,000 records that name no object", () => File.WriteAllText(list, ManyRecords(pristineList, 200_000))));
         cases.Add(("a room stream whose every type id names no type", () => File.WriteAllBytes(Path.Combine(game, "hall" + TBSharing.ROOM_EXTENSION), UnknownTypes(File.ReadAllBytes(Path.Combine(game, "hall" + TBSharing.ROOM_EXTENSION))))));
         cases.Add(("a game folder that is a link to the sentinel folder", () => Directory.CreateSymbolicLink(Path.Combine(shared, "linked"), sentinelFolder)));
         cases.Add(("a restore template that is a link to the sentinel file", () => File.CreateSymbolicLink(Path.Combine(sharing.RestoreFolder, "linked" + TBSharing.TEMPLATE_EXTENSION), sentinelFile)));

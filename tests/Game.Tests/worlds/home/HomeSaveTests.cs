@@ -235,6 +235,10 @@ public class HomeSaveTests
                                 => "sprite one of " + string.Join("|", door.arrowSprites.Select(static a => a.Name)),
                             SpriteRenderer r => "sprite " + (r.Sprite?.Name ?? "none"),
                             AudioSource a => "clip " + (a.Clip?.Name ?? "none"),
+                            // A seated character's support box is moved by its sitting pose when it is seated at start,
+                            // which a character authored in a seat skips on the very first start: its size and kind count.
+                            BoxCollider2D b when child.SceneObject.Name == "Support" && child.Parent?.SceneObject.GetComponent<TBECharacterController>() is not null
+                                => FormattableString.Invariant($"character support box {b.Size.X:0.###}x{b.Size.Y:0.###} trigger {b.IsTrigger}"),
                             BoxCollider2D b => FormattableString.Invariant($"box {b.Size.X:0.###}x{b.Size.Y:0.###} at {b.Offset.X:0.###},{b.Offset.Y:0.###} trigger {b.IsTrigger}"),
                             Collider2D c => FormattableString.Invariant($"{c.GetType().Name} at {c.Offset.X:0.###},{c.Offset.Y:0.###} trigger {c.IsTrigger}"),
                             // A toy's body kind follows how it rests (standing on a surface or free) and is settled anew
@@ -278,7 +282,8 @@ public class HomeSaveTests
 
             var partsAgain = EngineParts();
             Assert.Equal(parts.Keys, partsAgain.Keys);
-            Assert.Equal("", string.Join("\n", parts.Where(p => partsAgain[p.Key] != p.Value).Select(p => p.Key + ": " + p.Value + " became " + partsAgain[p.Key])));
+            var changed = string.Join("\n", parts.Where(p => partsAgain[p.Key] != p.Value).Select(p => p.Key + ": " + p.Value + " became " + partsAgain[p.Key]));
+            Assert.True(changed.Length == 0, "Changed by a save and a new start:\n" + changed);
 
             // The teddy read back is a whole toy again: it can be picked up and dropped into the hall chair.
             var teddy = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
