@@ -12,8 +12,79 @@ namespace Toybox.Desktop.Tests;
 /// Drawing into render textures and reading them back, through the real renderer on a real graphics device
 /// (the display, or a virtual X screen this test starts).
 /// </summary>
-public sealed class ReadBackTests : IDisposable
+public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
 {
+    /// <summary>
+    /// One display and one graphics device for every test of the class: the window library keeps its video state for
+    /// the whole process, so a second window, or one opened after its display was stopped, can bring the process down.
+    /// </summary>
+    public sealed class Device : IDisposable
+    {
+        private Process? _xvfb;
+        private DeviceGame? _game;
+
+        /// <summary>Why the tests cannot run here, or null.</summary>
+        public string? Missing { get; private set; }
+
+        public Game Game
+        {
+            get
+            {
+                Skip.If(Missing is not null, Missing);
+                if (_game is null)
+                {
+                    EnsureDisplay();
+                    Skip.If(Missing is not null, Missing);
+                    Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+                    _game = new DeviceGame();
+                    _game.RunOneFrame();
+                }
+                return _game;
+            }
+        }
+
+        private void EnsureDisplay()
+        {
+            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            {
+                return;
+            }
+            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
+            if (xvfb is null)
+            {
+                Missing = "Drawing tests need a display or Xvfb (apt-get install xvfb); neither is here.";
+                return;
+            }
+            var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" })
+            {
+                info.ArgumentList.Add(a);
+            }
+            _xvfb = Process.Start(info)!;
+            _xvfb.ErrorDataReceived += static (_, _) => { };
+            _xvfb.BeginErrorReadLine();
+            var line = _xvfb.StandardOutput.ReadLine();
+            if (string.IsNullOrWhiteSpace(line))
+            {
+                Missing = "Xvfb did not report its display.";
+                return;
+            }
+            Environment.SetEnvironmentVariable("DISPLAY", ":" + line.Trim());
+        }
+
+        public void Dispose()
+        {
+            _game?.Dispose();
+            if (_xvfb is not null)
+            {
+                _xvfb.Kill();
+                _xvfb.WaitForExit(5000);
+                _xvfb.Dispose();
+                Environment.SetEnvironmentVariable("DISPLAY", null);
+            }
+        }
+    }
+
     private sealed class DeviceGame : Game
     {
         public DeviceGame()
@@ -22,48 +93,15 @@ public sealed class ReadBackTests : IDisposable
         }
     }
 
-    private Process? _xvfb;
+    private readonly Device _device;
 
-    private void EnsureDisplay()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
-        var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
-        Skip.If(xvfb is null, "Drawing tests need a display or Xvfb (apt-get install xvfb); neither is here.");
-        var info = new ProcessStartInfo(xvfb!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" })
-        {
-            info.ArgumentList.Add(a);
-        }
-        _xvfb = Process.Start(info)!;
-        _xvfb.ErrorDataReceived += static (_, _) => { };
-        _xvfb.BeginErrorReadLine();
-        var line = _xvfb.StandardOutput.ReadLine();
-        Assert.False(string.IsNullOrWhiteSpace(line), "Xvfb did not report its display.");
-        Environment.SetEnvironmentVariable("DISPLAY", ":" + line!.Trim());
-    }
-
-    public void Dispose()
-    {
-        if (_xvfb is not null)
-        {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
-            _xvfb.Dispose();
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-        }
-    }
+    public ReadBackTests(Device device) => _device = device;
 
     [SkippableFact]
     public void A_camera_renders_into_its_texture_and_the_pixels_read_back_with_quads_drawn_over_them()
     {
-        EnsureDisplay();
-        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+        var game = _device.Game;
         using var runner = new HeadlessRunner();
-        using var game = new DeviceGame();
-        game.RunOneFrame();
         using var renderer = new MonoRenderer(game.GraphicsDevice, null);
         Camera.RenderHost = renderer;
 
@@ -110,11 +148,8 @@ public sealed class ReadBackTests : IDisposable
     [SkippableFact]
     public void A_sprite_on_a_run_time_atlas_page_draws_its_own_rect_of_the_page()
     {
-        EnsureDisplay();
-        Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
+        var game = _device.Game;
         using var runner = new HeadlessRunner();
-        using var game = new DeviceGame();
-        game.RunOneFrame();
         using var renderer = new MonoRenderer(game.GraphicsDevice, null);
         Camera.RenderHost = renderer;
 
