@@ -395,9 +395,10 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         return records;
     }
 
-    private static JsonObject ToJsonObject(object record) => (JsonObject)JsonNode.Parse(ToJson(record))!;
+    private static string ToJson(object record) => ToJsonObject(record).ToJsonString();
 
-    private static string ToJson(object record)
+    /// <summary>A record's public fields in declaration order (a null string as empty), as one JSON object.</summary>
+    private static JsonObject ToJsonObject(object record)
     {
         var node = new JsonObject();
         foreach (var f in record.GetType().GetFields(BindingFlags.Instance | BindingFlags.Public).OrderBy(static f => f.MetadataToken))
@@ -409,7 +410,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
             }
             node[f.Name] = JsonSerializer.SerializeToNode(value, f.FieldType, Json);
         }
-        return node.ToJsonString();
+        return node;
     }
 
     /// <summary>
