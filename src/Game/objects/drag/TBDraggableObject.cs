@@ -88,6 +88,9 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
     [NonSerialized] public TBPlacementCollider? currentPlacementParent;
     [NonSerialized] private TBSocket? _currentSocketParent;
     [NonSerialized] private TBSocketTag? _currentSocketTagParent;
+
+    /// <summary>The glide into a socket while one runs (its handle is in <see cref="TBSocket.socketEnterAnimations"/>).</summary>
+    [NonSerialized] internal SocketEnterAnimation? enterGlide;
     [NonSerialized] public Routine? fallingRoutine;
     [NonSerialized] public float timeOverNavigator;
     [NonSerialized] public TBRoomNavigator? lastNavigator;

@@ -12,9 +12,6 @@ namespace Toybox.Core;
 /// </summary>
 internal sealed class SocketEnterAnimation
 {
-    /// <summary>The glide of each object, beside the public handle table <see cref="TBSocket.socketEnterAnimations"/>.</summary>
-    private static readonly ResetDictionary<TBDraggableObject, SocketEnterAnimation> Glides = new();
-
     private readonly TBSocket _socket;
     private readonly TBDraggableObject _draggable;
     private readonly Vector2 _target;
@@ -38,15 +35,15 @@ internal sealed class SocketEnterAnimation
     public void Start(Behaviour host)
     {
         TBSocket.socketEnterAnimations[_draggable] = null;
-        Glides[_draggable] = this;
+        _draggable.enterGlide = this;
         var routine = host.StartRoutine(Run());
         if (TBSocket.socketEnterAnimations.ContainsKey(_draggable) && !routine.IsDone)
         {
             TBSocket.socketEnterAnimations[_draggable] = routine;
         }
-        else if (Glides.TryGetValue(_draggable, out var recorded) && ReferenceEquals(recorded, this))
+        else if (ReferenceEquals(_draggable.enterGlide, this))
         {
-            Glides.Remove(_draggable);
+            _draggable.enterGlide = null;
         }
     }
 
@@ -57,7 +54,8 @@ internal sealed class SocketEnterAnimation
     public static void Stop(TBDraggableObject draggable)
     {
         TBSocket.socketEnterAnimations.Remove(draggable, out var running);
-        Glides.Remove(draggable, out var glide);
+        var glide = draggable.enterGlide;
+        draggable.enterGlide = null;
         if (running is not null && !running.IsDone)
         {
             running.Owner.StopRoutine(running);
