@@ -107,24 +107,26 @@ public static class AudioClipEncoder
 
     public static float[] GetFloatPool()
     {
-        if (_floatsPool is null)
+        var pool = _floatsPool;
+        if (pool is null)
         {
-            _floatsPool = new float[FloatPoolSize];
+            pool = new float[FloatPoolSize];
+            _floatsPool = pool;
             CleanFloatsPool();
         }
-        return _floatsPool;
+        return pool;
     }
 
-    /// <summary>Drops the shared sample buffer a while after it was made; a caller holding it keeps its reference.</summary>
-    public static async void CleanFloatsPool()
+    /// <summary>
+    /// Drops the shared sample buffer a while after it was made; a caller holding it keeps its reference. The
+    /// timer runs on the thread pool and captures no context, so nothing waits for it, and it drops only the
+    /// buffer it was started for.
+    /// </summary>
+    public static void CleanFloatsPool()
     {
-        try
-        {
-            await Task.Delay(FloatPoolLifetimeMs).ConfigureAwait(true);
-            _floatsPool = null;
-        }
-        catch (ObjectDisposedException)
-        {
-        }
+        var pool = _floatsPool;
+        _ = Task.Delay(FloatPoolLifetimeMs).ContinueWith(
+            _ => Interlocked.CompareExchange(ref _floatsPool, null, pool), CancellationToken.None,
+            TaskContinuationOptions.None, TaskScheduler.Default);
     }
 }
