@@ -198,6 +198,7 @@ public class GeneratedKeyTests
             .Where(static t => t.IsVisible && !t.IsAbstract && !t.IsGenericType && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
             .Append(typeof(StateMachine)).Append(typeof(StateMachineTemplate))
             .Concat(InterfaceRecordTests.Controls)
+            .Concat(EngineTableRecordTests.Records.Select(static row => (Type)row[0]))
             .ToList();
         Assert.All(saved, t => Assert.NotNull(SerializationMappings.GetObjectSerializer(t)?.DeserializeDelegate));
         Assert.Equal(SerializerMethodsAndroid.ObjectPairCount, saved.Count);
