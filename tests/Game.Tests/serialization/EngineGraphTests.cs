@@ -198,7 +198,7 @@ public class EngineGraphTests
             part.AddComponent<ParticleSystem>().rateOverTime = 10f + i;
             part.AddComponent<Rigidbody2D>();
             part.AddComponent<WheelJoint2D>().Motor = new JointMotor2D(i, 50f);
-            part.AddComponent<Toybox.Engine.UI.Canvas>();
+            part.AddComponent<Toybox.Engine.UI.VerticalLayoutGroup>();
             part.AddComponent<Toybox.Engine.UI.HorizontalLayoutGroup>();
             part.AddComponent<SpriteRenderer>().SortingOrder = i;
         }

@@ -18,6 +18,7 @@ public class InterfaceRecordTests
     [
         typeof(Selectable), typeof(Toggle), typeof(ToggleGroup), typeof(Button), typeof(InputField), typeof(Text), typeof(Slider),
         typeof(Scrollbar), typeof(Dropdown), typeof(Image), typeof(RawImage), typeof(ScrollRect),
+        typeof(Canvas), typeof(CanvasScaler), typeof(GraphicRaycaster), typeof(Mask), typeof(RectMask2D), typeof(LayoutElement), typeof(ContentSizeFitter),
     ];
 
     private static readonly string[] SelectableTail =
@@ -80,6 +81,37 @@ public class InterfaceRecordTests
             ]
         },
     };
+
+    public static TheoryData<Type, string[]> InterfaceHelperRecords => new()
+    {
+        {
+            typeof(Canvas),
+            ["RenderModeInt32", "PlaneDistanceSingle", "ScaleFactorSingle", "SortingOrderInt32", "SortingLayerNameString", "OverrideSortingBoolean", "PixelPerfectBoolean", "ReferencePixelsPerUnitSingle"]
+        },
+        {
+            typeof(CanvasScaler),
+            [
+                "UiScaleModeInt32", "ScaleFactorSingle", "ReferencePixelsPerUnitSingle", "ReferenceResolutionVector2", "ScreenMatchModeInt32",
+                "MatchWidthOrHeightSingle", "FallbackScreenDpiSingle", "DefaultSpriteDpiSingle",
+            ]
+        },
+        { typeof(GraphicRaycaster), ["IgnoreReversedGraphicsBoolean"] },
+        { typeof(Mask), ["ShowMaskGraphicBoolean"] },
+        { typeof(RectMask2D), [] },
+        {
+            typeof(LayoutElement),
+            ["IgnoreLayoutBoolean", "MinWidthSingle", "MinHeightSingle", "PreferredWidthSingle", "PreferredHeightSingle", "FlexibleWidthSingle", "FlexibleHeightSingle", "LayoutPriorityInt32"]
+        },
+        { typeof(ContentSizeFitter), ["HorizontalFitInt32", "VerticalFitInt32"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(InterfaceHelperRecords))]
+    public void A_canvas_scaler_raycaster_mask_or_layout_helper_record_holds_its_keys_in_order(Type type, string[] keyTexts)
+    {
+        using var _ = World();
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(new SceneObject(type.Name).AddComponent(type))));
+    }
 
     private static HeadlessRunner World()
     {
@@ -267,7 +299,11 @@ public class InterfaceRecordTests
     {
         using var _ = World();
         var root = new SceneObject("Panel");
-        root.AddComponent<Canvas>();
+        var canvas = root.AddComponent<Canvas>();
+        (canvas.RenderMode, canvas.SortingOrder) = (RenderMode.WorldSpace, 12);
+        var scaler = root.AddComponent<CanvasScaler>();
+        (scaler.UiScaleMode, scaler.ReferenceResolution) = (ScaleMode.ScaleWithScreenSize, new Vector2(1280f, 720f));
+        root.AddComponent<GraphicRaycaster>();
         T Add<T>(string name) where T : Component
         {
             var obj = new SceneObject(name);
@@ -300,6 +336,9 @@ public class InterfaceRecordTests
 
         var loaded = Graph.Load(Graph.Save(root))!;
         T Get<T>(string name) where T : Component => loaded.Transform.Find(name)!.SceneObject.GetComponent<T>()!;
+        Assert.Equal((RenderMode.WorldSpace, 12), (loaded.GetComponent<Canvas>()!.RenderMode, loaded.GetComponent<Canvas>()!.SortingOrder));
+        Assert.Equal((ScaleMode.ScaleWithScreenSize, new Vector2(1280f, 720f)), (loaded.GetComponent<CanvasScaler>()!.UiScaleMode, loaded.GetComponent<CanvasScaler>()!.ReferenceResolution));
+        Assert.NotNull(loaded.GetComponent<GraphicRaycaster>());
         var t = Get<Toggle>("Toggle");
         Assert.Equal((false, false, 0.5f, "Group", "Check"), (t.IsOn, t.Interactable, t.Colors.FadeDuration, t.Group!.Name, t.Graphic!.Name));
         Assert.True(Get<ToggleGroup>("Group").AllowSwitchOff);
