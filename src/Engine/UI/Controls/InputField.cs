@@ -153,6 +153,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
 
+    /// <summary>After a save is read (its text is set without validation or notice): a text saved as none is empty.</summary>
+    public void AfterLoad() => _text ??= "";
+
     private void SetText(string? value, bool notify)
     {
         value ??= "";

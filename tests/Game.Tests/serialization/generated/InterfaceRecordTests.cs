@@ -356,4 +356,16 @@ public class InterfaceRecordTests
         var k = Get<Button>("Button");
         Assert.Equal(("Check", Transition.SpriteSwap), (k.TargetGraphic!.Name, k.Transition));
     }
+
+    [Fact]
+    public void An_input_field_whose_saved_text_is_none_reads_back_empty_and_still_takes_typing()
+    {
+        using var _ = World();
+        var field = new SceneObject("Field").AddComponent<InputField>();
+        field.Text = "old";
+        TablePairs.Read(field, Bytes.Of("TextString".GetInt32Hash(), -1));
+        Assert.Equal("", field.Text);
+        field.CharacterLimit = 3;
+        Assert.Equal("", field.Text);
+    }
 }
