@@ -19,6 +19,8 @@ public static class RectTransformSerializer
     public static void Serialize(EngineObject obj, SerializationTree tree)
     {
         var rect = (RectTransform)obj;
+        // Brought up to date with its parent's rectangle first, so the local place and the anchored one agree.
+        rect.Sync();
         var transform = rect.Transform;
         var writer = tree.writer;
         var count = transform.ChildCount;
