@@ -154,4 +154,59 @@ public class InterfaceSceneSaveTests
                 break;
         }
     }
+
+    /// <summary>Controls read their values straight into their state: damaged values must still leave a canvas that runs.</summary>
+    [Fact]
+    public void Randomly_damaged_canvas_records_load_or_fail_with_the_format_error_and_a_loaded_canvas_runs_its_frames()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Device.ScreenWidth = 1280;
+        Device.ScreenHeight = 720;
+        runner.LoadScene("InterfaceTest");
+        runner.Step();
+        var valid = Graph.Save(Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Overlay Canvas"));
+        var random = new Random(20261228);
+        int[] hostileWords = [-1, 0, 1, int.MaxValue, int.MinValue, 0x7FC00000, 0x7F800000];
+        var loaded = 0;
+        for (var i = 0; i < 200; i++)
+        {
+            var bytes = (byte[])valid.Clone();
+            if (i % 2 == 0)
+            {
+                for (var n = random.Next(1, 6); n > 0; n--)
+                {
+                    bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+                }
+            }
+            else
+            {
+                var at = random.Next(bytes.Length / 4) * 4;
+                System.Buffers.Binary.BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at), hostileWords[random.Next(hostileWords.Length)]);
+            }
+            var holder = new SceneObject("Holder");
+            holder.SetActive(false);
+            SceneObjectProvider.RootParent = holder.Transform;
+            try
+            {
+                if (Graph.Load(bytes) is not null)
+                {
+                    loaded++;
+                }
+            }
+            catch (VarnetFormatException)
+            {
+            }
+            finally
+            {
+                SceneObjectProvider.RootParent = null;
+            }
+            runner.Log.Clear();
+            holder.SetActive(true);
+            runner.Step(2);
+            Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains(" failed: System.", StringComparison.Ordinal));
+            Objects.DestroyImmediate(holder);
+        }
+        // Most damage falls inside field payloads, which read as other values.
+        Assert.True(loaded > 100, $"only {loaded} of 200 damaged canvases loaded");
+    }
 }
