@@ -3,7 +3,6 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.Particles;
 using Varnet;
-using Varnet.Providers;
 
 namespace Toybox.Game.Tests.Serialization;
 
@@ -83,18 +82,8 @@ public class EngineGraphTests
             var bytes = Graph.Save(original, assets);
 
             // Under an inactive holder nothing wakes: the records alone give back the world as it was saved.
-            var holder = new SceneObject("Holder");
-            holder.SetActive(false);
-            SceneObject loaded;
-            try
-            {
-                SceneObjectProvider.RootParent = holder.Transform;
-                loaded = Graph.Load(bytes, assets)!;
-            }
-            finally
-            {
-                SceneObjectProvider.RootParent = null;
-            }
+            var holder = Graph.AsleepHolder();
+            var loaded = Graph.LoadUnder(holder, bytes, assets)!;
             Assert.NotNull(loaded);
             Compare(original, loaded, kinds);
 

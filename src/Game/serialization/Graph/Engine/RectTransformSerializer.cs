@@ -55,7 +55,8 @@ public static class RectTransformSerializer
         var damaged = false;
         while (reader.InObject(end))
         {
-            switch (reader.ReadInt())
+            var key = reader.ReadInt();
+            switch (key)
             {
                 case -1:
                     tree.DeserializeArrayObject<SceneObject>(DeserializeLoadFlags.DependencyLoad);
@@ -94,18 +95,6 @@ public static class RectTransformSerializer
                         transform.LocalRotation = rotation;
                     }
                     break;
-                case 4:
-                    if (Read2(reader, ref damaged) is { } anchorMax)
-                    {
-                        rect.AnchorMax = anchorMax;
-                    }
-                    break;
-                case 5:
-                    if (Read2(reader, ref damaged) is { } anchorMin)
-                    {
-                        rect.AnchorMin = anchorMin;
-                    }
-                    break;
                 case 6:
                     var anchored3D = reader.ReadVector3Field();
                     if (Finite(anchored3D, ref damaged))
@@ -113,34 +102,11 @@ public static class RectTransformSerializer
                         rect.AnchoredPosition3D = anchored3D;
                     }
                     break;
-                case 7:
-                    if (Read2(reader, ref damaged) is { } anchored)
+                case 4 or 5 or 7 or 8 or 9 or 10 or 11:
+                    var value = reader.ReadVector2Field();
+                    if (Finite(new Vector3(value, 0f), ref damaged))
                     {
-                        rect.AnchoredPosition = anchored;
-                    }
-                    break;
-                case 8:
-                    if (Read2(reader, ref damaged) is { } sizeDelta)
-                    {
-                        rect.SizeDelta = sizeDelta;
-                    }
-                    break;
-                case 9:
-                    if (Read2(reader, ref damaged) is { } pivot)
-                    {
-                        rect.Pivot = pivot;
-                    }
-                    break;
-                case 10:
-                    if (Read2(reader, ref damaged) is { } offsetMin)
-                    {
-                        rect.OffsetMin = offsetMin;
-                    }
-                    break;
-                case 11:
-                    if (Read2(reader, ref damaged) is { } offsetMax)
-                    {
-                        rect.OffsetMax = offsetMax;
+                        Set(rect, key, value);
                     }
                     break;
                 default:
@@ -154,10 +120,32 @@ public static class RectTransformSerializer
         }
     }
 
-    private static Vector2? Read2(SerializationReader reader, ref bool damaged)
+    private static void Set(RectTransform rect, int key, Vector2 value)
     {
-        var value = reader.ReadVector2Field();
-        return Finite(new Vector3(value, 0f), ref damaged) ? value : null;
+        switch (key)
+        {
+            case 4:
+                rect.AnchorMax = value;
+                break;
+            case 5:
+                rect.AnchorMin = value;
+                break;
+            case 7:
+                rect.AnchoredPosition = value;
+                break;
+            case 8:
+                rect.SizeDelta = value;
+                break;
+            case 9:
+                rect.Pivot = value;
+                break;
+            case 10:
+                rect.OffsetMin = value;
+                break;
+            default:
+                rect.OffsetMax = value;
+                break;
+        }
     }
 
     private static bool Finite(Vector3 v, ref bool damaged) => Finite(new Vector4(v, 0f), ref damaged);
