@@ -9,7 +9,7 @@ namespace Toybox.Bench;
 
 /// <summary>
 /// The headline figures in one table: the save format against MessagePack and MemoryPack (writing and reading
-/// the same graph), one frame of the home world while a toy is carried (its time as a share of the frame's
+/// the same graph, and the saved home world's rooms), one frame of the home world while a toy is carried (its time as a share of the frame's
 /// budget at the game's rate, and the bytes it allocates), and a start to the first frame that takes input
 /// beside a bare window's first frame. Each case runs through BenchmarkDotNet (a short job; the starts one
 /// call per iteration), so the figures are the ones the full benchmarks give, less tightly bounded.
@@ -32,6 +32,7 @@ internal static class BenchSummary
         var summaries = BenchmarkRunner.Run(new[]
         {
             BenchmarkConverter.TypeToBenchmarks(typeof(SaveGraphBenchmark), quick),
+            BenchmarkConverter.TypeToBenchmarks(typeof(HomeSaveBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(StartBenchmark), starts),
         });
@@ -45,6 +46,15 @@ internal static class BenchSummary
             {
                 var report = Find(reports, part + format);
                 rows.Add(new Row($"{part} 1,000 records: {format}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
+            }
+        }
+        foreach (var part in new[] { "Write", "Read" })
+        {
+            var baseline = Find(reports, part + "HomeVarnet");
+            foreach (var format in new[] { "Varnet", "MessagePack", "MemoryPack" })
+            {
+                var report = Find(reports, part + "Home" + format);
+                rows.Add(new Row($"{part} the saved home world: {format}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
             }
         }
         var drag = Find(reports, nameof(HomeWorldBenchmark.OneFrameWhileAToyIsDragged));

@@ -18,6 +18,9 @@ namespace Toybox.Generator;
 /// type  TYPE                  a type of another assembly saved like the game's own
 /// record TYPE                 a nested record or struct that gets a pair although no saved field holds it
 /// skip  TYPE                  a type of this assembly that never gets a pair
+/// props TYPE A,B=_b,C         the record of a type of another assembly: its own saved members (properties or
+///                             fields) in write order, then its bases' props lists; "B=_b" reads B into the
+///                             field _b so that no setter runs; "-" for a type that saves nothing of its own
 /// </code>
 /// </summary>
 internal sealed class SerializerExceptions
@@ -33,6 +36,7 @@ internal sealed class SerializerExceptions
     public readonly List<(string Type, int Line)> ExtraTypes = new();
     public readonly List<(string Type, int Line)> ExtraRecords = new();
     public readonly HashSet<string> Skip = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, (string Member, string? Store)[]> Props = new(StringComparer.Ordinal);
 
     /// <summary>Every entry naming a type or field, with its line, so that stale entries are reported.</summary>
     public readonly List<(string Word, string Name, int Line)> Entries = new();
@@ -71,7 +75,7 @@ internal sealed class SerializerExceptions
             var name = words[1];
             var expected = word switch
             {
-                "enum" or "order" => 3,
+                "enum" or "order" or "props" => 3,
                 "hook" => 4,
                 "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "record" or "skip" => 2,
                 _ => -1,
@@ -126,6 +130,18 @@ internal sealed class SerializerExceptions
                     break;
                 case "skip":
                     result.Skip.Add(name);
+                    break;
+                case "props":
+                    var members = new List<(string, string?)>();
+                    if (words[2] != "-")
+                    {
+                        foreach (var item in words[2].Split(','))
+                        {
+                            var eq = item.IndexOf('=');
+                            members.Add(eq < 0 ? (item, null) : (item.Substring(0, eq), item.Substring(eq + 1)));
+                        }
+                    }
+                    result.Props[name] = members.ToArray();
                     break;
             }
         }

@@ -21,7 +21,10 @@ internal enum FieldKind
 /// <summary>One saved field of a pair, in write order.</summary>
 internal sealed class FieldPlan
 {
-    public IFieldSymbol Field = null!;
+    /// <summary>The saved member: a field, or a property of a type saved by its props list.</summary>
+    public ISymbol Member = null!;
+    /// <summary>The field a reader writes instead of the member (a props entry "Name=_field"), or null.</summary>
+    public string? Store;
     public FieldKind Kind;
     public int Key;
     public string KeyText = "";
@@ -34,6 +37,22 @@ internal sealed class FieldPlan
     public int CacheIndex = -1;
     public bool Fresh;
     public bool NeedsAccessor;
+}
+
+/// <summary>A field the table reaches although it cannot name it: its name, type and owner.</summary>
+internal sealed class Accessor
+{
+    public Accessor(string name, ITypeSymbol type, INamedTypeSymbol owner)
+    {
+        Name = name;
+        Type = type;
+        Owner = owner;
+    }
+
+    public string Name { get; }
+    public ITypeSymbol Type { get; }
+    public INamedTypeSymbol Owner { get; }
+    public bool ByRef => Owner.IsValueType;
 }
 
 /// <summary>Whether a type's pair is an object, nested record or struct pair.</summary>
@@ -82,7 +101,7 @@ internal sealed class TableBuilder
     private readonly Dictionary<ITypeSymbol, PairPlan> _nested = new(SymbolEqualityComparer.Default);
     private readonly Queue<PairPlan> _pending = new();
     private readonly List<PairPlan> _objects = new();
-    private readonly Dictionary<string, (IFieldSymbol Field, bool ByRef)> _accessors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Accessor> _accessors = new(StringComparer.Ordinal);
 
     public TableBuilder(Compilation compilation, SerializerExceptions exceptions)
     {
@@ -291,6 +310,11 @@ internal sealed class TableBuilder
     /// <summary>Own fields in declared order, then the bases' non-private ones nearest first, then their private ones.</summary>
     private void FillFields(PairPlan plan)
     {
+        if (PropsChain(plan.Type) is { } members)
+        {
+            AddMembers(plan, members);
+            return;
+        }
         var own = new List<IFieldSymbol>();
         var inherited = new List<IFieldSymbol>();
         var inheritedPrivate = new List<IFieldSymbol>();
@@ -331,34 +355,87 @@ internal sealed class TableBuilder
                 ordered = order.Select(name => ordered.First(f => f.Name == name)).ToList();
             }
         }
-        var keys = new Dictionary<int, IFieldSymbol>();
+        AddMembers(plan, ordered.Select(static f => ((ISymbol)f, (string?)null)).ToList());
+    }
+
+    private void AddMembers(PairPlan plan, List<(ISymbol Member, string? Store)> members)
+    {
+        var keys = new Dictionary<int, ISymbol>();
         if (plan.HasMarker)
         {
             keys[DisabledMarkerKey] = null!;
         }
-        foreach (var field in ordered)
+        foreach (var (member, store) in members)
         {
-            var fieldPlan = Classify(plan.Type, field);
+            var memberType = member is IPropertySymbol property ? property.Type : ((IFieldSymbol)member).Type;
+            var fieldPlan = Classify(plan.Type, member, memberType);
             if (fieldPlan is null)
             {
                 continue;
             }
             if (keys.TryGetValue(fieldPlan.Key, out var other))
             {
-                Report(Generator.Diagnostics.KeyClash, field, DisplayName(plan.Type), other?.Name ?? "enabled (the disabled marker)", field.Name, fieldPlan.Key);
+                Report(Generator.Diagnostics.KeyClash, member, DisplayName(plan.Type), other?.Name ?? "enabled (the disabled marker)", member.Name, fieldPlan.Key);
                 continue;
             }
-            keys[fieldPlan.Key] = field;
-            fieldPlan.NeedsAccessor = !IsFieldAccessible(field);
-            if (fieldPlan.NeedsAccessor)
+            keys[fieldPlan.Key] = member;
+            if (member is IFieldSymbol field)
             {
-                _accessors[AccessorName(field)] = (field, field.ContainingType.IsValueType);
+                fieldPlan.NeedsAccessor = !IsFieldAccessible(field);
+                if (fieldPlan.NeedsAccessor)
+                {
+                    _accessors[AccessorName(field)] = new Accessor(field.Name, field.Type, field.ContainingType);
+                }
+            }
+            if (store is not null)
+            {
+                // The field behind a property of another assembly is not in its reference assembly: it is reached
+                // by name, with the property's type (a missing field fails the first read of such a record).
+                fieldPlan.Store = AccessorName(member.ContainingType, store);
+                _accessors[fieldPlan.Store] = new Accessor(store, memberType, member.ContainingType);
             }
             plan.Fields.Add(fieldPlan);
         }
     }
 
-    public static string AccessorName(IFieldSymbol field) => "Field_" + SafeName(field.ContainingType) + "_" + field.Name;
+    /// <summary>
+    /// The saved members of a type with a props list: its own list, then the lists of its bases, nearest first;
+    /// null for a type without one. A member that is not there, or a property without a setter and no field to
+    /// read into, is reported.
+    /// </summary>
+    private List<(ISymbol, string?)>? PropsChain(INamedTypeSymbol type)
+    {
+        if (!_exceptions.Props.ContainsKey(DisplayName(type)))
+        {
+            return null;
+        }
+        var result = new List<(ISymbol, string?)>();
+        for (var t = type; t is not null && !IsStop(t); t = t.BaseType)
+        {
+            var name = DisplayName(t);
+            if (!_exceptions.Props.TryGetValue(name, out var list))
+            {
+                continue;
+            }
+            Uses("props", name, true);
+            foreach (var (memberName, storeName) in list)
+            {
+                var member = t.GetMembers(memberName).FirstOrDefault(static m => m is IPropertySymbol { IsStatic: false, GetMethod: not null } or IFieldSymbol { IsStatic: false });
+                if (member is null || (storeName is null && member is IPropertySymbol { SetMethod: null }))
+                {
+                    Report(Generator.Diagnostics.UnsupportedType, type, DisplayName(type), name,
+                        "its props list names '" + memberName + (storeName is null ? "" : "=" + storeName) + "', which is no readable and writable member there");
+                    continue;
+                }
+                result.Add((member, storeName));
+            }
+        }
+        return result;
+    }
+
+    public static string AccessorName(IFieldSymbol field) => AccessorName(field.ContainingType, field.Name);
+
+    public static string AccessorName(INamedTypeSymbol owner, string field) => "Field_" + SafeName(owner) + "_" + field;
 
     private bool IsFieldAccessible(IFieldSymbol field) =>
         field.DeclaredAccessibility is Accessibility.Public
@@ -433,7 +510,7 @@ internal sealed class TableBuilder
         return Array.IndexOf(CachedKinds, type.Name);
     }
 
-    private string EnumWidth(IFieldSymbol field, INamedTypeSymbol enumType, out string number)
+    private string EnumWidth(ISymbol field, INamedTypeSymbol enumType, out string number)
     {
         var name = DisplayName(field.ContainingType) + "." + field.Name;
         if (_exceptions.EnumWidth.TryGetValue(name, out var forced))
@@ -448,10 +525,9 @@ internal sealed class TableBuilder
     }
 
     /// <summary>Null when the field's type has no kind; the error is reported.</summary>
-    private FieldPlan? Classify(INamedTypeSymbol owner, IFieldSymbol field)
+    private FieldPlan? Classify(INamedTypeSymbol owner, ISymbol field, ITypeSymbol type)
     {
-        var type = field.Type;
-        var plan = new FieldPlan { Field = field };
+        var plan = new FieldPlan { Member = field };
         string keyTypeName;
         string? problem = null;
         ITypeSymbol? element = type is IArrayTypeSymbol { Rank: 1 } array ? array.ElementType : ListElement(type);

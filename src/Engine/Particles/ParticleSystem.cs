@@ -261,6 +261,8 @@ public sealed class ParticleSystem : Behaviour
             // A hair of slack so that rate × time landing on a whole number is not lost to rounding.
             var n = (int)(_emitDebt + 1e-4f);
             _emitDebt -= n;
+            // Past the free room every spawn is refused: a huge rate (a damaged save's) costs no more than a full system.
+            n = Math.Min(n, Math.Max(0, maxParticles - _count));
             for (var i = 0; i < n; i++)
             {
                 Spawn();
@@ -291,7 +293,8 @@ public sealed class ParticleSystem : Behaviour
         {
             if (burst.time > afterExclusive && burst.time <= untilInclusive)
             {
-                for (var i = 0; i < burst.count; i++)
+                var count = Math.Min(burst.count, Math.Max(0, maxParticles - _count));
+                for (var i = 0; i < count; i++)
                 {
                     Spawn();
                 }

@@ -22,6 +22,29 @@ public class ParticleSystemTests
         return system;
     }
 
+    /// <summary>
+    /// A damaged save once could hold a rate or a burst count of billions: each frame then refused spawn after
+    /// spawn for seconds. The spawns past the free room are not tried; the system fills to its maximum.
+    /// </summary>
+    [Theory]
+    [InlineData(1e30f, 0)]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(0f, int.MaxValue)]
+    public async Task A_huge_rate_or_burst_fills_the_system_to_its_maximum_at_once(float rate, int burst)
+    {
+        using var runner = new HeadlessRunner();
+        var system = Make(runner, s =>
+        {
+            s.rateOverTime = rate;
+            s.maxParticles = 40;
+            s.bursts = burst > 0 ? [new ParticleBurst { time = 0f, count = burst }] : [];
+        });
+        var step = Task.Run(() => runner.Step(3));
+        Assert.Same(step, await Task.WhenAny(step, Task.Delay(TimeSpan.FromSeconds(2))));
+        await step;
+        Assert.Equal(40, system.ParticleCount);
+    }
+
     private static List<int> Counts(HeadlessRunner runner, ParticleSystem system, int frames)
     {
         var counts = new List<int>();

@@ -3,7 +3,6 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.Particles;
 using Varnet;
-using Varnet.Providers;
 
 namespace Toybox.Game.Tests.Serialization;
 
@@ -83,18 +82,8 @@ public class EngineGraphTests
             var bytes = Graph.Save(original, assets);
 
             // Under an inactive holder nothing wakes: the records alone give back the world as it was saved.
-            var holder = new SceneObject("Holder");
-            holder.SetActive(false);
-            SceneObject loaded;
-            try
-            {
-                SceneObjectProvider.RootParent = holder.Transform;
-                loaded = Graph.Load(bytes, assets)!;
-            }
-            finally
-            {
-                SceneObjectProvider.RootParent = null;
-            }
+            var holder = Graph.AsleepHolder();
+            var loaded = Graph.LoadUnder(holder, bytes, assets)!;
             Assert.NotNull(loaded);
             Compare(original, loaded, kinds);
 
@@ -187,7 +176,7 @@ public class EngineGraphTests
     }
 
     [Fact]
-    public void Particle_systems_and_wheel_joints_are_skipped_with_one_line_per_type_and_their_objects_saved()
+    public void Particle_systems_and_wheel_joints_come_back_with_their_settings_and_a_component_without_a_pair_is_skipped_with_one_line_per_type()
     {
         using var runner = World();
         var root = new SceneObject("Fountain");
@@ -195,9 +184,11 @@ public class EngineGraphTests
         {
             var part = new SceneObject("Part" + i);
             part.Transform.SetParent(root.Transform, worldPositionStays: false);
-            part.AddComponent<ParticleSystem>();
+            part.AddComponent<ParticleSystem>().rateOverTime = 10f + i;
             part.AddComponent<Rigidbody2D>();
-            part.AddComponent<WheelJoint2D>();
+            part.AddComponent<WheelJoint2D>().Motor = new JointMotor2D(i, 50f);
+            part.AddComponent<Toybox.Engine.UI.VerticalLayoutGroup>();
+            part.AddComponent<Toybox.Engine.UI.HorizontalLayoutGroup>();
             part.AddComponent<SpriteRenderer>().SortingOrder = i;
         }
         var bytes = Graph.Save(root);
@@ -207,7 +198,9 @@ public class EngineGraphTests
         Assert.Equal(["Part0", "Part1", "Part2"], loaded.Transform.Children.Select(t => t.Name));
         Assert.Equal([0, 1, 2], loaded.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder));
         Assert.Equal(3, loaded.GetComponentsInChildren<Rigidbody2D>().Length);
-        Assert.Empty(loaded.GetComponentsInChildren<ParticleSystem>());
+        Assert.Equal([10f, 11f, 12f], loaded.GetComponentsInChildren<ParticleSystem>().Select(p => p.rateOverTime));
+        Assert.Equal([0f, 1f, 2f], loaded.GetComponentsInChildren<WheelJoint2D>().Select(j => j.Motor.MotorSpeed));
+        Assert.Empty(loaded.GetComponentsInChildren<Toybox.Engine.UI.HorizontalLayoutGroup>());
     }
 
     [Fact]

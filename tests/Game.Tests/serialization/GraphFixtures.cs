@@ -184,6 +184,28 @@ public sealed class FakeAssets : IRuntimeAssetDatabase
 
 internal static class Graph
 {
+    /// <summary>A new inactive object to load under, so that nothing loaded wakes.</summary>
+    public static SceneObject AsleepHolder()
+    {
+        var holder = new SceneObject("Holder");
+        holder.SetActive(false);
+        return holder;
+    }
+
+    /// <summary>Reads a stream with <paramref name="holder"/> as the loaded root's parent.</summary>
+    public static SceneObject? LoadUnder(SceneObject holder, byte[] bytes, IRuntimeAssetDatabase? assets = null)
+    {
+        Varnet.Providers.SceneObjectProvider.RootParent = holder.Transform;
+        try
+        {
+            return Load(bytes, assets);
+        }
+        finally
+        {
+            Varnet.Providers.SceneObjectProvider.RootParent = null;
+        }
+    }
+
     public static byte[] Save(SceneObject root, IRuntimeAssetDatabase? assets = null)
     {
         SerializationMappings.Initialize(block: true);

@@ -12,6 +12,12 @@ public sealed class ColorBlock
     public float ColorMultiplier = 1f;
     public float FadeDuration = 0.1f;
 
+    /// <summary>
+    /// After a save is read: the saved colour set has no selected tint, so a selected control looks highlighted
+    /// (the default selected tint is the highlighted one).
+    /// </summary>
+    public void AfterLoad() => SelectedColor = HighlightedColor;
+
     public Color For(SelectionState state) => state switch
     {
         SelectionState.Highlighted => HighlightedColor,

@@ -24,9 +24,36 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public Image? ItemImage { get; set; }
 
-    public List<OptionData> Options { get; set; } = new();
+    private OptionDataList? _options = new();
 
-    public UIEvent<int> OnValueChanged { get; set; } = new();
+    /// <summary>The option list as saved: none after reading a record that held none (<see cref="Options"/> makes a new one).</summary>
+    public OptionDataList? OptionList
+    {
+        get => _options;
+        set => _options = value;
+    }
+
+    /// <summary>The options; an entry a save held as none stays none.</summary>
+    public List<OptionData> Options
+    {
+        get => (_options ??= new()).Options ??= new();
+        set => (_options ??= new()).Options = value;
+    }
+
+    /// <summary>The options of a dropdown.</summary>
+    [Serializable]
+    public sealed class OptionDataList
+    {
+        public List<OptionData> Options = new();
+    }
+
+    public DropdownEvent OnValueChanged { get; set; } = new();
+
+    /// <summary>The event of a dropdown's newly chosen index.</summary>
+    [Serializable]
+    public sealed class DropdownEvent : UIEvent<int>
+    {
+    }
 
     public float AlphaFadeSpeed { get; set; } = 0.15f;
 
@@ -59,7 +86,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public void RefreshShownValue()
     {
-        var option = _value >= 0 && _value < Options.Count ? Options[_value] : null;
+        OptionData? option = _value >= 0 && _value < Options.Count ? Options[_value] : null;
         if (EngineObject.Exists(CaptionText))
         {
             CaptionText!.Value = option?.Text ?? "";
@@ -169,7 +196,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
         for (var i = 0; i < Options.Count; i++)
         {
             var copy = Objects.Instantiate(itemCopy.SceneObject, content, false);
-            copy.Name = $"Item {i}: {Options[i].Text}";
+            copy.Name = $"Item {i}: {Options[i]?.Text}";
             copy.SetActive(true);
             var toggle = copy.GetComponent<Toggle>()!;
             toggle.SetIsOnWithoutNotify(i == _value);
@@ -177,12 +204,12 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
             toggle.OnValueChanged.AddListener(_ => Choose(index));
             if (itemTextPath is not null && copy.Transform.Find(RelativeToItem(itemPath!, itemTextPath)) is { } textT && textT.SceneObject.GetComponent<Text>() is { } text)
             {
-                text.Value = Options[i].Text;
+                text.Value = Options[i]?.Text ?? "";
             }
             if (itemImagePath is not null && copy.Transform.Find(RelativeToItem(itemPath!, itemImagePath)) is { } imageT && imageT.SceneObject.GetComponent<Image>() is { } image)
             {
-                image.Sprite = Options[i].Image;
-                image.Enabled = Options[i].Image is not null;
+                image.Sprite = Options[i]?.Image;
+                image.Enabled = Options[i]?.Image is not null;
             }
             if (!laidOut && copy.GetComponent<RectTransform>() is { } rect)
             {

@@ -103,11 +103,23 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         }
     }
 
-    public UIEvent<string> OnEndEdit { get; set; } = new();
+    public SubmitEvent OnEndEdit { get; set; } = new();
 
     public UIEvent<string> OnSubmit { get; set; } = new();
 
-    public UIEvent<string> OnValueChanged { get; set; } = new();
+    public OnChangeEvent OnValueChanged { get; set; } = new();
+
+    /// <summary>The event of an edit that ended, with the text.</summary>
+    [Serializable]
+    public sealed class SubmitEvent : UIEvent<string>
+    {
+    }
+
+    /// <summary>The event of a changed text.</summary>
+    [Serializable]
+    public sealed class OnChangeEvent : UIEvent<string>
+    {
+    }
 
     public Color CaretColor { get; set; } = new(50f / 255f, 50f / 255f, 50f / 255f);
 
@@ -140,6 +152,9 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
     }
 
     public void SetTextWithoutNotify(string value) => SetText(value, notify: false);
+
+    /// <summary>After a save is read (its text is set without validation or notice): a text saved as none is empty.</summary>
+    public void AfterLoad() => _text ??= "";
 
     private void SetText(string? value, bool notify)
     {

@@ -72,7 +72,13 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
 
     public float VerticalScrollbarSpacing { get; set; }
 
-    public UIEvent<Vector2> OnValueChanged { get; set; } = new();
+    public ScrollRectEvent OnValueChanged { get; set; } = new();
+
+    /// <summary>The event of a scroll view's new normalised position.</summary>
+    [Serializable]
+    public sealed class ScrollRectEvent : UIEvent<Vector2>
+    {
+    }
 
     /// <summary>The content's speed in canvas units per second.</summary>
     public Vector2 Velocity { get; set; }

@@ -18,7 +18,13 @@ public class Scrollbar : Selectable, IBeginDragHandler, IDragHandler, IInitializ
 
     public int NumberOfSteps { get; set; }
 
-    public UIEvent<float> OnValueChanged { get; set; } = new();
+    public ScrollEvent OnValueChanged { get; set; } = new();
+
+    /// <summary>The event of a scrollbar's new value.</summary>
+    [Serializable]
+    public sealed class ScrollEvent : UIEvent<float>
+    {
+    }
 
     public float Value
     {

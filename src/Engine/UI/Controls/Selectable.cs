@@ -15,13 +15,35 @@ public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPo
 
     public Transition Transition { get; set; } = Transition.ColorTint;
 
-    public ColorBlock Colors { get; set; } = new();
+    private ColorBlock? _colors = new();
+    private SpriteState? _spriteState = new();
+    private AnimationTriggers? _animationTriggers = new();
+    private Navigation? _navigation = new();
 
-    public SpriteState SpriteState { get; set; } = new();
+    /// <summary>The tints of the states (never none: a save that held none gives the defaults).</summary>
+    public ColorBlock Colors
+    {
+        get => _colors ??= new();
+        set => _colors = value;
+    }
 
-    public AnimationTriggers AnimationTriggers { get; set; } = new();
+    public SpriteState SpriteState
+    {
+        get => _spriteState ??= new();
+        set => _spriteState = value;
+    }
 
-    public Navigation Navigation { get; set; } = new();
+    public AnimationTriggers AnimationTriggers
+    {
+        get => _animationTriggers ??= new();
+        set => _animationTriggers = value;
+    }
+
+    public Navigation Navigation
+    {
+        get => _navigation ??= new();
+        set => _navigation = value;
+    }
 
     public Graphic? TargetGraphic { get; set; }
 

@@ -19,7 +19,13 @@ public class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
 
     public SliderDirection Direction { get; set; } = SliderDirection.LeftToRight;
 
-    public UIEvent<float> OnValueChanged { get; set; } = new();
+    public SliderEvent OnValueChanged { get; set; } = new();
+
+    /// <summary>The event of a slider's new value.</summary>
+    [Serializable]
+    public sealed class SliderEvent : UIEvent<float>
+    {
+    }
 
     public float MinValue { get => _minValue; set { _minValue = value; Set(_value, false); UpdateVisuals(); } }
 

@@ -9,6 +9,9 @@ public sealed class SpriteState
     public Sprite? SelectedSprite;
     public Sprite? DisabledSprite;
 
+    /// <summary>After a save is read: the saved sprite set has no selected sprite, so a selected control shows the highlighted one.</summary>
+    public void AfterLoad() => SelectedSprite = HighlightedSprite;
+
     public Sprite? For(SelectionState state) => state switch
     {
         SelectionState.Highlighted => HighlightedSprite,

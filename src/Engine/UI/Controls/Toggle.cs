@@ -14,7 +14,7 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
     /// <summary>The check mark shown while on.</summary>
     public Graphic? Graphic { get; set; }
 
-    public UIEvent<bool> OnValueChanged { get; set; } = new();
+    public ToggleEvent OnValueChanged { get; set; } = new();
 
     public ToggleGroup? Group
     {
@@ -67,6 +67,12 @@ public class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
         {
             OnValueChanged.Invoke(_isOn);
         }
+    }
+
+    /// <summary>The event of a toggle's new state.</summary>
+    [Serializable]
+    public sealed class ToggleEvent : UIEvent<bool>
+    {
     }
 
     public virtual void OnPointerClick(PointerEventData eventData) => Flip();

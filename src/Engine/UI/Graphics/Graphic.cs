@@ -33,7 +33,13 @@ public abstract class Graphic : Behaviour, Tweening.IColorTarget
     public bool Maskable { get; set; } = true;
 
     /// <summary>The event of a graphic culled by a rectangle mask; kept with the graphic, never raised (masks cut, they do not cull).</summary>
-    public UIEvent<bool> OnCullStateChanged { get; set; } = new();
+    public CullStateChangedEvent OnCullStateChanged { get; set; } = new();
+
+    /// <summary>The event of a graphic culled or shown again by a mask.</summary>
+    [Serializable]
+    public sealed class CullStateChangedEvent : UIEvent<bool>
+    {
+    }
 
     /// <summary>The tint a control's colour transition lays over <see cref="Color"/>.</summary>
     public Color TintColor { get; set; } = Color.White;

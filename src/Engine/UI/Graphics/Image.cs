@@ -28,6 +28,9 @@ public sealed class Image : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>After a save is read (its sprite and settings are set without notice): lays out again.</summary>
+    public void AfterLoad() => SetLayoutDirty();
+
     /// <summary>Shown instead of <see cref="Sprite"/> while set (sprite-swap transitions use it).</summary>
     public Sprite? OverrideSprite { get; set; }
 

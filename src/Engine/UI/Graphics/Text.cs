@@ -12,7 +12,6 @@ namespace Toybox.Engine.UI;
 public sealed class Text : Graphic, ILayoutElement
 {
     private string _text = "";
-    private int _fontSize = 14;
     [NotCloned] private TextLayout? _cached;
     [NotCloned] private (string, int, FontStyle, TextAnchor, float, bool, HorizontalWrapMode, VerticalWrapMode, bool, int, int, Vector2, Color, ITextMetrics) _cacheKey;
 
@@ -21,9 +20,11 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The font measures in use: the host's, else an estimate.</summary>
     public static ITextMetrics Metrics { get; set; } = EstimatedTextMetrics.Instance;
 
+    private FontData? _fontData = new();
+
     public string Value
     {
-        get => _text;
+        get => _text ?? "";
         set
         {
             value ??= "";
@@ -35,48 +36,55 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>The font settings (never none: a save that held none gives the defaults).</summary>
+    public FontData FontData
+    {
+        get => _fontData ??= new();
+        set => _fontData = value;
+    }
+
     /// <summary>The name of the font (the host draws its own font for any name it does not have).</summary>
     public string Font { get; set; } = "DejaVuSans";
 
     public int FontSize
     {
-        get => _fontSize;
+        get => Math.Clamp(FontData.FontSize, 1, 1000);
         set
         {
             var v = Math.Clamp(value, 1, 1000);
-            if (_fontSize != v)
+            if (FontData.FontSize != v)
             {
-                _fontSize = v;
+                FontData.FontSize = v;
                 SetLayoutDirty();
             }
         }
     }
 
-    public FontStyle FontStyle { get; set; } = FontStyle.Normal;
+    public FontStyle FontStyle { get => FontData.FontStyle; set => FontData.FontStyle = value; }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment { get => FontData.Alignment; set => FontData.Alignment = value; }
 
-    public bool AlignByGeometry { get; set; }
+    public bool AlignByGeometry { get => FontData.AlignByGeometry; set => FontData.AlignByGeometry = value; }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => FontData.LineSpacing; set => FontData.LineSpacing = value; }
 
-    public bool SupportRichText { get; set; } = true;
+    public bool SupportRichText { get => FontData.RichText; set => FontData.RichText = value; }
 
-    public HorizontalWrapMode HorizontalOverflow { get; set; } = HorizontalWrapMode.Wrap;
+    public HorizontalWrapMode HorizontalOverflow { get => FontData.HorizontalOverflow; set => FontData.HorizontalOverflow = value; }
 
-    public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
+    public VerticalWrapMode VerticalOverflow { get => FontData.VerticalOverflow; set => FontData.VerticalOverflow = value; }
 
-    public bool ResizeTextForBestFit { get; set; }
+    public bool ResizeTextForBestFit { get => FontData.BestFit; set => FontData.BestFit = value; }
 
-    public int ResizeTextMinSize { get; set; } = 10;
+    public int ResizeTextMinSize { get => FontData.MinSize; set => FontData.MinSize = value; }
 
-    public int ResizeTextMaxSize { get; set; } = 40;
+    public int ResizeTextMaxSize { get => FontData.MaxSize; set => FontData.MaxSize = value; }
 
     /// <summary>The layout of the text in the current rectangle (cached until something that changes it changes).</summary>
     public TextLayout Layout()
     {
         var size = RectTransform.Size;
-        var key = (_text, _fontSize, FontStyle, Alignment, LineSpacing, SupportRichText, HorizontalOverflow, VerticalOverflow, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, size, Color, Metrics);
+        var key = (Value, FontSize, FontStyle, Alignment, LineSpacing, SupportRichText, HorizontalOverflow, VerticalOverflow, ResizeTextForBestFit, ResizeTextMinSize, ResizeTextMaxSize, size, Color, Metrics);
         if (_cached is not null && key.Equals(_cacheKey))
         {
             return _cached;
@@ -90,7 +98,7 @@ public sealed class Text : Graphic, ILayoutElement
     {
         var wrap = HorizontalOverflow == HorizontalWrapMode.Wrap;
         var truncate = VerticalOverflow == VerticalWrapMode.Truncate;
-        var fontSize = _fontSize;
+        var fontSize = FontSize;
         if (ResizeTextForBestFit)
         {
             var lo = Math.Max(1, Math.Min(ResizeTextMinSize, ResizeTextMaxSize));
@@ -99,7 +107,7 @@ public sealed class Text : Graphic, ILayoutElement
             while (lo <= hi)
             {
                 var mid = (lo + hi) / 2;
-                var trial = TextLayout.Build(_text, mid, FontStyle, Color, SupportRichText, LineSpacing, Alignment, rect, wrap, false, Metrics);
+                var trial = TextLayout.Build(Value, mid, FontStyle, Color, SupportRichText, LineSpacing, Alignment, rect, wrap, false, Metrics);
                 if (trial.Height <= rect.Height + 0.01f && (wrap || trial.Width <= rect.Width + 0.01f))
                 {
                     fontSize = mid;
@@ -111,7 +119,7 @@ public sealed class Text : Graphic, ILayoutElement
                 }
             }
         }
-        return TextLayout.Build(_text, fontSize, FontStyle, Color, SupportRichText, LineSpacing, Alignment, rect, wrap, truncate, Metrics);
+        return TextLayout.Build(Value, fontSize, FontStyle, Color, SupportRichText, LineSpacing, Alignment, rect, wrap, truncate, Metrics);
     }
 
     public override void PopulateMesh(List<UIQuad> quads)
@@ -140,7 +148,7 @@ public sealed class Text : Graphic, ILayoutElement
     public float MinWidth => 0f;
 
     /// <summary>The width of the longest line, unwrapped.</summary>
-    public float PreferredWidth => TextLayout.Build(_text, _fontSize, FontStyle, Color, SupportRichText, LineSpacing, TextAnchor.UpperLeft, new Rect(0f, 0f, float.MaxValue / 4f, float.MaxValue / 4f), false, false, Metrics).Width;
+    public float PreferredWidth => TextLayout.Build(Value, FontSize, FontStyle, Color, SupportRichText, LineSpacing, TextAnchor.UpperLeft, new Rect(0f, 0f, float.MaxValue / 4f, float.MaxValue / 4f), false, false, Metrics).Width;
 
     public float FlexibleWidth => -1f;
 
@@ -152,7 +160,7 @@ public sealed class Text : Graphic, ILayoutElement
         get
         {
             var r = RectTransform.Rect;
-            return TextLayout.Build(_text, _fontSize, FontStyle, Color, SupportRichText, LineSpacing, TextAnchor.UpperLeft, new Rect(r.X, r.Y, r.Width, float.MaxValue / 4f), HorizontalOverflow == HorizontalWrapMode.Wrap, false, Metrics).Height;
+            return TextLayout.Build(Value, FontSize, FontStyle, Color, SupportRichText, LineSpacing, TextAnchor.UpperLeft, new Rect(r.X, r.Y, r.Width, float.MaxValue / 4f), HorizontalOverflow == HorizontalWrapMode.Wrap, false, Metrics).Height;
         }
     }
 

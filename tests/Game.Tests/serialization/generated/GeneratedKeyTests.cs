@@ -197,6 +197,8 @@ public class GeneratedKeyTests
         var saved = typeof(TBComponent).Assembly.GetTypes()
             .Where(static t => t.IsVisible && !t.IsAbstract && !t.IsGenericType && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
             .Append(typeof(StateMachine)).Append(typeof(StateMachineTemplate))
+            .Concat(InterfaceRecordTests.Controls)
+            .Concat(EngineTableRecordTests.Records.Select(static row => (Type)row[0]))
             .ToList();
         Assert.All(saved, t => Assert.NotNull(SerializationMappings.GetObjectSerializer(t)?.DeserializeDelegate));
         Assert.Equal(SerializerMethodsAndroid.ObjectPairCount, saved.Count);

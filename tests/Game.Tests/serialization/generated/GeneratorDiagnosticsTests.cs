@@ -89,4 +89,37 @@ public class GeneratorDiagnosticsTests
         var (diagnostics, _) = Run("namespace Game { public sealed class Toy : Toybox.Engine.Behaviour { public bool enabled; } }");
         Assert.Equal("TBX002", Assert.Single(diagnostics).Id);
     }
+
+    [Fact]
+    public void A_props_list_saves_properties_in_its_order_after_its_own_the_bases_and_reads_a_named_field_behind_its_property()
+    {
+        var game = """
+            namespace Game {
+                public class Control : Toybox.Engine.Behaviour { private bool _on; public bool On { get => _on; set { _on = value; } } public int Count { get; set; } }
+                public sealed class Switch : Control { public int Level { get; set; } }
+            }
+            """;
+        var (diagnostics, source) = Run(game, "props Game.Control Count,On=_on -- the base's tail\nprops Game.Switch Level -- own\n");
+        Assert.Empty(diagnostics);
+        Assert.NotNull(source);
+        var writer = source[source.IndexOf("SerializerFor_Game_Switch(", StringComparison.Ordinal)..];
+        var level = writer.IndexOf("writer.WriteIntField(" + Hash("LevelInt32") + ", obj.Level);", StringComparison.Ordinal);
+        var count = writer.IndexOf("writer.WriteIntField(" + Hash("CountInt32") + ", obj.Count);", StringComparison.Ordinal);
+        var on = writer.IndexOf("writer.WriteBoolField(" + Hash("OnBoolean") + ", obj.On);", StringComparison.Ordinal);
+        Assert.True(level >= 0 && level < count && count < on, "the own property first, then the base's in their order");
+        Assert.Contains("Field_Game_Control__on(obj) = reader.ReadBoolField();", source, StringComparison.Ordinal);
+        Assert.Contains("Name = \"_on\")]", source, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("props Game.Control Gone -- missing\n")]
+    [InlineData("props Game.Control Total -- read-only without a field\n")]
+    public void A_props_list_naming_no_readable_and_writable_member_is_a_build_error(string exceptions)
+    {
+        var game = "namespace Game { public class Control : Toybox.Engine.Behaviour { public int Total => 3; } }";
+        var (diagnostics, _) = Run(game, exceptions);
+        var error = Assert.Single(diagnostics);
+        Assert.Equal("TBX004", error.Id);
+        Assert.Contains("Game.Control", error.GetMessage(), StringComparison.Ordinal);
+    }
 }

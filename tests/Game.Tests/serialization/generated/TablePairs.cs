@@ -45,6 +45,18 @@ internal static class TablePairs
         return writer.Output();
     }
 
+    /// <summary>The record body of <paramref name="obj"/> written inside the write of <paramref name="hierarchy"/> (so references into it are kept).</summary>
+    public static byte[] WriteIn(SceneObject hierarchy, EngineObject obj)
+    {
+        SerializationMappings.Initialize(block: true);
+        var writer = new SerializationWriter(1024);
+        var tree = new SerializationTree(writer, new FakeAssets());
+        tree.WriteObject(hierarchy, 4, writeObjectCount: false);
+        writer.Clear();
+        SerializationMappings.GetObjectSerializer(obj.GetType())!.SerializeDelegate!(obj, tree);
+        return writer.Output();
+    }
+
     /// <summary>Reads a record body into <paramref name="obj"/> with its registered pair.</summary>
     public static void Read(EngineObject obj, byte[] body)
     {

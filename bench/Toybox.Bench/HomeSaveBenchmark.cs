@@ -1,0 +1,147 @@
+using System.Buffers;
+using BenchmarkDotNet.Attributes;
+using MemoryPack;
+using MessagePack;
+using Toybox.Core;
+using Toybox.Engine;
+using Varnet;
+using Varnet.Providers;
+
+namespace Toybox.Bench;
+
+/// <summary>
+/// Writes and reads the saved home world: every room's saved hierarchy as the save writes it (one record stream
+/// per room, its pictures, sounds and data assets by their identifiers in the shared asset database, which a
+/// save of the running world filled first), and the same rooms as plain objects (<see cref="PlainWorld"/>) with
+/// MessagePack (integer keys) and MemoryPack. Reading with the save format builds every room's objects and
+/// components under an inactive holder (so nothing wakes) and destroys them again; the two libraries build their
+/// plain objects only. Each writes into a buffer it keeps between calls.
+/// </summary>
+[MemoryDiagnoser]
+public class HomeSaveBenchmark
+{
+    private HeadlessRunner _runner = null!;
+    private List<SceneObject> _rooms = null!;
+    private RuntimeAssetDatabase _database = null!;
+    private SerializationTree _tree = null!;
+    private readonly SerializationWriter _writer = new(1 << 20);
+    private List<byte[]> _roomBytes = null!;
+    private List<List<PlainObject>> _plain = null!;
+    private byte[] _messagePackBytes = [];
+    private byte[] _memoryPackBytes = [];
+    private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
+    private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
+    private SceneObject _holder = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        _runner.LoadScene("1_Home");
+        if (!_runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
+        {
+            throw new InvalidOperationException("the home world did not start: " + string.Join("; ", _runner.Log.Errors));
+        }
+        _runner.StepSeconds(1f);
+        // A save of the running world gives every picture, clip and data asset its identifier in the database.
+        TBSharing.Instance.Save(this);
+        _database = TBSharing.Instance.AssetDatabase;
+        if (!_database.TryLockDatabaseFile())
+        {
+            throw new InvalidOperationException("the asset database could not be locked");
+        }
+        _tree = new SerializationTree(_writer, _database);
+        _rooms = TBRoom.rooms.Where(static r => EngineObject.Exists(r.SaveHierarchy)).Select(static r => r.SaveHierarchy!).ToList();
+        _roomBytes = new List<byte[]>();
+        foreach (var room in _rooms)
+        {
+            _writer.Clear();
+            RuntimeTemplate.SerializeSceneObject(_tree, room);
+            _roomBytes.Add(_writer.GetBuffer().AsSpan(0, _writer.Length).ToArray());
+        }
+        _holder = new SceneObject("Holder");
+        _holder.SetActive(false);
+        _plain = PlainWorld.Build(_rooms, _database);
+        WriteHomeMessagePack();
+        _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
+        WriteHomeMemoryPack();
+        _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
+        var objects = _plain.Sum(static r => r.Count);
+        var components = _plain.Sum(static r => r.Sum(static o => o.Components.Count));
+        var database = File.Exists(TBSharing.Instance.AssetsDataPath) ? new FileInfo(TBSharing.Instance.AssetsDataPath).Length : 0;
+        Console.WriteLine($"// home world: {_rooms.Count} rooms, {objects} objects, {components} components; bytes: save format {_roomBytes.Sum(static b => b.Length)} "
+            + $"(asset database {database}), MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _database.UnlockDatabaseFile();
+        _runner.Dispose();
+    }
+
+    [Benchmark(Baseline = true)]
+    [BenchmarkCategory("Write")]
+    public int WriteHomeVarnet()
+    {
+        var total = 0;
+        foreach (var room in _rooms)
+        {
+            _writer.Clear();
+            RuntimeTemplate.SerializeSceneObject(_tree, room);
+            total += _writer.Length;
+        }
+        return total;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public int WriteHomeMessagePack()
+    {
+        _messagePackOutput.ResetWrittenCount();
+        MessagePackSerializer.Serialize(_messagePackOutput, _plain);
+        return _messagePackOutput.WrittenCount;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public int WriteHomeMemoryPack()
+    {
+        _memoryPackOutput.ResetWrittenCount();
+        MemoryPackSerializer.Serialize(_memoryPackOutput, _plain);
+        return _memoryPackOutput.WrittenCount;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public int ReadHomeVarnet()
+    {
+        var count = 0;
+        SceneObjectProvider.RootParent = _holder.Transform;
+        try
+        {
+            foreach (var bytes in _roomBytes)
+            {
+                var room = RuntimeTemplate.DeserializeSceneObject(new SerializationReader(bytes, bytes.Length), _database);
+                if (room is not null)
+                {
+                    count += room.Transform.ChildCount;
+                    Objects.DestroyImmediate(room);
+                }
+            }
+        }
+        finally
+        {
+            SceneObjectProvider.RootParent = null;
+        }
+        return count;
+    }
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public int ReadHomeMessagePack() => MessagePackSerializer.Deserialize<List<List<PlainObject>>>(_messagePackBytes).Count;
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public int ReadHomeMemoryPack() => MemoryPackSerializer.Deserialize<List<List<PlainObject>>>(_memoryPackBytes)!.Count;
+}
