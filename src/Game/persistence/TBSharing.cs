@@ -172,14 +172,9 @@ public sealed partial class TBSharing
     public bool LockSharedFolder()
     {
         var database = AssetDatabase;
-        var until = DateTime.UtcNow + FileLock.DefaultWait;
-        while (!database.TryLockDatabaseFile())
+        if (!database.LockDatabaseFile(FileLock.DefaultWait))
         {
-            if (DateTime.UtcNow >= until)
-            {
-                return false;
-            }
-            Thread.Sleep(FileLock.RetryMilliseconds);
+            return false;
         }
         if (database.IsOutermostLock && !IsLinkedFolder(StagingFolder))
         {

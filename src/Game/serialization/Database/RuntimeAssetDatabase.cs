@@ -89,7 +89,16 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     // ---- the lock ----
 
-    public bool TryLockDatabaseFile()
+    /// <summary>One attempt at the lock; false while another app holds it or a waiting app has the next turn.</summary>
+    public bool TryLockDatabaseFile() => LockDatabaseFile(null);
+
+    /// <summary>
+    /// Waits at most <paramref name="wait"/> for the lock, announced as the next waiter, so an app that takes the
+    /// lock back to back lets this one in (see <see cref="FileLock"/>).
+    /// </summary>
+    public bool LockDatabaseFile(TimeSpan wait) => LockDatabaseFile((TimeSpan?)wait);
+
+    private bool LockDatabaseFile(TimeSpan? wait)
     {
         if (_dataStream is not null)
         {
@@ -97,7 +106,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
             _nestedLocks++;
             return true;
         }
-        if (!_fileLock.Lock(_lockFile))
+        if (!(wait is { } w ? _fileLock.Lock(_lockFile, w) : _fileLock.Lock(_lockFile)))
         {
             return false;
         }
