@@ -279,7 +279,11 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     // ---- this app's built-in assets ----
 
-    public void ResetLocalContainerDatas() => _runtimeIdentifierToLocalObject.Clear();
+    public void ResetLocalContainerDatas()
+    {
+        _runtimeIdentifierToLocalObject.Clear();
+        _previousIdentifiers.Clear();
+    }
 
     /// <summary>
     /// Gives every built-in asset of the container its identifier: the entry of an equal hash when the file has
@@ -420,12 +424,16 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     public bool GetCachedObject(int identifier, out EngineObject? obj)
     {
-        obj = InRange(identifier) ? Live(identifier) : null;
+        obj = PreviousAsset(identifier) ?? (InRange(identifier) ? Live(identifier) : null);
         return obj is not null;
     }
 
     public EngineObject? GetCachedLocalAsset(int identifier)
     {
+        if (PreviousAsset(identifier) is { } previous)
+        {
+            return previous;
+        }
         if (!InRange(identifier))
         {
             return null;
@@ -523,6 +531,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         _dataStream.SetLength(0);
         _instanceToIdentifier.Clear();
         _runtimeIdentifierToLocalObject.Clear();
+        _previousIdentifiers.Clear();
         _metadata = Array.Empty<AssetMetadata>();
         _assetCounter = 0;
         _dataEnd = 4;
