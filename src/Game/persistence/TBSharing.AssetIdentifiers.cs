@@ -72,16 +72,22 @@ public sealed partial class TBSharing
     /// <summary>The note's pairs, or null (with the reason) when it is not one.</summary>
     private static List<(int Hash, int Identifier)>? ReadAssetIdentifiers(string path, out string? problem)
     {
-        problem = null;
         var length = new FileInfo(path).Length;
         if (length > 32L * MaxAssetIdentifiers)
         {
             problem = $"it is {length} bytes long";
             return null;
         }
+        return ParseAssetIdentifiers(File.ReadAllBytes(path), out problem);
+    }
+
+    /// <summary>The pairs of a note's text, or null (with the reason) when it is not a note.</summary>
+    internal static List<(int Hash, int Identifier)>? ParseAssetIdentifiers(byte[] text, out string? problem)
+    {
+        problem = null;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), new JsonDocumentOptions { MaxDepth = 8 });
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
             if (document.RootElement.ValueKind != JsonValueKind.Object
                 || !document.RootElement.TryGetProperty("identifiers", out var list) || list.ValueKind != JsonValueKind.Array)
             {
@@ -92,6 +98,7 @@ public sealed partial class TBSharing
             foreach (var pair in list.EnumerateArray())
             {
                 if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2
+                    || pair[0].ValueKind != JsonValueKind.Number || pair[1].ValueKind != JsonValueKind.Number
                     || !pair[0].TryGetInt32(out var hash) || !pair[1].TryGetInt32(out var identifier) || identifier < 1 || hash == 0
                     || pairs.Count == MaxAssetIdentifiers)
                 {

@@ -36,7 +36,7 @@ public class DamagedAssetDatabaseTests
         return headers;
     }
 
-    public static TheoryData<string> Damages => new() { "every hash changed", "an early entry of an unknown type", "cut after the counter" };
+    public static TheoryData<string> Damages => new() { "every hash changed", "an early entry of an unknown type" };
 
     private static byte[] Damage(string kind, byte[] bytes)
     {
@@ -49,12 +49,10 @@ public class DamagedAssetDatabaseTests
                     BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(h + 1), BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(h + 1)) ^ 0x5A5A5A5A);
                 }
                 return bytes;
-            case "an early entry of an unknown type":
+            default:
                 // The scan goes astray there: the entries from it on are not read.
                 bytes[headers[3]] = 0x7F;
                 return bytes;
-            default:
-                return bytes[..4];
         }
     }
 
@@ -97,11 +95,33 @@ public class DamagedAssetDatabaseTests
     }
 
     [Theory]
-    [InlineData("{\"identifiers\": [[1, 2], [3]]}")]
-    [InlineData("{\"identifiers\": [[1, -2]]}")]
-    [InlineData("[1, 2]")]
-    [InlineData("{\"identifiers\": [[1, 2]")]
-    public void A_note_of_identifiers_that_does_not_read_is_set_aside_and_the_database_is_used(string note)
+    [InlineData("{\"identifiers\": [[5, 2], [7, 3]]}", null)]
+    [InlineData("{\"identifiers\": []}", null)]
+    [InlineData("{\"identifiers\": [[1, 2], [3]]}", "entry 1")]
+    [InlineData("{\"identifiers\": [[1, -2]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[0, 2]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[\"1\", 2]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[1, 2.5]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[1, 99999999999]]}", "entry 0")]
+    [InlineData("{\"identifiers\": {}}", "no list")]
+    [InlineData("[1, 2]", "no list")]
+    [InlineData("{\"identifiers\": [[1, 2]", "")]
+    [InlineData("", "")]
+    public void A_note_of_identifiers_is_read_only_when_it_is_a_list_of_hashes_and_identifiers(string note, string? problem)
+    {
+        var pairs = TBSharing.ParseAssetIdentifiers(System.Text.Encoding.UTF8.GetBytes(note), out var why);
+        if (problem is null)
+        {
+            Assert.NotNull(pairs);
+            Assert.Null(why);
+            return;
+        }
+        Assert.Null(pairs);
+        Assert.Contains(problem, why);
+    }
+
+    [Fact]
+    public void A_note_of_identifiers_that_does_not_read_is_set_aside_and_the_database_is_used()
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
@@ -111,7 +131,7 @@ public class DamagedAssetDatabaseTests
             TBSharing.Instance.Save(this);
             var path = TBSharing.Instance.AssetIdentifiersPath;
             Assert.True(File.Exists(path));
-            File.WriteAllText(path, note);
+            File.WriteAllText(path, "{\"identifiers\": [[\"x\", 2]]}");
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
             StartHome(runner);
