@@ -14,6 +14,9 @@ namespace Toybox.Bench;
 /// leaves the bytes to the system's cache, and <see cref="RawRead"/> reads each file whole. The family's asset
 /// database is left out of the bytes: a save of an unchanged world writes only its counter, a load reads its
 /// entry headers. The aims: the save within 5× of the raw write, the load within 10× of the raw read.
+/// <see cref="LoadRoomsAgain"/> is a later load of the same set-up with every room accepted by the room filter
+/// (as a resume reloads the rooms): the rooms' files alone, without the start's registration of the built-in
+/// assets, the statics and the store.
 /// </summary>
 [MemoryDiagnoser]
 public class SceneSaveBenchmark
@@ -60,6 +63,8 @@ public class SceneSaveBenchmark
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);
         }
+        // A later load rebuilds only the rooms the filter accepts: here every one.
+        _sharing.shouldLoad += static _ => true;
         _roots = Scenes.ActiveScene.RootObjects.ToArray();
         _rooms = TBRoom.rooms.Where(static r => EngineObject.Exists(r.SaveHierarchy)).ToArray();
         Console.WriteLine($"// {_files.Length} files, {_files.Sum(static f => (long)f.Bytes.Length):N0} bytes: "
@@ -110,20 +115,30 @@ public class SceneSaveBenchmark
     [IterationSetup(Target = nameof(LoadHomeWorld))]
     public void BeforeLoad()
     {
+        MarkRooms();
+        _sharing.initialized = false;
+        _sharing.SetupSharing();
+    }
+
+    [IterationSetup(Target = nameof(LoadRoomsAgain))]
+    public void MarkRooms()
+    {
         foreach (var room in _rooms)
         {
             room.SaveHierarchy!.Name = "#kept";
         }
-        _sharing.initialized = false;
-        _sharing.SetupSharing();
     }
 
     [Benchmark]
     [InvocationCount(1, 1)]
     public void LoadHomeWorld() => _sharing.Load(null);
 
+    [Benchmark]
+    [InvocationCount(1, 1)]
+    public void LoadRoomsAgain() => _sharing.Load(null);
+
     /// <summary>Checks that every room was rebuilt from its file, then lets the replaced objects go, as the frame after a load does.</summary>
-    [IterationCleanup(Target = nameof(LoadHomeWorld))]
+    [IterationCleanup(Targets = [nameof(LoadHomeWorld), nameof(LoadRoomsAgain)])]
     public void AfterLoad()
     {
         foreach (var room in _rooms)

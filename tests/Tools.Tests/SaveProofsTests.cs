@@ -63,13 +63,15 @@ public class SaveProofsTests
     /// <summary>
     /// The damage cases that found faults, replayed: a game "Save.json" spliced so that a record names a member
     /// twice (the load threw and no room loaded), and restore templates whose rigid body carried a NaN setting
-    /// (one physics step spread it to every toy of the hall).
+    /// (one physics step spread it to every toy of the hall), and a list of shared objects spliced so that a record
+    /// names a member twice (the load threw).
     /// </summary>
     [Theory]
     [InlineData(2, 1972)]
     [InlineData(2, 8285)]
     [InlineData(2, 7887)]
     [InlineData(2, 8270)]
+    [InlineData(5, 412)]
     public void A_damage_case_that_once_lost_the_world_loads_the_undamaged_files(int seed, int number)
     {
         var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
