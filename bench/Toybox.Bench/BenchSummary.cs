@@ -10,8 +10,8 @@ namespace Toybox.Bench;
 /// <summary>
 /// The headline figures in one table: the save format against MessagePack and MemoryPack (writing and reading
 /// the same graph, and the saved home world's rooms), one frame of the home world while a toy is carried (its time as a share of the frame's
-/// budget at the game's rate, and the bytes it allocates), and a start to the first frame that takes input
-/// beside a bare window's first frame. Each case runs through BenchmarkDotNet (a short job; the starts one
+/// budget at the game's rate, and the bytes it allocates), the home world's save and load beside writing and
+/// reading the same files raw, and a start to the first frame that takes input beside a bare window's first frame. Each case runs through BenchmarkDotNet (a short job; the starts one
 /// call per iteration), so the figures are the ones the full benchmarks give, less tightly bounded.
 /// </summary>
 internal static class BenchSummary
@@ -34,6 +34,7 @@ internal static class BenchSummary
             BenchmarkConverter.TypeToBenchmarks(typeof(SaveGraphBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeSaveBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldBenchmark), quick),
+            BenchmarkConverter.TypeToBenchmarks(typeof(SceneSaveBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(StartBenchmark), starts),
         });
         var reports = summaries.SelectMany(static s => s.Reports).ToList();
@@ -60,6 +61,20 @@ internal static class BenchSummary
         var drag = Find(reports, nameof(HomeWorldBenchmark.OneFrameWhileAToyIsDragged));
         rows.Add(new Row("Home world frame while a toy is carried", Time(drag), Bytes(drag),
             Mean(drag) is { } dragNs ? (dragNs / FrameBudgetNs * 100.0).ToString("F1", CultureInfo.InvariantCulture) + " % of the 33.3 ms frame" : "failed"));
+        // The home world's save and load beside writing and reading the same files raw (aims: 5× and 10×).
+        var rawWrite = Find(reports, nameof(SceneSaveBenchmark.RawWrite));
+        var rawCached = Find(reports, nameof(SceneSaveBenchmark.RawWriteCached));
+        var rawRead = Find(reports, nameof(SceneSaveBenchmark.RawRead));
+        var save = Find(reports, nameof(SceneSaveBenchmark.SaveHomeWorld));
+        rows.Add(new Row("Home world save on pause (staged, flushed, committed)", Time(save), Bytes(save),
+            Ratio(save, rawWrite, "× raw write flushed") + ", " + Ratio(save, rawCached, "× cached")));
+        rows.Add(new Row("Raw write of the same files, each flushed to the device", Time(rawWrite), Bytes(rawWrite), "1.00"));
+        rows.Add(new Row("Raw write of the same files to the system's cache", Time(rawCached), Bytes(rawCached), "-"));
+        var load = Find(reports, nameof(SceneSaveBenchmark.LoadHomeWorld));
+        var again = Find(reports, nameof(SceneSaveBenchmark.LoadRoomsAgain));
+        rows.Add(new Row("Home world load at a start (every room rebuilt)", Time(load), Bytes(load), Ratio(load, rawRead, "× raw read")));
+        rows.Add(new Row("Home world rooms loaded again (resume)", Time(again), Bytes(again), Ratio(again, rawRead, "× raw read")));
+        rows.Add(new Row("Raw read of the same files", Time(rawRead), Bytes(rawRead), "1.00"));
         var start = Find(reports, nameof(StartBenchmark.HomeWorldToFirstInteractiveFrame));
         var bare = Find(reports, nameof(StartBenchmark.BareWindowFirstFrame));
         // The starts run in processes of their own: what this process allocates says nothing of them.

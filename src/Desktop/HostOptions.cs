@@ -1,7 +1,9 @@
+using Toybox.Core;
+
 namespace Toybox.Desktop;
 
 /// <summary>Command-line options of the desktop host.</summary>
-public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false)
+public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null)
 {
     /// <summary>What <c>--help</c> prints.</summary>
     public const string Usage = """
@@ -19,6 +21,9 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                               pixels from the lower left)
           --report FILE       at exit, write a JSON of the scene, the camera's room and x, and what each socket
                               holds in sight
+          --game NAME         run as the family's app NAME instead of the world's own game name: its saves go to
+                              the folder NAME in the family's shared folder, beside the other apps' (letters,
+                              digits, '-', '_', '.' and ' ', at most 64 characters, not starting with '.')
           --help              print this and exit
         """;
 
@@ -29,6 +34,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         var frames = 0;
         string? input = null;
         string? report = null;
+        string? game = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : "";
@@ -49,6 +55,14 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 case "--report":
                     report = Next();
                     break;
+                case "--game":
+                    game = Next();
+                    if (game != "" && !SafeName.IsValid(game))
+                    {
+                        Console.Error.WriteLine($"--game '{game}' is not a game name: use letters, digits, '-', '_', '.' and ' ' (at most {SafeName.MaxLength} characters, not starting with '.' nor ending with '.' or ' ').");
+                        return null;
+                    }
+                    break;
                 case "--frames":
                     if (!int.TryParse(Next(), out frames) || frames < 1)
                     {
@@ -57,7 +71,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                     }
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --help.");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --help.");
                     return null;
             }
         }
@@ -65,7 +79,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         {
             frames = 30;
         }
-        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report) })
+        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report), ("--game", game) })
         {
             if (value == "")
             {
@@ -73,6 +87,6 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 return null;
             }
         }
-        return new HostOptions(scene, screenshot, frames, input, report);
+        return new HostOptions(scene, screenshot, frames, input, report, Game: game);
     }
 }

@@ -24,6 +24,10 @@ public static class Program
                 return 2;
             }
         }
+        if (options.Game is not null)
+        {
+            Toybox.Core.TBGameManager.GameNameOverride = options.Game;
+        }
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
         {
             Console.Error.WriteLine(problem);

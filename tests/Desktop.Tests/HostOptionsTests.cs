@@ -18,6 +18,32 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--game garden", "garden")]
+    [InlineData("--scene 1_Home --game toybox-2.kitchen", "toybox-2.kitchen")]
+    [InlineData("--scene 1_Home", null)]
+    public void The_game_name_is_read_with_the_rest(string line, string? game)
+    {
+        Assert.Equal(game, HostOptions.Parse(line.Split(' '))!.Game);
+    }
+
+    [Fact]
+    public async Task A_game_name_that_is_not_a_safe_folder_name_stops_the_game_with_a_message_before_any_window()
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(WindowTests.DesktopDll());
+        info.ArgumentList.Add("--game");
+        info.ArgumentList.Add("../home");
+        info.Environment.Remove("DISPLAY");
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = await process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        Assert.Equal(2, process.ExitCode);
+        Assert.Contains("--game '../home' is not a game name", error);
+        Assert.DoesNotContain("xvfb-run", error + await output);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--scene 1_Home --help")]
@@ -37,7 +63,7 @@ public class HostOptionsTests
         var output = await process.StandardOutput.ReadToEndAsync();
         await process.WaitForExitAsync();
         Assert.Equal(0, process.ExitCode);
-        foreach (var option in new[] { "--scene NAME", "--screenshot FILE", "--frames N", "--input FILE", "--report FILE", "--help" })
+        foreach (var option in new[] { "--scene NAME", "--screenshot FILE", "--frames N", "--input FILE", "--report FILE", "--game NAME", "--help" })
         {
             Assert.Contains(option, output);
         }
@@ -49,6 +75,13 @@ public class HostOptionsTests
     [InlineData("--fullscreen")]
     [InlineData("--input")]
     [InlineData("--scene 1_Home --report")]
+    [InlineData("--game")]
+    [InlineData("--game ../x")]
+    [InlineData("--game ..")]
+    [InlineData("--game .hidden")]
+    [InlineData("--game a/b")]
+    [InlineData("--game /tmp")]
+    [InlineData("--game 12345678901234567890123456789012345678901234567890123456789012345")]
     public void Bad_options_are_refused(string line)
     {
         Assert.Null(HostOptions.Parse(line.Split(' ')));

@@ -103,6 +103,7 @@ public class WindowTests
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(workFolder, "art-cache");
         info.Environment["TOYBOX_CONTENT"] = Path.Combine(RepoRoot(), "content");
         info.Environment["HOME"] = workFolder;
+        info.Environment.Remove("XDG_DATA_HOME");
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

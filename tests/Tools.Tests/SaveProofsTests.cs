@@ -42,15 +42,36 @@ public class SaveProofsTests
     }
 
     /// <summary>
+    /// The family's asset database damaged where its counter and entry headers are (a changed hash once took a picture
+    /// from every toy that showed it), and two apps saving back to back (the one that had just let go of the lock
+    /// nearly always took it again, and the other skipped a save after its 2 s wait now and then).
+    /// </summary>
+    [Theory]
+    [InlineData("damage", new[] { "--count", "60", "--file", "assetsData.assets" }, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" })]
+    [InlineData("two-apps", new[] { "--count", "100", "--back-to-back" }, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "hangs", "crashes", "overBound" })]
+    public void A_proof_aimed_at_a_fault_it_once_found_counts_no_loss(string command, string[] options, string[] faults)
+    {
+        var (exit, last, output) = Run([command, .. options, "--seed", "3"]);
+        Assert.True(exit == 0, output);
+        Assert.StartsWith(command + ":", last, StringComparison.Ordinal);
+        foreach (var fault in faults)
+        {
+            Assert.Equal(0, Figure(last, fault));
+        }
+    }
+
+    /// <summary>
     /// The damage cases that found faults, replayed: a game "Save.json" spliced so that a record names a member
     /// twice (the load threw and no room loaded), and restore templates whose rigid body carried a NaN setting
-    /// (one physics step spread it to every toy of the hall).
+    /// (one physics step spread it to every toy of the hall), and a list of shared objects spliced so that a record
+    /// names a member twice (the load threw).
     /// </summary>
     [Theory]
     [InlineData(2, 1972)]
     [InlineData(2, 8285)]
     [InlineData(2, 7887)]
     [InlineData(2, 8270)]
+    [InlineData(5, 412)]
     public void A_damage_case_that_once_lost_the_world_loads_the_undamaged_files(int seed, int number)
     {
         var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -22,10 +22,46 @@ internal static class Damage
         _ => random.Next(),
     };
 
-    /// <summary>A damaged copy of <paramref name="bytes"/>; <paramref name="other"/> is another saved file to splice from.</summary>
-    public static byte[] Apply(string kind, byte[] bytes, byte[] other, bool text, Random random)
+    /// <summary>
+    /// A damaged copy of <paramref name="bytes"/>; <paramref name="other"/> is another saved file to splice from. In the
+    /// family's asset database (<paramref name="assetDatabase"/>) hostile counts and lengths go where its counter and
+    /// its entries' headers are, since a random place nearly always falls in a picture's pixels.
+    /// </summary>
+    public static byte[] Apply(string kind, byte[] bytes, byte[] other, bool text, Random random, bool assetDatabase = false)
     {
         var length = bytes.Length;
+        if (assetDatabase && kind is "count" or "length" && EntryHeaders(bytes) is { Count: > 0 } headers)
+        {
+            var copy = (byte[])bytes.Clone();
+            if (kind == "count")
+            {
+                BinaryPrimitives.WriteInt32LittleEndian(copy, HostileNumber(random, length));
+                return copy;
+            }
+            var header = headers[random.Next(headers.Count)];
+            switch (random.Next(3))
+            {
+                case 0:
+                    // The type byte: an entry without data read as one with data, or an unknown type.
+                    copy[header] = (byte)random.Next(256);
+                    break;
+                case 1:
+                    // The hash: the entry no longer names the asset it holds.
+                    BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(header + 1), random.Next());
+                    break;
+                default:
+                    if (bytes[header] != 0 && header + 9 <= length)
+                    {
+                        BinaryPrimitives.WriteInt32LittleEndian(copy.AsSpan(header + 5), HostileNumber(random, length));
+                    }
+                    else
+                    {
+                        copy[header] = 1;
+                    }
+                    break;
+            }
+            return copy;
+        }
         switch (kind)
         {
             case "truncate":
@@ -73,6 +109,33 @@ internal static class Damage
             default:
                 return text ? HostileText(bytes, random) : HostileBinary(bytes, random);
         }
+    }
+
+    /// <summary>Where each entry header of an asset database starts: [u8 type][i32 hash], and [i32 length][data] unless the type is 0.</summary>
+    private static List<int> EntryHeaders(byte[] bytes)
+    {
+        var headers = new List<int>();
+        var position = 4;
+        while (position + 5 <= bytes.Length)
+        {
+            headers.Add(position);
+            if (bytes[position] == 0)
+            {
+                position += 5;
+                continue;
+            }
+            if (position + 9 > bytes.Length)
+            {
+                break;
+            }
+            var size = BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(position + 5));
+            if (size < 0 || position + 9L + size > bytes.Length)
+            {
+                break;
+            }
+            position += 9 + size;
+        }
+        return headers;
     }
 
     /// <summary>A hostile 32-bit number written over a random place of a binary stream (where counts and lengths live).</summary>

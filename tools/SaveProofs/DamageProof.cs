@@ -24,7 +24,8 @@ internal static class DamageProof
     private const string Stale = "#kept";
 
     /// <param name="only">When set, the one case of that number is run (the earlier ones are drawn, not run), with the load's log.</param>
-    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null)
+    /// <param name="onlyFile">When set, every case damages this file (its path inside the shared folder, for instance "assetsData.assets").</param>
+    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null, string? onlyFile = null)
     {
         var figures = new Figures("damage");
         figures.Set("cases", 0);
@@ -62,13 +63,28 @@ internal static class DamageProof
 
         var random = new Random(seed);
         var names = pristine.Keys.Order(StringComparer.Ordinal).ToArray();
+        // The saved folder must hold every kind of file the proof damages.
+        foreach (var expected in DamagedSet)
+        {
+            if (!names.Any(n => Path.GetFileName(n).EndsWith(expected, StringComparison.Ordinal)))
+            {
+                figures.Add("crashes");
+                log.WriteLine($"the saved folder has no '{expected}' to damage: {string.Join(", ", names)}");
+            }
+        }
+        if (onlyFile is not null && !names.Contains(onlyFile))
+        {
+            figures.Add("crashes");
+            log.WriteLine($"the saved folder has no '{onlyFile}': {string.Join(", ", names)}");
+            return figures;
+        }
         for (var n = 0; n < cases; n++)
         {
-            var file = names[random.Next(names.Length)];
+            var file = onlyFile ?? names[random.Next(names.Length)];
             var kind = Damage.Kinds[random.Next(Damage.Kinds.Length)];
             var other = pristine[names[random.Next(names.Length)]];
             var text = file.EndsWith(".json", StringComparison.Ordinal) || file.EndsWith(".meta", StringComparison.Ordinal);
-            var damaged = Damage.Apply(kind, pristine[file], other, text, random);
+            var damaged = Damage.Apply(kind, pristine[file], other, text, random, file == AssetDatabaseFile);
             var label = $"case {n} ({kind} '{file}', {pristine[file].Length} -> {damaged.Length} bytes)";
             if (only is { } one && one != n)
             {
@@ -222,6 +238,19 @@ internal static class DamageProof
         return allocated;
     }
 
+    /// <summary>
+    /// The kinds of saved file each damaged by the proof (by the end of their name): the rooms, the store and its
+    /// meta file, both lists, the family's asset database, both "Save.json", "Other.data" and a restore template.
+    /// </summary>
+    private static readonly string[] DamagedSet =
+    [
+        TBSharing.ROOM_EXTENSION, ".objects", ".objects.meta", TBSharing.SHARED_LIST, TBSharing.SHARED_LIST2,
+        AssetDatabaseFile, TBSaveManager.FILENAME, TBSharing.STATICS_FILENAME, TBSharing.TEMPLATE_EXTENSION,
+    ];
+
+    /// <summary>The family's asset database in the shared folder.</summary>
+    private const string AssetDatabaseFile = "assetsData.assets";
+
     /// <summary>The store and its meta file describe one another and are set aside together.</summary>
     private static bool IsPair(string a, string b) =>
         a.StartsWith("SharedObjects", StringComparison.Ordinal) && b.StartsWith("SharedObjects", StringComparison.Ordinal);
@@ -294,7 +323,9 @@ internal static class DamageProof
                 {
                     continue;
                 }
-                layout.Add($"{depth}:{child.SceneObject.Name}@{child.LocalPosition}");
+                // The picture counts with the place: a damaged asset database must not take a toy's picture away.
+                var picture = child.SceneObject.GetComponent<SpriteRenderer>() is { } renderer && EngineObject.Exists(renderer.Sprite) ? renderer.Sprite!.Name : "-";
+                layout.Add($"{depth}:{child.SceneObject.Name}@{child.LocalPosition}#{picture}");
                 Walk(child, depth + 1);
             }
         }

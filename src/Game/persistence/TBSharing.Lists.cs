@@ -163,8 +163,9 @@ public sealed partial class TBSharing
                     throw new InvalidDataException("\"data\" is not an array");
                 }
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
             {
+                // A member named twice shows as an argument error when the object is first looked into.
                 throw new InvalidDataException(e.Message, e);
             }
             return list;

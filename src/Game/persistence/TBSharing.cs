@@ -172,14 +172,9 @@ public sealed partial class TBSharing
     public bool LockSharedFolder()
     {
         var database = AssetDatabase;
-        var until = DateTime.UtcNow + FileLock.DefaultWait;
-        while (!database.TryLockDatabaseFile())
+        if (!database.LockDatabaseFile(FileLock.DefaultWait))
         {
-            if (DateTime.UtcNow >= until)
-            {
-                return false;
-            }
-            Thread.Sleep(FileLock.RetryMilliseconds);
+            return false;
         }
         if (database.IsOutermostLock && !IsLinkedFolder(StagingFolder))
         {
@@ -250,6 +245,7 @@ public sealed partial class TBSharing
             SaveSharableObjects(holder, tree);
             SaveGameState(holder, tree);
             SaveStatics(holder);
+            StageAssetIdentifiers(holder);
             DeleteTemplatesInRestoreFolder(holder);
             if (onAfterSave is { } after)
             {
@@ -269,6 +265,8 @@ public sealed partial class TBSharing
             // The small records join the commit: a load never finds the rooms of one save beside the records of another.
             TBSaveManager.Instance?.Save(holder);
             holder.Move();
+            // Every saved file now names the database's own identifiers.
+            AssetDatabase.ForgetPreviousIdentifiers();
             TBSaveManager.Instance?.EndStagedSave(committed: true);
             Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
@@ -276,6 +274,10 @@ public sealed partial class TBSharing
         {
             // Past the switch the next lock completes the commit, so the staged records count as written.
             TBSaveManager.Instance?.EndStagedSave(committed: holder?.Switched ?? false);
+            if (holder?.Switched ?? false)
+            {
+                AssetDatabase.ForgetPreviousIdentifiers();
+            }
             Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
         }
         finally
@@ -438,6 +440,7 @@ public sealed partial class TBSharing
             if (!loadedFirstTime)
             {
                 RegisterBuiltInAssets(readOnly);
+                UsePreviousAssetIdentifiers(readOnly);
                 LoadStatics(readOnly);
             }
             var buffer = new byte[BufferSize];

@@ -76,6 +76,121 @@ public sealed class FileLockTests : IDisposable
         fileLock.Unlock();
     }
 
+    /// <summary>
+    /// A holder that takes the lock back to back (as an app saving in a loop) lets an announced waiter in at its
+    /// next release: the holder's own next attempt yields, the waiter gets the lock well inside its wait, and the
+    /// holder has it again once the waiter is done.
+    /// </summary>
+    [Fact]
+    public async Task A_waiter_gets_the_next_turn_before_a_holder_that_takes_the_lock_back_to_back()
+    {
+        var path = Path.Combine(_dir, "assetsData.lock");
+        var holder = new FileLock();
+        Assert.True(holder.Lock(path, FileLock.DefaultWait));
+        var waiter = FileLock.ForPath(path);
+        var took = Stopwatch.StartNew();
+        var waiting = Task.Run(() => waiter.Lock(FileLock.DefaultWait));
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!WaitFileHeld(path))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the waiter never announced itself");
+            Thread.Sleep(5);
+        }
+        holder.Unlock();
+        Assert.False(holder.Lock(path), "the holder took the lock again past an announced waiter");
+        Assert.True(await waiting.WaitAsync(TimeSpan.FromSeconds(5)), "the waiter did not get the lock");
+        Assert.True(took.Elapsed < TimeSpan.FromSeconds(1), $"the waiter waited {took.ElapsedMilliseconds} ms");
+        Assert.False(WaitFileHeld(path), "the waiter kept its announcement after taking the lock");
+        waiter.Unlock();
+        Assert.True(holder.Lock(path));
+        holder.Unlock();
+        Assert.Equal(new byte[] { 0xFF }, File.ReadAllBytes(path));
+    }
+
+    /// <summary>
+    /// Two lock objects saving back to back for a while: each gets about half of the turns and no wait runs
+    /// anywhere near its bound (before the wait file, the one that let go of the lock nearly always took it again, and
+    /// the other waited up to a second).
+    /// </summary>
+    [Fact]
+    public async Task Two_holders_taking_the_lock_back_to_back_share_it_without_a_skipped_turn()
+    {
+        var path = Path.Combine(_dir, "assetsData.lock");
+        var locks = new[] { FileLock.ForPath(path), new FileLock() };
+        var turns = new int[2];
+        var skipped = new int[2];
+        var longest = new long[2];
+        var until = DateTime.UtcNow.AddSeconds(2);
+        var workers = Enumerable.Range(0, 2).Select(i => Task.Run(() =>
+        {
+            while (DateTime.UtcNow < until)
+            {
+                var watch = Stopwatch.StartNew();
+                if (!locks[i].Lock(path, FileLock.DefaultWait))
+                {
+                    skipped[i]++;
+                    continue;
+                }
+                if (turns[i] > 0)
+                {
+                    // The first take pays for starting the thread.
+                    longest[i] = Math.Max(longest[i], watch.ElapsedMilliseconds);
+                }
+                turns[i]++;
+                Thread.Sleep(5);
+                locks[i].Unlock();
+            }
+        })).ToArray();
+        await Task.WhenAll(workers).WaitAsync(TimeSpan.FromSeconds(20));
+        Assert.Equal(new[] { 0, 0 }, skipped);
+        Assert.True(Math.Min(turns[0], turns[1]) * 2 >= Math.Max(turns[0], turns[1]), $"turns {turns[0]} and {turns[1]}");
+        Assert.All(longest, l => Assert.True(l < 400, $"longest waits {longest[0]} and {longest[1]} ms"));
+    }
+
+    /// <summary>A waiter of another process (one holding the wait file exclusively) is let in first: a single attempt yields until it is gone.</summary>
+    [Fact]
+    public void A_single_attempt_yields_to_a_waiter_of_another_process()
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock"))
+        {
+            return;
+        }
+        var path = Path.Combine(_dir, "assetsData.lock");
+        var wait = FileLock.WaitPath(path);
+        Assert.Equal(Path.Combine(_dir, "assetsData.wait.lock"), wait);
+        using var other = Process.Start(new ProcessStartInfo("/bin/bash", ["-c", "exec 3>>\"$0\"; /usr/bin/flock -x 3; exec sleep 30", wait]) { UseShellExecute = false })!;
+        var fileLock = FileLock.ForPath(path);
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (!WaitFileHeld(path))
+        {
+            Assert.True(DateTime.UtcNow < deadline, "the other process never announced itself");
+            Thread.Sleep(20);
+        }
+        Assert.False(fileLock.TryLock());
+        Assert.False(fileLock.Lock(TimeSpan.FromMilliseconds(60)));
+        other.Kill();
+        other.WaitForExit();
+        Assert.True(fileLock.TryLock());
+        fileLock.Unlock();
+    }
+
+    private static bool WaitFileHeld(string lockPath)
+    {
+        try
+        {
+            new FileStream(FileLock.WaitPath(lockPath), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+            return false;
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
+    }
+
     private static bool ToolExists(string name) =>
         Path.IsPathRooted(name) ? File.Exists(name)
             : (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));

@@ -16,6 +16,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 {
     private static readonly ResetValue<string> sharedFolder = new("");
 
+    private static readonly ResetValue<string?> gameNameOverride = new(null);
+
     /// <summary>Authored; nothing reads it.</summary>
     public SceneObject? fullscreen;
 
@@ -54,6 +56,17 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     /// <summary>The folder in which the scene is saved (class-wide; keeps its last value across scenes).</summary>
     public static string SharedFolder => sharedFolder.Value;
+
+    /// <summary>
+    /// The game name the host starts the app under (another app of the family on the same shared folder): when set,
+    /// it replaces the authored <see cref="GameName"/> of every game manager as it wakes. Null keeps the authored name.
+    /// The host checks it with <see cref="SafeName"/>; a name that fails the check is logged and ignored here.
+    /// </summary>
+    public static string? GameNameOverride
+    {
+        get => gameNameOverride.Value;
+        set => gameNameOverride.Value = value;
+    }
 
     public bool GameStarted
     {
@@ -106,6 +119,17 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         base.Awake();
         Varnet.SerializationMappings.Initialize(true);
         loadObject?.SetActive(false);
+        if (gameNameOverride.Value is { } name)
+        {
+            if (SafeName.IsValid(name))
+            {
+                GameName = name;
+            }
+            else
+            {
+                Log.Error($"The game name '{name}' is not a safe folder name; the authored name '{GameName}' is kept.");
+            }
+        }
         DecideSharing();
         gameHash = TBUtilities.Hash(GameName);
         ForEachManager(static m => m.HandleAwake(), reportMissing: true);

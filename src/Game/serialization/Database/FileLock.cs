@@ -13,6 +13,13 @@ namespace Varnet;
 /// is kept out as a sibling in another process would be, since the platform's range locks belong to the
 /// process and would not tell the two apart.
 /// </para>
+/// <para>
+/// Waiting is fair: a waiter (<see cref="Lock(string, TimeSpan)"/>) announces itself by holding the wait file beside
+/// the lock file ("assetsData.wait.lock", opened exclusively, which the platform also drops with a dead process),
+/// and any other attempt, a holder's next one included, yields while a waiter is announced; the waiter lets the
+/// wait file go once it holds the lock. So an app that saves back to back cannot keep a sibling out past its
+/// wait. Apps that know nothing of the wait file still take and release the lock as before.
+/// </para>
 /// </summary>
 public sealed class FileLock
 {
@@ -44,6 +51,7 @@ public sealed class FileLock
 
     private readonly string? _ownPath;
     private FileStream? _lockFile;
+    private FileStream? _announcement;
     private string? _path;
     private int _depth;
 
@@ -85,7 +93,9 @@ public sealed class FileLock
     /// One attempt on the lock file at <paramref name="path"/>: true when this object now holds it (a nested take
     /// when it held it already), false when another holder has it.
     /// </summary>
-    public bool Lock(string path)
+    public bool Lock(string path) => Attempt(path, waiting: false);
+
+    private bool Attempt(string path, bool waiting)
     {
         var full = Path.GetFullPath(path);
         if (_lockFile is not null)
@@ -97,6 +107,12 @@ public sealed class FileLock
             }
             _depth++;
             return true;
+        }
+        // An announced waiter has the next turn: a waiting attempt announces itself unless another waiter already
+        // has; a single attempt only looks.
+        if (waiting ? Announce(full) == Turn.Other : WaiterAnnounced(full))
+        {
+            return false;
         }
         lock (HeldInProcess)
         {
@@ -140,22 +156,103 @@ public sealed class FileLock
         }
     }
 
-    /// <summary>Tries the app lock object's file every <see cref="RetryMilliseconds"/> until it is held or <paramref name="wait"/> has passed.</summary>
-    public bool Lock(TimeSpan wait)
+    /// <summary>Waits for the app lock object's own file: see <see cref="Lock(string, TimeSpan)"/>.</summary>
+    public bool Lock(TimeSpan wait) => _ownPath is not null && Lock(_ownPath, wait);
+
+    /// <summary>
+    /// Tries the lock file at <paramref name="path"/> every <see cref="RetryMilliseconds"/> until it is held or
+    /// <paramref name="wait"/> has passed, announced as the next waiter in the wait file beside it while no other
+    /// waiter is (an announced waiter is let in before anyone else, the holder's next attempt included).
+    /// </summary>
+    public bool Lock(string path, TimeSpan wait)
     {
         var until = DateTime.UtcNow + wait;
-        while (true)
+        try
         {
-            if (TryLock())
+            while (true)
             {
-                return true;
+                if (Attempt(path, waiting: true))
+                {
+                    return true;
+                }
+                if (DateTime.UtcNow >= until)
+                {
+                    return false;
+                }
+                Thread.Sleep(RetryMilliseconds);
             }
-            if (DateTime.UtcNow >= until)
-            {
-                return false;
-            }
-            Thread.Sleep(RetryMilliseconds);
         }
+        finally
+        {
+            Withdraw();
+        }
+    }
+
+    /// <summary>The wait file beside a lock file ("assetsData.lock" → "assetsData.wait.lock").</summary>
+    public static string WaitPath(string lockPath) => Path.ChangeExtension(lockPath, null) + ".wait.lock";
+
+    private enum Turn
+    {
+        /// <summary>This object is the announced waiter.</summary>
+        Mine,
+
+        /// <summary>Another waiter is announced.</summary>
+        Other,
+
+        /// <summary>The wait file cannot be used (it cannot be made here): the attempt goes on as a plain one.</summary>
+        Unavailable,
+    }
+
+    private Turn Announce(string full)
+    {
+        if (_announcement is not null)
+        {
+            return Turn.Mine;
+        }
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            _announcement = new FileStream(WaitPath(full), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            return Turn.Mine;
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            return Turn.Other;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            return Turn.Unavailable;
+        }
+    }
+
+    /// <summary>True when another waiter holds the wait file beside the lock file.</summary>
+    private static bool WaiterAnnounced(string full)
+    {
+        try
+        {
+            new FileStream(WaitPath(full), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+            return false;
+        }
+        catch (IOException e) when (IsHeldElsewhere(e))
+        {
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The open failed because another holder has the file open exclusively (not a missing or unwritable file).</summary>
+    private static bool IsHeldElsewhere(IOException e) =>
+        e.GetType() == typeof(IOException) && (e.HResult is 11 or 35 || (e.HResult & 0xFFFF) is 32 or 33);
+
+    /// <summary>Lets the wait file go (after the lock was taken or the wait given up).</summary>
+    private void Withdraw()
+    {
+        var announcement = _announcement;
+        _announcement = null;
+        announcement?.Dispose();
     }
 
     /// <summary>Gives back one take; the last one releases the range and closes the lock file. Nothing when not held.</summary>

@@ -89,7 +89,16 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     // ---- the lock ----
 
-    public bool TryLockDatabaseFile()
+    /// <summary>One attempt at the lock; false while another app holds it or a waiting app has the next turn.</summary>
+    public bool TryLockDatabaseFile() => LockDatabaseFile(null);
+
+    /// <summary>
+    /// Waits at most <paramref name="wait"/> for the lock, announced as the next waiter, so an app that takes the
+    /// lock back to back lets this one in (see <see cref="FileLock"/>).
+    /// </summary>
+    public bool LockDatabaseFile(TimeSpan wait) => LockDatabaseFile((TimeSpan?)wait);
+
+    private bool LockDatabaseFile(TimeSpan? wait)
     {
         if (_dataStream is not null)
         {
@@ -97,7 +106,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
             _nestedLocks++;
             return true;
         }
-        if (!_fileLock.Lock(_lockFile))
+        if (!(wait is { } w ? _fileLock.Lock(_lockFile, w) : _fileLock.Lock(_lockFile)))
         {
             return false;
         }
@@ -270,7 +279,11 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     // ---- this app's built-in assets ----
 
-    public void ResetLocalContainerDatas() => _runtimeIdentifierToLocalObject.Clear();
+    public void ResetLocalContainerDatas()
+    {
+        _runtimeIdentifierToLocalObject.Clear();
+        _previousIdentifiers.Clear();
+    }
 
     /// <summary>
     /// Gives every built-in asset of the container its identifier: the entry of an equal hash when the file has
@@ -411,12 +424,16 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     public bool GetCachedObject(int identifier, out EngineObject? obj)
     {
-        obj = InRange(identifier) ? Live(identifier) : null;
+        obj = PreviousAsset(identifier) ?? (InRange(identifier) ? Live(identifier) : null);
         return obj is not null;
     }
 
     public EngineObject? GetCachedLocalAsset(int identifier)
     {
+        if (PreviousAsset(identifier) is { } previous)
+        {
+            return previous;
+        }
         if (!InRange(identifier))
         {
             return null;
@@ -514,6 +531,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         _dataStream.SetLength(0);
         _instanceToIdentifier.Clear();
         _runtimeIdentifierToLocalObject.Clear();
+        _previousIdentifiers.Clear();
         _metadata = Array.Empty<AssetMetadata>();
         _assetCounter = 0;
         _dataEnd = 4;

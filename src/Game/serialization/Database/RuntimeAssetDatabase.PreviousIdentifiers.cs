@@ -1,0 +1,73 @@
+using Toybox.Engine;
+using Varnet.Collections;
+
+namespace Varnet;
+
+/// <summary>
+/// The identifiers this app's built-in assets had at its last save. The saved rooms refer to a built-in asset
+/// by its identifier, the position of its entry in the family's file; a damaged entry (a changed hash, a cut
+/// file) moves the asset to a new entry, and the rooms' identifiers would then name nothing or another
+/// asset. So the app writes down its identifiers with each save, and a load that finds them moved reads the
+/// saved files with the identifiers they were written with; the next save writes the new ones.
+/// </summary>
+public sealed partial class RuntimeAssetDatabase
+{
+    /// <summary>The identifiers of the last save that the entries no longer give the same asset, each with its asset.</summary>
+    private readonly IntDictionary<NoRefObject> _previousIdentifiers = new(16);
+
+    /// <summary>How many identifiers of the last save are read as they were written (0 when nothing moved).</summary>
+    public int PreviousIdentifierCount => _previousIdentifiers.Count;
+
+    /// <summary>This app's built-in assets as (hash, identifier) pairs, in identifier order, as a save writes them down.</summary>
+    public List<(int Hash, int Identifier)> LocalIdentifiers()
+    {
+        var pairs = new List<(int Hash, int Identifier)>(_runtimeIdentifierToLocalObject.Count);
+        _runtimeIdentifierToLocalObject.Foreach((identifier, _) =>
+        {
+            if (InRange(identifier) && _metadata[identifier - 1].AssetHashCode != 0)
+            {
+                pairs.Add((_metadata[identifier - 1].AssetHashCode, identifier));
+            }
+        });
+        pairs.Sort(static (a, b) => a.Identifier.CompareTo(b.Identifier));
+        return pairs;
+    }
+
+    /// <summary>
+    /// Compares the identifiers the last save wrote down with those the built-in assets have now; each one that
+    /// moved (its entry damaged or cut away, or another asset's now) is read as the asset it named then, until
+    /// <see cref="ForgetPreviousIdentifiers"/>. Returns how many moved.
+    /// </summary>
+    public int UsePreviousIdentifiers(IReadOnlyList<(int Hash, int Identifier)> previous)
+    {
+        _previousIdentifiers.Clear();
+        if (previous.Count == 0)
+        {
+            return 0;
+        }
+        var byHash = new Dictionary<int, (int Identifier, NoRefObject Holder)>(_runtimeIdentifierToLocalObject.Count);
+        _runtimeIdentifierToLocalObject.Foreach((identifier, holder) =>
+        {
+            if (InRange(identifier) && _metadata[identifier - 1].AssetHashCode is var hash and not 0)
+            {
+                byHash.TryAdd(hash, (identifier, holder));
+            }
+        });
+        foreach (var (hash, identifier) in previous)
+        {
+            if (identifier <= 0 || !byHash.TryGetValue(hash, out var now) || now.Identifier == identifier)
+            {
+                continue;
+            }
+            _previousIdentifiers.Add(identifier, now.Holder);
+        }
+        return _previousIdentifiers.Count;
+    }
+
+    /// <summary>Every saved file now names the current identifiers (after a save's commit, or a reset).</summary>
+    public void ForgetPreviousIdentifiers() => _previousIdentifiers.Clear();
+
+    /// <summary>The asset a previous identifier named at the last save, when it moved since.</summary>
+    private EngineObject? PreviousAsset(int identifier) =>
+        _previousIdentifiers.Count > 0 && _previousIdentifiers.TryGetValue(identifier, out var holder) ? ForceGet(holder) : null;
+}

@@ -1,0 +1,147 @@
+using System.Buffers.Binary;
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Game.Tests.Persistence;
+
+/// <summary>
+/// The home world saved, its family asset database damaged, started again: the rooms keep every picture
+/// (the identifiers of the last save are used, with one log line), and the next save heals the rooms' files.
+/// </summary>
+public class DamagedAssetDatabaseTests
+{
+    private static void StartHome(HeadlessRunner runner)
+    {
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
+            "the home world never started");
+    }
+
+    /// <summary>Every picture of the saved rooms, by the object's path.</summary>
+    private static List<string> Pictures() => TBRoom.rooms
+        .Where(r => EngineObject.Exists(r.SaveHierarchy))
+        .SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+            .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{(EngineObject.Exists(s.Sprite) ? s.Sprite!.Name : "-")}"))
+        .Order(StringComparer.Ordinal).ToList();
+
+    /// <summary>Where each entry header starts: [u8 type][i32 hash], then [i32 length][data] unless the type is 0.</summary>
+    private static List<int> Headers(byte[] bytes)
+    {
+        var headers = new List<int>();
+        for (var p = 4; p + 5 <= bytes.Length;)
+        {
+            headers.Add(p);
+            p += bytes[p] == 0 ? 5 : 9 + BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(p + 5));
+        }
+        return headers;
+    }
+
+    public static TheoryData<string> Damages => new() { "every hash changed", "an early entry of an unknown type" };
+
+    private static byte[] Damage(string kind, byte[] bytes)
+    {
+        var headers = Headers(bytes);
+        switch (kind)
+        {
+            case "every hash changed":
+                foreach (var h in headers)
+                {
+                    BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(h + 1), BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(h + 1)) ^ 0x5A5A5A5A);
+                }
+                return bytes;
+            default:
+                // The scan goes astray there: the entries from it on are not read.
+                bytes[headers[3]] = 0x7F;
+                return bytes;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_asset_database_leaves_every_room_its_pictures_and_the_next_save_heals_the_rooms(string damage)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var pictures = Pictures();
+            Assert.DoesNotContain(pictures, p => p.EndsWith("#-", StringComparison.Ordinal));
+            TBSharing.Instance.Save(this);
+            var database = TBSharing.Instance.AssetsDataPath;
+            File.WriteAllBytes(database, Damage(damage, File.ReadAllBytes(database)));
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+            Assert.Equal(pictures, Pictures());
+            Assert.Contains(runner.Log.Warnings, w => w.Message.Contains("asset database", StringComparison.Ordinal));
+            if (damage == "every hash changed")
+            {
+                // Where the scan stops, the built-in assets are appended again in their first order and keep their identifiers.
+                Assert.Single(runner.Log.Warnings, w => w.Message.Contains("the saved files are read with the identifiers of the last save", StringComparison.Ordinal));
+            }
+            Assert.Empty(runner.Log.Errors);
+            TBSharing.Instance.Save(this);
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+            Assert.Equal(pictures, Pictures());
+            Assert.DoesNotContain(runner.Log.Warnings, w => w.Message.Contains("asset database", StringComparison.Ordinal));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"identifiers\": [[5, 2], [7, 3]]}", null)]
+    [InlineData("{\"identifiers\": []}", null)]
+    [InlineData("{\"identifiers\": [[1, 2], [3]]}", "entry 1")]
+    [InlineData("{\"identifiers\": [[1, -2]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[0, 2]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[\"1\", 2]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[1, 2.5]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[1, 99999999999]]}", "entry 0")]
+    [InlineData("{\"identifiers\": {}}", "no list")]
+    [InlineData("[1, 2]", "no list")]
+    [InlineData("{\"identifiers\": [[1, 2]", "")]
+    [InlineData("", "")]
+    public void A_note_of_identifiers_is_read_only_when_it_is_a_list_of_hashes_and_identifiers(string note, string? problem)
+    {
+        var pairs = TBSharing.ParseAssetIdentifiers(System.Text.Encoding.UTF8.GetBytes(note), out var why);
+        if (problem is null)
+        {
+            Assert.NotNull(pairs);
+            Assert.Null(why);
+            return;
+        }
+        Assert.Null(pairs);
+        Assert.Contains(problem, why);
+    }
+
+    [Fact]
+    public void A_note_of_identifiers_that_does_not_read_is_set_aside_and_the_database_is_used()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var pictures = Pictures();
+            TBSharing.Instance.Save(this);
+            var path = TBSharing.Instance.AssetIdentifiersPath;
+            Assert.True(File.Exists(path));
+            File.WriteAllText(path, "{\"identifiers\": [[\"x\", 2]]}");
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+            Assert.Equal(pictures, Pictures());
+            Assert.Single(runner.Log.Errors, e => e.Message.Contains(TBSharing.ASSET_IDENTIFIERS + "' does not read", StringComparison.Ordinal));
+            Assert.False(File.Exists(path));
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+}
