@@ -185,6 +185,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        SceneObject.HierarchyChanged();
         if (parent is null)
         {
             var scene = oldScene;
@@ -293,6 +294,7 @@ public sealed class Transform : Component
     internal void AttachAsLastChildRaw(Transform parent)
     {
         _parent = parent;
+        SceneObject.HierarchyChanged();
         parent._children.Add(this);
         MarkDirty();
     }

@@ -35,6 +35,8 @@ internal static class PhysicsWorld
     /// slept through are as they were then.
     /// </summary>
     private static bool _sleepersUnchanged;
+    /// <summary>A fixture, body or joint was added to the library since its last step (it pairs new fixtures at its next step).</summary>
+    private static bool _libraryGrew;
     private static int _stepId;
     private static int _order;
 
@@ -106,6 +108,9 @@ internal static class PhysicsWorld
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
+        _world.FixtureAdded += static (_, _, _) => _libraryGrew = true;
+        _world.BodyAdded += static (_, _) => _libraryGrew = true;
+        _world.JointAdded += static (_, _) => _libraryGrew = true;
         ApplyGravity();
         LoadSettings();
         EngineLoop.Hook(FrameStage.Physics, Step);
@@ -136,6 +141,7 @@ internal static class PhysicsWorld
         Entering.Clear();
         _undelivered = false;
         _sleepersUnchanged = false;
+        _libraryGrew = false;
         _current = new();
         _previous = new();
         Exits.Clear();
@@ -422,6 +428,7 @@ internal static class PhysicsWorld
         _stepId++;
         _current.Clear();
         _undelivered = true;
+        var stillWorld = true;
         for (var i = 0; i < count; i++)
         {
             for (var k = 0; k < bodies.Count; k++)
@@ -429,7 +436,24 @@ internal static class PhysicsWorld
                 bodies[k].ApplyForces(gravity, i == 0);
             }
             Effectors.ApplyAll(h);
-            _world.Step(h);
+            if (i == 0)
+            {
+                foreach (var b in bodies)
+                {
+                    b.AsleepAtStepStart = b.Native is null || Asleep(b.Native);
+                }
+            }
+            if (Still())
+            {
+                // Nothing would move, touch or part: the library's step would only walk its contacts.
+                SkippedSteps++;
+            }
+            else
+            {
+                stillWorld = false;
+                _libraryGrew = false;
+                _world.Step(h);
+            }
             for (var k = 0; k < bodies.Count; k++)
             {
                 bodies[k].ApplyConstraints();
@@ -441,7 +465,7 @@ internal static class PhysicsWorld
             }
             _sleepersUnchanged = true;
         }
-        CollectNonDynamicTriggers();
+        CollectNonDynamicTriggers(stillWorld);
         WritingBack = true;
         try
         {
@@ -456,6 +480,31 @@ internal static class PhysicsWorld
         }
         Joints.CheckBreaks(dt);
         Deliver();
+    }
+
+    /// <summary>How many library sub-steps were left out because the world stood still (for tests).</summary>
+    internal static int SkippedSteps;
+
+    /// <summary>
+    /// Every body the library simulates sleeps and nothing changed since its last step that it would act on (no
+    /// fixture, body or joint added; nothing that may part sleepers): its step would change nothing.
+    /// </summary>
+    private static bool Still()
+    {
+        if (!_sleepersUnchanged || _libraryGrew)
+        {
+            return false;
+        }
+        var list = _world!.BodyList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var body = list[i];
+            if (body.Awake && body.Enabled && body.BodyType != BodyType.Static)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // ---- contacts ----
@@ -647,8 +696,20 @@ internal static class PhysicsWorld
     /// The library makes no contacts between two bodies that are not dynamic; triggers still see them: a trigger on
     /// or against a kinematic body reports static and kinematic colliders it overlaps.
     /// </summary>
-    private static void CollectNonDynamicTriggers()
+    private static void CollectNonDynamicTriggers(bool stillWorld)
     {
+        if (stillWorld)
+        {
+            // Nothing moved or changed: what overlapped in the last step overlaps now, in the same order.
+            foreach (var state in _previous)
+            {
+                if (!state.FromContact && state.SeenStep != _stepId)
+                {
+                    CarryOver(state);
+                }
+            }
+            return;
+        }
         foreach (var t in Colliders)
         {
             var tb = t.NativeBody;
@@ -764,6 +825,11 @@ internal static class PhysicsWorld
         {
             var state = pairs[i];
             var phase = state.Entered ? Enter : Stay;
+            if (phase == Stay && Dormant(state.A) && Dormant(state.B))
+            {
+                // Both sides slept through the step: nothing of the pair can have changed, so no stay is sent.
+                continue;
+            }
             Send(state, phase, toB: false);
             Send(state, phase, toB: true);
         }
@@ -777,6 +843,14 @@ internal static class PhysicsWorld
             Free(Exits[i]);
         }
         Exits.Clear();
+    }
+
+    /// <summary>The collider's body is static, or slept through the whole step.</summary>
+    private static bool Dormant(Collider2D c)
+    {
+        var body = c.NativeBody;
+        return body is null || body.BodyType == BodyType.Static
+            || (!body.Awake && body.Tag is Rigidbody2D { AsleepAtStepStart: true });
     }
 
     private const int Enter = 0;
