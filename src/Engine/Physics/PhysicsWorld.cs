@@ -37,6 +37,8 @@ internal static class PhysicsWorld
     private static bool _sleepersUnchanged;
     /// <summary>A fixture, body or joint was added to the library since its last step (it pairs new fixtures at its next step).</summary>
     private static bool _libraryGrew;
+    /// <summary>The last step delivered stood still and kept every pair as it was without sending anything.</summary>
+    private static bool _settled;
     private static int _stepId;
     private static int _order;
 
@@ -142,6 +144,7 @@ internal static class PhysicsWorld
         _undelivered = false;
         _sleepersUnchanged = false;
         _libraryGrew = false;
+        _settled = false;
         _current = new();
         _previous = new();
         Exits.Clear();
@@ -421,14 +424,10 @@ internal static class PhysicsWorld
         var bodies = StepBodies;
         bodies.Clear();
         bodies.AddRange(Bodies);
-        if (_undelivered)
-        {
-            DropUndelivered();
-        }
-        _stepId++;
-        _current.Clear();
-        _undelivered = true;
         var stillWorld = true;
+        // A settled world (the last step kept every pair as it was and sent nothing) that stands still stays as it is:
+        // its step collects and delivers nothing.
+        var unchanged = false;
         for (var i = 0; i < count; i++)
         {
             for (var k = 0; k < bodies.Count; k++)
@@ -436,20 +435,32 @@ internal static class PhysicsWorld
                 bodies[k].ApplyForces(gravity, i == 0);
             }
             Effectors.ApplyAll(h);
+            var still = Still();
             if (i == 0)
             {
                 foreach (var b in bodies)
                 {
                     b.AsleepAtStepStart = b.Native is null || Asleep(b.Native);
                 }
+                unchanged = still && _settled && !_undelivered;
+                if (!unchanged)
+                {
+                    BeginCollecting();
+                }
             }
-            if (Still())
+            if (still)
             {
                 // Nothing would move, touch or part: the library's step would only walk its contacts.
                 SkippedSteps++;
             }
             else
             {
+                if (unchanged)
+                {
+                    // Cannot happen (nothing changes between sub-steps of a still world), but never leave a step uncollected.
+                    unchanged = false;
+                    BeginCollecting();
+                }
                 stillWorld = false;
                 _libraryGrew = false;
                 _world.Step(h);
@@ -458,12 +469,22 @@ internal static class PhysicsWorld
             {
                 bodies[k].ApplyConstraints();
             }
+            if (unchanged)
+            {
+                continue;
+            }
             CollectContacts(firstOfStep: i == 0);
             foreach (var b in bodies)
             {
                 b.SleptAtCollect = b.Native is null || Asleep(b.Native);
             }
             _sleepersUnchanged = true;
+        }
+        if (unchanged)
+        {
+            UnchangedSteps++;
+            Joints.CheckBreaks(dt);
+            return;
         }
         CollectNonDynamicTriggers(stillWorld);
         WritingBack = true;
@@ -479,8 +500,24 @@ internal static class PhysicsWorld
             WritingBack = false;
         }
         Joints.CheckBreaks(dt);
-        Deliver();
+        Deliver(stillWorld);
     }
+
+    /// <summary>Starts the collection of a step's pairs (forgetting a step that failed before it delivered).</summary>
+    private static void BeginCollecting()
+    {
+        if (_undelivered)
+        {
+            DropUndelivered();
+        }
+        _settled = false;
+        _stepId++;
+        _current.Clear();
+        _undelivered = true;
+    }
+
+    /// <summary>How many steps of a settled, still world collected and delivered nothing (for tests).</summary>
+    internal static int UnchangedSteps;
 
     /// <summary>How many library sub-steps were left out because the world stood still (for tests).</summary>
     internal static int SkippedSteps;
@@ -801,9 +838,10 @@ internal static class PhysicsWorld
     /// Enter or stay for the pairs of this step in the order they were first seen, then exit for the pairs of the
     /// last step that this one did not see; each to both sides. While they run, the touching pairs are this step's.
     /// </summary>
-    private static void Deliver()
+    private static void Deliver(bool stillWorld)
     {
         _undelivered = false;
+        var settled = stillWorld && Entering.Count == 0;
         Exits.Clear();
         foreach (var state in _previous)
         {
@@ -830,6 +868,7 @@ internal static class PhysicsWorld
                 // Both sides slept through the step: nothing of the pair can have changed, so no stay is sent.
                 continue;
             }
+            settled = false;
             Send(state, phase, toB: false);
             Send(state, phase, toB: true);
         }
@@ -842,7 +881,9 @@ internal static class PhysicsWorld
         {
             Free(Exits[i]);
         }
+        settled &= Exits.Count == 0;
         Exits.Clear();
+        _settled = settled;
     }
 
     /// <summary>The collider's body is static, or slept through the whole step.</summary>

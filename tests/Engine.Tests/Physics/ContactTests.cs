@@ -301,11 +301,12 @@ public class ContactTests
         runner.Step();
         Assert.Equal(1, log.Count("trigger enter box"));
         var stays = log.Count("trigger stay box");
-        var skipped = PhysicsWorld.SkippedSteps;
+        var (skipped, unchanged) = (PhysicsWorld.SkippedSteps, PhysicsWorld.UnchangedSteps);
 
         runner.Step(3);
 
         Assert.True(PhysicsWorld.SkippedSteps >= skipped + 3, "the library stepped a world at rest");
+        Assert.True(PhysicsWorld.UnchangedSteps >= unchanged + 2, "a settled world collected its pairs again");
         Assert.Equal(stays, log.Count("trigger stay box"));
         Assert.True(box.IsTouching(sensor.GetComponent<BoxCollider2D>()!));
 
