@@ -41,10 +41,19 @@ public abstract class EngineObject
         set => _name = value ?? "";
     }
 
-    public HideFlags HideFlags { get; set; }
+    public HideFlags HideFlags
+    {
+        get => (HideFlags)(_state & ~DestroyedBit);
+        set => _state = ((int)value & ~DestroyedBit) | (_state & DestroyedBit);
+    }
 
     /// <summary>True once the object has been destroyed; it then counts as none everywhere.</summary>
-    public bool IsDestroyed { get; private set; }
+    public bool IsDestroyed => (_state & DestroyedBit) != 0;
+
+    // The hide flags and, in the top bit (no flag uses it), whether the object was destroyed: one word for both keeps
+    // every engine object a word smaller.
+    private const int DestroyedBit = 1 << 31;
+    private int _state;
 
     /// <summary>Whether <paramref name="obj"/> is a live object: false for null and for destroyed objects.</summary>
     public static bool Exists(EngineObject? obj) => obj is not null && !obj.IsDestroyed;
@@ -73,7 +82,7 @@ public abstract class EngineObject
         {
             return;
         }
-        IsDestroyed = true;
+        _state |= DestroyedBit;
         lock (Live)
         {
             Live.Remove(InstanceId);

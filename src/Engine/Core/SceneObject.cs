@@ -62,7 +62,39 @@ public sealed class SceneObject : EngineObject
     public bool ActiveSelf => _activeSelf;
 
     /// <summary>Active itself and every parent active too.</summary>
-    public bool ActiveInHierarchy => _activeSelf && (Transform.Parent is null || Transform.Parent.SceneObject.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            // Read before the walk: a change during it makes the value stale at once.
+            var version = _hierarchyVersion;
+            if (_activeVersion == version)
+            {
+                return _activeInHierarchy;
+            }
+            var parent = Transform.Parent;
+            var active = _activeSelf && (parent is null || parent.SceneObject.ActiveInHierarchy);
+            _activeInHierarchy = active;
+            _activeVersion = version;
+            return active;
+        }
+    }
+
+    /// <summary>
+    /// Bumped by every change of an own active flag or of a parent anywhere: each object keeps its
+    /// <see cref="ActiveInHierarchy"/> with the number it was worked out under, and works it out again after a change.
+    /// </summary>
+    private static int _hierarchyVersion = 1;
+    private int _activeVersion;
+    private bool _activeInHierarchy;
+
+    /// <summary>Some object's own active flag or parent changed: every kept <see cref="ActiveInHierarchy"/> is worked out again.</summary>
+    internal static void HierarchyChanged()
+    {
+        var next = unchecked(_hierarchyVersion + 1);
+        // 0 is what an object that never worked its value out holds.
+        _hierarchyVersion = next == 0 ? 1 : next;
+    }
 
     /// <summary>The scene the object lives in, or null for a template.</summary>
     public Scene? Scene => Transform.Root.SceneObject.SceneRef;
@@ -79,6 +111,7 @@ public sealed class SceneObject : EngineObject
             return;
         }
         _activeSelf = active;
+        HierarchyChanged();
         Lifecycle.RefreshHierarchy(this);
     }
 

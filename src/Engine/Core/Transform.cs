@@ -185,6 +185,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        SceneObject.HierarchyChanged();
         if (parent is null)
         {
             var scene = oldScene;
@@ -293,13 +294,26 @@ public sealed class Transform : Component
     internal void AttachAsLastChildRaw(Transform parent)
     {
         _parent = parent;
+        SceneObject.HierarchyChanged();
         parent._children.Add(this);
         MarkDirty();
     }
 
+    /// <summary>
+    /// Changes whenever the world pose may have changed (its own or a parent's local pose, or its parent); never 0, so a
+    /// cache of something worked out from the pose can start at 0 for "none".
+    /// </summary>
+    internal int PoseVersion => _poseVersion;
+
+    private int _poseVersion = 1;
+    private static int _nextPoseVersion = 1;
+
     private void MarkDirty()
     {
         _worldDirty = true;
+        // One counter for every transform: a transform never comes back to a number it had before.
+        var next = unchecked(++_nextPoseVersion);
+        _poseVersion = next == 0 ? ++_nextPoseVersion : next;
         foreach (var child in _children)
         {
             child.MarkDirty();

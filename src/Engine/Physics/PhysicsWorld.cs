@@ -35,6 +35,10 @@ internal static class PhysicsWorld
     /// slept through are as they were then.
     /// </summary>
     private static bool _sleepersUnchanged;
+    /// <summary>A fixture, body or joint was added to the library since its last step (it pairs new fixtures at its next step).</summary>
+    private static bool _libraryGrew;
+    /// <summary>The last step delivered stood still and kept every pair as it was without sending anything.</summary>
+    private static bool _settled;
     private static int _stepId;
     private static int _order;
 
@@ -106,6 +110,9 @@ internal static class PhysicsWorld
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
+        _world.FixtureAdded += static (_, _, _) => _libraryGrew = true;
+        _world.BodyAdded += static (_, _) => _libraryGrew = true;
+        _world.JointAdded += static (_, _) => _libraryGrew = true;
         ApplyGravity();
         LoadSettings();
         EngineLoop.Hook(FrameStage.Physics, Step);
@@ -136,6 +143,8 @@ internal static class PhysicsWorld
         Entering.Clear();
         _undelivered = false;
         _sleepersUnchanged = false;
+        _libraryGrew = false;
+        _settled = false;
         _current = new();
         _previous = new();
         Exits.Clear();
@@ -415,13 +424,10 @@ internal static class PhysicsWorld
         var bodies = StepBodies;
         bodies.Clear();
         bodies.AddRange(Bodies);
-        if (_undelivered)
-        {
-            DropUndelivered();
-        }
-        _stepId++;
-        _current.Clear();
-        _undelivered = true;
+        var stillWorld = true;
+        // A settled world (the last step kept every pair as it was and sent nothing) that stands still stays as it is:
+        // its step collects and delivers nothing.
+        var unchanged = false;
         for (var i = 0; i < count; i++)
         {
             for (var k = 0; k < bodies.Count; k++)
@@ -429,10 +435,43 @@ internal static class PhysicsWorld
                 bodies[k].ApplyForces(gravity, i == 0);
             }
             Effectors.ApplyAll(h);
-            _world.Step(h);
+            var still = Still();
+            if (i == 0)
+            {
+                foreach (var b in bodies)
+                {
+                    b.AsleepAtStepStart = b.Native is null || Asleep(b.Native);
+                }
+                unchanged = still && _settled && !_undelivered;
+                if (!unchanged)
+                {
+                    BeginCollecting();
+                }
+            }
+            if (still)
+            {
+                // Nothing would move, touch or part: the library's step would only walk its contacts.
+                SkippedSteps++;
+            }
+            else
+            {
+                if (unchanged)
+                {
+                    // Cannot happen (nothing changes between sub-steps of a still world), but never leave a step uncollected.
+                    unchanged = false;
+                    BeginCollecting();
+                }
+                stillWorld = false;
+                _libraryGrew = false;
+                _world.Step(h);
+            }
             for (var k = 0; k < bodies.Count; k++)
             {
                 bodies[k].ApplyConstraints();
+            }
+            if (unchanged)
+            {
+                continue;
             }
             CollectContacts(firstOfStep: i == 0);
             foreach (var b in bodies)
@@ -441,7 +480,13 @@ internal static class PhysicsWorld
             }
             _sleepersUnchanged = true;
         }
-        CollectNonDynamicTriggers();
+        if (unchanged)
+        {
+            UnchangedSteps++;
+            Joints.CheckBreaks(dt);
+            return;
+        }
+        CollectNonDynamicTriggers(stillWorld);
         WritingBack = true;
         try
         {
@@ -455,7 +500,48 @@ internal static class PhysicsWorld
             WritingBack = false;
         }
         Joints.CheckBreaks(dt);
-        Deliver();
+        Deliver(stillWorld);
+    }
+
+    /// <summary>Starts the collection of a step's pairs (forgetting a step that failed before it delivered).</summary>
+    private static void BeginCollecting()
+    {
+        if (_undelivered)
+        {
+            DropUndelivered();
+        }
+        _settled = false;
+        _stepId++;
+        _current.Clear();
+        _undelivered = true;
+    }
+
+    /// <summary>How many steps of a settled, still world collected and delivered nothing (for tests).</summary>
+    internal static int UnchangedSteps;
+
+    /// <summary>How many library sub-steps were left out because the world stood still (for tests).</summary>
+    internal static int SkippedSteps;
+
+    /// <summary>
+    /// Every body the library simulates sleeps and nothing changed since its last step that it would act on (no
+    /// fixture, body or joint added; nothing that may part sleepers): its step would change nothing.
+    /// </summary>
+    private static bool Still()
+    {
+        if (!_sleepersUnchanged || _libraryGrew)
+        {
+            return false;
+        }
+        var list = _world!.BodyList;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var body = list[i];
+            if (body.Awake && body.Enabled && body.BodyType != BodyType.Static)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     // ---- contacts ----
@@ -647,8 +733,20 @@ internal static class PhysicsWorld
     /// The library makes no contacts between two bodies that are not dynamic; triggers still see them: a trigger on
     /// or against a kinematic body reports static and kinematic colliders it overlaps.
     /// </summary>
-    private static void CollectNonDynamicTriggers()
+    private static void CollectNonDynamicTriggers(bool stillWorld)
     {
+        if (stillWorld)
+        {
+            // Nothing moved or changed: what overlapped in the last step overlaps now, in the same order.
+            foreach (var state in _previous)
+            {
+                if (!state.FromContact && state.SeenStep != _stepId)
+                {
+                    CarryOver(state);
+                }
+            }
+            return;
+        }
         foreach (var t in Colliders)
         {
             var tb = t.NativeBody;
@@ -740,9 +838,10 @@ internal static class PhysicsWorld
     /// Enter or stay for the pairs of this step in the order they were first seen, then exit for the pairs of the
     /// last step that this one did not see; each to both sides. While they run, the touching pairs are this step's.
     /// </summary>
-    private static void Deliver()
+    private static void Deliver(bool stillWorld)
     {
         _undelivered = false;
+        var settled = stillWorld && Entering.Count == 0;
         Exits.Clear();
         foreach (var state in _previous)
         {
@@ -764,6 +863,12 @@ internal static class PhysicsWorld
         {
             var state = pairs[i];
             var phase = state.Entered ? Enter : Stay;
+            if (phase == Stay && Dormant(state.A) && Dormant(state.B))
+            {
+                // Both sides slept through the step: nothing of the pair can have changed, so no stay is sent.
+                continue;
+            }
+            settled = false;
             Send(state, phase, toB: false);
             Send(state, phase, toB: true);
         }
@@ -776,7 +881,17 @@ internal static class PhysicsWorld
         {
             Free(Exits[i]);
         }
+        settled &= Exits.Count == 0;
         Exits.Clear();
+        _settled = settled;
+    }
+
+    /// <summary>The collider's body is static, or slept through the whole step.</summary>
+    private static bool Dormant(Collider2D c)
+    {
+        var body = c.NativeBody;
+        return body is null || body.BodyType == BodyType.Static
+            || (!body.Awake && body.Tag is Rigidbody2D { AsleepAtStepStart: true });
     }
 
     private const int Enter = 0;

@@ -32,6 +32,8 @@ public sealed class Rigidbody2D : Component
     [NotCloned] internal bool SleptAtCollect;
     /// <summary>The body was awake or fell asleep since the collection before the first sub-step of this step.</summary>
     [NotCloned] internal bool ChangedSinceCollect = true;
+    /// <summary>The body slept (or had no native body) when the first sub-step of the current step began.</summary>
+    [NotCloned] internal bool AsleepAtStepStart;
     [NotCloned] internal bool MassDirty;
     [NotCloned] internal Vector2 PendingForce;
     [NotCloned] internal float PendingTorque;

@@ -102,8 +102,35 @@ public abstract class Renderer : Component
     /// <summary>The box of what is drawn, in the renderer's local space.</summary>
     public abstract Bounds LocalBounds { get; }
 
-    /// <summary>The world box of what is drawn.</summary>
-    public Bounds Bounds => LocalBounds.Transformed(Transform.LocalToWorldMatrix);
+    /// <summary>The world box of what is drawn (worked out again when the local box or the transform's pose changed).</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            var local = LocalBounds;
+            var transform = Transform;
+            if (_worldBoundsPose != transform.PoseVersion || !SameBits(local, _worldBoundsOf))
+            {
+                _worldBounds = local.Transformed(transform.LocalToWorldMatrix);
+                _worldBoundsOf = local;
+                _worldBoundsPose = transform.PoseVersion;
+            }
+            return _worldBounds;
+        }
+    }
+
+    // The last world box, with the local box and the transform's pose it was worked out from (0: none yet).
+    [NotCloned] private Bounds _worldBounds;
+    [NotCloned] private Bounds _worldBoundsOf;
+    [NotCloned] private int _worldBoundsPose;
+
+    private static bool SameBits(in Bounds a, in Bounds b) =>
+        BitConverter.SingleToInt32Bits(a.Center.X) == BitConverter.SingleToInt32Bits(b.Center.X)
+        && BitConverter.SingleToInt32Bits(a.Center.Y) == BitConverter.SingleToInt32Bits(b.Center.Y)
+        && BitConverter.SingleToInt32Bits(a.Center.Z) == BitConverter.SingleToInt32Bits(b.Center.Z)
+        && BitConverter.SingleToInt32Bits(a.Extents.X) == BitConverter.SingleToInt32Bits(b.Extents.X)
+        && BitConverter.SingleToInt32Bits(a.Extents.Y) == BitConverter.SingleToInt32Bits(b.Extents.Y)
+        && BitConverter.SingleToInt32Bits(a.Extents.Z) == BitConverter.SingleToInt32Bits(b.Extents.Z);
 
     /// <summary>Whether there is anything to draw now (a sprite, some points, some text).</summary>
     public abstract bool HasContent { get; }

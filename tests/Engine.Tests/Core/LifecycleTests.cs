@@ -4,6 +4,28 @@ public class LifecycleTests
 {
     public LifecycleTests() => Recorder.Journal.Clear();
 
+    /// <summary>The hide flags and the destroyed state share one word: neither may disturb the other.</summary>
+    [Theory]
+    [InlineData(HideFlags.None)]
+    [InlineData(HideFlags.HideAndDontSave)]
+    [InlineData((HideFlags)0x7FFFFFFF)]
+    public void Hide_flags_and_the_destroyed_state_are_kept_apart(HideFlags flags)
+    {
+        using var runner = new HeadlessRunner();
+        var obj = new SceneObject("flagged") { HideFlags = flags };
+        Assert.Equal(flags, obj.HideFlags);
+        Assert.False(obj.IsDestroyed);
+
+        Objects.DestroyImmediate(obj);
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(flags, obj.HideFlags);
+
+        obj.HideFlags = HideFlags.None;
+        Assert.True(obj.IsDestroyed);
+        Assert.Equal(HideFlags.None, obj.HideFlags);
+        Assert.False(EngineObject.Exists(obj));
+    }
+
     [Fact]
     public void Loaded_scene_creates_every_component_before_any_start_then_updates_in_order()
     {

@@ -32,26 +32,35 @@ public class ContactTests
     }
 
     [Fact]
-    public void A_landing_reports_one_collision_enter_with_contacts_and_stays_while_resting()
+    public void A_landing_reports_one_collision_enter_with_contacts_and_stays_until_the_box_sleeps()
     {
         using var runner = new HeadlessRunner();
         ContactRecorder shelfLog = null!, boxLog = null!;
         BoxCollider2D shelf = null!;
+        Rigidbody2D body = null!;
         runner.LoadScene("landing", scene =>
         {
             shelf = PhysicsFixtures.Shelf(scene);
             shelfLog = shelf.SceneObject.AddComponent<ContactRecorder>();
-            var box = PhysicsFixtures.Box(scene, 0f, 2f);
-            boxLog = box.SceneObject.AddComponent<ContactRecorder>();
+            body = PhysicsFixtures.Box(scene, 0f, 2f);
+            boxLog = body.SceneObject.AddComponent<ContactRecorder>();
         });
 
-        runner.StepSeconds(2f);
+        Assert.True(runner.StepUntil(() => boxLog.Count("collision enter") == 1, 100), "the box did not land");
+        runner.Step(2);
         var stays = boxLog.Count("collision stay");
         runner.Step(3);
 
         Assert.Equal(1, boxLog.Count("collision enter"));
         Assert.Equal(1, shelfLog.Count("collision enter"));
+        Assert.False(body.IsSleeping);
         Assert.Equal(stays + 3, boxLog.Count("collision stay"));
+        Assert.Equal(boxLog.Count("collision stay"), shelfLog.Count("collision stay"));
+        Assert.True(runner.StepUntil(() => body.IsSleeping, 200), "the box did not fall asleep");
+        runner.Step();
+        stays = boxLog.Count("collision stay");
+        runner.Step(3);
+        Assert.Equal(stays, boxLog.Count("collision stay"));
         var hit = boxLog.LastCollision!;
         Assert.Same(shelf, hit.Collider);
         Assert.Null(hit.Rigidbody);
@@ -204,8 +213,122 @@ public class ContactTests
         }
     }
 
+    [Theory]
+    [InlineData("woken")]
+    [InlineData("pushed")]
+    [InlineData("forced")]
+    [InlineData("moved")]
+    public void A_sleeping_pair_reports_no_stays_until_a_body_wakes_and_keeps_its_contacts(string how)
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder log = null!, shelfLog = null!;
+        Rigidbody2D body = null!;
+        BoxCollider2D shelf = null!;
+        runner.LoadScene("sleeping", scene =>
+        {
+            shelf = PhysicsFixtures.Shelf(scene, width: 2f);
+            shelfLog = shelf.SceneObject.AddComponent<ContactRecorder>();
+            body = PhysicsFixtures.Box(scene, 0f, 0.6f);
+            log = body.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => body.IsSleeping, 200), "the box did not fall asleep");
+        var awake = log.Collisions.Last();
+        runner.Step();
+        var before = (log.Events.Count, shelfLog.Events.Count);
+
+        runner.Step(5);
+
+        Assert.Equal(before, (log.Events.Count, shelfLog.Events.Count));
+        Assert.True(body.GetComponent<BoxCollider2D>()!.IsTouching(shelf));
+        var rest = body.Transform.Position;
+
+        switch (how)
+        {
+            case "woken": body.WakeUp(); break;
+            case "pushed": body.Velocity = new Vector2(0.5f, 0f); break;
+            case "forced": body.AddForce(new Vector2(30f, 0f)); break;
+            default: body.Transform.Position = rest + new Vector3(0.3f, 0f, 0f); break;
+        }
+        runner.Step();
+
+        // One stay to each side, with the contacts the pair has now (measured again for a pair that moved).
+        Assert.Equal("stay", log.Collisions.Last().Phase);
+        Assert.Equal(before.Item1 + 1, log.Events.Count);
+        Assert.Equal(before.Item2 + 1, shelfLog.Events.Count);
+        if (how == "woken")
+        {
+            var now = log.Collisions.Last().Contacts;
+            Assert.Equal(awake.Contacts.Length, now.Length);
+            for (var i = 0; i < now.Length; i++)
+            {
+                Assert.Equal(awake.Contacts[i].Normal, now[i].Normal, new Vec2Comparer(0.001f));
+                Assert.Equal(awake.Contacts[i].Point, now[i].Point, new Vec2Comparer(0.001f));
+            }
+        }
+        else
+        {
+            Assert.NotEqual(rest, body.Transform.Position);
+        }
+        Assert.Equal(1, log.Count("collision enter"));
+        Assert.Equal(0, log.Count("collision exit"));
+    }
+
+    /// <summary>
+    /// A kinematic trigger resting on a static box, asleep with everything else: the library's steps are left out and
+    /// the pair is kept without a stay; every change that can part the two reports the exit once.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing")]
+    [InlineData("trigger moved away")]
+    [InlineData("box moved away")]
+    [InlineData("box disabled")]
+    [InlineData("trigger on another layer")]
+    public void A_resting_world_leaves_out_the_library_step_and_a_change_still_parts_a_kinematic_trigger_pair(string change)
+    {
+        using var runner = new HeadlessRunner();
+        ContactRecorder log = null!;
+        Rigidbody2D sensor = null!;
+        BoxCollider2D box = null!;
+        runner.LoadScene("kinematic trigger", scene =>
+        {
+            box = PhysicsFixtures.StaticBox(scene, 0f, 0f, 0f, "box");
+            var zone = PhysicsFixtures.StaticBox(scene, 0f, 0.3f, 0f, "zone", trigger: true);
+            sensor = zone.SceneObject.AddComponent<Rigidbody2D>();
+            sensor.BodyType = RigidbodyType2D.Kinematic;
+            log = zone.SceneObject.AddComponent<ContactRecorder>();
+        });
+        Assert.True(runner.StepUntil(() => sensor.IsSleeping, 200), "the kinematic body did not fall asleep");
+        runner.Step();
+        Assert.Equal(1, log.Count("trigger enter box"));
+        var stays = log.Count("trigger stay box");
+        var (skipped, unchanged) = (PhysicsWorld.SkippedSteps, PhysicsWorld.UnchangedSteps);
+
+        runner.Step(3);
+
+        Assert.True(PhysicsWorld.SkippedSteps >= skipped + 3, "the library stepped a world at rest");
+        Assert.True(PhysicsWorld.UnchangedSteps >= unchanged + 2, "a settled world collected its pairs again");
+        Assert.Equal(stays, log.Count("trigger stay box"));
+        Assert.True(box.IsTouching(sensor.GetComponent<BoxCollider2D>()!));
+
+        switch (change)
+        {
+            case "trigger moved away": sensor.Transform.Position = new Vector3(5f, 0.3f, 0f); break;
+            case "box moved away": box.Transform.Position = new Vector3(-5f, 0f, 0f); break;
+            case "box disabled": box.Enabled = false; break;
+            case "trigger on another layer":
+                Physics2D.IgnoreLayerCollision(Layers.Default, 5);
+                sensor.SceneObject.Layer = 5;
+                break;
+        }
+        runner.Step(3);
+
+        Assert.Equal(change == "nothing" ? 0 : 1, log.Count("trigger exit box"));
+        Assert.Equal(1, log.Count("trigger enter box"));
+        Assert.Equal(change == "nothing", box.IsTouching(sensor.GetComponent<BoxCollider2D>()!));
+    }
+
     [Fact]
-    public void A_sleeping_pair_still_reports_stay_with_its_contacts_and_the_exit_once_it_slides_off()
+    public void A_sleeping_box_pushed_off_its_shelf_reports_the_exit_once()
     {
         using var runner = new HeadlessRunner();
         ContactRecorder log = null!;
@@ -217,18 +340,7 @@ public class ContactTests
             log = body.SceneObject.AddComponent<ContactRecorder>();
         });
         Assert.True(runner.StepUntil(() => body.IsSleeping, 200), "the box did not fall asleep");
-        var awake = log.Collisions.Last();
-        var before = log.Collisions.Count;
-
         runner.Step(3);
-
-        var asleep = log.Collisions.Skip(before).ToArray();
-        Assert.Equal(3, asleep.Length);
-        Assert.All(asleep, c =>
-        {
-            Assert.Equal("stay", c.Phase);
-            Assert.Equal(awake.Contacts, c.Contacts);
-        });
 
         body.Velocity = new Vector2(8f, 0f);
         runner.StepSeconds(1f);
@@ -251,6 +363,8 @@ public class ContactTests
         runner.StepSeconds(1f);
 
         var log = body.SceneObject.AddComponent<ContactRecorder>();
+        // Asleep by now: stays come while the pair is awake.
+        body.WakeUp();
         runner.Step(2);
         Assert.Equal(new[] { "collision stay", "collision stay" }, log.Events);
 
@@ -378,18 +492,28 @@ public class ContactTests
         var dropped = PhysicsFixtures.Box(pile, 0.1f, 4f, name: "dropped");
         dropLog = dropped.SceneObject.AddComponent<ContactRecorder>();
 
+        var (quiet, heard) = (0, 0);
         for (var frame = 0; frame < 45; frame++)
         {
             var before = (lowerLog.Collisions.Count, upperLog.Collisions.Count);
+            var slept = (lower.IsSleeping, upper.IsSleeping);
             runner.Step();
             var lowerNew = lowerLog.Collisions.Skip(before.Item1).ToArray();
             var upperNew = upperLog.Collisions.Skip(before.Item2).ToArray();
-            // The two pairs of the pile touch throughout: one callback each per step, on both sides.
-            Assert.Single(lowerNew, c => ReferenceEquals(c.Collider, shelf));
-            Assert.Single(lowerNew, c => c.Collider.SceneObject.Name == "upper");
-            Assert.Single(upperNew, c => c.Collider.SceneObject.Name == "lower");
+            // The two pairs of the pile touch throughout: one callback each per step on both sides while a body of the
+            // pair is awake, none while both sleep through the step.
+            var lowerSlept = slept.Item1 && lower.IsSleeping;
+            var upperSlept = slept.Item2 && upper.IsSleeping;
+            Assert.Equal(lowerSlept ? 0 : 1, lowerNew.Count(c => ReferenceEquals(c.Collider, shelf)));
+            Assert.Equal(lowerSlept && upperSlept ? 0 : 1, lowerNew.Count(c => c.Collider.SceneObject.Name == "upper"));
+            Assert.Equal(lowerSlept && upperSlept ? 0 : 1, upperNew.Count(c => c.Collider.SceneObject.Name == "lower"));
             Assert.True(upperNew.Count(c => c.Collider.SceneObject.Name == "dropped") <= 1);
+            quiet += lowerSlept && upperSlept ? 1 : 0;
+            heard += lowerSlept ? 0 : 1;
         }
+
+        Assert.True(quiet > 0, "the pile never slept through a step before the drop");
+        Assert.True(heard > 0, "the drop never woke the pile");
 
         Assert.Equal(1, dropLog.Count("collision enter"));
         Assert.Equal("upper", dropLog.LastCollision!.Collider.SceneObject.Name);

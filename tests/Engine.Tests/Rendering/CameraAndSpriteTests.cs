@@ -115,6 +115,52 @@ public class CameraAndSpriteTests
         Assert.Throws<ArgumentException>(() => Sprite.Create(texture, new Rect(100, 0, 200, 100), Vector2.Zero));
     }
 
+    /// <summary>The world box is kept between reads: every change of the pose, of a parent's pose or of the parent shows at once.</summary>
+    [Theory]
+    [InlineData("moved", 12f, 1f)]
+    [InlineData("parent moved", 15f, 1f)]
+    [InlineData("parent scaled", 6f, 2f)]
+    [InlineData("parent's parent rotated", 0f, 1f)]
+    [InlineData("moved to another parent", 3f, 1f)]
+    [InlineData("taken out of its parent", 1f, 1f)]
+    [InlineData("a copy made", 3f, 1f)]
+    public void A_kept_world_box_follows_every_change_of_the_pose(string change, float centerX, float width)
+    {
+        using var runner = new HeadlessRunner();
+        SceneObject top = null!, parent = null!, other = null!;
+        SpriteRenderer r = null!;
+        runner.LoadScene("T", scene =>
+        {
+            top = scene.CreateObject("top");
+            parent = scene.CreateObject("parent");
+            parent.Transform.SetParent(top.Transform);
+            parent.Transform.LocalPosition = new Vector3(4, 0, 0);
+            other = scene.CreateObject("other");
+            other.Transform.Position = new Vector3(2, 0, 0);
+            var o = scene.CreateObject("s");
+            o.Transform.SetParent(parent.Transform, worldPositionStays: false);
+            o.Transform.LocalPosition = new Vector3(1, 0, 0);
+            r = o.AddComponent<SpriteRenderer>();
+            r.Sprite = Sprite.Create(new Texture2D(100, 100), new Rect(0, 0, 100, 100), new Vector2(0.5f, 0.5f));
+        });
+        Assert.Equal(5f, r.Bounds.Center.X, 4);
+
+        var subject = r;
+        switch (change)
+        {
+            case "moved": r.Transform.LocalPosition = new Vector3(8, 0, 0); break;
+            case "parent moved": parent.Transform.LocalPosition = new Vector3(14, 0, 0); break;
+            case "parent scaled": parent.Transform.LocalScale = new Vector3(2, 2, 1); break;
+            case "parent's parent rotated": top.Transform.LocalEulerAngles = new Vector3(0, 0, 90); break;
+            case "moved to another parent": r.Transform.SetParent(other.Transform, worldPositionStays: false); break;
+            case "taken out of its parent": r.Transform.SetParent(null, worldPositionStays: false); break;
+            default: subject = Objects.Instantiate(r.SceneObject, other.Transform).GetComponent<SpriteRenderer>()!; break;
+        }
+
+        Assert.Equal(centerX, subject.Bounds.Center.X, 4);
+        Assert.Equal(width, subject.Bounds.Size.X, 4);
+    }
+
     [Fact]
     public void Flipped_and_sliced_renderers_report_their_drawn_bounds()
     {

@@ -156,6 +156,49 @@ public class FieldFormatTests
         Assert.Equal(r.Length, r.GetPosition());
     }
 
+    /// <summary>
+    /// A short text read again is the string made when it was first read; long texts are always new; and texts that
+    /// push each other out of the kept ones (more distinct texts than are kept) still read back exactly.
+    /// </summary>
+    [Fact]
+    public void Repeated_short_texts_are_read_as_one_string_and_every_text_reads_back_exactly()
+    {
+        var longText = new string('w', SerializationReader.MaxSharedTextLength + 1);
+        var texts = new List<string> { "even", "odd", "even", "Ünïcødé 🧸", "Ünïcødé 🧸", longText, longText, "", "odd" };
+        texts.AddRange(Enumerable.Range(0, 2000).Select(i => "record " + i));
+        texts.Add("even");
+        var writer = new SerializationWriter(0);
+        foreach (var text in texts)
+        {
+            writer.WriteStringField(K, text);
+        }
+        writer.WriteStringArrayField(K, ["even", "odd", longText]);
+        writer.WriteStringListField(K, ["odd", "record 7"]);
+        var r = writer.GetReader();
+
+        var read = new List<string>();
+        foreach (var _ in texts)
+        {
+            Assert.Equal(K, r.ReadInt());
+            read.Add(r.ReadStringField()!);
+        }
+        Assert.Equal(K, r.ReadInt());
+        var array = r.ReadStringArrayField()!;
+        Assert.Equal(K, r.ReadInt());
+        var list = r.ReadStringListField()!;
+
+        Assert.Equal(texts, read);
+        Assert.Equal(["even", "odd", longText], array);
+        Assert.Equal(["odd", "record 7"], list);
+        Assert.Same(read[0], read[2]);
+        Assert.Same(read[1], read[8]);
+        Assert.Same(read[3], read[4]);
+        Assert.Same(read[^1], array[0]);
+        Assert.Same(array[1], list[0]);
+        Assert.NotSame(read[5], read[6]);
+        Assert.Equal(r.Length, r.GetPosition());
+    }
+
     [Fact]
     public void Null_string_elements_are_written_as_empty_strings()
     {

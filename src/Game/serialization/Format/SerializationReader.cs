@@ -232,8 +232,42 @@ public sealed class SerializationReader
         {
             return length == 0 ? "" : null;
         }
-        var text = new string(MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, length)));
+        var text = Text(MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, length)));
         _position += length;
+        return text;
+    }
+
+    /// <summary>Texts up to this many units are looked up among the recently read ones before a new string is made.</summary>
+    internal const int MaxSharedTextLength = 32;
+    private const int SharedTextSlots = 256;
+
+    /// <summary>
+    /// The short texts this thread read last, one per slot of their hash: a save repeats a few short texts many
+    /// times (tags, kinds, groups, sound names), and strings never change, so a repeated text is handed out as the
+    /// string made when it was first read rather than as a new copy.
+    /// </summary>
+    [ThreadStatic] private static string?[]? _sharedTexts;
+
+    private static string Text(ReadOnlySpan<char> units)
+    {
+        if (units.Length > MaxSharedTextLength)
+        {
+            return new string(units);
+        }
+        var table = _sharedTexts ??= new string?[SharedTextSlots];
+        // FNV-1a over the units: cheap for short texts and spreads texts that differ in one place.
+        var hash = 2166136261u;
+        foreach (var unit in units)
+        {
+            hash = (hash ^ unit) * 16777619u;
+        }
+        ref var slot = ref table[(hash ^ (hash >> 16)) & (SharedTextSlots - 1)];
+        if (slot is { } known && units.SequenceEqual(known))
+        {
+            return known;
+        }
+        var text = new string(units);
+        slot = text;
         return text;
     }
 
@@ -247,7 +281,7 @@ public sealed class SerializationReader
         }
         var units = MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, length));
         _position += length;
-        return known is not null && units.SequenceEqual(known) ? known : new string(units);
+        return known is not null && units.SequenceEqual(known) ? known : Text(units);
     }
 
     public string[]? ReadStringArrayField()
@@ -294,7 +328,7 @@ public sealed class SerializationReader
             _position -= 4;
             throw Corrupt($"string of {units} units with {Remaining - 4} bytes left");
         }
-        var text = new string(MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, units * 2)));
+        var text = Text(MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, units * 2)));
         _position += units * 2;
         return text;
     }
