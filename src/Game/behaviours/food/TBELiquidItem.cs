@@ -29,7 +29,7 @@ public class TBELiquidItem : TBInteractive
     public EdgeCollider2D? waterCollider;
 
     /// <summary>Whether no liquid is left.</summary>
-    public bool IsEmpty => scale <= 0f;
+    public bool IsEmpty => scale <= 0.0001f;
 
     /// <summary>Shows the level and the colour on the water sprite; an empty container hides it.</summary>
     public void LiquidSetup()
@@ -42,7 +42,7 @@ public class TBELiquidItem : TBInteractive
         var s = waterSprite!.Transform.LocalScale;
         waterSprite.Transform.LocalScale = new Vector3(s.X, minScale + (maxScale - minScale) * level, s.Z);
         waterSprite.Color = color;
-        waterSprite.Enabled = scale > 0f;
+        waterSprite.Enabled = !IsEmpty;
     }
 
     protected override void Start()
