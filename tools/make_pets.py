@@ -28,6 +28,7 @@ SPECIES = {
 }
 ORDER = list(SPECIES)
 FIRST_ID = 1400
+FIRST_SOCKET_ID = 14000  # each pet's sockets: its index × 10 + the socket's
 
 # The seven body sockets: field, object name, tag, size as a fraction of the picture, sorting order.
 SOCKETS = [
@@ -188,11 +189,12 @@ def pet_template(species, index):
         }],
     })
     refs = {}
-    for field, name, tagname, size, order in SOCKETS:
+    for k, (field, name, tagname, size, order) in enumerate(SOCKETS):
         x, y = pts["socketData/" + field]
         children.append({
             "name": name, "position": [round(x, 4), round(y, 4), 0], "layer": "L_INTERACTIVE",
             "components": [
+                {"type": "TBIdentifier", "fields": {"ID": FIRST_SOCKET_ID + 10 * index + k}},
                 {"type": "BoxCollider2D", "fields": {"Size": [round(size[0] * s, 3), round(size[1] * s, 3)], "IsTrigger": True}},
                 {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": order}},
                 {"type": "TBSocket", "fields": {"socketTag": {"name": tagname}, "maxAcceptedItems": 1,
@@ -263,7 +265,7 @@ def item(name, key, ident, size, picture_children, components, socket_tags, hove
     }
 
 
-def picture(name, sprite, y, scale=1.0, order=60, active=True, z=0.0):
+def picture(name, sprite, y, scale=1.0, order=160, active=True, z=0.0):
     o = {"name": name, "position": [0, round(y, 4), z], "components": [renderer(sprite, order)]}
     if scale != 1.0:
         o["scale"] = [scale, scale, 1]
@@ -278,9 +280,9 @@ PLACE = ["Furniture\\Table", "Furniture\\Counter", "Furniture\\Shelf"]
 def care_items():
     out = {}
     # The food bowl: five portions of kibble stacked in it, a food region on top that packs pour into.
-    portions = [picture(f"Portion{i}", "art/pets/kibble", 0.26 + 0.035 * i, order=61 + i, active=False, z=-0.001 * (i + 1))
+    portions = [picture(f"Portion{i}", "art/pets/kibble", 0.26 + 0.035 * i, order=161 + i, active=False, z=-0.001 * (i + 1))
                 for i in range(5)]
-    bowl_pic = picture("Bowl", "art/pets/bowl-food", 0.15, order=70, z=-0.01)
+    bowl_pic = picture("Bowl", "art/pets/bowl-food", 0.15, order=170, z=-0.01)
     out["FoodBowl"] = item("FoodBowl", "foodbowl", 1450, (0.8, 0.3), [bowl_pic] + portions, [
         {"type": "TBEPetFoodBowl", "fields": {
             "states": [{"ref": f"foodbowl/Sprites/Portion{i}"} for i in range(5)],
@@ -290,7 +292,7 @@ def care_items():
         "components": [{"type": "BoxCollider2D", "fields": {"Size": [0.8, 0.4], "IsTrigger": True}},
                        {"type": "TBHovering", "fields": {"hoverTag": {"name": "Hovers\\Food"}}}],
     }])
-    states = [picture(f"State{i}", f"art/pets/food-pack-{n}", 0.3, order=60, active=(i == 0))
+    states = [picture(f"State{i}", f"art/pets/food-pack-{n}", 0.3, order=160, active=(i == 0))
               for i, n in enumerate(["full", "half", "empty"])]
     out["PetFood"] = item("PetFood", "petfood", 1451, (0.5, 0.6), states, [
         {"type": "TBEPetFood", "fields": {
@@ -298,15 +300,15 @@ def care_items():
             "bowlFoodStateSprites": ["art/pets/kibble"],
             "container": {"hoverTag": {"name": "Hovers\\Food"}}}},
     ], [tag(t) for t in PLACE], ["Hovers\\Food"])
-    water = {"name": "Water", "position": [0, 0.25, -0.02], "components": [renderer("art/pets/water", 71, "#8FD3FFFF")]}
+    water = {"name": "Water", "position": [0, 0.25, -0.02], "components": [renderer("art/pets/water", 171, "#8FD3FFFF")]}
     out["WaterBowl"] = item("WaterBowl", "waterbowl", 1452, (0.8, 0.3),
-                            [picture("Bowl", "art/pets/bowl-water", 0.15, order=70, z=-0.01), water], [
+                            [picture("Bowl", "art/pets/bowl-water", 0.15, order=170, z=-0.01), water], [
         {"type": "TBEPetWaterBowl", "fields": {
             "waterSprite": {"ref": "waterbowl/Sprites/Water"}, "color": "#8FD3FFFF", "drinkLevel": 0.2,
             "autoRefill": True, "drinkDelay": 1.0, "mouthSocket": {"name": "Pets\\PetMouth"}}},
     ], [tag(t) for t in PLACE], ["Pets\\PetMouth"])
-    bubbles = {
-        "name": "Bubbles", "active": False,
+    out["Bubbles"] = {
+        "name": "Bubbles",
         "components": [{"type": "ParticleSystem", "fields": {"duration": 8.0, "looping": False, "playOnAwake": True,
                                                              "rateOverTime": 0.0}}],
         "children": [
@@ -317,9 +319,9 @@ def care_items():
     }
     out["Shampoo"] = item("Shampoo", "shampoo", 1453, (0.4, 0.6), [picture("Bottle", "emoji:lotion-bottle", 0.3, 0.6)], [
         {"type": "TBEShampoo", "fields": {
-            "bubbles": {"ref": "shampoo/Bubbles"}, "closed": "emoji:lotion-bottle", "opened": "emoji:lotion-bottle",
+            "closed": "emoji:lotion-bottle", "opened": "emoji:lotion-bottle",
             "resetAfter": 30.0}},
-    ], [tag(t) for t in PLACE] + [tag("Default\\CharHat", True), tag("Pets\\PetWearHats", True)], [], [bubbles])
+    ], [tag(t) for t in PLACE] + [tag("Default\\CharHat", True), tag("Pets\\PetWearHats", True)], [])
     return out
 
 

@@ -171,7 +171,6 @@ public class TBEPetController : TBInteractive
             Objects.DestroyImmediate(box);
             var polygon = SceneObject.AddComponent<PolygonCollider2D>();
             polygon.IsTrigger = true;
-            polygon.HideFlags = HideFlags.DontSave;
             physics.draggableCollider2D = polygon;
         }
         if (EngineObject.Exists(socketData.mouth))
@@ -305,7 +304,9 @@ public class TBEPetController : TBInteractive
             _dirt = go.AddComponent<SpriteRenderer>();
             var group = go.AddComponent<SortingGroup>();
             _dirt.SortingLayerName = group.SortingLayerName = "S_INTERACTIVE";
-            _dirt.SortingOrder = group.SortingOrder = bodyType == PetBodyType.Hamster ? 15 : 50;
+            // The group places the dirt inside the pet's own group; its picture keeps the pets' picture range.
+            group.SortingOrder = bodyType == PetBodyType.Hamster ? 15 : 50;
+            _dirt.SortingOrder = 100 + group.SortingOrder;
         }
         if (_charState == CharState.Sitting)
         {

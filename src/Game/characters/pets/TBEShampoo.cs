@@ -14,6 +14,9 @@ public class TBEShampoo : TBInteractive
     public const float TiltAngle = 80f;
     public const float TurnSpeed = 5f;
 
+    /// <summary>The built-in bubbles, used when the bottle's own template reference did not come back from a save.</summary>
+    public const string BuiltInBubbles = "templates/pets/Bubbles";
+
     public SceneObject? bubbles;
     public Sprite? closed;
     public Sprite? opened;
@@ -27,6 +30,9 @@ public class TBEShampoo : TBInteractive
     public string TiltTag => "shamp_tilt" + GetHashCode();
 
     public string ResetTag => "shamp_reset" + GetHashCode();
+
+    /// <summary>The bubbles handed to a head: the bottle's own, else the built-in ones.</summary>
+    public SceneObject? Bubbles => bubbles ?? Resources.Load<SceneObject>(BuiltInBubbles);
 
     public override void OnPointerDown(object sender, Vector2 position) => SetSprite(opened);
 
@@ -49,11 +55,11 @@ public class TBEShampoo : TBInteractive
         var pet = socket.SceneObject.GetComponentInParent<TBEPetController>(includeInactive: true);
         if (character is not null && Empty(character.socketData.hat) && !character.hasShampooPS && character.charState != CharState.Sleeping)
         {
-            character.addShampoo(bubbles, bubbleSound, resetAfter);
+            character.addShampoo(Bubbles, bubbleSound, resetAfter);
         }
         else if (pet is not null && Empty(pet.socketData.hat) && Empty(pet.socketData.outfit) && !pet.hasShampooPS)
         {
-            pet.addShampoo(bubbles, bubbleSound, resetAfter);
+            pet.addShampoo(Bubbles, bubbleSound, resetAfter);
         }
         else
         {

@@ -66,8 +66,8 @@ public class PetCareTests
         using var _ = runner;
         cat.SetDirtPatterns();
         Assert.True(cat.IsDirty);
-        Assert.Equal(50, cat.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.SceneObject.Name == TBEPetController.DirtName).SortingOrder);
-        var duration = shampoo.bubbles!.GetComponent<Toybox.Engine.Particles.ParticleSystem>()!.duration;
+        Assert.Equal(50, cat.GetComponentsInChildren<SortingGroup>(true).Single(r => r.SceneObject.Name == TBEPetController.DirtName).SortingOrder);
+        var duration = shampoo.Bubbles!.GetComponent<Toybox.Engine.Particles.ParticleSystem>()!.duration;
         Assert.True(duration < shampoo.resetAfter);
         shampoo.OnOverSocketHold(shampoo, cat.socketData.hat!);
         Assert.True(cat.hasShampooPS);
@@ -86,7 +86,7 @@ public class PetCareTests
         var (runner, _) = Started((_, _) => hamster = Pet(Species.Hamster, new Vector2(0f, 1f)));
         using var _ = runner;
         hamster.SetDirtPatterns();
-        Assert.Equal(15, hamster.GetComponentsInChildren<SpriteRenderer>(true).Single(r => r.SceneObject.Name == TBEPetController.DirtName).SortingOrder);
+        Assert.Equal(15, hamster.GetComponentsInChildren<SortingGroup>(true).Single(r => r.SceneObject.Name == TBEPetController.DirtName).SortingOrder);
     }
 
     [Fact]
