@@ -322,6 +322,20 @@ def care_items():
             "closed": "emoji:lotion-bottle", "opened": "emoji:lotion-bottle",
             "resetAfter": 30.0}},
     ], [tag(t) for t in PLACE] + [tag("Default\\CharHat", True), tag("Pets\\PetWearHats", True)], [])
+    # A collar for the dog and the cat: a look per species and posture, a folded ring while it lies about.
+    looks = []
+    worn = []
+    for species, width in (("Dog", 0.42), ("Cat", 0.3)):
+        for posture in ("Stand", "Sit"):
+            looks.append({"name": species + posture, "active": False, "scale": [width / 0.6, width / 0.6, 1],
+                          "components": [renderer("art/pets/collar", 160)]})
+        worn.append({"petType": species, "wearableStand": {"ref": f"collar/Sprites/{species}Stand"},
+                     "wearableSit": {"ref": f"collar/Sprites/{species}Sit"}})
+    folded = picture("Folded", "art/pets/collar-folded", 0.2, order=161)
+    out["Collar"] = item("Collar", "collar", 1454, (0.4, 0.4), [folded] + looks, [
+        {"type": "TBEPetWearable", "fields": {
+            "type": tag("Pets\\PetWearCollar"), "folded": {"ref": "collar/Sprites/Folded"}, "worn": worn}},
+    ], [tag(t) for t in PLACE] + [tag("Pets\\PetWearCollar")], [])
     return out
 
 
