@@ -49,8 +49,10 @@ def sets():
 
 
 def rect(size, pos, anchor=(0.5, 0.5)):
+    """A rectangle of the given size at a point of its parent's middle; with no anchor, the parent's whole rectangle plus size."""
+    lo, hi = ((0, 0), (1, 1)) if anchor is None else (anchor, anchor)
     return {"type": "RectTransform", "fields": {"SizeDelta": list(size), "AnchoredPosition": list(pos),
-                                                "AnchorMin": list(anchor), "AnchorMax": list(anchor)}}
+                                                "AnchorMin": list(lo), "AnchorMax": list(hi)}}
 
 
 def text(value, size=20, colour="#402A32", align="MiddleCenter", cid=None):
@@ -93,7 +95,7 @@ def picker(name, label, y, colour_picker):
               "children": [{"name": "Label", "components": [rect((200, 36), (0, 0)), text(label, 18, cid=key + "-label")]}]}
     return {
         "name": name, "id": key,
-        "components": [rect((300, 36), (-470, y)),
+        "components": [rect((300, 36), (-400, y)),
                        {"type": "TBValuesEnumerator", "fields": {"targetObject": {"ref": key + ("-swatch" if colour_picker else "-label")},
                                                                  "rect": [-150, -18, 300, 36]}}],
         "children": [
@@ -142,7 +144,7 @@ def row_template():
 def input_field(name, oid, size, pos):
     return {"name": name, "components": [rect(size, pos), {"type": "Image", "fields": {"Color": "#FFFFFF"}},
                                          {"type": "InputField", "id": oid, "fields": {"TextComponent": {"ref": oid + "-text"}}}],
-            "children": [{"name": "Text", "components": [rect((-10, 0), (0, 0)), text("", 18, align="MiddleLeft", cid=oid + "-text")]}]}
+            "children": [{"name": "Text", "components": [rect((-10, 0), (0, 0), None), text("", 18, align="MiddleLeft", cid=oid + "-text")]}]}
 
 
 def scene():
@@ -219,6 +221,8 @@ def scene():
         "charListParent": {"ref": "list-rows"},
         "saveAsNameInput": {"ref": "clone-input"},
         "butSave": {"ref": "button-save"},
+        "buttonColor": "#FFD43BFF",
+        "editedCharColor": "#FF6D94FF",
     }
     for name, label, field, colour in PICKERS:
         builder_fields[field] = {"ref": "picker-" + name.lower()}

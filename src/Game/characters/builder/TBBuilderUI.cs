@@ -374,7 +374,12 @@ public partial class TBBuilderUI : TBComponent
         ApplySet(headSpritesList, index, target, "Head:", set => SetSprite(character!.visualData.headRenderer, First(set)));
 
     public void CharacterHairColorEnumeratorChanged(int index, Component? target) =>
-        ApplyColour(hairColors, index, target, c => SetColour(character!.visualData.hairRenderer, c));
+        ApplyColour(hairColors, index, target, c =>
+        {
+            // Our hair is drawn in two layers, in front of the head and behind it; both take the colour.
+            SetColour(character!.visualData.hairRenderer, c);
+            SetColour(character.visualData.hairRenderer2, c);
+        });
 
     public void CharacterSkinColorEnumeratorChanged(int index, Component? target) => ApplyColour(skinColors, index, target, c =>
     {
