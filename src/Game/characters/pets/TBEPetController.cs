@@ -191,7 +191,9 @@ public class TBEPetController : TBInteractive
             controller.SceneObject.HideFlags = HideFlags.DontSave;
             ac = controller;
         }
-        if (standDirtPattern is not null && EngineRandom.Value > 0.5f)
+        // A dirty pet keeps its dirt through a save; only a pet made fresh from the content rolls it (half are dirty).
+        _dirt = FindDirt();
+        if (_dirt is null && standDirtPattern is not null && !TBSharing.Instance.IsLoading && EngineRandom.Value > 0.5f)
         {
             SetDirtPatterns();
         }
@@ -297,7 +299,7 @@ public class TBEPetController : TBInteractive
         }
         if (!EngineObject.Exists(_dirt))
         {
-            var go = new SceneObject(DirtName) { HideFlags = HideFlags.DontSave };
+            var go = new SceneObject(DirtName);
             go.Transform.SetParent(visualData.bodyTransform ?? Transform, false);
             var first = visualData.bodyRenderers.FirstOrDefault(r => EngineObject.Exists(r));
             go.Transform.LocalPosition = first is null ? Vector3.Zero : first.Transform.LocalPosition + new Vector3(0f, 0f, -0.001f);
@@ -329,6 +331,18 @@ public class TBEPetController : TBInteractive
             Objects.Destroy(_dirt.SceneObject);
         }
         _dirt = null;
+    }
+
+    private SpriteRenderer? FindDirt()
+    {
+        foreach (var r in GetComponentsInChildren<SpriteRenderer>(true))
+        {
+            if (r.SceneObject.Name == DirtName)
+            {
+                return r;
+            }
+        }
+        return null;
     }
 
     private void RefreshDirt()

@@ -24,6 +24,8 @@ public class HomePetsTests
     private static List<T> All<T>() where T : Component =>
         TBRoom.rooms.SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<T>(true)).ToList();
 
+    private static TBEPetController Pet(Species species) => All<TBEPetController>().Single(p => p.bodyType == species);
+
     [Fact]
     public void The_home_keeps_its_seven_pets_and_their_care_items_through_a_save()
     {
@@ -38,12 +40,18 @@ public class HomePetsTests
             };
             Assert.Equal(expected, Pets());
             Assert.Empty(runner.Log.Errors);
+            // The child left the dog dirty and the cat washed: so they stay, whatever the start's roll.
+            Pet(Species.Dog).SetDirtPatterns();
+            Pet(Species.Cat).ResetDirtPatterns();
+            runner.Step();
             TBSharing.Instance.Save(this);
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
             StartHome(runner);
             Assert.Equal(expected, Pets());
-            var dog = TBRoom.rooms.SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<TBEPetController>(true)).Single(p => p.bodyType == Species.Dog);
+            var dog = Pet(Species.Dog);
+            Assert.True(dog.IsDirty);
+            Assert.False(Pet(Species.Cat).IsDirty);
             Assert.NotNull(dog.socketData.hat);
             Assert.NotNull(dog.socketData.mouth);
             Assert.NotNull(dog.visualData.bodyTransform);
