@@ -10,9 +10,6 @@ namespace Toybox.Game.Tests.Characters;
 /// <summary>Shampoo on characters and pets, and the water bowl that fills itself again.</summary>
 public class PetCareTests
 {
-    private static TBEPetController Pet(Species species, Vector2 at) =>
-        Place("templates/pets/" + species, at).GetComponent<TBEPetController>()!;
-
     public enum Head { Free, Hat, Asleep, Washed, PetFree, PetOutfit }
 
     [Theory]

@@ -12,9 +12,6 @@ public class PetPoseDataTests
 {
     public static TheoryData<Species> AllSpecies => new(Enum.GetValues<Species>());
 
-    private static TBEPetController Pet(Species species, Vector2 at) =>
-        Place("templates/pets/" + species, at).GetComponent<TBEPetController>()!;
-
     [Theory]
     [MemberData(nameof(AllSpecies))]
     public void Every_species_is_authored_with_seven_tagged_sockets_a_mouth_and_a_pose_for_each_posture(Species species)

@@ -10,10 +10,20 @@ namespace Toybox.Game.Tests.Characters;
 /// <summary>What pets wear: looks per species and posture, the preview while held over a socket, and the fades.</summary>
 public class PetWearableTests
 {
-    private static TBEPetController Pet(Species species, Vector2 at) =>
-        Place("templates/pets/" + species, at).GetComponent<TBEPetController>()!;
-
     private static TBEPetWearable Collar(Vector2 at) => Place("templates/pets/Collar", at).GetComponent<TBEPetWearable>()!;
+
+    /// <summary>A started world with a pet of the species on the right and the collar on the left.</summary>
+    private static (HeadlessRunner Runner, TBEPetController Pet, TBEPetWearable Collar) World(Species species)
+    {
+        TBEPetController pet = null!;
+        TBEPetWearable collar = null!;
+        var (runner, _) = Started((_, _) =>
+        {
+            pet = Pet(species, new Vector2(2f, 1f));
+            collar = Collar(new Vector2(-2f, 1f));
+        });
+        return (runner, pet, collar);
+    }
 
     private static string Shown(TBEPetWearable w) =>
         string.Join(",", w.GetComponent<TBDraggableObject>()!.Sprites!.Transform.Children.Where(c => c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name));
@@ -25,13 +35,7 @@ public class PetWearableTests
     [InlineData(Species.Bird, true)]
     public void A_collar_ignores_the_sockets_of_a_species_it_has_no_look_for(Species species, bool ignored)
     {
-        TBEPetController pet = null!;
-        TBEPetWearable collar = null!;
-        var (runner, _) = Started((_, _) =>
-        {
-            pet = Pet(species, new Vector2(2f, 1f));
-            collar = Collar(new Vector2(-2f, 1f));
-        });
+        var (runner, pet, collar) = World(species);
         using var _ = runner;
         Assert.Equal(ignored, collar.ShouldIgnoreSocket(pet.socketData.neck!));
         Assert.Equal(ignored, !collar.GetComponent<TBDraggableObject>()!.socketIgnoreInterogations!.AllFalse(pet.socketData.neck!));
@@ -42,13 +46,7 @@ public class PetWearableTests
     [Fact]
     public void A_worn_collar_follows_its_wearers_posture_and_folds_when_taken_off()
     {
-        TBEPetController cat = null!;
-        TBEPetWearable collar = null!;
-        var (runner, _) = Started((_, _) =>
-        {
-            cat = Pet(Species.Cat, new Vector2(2f, 1f));
-            collar = Collar(new Vector2(-2f, 1f));
-        });
+        var (runner, cat, collar) = World(Species.Cat);
         using var _ = runner;
         Assert.Equal("Folded", Shown(collar));
         cat.ChangeState(CharState.Sitting, false, true);
@@ -69,13 +67,7 @@ public class PetWearableTests
     [Fact]
     public void Two_species_sharing_one_look_keep_it_shown_for_either_wearer()
     {
-        TBEPetController dog = null!;
-        TBEPetWearable collar = null!;
-        var (runner, _) = Started((_, _) =>
-        {
-            dog = Pet(Species.Dog, new Vector2(2f, 1f));
-            collar = Collar(new Vector2(-2f, 1f));
-        });
+        var (runner, dog, collar) = World(Species.Dog);
         using var _ = runner;
         var dogLook = collar.worn[0].wearableStand!;
         collar.worn[1].wearableStand = dogLook;
@@ -87,13 +79,7 @@ public class PetWearableTests
     [Fact]
     public void Held_over_a_collar_socket_it_previews_on_the_pet_fades_and_leaves_the_socket_drawn_again()
     {
-        TBEPetController dog = null!;
-        TBEPetWearable collar = null!;
-        var (runner, _) = Started((_, _) =>
-        {
-            dog = Pet(Species.Dog, new Vector2(2f, 1f));
-            collar = Collar(new Vector2(-2f, 1f));
-        });
+        var (runner, dog, collar) = World(Species.Dog);
         using var _ = runner;
         var neck = dog.socketData.neck!;
         // A held item hangs from the finger, not from the floor it lay on.
@@ -122,13 +108,7 @@ public class PetWearableTests
     [Fact]
     public void A_fade_out_of_an_item_in_a_socket_ends_at_once()
     {
-        TBEPetController dog = null!;
-        TBEPetWearable collar = null!;
-        var (runner, _) = Started((_, _) =>
-        {
-            dog = Pet(Species.Dog, new Vector2(2f, 1f));
-            collar = Collar(new Vector2(-2f, 1f));
-        });
+        var (runner, dog, collar) = World(Species.Dog);
         using var _ = runner;
         runner.StepSeconds(0.2f);
         collar.Transform.SetParent(dog.socketData.neck!.Transform, true);
