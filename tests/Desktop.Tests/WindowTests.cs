@@ -189,7 +189,7 @@ public class WindowTests
             var (exit, output, _) = RunGame("NoSuchScene", 2, folder);
             Assert.NotEqual(0, exit);
             Assert.Contains("NoSuchScene", output);
-            Assert.Contains("The scenes of the build list: AssetContentManager, 0_Loading, 1_Home, MiddleScene.", output);
+            Assert.Contains("The scenes of the build list: AssetContentManager, 0_Loading, 1_Home, MiddleScene, CharacterBuilder.", output);
         }
         finally
         {

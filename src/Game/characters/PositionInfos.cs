@@ -82,25 +82,7 @@ public class PositionInfos
     }
 
     /// <summary>Follows field names from <paramref name="target"/>; a name that is no field, or a missing value, gives nothing.</summary>
-    public object? GetObjectFromPath(object target, List<string> path)
-    {
-        object? current = target;
-        while (path.Count > 0 && current is not null)
-        {
-            var field = GetField(current.GetType(), path[0]);
-            if (field is null)
-            {
-                return null;
-            }
-            path.RemoveAt(0);
-            current = field.GetValue(field.IsStatic ? null : current);
-            if (current is null || path.Count == 0)
-            {
-                return current;
-            }
-        }
-        return null;
-    }
+    public object? GetObjectFromPath(object target, List<string> path) => PosePaths.Resolve(target, path, GetField);
 
     /// <summary>A public field by name on the type or its bases, cached once found.</summary>
     public FieldInfo? GetField(Type type, string fieldName)
@@ -114,7 +96,7 @@ public class PositionInfos
         {
             return known;
         }
-        var found = type.GetField(fieldName, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy);
+        var found = PosePaths.PublicField(type, fieldName);
         if (found is not null)
         {
             map[fieldName] = found;
@@ -140,37 +122,5 @@ public class PositionInfos
     }
 
     /// <summary>Walks the public class fields of <paramref name="target"/>; marked components are reported with their path.</summary>
-    public void GetFields(object target, List<string> path, Action<Component, List<string>> found) => Walk(target, path, found, new HashSet<object>(ReferenceEqualityComparer.Instance));
-
-    private static void Walk(object target, List<string> path, Action<Component, List<string>> found, HashSet<object> seen)
-    {
-        if (!seen.Add(target))
-        {
-            return;
-        }
-        foreach (var field in target.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (field.FieldType.IsValueType || field.FieldType == typeof(string) || typeof(Delegate).IsAssignableFrom(field.FieldType))
-            {
-                continue;
-            }
-            var value = field.GetValue(target);
-            if (value is null)
-            {
-                continue;
-            }
-            var next = new List<string>(path) { field.Name };
-            if (field.GetCustomAttribute<PostitionSaveAttribute>() is not null && value is Component component)
-            {
-                if (EngineObject.Exists(component))
-                {
-                    found(component, next);
-                }
-            }
-            else if (value is not EngineObject && value is not System.Collections.IEnumerable)
-            {
-                Walk(value, next, found, seen);
-            }
-        }
-    }
+    public void GetFields(object target, List<string> path, Action<Component, List<string>> found) => PosePaths.Walk(target, path, found);
 }

@@ -22,6 +22,10 @@ public static class CharacterWorld
         return copy;
     }
 
+    /// <summary>An authored pet of the species, from its template.</summary>
+    public static TBEPetController Pet(TBEPetController.PetBodyType species, Vector2 at) =>
+        Place("templates/pets/" + species, at).GetComponent<TBEPetController>()!;
+
     public static TBECharacterController Character(string kind, Vector2 at, string? name = null) =>
         Place("templates/characters/" + kind, at, name).GetComponent<TBECharacterController>()!;
 
