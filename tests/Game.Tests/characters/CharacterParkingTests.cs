@@ -140,4 +140,190 @@ public class CharacterParkingTests
         Assert.Equal(at.X, mom.WorldPosition.X, 2);
         Assert.Empty(runner.Log.Errors);
     }
+
+    private static (HeadlessRunner runner, TestWorld world, BottomMenu menu, TBECharacterController mom, SceneObject[] toys) Standing(Action<Scene>? build = null)
+    {
+        TBECharacterController mom = null!;
+        var toys = new SceneObject[2];
+        var (runner, world, menu) = TrayWorld.Started((scene, _) =>
+        {
+            mom = Character("AdultFemale", new Vector2(27f, 1f), "mom");
+            toys[0] = scene.CreateObject("block a");
+            toys[1] = scene.CreateObject("block b");
+            build?.Invoke(scene);
+        });
+        runner.StepSeconds(0.5f);
+        return (runner, world, menu, mom, toys);
+    }
+
+    [Fact]
+    public void Dragged_low_over_the_shown_tray_a_character_opens_a_gap_that_follows_the_finger_and_closes_above_the_ground()
+    {
+        var (runner, world, menu, mom, toys) = Standing();
+        using var _ = runner;
+        menu.SetActiveMenuGroup("Toys");
+        menu.AddObjectToMenu("Toys", toys[0]);
+        menu.AddObjectToMenu("Toys", toys[1]);
+        menu.ShowMenu();
+        runner.StepSeconds(1f);
+        var row = menu.Row!;
+        var centre = row.Position.X;
+
+        // The feet go below the ground: the placeholder joins the row.
+        Carry(runner, world, Grip(mom), new Vector2(centre - 6f, 0.3f), release: false);
+        Assert.True(mom.IsReadyToGoInMenu());
+        Assert.True(menu.IsVisible);
+        Assert.Same(row, mom.empty!.Transform.Parent);
+        Assert.Equal(3, row.ChildCount);
+        Assert.Equal(0, mom.empty.Transform.SiblingIndex);
+
+        // Far right of the row: the gap moves behind the last slot.
+        for (var i = 1; i <= 6; i++)
+        {
+            runner.Input.MoveTo(world.Screen(new Vector2(centre - 6f + 2f * i, 0.3f)));
+            runner.Step();
+        }
+        runner.Step(2);
+        Assert.Equal(2, mom.empty.Transform.SiblingIndex);
+
+        // Back in the middle, just left of the middle slot's object (each move checks where the character stood
+        // when the finger moved, so the finger moves on a little once there).
+        for (var i = 1; i <= 7; i++)
+        {
+            runner.Input.MoveTo(world.Screen(new Vector2(centre + 6f - (6.2f / 6f) * Math.Min(i, 6) - (i == 7 ? 0.05f : 0f), 0.3f)));
+            runner.Step();
+        }
+        runner.Step(3);
+        Assert.Same(mom.empty.Transform, row.GetChild(1));
+
+        // Lifted above the ground, the gap closes.
+        runner.Input.MoveTo(world.Screen(new Vector2(centre, 3f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(centre, 3.1f)));
+        runner.Step(3);
+        Assert.False(mom.IsReadyToGoInMenu());
+        Assert.Same(mom.Transform, mom.empty.Transform.Parent);
+        Assert.Equal(2, row.ChildCount);
+        runner.Input.Release();
+        runner.Step(2);
+        Assert.False(mom.IsInMenu());
+    }
+
+    [Fact]
+    public void Dropped_into_the_shown_tray_a_character_is_filed_in_the_group_shown_and_in_the_trash_it_is_destroyed()
+    {
+        TBECharacterController dad = null!;
+        var (runner, world, menu, mom, toys) = Standing(_ => dad = Character("AdultMale", new Vector2(33f, 1f), "dad"));
+        using var _ = runner;
+        runner.StepSeconds(0.5f);
+        var notices = Notices(mom);
+        menu.SetActiveMenuGroup("Toys");
+        menu.AddObjectToMenu("Toys", toys[0]);
+        menu.ShowMenu();
+        runner.StepSeconds(1f);
+
+        Carry(runner, world, Grip(mom), new Vector2(menu.Row!.Position.X + 1f, 0.3f));
+        Assert.Equal(new[] { "manual" }, notices);
+        Assert.True(menu.ContainsObject("Toys", mom.SceneObject));
+        Assert.True(mom.OwnedByMenu());
+        Assert.False(mom.IsReadyToGoInMenu());
+        Assert.Same(mom.Transform, mom.empty!.Transform.Parent);
+        Assert.Same(menu.Row, mom.Transform.Parent);
+        Assert.True(mom.DraggableObject!.Physics!.Kinematic);
+        Assert.Equal(32000, mom.DraggableObject.SortingOrder);
+        runner.StepSeconds(1f);
+        Assert.Equal(CharState.Standing, mom.charState);
+
+        menu.SwapGroups(BottomMenu.DeleteGroup);
+        Assert.True(runner.StepUntil(() => menu.IsVisible && menu.GetActiveGroup() == BottomMenu.DeleteGroup, 60));
+        runner.StepSeconds(0.5f);
+        Carry(runner, world, Grip(dad), new Vector2(menu.Row.Position.X, 0.3f));
+        runner.Step(2);
+        Assert.False(EngineObject.Exists(dad));
+        Assert.True(EngineObject.Exists(mom));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("potion")]
+    [InlineData("not for the tray")]
+    public void A_character_hidden_by_a_potion_or_kept_out_of_the_tray_never_parks_by_itself(string why)
+    {
+        var (runner, world, menu, mom, chair) = Seated();
+        using var _ = runner;
+        if (why == "potion")
+        {
+            mom.forcedHidden = true;
+        }
+        else
+        {
+            mom.addToMenu = false;
+        }
+        world.Cameras.GoToRoom("garden");
+        runner.StepSeconds(2f);
+        Assert.False(mom.IsInMenu());
+        Assert.Same(chair, mom.DraggableObject!.CurrentSocketParent);
+        Assert.Same(mom.DraggableObject.Sprites!.Transform, mom.Visibility.Transform.Parent);
+    }
+
+    [Theory]
+    [InlineData("this game", true)]
+    [InlineData("no share record", true)]
+    [InlineData("another game", false)]
+    public void Before_a_save_a_parked_character_goes_home_and_one_put_in_by_hand_is_kept_far_below_the_first_room_and_returns_to_the_tray_after_the_load(string owner, bool stored)
+    {
+        TBRoom room = null!;
+        var (runner, world, menu, mom, chair) = Seated(scene =>
+        {
+            var roomObject = scene.CreateObject("Room_kitchen");
+            room = roomObject.AddComponent<TBRoom>();
+            room.RoomTag = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
+            room.SaveHierarchy = scene.CreateObject("Objects");
+            room.SaveHierarchy.Transform.SetParent(roomObject.Transform);
+        });
+        using var _ = runner;
+        TBECharacterController kid = null!;
+        kid = Character("ChildMale", new Vector2(25f, 1f), "kid");
+        runner.StepSeconds(1f);
+        switch (owner)
+        {
+            case "no share record":
+                Objects.DestroyImmediate(kid.GetComponent<TBShareItem>()!);
+                break;
+            case "another game":
+                kid.GetComponent<TBShareItem>()!.shareInformations.currentGame = "othergame";
+                break;
+            default:
+                kid.GetComponent<TBShareItem>()!.shareInformations.currentGame = world.Game.GameName;
+                break;
+        }
+        world.Cameras.GoToRoom("garden");
+        runner.StepSeconds(1.2f);
+        Assert.True(mom.IsInMenu());
+        kid.ForceAddToMenu(false, true, false);
+        Assert.True(kid.OwnedByMenu());
+
+        foreach (var c in TBECharacterController.characters)
+        {
+            c.PullOutFromMenu();
+        }
+        Assert.False(mom.IsInMenu());
+        Assert.Same(chair, mom.DraggableObject!.CurrentSocketParent);
+        Assert.Equal(CharState.Sitting, mom.charState);
+        if (stored)
+        {
+            Assert.False(kid.IsInMenu());
+            Assert.Same(room.SaveHierarchy!.Transform, kid.Transform.Parent);
+            Assert.Equal(new Vector3(0f, -999f, 0f), kid.Transform.LocalPosition);
+        }
+        else
+        {
+            Assert.True(kid.IsInMenu());
+        }
+
+        // The load puts the stored character back into its own group of the tray.
+        TBSharing.Instance.onAfterLoad?.Invoke();
+        Assert.True(kid.IsInMenu());
+        Assert.True(menu.ContainsObject("ChildMale", kid.SceneObject));
+    }
 }
