@@ -38,4 +38,37 @@ public class HomeHudTests
         Assert.Equal(3, TBEHeart.ActiveHearts.Count);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void In_the_home_world_the_characters_button_pops_out_a_kind_button_per_family_kind_and_one_shows_its_parked_characters_in_the_tray()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        runner.StepSeconds(2f);
+        TBCameraManager.Instance!.GoToRoom("garden", 0.5f);
+        runner.StepSeconds(2f);
+
+        var scene = Scenes.ActiveScene;
+        var trayButton = TBUtilities.FindAllComponentsOfType<TBInterfaceButton>(scene).Single(b => b.SceneObject.Name == "TrayButton");
+        var row = TBUtilities.FindAllComponentsOfType<TBCharactersButton>(scene).Single();
+        var kinds = TBUtilities.FindAllComponentsOfType<TBSelectCharacterButton>(scene);
+        Assert.Equal(6, kinds.Count);
+        Assert.All(kinds, k => Assert.True(k.SceneObject.ActiveSelf, k.Group));
+
+        trayButton.Click(0);
+        runner.StepSeconds(2f);
+        Assert.True(row.IsVisible);
+        Assert.True(BottomMenu.Instance!.IsVisible);
+
+        var mom = TBECharacterController.characters.Single(c => c.SceneObject.Name == "Mom");
+        Assert.True(mom.IsInMenu());
+        kinds.Single(k => k.Group == "AdultFemale").Click();
+        runner.StepSeconds(1.5f);
+        Assert.Equal("AdultFemale", BottomMenu.Instance.GetActiveGroup());
+        Assert.True(BottomMenu.Instance.IsVisible);
+        Assert.Same(BottomMenu.Instance.Row, mom.Transform.Parent);
+        Assert.Empty(runner.Log.Errors);
+    }
 }
