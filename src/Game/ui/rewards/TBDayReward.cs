@@ -182,7 +182,7 @@ public class TBDayReward : Behaviour
         {
             if (particle is not null)
             {
-                var p = image.Transform.Position;
+                var p = WorldPointOf(image.SceneObject);
                 var effect = Objects.Instantiate(particle, new Vector3(p.X, p.Y, p.Z + 0.1f), Quaternion.Identity);
                 PlayEffect(effect, 3f);
             }
@@ -228,6 +228,7 @@ public class TBDayReward : Behaviour
         {
             system.Play();
         }
+        effect.SetActive(true);
         Objects.Destroy(effect, lifetime);
     }
 
@@ -346,6 +347,7 @@ public class TBDayReward : Behaviour
                 {
                     var copy = Objects.Instantiate(heart, WorldPointOf(today.prize), Quaternion.Identity);
                     copy.HideFlags = HideFlags.DontSave;
+                    copy.SetActive(true);
                 }
                 yield return new WaitForSeconds(HeartInterval);
                 if (TBSaveManager.Instance is { } saves)
