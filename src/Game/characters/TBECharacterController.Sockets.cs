@@ -106,8 +106,19 @@ public partial class TBECharacterController
 
     public override void OnPointerDown(object sender, Vector2 position)
     {
+        CentreTracker();
+        if (Menu is { } menu && menu.RemoveIfInMenu(GetGroupString(), SceneObject))
+        {
+            draggableObject?.IgnoreSamePositionCheck();
+            if (draggableObject?.Sprites is { } sprites)
+            {
+                sprites.Scale = Vector2.One;
+            }
+            RestoreState(false);
+        }
         ChangeState(CharState.Standing, false);
         draggableObject?.Physics?.UpdateDragCollider(false, true);
+        CheckMenu();
         OnPointerDownEvent?.Invoke(this);
         holdNotMoved = 0f;
         startPosition = WorldPosition;
@@ -127,11 +138,26 @@ public partial class TBECharacterController
         }
     }
 
+    public override void OnPointerDrag(object sender, Vector2 position) => CheckMenu();
+
     public override void OnPointerUp(object sender, Vector2 position)
     {
-        if (draggableObject is null || draggableObject.DoNotHaveASocketParent())
+        var free = draggableObject is null || draggableObject.DoNotHaveASocketParent();
+        if (free)
         {
             ChangeState(CharState.Standing, false);
+        }
+        if (Menu is { } menu)
+        {
+            TakeBackPlaceholder(menu);
+            if (free && FeetsBelowGround() && menu.IsVisible)
+            {
+                ForceAddToMenu(true, false, true);
+                onManualAddToMenu?.Invoke(this);
+                lastClick = Time.GameTime;
+                OnPointerUpEvent?.Invoke(this);
+                return;
+            }
         }
         var now = Time.GameTime;
         if (now - lastClick >= clickInterval)

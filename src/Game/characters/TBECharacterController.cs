@@ -149,6 +149,7 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
             d.TapDelay = 0f;
             d.socketIgnoreInterogations += ShouldIgnoreSocket;
         }
+        BottomMenu.Instance?.AddMenuGroup(GetGroupString());
         empty = Transform.Find(MenuEmptyName)?.SceneObject;
         if (empty is null)
         {
@@ -159,9 +160,36 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         {
             empty.HideFlags = HideFlags.DontSave;
         }
+        foreach (var socket in TrackedSockets())
+        {
+            socket.OnReceivedObject += SocketUpdated;
+        }
+        foreach (var socket in TrackedSockets())
+        {
+            socket.OnRemovedObject += SocketUpdated;
+        }
+        HookParking();
         yield return new WaitUntil(static () => TBGameManager.Instance is not { } gm || gm.GameStarted);
         yield return new WaitForEndOfFrame();
         ChangeState(_charState, true);
+        var tracker = Visibility;
+        if (!tracker.IsObjectVisible())
+        {
+            tracker.ObjBecameInvisible();
+            tracker.isVisibleStatus = TBEVisibility.VisibleStatus.Invisible;
+        }
+    }
+
+    /// <summary>The sockets whose contents change the character's drawn bounds: the hands, the outfit and the accessory.</summary>
+    private IEnumerable<TBSocket> TrackedSockets()
+    {
+        foreach (var socket in new[] { socketData.leftHand, socketData.rightHand, socketData.outfit, socketData.accesory })
+        {
+            if (EngineObject.Exists(socket))
+            {
+                yield return socket!;
+            }
+        }
     }
 
     protected override void OnDestroy()
@@ -191,6 +219,12 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         {
             draggableObject.socketIgnoreInterogations -= ShouldIgnoreSocket;
         }
+        foreach (var socket in TrackedSockets())
+        {
+            socket.OnReceivedObject -= SocketUpdated;
+            socket.OnRemovedObject -= SocketUpdated;
+        }
+        UnhookParking();
         if (EngineObject.Exists(sleepAudioController))
         {
             sleepAudioController!.Stop();

@@ -55,13 +55,13 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         public void CollectDay()
         {
             currentWeekDay++;
-            lastYearDay = DateTime.Now.ToBinary();
+            lastYearDay = GameClock.Now.ToBinary();
         }
 
         /// <summary>A new gift day begins 24 hours after the last collection.</summary>
         public bool IsNewDay()
         {
-            if (lastYearDay != 0 && (DateTime.Now - DateTime.FromBinary(lastYearDay)).Days < 1)
+            if (lastYearDay != 0 && (GameClock.Now - DateTime.FromBinary(lastYearDay)).Days < 1)
             {
                 return false;
             }

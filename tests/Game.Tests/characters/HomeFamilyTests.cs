@@ -29,7 +29,10 @@ public class HomeFamilyTests
     public void The_family_starts_in_its_places_sitting_sleeping_and_standing()
     {
         using var runner = StartHome();
-        var family = TBECharacterController.characters.Select(c => (c.SceneObject.Name, c.bodyType, c.gender, c.charState)).OrderBy(m => m.Name).ToList();
+        // Those whose places are out of the hall's view wait parked in the tray, standing, and keep their places' postures.
+        Assert.All(TBECharacterController.characters, c => Assert.Equal(!c.Visibility.IsObjectVisible(), c.IsInMenu()));
+        Assert.All(TBECharacterController.characters.Where(c => c.IsInMenu()), c => Assert.Equal(CharState.Standing, c.charState));
+        var family = TBECharacterController.characters.Select(c => (c.SceneObject.Name, c.bodyType, c.gender, c.IsInMenu() ? c.savedState : c.charState)).OrderBy(m => m.Name).ToList();
         Assert.Equal(new[]
         {
             ("Baby", CharacterBodyType.Baby, CharacterGender.Male, CharState.Sleeping),

@@ -38,4 +38,62 @@ public class HomeHudTests
         Assert.Equal(3, TBEHeart.ActiveHearts.Count);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void In_the_home_world_the_characters_button_pops_out_a_kind_button_per_family_kind_and_one_shows_its_parked_characters_in_the_tray()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        runner.StepSeconds(2f);
+        TBCameraManager.Instance!.GoToRoom("garden", 0.5f);
+        runner.StepSeconds(2f);
+
+        var scene = Scenes.ActiveScene;
+        var trayButton = TBUtilities.FindAllComponentsOfType<TBInterfaceButton>(scene).Single(b => b.SceneObject.Name == "TrayButton");
+        var row = TBUtilities.FindAllComponentsOfType<TBCharactersButton>(scene).Single();
+        var kinds = TBUtilities.FindAllComponentsOfType<TBSelectCharacterButton>(scene);
+        Assert.Equal(6, kinds.Count);
+        Assert.All(kinds, k => Assert.True(k.SceneObject.ActiveSelf, k.Group));
+
+        trayButton.Click(0);
+        runner.StepSeconds(2f);
+        Assert.True(row.IsVisible);
+        Assert.True(BottomMenu.Instance!.IsVisible);
+
+        var mom = TBECharacterController.characters.Single(c => c.SceneObject.Name == "Mom");
+        Assert.True(mom.IsInMenu());
+        kinds.Single(k => k.Group == "AdultFemale").Click();
+        runner.StepSeconds(1.5f);
+        Assert.Equal("AdultFemale", BottomMenu.Instance.GetActiveGroup());
+        Assert.True(BottomMenu.Instance.IsVisible);
+        Assert.Same(BottomMenu.Instance.Row, mom.Transform.Parent);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void In_the_home_world_the_daily_reward_opens_two_minutes_in_and_its_collect_button_pays_the_first_day()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f);
+        var window = TBUtilities.FindAllComponentsOfType<TBDayReward>(Scenes.ActiveScene).Single();
+        var hud = TBUtilities.FindAllComponentsOfType<Canvas>(Scenes.ActiveScene).Single(c => c.SceneObject.Name == "HudCanvas").GetComponent<GraphicRaycaster>()!;
+        Assert.Equal(7, window.gifts.Length);
+        runner.StepSeconds(119f);
+        Assert.Null(window.dayBegin);
+        Assert.True(runner.StepUntil(() => window.collectButton!.Interactable && window.dayBegin is null && window.Transform.LocalScale == System.Numerics.Vector3.One, 30 * 10));
+        Assert.False(hud.Enabled);
+        var hearts = TBSaveManager.Instance!.commonData.Hearts;
+
+        window.collectButton!.OnClick.Invoke();
+        runner.StepSeconds(2.5f);
+        Assert.Equal(hearts + 1, TBSaveManager.Instance.commonData.Hearts);
+        Assert.Equal(1, TBSaveManager.Instance.dailyGifts.currentWeekDay);
+        Assert.True(hud.Enabled);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -302,9 +302,13 @@ public class HomeSaveTests
         }
     }
 
-    /// <summary>Every character of the home world: where it is, its posture, what its hands hold and its look.</summary>
+    /// <summary>Every character of the home world as a save sees it (parked ones back in their places): where it is, its posture, what its hands hold and its look.</summary>
     private static SortedDictionary<string, string> Family()
     {
+        foreach (var c in TBECharacterController.characters.ToArray())
+        {
+            c.PullOutFromMenu();
+        }
         var family = new SortedDictionary<string, string>(StringComparer.Ordinal);
         foreach (var room in TBRoom.rooms)
         {
@@ -330,7 +334,9 @@ public class HomeSaveTests
         {
             StartHome(runner);
             var bedroom = Room("bedroom").SaveHierarchy!;
-            var boy = bedroom.GetComponentsInChildren<TBECharacterController>().First(c => c.SceneObject.Name == "Boy");
+            // The boy's seat is out of the hall's view: he waits parked in the tray until he is back in it.
+            var boy = TBECharacterController.characters.First(c => c.SceneObject.Name == "Boy");
+            boy.PullOutFromMenu();
             var ball = bedroom.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Ball");
             var hold = new TBSocketTag(new TBTagsDefinitions.SensitiveType(boy.socketData.rightHand!.socketTag.name), Vector2.Zero, 0f, false);
             Assert.True(boy.socketData.rightHand.Receive(ball, hold));
