@@ -94,7 +94,7 @@ public class TBEClothItem : TBInteractive
         draggableObject = GetObject<TBDraggableObject>();
         cloth = GetComponent<TBEClothing>();
         Physics?.UpdateDragCollider(false, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         spriteRenderer = draggableObject?.Sprites?.MainSprite;
         if (spriteRenderer is null)
         {
@@ -442,7 +442,7 @@ public class TBEClothItem : TBInteractive
             listenedSocket = null;
         }
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         if (!EngineObject.Exists(currentCharacter))
         {
             currentCharacter = null;

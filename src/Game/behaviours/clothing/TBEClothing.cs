@@ -164,7 +164,7 @@ public class TBEClothing : TBEClothItem
         type = ClothType.CLOTH;
         ChangeState(ClothStateType.Folded, false);
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         EnlargeFoldedCollider();
         if (draggableObject is not null)
         {
@@ -468,7 +468,7 @@ public class TBEClothing : TBEClothItem
     public override void OnPointerUp(object sender, Vector2 position)
     {
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         if (draggableObject is null || !draggableObject.HaveASocketParent() || !IsOutfitSocket(draggableObject.CurrentSocketParent))
         {
             ChangeState(ClothStateType.Folded, false);
@@ -563,7 +563,7 @@ public class TBEClothing : TBEClothItem
         }
         ChangeState(ClothStateType.Folded, false);
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         if (draggableObject?.SortingGroup is { } group)
         {
             group.Enabled = true;

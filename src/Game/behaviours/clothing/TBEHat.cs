@@ -48,6 +48,7 @@ public class TBEHat : TBEClothItem, IDiscardWhenSleeping
 
     public void ChangeState(BaseClothState state, bool refit)
     {
+        var changed = false;
         if (spriteRenderer is not null)
         {
             var sprite = state switch
@@ -56,15 +57,18 @@ public class TBEHat : TBEClothItem, IDiscardWhenSleeping
                 BaseClothState.FOLDED when hatStates.folded is not null => hatStates.folded,
                 _ => hatStates.normal,
             };
-            if (sprite is not null)
+            if (sprite is not null && sprite != spriteRenderer.Sprite)
             {
                 spriteRenderer.Sprite = sprite;
+                changed = true;
             }
         }
-        if (refit)
+        // The colliders take the new look's shape; an unchanged look keeps them, so a hat that a shelf placed by
+        // its base is not measured anew (it would come back elsewhere after a load).
+        if (refit && changed)
         {
             Physics?.UpdateDragCollider(true, true);
-            Physics?.UpdateSupportCollider();
+            Physics.RefitSupport();
         }
     }
 
@@ -128,7 +132,7 @@ public class TBEHat : TBEClothItem, IDiscardWhenSleeping
             support.Enabled = true;
         }
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         ShowHideHeadStuff(socket, false);
     }
 
@@ -144,7 +148,7 @@ public class TBEHat : TBEClothItem, IDiscardWhenSleeping
             // Back on the head: the look shows and the colliders take its shape again.
             spriteRenderer.SceneObject.SetActive(true);
             Physics?.UpdateDragCollider(false, true);
-            Physics?.UpdateSupportCollider();
+            Physics.RefitSupport();
         }
         base.OnPointerUp(sender, position);
     }

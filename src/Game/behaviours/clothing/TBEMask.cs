@@ -75,7 +75,7 @@ public class TBEMask : TBEClothItem
     private void Refit()
     {
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
     }
 
     public void ShowHideHeadStuff(TBSocket socket, bool preview) => AnyWearer(socket)?.SortHatMaskAndWig(null, preview ? this : null, null);

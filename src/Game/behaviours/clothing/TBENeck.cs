@@ -126,7 +126,7 @@ public class TBENeck : TBEClothItem
             support.Enabled = true;
         }
         Physics?.UpdateDragCollider(false, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
     }
 
     public override void OnPointerUp(object sender, Vector2 position)
@@ -136,13 +136,13 @@ public class TBENeck : TBEClothItem
         {
             SetFolded();
             Physics?.UpdateDragCollider(false, true);
-            Physics?.UpdateSupportCollider();
+            Physics.RefitSupport();
         }
         else if (spriteRenderer is not null)
         {
             spriteRenderer.SceneObject.SetActive(true);
             Physics?.UpdateDragCollider(false, true);
-            Physics?.UpdateSupportCollider();
+            Physics.RefitSupport();
         }
     }
 }

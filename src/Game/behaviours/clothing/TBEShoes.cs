@@ -141,7 +141,7 @@ public class TBEShoes : TBInteractive, IBehindClothing
     public void UpdateColliders()
     {
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         if (Physics?.DraggableCollider is BoxCollider2D box)
         {
             box.Size *= ColliderFactor;

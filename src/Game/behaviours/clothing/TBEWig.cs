@@ -41,6 +41,11 @@ public class TBEWig : TBEClothItem
         {
             headSprite = sr.Sprite;
         }
+        // The tint a hair extension gets back when it leaves a head is its own authored colour.
+        if (sr is not null)
+        {
+            resetColor = sr.Color;
+        }
         if (actAsHairExtension)
         {
             _extensionSR = SceneObject.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault(static r => r.SceneObject.Name == DecorationName);
@@ -73,7 +78,7 @@ public class TBEWig : TBEClothItem
             sr.Sprite = shown;
         }
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
     }
 
     public void toggleExtensionVisibilty(bool show)
@@ -254,7 +259,7 @@ public class TBEWig : TBEClothItem
         }
         ShowHideHeadStuff(socket, false);
         Physics?.UpdateDragCollider(true, true);
-        Physics?.UpdateSupportCollider();
+        Physics.RefitSupport();
         if (actAsHairExtension)
         {
             ToggleSocket(socket, true);
