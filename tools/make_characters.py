@@ -360,6 +360,18 @@ SOCKETS = [  # field, object name, tag, size, order
 ]
 
 
+# The sockets that wearables go into stay sensed while full: a wearable held over a worn one shows in its place
+# (the worn one hidden meanwhile); let go, it is refused and the worn one shows again.
+WEARABLE_SOCKETS = {"hat", "shoes", "outfit", "wig", "neck", "mask", "glasses", "gloveLeft", "gloveRight"}
+
+
+def socket_fields(field, tag):
+    fields = {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True}
+    if field not in WEARABLE_SOCKETS:
+        fields["ignoreWhenFull"] = True
+    return fields
+
+
 def pose_points(b, sitting):
     """Where the marked parts go, in the character's space (origin at the soles, or the seat when sitting)."""
     L = limbs(b, sitting)
@@ -582,8 +594,7 @@ def template(body, gender):
             "components": [
                 {"type": "BoxCollider2D", "fields": {"Size": list(size), "IsTrigger": True}},
                 {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": order}},
-                {"type": "TBSocket", "fields": {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": 1,
-                                                "GoToAnchorX": True, "GoToAnchorY": True, "ignoreWhenFull": True}},
+                {"type": "TBSocket", "fields": socket_fields(field, tag)},
             ],
         })
         socket_refs[field] = {"ref": f"{key}/{name}"}

@@ -473,6 +473,10 @@ public class TBEClothing : TBEClothItem
         {
             ChangeState(ClothStateType.Folded, false);
         }
+        else if (EngineObject.Exists(currentCharacter))
+        {
+            TouchThroughSocket(draggableObject.CurrentSocketParent!);
+        }
         DestroyPreview();
         ShowHidden(ref hiddenRenderers, opaque: false);
     }
@@ -542,13 +546,27 @@ public class TBEClothing : TBEClothItem
         {
             currentCharacter = character;
             ListenTo(character);
-            SetWearColliders(false);
+            TouchThroughSocket(socket);
             ChangeToCharacter(character, false);
             character.socketData.SortShoesAndGloves(null, null, null, null);
         }
         if (draggableObject?.SortingGroup is { } group)
         {
             group.Enabled = false;
+        }
+    }
+
+    /// <summary>
+    /// A worn outfit is touched over its wearer's outfit socket (the middle of the body), so a finger there takes
+    /// it off; the rest of the body still picks up the wearer.
+    /// </summary>
+    private void TouchThroughSocket(TBSocket socket)
+    {
+        SetColliders(true, false);
+        if (Physics?.DraggableCollider is BoxCollider2D box && socket.GetComponent<BoxCollider2D>() is { } area)
+        {
+            box.Size = area.Size;
+            box.Offset = area.Offset;
         }
     }
 

@@ -325,9 +325,10 @@ public class TBEShoes : TBInteractive, IBehindClothing
         listenedCharacter = character;
         character.OnStateChanged += HandleOnStateChangedCharacter;
         ToCharacterState();
+        // Worn shoes stay touchable at the feet, so a finger there takes them off.
         if (Physics?.DraggableCollider is { } drag)
         {
-            drag.Enabled = false;
+            drag.Enabled = true;
         }
         character.socketData.SortShoesAndGloves(null, null, null, null);
         if (Physics?.SupportCollider is { } support)
