@@ -104,7 +104,8 @@ public class OutfitTests
         var box = (BoxCollider2D)physics.DraggableCollider!;
         Assert.Equal(TBEClothing.FoldedColliderFactor.Y / TBEClothing.FoldedColliderFactor.X, box.Size.Y / box.Size.X, 3);
         Assert.InRange(box.Size.X, picture.Size.X / lift.X * 1.1f - 0.1f, picture.Size.X / lift.X * 1.1f + 0.1f);
-        Assert.Equal(MathF.Abs(dress.WorldPositionY - picture.Min.Y), dress.draggableObject.PointerOffset.Y, 3);
+        // Carried by its lower edge: the finger holds it half the folded picture's height (the box's quarter) below its middle.
+        Assert.Equal(box.Size.Y / TBEClothing.FoldedColliderFactor.Y / 2f, dress.draggableObject.PointerOffset.Y, 3);
 
         runner.Input.MoveTo(world.Screen(new Vector2(4f, 3f)));
         runner.Step(3);
