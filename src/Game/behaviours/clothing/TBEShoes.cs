@@ -362,14 +362,12 @@ public class TBEShoes : TBInteractive, IBehindClothing
         {
             drag.Enabled = true;
         }
-        var before = Physics?.SupportCollider?.Bounds.Min.Y ?? 0f;
-        var sleeping = EngineObject.Exists(character) && character!.charState == CharState.Sleeping;
+        var before = SupportBottom();
         var wearer = character;
         character = null;
         UpdateColliders();
         character = wearer;
-        var after = Physics?.SupportCollider?.Bounds.Min.Y ?? 0f;
-        WorldPositionY += before - after;
+        WorldPositionY += before - SupportBottom();
         if (Physics is { } physics)
         {
             var hitTriggers = Physics2D.QueriesHitTriggers;
@@ -391,7 +389,6 @@ public class TBEShoes : TBInteractive, IBehindClothing
                 surface.UpdateOrdering();
             }
         }
-        _ = sleeping;
         StopListening();
         OnUnequip?.Invoke(this);
         socket = null;
@@ -399,6 +396,16 @@ public class TBEShoes : TBInteractive, IBehindClothing
     }
 
     public void HandleOnStateChangedCharacter(CharState state) => ToCharacterState();
+
+    /// <summary>The world height of the support collider's bottom, from its shape (a switched-off collider has no measured bounds).</summary>
+    private float SupportBottom()
+    {
+        if (Physics?.SupportCollider is BoxCollider2D box)
+        {
+            return box.Transform.TransformPoint(new Vector3(box.Offset.X, box.Offset.Y - box.Size.Y / 2f, 0f)).Y;
+        }
+        return Physics?.SupportCollider?.Bounds.Min.Y ?? WorldPositionY;
+    }
 
     // ---- fades ----
 
