@@ -53,6 +53,10 @@ public class ClothingRecordKeysTests
             TablePairs.Keys(TablePairs.WriteNested(new TBEShoes.ShoesStates(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEShoes_ShoesStates)));
         Assert.Equal(TablePairs.KeysOf("bodyTypeInt32", "genderInt32", "stateInt32", "rightOffsetVector2", "leftOffsetVector2", "rightRotationSingle", "leftRotationSingle"),
             TablePairs.Keys(TablePairs.WriteNested(new TBEShoesPositionHandler.ShoeModule(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEShoesPositionHandler_ShoeModule)));
+        // the outfit's body table entry has a pair although no saved field holds it
+        Assert.Equal(TablePairs.KeysOf("characterTypeInt32", "characterGenderInt32", "stateObjectsStateObjects"),
+            TablePairs.Keys(TablePairs.WriteNested(new TBEClothing.ClothCompatibility(CharacterBodyType.Child, CharacterGender.Female, null),
+                SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEClothing_ClothCompatibility)));
         var looks = TablePairs.KeysOf("normalSprite", "foldedSprite", "hangedSprite");
         Assert.Equal(looks, TablePairs.Keys(TablePairs.WriteNested(new TBEHat.HatState(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEHat_HatState)));
         Assert.Equal(looks, TablePairs.Keys(TablePairs.WriteNested(new TBEMask.MaskState(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEMask_MaskState)));
