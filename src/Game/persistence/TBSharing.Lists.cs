@@ -163,7 +163,8 @@ public sealed partial class TBSharing
                     throw new InvalidDataException("\"data\" is not an array");
                 }
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            // A record naming a key twice is found when its keys are first read (an argument error).
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
             {
                 throw new InvalidDataException(e.Message, e);
             }

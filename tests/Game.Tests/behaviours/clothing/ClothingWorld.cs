@@ -20,7 +20,7 @@ public static class ClothingWorld
     /// Presses on <paramref name="from"/>, holds still past the tap delay (the item is lifted where the finger is),
     /// carries to <paramref name="to"/> in steps and holds there; released unless told.
     /// </summary>
-    public static void Carry(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to, bool release = true)
+    public static void Lift(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to, bool release = true)
     {
         runner.Input.Press(world.Screen(from));
         runner.StepSeconds(0.35f);
@@ -39,7 +39,7 @@ public static class ClothingWorld
 
     /// <summary>Carries an item from where it lies over a socket and holds it there.</summary>
     public static void HoldOver(HeadlessRunner runner, TestWorld world, Component item, TBSocket socket) =>
-        Carry(runner, world, Grip(item), socket.Transform.Position.XY(), release: false);
+        Lift(runner, world, Grip(item), socket.Transform.Position.XY(), release: false);
 
     /// <summary>Carries an item onto a socket and lets it go there.</summary>
     public static void PutOn(HeadlessRunner runner, TestWorld world, Component item, TBSocket socket)
@@ -51,7 +51,7 @@ public static class ClothingWorld
 
     /// <summary>Takes an item off (presses it where it is drawn) and drops it at a point.</summary>
     public static void TakeOff(HeadlessRunner runner, TestWorld world, Component item, Vector2 to) =>
-        Carry(runner, world, Grip(item), to);
+        Lift(runner, world, Grip(item), to);
 
     public static Vector2 VisibleCentre(Component item)
     {
