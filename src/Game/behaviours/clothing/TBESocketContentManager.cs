@@ -41,6 +41,11 @@ public class TBESocketContentManager : TBComponent
         }
         socket.OnReceivedObject += OnSocketReceive;
         socket.OnRemovedObject += OnSocketRemove;
+        // A character the socket took before this started (rebuilt after a load) is seated all the same.
+        foreach (var held in socket.DraggablesList.ToArray())
+        {
+            OnSocketReceive(socket, held);
+        }
         TBSharing.Instance.onBeforeSave += BeforeSave;
         TBSharing.Instance.onAfterSave += AfterSave;
     }
