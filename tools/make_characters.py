@@ -349,15 +349,27 @@ SOCKETS = [  # field, object name, tag, size, order
     ("rightHand", "RightHand", "CharRightHand", (0.5, 0.5), 130),
     ("hat", "Hat", "CharHat", (0.8, 0.45), 140),
     ("shoes", "Shoes", "CharShoes", (0.7, 0.3), 104),
-    ("outfit", "Outfit", "CharOutfit", (0.8, 0.8), 102),
+    ("outfit", "Outfit", "CharOutfit", (0.8, 0.8), 105),  # over the base clothes (103)
     ("wig", "Wig", "CharWig", (0.8, 0.5), 125),
-    ("neck", "Neck", "CharNeck", (0.5, 0.25), 106),
+    ("neck", "Neck", "CharNeck", (0.5, 0.25), 107),
     ("mask", "Mask", "CharMask", (0.6, 0.25), 126),
     ("glasses", "Glasses", "CharGlasses", (0.6, 0.25), 127),
     ("accesory", "Accessory", "CharAccessory", (0.4, 0.4), 108),
     ("gloveLeft", "GloveLeft", "CharGloveLeft", (0.35, 0.35), 131),
     ("gloveRight", "GloveRight", "CharGloveRight", (0.35, 0.35), 131),
 ]
+
+
+# The sockets that wearables go into stay sensed while full: a wearable held over a worn one shows in its place
+# (the worn one hidden meanwhile); let go, it is refused and the worn one shows again.
+WEARABLE_SOCKETS = {"hat", "shoes", "outfit", "wig", "neck", "mask", "glasses", "gloveLeft", "gloveRight"}
+
+
+def socket_fields(field, tag):
+    fields = {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True}
+    if field not in WEARABLE_SOCKETS:
+        fields["ignoreWhenFull"] = True
+    return fields
 
 
 def pose_points(b, sitting):
@@ -401,6 +413,22 @@ def sleep_points(b):
     return out
 
 
+def shoe_entries(b):
+    """The feet of worn shoes, from the shoes socket (which sits at the soles in every posture): one per foot,
+    under the ankle, sized by the body. The pictures face left, so the scale mirrors them: with the left foot's
+    renderer flipped, each toe points outwards."""
+    s = round(SHOE_SIZE * b["tw"] / BODIES["Adult"]["tw"], 4)
+    out = []
+    for side, name in ((-1, "leftShoe"), (1, "rightShoe")):
+        x = side * (b["tw"] * 0.24 + 0.02)
+        out.append({"localPosition": [round(x, 4), 0.0, 0.0], "localRotation": quaternion_z(0.0),
+                    "localScale": [-s, s, 1.0], "path": ["visualData", name]})
+    return out
+
+
+SHOE_SIZE = 0.42  # an adult's shoe, in world units
+
+
 def quaternion_z(deg):
     return [0.0, 0.0, deg]
 
@@ -421,6 +449,7 @@ def pose_records():
                         "localScale": scale,
                         "path": key.split("/"),
                     })
+                data.extend(shoe_entries(b))
                 records.append({"charType": body, "charGender": gender, "charState": state, "data": data})
     return records
 
@@ -565,8 +594,7 @@ def template(body, gender):
             "components": [
                 {"type": "BoxCollider2D", "fields": {"Size": list(size), "IsTrigger": True}},
                 {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": order}},
-                {"type": "TBSocket", "fields": {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": 1,
-                                                "GoToAnchorX": True, "GoToAnchorY": True, "ignoreWhenFull": True}},
+                {"type": "TBSocket", "fields": socket_fields(field, tag)},
             ],
         })
         socket_refs[field] = {"ref": f"{key}/{name}"}

@@ -146,6 +146,9 @@ def main():
     write("ambience-bedroom.wav", mix(loop_tone(262, L, 0.025, 0.8, 0.34), loop_tone(330, L, 0.02, 0.8, 0.67), loop_tone(392, L, 0.018, 0.8, 0.34),
                                       loop_noise(L, 0.015, 0.985, 14)), peak=0.2)
     write("ambience-garden.wav", mix(loop_noise(L, 0.05, 0.985, 15), chirps(L, (0.3, 1.5, 2.3), 16)), peak=0.3)
+    # the bathroom: a soft hum of water in the pipes and a few drips
+    drips = [at(t0, fade_out(tone(f, 0.09, 0.2, 40, 0.002, sweep=0.6)), n(L)) for t0, f in ((0.4, 1400), (1.45, 1250), (2.35, 1500))]
+    write("ambience-bathroom.wav", mix(loop_noise(L, 0.03, 0.97, 17), loop_tone(147, L, 0.02, 0.5, 0.34), *drips), peak=0.25)
 
     # Sleep loops (4 s): slow breathing (noise swelling twice a loop), with a soft hum for the girl and the baby.
     S = 4.0

@@ -8,7 +8,12 @@ cd "$(dirname "$0")/.."
 dotnet build src/Desktop -v q -nologo >/dev/null
 mkdir -p screenshots artifacts
 copy=artifacts/room-shot-content
-for room in hall livingroom kitchen bedroom garden; do
+# Every room of the general game manager's list, or only the rooms named on the command line.
+rooms=("$@")
+if [ ${#rooms[@]} -eq 0 ]; then
+  mapfile -t rooms < <(python3 -c 'import json; print("\n".join(r["RoomName"] for r in json.load(open("content/data/home/GeneralGameManager.asset.json"))["fields"]["rooms"]))')
+fi
+for room in "${rooms[@]}"; do
   rm -rf "$copy"
   cp -r content "$copy"
   python3 - "$room" "$copy/data/home/GeneralGameManager.asset.json" <<'PY'

@@ -26,7 +26,8 @@ public class CharacterPoseDataTests
                 foreach (var state in new[] { CharState.Standing, CharState.Sitting, CharState.Sleeping })
                 {
                     var record = Assert.Single(holder.positionInfos.allStates, s => s.charType == body && s.charGender == gender && s.charState == state);
-                    Assert.Equal(15, record.data.Length);
+                    // the fifteen body parts and sockets, and the two feet of worn shoes
+                    Assert.Equal(17, record.data.Length);
                 }
                 var sprites = Assert.Single(holder.statesSprites, s => s.charType == body && s.charGender == gender);
                 Assert.NotNull(sprites.standing);

@@ -7,7 +7,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The authored start-up chain and home world from the content folder.</summary>
 public class HomeWorldTests
 {
-    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden" };
+    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden", "bathroom" };
 
     /// <summary>Starts the build's first scene and steps until the home world has started.</summary>
     private static List<string> StartHome(HeadlessRunner runner)
@@ -87,7 +87,7 @@ public class HomeWorldTests
     }
 
     [Fact]
-    public void The_home_world_lists_five_rooms_side_by_side_each_wider_than_the_view_and_each_with_its_room()
+    public void The_home_world_lists_its_rooms_side_by_side_each_wider_than_the_view_and_each_with_its_room()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         StartHome(runner);
@@ -120,9 +120,11 @@ public class HomeWorldTests
             foreach (var r in renderers)
             {
                 // What can be picked up draws above the room (orders from 100).
-                if (r.SceneObject.GetComponentInParent<TBDraggableObject>() is not null)
+                if (r.SceneObject.GetComponentInParent<TBDraggableObject>() is { } owner)
                 {
-                    Assert.True(r.SortingOrder >= 100, $"{room.RoomName}/{r.SceneObject.Name} would draw under the room");
+                    // An object that draws its pictures as one through its own sorting group (an outfit) is placed by it.
+                    var drawnAt = Math.Max(r.SortingOrder, owner.GetComponent<SortingGroup>() is { Enabled: true } group ? group.SortingOrder : 0);
+                    Assert.True(drawnAt >= 100, $"{room.RoomName}/{r.SceneObject.Name} would draw under the room");
                     continue;
                 }
                 var where = $"{room.RoomName}/{r.SceneObject.Name}";

@@ -1,0 +1,245 @@
+#!/usr/bin/env python3
+"""Writes the wearables' own pictures and their templates.
+
+Run from the repository root: python3 tools/make_clothing.py
+
+The outfits' looks are drawn on the characters' body geometry (tools/make_characters.py), one standing and
+one sitting look for adults (teenagers wear them too), children and babies, so a worn outfit covers the body
+it is drawn for. Pictures go to content/art/clothing/, templates to content/templates/clothing/.
+"""
+import json
+import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import make_characters as mc  # noqa: E402
+
+ROOT = mc.ROOT
+ART = os.path.join(ROOT, "content", "art", "clothing")
+TEMPLATES = os.path.join(ROOT, "content", "templates", "clothing")
+GROUPS = {"adult": "Adult", "child": "Child", "baby": "Baby"}
+
+
+def art(name):
+    return "art/clothing/" + name
+
+
+# ---- outfit looks ----
+
+def outfit_picture(kind, body, sitting, colour, shade):
+    b = mc.BODIES[body]
+    f = mc.body_frames(b, sitting)
+    L = mc.limbs(b, sitting)
+    tw, th = b["tw"], b["th"]
+    hip, shoulder = L["hip"], L["shoulder"]
+    parts = []
+    # short sleeves over the upper arms
+    for (x, y, w, h) in L["arms"]:
+        parts.append(mc.rrect(f.X(x - 0.03), f.Y(y + h + 0.02), w + 0.06, b["arm"] * 0.38, w / 2, shade))
+    if kind == "dress":
+        hem = (hip - b["leg"] * 0.4) if not sitting else -0.16
+        flare = tw * 0.3
+        d = (f"M{mc.px(f.X(-tw / 2 - 0.01))} {mc.px(f.Y(shoulder + 0.01))} H{mc.px(f.X(tw / 2 + 0.01))} "
+             f"L{mc.px(f.X(tw / 2 + flare))} {mc.px(f.Y(hem))} "
+             f"Q{mc.px(f.X(0))} {mc.px(f.Y(hem - 0.08))} {mc.px(f.X(-tw / 2 - flare))} {mc.px(f.Y(hem))} Z")
+        parts.append(mc.path(d, colour))
+        parts.append(mc.rrect(f.X(-tw / 2 - 0.01), f.Y(hip + 0.12), tw + 0.02, 0.1, 0.04, shade))
+        for i in range(3):
+            parts.append(mc.circle(f.X(-tw * 0.25 + i * tw * 0.25), f.Y((hip + hem) / 2), 0.045, "#ffffff", ' opacity="0.7"'))
+    elif kind == "romper":
+        for (x, y, w, h) in L["legs"]:
+            top = hip + 0.02
+            parts.append(mc.rrect(f.X(x - 0.02), f.Y(top), w + 0.04, min(h, 0.22) + 0.04, w / 2.4, colour))
+        parts.append(mc.rrect(f.X(-tw / 2 - 0.01), f.Y(shoulder + 0.02), tw + 0.02, th + 0.06, tw * 0.3, colour))
+        parts.append(mc.circle(f.X(0), f.Y(hip + th * 0.55), 0.08, "#ffd166"))
+    else:  # t-shirt
+        parts.append(mc.rrect(f.X(-tw / 2 - 0.01), f.Y(shoulder + 0.02), tw + 0.02, th - 0.02, tw * 0.26, colour))
+        parts.append(mc.path(f"M{mc.px(f.X(-0.12))} {mc.px(f.Y(shoulder + 0.02))} Q{mc.px(f.X(0))} {mc.px(f.Y(shoulder - 0.12))} "
+                             f"{mc.px(f.X(0.12))} {mc.px(f.Y(shoulder + 0.02))} Z", shade))
+        parts.append(mc.path(f"M{mc.px(f.X(-0.09))} {mc.px(f.Y(hip + th * 0.62))} l{mc.px(0.09)} {mc.px(0.12)} "
+                             f"l{mc.px(0.09)} {-mc.px(0.12)} l{-mc.px(0.09)} {-mc.px(0.12)} Z", "#ffd166"))
+    return mc.svg(f.w, f.h, parts), f
+
+
+OUTFITS = {  # name: kind, colour, shade, folded emoji (or own picture), baby only, ID
+    "TShirt": ("t-shirt", "#00a6ed", "#0084ce", "emoji:t-shirt", False, 1701),
+    "Dress": ("dress", "#ff6dc6", "#e0409f", "emoji:dress", False, 1702),
+    "BabyRomper": ("romper", "#ffd166", "#f5b700", art("romper-folded"), True, 1703),
+}
+
+
+def romper_folded():
+    return mc.svg(0.9, 0.8, [
+        mc.rrect(0.15, 0.05, 0.6, 0.55, 0.14, "#ffd166"),
+        mc.rrect(0.2, 0.5, 0.2, 0.25, 0.08, "#ffd166"),
+        mc.rrect(0.5, 0.5, 0.2, 0.25, 0.08, "#ffd166"),
+        mc.rrect(0.02, 0.1, 0.2, 0.2, 0.08, "#f5b700"),
+        mc.rrect(0.68, 0.1, 0.2, 0.2, 0.08, "#f5b700"),
+        mc.circle(0.45, 0.3, 0.07, "#ffffff"),
+    ])
+
+
+# ---- own wearables ----
+
+def ellipse_path(cx, cy, rx, ry):
+    return (f"M{mc.px(cx - rx)} {mc.px(cy)} a{mc.px(rx)} {mc.px(ry)} 0 1 0 {mc.px(2 * rx)} 0 "
+            f"a{mc.px(rx)} {mc.px(ry)} 0 1 0 {-mc.px(2 * rx)} 0 Z ")
+
+
+def wig_picture(colour, shade):
+    """Curly hair over the top and the sides of a head, open over the face; the head's middle is 0.69 below the
+    picture's top (the wig socket sits 0.19 over the head's middle)."""
+    w, h = 1.16, 1.12
+    cx, cy = w / 2, 0.69
+    hair = ellipse_path(cx, cy - 0.12, 0.56, 0.56) + ellipse_path(cx, cy + 0.1, 0.43, 0.46)
+    parts = [mc.path(hair, colour, ' fill-rule="evenodd"')]
+    for i in range(7):
+        import math
+        a = math.pi * (0.05 + 0.9 * i / 6)
+        parts.append(mc.circle(cx - math.cos(a) * 0.5, cy - 0.12 - math.sin(a) * 0.48, 0.11, colour))
+    for side in (-1, 1):
+        parts.append(mc.ellipse(cx + side * 0.5, cy + 0.2, 0.1, 0.2, colour))
+        parts.append(mc.ellipse(cx + side * 0.3, cy - 0.5, 0.1, 0.05, shade))
+    return mc.svg(w, h, parts)
+
+
+def ponytail_picture(colour, shade):
+    return mc.svg(0.7, 1.0, [
+        mc.ellipse(0.35, 0.55, 0.26, 0.4, colour),
+        mc.ellipse(0.35, 0.62, 0.12, 0.26, shade),
+        mc.ellipse(0.35, 0.18, 0.2, 0.14, colour),
+    ])
+
+
+# ---- templates ----
+
+def wearable_base(name, ident, tags, picture, scale, dropsound="Clothes", support=0.5, extra_children=None, components=None, colour=None):
+    key = name.lower()
+    tag_entries = [{"socketTag": {"name": t}, "offset": list(o), "rotate": 0, "flipping": "None"} for t, o in tags]
+    children = [
+        {"name": "Support", "position": [0, -0.3, 0], "layer": "L_INTERACTIVE",
+         "components": [{"type": "BoxCollider2D", "fields": {"Size": [support, 0.15]}}]},
+        {"name": "Sprites", "components": [{"type": "TBSprites", "fields": {"mainSprite": {"ref": key + "/Sprites/Picture"}}}],
+         "children": [{"name": "Picture", "scale": [scale, scale],
+                       "components": [{"type": "SpriteRenderer", "fields": dict({"Sprite": picture, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}, **({"Color": colour} if colour else {}))}]}]
+         + (extra_children or [])},
+    ]
+    return {
+        "name": name, "id": key, "layer": "L_INTERACTIVE",
+        "components": [
+            {"type": "TBIdentifier", "fields": {"ID": ident}},
+            {"type": "Rigidbody2D", "fields": {"BodyType": "Dynamic"}},
+            {"type": "BoxCollider2D", "fields": {"Size": [scale, scale], "IsTrigger": True}},
+            {"type": "TBPhysics", "fields": {"placementLayers": 8704, "sweepType": "PhysicsCast",
+                                             "draggableCollider2D": {"ref": key}, "supportCollider2D": {"ref": key + "/Support"}}},
+            {"type": "TBDraggableObject", "fields": {"draggableScale": 10, "dropSound": dropsound,
+                                                     "pointerDown": {"sound": "sounds/pickup", "volume": 0.6},
+                                                     "socketTags": tag_entries}},
+        ] + (components or []),
+        "children": children,
+    }
+
+
+SHELF = [("Furniture\\Shelf", (0, 0))]
+
+
+def outfit_template(name):
+    kind, colour, shade, folded, baby, ident = OUTFITS[name]
+    t = wearable_base(name, ident, [("Default\\CharOutfit", (0, 0))] + SHELF, folded, 0.9)
+    key = name.lower()
+    looks = []
+    sets = {}
+    for low, body in GROUPS.items():
+        if (low == "baby") != baby:
+            continue
+        b = mc.BODIES[body]
+        for sitting in (False, True):
+            L = mc.limbs(b, sitting)
+            mid = L["hip"] + b["th"] * 0.5
+            look = f"{low.capitalize()}{'Sit' if sitting else 'Stand'}"
+            looks.append({"name": look, "position": [0, round(-mid, 4), 0], "active": False,
+                          "components": [{"type": "SpriteRenderer", "fields": {
+                              "Sprite": art(f"{key}-{low}-{'sit' if sitting else 'stand'}"),
+                              "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}}]})
+            sets.setdefault(low, {})["sitting" if sitting else "standing"] = {"ref": f"{key}/Sprites/{look}"}
+    sprites = t["children"][1]
+    sprites["children"][0]["name"] = "Picture"
+    sprites["children"].extend(looks)
+    fields = {"babySize": baby, "folded": {"ref": key + "/Sprites/Picture"}}
+    for low, pair in sets.items():
+        fields[low + "Set"] = pair
+    t["components"].append({"type": "TBEClothing", "fields": fields})
+    # the outfit draws its looks as one picture in the room, over the furniture
+    t["components"].append({"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}})
+    return t
+
+
+def main():
+    os.makedirs(ART, exist_ok=True)
+
+    def save(t):
+        with open(os.path.join(TEMPLATES, t["name"] + ".template.json"), "w") as fh:
+            json.dump(t, fh, indent=2)
+            fh.write("\n")
+
+    for name, (kind, colour, shade, folded, baby, ident) in OUTFITS.items():
+        for low, body in GROUPS.items():
+            if (low == "baby") != baby:
+                continue
+            for sitting in (False, True):
+                text, f = outfit_picture(kind, body, sitting, colour, shade)
+                path = os.path.join(ART, f"{name.lower()}-{low}-{'sit' if sitting else 'stand'}")
+                mc.write(path + ".svg", text)
+                mc.write_meta(path, f.pivot())
+    for name in OUTFITS:
+        save(outfit_template(name))
+    mc.write(os.path.join(ART, "romper-folded.svg"), romper_folded())
+    mc.write(os.path.join(ART, "wig-curly.svg"), wig_picture("#ff8a3d", "#e06a1a"))
+    mc.write(os.path.join(ART, "ponytail.svg"), ponytail_picture("#ffffff", "#e2e2e2"))
+
+    # hats: on the head socket, their brim over the forehead
+    for name, ident, emoji, effect, scale, lift in (
+            ("TopHat", 1711, "emoji:top-hat", "HideMainHair", 0.8, 0.22),
+            ("Cap", 1712, "emoji:billed-cap", "HideMainHair", 0.78, 0.05),
+            ("Crown", 1713, "emoji:crown", "HideNothing", 0.6, 0.12)):
+        save(wearable_base(name, ident, [("Default\\CharHat", (0, lift))] + SHELF, emoji, scale,
+                           components=[{"type": "TBEHat", "fields": {"effect": effect}}]))
+    for name, ident, emoji, scale in (("Glasses", 1721, "emoji:glasses", 0.62), ("Sunglasses", 1722, "emoji:sunglasses", 0.62)):
+        save(wearable_base(name, ident, [("Default\\CharGlasses", (0, 0))] + SHELF, emoji, scale,
+                           dropsound="Plastic", components=[{"type": "TBEGlasses"}]))
+    for name, ident, emoji, scale, lift in (("Necktie", 1731, "emoji:necktie", 0.5, -0.18), ("Scarf", 1732, "emoji:scarf", 0.62, -0.1)):
+        save(wearable_base(name, ident, [("Default\\CharNeck", (0, lift))] + SHELF, emoji, scale,
+                           components=[{"type": "TBENeck", "fields": {"singleState": True}}]))
+    save(wearable_base("DivingMask", 1741, [("Default\\CharMask", (0, 0.02))] + SHELF, "emoji:diving-mask", 0.7,
+                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True, "maskInFront": True}}]))
+    save(wearable_base("Goggles", 1742, [("Default\\CharMask", (0, 0.0))] + SHELF, "emoji:goggles", 0.6,
+                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True}}]))
+    save(wearable_base("CurlyWig", 1751, [("Default\\CharWig", (0, 0.02))] + SHELF, art("wig-curly"), 1.0,
+                       components=[{"type": "TBEWig", "fields": {"effect": "HideAllHair"}}]))
+    decor = [{"name": "sprite_decor", "position": [0, 0.26, -0.01], "scale": [0.35, 0.35], "active": False,
+              "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:ribbon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 101}}]}]
+    save(wearable_base("Ponytail", 1752, [("Default\\CharWig", (0, -0.25))] + SHELF, art("ponytail"), 0.8,
+                       extra_children=decor, colour="#A0522DFF", components=[{"type": "TBEWig", "fields": {"actAsHairExtension": True, "effect": "HideNothing"}}]))
+    # shoes: two feet, the left one drawn first
+    for name, ident, emoji in (("RunningShoes", 1761, "emoji:running-shoe"), ("Boots", 1762, "emoji:hiking-boot"), ("HighHeels", 1763, "emoji:high-heeled-shoe")):
+        key = name.lower()
+        t = wearable_base(name, ident, [("Default\\CharShoes", (0, 0))] + SHELF, emoji, mc.SHOE_SIZE, dropsound="Plastic")
+        sprites = t["children"][1]
+        foot = lambda n, x, z: {"name": n, "position": [x, 0, z], "scale": [-mc.SHOE_SIZE, mc.SHOE_SIZE],
+                                "components": [{"type": "SpriteRenderer", "fields": {"Sprite": emoji, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}}]}
+        sprites["children"] = [foot("Left", 0.33, -0.01), foot("Right", 0.1, 0)]
+        sprites["components"][0]["fields"]["mainSprite"] = {"ref": key + "/Sprites/Right"}
+        t["children"][0]["position"] = [0.2, -0.15, 0]
+        t["components"][2]["fields"] = {"Size": [0.7, 0.4], "Offset": [0.2, 0], "IsTrigger": True}
+        t["components"].append({"type": "TBEShoes", "fields": {"shoesStates": {
+            "LeftRenderer": {"ref": key + "/Sprites/Left"}, "RightRenderer": {"ref": key + "/Sprites/Right"}},
+            "behindClothing": name == "Boots"}})
+        if name == "HighHeels":
+            t["components"].append({"type": "TBEShoesPositionHandler", "fields": {"shoeModules": [
+                {"bodyType": "Adult", "gender": "Female", "state": "Standing", "rightOffset": [0, 0.03], "leftOffset": [0, 0.03],
+                 "rightRotation": 0, "leftRotation": 0}]}})
+        save(t)
+
+
+if __name__ == "__main__":
+    main()
