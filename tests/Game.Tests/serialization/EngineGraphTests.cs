@@ -187,7 +187,7 @@ public class EngineGraphTests
     }
 
     [Fact]
-    public void Particle_systems_and_wheel_joints_are_skipped_with_one_line_per_type_and_their_objects_saved()
+    public void Particle_systems_their_renderers_and_wheel_joints_are_skipped_with_one_line_per_type_and_their_objects_saved()
     {
         using var runner = World();
         var root = new SceneObject("Fountain");
@@ -201,13 +201,14 @@ public class EngineGraphTests
             part.AddComponent<SpriteRenderer>().SortingOrder = i;
         }
         var bytes = Graph.Save(root);
-        Assert.Equal(2, runner.Log.Errors.Count(e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal)));
+        Assert.Equal(3, runner.Log.Errors.Count(e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal)));
 
         var loaded = Graph.Load(bytes)!;
         Assert.Equal(["Part0", "Part1", "Part2"], loaded.Transform.Children.Select(t => t.Name));
         Assert.Equal([0, 1, 2], loaded.GetComponentsInChildren<SpriteRenderer>().Select(r => r.SortingOrder));
         Assert.Equal(3, loaded.GetComponentsInChildren<Rigidbody2D>().Length);
         Assert.Empty(loaded.GetComponentsInChildren<ParticleSystem>());
+        Assert.Empty(loaded.GetComponentsInChildren<ParticleSystemRenderer>());
     }
 
     [Fact]
