@@ -394,6 +394,11 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             tint *= material.Color;
         }
+        if (IsLiquid(sr))
+        {
+            DrawLiquid(sr, tint, stencil);
+            return;
+        }
         SpriteQuads(sr.Sprite!, sr.Transform.LocalToWorldMatrix, sr.FlipX, sr.FlipY, sr.DrawMode, sr.Size, Premultiply(tint), BlendOf(sr), stencil, _effect);
     }
 
