@@ -29,6 +29,11 @@ public static class FoodWorld
         fx.bursts = new[] { new ParticleBurst { time = 0f, count = 6 } };
         fx.startLifetime = 0.4f;
         pool.foodParticle = crumbs;
+        world.Sounds.consumingSounds = new[]
+        {
+            new TBSoundManager.SoundData { name = "Default", audio = Resources.Load<AudioClip>("sounds/food-chew"), volume = 0.8f },
+            new TBSoundManager.SoundData { name = "Bite", audio = Resources.Load<AudioClip>("sounds/food-bite"), volume = 0.8f },
+        };
         return (runner, world, pool, eater);
     }
 
