@@ -7,19 +7,20 @@ using NVector3 = System.Numerics.Vector3;
 namespace Toybox.Desktop.Drawing;
 
 /// <summary>
-/// Liquids: a sprite drawn with the liquid material ("Toybox/Liquid") is cut at the level of its "_Cutoff"
-/// property (the fill, a share of the sprite's height) by a line that stays level in the world, and shows a
-/// lighter water top below that line when its "_Radian" property (the water-top setting) is above 0.
+/// Liquids: a sprite whose property block holds the liquid's "_Cutoff" (the fill, a share of the sprite's
+/// height) and "_localRectangle" is cut at that level by a line that stays level in the world, and shows a
+/// lighter water top below that line when its "_Radian" property (the water-top setting) is above 0. This
+/// stands in for the liquid material, with no compiled shader.
 /// </summary>
 public sealed partial class MonoRenderer
 {
-    private const string LiquidShader = "Toybox/Liquid";
+    private static readonly int LocalRectangleId = Engine.Shader.PropertyToID("_localRectangle");
     private static readonly int CutoffId = Engine.Shader.PropertyToID("_Cutoff");
     private static readonly int RadianId = Engine.Shader.PropertyToID("_Radian");
 
     private LiquidSink _liquidSink;
 
-    private static bool IsLiquid(SpriteRenderer sr) => sr.SharedMaterial?.Shader == LiquidShader && sr.PropertyBlock is { } block && block.HasProperty(CutoffId);
+    private static bool IsLiquid(SpriteRenderer sr) => sr.PropertyBlock is { } block && block.HasProperty(CutoffId) && block.HasProperty(LocalRectangleId);
 
     private void DrawLiquid(SpriteRenderer sr, EColor tint, DepthStencilState stencil)
     {

@@ -13,6 +13,9 @@ namespace Toybox.Extensions;
 /// </summary>
 public class TBEBottle : TBELiquidItem
 {
+    /// <summary>The stream a bottle without one of its own pours with; made at start and never saved.</summary>
+    public const string StreamTemplate = "templates/food/PourStream";
+
     public float drinkDelay = 0.5f;
     public ParticleSystem? waterParticle;
     public bool autoRefill;
@@ -43,6 +46,10 @@ public class TBEBottle : TBELiquidItem
     [NonSerialized] private Routine? _rotateBack;
     [NonSerialized] private bool _pourHooked;
     [NonSerialized] private bool _hooked;
+    [NonSerialized] private ParticleSystem? _stream;
+
+    /// <summary>The stream that pours: the authored one, else the copy made at start.</summary>
+    private ParticleSystem? Stream => EngineObject.Exists(waterParticle) ? waterParticle : EngineObject.Exists(_stream) ? _stream : null;
 
     public Vector2 WateringPoint => WorldPosition + wateringPoint;
 
@@ -76,10 +83,14 @@ public class TBEBottle : TBELiquidItem
 
     protected override void Start()
     {
-        if (EngineObject.Exists(waterParticle))
+        if (!EngineObject.Exists(waterParticle) && canPour)
         {
-            waterParticle!.startColor = new Color(color.R, color.G, color.B, 1f);
-            waterParticle.emissionEnabled = false;
+            MakeStream();
+        }
+        if (Stream is { } initial)
+        {
+            initial.startColor = new Color(color.R, color.G, color.B, 1f);
+            initial.emissionEnabled = false;
         }
         if (pourSound is not null && TBSoundManager.Instance is { } sounds)
         {
@@ -108,6 +119,23 @@ public class TBEBottle : TBELiquidItem
             rotatePoint = new Vector2(angles.X, angles.Y);
             targetPoint.Enabled = false;
         }
+    }
+
+    /// <summary>A copy of the shared stream at the bottle's neck, turned to pour sideways, left out of saves.</summary>
+    private void MakeStream()
+    {
+        var template = Resources.Load<SceneObject>(StreamTemplate);
+        var holder = GetComponent<TBDraggableObject>()?.Sprites?.Transform ?? Transform;
+        if (template is null)
+        {
+            return;
+        }
+        var stream = Objects.Instantiate(template, holder, false);
+        stream.HideFlags |= HideFlags.DontSave;
+        stream.Name = "PourStream";
+        stream.Transform.LocalPosition = new Vector3(wateringPoint == Vector2.Zero ? new Vector2(0f, 0.48f) : wateringPoint, 0f);
+        stream.Transform.LocalEulerAngles = new Vector3(0f, 0f, 90f);
+        _stream = stream.GetComponent<ParticleSystem>();
     }
 
     public override void OnOverHoverHold(object sender, TBHovering hovering)
@@ -213,22 +241,22 @@ public class TBEBottle : TBELiquidItem
 
     public void StartParticles()
     {
-        if (EngineObject.Exists(waterParticle))
+        if (Stream is { } stream)
         {
-            waterParticle!.startColor = new Color(color.R, color.G, color.B, 1f);
-            waterParticle.emissionEnabled = true;
-            if (!waterParticle.IsPlaying)
+            stream.startColor = new Color(color.R, color.G, color.B, 1f);
+            stream.emissionEnabled = true;
+            if (!stream.IsPlaying)
             {
-                waterParticle.Play();
+                stream.Play();
             }
         }
     }
 
     public void StopParticles()
     {
-        if (EngineObject.Exists(waterParticle))
+        if (Stream is { } stream)
         {
-            waterParticle!.emissionEnabled = false;
+            stream.emissionEnabled = false;
         }
     }
 

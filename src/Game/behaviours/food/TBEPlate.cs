@@ -32,8 +32,8 @@ public class TBEPlate : TBComponent, IPlateLike
 
     public bool hasSoup => _hasSoup;
 
-    /// <summary>The plate's food socket: the one on this object.</summary>
-    public TBSocket? PlateSocket => EngineObject.Exists(plateSocket) ? plateSocket : plateSocket = GetComponent<TBSocket>();
+    /// <summary>The plate's food socket: the one on this object, else the first one below it.</summary>
+    public TBSocket? PlateSocket => EngineObject.Exists(plateSocket) ? plateSocket : plateSocket = GetComponent<TBSocket>() ?? SceneObject.GetComponentInChildren<TBSocket>(includeInactive: true);
 
     protected override void Start()
     {

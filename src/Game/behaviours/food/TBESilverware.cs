@@ -32,6 +32,13 @@ public class TBESilverware : TBInteractive
     [NonSerialized] public TBDraggableObject? tbo;
     [NonSerialized] public SceneObject? foodObj;
     [NonSerialized] private AudioClip? _eatingSound;
+    [NonSerialized] private SpriteRenderer? _tip;
+
+    /// <summary>Where a portion shows: the authored renderer, else the one the cutlery made at its tip.</summary>
+    public SpriteRenderer? Tip => EngineObject.Exists(foodSprite) ? foodSprite : EngineObject.Exists(_tip) ? _tip : null;
+
+    /// <summary>The tip's place (local to the sprites) when the cutlery makes its own tip.</summary>
+    public Vector2 tipPosition = new(0f, 0.3f);
 
     public AudioClip? eatingSound
     {
@@ -40,11 +47,26 @@ public class TBESilverware : TBInteractive
     }
 
     /// <summary>No portion shown and no whole food carried.</summary>
-    public bool isEmpty => !EngineObject.Exists(foodSprite) || (foodSprite!.Sprite is null && foodSprite.Transform.ChildCount == 0);
+    public bool isEmpty => Tip is not { } tip || (tip.Sprite is null && tip.Transform.ChildCount == 0);
 
     public static bool IsSpoon(CulteryType kind) => kind is CulteryType.SPOON or CulteryType.BIGSPOON or CulteryType.SMALLSPOON;
 
-    protected override void Start() => tbo = GetComponent<TBDraggableObject>();
+    protected override void Start()
+    {
+        tbo = GetComponent<TBDraggableObject>();
+        if (!EngineObject.Exists(foodSprite))
+        {
+            // A tip of its own, made anew at each start and never saved (it shows nothing while empty).
+            var tip = new SceneObject("CutleryTip") { HideFlags = HideFlags.DontSave };
+            tip.Transform.SetParent(tbo?.Sprites?.Transform ?? Transform, false);
+            tip.Transform.LocalPosition = new Vector3(tipPosition, 0f);
+            tip.Layer = SceneObject.Layer;
+            _tip = tip.AddComponent<SpriteRenderer>();
+            var main = tbo?.Sprites?.MainSprite;
+            _tip.SortingLayerName = main?.SortingLayerName ?? nameof(SpriteLayer.S_INTERACTIVE);
+            _tip.SortingOrder = (main?.SortingOrder ?? 100) + 1;
+        }
+    }
 
     /// <summary>Without a sound of its own the cutlery takes the last "Default" eating sound of the sound manager.</summary>
     public void CheckEatingSound()
@@ -66,12 +88,12 @@ public class TBESilverware : TBInteractive
     {
         base.OnOverHoverHold(sender, hovering);
         CheckEatingSound();
-        if (tbo is null || !EngineObject.Exists(foodSprite))
+        if (tbo is null || Tip is not { } tip)
         {
             return;
         }
         if (tbo.TimeHoverSocket > consumeDelay && hovering.hoverTag?.IsEqual(TBTagsDefinitions.DefaultHoverTags.CharMouth) == true
-            && foodSprite!.Sprite is not null && !EngineObject.Exists(foodObj))
+            && tip.Sprite is not null && !EngineObject.Exists(foodObj))
         {
             if (_eatingSound is not null)
             {
@@ -79,8 +101,8 @@ public class TBESilverware : TBInteractive
             }
             _eatingSound = null;
             var at = hovering.Transform.Position;
-            TBEFoodParticle.ShowFoodParticle(new Vector3(at.X, at.Y, 0f), tbo.SortingLayerID, tbo.SortingOrder + 1, foodSprite.Color);
-            foodSprite.Sprite = null;
+            TBEFoodParticle.ShowFoodParticle(new Vector3(at.X, at.Y, 0f), tbo.SortingLayerID, tbo.SortingOrder + 1, tip.Color);
+            tip.Sprite = null;
             return;
         }
         if (hovering.SceneObject.GetComponent<TBEIFoodItem>() is not { } food || !isEmpty)
@@ -93,7 +115,7 @@ public class TBESilverware : TBInteractive
             // A food reached through a hover region gives its portion where it is; it stays in the scene.
             if (food.GetItem(true) is { } portion)
             {
-                foodSprite!.Sprite = portion;
+                tip.Sprite = portion;
             }
         }
         else if (food.CheckTypeFood(type) && food.SpawnFood())
@@ -101,7 +123,7 @@ public class TBESilverware : TBInteractive
             foodObj = food.GetTemplate();
             if (foodObj is not null)
             {
-                foodObj.Transform.SetParent(foodSprite!.Transform, false);
+                foodObj.Transform.SetParent(tip.Transform, false);
                 foodObj.Transform.LocalPosition = Vector3.Zero;
             }
         }
@@ -114,11 +136,10 @@ public class TBESilverware : TBInteractive
         {
             CheckEatingSound();
         }
-        if (tbo is null || tbo.TimeHoverSocket <= dipDelay || !EngineObject.Exists(foodSprite))
+        if (tbo is null || tbo.TimeHoverSocket <= dipDelay || Tip is not { } tip)
         {
             return;
         }
-        var tip = foodSprite!;
         if (socket.socketTag?.name == TBEPlate.TrashTag)
         {
             if (EngineObject.Exists(foodObj))

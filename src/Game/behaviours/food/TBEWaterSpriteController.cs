@@ -5,27 +5,20 @@ namespace Toybox.Extensions;
 /// <summary>
 /// Drives a liquid sprite: each frame the sprite is seen it hands the liquid material its fill, tint, world turn,
 /// water-top setting and the sprite's place in its texture ("_Cutoff", "_Color", "_Angle", "_Radian",
-/// "_localRectangle"). A sprite without a material gets the shared liquid material.
+/// "_localRectangle"); the desktop host draws a sprite with these properties as a liquid.
 /// </summary>
 public class TBEWaterSpriteController : Behaviour
 {
-    /// <summary>The shader name of the liquid material; the host cuts such sprites at their level line.</summary>
-    public const string LiquidShader = "Toybox/Liquid";
-
     public static readonly int LocalRectangleId = Shader.PropertyToID("_localRectangle");
     public static readonly int AngleId = Shader.PropertyToID("_Angle");
     public static readonly int RadianId = Shader.PropertyToID("_Radian");
     public static readonly int ColorId = Shader.PropertyToID("_Color");
     public static readonly int CutoffId = Shader.PropertyToID("_Cutoff");
 
-    private static Material? _liquid;
-
     public float fill;
     public float circleShink;
     [NonSerialized] public MaterialPropertyBlock? propertyBlock;
     [NonSerialized] private SpriteRenderer? spriteRenderer;
-
-    public static Material LiquidMaterial => EngineObject.Exists(_liquid) ? _liquid! : _liquid = new Material(LiquidShader) { Name = "Liquid" };
 
     public SpriteRenderer? SpriteRenderer => EngineObject.Exists(spriteRenderer) ? spriteRenderer : spriteRenderer = GetComponent<SpriteRenderer>();
 
@@ -53,7 +46,6 @@ public class TBEWaterSpriteController : Behaviour
         {
             propertyBlock = new MaterialPropertyBlock();
             renderer.GetPropertyBlock(propertyBlock);
-            renderer.SharedMaterial ??= LiquidMaterial;
         }
         if (!Seen(renderer))
         {

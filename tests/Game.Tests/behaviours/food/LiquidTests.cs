@@ -35,7 +35,6 @@ public class LiquidTests
         Assert.Equal(level, controller.fill, 4);
         Assert.Equal(15f, controller.circleShink);
         var renderer = controller.SpriteRenderer!;
-        Assert.Equal(TBEWaterSpriteController.LiquidShader, renderer.SharedMaterial!.Shader);
         Assert.True(renderer.HasPropertyBlock);
         var block = new MaterialPropertyBlock();
         renderer.GetPropertyBlock(block);
