@@ -193,4 +193,126 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         Assert.Equal(EColor.Green, photo.GetPixel(15, 3));
         Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 10));
     }
+
+    [SkippableFact]
+    public void Particles_draw_as_tinted_sprites_in_their_sorting_place()
+    {
+        var game = _device.Game;
+        using var runner = new HeadlessRunner();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+
+        var white = new ETexture(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                white.SetPixel(x, y, EColor.White);
+            }
+        }
+        white.Apply();
+        var target = new RenderTexture(40, 20);
+        Camera? camera = null;
+        Engine.Particles.ParticleSystem front = null!, behind = null!;
+        runner.LoadScene("Particle photo", scene =>
+        {
+            var cam = scene.CreateObject("photo camera");
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            camera = cam.AddComponent<Camera>();
+            camera.OrthographicSize = 1f;
+            camera.TargetTexture = target;
+            camera.BackgroundColor = new EColor(0f, 0f, 1f, 1f);
+            // A white board over the whole view at order 0; one particle system in front of it, one behind.
+            var board = scene.CreateObject("board");
+            var sr = board.AddComponent<SpriteRenderer>();
+            sr.Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+            sr.Color = EColor.Green;
+            Engine.Particles.ParticleSystem System(string name, float x, int order, EColor color)
+            {
+                var obj = scene.CreateObject(name);
+                obj.Transform.Position = new Vector3(x, 0f, 0f);
+                obj.SetActive(false);
+                var fx = obj.AddComponent<Engine.Particles.ParticleSystem>();
+                fx.playOnAwake = false;
+                fx.shape = Engine.Particles.ParticleShape.Point;
+                fx.startSpeed = 0f;
+                fx.startSize = 1f;
+                fx.startLifetime = 10f;
+                fx.startColor = color;
+                fx.sortingOrder = order;
+                obj.AddComponent<Engine.Particles.ParticleSystemRenderer>().Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 4f);
+                obj.SetActive(true);
+                return fx;
+            }
+            front = System("front", -1f, 5, EColor.Red);
+            behind = System("behind", 1f, -5, EColor.Red);
+        });
+        front.Emit(1);
+        behind.Emit(1);
+        runner.Step();
+        camera!.Render();
+        RenderTexture.Active = target;
+        var photo = new ETexture(40, 20);
+        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        RenderTexture.Active = null;
+        Assert.Equal(EColor.Red, photo.GetPixel(10, 10));
+        Assert.Equal(EColor.Green, photo.GetPixel(30, 10));
+        Assert.Equal(EColor.Green, photo.GetPixel(2, 10));
+    }
+
+    [SkippableFact]
+    public void A_liquid_sprite_draws_up_to_its_level_only()
+    {
+        var game = _device.Game;
+        using var runner = new HeadlessRunner();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+        var white = new ETexture(4, 4);
+        for (var y = 0; y < 4; y++)
+        {
+            for (var x = 0; x < 4; x++)
+            {
+                white.SetPixel(x, y, EColor.White);
+            }
+        }
+        white.Apply();
+        var target = new RenderTexture(40, 20);
+        Camera? camera = null;
+        SpriteRenderer water = null!;
+        runner.LoadScene("Liquid photo", scene =>
+        {
+            var cam = scene.CreateObject("photo camera");
+            cam.Transform.Position = new Vector3(0, 0, -10);
+            camera = cam.AddComponent<Camera>();
+            camera.OrthographicSize = 1f;
+            camera.TargetTexture = target;
+            camera.BackgroundColor = new EColor(0f, 0f, 0f, 1f);
+            // A 2 × 2 liquid sprite over the middle of the view, a quarter full, with no water top.
+            var obj = scene.CreateObject("water");
+            water = obj.AddComponent<SpriteRenderer>();
+            water.Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+            water.Color = EColor.Blue;
+        });
+        var block = new MaterialPropertyBlock();
+        block.SetFloat("_Cutoff", 0.25f);
+        block.SetFloat("_Radian", 0f);
+        block.SetVector("_localRectangle", new System.Numerics.Vector4(0f, 0f, 1f, 1f));
+        water.SetPropertyBlock(block);
+        camera!.Render();
+        RenderTexture.Active = target;
+        var photo = new ETexture(40, 20);
+        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        RenderTexture.Active = null;
+        // Rows from the bottom: the lowest quarter of the sprite (y from -1 to -0.5) is blue, the rest black.
+        Assert.Equal(EColor.Blue, photo.GetPixel(20, 2));
+        Assert.Equal(new EColor(0f, 0f, 0f, 1f), photo.GetPixel(20, 8));
+        Assert.Equal(new EColor(0f, 0f, 0f, 1f), photo.GetPixel(20, 17));
+        // Without the liquid's properties the sprite is drawn whole.
+        water.SetPropertyBlock(null);
+        camera.Render();
+        RenderTexture.Active = target;
+        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        RenderTexture.Active = null;
+        Assert.Equal(EColor.Blue, photo.GetPixel(20, 17));
+    }
 }

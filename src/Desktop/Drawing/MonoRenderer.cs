@@ -2,6 +2,7 @@ using FontStashSharp;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Toybox.Engine;
+using Toybox.Engine.Particles;
 using EColor = Toybox.Engine.Color;
 using ERect = Toybox.Engine.Rect;
 using MgColor = Microsoft.Xna.Framework.Color;
@@ -15,7 +16,7 @@ namespace Toybox.Desktop.Drawing;
 /// <summary>
 /// Draws what the engine models through MonoGame: every camera in depth order into the frame target (or its
 /// own target texture), each camera's renderers in <see cref="DrawOrder"/>: sprites (simple, sliced, tiled,
-/// flipped, tinted), lines, text and sprite masks (through the stencil buffer); then the interface canvases.
+/// flipped, tinted), lines, text, particles and sprite masks (through the stencil buffer); then the interface canvases.
 /// The only MonoGame-aware part of the drawing.
 /// </summary>
 public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
@@ -24,6 +25,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
     private readonly BasicEffect _effect;
     private readonly AlphaTestEffect _maskEffect;
     private readonly MgTexture _white;
+    private readonly MgTexture _dot;
     private readonly SpriteBatch _textBatch;
     private readonly FontSystem? _fonts;
     private readonly List<Renderer> _drawList = new();
@@ -81,6 +83,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         _maskEffect = new AlphaTestEffect(device) { VertexColorEnabled = true, AlphaFunction = CompareFunction.Greater };
         _white = new MgTexture(device, 1, 1);
         _white.SetData(new[] { MgColor.White });
+        _dot = MakeDot(device);
         _textBatch = new SpriteBatch(device);
         if (fontFile is not null && File.Exists(fontFile))
         {
@@ -330,6 +333,9 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
                 case TextMesh text:
                     DrawText(text, view, w, h);
                     break;
+                case ParticleSystemRenderer particles:
+                    DrawParticles(particles);
+                    break;
             }
             if (r is not SpriteMask)
             {
@@ -387,6 +393,11 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         if (sr.SharedMaterial is { } material)
         {
             tint *= material.Color;
+        }
+        if (IsLiquid(sr))
+        {
+            DrawLiquid(sr, tint, stencil);
+            return;
         }
         SpriteQuads(sr.Sprite!, sr.Transform.LocalToWorldMatrix, sr.FlipX, sr.FlipY, sr.DrawMode, sr.Size, Premultiply(tint), BlendOf(sr), stencil, _effect);
     }
@@ -566,6 +577,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         _effect.Dispose();
         _maskEffect.Dispose();
         _white.Dispose();
+        _dot.Dispose();
         _textBatch.Dispose();
         _fonts?.Dispose();
     }

@@ -8,7 +8,10 @@ namespace Toybox.Engine.Particles;
 /// <see cref="duration"/> seconds (again and again when <see cref="looping"/>) while emission is on; every
 /// particle lives its lifetime under gravity and the velocity over lifetime, its size and colour scaled by
 /// the over-life settings. The particles are in <see cref="Particles"/> (the first <see cref="ParticleCount"/>)
-/// for the host to draw, sorted like sprites by <see cref="sortingLayerName"/> and <see cref="sortingOrder"/>.
+/// for the host to draw through the <see cref="ParticleSystemRenderer"/> the system adds to its object when it
+/// wakes, sorted like sprites by <see cref="sortingLayerName"/> and <see cref="sortingOrder"/> (copied onto the
+/// renderer each frame). With sub-emitters on, each listed system emits where a particle is born or dies (its
+/// trigger in <see cref="subEmitterTriggers"/>, death when none is given).
 /// Stopping emission lets the live particles die out; clearing removes them at once.
 /// </summary>
 public sealed class ParticleSystem : Behaviour
@@ -55,11 +58,18 @@ public sealed class ParticleSystem : Behaviour
     public bool sizeOverLifetimeEnabled;
     public float sizeOverLifetimeStart = 1f;
     public float sizeOverLifetimeEnd = 1f;
+    public bool rotationOverLifetimeEnabled;
+    /// <summary>Turn of every particle, in degrees per second.</summary>
+    public float angularVelocity;
 
     // ---- sub-emitters ----
     public bool subEmittersEnabled;
-    /// <summary>Systems listed as this one's sub-emitters; the engine does not fire them itself, game code places copies of them.</summary>
+    /// <summary>Systems that emit where this one's particles are born or die, while <see cref="subEmittersEnabled"/>.</summary>
     public ParticleSystem?[] subEmitters = Array.Empty<ParticleSystem?>();
+    /// <summary>The trigger of each sub-emitter by index; a sub-emitter past the end of this list fires at death.</summary>
+    public SubEmitterTrigger[] subEmitterTriggers = Array.Empty<SubEmitterTrigger>();
+    /// <summary>How many particles a sub-emitter emits each time it fires.</summary>
+    public int subEmitterCount = 1;
 
     // ---- drawing ----
     public string sortingLayerName = "Default";
@@ -74,6 +84,7 @@ public sealed class ParticleSystem : Behaviour
     [NotCloned] private float _time;
     [NotCloned] private float _emitDebt;
     [NotCloned] private bool _registered;
+    [NotCloned] private ParticleSystemRenderer? _renderer;
 
     /// <summary>The particle buffer; only the first <see cref="ParticleCount"/> are alive.</summary>
     public Particle[] Particles => _particles;
@@ -191,8 +202,29 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
+    /// <summary>Emits <paramref name="count"/> particles at the world point <paramref name="world"/>, as a sub-emitter does.</summary>
+    public void EmitAt(Vector3 world, int count)
+    {
+        EnsureRandom();
+        var at = simulationSpace == SimulationSpace.World ? world : Transform.InverseTransformPoint(world);
+        for (var i = 0; i < count; i++)
+        {
+            if (Spawn())
+            {
+                ref var p = ref _particles[_count - 1];
+                p.Position += at - (simulationSpace == SimulationSpace.World ? Transform.Position : Vector3.Zero);
+            }
+        }
+        Register();
+    }
+
     protected internal override void Awake()
     {
+        if (SceneObject.GetComponent<ParticleSystemRenderer>() is null)
+        {
+            SceneObject.AddComponent<ParticleSystemRenderer>();
+        }
+        SyncRenderer();
         if (playOnAwake)
         {
             PlayOwn();
@@ -209,7 +241,43 @@ public sealed class ParticleSystem : Behaviour
         base.OnRemoved();
     }
 
-    internal void FrameStep() => Simulate(useUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    internal void FrameStep()
+    {
+        SyncRenderer();
+        Simulate(useUnscaledTime ? Engine.Time.UnscaledDeltaTime : Engine.Time.DeltaTime);
+    }
+
+    private void SyncRenderer()
+    {
+        var renderer = _renderer is not null && !_renderer.IsDestroyed ? _renderer : _renderer = SceneObject.GetComponent<ParticleSystemRenderer>();
+        if (renderer is null)
+        {
+            return;
+        }
+        if (renderer.SortingLayerName != sortingLayerName)
+        {
+            renderer.SortingLayerName = sortingLayerName;
+        }
+        renderer.SortingOrder = sortingOrder;
+    }
+
+    private void FireSubEmitters(SubEmitterTrigger trigger, Vector3 local)
+    {
+        if (!subEmittersEnabled || subEmitters is null)
+        {
+            return;
+        }
+        for (var i = 0; i < subEmitters.Length; i++)
+        {
+            var sub = subEmitters[i];
+            var when = subEmitterTriggers is not null && i < subEmitterTriggers.Length ? subEmitterTriggers[i] : SubEmitterTrigger.Death;
+            if (when != trigger || !Exists(sub) || ReferenceEquals(sub, this))
+            {
+                continue;
+            }
+            sub!.EmitAt(simulationSpace == SimulationSpace.World ? local : Transform.TransformPoint(local), Math.Max(0, subEmitterCount));
+        }
+    }
 
     private void PlayOwn()
     {
@@ -302,11 +370,11 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private void Spawn()
+    private bool Spawn()
     {
         if (_count >= maxParticles)
         {
-            return;
+            return false;
         }
         var random = _random!;
         var (position, direction) = ShapePoint(random);
@@ -332,6 +400,8 @@ public sealed class ParticleSystem : Behaviour
         }
         EnsureCapacity(_count + 1);
         _particles[_count++] = p;
+        FireSubEmitters(SubEmitterTrigger.Birth, p.Position);
+        return true;
     }
 
     /// <summary>A birth place and direction in the system's own frame.</summary>
@@ -379,8 +449,14 @@ public sealed class ParticleSystem : Behaviour
             p.Age += dt;
             if (p.Age >= p.Lifetime)
             {
+                var died = p.Position;
                 _particles[i] = _particles[--_count];
+                FireSubEmitters(SubEmitterTrigger.Death, died);
                 continue;
+            }
+            if (rotationOverLifetimeEnabled)
+            {
+                p.Rotation += angularVelocity * dt;
             }
             p.Velocity += gravity * dt;
             p.Position += (p.Velocity + drift) * dt;

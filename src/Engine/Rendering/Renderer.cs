@@ -4,7 +4,7 @@ namespace Toybox.Engine;
 /// Something drawn: its own enabled flag, a sorting layer and an order in it, a material, and bounds. The
 /// drawing order of all renderers (and the engine's picking) comes from <see cref="DrawOrder"/>.
 /// </summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     /// <summary>Sorting orders are 16-bit: set values are clamped to this range.</summary>
     public const int MinOrder = short.MinValue;

@@ -17,10 +17,11 @@ public class DamagedAssetDatabaseTests
             "the home world never started");
     }
 
-    /// <summary>Every picture of the saved rooms, by the object's path.</summary>
+    /// <summary>Every picture of the saved rooms, by the object's path (what is made anew at each start and never saved is not counted).</summary>
     private static List<string> Pictures() => TBRoom.rooms
         .Where(r => EngineObject.Exists(r.SaveHierarchy))
         .SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+            .Where(static s => (s.SceneObject.HideFlags & HideFlags.DontSaveInBuild) == 0)
             .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{(EngineObject.Exists(s.Sprite) ? s.Sprite!.Name : "-")}"))
         .Order(StringComparer.Ordinal).ToList();
 

@@ -192,7 +192,7 @@ public class EngineGraphTests
             part.AddComponent<SpriteRenderer>().SortingOrder = i;
         }
         var bytes = Graph.Save(root);
-        Assert.Equal(2, runner.Log.Errors.Count(e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal)));
+        Assert.Equal(3, runner.Log.Errors.Count(e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal)));
 
         var loaded = Graph.Load(bytes)!;
         Assert.Equal(["Part0", "Part1", "Part2"], loaded.Transform.Children.Select(t => t.Name));

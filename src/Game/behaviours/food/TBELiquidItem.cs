@@ -5,52 +5,196 @@ using Toybox.Engine;
 namespace Toybox.Extensions;
 
 /// <summary>
-/// A container of liquid: its level factor <see cref="scale"/> (1 = full) is shown by the height of its water
-/// sprite between <see cref="minScale"/> and <see cref="maxScale"/>.
+/// The liquid of a container the child can see: a level factor from empty (0) to full (1), a colour that mixes
+/// when another colour is poured in, the tilt range for pouring, the pour and sip steps, and the liquid's sprite,
+/// surface collider and water socket. Each container says how it pours and fills.
 /// </summary>
-public class TBELiquidItem : TBInteractive
+public abstract class TBELiquidItem : TBInteractive
 {
-    public Color color = Color.White;
-    public float scale = 1f;
+    public Color color = Color.Clear;
+    public float scale = 0.3f;
     public float maxScale = 1f;
     public float minScale;
-    public float startTilt;
-    public float endTilt;
-    public float pourSpeed = 1f;
-    public float drinkLevel = 0.1f;
+    public float startTilt = 30f;
+    public float endTilt = 110f;
+    public float pourSpeed = 0.05f;
+    public float drinkLevel;
     public bool canDrink = true;
     public bool canPour;
-    public bool hasWaterTop;
-    public float waterAngle;
+    public bool hasWaterTop = true;
+    public float waterAngle = 15f;
     public SpriteRenderer? waterSprite;
     public TBSocket? waterSocket;
     public bool fillOnSpawn;
     public AudioClip? drinkSound;
     public EdgeCollider2D? waterCollider;
 
-    /// <summary>Whether no liquid is left.</summary>
-    public bool IsEmpty => scale <= 0.0001f;
+    [NonSerialized] public Color lastColor;
+    [NonSerialized] public TBDraggableObject? dho;
+    [NonSerialized] public float curTime;
+    [NonSerialized] public TBEWaterSpriteController? controller;
+    [NonSerialized] private float _waterStart;
+    [NonSerialized] private float _waterHeight;
 
-    /// <summary>Shows the level and the colour on the water sprite; an empty container hides it.</summary>
+    public event Delegate? OnIsFull;
+    public event Delegate? OnisEmtpy;
+
+    public bool IsFilled => scale >= 1f;
+
+    public bool IsEmpty => scale <= minScale;
+
+    public float Level => scale * maxScale;
+
+    /// <summary>Colours count as equal when the squared distance of their channels is below 1e-10.</summary>
+    public static bool SameColor(Color a, Color b)
+    {
+        float dr = a.R - b.R, dg = a.G - b.G, db = a.B - b.B, da = a.A - b.A;
+        return (dr * dr) + (dg * dg) + (db * db) + (da * da) < 1e-10f;
+    }
+
+    public static bool IsTransparent(Color c) => SameColor(c, Color.Clear);
+
+    public override void OnPointerUp(object sender, Vector2 position)
+    {
+    }
+
+    public override void OnPointerDown(object sender, Vector2 position)
+    {
+    }
+
+    /// <summary>Plays the drinking sound, unless the container is empty.</summary>
+    public virtual void Drink()
+    {
+        if (scale > minScale && drinkSound is not null)
+        {
+            TBSoundManager.Instance?.Play(drinkSound, 1f, 0f, false, false, null, false, false, 1f);
+        }
+    }
+
+    public abstract bool Pour(float speed);
+
+    public abstract bool Fill(float speed);
+
+    public abstract bool Fill(float speed, Color col);
+
+    /// <summary>Prepares the container (again): level and colour shown, the surface collider measured, the pool hook made once.</summary>
     public void LiquidSetup()
     {
-        if (!EngineObject.Exists(waterSprite))
+        lastColor = color;
+        dho = GetComponent<TBDraggableObject>();
+        controller = SceneObject.GetComponentInChildren<TBEWaterSpriteController>(includeInactive: true);
+        if (EngineObject.Exists(waterCollider))
+        {
+            waterCollider!.Enabled = false;
+        }
+        if (dho is not null)
+        {
+            // Set up again on every refill step, the container hooks the pool's return only once.
+            dho.OnDestroyEvent -= HandleDestroy;
+            dho.OnDestroyEvent += HandleDestroy;
+        }
+        if (EngineObject.Exists(waterCollider) && EngineObject.Exists(waterSprite))
+        {
+            var bounds = waterSprite!.Bounds;
+            _waterStart = bounds.Min.Y;
+            _waterHeight = bounds.Max.Y - bounds.Min.Y;
+        }
+        if (controller is not null)
+        {
+            controller.fill = Level;
+            controller.color = color;
+            controller.circleShink = hasWaterTop ? waterAngle : 0f;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (EngineObject.Exists(dho))
+        {
+            dho!.OnDestroyEvent -= HandleDestroy;
+        }
+    }
+
+    public void HandleDestroy(object sender)
+    {
+        scale = fillOnSpawn ? 1f : 0f;
+        RefreshLevel();
+        if (controller is not null)
+        {
+            controller.color = color;
+        }
+        if (EngineObject.Exists(waterSocket))
+        {
+            waterSocket!.SetCollider(true);
+        }
+    }
+
+    /// <summary>The liquid sprite shows the current level.</summary>
+    public void RefreshLevel()
+    {
+        if (controller is not null)
+        {
+            controller.fill = Level;
+        }
+    }
+
+    /// <summary>The surface collider follows the level.</summary>
+    public void SetWaterCollider()
+    {
+        if (!EngineObject.Exists(waterCollider))
         {
             return;
         }
-        var level = Math.Clamp(scale, 0f, 1.05f);
-        var s = waterSprite!.Transform.LocalScale;
-        waterSprite.Transform.LocalScale = new Vector3(s.X, minScale + (maxScale - minScale) * level, s.Z);
-        waterSprite.Color = color;
-        waterSprite.Enabled = !IsEmpty;
+        var p = waterCollider!.Transform.Position;
+        waterCollider.Transform.Position = new Vector3(p.X, _waterStart + (_waterHeight * Level), p.Z);
     }
 
-    protected override void Start()
+    public Color CombineColors(Color color1, Color color2) =>
+        new((color1.R + color2.R) * 0.5f, (color1.G + color2.G) * 0.5f, (color1.B + color2.B) * 0.5f, (color1.A + color2.A) * 0.5f);
+
+    /// <summary>
+    /// A colour poured in mixes once per change of colour. Poured into a container without colour (transparent)
+    /// it is taken as it is, so the first drink poured into an empty cup is not half see-through.
+    /// </summary>
+    public void MixIn(Color col)
     {
-        if (fillOnSpawn)
+        if (IsTransparent(col) || (!IsTransparent(lastColor) && SameColor(lastColor, col)))
+        {
+            return;
+        }
+        color = IsTransparent(color) ? col : CombineColors(col, color);
+        if (controller is not null)
+        {
+            controller.color = color;
+        }
+        lastColor = col;
+    }
+
+    /// <summary>The fill step of bottles and bowls: nothing when full; the colour mixes; the level rises by the step, capped at full.</summary>
+    protected bool StandardFill(float speed, Color col)
+    {
+        if (IsFilled)
+        {
+            return false;
+        }
+        MixIn(col);
+        bool whole;
+        if (scale + speed <= 1f)
+        {
+            scale += speed;
+            whole = true;
+        }
+        else
         {
             scale = 1f;
+            whole = false;
         }
-        LiquidSetup();
+        RefreshLevel();
+        return whole;
     }
+
+    protected void RaiseFull() => OnIsFull?.Invoke(this);
+
+    protected void RaiseEmptied() => OnisEmtpy?.Invoke(this);
 }

@@ -14,6 +14,8 @@ public class DressedSaveTests
         runner.LoadScene("1_Home");
         Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
             "the home world never started");
+        // The family's characters out of view wait in the bottom tray: the boy is dressed in his room.
+        Assert.True(TBCameraManager.Instance!.GoToRoom("bedroom", 0.5f));
         runner.StepSeconds(3f);
     }
 

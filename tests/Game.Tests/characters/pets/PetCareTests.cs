@@ -112,13 +112,16 @@ public class PetCareTests
         TBEPetWaterBowl bowl = null!;
         var (runner, _) = Started((_, _) => bowl = Place("templates/pets/WaterBowl", new Vector2(0f, 1f)).GetComponent<TBEPetWaterBowl>()!);
         using var _ = runner;
+        // The bottle's own refill of an unseen empty container is a path of its own: kept out of this count.
+        bowl.refillDelay = 60f;
         Assert.Equal(1f, bowl.scale);
         for (var i = 0; i < 5; i++)
         {
             bowl.Drink();
         }
         Assert.True(bowl.IsEmpty);
-        Assert.False(bowl.waterSprite!.Enabled);
+        var water = bowl.waterSprite!.GetComponent<TBEWaterSpriteController>()!;
+        Assert.Equal(0f, water.fill);
         bowl.OnPointerUp(bowl, Vector2.Zero);
         Assert.True(bowl.isFilling);
         bowl.OnPointerUp(bowl, Vector2.Zero);
@@ -130,7 +133,7 @@ public class PetCareTests
         runner.StepSeconds(4f);
         Assert.False(bowl.isFilling);
         Assert.InRange(bowl.scale, 1.0001f, 1.011f);
-        Assert.True(bowl.waterSprite.Enabled);
+        Assert.Equal(bowl.Level, water.fill);
     }
 
     [Fact]

@@ -48,7 +48,8 @@ public class EngineTableRecordTests
                 "rateOverTimeSingle", "burstsParticleBurst[]", "shapeInt32", "radiusSingle", "coneAngleSingle", "boxSizeVector3",
                 "velocityOverLifetimeEnabledBoolean", "velocityOverLifetimeVector3", "colorOverLifetimeEnabledBoolean",
                 "colorOverLifetimeStartColor", "colorOverLifetimeEndColor", "sizeOverLifetimeEnabledBoolean", "sizeOverLifetimeStartSingle",
-                "sizeOverLifetimeEndSingle", "subEmittersEnabledBoolean", "subEmittersParticleSystem[]", "sortingLayerNameString", "sortingOrderInt32",
+                "sizeOverLifetimeEndSingle", "rotationOverLifetimeEnabledBoolean", "angularVelocitySingle", "subEmittersEnabledBoolean",
+                "subEmittersParticleSystem[]", "subEmitterTriggersInt32", "subEmitterCountInt32", "sortingLayerNameString", "sortingOrderInt32",
             ]
         },
     };
