@@ -225,7 +225,7 @@ public class HomeToysTests
     public void Every_room_has_doors_to_and_from_the_hall_and_their_pictures_alternate()
     {
         using var runner = StartHome();
-        var others = new[] { "livingroom", "kitchen", "bedroom", "garden" };
+        var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "workshop" };
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
         foreach (var room in others)
         {

@@ -7,7 +7,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The authored start-up chain and home world from the content folder.</summary>
 public class HomeWorldTests
 {
-    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden" };
+    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden", "workshop" };
 
     /// <summary>Starts the build's first scene and steps until the home world has started.</summary>
     private static List<string> StartHome(HeadlessRunner runner)
@@ -87,7 +87,7 @@ public class HomeWorldTests
     }
 
     [Fact]
-    public void The_home_world_lists_five_rooms_side_by_side_each_wider_than_the_view_and_each_with_its_room()
+    public void The_home_world_lists_its_rooms_side_by_side_each_wider_than_the_view_and_each_with_its_room()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         StartHome(runner);
