@@ -163,7 +163,8 @@ public sealed partial class TBSharing
                     throw new InvalidDataException("\"data\" is not an array");
                 }
             }
-            catch (Exception e) when (e is InvalidOperationException or FormatException)
+            // A record with a key written twice fails when its keys are first read.
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
             {
                 throw new InvalidDataException(e.Message, e);
             }
