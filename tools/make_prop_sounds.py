@@ -29,6 +29,10 @@ def main():
     write("ambience-workshop.wav", mix(loop_tone(98, L, 0.05, 0.4, 0.34), loop_noise(L, 0.02, 0.97, 25),
                                        *[at(t, tone(1400, 0.03, 0.06, 120, 0.001), n(L)) for t in (0.0, 1.0, 2.0)],
                                        at(1.5, tone(330, 0.12, 0.08, 40, 0.001, ((1, 1.0), (2.7, 0.4))), n(L))), peak=0.25)
+    # The sewing machine: a quick run of stitches for half a second.
+    total = n(0.55)
+    write("prop-sewing.wav", fade_out(mix(*[at(i * 0.045, tone(420, 0.04, 0.5, 60, 0.001, ((1, 1.0), (3, 0.3))), total) for i in range(12)],
+                                          noise(0.55, 0.15, 2, 0.5, 26), length=total)))
     # The fan's breeze, a 3 s loop.
     write("prop-breeze-loop.wav", loop_noise(L, 0.3, 0.97, 24), peak=0.3)
 
