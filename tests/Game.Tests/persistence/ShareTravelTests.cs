@@ -203,6 +203,13 @@ public class ShareTravelTests
     }
 
     [Fact]
+    public void A_list_with_a_key_written_twice_in_a_record_counts_as_damaged_not_as_a_crash()
+    {
+        var text = "{\"data\":[{\"originGame\":\"beta\",\"currentGame\":\"beta\",\"currentGame\":\"beta\",\"objectID\":2}],\"version\":104}";
+        Assert.Throws<InvalidDataException>(() => TBSharing.ListOfSharedItems.FromJson(text, "fixture"));
+    }
+
+    [Fact]
     public void Records_naming_hostile_games_are_skipped_and_nothing_is_written_outside_the_shared_folder()
     {
         using var runner = new HeadlessRunner();

@@ -57,10 +57,14 @@ public static class ResourcesContainerBuilder
         return container;
     }
 
-    /// <summary>The kind a built-in asset is named by, or null for what is not listed (textures travel with their sprites, templates are not assets).</summary>
+    /// <summary>
+    /// The kind a built-in asset is named by, or null for what is not listed (textures travel with their sprites).
+    /// A template counts as an asset only so that a saved reference to it (a particle effect's template) comes back.
+    /// </summary>
     private static Type? KindOf(EngineObject asset) => asset switch
     {
         Sprite => typeof(Sprite),
+        SceneObject { IsTemplate: true } => typeof(SceneObject),
         AudioClip => typeof(AudioClip),
         ResourcesContainer => null,
         DataAsset => typeof(DataAsset),

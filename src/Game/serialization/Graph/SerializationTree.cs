@@ -160,7 +160,9 @@ public sealed class SerializationTree
         }
     }
 
-    private bool IsWritable(EngineObject? obj) => EngineObject.Exists(obj) && !IsNeverSaved(obj!) && !IsOutsideHierarchy(obj!);
+    /// <summary>A component on a never-saved object (a sound player) counts as never saved too: a reference to it is none, quietly.</summary>
+    private bool IsWritable(EngineObject? obj) =>
+        EngineObject.Exists(obj) && !IsNeverSaved(obj!) && !(obj is Component { SceneObject: { } owner } && IsNeverSaved(owner)) && !IsOutsideHierarchy(obj!);
 
     /// <summary>
     /// A scene object or component that is neither in the hierarchy being written nor a known asset: its record

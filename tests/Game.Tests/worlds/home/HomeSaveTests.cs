@@ -50,11 +50,12 @@ public class HomeSaveTests
                 var index = 0;
                 foreach (var child in t.Children)
                 {
-                    // The sound manager's players follow the sounds, and a character's or pet's run-time helpers are
-                    // made again at its start: none of them is saved.
+                    // The sound manager's players follow the sounds, and a character's or pet's run-time helpers and a
+                    // particle spawner's copy are made again at its start: none of them is saved.
                     if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
                     {
-                        Assert.True(child.SceneObject.Name.StartsWith("sound_", StringComparison.Ordinal) || RunTimeHelpers.Contains(child.SceneObject.Name),
+                        Assert.True(child.SceneObject.Name.StartsWith("sound_", StringComparison.Ordinal) || RunTimeHelpers.Contains(child.SceneObject.Name)
+                            || t.SceneObject.GetComponents<Toybox.Extensions.TBEInstantiateParticleSystem>().Any(s => s.Copy == child.SceneObject),
                             "never saved: " + child.SceneObject.Name);
                         continue;
                     }

@@ -225,7 +225,7 @@ public class HomeToysTests
     public void Every_room_has_doors_to_and_from_the_hall_and_their_pictures_alternate()
     {
         using var runner = StartHome();
-        var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "bathroom" };
+        var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop" };
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
         foreach (var room in others)
         {
@@ -362,7 +362,7 @@ public class HomeToysTests
 
         Assert.True(end > start + 1f, $"the camera did not scroll ({start} -> {end})");
         Assert.Equal(cameras.CurrentRoom!.rightLimit - cameras.HalfCameraWidth, end, 2);
-        Assert.InRange(robot.WorldPositionX, 0f, 24f);
+        Assert.InRange(robot.WorldPositionX, 0f, 27f);
         Assert.Equal("FloorSurface", robot.Transform.Parent?.SceneObject.Name);
     }
 }

@@ -1,0 +1,192 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Extensions;
+
+/// <summary>
+/// The child-per-frame animation of a touchable object: a tap plays it (or stops it when so configured), and
+/// other components start, stop and reset it. Steps like <see cref="TBEObjectAnimation"/>, but the shown frame
+/// stays on while the others go off, a looping run waits <see cref="endLoopDelay"/> longer at its ends, and
+/// every run flips <see cref="isInOriginalState"/>.
+/// </summary>
+public class TBEClickObjectAnimation : TBInteractive
+{
+    public event Delegate? onEndAnimReached;
+    public event Delegate? onStartAnimReached;
+    public event Delegate? onResetAnim;
+
+    public SceneObject?[] objects = Array.Empty<SceneObject?>();
+    public float frameSpeed = 0.1f;
+    public bool loop;
+    public bool circularPlay;
+    public bool playFromStart;
+    public bool stopIfLooping;
+    public AudioClip? clickSound;
+    public AudioClip? beginSound;
+    public AudioClip? endSound;
+    public bool playAudioAtAnimationStart;
+    public bool persistentAudio;
+    public RComponent[]? twins;
+    public int index;
+    public bool isPlaying;
+    public bool inverse;
+    [NonSerialized] public float endLoopDelay;
+    [NonSerialized] private bool _isInOriginalState = true;
+
+    [NonSerialized] private TBAudioController? beginSoundController;
+    [NonSerialized] private TBAudioController? endSoundController;
+
+    public bool isInOriginalState => _isInOriginalState;
+
+    public TBAudioController? BeginSoundController
+    {
+        get => beginSoundController ??= beginSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(beginSound, true, true, Transform);
+        set => beginSoundController = value;
+    }
+
+    public TBAudioController? EndSoundController
+    {
+        get => endSoundController ??= endSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(endSound, true, true, Transform);
+        set => endSoundController = value;
+    }
+
+    protected override void Start()
+    {
+        if (objects.Length == 0)
+        {
+            Log.Error("Please assign the object's array", this);
+            return;
+        }
+        ActivateAt(index);
+        if (playFromStart || isPlaying)
+        {
+            PlayAnimation(true);
+        }
+    }
+
+    public override void OnPointerDown(object sender, Vector2 position)
+    {
+        if (clickSound is not null)
+        {
+            TBSoundManager.Instance?.Play(clickSound, 1f, 0f, false, false, null, false, false, 1f);
+        }
+        if (!isPlaying)
+        {
+            PlayAnimation(true);
+        }
+        else if (stopIfLooping)
+        {
+            StopAnimation(true);
+            if (!loop)
+            {
+                index = 0;
+            }
+        }
+    }
+
+    public void PlayAnimation(bool doTwins)
+    {
+        StopAnimation(false);
+        _isInOriginalState = !_isInOriginalState;
+        isPlaying = true;
+        CancelInvoke(nameof(GoNext));
+        if (playAudioAtAnimationStart)
+        {
+            (index != 0 ? EndSoundController : BeginSoundController)?.Play();
+        }
+        GoNext();
+        if (doTwins)
+        {
+            ForTwins(t => t.PlayAnimation(false));
+        }
+    }
+
+    public void StopAnimation(bool doTwins)
+    {
+        isPlaying = false;
+        CancelInvoke(nameof(GoNext));
+        BeginSoundController?.Stop();
+        EndSoundController?.Stop();
+        if (doTwins)
+        {
+            ForTwins(t => t.StopAnimation(false));
+        }
+    }
+
+    public void ResetAnimation(bool doTwins)
+    {
+        ActivateAt(0);
+        index = 0;
+        if (doTwins)
+        {
+            ForTwins(t => t.ResetAnimation(false));
+        }
+        onResetAnim?.Invoke(this);
+    }
+
+    /// <summary>Every other frame off and frame <paramref name="at"/> on; outside the list leaves all frames off.</summary>
+    public void ActivateAt(int at)
+    {
+        for (var i = 0; i < objects.Length; i++)
+        {
+            if (EngineObject.Exists(objects[i]))
+            {
+                objects[i]!.SetActive(i == at);
+            }
+        }
+    }
+
+    public void GoNext()
+    {
+        if (!isPlaying)
+        {
+            return;
+        }
+        ActivateAt(index);
+        switch (FrameStep.Advance(ref index, ref inverse, objects.Length, circularPlay))
+        {
+            case FrameEnd.None:
+                Invoke(nameof(GoNext), frameSpeed);
+                return;
+            case FrameEnd.Start:
+                if (!playAudioAtAnimationStart)
+                {
+                    BeginSoundController?.Play();
+                }
+                onStartAnimReached?.Invoke(this);
+                break;
+            case FrameEnd.Finish:
+                if (!playAudioAtAnimationStart)
+                {
+                    EndSoundController?.Play();
+                }
+                onEndAnimReached?.Invoke(this);
+                break;
+        }
+        if (loop)
+        {
+            Invoke(nameof(GoNext), frameSpeed + endLoopDelay);
+        }
+        else
+        {
+            isPlaying = false;
+        }
+    }
+
+    public TBEClickObjectAnimation? GetTwin(int i) =>
+        twins is null || i < 0 || i >= twins.Length || twins[i] is not { IsAssigned: true } r ? null : r.GetTarget<TBEClickObjectAnimation>();
+
+    public void LoadedStaticData() => ActivateAt(index);
+
+    private void ForTwins(Action<TBEClickObjectAnimation> action)
+    {
+        for (var i = 0; twins is not null && i < twins.Length; i++)
+        {
+            if (GetTwin(i) is { } twin && twin != this)
+            {
+                action(twin);
+            }
+        }
+    }
+}

@@ -1,0 +1,182 @@
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Extensions;
+
+/// <summary>
+/// A child-per-frame animation started by other components: one frame of <see cref="objects"/> is active at a
+/// time and a step every <see cref="frameSpeed"/> seconds moves on; at the ends it wraps (circular) or turns back
+/// (ping-pong), raises its event, may play a sound and goes on (loop) or stops. Its place and direction are
+/// saved, so a run resumes after a load.
+/// </summary>
+public class TBEObjectAnimation : TBComponent
+{
+    public event Delegate? onEndAnimReached;
+    public event Delegate? onStartAnimReached;
+    public event Delegate? onResetAnim;
+
+    public SceneObject?[] objects = Array.Empty<SceneObject?>();
+    public float frameSpeed = 0.1f;
+    public bool loop;
+    public bool circularPlay;
+    public bool playFromStart;
+    public bool stopIfLooping;
+    public AudioClip? clickSound;
+    public AudioClip? beginSound;
+    public AudioClip? endSound;
+    public bool playAudioAtAnimationStart;
+    public bool persistentAudio;
+    public RComponent[]? twins;
+    public int index;
+    public bool isPlaying;
+    public bool inverse;
+
+    [NonSerialized] private TBAudioController? beginSoundController;
+    [NonSerialized] private TBAudioController? endSoundController;
+
+    public TBAudioController? BeginSoundController
+    {
+        get => beginSoundController ??= beginSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(beginSound, true, true, Transform);
+        set => beginSoundController = value;
+    }
+
+    public TBAudioController? EndSoundController
+    {
+        get => endSoundController ??= endSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(endSound, true, true, Transform);
+        set => endSoundController = value;
+    }
+
+    protected override void Start()
+    {
+        ActivateAt(index);
+        if (playFromStart || isPlaying)
+        {
+            PlayAnimation(true);
+        }
+    }
+
+    /// <summary>The play request of other components: starts a run, or stops a looping one when so configured.</summary>
+    public void PlayTheAnimation()
+    {
+        if (clickSound is not null)
+        {
+            TBSoundManager.Instance?.Play(clickSound, 1f, 0f, false, false, null, false, false, 1f);
+        }
+        if (!isPlaying)
+        {
+            PlayAnimation(true);
+        }
+        else if (loop && stopIfLooping)
+        {
+            StopAnimation(true);
+        }
+    }
+
+    public void PlayAnimation(bool doTwins)
+    {
+        StopAnimation(false);
+        isPlaying = true;
+        CancelInvoke(nameof(GoNext));
+        if (playAudioAtAnimationStart)
+        {
+            (index != 0 ? EndSoundController : BeginSoundController)?.Play();
+        }
+        GoNext();
+        if (doTwins)
+        {
+            ForTwins(t => t.PlayAnimation(false));
+        }
+    }
+
+    public void StopAnimation(bool doTwins)
+    {
+        isPlaying = false;
+        CancelInvoke(nameof(GoNext));
+        BeginSoundController?.Stop();
+        EndSoundController?.Stop();
+        if (doTwins)
+        {
+            ForTwins(t => t.StopAnimation(false));
+        }
+    }
+
+    public void ResetAnimation(bool doTwins)
+    {
+        ActivateAt(0);
+        index = 0;
+        if (doTwins)
+        {
+            ForTwins(t => t.ResetAnimation(false));
+        }
+        onResetAnim?.Invoke(this);
+    }
+
+    /// <summary>Every frame off, then frame <paramref name="at"/> on; outside the list leaves all frames off.</summary>
+    public void ActivateAt(int at)
+    {
+        foreach (var frame in objects)
+        {
+            if (EngineObject.Exists(frame))
+            {
+                frame!.SetActive(false);
+            }
+        }
+        if (at >= 0 && at < objects.Length && EngineObject.Exists(objects[at]))
+        {
+            objects[at]!.SetActive(true);
+        }
+    }
+
+    public void GoNext()
+    {
+        if (!isPlaying)
+        {
+            return;
+        }
+        ActivateAt(index);
+        switch (FrameStep.Advance(ref index, ref inverse, objects.Length, circularPlay))
+        {
+            case FrameEnd.None:
+                Invoke(nameof(GoNext), frameSpeed);
+                return;
+            case FrameEnd.Start:
+                if (!playAudioAtAnimationStart)
+                {
+                    BeginSoundController?.Play();
+                }
+                onStartAnimReached?.Invoke(this);
+                break;
+            case FrameEnd.Finish:
+                if (!playAudioAtAnimationStart)
+                {
+                    EndSoundController?.Play();
+                }
+                onEndAnimReached?.Invoke(this);
+                break;
+        }
+        if (loop)
+        {
+            Invoke(nameof(GoNext), frameSpeed);
+        }
+        else
+        {
+            isPlaying = false;
+        }
+    }
+
+    public TBEObjectAnimation? GetTwin(int i) =>
+        twins is null || i < 0 || i >= twins.Length || twins[i] is not { IsAssigned: true } r ? null : r.GetTarget<TBEObjectAnimation>();
+
+    public void LoadedStaticData() => ActivateAt(index);
+
+    private void ForTwins(Action<TBEObjectAnimation> action)
+    {
+        for (var i = 0; twins is not null && i < twins.Length; i++)
+        {
+            if (GetTwin(i) is { } twin && twin != this)
+            {
+                action(twin);
+            }
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Toybox.Core;
+using Toybox.Custom;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Toybox.Game.Tests.Serialization;
+
+namespace Toybox.Game.Tests.Props;
+
+/// <summary>The keys the generated pairs of the props write, in the order of their saved records.</summary>
+public class PropsRecordKeysTests
+{
+    public static TheoryData<Type, string[]> Records => new()
+    {
+        {
+            typeof(TBEInstantiateParticleSystem),
+            ["particleTemplateSceneObject", "particleScaleSingle", "playOnAwakeBoolean", "zeroRotationBoolean", "isPlayingBoolean",
+             "applyToChildrenBoolean", "childrenColorsColor[]", "colorColor"]
+        },
+        { typeof(ParticleScaler), ["particleScaleSingle", "alsoScaleSceneobjectBoolean"] },
+        {
+            typeof(TBEObjectAnimation),
+            ["objectsSceneObject[]", "frameSpeedSingle", "loopBoolean", "circularPlayBoolean", "playFromStartBoolean", "stopIfLoopingBoolean",
+             "clickSoundAudioClip", "beginSoundAudioClip", "endSoundAudioClip", "playAudioAtAnimationStartBoolean", "persistentAudioBoolean",
+             "twinsRComponent[]", "indexInt32", "isPlayingBoolean", "inverseBoolean"]
+        },
+        {
+            typeof(TBESpriteAnimation),
+            ["spriteRendererSpriteRenderer", "spritesSprite[]", "frameSpeedSingle", "loopBoolean", "circularPlayBoolean", "playFromStartBoolean"]
+        },
+        {
+            typeof(TBEFadeObject),
+            ["draggableTBDraggableObject", "fadeDelayTimeSingle", "fadeTimeSingle", "fadeOnStartBoolean", "fadeOnClickBoolean", "stopOnClickBoolean",
+             "disableOnFadeBoolean", "inSocketFademySockets[]"]
+        },
+        {
+            typeof(TBEBreaker),
+            ["breakObjTransform", "liquidSpriteSpriteRenderer", "breakSoundAudioClip", "spawnEmptyBoolean", "destroySocketContentBoolean",
+             "discardSocketContentBoolean", "breakPointSingle", "destroyTimeSingle", "breakColorColor"]
+        },
+        { typeof(TBEDestroyEffect), ["effectGOSceneObject", "destroyIfInSocketBoolean", "countdownSingle", "effectDurationSingle"] },
+        { typeof(TBEOnHoldObject), ["myObjectSceneObject"] },
+        { typeof(TBEOnClickParticleSystem), ["soundAudioClip", "psSceneObject", "setRotationZeroBoolean"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_props_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Keys", _ => { });
+        var obj = new SceneObject("Holder");
+        obj.SetActive(false);
+        var component = obj.AddComponent(type);
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Engine.Content;
+using Toybox.Engine.Particles;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Props;
+
+/// <summary>Builders of the props' small fixtures: particle templates and spawners.</summary>
+public static class PropsWorld
+{
+    private static int _templates;
+
+    /// <summary>
+    /// A particle template (outside every scene) whose root carries a system on <paramref name="layer"/> and,
+    /// with <paramref name="scaler"/>, a scaler; <paramref name="children"/> further systems sit below it.
+    /// </summary>
+    public static SceneObject ParticleTemplate(int children = 0, bool scaler = false, string layer = "S_INTERACTIVE")
+    {
+        var kids = string.Join(",", Enumerable.Range(1, children).Select(i =>
+            $$$"""{"name": "Sub{{{i}}}", "components": [{"type": "ParticleSystem", "fields": {"playOnAwake": false}}]}"""));
+        var scalerJson = scaler ? """, {"type": "ParticleScaler", "fields": {"particleScale": 1}}""" : "";
+        var json = $$$"""
+            {"name": "Puff", "components": [
+              {"type": "ParticleSystem", "fields": {"playOnAwake": false, "sortingLayerName": "{{{layer}}}",
+                "startSize": {"min": 0.5, "max": 0.5}, "startSpeed": {"min": 2, "max": 2}, "gravityModifier": 0.1,
+                "velocityOverLifetimeEnabled": true, "velocityOverLifetime": [1, 2, 3]}}{{{scalerJson}}}],
+             "children": [{{{kids}}}]}
+            """;
+        return ContentLoader.BuildTemplate(json, "puff" + _templates, "templates/test/puff" + _templates++);
+    }
+
+    /// <summary>An object at <paramref name="at"/> with a spawner of <paramref name="template"/>, set up by <paramref name="setup"/> before it wakes.</summary>
+    public static TBEInstantiateParticleSystem AddSpawner(Scene scene, string name, Vector2 at, SceneObject template, Action<TBEInstantiateParticleSystem>? setup = null)
+    {
+        var obj = scene.CreateObject(name);
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(at, 0f);
+        var spawner = obj.AddComponent<TBEInstantiateParticleSystem>();
+        spawner.particleTemplate = template;
+        setup?.Invoke(spawner);
+        obj.SetActive(true);
+        return spawner;
+    }
+
+    /// <summary>The particle-system copies under an object, in hierarchy order.</summary>
+    public static ParticleSystem[] Systems(Component c) => c.SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+}
