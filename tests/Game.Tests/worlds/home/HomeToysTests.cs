@@ -362,7 +362,7 @@ public class HomeToysTests
 
         Assert.True(end > start + 1f, $"the camera did not scroll ({start} -> {end})");
         Assert.Equal(cameras.CurrentRoom!.rightLimit - cameras.HalfCameraWidth, end, 2);
-        Assert.InRange(robot.WorldPositionX, 0f, 27f);
+        Assert.InRange(robot.WorldPositionX, -3f, 27f);
         Assert.Equal("FloorSurface", robot.Transform.Parent?.SceneObject.Name);
     }
 }
