@@ -111,6 +111,19 @@ def ponytail_picture(colour, shade):
     ])
 
 
+def diaper_picture(used):
+    parts = [
+        mc.path("M5 10 H75 Q78 10 76 22 Q66 58 40 60 Q14 58 4 22 Q2 10 5 10 Z", "#ffffff"),
+        mc.rrect(0.0, 0.04, 0.8, 0.14, 0.05, "#e4f2fa"),
+        mc.rrect(0.02, 0.07, 0.12, 0.08, 0.03, "#9fd7ff"),
+        mc.rrect(0.66, 0.07, 0.12, 0.08, 0.03, "#9fd7ff"),
+    ]
+    if used:
+        parts.append(mc.ellipse(0.4, 0.38, 0.16, 0.1, "#ffd166", ' opacity="0.8"'))
+        parts.append(mc.path("M20 30 q5 -6 10 0 q5 6 10 0", "none", ' stroke="#c7c7c7" stroke-width="2"'))
+    return mc.svg(0.8, 0.62, parts)
+
+
 # ---- templates ----
 
 def wearable_base(name, ident, tags, picture, scale, dropsound="Clothes", support=0.5, extra_children=None, components=None, colour=None):
@@ -220,6 +233,11 @@ def main():
               "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:ribbon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 101}}]}]
     save(wearable_base("Ponytail", 1752, [("Default\\CharWig", (0, -0.25))] + SHELF, art("ponytail"), 0.8,
                        extra_children=decor, colour="#A0522DFF", components=[{"type": "TBEWig", "fields": {"actAsHairExtension": True, "effect": "HideNothing"}}]))
+    # the diaper: used up when it is let go over a baby's outfit socket or hand
+    mc.write(os.path.join(ART, "diaper.svg"), diaper_picture(False))
+    mc.write(os.path.join(ART, "diaper-used.svg"), diaper_picture(True))
+    save(wearable_base("Diaper", 1771, [("Default\\CharOutfit", (0, -0.1)), ("Default\\CharLeftHand", (0, 0)), ("Default\\CharRightHand", (0, 0))] + SHELF,
+                       art("diaper"), 0.6, components=[{"type": "TBEDiaper", "fields": {"usedSprite": art("diaper-used")}}]))
     # shoes: two feet, the left one drawn first
     for name, ident, emoji in (("RunningShoes", 1761, "emoji:running-shoe"), ("Boots", 1762, "emoji:hiking-boot"), ("HighHeels", 1763, "emoji:high-heeled-shoe")):
         key = name.lower()

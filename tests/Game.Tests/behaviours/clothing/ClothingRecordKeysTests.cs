@@ -29,6 +29,10 @@ public class ClothingRecordKeysTests
         { typeof(TBEWig), ["headSpriteSprite", "holdSpriteSprite", "idleSpriteSprite", "actAsHairExtensionBoolean", "effectByte", .. ClothItemTail] },
         { typeof(TBEShoes), ["shoesStatesShoesStates", "behindClothingBoolean"] },
         { typeof(TBEShoesPositionHandler), ["shoeModulesShoeModule[]"] },
+        { typeof(TBEDiaper), ["mySocketTagInt32", "mySpriteRendererSpriteRenderer", "usedSpriteSprite", "disableScriptAfterUseBoolean"] },
+        { typeof(TBEMannequin), ["bodyTypeInt32"] },
+        { typeof(TBESocketContentManager), ["hideTagsByte", "discardBoolean"] },
+        { typeof(TBEOnReceiveDisableHands), ["socTBSocket", "charsTBECharacterController[]"] },
     };
 
     [Theory]
