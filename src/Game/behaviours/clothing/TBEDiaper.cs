@@ -123,12 +123,14 @@ public class TBEDiaper : TBInteractive
         Transform.Position = new Vector3(baby.WorldPosition, Transform.Position.Z);
     }
 
+    /// <summary>Shows a look; the colliders take its shape when it changed (an unchanged look keeps them as saved).</summary>
     public void UpdateSprite(Sprite? sprite)
     {
-        if (mySpriteRenderer is not null && sprite is not null)
+        if (mySpriteRenderer is null || sprite is null || mySpriteRenderer.Sprite == sprite)
         {
-            mySpriteRenderer.Sprite = sprite;
+            return;
         }
+        mySpriteRenderer.Sprite = sprite;
         physics?.UpdateDragCollider(true, true);
         physics.RefitSupport();
     }
