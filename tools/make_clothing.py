@@ -235,7 +235,8 @@ def main():
         save(wearable_base(name, ident, [("Default\\CharNeck", (0, lift))] + SHELF, emoji, scale,
                            components=[{"type": "TBENeck", "fields": {"singleState": True}}]))
     save(wearable_base("DivingMask", 1741, [("Default\\CharMask", (0, 0.02))] + SHELF, "emoji:diving-mask", 0.7,
-                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True, "maskInFront": True}}]))
+                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True, "maskInFront": True}},
+                                   {"type": "TBEGasMaskSound", "fields": {"maskBreathSound": "sounds/sleep-general"}}]))
     save(wearable_base("Goggles", 1742, [("Default\\CharMask", (0, 0.0))] + SHELF, "emoji:goggles", 0.6,
                        dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True}}]))
     save(wearable_base("CurlyWig", 1751, [("Default\\CharWig", (0, 0.02))] + SHELF, art("wig-curly"), 1.0,

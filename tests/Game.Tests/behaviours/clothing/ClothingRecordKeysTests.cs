@@ -31,6 +31,15 @@ public class ClothingRecordKeysTests
         { typeof(TBEShoesPositionHandler), ["shoeModulesShoeModule[]"] },
         { typeof(TBEDiaper), ["mySocketTagInt32", "mySpriteRendererSpriteRenderer", "usedSpriteSprite", "disableScriptAfterUseBoolean"] },
         { typeof(TBEMannequin), ["bodyTypeInt32"] },
+        // the record names the breathing loop "maskBreathSound"
+        { typeof(TBEGasMaskSound), ["maskBreathSoundAudioClip"] },
+        {
+            typeof(TBEGloves),
+            [
+                "twoHandedBoolean", "disableHandSocketBoolean", "inAirSpriteSprite", "hangedSpriteSprite", "behindClothingBoolean",
+                "soundOnPlacementOnCharAudioClip", .. ClothItemTail,
+            ]
+        },
         { typeof(TBESocketContentManager), ["hideTagsByte", "discardBoolean"] },
         { typeof(TBEOnReceiveDisableHands), ["socTBSocket", "charsTBECharacterController[]"] },
     };
