@@ -111,13 +111,37 @@ def ponytail_picture(colour, shade):
     ])
 
 
+def diaper_picture(used):
+    parts = [
+        mc.path("M5 10 H75 Q78 10 76 22 Q66 58 40 60 Q14 58 4 22 Q2 10 5 10 Z", "#ffffff"),
+        mc.rrect(0.0, 0.04, 0.8, 0.14, 0.05, "#e4f2fa"),
+        mc.rrect(0.02, 0.07, 0.12, 0.08, 0.03, "#9fd7ff"),
+        mc.rrect(0.66, 0.07, 0.12, 0.08, 0.03, "#9fd7ff"),
+    ]
+    if used:
+        parts.append(mc.ellipse(0.4, 0.38, 0.16, 0.1, "#ffd166", ' opacity="0.8"'))
+        parts.append(mc.path("M20 30 q5 -6 10 0 q5 6 10 0", "none", ' stroke="#c7c7c7" stroke-width="2"'))
+    return mc.svg(0.8, 0.62, parts)
+
+
+def mitten_picture(colour, shade):
+    """One mitten, thumb to the right, cuff at the bottom (world size 0.32 x 0.36)."""
+    return mc.svg(0.32, 0.36, [
+        mc.rrect(0.04, 0.0, 0.22, 0.28, 0.1, colour),
+        mc.ellipse(0.26, 0.16, 0.055, 0.08, colour),
+        mc.rrect(0.03, 0.26, 0.24, 0.1, 0.04, shade),
+        mc.rrect(0.06, 0.06, 0.04, 0.12, 0.02, "#ffffff", ' opacity="0.35"'),
+    ])
+
+
 # ---- templates ----
 
 def wearable_base(name, ident, tags, picture, scale, dropsound="Clothes", support=0.5, extra_children=None, components=None, colour=None):
     key = name.lower()
     tag_entries = [{"socketTag": {"name": t}, "offset": list(o), "rotate": 0, "flipping": "None"} for t, o in tags]
     children = [
-        {"name": "Support", "position": [0, -0.3, 0], "layer": "L_INTERACTIVE",
+        # at the origin: the wearables refit it to the bottom of their pictures, in the origin's frame
+        {"name": "Support", "position": [0, 0, 0], "layer": "L_INTERACTIVE",
          "components": [{"type": "BoxCollider2D", "fields": {"Size": [support, 0.15]}}]},
         {"name": "Sprites", "components": [{"type": "TBSprites", "fields": {"mainSprite": {"ref": key + "/Sprites/Picture"}}}],
          "children": [{"name": "Picture", "scale": [scale, scale],
@@ -145,7 +169,7 @@ SHELF = [("Furniture\\Shelf", (0, 0))]
 
 def outfit_template(name):
     kind, colour, shade, folded, baby, ident = OUTFITS[name]
-    t = wearable_base(name, ident, [("Default\\CharOutfit", (0, 0))] + SHELF, folded, 0.9)
+    t = wearable_base(name, ident, [("Default\\CharOutfit", (0, 0))] + SHELF, folded, 0.8)
     key = name.lower()
     looks = []
     sets = {}
@@ -211,7 +235,8 @@ def main():
         save(wearable_base(name, ident, [("Default\\CharNeck", (0, lift))] + SHELF, emoji, scale,
                            components=[{"type": "TBENeck", "fields": {"singleState": True}}]))
     save(wearable_base("DivingMask", 1741, [("Default\\CharMask", (0, 0.02))] + SHELF, "emoji:diving-mask", 0.7,
-                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True, "maskInFront": True}}]))
+                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True, "maskInFront": True}},
+                                   {"type": "TBEGasMaskSound", "fields": {"maskBreathSound": "sounds/sleep-general"}}]))
     save(wearable_base("Goggles", 1742, [("Default\\CharMask", (0, 0.0))] + SHELF, "emoji:goggles", 0.6,
                        dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True}}]))
     save(wearable_base("CurlyWig", 1751, [("Default\\CharWig", (0, 0.02))] + SHELF, art("wig-curly"), 1.0,
@@ -220,6 +245,18 @@ def main():
               "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:ribbon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 101}}]}]
     save(wearable_base("Ponytail", 1752, [("Default\\CharWig", (0, -0.25))] + SHELF, art("ponytail"), 0.8,
                        extra_children=decor, colour="#A0522DFF", components=[{"type": "TBEWig", "fields": {"actAsHairExtension": True, "effect": "HideNothing"}}]))
+    # the diaper: used up when it is let go over a baby's outfit socket or hand
+    mc.write(os.path.join(ART, "diaper.svg"), diaper_picture(False))
+    mc.write(os.path.join(ART, "diaper-used.svg"), diaper_picture(True))
+    save(wearable_base("Diaper", 1771, [("Default\\CharOutfit", (0, -0.1)), ("Default\\CharLeftHand", (0, 0)), ("Default\\CharRightHand", (0, 0))] + SHELF,
+                       art("diaper"), 0.6, components=[{"type": "TBEDiaper", "fields": {"usedSprite": art("diaper-used")}}]))
+    # gloves: a pair of mittens worn on both hands, a boxing glove that closes its hand
+    mc.write(os.path.join(ART, "mitten.svg"), mitten_picture("#f8312f", "#d72a28"))
+    glove_tags = [("Default\\CharGloveLeft", (0, 0)), ("Default\\CharGloveRight", (0, 0))] + SHELF
+    save(wearable_base("Mittens", 1781, glove_tags, art("mitten"), 1.0,
+                       components=[{"type": "TBEGloves", "fields": {"twoHanded": True}}]))
+    save(wearable_base("BoxingGlove", 1782, glove_tags, "emoji:boxing-glove", 0.42,
+                       components=[{"type": "TBEGloves", "fields": {"disableHandSocket": True}}]))
     # shoes: two feet, the left one drawn first
     for name, ident, emoji in (("RunningShoes", 1761, "emoji:running-shoe"), ("Boots", 1762, "emoji:hiking-boot"), ("HighHeels", 1763, "emoji:high-heeled-shoe")):
         key = name.lower()
@@ -229,7 +266,6 @@ def main():
                                 "components": [{"type": "SpriteRenderer", "fields": {"Sprite": emoji, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}}]}
         sprites["children"] = [foot("Left", 0.33, -0.01), foot("Right", 0.1, 0)]
         sprites["components"][0]["fields"]["mainSprite"] = {"ref": key + "/Sprites/Right"}
-        t["children"][0]["position"] = [0.2, -0.15, 0]
         t["components"][2]["fields"] = {"Size": [0.7, 0.4], "Offset": [0.2, 0], "IsTrigger": True}
         t["components"].append({"type": "TBEShoes", "fields": {"shoesStates": {
             "LeftRenderer": {"ref": key + "/Sprites/Left"}, "RightRenderer": {"ref": key + "/Sprites/Right"}},

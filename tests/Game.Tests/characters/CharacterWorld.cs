@@ -29,11 +29,21 @@ public static class CharacterWorld
     public static TBECharacterController Character(string kind, Vector2 at, string? name = null) =>
         Place("templates/characters/" + kind, at, name).GetComponent<TBECharacterController>()!;
 
-    /// <summary>Presses on <paramref name="from"/>, carries to <paramref name="to"/> in steps and holds there; released unless told.</summary>
-    public static void Carry(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to, bool release = true)
+    /// <summary>
+    /// Presses on <paramref name="from"/>, holds still for <paramref name="holdFirst"/> seconds (past a tap delay the
+    /// object is lifted where the finger is), carries to <paramref name="to"/> in steps and holds there; released unless told.
+    /// </summary>
+    public static void Carry(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to, bool release = true, float holdFirst = 0f)
     {
         runner.Input.Press(world.Screen(from));
-        runner.Step();
+        if (holdFirst > 0f)
+        {
+            runner.StepSeconds(holdFirst);
+        }
+        else
+        {
+            runner.Step();
+        }
         for (var i = 1; i <= 6; i++)
         {
             runner.Input.MoveTo(world.Screen(Vector2.Lerp(from, to, i / 6f)));

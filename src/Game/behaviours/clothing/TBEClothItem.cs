@@ -336,6 +336,10 @@ public class TBEClothItem : TBInteractive
 
     public virtual void ActAsPreview(TBSocket socket, bool on) { }
 
+    /// <summary>The look a held mask or neck item shows: its drag state's, or always the normal one with a single look.</summary>
+    public static BaseClothState HeldLook(BaseClothState dragState, bool singleState) =>
+        singleState || dragState is not (BaseClothState.FOLDED or BaseClothState.HANGED) ? BaseClothState.NORMAL : dragState;
+
     // ---- drag road ----
 
     public override void OnOverSocketEnter(object sender, TBSocket socket)

@@ -58,17 +58,17 @@ public class TBEMask : TBEClothItem
 
     public void ChangeState()
     {
-        if (!singleState && dragState == BaseClothState.FOLDED)
+        switch (HeldLook(dragState, singleState))
         {
-            SetFolded();
-        }
-        else if (!singleState && dragState == BaseClothState.HANGED)
-        {
-            SetHanged();
-        }
-        else
-        {
-            SetBase();
+            case BaseClothState.FOLDED:
+                SetFolded();
+                break;
+            case BaseClothState.HANGED:
+                SetHanged();
+                break;
+            default:
+                SetBase();
+                break;
         }
     }
 

@@ -29,20 +29,25 @@ public class ClothingRecordKeysTests
         { typeof(TBEWig), ["headSpriteSprite", "holdSpriteSprite", "idleSpriteSprite", "actAsHairExtensionBoolean", "effectByte", .. ClothItemTail] },
         { typeof(TBEShoes), ["shoesStatesShoesStates", "behindClothingBoolean"] },
         { typeof(TBEShoesPositionHandler), ["shoeModulesShoeModule[]"] },
+        { typeof(TBEDiaper), ["mySocketTagInt32", "mySpriteRendererSpriteRenderer", "usedSpriteSprite", "disableScriptAfterUseBoolean"] },
+        { typeof(TBEMannequin), ["bodyTypeInt32"] },
+        // the record names the breathing loop "maskBreathSound"
+        { typeof(TBEGasMaskSound), ["maskBreathSoundAudioClip"] },
+        {
+            typeof(TBEGloves),
+            [
+                "twoHandedBoolean", "disableHandSocketBoolean", "inAirSpriteSprite", "hangedSpriteSprite", "behindClothingBoolean",
+                "soundOnPlacementOnCharAudioClip", .. ClothItemTail,
+            ]
+        },
+        { typeof(TBESocketContentManager), ["hideTagsByte", "discardBoolean"] },
+        { typeof(TBEOnReceiveDisableHands), ["socTBSocket", "charsTBECharacterController[]"] },
     };
 
     [Theory]
     [MemberData(nameof(Records))]
-    public void A_wearable_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
-    {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = obj.AddComponent(type);
-
-        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
-    }
+    public void A_wearable_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts) =>
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.ComponentKeys(type));
 
     [Fact]
     public void The_nested_records_of_the_wearables_hold_the_keys_of_their_tables_in_order()

@@ -16,26 +16,9 @@ public static class ClothingWorld
     public static Vector2 Grip(Component item) =>
         item.SceneObject.GetComponent<TBPhysics>()?.DraggableCollider is { Enabled: true } c ? c.Bounds.Center.XY() : item.Transform.Position.XY();
 
-    /// <summary>
-    /// Presses on <paramref name="from"/>, holds still past the tap delay (the item is lifted where the finger is),
-    /// carries to <paramref name="to"/> in steps and holds there; released unless told.
-    /// </summary>
-    public static void Lift(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to, bool release = true)
-    {
-        runner.Input.Press(world.Screen(from));
-        runner.StepSeconds(0.35f);
-        for (var i = 1; i <= 6; i++)
-        {
-            runner.Input.MoveTo(world.Screen(Vector2.Lerp(from, to, i / 6f)));
-            runner.Step();
-        }
-        runner.Step(3);
-        if (release)
-        {
-            runner.Input.Release();
-            runner.Step(2);
-        }
-    }
+    /// <summary>Presses on <paramref name="from"/>, holds still past the tap delay, carries to <paramref name="to"/> and holds; released unless told.</summary>
+    public static void Lift(HeadlessRunner runner, TestWorld world, Vector2 from, Vector2 to, bool release = true) =>
+        CharacterWorld.Carry(runner, world, from, to, release, holdFirst: 0.35f);
 
     /// <summary>Carries an item from where it lies over a socket and holds it there.</summary>
     public static void HoldOver(HeadlessRunner runner, TestWorld world, Component item, TBSocket socket) =>

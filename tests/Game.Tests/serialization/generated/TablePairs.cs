@@ -98,7 +98,6 @@ internal static class TablePairs
         return keys;
     }
 
-    /// <summary>Keys from "name" + "TypeName" texts, with the library's own hash.</summary>
     public static List<int> KeysOf(params string[] texts) => texts.Select(static t => t.GetInt32Hash()).ToList();
 
     public static bool Saves(Type type) => SerializerMethodsAndroid.SavedFields.Any(e => e.Type == type);
