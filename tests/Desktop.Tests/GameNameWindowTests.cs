@@ -14,7 +14,7 @@ public class GameNameWindowTests
         {
             foreach (var extra in new[] { new[] { "--game", "garden" }, Array.Empty<string>() })
             {
-                var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 200, folder, "true", extra);
+                var (exit, output) = WindowTests.RunGameToItsClose("1_Home", 200, folder, extra);
                 Assert.True(exit == 0, $"The game ({string.Join(' ', extra)}) exited with {exit}:\n{output}");
             }
             var data = Path.Combine(folder, ".local", "share", "Toybox", "data");

@@ -29,18 +29,10 @@ public class HostOptionsTests
     [Fact]
     public async Task A_game_name_that_is_not_a_safe_folder_name_stops_the_game_with_a_message_before_any_window()
     {
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(WindowTests.DesktopDll());
-        info.ArgumentList.Add("--game");
-        info.ArgumentList.Add("../home");
-        info.Environment.Remove("DISPLAY");
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = await process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        Assert.Equal(2, process.ExitCode);
+        var (exit, output, error) = await RunWithoutDisplay("--game", "../home");
+        Assert.Equal(2, exit);
         Assert.Contains("--game '../home' is not a game name", error);
-        Assert.DoesNotContain("xvfb-run", error + await output);
+        Assert.DoesNotContain("xvfb-run", error + output);
     }
 
     [Theory]
@@ -55,18 +47,29 @@ public class HostOptionsTests
     [Fact]
     public async Task The_game_prints_its_options_for_help_and_exits_without_a_window()
     {
-        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(WindowTests.DesktopDll());
-        info.ArgumentList.Add("--help");
-        info.Environment.Remove("DISPLAY");
-        using var process = System.Diagnostics.Process.Start(info)!;
-        var output = await process.StandardOutput.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        Assert.Equal(0, process.ExitCode);
+        var (exit, output, _) = await RunWithoutDisplay("--help");
+        Assert.Equal(0, exit);
         foreach (var option in new[] { "--scene NAME", "--screenshot FILE", "--frames N", "--input FILE", "--report FILE", "--game NAME", "--help" })
         {
             Assert.Contains(option, output);
         }
+    }
+
+    /// <summary>Runs the desktop build with the options and no display; its exit code, output and error output.</summary>
+    private static async Task<(int Exit, string Output, string Error)> RunWithoutDisplay(params string[] options)
+    {
+        var info = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(WindowTests.DesktopDll());
+        foreach (var option in options)
+        {
+            info.ArgumentList.Add(option);
+        }
+        info.Environment.Remove("DISPLAY");
+        using var process = System.Diagnostics.Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        return (process.ExitCode, await output, await error);
     }
 
     [Theory]

@@ -42,10 +42,23 @@ public class WindowTests
     /// <summary>Runs the game to a screenshot; skips when there is neither a display nor Xvfb.</summary>
     internal static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder, string soundDriver = "null", params string[] extra)
     {
+        var shot = Path.Combine(workFolder, "shot.png");
+        var (code, output) = RunWindow(workFolder, soundDriver, ["--scene", scene, "--screenshot", shot, "--frames", frames.ToString(), .. extra]);
+        return (code, output, shot);
+    }
+
+    /// <summary>
+    /// Runs the game for <paramref name="frames"/> frames in real time without a screenshot, so that its end is a
+    /// close of the window (which pauses and saves); skips when there is neither a display nor Xvfb.
+    /// </summary>
+    internal static (int ExitCode, string Output) RunGameToItsClose(string scene, int frames, string workFolder, params string[] extra) =>
+        RunWindow(workFolder, "null", ["--scene", scene, "--frames", frames.ToString(), .. extra]);
+
+    private static (int ExitCode, string Output) RunWindow(string workFolder, string soundDriver, string[] options)
+    {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
         Skip.If(!hasDisplay && !hasXvfb, "Window tests need a display or Xvfb (apt-get install xvfb); neither is here.");
-        var shot = Path.Combine(workFolder, "shot.png");
         var args = new List<string>();
         string program;
         if (hasXvfb && !hasDisplay)
@@ -57,10 +70,9 @@ public class WindowTests
         {
             program = "dotnet";
         }
-        args.AddRange(new[] { DesktopDll(), "--scene", scene, "--screenshot", shot, "--frames", frames.ToString() });
-        args.AddRange(extra);
-        var (code, output) = Run(program, args, workFolder, soundDriver);
-        return (code, output, shot);
+        args.Add(DesktopDll());
+        args.AddRange(options);
+        return Run(program, args, workFolder, soundDriver);
     }
 
     /// <summary>

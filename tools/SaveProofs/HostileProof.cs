@@ -69,6 +69,16 @@ internal static class HostileProof
             Replace(sharing.StagingFolder);
             Directory.CreateSymbolicLink(sharing.StagingFolder, sentinelFolder);
         }));
+        // The family's own files, which every app opens for writing: the lock, the wait file beside it and the asset database.
+        foreach (var (file, made) in new[] { ("assetsData.lock", false), ("assetsData.lock", true), ("assetsData.wait.lock", true), ("assetsData.assets", false) })
+        {
+            cases.Add(($"'{file}' a link to {(made ? "a file not yet made in the sentinel folder" : "the sentinel file")}", () =>
+            {
+                var path = Path.Combine(shared, file);
+                File.Delete(path);
+                File.CreateSymbolicLink(path, made ? Path.Combine(sentinelFolder, "made") : sentinelFile);
+            }));
+        }
 
         var saved = Snapshot(shared);
         foreach (var (name, plant) in cases)

@@ -174,6 +174,35 @@ public sealed class FileLockTests : IDisposable
         fileLock.Unlock();
     }
 
+    /// <summary>A link planted in place of the lock file or the wait file is removed, never written through; the lock is taken on a file of its own.</summary>
+    [Theory]
+    [InlineData("assetsData.lock", false)]
+    [InlineData("assetsData.lock", true)]
+    [InlineData("assetsData.wait.lock", false)]
+    [InlineData("assetsData.wait.lock", true)]
+    public void A_link_in_place_of_the_lock_or_its_wait_file_is_removed_and_nothing_outside_is_written(string file, bool dangling)
+    {
+        var shared = Path.Combine(_dir, "shared");
+        Directory.CreateDirectory(shared);
+        var outside = Path.Combine(_dir, dangling ? "not-yet" : "sentinel.txt");
+        if (!dangling)
+        {
+            File.WriteAllText(outside, "keep");
+        }
+        var link = Path.Combine(shared, file);
+        File.CreateSymbolicLink(link, outside);
+        var path = Path.Combine(shared, "assetsData.lock");
+        using (var log = Log.Capture())
+        {
+            var fileLock = FileLock.ForPath(path);
+            Assert.True(fileLock.Lock(FileLock.DefaultWait));
+            fileLock.Unlock();
+            Assert.Single(log.Errors, e => e.Message.Contains("is a link", StringComparison.Ordinal));
+        }
+        Assert.Null(new FileInfo(link).LinkTarget);
+        Assert.Equal(dangling ? null : "keep", File.Exists(outside) ? File.ReadAllText(outside) : null);
+    }
+
     private static bool WaitFileHeld(string lockPath)
     {
         try

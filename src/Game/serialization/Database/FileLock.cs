@@ -125,6 +125,10 @@ public sealed class FileLock
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (!RemovePlantedLink(full))
+            {
+                throw new IOException("the lock file is a link");
+            }
             // Where the platform has no byte-range locks, an exclusive open of the lock file stands in for the range.
             stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, !OperatingSystem.IsMacOS() ? FileShare.ReadWrite : FileShare.None);
             stream.Position = 0;
@@ -212,7 +216,12 @@ public sealed class FileLock
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
-            _announcement = new FileStream(WaitPath(full), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var wait = WaitPath(full);
+            if (!RemovePlantedLink(wait))
+            {
+                return Turn.Unavailable;
+            }
+            _announcement = new FileStream(wait, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return Turn.Mine;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -230,7 +239,12 @@ public sealed class FileLock
     {
         try
         {
-            new FileStream(WaitPath(full), FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
+            var wait = WaitPath(full);
+            if (!RemovePlantedLink(wait))
+            {
+                return false;
+            }
+            new FileStream(wait, FileMode.Open, FileAccess.ReadWrite, FileShare.None).Dispose();
             return false;
         }
         catch (IOException e) when (IsHeldElsewhere(e))
@@ -239,6 +253,31 @@ public sealed class FileLock
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or PlatformNotSupportedException)
         {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// A link planted where one of the family's files belongs (the lock, the wait file, the asset database) would
+    /// have the app write wherever it leads: it is removed, with one log line, and the file is made afresh in its
+    /// place. False when the link stays (it could not be removed): the file must not be opened then.
+    /// </summary>
+    public static bool RemovePlantedLink(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (info.LinkTarget is null)
+            {
+                return true;
+            }
+            Log.Error($"'{path}' is a link (to '{info.LinkTarget}'); it is removed and a file of its own takes its place, so nothing is written outside the shared folder.");
+            info.Delete();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"'{path}' is a link that could not be removed ({e.Message}); it is not opened.");
             return false;
         }
     }

@@ -112,6 +112,10 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         }
         try
         {
+            if (!FileLock.RemovePlantedLink(_databaseFile))
+            {
+                throw new IOException("it is a link");
+            }
             _dataStream = new FileStream(_databaseFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
