@@ -40,6 +40,24 @@ public class PropsRecordKeysTests
         { typeof(TBEDestroyEffect), ["effectGOSceneObject", "destroyIfInSocketBoolean", "countdownSingle", "effectDurationSingle"] },
         { typeof(TBEOnHoldObject), ["myObjectSceneObject"] },
         { typeof(TBEOnClickParticleSystem), ["soundAudioClip", "psSceneObject", "setRotationZeroBoolean"] },
+        { typeof(TBECarpentry), ["toolInt32", "socketTBSocketTag", "animNameString", "carpentrySoundAudioClip"] },
+        {
+            typeof(TBECarpentryLog),
+            ["normalSpriteSprite", "inSocketSpriteSprite", "treatedSpriteSprite", "combinationsCombinations[]", "canBeWorkedBoolean"]
+        },
+        {
+            typeof(TBEThermometer),
+            ["increaseTempSoundAudioClip", "decreaseTempSoundAudioClip", "scaleLiquidSceneObject", "rotateToZInt32", "durationSingle",
+             "minScaleXSingle", "maxScaleXSingle", "hoverTagsSensitiveType[]", "offsetVector2", "zSingle", "setParentBoxColliderBoolean",
+             "clipAudioClip", "mouthBoxColliderBoxCollider2D", "attachedBoolean"]
+        },
+        {
+            typeof(TBESewingMachine),
+            ["sewingMachineAudioClip", "delayPuffTBEInstantiateParticleSystem", "smokePuffTBEInstantiateParticleSystem",
+             "stufflingSocketTBSocket", "stringSocketTBSocket", "fabricSocketTBSocket"]
+        },
+        { typeof(TBEInverseKinematic), ["RtargetPosRSceneObject", "invertBoolean", "toggleIKBoolean", "d1Single", "d2Single"] },
+        { typeof(TBEGemSize), [] },
     };
 
     [Theory]
