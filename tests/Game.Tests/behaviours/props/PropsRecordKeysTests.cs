@@ -2,11 +2,10 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
 using Toybox.Extensions;
-using Toybox.Game.Tests.Serialization;
 
 namespace Toybox.Game.Tests.Props;
 
-/// <summary>The keys the generated pairs of the props write, in the order of their saved records.</summary>
+/// <summary>The keys the generated pairs of the props write, in the order of their saved records (checked by the generated-key test).</summary>
 public class PropsRecordKeysTests
 {
     public static TheoryData<Type, string[]> Records => new()
@@ -59,16 +58,4 @@ public class PropsRecordKeysTests
         { typeof(TBEInverseKinematic), ["RtargetPosRSceneObject", "invertBoolean", "toggleIKBoolean", "d1Single", "d2Single"] },
         { typeof(TBEGemSize), [] },
     };
-
-    [Theory]
-    [MemberData(nameof(Records))]
-    public void A_props_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
-    {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = obj.AddComponent(type);
-        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
-    }
 }
