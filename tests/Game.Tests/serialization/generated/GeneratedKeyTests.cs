@@ -148,7 +148,7 @@ public class GeneratedKeyTests
 
     [Theory]
     [MemberData(nameof(ComponentRecords))]
-    [MemberData(nameof(Toybox.Game.Tests.Props.PropsRecordKeysTests.Records), MemberType = typeof(Toybox.Game.Tests.Props.PropsRecordKeysTests))]
+    [MemberData(nameof(Toybox.Game.Tests.Props.PropsRecordTables.Records), MemberType = typeof(Toybox.Game.Tests.Props.PropsRecordTables))]
     public void A_component_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);

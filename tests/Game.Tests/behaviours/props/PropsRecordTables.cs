@@ -6,7 +6,7 @@ using Toybox.Extensions;
 namespace Toybox.Game.Tests.Props;
 
 /// <summary>The keys the generated pairs of the props write, in the order of their saved records (checked by the generated-key test).</summary>
-public class PropsRecordKeysTests
+public static class PropsRecordTables
 {
     public static TheoryData<Type, string[]> Records => new()
     {
