@@ -33,6 +33,8 @@ def main():
     total = n(0.55)
     write("prop-sewing.wav", fade_out(mix(*[at(i * 0.045, tone(420, 0.04, 0.5, 60, 0.001, ((1, 1.0), (3, 0.3))), total) for i in range(12)],
                                           noise(0.55, 0.15, 2, 0.5, 26), length=total)))
+    # One carpentry stroke: a wooden knock with a short rasp.
+    write("prop-stroke.wav", fade_out(mix(tone(240, 0.18, 0.8, 30, 0.001, ((1, 1.0), (2.4, 0.4))), noise(0.12, 0.4, 25, 0.4, 27))))
     # The fan's breeze, a 3 s loop.
     write("prop-breeze-loop.wav", loop_noise(L, 0.3, 0.97, 24), peak=0.3)
 

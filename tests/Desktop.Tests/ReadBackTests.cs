@@ -315,4 +315,38 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         RenderTexture.Active = null;
         Assert.Equal(EColor.Blue, photo.GetPixel(20, 17));
     }
+
+    [SkippableFact]
+    public void A_photograph_of_an_object_fills_its_picture_in_the_tighter_direction_and_leaves_the_object_in_place()
+    {
+        var game = _device.Game;
+        using var runner = new HeadlessRunner();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+
+        SceneObject? kite = null;
+        runner.LoadScene("Photograph", scene =>
+        {
+            var pixels = new ETexture(4, 2);
+            for (var y = 0; y < 2; y++)
+            {
+                for (var x = 0; x < 4; x++)
+                {
+                    pixels.SetPixel(x, y, EColor.Red);
+                }
+            }
+            pixels.Apply();
+            kite = scene.CreateObject("Kite");
+            kite.Transform.Position = new Vector3(5f, 5f, 0f);
+            kite.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(pixels, new Rect(0, 0, 4, 2), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+        });
+        // The kite's sprite spans 2 x 1 units: in a square picture it fills the width and sits in the middle rows.
+        var photo = Toybox.Extensions.TBEPhotograf.TakePhotograf(40, 40, kite!, new EColor(0f, 0f, 1f, 1f), true, 4f, 0f, 0f);
+        Assert.Equal("photograph ofKite", photo.Name);
+        Assert.Equal(new Vector3(5f, 5f, 0f), kite!.Transform.Position);
+        Assert.Equal(EColor.Red, photo.GetPixel(2, 20));
+        Assert.Equal(EColor.Red, photo.GetPixel(37, 20));
+        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 4));
+        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 35));
+    }
 }

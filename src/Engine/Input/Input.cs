@@ -47,6 +47,9 @@ public static class Input
     /// </summary>
     public static bool TouchSupported { get; set; } = true;
 
+    /// <summary>The device's acceleration in g (x to the right when tilted so). A desktop has no sensor: it stays zero unless set.</summary>
+    public static Vector3 Acceleration { get; set; }
+
     public static bool GetMouseButton(int button) => (uint)button < 3 && MouseHeld[button];
 
     public static bool GetMouseButtonDown(int button) => (uint)button < 3 && MouseDown[button];
@@ -201,6 +204,7 @@ public static class Input
         Array.Clear(MouseUp);
         MousePosition = Vector2.Zero;
         MouseDelta = Vector2.Zero;
+        Acceleration = Vector3.Zero;
         InputString = "";
         lock (Queued)
         {

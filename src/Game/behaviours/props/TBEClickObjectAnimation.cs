@@ -10,7 +10,7 @@ namespace Toybox.Extensions;
 /// stays on while the others go off, a looping run waits <see cref="endLoopDelay"/> longer at its ends, and
 /// every run flips <see cref="isInOriginalState"/>.
 /// </summary>
-public class TBEClickObjectAnimation : TBInteractive
+public class TBEClickObjectAnimation : TBInteractive, IFrameRun
 {
     public event Delegate? onEndAnimReached;
     public event Delegate? onStartAnimReached;
@@ -89,13 +89,7 @@ public class TBEClickObjectAnimation : TBInteractive
     {
         StopAnimation(false);
         _isInOriginalState = !_isInOriginalState;
-        isPlaying = true;
-        CancelInvoke(nameof(GoNext));
-        if (playAudioAtAnimationStart)
-        {
-            (index != 0 ? EndSoundController : BeginSoundController)?.Play();
-        }
-        GoNext();
+        FrameRuns.Begin(this, frameSpeed);
         if (doTwins)
         {
             ForTwins(t => t.PlayAnimation(false));
@@ -104,10 +98,7 @@ public class TBEClickObjectAnimation : TBInteractive
 
     public void StopAnimation(bool doTwins)
     {
-        isPlaying = false;
-        CancelInvoke(nameof(GoNext));
-        BeginSoundController?.Stop();
-        EndSoundController?.Stop();
+        FrameRuns.Stop(this);
         if (doTwins)
         {
             ForTwins(t => t.StopAnimation(false));
@@ -137,42 +128,20 @@ public class TBEClickObjectAnimation : TBInteractive
         }
     }
 
-    public void GoNext()
-    {
-        if (!isPlaying)
-        {
-            return;
-        }
-        ActivateAt(index);
-        switch (FrameStep.Advance(ref index, ref inverse, objects.Length, circularPlay))
-        {
-            case FrameEnd.None:
-                Invoke(nameof(GoNext), frameSpeed);
-                return;
-            case FrameEnd.Start:
-                if (!playAudioAtAnimationStart)
-                {
-                    BeginSoundController?.Play();
-                }
-                onStartAnimReached?.Invoke(this);
-                break;
-            case FrameEnd.Finish:
-                if (!playAudioAtAnimationStart)
-                {
-                    EndSoundController?.Play();
-                }
-                onEndAnimReached?.Invoke(this);
-                break;
-        }
-        if (loop)
-        {
-            Invoke(nameof(GoNext), frameSpeed + endLoopDelay);
-        }
-        else
-        {
-            isPlaying = false;
-        }
-    }
+    public void GoNext() => FrameRuns.Step(this, frameSpeed);
+
+    int IFrameRun.FrameCount => objects.Length;
+    int IFrameRun.Index { get => index; set => index = value; }
+    bool IFrameRun.Inverse { get => inverse; set => inverse = value; }
+    bool IFrameRun.Running { get => isPlaying; set => isPlaying = value; }
+    bool IFrameRun.Looping => loop;
+    bool IFrameRun.Circular => circularPlay;
+    bool IFrameRun.SoundsAtRunStart => playAudioAtAnimationStart;
+    float IFrameRun.EndWait => frameSpeed + endLoopDelay;
+    void IFrameRun.RaiseStartReached() => onStartAnimReached?.Invoke(this);
+    void IFrameRun.RaiseEndReached() => onEndAnimReached?.Invoke(this);
+    void IFrameRun.ScheduleStep(float delay) => Invoke(nameof(GoNext), delay);
+    void IFrameRun.CancelSteps() => CancelInvoke(nameof(GoNext));
 
     public TBEClickObjectAnimation? GetTwin(int i) =>
         twins is null || i < 0 || i >= twins.Length || twins[i] is not { IsAssigned: true } r ? null : r.GetTarget<TBEClickObjectAnimation>();

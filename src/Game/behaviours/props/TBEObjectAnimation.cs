@@ -9,7 +9,7 @@ namespace Toybox.Extensions;
 /// (ping-pong), raises its event, may play a sound and goes on (loop) or stops. Its place and direction are
 /// saved, so a run resumes after a load.
 /// </summary>
-public class TBEObjectAnimation : TBComponent
+public class TBEObjectAnimation : TBComponent, IFrameRun
 {
     public event Delegate? onEndAnimReached;
     public event Delegate? onStartAnimReached;
@@ -75,13 +75,7 @@ public class TBEObjectAnimation : TBComponent
     public void PlayAnimation(bool doTwins)
     {
         StopAnimation(false);
-        isPlaying = true;
-        CancelInvoke(nameof(GoNext));
-        if (playAudioAtAnimationStart)
-        {
-            (index != 0 ? EndSoundController : BeginSoundController)?.Play();
-        }
-        GoNext();
+        FrameRuns.Begin(this, frameSpeed);
         if (doTwins)
         {
             ForTwins(t => t.PlayAnimation(false));
@@ -90,10 +84,7 @@ public class TBEObjectAnimation : TBComponent
 
     public void StopAnimation(bool doTwins)
     {
-        isPlaying = false;
-        CancelInvoke(nameof(GoNext));
-        BeginSoundController?.Stop();
-        EndSoundController?.Stop();
+        FrameRuns.Stop(this);
         if (doTwins)
         {
             ForTwins(t => t.StopAnimation(false));
@@ -127,42 +118,20 @@ public class TBEObjectAnimation : TBComponent
         }
     }
 
-    public void GoNext()
-    {
-        if (!isPlaying)
-        {
-            return;
-        }
-        ActivateAt(index);
-        switch (FrameStep.Advance(ref index, ref inverse, objects.Length, circularPlay))
-        {
-            case FrameEnd.None:
-                Invoke(nameof(GoNext), frameSpeed);
-                return;
-            case FrameEnd.Start:
-                if (!playAudioAtAnimationStart)
-                {
-                    BeginSoundController?.Play();
-                }
-                onStartAnimReached?.Invoke(this);
-                break;
-            case FrameEnd.Finish:
-                if (!playAudioAtAnimationStart)
-                {
-                    EndSoundController?.Play();
-                }
-                onEndAnimReached?.Invoke(this);
-                break;
-        }
-        if (loop)
-        {
-            Invoke(nameof(GoNext), frameSpeed);
-        }
-        else
-        {
-            isPlaying = false;
-        }
-    }
+    public void GoNext() => FrameRuns.Step(this, frameSpeed);
+
+    int IFrameRun.FrameCount => objects.Length;
+    int IFrameRun.Index { get => index; set => index = value; }
+    bool IFrameRun.Inverse { get => inverse; set => inverse = value; }
+    bool IFrameRun.Running { get => isPlaying; set => isPlaying = value; }
+    bool IFrameRun.Looping => loop;
+    bool IFrameRun.Circular => circularPlay;
+    bool IFrameRun.SoundsAtRunStart => playAudioAtAnimationStart;
+    float IFrameRun.EndWait => frameSpeed;
+    void IFrameRun.RaiseStartReached() => onStartAnimReached?.Invoke(this);
+    void IFrameRun.RaiseEndReached() => onEndAnimReached?.Invoke(this);
+    void IFrameRun.ScheduleStep(float delay) => Invoke(nameof(GoNext), delay);
+    void IFrameRun.CancelSteps() => CancelInvoke(nameof(GoNext));
 
     public TBEObjectAnimation? GetTwin(int i) =>
         twins is null || i < 0 || i >= twins.Length || twins[i] is not { IsAssigned: true } r ? null : r.GetTarget<TBEObjectAnimation>();

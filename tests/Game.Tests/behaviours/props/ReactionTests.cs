@@ -272,4 +272,20 @@ public class ReactionTests
         runner.StepSeconds(system.duration + 0.1f);
         Assert.All(copies, c => Assert.False(EngineObject.Exists(c)));
     }
+
+    [Fact]
+    public void A_toy_that_rocks_on_hold_sways_while_held_and_stands_straight_when_let_go()
+    {
+        var (runner, rocker, _, _) = Rocker(r => { r.rotateOnHold = true; r.mySockets.Clear(); });
+        using var _ = runner;
+        var toy = rocker.GetComponent<TBDraggableObject>()!;
+        rocker.OnPointerDown(toy, Vector2.Zero);
+        runner.StepSeconds(0.5f);
+        Assert.True(rocker.isRotating);
+        Assert.InRange(Signed(rocker.LocalRotation), 10f, 15.01f);
+        rocker.OnPointerUp(toy, Vector2.Zero);
+        runner.StepSeconds(0.2f);
+        Assert.False(rocker.isRotating);
+        Assert.Equal(0f, Signed(rocker.LocalRotation), 3);
+    }
 }

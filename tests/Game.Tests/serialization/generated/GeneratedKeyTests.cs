@@ -148,6 +148,7 @@ public class GeneratedKeyTests
 
     [Theory]
     [MemberData(nameof(ComponentRecords))]
+    [MemberData(nameof(Toybox.Game.Tests.Props.PropsRecordTables.Records), MemberType = typeof(Toybox.Game.Tests.Props.PropsRecordTables))]
     public void A_component_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts) =>
         Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.ComponentKeys(type));
 

@@ -2,12 +2,11 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
 using Toybox.Extensions;
-using Toybox.Game.Tests.Serialization;
 
 namespace Toybox.Game.Tests.Props;
 
-/// <summary>The keys the generated pairs of the props write, in the order of their saved records.</summary>
-public class PropsRecordKeysTests
+/// <summary>The keys the generated pairs of the props write, in the order of their saved records (checked by the generated-key test).</summary>
+public static class PropsRecordTables
 {
     public static TheoryData<Type, string[]> Records => new()
     {
@@ -40,17 +39,23 @@ public class PropsRecordKeysTests
         { typeof(TBEDestroyEffect), ["effectGOSceneObject", "destroyIfInSocketBoolean", "countdownSingle", "effectDurationSingle"] },
         { typeof(TBEOnHoldObject), ["myObjectSceneObject"] },
         { typeof(TBEOnClickParticleSystem), ["soundAudioClip", "psSceneObject", "setRotationZeroBoolean"] },
+        { typeof(TBECarpentry), ["toolInt32", "socketTBSocketTag", "animNameString", "carpentrySoundAudioClip"] },
+        {
+            typeof(TBECarpentryLog),
+            ["normalSpriteSprite", "inSocketSpriteSprite", "treatedSpriteSprite", "combinationsCombinations[]", "canBeWorkedBoolean"]
+        },
+        {
+            typeof(TBEThermometer),
+            ["increaseTempSoundAudioClip", "decreaseTempSoundAudioClip", "scaleLiquidSceneObject", "rotateToZInt32", "durationSingle",
+             "minScaleXSingle", "maxScaleXSingle", "hoverTagsSensitiveType[]", "offsetVector2", "zSingle", "setParentBoxColliderBoolean",
+             "clipAudioClip", "mouthBoxColliderBoxCollider2D", "attachedBoolean"]
+        },
+        {
+            typeof(TBESewingMachine),
+            ["sewingMachineAudioClip", "delayPuffTBEInstantiateParticleSystem", "smokePuffTBEInstantiateParticleSystem",
+             "stufflingSocketTBSocket", "stringSocketTBSocket", "fabricSocketTBSocket"]
+        },
+        { typeof(TBEInverseKinematic), ["RtargetPosRSceneObject", "invertBoolean", "toggleIKBoolean", "d1Single", "d2Single"] },
+        { typeof(TBEGemSize), [] },
     };
-
-    [Theory]
-    [MemberData(nameof(Records))]
-    public void A_props_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
-    {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = obj.AddComponent(type);
-        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
-    }
 }
