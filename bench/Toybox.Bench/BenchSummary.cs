@@ -35,6 +35,9 @@ internal static class BenchSummary
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeSaveBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(SceneSaveBenchmark), quick),
+            BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldToysBenchmark), quick.AddFilter(new SimpleFilter(static b =>
+                b.Descriptor.WorkloadMethod.Name == nameof(HomeWorldToysBenchmark.OneFrameAtRest)
+                && ExtraToysOf(b) is 0 or RestingToys))),
             BenchmarkConverter.TypeToBenchmarks(typeof(StartBenchmark), starts),
         });
         var reports = summaries.SelectMany(static s => s.Reports).ToList();
@@ -75,6 +78,11 @@ internal static class BenchSummary
         rows.Add(new Row("Home world load at a start (every room rebuilt)", Time(load), Bytes(load), Ratio(load, rawRead, "× raw read")));
         rows.Add(new Row("Home world rooms loaded again (resume)", Time(again), Bytes(again), Ratio(again, rawRead, "× raw read")));
         rows.Add(new Row("Raw read of the same files", Time(rawRead), Bytes(rawRead), "1.00"));
+        // A world at rest should cost about the same whatever lies in it: the frame with many toys asleep against the empty one.
+        var empty = reports.FirstOrDefault(static r => ExtraToysOf(r.BenchmarkCase) == 0);
+        var full = reports.FirstOrDefault(static r => ExtraToysOf(r.BenchmarkCase) == RestingToys);
+        rows.Add(new Row("Home world frame at rest", Time(empty), Bytes(empty), "1.00"));
+        rows.Add(new Row($"Home world frame at rest, {RestingToys} more toys asleep", Time(full), Bytes(full), Ratio(full, empty, "× at rest (aim: under 2)")));
         var start = Find(reports, nameof(StartBenchmark.HomeWorldToFirstInteractiveFrame));
         var bare = Find(reports, nameof(StartBenchmark.BareWindowFirstFrame));
         // The starts run in processes of their own: what this process allocates says nothing of them.
@@ -86,6 +94,12 @@ internal static class BenchSummary
         Print(rows);
         return rows.Any(static r => r.Time == "failed") ? 1 : 0;
     }
+
+    private const int RestingToys = 160;
+
+    /// <summary>The case's number of extra toys, or -1 for a case of another benchmark.</summary>
+    private static int ExtraToysOf(BenchmarkCase b) =>
+        b.Descriptor.Type == typeof(HomeWorldToysBenchmark) && b.Parameters[nameof(HomeWorldToysBenchmark.ExtraToys)] is int n ? n : -1;
 
     private static BenchmarkReport? Find(List<BenchmarkReport> reports, string method) =>
         reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method);

@@ -56,6 +56,11 @@ public abstract class Behaviour : Component
     {
     }
 
+    /// <summary>The per-frame callbacks this behaviour's type overrides (<see cref="FrameHandlers"/> bits), worked out at first use.</summary>
+    internal int FrameHandlerBits => _frameHandlerBits >= 0 ? _frameHandlerBits : _frameHandlerBits = FrameHandlers.OfType(GetType());
+
+    [NotCloned] private int _frameHandlerBits = -1;
+
     protected internal virtual void LateUpdate()
     {
     }

@@ -16,15 +16,26 @@ public abstract class DataAsset : EngineObject
 
     public static DataAsset Create(Type type)
     {
-        if (!typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
+        // Assets are often made many of one type in a row (a load): the last type's check and name are kept.
+        var last = _lastCreated;
+        if (last is null || !ReferenceEquals(last.Type, type))
         {
-            throw new ArgumentException($"{type.Name} is not a concrete data asset type.", nameof(type));
+            if (!typeof(DataAsset).IsAssignableFrom(type) || type.IsAbstract)
+            {
+                throw new ArgumentException($"{type.Name} is not a concrete data asset type.", nameof(type));
+            }
+            _lastCreated = last = new CreatedType(type, type.Name);
         }
         var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
-        asset.Name = type.Name;
+        asset.Name = last.Name;
         asset.RaiseEnable();
         return asset;
     }
+
+    /// <summary>A concrete data asset type and its name, as checked by the last <see cref="Create(Type)"/>.</summary>
+    private sealed record CreatedType(Type Type, string Name);
+
+    private static CreatedType? _lastCreated;
 
     protected virtual void OnEnable()
     {

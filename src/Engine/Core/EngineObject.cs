@@ -11,6 +11,8 @@ namespace Toybox.Engine;
 public abstract class EngineObject
 {
     private static readonly Dictionary<int, EngineObject> Live = new();
+    /// <summary>Guards <see cref="Live"/> and the id counters (a lock object of its own is much cheaper to take than the dictionary).</summary>
+    private static readonly Lock LiveLock = new();
     private static int _nextRuntimeId;
     private static int _nextLoadedId;
     [ThreadStatic] private static int _loadingDepth;
@@ -19,7 +21,7 @@ public abstract class EngineObject
 
     protected EngineObject()
     {
-        lock (Live)
+        lock (LiveLock)
         {
             if (_loadingDepth > 0)
             {
@@ -61,7 +63,7 @@ public abstract class EngineObject
     /// <summary>The live object with this instance id, or null.</summary>
     public static EngineObject? FindByInstanceId(int instanceId)
     {
-        lock (Live)
+        lock (LiveLock)
         {
             return Live.TryGetValue(instanceId, out var obj) && !obj.IsDestroyed ? obj : null;
         }
@@ -83,7 +85,7 @@ public abstract class EngineObject
             return;
         }
         _state |= DestroyedBit;
-        lock (Live)
+        lock (LiveLock)
         {
             Live.Remove(InstanceId);
         }
@@ -92,7 +94,7 @@ public abstract class EngineObject
     /// <summary>Forgets every live object; only the engine's reset uses it.</summary>
     internal static void ResetRegistry()
     {
-        lock (Live)
+        lock (LiveLock)
         {
             Live.Clear();
             _nextRuntimeId = 0;

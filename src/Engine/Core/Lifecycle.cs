@@ -130,13 +130,14 @@ internal static class Lifecycle
         }
     }
 
-    internal static void RunUpdates() => ForEachLive(static b => b.Update(), "Update");
+    internal static void RunUpdates() => ForEachLive(static b => b.Update(), "Update", handler: FrameHandlers.Update);
 
-    internal static void RunLateUpdates() => ForEachLive(static b => b.LateUpdate(), "LateUpdate");
+    internal static void RunLateUpdates() => ForEachLive(static b => b.LateUpdate(), "LateUpdate", handler: FrameHandlers.LateUpdate);
 
     internal static void Broadcast(Action<Behaviour> call, string what) => ForEachLive(call, what, requireStarted: false);
 
-    private static void ForEachLive(Action<Behaviour> call, string what, bool requireStarted = true)
+    /// <summary>Calls <paramref name="call"/> on every live behaviour; with a <paramref name="handler"/> bit, only on those whose type overrides it.</summary>
+    private static void ForEachLive(Action<Behaviour> call, string what, bool requireStarted = true, int handler = 0)
     {
         // A callback may start another pass (a quit notice from inside an update), so each pass rents its own snapshot.
         var count = Live.Count;
@@ -147,7 +148,7 @@ internal static class Lifecycle
             for (var i = 0; i < count; i++)
             {
                 var b = buffer[i];
-                if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started))
+                if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started) || (handler != 0 && (b.FrameHandlerBits & handler) == 0))
                 {
                     continue;
                 }

@@ -85,6 +85,9 @@ public sealed class SceneObject : EngineObject
     /// <see cref="ActiveInHierarchy"/> with the number it was worked out under, and works it out again after a change.
     /// </summary>
     private static int _hierarchyVersion = 1;
+
+    /// <summary>The count of changes of active flags and parents (never 0), for what is kept from the hierarchy.</summary>
+    internal static int HierarchyVersion => _hierarchyVersion;
     private int _activeVersion;
     private bool _activeInHierarchy;
 
@@ -157,6 +160,23 @@ public sealed class SceneObject : EngineObject
             ComponentsVersion++;
         }
     }
+
+    /// <summary>The object's first live sorting group, or null; kept until a component comes or goes.</summary>
+    internal SortingGroup? SortingGroup
+    {
+        get
+        {
+            if (_sortingGroupVersion != ComponentsVersion || _sortingGroup is { IsDestroyed: true })
+            {
+                _sortingGroup = GetComponent<SortingGroup>();
+                _sortingGroupVersion = ComponentsVersion;
+            }
+            return _sortingGroup;
+        }
+    }
+
+    private SortingGroup? _sortingGroup;
+    private int _sortingGroupVersion = -1;
 
     /// <summary>Changes whenever a component is added or removed (caches of what the components are compare it).</summary>
     internal int ComponentsVersion { get; private set; }

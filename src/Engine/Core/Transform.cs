@@ -25,14 +25,25 @@ public sealed class Transform : Component
     {
         get
         {
+            // Kept until a parent changes anywhere (the same count as the objects' active states).
+            var version = SceneObject.HierarchyVersion;
+            if (_rootVersion == version && _root is { } kept)
+            {
+                return kept;
+            }
             var t = this;
             while (t._parent is not null)
             {
                 t = t._parent;
             }
+            _root = t;
+            _rootVersion = version;
             return t;
         }
     }
+
+    [NotCloned] private Transform? _root;
+    [NotCloned] private int _rootVersion;
 
     public int ChildCount => _children.Count;
 

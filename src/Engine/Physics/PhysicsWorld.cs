@@ -480,13 +480,10 @@ internal static class PhysicsWorld
             }
             _sleepersUnchanged = true;
         }
-        if (unchanged)
+        if (!unchanged)
         {
-            UnchangedSteps++;
-            Joints.CheckBreaks(dt);
-            return;
+            CollectNonDynamicTriggers(stillWorld);
         }
-        CollectNonDynamicTriggers(stillWorld);
         WritingBack = true;
         try
         {
@@ -500,6 +497,11 @@ internal static class PhysicsWorld
             WritingBack = false;
         }
         Joints.CheckBreaks(dt);
+        if (unchanged)
+        {
+            UnchangedSteps++;
+            return;
+        }
         Deliver(stillWorld);
     }
 

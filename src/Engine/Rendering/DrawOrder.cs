@@ -62,7 +62,7 @@ public static class DrawOrder
         }
         for (var t = item.Transform; t is not null; t = t.Parent)
         {
-            var group = t.SceneObject.GetComponent<SortingGroup>();
+            var group = t.SceneObject.SortingGroup;
             if (group is not null && (ReferenceEquals(group, item) || group.Groups))
             {
                 path.Add(group);
@@ -196,7 +196,7 @@ public static class DrawOrder
     {
         for (var t = from; t is not null; t = t.Parent)
         {
-            var group = t.SceneObject.GetComponent<SortingGroup>();
+            var group = t.SceneObject.SortingGroup;
             if (group is null || !group.Groups)
             {
                 continue;

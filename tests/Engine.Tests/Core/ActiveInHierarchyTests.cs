@@ -81,6 +81,13 @@ public class ActiveInHierarchyTests
         }
 
         Assert.Equal(leafActive, subject.ActiveInHierarchy);
+        var root = subject.Transform;
+        while (root.Parent is not null)
+        {
+            root = root.Parent;
+        }
+        Assert.Same(root, subject.Transform.Root);
+        Assert.Same(root.SceneObject.Scene, subject.Scene);
         var updates = counter.Updates;
         runner.Step(2);
         Assert.Equal(leafActive, subject.GetComponent<UpdateCounter>()!.IsActiveAndEnabled);

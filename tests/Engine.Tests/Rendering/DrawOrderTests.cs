@@ -97,6 +97,36 @@ public class DrawOrderTests
         Assert.Equal(new[] { "behind-outer", "in-nested", "in-outer", "in-off" }, Drawn());
     }
 
+    /// <summary>Each object's group is kept between drawings: a group added, destroyed at once or moved in between shows in the next.</summary>
+    [Fact]
+    public void A_group_added_destroyed_or_moved_between_drawings_changes_the_next_one()
+    {
+        using var runner = new HeadlessRunner();
+        SceneObject box = null!, other = null!;
+        runner.LoadScene("T", scene =>
+        {
+            box = scene.CreateObject("box");
+            Sprite(scene, "in-box", order: 100, parent: box.Transform);
+            Sprite(scene, "middle", order: 50);
+            other = Group(scene, "other", 60).SceneObject;
+        });
+        Assert.Equal(new[] { "middle", "in-box" }, Drawn());
+
+        var group = box.AddComponent<SortingGroup>();
+        group.SortingLayerName = "S_INTERACTIVE";
+        group.SortingOrder = 10;
+        Assert.Equal(new[] { "in-box", "middle" }, Drawn());
+
+        Objects.DestroyImmediate(group);
+        Assert.Equal(new[] { "middle", "in-box" }, Drawn());
+
+        box.Transform.GetChild(0).SetParent(other.Transform, false);
+        Assert.Equal(new[] { "middle", "in-box" }, Drawn());
+        other.GetComponent<SortingGroup>()!.SortingOrder = 40;
+        Assert.Equal(new[] { "in-box", "middle" }, Drawn());
+        Assert.Same(other.Transform, other.Transform.GetChild(0).Root);
+    }
+
     [Fact]
     public void Picking_comparison_agrees_with_the_drawing_order()
     {

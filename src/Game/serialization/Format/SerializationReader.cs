@@ -52,6 +52,21 @@ public sealed class SerializationReader
         }
     }
 
+    /// <summary>As setting <see cref="Length"/>, small enough to be inlined where records are entered and left.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal void SetCheckedLength(int length)
+    {
+        if ((uint)length > (uint)_buffer.Length)
+        {
+            ThrowOutsideBuffer(length);
+        }
+        _length = length;
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowOutsideBuffer(int length) =>
+        throw new ArgumentOutOfRangeException(nameof(Length), $"{length} is outside the buffer of {_buffer.Length} bytes.");
+
     public int GetPosition() => _position;
 
     public void SetPosition(int position) => _position = position;
@@ -242,27 +257,28 @@ public sealed class SerializationReader
     private const int SharedTextSlots = 256;
 
     /// <summary>
-    /// The short texts this thread read last, one per slot of their hash: a save repeats a few short texts many
-    /// times (tags, kinds, groups, sound names), and strings never change, so a repeated text is handed out as the
-    /// string made when it was first read rather than as a new copy.
+    /// The short texts read last, one per slot of their hash: a save repeats a few short texts many times (tags,
+    /// kinds, groups, sound names), and strings never change, so a repeated text is handed out as the string made
+    /// when it was first read rather than as a new copy. Readers on several threads may share it: a slot holds
+    /// whole strings, and a text is only handed out after it was compared unit by unit.
     /// </summary>
-    [ThreadStatic] private static string?[]? _sharedTexts;
+    private static readonly string?[] SharedTexts = new string?[SharedTextSlots];
 
     private static string Text(ReadOnlySpan<char> units)
     {
-        if (units.Length > MaxSharedTextLength)
+        var length = units.Length;
+        if (length is < 2 or > MaxSharedTextLength)
         {
-            return new string(units);
+            return length == 0 ? "" : length == 1 ? char.ToString(units[0]) : new string(units);
         }
-        var table = _sharedTexts ??= new string?[SharedTextSlots];
-        // FNV-1a over the units: cheap for short texts and spreads texts that differ in one place.
-        var hash = 2166136261u;
-        foreach (var unit in units)
-        {
-            hash = (hash ^ unit) * 16777619u;
-        }
-        ref var slot = ref table[(hash ^ (hash >> 16)) & (SharedTextSlots - 1)];
-        if (slot is { } known && units.SequenceEqual(known))
+        // The first two and the last two units with the length: texts that share a start usually end differently.
+        var bytes = MemoryMarshal.AsBytes(units);
+        var head = MemoryMarshal.Read<uint>(bytes);
+        var tail = MemoryMarshal.Read<uint>(bytes[^4..]);
+        var hash = unchecked((head * 0x9E3779B1u) ^ (tail * 0x85EBCA77u) ^ (uint)length);
+        ref var slot = ref SharedTexts[(hash ^ (hash >> 15)) & (SharedTextSlots - 1)];
+        var known = slot;
+        if (known is not null && known.Length == length && units.SequenceEqual(known))
         {
             return known;
         }

@@ -47,7 +47,7 @@ public static class ClassSerialization<T> where T : class
         }
         finally
         {
-            reader.Length = outer;
+            reader.SetCheckedLength(outer);
         }
     }
 

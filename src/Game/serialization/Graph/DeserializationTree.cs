@@ -105,14 +105,14 @@ public sealed class DeserializationTree
             var savedLength = reader.Length;
             try
             {
-                reader.Length = StreamLength;
+                reader.SetCheckedLength(StreamLength);
                 reader.SetPosition(next._fieldsStart);
-                reader.Length = next._bodyEnd;
+                reader.SetCheckedLength(next._bodyEnd);
                 ReadFields(next, next._deserializeData!.DeserializeDelegate!, next._deserialized!, next._bodyEnd);
             }
             finally
             {
-                reader.Length = savedLength;
+                reader.SetCheckedLength(savedLength);
                 reader.SetPosition(savedPosition);
             }
         }

@@ -55,7 +55,7 @@ internal static class NestedGuard
         }
         end = reader.GetPosition() + length;
         var outer = reader.Length;
-        reader.Length = end;
+        reader.SetCheckedLength(end);
         return outer;
     }
 }

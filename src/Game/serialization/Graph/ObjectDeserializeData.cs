@@ -52,11 +52,11 @@ public sealed class ObjectDeserializeData
         EngineObject? obj;
         try
         {
-            reader.Length = tree.StreamLength;
+            reader.SetCheckedLength(tree.StreamLength);
             reader.SetPosition(_streamPosition);
             var bodyLength = reader.ReadInt();
             var bodyEnd = reader.GetPosition() + bodyLength;
-            reader.Length = bodyEnd;
+            reader.SetCheckedLength(bodyEnd);
             obj = entry.InstanceProvider.GetInstance(tree, entry.Type, flags, out var shouldDeserialize);
             _deserialized = obj;
             if (obj is null || !shouldDeserialize)
@@ -72,7 +72,7 @@ public sealed class ObjectDeserializeData
         }
         finally
         {
-            reader.Length = savedLength;
+            reader.SetCheckedLength(savedLength);
             reader.SetPosition(savedPosition);
         }
         tree.ReadDeferredRecords();

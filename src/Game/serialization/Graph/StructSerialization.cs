@@ -38,7 +38,7 @@ public static class StructSerialization<T> where T : struct
         }
         finally
         {
-            reader.Length = outer;
+            reader.SetCheckedLength(outer);
         }
     }
 

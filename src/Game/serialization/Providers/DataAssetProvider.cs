@@ -7,6 +7,11 @@ public sealed class DataAssetProvider : InstanceProvider
 {
     public override int Order => 20;
 
+    /// <summary>The type of the last record read, with its name and whether it is abstract (records of a type come in runs).</summary>
+    private sealed record Kind(Type Type, string Name, bool IsAbstract);
+
+    private Kind? _last;
+
     public override bool CanProvide(Type type) => typeof(DataAsset).IsAssignableFrom(type);
 
     public override bool SetupInstance(EngineObject obj, int instanceId, SerializationTree serializationTree, bool isRoot)
@@ -26,9 +31,14 @@ public sealed class DataAssetProvider : InstanceProvider
             return known;
         }
         shouldDeserialize = true;
+        var kind = _last;
+        if (kind is null || !ReferenceEquals(kind.Type, type))
+        {
+            _last = kind = new Kind(type, type.Name, type.IsAbstract);
+        }
         // Most assets keep the name they are created with (their type's): reuse it rather than a copy per record.
-        var name = reader.ReadStringField(type.Name);
-        if (type.IsAbstract)
+        var name = reader.ReadStringField(kind.Name);
+        if (kind.IsAbstract)
         {
             shouldDeserialize = false;
             return null;
