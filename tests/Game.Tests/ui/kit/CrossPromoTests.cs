@@ -67,9 +67,7 @@ public class CrossPromoTests
     [Fact]
     public void In_the_home_world_the_icon_hides_while_the_cache_is_empty_and_once_filled_opens_the_store_page_only_behind_the_parental_gate()
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        using var runner = HomeHudTests.StartHome(saving: true);
         TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f);
         runner.StepSeconds(1f);
         var scene = Scenes.ActiveScene;
@@ -103,10 +101,7 @@ public class CrossPromoTests
     [Fact]
     public void In_the_home_world_the_home_button_goes_back_to_the_hall_and_the_gift_button_opens_the_heart_bar()
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        using var runner = HomeHudTests.StartHome(saving: false);
         TBCameraManager.Instance!.GoToRoom("bedroom", 0.5f);
         runner.StepSeconds(1f);
         var buttons = TBUtilities.FindAllComponentsOfType<TBInterfaceButton>(Scenes.ActiveScene);
