@@ -104,7 +104,7 @@ public class HomeHudWindowTests
             var report = Path.Combine(folder, "report.json");
             var shot = Path.Combine(folder, "shot.png");
 
-            var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 1800, folder, drive.ToString(), content, "--report", report, "--screenshot", shot);
+            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("1_Home", 1800, folder, drive.ToString(), content, "--report", report, "--screenshot", shot);
 
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
             Assert.True(File.Exists(report), "No report was written:\n" + output);

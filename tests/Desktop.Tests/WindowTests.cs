@@ -69,10 +69,10 @@ public class WindowTests
     /// game's window) from outside the game, as a remote desktop drives the pointer. Skips without Xvfb or xdotool.
     /// </summary>
     internal static (int ExitCode, string Output) RunGameDrivenFromOutside(string scene, int frames, string workFolder, string pointerCommands, params string[] extra)
-        => RunGameDrivenFromOutside(scene, frames, workFolder, pointerCommands, null, extra);
+        => RunGameDrivenFromOutsideOnContent(scene, frames, workFolder, pointerCommands, null, extra);
 
     /// <summary>The same with another content folder (a test's own variant of the authored content); its emoji come from the repository.</summary>
-    internal static (int ExitCode, string Output) RunGameDrivenFromOutside(string scene, int frames, string workFolder, string pointerCommands, string? contentFolder, params string[] extra)
+    internal static (int ExitCode, string Output) RunGameDrivenFromOutsideOnContent(string scene, int frames, string workFolder, string pointerCommands, string? contentFolder, params string[] extra)
     {
         Skip.If(!(OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xdotool")), "This window test needs Xvfb and xdotool (apt-get install xvfb xdotool).");
         var game = string.Join(' ', new[] { "dotnet", DesktopDll(), "--scene", scene, "--frames", frames.ToString() }.Concat(extra).Select(Quote));
