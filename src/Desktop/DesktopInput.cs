@@ -7,8 +7,8 @@ namespace Toybox.Desktop;
 
 /// <summary>
 /// Reads the mouse, the touch screen and the keyboard once per frame. Positions are turned to pixels from the lower
-/// left. With a touch screen, the mouse's left button is finger 0 and the touches that the window system reports are
-/// fingers 1 and up; without one the mouse is the pointer (read through the mouse state) and there are no fingers.
+/// left. The mouse's left button is finger 0 and the touches that the window system reports are fingers 1 and up;
+/// without a touch screen the world's dispatch reads the mouse itself, and finger 0 serves the interface alone.
 /// </summary>
 public sealed class DesktopInput : IInputSource
 {
@@ -70,7 +70,9 @@ public sealed class DesktopInput : IInputSource
         var position = into.MousePosition;
         into.ScrollDelta = (mouse.ScrollWheelValue - _lastScroll) / 120f;
         _lastScroll = mouse.ScrollWheelValue;
-        if (into.MouseButtons[0] && TouchScreen)
+        // The held left button is finger 0 for the interface's pointer router, which takes presses and clicks from
+        // fingers only; without a touch screen the world still reads the mouse itself (the mouse form of dispatch).
+        if (into.MouseButtons[0])
         {
             into.Fingers.Add((0, position));
         }

@@ -19,8 +19,8 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                               [{"frame": 150, "action": "press", "world": [10.8, 2.2]}, ...]
                               (actions press, move, release; points "world": [x, y] or "screen": [x, y] in
                               pixels from the lower left)
-          --report FILE       at exit, write a JSON of the scene, the camera's room and x, and what each socket
-                              holds in sight
+          --report FILE       at exit, write a JSON of the scene, the camera's room and x, what each socket
+                              holds in sight, the hearts, the bottom tray and where each character is
           --game NAME         run as the family's app NAME instead of the world's own game name: its saves go to
                               the folder NAME in the family's shared folder, beside the other apps' (letters,
                               digits, '-', '_', '.' and ' ', at most 64 characters, not starting with '.')

@@ -6,7 +6,8 @@ namespace Toybox.Desktop;
 
 /// <summary>
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
-/// whether the game started, the camera's room and x, and every socket with the draggables it holds in sight.
+/// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
+/// the bottom tray (shown, its group) and every character (in the tray, posture, place).
 /// </summary>
 public static class WorldReport
 {
@@ -41,6 +42,24 @@ public static class WorldReport
                     json.WriteStringValue(held.SceneObject.Name);
                 }
                 json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
+            var tray = BottomMenu.Instance;
+            json.WriteStartObject("tray");
+            json.WriteBoolean("visible", tray?.IsVisible ?? false);
+            json.WriteString("group", tray?.GetActiveGroup());
+            json.WriteEndObject();
+            json.WriteStartArray("characters");
+            foreach (var c in Toybox.Extensions.TBECharacterController.characters.Where(static c => EngineObject.Exists(c)).OrderBy(static c => c.SceneObject.Name, StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("name", c.SceneObject.Name);
+                json.WriteBoolean("inTray", c.IsInMenu());
+                json.WriteString("posture", c.charState.ToString());
+                json.WriteNumber("x", c.Transform.Position.X);
+                json.WriteNumber("y", c.Transform.Position.Y);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

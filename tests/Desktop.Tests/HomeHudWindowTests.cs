@@ -1,49 +1,136 @@
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using SkiaSharp;
 
 namespace Toybox.Desktop.Tests;
 
-/// <summary>The home world's HUD in the desktop window: the tray button of a play room slides the tray up.</summary>
+/// <summary>
+/// The HUD of "1_Home" played with the real X pointer: a heart tapped in the kitchen flies into the heart bar, the
+/// tray button opens the characters row, a kind button shows the parked teenager in the tray, and she is dragged
+/// out of it into the kitchen. Checked by the report at exit and a screenshot.
+/// </summary>
 public class HomeHudWindowTests
 {
+    // The kitchen door of the hall is at (8.4, 4.5); through it the camera stands at x 88.89 in the kitchen.
+    // A window pixel from the top left of a world point, with the camera at (x, y) and 72 pixels a unit.
+    private static (int X, int Y) Pixel(float x, float y, float cameraX, float cameraY) =>
+        ((int)MathF.Round(640 + (x - cameraX) * 72f), (int)MathF.Round(360 - (y - cameraY) * 72f));
+
+    private const float KitchenX = 88.888885f;
+
+    /// <summary>
+    /// A copy of the content in which the hearts come a second after the start instead of a minute, and only the
+    /// kitchen's two hearts are authored, so the hearts that appear are known.
+    /// </summary>
+    private static string HeartsSoonContent(string folder)
+    {
+        var source = Path.Combine(WindowTests.RepoRoot(), "content");
+        var copy = Path.Combine(folder, "content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var general = Path.Combine(copy, "data", "home", "GeneralGameManager.asset.json");
+        var manager = JsonNode.Parse(File.ReadAllText(general))!;
+        manager["fields"]!["generateHeartsFirstTime"] = 1;
+        File.WriteAllText(general, manager.ToJsonString());
+        var scenePath = Path.Combine(copy, "scenes", "1_Home.scene.json");
+        var scene = JsonNode.Parse(File.ReadAllText(scenePath))!;
+        var hearts = FindObject(scene["objects"]!.AsArray(), "Hearts")!["children"]!.AsArray();
+        foreach (var heart in hearts.ToList())
+        {
+            if (!heart!["name"]!.GetValue<string>().StartsWith("Heart_kitchen", StringComparison.Ordinal))
+            {
+                hearts.Remove(heart);
+            }
+        }
+        File.WriteAllText(scenePath, scene.ToJsonString());
+        return copy;
+    }
+
+    private static JsonNode? FindObject(JsonArray objects, string name)
+    {
+        foreach (var o in objects)
+        {
+            if (o!["name"]?.GetValue<string>() == name)
+            {
+                return o;
+            }
+            if (o["children"] is JsonArray children && FindObject(children, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+
+    private static void Tap(System.Text.StringBuilder drive, (int X, int Y) at)
+    {
+        drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {at.X} {at.Y}; sleep 0.3");
+        drive.AppendLine("xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3");
+    }
+
     [SkippableFact]
-    public void The_tray_button_in_the_kitchen_brings_the_tray_strip_up_under_the_room()
+    public void A_heart_tapped_flies_to_the_bar_and_a_teenager_dragged_out_of_the_tray_lands_in_the_kitchen()
     {
         var folder = WindowTests.NewFolder();
         try
         {
-            var steps = new List<object>
+            var content = HeartsSoonContent(folder);
+            var drive = new System.Text.StringBuilder();
+            drive.AppendLine("sleep 10");
+            Tap(drive, Pixel(8.4f, 4.5f, 12f, 5f));
+            drive.AppendLine("sleep 2");
+            // The kitchen's first heart, at (86, 4.4).
+            Tap(drive, Pixel(86f, 4.4f, KitchenX, 5f));
+            drive.AppendLine("sleep 1.5");
+            // The tray button at the lower left opens the row of kind buttons and the tray.
+            Tap(drive, (75, 720 - 75));
+            drive.AppendLine("sleep 1.5");
+            // The third kind button (the teenager's) shows her group: she stands in the middle of the tray.
+            Tap(drive, (144 + 50 + 2 * 108, 720 - 75));
+            drive.AppendLine("sleep 1.5");
+            var from = Pixel(KitchenX, 2.2f, KitchenX, 4f);
+            var to = Pixel(86.5f, 4.4f, KitchenX, 4f);
+            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X} {from.Y}; sleep 0.3");
+            drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+            for (var i = 1; i <= 12; i++)
             {
-                new { frame = 150, action = "press", world = new[] { 8.4f, 4.5f } },
-                new { frame = 152, action = "release" },
-                // The tray button sits in the lower-left corner (pixels from the lower left).
-                new { frame = 200, action = "press", screen = new[] { 75f, 75f } },
-                new { frame = 202, action = "release" },
-            };
-            var input = Path.Combine(folder, "steps.json");
-            File.WriteAllText(input, JsonSerializer.Serialize(steps));
+                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X + (to.X - from.X) * i / 12} {from.Y + (to.Y - from.Y) * i / 12}; sleep 0.1");
+            }
+            drive.AppendLine("sleep 0.4; xdotool mouseup 1");
             var report = Path.Combine(folder, "report.json");
+            var shot = Path.Combine(folder, "shot.png");
 
-            var (exit, output, shot) = WindowTests.RunGame("1_Home", 240, folder, "null", "--input", input, "--report", report);
+            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("1_Home", 1800, folder, drive.ToString(), content, "--report", report, "--screenshot", shot);
 
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            using var doc = JsonDocument.Parse(File.ReadAllText(report));
-            Assert.Equal("kitchen", doc.RootElement.GetProperty("currentRoom").GetString());
-            using var bitmap = SKBitmap.Decode(shot);
-            // The bottom row of the picture shows the tray's brown wall (#8A5A3C / #9B6646) across the screen.
-            var brown = 0;
-            for (var x = 200; x < bitmap.Width; x += 20)
+            Assert.True(File.Exists(report), "No report was written:\n" + output);
+            if (File.Exists(shot))
             {
-                var c = bitmap.GetPixel(x, bitmap.Height - 20);
-                if (c.Red is > 0x78 and < 0xB0 && c.Green is > 0x48 and < 0x78 && c.Blue is > 0x2A and < 0x58)
-                {
-                    brown++;
-                }
+                // Kept for looking (out of git).
+                var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+                Directory.CreateDirectory(keep);
+                File.Copy(shot, Path.Combine(keep, "hud-tray-drag.png"), overwrite: true);
             }
-            Assert.True(brown > 40, $"Only {brown} brown pixels along the bottom of the picture.");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "hud-tray-kitchen.png"), overwrite: true);
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var root = doc.RootElement;
+            Assert.Equal("kitchen", root.GetProperty("currentRoom").GetString());
+            Assert.Equal(1, root.GetProperty("hearts").GetInt32());
+            var teen = root.GetProperty("characters").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Teen");
+            Assert.False(teen.GetProperty("inTray").GetBoolean(), File.ReadAllText(report));
+            Assert.InRange(teen.GetProperty("x").GetSingle(), 85f, 88f);
+            // Let go in front of the kitchen counter, she stands on the floor.
+            Assert.InRange(teen.GetProperty("y").GetSingle(), 0.9f, 2f);
+            Assert.Equal("TeenagerFemale", root.GetProperty("tray").GetProperty("group").GetString());
+
+            Assert.True(File.Exists(shot), "No screenshot:\n" + output);
+            using (var bitmap = SKBitmap.Decode(shot))
+            {
+                Assert.Equal(1280, bitmap.Width);
+            }
         }
         finally
         {

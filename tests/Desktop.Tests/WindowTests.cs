@@ -81,6 +81,10 @@ public class WindowTests
     /// game's window) from outside the game, as a remote desktop drives the pointer. Skips without Xvfb or xdotool.
     /// </summary>
     internal static (int ExitCode, string Output) RunGameDrivenFromOutside(string scene, int frames, string workFolder, string pointerCommands, params string[] extra)
+        => RunGameDrivenFromOutsideOnContent(scene, frames, workFolder, pointerCommands, null, extra);
+
+    /// <summary>The same with another content folder (a test's own variant of the authored content); its emoji come from the repository.</summary>
+    internal static (int ExitCode, string Output) RunGameDrivenFromOutsideOnContent(string scene, int frames, string workFolder, string pointerCommands, string? contentFolder, params string[] extra)
     {
         Skip.If(!(OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xdotool")), "This window test needs Xvfb and xdotool (apt-get install xvfb xdotool).");
         var game = string.Join(' ', new[] { "dotnet", DesktopDll(), "--scene", scene, "--frames", frames.ToString() }.Concat(extra).Select(Quote));
@@ -93,12 +97,12 @@ public class WindowTests
             """;
         var file = Path.Combine(workFolder, "drive.sh");
         File.WriteAllText(file, script);
-        return Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file }, workFolder, "null");
+        return Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file }, workFolder, "null", contentFolder);
     }
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
-    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver)
+    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver, string? contentFolder = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -113,7 +117,11 @@ public class WindowTests
         }
         info.Environment["ALSOFT_DRIVERS"] = soundDriver;
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(workFolder, "art-cache");
-        info.Environment["TOYBOX_CONTENT"] = Path.Combine(RepoRoot(), "content");
+        info.Environment["TOYBOX_CONTENT"] = contentFolder ?? Path.Combine(RepoRoot(), "content");
+        if (contentFolder is not null)
+        {
+            info.Environment["TOYBOX_EMOJI"] = Path.Combine(RepoRoot(), "node_modules", "@iconify-json", "fluent-emoji-flat", "icons.json");
+        }
         info.Environment["HOME"] = workFolder;
         info.Environment.Remove("XDG_DATA_HOME");
         using var process = Process.Start(info)!;

@@ -4,8 +4,13 @@ using Toybox.Engine.UI;
 namespace Toybox.Core;
 
 /// <summary>The trash button: shows the tray with the trash group, into which dropped characters and objects are destroyed.</summary>
-public class TBDeleteCharacterButton : Behaviour, IPointerClickHandler
+public class TBDeleteCharacterButton : Behaviour, IPointerDownHandler, IPointerClickHandler
 {
+    /// <summary>Takes the press itself, so that the click is not claimed by a button it sits inside.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
+    }
+
     public void OnPointerClick(PointerEventData eventData) => Click();
 
     public void Click()

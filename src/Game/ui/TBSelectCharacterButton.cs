@@ -8,7 +8,7 @@ namespace Toybox.Core;
 /// A character-kind button of the characters row: it is there once the tray has the group of its kind (checked at
 /// every room change), and a click shows the tray with that group, swaps to it, or hides the tray showing it.
 /// </summary>
-public class TBSelectCharacterButton : Behaviour, IPointerClickHandler
+public class TBSelectCharacterButton : Behaviour, IPointerDownHandler, IPointerClickHandler
 {
     public const string PressedMessage = "ChildPressed";
     public const string ClickSound = "ButtonClick";
@@ -50,6 +50,11 @@ public class TBSelectCharacterButton : Behaviour, IPointerClickHandler
         {
             SceneObject.SetActive(exists);
         }
+    }
+
+    /// <summary>Takes the press itself, so that the click is not claimed by a button it sits inside.</summary>
+    public void OnPointerDown(PointerEventData eventData)
+    {
     }
 
     public void OnPointerClick(PointerEventData eventData) => Click();

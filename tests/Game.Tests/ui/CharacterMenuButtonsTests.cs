@@ -33,6 +33,33 @@ public class CharacterMenuButtonsTests
         return button;
     }
 
+    /// <summary>Puts the tray in the state a case starts from: a group made current, then shown, hidden or in the start room.</summary>
+    private static void Before(HeadlessRunner runner, TestWorld world, BottomMenu menu, string before, string group)
+    {
+        if (group != "none")
+        {
+            menu.SetActiveMenuGroup(group);
+        }
+        switch (before)
+        {
+            case "shown":
+                menu.ShowMenu();
+                runner.StepSeconds(0.5f);
+                break;
+            case "start room":
+                world.Cameras.GoToRoom("hall");
+                runner.Step();
+                break;
+            default:
+                // Hidden after a visit to the start room: the tray's hide has run.
+                world.Cameras.GoToRoom("hall");
+                runner.Step();
+                world.Cameras.GoToRoom("kitchen");
+                runner.Step();
+                break;
+        }
+    }
+
     [Fact]
     public void A_kind_button_is_there_once_the_tray_has_its_group_and_only_from_the_next_room_change()
     {
@@ -77,20 +104,7 @@ public class CharacterMenuButtonsTests
             mom = KindButton(scene, CharacterBodyType.Adult, CharacterGender.Female, row.Transform);
         });
         using var _ = runner;
-        if (group != "none")
-        {
-            menu.SetActiveMenuGroup(group);
-        }
-        if (before == "shown")
-        {
-            menu.ShowMenu();
-            runner.StepSeconds(0.5f);
-        }
-        else if (before == "start room")
-        {
-            world.Cameras.GoToRoom("hall");
-            runner.Step();
-        }
+        Before(runner, world, menu, before, group);
 
         mom.Click();
         runner.StepSeconds(1f);
@@ -109,25 +123,7 @@ public class CharacterMenuButtonsTests
         TBDeleteCharacterButton button = null!;
         var (runner, world, menu) = Started((scene, _) => button = scene.CreateObject("trash").AddComponent<TBDeleteCharacterButton>());
         using var _ = runner;
-        if (group != "none")
-        {
-            menu.SetActiveMenuGroup(group);
-        }
-        if (before == "shown")
-        {
-            menu.ShowMenu();
-            runner.StepSeconds(0.5f);
-        }
-        else
-        {
-            world.Cameras.GoToRoom("hall");
-            runner.Step();
-            if (before == "hidden")
-            {
-                world.Cameras.GoToRoom("kitchen");
-                runner.Step();
-            }
-        }
+        Before(runner, world, menu, before, group);
         var hides = 0;
         menu.hideMenu += _ => hides++;
 

@@ -8,6 +8,19 @@ namespace Toybox.Game.Tests.Ui;
 /// <summary>The HUD authored in the home world.</summary>
 public class HomeHudTests
 {
+    /// <summary>The home world started (the game manager's start done), with or without saving.</summary>
+    internal static HeadlessRunner StartHome(bool saving)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        if (!saving)
+        {
+            Preferences.SetInt("DisableSave", 1);
+        }
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600), "the home world never started");
+        return runner;
+    }
+
     [Fact]
     public void The_home_world_starts_with_its_tray_heart_bar_hearts_and_gifts_and_the_tray_button_shows_the_tray_in_a_play_room()
     {
@@ -42,10 +55,7 @@ public class HomeHudTests
     [Fact]
     public void In_the_home_world_the_characters_button_pops_out_a_kind_button_per_family_kind_and_one_shows_its_parked_characters_in_the_tray()
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        using var runner = StartHome(saving: false);
         runner.StepSeconds(2f);
         TBCameraManager.Instance!.GoToRoom("garden", 0.5f);
         runner.StepSeconds(2f);
@@ -75,10 +85,7 @@ public class HomeHudTests
     [Fact]
     public void In_the_home_world_the_daily_reward_opens_two_minutes_in_and_its_collect_button_pays_the_first_day()
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600));
+        using var runner = StartHome(saving: false);
         TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f);
         var window = TBUtilities.FindAllComponentsOfType<TBDayReward>(Scenes.ActiveScene).Single();
         var hud = TBUtilities.FindAllComponentsOfType<Canvas>(Scenes.ActiveScene).Single(c => c.SceneObject.Name == "HudCanvas").GetComponent<GraphicRaycaster>()!;
