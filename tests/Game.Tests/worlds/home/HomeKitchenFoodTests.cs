@@ -77,4 +77,31 @@ public class HomeKitchenFoodTests
         runner.Step(5);
         Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("TBE", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_tap_on_the_cookers_knob_lights_the_flames_and_the_pancake_browns_a_look_a_second_until_it_can_be_eaten()
+    {
+        using var runner = StartKitchen();
+        var stove = In<TBEStove>("Knob");
+        var pancake = In<TBECookingFoodItem>("Pancake");
+        var food = pancake.GetComponent<TBEFoodItem>()!;
+        var look = food.GetComponent<TBDraggableObject>()!.Sprites!.MainSprite!;
+        Assert.False(stove.isOn);
+        Assert.False(stove.stoveAnimation!.SceneObject.ActiveSelf);
+        Assert.Equal("pancake-raw", look.Sprite!.Name);
+        Assert.False(food.isCooked);
+
+        runner.Input.Press(Screen(stove.WorldPosition));
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+        Assert.True(stove.isOn);
+        Assert.True(stove.stoveAnimation.SceneObject.ActiveSelf);
+        runner.StepSeconds(1.05f);
+        Assert.Equal("pancake-golden", look.Sprite!.Name);
+        runner.StepSeconds(1f);
+        Assert.Equal("pancake-cooked", look.Sprite!.Name);
+        runner.StepSeconds(1f);
+        Assert.True(food.isCooked);
+    }
 }
