@@ -49,6 +49,13 @@ public class FoodRecordKeyTests
         { typeof(TBESoupLaddleSpawner), ["soupSpriteSceneObject", "laddleTemplateSceneObject", "soupSpriteScaleInt32"] },
         { typeof(TBESoupLaddle), [] },
         { typeof(TBEFoodParticle), [] },
+        { typeof(TBECookingFoodItem), ["fryingSoundAudioClip", "currStateInt32", "cookingStatesSprite[]"] },
+        {
+            typeof(TBEStove),
+            ["stoveContTBSocket", "stoveAnimationTransform", "animButtonOffString", "animButtonOnString", "animOnNameString", "animOffNameString", "isOnBoolean"]
+        },
+        { typeof(TBEToaster), ["toasterOffAudioClip", "toasterOnAudioClip", "animNameString"] },
+        { typeof(TBEToast), ["toastedStatesSprite[]", "animationNameString", "toastSocketTBSocketTag"] },
     };
 
     [Theory]
