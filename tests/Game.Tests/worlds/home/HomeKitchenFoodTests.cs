@@ -104,4 +104,28 @@ public class HomeKitchenFoodTests
         runner.StepSeconds(1f);
         Assert.True(food.isCooked);
     }
+
+    [Fact]
+    public void The_slice_in_the_toaster_pops_toasted_and_a_fresh_slice_put_in_pops_five_seconds_later()
+    {
+        using var runner = StartKitchen();
+        var toaster = In<TBEToaster>("Toaster");
+        var slice = In<TBEToast>("BreadSlice");
+        var look = slice.GetComponent<TBDraggableObject>()!.Sprites!.MainSprite!;
+        Assert.True(runner.StepUntil(() => look.Sprite!.Name == "toast", 200), "the slice never popped toasted");
+        Assert.True(slice.GetComponent<Collider2D>()!.Enabled);
+
+        // A whole slice put in again pops 5 s later (it is toast already, so it stays toast).
+        var socket = toaster.SceneObject.GetComponentInChildren<TBSocket>()!;
+        var draggable = slice.GetComponent<TBDraggableObject>()!;
+        socket.Remove(draggable);
+        runner.Step();
+        socket.Receive(draggable);
+        runner.Step();
+        Assert.False(slice.GetComponent<Collider2D>()!.Enabled);
+        runner.StepSeconds(4.8f);
+        Assert.False(slice.GetComponent<Collider2D>()!.Enabled);
+        runner.StepSeconds(0.4f);
+        Assert.True(slice.GetComponent<Collider2D>()!.Enabled);
+    }
 }
