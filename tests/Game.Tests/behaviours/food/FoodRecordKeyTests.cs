@@ -54,6 +54,8 @@ public class FoodRecordKeyTests
             typeof(TBEStove),
             ["stoveContTBSocket", "stoveAnimationTransform", "animButtonOffString", "animButtonOnString", "animOnNameString", "animOffNameString", "isOnBoolean"]
         },
+        // As for the bottle, the effect spawner of the props is left out before the effect.
+        { typeof(TBECereal), ["leftPourBoolean", "cerealSpriteSprite", "cerealParticleParticleSystem", "addItemDelaySingle", "fillSoundAudioClip"] },
         { typeof(TBEToaster), ["toasterOffAudioClip", "toasterOnAudioClip", "animNameString"] },
         { typeof(TBEToast), ["toastedStatesSprite[]", "animationNameString", "toastSocketTBSocketTag"] },
     };
