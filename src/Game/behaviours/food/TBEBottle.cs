@@ -362,7 +362,8 @@ public class TBEBottle : TBELiquidItem
         {
             return;
         }
-        if (Time.UnscaledTime - curTime < 0.5f || pouring || wateritem is null || !canPour)
+        // A full target takes no new pour (it would only tip the bottle in and straight back again).
+        if (Time.UnscaledTime - curTime < 0.5f || pouring || wateritem is null || !canPour || wateritem.IsFilled)
         {
             return;
         }

@@ -170,4 +170,51 @@ public class CutleryAndPlateTests
         runner.Input.Release();
         runner.Step();
     }
+
+    [Fact]
+    public void A_new_serving_of_soup_counts_its_own_five_spoonfuls_and_soup_brought_back_with_the_plate_is_served_again()
+    {
+        TBEPlate plate = null!, restored = null!;
+        SceneObject potSoup = null!;
+        var ladles = new List<TBDraggableObject>();
+        var (runner, _, _, _) = Kitchen((scene, _) =>
+        {
+            plate = Plate(scene, "plate", new Vector2(1f, 1.5f));
+            restored = Plate(scene, "restored", new Vector2(-3f, 1.5f));
+            // Soup saved with a plate's objects comes back as its child, without the plate's serving state.
+            var saved = scene.CreateObject("Soup");
+            saved.Transform.SetParent(restored.Transform, false);
+            saved.AddComponent<SpriteRenderer>().Sprite = Look("soup");
+            potSoup = scene.CreateObject("pot soup");
+            potSoup.Transform.Position = new Vector3(-3f, 5f, 0f);
+            potSoup.AddComponent<SpriteRenderer>().Sprite = Look("soup");
+            for (var i = 0; i < 2; i++)
+            {
+                var ladle = AddToy(scene, "ladle" + i, new Vector2(4f + i, 3f), 0, TBEFoodItem.PlateTag);
+                ladle.SceneObject.AddComponent<TBESoupLaddle>();
+                ladle.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
+                ladles.Add(ladle);
+            }
+        });
+        using var _ = runner;
+        Assert.True(restored.hasSoup);
+        Assert.NotNull(restored.soupInstance);
+        foreach (var ladle in ladles)
+        {
+            ladle.GetComponent<TBESoupLaddle>()!.soupSprite = potSoup;
+        }
+        plate.PlateSocket!.Receive(ladles[0]);
+        runner.Step();
+        plate.scaleSoup();
+        plate.scaleSoup();
+        plate.PlateSocket.Receive(ladles[1]);
+        runner.Step();
+        for (var i = 0; i < 4; i++)
+        {
+            plate.scaleSoup();
+        }
+        Assert.True(plate.hasSoup);
+        plate.scaleSoup();
+        Assert.False(plate.hasSoup);
+    }
 }

@@ -49,6 +49,15 @@ public class FoodRecordKeyTests
         { typeof(TBESoupLaddleSpawner), ["soupSpriteSceneObject", "laddleTemplateSceneObject", "soupSpriteScaleInt32"] },
         { typeof(TBESoupLaddle), [] },
         { typeof(TBEFoodParticle), [] },
+        { typeof(TBECookingFoodItem), ["fryingSoundAudioClip", "currStateInt32", "cookingStatesSprite[]"] },
+        {
+            typeof(TBEStove),
+            ["stoveContTBSocket", "stoveAnimationTransform", "animButtonOffString", "animButtonOnString", "animOnNameString", "animOffNameString", "isOnBoolean"]
+        },
+        // As for the bottle, the effect spawner of the props is left out before the effect.
+        { typeof(TBECereal), ["leftPourBoolean", "cerealSpriteSprite", "cerealParticleParticleSystem", "addItemDelaySingle", "fillSoundAudioClip"] },
+        { typeof(TBEToaster), ["toasterOffAudioClip", "toasterOnAudioClip", "animNameString"] },
+        { typeof(TBEToast), ["toastedStatesSprite[]", "animationNameString", "toastSocketTBSocketTag"] },
     };
 
     [Theory]

@@ -272,4 +272,42 @@ public class LiquidTests
         Assert.Equal(0, bowl.Count);
         Assert.Empty(bowl.spriteContainer!.GetComponentsInChildren<SpriteRenderer>());
     }
+
+    [Fact]
+    public void A_self_filling_bottle_found_empty_at_start_fills_to_the_brim_and_then_stops_filling()
+    {
+        TBEBottle bottle = null!;
+        var (runner, _, _, _) = Kitchen((scene, _) => bottle = Bottle(scene, "jug", new Vector2(2f, 1.5f), b =>
+        {
+            b.scale = 0f;
+            b.autoRefill = true;
+        }));
+        using var _ = runner;
+        // Sharing is off in this world: the check after a load runs at once and fills 0.05 every 0.1 s.
+        runner.StepSeconds(2.2f);
+        Assert.Equal(1f, bottle.scale, 4);
+        // Once full the filling has ended: what is taken out afterwards stays out.
+        bottle.Pour(0.3f);
+        runner.StepSeconds(1f);
+        Assert.Equal(0.7f, bottle.scale, 4);
+    }
+
+    [Fact]
+    public void A_cup_drunk_dry_shows_the_colour_it_keeps()
+    {
+        TBECup cup = null!;
+        var (runner, _, _, _) = Kitchen((scene, _) => cup = Cup(scene, "cup", new Vector2(2f, 1.5f), c =>
+        {
+            c.color = new Color(1f, 1f, 1f, 1f);
+            c.scale = 0.1f;
+        }));
+        using var _ = runner;
+        runner.Step();
+        cup.Fill(0.05f, new Color(1f, 0f, 0f, 1f));
+        Assert.Equal(new Color(1f, 0.5f, 0.5f, 1f), cup.controller!.color);
+        cup.Pour(0.5f);
+        Assert.Equal(0f, cup.scale);
+        Assert.Equal(new Color(1f, 1f, 1f, 1f), cup.color);
+        Assert.Equal(cup.color, cup.controller.color);
+    }
 }

@@ -1,0 +1,76 @@
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Extensions;
+
+/// <summary>
+/// A food that cooks in steps while a stove or an oven heats it: one look of <see cref="cookingStates"/> a
+/// second, from the raw look at <see cref="currState"/> down to the cooked one at 0, with a looping sizzle; a
+/// second after the last look its food item counts as cooked.
+/// </summary>
+public class TBECookingFoodItem : TBComponent
+{
+    public AudioClip? fryingSound;
+    public int currState;
+    public Sprite?[] cookingStates = Array.Empty<Sprite?>();
+    [NonSerialized] public TBAudioController? fryingSoundAc;
+
+    protected override void Start()
+    {
+        if (fryingSound is null || TBSoundManager.Instance is not { } sounds)
+        {
+            return;
+        }
+        fryingSoundAc = sounds.AllocForCustomUse(fryingSound, false);
+        if (fryingSoundAc is null)
+        {
+            return;
+        }
+        fryingSoundAc.Loop = true;
+        fryingSoundAc.Set3D(1f);
+        fryingSoundAc.Parent = Transform;
+        fryingSoundAc.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        if (TBCameraBounds.Instance is { } bounds)
+        {
+            var p = fryingSoundAc.Transform.Position;
+            fryingSoundAc.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, bounds.Transform.Position.Z);
+        }
+    }
+
+    /// <summary>Starts or resumes: the current look at once, then one step a second.</summary>
+    public void StartCooking()
+    {
+        CancelInvoke(nameof(ChangeSprite));
+        ChangeSprite();
+    }
+
+    /// <summary>One cooking step; past the last look the food is cooked.</summary>
+    public void ChangeSprite()
+    {
+        if (currState < 0)
+        {
+            if (GetComponent<TBEFoodItem>() is { } food)
+            {
+                food.isCooked = true;
+            }
+            return;
+        }
+        if (SceneObject.GetComponentInChildren<SpriteRenderer>() is { } look && cookingStates is not null && currState < cookingStates.Length)
+        {
+            look.Sprite = cookingStates[currState];
+        }
+        currState--;
+        Invoke(nameof(ChangeSprite), 1f);
+        fryingSoundAc?.Play();
+    }
+
+    /// <summary>Stops the sizzle and the next step; the progress stays.</summary>
+    public void CancelCooking()
+    {
+        fryingSoundAc?.Stop();
+        CancelInvoke(nameof(ChangeSprite));
+    }
+
+    /// <summary>Whether a step is pending (the food is cooking).</summary>
+    public bool IsCooking => IsInvoking(nameof(ChangeSprite));
+}
