@@ -12,6 +12,16 @@ public class InstrumentRecordKeysTests
         { typeof(TBEDrum), ["loopSoundAudioClip", "acTBAudioController", "isPlayingBoolean", "tempCharTBECharacterController"] },
         { typeof(TBEDrumSticks), [] },
         { typeof(TBEFlute), ["rightHandSensitiveType"] },
+        {
+            typeof(TBEBinocular),
+            [
+                "inGlassSocketTBSocketTag", "inHandLeftSocketTBSocketTag", "inHandRightSocketTBSocketTag",
+                "disableThisTransform", "enableThisTransform", "lyingTransform", "inhandTransform",
+            ]
+        },
+        { typeof(TBEFlashLight), ["leftHandTBSocketTag", "rightHandTBSocketTag", "lightSpriteSpriteRenderer"] },
+        { typeof(TBEArmory), ["itemTypeInt32", "leftHandTBSocketTag", "rightHandTBSocketTag"] },
+        { typeof(TBERotateDraggableWithHand), [] },
     };
 
     [Theory]
