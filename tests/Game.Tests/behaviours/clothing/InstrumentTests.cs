@@ -227,6 +227,22 @@ public class InstrumentTests
         Assert.False(drum.Audible);
     }
 
+    [Fact]
+    public void The_drums_loop_keeps_its_own_player_when_another_sound_of_the_same_clip_asks_for_one()
+    {
+        var (runner, _, _, drum) = World<TBEDrum>("Drum");
+        using var _ = runner;
+        var mine = drum.ac!;
+        // even while its loop is stopped, nobody else is handed the drum's player
+        mine.Stop();
+        for (var i = 0; i < 3; i++)
+        {
+            Assert.NotSame(mine, TBSoundManager.Instance!.AllocForCustomUse(drum.loopSound, false));
+        }
+        Assert.Same(mine, drum.ac);
+        Assert.Same(drum.Transform, mine.Parent);
+    }
+
     [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(1f, 0f, 90f)]
