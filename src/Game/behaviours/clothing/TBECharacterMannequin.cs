@@ -38,6 +38,7 @@ public class TBECharacterMannequin : TBComponent, IDressStand
     [NonSerialized] public float rightShoeRot;
     [NonSerialized] public float leftShoeRot;
     [NonSerialized] private TBSocket? _listenedOutfit;
+    [NonSerialized] private readonly List<(TBSocket socket, Func<TBDraggableObject, Vector2, bool> veto)> _vetoes = new();
 
     protected override void Awake()
     {
@@ -49,6 +50,27 @@ public class TBECharacterMannequin : TBComponent, IDressStand
         }
         SetupShoes();
         SocketsSetup();
+        IgnoreForeignItems();
+    }
+
+    /// <summary>
+    /// The stand's sockets hang under anchors that bring its set-up tables onto the body, so they are not all
+    /// siblings; each one lets pass only items that carry its tag, so a held item is never caught by a
+    /// neighbouring socket of another kind drawn in front.
+    /// </summary>
+    private void IgnoreForeignItems()
+    {
+        foreach (var socket in socketData.ReceivingSockets())
+        {
+            if (!EngineObject.Exists(socket))
+            {
+                continue;
+            }
+            var tag = socket.socketTag;
+            Func<TBDraggableObject, Vector2, bool> veto = (d, _) => d.ContainsSocketTag(tag) is null;
+            socket.draggableIgnoreInterogations += veto;
+            _vetoes.Add((socket, veto));
+        }
     }
 
     protected override void OnDestroy()
@@ -59,6 +81,14 @@ public class TBECharacterMannequin : TBComponent, IDressStand
             _listenedOutfit!.OnRemovedObject -= RemoveItem;
         }
         _listenedOutfit = null;
+        foreach (var (socket, veto) in _vetoes)
+        {
+            if (EngineObject.Exists(socket))
+            {
+                socket.draggableIgnoreInterogations -= veto;
+            }
+        }
+        _vetoes.Clear();
     }
 
     /// <summary>Sizes and places the shoes socket and the two shoe offsets for the body type and outfit posture.</summary>
