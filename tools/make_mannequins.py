@@ -39,6 +39,19 @@ def foot_svg():
             '</svg>\n')
 
 
+def faceless_head(body):
+    """The character's head picture of the body type without its cheeks: a stand has no face."""
+    src = os.path.join(ROOT, "content", "art", "characters", body.lower(), "head.svg")
+    with open(src) as f:
+        lines = [line for line in f if "#ff8fab" not in line]
+    with open(os.path.join(ART, body.lower() + "-head.svg"), "w") as f:
+        f.writelines(lines)
+    sprite = src[:-4] + ".sprite.json"
+    if os.path.exists(sprite):
+        with open(sprite) as f, open(os.path.join(ART, body.lower() + "-head.sprite.json"), "w") as g:
+            g.write(f.read())
+
+
 def load(name):
     with open(os.path.join(ROOT, "content", "templates", "characters", name + ".template.json")) as f:
         return json.load(f)
@@ -84,6 +97,7 @@ def stand(body):
     head_node = next(c for c in sprites["children"] if c["name"] == "Head")
     body_node.pop("children", None)
     head_node.pop("children", None)
+    head_node["components"][0]["fields"]["Sprite"] = "art/mannequins/" + body.lower() + "-head"
     for node in (body_node, head_node):
         for comp in node["components"]:
             if comp["type"] == "SpriteRenderer":
@@ -177,6 +191,7 @@ def main():
     with open(os.path.join(ART, "foot.svg"), "w") as f:
         f.write(foot_svg())
     for body in ("Adult", "Child", "Baby"):
+        faceless_head(body)
         with open(os.path.join(OUT, body + "Mannequin.template.json"), "w") as f:
             json.dump(stand(body), f, indent=2)
             f.write("\n")
