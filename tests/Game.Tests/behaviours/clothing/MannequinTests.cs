@@ -238,6 +238,29 @@ public class MannequinTests
     }
 
     [Theory]
+    [InlineData("Adult", "Necktie", "Neck")]
+    [InlineData("Child", "Scarf", "Neck")]
+    [InlineData("Adult", "Sunglasses", "Glasses")]
+    [InlineData("Baby", "Glasses", "Glasses")]
+    [InlineData("Adult", "Crown", "Hat")]
+    [InlineData("Child", "CurlyWig", "Wig")]
+    [InlineData("Adult", "DivingMask", "Mask")]
+    public void Head_and_neck_items_carried_onto_a_stand_stay_in_its_socket_and_note_the_stand(string body, string template, string socketName)
+    {
+        var (runner, world, stand, item) = Dressing<TBEClothItem>(body, template);
+        using var _ = runner;
+        var socket = stand.socketData.ReceivingSockets().Single(s => s.SceneObject.Name == socketName);
+
+        PutOn(runner, world, item, socket);
+
+        Assert.Same(socket, item.DraggableObject!.CurrentSocketParent);
+        Assert.Same(stand, item.currentMannequin);
+        Assert.Null(item.currentCharacter);
+        Assert.Equal(0, Previews(world.Scene));
+        Assert.All(item.SceneObject.GetComponentsInChildren<SpriteRenderer>(true), r => Assert.Equal(1f, r.Color.A));
+    }
+
+    [Theory]
     [InlineData("AdultMale")]
     [InlineData("BabyFemale")]
     public void A_dragged_character_is_never_received_by_a_stand(string body)
