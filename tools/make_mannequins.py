@@ -24,6 +24,9 @@ SHOES_AT = {"Adult": -1.929, "Child": -1.364, "Baby": -0.54}
 HAT_AT = {"Adult": 0.731, "Baby": -0.089}
 GLOVE_AT = {"Adult": (0.731, -0.784)}
 
+# The kind identifiers of the stands (a scene gives each socket of a placed stand an identifier of its own).
+KIND_IDS = {"Adult": 1791, "Child": 1792, "Baby": 1793, "Pet": 1794}
+
 SOCKET_FIELDS = {
     "LeftHand": "leftHand", "RightHand": "rightHand", "Hat": "hat", "Shoes": "shoes", "Outfit": "outfit",
     "Wig": "wig", "Neck": "neck", "Mask": "mask", "Glasses": "glasses", "Accessory": "accesory",
@@ -130,7 +133,7 @@ def stand(body):
     if group is not None:
         out_children.append(group["node"])
 
-    comps = []
+    comps = [{"type": "TBIdentifier", "fields": {"ID": KIND_IDS[body]}}]
     for comp in src["components"]:
         if comp["type"] in ("TBIdentifier", "TBShareItem", "TBECharacterController"):
             continue
@@ -168,7 +171,7 @@ def pet_stand():
     collar = copy.deepcopy(children["Neck"])
     collar["name"] = "Collar"
     collar["components"] = [c for c in collar["components"] if c["type"] != "TBIdentifier"]
-    comps = []
+    comps = [{"type": "TBIdentifier", "fields": {"ID": KIND_IDS["Pet"]}}]
     for comp in src["components"]:
         if comp["type"] in ("TBIdentifier", "TBShareItem", "TBEPetController"):
             continue
