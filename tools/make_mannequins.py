@@ -74,8 +74,8 @@ def sockets_anchor(body, children):
         gx, gy = GLOVE_AT[body]
         hand_x, hand_y = abs(children["GloveLeft"]["position"][0]), children["GloveLeft"]["position"][1]
         sy = (hat_y - hand_y) / (HAT_AT[body] - gy)
-        # the stand's table puts the left glove at +x: the mirrored anchor brings it to the body's left hand
-        sx = -hand_x / gx
+        # the stand's table puts the left glove at +x: the stand faces the room, its left hand on the right
+        sx = hand_x / gx
     else:
         sx = sy = 1.0
     ay = hat_y - HAT_AT[body] * sy

@@ -353,6 +353,9 @@ public partial class TBEShoes : TBInteractive, IBehindClothing
         socket = s;
         s.OnRemovedObject += HandleOnRemovedObject;
         HandleMannequins(this, true);
+        // The touch box fits the pair as it stands on the stand, whatever layout the shoes were made in (a
+        // loaded pair starts in its worn layout, an authored one in its loose layout).
+        UpdateColliders();
         if (Physics?.DraggableCollider is { } drag)
         {
             drag.Enabled = true;
