@@ -121,7 +121,14 @@ PICKERS = [
     ("Nose", "Nose", "characterNoseSpriteEnumerator", False),
     ("Mouth", "Mouth", "characterMouthSpriteEnumerator", False),
     ("LipsColour", "Lips", "characterLipsColorEnumerator", True),
+    ("Outfit", "Outfit", "characterClothesEnumerator", False),
+    ("Shoes", "Shoes", "characterShoesEnumerator", False),
 ]
+
+# The wearables the outfit and shoes pickers offer: inactive copies of the clothing templates, named
+# "KIND_NAME" so that the picker's label shows the part after the underscore.
+CLOTHES = ["TShirt", "Dress", "BabyRomper"]
+SHOES = ["RunningShoes", "Boots", "HighHeels"]
 
 
 def row_template():
@@ -154,7 +161,7 @@ def scene():
         {"name": "Unsaved", "components": [rect((300, 30), (440, 300)), text("", 16, "#FFFFFF", cid="unsaved-text")]},
     ]
     for i, (name, label, field, colour) in enumerate(PICKERS):
-        canvas_children.append(picker(name, label, 270 - 44 * i, colour))
+        canvas_children.append(picker(name, label, 270 - 40 * i, colour))
     buttons = [
         ("Previous", "< Previous", (-1,), "SelectNextAvailableCharacter"), ("Next", "Next >", (1,), "SelectNextAvailableCharacter"),
         ("New", "New", (), "CreateCharacter"), ("Clone", "Clone...", (), "ToggleClonePanel"),
@@ -226,6 +233,8 @@ def scene():
     }
     for name, label, field, colour in PICKERS:
         builder_fields[field] = {"ref": "picker-" + name.lower()}
+    builder_fields["clothes"] = [{"ref": "clothes-" + c.lower()} for c in CLOTHES]
+    builder_fields["shoes"] = [{"ref": "shoes-" + c.lower()} for c in SHOES]
     builder_fields.update(sets())
     canvas_children.append(row_template())
 
@@ -249,6 +258,11 @@ def scene():
         {"name": "Roster", "id": "roster", "position": [-200, -1.2, 0], "children": characters},
         {"template": "templates/characters/AdultFemale", "name": "Template", "id": "char-template", "active": False,
          "position": [-300, 0, 0]},
+        {"name": "Wearables", "position": [-400, 0, 0], "children":
+            [{"template": "templates/clothing/" + c, "name": "Clothes_" + c, "id": "clothes-" + c.lower(), "active": False}
+             for c in CLOTHES]
+            + [{"template": "templates/clothing/" + c, "name": "Shoes_" + c, "id": "shoes-" + c.lower(), "active": False}
+               for c in SHOES]},
         {"name": "Builder", "id": "builder", "components": [{"type": "TBBuilderUI", "fields": builder_fields}]},
         {"name": "Canvas", "components": [
             {"type": "RectTransform"},

@@ -39,7 +39,8 @@ public partial class TBECharacterController
         }
     }
 
-    /// <summary>The veto of this character's own draggable: a dragged baby skips the sockets of children and babies.</summary>
+    /// <summary>The veto of this character's own draggable: a dragged baby skips the sockets of children and babies, and
+    /// no character goes onto a dress-up stand.</summary>
     public bool ShouldIgnoreSocket(TBSocket socket)
     {
         if (!EngineObject.Exists(socket))
@@ -51,7 +52,8 @@ public partial class TBECharacterController
         {
             return bodyType == CharacterBodyType.Baby && owner.bodyType is CharacterBodyType.Child or CharacterBodyType.Baby;
         }
-        return false;
+        // A dress-up stand takes wearables, never a character.
+        return socket.SceneObject.GetComponentInParent<IDressStand>(includeInactive: true) is not null;
     }
 
     public override void OnOverSocketEnter(object sender, TBSocket socket)

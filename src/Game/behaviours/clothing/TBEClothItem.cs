@@ -45,6 +45,7 @@ public class TBEClothItem : TBInteractive
     public BaseClothState dragState = BaseClothState.HANGED;
     [NonSerialized] public TBEClothItem? temporaryCloth;
     [NonSerialized] public TBECharacterController? currentCharacter;
+    [NonSerialized] public TBECharacterMannequin? currentMannequin;
     [NonSerialized] public TBDraggableObject? draggableObject;
     [NonSerialized] public SpriteRenderer[]? originalRenderers;
     [NonSerialized] public TBEClothing? cloth;
@@ -146,6 +147,23 @@ public class TBEClothItem : TBInteractive
     /// <summary>The character among the socket's parents, enabled or not, or none.</summary>
     public static TBECharacterController? AnyWearer(TBSocket socket) =>
         socket.SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true);
+
+    /// <summary>The dress-up stand among the socket's parents, or none.</summary>
+    public static TBECharacterMannequin? AnyMannequin(TBSocket socket) =>
+        socket.SceneObject.GetComponentInParent<TBECharacterMannequin>(includeInactive: true);
+
+    /// <summary>The head rules of the character, or else the dress-up stand, that owns the socket; none, nothing.</summary>
+    public static void SortHeadOfOwner(TBSocket socket, TBEHat? hat, TBEMask? mask, TBEWig? wig)
+    {
+        if (AnyWearer(socket) is { } character)
+        {
+            character.SortHatMaskAndWig(hat, mask, wig);
+        }
+        else
+        {
+            AnyMannequin(socket)?.SortHatAndMask(hat, mask, wig);
+        }
+    }
 
     // ---- looks ----
 
@@ -389,6 +407,7 @@ public class TBEClothItem : TBInteractive
         SetFullOpaque();
         LocalPositionZ = 0f;
         currentCharacter = EnabledWearer(socket);
+        currentMannequin = currentCharacter is null ? AnyMannequin(socket) : null;
         SetWearColliders(false);
         StopListening();
         listenedSocket = socket;

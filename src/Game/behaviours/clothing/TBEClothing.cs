@@ -11,7 +11,7 @@ namespace Toybox.Extensions;
 /// posture, takes the body's scale, refuses bodies it does not fit, sorts the worn shoes and gloves against
 /// itself and shows a postured preview copy while it is held over an outfit socket.
 /// </summary>
-public class TBEClothing : TBEClothItem
+public partial class TBEClothing : TBEClothItem
 {
     public enum ClothStateType
     {
@@ -201,6 +201,10 @@ public class TBEClothing : TBEClothItem
         {
             SetScale(GetScale(currentCharacter).XY());
         }
+        else if (SceneObject.GetComponentInParent<TBECharacterMannequin>(includeInactive: true) is { } mannequin)
+        {
+            SetScale(GetScale(mannequin).XY());
+        }
     }
 
     private void EnlargeFoldedCollider()
@@ -235,7 +239,11 @@ public class TBEClothing : TBEClothItem
         {
             return false;
         }
-        return AnyWearer(socket) is { } character && !GetSizeFit(character);
+        if (AnyWearer(socket) is { } character)
+        {
+            return !GetSizeFit(character);
+        }
+        return AnyMannequin(socket) is { } mannequin && !GetSizeFit(mannequin);
     }
 
     /// <summary>The size veto asked with the behaviour counted as enabled for the moment of the test.</summary>
@@ -467,8 +475,15 @@ public class TBEClothing : TBEClothItem
 
     public override void OnPointerUp(object sender, Vector2 position)
     {
-        Physics?.UpdateDragCollider(true, true);
-        Physics.RefitSupport();
+        if (SceneObject.GetComponentInParent<TBECharacterMannequin>(includeInactive: true) is { } mannequin)
+        {
+            FitMannequinCollider(mannequin, teenagerToo: false);
+        }
+        else
+        {
+            Physics?.UpdateDragCollider(true, true);
+            Physics.RefitSupport();
+        }
         if (draggableObject is null || !draggableObject.HaveASocketParent() || !IsOutfitSocket(draggableObject.CurrentSocketParent))
         {
             ChangeState(ClothStateType.Folded, false);
@@ -493,6 +508,11 @@ public class TBEClothing : TBEClothItem
             UpdateStateObjects(character.bodyType, character.gender, false);
             character.socketData.SortShoesAndGloves(this, null, null, null);
         }
+        var mannequin = AnyMannequin(socket);
+        if (mannequin is not null)
+        {
+            PrepareForMannequin(this, mannequin);
+        }
         StartFadeOut();
         DestroyPreview();
         var copy = MakeCopy(socket.Transform.Position, socket.Transform);
@@ -502,6 +522,10 @@ public class TBEClothing : TBEClothItem
             if (character is not null)
             {
                 preview.ChangeToCharacter(character, true);
+            }
+            else if (mannequin is not null)
+            {
+                preview.ChangeToCharacter(mannequin);
             }
             preview.StartFadeIn();
             if (copy.GetComponent<SortingGroup>() is { } group)
@@ -527,7 +551,7 @@ public class TBEClothing : TBEClothItem
         ShowHidden(ref hiddenRenderers, opaque: false);
         StartFadeIn();
         DestroyPreview();
-        AnyWearer(socket)?.socketData.SortShoesAndGloves(null, null, null, null);
+        (AnyWearer(socket)?.socketData ?? AnyMannequin(socket)?.socketData)?.SortShoesAndGloves(null, null, null, null);
     }
 
     public override void OnOverSocketRecieve(object sender, TBSocket socket)
@@ -549,6 +573,10 @@ public class TBEClothing : TBEClothItem
             TouchThroughSocket(socket);
             ChangeToCharacter(character, false);
             character.socketData.SortShoesAndGloves(null, null, null, null);
+        }
+        if (AnyMannequin(socket) is { } mannequin)
+        {
+            WearOnMannequin(mannequin);
         }
         if (draggableObject?.SortingGroup is { } group)
         {

@@ -73,7 +73,7 @@ public class TBEHat : TBEClothItem, IDiscardWhenSleeping
     }
 
     /// <summary>The head rules of the socket's wearer: with this hat as the one held over it, or with what is worn.</summary>
-    public void ShowHideHeadStuff(TBSocket socket, bool preview) => AnyWearer(socket)?.SortHatMaskAndWig(preview ? this : null, null, null);
+    public void ShowHideHeadStuff(TBSocket socket, bool preview) => SortHeadOfOwner(socket, preview ? this : null, null, null);
 
     private static bool IsHatSocket(TBSocket? socket) => socket is not null && socket.socketTag.name == charSocket;
 

@@ -78,7 +78,7 @@ public class TBEMask : TBEClothItem
         Physics.RefitSupport();
     }
 
-    public void ShowHideHeadStuff(TBSocket socket, bool preview) => AnyWearer(socket)?.SortHatMaskAndWig(null, preview ? this : null, null);
+    public void ShowHideHeadStuff(TBSocket socket, bool preview) => SortHeadOfOwner(socket, null, preview ? this : null, null);
 
     public override void OnPointerDown(object sender, Vector2 position)
     {

@@ -10,7 +10,7 @@ namespace Toybox.Extensions;
 /// and fades; put on, its feet take the wearer's pose and it sorts against the outfit; taken off, it settles on
 /// the surface below.
 /// </summary>
-public class TBEShoes : TBInteractive, IBehindClothing
+public partial class TBEShoes : TBInteractive, IBehindClothing
 {
     /// <summary>The two foot renderers and their layouts.</summary>
     [Serializable]
@@ -263,6 +263,12 @@ public class TBEShoes : TBInteractive, IBehindClothing
             tempShoes.ToCharacterState();
             wearer.socketData.SortShoesAndGloves(null, tempShoes, null, null);
         }
+        else if (TBEClothItem.AnyMannequin(s) is { } stand && tempShoes is not null)
+        {
+            tempShoes.mannequin = stand;
+            HandleMannequins(tempShoes, true);
+            stand.socketData.SortShoesAndGloves(null, tempShoes, null, null);
+        }
         StartRoutine(ActivatePreview(tempShoes));
         StartFadeOut();
     }
@@ -288,7 +294,7 @@ public class TBEShoes : TBInteractive, IBehindClothing
 
     public override void OnOverSocketExit(object sender, TBSocket s)
     {
-        TBEClothItem.AnyWearer(s)?.socketData.SortShoesAndGloves(null, null, null, null);
+        (TBEClothItem.AnyWearer(s)?.socketData ?? TBEClothItem.AnyMannequin(s)?.socketData)?.SortShoesAndGloves(null, null, null, null);
         ResetAll(true);
     }
 
@@ -315,6 +321,11 @@ public class TBEShoes : TBInteractive, IBehindClothing
         character = SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true);
         if (character is null)
         {
+            mannequin = SceneObject.GetComponentInParent<TBECharacterMannequin>(includeInactive: true);
+            if (mannequin is not null)
+            {
+                WearOnMannequin(s, mannequin);
+            }
             return;
         }
         LocalPositionZ = 0f;
@@ -331,6 +342,30 @@ public class TBEShoes : TBInteractive, IBehindClothing
             drag.Enabled = true;
         }
         character.socketData.SortShoesAndGloves(null, null, null, null);
+        FinishEquip();
+    }
+
+    private void WearOnMannequin(TBSocket s, TBECharacterMannequin stand)
+    {
+        LocalPositionZ = 0f;
+        Transform.LocalScale = Vector3.One;
+        StopListening();
+        socket = s;
+        s.OnRemovedObject += HandleOnRemovedObject;
+        HandleMannequins(this, true);
+        // The touch box fits the pair as it stands on the stand, whatever layout the shoes were made in (a
+        // loaded pair starts in its worn layout, an authored one in its loose layout).
+        UpdateColliders();
+        if (Physics?.DraggableCollider is { } drag)
+        {
+            drag.Enabled = true;
+        }
+        stand.socketData.SortShoesAndGloves(null, null, null, null);
+        FinishEquip();
+    }
+
+    private void FinishEquip()
+    {
         if (Physics?.SupportCollider is { } support)
         {
             support.Enabled = false;

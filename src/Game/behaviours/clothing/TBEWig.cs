@@ -122,7 +122,7 @@ public class TBEWig : TBEClothItem
         }
     }
 
-    public void ShowHideHeadStuff(TBSocket socket, bool preview) => AnyWearer(socket)?.SortHatMaskAndWig(null, null, preview ? this : null);
+    public void ShowHideHeadStuff(TBSocket socket, bool preview) => SortHeadOfOwner(socket, null, null, preview ? this : null);
 
     public override void GeneratePreview(TBSocket socket)
     {

@@ -80,9 +80,25 @@ public static class WearerSorting
     public static void SortHatMaskAndWig(this TBECharacterController character, TBEHat? hat, TBEMask? mask, TBEWig? wig)
     {
         var s = character.socketData;
-        if (!EngineObject.Exists(s.hat))
+        if (!SortHead(s, character.visualData, ref hat, ref mask, ref wig))
         {
             return;
+        }
+        if (EngineObject.Exists(s.wig))
+        {
+            s.wig!.SceneObject.SetActive(WigSocketShown(hat, mask, wig));
+        }
+    }
+
+    /// <summary>
+    /// Orders the hat and mask sockets, opens or closes the mouth region and switches the hair for the given (or
+    /// else the worn) hat, mask and wig; false, changing nothing, without a hat socket.
+    /// </summary>
+    public static bool SortHead(CharacterSocketData s, CharacterVisualData look, ref TBEHat? hat, ref TBEMask? mask, ref TBEWig? wig)
+    {
+        if (!EngineObject.Exists(s.hat))
+        {
+            return false;
         }
         hat ??= First<TBEHat>(s.hat);
         mask ??= First<TBEMask>(s.mask);
@@ -99,21 +115,18 @@ public static class WearerSorting
         var (normalHair, secondary) = HairFor(hat, wig);
         if (normalHair)
         {
-            character.visualData.NormalHair();
+            look.NormalHair();
         }
         else
         {
-            character.visualData.SafeHair();
+            look.SafeHair();
         }
-        ShowHairChildren(character.visualData, normalHair);
-        if (EngineObject.Exists(character.visualData.hairRenderer2))
+        ShowHairChildren(look, normalHair);
+        if (EngineObject.Exists(look.hairRenderer2))
         {
-            character.visualData.hairRenderer2!.SceneObject.SetActive(secondary);
+            look.hairRenderer2!.SceneObject.SetActive(secondary);
         }
-        if (EngineObject.Exists(s.wig))
-        {
-            s.wig!.SceneObject.SetActive(WigSocketShown(hat, mask, wig));
-        }
+        return true;
     }
 
     /// <summary>Whether the normal hair shows and whether the secondary hair shows, for a hat and a wig.</summary>

@@ -124,6 +124,7 @@ public partial class TBBuilderUI
         Set(characterEyebrowsHairColorEnumerator, GetColorIndex(eyebrowsHairColors, ColourOf(emotions?.eyebrowsRenderer)), CharacterEyebrowsColorEnumeratorChanged);
         Set(characterMouthSpriteEnumerator, GetSpriteIndex(mouthSpritesList, emotions?.mouthSpriteSetID), CharacterMouthSpriteEnumeratorChanged);
         Set(characterLipsColorEnumerator, GetColorIndex(lipsColors, ColourOf(emotions?.exterior)), CharacterLipsColorEnumeratorChanged);
+        ShowWornOutfit();
         SetSaveButton(editedlist is not null && currentCharacter < editedlist.Count && editedlist[currentCharacter]);
         isCharacterLoading = false;
         goDeletePanel?.SetActive(false);

@@ -167,6 +167,7 @@ public partial class TBBuilderUI : TBComponent
         Wire(characterMouthSpriteEnumerator, CharacterMouthSpriteEnumeratorChanged, Selected);
         Wire(characterNoseSpriteEnumerator, CharacterNoseSpriteEnumeratorChanged, Selected);
         Wire(characterLipsColorEnumerator, CharacterLipsColorEnumeratorChanged, null);
+        WireClothes();
         if (joystick is not null)
         {
             joystick.dragged += DragJoystick;
@@ -246,7 +247,15 @@ public partial class TBBuilderUI : TBComponent
         SetLength(characterNoseSpriteEnumerator, noseSpritesList.Count);
         SetLength(characterMouthSpriteEnumerator, mouthSpritesList.Count);
         SetLength(characterLipsColorEnumerator, lipsColors.Count);
+        UpdateClothesLists();
     }
+
+    /// <summary>The outfit and shoes pickers, where the wearables are built in.</summary>
+    partial void WireClothes();
+
+    partial void UpdateClothesLists();
+
+    partial void ShowWornOutfit();
 
     private static void SetLength(TBValuesEnumerator? picker, int count)
     {

@@ -34,6 +34,7 @@ public class TBEPetWearable : TBInteractive
 
     [NonSerialized] public TBDraggableObject? draggable;
     [NonSerialized] public TBEPetController? pet;
+    [NonSerialized] public IPetStand? manequin;
     [NonSerialized] public List<SpriteRenderer> originalRenderers = new();
     [NonSerialized] public TBEPetWearable? preview;
     [NonSerialized] private Routine? _fade;
@@ -62,6 +63,7 @@ public class TBEPetWearable : TBInteractive
         if (SceneObject.Name.Contains(PreviewMark, StringComparison.Ordinal))
         {
             pet = SceneObject.GetComponentInParent<TBEPetController>(includeInactive: true);
+            manequin = SceneObject.GetComponentInParent<IPetStand>(includeInactive: true);
         }
         UpdateLook(true);
     }
@@ -86,16 +88,45 @@ public class TBEPetWearable : TBInteractive
         return owner is not null && !worn.Any(w => w is not null && w.petType == owner.bodyType);
     }
 
-    /// <summary>Whether the look of a species and posture is to show: the wearer's species in its present posture.</summary>
-    public bool CheckBodyTypeAndState(TBEPetController.PetBodyType bodyType, CharState state) =>
-        pet is not null && bodyType == pet.bodyType && state == pet.charState;
+    /// <summary>
+    /// Whether the look of a species and posture is to show: the pet's species in its present posture, or the
+    /// stand's species in the posture of the same name as the stand's (a folded stand shows none).
+    /// </summary>
+    public bool CheckBodyTypeAndState(TBEPetController.PetBodyType bodyType, CharState state)
+    {
+        if (pet is not null)
+        {
+            if (bodyType != pet.bodyType || state != pet.charState)
+            {
+                return false;
+            }
+            if (manequin is null)
+            {
+                return true;
+            }
+        }
+        if (manequin is null || bodyType != manequin.BodyType)
+        {
+            return false;
+        }
+        return state.ToString() == manequin.PostureName;
+    }
+
+    /// <summary>Whether the item is on (or over) a pet or a stand.</summary>
+    private bool OnWearer => pet is not null || manequin is not null;
+
+    private void FindWearer(TBSocket socket)
+    {
+        pet = socket.SceneObject.GetComponentInParent<TBEPetController>(includeInactive: true);
+        manequin = socket.SceneObject.GetComponentInParent<IPetStand>(includeInactive: true);
+    }
 
     /// <summary>Shows the folded look when nobody wears the item, else the wearer's look; with physics also fits the colliders.</summary>
     public void UpdateLook(bool doPhysics)
     {
         if (EngineObject.Exists(folded))
         {
-            folded!.SetActive(pet is null);
+            folded!.SetActive(!OnWearer);
         }
         SceneObject? last = null;
         foreach (var entry in worn)
@@ -126,6 +157,14 @@ public class TBEPetWearable : TBInteractive
             if (draggable is not null)
             {
                 draggable.SortingGroup.SortingOrder = petDraggable.SortingGroup.SortingOrder;
+            }
+        }
+        else if ((manequin?.SceneObject.GetComponent<TBDraggableObject>()?.SortingGroup ?? manequin?.SceneObject.GetComponent<SortingGroup>()) is { } standGroup)
+        {
+            standGroup.SortingLayerName = SpriteLayer.S_INTERACTIVE.ToString();
+            if (draggable is not null)
+            {
+                draggable.SortingGroup.SortingOrder = standGroup.SortingOrder;
             }
         }
         if (last is not null && draggable?.Physics?.DraggableCollider is { } collider)
@@ -216,8 +255,8 @@ public class TBEPetWearable : TBInteractive
 
     public override void OnOverSocketEnter(object sender, TBSocket socket)
     {
-        pet = socket.SceneObject.GetComponentInParent<TBEPetController>(includeInactive: true);
-        if (pet is null)
+        FindWearer(socket);
+        if (!OnWearer)
         {
             return;
         }
@@ -258,16 +297,19 @@ public class TBEPetWearable : TBInteractive
         }
         UpdateLookToFolded();
         StartFadeOut();
-        pet.SortHatAndMask(null, null);
+        pet?.SortHatAndMask(null, null);
     }
 
     public override void OnOverSocketExit(object sender, TBSocket socket)
     {
-        if (pet is null)
+        if (!OnWearer)
         {
             return;
         }
-        pet.OnStateChanged -= OnStateChanged;
+        if (pet is not null)
+        {
+            pet.OnStateChanged -= OnStateChanged;
+        }
         var leaving = preview?.SceneObject;
         if (preview is not null)
         {
@@ -295,19 +337,23 @@ public class TBEPetWearable : TBInteractive
             }
         }
         pet = null;
+        manequin = null;
         UpdateLook(true);
         StartFadeIn();
     }
 
     public override void OnOverSocketRecieve(object sender, TBSocket socket)
     {
-        pet = socket.SceneObject.GetComponentInParent<TBEPetController>(includeInactive: true);
-        if (pet is null)
+        FindWearer(socket);
+        if (!OnWearer)
         {
             return;
         }
-        pet.OnStateChanged -= OnStateChanged;
-        pet.OnStateChanged += OnStateChanged;
+        if (pet is not null)
+        {
+            pet.OnStateChanged -= OnStateChanged;
+            pet.OnStateChanged += OnStateChanged;
+        }
         if (socket.socketTag.name == CollarTag)
         {
             socket.SortingGroup.Enabled = false;
@@ -321,11 +367,14 @@ public class TBEPetWearable : TBInteractive
 
     public override void OnRemovedFromSocket(object sender, TBSocket socket)
     {
-        if (pet is null)
+        if (!OnWearer)
         {
             return;
         }
-        pet.OnStateChanged -= OnStateChanged;
+        if (pet is not null)
+        {
+            pet.OnStateChanged -= OnStateChanged;
+        }
         if (socket.socketTag.name == CollarTag)
         {
             socket.SortingGroup.Enabled = true;
@@ -335,6 +384,7 @@ public class TBEPetWearable : TBInteractive
             }
         }
         pet = null;
+        manequin = null;
         UpdateLook(true);
     }
 }
