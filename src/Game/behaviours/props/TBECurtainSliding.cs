@@ -17,9 +17,10 @@ public class TBECurtainSliding : TBInteractive
 
     public override void OnPointerDown(object sender, Vector2 position) => lastMousePosition = PointerPosition;
 
+    // The drag event carries this frame's finger; the clickable's own position is brought up to date only after it.
     public override void OnPointerDrag(object sender, Vector2 position)
     {
-        var p = PointerPosition;
+        var p = position;
         var s = Transform.LocalScale.X;
         var widen = isLeft ? p.X < lastMousePosition.X : p.X > lastMousePosition.X;
         s += widen ? speed : -speed;
