@@ -6,7 +6,7 @@ using Toybox.Game.Tests.Serialization;
 
 namespace Toybox.Game.Tests.Props;
 
-/// <summary>The keys the generated pairs of the doors, curtains, switches, clock and globe write, in the order of their saved records.</summary>
+/// <summary>The keys the generated pairs of the doors, curtains, switches, clock, globe and fire write, in the order of their saved records.</summary>
 public class DoorsAndSwitchesRecordKeysTests
 {
     public static TheoryData<Type, string[]> Records => new()
@@ -27,6 +27,11 @@ public class DoorsAndSwitchesRecordKeysTests
              "linearSecondBoolean", "updateTimeBoolean", "soundAudioClip"]
         },
         { typeof(TBEEarthGlobe), ["spritesSprite[]"] },
+        {
+            typeof(TBEFire),
+            ["fireHealthSingle", "extinguishSpeedSingle", "smokeParticleParticleSystem", "resetFireBoolean", "fireresetDelaySingle", "soundAudioClip"]
+        },
+        { typeof(TBEFirePlaceSocket), ["fireTBEFire"] },
     };
 
     [Theory]
