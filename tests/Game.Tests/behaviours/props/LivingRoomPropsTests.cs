@@ -1,0 +1,69 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Custom;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Props;
+
+/// <summary>The living room's fireplace, logs, wall clock, light switch and globe, as the home world builds them.</summary>
+public class LivingRoomPropsTests
+{
+    private static HeadlessRunner StartHome()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(0.5f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom("livingroom", 0f));
+        runner.Step(2);
+        return runner;
+    }
+
+    private static T[] All<T>() where T : Component =>
+        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom").room!.SceneObject.GetComponentsInChildren<T>(true);
+
+    [Fact]
+    public void A_log_put_into_the_fireplace_lights_its_fire_and_burns_away_into_the_pool()
+    {
+        using var runner = StartHome();
+        var fireplace = Assert.Single(All<TBEFirePlaceSocket>());
+        var fire = fireplace.fire!;
+        Assert.Equal(2, fire.particles.Length);
+        Assert.All(fire.particles, p => Assert.Equal(0f, p.startSize.max));
+        var log = All<TBDraggableObject>().First(d => d.SceneObject.Name == "Firewood");
+        fireplace.sock!.Receive(log);
+        runner.StepSeconds(1.5f);
+        Assert.Equal(1f, fire.fireHealth);
+        Assert.True(fire.aud!.IsPlaying);
+        Assert.True(fire.GetComponent<BoxCollider2D>()!.Enabled);
+        runner.StepSeconds(4f);
+        Assert.False(log.SceneObject.ActiveInHierarchy && log.Transform.IsChildOf(fireplace.Transform));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_wall_clock_shows_the_device_time_the_switch_toggles_and_the_globe_turns()
+    {
+        using var runner = StartHome();
+        var clock = Assert.Single(All<TBEClock>());
+        var now = GameClock.Now;
+        Assert.InRange((now - clock.time).Duration().TotalMinutes, 0, 2);
+        Assert.NotNull(clock.aud);
+        var lamp = Assert.Single(All<TBEClick>());
+        lamp.OnPointerUp(lamp, Vector2.Zero);
+        Assert.True(lamp.isOn);
+        Assert.Equal("click", lamp.anim!.CurrentStateInfo.Name);
+        var globe = Assert.Single(All<TBEEarthGlobe>());
+        var picture = globe.GetComponentInChildren<SpriteRenderer>()!;
+        var seen = new HashSet<Sprite?>();
+        for (var i = 0; i < 4; i++)
+        {
+            seen.Add(picture.Sprite);
+            runner.StepSeconds(TBEEarthGlobe.FrameTime);
+        }
+        Assert.Equal(3, seen.Count);
+        Assert.Empty(runner.Log.Errors);
+    }
+}
