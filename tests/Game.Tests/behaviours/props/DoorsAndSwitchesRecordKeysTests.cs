@@ -32,6 +32,11 @@ public class DoorsAndSwitchesRecordKeysTests
             ["fireHealthSingle", "extinguishSpeedSingle", "smokeParticleParticleSystem", "resetFireBoolean", "fireresetDelaySingle", "soundAudioClip"]
         },
         { typeof(TBEFirePlaceSocket), ["fireTBEFire"] },
+        {
+            typeof(TBECandle),
+            ["candleSpriteSpriteRenderer", "candleClickTBClickableObject", "animatedBoolean", "onSoundAudioClip", "offSoundAudioClip", "animSpeedSingle",
+             "lightUpSpeedSingle", "isLitBoolean"]
+        },
     };
 
     [Theory]
