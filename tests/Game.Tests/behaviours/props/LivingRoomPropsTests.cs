@@ -44,7 +44,7 @@ public class LivingRoomPropsTests
     }
 
     [Fact]
-    public void The_wall_clock_shows_the_device_time_the_switch_toggles_and_the_globe_turns()
+    public void The_wall_clock_shows_the_device_time_the_switch_toggles_the_globe_turns_and_the_candle_lights()
     {
         using var runner = StartHome();
         var clock = Assert.Single(All<TBEClock>());
@@ -64,6 +64,11 @@ public class LivingRoomPropsTests
             runner.StepSeconds(TBEEarthGlobe.FrameTime);
         }
         Assert.Equal(3, seen.Count);
+        var candle = Assert.Single(All<TBECandle>());
+        Assert.False(candle.candleSprite!.SceneObject.ActiveSelf);
+        candle.HandleClick(candle, Vector2.Zero);
+        runner.StepSeconds(0.3f);
+        Assert.True(candle.candleSprite.SceneObject.ActiveInHierarchy);
         Assert.Empty(runner.Log.Errors);
     }
 }
