@@ -32,6 +32,7 @@ public class DoorsAndSwitchesRecordKeysTests
             ["fireHealthSingle", "extinguishSpeedSingle", "smokeParticleParticleSystem", "resetFireBoolean", "fireresetDelaySingle", "soundAudioClip"]
         },
         { typeof(TBEFirePlaceSocket), ["fireTBEFire"] },
+        { typeof(TBEExtinguisher), ["hitPointVector2", "psInstantiateTBEInstantiateParticleSystem", "extinguishAngleSingle", "extinguishTimeSingle"] },
         {
             typeof(TBECandle),
             ["candleSpriteSpriteRenderer", "candleClickTBClickableObject", "animatedBoolean", "onSoundAudioClip", "offSoundAudioClip", "animSpeedSingle",
