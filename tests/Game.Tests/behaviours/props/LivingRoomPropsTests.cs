@@ -25,7 +25,7 @@ public class LivingRoomPropsTests
         TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom").room!.SceneObject.GetComponentsInChildren<T>(true);
 
     [Fact]
-    public void A_log_put_into_the_fireplace_lights_its_fire_and_burns_away_into_the_pool()
+    public void A_log_put_into_the_fireplace_lights_its_fire_and_burns_away_and_the_extinguisher_puts_the_fire_out()
     {
         using var runner = StartHome();
         var fireplace = Assert.Single(All<TBEFirePlaceSocket>());
@@ -40,6 +40,18 @@ public class LivingRoomPropsTests
         Assert.True(fire.GetComponent<BoxCollider2D>()!.Enabled);
         runner.StepSeconds(4f);
         Assert.False(log.SceneObject.ActiveInHierarchy && log.Transform.IsChildOf(fireplace.Transform));
+
+        // The extinguisher held with its nozzle on the flames puts the fire out.
+        var extinguisher = Assert.Single(All<TBEExtinguisher>());
+        var flames = fire.GetComponent<BoxCollider2D>()!.Bounds.Center;
+        Assert.True(runner.StepUntil(() =>
+        {
+            // Held, it stays where the finger keeps it.
+            extinguisher.Transform.Position = new Vector3(new Vector2(flames.X, flames.Y) - extinguisher.hitPoint, 0f);
+            extinguisher.OnPointerHold(extinguisher, Vector2.Zero);
+            return fire.fireHealth == 0f;
+        }, 300), "the fire was not put out");
+        Assert.False(fire.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Empty(runner.Log.Errors);
     }
 
