@@ -57,5 +57,10 @@ public static class PropsRecordTables
         },
         { typeof(TBEInverseKinematic), ["RtargetPosRSceneObject", "invertBoolean", "toggleIKBoolean", "d1Single", "d2Single"] },
         { typeof(TBEGemSize), [] },
+        {
+            typeof(TBEPotion),
+            ["potionTBEFoodItem", "objectToSpawnTBDraggableObject", "parentPotionTransform", "characterToHideTBECharacterController",
+             "particleTBEInstantiateParticleSystem"]
+        },
     };
 }
