@@ -62,5 +62,11 @@ public static class PropsRecordTables
             ["potionTBEFoodItem", "objectToSpawnTBDraggableObject", "parentPotionTransform", "characterToHideTBECharacterController",
              "particleTBEInstantiateParticleSystem"]
         },
+        { typeof(TBLightingController), [] },
+        { typeof(TBLightingSecondaryLayer), ["lightLayersInt32"] },
+        { typeof(TBLight), ["spriteRendererSpriteRenderer", "activeBoolean"] },
+        { typeof(TBLightArea), ["materialMaterial", "valueSingle", "darkColorColor"] },
+        { typeof(LightingPostProcess), ["matMaterial", "camCamera"] },
+        { typeof(IncrementRenderQueue), [] },
     };
 }
