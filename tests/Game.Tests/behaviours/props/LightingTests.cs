@@ -94,6 +94,39 @@ public class LightingTests
     }
 
     [Fact]
+    public void The_light_camera_draws_only_while_a_light_is_in_view_or_the_ambient_is_not_neutral()
+    {
+        var (runner, controller, _, light) = Lit();
+        using var _ = runner;
+        Assert.False(light.Enabled);
+        controller.WorldColor = new Color(0.3f, 0.3f, 0.4f, 1f);
+        runner.Step();
+        Assert.True(light.Enabled);
+        controller.WorldColor = Color.White;
+        runner.Step();
+        Assert.False(light.Enabled);
+
+        var glow = Scenes.ActiveScene.CreateObject("Glow");
+        glow.Layer = 16;
+        glow.SetActive(false);
+        var lamp = glow.AddComponent<TBLight>();
+        lamp.spriteRenderer = glow.AddComponent<SpriteRenderer>();
+        lamp.spriteRenderer.Sprite = Sprite.Create(new Texture2D(8, 8), new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
+        glow.Transform.Position = new Vector3(3f, 2f, 0f);
+        glow.SetActive(true);
+        runner.Step();
+        Assert.True(light.Enabled);
+        lamp.SwitchTheLight(false);
+        runner.Step();
+        Assert.False(light.Enabled);
+        // Out of view a lit lamp costs nothing either.
+        lamp.SwitchTheLight(false);
+        glow.Transform.Position = new Vector3(300f, 2f, 0f);
+        runner.Step();
+        Assert.False(light.Enabled);
+    }
+
+    [Fact]
     public void A_window_resize_gives_the_light_texture_the_new_size_and_hands_it_to_the_camera_and_the_controller()
     {
         var (runner, controller, layer, light) = Lit();

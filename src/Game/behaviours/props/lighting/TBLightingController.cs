@@ -93,7 +93,8 @@ public class TBLightingController : Behaviour
 
     private void Multiply(Camera camera)
     {
-        if (lightLayerTexture is null || !Enabled)
+        // A light camera switched off has nothing to light: the multiply would change nothing.
+        if (lightLayerTexture is null || !Enabled || secondaryLayer?.LightRenderingCamera is { Enabled: false })
         {
             return;
         }

@@ -25,6 +25,8 @@ public class TBLightingSecondaryLayer : Behaviour
     /// <summary>What the light camera itself draws, before it is brought into <see cref="renderTexture"/>.</summary>
     [NonSerialized] public RenderTexture? cameraPicture;
     [NonSerialized] private bool _looked;
+    [NonSerialized] private bool _registered;
+    [NonSerialized] private readonly List<Renderer> _inView = new();
 
     public Camera? LightRenderingCamera
     {
@@ -69,7 +71,14 @@ public class TBLightingSecondaryLayer : Behaviour
         }
         material = new Material(AdditiveShader);
         material.SetColor(TintColor, Color.White);
+        _registered = true;
     }
+
+    /// <summary>
+    /// Whether the light changes the picture now: an ambient other than neutral light, or something of the light
+    /// layers in view. Without either the multiply would leave the picture as it is, so nothing is drawn for it.
+    /// </summary>
+    public bool Lights(Camera cam) => cam.BackgroundColor != TBLightArea.NeutralLight || cam.DrawList(_inView).Count > 0;
 
     private void MakeTextures()
     {
@@ -82,6 +91,11 @@ public class TBLightingSecondaryLayer : Behaviour
     /// <summary>A window resize gets light textures of the new size, handed on to the camera and the controller.</summary>
     protected override void LateUpdate()
     {
+        if (_registered && LightRenderingCamera is { } lightCamera)
+        {
+            _inView.Clear();
+            lightCamera.Enabled = Lights(lightCamera);
+        }
         if (renderTexture is null || (renderTexture.Width == Device.ScreenWidth && renderTexture.Height == Device.ScreenHeight) || Device.ScreenWidth < 1 || Device.ScreenHeight < 1)
         {
             return;
