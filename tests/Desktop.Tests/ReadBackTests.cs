@@ -5,6 +5,7 @@ using Toybox.Desktop.Drawing;
 using Toybox.Engine;
 using EColor = Toybox.Engine.Color;
 using ETexture = Toybox.Engine.Texture2D;
+using MgColor = Microsoft.Xna.Framework.Color;
 
 namespace Toybox.Desktop.Tests;
 
@@ -348,5 +349,84 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         Assert.Equal(EColor.Red, photo.GetPixel(37, 20));
         Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 4));
         Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 35));
+    }
+
+    [SkippableFact]
+    public void A_lit_lamp_keeps_its_half_of_the_picture_as_it_is_while_the_dim_ambient_darkens_the_rest()
+    {
+        var game = _device.Game;
+        using var runner = new HeadlessRunner();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+        var (width, height) = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
+        Engine.Device.ScreenWidth = 64;
+        Engine.Device.ScreenHeight = 64;
+        try
+        {
+            static ETexture White(int w, int h)
+            {
+                var t = new ETexture(w, h);
+                for (var y = 0; y < h; y++)
+                {
+                    for (var x = 0; x < w; x++)
+                    {
+                        t.SetPixel(x, y, EColor.White);
+                    }
+                }
+                t.Apply();
+                return t;
+            }
+
+            const int LightLayer = 1;
+            Toybox.Extensions.TBLightingController controller = null!;
+            runner.LoadScene("Lit room", scene =>
+            {
+                var main = scene.CreateObject("Main Camera");
+                main.Transform.Position = new Vector3(0, 0, -10);
+                var camera = main.AddComponent<Camera>();
+                camera.OrthographicSize = 1f;
+                camera.CullingMask = ~(1 << LightLayer);
+                camera.BackgroundColor = EColor.Black;
+                controller = main.AddComponent<Toybox.Extensions.TBLightingController>();
+                var lights = scene.CreateObject("Light Camera");
+                lights.Transform.SetParent(main.Transform, false);
+                lights.AddComponent<Camera>();
+                lights.AddComponent<Toybox.Extensions.TBLightingSecondaryLayer>().lightLayers = 1 << LightLayer;
+                // The room: one wall colour over the whole view.
+                var wall = scene.CreateObject("Wall");
+                var wr = wall.AddComponent<SpriteRenderer>();
+                wr.Sprite = Sprite.Create(White(4, 4), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+                wr.Color = new EColor(0.8f, 0.6f, 0.4f, 1f);
+                // The lamp's glow lights the left half.
+                var glow = scene.CreateObject("Glow");
+                glow.Layer = LightLayer;
+                glow.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+                glow.SetActive(false);
+                var lamp = glow.AddComponent<Toybox.Extensions.TBLight>();
+                lamp.spriteRenderer = glow.AddComponent<SpriteRenderer>();
+                lamp.spriteRenderer.Sprite = Sprite.Create(White(2, 4), new Rect(0, 0, 2, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+                glow.SetActive(true);
+                lamp.color = EColor.White;
+            });
+            runner.Step(3);
+            controller.WorldColor = new EColor(0.25f, 0.25f, 0.25f, 1f);
+            // The light camera takes the main camera's view after its first drawing.
+            renderer.DrawFrame(64, 64);
+            renderer.DrawFrame(64, 64);
+            var pixels = new MgColor[64 * 64];
+            renderer.Frame!.GetData(pixels);
+            // Light kept at one eighth in 8-bit textures is a few levels coarse.
+            static void Near(EColor expected, MgColor actual) =>
+                Assert.True(Math.Abs(expected.R * 255 - actual.R) <= 8 && Math.Abs(expected.G * 255 - actual.G) <= 8 && Math.Abs(expected.B * 255 - actual.B) <= 8,
+                    $"expected {expected}, drawn {actual}");
+            Near(new EColor(0.8f, 0.6f, 0.4f, 1f), pixels[(32 * 64) + 12]);
+            Near(new EColor(0.2f, 0.15f, 0.1f, 1f), pixels[(32 * 64) + 52]);
+        }
+        finally
+        {
+            Engine.Device.ScreenWidth = width;
+            Engine.Device.ScreenHeight = height;
+            Camera.RenderHost = null;
+        }
     }
 }

@@ -39,6 +39,9 @@ public static class Graphics
         target.Create();
     }
 
+    /// <summary>Draws <paramref name="source"/> over <paramref name="target"/> (the screen when null) through the material (headless: nothing to draw).</summary>
+    public static void Blit(RenderTexture source, RenderTexture? target, Material? material) => Camera.RenderHost?.Blit(source, target, material);
+
     /// <summary>Copies the picture drawn so far this frame into the render texture (headless: nothing to copy).</summary>
     public static void CopyScreen(RenderTexture target) => Camera.RenderHost?.CopyScreen(target);
 }

@@ -11,4 +11,12 @@ public interface IRenderHost
 
     /// <summary>Copies the picture drawn so far this frame into a render texture.</summary>
     void CopyScreen(RenderTexture target);
+
+    /// <summary>
+    /// Draws a render texture over a target (the screen's picture when null) through a material, blended as its
+    /// shader's name says; a host that cannot blend that way leaves the target as it is.
+    /// </summary>
+    void Blit(RenderTexture source, RenderTexture? target, Material? material)
+    {
+    }
 }

@@ -161,6 +161,17 @@ public class TBEBreaker : TBInteractive
         {
             TBSoundManager.Instance?.Play(breakSound, 1f, 0f, false, false, null, false, false, 1f);
         }
+        // What was inside spills: a liquid with some level left, or food that was not eaten up.
+        var food = GetComponent<TBEFoodItem>() is { currentState: > 0 };
+        var liquid = GetComponent<TBELiquidItem>();
+        var spill = food;
+        var level = 0f;
+        if (liquid is not null)
+        {
+            spill = !food && liquid.scale > 0f;
+            level = liquid.scale;
+            liquid.scale = 1f;
+        }
         if (destroySocketContent)
         {
             foreach (var d in SceneObject.GetComponentsInChildren<TBDraggableObject>(includeInactive: true))
@@ -181,8 +192,23 @@ public class TBEBreaker : TBInteractive
         breakObj.SceneObject.SetActive(true);
         if (liquidSprite is not null)
         {
-            // Without a liquid part (no food state either) there is no spill.
-            liquidSprite.Enabled = false;
+            if (liquid is not null)
+            {
+                foreach (var r in liquidSprite.SceneObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+                {
+                    r.Color = liquid.color;
+                    r.Enabled = spill;
+                }
+                liquidSprite.Transform.LocalScale = new Vector3(level, 1f, 1f);
+            }
+            else
+            {
+                liquidSprite.Enabled = spill;
+            }
+        }
+        if (spawnEmpty && SceneObject.GetComponentInChildren<TBEPlate>(includeInactive: true) is { soupInstance: { } soup })
+        {
+            Objects.Destroy(soup);
         }
         OnBreak?.Invoke(this);
         Invoke(nameof(DestroyItem), destroyTime);

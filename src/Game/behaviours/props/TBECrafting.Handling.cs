@@ -10,6 +10,7 @@ public partial class TBECrafting
 {
     public void OnDraggableEnter(object sender, TBDraggableObject draggable, Vector2 position)
     {
+        SetFoodEnabled(draggable, false);
         if (!canCraft || IsValidIngredient(draggable) is not { liquid: true } ingredient || spinners.ContainsKey(draggable))
         {
             return;
@@ -21,6 +22,7 @@ public partial class TBECrafting
 
     public void OnDraggableLeave(object sender, TBDraggableObject draggable, Vector2 position)
     {
+        SetFoodEnabled(draggable, true);
         if (IsValidIngredient(draggable) is not { } ingredient)
         {
             return;

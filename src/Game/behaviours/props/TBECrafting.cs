@@ -239,10 +239,29 @@ public partial class TBECrafting : TBComponent
 
     public void EventRecipeComplete(string recipe) => OnRecipeComplete?.Invoke(this, recipe);
 
-    /// <summary>The colour an item brings in on its own: white for an item that carries no eating colour.</summary>
-    public static Color GetSolidColor(TBDraggableObject draggable) => Color.White;
+    /// <summary>The eating colour of a food among the item's children, else white; a colour without alpha counts as opaque.</summary>
+    public static Color GetSolidColor(TBDraggableObject draggable)
+    {
+        var color = draggable.SceneObject.GetComponentInChildren<TBEFoodItem>() is { } food ? food.eatParticleColor : Color.White;
+        return color.A == 0f ? color with { A = 1f } : color;
+    }
 
-    public static Color GetLiquidColor(TBDraggableObject draggable) => GetSolidColor(draggable);
+    /// <summary>The colour of a liquid among the item's children, else its solid colour.</summary>
+    public static Color GetLiquidColor(TBDraggableObject draggable) =>
+        draggable.SceneObject.GetComponentInChildren<TBELiquidItem>() is { } liquid ? liquid.color : GetSolidColor(draggable);
+
+    /// <summary>Over the spot an item is neither eaten nor poured elsewhere: its food and bottle behaviours rest.</summary>
+    public static void SetFoodEnabled(TBDraggableObject draggable, bool on)
+    {
+        if (draggable.GetComponent<TBEFoodItem>() is { } food)
+        {
+            food.Enabled = on;
+        }
+        if (draggable.GetComponent<TBEBottle>() is { } bottle)
+        {
+            bottle.Enabled = on;
+        }
+    }
 
     public static void StopPs(ParticleSystem? ps)
     {

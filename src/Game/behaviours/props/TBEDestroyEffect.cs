@@ -17,6 +17,7 @@ public class TBEDestroyEffect : TBInteractive
     public float effectDuration = 1f;
     [NonSerialized] public float timer;
     [NonSerialized] public bool inHand;
+    [NonSerialized] public TBEFoodItem? foodItem;
     [NonSerialized] public bool dontTrigger;
 
     /// <summary>Socket tags in which leaving shows no effect.</summary>
@@ -34,6 +35,7 @@ public class TBEDestroyEffect : TBInteractive
         }
         _watched = (TBComponent?)GetComponent<TBDraggableObject>() ?? this;
         _watched.OnDestroyEvent += Pooled;
+        foodItem = GetComponent<TBEFoodItem>();
     }
 
     protected override void OnDestroy()
@@ -80,6 +82,14 @@ public class TBEDestroyEffect : TBInteractive
         }
         var copy = Objects.Instantiate(effectGO, Transform.Position, Quaternion.Identity);
         copy.SetActive(false);
+        if (foodItem is not null && foodItem.eatParticleColor != Color.White)
+        {
+            // Food leaves its own colour behind: crumbs of a tomato are red.
+            foreach (var ps in copy.GetComponentsInChildren<ParticleSystem>(includeInactive: true))
+            {
+                ps.startColor = foodItem.eatParticleColor;
+            }
+        }
         var order = GetComponent<TBDraggableObject>() is { } d ? d.SortingGroup.SortingOrder : 0;
         foreach (var r in copy.GetComponentsInChildren<Renderer>(includeInactive: true))
         {

@@ -57,5 +57,16 @@ public static class PropsRecordTables
         },
         { typeof(TBEInverseKinematic), ["RtargetPosRSceneObject", "invertBoolean", "toggleIKBoolean", "d1Single", "d2Single"] },
         { typeof(TBEGemSize), [] },
+        {
+            typeof(TBEPotion),
+            ["potionTBEFoodItem", "objectToSpawnTBDraggableObject", "parentPotionTransform", "characterToHideTBECharacterController",
+             "particleTBEInstantiateParticleSystem"]
+        },
+        { typeof(TBLightingController), [] },
+        { typeof(TBLightingSecondaryLayer), ["lightLayersInt32"] },
+        { typeof(TBLight), ["spriteRendererSpriteRenderer", "activeBoolean"] },
+        { typeof(TBLightArea), ["materialMaterial", "valueSingle", "darkColorColor"] },
+        { typeof(LightingPostProcess), ["matMaterial", "camCamera"] },
+        { typeof(IncrementRenderQueue), [] },
     };
 }

@@ -1,0 +1,47 @@
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Extensions;
+
+/// <summary>A plain post-effect: after its camera has drawn, the picture is drawn over itself through <see cref="mat"/>.</summary>
+public class LightingPostProcess : TBComponent
+{
+    public Material? mat;
+    public Camera? cam;
+
+    [NonSerialized] private RenderTexture? _picture;
+
+    protected override void Start()
+    {
+        cam ??= GetComponent<Camera>();
+        if (cam is not null)
+        {
+            cam.PostRender += Process;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (cam is not null)
+        {
+            cam.PostRender -= Process;
+        }
+        _picture?.Release();
+    }
+
+    private void Process(Camera camera)
+    {
+        if (mat is null)
+        {
+            return;
+        }
+        if (_picture is null || _picture.Width != Device.ScreenWidth || _picture.Height != Device.ScreenHeight)
+        {
+            _picture?.Release();
+            _picture = new RenderTexture(Math.Max(1, Device.ScreenWidth), Math.Max(1, Device.ScreenHeight));
+        }
+        Graphics.CopyScreen(_picture);
+        Graphics.Blit(_picture, null, mat);
+    }
+}
