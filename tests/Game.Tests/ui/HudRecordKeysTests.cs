@@ -15,6 +15,8 @@ public class HudRecordKeysTests
         { typeof(TBEDayHeart), ["animationSpeedSingle"] },
         { typeof(Toybox.TBNativeInAppRating), [] },
         { typeof(TBSelectCharacterButton), [] },
+        { typeof(TBSettingsButton), [] },
+        { typeof(TBResetButton), [] },
     };
 
     [Theory]
