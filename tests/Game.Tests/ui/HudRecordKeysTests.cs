@@ -17,6 +17,7 @@ public class HudRecordKeysTests
         { typeof(TBSelectCharacterButton), [] },
         { typeof(TBSettingsButton), [] },
         { typeof(TBResetButton), [] },
+        { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
     };
 
     [Theory]
