@@ -18,6 +18,7 @@ public class HudRecordKeysTests
         { typeof(TBSettingsButton), [] },
         { typeof(TBResetButton), [] },
         { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
+        { typeof(Zentra.UIPopUpBanner), ["bannerBtnUIBannerCrossPromo", "changeTimeSingle", "numberOfGamesInt16", "typeInt32", "uniqueIDString"] },
     };
 
     [Theory]

@@ -64,6 +64,24 @@ public class UIBannerCrossPromo : UIClickable
         Visibility = true;
     }
 
+    /// <summary>
+    /// Shows the banner for a promoted app: from the cache when the cached record is still the app's (same dates and
+    /// game id); otherwise the record is cached and the banner stays hidden, since nothing downloads its picture here.
+    /// </summary>
+    public void Show(CrossPromoGameItem record)
+    {
+        SceneObject.SetActive(true);
+        if (CrossPromoGameItem.LoadData(uniqueID) is { } cached && cached.IsCurrentFor(record))
+        {
+            Refresh();
+            return;
+        }
+        DataRef.SetData(record, uniqueID);
+        DataRef.SaveData(uniqueID);
+        Reset();
+        SceneObject.SetActive(false);
+    }
+
     /// <summary>Removes the banner's picture (a clear image stays) and frees the picture made for it.</summary>
     public void Reset()
     {
