@@ -15,6 +15,10 @@ public class HudRecordKeysTests
         { typeof(TBEDayHeart), ["animationSpeedSingle"] },
         { typeof(Toybox.TBNativeInAppRating), [] },
         { typeof(TBSelectCharacterButton), [] },
+        { typeof(TBSettingsButton), [] },
+        { typeof(TBResetButton), [] },
+        { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
+        { typeof(Zentra.UIPopUpBanner), ["bannerBtnUIBannerCrossPromo", "changeTimeSingle", "numberOfGamesInt16", "typeInt32", "uniqueIDString"] },
     };
 
     [Theory]

@@ -143,6 +143,12 @@ public class CrossPromoGameItem
         return "";
     }
 
+    /// <summary>Whether this cached record still describes <paramref name="record"/>: the same game id and both parts' dates.</summary>
+    public bool IsCurrentFor(CrossPromoGameItem record) =>
+        crossMarketing.updatedAt == record.crossMarketing.updatedAt
+        && crossMarketing.gameID == record.crossMarketing.gameID
+        && games.updatedAt == record.games.updatedAt;
+
     /// <summary>
     /// The store address to hand to the system: an https or http link only (any other scheme could start something
     /// else on the device); none when the record has no usable link.

@@ -87,6 +87,31 @@ public class UICanvasMainScene : TBComponent, IMainInterface
         }
     }
 
+    /// <summary>
+    /// Puts the parental gate in front of something only an adult may do: it runs after a right answer, and is
+    /// forgotten when the gate closes. Without a gate nothing is done.
+    /// </summary>
+    public bool AskParent(GatedRequest request)
+    {
+        if (screenParentalControl is null)
+        {
+            Log.Warning($"There is no parental gate: '{request.What}' is not done.");
+            return false;
+        }
+        SelectedItem = request;
+        ShowScreen(UIScreen.Type.ParentalControl);
+        return true;
+    }
+
+    /// <summary>Forgets a remembered adult-only request (a store target stays remembered).</summary>
+    public void ForgetGatedRequest()
+    {
+        if (selectedItem is GatedRequest)
+        {
+            selectedItem = null;
+        }
+    }
+
     public void ShowScreen(UIScreen.Type type)
     {
         switch (type)
@@ -131,6 +156,7 @@ public class UICanvasMainScene : TBComponent, IMainInterface
         popUpUnavailableGame?.Hide();
         screenCrossPromo?.Hide();
         screenParentalControl?.Hide();
+        ForgetGatedRequest();
     }
 
     public void ConnectionError() => ShowPopup(UIPopup.Type.Message);

@@ -13,6 +13,7 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
     public Sprite? defaultImg;
     public bool showLoader;
     [NonSerialized] public string devicePackageId = "";
+    [NonSerialized] public Sprite? requestedSprite;
     [NonSerialized] private CrossPromoGameItem? _dataRef;
     [NonSerialized] public bool _canBeUsed;
     [NonSerialized] private bool subscribed;
@@ -64,8 +65,21 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
             return;
         }
         Reset();
+        ShowCachedPicture();
         Visibility = true;
         SceneObject.SetActive(true);
+    }
+
+    /// <summary>Puts the picture cached for this icon on it, when the cache holds a usable one; else the icon keeps its own.</summary>
+    private void ShowCachedPicture()
+    {
+        if (imgIcon is null || CrossPromoPicture.Load(uniqueID) is not { } picture)
+        {
+            return;
+        }
+        requestedSprite = picture;
+        imgIcon.Sprite = picture;
+        imgIcon.Color = Color.White;
     }
 
     /// <summary>Binds the icon to a record from outside and caches it under the icon's id.</summary>
@@ -86,6 +100,12 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
         if (imgIcon is not null && defaultImg is not null)
         {
             imgIcon.Sprite = defaultImg;
+        }
+        if (requestedSprite is not null)
+        {
+            Objects.Destroy(requestedSprite.Texture);
+            Objects.Destroy(requestedSprite);
+            requestedSprite = null;
         }
     }
 

@@ -32,6 +32,7 @@ public class UIScreenParentalControl : UIScreen
     {
         if (UICanvasMainScene.Instance is { } canvas)
         {
+            canvas.ForgetGatedRequest();
             canvas.HideScreen(Type.ParentalControl);
         }
         else
