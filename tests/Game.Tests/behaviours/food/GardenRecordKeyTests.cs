@@ -1,0 +1,34 @@
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Toybox.Game.Tests.Serialization;
+
+namespace Toybox.Game.Tests.Behaviours;
+
+/// <summary>The keys the generated pairs of the water, garden and bathroom behaviours write, in the order of their saved records.</summary>
+public class GardenRecordKeyTests
+{
+    public static TheoryData<Type, string[]> Records => new()
+    {
+        {
+            typeof(TBEGrandparentsSinkController),
+            [
+                "psInstTBEInstantiateParticleSystem", "waterloopSoundAudioClip", "scaleThisTransform", "speedVector3", "timeSingle",
+                "co1TBClickableObject", "handleSpriteBoolean", "co2TBClickableObject", "isPlayingBoolean",
+            ]
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_garden_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Keys", _ => { });
+        var obj = new SceneObject("Holder");
+        obj.SetActive(false);
+        var component = obj.AddComponent(type);
+
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
+    }
+}
