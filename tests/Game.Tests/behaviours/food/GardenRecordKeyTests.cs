@@ -17,6 +17,13 @@ public class GardenRecordKeyTests
                 "co1TBClickableObject", "handleSpriteBoolean", "co2TBClickableObject", "isPlayingBoolean",
             ]
         },
+        {
+            typeof(TBESprout),
+            [
+                "growThisTransform", "flowersTransform", "stateTransform", "growSpeedVector3", "spriteSwitchLimitInt32", "dyingTimeSingle",
+                "allGrownBoolean", "isDeadBoolean", "grownSoundAudioClip", "isBushBoolean", "cutStateTransform", "hasBeenCutBoolean",
+            ]
+        },
     };
 
     [Theory]
