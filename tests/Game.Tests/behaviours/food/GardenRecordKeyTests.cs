@@ -24,6 +24,14 @@ public class GardenRecordKeyTests
                 "allGrownBoolean", "isDeadBoolean", "grownSoundAudioClip", "isBushBoolean", "cutStateTransform", "hasBeenCutBoolean",
             ]
         },
+        {
+            typeof(TBESeeds),
+            [
+                "seedingSoundAudioClip", "flowerSprite", "containerTBSocketTag", "shaderMatMaterial", "plantSceneObject", "draggableFlowerSceneObject",
+                "growSpritesSprite[]", "seedParticleTBEInstantiateParticleSystem", "boomParticleTBEInstantiateParticleSystem", "boomSoundAudioClip",
+                "isBushBoolean", "numberOfSeedsInt32",
+            ]
+        },
     };
 
     [Theory]
