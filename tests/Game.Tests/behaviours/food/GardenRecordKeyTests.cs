@@ -32,6 +32,14 @@ public class GardenRecordKeyTests
                 "isBushBoolean", "numberOfSeedsInt32",
             ]
         },
+        {
+            typeof(TBEWateringCan),
+            [
+                "targetPointSpriteRenderer", "wateringPointVector2", "rotatePointVector2", "fillSoundAudioClip", "fillSoundDelaySingle",
+                "plantSocketTBSocketTag", "psInstatiateTBEInstantiateParticleSystem", "isLeftBoolean",
+                "colorColor", "scaleSingle", "maxScaleSingle", "minScaleSingle", "startTiltSingle", "endTiltSingle", "pourSpeedSingle", "drinkLevelSingle", "canDrinkBoolean", "canPourBoolean", "hasWaterTopBoolean", "waterAngleSingle", "waterSpriteSpriteRenderer", "waterSocketTBSocket", "fillOnSpawnBoolean", "drinkSoundAudioClip", "waterColliderEdgeCollider2D",
+            ]
+        },
     };
 
     [Theory]
