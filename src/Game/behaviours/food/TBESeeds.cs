@@ -19,6 +19,9 @@ public class TBESeeds : TBInteractive
     /// <summary>The wait between the sprout coming up and the packet settling.</summary>
     public const float SettleWait = 1.5f;
 
+    /// <summary>The name of the faded plant previews, which are never saved.</summary>
+    public const string PreviewName = "SeedPreview";
+
     public AudioClip? seedingSound;
     [NonSerialized] public TBAudioController? seedingSoundController;
     public Sprite? flower;
@@ -142,7 +145,11 @@ public class TBESeeds : TBInteractive
                 continue;
             }
             var preview = Objects.Instantiate(plant!, socket.Transform);
-            preview.HideFlags |= HideFlags.DontSave;
+            preview.Name = PreviewName;
+            foreach (var part in preview.GetComponentsInChildren<Transform>(true))
+            {
+                part.SceneObject.HideFlags |= HideFlags.DontSave;
+            }
             preview.Transform.LocalPosition = Vector3.Zero;
             var sprout = preview.GetComponent<TBESprout>();
             if (sprout?.growThis is { } grow)
