@@ -40,6 +40,8 @@ public class GardenRecordKeyTests
                 "colorColor", "scaleSingle", "maxScaleSingle", "minScaleSingle", "startTiltSingle", "endTiltSingle", "pourSpeedSingle", "drinkLevelSingle", "canDrinkBoolean", "canPourBoolean", "hasWaterTopBoolean", "waterAngleSingle", "waterSpriteSpriteRenderer", "waterSocketTBSocket", "fillOnSpawnBoolean", "drinkSoundAudioClip", "waterColliderEdgeCollider2D",
             ]
         },
+        { typeof(TBEDuck), ["duckSoundAudioClip", "targetPointTransform", "switcherTBClickableObject", "sockTBSocketTag"] },
+        { typeof(TBEDuckSwimmingArea), ["bathtubRComponent[]"] },
     };
 
     [Theory]
