@@ -21,6 +21,8 @@ def main():
     total = n(0.5)
     write("garden-seeds.wav", fade_out(mix(*[at(i * 0.04, noise(0.03, 0.5, 80, 0.3, 40 + i), total) for i in range(10)], length=total)))
     # A sprout coming up: a soft rising pop.
+    # The wind-up duck paddling, a 1 s loop: a soft whirr and two splashes.
+    write("bath-duck-paddle-loop.wav", mix(loop_noise(1.0, 0.15, 0.9, 34), *[at(t, noise(0.12, 0.5, 25, 0.6, 35 + i), n(1.0)) for i, t in enumerate((0.1, 0.6))]), peak=0.3)
     write("garden-grow.wav", fade_out(tone(520, 0.25, 0.5, 10, 0.005, ((1, 1.0), (2, 0.3)), sweep=0.8)))
 
 

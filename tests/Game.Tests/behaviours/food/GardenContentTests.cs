@@ -42,18 +42,32 @@ public class GardenContentTests
         var taps = In<Transform>("bathroom", "TubTaps").GetComponent<TBEGrandparentsSinkController>()!;
         var water = In<Transform>("bathroom", "TubWater");
         var hot = In<TBClickableObject>("bathroom", "HotTap");
+        var area = In<TBEDuckSwimmingArea>("bathroom", "DuckWater");
         Assert.Equal(0f, water.LocalScale.Y);
+        Assert.False(area.SceneObject.ActiveSelf);
         Tap(runner, hot.Transform.Position.XY());
         Assert.True(taps.Running);
         Assert.True(taps.ps!.IsPlaying);
         runner.StepSeconds(2f);
         Assert.Equal(1f, water.LocalScale.Y, 3);
+        Assert.True(area.SceneObject.ActiveSelf);
+        var duck = Room("bathroom").SceneObject.GetComponentsInChildren<TBEDuck>().First();
+        area.sock!.Receive(duck.GetComponent<TBDraggableObject>()!);
+        runner.StepSeconds(1f);
+        Assert.True(duck.isInWater);
+        duck.switcher!.SimulatePointerDown(Vector2.Zero);
+        var x = duck.Transform.Position.X;
+        runner.StepSeconds(0.5f);
+        Assert.True(duck.isOn);
+        Assert.NotEqual(x, duck.Transform.Position.X);
         Tap(runner, hot.Transform.Position.XY());
         Assert.False(taps.Running);
         runner.StepSeconds(2.5f);
         Assert.Equal(1f, water.LocalScale.Y, 3);
         runner.StepSeconds(1.5f);
         Assert.Equal(0f, water.LocalScale.Y);
+        Assert.False(area.SceneObject.ActiveSelf);
+        Assert.False(duck.isOn);
         Assert.Empty(runner.Log.Errors);
     }
 
