@@ -42,6 +42,7 @@ public class GardenRecordKeyTests
         },
         { typeof(TBEDuck), ["duckSoundAudioClip", "targetPointTransform", "switcherTBClickableObject", "sockTBSocketTag"] },
         { typeof(TBEDuckSwimmingArea), ["bathtubRComponent[]"] },
+        { typeof(TBEScissors), ["scissorSoundAudioClip", "scissorSpriteSpriteRenderer", "socketTBSocketTag", "isOverBoolean", "alreadyCalledBoolean"] },
     };
 
     [Theory]
