@@ -36,6 +36,28 @@ public class GardenContentTests
     }
 
     [Fact]
+    public void The_garden_templates_load_with_their_behaviours_wired_to_their_own_parts()
+    {
+        using var runner = new HeadlessRunner();
+        Toybox.Engine.Content.ContentTypes.RegisterAssembly(GameAssembly.Assembly);
+        var shears = Resources.Load<SceneObject>("templates/garden/Shears")!.GetComponent<TBEScissors>()!;
+        Assert.True(shears.scissorSprite!.Transform.IsChildOf(shears.Transform));
+        Assert.NotNull(shears.scissorSound);
+        var bushPacket = Resources.Load<SceneObject>("templates/garden/BushSeedPacket")!.GetComponent<TBESeeds>()!;
+        Assert.True(bushPacket.isBush);
+        Assert.True(bushPacket.plant!.GetComponent<TBESprout>()!.isBush);
+        Assert.Equal(2, bushPacket.plant.GetComponent<TBESprout>()!.cutState!.ChildCount);
+        var packet = Resources.Load<SceneObject>("templates/garden/SeedPacket")!.GetComponent<TBESeeds>()!;
+        Assert.Equal(2, packet.plant!.GetComponent<TBESprout>()!.flowers!.ChildCount);
+        Assert.NotNull(packet.draggableFlower!.GetComponent<TBDraggableObject>());
+        var can = Resources.Load<SceneObject>("templates/garden/WateringCan")!.GetComponent<TBEWateringCan>()!;
+        Assert.NotNull(can.psInstatiate!.particleTemplate);
+        var duck = Resources.Load<SceneObject>("templates/bathroom/BathDuck")!.GetComponent<TBEDuck>()!;
+        Assert.NotNull(duck.switcher!.GetComponent<Toybox.Engine.Animation.Animator>()!.controller);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void The_tubs_hot_tap_fills_the_water_to_full_and_closing_it_drains_the_water_after_three_seconds()
     {
         using var runner = StartHome("bathroom", 1f);
