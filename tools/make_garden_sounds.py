@@ -25,6 +25,8 @@ def main():
     write("bath-duck-paddle-loop.wav", mix(loop_noise(1.0, 0.15, 0.9, 34), *[at(t, noise(0.12, 0.5, 25, 0.6, 35 + i), n(1.0)) for i, t in enumerate((0.1, 0.6))]), peak=0.3)
     # Garden shears closing: a short metallic snip.
     write("garden-snip.wav", fade_out(mix(tone(2600, 0.08, 0.4, 60, 0.001, ((1, 1.0), (2.3, 0.4))), noise(0.06, 0.4, 60, 0.2, 41))))
+    # A body spray's hiss, a 1 s loop.
+    write("bath-spray-loop.wav", loop_noise(1.0, 0.4, 0.2, 42), peak=0.25)
     write("garden-grow.wav", fade_out(tone(520, 0.25, 0.5, 10, 0.005, ((1, 1.0), (2, 0.3)), sweep=0.8)))
 
 

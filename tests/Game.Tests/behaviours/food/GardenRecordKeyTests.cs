@@ -43,6 +43,7 @@ public class GardenRecordKeyTests
         { typeof(TBEDuck), ["duckSoundAudioClip", "targetPointTransform", "switcherTBClickableObject", "sockTBSocketTag"] },
         { typeof(TBEDuckSwimmingArea), ["bathtubRComponent[]"] },
         { typeof(TBEScissors), ["scissorSoundAudioClip", "scissorSpriteSpriteRenderer", "socketTBSocketTag", "isOverBoolean", "alreadyCalledBoolean"] },
+        { typeof(TBESpray), ["spraySoundAudioClip", "particleTBEInstantiateParticleSystem"] },
     };
 
     [Theory]
