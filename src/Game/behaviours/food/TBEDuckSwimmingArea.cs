@@ -1,0 +1,75 @@
+using Toybox.Core;
+using Toybox.Engine;
+
+namespace Toybox.Extensions;
+
+/// <summary>
+/// The water surface of one or more bathtubs as a socket for the bath duck: open while a tub is full, and when the
+/// tub drains it throws out what floats in it and closes.
+/// </summary>
+public class TBEDuckSwimmingArea : TBComponent
+{
+    public RComponent[] bathtub = [];
+    [NonSerialized] public TBEGrandparentsSinkController? sink;
+    [NonSerialized] public TBSocket? sock;
+
+    protected override void Start()
+    {
+        var anyFull = false;
+        foreach (var entry in bathtub)
+        {
+            if (entry is null || !entry.IsAssigned)
+            {
+                continue;
+            }
+            sink = entry.target!.GetComponent<TBEGrandparentsSinkController>();
+            if (sink is null)
+            {
+                Log.Error(SceneObject.Name + " names a bathtub without taps.", this);
+                continue;
+            }
+            sink.onEmptyingTub += HandleEmptyingTub;
+            sink.onFull += HandleFull;
+            anyFull |= IsFull(sink);
+        }
+        sock = GetComponent<TBSocket>();
+        // A tub that is still full after a load keeps its water open for the duck.
+        if (!anyFull)
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        foreach (var entry in bathtub)
+        {
+            if (entry?.GetTarget<Component>()?.GetComponent<TBEGrandparentsSinkController>() is { } tub)
+            {
+                tub.onEmptyingTub -= HandleEmptyingTub;
+                tub.onFull -= HandleFull;
+            }
+        }
+    }
+
+    private static bool IsFull(TBEGrandparentsSinkController tub) =>
+        tub.scaleThis is { } water && (water.LocalScale.X >= 1f || water.LocalScale.Y >= 1f);
+
+    public void HandleFull(object sender)
+    {
+        sock?.SceneObject.SetActive(true);
+    }
+
+    public void HandleEmptyingTub(object sender)
+    {
+        if (sock is null)
+        {
+            return;
+        }
+        if (sock.Transform.ChildCount > 0)
+        {
+            sock.DiscardAll();
+        }
+        sock.SceneObject.SetActive(false);
+    }
+}

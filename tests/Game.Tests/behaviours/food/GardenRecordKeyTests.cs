@@ -1,0 +1,61 @@
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Toybox.Game.Tests.Serialization;
+
+namespace Toybox.Game.Tests.Behaviours;
+
+/// <summary>The keys the generated pairs of the water, garden and bathroom behaviours write, in the order of their saved records.</summary>
+public class GardenRecordKeyTests
+{
+    public static TheoryData<Type, string[]> Records => new()
+    {
+        {
+            typeof(TBEGrandparentsSinkController),
+            [
+                "psInstTBEInstantiateParticleSystem", "waterloopSoundAudioClip", "scaleThisTransform", "speedVector3", "timeSingle",
+                "co1TBClickableObject", "handleSpriteBoolean", "co2TBClickableObject", "isPlayingBoolean",
+            ]
+        },
+        {
+            typeof(TBESprout),
+            [
+                "growThisTransform", "flowersTransform", "stateTransform", "growSpeedVector3", "spriteSwitchLimitInt32", "dyingTimeSingle",
+                "allGrownBoolean", "isDeadBoolean", "grownSoundAudioClip", "isBushBoolean", "cutStateTransform", "hasBeenCutBoolean",
+            ]
+        },
+        {
+            typeof(TBESeeds),
+            [
+                "seedingSoundAudioClip", "flowerSprite", "containerTBSocketTag", "shaderMatMaterial", "plantSceneObject", "draggableFlowerSceneObject",
+                "growSpritesSprite[]", "seedParticleTBEInstantiateParticleSystem", "boomParticleTBEInstantiateParticleSystem", "boomSoundAudioClip",
+                "isBushBoolean", "numberOfSeedsInt32",
+            ]
+        },
+        {
+            typeof(TBEWateringCan),
+            [
+                "targetPointSpriteRenderer", "wateringPointVector2", "rotatePointVector2", "fillSoundAudioClip", "fillSoundDelaySingle",
+                "plantSocketTBSocketTag", "psInstatiateTBEInstantiateParticleSystem", "isLeftBoolean",
+                "colorColor", "scaleSingle", "maxScaleSingle", "minScaleSingle", "startTiltSingle", "endTiltSingle", "pourSpeedSingle", "drinkLevelSingle", "canDrinkBoolean", "canPourBoolean", "hasWaterTopBoolean", "waterAngleSingle", "waterSpriteSpriteRenderer", "waterSocketTBSocket", "fillOnSpawnBoolean", "drinkSoundAudioClip", "waterColliderEdgeCollider2D",
+            ]
+        },
+        { typeof(TBEDuck), ["duckSoundAudioClip", "targetPointTransform", "switcherTBClickableObject", "sockTBSocketTag"] },
+        { typeof(TBEDuckSwimmingArea), ["bathtubRComponent[]"] },
+        { typeof(TBEScissors), ["scissorSoundAudioClip", "scissorSpriteSpriteRenderer", "socketTBSocketTag", "isOverBoolean", "alreadyCalledBoolean"] },
+        { typeof(TBESpray), ["spraySoundAudioClip", "particleTBEInstantiateParticleSystem"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void A_garden_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Keys", _ => { });
+        var obj = new SceneObject("Holder");
+        obj.SetActive(false);
+        var component = obj.AddComponent(type);
+
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
+    }
+}
