@@ -104,6 +104,9 @@ public class MannequinTests
     [InlineData("Adult", "Dress", "AdultStand")]
     [InlineData("Child", "Dress", "ChildStand")]
     [InlineData("Baby", "BabyRomper", "BabyStand")]
+    // a teenager wears the adults' looks
+    [InlineData("Teenager", "TShirt", "AdultStand")]
+    [InlineData("Teenager", "Dress", "AdultStand")]
     public void An_outfit_on_a_stand_shows_its_body_types_look_in_the_stands_posture_and_folds_when_taken_off(string body, string outfit, string look)
     {
         var (runner, world, stand, cloth) = Dressing<TBEClothing>(body, outfit);
@@ -282,7 +285,7 @@ public class MannequinTests
     {
         var (runner, _) = Started((_, _) => { });
         using var __ = runner;
-        foreach (var body in new[] { "Adult", "Child", "Baby" })
+        foreach (var body in new[] { "Adult", "Teenager", "Child", "Baby" })
         {
             var stand = Stand(body, Vector2.Zero);
             runner.Step();
