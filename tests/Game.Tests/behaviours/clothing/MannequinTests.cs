@@ -298,4 +298,32 @@ public class MannequinTests
             Assert.All(stand.socketData.ReceivingSockets(), socket => Assert.Equal(0f, socket.recieveVolume));
         }
     }
+
+    [Theory]
+    [InlineData(false, false, WearerSorting.InFrontOfOutfit)]
+    [InlineData(true, false, WearerSorting.BehindOutfit)]
+    [InlineData(false, true, WearerSorting.BehindOutfit)]
+    public void A_glove_put_on_a_stand_sorts_against_its_outfit_as_on_a_character(bool gloveBehind, bool outfitForcesBack, int step)
+    {
+        TBECharacterMannequin stand = null!;
+        TBEClothing shirt = null!;
+        TBEGloves glove = null!;
+        var (runner, world) = Started((_, _) =>
+        {
+            stand = Stand("Adult", new Vector2(-3f, 1f));
+            shirt = Wearable<TBEClothing>("TShirt", new Vector2(3f, 1.6f));
+            glove = Wearable<TBEGloves>("BoxingGlove", new Vector2(1f, 1.6f));
+        });
+        using var _ = runner;
+        PutOn(runner, world, shirt, stand.socketData.outfit!);
+        shirt.forceGlovesBack = outfitForcesBack;
+        glove.behindClothing = gloveBehind;
+        var outfitOrder = stand.socketData.outfit!.SortingOrder;
+        stand.socketData.gloveLeft!.SortingOrder = outfitOrder + 40;
+
+        PutOn(runner, world, glove, stand.socketData.gloveLeft);
+
+        Assert.Same(stand.socketData.gloveLeft, glove.DraggableObject!.CurrentSocketParent);
+        Assert.Equal(outfitOrder + step, stand.socketData.gloveLeft.SortingOrder);
+    }
 }
