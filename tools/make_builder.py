@@ -18,6 +18,8 @@ SKIN_COLOURS = ["#FFE0C4FF", "#F6CFAEFF", "#EEC19EFF", "#D9A07AFF", "#B97A56FF",
 MAKEUP_COLOURS = ["#FFFFFF00", "#FF8FAB80", "#F8312F60"]
 BROW_COLOURS = ["#402A32FF", "#6B4226FF", "#A0522DFF", "#1C1C1CFF"]
 LIPS_COLOURS = ["#402A32FF", "#C8553DFF", "#F8312FFF", "#FF6D94FF"]
+# The family's games a character can come from, as the origin drop-down offers them.
+ORIGIN_GAMES = ["home", "builder"]
 
 # The characters the import row offers: a name and the template it starts from.
 TEMPS = [("Grandma", "AdultFemale", 1600), ("Grandpa", "AdultMale", 1601), ("Cousin", "TeenagerMale", 1602),
@@ -154,6 +156,21 @@ def input_field(name, oid, size, pos):
             "children": [{"name": "Text", "components": [rect((-10, 0), (0, 0), None), text("", 18, align="MiddleLeft", cid=oid + "-text")]}]}
 
 
+def origin_dropdown(size, pos):
+    """The origin-game drop-down: its caption, and a hidden list template of one item."""
+    item = {"name": "Item", "components": [rect((size[0], 30), (0, 0)), {"type": "Image", "fields": {"Color": "#FFFFFF"}}, {"type": "Toggle"}],
+            "children": [{"name": "Item Label", "id": "origin-item-label",
+                          "components": [rect((-10, 0), (0, 0), None), text("", 18, align="MiddleLeft")]}]}
+    return {"name": "OriginDropdown", "id": "origin-dropdown",
+            "components": [rect(size, pos), {"type": "Image", "fields": {"Color": "#FFFFFF"}},
+                           {"type": "Dropdown", "fields": {"CaptionText": {"ref": "origin-caption"}, "Template": {"ref": "origin-template"},
+                                                           "ItemText": {"ref": "origin-item-label"}}}],
+            "children": [{"name": "Label", "id": "origin-caption", "components": [rect((-10, 0), (0, 0), None), text("", 18, align="MiddleLeft")]},
+                         {"name": "Template", "id": "origin-template", "active": False,
+                          "components": [rect((size[0], 70), (0, 60)), {"type": "Image", "fields": {"Color": "#E0E0E0"}}],
+                          "children": [item]}]}
+
+
 def scene():
     canvas_children = [
         {"name": "Title", "components": [rect((600, 40), (0, 330)), text("Character builder", 28, "#FFFFFF")]},
@@ -176,6 +193,7 @@ def scene():
                                       ("builder", method, args[0] if args else None), oid="button-" + name.lower()))
     canvas_children.append(input_field("NameInput", "name-input", (260, 36), (-40, -300)))
     canvas_children.append(button("Rename", "Rename", (120, 36), (160, -300), ("builder", "RenameCharacter", None)))
+    canvas_children.append(origin_dropdown((200, 36), (330, -300)))
     canvas_children.append({
         "name": "ClonePanel", "id": "clone-panel", "active": False,
         "components": [rect((420, 60), (200, -240)), {"type": "Image", "fields": {"Color": "#00000080"}}],
@@ -217,6 +235,8 @@ def scene():
         "allCharactersPosition": {"ref": "roster"},
         "characterTemplate": {"ref": "char-template"},
         "nameInput": {"ref": "name-input"},
+        "originGames": ORIGIN_GAMES,
+        "originDropdown": {"ref": "origin-dropdown"},
         "goLoading": {"ref": "loading"},
         "goDeletePanel": {"ref": "delete-panel"},
         "goCloneChar": {"ref": "clone-panel"},

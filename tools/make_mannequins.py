@@ -20,12 +20,12 @@ ART = os.path.join(ROOT, "content", "art", "mannequins")
 WOOD = "#E8C9A0FF"
 
 # The stand's set-up places these sockets (standing outfit posture): local position under its anchor.
-SHOES_AT = {"Adult": -1.929, "Child": -1.364, "Baby": -0.54}
+SHOES_AT = {"Adult": -1.929, "Teenager": -1.699, "Child": -1.364, "Baby": -0.54}
 HAT_AT = {"Adult": 0.731, "Baby": -0.089}
 GLOVE_AT = {"Adult": (0.731, -0.784)}
 
 # The kind identifiers of the stands (a scene gives each socket of a placed stand an identifier of its own).
-KIND_IDS = {"Adult": 1791, "Child": 1792, "Baby": 1793, "Pet": 1794}
+KIND_IDS = {"Adult": 1791, "Child": 1792, "Baby": 1793, "Pet": 1794, "Teenager": 1795}
 
 SOCKET_FIELDS = {
     "LeftHand": "leftHand", "RightHand": "rightHand", "Hat": "hat", "Shoes": "shoes", "Outfit": "outfit",
@@ -106,7 +106,7 @@ def stand(body):
             if comp["type"] == "SpriteRenderer":
                 comp["fields"]["Color"] = WOOD
     sprites["components"][0]["fields"]["mainSprite"] = ref("Sprites/Body")
-    width = {"Adult": 1.0, "Child": 0.8, "Baby": 0.7}[body]
+    width = {"Adult": 1.0, "Teenager": 0.9, "Child": 0.8, "Baby": 0.7}[body]
     sprites["children"].append({
         "name": "Foot", "position": [0, 0.02, 0.01], "scale": [width, width, 1],
         "components": [{"type": "SpriteRenderer", "fields": {
@@ -193,7 +193,7 @@ def main():
     os.makedirs(ART, exist_ok=True)
     with open(os.path.join(ART, "foot.svg"), "w") as f:
         f.write(foot_svg())
-    for body in ("Adult", "Child", "Baby"):
+    for body in ("Adult", "Teenager", "Child", "Baby"):
         faceless_head(body)
         with open(os.path.join(OUT, body + "Mannequin.template.json"), "w") as f:
             json.dump(stand(body), f, indent=2)

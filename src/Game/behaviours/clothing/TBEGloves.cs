@@ -212,6 +212,10 @@ public class TBEGloves : TBEClothItem, IBehindClothing
             }
             data.SortShoesAndGloves(null, null, IsLeft(socket) ? this : null, IsRight(socket) ? this : null);
         }
+        else
+        {
+            AnyMannequin(socket)?.socketData.SortShoesAndGloves(null, null, IsLeft(socket) ? this : null, IsRight(socket) ? this : null);
+        }
         SetScale(null);
     }
 
@@ -228,7 +232,7 @@ public class TBEGloves : TBEClothItem, IBehindClothing
         temporaryCloth = temporaryCloth2 = null;
         originalRenderers = originalRenderers2 = null;
         wearer = null;
-        EnabledWearer(socket)?.socketData.SortShoesAndGloves(null, null, null, null);
+        (EnabledWearer(socket)?.socketData ?? AnyMannequin(socket)?.socketData)?.SortShoesAndGloves(null, null, null, null);
     }
 
     public override void OnOverSocketRecieve(object sender, TBSocket socket)
@@ -305,7 +309,8 @@ public class TBEGloves : TBEClothItem, IBehindClothing
                 hand.maxAcceptedItems = 0;
             }
         }
-        data?.SortShoesAndGloves(null, null, null, null);
+        // On a stand the gloves sort against its outfit as on a character.
+        (data ?? AnyMannequin(socket)?.socketData)?.SortShoesAndGloves(null, null, null, null);
         _audioController?.Play();
     }
 

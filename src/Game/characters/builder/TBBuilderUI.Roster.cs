@@ -125,6 +125,7 @@ public partial class TBBuilderUI
         Set(characterMouthSpriteEnumerator, GetSpriteIndex(mouthSpritesList, emotions?.mouthSpriteSetID), CharacterMouthSpriteEnumeratorChanged);
         Set(characterLipsColorEnumerator, GetColorIndex(lipsColors, ColourOf(emotions?.exterior)), CharacterLipsColorEnumeratorChanged);
         ShowWornOutfit();
+        ShowOrigin();
         SetSaveButton(editedlist is not null && currentCharacter < editedlist.Count && editedlist[currentCharacter]);
         isCharacterLoading = false;
         goDeletePanel?.SetActive(false);

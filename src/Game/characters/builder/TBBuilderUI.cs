@@ -168,6 +168,7 @@ public partial class TBBuilderUI : TBComponent
         Wire(characterNoseSpriteEnumerator, CharacterNoseSpriteEnumeratorChanged, Selected);
         Wire(characterLipsColorEnumerator, CharacterLipsColorEnumeratorChanged, null);
         WireClothes();
+        WireOrigin();
         if (joystick is not null)
         {
             joystick.dragged += DragJoystick;
@@ -252,6 +253,10 @@ public partial class TBBuilderUI : TBComponent
 
     /// <summary>The outfit and shoes pickers, where the wearables are built in.</summary>
     partial void WireClothes();
+
+    partial void WireOrigin();
+
+    partial void ShowOrigin();
 
     partial void UpdateClothesLists();
 

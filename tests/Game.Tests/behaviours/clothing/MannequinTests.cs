@@ -104,6 +104,9 @@ public class MannequinTests
     [InlineData("Adult", "Dress", "AdultStand")]
     [InlineData("Child", "Dress", "ChildStand")]
     [InlineData("Baby", "BabyRomper", "BabyStand")]
+    // a teenager wears the adults' looks
+    [InlineData("Teenager", "TShirt", "AdultStand")]
+    [InlineData("Teenager", "Dress", "AdultStand")]
     public void An_outfit_on_a_stand_shows_its_body_types_look_in_the_stands_posture_and_folds_when_taken_off(string body, string outfit, string look)
     {
         var (runner, world, stand, cloth) = Dressing<TBEClothing>(body, outfit);
@@ -282,7 +285,7 @@ public class MannequinTests
     {
         var (runner, _) = Started((_, _) => { });
         using var __ = runner;
-        foreach (var body in new[] { "Adult", "Child", "Baby" })
+        foreach (var body in new[] { "Adult", "Teenager", "Child", "Baby" })
         {
             var stand = Stand(body, Vector2.Zero);
             runner.Step();
@@ -294,5 +297,33 @@ public class MannequinTests
             Assert.Equal((right, left), (stand.rightShoePos, stand.leftShoePos));
             Assert.All(stand.socketData.ReceivingSockets(), socket => Assert.Equal(0f, socket.recieveVolume));
         }
+    }
+
+    [Theory]
+    [InlineData(false, false, WearerSorting.InFrontOfOutfit)]
+    [InlineData(true, false, WearerSorting.BehindOutfit)]
+    [InlineData(false, true, WearerSorting.BehindOutfit)]
+    public void A_glove_put_on_a_stand_sorts_against_its_outfit_as_on_a_character(bool gloveBehind, bool outfitForcesBack, int step)
+    {
+        TBECharacterMannequin stand = null!;
+        TBEClothing shirt = null!;
+        TBEGloves glove = null!;
+        var (runner, world) = Started((_, _) =>
+        {
+            stand = Stand("Adult", new Vector2(-3f, 1f));
+            shirt = Wearable<TBEClothing>("TShirt", new Vector2(3f, 1.6f));
+            glove = Wearable<TBEGloves>("BoxingGlove", new Vector2(1f, 1.6f));
+        });
+        using var _ = runner;
+        PutOn(runner, world, shirt, stand.socketData.outfit!);
+        shirt.forceGlovesBack = outfitForcesBack;
+        glove.behindClothing = gloveBehind;
+        var outfitOrder = stand.socketData.outfit!.SortingOrder;
+        stand.socketData.gloveLeft!.SortingOrder = outfitOrder + 40;
+
+        PutOn(runner, world, glove, stand.socketData.gloveLeft);
+
+        Assert.Same(stand.socketData.gloveLeft, glove.DraggableObject!.CurrentSocketParent);
+        Assert.Equal(outfitOrder + step, stand.socketData.gloveLeft.SortingOrder);
     }
 }

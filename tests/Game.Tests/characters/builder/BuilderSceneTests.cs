@@ -79,4 +79,30 @@ public class BuilderSceneTests
         Assert.True(runner.StepUntil(() => Scenes.ActiveScene?.Name == "1_Home", 200), "the builder's exit did not come back home");
         Assert.Empty(runner.Log.Errors);
     }
+    [Theory]
+    [InlineData("builder", 1, false)]
+    [InlineData("home", 0, false)]
+    [InlineData("", 0, false)]
+    [InlineData("elsewhere", 0, true)]
+    public void The_origin_drop_down_shows_the_loaded_characters_origin_game_and_a_change_only_marks_it_edited(string origin, int shown, bool error)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var builder = StartBuilder(runner);
+        var dropdown = builder.originDropdown!;
+        Assert.Equal(new[] { "home", "builder" }, dropdown.Options.Select(o => o.Text));
+        // The scene's own characters come from the builder, whatever their body type.
+        Assert.Equal(1, dropdown.Value);
+        builder.SelectNextAvailableCharacter(1);
+        var record = builder.character!.GetComponent<TBShareItem>()!.shareInformations;
+        record.originGame = origin;
+        builder.LoadCharacter();
+        Assert.Equal(shown, dropdown.Value);
+        Assert.Equal(error, runner.Log.Errors.Any(e => e.Message == "Origin game not found: " + origin + ". Sprite with index 0 was assigned."));
+        Assert.False(builder.editedlist![1]);
+
+        dropdown.Value = 1 - shown;
+        Assert.True(builder.editedlist[1]);
+        Assert.Equal("Unsaved Characters: <b>1</b>", builder.unsavedText!.Value);
+        Assert.Equal(origin, record.originGame);
+    }
 }
