@@ -160,11 +160,11 @@ public static class DrawOrder
     /// for the camera takes every drawn renderer (layer masks and view ignored).
     /// </summary>
     /// <remarks>
-    /// The order of every renderer on an active object is kept between calls (the order of two things depends on
-    /// their own paths and keys only, so leaving some out never changes how the others stand). It is sorted again
-    /// when a renderer or a group comes or goes, an object's active state or parent changes, the sorting layers
-    /// change, a group's grouping, layer, order or z changes, or a drawn renderer's layer, order or z changes.
-    /// What is drawn (enabled, content, loaded scene, the camera's mask and view) is checked on every call.
+    /// The order of every renderer is kept between calls (the order of two things depends on their own paths and
+    /// keys only, so leaving some out never changes how the others stand). It is sorted again when a renderer or a
+    /// group comes or goes, a transform's parent changes, the sorting layers change, a group's grouping (enabled,
+    /// active), layer, order or z changes, or a drawn renderer's layer, order or z changes. What is drawn (enabled,
+    /// active, content, loaded scene, the camera's mask and view) is checked on every call.
     /// </remarks>
     public static void Build(Camera? camera, List<Renderer> into)
     {
@@ -256,14 +256,14 @@ public static class DrawOrder
     }
 
     /// <summary>The counts the kept order was sorted under; all zero is "not sorted".</summary>
-    private readonly record struct Versions(int Renderers, int Groups, int Hierarchy, int Layers);
+    private readonly record struct Versions(int Renderers, int Groups, int Parents, int Layers);
 
     private static readonly List<SortedEntry> Sorted = new();
     private static readonly List<GroupState> SortedGroups = new();
     private static readonly List<Renderer> SortScratch = new();
     private static Versions _sortedUnder;
 
-    private static Versions Current => new(Renderer.SetVersion, SortingGroup.SetVersion, SceneObject.HierarchyVersion, SortingLayers.Version);
+    private static Versions Current => new(Renderer.SetVersion, SortingGroup.SetVersion, Transform.ParentVersion, SortingLayers.Version);
 
     static DrawOrder() => EngineLoop.OnReset(static () =>
     {
@@ -288,7 +288,7 @@ public static class DrawOrder
         return true;
     }
 
-    /// <summary>Sorts every renderer on an active object, with the groups that hold them.</summary>
+    /// <summary>Sorts every renderer with the groups that hold them (inactive ones too: a blink that hides an eye sorts nothing).</summary>
     private static void Sort()
     {
         SortCount++;
@@ -297,7 +297,7 @@ public static class DrawOrder
         var root = Rent();
         foreach (var renderer in Renderer.All)
         {
-            if (renderer.IsDestroyed || !renderer.SceneObject.ActiveInHierarchy)
+            if (renderer.IsDestroyed)
             {
                 continue;
             }

@@ -113,6 +113,11 @@ public class DrawOrderKeptTests
         Assert.Equal(new[] { "e", "in-g", "b", "c" }, Drawn());
         w.A.Enabled = true;
         Assert.Equal(Initial, Drawn());
+        // Hiding and showing a renderer's object (a blink) only decides whether it is drawn.
+        w.E.SceneObject.SetActive(false);
+        Assert.Equal(new[] { "a", "in-g", "b", "c" }, Drawn());
+        w.E.SceneObject.SetActive(true);
+        Assert.Equal(Initial, Drawn());
         var list = new List<Renderer>();
         camera.DrawList(list);
         Assert.Equal(Initial, list.Select(static r => r.Name));
