@@ -67,6 +67,10 @@ public class TBEWaterSpriteController : Behaviour
         renderer.SetPropertyBlock(propertyBlock);
     }
 
+    [ThreadStatic] private static List<Camera>? _cameras;
+
+    private static List<Camera> Cameras => _cameras ??= new List<Camera>();
+
     /// <summary>Seen by a camera in the last drawn frame; before any frame was drawn (headless), inside a camera's view.</summary>
     private static bool Seen(SpriteRenderer renderer)
     {
@@ -74,7 +78,7 @@ public class TBEWaterSpriteController : Behaviour
         {
             return renderer.IsVisible;
         }
-        foreach (var camera in Camera.AllCameras)
+        foreach (var camera in Camera.GetAllCameras(Cameras))
         {
             if (renderer.IsVisibleByCamera(camera))
             {
