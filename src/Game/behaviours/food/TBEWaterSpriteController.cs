@@ -67,9 +67,7 @@ public class TBEWaterSpriteController : Behaviour
         renderer.SetPropertyBlock(propertyBlock);
     }
 
-    [ThreadStatic] private static List<Camera>? _cameras;
-
-    private static List<Camera> Cameras => _cameras ??= new List<Camera>();
+    private static readonly ResetList<Camera> Cameras = new();
 
     /// <summary>Seen by a camera in the last drawn frame; before any frame was drawn (headless), inside a camera's view.</summary>
     private static bool Seen(SpriteRenderer renderer)
