@@ -163,7 +163,7 @@ public static class DrawOrder
     /// The order of every renderer is kept between calls (the order of two things depends on their own paths and
     /// keys only, so leaving some out never changes how the others stand). It is sorted again when a renderer or a
     /// group comes or goes, a transform's parent changes, the sorting layers change, a group's grouping (enabled,
-    /// active), layer, order or z changes, or a drawn renderer's layer, order or z changes. What is drawn (enabled,
+    /// active), layer, order or z changes, or the layer, order or z of a renderer drawn by this call changes. What is drawn (enabled,
     /// active, content, loaded scene, the camera's mask and view) is checked on every call.
     /// </remarks>
     public static void Build(Camera? camera, List<Renderer> into)
@@ -183,16 +183,17 @@ public static class DrawOrder
             {
                 continue;
             }
+            if (camera is not null && ((mask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
+            {
+                continue;
+            }
             if (!entry.Matches(renderer))
             {
-                // A drawn renderer took another place since the sort: sort again and start over.
+                // A renderer drawn now took another place since the sort: sort again and start over. (Only what is
+                // drawn needs its place checked: how two renderers stand depends on those two alone.)
                 Sort();
                 into.Clear();
                 i = -1;
-                continue;
-            }
-            if (camera is not null && ((mask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
-            {
                 continue;
             }
             into.Add(renderer);

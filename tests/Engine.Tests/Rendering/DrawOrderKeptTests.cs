@@ -144,6 +144,25 @@ public class DrawOrderKeptTests
     }
 
     [Fact]
+    public void A_renderer_moved_in_z_outside_the_camera_s_view_takes_its_new_place_when_it_comes_into_view()
+    {
+        using var runner = new HeadlessRunner();
+        var w = Make(runner);
+        var obj = w.Scene.CreateObject("cam");
+        obj.Transform.Position = new Vector3(0f, 0f, -10f);
+        var camera = obj.AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        var list = new List<Renderer>();
+        Assert.Equal(Initial, camera.DrawList(list).Select(static r => r.Name));
+
+        w.E.Transform.LocalPosition = new Vector3(30f, 0f, -1f);
+        Assert.Equal(new[] { "a", "in-g", "b", "c" }, camera.DrawList(list).Select(static r => r.Name));
+        w.E.Transform.LocalPosition = new Vector3(0f, 0f, -1f);
+        Assert.Equal(new[] { "a", "in-g", "b", "e", "c" }, camera.DrawList(list).Select(static r => r.Name));
+        AssertPickingAgrees();
+    }
+
+    [Fact]
     public void A_new_list_of_sorting_layers_sorts_again()
     {
         using var runner = new HeadlessRunner();
