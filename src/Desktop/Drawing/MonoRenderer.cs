@@ -29,6 +29,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
     private readonly SpriteBatch _textBatch;
     private readonly FontSystem? _fonts;
     private readonly List<Renderer> _drawList = new();
+    private readonly List<Camera> _cameras = new();
     private readonly List<Renderer> _drawnThisFrame = new();
     private VertexPositionColorTexture[] _vertices = new VertexPositionColorTexture[4096];
     private short[] _indices = new short[6144];
@@ -118,7 +119,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         _drawnThisFrame.Clear();
         _device.SetRenderTarget(Frame);
         _device.Clear(ClearOptions.Target | ClearOptions.Stencil, MgColor.Black, 1f, 0);
-        foreach (var camera in Camera.AllCameras)
+        foreach (var camera in Camera.GetAllCameras(_cameras))
         {
             if (camera.TargetTexture is not null)
             {

@@ -27,8 +27,12 @@ public static class SortingLayers
     /// <summary>Position of a layer in the drawing order; unknown ids draw with "Default".</summary>
     public static int OrderOf(int id) => (uint)id < (uint)Names.Count ? id : Math.Max(0, Names.IndexOf("Default"));
 
+    /// <summary>Changes whenever the list of layers is set (the kept drawing order compares it).</summary>
+    internal static int Version { get; private set; } = 1;
+
     public static void Set(IEnumerable<string> names)
     {
+        Version++;
         Names.Clear();
         Names.AddRange(names);
         if (!Names.Contains("Default"))

@@ -42,6 +42,9 @@ public sealed class Transform : Component
         }
     }
 
+    /// <summary>Changes whenever some transform's parent changes (the kept drawing order compares it).</summary>
+    internal static int ParentVersion { get; private set; } = 1;
+
     [NotCloned] private Transform? _root;
     [NotCloned] private int _rootVersion;
 
@@ -196,6 +199,7 @@ public sealed class Transform : Component
         }
 
         _parent = parent;
+        ParentVersion++;
         SceneObject.HierarchyChanged();
         if (parent is null)
         {
@@ -305,6 +309,7 @@ public sealed class Transform : Component
     internal void AttachAsLastChildRaw(Transform parent)
     {
         _parent = parent;
+        ParentVersion++;
         SceneObject.HierarchyChanged();
         parent._children.Add(this);
         MarkDirty();

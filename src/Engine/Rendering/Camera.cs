@@ -177,15 +177,27 @@ public sealed class Camera : Component
     }
 
     /// <summary>The enabled cameras of active objects in loaded scenes, in drawing order (depth, then creation).</summary>
-    public static IReadOnlyList<Camera> AllCameras
+    public static IReadOnlyList<Camera> AllCameras => GetAllCameras(new List<Camera>());
+
+    /// <summary>Fills <paramref name="into"/> with the live cameras by depth, as <see cref="AllCameras"/> lists them, without making a list.</summary>
+    public static List<Camera> GetAllCameras(List<Camera> into)
     {
-        get
+        into.Clear();
+        foreach (var camera in AllList)
         {
-            var list = AllList.Where(static c => c.IsLive).ToList();
-            list.Sort(static (a, b) => a.Depth.CompareTo(b.Depth));
-            return list;
+            if (camera.IsLive)
+            {
+                into.Add(camera);
+            }
         }
+        if (into.Count > 1)
+        {
+            into.Sort(ByDepth);
+        }
+        return into;
     }
+
+    private static readonly Comparison<Camera> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
 
     internal bool IsLive => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy && SceneObject.Scene is { IsLoaded: true };
 

@@ -159,20 +159,146 @@ public static class DrawOrder
     /// Fills <paramref name="into"/> with the renderers that <paramref name="camera"/> draws, back to front. Null
     /// for the camera takes every drawn renderer (layer masks and view ignored).
     /// </summary>
+    /// <remarks>
+    /// The order of every renderer is kept between calls (the order of two things depends on their own paths and
+    /// keys only, so leaving some out never changes how the others stand). It is sorted again when a renderer or a
+    /// group comes or goes, a transform's parent changes, the sorting layers change, a group's grouping (enabled,
+    /// active), layer, order or z changes, or the layer, order or z of a renderer drawn by this call changes. What is drawn (enabled,
+    /// active, content, loaded scene, the camera's mask and view) is checked on every call.
+    /// </remarks>
     public static void Build(Camera? camera, List<Renderer> into)
     {
         into.Clear();
-        GroupNodes.Clear();
-        _nodesUsed = 0;
-        var root = Rent();
-        var view = camera is null ? default : camera.ViewBounds;
-        foreach (var renderer in Renderer.All)
+        if (!SortedIsCurrent())
         {
+            Sort();
+        }
+        var view = camera is null ? default : camera.ViewBounds;
+        var mask = camera is null ? 0 : camera.CullingMask;
+        for (var i = 0; i < Sorted.Count; i++)
+        {
+            var entry = Sorted[i];
+            var renderer = entry.Renderer;
             if (!renderer.IsDrawn)
             {
                 continue;
             }
-            if (camera is not null && ((camera.CullingMask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
+            if (camera is not null && ((mask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
+            {
+                continue;
+            }
+            if (!entry.Matches(renderer))
+            {
+                // A renderer drawn now took another place since the sort: sort again and start over. (Only what is
+                // drawn needs its place checked: how two renderers stand depends on those two alone.)
+                Sort();
+                into.Clear();
+                i = -1;
+                continue;
+            }
+            into.Add(renderer);
+        }
+    }
+
+    /// <summary>Forgets the kept order: the next <see cref="Build"/> sorts anew.</summary>
+    internal static void Invalidate() => _sortedUnder = default;
+
+    /// <summary>How many times the kept order was sorted (tests check that nothing sorts when nothing changed).</summary>
+    internal static int SortCount { get; private set; }
+
+    /// <summary>A renderer in the kept order with the place it was sorted by.</summary>
+    private readonly struct SortedEntry
+    {
+        public readonly Renderer Renderer;
+        private readonly int _layerId;
+        private readonly int _order;
+        private readonly int _zBits;
+
+        public SortedEntry(Renderer renderer)
+        {
+            Renderer = renderer;
+            _layerId = renderer.SortingLayerId;
+            _order = renderer.SortingOrder;
+            _zBits = BitConverter.SingleToInt32Bits(renderer.Transform.Position.Z);
+        }
+
+        public bool Matches(Renderer r) =>
+            r.SortingLayerId == _layerId && r.SortingOrder == _order && BitConverter.SingleToInt32Bits(r.Transform.Position.Z) == _zBits;
+    }
+
+    /// <summary>A sorting group with what it decided when the order was sorted.</summary>
+    private readonly struct GroupState
+    {
+        public readonly SortingGroup Group;
+        private readonly bool _groups;
+        private readonly int _layerId;
+        private readonly int _order;
+        private readonly int _zBits;
+
+        public GroupState(SortingGroup group)
+        {
+            Group = group;
+            _groups = group.Groups;
+            _layerId = _groups ? group.SortingLayerId : 0;
+            _order = _groups ? group.SortingOrder : 0;
+            _zBits = _groups ? BitConverter.SingleToInt32Bits(group.Transform.Position.Z) : 0;
+        }
+
+        public bool Matches()
+        {
+            var g = Group;
+            if (g.Groups != _groups)
+            {
+                return false;
+            }
+            return !_groups
+                || (g.SortingLayerId == _layerId && g.SortingOrder == _order && BitConverter.SingleToInt32Bits(g.Transform.Position.Z) == _zBits);
+        }
+    }
+
+    /// <summary>The counts the kept order was sorted under; all zero is "not sorted".</summary>
+    private readonly record struct Versions(int Renderers, int Groups, int Parents, int Layers);
+
+    private static readonly List<SortedEntry> Sorted = new();
+    private static readonly List<GroupState> SortedGroups = new();
+    private static readonly List<Renderer> SortScratch = new();
+    private static Versions _sortedUnder;
+
+    private static Versions Current => new(Renderer.SetVersion, SortingGroup.SetVersion, Transform.ParentVersion, SortingLayers.Version);
+
+    static DrawOrder() => EngineLoop.OnReset(static () =>
+    {
+        Sorted.Clear();
+        SortedGroups.Clear();
+        Invalidate();
+    });
+
+    private static bool SortedIsCurrent()
+    {
+        if (_sortedUnder != Current)
+        {
+            return false;
+        }
+        foreach (var state in SortedGroups)
+        {
+            if (!state.Matches())
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Sorts every renderer with the groups that hold them (inactive ones too: a blink that hides an eye sorts nothing).</summary>
+    private static void Sort()
+    {
+        SortCount++;
+        GroupNodes.Clear();
+        _nodesUsed = 0;
+        var root = Rent();
+        foreach (var renderer in Renderer.All)
+        {
+            if (renderer.IsDestroyed)
             {
                 continue;
             }
@@ -181,7 +307,8 @@ public static class DrawOrder
             leaf.Key = Key.Of(renderer);
             Attach(leaf, renderer.Transform, root);
         }
-        Emit(root, into);
+        SortScratch.Clear();
+        Emit(root, SortScratch);
         for (var i = 0; i < _nodesUsed; i++)
         {
             var node = NodePool[i];
@@ -189,6 +316,18 @@ public static class DrawOrder
             node.Renderer = null;
             node.Key = default;
         }
+        Sorted.Clear();
+        foreach (var r in SortScratch)
+        {
+            Sorted.Add(new SortedEntry(r));
+        }
+        SortScratch.Clear();
+        SortedGroups.Clear();
+        foreach (var group in SortingGroup.All)
+        {
+            SortedGroups.Add(new GroupState(group));
+        }
+        _sortedUnder = Current;
     }
 
     /// <summary>Hangs a node under the node of the nearest enabled group at or above <paramref name="from"/>.</summary>

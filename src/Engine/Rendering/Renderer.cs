@@ -18,9 +18,13 @@ public abstract partial class Renderer : Component
     private Material? _material;
     [NotCloned] private bool _materialOwned;
 
+    /// <summary>Changes whenever a renderer comes or goes (the kept drawing order compares it).</summary>
+    internal static int SetVersion { get; private set; } = 1;
+
     protected Renderer()
     {
         All.Add(this);
+        SetVersion++;
     }
 
     internal long Sequence => _sequence;
@@ -150,6 +154,7 @@ public abstract partial class Renderer : Component
     internal override void OnRemoved()
     {
         All.Remove(this);
+        SetVersion++;
         base.OnRemoved();
     }
 

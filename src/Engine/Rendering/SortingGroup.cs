@@ -9,6 +9,17 @@ public sealed class SortingGroup : Component
     [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
     private SortingPlace _place;
 
+    internal static readonly ResetList<SortingGroup> All = new();
+
+    /// <summary>Changes whenever a group comes or goes (the kept drawing order compares it).</summary>
+    internal static int SetVersion { get; private set; } = 1;
+
+    public SortingGroup()
+    {
+        All.Add(this);
+        SetVersion++;
+    }
+
     internal long Sequence => _sequence;
 
     public bool Enabled { get; set; } = true;
@@ -20,4 +31,11 @@ public sealed class SortingGroup : Component
     public int SortingOrder { get => _place.Order; set => _place.Order = value; }
 
     internal bool Groups => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
+
+    internal override void OnRemoved()
+    {
+        All.Remove(this);
+        SetVersion++;
+        base.OnRemoved();
+    }
 }

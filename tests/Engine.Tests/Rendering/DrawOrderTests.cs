@@ -4,13 +4,13 @@ namespace Toybox.Engine.Tests.Rendering;
 
 public class DrawOrderTests
 {
-    private static Toybox.Engine.Sprite Square()
+    internal static Toybox.Engine.Sprite Square()
     {
         var texture = new Texture2D(10, 10) { Name = "square" };
         return Toybox.Engine.Sprite.Create(texture, new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f), 10f);
     }
 
-    private static SpriteRenderer Sprite(Scene scene, string name, string layer = "S_INTERACTIVE", int order = 0, float z = 0f, Transform? parent = null)
+    internal static SpriteRenderer Sprite(Scene scene, string name, string layer = "S_INTERACTIVE", int order = 0, float z = 0f, Transform? parent = null)
     {
         var obj = scene.CreateObject(name);
         if (parent is not null)
@@ -25,7 +25,7 @@ public class DrawOrderTests
         return r;
     }
 
-    private static SortingGroup Group(Scene scene, string name, int order, string layer = "S_INTERACTIVE", float z = 0f, Transform? parent = null)
+    internal static SortingGroup Group(Scene scene, string name, int order, string layer = "S_INTERACTIVE", float z = 0f, Transform? parent = null)
     {
         var obj = scene.CreateObject(name);
         if (parent is not null)
@@ -39,7 +39,7 @@ public class DrawOrderTests
         return g;
     }
 
-    private static List<string> Drawn()
+    internal static List<string> Drawn()
     {
         var list = new List<Renderer>();
         DrawOrder.Build(null, list);

@@ -67,6 +67,8 @@ public class TBEWaterSpriteController : Behaviour
         renderer.SetPropertyBlock(propertyBlock);
     }
 
+    private static readonly ResetList<Camera> Cameras = new();
+
     /// <summary>Seen by a camera in the last drawn frame; before any frame was drawn (headless), inside a camera's view.</summary>
     private static bool Seen(SpriteRenderer renderer)
     {
@@ -74,7 +76,7 @@ public class TBEWaterSpriteController : Behaviour
         {
             return renderer.IsVisible;
         }
-        foreach (var camera in Camera.AllCameras)
+        foreach (var camera in Camera.GetAllCameras(Cameras))
         {
             if (renderer.IsVisibleByCamera(camera))
             {
