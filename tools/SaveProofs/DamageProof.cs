@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using Toybox.Core;
 using Toybox.Engine;
@@ -325,7 +326,9 @@ internal static class DamageProof
                 }
                 // The picture counts with the place: a damaged asset database must not take a toy's picture away.
                 var picture = child.SceneObject.GetComponent<SpriteRenderer>() is { } renderer && EngineObject.Exists(renderer.Sprite) ? renderer.Sprite!.Name : "-";
-                layout.Add($"{depth}:{child.SceneObject.Name}@{child.LocalPosition}#{picture}");
+                // Places to a thousandth: a toy still settling on the floor moves by millionths between two loads.
+                var p = child.LocalPosition;
+                layout.Add(string.Create(CultureInfo.InvariantCulture, $"{depth}:{child.SceneObject.Name}@<{p.X:F3}, {p.Y:F3}, {p.Z:F3}>#{picture}"));
                 Walk(child, depth + 1);
             }
         }
