@@ -5,7 +5,8 @@ namespace Varnet;
 /// <summary>
 /// The transform record, positional: [child count n][n child transform ids][local position][local scale]
 /// [local rotation], exactly 44 + 4n bytes. Children are re-parented keeping their own local placement; a part
-/// of the placement that is not a finite number is read as its default (logged).
+/// of the placement that is not a finite number, or a rotation that is not a unit quaternion, is read as its
+/// default (logged).
 /// </summary>
 [SerializerClass]
 public static class TransformSerialization
@@ -47,14 +48,28 @@ public static class TransformSerialization
         var finitePosition = Finite(position.X) && Finite(position.Y) && Finite(position.Z);
         var finiteScale = Finite(scale.X) && Finite(scale.Y) && Finite(scale.Z);
         var finiteRotation = Finite(rotation.X) && Finite(rotation.Y) && Finite(rotation.Z) && Finite(rotation.W);
+        // A saved rotation is a unit quaternion; a huge finite part (1e38) overflows its square in the rotation
+        // matrix, and inf - inf puts NaN in the object's place and its children's.
+        var unitRotation = finiteRotation && IsUnit(rotation);
         if (!(finitePosition && finiteScale && finiteRotation))
         {
             Log.Warning($"The saved place of '{transform.SceneObject.Name}' holds a value that is not a finite number; that part is read as its default.");
         }
+        else if (!unitRotation)
+        {
+            Log.Warning($"The saved rotation of '{transform.SceneObject.Name}' is not a rotation (its length is far from 1); it is read as its default.");
+        }
         transform.LocalPosition = finitePosition ? position : System.Numerics.Vector3.Zero;
         transform.LocalScale = finiteScale ? scale : System.Numerics.Vector3.One;
-        transform.LocalRotation = finiteRotation ? rotation : System.Numerics.Quaternion.Identity;
+        transform.LocalRotation = unitRotation ? rotation : System.Numerics.Quaternion.Identity;
     }
 
     private static bool Finite(float value) => float.IsFinite(value);
+
+    /// <summary>Whether <paramref name="rotation"/> is near enough a unit quaternion (a saved one, with rounding).</summary>
+    private static bool IsUnit(System.Numerics.Quaternion rotation)
+    {
+        var squared = rotation.LengthSquared();
+        return squared > 0.5f && squared < 2f;
+    }
 }
