@@ -80,18 +80,19 @@ public class HomeHudWindowTests
         {
             var content = HeartsSoonContent(folder);
             var drive = new System.Text.StringBuilder();
-            drive.AppendLine("sleep 10");
+            // A first start on a busy machine (other tests running beside it) can take longer than ten seconds.
+            drive.AppendLine("sleep 15");
             Tap(drive, Pixel(8.4f, 4.5f, 12f, 5f));
             drive.AppendLine("sleep 2");
             // The kitchen's first heart, at (86, 4.4).
             Tap(drive, Pixel(86f, 4.4f, KitchenX, 5f));
-            drive.AppendLine("sleep 1.5");
+            drive.AppendLine("sleep 2.5");
             // The tray button at the lower left opens the row of kind buttons and the tray.
             Tap(drive, (75, 720 - 75));
-            drive.AppendLine("sleep 1.5");
+            drive.AppendLine("sleep 2.5");
             // The third kind button (the teenager's) shows her group: she stands in the middle of the tray.
             Tap(drive, (144 + 50 + 2 * 108, 720 - 75));
-            drive.AppendLine("sleep 1.5");
+            drive.AppendLine("sleep 2.5");
             var from = Pixel(KitchenX, 2.2f, KitchenX, 4f);
             var to = Pixel(86.5f, 4.4f, KitchenX, 4f);
             drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X} {from.Y}; sleep 0.3");
@@ -104,7 +105,7 @@ public class HomeHudWindowTests
             var report = Path.Combine(folder, "report.json");
             var shot = Path.Combine(folder, "shot.png");
 
-            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("1_Home", 1800, folder, drive.ToString(), content, "--report", report, "--screenshot", shot);
+            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("1_Home", 2700, folder, drive.ToString(), content, "--report", report, "--screenshot", shot);
 
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
             Assert.True(File.Exists(report), "No report was written:\n" + output);
