@@ -16,9 +16,6 @@ public class TBEBottle : TBELiquidItem
     /// <summary>The stream a bottle without one of its own pours with; made at start and never saved.</summary>
     public const string StreamTemplate = "templates/food/PourStream";
 
-    /// <summary>A level below this after a pour counts as empty.</summary>
-    public const float EmptyLevel = 1e-4f;
-
     public float drinkDelay = 0.5f;
     public ParticleSystem? waterParticle;
     public bool autoRefill;
@@ -170,8 +167,6 @@ public class TBEBottle : TBELiquidItem
         {
             return false;
         }
-        // A level left under a ten-thousandth by steps of floats (five sips of 0.2) is empty, not a drop that
-        // never empties and so never refills.
         if (scale - speed >= EmptyLevel)
         {
             scale -= speed;

@@ -76,7 +76,7 @@ public class TBEBowl : TBELiquidItem
             return false;
         }
         bool whole;
-        if (scale - speed >= 0f)
+        if (scale - speed >= EmptyLevel)
         {
             scale -= speed;
             whole = true;

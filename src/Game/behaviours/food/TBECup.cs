@@ -117,7 +117,7 @@ public class TBECup : TBELiquidItem
             RaiseEmptied();
             waterSocket.SetCollider(true);
         }
-        if (scale - speed >= 0f)
+        if (scale - speed >= EmptyLevel)
         {
             scale -= speed;
             RefreshLevel();

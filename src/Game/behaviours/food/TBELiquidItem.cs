@@ -39,6 +39,12 @@ public abstract class TBELiquidItem : TBInteractive
     public event Delegate? OnIsFull;
     public event Delegate? OnisEmtpy;
 
+    /// <summary>
+    /// A level left below this by a pour counts as empty: steps of floats (five sips of 0.2) leave a crumb of about
+    /// 3e-8, which would never count as empty and so never refill.
+    /// </summary>
+    public const float EmptyLevel = 1e-4f;
+
     public bool IsFilled => scale >= 1f;
 
     public bool IsEmpty => scale <= minScale;

@@ -291,7 +291,7 @@ public class TBEWateringCan : TBELiquidItem
             return false;
         }
         bool whole;
-        if (scale - speed >= 0f)
+        if (scale - speed >= EmptyLevel)
         {
             scale -= speed;
             whole = true;
