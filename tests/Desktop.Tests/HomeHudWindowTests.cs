@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Toybox.Desktop.Tests;
 
 /// <summary>
-/// The HUD of "1_Home" played with the real X pointer: a heart tapped in the kitchen flies into the heart bar, the
+/// The HUD of "1_Home" played by a script of pointer steps: a heart tapped in the kitchen flies into the heart bar, the
 /// tray button opens the characters row, a kind button shows the parked teenager in the tray, and she is dragged
 /// out of it into the kitchen. Checked by the report at exit and a screenshot.
 /// </summary>
@@ -66,11 +66,8 @@ public class HomeHudWindowTests
         return null;
     }
 
-    private static void Tap(System.Text.StringBuilder drive, (int X, int Y) at)
-    {
-        drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {at.X} {at.Y}; sleep 0.3");
-        drive.AppendLine("xdotool mousedown 1; sleep 0.15; xdotool mouseup 1; sleep 0.3");
-    }
+    private static object Step(int frame, string action, string space, float x, float y) =>
+        space == "world" ? new { frame, action, world = new[] { x, y } } : new { frame, action, screen = new[] { x, y } };
 
     [SkippableFact]
     public void A_heart_tapped_flies_to_the_bar_and_a_teenager_dragged_out_of_the_tray_lands_in_the_kitchen()
@@ -79,33 +76,28 @@ public class HomeHudWindowTests
         try
         {
             var content = HeartsSoonContent(folder);
-            var drive = new System.Text.StringBuilder();
-            // A first start on a busy machine (other tests running beside it) can take longer than ten seconds.
-            drive.AppendLine("sleep 15");
-            Tap(drive, Pixel(8.4f, 4.5f, 12f, 5f));
-            drive.AppendLine("sleep 2");
-            // The kitchen's first heart, at (86, 4.4).
-            Tap(drive, Pixel(86f, 4.4f, KitchenX, 5f));
-            drive.AppendLine("sleep 2.5");
-            // The tray button at the lower left opens the row of kind buttons and the tray.
-            Tap(drive, (75, 720 - 75));
-            drive.AppendLine("sleep 2.5");
-            // The third kind button (the teenager's) shows her group: she stands in the middle of the tray.
-            Tap(drive, (144 + 50 + 2 * 108, 720 - 75));
-            drive.AppendLine("sleep 2.5");
-            var from = Pixel(KitchenX, 2.2f, KitchenX, 4f);
-            var to = Pixel(86.5f, 4.4f, KitchenX, 4f);
-            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X} {from.Y}; sleep 0.3");
-            drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+            // Timed by frames, so a slow first start (its pictures rasterised anew) shifts nothing.
+            var steps = new List<object>
+            {
+                Step(150, "press", "world", 8.4f, 4.5f), Step(152, "release", "world", 8.4f, 4.5f),
+                // The kitchen's first heart, at (86, 4.4).
+                Step(260, "press", "world", 86f, 4.4f), Step(262, "release", "world", 86f, 4.4f),
+                // The tray button at the lower left opens the row of kind buttons and the tray (screen points from the lower left).
+                Step(330, "press", "screen", 75f, 75f), Step(332, "release", "screen", 75f, 75f),
+                // The third kind button (the teenager's) shows her group: she stands in the middle of the tray.
+                Step(400, "press", "screen", 144 + 50 + 2 * 108, 75f), Step(402, "release", "screen", 144 + 50 + 2 * 108, 75f),
+                Step(470, "press", "world", KitchenX, 2.2f),
+            };
             for (var i = 1; i <= 12; i++)
             {
-                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X + (to.X - from.X) * i / 12} {from.Y + (to.Y - from.Y) * i / 12}; sleep 0.1");
+                steps.Add(Step(480 + 2 * i, "move", "world", KitchenX + (86.5f - KitchenX) * i / 12f, 2.2f + (4.4f - 2.2f) * i / 12f));
             }
-            drive.AppendLine("sleep 0.4; xdotool mouseup 1");
+            steps.Add(Step(515, "release", "world", 86.5f, 4.4f));
+            var input = Path.Combine(folder, "steps.json");
+            File.WriteAllText(input, JsonSerializer.Serialize(steps));
             var report = Path.Combine(folder, "report.json");
-            var shot = Path.Combine(folder, "shot.png");
 
-            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("1_Home", 2700, folder, drive.ToString(), content, "--report", report, "--screenshot", shot);
+            var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", 640, folder, content, "--input", input, "--report", report);
 
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
             Assert.True(File.Exists(report), "No report was written:\n" + output);

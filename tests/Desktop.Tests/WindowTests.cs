@@ -47,6 +47,14 @@ public class WindowTests
         return (code, output, shot);
     }
 
+    /// <summary>The same on another content folder (a test's own variant of the authored content).</summary>
+    internal static (int ExitCode, string Output, string Screenshot) RunGameOnContent(string scene, int frames, string workFolder, string contentFolder, params string[] extra)
+    {
+        var shot = Path.Combine(workFolder, "shot.png");
+        var (code, output) = RunWindow(workFolder, "null", ["--scene", scene, "--screenshot", shot, "--frames", frames.ToString(), .. extra], contentFolder);
+        return (code, output, shot);
+    }
+
     /// <summary>
     /// Runs the game for <paramref name="frames"/> frames in real time without a screenshot, so that its end is a
     /// close of the window (which pauses and saves); skips when there is neither a display nor Xvfb.
@@ -54,7 +62,7 @@ public class WindowTests
     internal static (int ExitCode, string Output) RunGameToItsClose(string scene, int frames, string workFolder, params string[] extra) =>
         RunWindow(workFolder, "null", ["--scene", scene, "--frames", frames.ToString(), .. extra]);
 
-    private static (int ExitCode, string Output) RunWindow(string workFolder, string soundDriver, string[] options)
+    private static (int ExitCode, string Output) RunWindow(string workFolder, string soundDriver, string[] options, string? contentFolder = null)
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
@@ -72,7 +80,7 @@ public class WindowTests
         }
         args.Add(DesktopDll());
         args.AddRange(options);
-        return Run(program, args, workFolder, soundDriver);
+        return Run(program, args, workFolder, soundDriver, contentFolder);
     }
 
     /// <summary>
