@@ -167,14 +167,10 @@ public class TBEBottle : TBELiquidItem
         {
             return false;
         }
-        if (scale - speed >= EmptyLevel)
+        if (LowerLevel(speed))
         {
-            scale -= speed;
-            RefreshLevel();
             return true;
         }
-        scale = 0f;
-        RefreshLevel();
         onConsumed?.Invoke();
         Invoke(nameof(SetRefill), refillDelay);
         return false;

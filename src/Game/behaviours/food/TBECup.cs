@@ -117,16 +117,12 @@ public class TBECup : TBELiquidItem
             RaiseEmptied();
             waterSocket.SetCollider(true);
         }
-        if (scale - speed >= EmptyLevel)
+        var whole = LowerLevel(speed);
+        SetWaterCollider();
+        if (whole)
         {
-            scale -= speed;
-            RefreshLevel();
-            SetWaterCollider();
             return true;
         }
-        scale = 0f;
-        RefreshLevel();
-        SetWaterCollider();
         Invoke(nameof(SetRefill), refillDelay);
         // Drunk dry, the cup shows the colour it keeps.
         color = defaultColor;

@@ -136,6 +136,18 @@ public abstract class TBELiquidItem : TBInteractive
         }
     }
 
+    /// <summary>
+    /// Lowers the level by one pour step and shows it; a step that would leave less than <see cref="EmptyLevel"/>
+    /// empties the container. True while the step was poured whole.
+    /// </summary>
+    protected bool LowerLevel(float speed)
+    {
+        var whole = scale - speed >= EmptyLevel;
+        scale = whole ? scale - speed : 0f;
+        RefreshLevel();
+        return whole;
+    }
+
     /// <summary>The liquid sprite shows the current level.</summary>
     public void RefreshLevel()
     {

@@ -284,26 +284,7 @@ public class TBEWateringCan : TBELiquidItem
         _rotateBack = null;
     }
 
-    public override bool Pour(float speed)
-    {
-        if (scale <= 0f)
-        {
-            return false;
-        }
-        bool whole;
-        if (scale - speed >= EmptyLevel)
-        {
-            scale -= speed;
-            whole = true;
-        }
-        else
-        {
-            scale = 0f;
-            whole = false;
-        }
-        RefreshLevel();
-        return whole;
-    }
+    public override bool Pour(float speed) => scale > 0f && LowerLevel(speed);
 
     public override bool Fill(float speed) => Fill(speed, Color.Clear);
 
