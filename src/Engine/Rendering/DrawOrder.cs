@@ -14,7 +14,8 @@ namespace Toybox.Engine;
 /// draws over its parent);
 /// 2. sorting layer (later in the project's list is in front); 3. sorting order (greater is in front);
 /// 4. world z (smaller z is nearer, in front); 5. a group before a single renderer (the longer chain wins);
-/// 6. otherwise the one made later is in front, so no two things ever tie.
+/// 6. otherwise the one made later is in front, so no two things ever tie. A group that took the place of one of
+/// its renderers (<see cref="SortingGroup.TakePlaceOf"/>) counts in 5 and 6 as that renderer.
 /// Groups draw their contents as one unit: nothing from outside a group is drawn between its renderers.
 /// </summary>
 public static class DrawOrder
@@ -79,22 +80,24 @@ public static class DrawOrder
         public readonly int Order;
         public readonly float Z;
         public readonly bool IsGroup;
+        public readonly bool TiesAsGroup;
         public readonly long Sequence;
 
-        private Key(Component item, int layer, int order, float z, bool isGroup, long sequence)
+        private Key(Component item, int layer, int order, float z, bool isGroup, bool tiesAsGroup, long sequence)
         {
             Item = item;
             Layer = layer;
             Order = order;
             Z = z;
             IsGroup = isGroup;
+            TiesAsGroup = tiesAsGroup;
             Sequence = sequence;
         }
 
         public static Key Of(Component c) => c switch
         {
-            SortingGroup g => new Key(g, SortingLayers.OrderOf(g.SortingLayerId), g.SortingOrder, g.Transform.Position.Z, true, g.Sequence),
-            Renderer r => new Key(r, SortingLayers.OrderOf(r.SortingLayerId), r.SortingOrder, r.Transform.Position.Z, false, r.Sequence),
+            SortingGroup g => new Key(g, SortingLayers.OrderOf(g.SortingLayerId), g.SortingOrder, g.Transform.Position.Z, true, !g.TiesAsRenderer, g.Sequence),
+            Renderer r => new Key(r, SortingLayers.OrderOf(r.SortingLayerId), r.SortingOrder, r.Transform.Position.Z, false, false, r.Sequence),
             _ => throw new ArgumentException($"{c} is neither a renderer nor a sorting group.", nameof(c)),
         };
     }
@@ -134,11 +137,16 @@ public static class DrawOrder
         {
             return b.Z.CompareTo(a.Z);
         }
-        if (a.IsGroup != b.IsGroup)
+        if (a.TiesAsGroup != b.TiesAsGroup)
         {
-            return a.IsGroup ? 1 : -1;
+            return a.TiesAsGroup ? 1 : -1;
         }
-        return a.Sequence.CompareTo(b.Sequence);
+        if (a.Sequence != b.Sequence)
+        {
+            return a.Sequence.CompareTo(b.Sequence);
+        }
+        // A group and the renderer whose place it took, met as equals once the renderer left it: the group wins.
+        return a.IsGroup ? 1 : -1;
     }
 
     // ---- the drawing list ----

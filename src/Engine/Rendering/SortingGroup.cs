@@ -6,7 +6,7 @@ namespace Toybox.Engine;
 /// </summary>
 public sealed class SortingGroup : Component
 {
-    [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
+    [NotCloned] private long _sequence = DrawOrder.NextSequence();
     private SortingPlace _place;
 
     internal static readonly ResetList<SortingGroup> All = new();
@@ -29,6 +29,24 @@ public sealed class SortingGroup : Component
     public string SortingLayerName { get => _place.LayerName; set => _place.SetLayerName(value, this); }
 
     public int SortingOrder { get => _place.Order; set => _place.Order = value; }
+
+    /// <summary>
+    /// Puts the group where <paramref name="renderer"/> is drawn: its layer, its order and its place among equals
+    /// (a group is otherwise newer than everything made before it, and would jump in front of their ties). A group
+    /// added to an object that was drawn by its front picture alone then moves nothing in the drawing: among
+    /// equals it stands as that picture stood, not as a group.
+    /// </summary>
+    public void TakePlaceOf(Renderer renderer)
+    {
+        SortingLayerId = renderer.SortingLayerId;
+        SortingOrder = renderer.SortingOrder;
+        _sequence = renderer.Sequence;
+        TiesAsRenderer = true;
+        SetVersion++;
+    }
+
+    /// <summary>Whether the group breaks ties as the renderer whose place it took (see <see cref="TakePlaceOf"/>).</summary>
+    internal bool TiesAsRenderer { get; private set; }
 
     internal bool Groups => !IsDestroyed && Enabled && SceneObject.ActiveInHierarchy;
 

@@ -212,4 +212,46 @@ public class DrawOrderTests
         });
         Assert.Equal(new[] { "shown" }, Drawn());
     }
+
+    /// <summary>
+    /// Objects drawn by one picture each, tied on layer, order and z (so the one made later is in front), beside an
+    /// authored group tied with them: giving some of them a group that takes the place of their picture, in any
+    /// order, changes neither the drawing nor the picking comparison.
+    /// </summary>
+    [Theory]
+    [InlineData("a")]
+    [InlineData("c")]
+    [InlineData("c,a")]
+    [InlineData("a,b,c")]
+    [InlineData("c,b,a")]
+    public void A_group_that_takes_the_place_of_its_picture_moves_nothing(string grouped)
+    {
+        using var runner = new HeadlessRunner();
+        var pictures = new Dictionary<string, SpriteRenderer>();
+        runner.LoadScene("T", scene =>
+        {
+            pictures["a"] = Sprite(scene, "a", order: 7);
+            var authored = Group(scene, "authored", 7);
+            Sprite(scene, "in-authored", order: -3, parent: authored.Transform);
+            pictures["b"] = Sprite(scene, "b", order: 7);
+            pictures["c"] = Sprite(scene, "c", order: 7);
+        });
+        var before = Drawn();
+        Assert.Equal(new[] { "a", "b", "c", "in-authored" }, before);
+
+        var groups = new Dictionary<string, SortingGroup>();
+        foreach (var name in grouped.Split(','))
+        {
+            var group = pictures[name].SceneObject.AddComponent<SortingGroup>();
+            group.TakePlaceOf(pictures[name]);
+            groups[name] = group;
+        }
+
+        Assert.Equal(before, Drawn());
+        foreach (var (x, y) in new[] { ("a", "b"), ("b", "c"), ("a", "c") })
+        {
+            Component Item(string name) => groups.TryGetValue(name, out var g) ? g : pictures[name];
+            Assert.True(DrawOrder.IsInFront(Item(y), Item(x)), $"{y} should stay in front of {x}");
+        }
+    }
 }

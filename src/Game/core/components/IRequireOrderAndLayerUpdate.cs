@@ -14,8 +14,8 @@ public abstract class IRequireOrderAndLayerUpdate : TBComponent
 
     /// <summary>
     /// The object's sorting group: the cached one, else the object's own, else a new one added to it. A new group
-    /// takes the layer and order of the front-most of the object's own pictures, so adding it moves nothing in the
-    /// drawing, and an object that was never sorted is picked where it is drawn.
+    /// takes the place of the front-most of the object's own pictures (layer, order and place among ties), so adding
+    /// it moves nothing in the drawing, and an object that was never sorted is picked where it is drawn.
     /// </summary>
     public SortingGroup SortingGroup
     {
@@ -47,8 +47,7 @@ public abstract class IRequireOrderAndLayerUpdate : TBComponent
         var group = SceneObject.AddComponent<SortingGroup>();
         if (front is not null)
         {
-            group.SortingLayerId = front.SortingLayerId;
-            group.SortingOrder = front.SortingOrder;
+            group.TakePlaceOf(front);
         }
         return group;
     }

@@ -132,4 +132,50 @@ public class ClickableTests
         button.PointerDown(Vector2.Zero);
         Assert.Equal(new[] { "down", "up" }, probe.Calls);
     }
+
+    /// <summary>
+    /// Two like buttons, never sorted (each drawn by its own picture, tied on layer and order, the later one in
+    /// front), overlapping: a press on the back one alone gives it a sorting group, which must not lift it over the
+    /// front one; a press where both are drawn takes the one drawn in front.
+    /// </summary>
+    [Fact]
+    public void Like_unsorted_buttons_are_picked_as_drawn_before_and_after_either_is_pressed()
+    {
+        var buttons = new TBClickableObject[2];
+        var runner = new HeadlessRunner();
+        using var _ = runner;
+        var world = TestWorld.Build(runner, sharing: false, (scene, _) =>
+        {
+            for (var i = 0; i < 2; i++)
+            {
+                var obj = scene.CreateObject(i == 0 ? "back" : "front");
+                obj.Layer = Layers.NameToLayer("L_INTERACTIVE");
+                obj.Transform.Position = new Vector3(2f + i, 3f, 0f);
+                var box = obj.AddComponent<BoxCollider2D>();
+                box.Size = new Vector2(2f, 2f);
+                box.IsTrigger = true;
+                var picture = scene.CreateObject("picture");
+                picture.Transform.SetParent(obj.Transform, false);
+                var renderer = picture.AddComponent<SpriteRenderer>();
+                renderer.Sprite = Sprite.Create(new Texture2D(200, 200), new Rect(0, 0, 200, 200), new Vector2(0.5f, 0.5f), 100f);
+                renderer.SortingOrder = 40;
+                buttons[i] = obj.AddComponent<TBClickableObject>();
+            }
+        });
+        world.Start(runner);
+        runner.Step();
+        List<string> Drawn()
+        {
+            var list = new List<Renderer>();
+            DrawOrder.Build(null, list);
+            return list.Where(static r => r.Name == "picture").Select(static r => r.Transform.Parent!.SceneObject.Name).ToList();
+        }
+        Assert.Equal(new[] { "back", "front" }, Drawn());
+
+        var cameras = TBCameraManager.Instance!;
+        Assert.Same(buttons[0], cameras.GetObjectAtPosition(new Vector2(1.5f, 3f)));
+        Assert.Equal(new[] { "back", "front" }, Drawn());
+        Assert.Same(buttons[1], cameras.GetObjectAtPosition(new Vector2(2.5f, 3f)));
+        Assert.Equal(new[] { "back", "front" }, Drawn());
+    }
 }
