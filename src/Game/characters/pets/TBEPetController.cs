@@ -241,10 +241,7 @@ public class TBEPetController : TBInteractive
                 RefreshDirt();
                 break;
         }
-        if (new_state == CharState.Sleeping)
-        {
-            OnSleep?.Invoke(this);
-        }
+        // Sleeping changes nothing of the look and raises nothing here: OnSleep comes only from ChangedToSleep.
         if (!editSession)
         {
             TBEPetDataHolder.Current?.GetData(this, isReceiving);
@@ -255,6 +252,13 @@ public class TBEPetController : TBInteractive
     public void ChangeToStanding() => ChangeState(CharState.Standing, true, true);
 
     public void ChangeToSit() => ChangeState(CharState.Sitting, true, true);
+
+    public void ChangedToSit() => OnSit?.Invoke(this);
+
+    public void ChangedToStand() => OnStand?.Invoke(this);
+
+    /// <summary>The one source of <see cref="OnSleep"/>.</summary>
+    public void ChangedToSleep() => OnSleep?.Invoke(this);
 
     /// <summary>Applies the pose data with a refitted outline, then the posture again.</summary>
     public void ForceUpdatePositions()

@@ -101,4 +101,30 @@ public class PetControllerTests
         cat.ChangeState(CharState.Standing, true, true);
         Assert.Equal(1, stands);
     }
+
+    /// <summary>Which events each posture change raises: lying down raises only the state change; only ChangedToSleep raises OnSleep.</summary>
+    [Fact]
+    public void Posture_changes_raise_their_own_events_and_sleeping_raises_only_the_state_change()
+    {
+        TBEPetController cat = null!;
+        var (runner, _) = Started((scene, _) => cat = Pet(scene, Species.Cat, new Vector2(0f, 1.5f)));
+        using var _ = runner;
+        var events = new List<string>();
+        cat.OnStand += _ => events.Add("stand");
+        cat.OnSit += _ => events.Add("sit");
+        cat.OnSleep += _ => events.Add("sleep");
+        cat.OnStateChanged += state => events.Add($"state {state}");
+
+        cat.ChangeState(CharState.Sitting, false, true);
+        cat.ChangeState(CharState.Sleeping, false, true);
+        cat.ChangeState(CharState.Standing, false, true);
+        Assert.Equal(new[] { "sit", "state Sitting", "state Sleeping", "stand", "state Standing" }, events);
+
+        events.Clear();
+        cat.ChangedToSleep();
+        cat.ChangedToSit();
+        cat.ChangedToStand();
+        Assert.Equal(new[] { "sleep", "sit", "stand" }, events);
+        Assert.Equal(CharState.Standing, cat.charState);
+    }
 }
