@@ -30,52 +30,31 @@ public class InputField : Selectable, IUpdateSelectedHandler, IPointerClickHandl
         set
         {
             _contentType = value;
-            switch (value)
+            if (value is ContentType.Standard or ContentType.Autocorrected)
             {
-                case ContentType.Standard:
-                case ContentType.Autocorrected:
-                    InputType = value == ContentType.Standard ? InputType.Standard : InputType.AutoCorrect;
-                    CharacterValidation = CharacterValidation.None;
-                    break;
-                case ContentType.IntegerNumber:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Standard;
-                    CharacterValidation = CharacterValidation.Integer;
-                    break;
-                case ContentType.DecimalNumber:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Standard;
-                    CharacterValidation = CharacterValidation.Decimal;
-                    break;
-                case ContentType.Alphanumeric:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Standard;
-                    CharacterValidation = CharacterValidation.Alphanumeric;
-                    break;
-                case ContentType.Name:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Standard;
-                    CharacterValidation = CharacterValidation.Name;
-                    break;
-                case ContentType.EmailAddress:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Standard;
-                    CharacterValidation = CharacterValidation.EmailAddress;
-                    break;
-                case ContentType.Password:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Password;
-                    CharacterValidation = CharacterValidation.None;
-                    break;
-                case ContentType.Pin:
-                    LineType = LineType.SingleLine;
-                    InputType = InputType.Password;
-                    CharacterValidation = CharacterValidation.Integer;
-                    break;
+                InputType = value == ContentType.Standard ? InputType.Standard : InputType.AutoCorrect;
+                CharacterValidation = CharacterValidation.None;
+            }
+            else if (SingleLineKinds.TryGetValue(value, out var kind))
+            {
+                LineType = LineType.SingleLine;
+                (InputType, CharacterValidation) = kind;
             }
             Show();
         }
     }
+
+    /// <summary>The single-line content types: how each is typed and what it lets in.</summary>
+    private static readonly Dictionary<ContentType, (InputType Input, CharacterValidation Validation)> SingleLineKinds = new()
+    {
+        [ContentType.IntegerNumber] = (InputType.Standard, CharacterValidation.Integer),
+        [ContentType.DecimalNumber] = (InputType.Standard, CharacterValidation.Decimal),
+        [ContentType.Alphanumeric] = (InputType.Standard, CharacterValidation.Alphanumeric),
+        [ContentType.Name] = (InputType.Standard, CharacterValidation.Name),
+        [ContentType.EmailAddress] = (InputType.Standard, CharacterValidation.EmailAddress),
+        [ContentType.Password] = (InputType.Password, CharacterValidation.None),
+        [ContentType.Pin] = (InputType.Password, CharacterValidation.Integer),
+    };
 
     public InputType InputType { get; set; }
 
