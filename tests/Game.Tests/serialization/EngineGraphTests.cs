@@ -192,7 +192,7 @@ public class EngineGraphTests
             part.AddComponent<SpriteRenderer>().SortingOrder = i;
         }
         var bytes = Graph.Save(root);
-        Assert.Equal(3, runner.Log.Errors.Count(e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal)));
+        Assert.Equal(2, runner.Log.Errors.Count(e => e.Message.StartsWith("No serializeData was found for ", StringComparison.Ordinal)));
 
         var loaded = Graph.Load(bytes)!;
         Assert.Equal(["Part0", "Part1", "Part2"], loaded.Transform.Children.Select(t => t.Name));
@@ -201,6 +201,28 @@ public class EngineGraphTests
         Assert.Equal([10f, 11f, 12f], loaded.GetComponentsInChildren<ParticleSystem>().Select(p => p.rateOverTime));
         Assert.Equal([0f, 1f, 2f], loaded.GetComponentsInChildren<WheelJoint2D>().Select(j => j.Motor.MotorSpeed));
         Assert.Empty(loaded.GetComponentsInChildren<Toybox.Engine.UI.HorizontalLayoutGroup>());
+    }
+
+    [Fact]
+    public void A_particle_systems_renderer_comes_back_once_with_its_particle_picture()
+    {
+        using var runner = World();
+        var sheet = new Texture2D(64, 64);
+        var drop = Sprite.Create(sheet, new Rect(0, 32, 32, 32), new Vector2(0.5f, 0.5f));
+        var root = new SceneObject("Tap");
+        root.AddComponent<ParticleSystem>().sortingOrder = 4;
+        root.GetComponent<ParticleSystemRenderer>()!.Sprite = drop;
+        var assets = new FakeAssets();
+        assets.Ids[drop.InstanceId] = 7;
+        assets.Ids[sheet.InstanceId] = 8;
+        assets.Objects[8] = sheet;
+
+        var loaded = Graph.Load(Graph.Save(root, assets), assets)!;
+
+        var renderer = Assert.Single(loaded.GetComponents<ParticleSystemRenderer>());
+        Assert.Equal((sheet, new Rect(0, 32, 32, 32)), (renderer.Sprite!.Texture, renderer.Sprite.Rect));
+        Assert.Equal(4, renderer.SortingOrder);
+        Assert.DoesNotContain(runner.Log.Errors, e => e.Message.StartsWith("No serializeData", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -52,6 +52,7 @@ public class EngineTableRecordTests
                 "subEmittersParticleSystem[]", "subEmitterTriggersInt32", "subEmitterCountInt32", "sortingLayerNameString", "sortingOrderInt32",
             ]
         },
+        { typeof(ParticleSystemRenderer), ["SpriteSprite"] },
     };
 
     private static HeadlessRunner World()
