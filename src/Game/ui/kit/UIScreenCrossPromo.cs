@@ -31,6 +31,7 @@ public class UIScreenCrossPromo : UIScreen
     public UIScreenCrossPromoBottomContent? bottomContentTidewell;
     public UIScreenCrossPromoBottomContent? bottomContentBrickport;
     public UIScreenCrossPromoBottomContent? bottomContentHLPrism;
+    public UIClickable? btnClose;
     [NonSerialized] private VerticalLayoutGroup? containerLayout;
 
     public VerticalLayoutGroup? ScrollViewContainerLayoutVerticalGroup =>
@@ -44,6 +45,22 @@ public class UIScreenCrossPromo : UIScreen
         (middleContentBrickport, bottomContentBrickport),
         (middleContentHLPrism, bottomContentHLPrism),
     ];
+
+    protected override void Start()
+    {
+        if (btnClose is not null)
+        {
+            btnClose.OnClick += Close;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (btnClose is not null)
+        {
+            btnClose.OnClick -= Close;
+        }
+    }
 
     /// <summary>The summed height of the section headings and grids, hidden ones included.</summary>
     public float ContainerHeight
