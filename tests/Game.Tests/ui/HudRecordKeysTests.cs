@@ -17,7 +17,7 @@ public class HudRecordKeysTests
         { typeof(TBSelectCharacterButton), [] },
         { typeof(TBSettingsButton), [] },
         { typeof(TBResetButton), [] },
-        { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
+        { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "loaderUILoading", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
         { typeof(Zentra.UIPopUpBanner), ["bannerBtnUIBannerCrossPromo", "changeTimeSingle", "numberOfGamesInt16", "typeInt32", "uniqueIDString"] },
         { typeof(UIButtonMainMenuCrossPromo), ["crosspromoUIListRectTransform", "speedSingle"] },
         {

@@ -11,6 +11,7 @@ namespace Zentra;
 public class UIIconCrossPromo : UIClickable, IStoreLink
 {
     public Image? imgIcon;
+    public UILoading? loader;
     public Sprite? defaultImg;
     public bool showLoader;
     [NonSerialized] public string devicePackageId = "";
@@ -139,6 +140,7 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
         {
             return;
         }
+        ShowLoader();
         if (localRequest && imgIcon is not null && CrossPromoPicture.Load(uniqueID) is { } picture)
         {
             Reset();
@@ -146,6 +148,24 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
             imgIcon.Sprite = picture;
             imgIcon.Color = Color.White;
             Visibility = true;
+        }
+        loader?.Hide();
+    }
+
+    /// <summary>The spinner is up while a picture is fetched, when the icon asks for one.</summary>
+    private void ShowLoader()
+    {
+        if (loader is null)
+        {
+            return;
+        }
+        if (showLoader)
+        {
+            loader.Show();
+        }
+        else
+        {
+            loader.Hide();
         }
     }
 

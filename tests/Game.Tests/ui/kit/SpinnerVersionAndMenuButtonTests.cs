@@ -29,6 +29,28 @@ public class SpinnerVersionAndMenuButtonTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_icons_spinner_is_down_once_its_picture_was_asked_for_whether_or_not_one_came(bool cached)
+    {
+        using var runner = HomeHudTests.StartHome(saving: true);
+        runner.Step();
+        CrossPromoScreenTests.CacheIcon(0, 1002, picture: cached);
+        var icon = new SceneObject("game_icon_0").AddComponent<UIIconCrossPromo>();
+        icon.uniqueID = "game_icon_0";
+        icon.bindsItself = false;
+        icon.imgIcon = icon.SceneObject.AddComponent<Image>();
+        icon.loader = new SceneObject("Loader").AddComponent<UILoading>();
+        icon.showLoader = true;
+        icon.Visibility = false;
+        icon.Show(CrossPromoGameItem.LoadData("game_icon_0")!, true);
+        runner.Step(2);
+        Assert.False(icon.loader.Active);
+        Assert.Equal(cached, icon.Visibility);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Theory]
     [InlineData("Android OS 9 / API-28 (PPR1/180610.011)", "9")]
     [InlineData("Android OS 12", "12")]
     [InlineData("Debian GNU/Linux 12 (bookworm)", "Debian GNU/Linux 12 (bookworm)")]
