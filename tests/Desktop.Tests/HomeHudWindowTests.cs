@@ -213,8 +213,8 @@ public class HomeHudWindowTests
             }
             steps.Add(Step(282, "release", "screen", 150f, 420f));
             // The right arrow of the carousel.
-            steps.Add(Step(340, "press", "world", 64.35f, 4.85f));
-            steps.Add(Step(342, "release", "world", 64.35f, 4.85f));
+            steps.Add(Step(340, "press", "world", 65.9f, 4.85f));
+            steps.Add(Step(342, "release", "world", 65.9f, 4.85f));
             var root = RunScript(folder, steps, 430, "hud-carousel.png");
             Assert.Equal("livingroom", root.GetProperty("currentRoom").GetString());
             Assert.True(root.GetProperty("cameraX").GetSingle() > 55f, root.ToString());

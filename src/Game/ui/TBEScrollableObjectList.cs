@@ -73,8 +73,9 @@ public class TBEScrollableObjectList : TBComponent
             listed.LocalPosition = position;
             listed.LocalRotation = rotation;
             listed.LocalScale = Vector3.One;
-            holder.Position = offPos;
-            curPos = holder.LocalPosition;
+            // Parked 9999 units above the list itself, so a parked object stays within its room's stretch of the world.
+            holder.LocalPosition = offPos;
+            curPos = offPos;
             colliders = listed.SceneObject.GetComponentsInChildren<Collider2D>(false);
         }
 

@@ -8,8 +8,6 @@ namespace Zentra;
 /// <summary>The canvas's part in the cross-promotion run: start-up, the backend's results, the banner and the icon factories.</summary>
 public partial class UICanvasMainScene
 {
-    private static readonly string[] ScenesWithoutBanner = ["RunicRoomScene", "GemCraftingScene"];
-
     public UIPopUpBanner? popUpBanner;
     public UIIconCrossPromo? crossPromoIconTemplate;
     [NonSerialized] public Routine? instantiateHL;
@@ -168,7 +166,7 @@ public partial class UICanvasMainScene
     public void HandleRoomChange(TBGeneralGameManager.RoomInformations room)
     {
         var start = TBGeneralGameManager.Instance is { } general && general.IsStartRoom(room);
-        if (start && !ScenesWithoutBanner.Contains(Scenes.ActiveScene.Name) && ParseManager.Instance.PromoGame is not null && popUpBanner is { Active: false })
+        if (start && !IsSceneWithoutBanner(Scenes.ActiveScene.Name) && ParseManager.Instance.PromoGame is not null && popUpBanner is { Active: false })
         {
             StopRoutine(bannerRoutine);
             bannerRoutine = StartRoutine(ShowPopupBanner());
@@ -191,6 +189,9 @@ public partial class UICanvasMainScene
         bannerRoutine = null;
         popUpBanner?.Show();
     }
+
+    /// <summary>The world scenes whose start room never shows the banner.</summary>
+    private static bool IsSceneWithoutBanner(string scene) => scene is "RunicRoomScene" or "GemCraftingScene";
 
     private static bool InStartRoom(out TBGeneralGameManager.RoomInformations? room)
     {
