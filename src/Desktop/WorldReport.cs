@@ -7,7 +7,8 @@ namespace Toybox.Desktop;
 /// <summary>
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
-/// the bottom tray (shown, its group) and every character (in the tray, posture, place).
+/// the bottom tray (shown, its group), every character (in the tray, posture, place), the cross-promotion screen
+/// (shown, the parental gate, its icons on show) and each paged object list (its page and the objects on show).
 /// </summary>
 public static class WorldReport
 {
@@ -60,6 +61,27 @@ public static class WorldReport
                 json.WriteString("posture", c.charState.ToString());
                 json.WriteNumber("x", c.Transform.Position.X);
                 json.WriteNumber("y", c.Transform.Position.Y);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            var canvas = Zentra.UICanvasMainScene.Instance;
+            json.WriteStartObject("crossPromo");
+            json.WriteBoolean("screen", canvas?.screenCrossPromo is { Active: true });
+            json.WriteBoolean("parentalGate", canvas?.screenParentalControl is { Active: true });
+            json.WriteNumber("iconsShown", canvas?.screenCrossPromo?.bottomContentSHV?.Icons.Count(static i => i.SceneObject.ActiveInHierarchy && i.Visibility) ?? 0);
+            json.WriteEndObject();
+            json.WriteStartArray("objectLists");
+            foreach (var list in TBUtilities.FindAllComponentsOfType<TBEScrollableObjectList>(Scenes.ActiveScene!))
+            {
+                json.WriteStartObject();
+                json.WriteString("list", PathOf(list.Transform));
+                json.WriteNumber("page", list.currentPage);
+                json.WriteStartArray("shown");
+                foreach (var item in list.items.Where(static i => !i.off))
+                {
+                    json.WriteStringValue(item.item.SceneObject.Name);
+                }
+                json.WriteEndArray();
                 json.WriteEndObject();
             }
             json.WriteEndArray();

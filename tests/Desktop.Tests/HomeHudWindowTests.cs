@@ -130,4 +130,101 @@ public class HomeHudWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    /// <summary>Runs the home world on the authored content with a frame-timed pointer script; the report and the screenshot are kept under <paramref name="shotName"/>.</summary>
+    private static JsonElement RunScript(string folder, List<object> steps, int frames, string shotName)
+    {
+        var input = Path.Combine(folder, "steps.json");
+        File.WriteAllText(input, JsonSerializer.Serialize(steps));
+        var report = Path.Combine(folder, "report.json");
+        var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", frames, folder, Path.Combine(WindowTests.RepoRoot(), "content"), "--input", input, "--report", report);
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        Assert.True(File.Exists(report), "No report was written:\n" + output);
+        Assert.True(File.Exists(shot), "No screenshot:\n" + output);
+        var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+        Directory.CreateDirectory(keep);
+        File.Copy(shot, Path.Combine(keep, shotName), overwrite: true);
+        return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
+    }
+
+    [SkippableFact]
+    public void With_cached_apps_of_the_family_the_cross_promotion_button_opens_the_screen_with_their_icons()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            // What other apps of the family cached: three records of the Starhaven line with their pictures.
+            var cache = Path.Combine(folder, ".local", "share", "Toybox", "data", "group.hollin", "CrossPromo");
+            Directory.CreateDirectory(cache);
+            var colours = new[] { SKColors.Tomato, SKColors.MediumSeaGreen, SKColors.RoyalBlue };
+            for (var i = 0; i < 3; i++)
+            {
+                var picture = Path.Combine(cache, $"hln_game_icon_{i}.png");
+                var record = new JsonObject
+                {
+                    ["crossMarketing"] = new JsonObject { ["gameID"] = 1002 + i, ["localIconURL"] = picture, ["updatedAt"] = "2026-04-01" },
+                    ["games"] = new JsonObject { ["storeURL"] = "https://store.example.org/apps/" + (1002 + i), ["bundleID"] = "org.example.game" + i, ["updatedAt"] = "2026-04-01" },
+                };
+                File.WriteAllText(Path.Combine(cache, $"hln_game_icon_{i}.json"), record.ToJsonString());
+                using var bitmap = new SKBitmap(160, 160);
+                using (var canvas = new SKCanvas(bitmap))
+                {
+                    canvas.Clear(SKColors.Transparent);
+                    using var paint = new SKPaint { Color = colours[i], IsAntialias = true };
+                    canvas.DrawRoundRect(new SKRect(8, 8, 152, 152), 36, 36, paint);
+                }
+                using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
+                File.WriteAllBytes(picture, data.ToArray());
+            }
+            var steps = new List<object>
+            {
+                Step(150, "press", "world", 8.4f, 4.5f), Step(152, "release", "world", 8.4f, 4.5f),
+                // The cross-promotion button under the icon at the upper left (screen points from the lower left).
+                Step(260, "press", "screen", 70f, 300f), Step(262, "release", "screen", 70f, 300f),
+            };
+            var root = RunScript(folder, steps, 340, "hud-cross-promo.png");
+            Assert.Equal("kitchen", root.GetProperty("currentRoom").GetString());
+            var promo = root.GetProperty("crossPromo");
+            Assert.True(promo.GetProperty("screen").GetBoolean(), root.ToString());
+            Assert.False(promo.GetProperty("parentalGate").GetBoolean());
+            Assert.Equal(3, promo.GetProperty("iconsShown").GetInt32());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void The_living_rooms_toy_carousel_turns_its_page_when_its_arrow_is_tapped()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            var steps = new List<object>
+            {
+                Step(150, "press", "world", 2.6f, 4.5f), Step(152, "release", "world", 2.6f, 4.5f),
+            };
+            // Slide the view to the right end of the living room, where the carousel hangs.
+            steps.Add(Step(260, "press", "screen", 1150f, 420f));
+            for (var i = 1; i <= 20; i++)
+            {
+                steps.Add(Step(260 + i, "move", "screen", 1150f - 50f * i, 420f));
+            }
+            steps.Add(Step(282, "release", "screen", 150f, 420f));
+            // The right arrow of the carousel.
+            steps.Add(Step(340, "press", "world", 65.9f, 4.85f));
+            steps.Add(Step(342, "release", "world", 65.9f, 4.85f));
+            var root = RunScript(folder, steps, 430, "hud-carousel.png");
+            Assert.Equal("livingroom", root.GetProperty("currentRoom").GetString());
+            Assert.True(root.GetProperty("cameraX").GetSingle() > 55f, root.ToString());
+            var list = root.GetProperty("objectLists").EnumerateArray().Single();
+            Assert.Equal(1, list.GetProperty("page").GetInt32());
+            Assert.Equal(["CarouselDuck", "CarouselYoYo"], list.GetProperty("shown").EnumerateArray().Select(e => e.GetString()));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -7,6 +7,7 @@ public static class Device
     private static int? _freeStorageMb;
     private static string? _persistentDataPath;
     private static string? _uniqueId;
+    private static bool? _internetReachable;
 
     /// <summary>Total memory of the machine in megabytes.</summary>
     public static int TotalMemoryMb
@@ -91,6 +92,30 @@ public static class Device
     /// <summary>Pixels per inch of the screen; 0 when unknown.</summary>
     public static float Dpi { get; set; } = 96f;
 
+    /// <summary>
+    /// Whether the internet can be reached by any means: on the desktop, whether some network interface other than
+    /// the loopback one is up.
+    /// </summary>
+    public static bool InternetReachable
+    {
+        get
+        {
+            if (_internetReachable is { } fixedValue)
+            {
+                return fixedValue;
+            }
+            try
+            {
+                return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+            }
+            catch (System.Net.NetworkInformation.NetworkInformationException)
+            {
+                return false;
+            }
+        }
+        set => _internetReachable = value;
+    }
+
     /// <summary>Whether the storage permission is granted; on the desktop it always is.</summary>
     public static bool StoragePermissionGranted { get; set; } = true;
 
@@ -127,6 +152,7 @@ public static class Device
         _uniqueId = null;
         _totalMemoryMb = null;
         _freeStorageMb = null;
+        _internetReachable = null;
         _persistentDataPath = null;
         ScreenWidth = 1280;
         ScreenHeight = 720;

@@ -17,8 +17,19 @@ public class HudRecordKeysTests
         { typeof(TBSelectCharacterButton), [] },
         { typeof(TBSettingsButton), [] },
         { typeof(TBResetButton), [] },
-        { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
+        { typeof(Zentra.UIBannerCrossPromo), ["imgBannerImage", "loaderUILoading", "showLoaderBoolean", "typeInt32", "scaleSingle", "uniqueIDString"] },
         { typeof(Zentra.UIPopUpBanner), ["bannerBtnUIBannerCrossPromo", "changeTimeSingle", "numberOfGamesInt16", "typeInt32", "uniqueIDString"] },
+        { typeof(UIButtonMainMenuCrossPromo), ["crosspromoUIListRectTransform", "speedSingle"] },
+        {
+            typeof(TBEScrollableObjectList),
+            [
+                "objectsParentTransform", "rightButtonTBClickableObject", "leftButtonTBClickableObject", "templateUsageInt32", "templatesTransform[]", "pauseSingle",
+                "colsPerPageInt32", "rowsPerPageInt32", "colsDistanceSingle", "rowsDistanceSingle", "showingBoolean", "scrollEntirePageBoolean", "speedMultiplierSingle",
+                "currentPageInt32", "loopBoolean", "beginInPlaceBoolean", "persistentObjectsBoolean", "scrollAudioAudioClip", "scrollVolumeSingle", "slideOffsetSingle",
+                "slideInInt32", "slideOutInt32", "slideSpeedSingle", "monoDirectionBoolean", "scaleCurveAnimationCurve", "effectInInt32", "effectOutInt32",
+                "scaleSpeedSingle", "isStaticBoolean",
+            ]
+        },
     };
 
     [Theory]

@@ -16,6 +16,7 @@ public class UIBannerCrossPromo : UIClickable
     public const float VisibilitySeconds = 0.5f;
 
     public Image? imgBanner;
+    public UILoading? loader;
     public bool showLoader;
     [NonSerialized] public Sprite? requestedSprite;
     [NonSerialized] private CrossPromoGameItem? _dataRef;
@@ -51,8 +52,18 @@ public class UIBannerCrossPromo : UIClickable
     {
         _dataRef = CrossPromoGameItem.LoadData(uniqueID);
         Reset();
+        if (showLoader)
+        {
+            loader?.Show();
+        }
+        else
+        {
+            loader?.Hide();
+        }
         var path = type == Type.SmallBanner ? _dataRef?.crossMarketing.localSmallBannerURL : _dataRef?.crossMarketing.localBigBannerURL;
-        if (string.IsNullOrEmpty(path) || imgBanner is null || CrossPromoPicture.Load(uniqueID) is not { } picture)
+        var picture = string.IsNullOrEmpty(path) || imgBanner is null ? null : CrossPromoPicture.Load(uniqueID);
+        loader?.Hide();
+        if (picture is null || imgBanner is null)
         {
             SceneObject.SetActive(false);
             return;

@@ -7,7 +7,7 @@ namespace Zentra;
 /// The persistent main screen canvas: every screen and pop-up is a fixed child, shown and hidden by its type.
 /// A newer canvas replaces an older one; everything starts hidden and hides again on pause.
 /// </summary>
-public class UICanvasMainScene : TBComponent, IMainInterface
+public partial class UICanvasMainScene : TBComponent, IMainInterface
 {
     private static readonly ResetValue<UICanvasMainScene?> instance = new();
 
@@ -17,7 +17,7 @@ public class UICanvasMainScene : TBComponent, IMainInterface
 
     public UIPopUpMessage? popUpMessage;
     public UIPopUpMessage? popUpUnavailableGame;
-    public UIScreen? screenCrossPromo;
+    public UIScreenCrossPromo? screenCrossPromo;
     public UIScreenParentalControl? screenParentalControl;
     [NonSerialized] private IStoreLink? selectedItemOnMap;
     [NonSerialized] private IStoreLink? selectedItem;
@@ -73,6 +73,7 @@ public class UICanvasMainScene : TBComponent, IMainInterface
 
     protected override void OnDestroy()
     {
+        Unsubscribe();
         if (instance.Value == this)
         {
             instance.Value = null;

@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
 
@@ -10,6 +11,7 @@ namespace Zentra;
 public class UIIconCrossPromo : UIClickable, IStoreLink
 {
     public Image? imgIcon;
+    public UILoading? loader;
     public Sprite? defaultImg;
     public bool showLoader;
     [NonSerialized] public string devicePackageId = "";
@@ -17,6 +19,13 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
     [NonSerialized] private CrossPromoGameItem? _dataRef;
     [NonSerialized] public bool _canBeUsed;
     [NonSerialized] private bool subscribed;
+    [NonSerialized] public bool localRequest;
+
+    /// <summary>
+    /// True for an icon placed on its own, which binds itself to its cached record when it starts; the icons the
+    /// cross-promotion screen makes are bound by the screen instead.
+    /// </summary>
+    [NonSerialized] public bool bindsItself = true;
 
     public CrossPromoGameItem DataRef => _dataRef ??= new CrossPromoGameItem();
 
@@ -43,7 +52,10 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
     {
         OnClick += OpenOnAndroid;
         subscribed = true;
-        Refresh();
+        if (bindsItself)
+        {
+            Refresh();
+        }
     }
 
     protected override void OnDestroy()
@@ -82,16 +94,78 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
         imgIcon.Color = Color.White;
     }
 
-    /// <summary>Binds the icon to a record from outside and caches it under the icon's id.</summary>
+    /// <summary>
+    /// Binds the icon to a promoted app: the cached record is kept while it still describes the app (same dates and
+    /// game id); otherwise the app's record is cached under the icon's id. With <paramref name="request"/> the icon is
+    /// also activated and its picture asked for on the next frame.
+    /// </summary>
     public void Show(CrossPromoGameItem record, bool request)
     {
-        DataRef.SetData(record, uniqueID);
-        DataRef.SaveData(uniqueID);
         if (request)
         {
             SceneObject.SetActive(true);
+        }
+        if (CrossPromoGameItem.LoadData(uniqueID) is { } cached && cached.IsCurrentFor(record))
+        {
+            _dataRef = cached;
+            localRequest = true;
+        }
+        else
+        {
+            localRequest = false;
+            DataRef.SetData(record, uniqueID);
+            DataRef.SaveData(uniqueID);
+        }
+        if (request)
+        {
+            if (EventProcessor.instance is { } queue && Exists(queue))
+            {
+                queue.QueueEvent(Request);
+            }
+            else
+            {
+                Request();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Asks for the icon's picture: the cached one when the record is current and its file is usable, which makes the
+    /// icon visible. A picture from the server would need a download client, which this build has not: the icon then
+    /// stays as it was, as after a failed download.
+    /// </summary>
+    public void Request()
+    {
+        if (!Exists(this))
+        {
+            return;
+        }
+        ShowLoader();
+        if (localRequest && imgIcon is not null && CrossPromoPicture.Load(uniqueID) is { } picture)
+        {
             Reset();
+            requestedSprite = picture;
+            imgIcon.Sprite = picture;
+            imgIcon.Color = Color.White;
             Visibility = true;
+        }
+        loader?.Hide();
+    }
+
+    /// <summary>The spinner is up while a picture is fetched, when the icon asks for one.</summary>
+    private void ShowLoader()
+    {
+        if (loader is null)
+        {
+            return;
+        }
+        if (showLoader)
+        {
+            loader.Show();
+        }
+        else
+        {
+            loader.Hide();
         }
     }
 
@@ -111,12 +185,18 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
 
     /// <summary>
     /// The tap: an installed app would be launched (the desktop has no app of the family installed: a package counts
-    /// only when its name is the bundle id itself); otherwise the parental gate comes first and then the store page.
+    /// only when its name is the bundle id itself); offline the canvas's message pop-up says so; otherwise the
+    /// parental gate comes first and then the store page.
     /// </summary>
     public void OpenOnAndroid()
     {
         if (_dataRef is null || UICanvasMainScene.Instance is not { } canvas)
         {
+            return;
+        }
+        if (!ParseManager.IsOnline)
+        {
+            canvas.ShowPopup(UIPopup.Type.Message);
             return;
         }
         canvas.SelectedItem = this;

@@ -16,9 +16,10 @@ public class UIPopUpBanner : UIPopup
     [NonSerialized] public int index = -1;
     [NonSerialized] public List<CrossPromoGameItem> promoGames = new();
     [NonSerialized] private bool subscribed;
+    [NonSerialized] private bool listening;
 
-    /// <summary>The promoted app shown last (the cross-promotion screen shows it too).</summary>
-    public CrossPromoGameItem? PromoGame { get; private set; }
+    /// <summary>The promoted app shown last (the backend client keeps it; the cross-promotion screen shows it too).</summary>
+    public CrossPromoGameItem? PromoGame => ParseManager.Instance.PromoGame;
 
     protected override void Start()
     {
@@ -27,6 +28,8 @@ public class UIPopUpBanner : UIPopup
             bannerBtn.OnClick += Clicked;
             subscribed = true;
         }
+        ParseManager.Instance.OnCompleteAllRequests += HandleCompleteAllRequests;
+        listening = true;
     }
 
     protected override void OnDestroy()
@@ -35,14 +38,24 @@ public class UIPopUpBanner : UIPopup
         {
             bannerBtn.OnClick -= Clicked;
         }
+        if (listening)
+        {
+            ParseManager.Instance.OnCompleteAllRequests -= HandleCompleteAllRequests;
+        }
     }
 
     /// <summary>
-    /// The backend's promoted apps that are not installed, after all its requests succeeded: the rotation takes the
-    /// first <see cref="numberOfGames"/> of them (a number that is only ever lowered) and starts again at once.
+    /// The end of a backend cycle. Only after a successful one: the rotation takes the first
+    /// <see cref="numberOfGames"/> promoted apps that are not installed (a number that is only ever lowered) and
+    /// starts again at once. Any other result (a fall-back on the cached records) leaves the rotation as it was.
     /// </summary>
-    public void HandleCompleteAllRequests(IReadOnlyList<CrossPromoGameItem> notInstalled)
+    public void HandleCompleteAllRequests(ParseManager.RequestResult result)
     {
+        if (result != ParseManager.RequestResult.NO_EXCEPTION)
+        {
+            return;
+        }
+        var notInstalled = ParseManager.Instance.PromoGames();
         if (notInstalled.Count < numberOfGames)
         {
             numberOfGames = (short)notInstalled.Count;
@@ -68,7 +81,7 @@ public class UIPopUpBanner : UIPopup
             return;
         }
         index = (index + 1) % promoGames.Count;
-        PromoGame = promoGames[index];
+        ParseManager.Instance.PromoGame = promoGames[index];
         Show();
     }
 

@@ -276,12 +276,12 @@ public class CameraManagerTests
     [InlineData("nothing open", "hall")]
     public void The_back_key_is_offered_to_the_interface_first(string open, string roomAfter)
     {
-        Zentra.UIScreen promo = null!;
+        Zentra.UIScreenCrossPromo promo = null!;
         TBGiftSystem gifts = null!;
         var (runner, world) = Started((scene, _) =>
         {
             var canvas = scene.CreateObject("Canvas").AddComponent<Zentra.UICanvasMainScene>();
-            promo = scene.CreateObject("CrossPromo").AddComponent<Zentra.UIScreen>();
+            promo = scene.CreateObject("CrossPromo").AddComponent<Zentra.UIScreenCrossPromo>();
             canvas.screenCrossPromo = promo;
             gifts = scene.CreateObject("Gifts").AddComponent<TBGiftSystem>();
             var kitchen = scene.CreateObject("KitchenRoom").AddComponent<TBRoom>();

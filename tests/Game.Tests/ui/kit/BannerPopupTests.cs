@@ -47,7 +47,7 @@ public class BannerPopupTests
         var popup = Popup();
         runner.Step();
 
-        popup.HandleCompleteAllRequests(Enumerable.Range(1, offered).Select(Game).ToList());
+        ParseManager.Instance.Complete(ParseManager.RequestResult.NO_EXCEPTION, Enumerable.Range(1, offered).Select(Game));
         Assert.Equal(rotated, popup.numberOfGames);
         Assert.Equal(rotated, popup.promoGames.Count);
         var shown = new List<int> { popup.PromoGame!.crossMarketing.gameID };
@@ -62,7 +62,7 @@ public class BannerPopupTests
         Assert.True(popup.Active);
 
         // A later completion with more apps never raises the number again.
-        popup.HandleCompleteAllRequests(Enumerable.Range(1, 6).Select(Game).ToList());
+        ParseManager.Instance.Complete(ParseManager.RequestResult.NO_EXCEPTION, Enumerable.Range(1, 6).Select(Game));
         Assert.Equal(rotated, popup.promoGames.Count);
         Assert.Empty(runner.Log.Errors);
     }
@@ -78,7 +78,7 @@ public class BannerPopupTests
         TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f);
         runner.StepSeconds(1f);
 
-        popup.HandleCompleteAllRequests([Game(1), Game(2)]);
+        ParseManager.Instance.Complete(ParseManager.RequestResult.NO_EXCEPTION, [Game(1), Game(2)]);
         runner.StepSeconds(popup.changeTime * 2 + 1f);
         Assert.Equal(-1, popup.index);
         Assert.Null(popup.PromoGame);
@@ -121,7 +121,8 @@ public class BannerPopupTests
         runner.Step();
         popup.bannerBtn!.Show(Game(2));
         File.WriteAllBytes(CrossPromoGameItem.ImagePath("popup_banner_0"), CrossPromoPictureTests.Png(64, 16));
-        popup.HandleCompleteAllRequests([Game(2)]);
+        Device.InternetReachable = true;
+        ParseManager.Instance.Complete(ParseManager.RequestResult.NO_EXCEPTION, [Game(2)]);
         Assert.True(popup.bannerBtn.SceneObject.ActiveSelf);
         var opened = StorePage.Opened.Count;
 

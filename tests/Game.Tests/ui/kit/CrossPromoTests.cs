@@ -77,6 +77,7 @@ public class CrossPromoTests
         Assert.Empty(runner.Log.Warnings);
 
         WriteRecord("home_icon_0", _ => { });
+        Device.InternetReachable = true;
         icon.Refresh();
         Assert.True(icon.SceneObject.ActiveSelf);
         var opened = StorePage.Opened.Count;

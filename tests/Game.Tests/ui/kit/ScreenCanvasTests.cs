@@ -59,7 +59,7 @@ public class ScreenCanvasTests
         using var runner = new HeadlessRunner();
         UICanvasMainScene first = null!;
         UIPopup banner = null!, message = null!;
-        UIScreen screen = null!;
+        UIScreenCrossPromo screen = null!;
         runner.LoadScene("Canvas", scene =>
         {
             var root = scene.CreateObject("Canvas");
@@ -69,7 +69,7 @@ public class ScreenCanvasTests
             banner.type = UIPopup.Type.Banner;
             message = Child(root, "Message").AddComponent<UIPopUpMessage>();
             message.type = UIPopup.Type.Message;
-            screen = Child(root, "Promo").AddComponent<UIScreen>();
+            screen = Child(root, "Promo").AddComponent<UIScreenCrossPromo>();
             first = root.AddComponent<UICanvasMainScene>();
             first.popUpMessage = (UIPopUpMessage)message;
             first.screenCrossPromo = screen;
