@@ -14,8 +14,11 @@ public sealed class BoxCollider2D : Collider2D
         get => _size;
         set
         {
-            _size = value;
-            ShapeChanged();
+            if (_size != value)
+            {
+                _size = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -24,8 +27,12 @@ public sealed class BoxCollider2D : Collider2D
         get => _edgeRadius;
         set
         {
-            _edgeRadius = Math.Max(0f, value);
-            ShapeChanged();
+            var r = Math.Max(0f, value);
+            if (_edgeRadius != r)
+            {
+                _edgeRadius = r;
+                ShapeChanged();
+            }
         }
     }
 

@@ -35,8 +35,11 @@ public abstract class Collider2D : Behaviour
         get => _isTrigger;
         set
         {
-            _isTrigger = value;
-            ShapeChanged();
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -46,8 +49,11 @@ public abstract class Collider2D : Behaviour
         get => _offset;
         set
         {
-            _offset = value;
-            ShapeChanged();
+            if (_offset != value)
+            {
+                _offset = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -56,8 +62,11 @@ public abstract class Collider2D : Behaviour
         get => _sharedMaterial;
         set
         {
-            _sharedMaterial = value;
-            ShapeChanged();
+            if (!ReferenceEquals(_sharedMaterial, value))
+            {
+                _sharedMaterial = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -148,6 +157,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the collider's shapes, mapped by <paramref name="frame"/> into the body's space.</summary>
     internal abstract void BuildShapes(Affine2 frame, List<Shape> shapes);
 
+    /// <summary>Asks for new shapes at the next step or query; setters call it only when a value really changed.</summary>
     protected void ShapeChanged()
     {
         NeedsRebuild = true;

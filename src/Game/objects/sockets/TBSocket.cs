@@ -238,9 +238,13 @@ public partial class TBSocket : ISensitive, IResponse
         // leaves the object as its finish would (drag collider on, the order it had among the held objects).
         SocketEnterAnimation.Stop(draggable);
         socketDraggablesList.Remove(draggable);
-        // Former mates collide again with the object that leaves.
+        // Former mates and the holder collide again with the object that leaves.
         if (draggable.Physics?.SupportCollider is { } support)
         {
+            if (EngineObject.Exists(support) && SocketReception.HolderSupport(this, draggable.Physics) is { } holder)
+            {
+                Physics2D.IgnoreCollision(holder, support, false);
+            }
             foreach (var mate in socketDraggablesList)
             {
                 if (EngineObject.Exists(mate) && mate.Physics?.SupportCollider is { } other && EngineObject.Exists(support))
