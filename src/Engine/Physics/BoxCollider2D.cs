@@ -36,6 +36,25 @@ public sealed class BoxCollider2D : Collider2D
         }
     }
 
+    internal override bool ExtendUnder(Affine2 map, ref Vector2 min, ref Vector2 max)
+    {
+        var h = _size / 2f;
+        if (MathF.Abs(map.Determinant * _size.X * _size.Y) < 1e-8f)
+        {
+            return false;
+        }
+        // The corners as the built polygon has them, each grown by its rounding as the fixtures' box is.
+        var r = _edgeRadius * map.MaxScale;
+        Span<Vector2> corners = [Offset + new Vector2(-h.X, -h.Y), Offset + new Vector2(h.X, -h.Y), Offset + new Vector2(h.X, h.Y), Offset + new Vector2(-h.X, h.Y)];
+        foreach (var c in corners)
+        {
+            var p = map.Apply(c);
+            min = Vector2.Min(min, p - new Vector2(r));
+            max = Vector2.Max(max, p + new Vector2(r));
+        }
+        return true;
+    }
+
     internal override void BuildShapes(Affine2 frame, List<Shape> shapes)
     {
         var h = _size / 2f;

@@ -66,7 +66,18 @@ public class BottomMenu : ComponentSingleton<BottomMenu>, IObjectTray
             return n * spacing / 2f + spacing / 2f;
         }
 
-        public MenuEntry? GetMenuEntry(SceneObject sceneObject) => entrys.Find(e => e.sceneObject == sceneObject);
+        public MenuEntry? GetMenuEntry(SceneObject sceneObject)
+        {
+            // Asked every frame while the menu follows the pointer: a loop, not a closure.
+            foreach (var e in entrys)
+            {
+                if (e.sceneObject == sceneObject)
+                {
+                    return e;
+                }
+            }
+            return null;
+        }
     }
 
     public const int numberOfWalls = 56;

@@ -97,6 +97,128 @@ public class ColliderRebuildTests
         Assert.All(after, f => Assert.Equal(toy.Limb.IsTrigger, f.IsSensor));
     }
 
+    [Theory]
+    [InlineData("the limb moved and back", true)]
+    [InlineData("the limb moved, moved again and back", true)]
+    [InlineData("the outline set and set back", true)]
+    [InlineData("the same number of outlines", true)]
+    [InlineData("a new size and back", false)]
+    [InlineData("the limb moved, then a new body", false)]
+    public void Back_at_an_earlier_place_or_outline_a_collider_gets_the_fixtures_it_had_there(string change, bool same)
+    {
+        using var runner = new HeadlessRunner();
+        Toy toy = null!;
+        PolygonCollider2D outline = null!;
+        var first = new[] { new Vector2(-0.2f, -0.2f), new Vector2(0.2f, -0.2f), new Vector2(0f, 0.3f) };
+        var second = new[] { new Vector2(-0.3f, -0.2f), new Vector2(0.3f, -0.2f), new Vector2(0.3f, 0.2f), new Vector2(-0.3f, 0.2f) };
+        runner.LoadScene("limb", scene =>
+        {
+            toy = Build(scene);
+            outline = toy.Body.SceneObject.AddComponent<PolygonCollider2D>();
+            outline.SetPath(0, first);
+        });
+        runner.Step(2);
+        Collider2D watched = change.Contains("outline") ? outline : toy.Limb;
+        var before = watched.Fixtures.ToList();
+        var at = toy.Limb.Transform.LocalPosition;
+
+        void Then(Action act)
+        {
+            act();
+            runner.Step();
+        }
+        switch (change)
+        {
+            case "the limb moved and back":
+                Then(() => toy.Limb.Transform.LocalPosition = at + new Vector3(0f, 0.5f, 0f));
+                Then(() => toy.Limb.Transform.LocalPosition = at);
+                break;
+            case "the limb moved, moved again and back":
+                Then(() => toy.Limb.Transform.LocalPosition = at + new Vector3(0f, 0.5f, 0f));
+                Then(() => toy.Limb.Transform.LocalPosition = at + new Vector3(0f, -0.5f, 0f));
+                Then(() => toy.Limb.Transform.LocalPosition = at);
+                break;
+            case "the outline set and set back":
+                Then(() => outline.SetPath(0, second));
+                Assert.Equal(4, outline.GetPath(0).Length);
+                Then(() => outline.SetPath(0, first));
+                break;
+            case "the same number of outlines":
+                Then(() => outline.PathCount = 1);
+                break;
+            case "a new size and back":
+                Then(() => toy.Limb.Size = new Vector2(0.4f, 0.5f));
+                Then(() => toy.Limb.Size = new Vector2(0.3f, 0.5f));
+                break;
+            case "the limb moved, then a new body":
+                Then(() => toy.Limb.Transform.LocalPosition = at + new Vector3(0f, 0.5f, 0f));
+                Then(() =>
+                {
+                    toy.Limb.Transform.SetParent(toy.Other.Transform, worldPositionStays: false);
+                    toy.Limb.Transform.LocalPosition = at;
+                });
+                break;
+        }
+
+        var after = watched.Fixtures;
+        Assert.Equal(same, before.Count == after.Count && before.Zip(after).All(p => ReferenceEquals(p.First, p.Second)));
+        Assert.All(after, f => Assert.Same(watched.AttachedRigidbody!.Native, f.Body));
+        Assert.Equal(first, outline.GetPath(0));
+        // Taken back or made anew, the shape is where the collider is now.
+        var bounds = watched.Bounds;
+        var expected = watched.BoundsUnder(watched.Transform.LocalToWorldMatrix);
+        Assert.Equal(expected.Center.X, bounds.Center.X, 4);
+        Assert.Equal(expected.Center.Y, bounds.Center.Y, 4);
+        Assert.Equal(expected.Size.X, bounds.Size.X, 4);
+        Assert.Equal(expected.Size.Y, bounds.Size.Y, 4);
+    }
+
+    public static TheoryData<string> Shapes => new() { "box", "rounded box", "circle", "capsule", "outline", "empty box" };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_box_under_another_map_is_the_box_the_collider_gets_when_moved_there(string kind)
+    {
+        using var runner = new HeadlessRunner();
+        Collider2D collider = null!;
+        runner.LoadScene("shapes", scene =>
+        {
+            var obj = scene.CreateObject(kind);
+            obj.Transform.Position = new Vector3(1f, 2f, 0.5f);
+            obj.Transform.LocalScale = new Vector3(2f, 0.5f, 1f);
+            collider = kind switch
+            {
+                "box" => Add<BoxCollider2D>(obj, b => { b.Size = new Vector2(1f, 0.4f); b.Offset = new Vector2(0.3f, 0f); }),
+                "rounded box" => Add<BoxCollider2D>(obj, b => { b.Size = new Vector2(1f, 0.4f); b.EdgeRadius = 0.1f; }),
+                "circle" => Add<CircleCollider2D>(obj, c => { c.Radius = 0.3f; c.Offset = new Vector2(0f, 0.2f); }),
+                "capsule" => Add<CapsuleCollider2D>(obj, c => c.Size = new Vector2(0.4f, 1.2f)),
+                "outline" => Add<PolygonCollider2D>(obj, p => p.SetPath(0, new[] { new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(0.5f, 0.3f), new Vector2(0f, 1f) })),
+                _ => Add<BoxCollider2D>(obj, b => b.Size = Vector2.Zero),
+            };
+        });
+        runner.Step();
+        var map = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.6f)) * Matrix4x4.CreateTranslation(-3f, 4f, 0.5f);
+
+        var worked = collider.BoundsUnder(map);
+        collider.Transform.LocalScale = Vector3.One;
+        collider.Transform.LocalEulerAngles = new Vector3(0f, 0f, 0.6f * 180f / MathF.PI);
+        collider.Transform.Position = new Vector3(-3f, 4f, 0.5f);
+        var moved = collider.Bounds;
+
+        Assert.Equal(moved.Center.X, worked.Center.X, 4);
+        Assert.Equal(moved.Center.Y, worked.Center.Y, 4);
+        Assert.Equal(moved.Center.Z, worked.Center.Z, 4);
+        Assert.Equal(moved.Size.X, worked.Size.X, 4);
+        Assert.Equal(moved.Size.Y, worked.Size.Y, 4);
+    }
+
+    private static T Add<T>(SceneObject obj, Action<T> set) where T : Collider2D, new()
+    {
+        var c = obj.AddComponent<T>();
+        set(c);
+        return c;
+    }
+
     /// <summary>
     /// A kinematic character carried over a trigger region, its limb moving on its body every frame (a posture),
     /// its size written again with the same value and its body switched off and on again each frame as a radius test

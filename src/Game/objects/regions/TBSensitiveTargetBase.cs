@@ -43,7 +43,7 @@ public abstract class TBSensitiveTargetBase : TBComponent
     public Vector2 Centre => WorldPosition + new Vector2(0f, yOffset);
 
     /// <summary>The hits of the radius test, kept between calls (it runs every frame an object is carried).</summary>
-    private static readonly List<RaycastHit2D> RadiusHits = new();
+    private static readonly ResetList<RaycastHit2D> RadiusHits = new();
 
     public bool IsDraggableInRadius(TBDraggableObject draggable, Vector2 pointerPosition)
     {
