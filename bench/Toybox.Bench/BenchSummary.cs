@@ -34,6 +34,7 @@ internal static class BenchSummary
             BenchmarkConverter.TypeToBenchmarks(typeof(SaveGraphBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeSaveBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldBenchmark), quick),
+            BenchmarkConverter.TypeToBenchmarks(typeof(HomeFamilyBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(SceneSaveBenchmark), quick),
             BenchmarkConverter.TypeToBenchmarks(typeof(HomeWorldToysBenchmark), quick.AddFilter(new SimpleFilter(static b =>
                 b.Descriptor.WorkloadMethod.Name == nameof(HomeWorldToysBenchmark.OneFrameAtRest)
@@ -64,6 +65,9 @@ internal static class BenchSummary
         var drag = Find(reports, nameof(HomeWorldBenchmark.OneFrameWhileAToyIsDragged));
         rows.Add(new Row("Home world frame while a toy is carried", Time(drag), Bytes(drag),
             Mean(drag) is { } dragNs ? (dragNs / FrameBudgetNs * 100.0).ToString("F1", CultureInfo.InvariantCulture) + " % of the 33.3 ms frame" : "failed"));
+        var family = Find(reports, nameof(HomeFamilyBenchmark.OneFrameWhileACharacterIsDragged));
+        rows.Add(new Row("Home world frame while a character is carried", Time(family), Bytes(family),
+            Mean(family) is { } familyNs ? (familyNs / FrameBudgetNs * 100.0).ToString("F1", CultureInfo.InvariantCulture) + " % of the 33.3 ms frame" : "failed"));
         // The home world's save and load beside writing and reading the same files raw (aims: 5× and 10×).
         var rawWrite = Find(reports, nameof(SceneSaveBenchmark.RawWrite));
         var rawCached = Find(reports, nameof(SceneSaveBenchmark.RawWriteCached));

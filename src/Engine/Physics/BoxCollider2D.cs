@@ -14,8 +14,11 @@ public sealed class BoxCollider2D : Collider2D
         get => _size;
         set
         {
-            _size = value;
-            ShapeChanged();
+            if (_size != value)
+            {
+                _size = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -24,9 +27,32 @@ public sealed class BoxCollider2D : Collider2D
         get => _edgeRadius;
         set
         {
-            _edgeRadius = Math.Max(0f, value);
-            ShapeChanged();
+            var r = Math.Max(0f, value);
+            if (_edgeRadius != r)
+            {
+                _edgeRadius = r;
+                ShapeChanged();
+            }
         }
+    }
+
+    internal override bool ExtendUnder(Affine2 map, ref Vector2 min, ref Vector2 max)
+    {
+        var h = _size / 2f;
+        if (MathF.Abs(map.Determinant * _size.X * _size.Y) < 1e-8f)
+        {
+            return false;
+        }
+        // The corners as the built polygon has them, each grown by its rounding as the fixtures' box is.
+        var r = _edgeRadius * map.MaxScale;
+        Span<Vector2> corners = [Offset + new Vector2(-h.X, -h.Y), Offset + new Vector2(h.X, -h.Y), Offset + new Vector2(h.X, h.Y), Offset + new Vector2(-h.X, h.Y)];
+        foreach (var c in corners)
+        {
+            var p = map.Apply(c);
+            min = Vector2.Min(min, p - new Vector2(r));
+            max = Vector2.Max(max, p + new Vector2(r));
+        }
+        return true;
     }
 
     internal override void BuildShapes(Affine2 frame, List<Shape> shapes)

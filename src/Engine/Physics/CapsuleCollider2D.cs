@@ -14,8 +14,11 @@ public sealed class CapsuleCollider2D : Collider2D
         get => _size;
         set
         {
-            _size = value;
-            ShapeChanged();
+            if (_size != value)
+            {
+                _size = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -24,8 +27,11 @@ public sealed class CapsuleCollider2D : Collider2D
         get => _direction;
         set
         {
-            _direction = value;
-            ShapeChanged();
+            if (_direction != value)
+            {
+                _direction = value;
+                ShapeChanged();
+            }
         }
     }
 

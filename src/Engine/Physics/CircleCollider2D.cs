@@ -13,8 +13,12 @@ public sealed class CircleCollider2D : Collider2D
         get => _radius;
         set
         {
-            _radius = Math.Max(0f, value);
-            ShapeChanged();
+            var r = Math.Max(0f, value);
+            if (_radius != r)
+            {
+                _radius = r;
+                ShapeChanged();
+            }
         }
     }
 

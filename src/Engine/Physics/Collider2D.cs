@@ -20,13 +20,23 @@ public abstract class Collider2D : Behaviour
 
     [NotCloned] internal Rigidbody2D? Attached;
     [NotCloned] internal Body? OwnBody;
-    [NotCloned] internal readonly List<Fixture> Fixtures = new();
+    [NotCloned] internal List<Fixture> Fixtures = new();
+    /// <summary>
+    /// The fixtures of the last places on the body the collider was built at (a posture moves a limb back and
+    /// forth between a few), taken off the body but kept: back at one of those places they go on again as they were.
+    /// </summary>
+    [NotCloned] private Placed[]? _kept;
+    [NotCloned] private List<Fixture>? _spare;
     /// <summary>Which contact handlers the behaviours of this collider's side have, and what that was worked out from.</summary>
     [NotCloned] internal ContactHandlers.SideCache Handlers;
     [NotCloned] internal bool Registered;
     [NotCloned] internal bool Dirty = true;
     [NotCloned] internal bool NeedsRebuild = true;
     [NotCloned] internal Affine2 BuiltFrame;
+    /// <summary>Which shape the settings describe (see <see cref="ShapeChanged"/>), and which one the fixtures were built for.</summary>
+    [NotCloned] private int _shapeKey = NewShapeKey();
+    [NotCloned] private int _builtKey;
+    private static int _lastShapeKey;
     [NotCloned] internal int Order;
     [NotCloned] private Action<Transform>? _onMoved;
 
@@ -35,8 +45,11 @@ public abstract class Collider2D : Behaviour
         get => _isTrigger;
         set
         {
-            _isTrigger = value;
-            ShapeChanged();
+            if (_isTrigger != value)
+            {
+                _isTrigger = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -46,8 +59,11 @@ public abstract class Collider2D : Behaviour
         get => _offset;
         set
         {
-            _offset = value;
-            ShapeChanged();
+            if (_offset != value)
+            {
+                _offset = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -56,8 +72,11 @@ public abstract class Collider2D : Behaviour
         get => _sharedMaterial;
         set
         {
-            _sharedMaterial = value;
-            ShapeChanged();
+            if (!ReferenceEquals(_sharedMaterial, value))
+            {
+                _sharedMaterial = value;
+                ShapeChanged();
+            }
         }
     }
 
@@ -115,6 +134,43 @@ public abstract class Collider2D : Behaviour
         }
     }
 
+    /// <summary>
+    /// The world box the shape would have if its object's local-to-world map were <paramref name="localToWorld"/>
+    /// (zero, at that map's origin, when the collider is not in the world or has no area), without moving anything.
+    /// </summary>
+    public Bounds BoundsUnder(Matrix4x4 localToWorld)
+    {
+        var origin = localToWorld.Translation;
+        if (!Registered)
+        {
+            return new Bounds(origin, Vector3.Zero);
+        }
+        var map = Affine2.FromMatrix(localToWorld);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        if (!ExtendUnder(map, ref min, ref max))
+        {
+            var shapes = BuiltShapes;
+            shapes.Clear();
+            BuildShapes(map, shapes);
+            var identity = new nkast.Aether.Physics2D.Common.Transform(AVec.Zero, 0f);
+            foreach (var shape in shapes)
+            {
+                ShapeMath.Extend(shape, ref identity, ref min, ref max);
+            }
+            var none = shapes.Count == 0;
+            shapes.Clear();
+            if (none)
+            {
+                return new Bounds(origin, Vector3.Zero);
+            }
+        }
+        return Bounds.FromMinMax(new Vector3(min, origin.Z), new Vector3(max, origin.Z));
+    }
+
+    /// <summary>Grows the box by the shape under <paramref name="map"/> without building it; false where a type cannot.</summary>
+    internal virtual bool ExtendUnder(Affine2 map, ref Vector2 min, ref Vector2 max) => false;
+
     /// <summary>True when the world point lies inside the shape.</summary>
     public bool OverlapPoint(Vector2 point)
     {
@@ -148,9 +204,22 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds the collider's shapes, mapped by <paramref name="frame"/> into the body's space.</summary>
     internal abstract void BuildShapes(Affine2 frame, List<Shape> shapes);
 
-    protected void ShapeChanged()
+    /// <summary>Asks for new shapes at the next step or query; setters call it only when a value really changed.</summary>
+    protected void ShapeChanged() => ShapeIs(NewShapeKey());
+
+    /// <summary>A key no shape had before.</summary>
+    protected static int NewShapeKey() => ++_lastShapeKey;
+
+    /// <summary>The key of the shape the settings describe now.</summary>
+    protected int ShapeKey => _shapeKey;
+
+    /// <summary>
+    /// The settings describe the shape known by <paramref name="key"/>: one made with <see cref="NewShapeKey"/>, or
+    /// one they described before (a collider that goes back to an earlier shape gets its fixtures of then back).
+    /// </summary>
+    protected void ShapeIs(int key)
     {
-        NeedsRebuild = true;
+        _shapeKey = key;
         Dirty = true;
     }
 
@@ -163,6 +232,19 @@ public abstract class Collider2D : Behaviour
     protected internal override void OnEnable() => PhysicsWorld.AddCollider(this);
 
     protected internal override void OnDisable() => PhysicsWorld.RemoveCollider(this);
+
+    private struct Placed
+    {
+        public Affine2 Frame;
+        public int Key;
+        public List<Fixture>? Fixtures;
+    }
+
+    /// <summary>How many earlier places and shapes a collider keeps its fixtures for.</summary>
+    private const int KeptPlaces = 4;
+
+    /// <summary>The shapes being built, kept between builds.</summary>
+    private static readonly List<Shape> BuiltShapes = new();
 
     internal void SubscribeMoves()
     {
@@ -219,29 +301,107 @@ public abstract class Collider2D : Behaviour
             var bp = bt.Position;
             frame = world2D.RelativeTo(new Vector2(bp.X, bp.Y), PhysicsConvert.AngleOf(bt));
         }
-        if (!NeedsRebuild && frame.NearlyEquals(BuiltFrame))
+        if (!NeedsRebuild && _builtKey == _shapeKey && frame.NearlyEquals(BuiltFrame))
         {
             return;
         }
-        DropFixtures();
+        var nativeBody = NativeBody!;
+        if (NeedsRebuild)
+        {
+            // The body changed, or the collider came back: nothing built before fits any more.
+            DropFixtures();
+            _kept = null;
+        }
+        else
+        {
+            // The place on the body or the shape changed: the fixtures built for that place and shape before, if any.
+            KeepFixtures();
+        }
         NeedsRebuild = false;
         BuiltFrame = frame;
-        var nativeBody = NativeBody!;
-        var shapes = new List<Shape>();
-        BuildShapes(frame, shapes);
-        foreach (var shape in shapes)
+        _builtKey = _shapeKey;
+        if (TakeKept(frame, _shapeKey) is { } kept)
         {
-            var fixture = nativeBody.CreateFixture(shape);
+            foreach (var fixture in kept)
+            {
+                nativeBody.Add(fixture);
+            }
+            Fixtures = kept;
+        }
+        else
+        {
+            var shapes = BuiltShapes;
+            shapes.Clear();
+            BuildShapes(frame, shapes);
+            foreach (var shape in shapes)
+            {
+                Fixtures.Add(nativeBody.CreateFixture(shape));
+            }
+            shapes.Clear();
+        }
+        foreach (var fixture in Fixtures)
+        {
             fixture.Tag = this;
             fixture.IsSensor = _isTrigger;
             fixture.Friction = Friction;
             fixture.Restitution = Bounciness;
-            Fixtures.Add(fixture);
         }
         if (body is not null)
         {
             body.MassDirty = true;
         }
+    }
+
+    /// <summary>Takes the fixtures off the body and keeps them for the place they were built at.</summary>
+    private void KeepFixtures()
+    {
+        if (Fixtures.Count == 0)
+        {
+            return;
+        }
+        var built = Fixtures;
+        var body = NativeBody;
+        foreach (var f in built)
+        {
+            if (f.Body is not null && ReferenceEquals(f.Body, body))
+            {
+                body!.Remove(f);
+            }
+        }
+        PhysicsWorld.SleepersChanged();
+        if (Attached is not null)
+        {
+            Attached.MassDirty = true;
+        }
+        _kept ??= new Placed[KeptPlaces];
+        // The oldest place gives way; its list holds the next build.
+        var evicted = _kept[^1].Fixtures;
+        Array.Copy(_kept, 0, _kept, 1, _kept.Length - 1);
+        _kept[0] = new Placed { Frame = BuiltFrame, Key = _builtKey, Fixtures = built };
+        evicted?.Clear();
+        Fixtures = evicted ?? _spare ?? new List<Fixture>();
+        _spare = null;
+    }
+
+    /// <summary>The kept fixtures built for <paramref name="frame"/> and the shape <paramref name="key"/>, no longer kept, or null.</summary>
+    private List<Fixture>? TakeKept(Affine2 frame, int key)
+    {
+        if (_kept is null)
+        {
+            return null;
+        }
+        for (var i = 0; i < _kept.Length; i++)
+        {
+            if (_kept[i].Fixtures is { } fixtures && _kept[i].Key == key && _kept[i].Frame.NearlyEquals(frame))
+            {
+                Array.Copy(_kept, i + 1, _kept, i, _kept.Length - i - 1);
+                _kept[^1] = default;
+                // The empty list they replace is the one the next keep fills.
+                _spare = Fixtures;
+                return fixtures;
+            }
+        }
+        return null;
     }
 
     private Rigidbody2D? FindBody()
@@ -287,6 +447,8 @@ public abstract class Collider2D : Behaviour
         }
         OwnBody = null;
         Attached = null;
+        _kept = null;
+        _spare = null;
         NeedsRebuild = true;
         Dirty = true;
     }

@@ -83,7 +83,8 @@ public sealed class Rigidbody2D : Component
             _simulated = value;
             if (Native is not null)
             {
-                PhysicsWorld.MarkSubtreeDirty(this);
+                // The colliders keep their fixtures on the body: switched off, the library leaves them out of its
+                // pairs and queries; switched on, it puts them back. Their shapes need not be made again.
                 PhysicsWorld.SleepersChanged();
                 Native.Enabled = value;
             }

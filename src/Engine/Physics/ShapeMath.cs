@@ -235,7 +235,7 @@ internal static class ShapeMath
 
     private static ColliderDistance2D PairDistance(Shape a, ref XForm xa, Shape b, ref XForm xb)
     {
-        var sep = Separation(a, 0, ref xa, b, 0, ref xb, out var pa, out var pb);
+        var sep = Separation(ProxyOf(a), ExtraRadius(a), ref xa, ProxyOf(b), ExtraRadius(b), ref xb, out var pa, out var pb);
         if (sep > 0f)
         {
             var n = pa - pb;

@@ -38,7 +38,17 @@ public class BottomMenu : ComponentSingleton<BottomMenu>, IObjectTray
         /// <summary>Matches the entries to the container's children and centres the first slots; returns the offset after the last slot.</summary>
         public float Update(Transform container, float spacing, int cap)
         {
-            entrys.RemoveAll(e => !EngineObject.Exists(e.sceneObject) || e.sceneObject!.Transform.Parent != container);
+            // Every frame: a loop rather than a predicate that would capture the container.
+            var kept = 0;
+            for (var i = 0; i < entrys.Count; i++)
+            {
+                var e = entrys[i];
+                if (EngineObject.Exists(e.sceneObject) && e.sceneObject!.Transform.Parent == container)
+                {
+                    entrys[kept++] = e;
+                }
+            }
+            entrys.RemoveRange(kept, entrys.Count - kept);
             for (var i = 0; i < container.ChildCount; i++)
             {
                 var child = container.GetChild(i).SceneObject;
@@ -66,7 +76,18 @@ public class BottomMenu : ComponentSingleton<BottomMenu>, IObjectTray
             return n * spacing / 2f + spacing / 2f;
         }
 
-        public MenuEntry? GetMenuEntry(SceneObject sceneObject) => entrys.Find(e => e.sceneObject == sceneObject);
+        public MenuEntry? GetMenuEntry(SceneObject sceneObject)
+        {
+            // Asked every frame while the menu follows the pointer: a loop, not a closure.
+            foreach (var e in entrys)
+            {
+                if (e.sceneObject == sceneObject)
+                {
+                    return e;
+                }
+            }
+            return null;
+        }
     }
 
     public const int numberOfWalls = 56;

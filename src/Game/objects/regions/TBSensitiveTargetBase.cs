@@ -42,6 +42,9 @@ public abstract class TBSensitiveTargetBase : TBComponent
 
     public Vector2 Centre => WorldPosition + new Vector2(0f, yOffset);
 
+    /// <summary>The hits of the radius test, kept between calls (it runs every frame an object is carried).</summary>
+    private static readonly ResetList<RaycastHit2D> RadiusHits = new();
+
     public bool IsDraggableInRadius(TBDraggableObject draggable, Vector2 pointerPosition)
     {
         if (!Enabled || !SceneObject.ActiveInHierarchy || !EngineObject.Exists(draggable))
@@ -64,9 +67,15 @@ public abstract class TBSensitiveTargetBase : TBComponent
             {
                 var was = physics.Simulated;
                 physics.Simulated = true;
-                var hits = Physics2D.CircleCastAll(c, radius, Vector2.Zero, Physics2D.UnlimitedDistance, PhysicsLayer.Mask(PhysicsLayer.L_INTERACTIVE()));
+                Physics2D.CircleCast(c, radius, Vector2.Zero, RadiusHits, Physics2D.UnlimitedDistance, PhysicsLayer.Mask(PhysicsLayer.L_INTERACTIVE()));
                 physics.Simulated = was;
-                return hits.Any(h => ReferenceEquals(h.Collider, physics.DraggableCollider));
+                var found = false;
+                foreach (var h in RadiusHits)
+                {
+                    found |= ReferenceEquals(h.Collider, physics.DraggableCollider);
+                }
+                RadiusHits.Clear();
+                return found;
             }
             case TBPhysics.SweepType.RaycastFromPivot:
                 return Vector2.Distance(c, draggable.WorldPosition) < radius;

@@ -99,6 +99,12 @@ internal static class SocketReception
         {
             return;
         }
+        // What a socket holds rests on its holder, it does not push it: a worn romper's support inside its
+        // wearer's would press the wearer into the floor for ever and keep both from ever falling asleep.
+        if (HolderSupport(socket, physics) is { } holder)
+        {
+            Physics2D.IgnoreCollision(holder, support);
+        }
         foreach (var mate in socket.socketDraggablesList)
         {
             if (EngineObject.Exists(mate) && mate.Physics?.SupportCollider is { } other && !ReferenceEquals(other, support))
@@ -106,6 +112,14 @@ internal static class SocketReception
                 Physics2D.IgnoreCollision(other, support);
             }
         }
+    }
+
+    /// <summary>The support collider of the object with physics that carries the socket, when it is not the held one's.</summary>
+    public static Collider2D? HolderSupport(TBSocket socket, TBPhysics held)
+    {
+        var holder = socket.SceneObject.GetComponentInParent<TBPhysics>();
+        return holder is not null && !ReferenceEquals(holder, held) && holder.SupportCollider is { } s && EngineObject.Exists(s)
+            && !ReferenceEquals(s, held.SupportCollider) ? s : null;
     }
 
     /// <summary>The finish without animation: the object's reception, the socket's event, the draw order, then the sound.</summary>

@@ -173,16 +173,11 @@ public partial class TBSocket : ISensitive, IResponse
 
     public bool IsFitting(Bounds bounds)
     {
+        // The socket's own box, as if it hung from nothing and had no scale: its place and turn in the world only.
+        // It is worked out, not made by moving the socket out and back (which made its collider anew each time).
         var t = Transform;
-        var parent = t.Parent;
-        var sibling = t.SiblingIndex;
-        var scale = t.LocalScale;
-        t.SetParent(null, true);
-        t.LocalScale = Vector3.One;
-        var socketBounds = Collider?.Bounds ?? new Bounds(t.Position, Vector3.Zero);
-        t.SetParent(parent, true);
-        t.SiblingIndex = sibling;
-        t.LocalScale = scale;
+        var unscaled = Matrix4x4.CreateFromQuaternion(t.Rotation) * Matrix4x4.CreateTranslation(t.Position);
+        var socketBounds = Collider?.BoundsUnder(unscaled) ?? new Bounds(t.Position, Vector3.Zero);
         return IsFitting(bounds, socketBounds);
     }
 
@@ -238,9 +233,13 @@ public partial class TBSocket : ISensitive, IResponse
         // leaves the object as its finish would (drag collider on, the order it had among the held objects).
         SocketEnterAnimation.Stop(draggable);
         socketDraggablesList.Remove(draggable);
-        // Former mates collide again with the object that leaves.
+        // Former mates and the holder collide again with the object that leaves.
         if (draggable.Physics?.SupportCollider is { } support)
         {
+            if (EngineObject.Exists(support) && SocketReception.HolderSupport(this, draggable.Physics) is { } holder)
+            {
+                Physics2D.IgnoreCollision(holder, support, false);
+            }
             foreach (var mate in socketDraggablesList)
             {
                 if (EngineObject.Exists(mate) && mate.Physics?.SupportCollider is { } other && EngineObject.Exists(support))

@@ -136,6 +136,27 @@ public class MannequinTests
     }
 
     [Fact]
+    public void A_worn_outfit_does_not_push_its_stand_so_both_fall_asleep_and_it_collides_again_once_taken_off()
+    {
+        var (runner, world, stand, cloth) = Dressing<TBEClothing>("Baby", "BabyRomper");
+        using var _ = runner;
+        var standSupport = stand.GetComponent<TBPhysics>()!.SupportCollider!;
+        var clothSupport = cloth.DraggableObject!.Physics!.SupportCollider!;
+
+        PutOn(runner, world, cloth, stand.socketData.outfit!);
+        runner.StepSeconds(3f);
+
+        Assert.True(Physics2D.GetIgnoreCollision(standSupport, clothSupport));
+        Assert.True(stand.GetComponent<Rigidbody2D>()!.IsSleeping);
+        Assert.True(cloth.GetComponent<Rigidbody2D>()!.IsSleeping);
+
+        TakeOff(runner, world, cloth, new Vector2(3f, 1.6f));
+        runner.Step(20);
+
+        Assert.False(Physics2D.GetIgnoreCollision(standSupport, clothSupport));
+    }
+
+    [Fact]
     public void The_stand_folds_only_what_leaves_its_outfit_socket()
     {
         var (runner, world, stand, cloth) = Dressing<TBEClothing>("Adult", "TShirt");
