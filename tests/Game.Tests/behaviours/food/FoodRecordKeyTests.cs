@@ -58,6 +58,27 @@ public class FoodRecordKeyTests
         { typeof(TBECereal), ["leftPourBoolean", "cerealSpriteSprite", "cerealParticleParticleSystem", "addItemDelaySingle", "fillSoundAudioClip"] },
         { typeof(TBEToaster), ["toasterOffAudioClip", "toasterOnAudioClip", "animNameString"] },
         { typeof(TBEToast), ["toastedStatesSprite[]", "animationNameString", "toastSocketTBSocketTag"] },
+        { typeof(TBEKettle), ["hovTBHoverTag", "targetPointTransform", "rotatePointVector3", "psParticleSystem", "snapPositionVector3"] },
+        {
+            typeof(TBECoffeeCup),
+            ["brokenSprite", "brokenWithCoffeeSprite", "growThisTransform", "isBrokenBoolean", "rotateVector3", "hangedSocketTBSocketTag"]
+        },
+        { typeof(TBECoffeeRespawner), ["timesChangedInt32"] },
+        {
+            typeof(TBEEgg),
+            ["burningEggSoundAudioClip", "brokenSprite", "doneSprite", "fireTBEFire", "eatingStateSprite[]", "currStateInt32", "isCookedBoolean", "sockTBSocketTag"]
+        },
+        {
+            typeof(TBEFork),
+            [
+                "eggTransform", "plateSocketTBSocketTag", "charMouthHoverTBHoverTag", "isOverMouthBoolean", "alreadyCalledMouthBoolean",
+                "isOverPlateBoolean", "alreadyCalledPlateBoolean",
+            ]
+        },
+        {
+            typeof(TBEIcecreamHandler),
+            ["scoopDelaySingle", "putScoopOnConeAudioClip", "coneFoodItemTBEFoodItem", "scoopsIcecreamFoodItemTBEFoodItem", "spritesIcecreamFoodItemTBEFoodItem"]
+        },
     };
 
     [Theory]
