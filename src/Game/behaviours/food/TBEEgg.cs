@@ -29,6 +29,7 @@ public class TBEEgg : TBInteractive
     [NonSerialized] public float onUpY;
     [NonSerialized] private Sprite? _whole;
     [NonSerialized] private bool _wholeKnown;
+    [NonSerialized] private Routine? _frying;
 
     private SpriteRenderer? Look => SceneObject.GetComponentInChildren<SpriteRenderer>();
 
@@ -92,7 +93,11 @@ public class TBEEgg : TBInteractive
             var c = look.Color;
             look.Color = new Color(c.R, c.G, c.B, 0.6f);
         }
-        SetBox(false);
+        // In a pan the egg is moved with the pan; straight on a hob it stays in reach of a finger.
+        if (socket.GetComponentInParent<TBDraggableObject>() is not null)
+        {
+            SetBox(false);
+        }
         if (socket.GetComponentInParent<TBEStove>() is { isOn: true })
         {
             StartCooking(true);
@@ -102,13 +107,19 @@ public class TBEEgg : TBInteractive
     /// <summary>Starts frying (the argument is not read: a call always fries).</summary>
     public void StartCooking(bool start)
     {
-        StartRoutine(FadeInFadeOut(true));
+        // The hob and the egg itself may both start it as it lands: one fry at a time.
+        if (_frying is not null)
+        {
+            return;
+        }
+        _frying = StartRoutine(FadeInFadeOut(true));
         burningEggSoundAc?.Play();
     }
 
     public void StopAllCooking()
     {
         StopAllRoutines();
+        _frying = null;
         burningEggSoundAc?.Stop();
     }
 
@@ -170,6 +181,7 @@ public class TBEEgg : TBInteractive
         }
         isCooked = false;
         SetBox(true);
+        _frying = null;
         DestroyMe();
     }
 
