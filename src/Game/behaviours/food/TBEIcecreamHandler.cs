@@ -47,6 +47,8 @@ public class TBEIcecreamHandler : TBInteractive
         _draggable.OnOverHoverHold += Draggable_OnOverHoverHold;
         _draggable.OnOverSocketRecieve += HandleOverSocketReceive;
         _draggable.OnDestroyEvent += HandleBackToPool;
+        // An eaten cone sends itself to the pool through its food item.
+        coneFoodItem.OnDestroyEvent += HandleBackToPool;
         _scoopHover.OnDraggableHoldHover += ScoopHover_OnDraggableHoldHover;
         _hooked = true;
         _eating = true;
@@ -62,6 +64,7 @@ public class TBEIcecreamHandler : TBInteractive
         if (EngineObject.Exists(coneFoodItem))
         {
             coneFoodItem!.OnConsumed -= Cone_OnConsumed;
+            coneFoodItem.OnDestroyEvent -= HandleBackToPool;
         }
         if (EngineObject.Exists(scoopsIcecreamFoodItem))
         {
