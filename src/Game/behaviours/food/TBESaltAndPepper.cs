@@ -15,11 +15,19 @@ public class TBESaltAndPepper : TBInteractive
     [NonSerialized] public TBAudioController? soundAc;
     [NonSerialized] public bool isOver;
     [NonSerialized] public bool alreadyCalled;
+    [NonSerialized] private ParticleSystem? _placed;
+
+    /// <summary>The sprinkle: the authored one, else the copy of a particle spawner on the shaker (never saved).</summary>
+    private ParticleSystem? Effect => EngineObject.Exists(saltPepperPs) ? saltPepperPs : EngineObject.Exists(_placed) ? _placed : null;
 
     protected override void Start() => StartRoutine(Starting());
 
     private IEnumerator Starting()
     {
+        if (!EngineObject.Exists(saltPepperPs))
+        {
+            _placed = SceneObject.GetComponentInChildren<TBEInstantiateParticleSystem>(true)?.ParticleSystem;
+        }
         if (saltingorpepperingSound is not null && TBSoundManager.Instance is { } sounds)
         {
             soundAc = sounds.AllocForCustomUse(saltingorpepperingSound, false);
@@ -38,10 +46,7 @@ public class TBESaltAndPepper : TBInteractive
             return;
         }
         alreadyCalled = true;
-        if (EngineObject.Exists(saltPepperPs))
-        {
-            saltPepperPs!.Play();
-        }
+        Effect?.Play();
         soundAc?.Play();
     }
 
@@ -53,10 +58,7 @@ public class TBESaltAndPepper : TBInteractive
         }
         isOver = false;
         alreadyCalled = false;
-        if (EngineObject.Exists(saltPepperPs))
-        {
-            saltPepperPs!.Stop();
-        }
+        Effect?.Stop();
         soundAc?.Stop();
     }
 
