@@ -198,6 +198,24 @@ public class DispenserTests
     }
 
     [Fact]
+    public void A_destroyed_popcorn_box_listens_to_none_of_its_spawners()
+    {
+        TBEPopcornBox box = null!;
+        TBClickSpawner blue = null!, yellow = null!, red = null!;
+        var (runner, _, _) = PoolStarted((scene, _) => (box, blue, yellow, red) = Popcorn(scene, 3));
+        using var _ = runner;
+        runner.Step(3);
+        Objects.Destroy(box);
+        runner.Step(2);
+        // Spawned pieces no longer reach the box (the spawners are left as they were, so they still hand out).
+        Assert.True(yellow.GenerateNewItem());
+        Assert.True(red.GenerateNewItem());
+        Assert.True(blue.GenerateNewItem());
+        Assert.Equal(3, box.currLevel);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void A_refiller_refills_its_food_every_interval_and_leaves_a_whole_uncooked_food_alone()
     {
         TBEFoodItem food = null!;

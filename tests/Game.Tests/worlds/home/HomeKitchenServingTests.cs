@@ -2,30 +2,13 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Worlds.Home.HomeKitchenFoodTests;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The kitchen's kettle, soup pot, toaster, egg and popcorn as a player meets them.</summary>
 public class HomeKitchenServingTests
 {
-    private static HeadlessRunner StartKitchen()
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("kitchen", 0f));
-        runner.Step(2);
-        return runner;
-    }
-
-    private static T In<T>(string name) where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
-            .GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
-
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
-
     /// <summary>Presses at <paramref name="from"/> and moves the finger by <paramref name="by"/> in eight frames; the finger stays down.</summary>
     private static void Carry(HeadlessRunner runner, Vector2 from, Vector2 by)
     {
