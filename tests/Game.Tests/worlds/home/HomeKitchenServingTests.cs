@@ -107,6 +107,21 @@ public class HomeKitchenServingTests
         runner.Input.Release();
         runner.StepSeconds(5f);
         Assert.True(egg.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Enabled);
+
+        // On a plate the egg fork takes a bite of it after a second.
+        var plate = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
+            .GetComponentsInChildren<TBEPlate>().Select(p => p.GetComponent<TBSocket>()!).First(p => p.Count == 0 && p.SceneObject.ActiveInHierarchy);
+        Assert.True(plate.Receive(draggable));
+        runner.Step(3);
+        var fork = In<TBEFork>("EggFork");
+        var end = Time.GameTime + 1.2f;
+        while (Time.GameTime < end)
+        {
+            fork.OnOverSocketHold(fork, plate);
+            runner.Step();
+        }
+        Assert.True(fork.egg!.SceneObject.ActiveSelf);
+        Assert.Equal("fried-egg-bitten", egg.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
         Assert.Empty(runner.Log.Errors);
     }
 
