@@ -40,6 +40,12 @@ def main():
     write("food-click.wav", fade_out(tone(900, 0.05, 0.5, 70, 0.001, ((1, 1.0), (2, 0.3)))))
     write("food-whoosh.wav", fade_out(noise(0.5, 0.4, 3, 0.85, 161)))
     write("food-plop.wav", fade_out(tone(520, 0.15, 0.5, 20, 0.002, sweep=-0.5)))
+    # The kettle, coffee cups, sauces, shakers and the ice-cream scoop.
+    write("food-squirt.wav", fade_out(mix(noise(0.35, 0.45, 25, 0.5, 171), tone(240, 0.35, 0.15, 6, 0.01, sweep=-0.3))))
+    shake_total = n(0.6)
+    write("food-shake.wav", mix(*[at(t, noise(0.06, 0.4, 60, 0.9, 181 + k), shake_total) for k, t in enumerate((0.0, 0.15, 0.3, 0.45))], length=shake_total), peak=0.35)
+    write("food-crack.wav", fade_out(mix(noise(0.12, 0.7, 50, 0.7, 191), tone(2100, 0.1, 0.3, 35, 0.001, ((1, 1.0), (1.7, 0.5))))))
+    write("food-scoop.wav", fade_out(mix(tone(330, 0.18, 0.45, 18, 0.003, sweep=-0.4), noise(0.1, 0.1, 30, 0.6, 201))))
 
 
 if __name__ == "__main__":

@@ -18,6 +18,7 @@ public class TBEBottle : TBELiquidItem
 
     public float drinkDelay = 0.5f;
     public ParticleSystem? waterParticle;
+    public TBEInstantiateParticleSystem? particle;
     public bool autoRefill;
     public bool infinite;
     public Vector2 bottleEnd;
@@ -83,7 +84,12 @@ public class TBEBottle : TBELiquidItem
 
     protected override void Start()
     {
-        if (!EngineObject.Exists(waterParticle) && canPour)
+        if (!EngineObject.Exists(waterParticle) && particle?.ParticleSystem is { } placed)
+        {
+            // The spawner's copy is never saved, so it pours through the run-time stream, not the saved field.
+            _stream = placed;
+        }
+        else if (!EngineObject.Exists(waterParticle) && canPour)
         {
             MakeStream();
         }

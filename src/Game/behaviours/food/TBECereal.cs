@@ -19,6 +19,7 @@ public class TBECereal : TBComponent
 
     public bool leftPour;
     public Sprite? cerealSprite;
+    public TBEInstantiateParticleSystem? instPs;
     public ParticleSystem? cerealParticle;
     public float addItemDelay;
     public AudioClip? fillSound;
@@ -40,7 +41,12 @@ public class TBECereal : TBComponent
             fillSoundController = sounds.AllocForCustomUse(fillSound, false);
         }
         tbo = GetComponent<TBDraggableObject>();
-        if (!EngineObject.Exists(cerealParticle) && Resources.Load<SceneObject>(FallTemplate) is { } template)
+        if (!EngineObject.Exists(cerealParticle) && instPs?.ParticleSystem is { } placed)
+        {
+            // The spawner's copy is never saved: it pours as the run-time effect, and a replaced effect still wins.
+            _fall = placed;
+        }
+        else if (!EngineObject.Exists(cerealParticle) && Resources.Load<SceneObject>(FallTemplate) is { } template)
         {
             var fall = Objects.Instantiate(template, tbo?.Sprites?.Transform ?? Transform, false);
             fall.HideFlags |= HideFlags.DontSave;

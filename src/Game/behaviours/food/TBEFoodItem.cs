@@ -249,7 +249,9 @@ public class TBEFoodItem : TBInteractive, TBEIFoodItem
             return;
         }
         var n = SpriteCount;
-        if (n > 0 && draggableObject?.Sprites?.MainSprite is { } main)
+        // A food item below its draggable (a scoop on a cone) or without one (a tub's region) shows its own picture.
+        var look = draggableObject is not null ? draggableObject.Sprites?.MainSprite : SceneObject.GetComponentInChildren<SpriteRenderer>(true);
+        if (n > 0 && look is { } main)
         {
             var index = Math.Clamp(n - 1 - currentState, 0, n - 1);
             main.Sprite = foodSprites[index];

@@ -51,6 +51,18 @@ public class TBEStove : TBInteractive
         {
             return;
         }
+        // An egg on the hob (or in a pan on it) fries while the hob is on.
+        if (stoveCont.SceneObject.GetComponentInChildren<TBEEgg>() is { } egg)
+        {
+            if (isOn)
+            {
+                egg.StartCooking(true);
+            }
+            else
+            {
+                egg.StopAllCooking();
+            }
+        }
         var cooking = stoveCont.SceneObject.GetComponentInChildren<TBECookingFoodItem>();
         if (cooking is null)
         {
@@ -93,6 +105,7 @@ public class TBEStove : TBInteractive
         if (isOn)
         {
             draggable.SceneObject.GetComponentInChildren<TBECookingFoodItem>()?.StartCooking();
+            draggable.SceneObject.GetComponentInChildren<TBEEgg>()?.StartCooking(true);
         }
     }
 
@@ -102,6 +115,10 @@ public class TBEStove : TBInteractive
         if (EngineObject.Exists(draggable) && draggable.SceneObject.GetComponentInChildren<TBECookingFoodItem>() is { } cooking)
         {
             cooking.CancelCooking();
+        }
+        if (EngineObject.Exists(draggable) && draggable.SceneObject.GetComponentInChildren<TBEEgg>() is { } egg)
+        {
+            egg.StopAllCooking();
         }
     }
 }

@@ -37,10 +37,9 @@ public class FoodRecordKeyTests
             ]
         },
         {
-            // The stream spawner of the props is not part of this game yet: its reference is left out between the stream and the refill flag.
             typeof(TBEBottle),
             [
-                "drinkDelaySingle", "waterParticleParticleSystem", "autoRefillBoolean", "infiniteBoolean", "bottleEndVector2", "pourSoundAudioClip",
+                "drinkDelaySingle", "waterParticleParticleSystem", "particleTBEInstantiateParticleSystem", "autoRefillBoolean", "infiniteBoolean", "bottleEndVector2", "pourSoundAudioClip",
                 "refillDelaySingle", "useRaycastBoolean", "targetPointSpriteRenderer", "wateringPointVector2", "rotatePointVector2",
                 "containersSocketTBSocketTag", "bowlSocketSensitiveType", "glassSocketSensitiveType", "mouthSocketSensitiveType", .. LiquidTail,
             ]
@@ -54,10 +53,47 @@ public class FoodRecordKeyTests
             typeof(TBEStove),
             ["stoveContTBSocket", "stoveAnimationTransform", "animButtonOffString", "animButtonOnString", "animOnNameString", "animOffNameString", "isOnBoolean"]
         },
-        // As for the bottle, the effect spawner of the props is left out before the effect.
-        { typeof(TBECereal), ["leftPourBoolean", "cerealSpriteSprite", "cerealParticleParticleSystem", "addItemDelaySingle", "fillSoundAudioClip"] },
+        {
+            typeof(TBECereal),
+            ["leftPourBoolean", "cerealSpriteSprite", "instPsTBEInstantiateParticleSystem", "cerealParticleParticleSystem", "addItemDelaySingle", "fillSoundAudioClip"]
+        },
         { typeof(TBEToaster), ["toasterOffAudioClip", "toasterOnAudioClip", "animNameString"] },
         { typeof(TBEToast), ["toastedStatesSprite[]", "animationNameString", "toastSocketTBSocketTag"] },
+        { typeof(TBEKettle), ["hovTBHoverTag", "targetPointTransform", "rotatePointVector3", "psParticleSystem", "snapPositionVector3"] },
+        {
+            typeof(TBECoffeeCup),
+            ["brokenSprite", "brokenWithCoffeeSprite", "growThisTransform", "isBrokenBoolean", "rotateVector3", "hangedSocketTBSocketTag"]
+        },
+        { typeof(TBECoffeeRespawner), ["timesChangedInt32"] },
+        {
+            typeof(TBEEgg),
+            ["burningEggSoundAudioClip", "brokenSprite", "doneSprite", "fireTBEFire", "eatingStateSprite[]", "currStateInt32", "isCookedBoolean", "sockTBSocketTag"]
+        },
+        {
+            typeof(TBEFork),
+            [
+                "eggTransform", "plateSocketTBSocketTag", "charMouthHoverTBHoverTag", "isOverMouthBoolean", "alreadyCalledMouthBoolean",
+                "isOverPlateBoolean", "alreadyCalledPlateBoolean",
+            ]
+        },
+        {
+            typeof(TBEIcecreamHandler),
+            ["scoopDelaySingle", "putScoopOnConeAudioClip", "coneFoodItemTBEFoodItem", "scoopsIcecreamFoodItemTBEFoodItem", "spritesIcecreamFoodItemTBEFoodItem"]
+        },
+        { typeof(TBEKetchup), ["particleTBEInstantiateParticleSystem", "raycastOffsetVector3", "offsetLeftVector2", "rotLeftSingle", "offsetRightVector2", "rotRightSingle", "soundAudioClip", "is3DBoolean"] },
+        { typeof(TBESaltAndPepper), ["sockTBSocketTag", "saltPepperPsParticleSystem", "saltingorpepperingSoundAudioClip"] },
+        {
+            typeof(TBEPopcornBox),
+            [
+                "popcornSpriteRenderer", "currLevelInt32", "popcornSpawnerBlueTBClickSpawner", "popcornSpawnerYellowTBClickSpawner",
+                "popcornSpawnerRedTBClickSpawner", "selectedPopcornInt32",
+            ]
+        },
+        { typeof(TBEFoodRefiller), ["refillIntervalSingle"] },
+        {
+            typeof(TBEFoodItemFromTray),
+            ["showWhenInAirSceneObject", "isLiquidBoolean", "destroySceneObjectSceneObject", "destroyDelaySingle", "destroyLengthSingle", "allowInSocketTagsSensitiveType[]"]
+        },
     };
 
     [Theory]

@@ -12,7 +12,7 @@ public class StoveTests
 {
     private const string Hob = "Kitchen\\Stove";
 
-    private static (TBEStove Stove, SceneObject Flames) Stove(Scene scene, Vector2 at, bool lit)
+    internal static (TBEStove Stove, SceneObject Flames) Stove(Scene scene, Vector2 at, bool lit)
     {
         var hob = AddSocket(scene, "hob", at, new Vector2(1.2f, 0.6f), Hob);
         var flames = scene.CreateObject("flames");
@@ -41,7 +41,7 @@ public class StoveTests
             c.currState = 2;
         });
 
-    private static void Tap(HeadlessRunner runner, TestWorld world, TBEStove stove)
+    internal static void Tap(HeadlessRunner runner, TestWorld world, TBEStove stove)
     {
         runner.Input.Press(world.Screen(stove.WorldPosition));
         runner.Step();

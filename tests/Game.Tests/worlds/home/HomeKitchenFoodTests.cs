@@ -8,7 +8,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The kitchen's drinks and food as a player meets them: the juice poured into the glass, a bite of bread.</summary>
 public class HomeKitchenFoodTests
 {
-    private static HeadlessRunner StartKitchen()
+    internal static HeadlessRunner StartKitchen()
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Preferences.SetInt("DisableSave", 1);
@@ -20,11 +20,11 @@ public class HomeKitchenFoodTests
         return runner;
     }
 
-    private static T In<T>(string name) where T : Component =>
+    internal static T In<T>(string name) where T : Component =>
         TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
             .GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
 
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+    internal static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
     [Fact]
     public void The_juice_bottle_carried_over_the_glass_tips_and_fills_it_to_the_brim_mixing_the_juice_into_the_water()
