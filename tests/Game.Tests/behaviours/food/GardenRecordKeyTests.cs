@@ -44,6 +44,19 @@ public class GardenRecordKeyTests
         { typeof(TBEDuckSwimmingArea), ["bathtubRComponent[]"] },
         { typeof(TBEScissors), ["scissorSoundAudioClip", "scissorSpriteSpriteRenderer", "socketTBSocketTag", "isOverBoolean", "alreadyCalledBoolean"] },
         { typeof(TBESpray), ["spraySoundAudioClip", "particleTBEInstantiateParticleSystem"] },
+        { typeof(TBERaindropController), ["rainRCompListRSceneObject[]"] },
+        { typeof(TBERainDrop), ["dropletSoundAudioClip"] },
+        {
+            typeof(TBEWeather),
+            ["weatherInt32", "daytimeInt32", "rainRoomRoomInformations[]", "rainParticlesTransform", "autoChangeBoolean", "chanceSingle"]
+        },
+        {
+            typeof(TBEUmbrella),
+            [
+                "openingUmbrellaAudioClip", "closingUmbrellaAudioClip", "leftHandTBSocketTag", "rightHandTBSocketTag", "umbrellaHolderTBSocketTag",
+                "inHandSceneObject", "flipThisTransform", "notInHandSceneObject",
+            ]
+        },
     };
 
     [Theory]
