@@ -57,6 +57,19 @@ public class GardenRecordKeyTests
                 "inHandSceneObject", "flipThisTransform", "notInHandSceneObject",
             ]
         },
+        {
+            typeof(TBEHose),
+            [
+                "backLineLineRenderer", "frontLineLineRenderer", "ysinSingle", "xcosSingle", "ampxSingle", "ampySingle", "minPointSingle",
+                "layerNameByte", "layerOrderInt32", "endTBDraggableObject", "cutRadiusSingle", "lineWidthSingle", "isFlowingBoolean",
+                "particleParticleSystem",
+            ]
+        },
+        {
+            typeof(TBEFullHose),
+            ["maxPointsTransform", "minPointsTransform", "hoseSocketTagTBSocketTag", "psParticleSystem", "hoseSocketRComponent"]
+        },
+        { typeof(TBECircleHose), ["hoseTapSocketTBSocketTag", "hoseRComponent", "clickRComponent", "hoseEndRSceneObject"] },
     };
 
     [Theory]
