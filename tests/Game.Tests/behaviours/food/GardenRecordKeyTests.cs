@@ -1,4 +1,5 @@
 using Toybox.Core;
+using Toybox.Custom.Grandparents;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Serialization;
@@ -70,6 +71,14 @@ public class GardenRecordKeyTests
             ["maxPointsTransform", "minPointsTransform", "hoseSocketTagTBSocketTag", "psParticleSystem", "hoseSocketRComponent"]
         },
         { typeof(TBECircleHose), ["hoseTapSocketTBSocketTag", "hoseRComponent", "clickRComponent", "hoseEndRSceneObject"] },
+        {
+            typeof(TBELeafBlower),
+            [
+                "targetPointSceneObject", "castRadiusSingle", "workingSceneObject", "audioClipAudioClip", "airPartTBEInstantiateParticleSystem",
+                "leafPartTBEInstantiateParticleSystem", "blowAwayLeafpileSingle", "regenerateLeafpileSingle",
+            ]
+        },
+        { typeof(TBCGrandparentsLeavesForLeafblower), ["statesSprite[]", "refreshTimingSingle", "canBeBlownBoolean"] },
     };
 
     [Theory]
