@@ -35,9 +35,13 @@ public class TBERaindropController : TBComponent
             Log.Error(SceneObject.Name + " is a cloud without raindrops.", this);
             yield break;
         }
-        while (!rainRCompList[0].IsAssigned)
+        for (var frame = 0; !rainRCompList[0].IsAssigned && frame < TBEWaterFiller.BindFrames; frame++)
         {
             yield return null;
+        }
+        if (!rainRCompList[0].IsAssigned)
+        {
+            Log.Error(SceneObject.Name + " found no first raindrop; it rains with the drops it found.", this);
         }
         rainDrops = new List<TBERainDrop>();
         foreach (var reference in rainRCompList)

@@ -79,6 +79,14 @@ public class GardenRecordKeyTests
             ]
         },
         { typeof(TBCGrandparentsLeavesForLeafblower), ["statesSprite[]", "refreshTimingSingle", "canBeBlownBoolean"] },
+        {
+            typeof(TBEWaterFiller),
+            [
+                "buttonsWaterButton[]", "animAnimator", "particleParticleSystem", "socketTBSocket", "onSoundAudioClip", "offSoundAudioClip",
+                "loopSoundAudioClip", "particleInstantiateTBEInstantiateParticleSystem", "disablePuddleBoolean", "puddleRRSceneObject",
+                "puddleSpeedSingle", "puddleIncreaseDelaySingle", "puddleMaxScaleSingle", "isPlayingBoolean",
+            ]
+        },
     };
 
     [Theory]
