@@ -89,11 +89,10 @@ public class TBERaindropController : TBComponent
                 }
                 Gather(drop);
                 drop.SceneObject.SetActive(false);
-                var group = drop.GetComponent<SortingGroup>();
-                if (group is not null)
+                var draggable = drop.GetComponent<TBDraggableObject>();
+                if (draggable is not null)
                 {
-                    group.SortingOrder = GatheredOrder;
-                    group.SortingLayerName = "S_INTERACTIVE";
+                    draggable.UpdateSorting(GatheredOrder, SpriteLayer.S_INTERACTIVE);
                 }
                 var collider = drop.GetComponent<TBPhysics>()?.draggableCollider2D;
                 if (collider is not null)

@@ -27,7 +27,6 @@ public class RainTests
                 var toy = AddToy(scene, "drop" + i, new Vector2(i - 1f, 8f));
                 toy.SceneObject.SetActive(false);
                 toy.Transform.SetParent(obj.Transform, true);
-                toy.SceneObject.AddComponent<SortingGroup>();
                 drops[i] = toy.SceneObject.AddComponent<TBERainDrop>();
                 drops[i].dropletSound = droplet;
                 toy.SceneObject.SetActive(true);
@@ -73,7 +72,7 @@ public class RainTests
             Assert.False(d.SceneObject.ActiveSelf);
             Assert.Same(cloud.Transform, d.Transform.Parent);
             Assert.Equal(Vector3.Zero, d.Transform.LocalPosition);
-            Assert.Equal(TBERaindropController.GatheredOrder, d.GetComponent<SortingGroup>()!.SortingOrder);
+            Assert.Equal(TBERaindropController.GatheredOrder, d.GetComponent<TBDraggableObject>()!.SortingOrder);
             Assert.False(d.GetComponent<TBPhysics>()!.draggableCollider2D!.Enabled);
         }
 
