@@ -87,6 +87,19 @@ public class GardenRecordKeyTests
                 "puddleSpeedSingle", "puddleIncreaseDelaySingle", "puddleMaxScaleSingle", "isPlayingBoolean",
             ]
         },
+        {
+            typeof(TBEWashingMachineGrandparents),
+            [
+                "washingSocketTBSocket", "washingAnimationAnimator", "washingDoorTBClickableObject", "buttonPushAudioClip", "washingSoundAudioClip",
+                "finishSoundAudioClip", "washingAnimationPlayString", "washingTimeSingle", "lightSpriteRendererSpriteRenderer", "lightTexturesSprite[]",
+                "traySocketTBSocket", "trayPowderTransform", "powderMinMaxVector2", "traySoftenerTransform", "softenerMinMaxVector2",
+                "washingConsumeSingle", "isOnBoolean", "consumingBoolean",
+            ]
+        },
+        {
+            typeof(TBEWashingPowder),
+            ["rotateZSingle", "capSpriteRenderer", "disableCapBoolean", "overSocketTBSocketTag", "psTBEInstantiateParticleSystem", "durationSingle", "fillSpeedSingle", "typeInt32"]
+        },
     };
 
     [Theory]
