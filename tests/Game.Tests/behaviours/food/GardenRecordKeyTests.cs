@@ -100,6 +100,7 @@ public class GardenRecordKeyTests
             typeof(TBEWashingPowder),
             ["rotateZSingle", "capSpriteRenderer", "disableCapBoolean", "overSocketTBSocketTag", "psTBEInstantiateParticleSystem", "durationSingle", "fillSpeedSingle", "typeInt32"]
         },
+        { typeof(Toybox.Custom.Home.HomeWasherDoor), ["drumSceneObject", "openLookSceneObject", "shutLookSceneObject"] },
     };
 
     [Theory]
