@@ -5,7 +5,7 @@ using Toybox.Extensions;
 
 namespace Toybox.Game.Tests.Behaviours;
 
-/// <summary>The home's bathtub and garden played with a finger: taps fill and drain the tub, a packet sows a bed, the can waters it.</summary>
+/// <summary>The home's bathtub, garden and washing machine played with a finger: taps fill and drain the tub, a packet sows a bed, the can waters it, the machine washes.</summary>
 public class GardenContentTests
 {
     private static HeadlessRunner StartHome(string room, float at)
@@ -133,5 +133,54 @@ public class GardenContentTests
         runner.Input.Release();
         runner.StepSeconds(0.5f);
         Assert.False(can.pouring);
+    }
+
+    [Fact]
+    public void The_washing_machines_door_opens_its_drum_and_a_tap_on_the_shut_machine_washes_the_scarf_inside()
+    {
+        using var runner = StartHome("bathroom", 0f);
+        var machine = In<TBEWashingMachineGrandparents>("bathroom", "WashingMachine");
+        var door = In<TBClickableObject>("bathroom", "Door");
+        Assert.False(machine.washingSocket!.SceneObject.ActiveSelf);
+        Assert.Equal("Scarf", machine.washingSocket.Transform.GetChild(0).SceneObject.Name);
+
+        Tap(runner, door.Transform.Position.XY());
+        Assert.True(machine.washingSocket.SceneObject.ActiveSelf);
+        Tap(runner, machine.Transform.Position.XY() + new Vector2(0.4f, 0.15f));
+        Assert.False(machine.isOn);
+        Tap(runner, door.Transform.Position.XY());
+        Assert.False(machine.washingSocket.SceneObject.ActiveSelf);
+        Tap(runner, machine.Transform.Position.XY() + new Vector2(0.4f, 0.15f));
+        Assert.True(machine.isOn);
+        Assert.True(machine.washingAnimation!.SceneObject.ActiveSelf);
+        runner.StepSeconds(machine.washingTime + 0.5f);
+        Assert.False(machine.isOn);
+    }
+
+    [Fact]
+    public void The_gardens_fountain_runs_into_its_puddle_and_fills_the_watering_can_put_under_it()
+    {
+        using var runner = StartHome("garden", 0.4f);
+        var fountain = In<TBEWaterFiller>("garden", "WaterFountain");
+        Assert.True(runner.StepUntil(() => fountain.Started, 30));
+        var blue = In<TBClickableObject>("garden", "BlueButton");
+        Tap(runner, blue.Transform.Position.XY());
+        Assert.True(fountain.isPlaying);
+        runner.StepSeconds(0.5f);
+        Assert.True(fountain.puddle!.LocalScale.X > 0.5f);
+        Tap(runner, blue.Transform.Position.XY());
+        Assert.False(fountain.isPlaying);
+        runner.StepSeconds(2.5f);
+        Assert.True(fountain.puddle.LocalScale.X <= 0f);
+
+        var can = Room("garden").SceneObject.GetComponentsInChildren<TBEWateringCan>().First();
+        can.scale = 0f;
+        Assert.True(fountain.socket!.Receive(can.GetComponent<TBDraggableObject>()!));
+        runner.StepSeconds(0.5f);
+        Tap(runner, In<TBClickableObject>("garden", "GreenButton").Transform.Position.XY());
+        Assert.Equal(1, fountain.pouring);
+        runner.StepSeconds(3f);
+        Assert.True(can.IsFilled);
+        Assert.Equal(-1, fountain.pouring);
     }
 }

@@ -1,4 +1,5 @@
 using Toybox.Core;
+using Toybox.Custom.Grandparents;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Serialization;
@@ -44,6 +45,62 @@ public class GardenRecordKeyTests
         { typeof(TBEDuckSwimmingArea), ["bathtubRComponent[]"] },
         { typeof(TBEScissors), ["scissorSoundAudioClip", "scissorSpriteSpriteRenderer", "socketTBSocketTag", "isOverBoolean", "alreadyCalledBoolean"] },
         { typeof(TBESpray), ["spraySoundAudioClip", "particleTBEInstantiateParticleSystem"] },
+        { typeof(TBERaindropController), ["rainRCompListRSceneObject[]"] },
+        { typeof(TBERainDrop), ["dropletSoundAudioClip"] },
+        {
+            typeof(TBEWeather),
+            ["weatherInt32", "daytimeInt32", "rainRoomRoomInformations[]", "rainParticlesTransform", "autoChangeBoolean", "chanceSingle"]
+        },
+        {
+            typeof(TBEUmbrella),
+            [
+                "openingUmbrellaAudioClip", "closingUmbrellaAudioClip", "leftHandTBSocketTag", "rightHandTBSocketTag", "umbrellaHolderTBSocketTag",
+                "inHandSceneObject", "flipThisTransform", "notInHandSceneObject",
+            ]
+        },
+        {
+            typeof(TBEHose),
+            [
+                "backLineLineRenderer", "frontLineLineRenderer", "ysinSingle", "xcosSingle", "ampxSingle", "ampySingle", "minPointSingle",
+                "layerNameByte", "layerOrderInt32", "endTBDraggableObject", "cutRadiusSingle", "lineWidthSingle", "isFlowingBoolean",
+                "particleParticleSystem",
+            ]
+        },
+        {
+            typeof(TBEFullHose),
+            ["maxPointsTransform", "minPointsTransform", "hoseSocketTagTBSocketTag", "psParticleSystem", "hoseSocketRComponent"]
+        },
+        { typeof(TBECircleHose), ["hoseTapSocketTBSocketTag", "hoseRComponent", "clickRComponent", "hoseEndRSceneObject"] },
+        {
+            typeof(TBELeafBlower),
+            [
+                "targetPointSceneObject", "castRadiusSingle", "workingSceneObject", "audioClipAudioClip", "airPartTBEInstantiateParticleSystem",
+                "leafPartTBEInstantiateParticleSystem", "blowAwayLeafpileSingle", "regenerateLeafpileSingle",
+            ]
+        },
+        { typeof(TBCGrandparentsLeavesForLeafblower), ["statesSprite[]", "refreshTimingSingle", "canBeBlownBoolean"] },
+        {
+            typeof(TBEWaterFiller),
+            [
+                "buttonsWaterButton[]", "animAnimator", "particleParticleSystem", "socketTBSocket", "onSoundAudioClip", "offSoundAudioClip",
+                "loopSoundAudioClip", "particleInstantiateTBEInstantiateParticleSystem", "disablePuddleBoolean", "puddleRRSceneObject",
+                "puddleSpeedSingle", "puddleIncreaseDelaySingle", "puddleMaxScaleSingle", "isPlayingBoolean",
+            ]
+        },
+        {
+            typeof(TBEWashingMachineGrandparents),
+            [
+                "washingSocketTBSocket", "washingAnimationAnimator", "washingDoorTBClickableObject", "buttonPushAudioClip", "washingSoundAudioClip",
+                "finishSoundAudioClip", "washingAnimationPlayString", "washingTimeSingle", "lightSpriteRendererSpriteRenderer", "lightTexturesSprite[]",
+                "traySocketTBSocket", "trayPowderTransform", "powderMinMaxVector2", "traySoftenerTransform", "softenerMinMaxVector2",
+                "washingConsumeSingle", "isOnBoolean", "consumingBoolean",
+            ]
+        },
+        {
+            typeof(TBEWashingPowder),
+            ["rotateZSingle", "capSpriteRenderer", "disableCapBoolean", "overSocketTBSocketTag", "psTBEInstantiateParticleSystem", "durationSingle", "fillSpeedSingle", "typeInt32"]
+        },
+        { typeof(Toybox.Custom.Home.HomeWasherDoor), ["drumSceneObject", "openLookSceneObject", "shutLookSceneObject"] },
     };
 
     [Theory]

@@ -123,7 +123,9 @@ public class HomeRoomRoundTripTests
             case SceneObject obj:
                 return inRoom.Contains(obj) ? "obj " + Path(obj.Transform) : "none";
             case Component c:
-                return inRoom.Contains(c) && SerializationMappings.GetObjectSerializer(c.GetType()) is not null ? c.GetType().Name + " at " + Path(c.Transform) : "none";
+                // a component of an object that is never saved (a particle spawner's copy) is written as none too
+                return inRoom.Contains(c) && SerializationMappings.GetObjectSerializer(c.GetType()) is not null && !Varnet.SerializationTree.IsNeverSaved(c.SceneObject)
+                    ? c.GetType().Name + " at " + Path(c.Transform) : "none";
             // Content assets travel by their identifiers in the asset database: the same picture, clip or data asset by name.
             case Sprite sprite when contentAssets:
                 return "sprite " + sprite.Name;

@@ -36,6 +36,9 @@ public class HomeSaveTests
     private static bool MeasuredByBase(Transform t) =>
         t.SceneObject.GetComponent<TBDraggableObject>() is not null && t.Parent?.SceneObject.GetComponentInParent<TBSocket>() is { CalcFromBase: true };
 
+    /// <summary>A cloud's raindrop: it falls and lies where it lands until the cloud gathers it back, and a save gathers it at once.</summary>
+    private static bool FallingRain(SceneObject obj) => obj.GetComponent<Toybox.Extensions.TBERainDrop>() is not null;
+
     /// <summary>The objects that characters and pets make for themselves and that are never saved.</summary>
     private static readonly HashSet<string> RunTimeHelpers = ["menuEmpty", "Visibility", "DirtGO", "PourStream", "CutleryTip", "CerealFall", "SeedPreview",
         "RUNTIME LIST"];
@@ -53,6 +56,10 @@ public class HomeSaveTests
                 {
                     // The sound manager's players follow the sounds, and a character's or pet's run-time helpers and a
                     // particle spawner's copy are made again at its start: none of them is saved.
+                    if (FallingRain(child.SceneObject))
+                    {
+                        continue;
+                    }
                     if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
                     {
                         Assert.True(child.SceneObject.Name.StartsWith("sound_", StringComparison.Ordinal) || RunTimeHelpers.Contains(child.SceneObject.Name)
@@ -166,7 +173,7 @@ public class HomeSaveTests
     /// both sides, as the save leaves it out; those references are checked once the engine's records are in.
     /// </summary>
     private static List<string> GameComponentFields() =>
-        TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, Varnet.SerializationTree.IsNeverSaved, contentAssets: true)).ToList();
+        TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, o => Varnet.SerializationTree.IsNeverSaved(o) || FallingRain(o) || o.GetComponentInParent<TBERainDrop>(true) is not null || o.GetComponent<TBERaindropController>() is not null, contentAssets: true)).ToList();
 
     [Fact]
     public void A_pause_and_a_new_start_bring_back_every_game_component_of_every_room_with_its_saved_fields()
@@ -223,7 +230,7 @@ public class HomeSaveTests
                 var index = 0;
                 foreach (var child in t.Children)
                 {
-                    if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject))
+                    if (Varnet.SerializationTree.IsNeverSaved(child.SceneObject) || FallingRain(child.SceneObject))
                     {
                         continue;
                     }

@@ -227,10 +227,14 @@ public class HomeToysTests
         using var runner = StartHome();
         var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop" };
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
-        foreach (var room in others)
+        // Rooms reached through another room than the hall, with the room whose door leads there.
+        var beyond = new Dictionary<string, string> { ["rain"] = "garden" };
+        foreach (var room in others.Concat(beyond.Keys))
         {
-            var back = Assert.Single(Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>());
-            Assert.Equal("hall", back.goToRoom.RoomName);
+            var doors = Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).ToList();
+            var expected = new List<string> { beyond.GetValueOrDefault(room, "hall") };
+            expected.AddRange(beyond.Where(b => b.Value == room).Select(b => b.Key));
+            Assert.Equal(expected.OrderBy(n => n), doors.OrderBy(n => n));
         }
         var door = In<TBRoomNavigator>("hall", "Door_to_kitchen");
         var seen = new HashSet<string>();
@@ -250,7 +254,8 @@ public class HomeToysTests
         {
             var toys = info.room!.SceneObject.GetComponentsInChildren<TBDraggableObject>();
             Assert.True(toys.Length >= 4, $"{info.RoomName} has {toys.Length} toys");
-            foreach (var toy in toys)
+            // A cloud's raindrops fall now and then by design.
+            foreach (var toy in toys.Where(t => t.GetComponent<TBERainDrop>() is null))
             {
                 var where = $"{info.RoomName}/{toy.SceneObject.Name}";
                 Assert.True(toy.Physics!.Velocity.Length() < 0.05f, where + " is still moving");

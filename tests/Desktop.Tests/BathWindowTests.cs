@@ -1,0 +1,74 @@
+using System.Numerics;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using SkiaSharp;
+
+namespace Toybox.Desktop.Tests;
+
+/// <summary>
+/// The bathroom of "1_Home" played by a script of pointer steps timed by frames: a tap on the bathtub's hot tap fills
+/// the tub. The report written at exit (the room and the camera) and the last picture (the water in the tub, which is
+/// empty at the start) are checked.
+/// </summary>
+public class BathWindowTests
+{
+    // Where the content puts them: the hot tap at (215, 3.3) and the tub's water from x 216 to 219, its surface at
+    // y 3.45 when full; the water fills by 0.02 a frame, full within 50 frames of the tap.
+    private static readonly Vector2 HotTap = new(215f, 3.3f);
+
+    private static object Step(int frame, string action, Vector2 world) => new { frame, action, world = new[] { world.X, world.Y } };
+
+    /// <summary>A copy of the content whose start room is the bathroom.</summary>
+    private static string BathroomFirst(string folder)
+    {
+        var source = Path.Combine(WindowTests.RepoRoot(), "content");
+        var copy = Path.Combine(folder, "content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var general = Path.Combine(copy, "data", "home", "GeneralGameManager.asset.json");
+        var manager = JsonNode.Parse(File.ReadAllText(general))!;
+        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "bathroom" };
+        File.WriteAllText(general, manager.ToJsonString());
+        return copy;
+    }
+
+    [SkippableFact]
+    public void A_tap_on_the_hot_tap_fills_the_tub()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            var content = BathroomFirst(folder);
+            var steps = new List<object> { Step(150, "press", HotTap), Step(152, "release", HotTap) };
+            var input = Path.Combine(folder, "steps.json");
+            File.WriteAllText(input, JsonSerializer.Serialize(steps));
+            var report = Path.Combine(folder, "report.json");
+
+            var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", 280, folder, content, "--input", input, "--report", report);
+
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+            Directory.CreateDirectory(keep);
+            File.Copy(shot, Path.Combine(keep, "end-to-end-bath.png"), overwrite: true);
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var root = doc.RootElement;
+            Assert.Equal("bathroom", root.GetProperty("currentRoom").GetString());
+
+            // The full tub's water shows: blue across the tub below its surface.
+            var cameraX = (float)root.GetProperty("cameraX").GetDouble();
+            using var bitmap = SKBitmap.Decode(shot);
+            var px = (int)MathF.Round(640 + ((216.5f - cameraX) * 72f));
+            var py = (int)MathF.Round(360 - ((3.2f - 5f) * 72f));
+            var c = bitmap.GetPixel(px, py);
+            Assert.True(c.Blue > c.Red + 40 && c.Blue > 150, $"no water at the tub's left end: {c}");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
