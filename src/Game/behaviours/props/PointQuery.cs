@@ -4,24 +4,24 @@ using Toybox.Engine;
 namespace Toybox.Extensions;
 
 /// <summary>
-/// Point and short-ray queries of the hand tools: the first collider met that is not part of the tool itself (the
-/// tool's own drag box contains the point it asks about while a finger holds it).
+/// Point and short-ray queries of the hand tools, which pass over the tool's own colliders (its drag box contains the
+/// point it asks about while a finger holds it).
 /// </summary>
 public static class PointQuery
 {
-    public static Collider2D? FirstOther(Component self, Vector2 origin, Vector2 direction, float length, int layerMask)
+    /// <summary>
+    /// The <typeparamref name="T"/> of the first collider met that carries one and is not part of <paramref name="self"/>
+    /// (what a box holds, or its compartment, may lie over the box itself).
+    /// </summary>
+    public static T? FirstWith<T>(Component self, Vector2 origin, Vector2 direction, float length, int layerMask) where T : class
     {
         foreach (var hit in Physics2D.RaycastAll(origin, direction, length, layerMask))
         {
-            if (hit.Collider is { } collider && !collider.Transform.IsChildOf(self.Transform))
+            if (hit.Collider is { } collider && !collider.Transform.IsChildOf(self.Transform) && collider.GetComponent<T>() is { } found)
             {
-                return collider;
+                return found;
             }
         }
         return null;
     }
-
-    /// <summary>The first collider of "L_INTERACTIVE" at <paramref name="point"/> that is not part of <paramref name="self"/>.</summary>
-    public static Collider2D? InteractiveAt(Component self, Vector2 point) =>
-        FirstOther(self, point, Vector2.Zero, 0f, Layers.GetMask("L_INTERACTIVE"));
 }

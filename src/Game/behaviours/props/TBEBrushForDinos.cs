@@ -29,8 +29,7 @@ public class TBEBrushForDinos : TBInteractive
 
     public override void OnPointerHold(object sender, Vector2 position)
     {
-        var hit = PointQuery.InteractiveAt(this, WorldPosition);
-        if (hit?.GetComponent<TBEDinoBones>() is { } bone)
+        if (PointQuery.FirstWith<TBEDinoBones>(this, WorldPosition, Vector2.Zero, 0f, Layers.GetMask("L_INTERACTIVE")) is { } bone)
         {
             if (bone.hasBeenWashed || hasBeenCalled)
             {

@@ -50,8 +50,8 @@ public class TBEEmergencyHammer : TBInteractive
 
     public override void OnPointerHold(object sender, Vector2 position)
     {
-        var hit = PointQuery.FirstOther(this, WorldPosition, -Vector2.UnitY, 1f, Layers.GetMask("L_INTERACTIVE"));
-        if (hit?.GetComponent<TBEFireBox>() is { canBreak: true } box
+        var box = PointQuery.FirstWith<TBEFireBox>(this, WorldPosition, -Vector2.UnitY, 1f, Layers.GetMask("L_INTERACTIVE"));
+        if (box is { canBreak: true }
             && box.WorldPosition.X - WorldPosition.X is < 0f and > -Reach)
         {
             if (!alreadyCalled)

@@ -65,8 +65,7 @@ public class TBEMagnifyingForBones : TBInteractive
 
     public override void OnPointerHold(object sender, Vector2 position)
     {
-        var hit = PointQuery.InteractiveAt(this, WorldPosition);
-        if (hit?.GetComponent<TBEDinoBones>() is { hasBeenMoved: false } bone && shaders.TryGetValue(bone, out var preview)
+        if (PointQuery.FirstWith<TBEDinoBones>(this, WorldPosition, Vector2.Zero, 0f, Layers.GetMask("L_INTERACTIVE")) is { hasBeenMoved: false } bone && shaders.TryGetValue(bone, out var preview)
             && Vector2.Distance(bone.WorldPosition, preview.Transform.Position.XY()) < RevealDistance)
         {
             preview.SetActive(true);

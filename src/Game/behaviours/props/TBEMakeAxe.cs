@@ -94,16 +94,16 @@ public class TBEMakeAxe : TBComponent
         {
             return;
         }
-        var collider = PointQuery.InteractiveAt(this, targetPosition.Position.XY());
-        if (collider is not null && WoodIn(collider.SceneObject) is not null
-            && collider.GetComponentInParent<TBECharacterController>() is null)
+        // The log is the first draggable under the blade point (the stump or socket it lies on may be met before it).
+        var log = PointQuery.FirstWith<TBDraggableObject>(this, targetPosition.Position.XY(), Vector2.Zero, 1f, Layers.GetMask("L_INTERACTIVE"));
+        if (log is not null && WoodIn(log.SceneObject) is not null && log.GetComponentInParent<TBECharacterController>() is null)
         {
             if (hasBeenCalled)
             {
                 return;
             }
             hasBeenCalled = true;
-            _chop = StartRoutine(ChoppingWood(collider.Transform));
+            _chop = StartRoutine(ChoppingWood(log.Transform));
             Invoke(nameof(PlaySound), FirstSoundDelay);
             return;
         }
