@@ -19,7 +19,10 @@ public class TBEBrushForDinos : TBInteractive
 
     private Transform? Picture => SceneObject.GetComponentInChildren<SpriteRenderer>()?.Transform;
 
-    private ParticleSystem? Dust => SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
+    /// <summary>The brush's dust: the copy of its particle spawner, or else the first particle system below it.</summary>
+    private ParticleSystem? Dust =>
+        SceneObject.GetComponentInChildren<TBEInstantiateParticleSystem>(includeInactive: true)?.ParticleSystem
+        ?? SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true);
 
     protected override void Start()
     {

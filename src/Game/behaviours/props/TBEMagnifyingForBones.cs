@@ -12,6 +12,7 @@ public class TBEMagnifyingForBones : TBInteractive
 {
     public const int PreviewOrder = 30000;
     public const float RevealDistance = 1f;
+    public const string PreviewName = "BonePreview";
 
     [NonSerialized] public Dictionary<TBEDinoBones, SceneObject> shaders = new();
     public Material? mat;
@@ -35,7 +36,7 @@ public class TBEMagnifyingForBones : TBInteractive
     {
         var copy = Objects.Instantiate(bone.SceneObject, bone.Transform.Parent, worldPositionStays: false);
         copy.Transform.Position = bone.Transform.Position;
-        copy.Name = bone.SceneObject.Name + " preview";
+        copy.Name = PreviewName;
         if (copy.GetComponent<BoxCollider2D>() is { } box)
         {
             box.Enabled = false;

@@ -37,7 +37,8 @@ public class HomeSaveTests
         t.SceneObject.GetComponent<TBDraggableObject>() is not null && t.Parent?.SceneObject.GetComponentInParent<TBSocket>() is { CalcFromBase: true };
 
     /// <summary>The objects that characters and pets make for themselves and that are never saved.</summary>
-    private static readonly HashSet<string> RunTimeHelpers = ["menuEmpty", "Visibility", "DirtGO", "PourStream", "CutleryTip", "CerealFall", "SeedPreview"];
+    private static readonly HashSet<string> RunTimeHelpers = ["menuEmpty", "Visibility", "DirtGO", "PourStream", "CutleryTip", "CerealFall", "SeedPreview",
+        "BonePreview"];
 
     /// <summary>Every object under each room's saved hierarchy by its path, with its parent's name, its local position and whether its socket measures its base.</summary>
     private static Dictionary<string, (string Parent, Vector3 Position, bool ByBase)> Layout()

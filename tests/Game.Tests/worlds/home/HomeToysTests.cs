@@ -229,9 +229,11 @@ public class HomeToysTests
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
         foreach (var room in others)
         {
-            var back = Assert.Single(Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>());
-            Assert.Equal("hall", back.goToRoom.RoomName);
+            Assert.Single(Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>(), n => n.goToRoom.RoomName == "hall");
         }
+        // The dig site is reached from the garden's left end, and its gate leads back there.
+        Assert.Single(Room("garden").SceneObject.GetComponentsInChildren<TBRoomNavigator>(), n => n.goToRoom.RoomName == "digsite");
+        Assert.Equal("garden", Assert.Single(Room("digsite").SceneObject.GetComponentsInChildren<TBRoomNavigator>()).goToRoom.RoomName);
         var door = In<TBRoomNavigator>("hall", "Door_to_kitchen");
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++)
