@@ -210,7 +210,11 @@ def templates():
         "layer": "L_INTERACTIVE",
         "components": [ident(6553), box((1.2, 0.9), (0, 0.4)), {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 20}},
                        socket_fields(LOG_BASKET, 3, CalcFromBase=True)],
-        "children": [{"name": "Picture", "position": [0, 0.05, 0], "scale": [1.2, 1.2], "components": [sr("emoji:basket", 12)]}],
+        "children": [
+            {"name": "Picture", "position": [0, 0.05, 0], "scale": [1.2, 1.2], "components": [sr("emoji:basket", 12)]},
+            *[{"name": "Place%d" % (i + 1), "position": [x, y, 0], "components": [{"type": "TBSimpleSensitiveTarget", "fields": {"ID": {"ObjectID": 1790}, "radius": 0.8}}]}
+              for i, (x, y) in enumerate(((-0.25, 0.3), (0.25, 0.3), (0, 0.5)))],
+        ],
     }
     # The fire-making tool: a board with a place for each of its two sticks, and its own fire.
     out["props/FirePlough"] = {
@@ -360,9 +364,7 @@ def livingroom(room):
     firewood = find(content["children"], "Firewood")
     firewood["children"] = [
         at("props/LogBasket", "LogBasket", 3.6, 1.9, children=[
-            at("props/Firewood", "Firewood1", -0.3, 0.35),
-            at("props/Firewood", "Firewood2", 0.3, 0.35),
-            at("props/Firewood", "Firewood3", 0, 0.6),
+            {"path": "Place%d" % i, "children": [at("props/Firewood", "Firewood%d" % i, 0, 0)]} for i in (1, 2, 3)
         ]),
         at("props/FireBox", "FireBox", 7.2, 4.4, children=[
             # Behind the glass the extinguisher cannot be taken: the box switches its drag box on when the glass breaks.

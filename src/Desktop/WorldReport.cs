@@ -7,7 +7,7 @@ namespace Toybox.Desktop;
 /// <summary>
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
-/// the bottom tray (shown, its group) and every character (in the tray, posture, place).
+/// the bottom tray (shown, its group), every character (in the tray, posture, place) and every fire's health.
 /// </summary>
 public static class WorldReport
 {
@@ -60,6 +60,15 @@ public static class WorldReport
                 json.WriteString("posture", c.charState.ToString());
                 json.WriteNumber("x", c.Transform.Position.X);
                 json.WriteNumber("y", c.Transform.Position.Y);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartArray("fires");
+            foreach (var fire in TBUtilities.FindAllComponentsOfType<Toybox.Extensions.TBEFire>(false).OrderBy(static f => PathOf(f.Transform), StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("fire", PathOf(fire.Transform));
+                json.WriteNumber("health", fire.fireHealth);
                 json.WriteEndObject();
             }
             json.WriteEndArray();
