@@ -1,5 +1,5 @@
 #!/usr/bin/env python3
-"""Writes the sounds of the axe, the fire box, the fire-making tool and the dig site into content/sounds/ with the
+"""Writes the sounds of the axe, the fire box, the fire-making tool, the broom and the dig site into content/sounds/ with the
 synthesis helpers of make_sounds.py.
 
     python3 tools/make_dig_sounds.py
@@ -34,6 +34,8 @@ def main():
                                               for i, f in enumerate((523, 659, 784, 1047))], length=total)))
     # The fire-making tool catching fire: a rising whoosh.
     write("prop-fire-start.wav", fade_out(mix(noise(0.7, 0.6, 3, 0.7, 44), tone(110, 0.6, 0.3, 4, 0.2, sweep=0.5)), 0.1))
+    # The broom sweeping: a short brushy swish.
+    write("prop-sweep.wav", fade_out(noise(0.35, 0.6, 6, 0.4, 46), 0.08))
     # The dig site's ambience, a quiet 3 s loop of wind.
     L = 3.0
     write("ambience-digsite.wav", mix(loop_noise(L, 0.06, 0.985, 45), loop_tone(73, L, 0.02, 0.3, 0.34)), peak=0.2)

@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the templates of the axe corner, the fire box, the fire-making tool and the dig site, and puts them into
-"1_Home": the axe corner under the workshop's bench, the fire box, the emergency hammer and the log basket by the
+"""Writes the templates of the axe corner, the broom, the fire box, the fire-making tool and the dig site, and puts
+them into "1_Home": the axe corner under the workshop's bench and the broom by its sewing table, the fire box, the emergency hammer and the log basket by the
 living room's fireplace, and the room `Room_digsite` (x 280..304) with its gate at the garden's left end.
 Running it again rewrites the same objects (the scene is read and written as the indented JSON it is kept in).
 
@@ -301,6 +301,13 @@ def templates():
             ]},
         ],
     }
+    # The broom: its brush point is at its bristles, 0.45 below its middle.
+    out["props/Broom"] = toy("Broom", 3158, "emoji:broom", 1.3, (0.7, 1.3), -0.62, 0.5, SHELF_TAGS,
+                             extra=[{"type": "TBEBroom", "fields": {"offsetY": -0.45, "sound": "sounds/prop-sweep"}}],
+                             children=[{"name": "Puff", "position": [0, -0.45, 0], "components": [
+                                 {"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": "templates/props/effects/BroomPuff"}}}]}])
+    out["props/effects/BroomPuff"] = particle("BroomPuff", "#D8CFC4CC", "#D8CFC400", burst=10, size=0.3, speed=(0.3, 0.9), life=(0.3, 0.6), order=300,
+                                              box_size=(0.4, 0.05, 0))
     out["props/effects/SmallFlame"] = particle("SmallFlame", "#FFD24AFF", "#FF5A1F00", rate=16, size=0.35, speed=(0.3, 0.6), life=(0.4, 0.7),
                                                order=300, box_size=(0.3, 0.05, 0))
     out["props/effects/SandDust"] = particle("SandDust", "#D9B478FF", "#D9B47800", rate=18, size=0.18, speed=(0.4, 1.0), life=(0.3, 0.6), gravity=0.3,
@@ -354,6 +361,7 @@ def workshop(room):
         at("props/Axe", "Axe", 13.3, 2.1),
         chopping_log("Log2", 14.2, 1.9),
     ]})
+    put(objects["children"], at("props/Broom", "Broom", 19.1, 2.3))
     furniture = group(room, "Furniture")
     put(furniture["children"], at("props/ChoppingStump", "ChoppingStump", 15.4, 2.1, children=[
         chopping_log("Log1", 0, 0.55)]))
