@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the templates of the axe corner, the broom, the fire box, the fire-making tool and the dig site, and puts
-them into "1_Home": the axe corner under the workshop's bench and the broom by its sewing table, the fire box, the emergency hammer and the log basket by the
-living room's fireplace, and the room `Room_digsite` (x 280..304) with its gate at the garden's left end.
+them into "1_Home": the axe corner under the workshop's bench and the broom by its sewing table, the fire box, the
+emergency hammer and the log basket by the living room's fireplace, and the room `Room_digsite` (x 280..304) with
+its gate at the garden's left end.
 Running it again rewrites the same objects (the scene is read and written as the indented JSON it is kept in).
 
     python3 tools/make_digsite.py
