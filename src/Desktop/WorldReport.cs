@@ -8,7 +8,8 @@ namespace Toybox.Desktop;
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
 /// the bottom tray (shown, its group), every character (in the tray, posture, place), the cross-promotion screen
-/// (shown, the parental gate, its icons on show) and each paged object list (its page and the objects on show).
+/// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show) and
+/// every fire's health.
 /// </summary>
 public static class WorldReport
 {
@@ -82,6 +83,15 @@ public static class WorldReport
                     json.WriteStringValue(item.item.SceneObject.Name);
                 }
                 json.WriteEndArray();
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartArray("fires");
+            foreach (var fire in TBUtilities.FindAllComponentsOfType<Toybox.Extensions.TBEFire>(false).OrderBy(static f => PathOf(f.Transform), StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("fire", PathOf(fire.Transform));
+                json.WriteNumber("health", fire.fireHealth);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

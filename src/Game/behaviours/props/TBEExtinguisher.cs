@@ -22,6 +22,7 @@ public class TBEExtinguisher : TBInteractive
     [NonSerialized] public bool rotating;
     [NonSerialized] public Renderer? rend;
     [NonSerialized] public ParticleSystem? foamParticle;
+    [NonSerialized] private bool _releasedWhileTilting;
 
     public event Delegate? onStartExtinguish;
     public event Delegate? onStopExtinguish;
@@ -56,9 +57,14 @@ public class TBEExtinguisher : TBInteractive
         }
     }
 
+    /// <summary>
+    /// A release stops the foam and tilts back; a release during the forward tilt lets that tilt end and then turns
+    /// back at once, with no foam (the foam used to start after the finger had gone and spray until the next touch).
+    /// </summary>
     public override void OnPointerUp(object sender, Vector2 position)
     {
         foamParticle?.Stop();
+        _releasedWhileTilting = rotating;
         if (!rotating)
         {
             StartRoutine(YRotate(true));
@@ -68,6 +74,7 @@ public class TBEExtinguisher : TBInteractive
     public IEnumerator YRotate(bool back)
     {
         rotating = true;
+        _releasedWhileTilting = false;
         var holder = dho?.Sprites?.Transform;
         if (holder is not null)
         {
@@ -80,6 +87,12 @@ public class TBEExtinguisher : TBInteractive
                 holder.LocalEulerAngles = holder.LocalEulerAngles with { Z = EngineMath.LerpAngle(start, end, progress) };
                 yield return null;
             }
+        }
+        if (!back && _releasedWhileTilting)
+        {
+            rotating = false;
+            StartRoutine(YRotate(true));
+            yield break;
         }
         if (foamParticle is not null)
         {

@@ -32,7 +32,7 @@ public class LivingRoomPropsTests
         var fire = fireplace.fire!;
         Assert.Equal(2, fire.particles.Length);
         Assert.All(fire.particles, p => Assert.Equal(0f, p.startSize.max));
-        var log = All<TBDraggableObject>().First(d => d.SceneObject.Name == "Firewood");
+        var log = All<TBDraggableObject>().First(d => d.SceneObject.Name.StartsWith("Firewood", StringComparison.Ordinal));
         fireplace.sock!.Receive(log);
         runner.StepSeconds(1.5f);
         Assert.Equal(1f, fire.fireHealth);

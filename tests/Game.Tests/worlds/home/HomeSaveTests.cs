@@ -41,7 +41,7 @@ public class HomeSaveTests
 
     /// <summary>The objects that characters and pets make for themselves and that are never saved.</summary>
     private static readonly HashSet<string> RunTimeHelpers = ["menuEmpty", "Visibility", "DirtGO", "PourStream", "CutleryTip", "CerealFall", "SeedPreview",
-        "RUNTIME LIST"];
+        "RUNTIME LIST", "BonePreview"];
 
     /// <summary>Every object under each room's saved hierarchy by its path, with its parent's name, its local position and whether its socket measures its base.</summary>
     private static Dictionary<string, (string Parent, Vector3 Position, bool ByBase)> Layout()

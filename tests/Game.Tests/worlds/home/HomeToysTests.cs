@@ -228,7 +228,7 @@ public class HomeToysTests
         var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop" };
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
         // Rooms reached through another room than the hall, with the room whose door leads there.
-        var beyond = new Dictionary<string, string> { ["rain"] = "garden" };
+        var beyond = new Dictionary<string, string> { ["rain"] = "garden", ["digsite"] = "garden" };
         foreach (var room in others.Concat(beyond.Keys))
         {
             var doors = Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).ToList();
@@ -236,6 +236,9 @@ public class HomeToysTests
             expected.AddRange(beyond.Where(b => b.Value == room).Select(b => b.Key));
             Assert.Equal(expected.OrderBy(n => n), doors.OrderBy(n => n));
         }
+        // The dig site is reached from the garden's left end, and its gate leads back there.
+        Assert.Single(Room("garden").SceneObject.GetComponentsInChildren<TBRoomNavigator>(), n => n.goToRoom.RoomName == "digsite");
+        Assert.Equal("garden", Assert.Single(Room("digsite").SceneObject.GetComponentsInChildren<TBRoomNavigator>()).goToRoom.RoomName);
         var door = In<TBRoomNavigator>("hall", "Door_to_kitchen");
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++)
