@@ -58,6 +58,11 @@ public class FoodRecordKeyTests
         { typeof(TBECereal), ["leftPourBoolean", "cerealSpriteSprite", "cerealParticleParticleSystem", "addItemDelaySingle", "fillSoundAudioClip"] },
         { typeof(TBEToaster), ["toasterOffAudioClip", "toasterOnAudioClip", "animNameString"] },
         { typeof(TBEToast), ["toastedStatesSprite[]", "animationNameString", "toastSocketTBSocketTag"] },
+        { typeof(TBEOven), ["doorSceneObjectRComponent", "ovenWorkingSoundAudioClip"] },
+        {
+            typeof(TBEFryingPan),
+            ["hangedStateTransform", "notHangedStateTransform", "hangedSocketTBSocketTag", "stoveSocketTBSocketTag", "plateSocketTBSocketTag"]
+        },
     };
 
     [Theory]
