@@ -84,6 +84,18 @@ public class FoodRecordKeyTests
             typeof(TBECastleOvenThree),
             ["buzzSoundAudioClip", "workingSoundAudioClip", "metalPlateSprite", "sockTBSocket", "indicatorSpriteRenderer[]", "doorTBEClickObjectAnimation"]
         },
+        { typeof(TBEChemicalMachine), ["potSocketTBSocket", "flaskSocketTBSocket", "drippingSoundAudioClip", "liquidParentTransform", "colourColor32"] },
+        {
+            typeof(TBEChemicalFlaskDoor),
+            [
+                "sockTBSocket", "blueTBEInstantiateParticleSystem", "greenTBEInstantiateParticleSystem", "yellowTBEInstantiateParticleSystem",
+                "purpleTBEInstantiateParticleSystem", "redTBEInstantiateParticleSystem", "blueSoundAudioClip", "greenSoundAudioClip",
+                "yellowSoundAudioClip", "purpleSoundAudioClip", "redSoundAudioClip", "doorColliderPolygonCollider2D", "blockClickableBoxCollider2D",
+                "openedStateRSceneObject", "openedStateWithFlaskSprite", "openedStateWithoutFlaskSprite",
+            ]
+        },
+        { typeof(TBEBurner), ["underSocketTBSocketTag", "burnerSwitchTBClickableObject", "onSoundAudioClip", "fireLoopSoundAudioClip", "isOnBoolean"] },
+        { typeof(TBEFlask), ["particleColourColor"] },
     };
 
     [Theory]
