@@ -227,11 +227,14 @@ public class HomeToysTests
         using var runner = StartHome();
         var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop" };
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
-        foreach (var room in others)
+        foreach (var room in others.Where(r => r != "kitchen"))
         {
             var back = Assert.Single(Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>());
             Assert.Equal("hall", back.goToRoom.RoomName);
         }
+        // The castle is reached through the kitchen only, and its one door leads back there.
+        Assert.Equal(new[] { "castle", "hall" }, Room("kitchen").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
+        Assert.Equal("kitchen", Assert.Single(Room("castle").SceneObject.GetComponentsInChildren<TBRoomNavigator>()).goToRoom.RoomName);
         var door = In<TBRoomNavigator>("hall", "Door_to_kitchen");
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++)
