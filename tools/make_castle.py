@@ -310,6 +310,22 @@ def burner():
                               picture("Flame", "emoji:fire", 101, (-0.2, 0.6), 0.35, Enabled=False)], layer="L_INTERACTIVE")]}
 
 
+def cave_bowl():
+    """A stone bowl of water; held at a mouth, its water is drunk."""
+    return {"name": "CaveBowl", "id": "cavebowl", "layer": "L_INTERACTIVE",
+            "components": [ident(3064), {"type": "Rigidbody2D", "fields": {"BodyType": "Dynamic"}}, box((0.8, 0.45), (0, 0)),
+                           {"type": "TBPhysics", "fields": {"placementLayers": 8704, "sweepType": "PhysicsCast", "draggableCollider2D": {"ref": "cavebowl"},
+                                                            "supportCollider2D": {"ref": "cavebowl/Support"}}},
+                           {"type": "TBDraggableObject", "fields": {"draggableScale": 10, "dropSound": "Heavy", "pointerDown": {"sound": "sounds/pickup", "volume": 0.6},
+                                                                     "socketTags": [tag("Furniture\\Table"), tag("Furniture\\Shelf")],
+                                                                     "hoverTags": [{"hoverTag": {"name": "DefaultHover\\CharMouth"}}]}},
+                           {"type": "TBEBowlFromCave", "fields": {"mouth": {"hoverTag": {"name": "DefaultHover\\CharMouth"}}, "growThis": {"ref": "cavebowl/Sprites/Water"},
+                                                                 "drinkingSound": "sounds/food-drink"}}],
+            "children": [obj("Support", (0, -0.17), [box((0.6, 0.08), trigger=False)], layer="L_INTERACTIVE"),
+                         obj("Sprites", None, [{"type": "TBSprites", "fields": {"mainSprite": {"ref": "cavebowl/Sprites/Picture"}}}],
+                             [picture("Water", "art/castle/cave-water", 100, (0, 0.06)), picture("Picture", "art/castle/cave-bowl", 101)])]}
+
+
 def lab():
     effects = {"blue": "#5FA8E8FF", "green": "#6CCB6CFF", "yellow": "#F2D14EFF", "purple": "#B08CE8FF", "red": "#E8655AFF"}
     fx = [obj(f"{c.capitalize()}Effect", (0, 0.5), [{"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": "templates/castle/PotionSparkles"},
@@ -377,7 +393,7 @@ def castle_room():
         dish_oven("CooldownOven", (9.5, 2.9), "TBECastleOvenTwo", DISHES_TWO, 3080, False),
         socket_oven((12.9, 2.75)), table, bench, shelf, *lab()])
     navigators = obj("Navigators", None, None, [navigator("Door_to_kitchen", (2.6, 4.5), "kitchen", "emoji:fork-and-knife-with-plate", 1.0)])
-    objects = obj("Objects", None, None, [{"template": "templates/castle/PotionPot", "position": [19.0, 2.0, 0],
+    objects = obj("Objects", None, None, [{"template": "templates/castle/CaveBowl", "position": [11.25, 2.0, 0]},{"template": "templates/castle/PotionPot", "position": [19.0, 2.0, 0],
                                           "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Color": "#F2D14EFF"}}]}]},
                                          {"template": "templates/castle/PotionPot", "position": [23.2, 2.0, 0],
                                           "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Color": "#E8655AFF"}}]}]}])
@@ -401,6 +417,7 @@ def main():
     write("templates/castle/PotionPot.template.json", potion_pot())
     write("templates/castle/Flask.template.json", flask())
     write("templates/castle/Burner.template.json", burner())
+    write("templates/castle/CaveBowl.template.json", cave_bowl())
     particles()
 
     scene = json.load(open(SCENE))
