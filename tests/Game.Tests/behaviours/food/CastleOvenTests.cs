@@ -419,4 +419,32 @@ public class CastleOvenTests
         Assert.Equal("raw", meat.Sprites!.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!.Sprite!.Name);
         Assert.Equal((2, true), (door.index, door.inverse));
     }
+
+    [Fact]
+    public void A_destroyed_dish_oven_and_socket_oven_let_go_of_their_handles_door_and_socket()
+    {
+        TBECastleOven oven = null!;
+        TBECastleOvenThree socketOven = null!;
+        Rig rig = null!;
+        TBSocket sock = null!;
+        TBEClickObjectAnimation door = null!;
+        var (runner, world, _) = PoolStarted((scene, _) =>
+        {
+            (oven, rig) = OvenOne(scene);
+            (socketOven, sock, door, var unused) = OvenThree(scene, Look("metal"), Clip("buzz"));
+        });
+        using var _ = runner;
+        Objects.Destroy(oven.SceneObject);
+        Objects.Destroy(socketOven.SceneObject);
+        runner.Step();
+        Tap(runner, world, rig.Handle.WorldPosition);
+        runner.StepSeconds(1f);
+        Assert.Equal("000", LitLights(rig));
+        Assert.Equal(1, rig.Tray(0).ChildCount);
+        var home = sock.WorldPosition;
+        door.PlayAnimation(true);
+        runner.StepSeconds(0.5f);
+        Assert.Equal(home, sock.WorldPosition);
+        Assert.True(sock.AcceptsByVeto(AddToy(world.Scene, "Apple", new Vector2(-3f, 3f)), Vector2.Zero));
+    }
 }
