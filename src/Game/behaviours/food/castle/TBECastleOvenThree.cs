@@ -14,7 +14,6 @@ namespace Toybox.Extensions;
 public class TBECastleOvenThree : TBComponent
 {
     public const float LightStep = 0.5f;
-    private static readonly string[] TrayNames = { "Box/Tray", "box/tray", "Box/tray", "box/Tray" };
 
     public AudioClip? buzzSound;
     public AudioClip? workingSound;
@@ -68,12 +67,16 @@ public class TBECastleOvenThree : TBComponent
     public bool ValidateDraggable(TBDraggableObject draggable, Vector2 position)
     {
         var name = draggable.SceneObject.Name;
-        if (TrayNames.Any(name.Contains) && draggable.Sprites?.MainSprite?.Sprite != metalPlate)
+        if (IsTrayName(name) && draggable.Sprites?.MainSprite?.Sprite != metalPlate)
         {
             return false;
         }
         return !IsMeat(draggable);
     }
+
+    /// <summary>A raw tray is named with one of four exact spellings of "box/tray".</summary>
+    private static bool IsTrayName(string name) =>
+        name.Contains("Box/Tray") || name.Contains("box/tray") || name.Contains("Box/tray") || name.Contains("box/Tray");
 
     private static bool IsMeat(TBDraggableObject draggable) => draggable.SceneObject.Name.ToLowerInvariant().Contains("meat");
 
