@@ -323,7 +323,16 @@ def cave_bowl():
                                                                  "drinkingSound": "sounds/food-drink"}}],
             "children": [obj("Support", (0, -0.17), [box((0.6, 0.08), trigger=False)], layer="L_INTERACTIVE"),
                          obj("Sprites", None, [{"type": "TBSprites", "fields": {"mainSprite": {"ref": "cavebowl/Sprites/Picture"}}}],
-                             [picture("Water", "art/castle/cave-water", 100, (0, 0.06)), picture("Picture", "art/castle/cave-bowl", 101)])]}
+                             [picture("Water", "art/castle/cave-water", 100, (0, 0.13)), picture("Picture", "art/castle/cave-bowl", 101)])]}
+
+
+def museum_ham():
+    """The castle's ham: seven bites, smaller at each; bitten, its own hook passes it over until it went through the trash can."""
+    ham = food("Ham", 3065, "emoji:meat-on-bone", "#B5524AFF", extra_tags=["Castle\\HamHook"])
+    ham["components"][1]["fields"]["socketTags"][-1]["offset"] = [0, -0.75]
+    ham["components"][2]["fields"].update({"currentState": 6, "shrink": True, "foodSprites": ["emoji:meat-on-bone"] * 7})
+    ham["components"].append({"type": "TBEHamMuseum", "fields": {"trashCan": {"name": "Miscs\\TrashCan"}, "hamSocket": {"ObjectID": 6459}}})
+    return ham
 
 
 def lab():
@@ -391,11 +400,15 @@ def castle_room():
     furniture = obj("Furniture", None, None, [
         dish_oven("DishOven", (6.3, 2.9), "TBECastleOven", DISHES_ONE, 3071, True),
         dish_oven("CooldownOven", (9.5, 2.9), "TBECastleOvenTwo", DISHES_TWO, 3080, False),
-        socket_oven((12.9, 2.75)), table, bench, shelf, *lab()])
+        socket_oven((12.9, 2.75)), table, bench, shelf, *lab(),
+        obj("HamHook", (14.3, 5.75), [sr("art/food/pan-hook", 10)], [
+            obj("Hook", (0, 0), [ident(6459), box((0.8, 1.0), (0, -0.45)), group(12), socket("Castle\\HamHook")],
+                [{"template": "templates/castle/Ham", "position": [0, -0.45, 0]}], layer="L_INTERACTIVE")])])
     navigators = obj("Navigators", None, None, [navigator("Door_to_kitchen", (2.6, 4.5), "kitchen", "emoji:fork-and-knife-with-plate", 1.0)])
     objects = obj("Objects", None, None, [{"template": "templates/castle/CaveBowl", "position": [11.25, 2.0, 0]},{"template": "templates/castle/PotionPot", "position": [19.0, 2.0, 0],
                                           "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Color": "#F2D14EFF"}}]}]},
-                                         {"template": "templates/castle/PotionPot", "position": [23.2, 2.0, 0],
+                                         {"template": "templates/furniture/TrashCan", "position": [14.75, 2.3, 0], "components": [ident(6460)]},
+                                         {"template": "templates/castle/PotionPot", "position": [19.7, 2.0, 0],
                                           "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Color": "#E8655AFF"}}]}]}])
     room = obj("Room_castle", (360, 0), [{"type": "TBRoom", "fields": {"RoomTag": {"RoomName": "castle"}, "PreviousRoom": {"RoomName": "hall"},
                                                                        "SaveHierarchy": {"ref": "content_castle"},
@@ -418,6 +431,7 @@ def main():
     write("templates/castle/Flask.template.json", flask())
     write("templates/castle/Burner.template.json", burner())
     write("templates/castle/CaveBowl.template.json", cave_bowl())
+    write("templates/castle/Ham.template.json", museum_ham())
     particles()
 
     scene = json.load(open(SCENE))

@@ -96,6 +96,7 @@ public class FoodRecordKeyTests
         },
         { typeof(TBEBurner), ["underSocketTBSocketTag", "burnerSwitchTBClickableObject", "onSoundAudioClip", "fireLoopSoundAudioClip", "isOnBoolean"] },
         { typeof(TBEFlask), ["particleColourColor"] },
+        { typeof(TBEHamMuseum), ["trashCanSensitiveType", "hamSocketRSceneObject", "hasBeenEatenBoolean"] },
         { typeof(TBEBowlFromCave), ["mouthTBHoverTag", "growThisTransform", "alreadyCalledBoolean", "isOverBoolean", "drinkingSoundAudioClip"] },
     };
 

@@ -134,6 +134,14 @@ public class HomeCastleTests
         Assert.Equal("metal-tray", raw.Sprites!.MainSprite!.Sprite!.Name);
         Assert.True(raw.Transform.Find("Goods")!.SceneObject.ActiveSelf);
         Assert.False(socketOven.ValidateDraggable(In<TBDraggableObject>("castle", "Meat"), Vector2.Zero));
+
+        // The ham hangs on its own hook; bitten twice it is below five states and the hook passes it over.
+        var ham = In<TBEHamMuseum>("castle", "Ham");
+        var hook = In<TBSocket>("castle", "Hook");
+        Assert.Same(hook, ham.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
+        ham.fi!.ConsumeFood(true);
+        ham.fi.ConsumeFood(true);
+        Assert.True(ham.CanBePlacedBack(hook));
         Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("TBE", StringComparison.Ordinal));
     }
 
