@@ -46,6 +46,21 @@ def main():
     write("food-shake.wav", mix(*[at(t, noise(0.06, 0.4, 60, 0.9, 181 + k), shake_total) for k, t in enumerate((0.0, 0.15, 0.3, 0.45))], length=shake_total), peak=0.35)
     write("food-crack.wav", fade_out(mix(noise(0.12, 0.7, 50, 0.7, 191), tone(2100, 0.1, 0.3, 35, 0.001, ((1, 1.0), (1.7, 0.5))))))
     write("food-scoop.wav", fade_out(mix(tone(330, 0.18, 0.45, 18, 0.003, sweep=-0.4), noise(0.1, 0.1, 30, 0.6, 201))))
+    # The oven's hum (a 1 s loop), the castle oven's working rumble, its grumble over a used-up dish.
+    write("food-oven-hum.wav", mix(tone(110, 1.0, 0.25, 0, 0.05, ((1, 1.0), (2, 0.35), (3, 0.15))), loop_noise(1.0, 0.06, 0.3, 171)), peak=0.3)
+    write("food-castle-work.wav", fade_out(mix(noise(2.0, 0.3, 0.3, 0.15, 181), tone(70, 2.0, 0.2, 0.4, 0.1, ((1, 1.0), (2, 0.3)))), 0.3), peak=0.4)
+    write("food-grumble.wav", fade_out(tone(240, 0.45, 0.5, 3, 0.02, ((1, 1.0), (2, 0.4), (3, 0.2)), sweep=-0.35)))
+    # The lab: drips into a flask, a potion drunk per colour (a rising or falling sparkle), the burner's flame.
+    drip_total = n(3.0)
+    write("lab-drip.wav", mix(*[at(t, tone(f, 0.09, 0.35, 50, 0.002, sweep=0.6), drip_total)
+                                for t, f in ((0.1, 900), (0.55, 1040), (1.0, 960), (1.45, 1100), (1.9, 1000), (2.35, 1150), (2.75, 1060))], length=drip_total), peak=0.35)
+    for name, base, step in (("blue", 660, 1.12), ("green", 520, 1.19), ("yellow", 880, 1.06), ("purple", 440, 1.26), ("red", 990, 0.89)):
+        total = n(0.9)
+        notes = [at(0.15 * k, tone(base * step ** k, 0.3, 0.35, 8, 0.003, ((1, 1.0), (2, 0.25))), total) for k in range(5)]
+        write(f"lab-potion-{name}.wav", fade_out(mix(*notes, length=total)), peak=0.5)
+    # The castle's ambience: a low hall drone with a far fire's crackle (a 4 s loop).
+    write("ambience-castle.wav", mix(tone(98, 4.0, 0.12, 0, 0.5, ((1, 1.0), (1.5, 0.3), (2, 0.2))), loop_noise(4.0, 0.05, 0.6, 201)), peak=0.25)
+    write("lab-flame-loop.wav", mix(loop_noise(1.0, 0.3, 0.2, 191), loop_noise(1.0, 0.1, 0.8, 192)), peak=0.25)
 
 
 if __name__ == "__main__":

@@ -478,6 +478,11 @@ public static class ContentLoader
                 var f = Floats(v, path, type, 3, 4);
                 return new Color(f[0], f[1], f[2], f.Length > 3 ? f[3] : 1f);
             }
+            if (type == typeof(Color32))
+            {
+                // Written as a colour ("#RRGGBBAA" or floats 0..1), kept to the byte.
+                return (Color32)(Color)ReadValue(v, typeof(Color), path)!;
+            }
             if (type == typeof(Rect))
             {
                 var f = Floats(v, path, type, 4, 4);

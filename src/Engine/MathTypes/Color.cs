@@ -22,6 +22,39 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float a) => this with { A = a };
 
+    /// <summary>Hue (0..1, red at 0), saturation and value of the colour's red, green and blue.</summary>
+    public static void RGBToHSV(Color c, out float h, out float s, out float v)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var min = MathF.Min(c.R, MathF.Min(c.G, c.B));
+        var delta = max - min;
+        v = max;
+        s = max > 0f ? delta / max : 0f;
+        if (delta <= 0f)
+        {
+            h = 0f;
+            return;
+        }
+        float sixths;
+        if (max == c.R)
+        {
+            sixths = (c.G - c.B) / delta;
+        }
+        else if (max == c.G)
+        {
+            sixths = 2f + (c.B - c.R) / delta;
+        }
+        else
+        {
+            sixths = 4f + (c.R - c.G) / delta;
+        }
+        h = sixths / 6f;
+        if (h < 0f)
+        {
+            h += 1f;
+        }
+    }
+
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public static Color operator *(Color a, float f) => new(a.R * f, a.G * f, a.B * f, a.A * f);

@@ -15,26 +15,33 @@ public class TBECookingFoodItem : TBComponent
     public Sprite?[] cookingStates = Array.Empty<Sprite?>();
     [NonSerialized] public TBAudioController? fryingSoundAc;
 
-    protected override void Start()
+    protected override void Start() => fryingSoundAc = AllocSizzle(fryingSound, Transform);
+
+    /// <summary>
+    /// A looping controller of its own for a cooking sound, under <paramref name="owner"/> and at the camera's depth;
+    /// none without a clip or a sound manager.
+    /// </summary>
+    public static TBAudioController? AllocSizzle(AudioClip? clip, Transform owner)
     {
-        if (fryingSound is null || TBSoundManager.Instance is not { } sounds)
+        if (clip is null || TBSoundManager.Instance is not { } sounds)
         {
-            return;
+            return null;
         }
-        fryingSoundAc = sounds.AllocForCustomUse(fryingSound, false);
-        if (fryingSoundAc is null)
+        var ac = sounds.AllocForCustomUse(clip, false);
+        if (ac is null)
         {
-            return;
+            return null;
         }
-        fryingSoundAc.Loop = true;
-        fryingSoundAc.Set3D(1f);
-        fryingSoundAc.Parent = Transform;
-        fryingSoundAc.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        ac.Loop = true;
+        ac.Set3D(1f);
+        ac.Parent = owner;
+        ac.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         if (TBCameraBounds.Instance is { } bounds)
         {
-            var p = fryingSoundAc.Transform.Position;
-            fryingSoundAc.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, bounds.Transform.Position.Z);
+            var p = ac.Transform.Position;
+            ac.Transform.Position = new System.Numerics.Vector3(p.X, p.Y, bounds.Transform.Position.Z);
         }
+        return ac;
     }
 
     /// <summary>Starts or resumes: the current look at once, then one step a second.</summary>

@@ -7,7 +7,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The authored start-up chain and home world from the content folder.</summary>
 public class HomeWorldTests
 {
-    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop", "digsite", "rain" };
+    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop", "digsite", "rain", "castle" };
 
     /// <summary>Starts the build's first scene and steps until the home world has started.</summary>
     private static List<string> StartHome(HeadlessRunner runner)
@@ -128,13 +128,15 @@ public class HomeWorldTests
                     continue;
                 }
                 var where = $"{room.RoomName}/{r.SceneObject.Name}";
+                // The castle's dish trays wait out of sight above their oven until a dish is served.
+                var hiddenTray = r.Transform.Parent?.LocalPosition == Toybox.Extensions.CastleKitchen.Hidden;
                 Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
                 // Anything left on "Default" would draw over the toys of the room.
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
                 Assert.True(b.Min.X >= room.leftLimit - 0.01f && b.Max.X <= room.rightLimit + 0.01f, where + " reaches outside its room");
-                Assert.True(b.Min.Y >= -0.01f && b.Max.Y <= 10.01f, where + " is outside the view's height");
+                Assert.True(hiddenTray || (b.Min.Y >= -0.01f && b.Max.Y <= 10.01f), where + " is outside the view's height");
             }
         }
     }

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Worlds.Home;
+
+/// <summary>The kitchen's wall oven and frying pan, and the castle's ovens and potion corner, as a player meets them.</summary>
+public class HomeCastleTests
+{
+    private static HeadlessRunner Start(string room)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(1f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 1f));
+        runner.Step(2);
+        return runner;
+    }
+
+    private static T In<T>(string room, string name) where T : Component =>
+        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject
+            .GetComponentsInChildren<T>(true).First(c => c.SceneObject.Name == name);
+
+    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    private static void Tap(HeadlessRunner runner, Vector2 at)
+    {
+        runner.Input.Press(Screen(at));
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
+    {
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Step();
+        }
+        runner.StepSeconds(0.3f);
+        runner.Input.Release();
+        runner.StepSeconds(1f);
+    }
+
+    /// <summary>Carries the toy until its own place (not the finger's) is over <paramref name="to"/>, then lets go.</summary>
+    private static void Carry(HeadlessRunner runner, TBDraggableObject toy, Vector2 to)
+    {
+        var from = toy.WorldPosition;
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        var finger = from;
+        for (var i = 1; i <= 8; i++)
+        {
+            finger = Vector2.Lerp(from, to, i / 8f);
+            runner.Input.MoveTo(Screen(finger));
+            runner.Step();
+        }
+        runner.StepSeconds(0.3f);
+        runner.Input.MoveTo(Screen(finger + (to - toy.WorldPosition)));
+        runner.StepSeconds(0.3f);
+        runner.Input.Release();
+        runner.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void The_wall_oven_bakes_its_cake_while_its_door_is_shut_and_the_pan_comes_off_its_hook_onto_the_hob()
+    {
+        using var runner = Start("kitchen");
+        var oven = In<TBEOven>("kitchen", "Inside");
+        var door = oven.door!;
+        var cake = In<TBECookingFoodItem>("kitchen", "CakeTin");
+        var look = cake.GetComponent<TBDraggableObject>()!.Sprites!.MainSprite!;
+        Assert.False(oven.IsInsideOpen);
+        Assert.Same(oven.ovenSocket, cake.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
+
+        Tap(runner, door.WorldPosition);
+        Assert.True(door.isOpen);
+        Assert.True(oven.IsInsideOpen);
+        runner.StepSeconds(0.5f);
+        Tap(runner, door.WorldPosition);
+        Assert.False(door.isOpen);
+        Assert.Equal("cake-batter", look.Sprite!.Name);
+        runner.StepSeconds(1.1f);
+        Assert.Equal("cake-rising", look.Sprite!.Name);
+        runner.StepSeconds(2.1f);
+        Assert.True(cake.GetComponent<TBEFoodItem>()!.isCooked);
+        Assert.Equal("cake-baked", look.Sprite!.Name);
+
+        var pan = In<TBEFryingPan>("kitchen", "FryingPan");
+        Assert.True(pan.IsHanging);
+        var hob = In<TBSocket>("kitchen", "Hob");
+        TBCameraManager.Instance!.GoToRoom("kitchen", 0.4f);
+        runner.StepSeconds(1f);
+        // The hob holds the pancake: it goes onto the counter first.
+        var pancake = In<TBDraggableObject>("kitchen", "Pancake");
+        Drag(runner, pancake.WorldPosition, new Vector2(86.5f, 4.4f));
+        Assert.NotSame(hob, pancake.CurrentSocketParent);
+        Carry(runner, pan.GetComponent<TBDraggableObject>()!, hob.WorldPosition + new Vector2(0f, 0.3f));
+        Assert.False(pan.IsHanging);
+        Assert.Same(hob, pan.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
+        Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("TBE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_castle_dish_oven_serves_a_pizza_behind_its_door_and_the_socket_oven_bakes_a_raw_tray()
+    {
+        using var runner = Start("castle");
+        TBCameraManager.Instance!.GoToRoom("castle", 0f);
+        runner.StepSeconds(1f);
+        var dishOven = In<TBECastleOven>("castle", "DishOven");
+        var tray = dishOven.Chosen!.spawnTarget!;
+        Assert.Equal(1, tray.ChildCount);
+        Tap(runner, dishOven.ovenClick!.WorldPosition);
+        runner.StepSeconds(1f);
+        Assert.Equal(2, tray.ChildCount);
+        Assert.Equal("Pizza", tray.GetChild(1).SceneObject.Name);
+        Assert.True(dishOven.isOpen);
+
+        var socketOven = In<TBECastleOvenThree>("castle", "SocketOven");
+        var raw = In<TBDraggableObject>("castle", "Box/Tray Buns");
+        Drag(runner, raw.WorldPosition, socketOven.sock!.WorldPosition + new Vector2(0f, 0.4f));
+        Assert.Same(socketOven.sock, raw.CurrentSocketParent);
+        var cooked = 0;
+        socketOven.OnFoodIsCooked += _ => cooked++;
+        Tap(runner, socketOven.door!.WorldPosition);
+        runner.StepSeconds(3f);
+        Assert.Equal(1, cooked);
+        Assert.Equal("metal-tray", raw.Sprites!.MainSprite!.Sprite!.Name);
+        Assert.True(raw.Transform.Find("Goods")!.SceneObject.ActiveSelf);
+        Assert.False(socketOven.ValidateDraggable(In<TBDraggableObject>("castle", "Meat"), Vector2.Zero));
+
+        // The ham hangs on its own hook; bitten twice it is below five states and the hook passes it over.
+        var ham = In<TBEHamMuseum>("castle", "Ham");
+        var hook = In<TBSocket>("castle", "Hook");
+        Assert.Same(hook, ham.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
+        ham.fi!.ConsumeFood(true);
+        ham.fi.ConsumeFood(true);
+        Assert.True(ham.CanBePlacedBack(hook));
+        Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("TBE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_potion_pot_on_the_machine_colours_its_tube_and_a_flask_under_its_spout_fills_with_that_colour()
+    {
+        using var runner = Start("castle");
+        var machine = In<TBEChemicalMachine>("castle", "PotionMachine");
+        var pot = machine.SceneObject.Transform.Parent!.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "PotionPot");
+        var green = pot.Sprites!.MainSprite!.Color;
+        Drag(runner, pot.WorldPosition, machine.potSocket!.WorldPosition + new Vector2(0f, 0.3f));
+        Assert.Same(machine.potSocket, pot.CurrentSocketParent);
+        Assert.Equal((Color32)green, machine.colour);
+
+        var flask = In<TBDraggableObject>("castle", "Flask");
+        var liquid = flask.SceneObject.GetComponentInChildren<TBEWaterSpriteController>()!;
+        Drag(runner, flask.WorldPosition, machine.flaskSocket!.WorldPosition + new Vector2(0f, 0.3f));
+        Assert.Same(machine.flaskSocket, flask.CurrentSocketParent);
+        runner.StepSeconds(3f);
+        Assert.True(liquid.fill > 0.95f, liquid.fill.ToString());
+        Assert.Equal((Color32)green, (Color32)liquid.color);
+        Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("TBE", StringComparison.Ordinal));
+    }
+}
