@@ -91,6 +91,9 @@ public static class Device
     /// <summary>Pixels per inch of the screen; 0 when unknown.</summary>
     public static float Dpi { get; set; } = 96f;
 
+    /// <summary>How the device reaches the network; the desktop counts as on a local-area network (cable or Wi-Fi).</summary>
+    public static NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
     /// <summary>Whether the storage permission is granted; on the desktop it always is.</summary>
     public static bool StoragePermissionGranted { get; set; } = true;
 
@@ -132,5 +135,6 @@ public static class Device
         ScreenHeight = 720;
         Dpi = 96f;
         StoragePermissionGranted = true;
+        InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
     }
 }
