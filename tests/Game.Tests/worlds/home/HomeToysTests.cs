@@ -229,9 +229,12 @@ public class HomeToysTests
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
         foreach (var room in others)
         {
-            var back = Assert.Single(Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>());
-            Assert.Equal("hall", back.goToRoom.RoomName);
+            var back = Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>().Where(n => n.goToRoom.RoomName != "playroom");
+            Assert.Equal("hall", Assert.Single(back).goToRoom.RoomName);
         }
+        // The playroom is reached through the living room only.
+        Assert.Equal("livingroom", Assert.Single(Room("playroom").SceneObject.GetComponentsInChildren<TBRoomNavigator>()).goToRoom.RoomName);
+        Assert.Equal(["livingroom"], others.Where(r => Room(r).SceneObject.GetComponentsInChildren<TBRoomNavigator>().Any(n => n.goToRoom.RoomName == "playroom")));
         var door = In<TBRoomNavigator>("hall", "Door_to_kitchen");
         var seen = new HashSet<string>();
         for (var i = 0; i < 40; i++)
