@@ -27,7 +27,7 @@ public class TBECassette : TBInteractive
 
     private SpriteRenderer? Picture => _picture ??= GetComponentInChildren<SpriteRenderer>(true);
 
-    protected override void Start()
+    protected override System.Collections.IEnumerator? StartAsRoutine()
     {
         defaultSprite = Picture?.Sprite;
         // Kept for the cassette's life, so it is taken out of the clip's pool: another play of the clip must not take it over.
@@ -42,6 +42,18 @@ public class TBECassette : TBInteractive
             musicAc.Distance = MusicMinDistance;
             musicAc.MaxDistance = MusicMaxDistance;
             musicAc.Rolloff = MusicRolloff;
+        }
+        return ResumeInSlot();
+    }
+
+    // A cassette the world was built with inside its slot (a load puts it back without a reception) plays on as it did.
+    private System.Collections.IEnumerator ResumeInSlot()
+    {
+        yield return null;
+        if (TBUtilities.IterateParents<TBSocket>(Transform, static _ => true) is { } socket && IsSlot(socket)
+            && GetObject<TBDraggableObject>() is { } me && socket.DraggablesList.Contains(me))
+        {
+            OnOverSocketRecieve(socket, socket);
         }
     }
 

@@ -1,4 +1,5 @@
 using Toybox.Core;
+using Toybox.Engine;
 
 namespace Toybox.Extensions;
 
@@ -10,7 +11,7 @@ public class TBECassettePlayerSocket : TBComponent
     [NonSerialized] public TBSocket? sock;
     public TBEGrandparentsCassettePlayerSprites? cassPlayerSprites;
 
-    protected override void Start()
+    protected override System.Collections.IEnumerator? StartAsRoutine()
     {
         sock = GetComponent<TBSocket>();
         if (sock is not null)
@@ -22,6 +23,17 @@ public class TBECassettePlayerSocket : TBComponent
         if (cassettePlayerSprites is { IsAssigned: true } && cassettePlayerSprites.GetTargets<TBEGrandparentsCassettePlayerSprites>() is [var sprites, ..])
         {
             cassPlayerSprites = sprites;
+        }
+        return ResumeSpeaker();
+    }
+
+    // A world built with an accepted cassette in the slot (a load puts it back without a reception) runs the speaker as it did.
+    private System.Collections.IEnumerator ResumeSpeaker()
+    {
+        yield return null;
+        if (sock is not null && sock.DraggablesList.Any(d => EngineObject.Exists(d) && CanBeAccepted(d)))
+        {
+            cassPlayerSprites?.PlaySpeaker();
         }
     }
 

@@ -25,7 +25,7 @@ public class CassetteTests
     private static int Plays(AudioClip clip) =>
         TBSoundManager.Instance!.controllers.TryGetValue(clip, out var list) ? list.Count(c => EngineObject.Exists(c) && c.IsPlaying) : 0;
 
-    private static Fixture Build(bool secondTemplate = true, bool playerReference = true)
+    private static Fixture Build(bool secondTemplate = true, bool playerReference = true, bool startInSlot = false)
     {
         var s = new Sound(Clip("lid-open", 3f), Clip("lid-close", 3f), Clip("speaker", 3f), Clip("click", 3f), Clip("clack", 3f), Clip("music", 5f));
         TBECassette tape = null!;
@@ -64,6 +64,10 @@ public class CassetteTests
             (tape.openCasetteSound, tape.closeCassetteSound, tape.music) = (s.Click, s.Clack, s.Music);
             player.cassette = [new RSceneObject { Target = tapeToy.SceneObject }];
             block = AddToy(scene, "block", BlockAt, 3299, Slot);
+            if (startInSlot)
+            {
+                tapeToy.Transform.SetParent(socket.Transform, false);
+            }
         });
         return new Fixture(runner, world, tape, block, socket, player, sprites, s);
     }
@@ -185,5 +189,20 @@ public class CassetteTests
         Assert.NotSame(f.Tape.musicAc, other);
         Assert.True(f.Tape.musicAc!.IsPlaying);
         Assert.Equal(f.Tape.Transform, f.Tape.musicAc.Transform.Parent);
+    }
+
+    [Fact]
+    public void A_world_built_with_a_listed_cassette_in_the_slot_plays_its_music_and_runs_the_speaker()
+    {
+        var f = Build(startInSlot: true);
+        using var _ = f.Runner;
+        Assert.Equal(1, f.Socket.Count);
+        Assert.True(f.Tape.musicAc!.IsPlaying);
+        Assert.Equal("tape in slot", f.Tape.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal("Play", State(f.Sprites.speaker));
+        f.Socket.Remove(f.Tape.GetObject<TBDraggableObject>()!);
+        f.Runner.Step();
+        Assert.False(f.Tape.musicAc.IsPlaying);
+        Assert.Equal("Default", State(f.Sprites.speaker));
     }
 }
