@@ -64,6 +64,10 @@ def main():
     # The playroom's quiet 4.8 s loop: a soft hum and a slow music-box tune far off.
     box = tune([(24, 1), (28, 1), (31, 1), (28, 1), (26, 2), (None, 2)], 0.6, 0.12, ((1, 1.0), (4, 0.3)), 6.0)
     write("ambience-playroom.wav", mix(loop_noise(4.8, 0.08, 0.97, 57, xfade=0.25), box, length=n(4.8)), peak=0.25)
+    # The toy car's little engine, a 1.2 s loop of a buzzing motor; the cradle's knock; the carousel's swish.
+    write("media-car-engine-loop.wav", mix(tone(90, 1.2, 0.4, 0, 0.01, ((1, 1.0), (2, 0.6), (3, 0.4), (5, 0.2))), loop_noise(1.2, 0.1, 0.6, 58)), peak=0.35)
+    write("media-cradle-knock.wav", fade_out(mix(tone(2600, 0.08, 0.5, 60, 0.001, ((1, 1.0), (2.7, 0.4))), tone(1300, 0.05, 0.3, 80, 0.001))))
+    write("media-carousel-swish.wav", fade_out(noise(0.25, 0.4, 8, 0.85, 59)))
     # The video camera starting: two beeps.
     write("media-camera-start.wav", mix(tone(1500, 0.08, 0.4, 5, 0.005), at(0.14, tone(1900, 0.1, 0.4, 5, 0.005), n(0.3)), length=n(0.3)))
 

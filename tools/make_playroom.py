@@ -12,6 +12,7 @@ import os
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 HAND_L, HAND_R = "Default\\CharLeftHand", "Default\\CharRightHand"
 SLOT, PHONE_BASE = "Miscs\\CassetteSlot", "Miscs\\PhoneBase"
+ACCESSORY = "Default\\CharAccessory"
 
 
 def save(rel, data):
@@ -98,6 +99,22 @@ def templates():
     save("templates/props/VideoCamera.template.json", gadget(
         "VideoCamera", 3207, "emoji:video-camera", 0.8, (0.8, 0.6), -0.3,
         {"type": "TBEVideoCamera", "fields": {"startRecording": "sounds/media-camera-start", "rightHand": tag(HAND_R), "leftHand": tag(HAND_L)}}))
+    save("templates/props/Newspaper.template.json", gadget(
+        "Newspaper", 3208, "emoji:newspaper", 0.7, (0.7, 0.7), -0.35,
+        {"type": "TBENewspaper", "fields": {
+            "inHandRightSock": tag(HAND_R), "inHandLeftSock": tag(HAND_L), "inAccessoriesSock": tag(ACCESSORY),
+            "lying": {"ref": "newspaper/Sprites/Picture"}, "inHand": {"ref": "newspaper/Sprites/Rolled"},
+            "inAccessories": {"ref": "newspaper/Sprites/Open"}}},
+        tags=(HAND_L, HAND_R, ACCESSORY, "Furniture\\Table", "Furniture\\Shelf"),
+        extra=[{"path": "Sprites", "children": [
+            {"name": "Rolled", "active": False, "scale": [0.7, 0.7], "components": [sprite("emoji:rolled-up-newspaper", 100)]},
+            {"name": "Open", "active": False, "scale": [1.1, 1.1], "components": [sprite("emoji:newspaper", 100)]}]}]))
+    save("templates/props/Brochure.template.json", gadget(
+        "Brochure", 3209, "emoji:spiral-notepad", 0.6, (0.6, 0.6), -0.3, {"type": "TBEBrochure"}))
+    save("templates/props/ToyCar.template.json", gadget(
+        "ToyCar", 3210, "emoji:racing-car", 0.8, (0.8, 0.5), -0.25,
+        {"type": "TBECar", "fields": {"speed": 3, "damp": 0.4, "stoppingOffset": 0.3, "sound": "sounds/media-car-engine-loop", "loop": True}},
+        tags=("Furniture\\Table", "Furniture\\Shelf", "Toys\\ToyBox")))
     save("templates/props/effects/Notes.template.json", {
         "name": "Notes",
         "components": [{"type": "ParticleSystem", "fields": {
@@ -189,7 +206,24 @@ def wall_props():
         "children": [
             {"name": "Screen", "id": "tvScreen", "layer": "L_INTERACTIVE", "scale": [2.4, 2.4], "components": [
                 sprite("emoji:television", 4), box(0.9, 0.75, 0, -0.02), {"type": "TBClickableObject", "fields": {"actAsBackground": False}}]}]}
-    return {"name": "WallProps", "children": [board, tv]}
+    pictures = [{"name": n, "position": [0, 0, 0], "scale": [1.1, 1.1], "components": [sprite("emoji:" + n, 6)]} for n in ("rainbow", "rocket", "sun")]
+    def arrow(name, x, pic):
+        return {"name": name, "id": "carousel" + name, "position": [x, 0, 0], "scale": [0.6, 0.6], "layer": "L_INTERACTIVE",
+                "components": [sprite(pic, 6), box(1, 1), {"type": "TBClickableObject", "fields": {"actAsBackground": False}}]}
+    carousel = {"name": "Carousel", "id": "carousel", "position": [12.0, 7.5, 0], "components": [
+        {"type": "TBEScroller", "fields": {"rightButton": {"ref": "carouselRight"}, "leftButton": {"ref": "carouselLeft"},
+                                           "slideDistance": 1.3, "slideTime": 0.3, "loop": True, "activeSet": 0,
+                                           "objects": [{"ref": "carousel/Pictures/" + p["name"]} for p in pictures],
+                                           "scrollSound": "sounds/media-carousel-swish", "scrollVolume": 0.8}}],
+        "children": [{"name": "Pictures", "children": pictures}, arrow("Left", -1.5, "emoji:left-arrow"), arrow("Right", 1.5, "emoji:right-arrow")]}
+    cradle = {"name": "Cradle", "id": "cradle", "position": [15.1, 2.1, 0], "layer": "L_INTERACTIVE", "components": [
+        sprite("art/props/cradle-frame", 12), box(1.2, 1.0),
+        {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
+        {"type": "TBEMovingBalls", "fields": {"movingBallSound": "sounds/media-cradle-knock", "moveBalls": {"ref": "cradle"},
+                                              "firstBall": {"ref": "cradle/FirstBall"}, "endBall": {"ref": "cradle/EndBall"}}}],
+        "children": [{"name": "FirstBall", "position": [-0.24, 0.38, 0], "components": [sprite("art/props/cradle-ball", 13)]},
+                     {"name": "EndBall", "position": [0.24, 0.38, 0], "components": [sprite("art/props/cradle-ball", 13)]}]}
+    return {"name": "WallProps", "children": [board, tv, carousel, cradle]}
 
 
 def video_canvas():
@@ -248,7 +282,12 @@ def furniture():
     return {"name": "Furniture", "children": [
         {"name": "Window", "position": [15.5, 6.7, 0], "components": [sprite("art/home/window", 4)]},
         {"name": "Rug", "position": [12.0, 1.25, 0], "components": [sprite("art/home/rug", 3)]},
-        table, cassette_player()]}
+        table, cassette_player(),
+        {"name": "Track", "position": [12.0, 1.62, 0], "layer": "L_FLOOR", "components": [
+            sprite("art/props/toy-track", 3),
+            {"type": "EdgeCollider2D", "fields": {"Points": [[-2.5, 0.06], [2.5, 0.06]]}},
+            {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}],
+         "children": [{"template": "templates/props/ToyCar", "position": [-1.6, 0.32, 0]}]}]}
 
 
 def objects():
@@ -257,6 +296,8 @@ def objects():
         {"template": "templates/props/WalkieTalkie", "position": [7.3, 2.2, 0]},
         {"template": "templates/props/Microphone", "position": [16.0, 2.2, 0]},
         {"template": "templates/props/VideoCamera", "position": [17.4, 2.2, 0]},
+        {"template": "templates/props/Newspaper", "position": [19.2, 2.2, 0]},
+        {"template": "templates/props/Brochure", "position": [20.3, 2.2, 0]},
         {"template": "templates/toys/Ball", "position": [21.5, 2.2, 0]}]}
 
 

@@ -37,6 +37,21 @@ public class BoardsAndMediaRecordKeysTests
             typeof(TBEVideoPlayer),
             ["rezolutionInt32", "canvasCanvas", "exitFullscreenButtonButton", "defaultTextureTexture", "clickableTBClickableObject", "videoListVideoEntry[]"]
         },
+        {
+            typeof(TBENewspaper),
+            ["inHandRightSockTBSocketTag", "inHandLeftSockTBSocketTag", "inAccessoriesSockTBSocketTag", "lyingSceneObject", "inHandSceneObject", "inAccessoriesSceneObject"]
+        },
+        { typeof(TBEBrochure), [] },
+        {
+            typeof(TBEScroller),
+            ["rightButtonTBClickableObject", "leftButtonTBClickableObject", "slideDistanceSingle", "slideTimeSingle", "objectsSceneObject[]", "dressChangeSoundAudioClip",
+             "loopBoolean", "activeSetInt32", "scrollSoundAudioClip", "scrollVolumeSingle"]
+        },
+        {
+            typeof(Toybox.Custom.TBECar),
+            ["speedSingle", "dampSingle", "randomDirectionBoolean", "stoppingOffsetSingle", "soundAudioClip", "loopBoolean", "isMovingBoolean", "wheelsSpriteRenderer[]"]
+        },
+        { typeof(Toybox.Custom.TBEMovingBalls), ["movingBallSoundAudioClip", "moveBallsTBClickableObject", "firstBallSpriteRenderer", "endBallSpriteRenderer"] },
     };
 
     [Theory]

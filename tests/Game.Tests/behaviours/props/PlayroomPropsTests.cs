@@ -106,4 +106,32 @@ public class PlayroomPropsTests
         Assert.False(tv.IsFullScreen);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void The_toy_car_drives_along_its_track_the_carousel_turns_and_the_cradle_swings()
+    {
+        using var runner = StartPlayroom();
+        var car = Assert.Single(All<Toybox.Custom.TBECar>());
+        var start = car.Transform.Position.X;
+        car.Tap();
+        Assert.True(car.isMoving);
+        runner.StepSeconds(5f);
+        Assert.False(car.isMoving);
+        var track = car.Transform.Parent!.SceneObject.GetComponent<EdgeCollider2D>()!;
+        Assert.InRange(car.Transform.Position.X, start + 1f, track.Bounds.Max.X - car.stoppingOffset + 0.11f);
+
+        var carousel = Assert.Single(All<TBEScroller>());
+        Assert.Equal(3, carousel.objects.Count);
+        carousel.HandleRightClick(carousel.rightButton!, Vector2.Zero);
+        runner.StepSeconds(0.5f);
+        Assert.Equal(1, carousel.activeSet);
+
+        var cradle = Assert.Single(All<Toybox.Custom.TBEMovingBalls>());
+        cradle.HandlePointerDown(cradle.moveBalls!, Vector2.Zero);
+        runner.StepSeconds(0.1f);
+        Assert.True(cradle.firstBallMoving || cradle.endBallMoving);
+        Assert.NotNull(Assert.Single(All<TBENewspaper>()).inAccessories);
+        Assert.Single(All<TBEBrochure>());
+        Assert.Empty(runner.Log.Errors);
+    }
 }
