@@ -13,6 +13,7 @@ ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 HAND_L, HAND_R = "Default\\CharLeftHand", "Default\\CharRightHand"
 SLOT, PHONE_BASE = "Miscs\\CassetteSlot", "Miscs\\PhoneBase"
 ACCESSORY = "Default\\CharAccessory"
+WIG, COVER = "Default\\CharWig", "Miscs\\DishCover"
 
 
 def save(rel, data):
@@ -52,8 +53,7 @@ def gadget(name, ident, picture, scale, size, support_y, behaviour, tags=(HAND_L
             {"type": "TBIdentifier", "fields": {"ID": ident}},
             {"type": "TBDraggableObject", "fields": drag},
             box(size[0], size[1]),
-            behaviour,
-        ],
+        ] + ([behaviour] if behaviour else []),
         "children": [
             {"path": "Sprites/Picture", "scale": [scale, scale], "components": [{"type": "SpriteRenderer", "fields": {"Sprite": picture}}]},
             {"path": "Support", "position": [0, support_y, 0], "components": [{"type": "BoxCollider2D", "fields": {"Size": [size[0] * 0.8, 0.1]}}]},
@@ -115,6 +115,16 @@ def templates():
         "ToyCar", 3210, "emoji:racing-car", 0.8, (0.8, 0.5), -0.25,
         {"type": "TBECar", "fields": {"speed": 3, "damp": 0.4, "stoppingOffset": 0.3, "sound": "sounds/media-car-engine-loop", "loop": True}},
         tags=("Furniture\\Table", "Furniture\\Shelf", "Toys\\ToyBox")))
+    for colour, ident, remove, tint in (("pink", 3211, False, "#FF6FAEFF"), ("clear", 3212, True, "#FFFFFFFF")):
+        spray = gadget(f"HairSpray{colour.capitalize()}", ident, f"art/props/hair-spray-{colour}", 1.0, (0.34, 0.8), -0.4,
+                       {"type": "TBEHairColor", "fields": {"myTag": {"name": WIG}, "myColor": tint, "removeColor": remove,
+                                                            "ps": {"asset": "templates/props/effects/Puff"}, "effectSound": "sounds/bath-spray-loop"}})
+        # Held over the hair it only senses the wig socket: it is never put into it.
+        spray["components"][1]["fields"]["socketTags"].append({"socketTag": {"name": WIG}, "offset": [0, 0], "rotate": 0, "flipping": "None", "onlyDetectHover": True})
+        save(f"templates/props/HairSpray{colour.capitalize()}.template.json", spray)
+    save("templates/props/DishCover.template.json", gadget(
+        "DishCover", 3213, "art/props/dish-cover", 1.0, (1.1, 0.64), -0.3, None,
+        tags=(COVER, HAND_L, HAND_R, "Furniture\\Table", "Furniture\\Shelf")))
     save("templates/props/effects/Notes.template.json", {
         "name": "Notes",
         "components": [{"type": "ParticleSystem", "fields": {
@@ -226,6 +236,22 @@ def wall_props():
     return {"name": "WallProps", "children": [board, tv, carousel, cradle]}
 
 
+def dish():
+    def socket(name, ident, tag_name, y, size):
+        return {"name": name, "position": [0, y, 0], "layer": "L_INTERACTIVE", "components": [
+            {"type": "TBIdentifier", "fields": {"ID": ident}}, box(size[0], size[1]),
+            {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 14}},
+            {"type": "TBSocket", "fields": {"socketTag": {"name": tag_name}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True}}]}
+    food = socket("Food", 6603, "Consumables\\Food", 0.2, (1.0, 0.6))
+    cover = socket("Cover", 6604, COVER, 0.42, (1.2, 0.8))
+    cover["children"] = [{"template": "templates/props/DishCover", "position": [0, 0, 0]}]
+    return {"name": "Dish", "id": "dish", "position": [22.9, 1.72, 0], "components": [
+        sprite("art/props/dish", 12),
+        {"type": "TBEDish", "fields": {"cap": {"ref": "dish/Cover"}, "food": {"ref": "dish/Food"}, "particle": {"ref": "dish/Puff"}}}],
+        "children": [food, cover, {"name": "Puff", "position": [0, 0.3, 0], "components": [
+            {"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": "templates/props/effects/Puff"}}}]}]}
+
+
 def video_canvas():
     return {"name": "VideoCanvas", "id": "videoCanvas", "components": [
         {"type": "RectTransform"},
@@ -282,7 +308,7 @@ def furniture():
     return {"name": "Furniture", "children": [
         {"name": "Window", "position": [15.5, 6.7, 0], "components": [sprite("art/home/window", 4)]},
         {"name": "Rug", "position": [12.0, 1.25, 0], "components": [sprite("art/home/rug", 3)]},
-        table, cassette_player(),
+        table, cassette_player(), dish(),
         {"name": "Track", "position": [12.0, 1.62, 0], "layer": "L_FLOOR", "components": [
             sprite("art/props/toy-track", 3),
             {"type": "EdgeCollider2D", "fields": {"Points": [[-2.5, 0.06], [2.5, 0.06]]}},
@@ -298,7 +324,9 @@ def objects():
         {"template": "templates/props/VideoCamera", "position": [17.4, 2.2, 0]},
         {"template": "templates/props/Newspaper", "position": [19.2, 2.2, 0]},
         {"template": "templates/props/Brochure", "position": [20.3, 2.2, 0]},
-        {"template": "templates/toys/Ball", "position": [21.5, 2.2, 0]}]}
+        {"template": "templates/toys/Ball", "position": [21.5, 2.2, 0]},
+        {"template": "templates/props/HairSprayPink", "position": [8.3, 2.2, 0]},
+        {"template": "templates/props/HairSprayClear", "position": [8.9, 2.2, 0]}]}
 
 
 def room():

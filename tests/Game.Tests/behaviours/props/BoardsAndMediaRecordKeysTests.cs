@@ -51,6 +51,8 @@ public class BoardsAndMediaRecordKeysTests
             typeof(Toybox.Custom.TBECar),
             ["speedSingle", "dampSingle", "randomDirectionBoolean", "stoppingOffsetSingle", "soundAudioClip", "loopBoolean", "isMovingBoolean", "wheelsSpriteRenderer[]"]
         },
+        { typeof(Toybox.Custom.TBEHairColor), ["myTagSensitiveType", "myColorColor", "psSceneObject", "effectSoundAudioClip", "removeColorBoolean"] },
+        { typeof(Toybox.Custom.TBEDish), ["capTBSocket", "foodTBSocket", "particleTBEInstantiateParticleSystem"] },
         { typeof(Toybox.Custom.TBEMovingBalls), ["movingBallSoundAudioClip", "moveBallsTBClickableObject", "firstBallSpriteRenderer", "endBallSpriteRenderer"] },
     };
 

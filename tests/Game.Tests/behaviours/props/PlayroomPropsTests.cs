@@ -132,6 +132,14 @@ public class PlayroomPropsTests
         Assert.True(cradle.firstBallMoving || cradle.endBallMoving);
         Assert.NotNull(Assert.Single(All<TBENewspaper>()).inAccessories);
         Assert.Single(All<TBEBrochure>());
+
+        // The dish starts covered, so its food socket is closed; both sprays sense the wig socket without going into it.
+        var dish = Assert.Single(All<Toybox.Custom.TBEDish>());
+        Assert.Equal(1, dish.cap!.Count);
+        Assert.False(dish.food!.GetComponent<BoxCollider2D>()!.Enabled);
+        var sprays = All<Toybox.Custom.TBEHairColor>();
+        Assert.Equal(new[] { false, true }, sprays.Select(h => h.removeColor).OrderBy(r => r));
+        Assert.All(sprays, h => Assert.Contains(h.GetComponent<TBDraggableObject>()!.socketTags, t => t.socketTag.name == h.myTag.name && t.onlyDetectHover));
         Assert.Empty(runner.Log.Errors);
     }
 }
