@@ -68,6 +68,8 @@ def main():
     write("media-car-engine-loop.wav", mix(tone(90, 1.2, 0.4, 0, 0.01, ((1, 1.0), (2, 0.6), (3, 0.4), (5, 0.2))), loop_noise(1.2, 0.1, 0.6, 58)), peak=0.35)
     write("media-cradle-knock.wav", fade_out(mix(tone(2600, 0.08, 0.5, 60, 0.001, ((1, 1.0), (2.7, 0.4))), tone(1300, 0.05, 0.3, 80, 0.001))))
     write("media-carousel-swish.wav", fade_out(noise(0.25, 0.4, 8, 0.85, 59)))
+    # The stethoscope hearing a heart: a soft double thump.
+    write("media-heart-beat.wav", mix(tone(70, 0.12, 0.6, 25, 0.005), at(0.18, tone(60, 0.14, 0.5, 25, 0.005), n(0.4)), length=n(0.4)))
     # The video camera starting: two beeps.
     write("media-camera-start.wav", mix(tone(1500, 0.08, 0.4, 5, 0.005), at(0.14, tone(1900, 0.1, 0.4, 5, 0.005), n(0.3)), length=n(0.3)))
 

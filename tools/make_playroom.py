@@ -125,6 +125,12 @@ def templates():
     save("templates/props/DishCover.template.json", gadget(
         "DishCover", 3213, "art/props/dish-cover", 1.0, (1.1, 0.64), -0.3, None,
         tags=(COVER, HAND_L, HAND_R, "Furniture\\Table", "Furniture\\Shelf")))
+    stethoscope = gadget("Stethoscope", 3214, "emoji:stethoscope", 0.7, (0.6, 0.7), -0.35,
+                         {"type": "TBESceneObjectDetector", "fields": {
+                             "states": ["emoji:stethoscope", "emoji:beating-heart", "emoji:growing-heart"],
+                             "changeSpritesInterval": 1, "offset": [0, 0.3], "sound": "sounds/media-heart-beat",
+                             "layerName": 256}})
+    save("templates/props/Stethoscope.template.json", stethoscope)
     save("templates/props/effects/Notes.template.json", {
         "name": "Notes",
         "components": [{"type": "ParticleSystem", "fields": {
@@ -236,6 +242,16 @@ def wall_props():
     return {"name": "WallProps", "children": [board, tv, carousel, cradle]}
 
 
+def surprise_box():
+    toys = [{"name": n, "active": False, "scale": [0.7, 0.7], "components": [sprite("emoji:" + n, 13)]} for n in ("teddy-bear", "kite", "yo-yo")]
+    return {"name": "SurpriseBox", "position": [18.3, 1.95, 0], "layer": "L_INTERACTIVE", "components": [
+        sprite("emoji:package", 12), box(0.8, 0.8), {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
+        {"type": "TBEEnableRandomObject", "fields": {"enableChild": {
+            "ObjectID": 3240, "_typeId": "Toybox.Core.TBIdentifier, Toybox.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null"}}}],
+        "scale": [0.8, 0.8],
+        "children": [{"name": "Toys", "position": [0, 0.95, 0], "components": [{"type": "TBIdentifier", "fields": {"ID": 3240}}], "children": toys}]}
+
+
 def dish():
     def socket(name, ident, tag_name, y, size):
         return {"name": name, "position": [0, y, 0], "layer": "L_INTERACTIVE", "components": [
@@ -308,7 +324,7 @@ def furniture():
     return {"name": "Furniture", "children": [
         {"name": "Window", "position": [15.5, 6.7, 0], "components": [sprite("art/home/window", 4)]},
         {"name": "Rug", "position": [12.0, 1.25, 0], "components": [sprite("art/home/rug", 3)]},
-        table, cassette_player(), dish(),
+        table, cassette_player(), dish(), surprise_box(),
         {"name": "Track", "position": [12.0, 1.62, 0], "layer": "L_FLOOR", "components": [
             sprite("art/props/toy-track", 3),
             {"type": "EdgeCollider2D", "fields": {"Points": [[-2.5, 0.06], [2.5, 0.06]]}},
@@ -325,6 +341,7 @@ def objects():
         {"template": "templates/props/Newspaper", "position": [19.2, 2.2, 0]},
         {"template": "templates/props/Brochure", "position": [20.3, 2.2, 0]},
         {"template": "templates/toys/Ball", "position": [21.5, 2.2, 0]},
+        {"template": "templates/props/Stethoscope", "position": [4.6, 2.2, 0]},
         {"template": "templates/props/HairSprayPink", "position": [8.3, 2.2, 0]},
         {"template": "templates/props/HairSprayClear", "position": [8.9, 2.2, 0]}]}
 

@@ -53,6 +53,12 @@ public class BoardsAndMediaRecordKeysTests
         },
         { typeof(Toybox.Custom.TBEHairColor), ["myTagSensitiveType", "myColorColor", "psSceneObject", "effectSoundAudioClip", "removeColorBoolean"] },
         { typeof(Toybox.Custom.TBEDish), ["capTBSocket", "foodTBSocket", "particleTBEInstantiateParticleSystem"] },
+        {
+            typeof(TBESceneObjectDetector),
+            ["statesSprite[]", "changeSpritesIntervalSingle", "detectCharactersBoolean", "detectPetsBoolean", "detectObjectPartialNameString", "offsetVector2",
+             "soundAudioClip", "layerNameLayerMask", "stateInt32"]
+        },
+        { typeof(TBEEnableRandomObject), ["enableChildRComponent"] },
         { typeof(Toybox.Custom.TBEMovingBalls), ["movingBallSoundAudioClip", "moveBallsTBClickableObject", "firstBallSpriteRenderer", "endBallSpriteRenderer"] },
     };
 

@@ -139,6 +139,10 @@ public class PlayroomPropsTests
         Assert.False(dish.food!.GetComponent<BoxCollider2D>()!.Enabled);
         var sprays = All<Toybox.Custom.TBEHairColor>();
         Assert.Equal(new[] { false, true }, sprays.Select(h => h.removeColor).OrderBy(r => r));
+        var box = Assert.Single(All<TBEEnableRandomObject>());
+        Assert.Equal(1, Enumerable.Range(0, 3).Count(i => box.randomChild!.GetChild(i).SceneObject.ActiveSelf));
+        var stethoscope = Assert.Single(All<TBESceneObjectDetector>());
+        Assert.Equal((3, 256, "stethoscope"), (stethoscope.states.Count, stethoscope.layerName, stethoscope._mainSpriteRenderer!.Sprite!.Name));
         Assert.All(sprays, h => Assert.Contains(h.GetComponent<TBDraggableObject>()!.socketTags, t => t.socketTag.name == h.myTag.name && t.onlyDetectHover));
         Assert.Empty(runner.Log.Errors);
     }
