@@ -59,6 +59,19 @@ public class BoardsAndMediaRecordKeysTests
              "soundAudioClip", "layerNameLayerMask", "stateInt32"]
         },
         { typeof(TBEEnableRandomObject), ["enableChildRComponent"] },
+        { typeof(TBELightSwitch), ["lightsSceneObject"] },
+        { typeof(TBCDuchessChandelier), ["isOnBoolean", "lightParentTransform", "fireParticleParentTransform", "onSoundAudioClip", "offSoundAudioClip"] },
+        { typeof(TBEActionBoard), ["topSpriteSpriteRenderer", "soundAudioClip"] },
+        { typeof(TBEBird), ["loopAnimString", "defaultAnimString"] },
+        { typeof(TBEMuseumPen), ["scriblingSoundAudioClip", "acTBAudioController", "soundIsPlayingBoolean"] },
+        { typeof(TBESafe), [] },
+        { typeof(TBEWeight), ["rotateThisRComponent"] },
+        { typeof(TBEToySchemes), ["placeSocketTBSocketTag", "inPlaceSprite", "foldingStateAudioClip", "defaultSpriteSprite"] },
+        {
+            typeof(TBEPharaohOpeningEyes),
+            ["jewelSocketTBSocket", "blinkEyesSprite", "openEyesSprite", "explosionSoundAudioClip", "queenEyesSpriteRenderer", "pharaohEyesSpriteRenderer",
+             "moveThisTransform", "hasPlayedBoolean"]
+        },
         { typeof(Toybox.Custom.TBEMovingBalls), ["movingBallSoundAudioClip", "moveBallsTBClickableObject", "firstBallSpriteRenderer", "endBallSpriteRenderer"] },
     };
 
