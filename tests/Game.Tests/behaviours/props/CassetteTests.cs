@@ -87,7 +87,6 @@ public class CassetteTests
         return effect;
     }
 
-    private static Sprite Square(string name) => Sprite.Create(new Texture2D(8, 8) { Name = name }, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
 
     private static string State(Animator? a) => a!.CurrentState?.name ?? "";
 

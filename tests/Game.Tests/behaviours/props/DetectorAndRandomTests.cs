@@ -9,7 +9,6 @@ namespace Toybox.Game.Tests.Props;
 
 public class DetectorAndRandomTests
 {
-    private static Sprite Square(string name) => Sprite.Create(new Texture2D(8, 8) { Name = name }, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
 
     private static (HeadlessRunner, TBESceneObjectDetector) Detector(Action<TBESceneObjectDetector>? setup = null)
     {

@@ -13,7 +13,6 @@ public class GadgetTests
     private const string Ear = "Default\\CharAccesory";
     private const string Base = "Miscs\\PhoneBase";
 
-    private static Sprite Square(string name) => Sprite.Create(new Texture2D(8, 8) { Name = name }, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
 
     private static (HeadlessRunner, TBEPhone, TBSocket ear, TBSocket phoneBase) Phone(TBEPhone.PhoneTypes type, bool voice = true, bool flip = false)
     {

@@ -8,20 +8,9 @@ namespace Toybox.Game.Tests.Props;
 /// <summary>The playroom's blackboard, cassette player, gadgets and television, as the home world builds them.</summary>
 public class PlayroomPropsTests
 {
-    private static HeadlessRunner StartPlayroom()
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(0.5f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("playroom", 0f));
-        runner.Step(2);
-        return runner;
-    }
+    private static HeadlessRunner StartPlayroom() => PropsWorld.StartHomeIn("playroom");
 
-    private static T[] All<T>() where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "playroom").room!.SceneObject.GetComponentsInChildren<T>(true);
+    private static T[] All<T>() where T : Component => PropsWorld.InRoom<T>("playroom");
 
     private static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(world) is var s ? new Vector2(s.X, s.Y) : default;
 

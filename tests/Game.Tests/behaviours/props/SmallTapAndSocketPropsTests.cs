@@ -10,7 +10,6 @@ namespace Toybox.Game.Tests.Props;
 
 public class SmallTapAndSocketPropsTests
 {
-    private static Sprite Square(string name) => Sprite.Create(new Texture2D(8, 8) { Name = name }, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
 
     [Fact]
     public void A_light_switch_toggles_each_of_its_lamps_on_its_own_and_a_second_press_restores_them()
