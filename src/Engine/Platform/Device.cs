@@ -7,7 +7,7 @@ public static class Device
     private static int? _freeStorageMb;
     private static string? _persistentDataPath;
     private static string? _uniqueId;
-    private static bool? _internetReachable;
+    private static NetworkReachability? _reachability;
 
     /// <summary>Total memory of the machine in megabytes.</summary>
     public static int TotalMemoryMb
@@ -93,27 +93,36 @@ public static class Device
     public static float Dpi { get; set; } = 96f;
 
     /// <summary>
-    /// Whether the internet can be reached by any means: on the desktop, whether some network interface other than
-    /// the loopback one is up.
+    /// How the device reaches the network: on the desktop a local-area network while some network interface other
+    /// than the loopback one is up, else not reachable. Setting it fixes the answer (tests, a platform that knows).
     /// </summary>
-    public static bool InternetReachable
+    public static NetworkReachability InternetReachability
     {
         get
         {
-            if (_internetReachable is { } fixedValue)
+            if (_reachability is { } fixedValue)
             {
                 return fixedValue;
             }
             try
             {
-                return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable();
+                return System.Net.NetworkInformation.NetworkInterface.GetIsNetworkAvailable()
+                    ? NetworkReachability.ReachableViaLocalAreaNetwork
+                    : NetworkReachability.NotReachable;
             }
             catch (System.Net.NetworkInformation.NetworkInformationException)
             {
-                return false;
+                return NetworkReachability.NotReachable;
             }
         }
-        set => _internetReachable = value;
+        set => _reachability = value;
+    }
+
+    /// <summary>Whether the internet can be reached by any means; setting it fixes the reachability (a local-area network or none).</summary>
+    public static bool InternetReachable
+    {
+        get => InternetReachability != NetworkReachability.NotReachable;
+        set => _reachability = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
     }
 
     /// <summary>Whether the storage permission is granted; on the desktop it always is.</summary>
@@ -152,7 +161,7 @@ public static class Device
         _uniqueId = null;
         _totalMemoryMb = null;
         _freeStorageMb = null;
-        _internetReachable = null;
+        _reachability = null;
         _persistentDataPath = null;
         ScreenWidth = 1280;
         ScreenHeight = 720;

@@ -43,6 +43,9 @@ public sealed class Material : EngineObject
 
     public string Shader { get; set; }
 
+    /// <summary>Selects the material's pass for the immediate drawing of <see cref="GL"/>; there is one pass.</summary>
+    public bool SetPass(int pass) => pass == 0;
+
     public Color Color { get; set; } = Color.White;
 
     public Texture? MainTexture { get; set; }

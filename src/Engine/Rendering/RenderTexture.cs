@@ -47,6 +47,13 @@ public sealed class RenderTexture : Texture
         }
     }
 
+    /// <summary>Marks the stored pixels as changed by the engine's own drawing (<see cref="GL"/>).</summary>
+    internal void MarkDrawn()
+    {
+        IsCreated = true;
+        Version++;
+    }
+
     /// <summary>Clears the stored picture to one colour (what drawing into a target without a host leaves).</summary>
     public void Fill(Color color)
     {

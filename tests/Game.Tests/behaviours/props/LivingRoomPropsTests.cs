@@ -9,20 +9,9 @@ namespace Toybox.Game.Tests.Props;
 /// <summary>The living room's fireplace, logs, wall clock, light switch and globe, as the home world builds them.</summary>
 public class LivingRoomPropsTests
 {
-    private static HeadlessRunner StartHome()
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(0.5f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("livingroom", 0f));
-        runner.Step(2);
-        return runner;
-    }
+    private static HeadlessRunner StartHome() => PropsWorld.StartHomeIn("livingroom");
 
-    private static T[] All<T>() where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom").room!.SceneObject.GetComponentsInChildren<T>(true);
+    private static T[] All<T>() where T : Component => PropsWorld.InRoom<T>("livingroom");
 
     [Fact]
     public void A_log_put_into_the_fireplace_lights_its_fire_and_burns_away_and_the_extinguisher_puts_the_fire_out()

@@ -10,6 +10,23 @@ namespace Toybox.Game.Tests.Props;
 /// <summary>Builders of the props' small fixtures: particle templates and spawners.</summary>
 public static class PropsWorld
 {
+    /// <summary>The home world started (saving off) and the view gone to <paramref name="room"/>.</summary>
+    public static HeadlessRunner StartHomeIn(string room)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(0.5f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0f));
+        runner.Step(2);
+        return runner;
+    }
+
+    /// <summary>Every <typeparamref name="T"/> of the home world's room <paramref name="room"/>, inactive ones too.</summary>
+    public static T[] InRoom<T>(string room) where T : Component =>
+        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject.GetComponentsInChildren<T>(true);
+
     private static int _templates;
 
     /// <summary>

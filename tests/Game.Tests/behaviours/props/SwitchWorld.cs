@@ -38,6 +38,9 @@ public static class SwitchWorld
         return obj;
     }
 
+    /// <summary>An 8×8 picture one unit across named <paramref name="name"/>, for props that swap their looks.</summary>
+    public static Sprite Square(string name) => Sprite.Create(new Texture2D(8, 8) { Name = name }, new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
+
     public static AudioClip Clip(string name, float seconds = 0.1f) => AudioClip.Create(name, (int)(44100 * seconds), 1, 44100);
 
     /// <summary>True while a controller of the sound manager plays <paramref name="clip"/>.</summary>
