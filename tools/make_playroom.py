@@ -224,10 +224,10 @@ def wall_props():
                 sprite("emoji:television", 4), box(0.9, 0.75, 0, -0.02), {"type": "TBClickableObject", "fields": {"actAsBackground": False}}]}]}
     pictures = [{"name": n, "position": [0, 0, 0], "scale": [1.1, 1.1], "components": [sprite("emoji:" + n, 6)]} for n in ("rainbow", "rocket", "sun")]
     def arrow(name, x, pic):
-        return {"name": name, "id": "carousel" + name, "position": [x, 0, 0], "scale": [0.6, 0.6], "layer": "L_INTERACTIVE",
+        return {"name": name, "id": "pictureCarousel" + name, "position": [x, 0, 0], "scale": [0.6, 0.6], "layer": "L_INTERACTIVE",
                 "components": [sprite(pic, 6), box(1, 1), {"type": "TBClickableObject", "fields": {"actAsBackground": False}}]}
     carousel = {"name": "Carousel", "id": "carousel", "position": [12.0, 7.5, 0], "components": [
-        {"type": "TBEScroller", "fields": {"rightButton": {"ref": "carouselRight"}, "leftButton": {"ref": "carouselLeft"},
+        {"type": "TBEScroller", "fields": {"rightButton": {"ref": "pictureCarouselRight"}, "leftButton": {"ref": "pictureCarouselLeft"},
                                            "slideDistance": 1.3, "slideTime": 0.3, "loop": True, "activeSet": 0,
                                            "objects": [{"ref": "carousel/Pictures/" + p["name"]} for p in pictures],
                                            "scrollSound": "sounds/media-carousel-swish", "scrollVolume": 0.8}}],
