@@ -42,6 +42,26 @@ public class ClothingRecordKeysTests
         },
         { typeof(TBESocketContentManager), ["hideTagsByte", "discardBoolean"] },
         { typeof(TBEOnReceiveDisableHands), ["socTBSocket", "charsTBECharacterController[]"] },
+        {
+            typeof(TBEToothbrush),
+            [
+                "leftSideRotateSingle", "leftMirrorBoolean", "leftBoolean", "rightSideRotateSingle", "rightMirrorBoolean", "brushDelaySingle",
+                "brushLengthSingle", "brushSpeedSingle", "brushLocationVector2", "toothpasteParticleSceneObject", "brushSoundAudioClip",
+                "mouthSocketSensitiveType",
+            ]
+        },
+        { typeof(TBEMakeupRemover), ["targetSensitiveType", "usedSceneObject", "soundAudioClip", "effectTBEInstantiateParticleSystem", "removeFacialDurationSingle"] },
+        {
+            typeof(TBEBrush),
+            [
+                "rayCastFilterLayerMask", "offsetVector2", "chosenColorColor", "colorsSocketTagTBSocketTag", "eyeSocketTagTBSocketTag",
+                "brushHeadSpriteRenderer", "getColorAudioClip", "addColorAudioClip",
+            ]
+        },
+        { typeof(TBEBrushColor), ["brushColorColor"] },
+        { typeof(TBELipstick), ["HitPointVector2", "lipColorColor", "mouthSocketTBHoverTag"] },
+        { typeof(TBEColor), ["componentInt32", "HitPointVector2", "colorColor", "socketTBHoverTag", "soundAudioClip"] },
+        { typeof(TBEHotelPerfume), ["perfumeSoundAudioClip"] },
     };
 
     [Theory]
