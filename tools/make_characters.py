@@ -385,8 +385,13 @@ SOCKETS = [  # field, object name, tag, size, order
 WEARABLE_SOCKETS = {"hat", "shoes", "outfit", "wig", "neck", "mask", "glasses", "gloveLeft", "gloveRight"}
 
 
+# The shoes socket holds a leg cast for a moment beside the worn pair (the cast then sits on the leg itself);
+# worn shoes keep a second pair out.
+CAPACITY = {"shoes": 2}
+
+
 def socket_fields(field, tag):
-    fields = {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True}
+    fields = {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": CAPACITY.get(field, 1), "GoToAnchorX": True, "GoToAnchorY": True}
     if field not in WEARABLE_SOCKETS:
         fields["ignoreWhenFull"] = True
     return fields

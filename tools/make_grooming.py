@@ -3,7 +3,9 @@
 
 Run from the repository root: python3 tools/make_grooming.py
 
-The toothbrush, the wipe, the make-up brush and its palette, the lipstick, the hair dye and the perfume.
+The toothbrush, the wipe, the make-up brush and its palette, the lipstick, the hair dye and the perfume; and
+the leg cast, which sits on a character's leg where the shoe of that leg goes (its picture faces left, like the
+shoes', with the foot at the pivot).
 Pictures go to content/art/clothing/, templates to content/templates/clothing/ (the palette, a piece of
 furniture with its wells, to content/templates/furniture/).
 """
@@ -47,6 +49,21 @@ def pictures():
                                    rrect(0.14, 0.06, 0.08, 0.12, 0.02, "#c9a227"),
                                    rrect(0.04, 0.16, 0.28, 0.34, 0.1, "#f4b6f7"), rrect(0.09, 0.24, 0.08, 0.18, 0.04, "#ffffff", ' opacity="0.6"')]),
     }
+
+
+CAST_W, CAST_H, CAST_FOOT = 0.5, 0.74, 0.12
+
+
+def cast_picture():
+    w, h = CAST_W, CAST_H
+    return svg(w, h, [
+        path(f"M{px(0.16)} {px(0.02)} H{px(0.42)} V{px(0.52)} Q{px(0.46)} {px(0.6)} {px(0.46)} {px(0.66)} Q{px(0.46)} {px(0.72)} {px(0.38)} {px(0.72)} "
+             f"H{px(0.08)} Q{px(0.02)} {px(0.72)} {px(0.02)} {px(0.64)} Q{px(0.02)} {px(0.56)} {px(0.1)} {px(0.54)} H{px(0.16)} Z", "#f3f3f3"),
+        rrect(0.14, 0.0, 0.3, 0.07, 0.03, "#d9d9d9"),
+        path(f"M{px(0.18)} {px(0.2)} H{px(0.42)} M{px(0.18)} {px(0.34)} H{px(0.42)} M{px(0.18)} {px(0.48)} H{px(0.42)}", "none",
+             f' stroke="#d9d9d9" stroke-width="{px(0.015)}"'),
+        circle(0.3, 0.27, 0.035, "#ff6d94"), circle(0.26, 0.41, 0.025, "#5bc0f8"),
+    ])
 
 
 def tag(name, offset=(0, 0), detect=False, rotate=0):
@@ -110,6 +127,8 @@ def palette():
 def main():
     for name, text in pictures().items():
         mc.write(os.path.join(ART, name + ".svg"), text)
+    mc.write(os.path.join(ART, "leg-cast.svg"), cast_picture())
+    mc.write_meta(os.path.join(ART, "leg-cast"), (0.5, CAST_FOOT / CAST_H))
 
     def save(folder, t):
         mc.write(os.path.join(folder, t["name"] + ".template.json"), json.dumps(t, indent=2) + "\n")
@@ -146,6 +165,12 @@ def main():
         tags=[tag("Default\\CharOutfit", (0.45, 0.35), detect=True)], support=-0.22,
         children=[{"name": "Nozzle", "position": [-0.1, 0.2, 0], "components": [
             {"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": "templates/bathroom/effects/Mist"}}}]}]))
+    cast = item("LegCast", 1807, art("leg-cast"), 1.0, (0.44, 0.7), [
+        {"type": "TBELegCast", "fields": {"leftRotationStanding": 0, "rightRotationStanding": 0,
+                                          "leftRotationSitting": 0, "rightRotationSitting": 0}}],
+        tags=[tag("Default\\CharShoes")], support=-0.1)
+    cast["components"][2]["fields"]["Offset"] = [0, round(CAST_H / 2 - CAST_FOOT, 3)]
+    save(TEMPLATES, cast)
 
 
 if __name__ == "__main__":

@@ -62,6 +62,7 @@ public class ClothingRecordKeysTests
         { typeof(TBELipstick), ["HitPointVector2", "lipColorColor", "mouthSocketTBHoverTag"] },
         { typeof(TBEColor), ["componentInt32", "HitPointVector2", "colorColor", "socketTBHoverTag", "soundAudioClip"] },
         { typeof(TBEHotelPerfume), ["perfumeSoundAudioClip"] },
+        { typeof(TBELegCast), ["leftRotationStandingSingle", "rightRotationStandingSingle", "leftRotationSittingSingle", "rightRotationSittingSingle", "leftBoolean"] },
     };
 
     [Theory]
