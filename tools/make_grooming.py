@@ -5,7 +5,8 @@ Run from the repository root: python3 tools/make_grooming.py
 
 The toothbrush, the wipe, the make-up brush and its palette, the lipstick, the hair dye and the perfume; and
 the leg cast, which sits on a character's leg where the shoe of that leg goes (its picture faces left, like the
-shoes', with the foot at the pivot).
+shoes', with the foot at the pivot); and the towel, a multi-look item: folded when loose, held hanging in a
+hand, draped round the neck and wound as a turban on the head.
 Pictures go to content/art/clothing/, templates to content/templates/clothing/ (the palette, a piece of
 furniture with its wells, to content/templates/furniture/).
 """
@@ -64,6 +65,59 @@ def cast_picture():
              f' stroke="#d9d9d9" stroke-width="{px(0.015)}"'),
         circle(0.3, 0.27, 0.035, "#ff6d94"), circle(0.26, 0.41, 0.025, "#5bc0f8"),
     ])
+
+
+TOWEL, TOWEL_SHADE = "#5bc0c8", "#3fa3ab"
+
+
+def towel_pictures():
+    stripe = lambda x, y, w, h: rrect(x, y, w, h, 0.0, "#ffffff", ' opacity="0.7"')
+    return {
+        "towel-folded": svg(0.6, 0.3, [rrect(0, 0.02, 0.6, 0.14, 0.05, TOWEL_SHADE), rrect(0, 0.14, 0.6, 0.16, 0.05, TOWEL),
+                                       stripe(0.08, 0.14, 0.05, 0.16), stripe(0.47, 0.14, 0.05, 0.16)]),
+        "towel-held": svg(0.4, 0.62, [rrect(0.02, 0, 0.36, 0.62, 0.05, TOWEL), rrect(0.02, 0, 0.36, 0.1, 0.05, TOWEL_SHADE),
+                                      stripe(0.02, 0.5, 0.36, 0.04)]),
+        "towel-neck": svg(0.76, 0.56, [
+            path(f"M{px(0.04)} {px(0.04)} Q{px(0.38)} {px(0.22)} {px(0.72)} {px(0.04)} L{px(0.7)} {px(0.52)} H{px(0.54)} L{px(0.52)} {px(0.2)} "
+                 f"Q{px(0.38)} {px(0.3)} {px(0.24)} {px(0.2)} L{px(0.22)} {px(0.52)} H{px(0.06)} Z", TOWEL),
+            stripe(0.06, 0.42, 0.16, 0.04), stripe(0.54, 0.42, 0.16, 0.04)]),
+        "towel-turban": svg(0.8, 0.5, [ellipse(0.4, 0.3, 0.4, 0.2, TOWEL_SHADE), ellipse(0.4, 0.22, 0.34, 0.2, TOWEL),
+                                       path(f"M{px(0.1)} {px(0.3)} Q{px(0.4)} {px(0.05)} {px(0.7)} {px(0.3)}", "none",
+                                            f' stroke="{TOWEL_SHADE}" stroke-width="{px(0.04)}" stroke-linecap="round"'),
+                                       ellipse(0.62, 0.1, 0.09, 0.07, TOWEL)]),
+    }
+
+
+def towel():
+    looks = [("Folded", "towel-folded", (0, 0)), ("Held", "towel-held", (0, -0.15)), ("Neck", "towel-neck", (0, -0.12)), ("Turban", "towel-turban", (0, 0.05))]
+    modules = [("Default\\CharLeftHand", "Held", "None"), ("Default\\CharRightHand", "Held", "None"),
+               ("Default\\CharNeck", "Neck", "Simple"), ("Default\\CharHat", "Turban", "Faded")]
+    sprites = [{"name": "Main", "id": "towel_main", "components": [{"type": "SpriteRenderer", "fields": {
+        "Sprite": art("towel-folded"), "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}}]}]
+    for name, sprite, at in looks:
+        look = {"name": name, "id": "towel_" + name.lower(), "position": [at[0], at[1], 0], "components": [{"type": "SpriteRenderer", "fields": {
+            "Sprite": art(sprite), "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100}}]}
+        if name != "Folded":
+            look["active"] = False
+        sprites.append(look)
+    return {
+        "template": "templates/toys/Toy", "name": "Towel",
+        "components": [
+            {"type": "TBIdentifier", "fields": {"ID": 1808}},
+            {"type": "TBDraggableObject", "fields": {"dropSound": "Clothes", "socketTags": [
+                tag("Default\\CharLeftHand"), tag("Default\\CharRightHand"), tag("Default\\CharNeck", (0, -0.1)),
+                tag("Default\\CharHat", (0, 0.05))] + SHELF}},
+            {"type": "BoxCollider2D", "fields": {"Size": [0.6, 0.3], "Offset": [0, 0], "IsTrigger": True}},
+            {"type": "TBEPolyInteractive", "fields": {
+                "renderer": {"ref": "towel_folded"},
+                "modules": [{"socketTag": {"name": t}, "sceneObject": {"ref": "towel_" + look.lower()}, "preview": kind} for t, look, kind in modules]}},
+        ],
+        "children": [
+            {"path": "Sprites", "components": [{"type": "TBSprites", "fields": {"mainSprite": {"ref": "towel_main"}}}], "children": sprites},
+            {"path": "Sprites/Picture", "active": False},
+            {"path": "Support", "position": [0, -0.14, 0], "components": [{"type": "BoxCollider2D", "fields": {"Size": [0.5, 0.06]}}]},
+        ],
+    }
 
 
 def tag(name, offset=(0, 0), detect=False, rotate=0):
@@ -128,6 +182,8 @@ def main():
     for name, text in pictures().items():
         mc.write(os.path.join(ART, name + ".svg"), text)
     mc.write(os.path.join(ART, "leg-cast.svg"), cast_picture())
+    for name, text in towel_pictures().items():
+        mc.write(os.path.join(ART, name + ".svg"), text)
     mc.write_meta(os.path.join(ART, "leg-cast"), (0.5, CAST_FOOT / CAST_H))
 
     def save(folder, t):
@@ -171,6 +227,7 @@ def main():
         tags=[tag("Default\\CharShoes")], support=-0.1)
     cast["components"][2]["fields"]["Offset"] = [0, round(CAST_H / 2 - CAST_FOOT, 3)]
     save(TEMPLATES, cast)
+    save(TEMPLATES, towel())
 
 
 if __name__ == "__main__":

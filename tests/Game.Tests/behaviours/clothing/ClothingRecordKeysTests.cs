@@ -62,6 +62,7 @@ public class ClothingRecordKeysTests
         { typeof(TBELipstick), ["HitPointVector2", "lipColorColor", "mouthSocketTBHoverTag"] },
         { typeof(TBEColor), ["componentInt32", "HitPointVector2", "colorColor", "socketTBHoverTag", "soundAudioClip"] },
         { typeof(TBEHotelPerfume), ["perfumeSoundAudioClip"] },
+        { typeof(TBEPolyInteractive), ["rendererSceneObject", "modulesInteractiveModule[]"] },
         { typeof(TBELegCast), ["leftRotationStandingSingle", "rightRotationStandingSingle", "leftRotationSittingSingle", "rightRotationSittingSingle", "leftBoolean"] },
     };
 
@@ -73,6 +74,8 @@ public class ClothingRecordKeysTests
     [Fact]
     public void The_nested_records_of_the_wearables_hold_the_keys_of_their_tables_in_order()
     {
+        Assert.Equal(TablePairs.KeysOf("socketTagSensitiveType", "interactiveTBInteractive", "sceneObjectSceneObject", "previewInt32"),
+            TablePairs.Keys(TablePairs.WriteNested(new TBEPolyInteractive.InteractiveModule(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEPolyInteractive_InteractiveModule)));
         Assert.Equal(TablePairs.KeysOf("standingSceneObject", "sittingSceneObject"),
             TablePairs.Keys(TablePairs.WriteNested(new TBEClothing.StateObjects(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEClothing_StateObjects)));
         Assert.Equal(TablePairs.KeysOf("LeftRendererSpriteRenderer", "RightRendererSpriteRenderer"),
