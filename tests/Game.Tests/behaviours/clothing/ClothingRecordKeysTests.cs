@@ -62,6 +62,13 @@ public class ClothingRecordKeysTests
         { typeof(TBELipstick), ["HitPointVector2", "lipColorColor", "mouthSocketTBHoverTag"] },
         { typeof(TBEColor), ["componentInt32", "HitPointVector2", "colorColor", "socketTBHoverTag", "soundAudioClip"] },
         { typeof(TBEHotelPerfume), ["perfumeSoundAudioClip"] },
+        {
+            typeof(TBERollerblades),
+            [
+                "rollDistanceSingle", "speedSingle", "supportColliderOffsetSingle", "rollSoundAudioClip", "stoppingOffsetSingle",
+                "cameraLimitOffsetSingle", "shoesStatesShoesStates", "behindClothingBoolean",
+            ]
+        },
         { typeof(TBEPolyInteractive), ["rendererSceneObject", "modulesInteractiveModule[]"] },
         { typeof(TBELegCast), ["leftRotationStandingSingle", "rightRotationStandingSingle", "leftRotationSittingSingle", "rightRotationSittingSingle", "leftBoolean"] },
     };
