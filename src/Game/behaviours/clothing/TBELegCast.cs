@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Toybox.Core;
 using Toybox.Engine;
 
@@ -50,8 +49,8 @@ public class TBELegCast : TBInteractive
     [NonSerialized] private bool discardLastItemBefore;
     [NonSerialized] private bool discardLastItemHeld;
 
-    /// <summary>The sizes of the shoes that casts hide, by the shoe's transform.</summary>
-    private static readonly ConditionalWeakTable<Transform, StrongBox<Vector3>> HiddenShoeScales = new();
+    /// <summary>The sizes of the shoes that casts hide, by the shoe's transform (shoes gone are dropped at each write).</summary>
+    private static readonly ResetDictionary<Transform, Vector3> HiddenShoeScales = new();
 
     /// <summary>
     /// The leg on a side of the shoes socket: our characters' left shoe is drawn on the viewer's left (the pose
@@ -200,13 +199,17 @@ public class TBELegCast : TBInteractive
         {
             if (t.LocalScale != Vector3.Zero)
             {
-                HiddenShoeScales.AddOrUpdate(t, new StrongBox<Vector3>(t.LocalScale));
+                foreach (var gone in HiddenShoeScales.Keys.Where(static k => !EngineObject.Exists(k)).ToList())
+                {
+                    HiddenShoeScales.Remove(gone);
+                }
+                HiddenShoeScales[t] = t.LocalScale;
             }
             t.LocalScale = Vector3.Zero;
         }
         else if (t.LocalScale == Vector3.Zero)
         {
-            t.LocalScale = HiddenShoeScales.TryGetValue(t, out var kept) ? kept.Value : Vector3.One;
+            t.LocalScale = HiddenShoeScales.TryGetValue(t, out var kept) ? kept : Vector3.One;
         }
     }
 
