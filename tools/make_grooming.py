@@ -6,7 +6,8 @@ Run from the repository root: python3 tools/make_grooming.py
 The toothbrush, the wipe, the make-up brush and its palette, the lipstick, the hair dye and the perfume; and
 the leg cast, which sits on a character's leg where the shoe of that leg goes (its picture faces left, like the
 shoes', with the foot at the pivot); and the towel, a multi-look item: folded when loose, held hanging in a
-hand, draped round the neck and wound as a turban on the head.
+hand, draped round the neck and wound as a turban on the head; and two cupcakes with a prize: one lets a
+diving mask out when it is eaten up, the other puts mittens on the one who ate it.
 Pictures go to content/art/clothing/, templates to content/templates/clothing/ (the palette, a piece of
 furniture with its wells, to content/templates/furniture/).
 """
@@ -228,6 +229,16 @@ def main():
     cast["components"][2]["fields"]["Offset"] = [0, round(CAST_H / 2 - CAST_FOOT, 3)]
     save(TEMPLATES, cast)
     save(TEMPLATES, towel())
+    for name, ident, behaviour, field, prize in (("SurpriseCupcake", 1810, "TBEMaskSpawn", "maskToSpawn", "templates/clothing/DivingMask"),
+                                                  ("CinemaCupcake", 1811, "TBECinemaMasks", "maskToPutOn", "templates/clothing/Mittens")):
+        key = name.lower() + "_prize"
+        save(os.path.join(ROOT, "content", "templates", "food"), {
+            "template": "templates/food/Cupcake", "name": name,
+            "components": [{"type": "TBIdentifier", "fields": {"ID": ident}},
+                           {"type": "TBDraggableObject", "fields": {"hoverTags": [{"hoverTag": {"name": MOUTH}}]}},
+                           {"type": behaviour, "fields": {field: {"ref": key}}}],
+            "children": [{"template": prize, "name": "Prize", "id": key, "active": False}],
+        })
 
 
 if __name__ == "__main__":

@@ -69,6 +69,8 @@ public class ClothingRecordKeysTests
                 "cameraLimitOffsetSingle", "shoesStatesShoesStates", "behindClothingBoolean",
             ]
         },
+        { typeof(TBEMaskSpawn), ["maskToSpawnTBDraggableObject"] },
+        { typeof(TBECinemaMasks), ["maskToPutOnTBDraggableObject"] },
         { typeof(TBEPolyInteractive), ["rendererSceneObject", "modulesInteractiveModule[]"] },
         { typeof(TBELegCast), ["leftRotationStandingSingle", "rightRotationStandingSingle", "leftRotationSittingSingle", "rightRotationSittingSingle", "leftBoolean"] },
     };
