@@ -676,41 +676,9 @@ public class TBELegCast : TBInteractive
         hide = null;
     }
 
-    /// <summary>
-    /// Moves the alpha of every picture of the cast towards <paramref name="target"/> at <paramref name="speed"/> a
-    /// second, each from its own alpha, until every one is there in the same step (never past the target).
-    /// </summary>
     private IEnumerator YFade(float target, float speed)
     {
-        var renderers = SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
-        if (renderers.Length == 0)
-        {
-            yield break;
-        }
-        while (true)
-        {
-            var done = 0;
-            foreach (var r in renderers)
-            {
-                if (!EngineObject.Exists(r))
-                {
-                    done++;
-                    continue;
-                }
-                var a = r.Color.A;
-                a = a < target ? MathF.Min(target, a + speed * Time.DeltaTime) : MathF.Max(target, a - speed * Time.DeltaTime);
-                r.Color = r.Color.WithAlpha(a);
-                if (MathF.Abs(a - target) < 1e-6f)
-                {
-                    done++;
-                }
-            }
-            if (done >= renderers.Length)
-            {
-                break;
-            }
-            yield return null;
-        }
+        yield return WearableFades.Fade(SceneObject.GetComponentsInChildren<SpriteRenderer>(true), target, speed);
         show = null;
         hide = null;
     }

@@ -428,36 +428,6 @@ public class TBEPolyInteractive : TBInteractive
         }
     }
 
-    private IEnumerator YFade(float target)
-    {
-        var renderers = renderer?.GetComponentsInChildren<SpriteRenderer>(true) ?? [];
-        if (renderers.Length == 0)
-        {
-            yield break;
-        }
-        while (true)
-        {
-            var done = 0;
-            foreach (var r in renderers)
-            {
-                if (!EngineObject.Exists(r))
-                {
-                    done++;
-                    continue;
-                }
-                var a = r.Color.A;
-                a = target > a ? MathF.Min(target, a + FadeSpeed * Time.DeltaTime) : MathF.Max(target, MathF.Min(1f, a) - FadeSpeed * Time.DeltaTime);
-                r.Color = r.Color.WithAlpha(a);
-                if (MathF.Abs(a - target) < 1e-6f)
-                {
-                    done++;
-                }
-            }
-            if (done >= renderers.Length)
-            {
-                yield break;
-            }
-            yield return null;
-        }
-    }
+    private IEnumerator YFade(float target) =>
+        WearableFades.Fade(renderer?.GetComponentsInChildren<SpriteRenderer>(true) ?? [], target, FadeSpeed);
 }
