@@ -314,6 +314,25 @@ def face_pictures():
         path(f"M{px(0.07)} {px(0.13)} Q{px(0.17)} {px(0.07)} {px(0.27)} {px(0.13)} Z", "#a01848",
              f' stroke="#a01848" stroke-width="{px(0.03)}" stroke-linejoin="round"'),
     ])
+    # The lips over each mouth and the eye shadow: white, so that the renderers' colours are what shows; the
+    # characters start with both transparent, so a face without make-up looks as it always did.
+    lip = lambda w: f' stroke="#ffffff" stroke-width="{px(w)}" stroke-linecap="round" stroke-linejoin="round"'
+    pics["lips-happy"] = svg(mw, mh, [
+        path(f"M{px(0.04)} {px(0.05)} Q{px(0.17)} {px(0.2)} {px(0.3)} {px(0.05)} Q{px(0.17)} {px(0.1)} {px(0.04)} {px(0.05)} Z", "none", lip(0.035)),
+    ])
+    pics["lips-laugh"] = svg(mw, mh, [
+        path(f"M{px(0.03)} {px(0.03)} H{px(0.31)} Q{px(0.31)} {px(0.19)} {px(0.17)} {px(0.19)} Q{px(0.03)} {px(0.19)} {px(0.03)} {px(0.03)} Z", "none", lip(0.035)),
+    ])
+    pics["lips-sad"] = svg(mw, mh, [
+        path(f"M{px(0.06)} {px(0.15)} Q{px(0.17)} {px(0.04)} {px(0.28)} {px(0.15)}", "none", lip(0.055)),
+    ])
+    pics["lips-angry"] = svg(mw, mh, [
+        path(f"M{px(0.07)} {px(0.13)} Q{px(0.17)} {px(0.07)} {px(0.27)} {px(0.13)} Z", "none", lip(0.055)),
+    ])
+    pics["makeup"] = svg(ew, eh, [
+        ellipse(0.1, 0.075, 0.105, 0.085, "#ffffff", ' opacity="0.8"'),
+        ellipse(0.46, 0.075, 0.105, 0.085, "#ffffff", ' opacity="0.8"'),
+    ])
     return pics
 
 
@@ -342,6 +361,7 @@ def blanket_picture():
 FACE = {  # position (relative to the head's middle, in head sizes) and scale (in head sizes)
     "EyesOpen": (0.0, 0.02, 1.0), "EyesClosed": (0.0, 0.02, 1.0), "EyesLaugh": (0.0, 0.02, 1.0),
     "Eyebrows": (0.0, 0.17, 1.0), "Nose": (0.0, -0.09, 1.0), "Mouth": (0.0, -0.24, 1.0), "Tears": (0.0, -0.12, 1.0),
+    "Lips": (0.0, -0.24, 1.0), "Makeup": (0.0, 0.02, 1.0),
 }
 
 SOCKETS = [  # field, object name, tag, size, order
@@ -365,8 +385,13 @@ SOCKETS = [  # field, object name, tag, size, order
 WEARABLE_SOCKETS = {"hat", "shoes", "outfit", "wig", "neck", "mask", "glasses", "gloveLeft", "gloveRight"}
 
 
+# The shoes socket holds a leg cast for a moment beside the worn pair (the cast then sits on the leg itself);
+# worn shoes keep a second pair out.
+CAPACITY = {"shoes": 2}
+
+
 def socket_fields(field, tag):
-    fields = {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True}
+    fields = {"socketTag": {"name": "Default\\" + tag}, "maxAcceptedItems": CAPACITY.get(field, 1), "GoToAnchorX": True, "GoToAnchorY": True}
     if field not in WEARABLE_SOCKETS:
         fields["ignoreWhenFull"] = True
     return fields
@@ -519,6 +544,7 @@ def face_object(key, low, head_y, hd):
                 "cry": {"ref": face + "Tears"},
                 "noseRenderer": {"ref": face + "Nose"},
                 "interior": {"ref": face + "Mouth"},
+                "exterior": {"ref": face + "Lips"},
                 "eyebrowsSpriteSetID": "round",
                 "mouthSpriteSetID": "round",
                 "angryEyebrow": art_path("face", "eyebrows-angry"),
@@ -527,7 +553,7 @@ def face_object(key, low, head_y, hd):
                 "offsetEyebrows": round(0.17 * hd - TBE_EYEBROWS, 4),
                 "offsetNose": round(-0.09 * hd - TBE_NOSE, 4),
                 "offsetTears": -0.12,
-                "datas": [{"interior": art_path("face", "mouth-" + e)} for e in EMOTIONS],
+                "datas": [{"interior": art_path("face", "mouth-" + e), "exterior": art_path("face", "lips-" + e)} for e in EMOTIONS],
             }},
         ],
         "children": [{"name": "Wheel", "position": [2.1, 0.3, 0], "scale": [0, 0, 1], "children":
@@ -536,6 +562,8 @@ def face_object(key, low, head_y, hd):
 
 
 TBE_EYEBROWS = 0.45
+NO_LIPS = "#C2185B00"  # the characters' own lips: the mouth's colour, not drawn
+NO_MAKEUP = "#FFFFFF00"
 TBE_NOSE = 0.2
 
 
@@ -548,10 +576,10 @@ def template(body, gender):
     pts = pose_points(b, False)
     f = body_frames(b, False)
 
-    def face_child(name, sprite, order, active=True):
+    def face_child(name, sprite, order, active=True, color=None):
         x, y, s = FACE[name]
         child = {"name": name, "position": [x * hd, y * hd, -0.001], "scale": [s * hd, s * hd, 1],
-                 "components": [renderer(art_path("face", sprite), order)]}
+                 "components": [renderer(art_path("face", sprite), order, color)]}
         if not active:
             child["active"] = False
         return child
@@ -564,6 +592,8 @@ def template(body, gender):
         face_child("Eyebrows", "eyebrows", 114),
         face_child("Nose", "nose", 111),
         face_child("Mouth", "mouth-happy", 112),
+        face_child("Lips", "lips-happy", 113, color=NO_LIPS),
+        face_child("Makeup", "makeup", 112, color=NO_MAKEUP),
         face_child("Tears", "tears", 115, active=False),
         {"name": "HairFront", "position": [0, 0, -0.01], "components": [renderer(art_path(low, f"hair-{g}-front"), 120)]},
     ]
@@ -619,6 +649,8 @@ def template(body, gender):
         "eyesOpenRenderer": {"ref": f"{key}/Sprites/Head/EyesOpen"},
         "eyesLaughRenderer": {"ref": f"{key}/Sprites/Head/EyesLaugh"},
         "bodyRenderer": {"ref": f"{key}/Sprites/Body"},
+        "makeupRenderer": {"ref": f"{key}/Sprites/Head/Makeup"},
+        "originalLipsColor": NO_LIPS,
     }
     tag = lambda name: {"socketTag": {"name": name}, "offset": [0, 0], "rotate": 0, "flipping": "None"}
     width = f.w - 0.1

@@ -258,7 +258,9 @@ def main():
     save(wearable_base("BoxingGlove", 1782, glove_tags, "emoji:boxing-glove", 0.42,
                        components=[{"type": "TBEGloves", "fields": {"disableHandSocket": True}}]))
     # shoes: two feet, the left one drawn first
-    for name, ident, emoji in (("RunningShoes", 1761, "emoji:running-shoe"), ("Boots", 1762, "emoji:hiking-boot"), ("HighHeels", 1763, "emoji:high-heeled-shoe")):
+    # the roller skates are shoes whose wearer rolls
+    for name, ident, emoji in (("RunningShoes", 1761, "emoji:running-shoe"), ("Boots", 1762, "emoji:hiking-boot"), ("HighHeels", 1763, "emoji:high-heeled-shoe"),
+                               ("RollerSkates", 1809, "emoji:roller-skate")):
         key = name.lower()
         t = wearable_base(name, ident, [("Default\\CharShoes", (0, 0))] + SHELF, emoji, mc.SHOE_SIZE, dropsound="Plastic")
         sprites = t["children"][1]
@@ -267,9 +269,11 @@ def main():
         sprites["children"] = [foot("Left", 0.33, -0.01), foot("Right", 0.1, 0)]
         sprites["components"][0]["fields"]["mainSprite"] = {"ref": key + "/Sprites/Right"}
         t["components"][2]["fields"] = {"Size": [0.7, 0.4], "Offset": [0.2, 0], "IsTrigger": True}
-        t["components"].append({"type": "TBEShoes", "fields": {"shoesStates": {
+        t["components"].append({"type": "TBERollerblades" if name == "RollerSkates" else "TBEShoes", "fields": {"shoesStates": {
             "LeftRenderer": {"ref": key + "/Sprites/Left"}, "RightRenderer": {"ref": key + "/Sprites/Right"}},
             "behindClothing": name == "Boots"}})
+        if name == "RollerSkates":
+            t["components"][-1]["fields"]["rollSound"] = "sounds/hum"
         if name == "HighHeels":
             t["components"].append({"type": "TBEShoesPositionHandler", "fields": {"shoeModules": [
                 {"bodyType": "Adult", "gender": "Female", "state": "Standing", "rightOffset": [0, 0.03], "leftOffset": [0, 0.03],

@@ -126,6 +126,7 @@ public partial class TBEShoes : TBInteractive, IBehindClothing
         if (EngineObject.Exists(socket))
         {
             socket!.OnRemovedObject -= HandleOnRemovedObject;
+            socket.OnBeforeReceivedObject -= KeepOnePair;
         }
         if (EngineObject.Exists(listenedCharacter))
         {
@@ -333,6 +334,7 @@ public partial class TBEShoes : TBInteractive, IBehindClothing
         StopListening();
         socket = s;
         s.OnRemovedObject += HandleOnRemovedObject;
+        s.OnBeforeReceivedObject += KeepOnePair;
         listenedCharacter = character;
         character.OnStateChanged += HandleOnStateChangedCharacter;
         ToCharacterState();
@@ -352,6 +354,7 @@ public partial class TBEShoes : TBInteractive, IBehindClothing
         StopListening();
         socket = s;
         s.OnRemovedObject += HandleOnRemovedObject;
+        s.OnBeforeReceivedObject += KeepOnePair;
         HandleMannequins(this, true);
         // The touch box fits the pair as it stands on the stand, whatever layout the shoes were made in (a
         // loaded pair starts in its worn layout, an authored one in its loose layout).

@@ -42,6 +42,37 @@ public class ClothingRecordKeysTests
         },
         { typeof(TBESocketContentManager), ["hideTagsByte", "discardBoolean"] },
         { typeof(TBEOnReceiveDisableHands), ["socTBSocket", "charsTBECharacterController[]"] },
+        {
+            typeof(TBEToothbrush),
+            [
+                "leftSideRotateSingle", "leftMirrorBoolean", "leftBoolean", "rightSideRotateSingle", "rightMirrorBoolean", "brushDelaySingle",
+                "brushLengthSingle", "brushSpeedSingle", "brushLocationVector2", "toothpasteParticleSceneObject", "brushSoundAudioClip",
+                "mouthSocketSensitiveType",
+            ]
+        },
+        { typeof(TBEMakeupRemover), ["targetSensitiveType", "usedSceneObject", "soundAudioClip", "effectTBEInstantiateParticleSystem", "removeFacialDurationSingle"] },
+        {
+            typeof(TBEBrush),
+            [
+                "rayCastFilterLayerMask", "offsetVector2", "chosenColorColor", "colorsSocketTagTBSocketTag", "eyeSocketTagTBSocketTag",
+                "brushHeadSpriteRenderer", "getColorAudioClip", "addColorAudioClip",
+            ]
+        },
+        { typeof(TBEBrushColor), ["brushColorColor"] },
+        { typeof(TBELipstick), ["HitPointVector2", "lipColorColor", "mouthSocketTBHoverTag"] },
+        { typeof(TBEColor), ["componentInt32", "HitPointVector2", "colorColor", "socketTBHoverTag", "soundAudioClip"] },
+        { typeof(TBEHotelPerfume), ["perfumeSoundAudioClip"] },
+        {
+            typeof(TBERollerblades),
+            [
+                "rollDistanceSingle", "speedSingle", "supportColliderOffsetSingle", "rollSoundAudioClip", "stoppingOffsetSingle",
+                "cameraLimitOffsetSingle", "shoesStatesShoesStates", "behindClothingBoolean",
+            ]
+        },
+        { typeof(TBEMaskSpawn), ["maskToSpawnTBDraggableObject"] },
+        { typeof(TBECinemaMasks), ["maskToPutOnTBDraggableObject"] },
+        { typeof(TBEPolyInteractive), ["rendererSceneObject", "modulesInteractiveModule[]"] },
+        { typeof(TBELegCast), ["leftRotationStandingSingle", "rightRotationStandingSingle", "leftRotationSittingSingle", "rightRotationSittingSingle", "leftBoolean"] },
     };
 
     [Theory]
@@ -52,6 +83,8 @@ public class ClothingRecordKeysTests
     [Fact]
     public void The_nested_records_of_the_wearables_hold_the_keys_of_their_tables_in_order()
     {
+        Assert.Equal(TablePairs.KeysOf("socketTagSensitiveType", "interactiveTBInteractive", "sceneObjectSceneObject", "previewInt32"),
+            TablePairs.Keys(TablePairs.WriteNested(new TBEPolyInteractive.InteractiveModule(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEPolyInteractive_InteractiveModule)));
         Assert.Equal(TablePairs.KeysOf("standingSceneObject", "sittingSceneObject"),
             TablePairs.Keys(TablePairs.WriteNested(new TBEClothing.StateObjects(), SerializerMethodsAndroid.SerializerFor_Toybox_Extensions_TBEClothing_StateObjects)));
         Assert.Equal(TablePairs.KeysOf("LeftRendererSpriteRenderer", "RightRendererSpriteRenderer"),

@@ -77,4 +77,46 @@ public class DressedSaveTests
             runner.Dispose();
         }
     }
+
+    [Fact]
+    public void A_leg_cast_beside_the_boots_and_the_towel_round_the_neck_come_back_after_a_pause_and_a_new_start()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var boy = Boy;
+            Assert.True(boy.socketData.shoes!.Receive(FromWardrobe<TBEShoes>("Boots").GetComponent<TBDraggableObject>()!));
+            runner.StepSeconds(0.5f);
+            var cast = Bedroom.GetComponentsInChildren<TBELegCast>().First();
+            Assert.True(boy.socketData.shoes!.Receive(cast.GetComponent<TBDraggableObject>()!));
+            var towel = TBRoom.rooms.First(r => r.RoomTag.RoomName == "bathroom").SaveHierarchy!.GetComponentsInChildren<TBEPolyInteractive>().Single();
+            Assert.True(boy.socketData.neck!.Receive(towel.GetComponent<TBDraggableObject>()!));
+            runner.StepSeconds(1f);
+            var left = cast.left;
+            Assert.Same(boy.Transform, cast.Transform.Parent);
+            Assert.Equal("Neck", towel.modules[towel.current].sceneObject!.Name);
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+
+            boy = Boy;
+            var again = Assert.Single(boy.SceneObject.GetComponentsInChildren<TBELegCast>());
+            Assert.Equal(left, again.left);
+            Assert.True(again.SceneObject.ActiveSelf);
+            var boots = boy.socketData.shoes!.DraggablesList.Single().GetComponent<TBEShoes>()!;
+            var (hidden, shown) = left ? (boots.shoesStates.LeftRenderer!, boots.shoesStates.RightRenderer!) : (boots.shoesStates.RightRenderer!, boots.shoesStates.LeftRenderer!);
+            Assert.Equal(0f, hidden.Transform.LocalScale.X);
+            Assert.NotEqual(0f, shown.Transform.LocalScale.X);
+            var towelAgain = boy.socketData.neck!.DraggablesList.Single().GetComponent<TBEPolyInteractive>()!;
+            Assert.Equal("Neck", towelAgain.modules[towelAgain.current].sceneObject!.Name);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }

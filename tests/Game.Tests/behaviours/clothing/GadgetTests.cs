@@ -1,6 +1,7 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Engine.Animation;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Behaviours.Clothing.ClothingWorld;
 using static Toybox.Game.Tests.Characters.CharacterWorld;
@@ -45,6 +46,24 @@ public class GadgetTests
 
     private static string Looks(TBEBinocular b) =>
         string.Join(" ", new[] { b.lying!, b.inhand!, b.disableThis!, b.enableThis! }.Where(static t => t.SceneObject.ActiveSelf).Select(static t => t.SceneObject.Name));
+
+    [Fact]
+    public void The_binoculars_at_the_eyes_play_their_blink_closing_and_opening_the_eyes()
+    {
+        var (runner, _, mom, binoculars) = World<TBEBinocular>("Binoculars");
+        using var _r = runner;
+        Assert.True(mom.socketData.glasses!.Receive(binoculars.GetComponent<TBDraggableObject>()!));
+        runner.Step();
+        var eyes = binoculars.enableThis!.SceneObject;
+        var animator = eyes.GetComponent<Animator>()!;
+        Assert.False(animator.CurrentStateInfo.IsName(TBEBinocular.BlinkState));
+        var open = eyes.Transform.LocalScale.Y;
+        runner.StepSeconds(TBEBinocular.FirstBlinkSeconds + 0.1f);
+        Assert.True(animator.CurrentStateInfo.IsName(TBEBinocular.BlinkState));
+        Assert.True(eyes.Transform.LocalScale.Y < open * 0.8f, "the eyes close");
+        runner.StepSeconds(0.4f);
+        Assert.Equal(open, eyes.Transform.LocalScale.Y, 3);
+    }
 
     [Fact]
     public void Binoculars_show_their_look_in_a_hand_and_at_the_eyes_and_blink_after_four_seconds_then_every_five()
