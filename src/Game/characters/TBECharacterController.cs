@@ -241,6 +241,7 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
             return;
         }
         var old = _charState;
+        var pictureKnown = visualData.HasBodySprite(new_state);
         switch (new_state)
         {
             case CharState.Standing:
@@ -267,6 +268,13 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         }
         _charState = new_state;
         TBECharacterDataHolder.Current?.GetData(this);
+        if (!pictureKnown)
+        {
+            // The pose data had not been read yet (the change made at creation): the body shows the picture of the
+            // posture now, not the one its renderer came with. A character loaded from a save came with the picture
+            // it was saved in, a sitting one for a seated character, and would measure its feet from it.
+            visualData.ShowBodySprite(_charState);
+        }
         OnStateChanged?.Invoke(_charState);
         postureListeners?.Invoke(_charState);
         CopyHandToGlove(socketData.leftHand, socketData.gloveLeft);
