@@ -1,4 +1,3 @@
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Toybox.Extensions;
@@ -113,29 +112,6 @@ public class CharacterVisualData
         // A laughing character falling asleep closes its eyes too.
         Show(eyesLaughRenderer, false);
         CloseEyes();
-    }
-
-    /// <summary>Whether the body's picture of the posture is known yet (the pose data fills them at the first posture change).</summary>
-    public bool HasBodySprite(CharState state) => state switch
-    {
-        CharState.Standing => standSprite is not null,
-        CharState.Sitting => sitSprite is not null,
-        _ => true,
-    };
-
-    /// <summary>Puts the body's picture of the posture on the body renderer, when the picture is known.</summary>
-    public void ShowBodySprite(CharState state)
-    {
-        var sprite = state switch
-        {
-            CharState.Standing => standSprite,
-            CharState.Sitting => sitSprite,
-            _ => null,
-        };
-        if (sprite is not null && EngineObject.Exists(bodyRenderer))
-        {
-            bodyRenderer!.Sprite = sprite;
-        }
     }
 
     private void ShowBody(Sprite? sprite)

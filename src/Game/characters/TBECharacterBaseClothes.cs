@@ -17,9 +17,6 @@ public class TBECharacterBaseClothes : TBComponent
         if (character is not null)
         {
             character.OnStateChanged += Follow;
-            // Loaded from a save, the clothes come with the picture they were saved in; they wear the character's
-            // posture from the start, as the body does.
-            Follow(character.charState);
         }
     }
 

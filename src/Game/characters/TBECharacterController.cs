@@ -241,7 +241,6 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
             return;
         }
         var old = _charState;
-        var pictureKnown = visualData.HasBodySprite(new_state);
         switch (new_state)
         {
             case CharState.Standing:
@@ -268,13 +267,6 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         }
         _charState = new_state;
         TBECharacterDataHolder.Current?.GetData(this);
-        if (!pictureKnown)
-        {
-            // The pose data had not been read yet (the change made at creation): the body shows the picture of the
-            // posture now, not the one its renderer came with. A character loaded from a save came with the picture
-            // it was saved in, a sitting one for a seated character, and would measure its feet from it.
-            visualData.ShowBodySprite(_charState);
-        }
         OnStateChanged?.Invoke(_charState);
         postureListeners?.Invoke(_charState);
         CopyHandToGlove(socketData.leftHand, socketData.gloveLeft);
@@ -303,7 +295,28 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         }
         var scale = sprites.Scale;
         sprites.Scale = Vector2.One;
+        // The feet are those of the standing figure. A character loaded from a save shows the pictures it was saved
+        // in until its next posture change: one saved in a seat is measured standing, as at the first start and
+        // after a drop, not by its sitting pictures, whose legs hang far below the standing feet.
+        var shown = new List<(SpriteRenderer Renderer, Sprite? Sprite)>();
+        void WearStanding(SpriteRenderer? renderer, Sprite? standing)
+        {
+            if (EngineObject.Exists(renderer) && standing is not null && renderer!.Sprite != standing)
+            {
+                shown.Add((renderer, renderer.Sprite));
+                renderer.Sprite = standing;
+            }
+        }
+        WearStanding(visualData.bodyRenderer, visualData.standSprite);
+        foreach (var clothes in GetComponentsInChildren<TBECharacterBaseClothes>())
+        {
+            WearStanding(clothes.GetComponent<SpriteRenderer>(), clothes.standing);
+        }
         physics.UpdateSupportCollider();
+        foreach (var (renderer, sprite) in shown)
+        {
+            renderer.Sprite = sprite;
+        }
         sprites.Scale = scale;
     }
 

@@ -68,8 +68,8 @@ public class HomeSeatedSaveTests
 
             TBSharing.Instance.Save(this);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            // Loaded, a seated character comes with the sitting pictures it was saved in; it stands up at its creation
-            // like an authored one, so the seat measures the same feet and places it at the same spot.
+            // Loaded, a seated character comes with the sitting pictures it was saved in and keeps showing them until
+            // its seat takes it in again; the seat still fits its support box to the standing feet, and places it at the same spot.
             AssertSame(first, Start(runner), "after a restart");
             AssertSame(firstInRoom, InLivingRoom(runner), "after a restart, in the living room");
 
