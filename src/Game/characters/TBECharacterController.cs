@@ -295,7 +295,28 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         }
         var scale = sprites.Scale;
         sprites.Scale = Vector2.One;
+        // The feet are those of the standing figure. A character loaded from a save shows the pictures it was saved
+        // in until its next posture change: one saved in a seat is measured standing, as at the first start and
+        // after a drop, not by its sitting pictures, whose legs hang far below the standing feet.
+        var shown = new List<(SpriteRenderer Renderer, Sprite? Sprite)>();
+        void WearStanding(SpriteRenderer? renderer, Sprite? standing)
+        {
+            if (EngineObject.Exists(renderer) && standing is not null && renderer!.Sprite != standing)
+            {
+                shown.Add((renderer, renderer.Sprite));
+                renderer.Sprite = standing;
+            }
+        }
+        WearStanding(visualData.bodyRenderer, visualData.standSprite);
+        foreach (var clothes in GetComponentsInChildren<TBECharacterBaseClothes>())
+        {
+            WearStanding(clothes.GetComponent<SpriteRenderer>(), clothes.standing);
+        }
         physics.UpdateSupportCollider();
+        foreach (var (renderer, sprite) in shown)
+        {
+            renderer.Sprite = sprite;
+        }
         sprites.Scale = scale;
     }
 
