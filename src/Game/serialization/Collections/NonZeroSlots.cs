@@ -5,7 +5,8 @@ namespace Varnet.Collections;
 /// key 0 marks an empty slot; a key's home slot is its hash with the sign bit cleared, modulo the capacity,
 /// then linear probing. The capacity is used as given (at least 2) and doubles when the count reaches three
 /// quarters of it. Values, where the table has them, sit beside their keys in arrays of their own allocator
-/// (ordinary arrays where they may hold references); a set has none. An insert of a present key keeps the
+/// (ordinary arrays where they may hold references); a set (<see cref="NoValue"/>) has none, decided when
+/// the code is compiled for the value type, so a map pays no test for it. An insert of a present key keeps the
 /// first value. A copy shares the slot arrays, so exactly one copy is disposed.
 /// </summary>
 internal struct NonZeroSlots<TKey, TValue, THash>
@@ -20,18 +21,19 @@ internal struct NonZeroSlots<TKey, TValue, THash>
     private readonly Allocator _allocator;
     private readonly Allocator _valueAllocator;
 
-    /// <summary>A capacity of 0 or 1 could never grow (or hold a key): such requests are raised to 2.
-    /// Without <paramref name="valueAllocator"/> the table keeps keys only.</summary>
-    public NonZeroSlots(int capacity, Allocator allocator, Allocator? valueAllocator)
+    /// <summary>A capacity of 0 or 1 could never grow (or hold a key): such requests are raised to 2.</summary>
+    public NonZeroSlots(int capacity, Allocator allocator, Allocator valueAllocator)
     {
         _allocator = allocator;
-        _valueAllocator = valueAllocator ?? allocator;
+        _valueAllocator = valueAllocator;
         _capacity = Math.Max(2, capacity);
         _rehash = PrimeHelpers.Threshold(_capacity);
         _keys = SlotArrays.Allocate<TKey>(_capacity, allocator);
-        _values = valueAllocator is null ? null : SlotArrays.Allocate<TValue>(_capacity, _valueAllocator);
+        _values = KeysOnly ? null : SlotArrays.Allocate<TValue>(_capacity, valueAllocator);
         _count = 0;
     }
+
+    private static bool KeysOnly => typeof(TValue) == typeof(NoValue);
 
     public readonly int Count => _count;
 
@@ -57,9 +59,9 @@ internal struct NonZeroSlots<TKey, TValue, THash>
             return false;
         }
         _keys[slot] = key;
-        if (_values is not null)
+        if (!KeysOnly)
         {
-            _values[slot] = value;
+            _values![slot] = value;
         }
         if (++_count >= _rehash)
         {
@@ -72,16 +74,16 @@ internal struct NonZeroSlots<TKey, TValue, THash>
     {
         var size = _capacity * 2;
         var keys = SlotArrays.Allocate<TKey>(size, _allocator);
-        var values = _values is null ? null : SlotArrays.Allocate<TValue>(size, _valueAllocator);
+        var values = KeysOnly ? null : SlotArrays.Allocate<TValue>(size, _valueAllocator);
         for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
         {
             if (!_keys[i].Equals(default))
             {
                 var s = Find(keys, size, _keys[i]);
                 keys[s] = _keys[i];
-                if (values is not null)
+                if (!KeysOnly)
                 {
-                    values[s] = _values![i];
+                    values![s] = _values![i];
                 }
                 moved++;
             }
@@ -102,7 +104,7 @@ internal struct NonZeroSlots<TKey, TValue, THash>
             var slot = Find(_keys, _capacity, key);
             if (_keys[slot].Equals(key))
             {
-                value = _values is null ? default! : _values[slot];
+                value = KeysOnly ? default! : _values![slot];
                 return true;
             }
         }
@@ -117,9 +119,9 @@ internal struct NonZeroSlots<TKey, TValue, THash>
     public void Clear()
     {
         Array.Clear(_keys, 0, _capacity);
-        if (_values is not null)
+        if (!KeysOnly)
         {
-            Array.Clear(_values, 0, _capacity);
+            Array.Clear(_values!, 0, _capacity);
         }
         _count = 0;
     }
