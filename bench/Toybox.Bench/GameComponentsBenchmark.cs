@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using MemoryPack;
@@ -25,14 +24,10 @@ public class GameComponentsBenchmark
 
     private HeadlessRunner _runner = null!;
     private SceneObject _room = null!;
-    private List<PlainToy> _plain = null!;
+    private PlainLibraries<List<PlainToy>> _libraries = null!;
     private readonly SerializationWriter _writer = new(1 << 20);
     private SerializationTree _tree = null!;
     private byte[] _varnetBytes = [];
-    private byte[] _messagePackBytes = [];
-    private byte[] _memoryPackBytes = [];
-    private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
-    private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
     private readonly NoAssets _assets = new();
     private readonly List<Component> _components = new(2 * ToyCount);
     private readonly List<SerializationData> _entries = new(2 * ToyCount);
@@ -43,13 +38,11 @@ public class GameComponentsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        _runner.LoadScene("Bench", _ => { });
-        SerializationMappings.Initialize(block: true);
+        _runner = BenchWorld.EmptyScene(GameAssembly.Assembly);
         _tree = new SerializationTree(_writer, _assets);
         _room = new SceneObject("Room");
         _room.SetActive(false);
-        _plain = new List<PlainToy>(ToyCount);
+        var plain = new List<PlainToy>(ToyCount);
         for (var i = 0; i < ToyCount; i++)
         {
             var toy = new SceneObject("Toy " + i);
@@ -70,7 +63,7 @@ public class GameComponentsBenchmark
             s.socketTag.name = "Toys\\Shelf";
             s.maxAcceptedItems = i % 4;
             s.AnimSpeed = 3f;
-            _plain.Add(PlainToy.From(d, s));
+            plain.Add(PlainToy.From(d, s));
             _components.Add(d);
             _components.Add(s);
         }
@@ -85,11 +78,8 @@ public class GameComponentsBenchmark
         _fieldReader = new SerializationReader(_fieldBytes, _fieldBytes.Length);
         _fieldTree = new DeserializationTree(_fieldReader, _assets);
         WriteVarnet();
-        WriteMessagePack();
-        _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
-        WriteMemoryPack();
-        _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
-        Console.WriteLine($"// bytes: save format {_varnetBytes.Length} (fields alone {_fieldBytes.Length}), MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
+        _libraries = new PlainLibraries<List<PlainToy>>(plain).Written();
+        Console.WriteLine($"// bytes: save format {_varnetBytes.Length} (fields alone {_fieldBytes.Length}), MessagePack {_libraries.MessagePackBytes.Length}, MemoryPack {_libraries.MemoryPackBytes.Length}");
     }
 
     [GlobalCleanup]
@@ -120,21 +110,11 @@ public class GameComponentsBenchmark
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public int WriteMessagePack()
-    {
-        _messagePackOutput.ResetWrittenCount();
-        MessagePackSerializer.Serialize(_messagePackOutput, _plain);
-        return _messagePackOutput.WrittenCount;
-    }
+    public int WriteMessagePack() => _libraries.WriteMessagePack();
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public int WriteMemoryPack()
-    {
-        _memoryPackOutput.ResetWrittenCount();
-        MemoryPackSerializer.Serialize(_memoryPackOutput, _plain);
-        return _memoryPackOutput.WrittenCount;
-    }
+    public int WriteMemoryPack() => _libraries.WriteMemoryPack();
 
     [Benchmark]
     [BenchmarkCategory("Read")]
@@ -162,22 +142,11 @@ public class GameComponentsBenchmark
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public int ReadMessagePack() => MessagePackSerializer.Deserialize<List<PlainToy>>(_messagePackBytes).Count;
+    public int ReadMessagePack() => _libraries.ReadMessagePack().Count;
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public int ReadMemoryPack() => MemoryPackSerializer.Deserialize<List<PlainToy>>(_memoryPackBytes)!.Count;
-
-    private sealed class NoAssets : IRuntimeAssetDatabase
-    {
-        public int GetUniqueIdForAsset(int instanceId) => 0;
-
-        public EngineObject? GetCachedLocalAsset(int identifier) => null;
-
-        public void CacheObject(int instanceId, int identifier)
-        {
-        }
-    }
+    public int ReadMemoryPack() => _libraries.ReadMemoryPack().Count;
 }
 
 [MessagePackObject]

@@ -1,7 +1,4 @@
-using System.Buffers;
 using BenchmarkDotNet.Attributes;
-using MemoryPack;
-using MessagePack;
 using Toybox.Core;
 using Toybox.Engine;
 using Varnet;
@@ -26,23 +23,13 @@ public class HomeSaveBenchmark
     private SerializationTree _tree = null!;
     private readonly SerializationWriter _writer = new(1 << 20);
     private List<byte[]> _roomBytes = null!;
-    private List<List<PlainObject>> _plain = null!;
-    private byte[] _messagePackBytes = [];
-    private byte[] _memoryPackBytes = [];
-    private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
-    private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
+    private PlainLibraries<List<List<PlainObject>>> _libraries = null!;
     private SceneObject _holder = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        _runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        _runner.LoadScene("1_Home");
-        if (!_runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
-        {
-            throw new InvalidOperationException("the home world did not start: " + string.Join("; ", _runner.Log.Errors));
-        }
-        _runner.StepSeconds(1f);
+        _runner = BenchWorld.StartedHome(settle: 1f);
         // A save of the running world gives every picture, clip and data asset its identifier in the database.
         TBSharing.Instance.Save(this);
         _database = TBSharing.Instance.AssetDatabase;
@@ -61,16 +48,13 @@ public class HomeSaveBenchmark
         }
         _holder = new SceneObject("Holder");
         _holder.SetActive(false);
-        _plain = PlainWorld.Build(_rooms, _database);
-        WriteHomeMessagePack();
-        _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
-        WriteHomeMemoryPack();
-        _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
-        var objects = _plain.Sum(static r => r.Count);
-        var components = _plain.Sum(static r => r.Sum(static o => o.Components.Count));
+        var plain = PlainWorld.Build(_rooms, _database);
+        _libraries = new PlainLibraries<List<List<PlainObject>>>(plain).Written();
+        var objects = plain.Sum(static r => r.Count);
+        var components = plain.Sum(static r => r.Sum(static o => o.Components.Count));
         var database = File.Exists(TBSharing.Instance.AssetsDataPath) ? new FileInfo(TBSharing.Instance.AssetsDataPath).Length : 0;
         Console.WriteLine($"// home world: {_rooms.Count} rooms, {objects} objects, {components} components; bytes: save format {_roomBytes.Sum(static b => b.Length)} "
-            + $"(asset database {database}), MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}");
+            + $"(asset database {database}), MessagePack {_libraries.MessagePackBytes.Length}, MemoryPack {_libraries.MemoryPackBytes.Length}");
     }
 
     [GlobalCleanup]
@@ -96,21 +80,11 @@ public class HomeSaveBenchmark
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public int WriteHomeMessagePack()
-    {
-        _messagePackOutput.ResetWrittenCount();
-        MessagePackSerializer.Serialize(_messagePackOutput, _plain);
-        return _messagePackOutput.WrittenCount;
-    }
+    public int WriteHomeMessagePack() => _libraries.WriteMessagePack();
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public int WriteHomeMemoryPack()
-    {
-        _memoryPackOutput.ResetWrittenCount();
-        MemoryPackSerializer.Serialize(_memoryPackOutput, _plain);
-        return _memoryPackOutput.WrittenCount;
-    }
+    public int WriteHomeMemoryPack() => _libraries.WriteMemoryPack();
 
     [Benchmark]
     [BenchmarkCategory("Read")]
@@ -139,9 +113,9 @@ public class HomeSaveBenchmark
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public int ReadHomeMessagePack() => MessagePackSerializer.Deserialize<List<List<PlainObject>>>(_messagePackBytes).Count;
+    public int ReadHomeMessagePack() => _libraries.ReadMessagePack().Count;
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public int ReadHomeMemoryPack() => MemoryPackSerializer.Deserialize<List<List<PlainObject>>>(_memoryPackBytes)!.Count;
+    public int ReadHomeMemoryPack() => _libraries.ReadMemoryPack().Count;
 }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using BenchmarkDotNet.Attributes;
 using MemoryPack;
 using MessagePack;
@@ -26,15 +25,11 @@ public class SaveGraphBenchmark
 
     private HeadlessRunner _runner = null!;
     private SceneObject _root = null!;
-    private List<PlainRecord> _plain = null!;
+    private PlainLibraries<List<PlainRecord>> _libraries = null!;
     private readonly SerializationWriter _writer = new(1 << 20);
     private readonly NoAssets _assets = new();
     private SerializationTree _tree = null!;
     private byte[] _varnetBytes = [];
-    private byte[] _messagePackBytes = [];
-    private byte[] _memoryPackBytes = [];
-    private readonly ArrayBufferWriter<byte> _messagePackOutput = new(1 << 20);
-    private readonly ArrayBufferWriter<byte> _memoryPackOutput = new(1 << 20);
     private const int RoomObjectCount = 250;
     private SceneObject _room = null!;
     private RoomAssets _roomAssets = null!;
@@ -44,13 +39,11 @@ public class SaveGraphBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runner = new HeadlessRunner();
-        _runner.LoadScene("Bench", _ => { });
-        SerializationMappings.Initialize(block: true);
+        _runner = BenchWorld.EmptyScene();
         _tree = new SerializationTree(_writer, _assets);
 
         var records = new List<BenchRecord?>(RecordCount);
-        _plain = new List<PlainRecord>(RecordCount);
+        var plain = new List<PlainRecord>(RecordCount);
         for (var i = 0; i < RecordCount; i++)
         {
             var r = DataAsset.Create<BenchRecord>();
@@ -71,7 +64,7 @@ public class SaveGraphBenchmark
             records[i]!.Next = records[(i + 1) % RecordCount];
             records[i]!.Friend = records[(i * 7 + 3) % RecordCount];
             var r = records[i]!;
-            _plain.Add(new PlainRecord
+            plain.Add(new PlainRecord
             {
                 Id = r.Id, Count = r.Count, Score = r.Score, Speed = r.Speed, Label = r.Label, Group = r.Group,
                 Pose = r.Pose, Values = [.. r.Values!], Next = (i + 1) % RecordCount, Friend = (i * 7 + 3) % RecordCount,
@@ -87,11 +80,8 @@ public class SaveGraphBenchmark
 
         WriteVarnet();
         _varnetBytes = _writer.GetBuffer().AsSpan(0, _writer.Length).ToArray();
-        WriteMessagePack();
-        _messagePackBytes = _messagePackOutput.WrittenSpan.ToArray();
-        WriteMemoryPack();
-        _memoryPackBytes = _memoryPackOutput.WrittenSpan.ToArray();
-        Console.WriteLine($"// bytes: save format {_varnetBytes.Length}, MessagePack {_messagePackBytes.Length}, MemoryPack {_memoryPackBytes.Length}, engine room {_roomBytes.Length}");
+        _libraries = new PlainLibraries<List<PlainRecord>>(plain).Written();
+        Console.WriteLine($"// bytes: save format {_varnetBytes.Length}, MessagePack {_libraries.MessagePackBytes.Length}, MemoryPack {_libraries.MemoryPackBytes.Length}, engine room {_roomBytes.Length}");
     }
 
     private void BuildRoom()
@@ -151,21 +141,11 @@ public class SaveGraphBenchmark
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public int WriteMessagePack()
-    {
-        _messagePackOutput.ResetWrittenCount();
-        MessagePackSerializer.Serialize(_messagePackOutput, _plain);
-        return _messagePackOutput.WrittenCount;
-    }
+    public int WriteMessagePack() => _libraries.WriteMessagePack();
 
     [Benchmark]
     [BenchmarkCategory("Write")]
-    public int WriteMemoryPack()
-    {
-        _memoryPackOutput.ResetWrittenCount();
-        MemoryPackSerializer.Serialize(_memoryPackOutput, _plain);
-        return _memoryPackOutput.WrittenCount;
-    }
+    public int WriteMemoryPack() => _libraries.WriteMemoryPack();
 
     [Benchmark]
     [BenchmarkCategory("Read")]
@@ -188,11 +168,11 @@ public class SaveGraphBenchmark
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public int ReadMessagePack() => MessagePackSerializer.Deserialize<List<PlainRecord>>(_messagePackBytes).Count;
+    public int ReadMessagePack() => _libraries.ReadMessagePack().Count;
 
     [Benchmark]
     [BenchmarkCategory("Read")]
-    public int ReadMemoryPack() => MemoryPackSerializer.Deserialize<List<PlainRecord>>(_memoryPackBytes)!.Count;
+    public int ReadMemoryPack() => _libraries.ReadMemoryPack().Count;
 
     /// <summary>An asset table that knows the room's one sprite and its texture.</summary>
     private sealed class RoomAssets(Sprite sprite) : IRuntimeAssetDatabase
@@ -200,17 +180,6 @@ public class SaveGraphBenchmark
         public int GetUniqueIdForAsset(int instanceId) => instanceId == sprite.InstanceId ? 1 : instanceId == sprite.Texture.InstanceId ? 2 : 0;
 
         public EngineObject? GetCachedLocalAsset(int identifier) => identifier == 1 ? sprite : identifier == 2 ? sprite.Texture : null;
-
-        public void CacheObject(int instanceId, int identifier)
-        {
-        }
-    }
-
-    private sealed class NoAssets : IRuntimeAssetDatabase
-    {
-        public int GetUniqueIdForAsset(int instanceId) => 0;
-
-        public EngineObject? GetCachedLocalAsset(int identifier) => null;
 
         public void CacheObject(int instanceId, int identifier)
         {

@@ -31,13 +31,7 @@ public class SceneSaveBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        _runner.LoadScene("1_Home");
-        if (!_runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
-        {
-            throw new InvalidOperationException("the home world never started");
-        }
-        _runner.StepSeconds(2f);
+        _runner = BenchWorld.StartedHome(settle: 2f);
         _sharing = TBSharing.Instance;
         if (!(TBGameManager.Instance?.enableSharing ?? false))
         {

@@ -1,22 +1,23 @@
 namespace Varnet.Collections;
 
-/// <summary>A set of non-zero int32 keys (instance ids already handled), on the map's slots.</summary>
+/// <summary>A set of non-zero int32 keys (instance ids already handled), on flat slots: key 0 marks an empty slot.</summary>
 public struct NonZeroIntSet : IDisposable
 {
-    private NonZeroIntMap<bool> _map;
+    private NonZeroSlots<int, NoValue, IntKeyHash> _slots;
 
-    public NonZeroIntSet(int capacity, Allocator allocator) => _map = new NonZeroIntMap<bool>(capacity, allocator);
+    public NonZeroIntSet(int capacity, Allocator allocator) => _slots = new(capacity, allocator, allocator);
 
-    public readonly int Count => _map.Count;
+    public readonly int Count => _slots.Count;
 
-    public readonly int Capacity => _map.Capacity;
+    public readonly int Capacity => _slots.Capacity;
 
     /// <summary>True when the key was not in the set yet.</summary>
-    public bool Insert(int key) => _map.Insert(key, true);
+    public bool Insert(int key) => _slots.Insert(key, default);
 
-    public readonly bool Contains(int key) => _map.ContainsKey(key);
+    public readonly bool Contains(int key) => _slots.Contains(key);
 
-    public void Clear() => _map.Clear();
+    /// <summary>Empties the set and keeps its slots for the next use.</summary>
+    public void Clear() => _slots.Clear();
 
-    public void Dispose() => _map.Dispose();
+    public void Dispose() => _slots.Dispose();
 }

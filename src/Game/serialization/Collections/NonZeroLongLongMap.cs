@@ -3,103 +3,22 @@ namespace Varnet.Collections;
 /// <summary>Int64 keys to int64 values; keys and values both live in slot arrays of the table's allocator.</summary>
 public struct NonZeroLongLongMap : IDisposable
 {
-    private int _count;
-    private int _capacity;
-    private int _rehash;
-    private long[] _keys;
-    private long[] _values;
-    private readonly Allocator _allocator;
+    private NonZeroSlots<long, long, LongKeyHash> _slots;
 
     /// <summary>A capacity of 0 or 1 could never grow (or hold a key): such requests are raised to 2.</summary>
-    public NonZeroLongLongMap(int capacity, Allocator allocator)
-    {
-        _allocator = allocator;
-        _capacity = Math.Max(2, capacity);
-        _rehash = PrimeHelpers.Threshold(_capacity);
-        _keys = SlotArrays.Allocate<long>(_capacity, allocator);
-        _values = SlotArrays.Allocate<long>(_capacity, allocator);
-        _count = 0;
-    }
+    public NonZeroLongLongMap(int capacity, Allocator allocator) => _slots = new(capacity, allocator, allocator);
 
-    public readonly int Count => _count;
+    public readonly int Count => _slots.Count;
 
-    public readonly int Capacity => _capacity;
+    public readonly int Capacity => _slots.Capacity;
 
     /// <summary>The 32-bit hash of a 64-bit key: its low half XOR its high half.</summary>
-    public static int HashLong(long key) => (int)key ^ (int)(key >> 32);
-
-    private static int Find(long[] keys, int capacity, long key)
-    {
-        var slot = (int)((uint)(HashLong(key) & 0x7FFFFFFF) % (uint)capacity);
-        while (keys[slot] != 0 && keys[slot] != key)
-        {
-            slot = slot + 1 == capacity ? 0 : slot + 1;
-        }
-        return slot;
-    }
+    public static int HashLong(long key) => LongKeyHash.Hash(key);
 
     /// <summary>Stores the pair unless the key is present (its first value stays); true when it was new.</summary>
-    public bool Insert(long key, long value)
-    {
-        var slot = Find(_keys, _capacity, key);
-        if (_keys[slot] == key)
-        {
-            return false;
-        }
-        _keys[slot] = key;
-        _values[slot] = value;
-        if (++_count >= _rehash)
-        {
-            Grow();
-        }
-        return true;
-    }
+    public bool Insert(long key, long value) => _slots.Insert(key, value);
 
-    private void Grow()
-    {
-        var size = _capacity * 2;
-        var keys = SlotArrays.Allocate<long>(size, _allocator);
-        var values = SlotArrays.Allocate<long>(size, _allocator);
-        for (int i = 0, moved = 0; i < _capacity && moved < _count; i++)
-        {
-            if (_keys[i] != 0)
-            {
-                var s = Find(keys, size, _keys[i]);
-                keys[s] = _keys[i];
-                values[s] = _values[i];
-                moved++;
-            }
-        }
-        SlotArrays.Free(_keys, _allocator);
-        SlotArrays.Free(_values, _allocator);
-        _keys = keys;
-        _values = values;
-        _capacity = size;
-        _rehash = PrimeHelpers.Threshold(size);
-    }
+    public readonly bool TryGetValue(long key, out long value) => _slots.TryGetValue(key, out value);
 
-    public readonly bool TryGetValue(long key, out long value)
-    {
-        if (key != 0 && _keys is not null)
-        {
-            var slot = Find(_keys, _capacity, key);
-            if (_keys[slot] == key)
-            {
-                value = _values[slot];
-                return true;
-            }
-        }
-        value = 0;
-        return false;
-    }
-
-    public void Dispose()
-    {
-        SlotArrays.Free(_keys, _allocator);
-        SlotArrays.Free(_values, _allocator);
-        _keys = null!;
-        _values = null!;
-        _count = 0;
-        _capacity = 0;
-    }
+    public void Dispose() => _slots.Dispose();
 }
