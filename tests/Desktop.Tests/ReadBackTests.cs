@@ -351,8 +351,28 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 35));
     }
 
-    [SkippableFact]
-    public void A_lit_lamp_keeps_its_half_of_the_picture_as_it_is_while_the_dim_ambient_darkens_the_rest()
+    private const int LightLayer = 1;
+
+    private static ETexture White(int w, int h)
+    {
+        var t = new ETexture(w, h);
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                t.SetPixel(x, y, EColor.White);
+            }
+        }
+        t.Apply();
+        return t;
+    }
+
+    /// <summary>
+    /// A 64-pixel square screen showing a lit room: a main camera with the lighting controller, a light camera under
+    /// it drawing <see cref="LightLayer"/>, one wall colour over the whole view, and what <paramref name="light"/>
+    /// adds; run with the ambient at a quarter.
+    /// </summary>
+    private void InLitRoom(Action<Scene> light, Action<MonoRenderer> check)
     {
         var game = _device.Game;
         using var runner = new HeadlessRunner();
@@ -363,21 +383,6 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         Engine.Device.ScreenHeight = 64;
         try
         {
-            static ETexture White(int w, int h)
-            {
-                var t = new ETexture(w, h);
-                for (var y = 0; y < h; y++)
-                {
-                    for (var x = 0; x < w; x++)
-                    {
-                        t.SetPixel(x, y, EColor.White);
-                    }
-                }
-                t.Apply();
-                return t;
-            }
-
-            const int LightLayer = 1;
             Toybox.Extensions.TBLightingController controller = null!;
             runner.LoadScene("Lit room", scene =>
             {
@@ -392,11 +397,53 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 lights.Transform.SetParent(main.Transform, false);
                 lights.AddComponent<Camera>();
                 lights.AddComponent<Toybox.Extensions.TBLightingSecondaryLayer>().lightLayers = 1 << LightLayer;
-                // The room: one wall colour over the whole view.
                 var wall = scene.CreateObject("Wall");
                 var wr = wall.AddComponent<SpriteRenderer>();
                 wr.Sprite = Sprite.Create(White(4, 4), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
-                wr.Color = new EColor(0.8f, 0.6f, 0.4f, 1f);
+                wr.Color = Wall;
+                light(scene);
+            });
+            runner.Step(3);
+            controller.WorldColor = new EColor(0.25f, 0.25f, 0.25f, 1f);
+            check(renderer);
+        }
+        finally
+        {
+            Engine.Device.ScreenWidth = width;
+            Engine.Device.ScreenHeight = height;
+            Camera.RenderHost = null;
+        }
+    }
+
+    private static readonly EColor Wall = new(0.8f, 0.6f, 0.4f, 1f);
+
+    /// <summary>The wall under the quarter ambient.</summary>
+    private static readonly EColor DimWall = new(0.2f, 0.15f, 0.1f, 1f);
+
+    /// <summary>The frame's pixels after two frames (the light camera takes the main camera's view after its first drawing).</summary>
+    private static MgColor[] LitFrame(MonoRenderer renderer)
+    {
+        renderer.DrawFrame(64, 64);
+        renderer.DrawFrame(64, 64);
+        var pixels = new MgColor[64 * 64];
+        renderer.Frame!.GetData(pixels);
+        return pixels;
+    }
+
+    /// <summary>The pixel of a view point (the view spans -1..1 over 64 pixels; rows run from the top).</summary>
+    private static int At(float x, float y) => ((int)((1f - y) * 32f) * 64) + (int)((x + 1f) * 32f);
+
+    // Light kept at one eighth in 8-bit textures is a few levels coarse.
+    private static void Near(EColor expected, MgColor actual) =>
+        Assert.True(Math.Abs(expected.R * 255 - actual.R) <= 8 && Math.Abs(expected.G * 255 - actual.G) <= 8 && Math.Abs(expected.B * 255 - actual.B) <= 8,
+            $"expected {expected}, drawn {actual}");
+
+    [SkippableFact]
+    public void A_lit_lamp_keeps_its_half_of_the_picture_as_it_is_while_the_dim_ambient_darkens_the_rest()
+    {
+        InLitRoom(
+            scene =>
+            {
                 // The lamp's glow lights the left half.
                 var glow = scene.CreateObject("Glow");
                 glow.Layer = LightLayer;
@@ -407,26 +454,49 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 lamp.spriteRenderer.Sprite = Sprite.Create(White(2, 4), new Rect(0, 0, 2, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
                 glow.SetActive(true);
                 lamp.color = EColor.White;
+            },
+            renderer =>
+            {
+                var pixels = LitFrame(renderer);
+                Near(Wall, pixels[(32 * 64) + 12]);
+                Near(DimWall, pixels[(32 * 64) + 52]);
             });
-            runner.Step(3);
-            controller.WorldColor = new EColor(0.25f, 0.25f, 0.25f, 1f);
-            // The light camera takes the main camera's view after its first drawing.
-            renderer.DrawFrame(64, 64);
-            renderer.DrawFrame(64, 64);
-            var pixels = new MgColor[64 * 64];
-            renderer.Frame!.GetData(pixels);
-            // Light kept at one eighth in 8-bit textures is a few levels coarse.
-            static void Near(EColor expected, MgColor actual) =>
-                Assert.True(Math.Abs(expected.R * 255 - actual.R) <= 8 && Math.Abs(expected.G * 255 - actual.G) <= 8 && Math.Abs(expected.B * 255 - actual.B) <= 8,
-                    $"expected {expected}, drawn {actual}");
-            Near(new EColor(0.8f, 0.6f, 0.4f, 1f), pixels[(32 * 64) + 12]);
-            Near(new EColor(0.2f, 0.15f, 0.1f, 1f), pixels[(32 * 64) + 52]);
-        }
-        finally
-        {
-            Engine.Device.ScreenWidth = width;
-            Engine.Device.ScreenHeight = height;
-            Camera.RenderHost = null;
-        }
+    }
+
+    [SkippableFact]
+    public void A_lit_area_lights_the_inside_of_its_outline_and_leaves_the_rest_in_the_dim_ambient()
+    {
+        Toybox.Extensions.TBLightArea area = null!;
+        InLitRoom(
+            scene =>
+            {
+                // A concave outline, given clockwise and moved by its object: an L over the lower left of the view
+                // whose notch (the upper right of its box) stays unlit.
+                var pool = scene.CreateObject("Pool of light");
+                pool.Layer = LightLayer;
+                pool.Transform.Position = new Vector3(-1f, -1f, 0f);
+                pool.SetActive(false);
+                pool.AddComponent<PolygonCollider2D>().Points = [new(0, 0), new(0, 1), new(0.5f, 1), new(0.5f, 0.5f), new(1, 0.5f), new(1, 0)];
+                area = pool.AddComponent<Toybox.Extensions.TBLightArea>();
+                area.material = new Material("Sprites/Default");
+                area.darkColor = new EColor(0f, 0f, 0f, 1f);
+                area.value = 1f;
+                pool.SetActive(true);
+            },
+            renderer =>
+            {
+                var pixels = LitFrame(renderer);
+                Near(Wall, pixels[At(-0.8f, -0.2f)]);
+                Near(Wall, pixels[At(-0.2f, -0.8f)]);
+                Near(DimWall, pixels[At(-0.2f, -0.2f)]);
+                Near(DimWall, pixels[At(0.5f, 0.5f)]);
+                Near(DimWall, pixels[At(-0.8f, 0.2f)]);
+
+                // Half way to its dark colour the area lies half way between black and the wall.
+                area.Value = 0.5f;
+                pixels = LitFrame(renderer);
+                Near(new EColor(0.4f, 0.3f, 0.2f, 1f), pixels[At(-0.8f, -0.2f)]);
+                Near(DimWall, pixels[At(0.5f, 0.5f)]);
+            });
     }
 }

@@ -16,7 +16,7 @@ namespace Toybox.Desktop.Drawing;
 /// <summary>
 /// Draws what the engine models through MonoGame: every camera in depth order into the frame target (or its
 /// own target texture), each camera's renderers in <see cref="DrawOrder"/>: sprites (simple, sliced, tiled,
-/// flipped, tinted), lines, text, particles and sprite masks (through the stencil buffer); then the interface canvases.
+/// flipped, tinted), lines, flat meshes, text, particles and sprite masks (through the stencil buffer); then the interface canvases.
 /// The only MonoGame-aware part of the drawing.
 /// </summary>
 public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
@@ -337,6 +337,9 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
                 case ParticleSystemRenderer particles:
                     DrawParticles(particles);
                     break;
+                case MeshRenderer mesh:
+                    DrawMesh(mesh);
+                    break;
             }
             if (r is not SpriteMask)
             {
@@ -459,6 +462,35 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             _vertices[_vertexCount++] = new VertexPositionColorTexture(V(a - normal * w0), c0, Vector2.UnitY);
             _vertices[_vertexCount++] = new VertexPositionColorTexture(V(b - normal * w1), c1, Vector2.One);
             AddQuadIndices(start);
+        }
+    }
+
+    /// <summary>A flat mesh filled with its material's colour (white without one), blended as its shader's name says.</summary>
+    private void DrawMesh(MeshRenderer mesh)
+    {
+        var points = mesh.Vertices;
+        var triangles = mesh.Triangles;
+        if (points.Count > short.MaxValue)
+        {
+            return;
+        }
+        var color = Premultiply(mesh.SharedMaterial?.Color ?? EColor.White);
+        var world = mesh.Transform.LocalToWorldMatrix;
+        EnsureBatch(_white, BlendOf(mesh), DepthStencilState.None, _effect, points.Count, triangles.Count);
+        if (points.Count > _vertices.Length || triangles.Count > _indices.Length)
+        {
+            Flush();
+            Array.Resize(ref _vertices, Math.Max(_vertices.Length, points.Count));
+            Array.Resize(ref _indices, Math.Max(_indices.Length, triangles.Count));
+        }
+        var start = _vertexCount;
+        foreach (var p in points)
+        {
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(NVector3.Transform(p, world)), color, Vector2.Zero);
+        }
+        foreach (var i in triangles)
+        {
+            _indices[_indexCount++] = (short)(start + i);
         }
     }
 

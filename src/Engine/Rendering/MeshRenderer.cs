@@ -1,18 +1,66 @@
+using System.Numerics;
+
 namespace Toybox.Engine;
 
 /// <summary>
-/// Draws a mesh of its object. The engine has no meshes, so it draws nothing; it keeps its settings so that
-/// objects carrying one are saved and rebuilt with them.
+/// Draws a flat mesh of its object: triangles over points in its local space, filled with its material's colour.
+/// A mesh is only ever built at run time (it is not saved); without one nothing is drawn, and the renderer keeps
+/// its settings so that objects carrying one are saved and rebuilt with them.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
+    private Vector3[] _vertices = [];
+    private int[] _triangles = [];
+    private Bounds _bounds;
+
     /// <summary>The transform whose place is used for probe lighting, or none.</summary>
     public Transform? ProbeAnchor { get; set; }
 
     /// <summary>The object whose light-probe proxy volume this renderer uses, or none.</summary>
     public SceneObject? LightProbeProxyVolumeOverride { get; set; }
 
-    public override bool HasContent => false;
+    /// <summary>The mesh's points in local space.</summary>
+    public IReadOnlyList<Vector3> Vertices => _vertices;
 
-    public override Bounds LocalBounds => default;
+    /// <summary>The mesh's triangles, three indices into <see cref="Vertices"/> each.</summary>
+    public IReadOnlyList<int> Triangles => _triangles;
+
+    /// <summary>
+    /// Sets the mesh. Indices outside the points and a last, unfinished triangle are left out with an error.
+    /// </summary>
+    public void SetMesh(Vector3[] vertices, int[] triangles)
+    {
+        vertices ??= [];
+        triangles ??= [];
+        var whole = triangles.Length - (triangles.Length % 3);
+        var kept = new List<int>(whole);
+        for (var i = 0; i < whole; i += 3)
+        {
+            if ((uint)triangles[i] < (uint)vertices.Length && (uint)triangles[i + 1] < (uint)vertices.Length && (uint)triangles[i + 2] < (uint)vertices.Length)
+            {
+                kept.Add(triangles[i]);
+                kept.Add(triangles[i + 1]);
+                kept.Add(triangles[i + 2]);
+            }
+        }
+        if (kept.Count != triangles.Length)
+        {
+            Log.Error($"Mesh of '{Name}': {triangles.Length - kept.Count} of its {triangles.Length} triangle indices do not make whole triangles on its {vertices.Length} points; those are left out.");
+        }
+        _vertices = vertices.ToArray();
+        _triangles = kept.ToArray();
+        _bounds = default;
+        if (_vertices.Length > 0)
+        {
+            _bounds = new Bounds(_vertices[0], Vector3.Zero);
+            for (var i = 1; i < _vertices.Length; i++)
+            {
+                _bounds = _bounds.Encapsulate(_vertices[i]);
+            }
+        }
+    }
+
+    public override bool HasContent => _triangles.Length >= 3;
+
+    public override Bounds LocalBounds => _bounds;
 }

@@ -280,4 +280,38 @@ public class CameraAndSpriteTests
         Assert.False(renderer.CoversPoint(new Vector2(2.55f, 0f)));
         Assert.False(renderer.Sprite!.Texture.HasPixels);
     }
+
+    [Fact]
+    public void A_mesh_is_drawn_by_the_cameras_that_see_its_bounds_and_leaves_out_triangles_off_its_points()
+    {
+        using var runner = new HeadlessRunner();
+        Device.ScreenWidth = 1280;
+        Device.ScreenHeight = 720;
+        Camera? cam = null;
+        MeshRenderer? mesh = null;
+        runner.LoadScene("T", scene =>
+        {
+            cam = MakeCamera(scene, new Vector3(0, 0, -10), 1f);
+            var obj = scene.CreateObject("pool");
+            obj.Transform.Position = new Vector3(3f, 0f, 0f);
+            mesh = obj.AddComponent<MeshRenderer>();
+        });
+        Assert.False(mesh!.HasContent);
+        mesh.SetMesh([new(0, 0, 0), new(1, 0, 0), new(1, 2, 0), new(0, 2, 0)], [0, 1, 2, 0, 2, 3]);
+        Assert.True(mesh.HasContent);
+        Assert.Equal(new Vector3(3.5f, 1f, 0f), mesh.Bounds.Center);
+        Assert.Equal(new Vector3(0.5f, 1f, 0f), mesh.Bounds.Extents);
+        // The view spans x from -1.78 to 1.78: the mesh at 3..4 is out of it until the camera moves over.
+        Assert.DoesNotContain(mesh, cam!.DrawList(new List<Renderer>()));
+        cam.Transform.Position = new Vector3(3f, 0f, -10f);
+        Assert.Contains(mesh, cam.DrawList(new List<Renderer>()));
+
+        mesh.SetMesh([new(0, 0, 0), new(1, 0, 0), new(1, 2, 0)], [0, 1, 2, 0, 2, 7, 1]);
+        Assert.Equal([0, 1, 2], mesh.Triangles);
+        Assert.True(runner.Log.Contains("4 of its 7 triangle indices do not make whole triangles on its 3 points"));
+        mesh.SetMesh([new(0, 0, 0)], [0, 0, 0]);
+        Assert.True(mesh.HasContent);
+        mesh.SetMesh([], []);
+        Assert.False(mesh.HasContent);
+    }
 }

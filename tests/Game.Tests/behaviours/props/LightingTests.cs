@@ -218,6 +218,8 @@ public class LightingTests
         Assert.Null(area.GetComponent<PolygonCollider2D>());
         Assert.Equal(6, area.triangles.Length);
         Assert.Equal(new Vector3(2, 1, 0), area.vertices[2]);
+        Assert.Equal(area.triangles, area.meshRenderer!.Triangles);
+        Assert.Equal(area.vertices, area.meshRenderer.Vertices);
         Assert.Equal(new Color(0.0625f, 0.0625f, 0.0625f, 1f), material.Color);
         area.Value = 1f;
         Assert.Equal(TBLightArea.NeutralLight, material.Color);

@@ -51,6 +51,7 @@ public class TBLightArea : Behaviour
         var points = polygon.Points;
         triangles = new Triangulator(points).Triangulate();
         vertices = points.Select(p => new Vector3(p, 0f)).ToArray();
+        meshRenderer.SetMesh(vertices, triangles);
         if (material is not null)
         {
             meshRenderer.SharedMaterial = material;
