@@ -101,6 +101,12 @@ public class GardenRecordKeyTests
             ["rotateZSingle", "capSpriteRenderer", "disableCapBoolean", "overSocketTBSocketTag", "psTBEInstantiateParticleSystem", "durationSingle", "fillSpeedSingle", "typeInt32"]
         },
         { typeof(Toybox.Custom.Home.HomeWasherDoor), ["drumSceneObject", "openLookSceneObject", "shutLookSceneObject"] },
+        {
+            typeof(TBEToiletPaper),
+            ["fullSpriteSprite", "emptySpriteSprite", "holderSpriteSprite", "isEmptyBoolean", "spawnerTBClickSpawner"]
+        },
+        { typeof(TBEToiletPaperHolder), ["paper_spawnTBClickSpawner", "remainingPieceInt32"] },
+        { typeof(TBEPillow), ["sprite0Sprite", "sprite1Sprite"] },
     };
 
     [Theory]

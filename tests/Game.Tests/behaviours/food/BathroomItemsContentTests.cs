@@ -1,0 +1,87 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Game.Tests.Behaviours;
+
+/// <summary>The home's toilet paper and pillow played with a finger.</summary>
+public class BathroomItemsContentTests
+{
+    private static HeadlessRunner StartHome(string room, float at)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Preferences.SetInt("DisableSave", 1);
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
+        runner.StepSeconds(3f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
+        runner.Step(2);
+        return runner;
+    }
+
+    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
+
+    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+
+    [Fact]
+    public void The_roll_dragged_onto_the_holder_hangs_hands_out_its_five_pieces_and_drops_out_empty()
+    {
+        using var runner = StartHome("bathroom", 1f);
+        var holder = Room("bathroom").SceneObject.GetComponentInChildren<TBEToiletPaperHolder>()!;
+        var roll = Room("bathroom").SceneObject.GetComponentInChildren<TBEToiletPaper>()!;
+        var draggable = roll.GetComponent<TBDraggableObject>()!;
+        Assert.False(roll.isEmpty);
+
+        var from = draggable.WorldPosition;
+        var to = holder.WorldPosition;
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Step();
+        }
+        runner.Step(3);
+        runner.Input.Release();
+        runner.StepSeconds(1f);
+        Assert.True(holder.paper_spawn is not null, "the roll did not hang; it is at " + draggable.WorldPosition);
+        Assert.True(holder._full!.Enabled);
+        Assert.Equal(5, holder.maxPiece);
+
+        var paperAt = roll.spawner!.WorldPosition + new Vector2(0f, -0.1f);
+        var pieces = new List<TBDraggableObject>();
+        roll.spawner.OnDraggableSpawned += (_, d) => pieces.Add(d);
+        for (var i = 0; i < 5; i++)
+        {
+            runner.Input.Press(Screen(paperAt));
+            runner.Step(2);
+            runner.Input.Release();
+            runner.StepSeconds(0.8f);
+        }
+        runner.StepSeconds(1f);
+        Assert.Equal(5, pieces.Count);
+        Assert.All(pieces, p => Assert.True(p.WorldPositionY < holder.WorldPositionY - 0.5f, "a piece stayed up at " + p.WorldPosition));
+        Assert.True(roll.isEmpty);
+        Assert.Null(draggable.CurrentSocketParent);
+        Assert.True(draggable.WorldPositionY < holder.WorldPositionY - 0.5f);
+        Assert.False(holder._full.Enabled);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void Pressing_the_bedroom_pillow_shows_its_flat_look()
+    {
+        using var runner = StartHome("bedroom", 0.5f);
+        var pillow = Room("bedroom").SceneObject.GetComponentInChildren<TBEPillow>()!;
+        var sprites = pillow.TBO!.Sprites!;
+        Assert.Same(pillow.sprite1, sprites.MainSprite!.Sprite);
+
+        runner.Input.Press(Screen(pillow.WorldPosition));
+        runner.StepSeconds(0.5f);
+        Assert.Same(pillow.sprite0, sprites.MainSprite.Sprite);
+        runner.Input.Release();
+        runner.Step();
+        Assert.Empty(runner.Log.Errors);
+    }
+}
