@@ -30,6 +30,7 @@ public class TBEEgg : TBInteractive
     [NonSerialized] private Sprite? _whole;
     [NonSerialized] private bool _wholeKnown;
     [NonSerialized] private Routine? _frying;
+    [NonSerialized] private TBEFryingPan? _lockedPan;
 
     private SpriteRenderer? Look => SceneObject.GetComponentInChildren<SpriteRenderer>();
 
@@ -120,6 +121,9 @@ public class TBEEgg : TBInteractive
     {
         StopAllRoutines();
         _frying = null;
+        // A burn cut short must not leave the pan beyond reach.
+        SetPanBox(_lockedPan, true);
+        _lockedPan = null;
         burningEggSoundAc?.Stop();
     }
 
@@ -158,6 +162,9 @@ public class TBEEgg : TBInteractive
             fire!.FireUp();
         }
         yield return new WaitForSeconds(delay);
+        // While the egg burns away the pan under it cannot be taken.
+        _lockedPan = GetComponentInParent<TBEFryingPan>();
+        SetPanBox(_lockedPan, false);
         if (Look is { } look)
         {
             look.Enabled = false;
@@ -168,6 +175,8 @@ public class TBEEgg : TBInteractive
         }
         burningEggSoundAc?.Stop();
         yield return new WaitForSeconds(BurntFor);
+        SetPanBox(_lockedPan, true);
+        _lockedPan = null;
         // The pool hands back a whole egg.
         if (Look is { } hidden)
         {
@@ -198,6 +207,14 @@ public class TBEEgg : TBInteractive
             look.Sprite = eatingState[currState];
         }
         currState--;
+    }
+
+    private static void SetPanBox(TBEFryingPan? pan, bool on)
+    {
+        if (EngineObject.Exists(pan) && pan!.GetComponent<BoxCollider2D>() is { } box)
+        {
+            box.Enabled = on;
+        }
     }
 
     private void SetBox(bool on)

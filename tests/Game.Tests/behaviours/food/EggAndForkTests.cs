@@ -13,7 +13,7 @@ public class EggAndForkTests
     private const string Hob = "Kitchen\\Stove";
     private const string Plate = "Consumables\\Plate";
 
-    private static TBEEgg Egg(Scene scene, Vector2 at, params string[] tags)
+    internal static TBEEgg Egg(Scene scene, Vector2 at, params string[] tags)
     {
         var toy = AddToy(scene, "egg", at, 0, tags);
         toy.SceneObject.SetActive(false);

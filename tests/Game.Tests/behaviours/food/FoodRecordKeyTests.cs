@@ -100,6 +100,7 @@ public class FoodRecordKeyTests
             typeof(TBEFryingPan),
             ["hangedStateTransform", "notHangedStateTransform", "hangedSocketTBSocketTag", "stoveSocketTBSocketTag", "plateSocketTBSocketTag"]
         },
+        { typeof(TBECookHam), ["firePlaceTBSocket", "hamPlaceTBSocket", "globalTBOTBDraggableObject"] },
         {
             typeof(TBECastleOven),
             [

@@ -118,13 +118,14 @@ public class OvenAndPanTests
         Assert.False(oven.IsInsideOpen);
     }
 
-    private static TBEFryingPan Pan(Scene scene, Vector2 at)
+    internal static TBEFryingPan Pan(Scene scene, Vector2 at)
     {
-        var pan = AddToy(scene, "pan", at, 0, Hook, "Kitchen\\Stove");
+        var pan = AddToy(scene, "pan", at, 0, Hook, "Kitchen\\Stove", "Consumables\\Plate");
         pan.SceneObject.SetActive(false);
         var fp = pan.SceneObject.AddComponent<TBEFryingPan>();
         fp.hangedSocket = pan.socketTags[0];
         fp.stoveSocket = pan.socketTags[1];
+        fp.plateSocket = pan.socketTags[2];
         foreach (var (name, active, drag, support) in new[]
         {
             ("hanged", true, new Vector2(0.5f, 1.4f), new Vector2(0.3f, 0.1f)),

@@ -52,6 +52,9 @@ public class FireAndDigSiteRecordKeysTests
         {
             typeof(TBEBroom),
             ["smokeParticleParticleSystem", "offsetYSingle", "myAngleSingle", "myDurationSingle", "movesAfterStopInt32", "soundAudioClip", "soundCooldownSingle"]
+        },        {
+            typeof(TBEStand),
+            ["bubblingSoundAudioClip", "explosionSoundAudioClip", "underSocketTBSocket", "overSocketTBSocket", "explosionParticleSystem", "smokeParticleSystem"]
         },
     };
 

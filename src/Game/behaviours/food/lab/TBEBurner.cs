@@ -4,9 +4,14 @@ using Toybox.Engine;
 
 namespace Toybox.Extensions;
 
-/// <summary>A lab burner: its switch lights and puts out the flame (on and off looks, a click, a looping flame).</summary>
+/// <summary>
+/// A lab burner: its switch lights and puts out the flame (on and off looks, a click, a looping flame); under the lab
+/// stand with a flask on it, lighting it makes the flask burst 3 s later.
+/// </summary>
 public class TBEBurner : TBComponent
 {
+    public const float ExplodeDelay = 3f;
+
     public TBSocketTag? underSocket;
     public TBClickableObject? burnerSwitch;
     public AudioClip? onSound;
@@ -63,6 +68,20 @@ public class TBEBurner : TBComponent
             fireAc?.Stop();
         }
         SwitchSprites();
+        // Standing under the lab stand with a flask on it, the burner makes the flask burst.
+        if (underSocket is null || GetComponentInParent<TBSocket>() is not { } socket || socket.socketTag.name != underSocket.socketTag.name
+            || GetComponentInParent<TBEStand>() is not { } stand || stand.overSocket is null || stand.overSocket.Transform.ChildCount == 0)
+        {
+            return;
+        }
+        if (isOn)
+        {
+            stand.Invoke(nameof(TBEStand.Explode), ExplodeDelay);
+        }
+        else
+        {
+            stand.CancelInvoke();
+        }
     }
 
     /// <summary>Every look of the switch changes over: the on looks show while it burns, the off looks while it does not.</summary>
