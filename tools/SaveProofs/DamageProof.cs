@@ -300,14 +300,53 @@ internal static class DamageProof
         {
             return actual.SequenceEqual(saved);
         }
-        var left = actual.GroupBy(l => l).ToDictionary(g => g.Key, g => g.Count());
+        // The teddy a template brings home lands among its neighbours: one resting against it may sit a little
+        // higher or lower than in a load where the teddy came back whole, so a place counts within a twentieth here.
+        var left = new List<string>(actual);
         foreach (var line in saved)
         {
-            if (left.GetValueOrDefault(line) == 0)
+            var match = left.FindIndex(l => l == line || SamePlaceNearly(l, line));
+            if (match < 0)
             {
                 return false;
             }
-            left[line]--;
+            left.RemoveAt(match);
+        }
+        return true;
+    }
+
+    /// <summary>Two layout lines of the same object and picture whose places differ by at most 0.05 on each axis.</summary>
+    private static bool SamePlaceNearly(string a, string b)
+    {
+        static (string Head, float[] Place, string Tail)? Parse(string line)
+        {
+            var open = line.IndexOf("@<", StringComparison.Ordinal);
+            var close = line.IndexOf(">#", open + 2, StringComparison.Ordinal);
+            if (open < 0 || close < 0)
+            {
+                return null;
+            }
+            var numbers = line[(open + 2)..close].Split(", ");
+            var place = new float[numbers.Length];
+            for (var i = 0; i < numbers.Length; i++)
+            {
+                if (!float.TryParse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture, out place[i]))
+                {
+                    return null;
+                }
+            }
+            return (line[..open], place, line[close..]);
+        }
+        if (Parse(a) is not { } x || Parse(b) is not { } y || x.Head != y.Head || x.Tail != y.Tail || x.Place.Length != y.Place.Length)
+        {
+            return false;
+        }
+        for (var i = 0; i < x.Place.Length; i++)
+        {
+            if (MathF.Abs(x.Place[i] - y.Place[i]) > 0.05f)
+            {
+                return false;
+            }
         }
         return true;
     }
