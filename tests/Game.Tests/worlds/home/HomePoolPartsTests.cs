@@ -48,6 +48,36 @@ public class HomePoolPartsTests
         Assert.Contains(fruit.SceneObject.Name, new[] { "Apple", "Banana", "Pear" });
     }
 
+    /// <summary>Mom, brought into the kitchen, takes bites of a fruit from the basket held at her mouth.</summary>
+    [Fact]
+    public void A_fruit_from_the_basket_held_at_a_characters_mouth_is_bitten()
+    {
+        using var runner = StartHome("kitchen");
+        var mom = TBUtilities.FindAllComponentsOfType<TBECharacterController>(true).First(c => c.SceneObject.Name == "Mom");
+        var basket = In<TBClickSpawner>("kitchen", "FruitBasket");
+        var body = mom.DraggableObject!;
+        body.CurrentSocketParent?.Remove(body);
+        body.Transform.Position = new Vector3(basket.WorldPosition.X + 4f, 1.6f, 0f);
+        runner.StepSeconds(1f);
+        var spawned = new List<TBDraggableObject>();
+        basket.OnDraggableSpawned += (_, d) => spawned.Add(d);
+
+        runner.Input.Press(Screen(basket.WorldPosition));
+        runner.Step();
+        var mouth = mom.socketData.mouth!.WorldPosition;
+        for (var i = 1; i <= 10; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(basket.WorldPosition, mouth, i / 10f)));
+            runner.Step();
+        }
+        var fruit = Assert.Single(spawned).GetComponent<TBEFoodItem>()!;
+        var full = fruit.currentState;
+        runner.StepSeconds(3f);
+        Assert.True(!EngineObject.Exists(fruit) || !fruit.SceneObject.ActiveInHierarchy || fruit.currentState < full, $"the {fruit.SceneObject.Name} held at Mom's mouth was never bitten (state {fruit.currentState})");
+        runner.Input.Release();
+        runner.Step();
+    }
+
     [Fact]
     public void The_apple_tree_grows_a_fruit_on_each_of_its_branches()
     {
