@@ -113,12 +113,6 @@ public class GardenRecordKeyTests
     [MemberData(nameof(Records))]
     public void A_garden_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = obj.AddComponent(type);
-
-        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.ComponentKeys(type));
     }
 }

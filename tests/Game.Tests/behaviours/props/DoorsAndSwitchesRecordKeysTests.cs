@@ -44,11 +44,6 @@ public class DoorsAndSwitchesRecordKeysTests
     [MemberData(nameof(Records))]
     public void A_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts)
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = obj.AddComponent(type);
-        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.Keys(TablePairs.Write(component)));
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.ComponentKeys(type));
     }
 }

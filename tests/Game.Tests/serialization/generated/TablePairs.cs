@@ -17,7 +17,6 @@ internal static class TablePairs
         return tree;
     }
 
-    /// <summary>The record body that the registered pair of the object's type writes.</summary>
     /// <summary>The keys a component of the type writes, made on an inactive object of a fresh scene.</summary>
     public static List<int> ComponentKeys(Type type)
     {
@@ -28,6 +27,7 @@ internal static class TablePairs
         return Keys(Write(obj.AddComponent(type)));
     }
 
+    /// <summary>The record body that the registered pair of the object's type writes.</summary>
     public static byte[] Write(EngineObject obj)
     {
         var writer = new SerializationWriter(1024);
