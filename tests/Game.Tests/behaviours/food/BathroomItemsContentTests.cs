@@ -2,28 +2,13 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Behaviours.GardenContentTests;
 
 namespace Toybox.Game.Tests.Behaviours;
 
 /// <summary>The home's toilet paper and pillow played with a finger.</summary>
 public class BathroomItemsContentTests
 {
-    private static HeadlessRunner StartHome(string room, float at)
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(3f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
-        runner.Step(2);
-        return runner;
-    }
-
-    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
-
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
-
     [Fact]
     public void The_roll_dragged_onto_the_holder_hangs_hands_out_its_five_pieces_and_drops_out_empty()
     {

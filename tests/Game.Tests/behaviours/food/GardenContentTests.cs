@@ -8,7 +8,8 @@ namespace Toybox.Game.Tests.Behaviours;
 /// <summary>The home's bathtub, garden and washing machine played with a finger: taps fill and drain the tub, a packet sows a bed, the can waters it, the machine washes.</summary>
 public class GardenContentTests
 {
-    private static HeadlessRunner StartHome(string room, float at)
+    /// <summary>The home world started (saving off), settled, and the view gone to <paramref name="room"/> at <paramref name="at"/> across it.</summary>
+    internal static HeadlessRunner StartHome(string room, float at)
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Preferences.SetInt("DisableSave", 1);
@@ -20,12 +21,12 @@ public class GardenContentTests
         return runner;
     }
 
-    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
+    internal static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
 
     private static T In<T>(string room, string name) where T : Component =>
         Room(room).SceneObject.GetComponentsInChildren<T>(true).First(c => c.SceneObject.Name == name);
 
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+    internal static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
     private static void Tap(HeadlessRunner runner, Vector2 world)
     {
