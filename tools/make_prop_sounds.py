@@ -37,6 +37,11 @@ def main():
     write("prop-stroke.wav", fade_out(mix(tone(240, 0.18, 0.8, 30, 0.001, ((1, 1.0), (2.4, 0.4))), noise(0.12, 0.4, 25, 0.4, 27))))
     # The fan's breeze, a 3 s loop.
     write("prop-breeze-loop.wav", loop_noise(L, 0.3, 0.97, 24), peak=0.3)
+    # The photo frame's shutter: a short whirr between two quick clicks.
+    total = n(0.32)
+    write("prop-shutter.wav", fade_out(mix(at(0.0, tone(2100, 0.03, 0.7, 150, 0.001, ((1, 1.0), (2.3, 0.4))), total),
+                                           at(0.03, noise(0.16, 0.25, 20, 0.6, 28), total),
+                                           at(0.2, tone(1700, 0.04, 0.8, 120, 0.001, ((1, 1.0), (2.1, 0.5))), total), length=total)))
 
 
 if __name__ == "__main__":

@@ -56,6 +56,12 @@ public static class Objects
                 asset.RaiseDestroy();
                 asset.MarkDestroyed();
                 break;
+            case Texture texture:
+                // The host's device copy goes with it (pictures made at run time, photographs, render targets).
+                (texture.HostData as IDisposable)?.Dispose();
+                texture.HostData = null;
+                texture.MarkDestroyed();
+                break;
             default:
                 target!.MarkDestroyed();
                 break;

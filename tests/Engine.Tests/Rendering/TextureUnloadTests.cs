@@ -54,4 +54,26 @@ public class TextureUnloadTests
 
         Assert.Equal(Color.Red, texture.GetPixel(0, 0));
     }
+
+    [Fact]
+    public void A_destroyed_texture_or_render_target_lets_its_device_copy_go_at_the_end_of_the_frame()
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("Textures", _ => { });
+        var picture = new Texture2D(2, 2);
+        var target = new RenderTexture(2, 2);
+        var (pictureCopy, targetCopy) = (new DeviceCopy(), new DeviceCopy());
+        picture.HostData = pictureCopy;
+        target.HostData = targetCopy;
+
+        Objects.Destroy(picture);
+        Objects.Destroy(target);
+        Assert.False(pictureCopy.Disposed);
+        runner.Step();
+
+        Assert.True(pictureCopy.Disposed && targetCopy.Disposed);
+        Assert.Null(picture.HostData);
+        Assert.Null(target.HostData);
+        Assert.False(EngineObject.Exists(picture));
+    }
 }

@@ -72,4 +72,25 @@ public class LivingRoomPropsTests
         Assert.True(candle.candleSprite.SceneObject.ActiveInHierarchy);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void A_toy_dragged_onto_the_photo_frame_stands_on_its_ledge_and_its_photograph_fills_the_frame()
+    {
+        using var runner = StartHome();
+        var frame = Assert.Single(All<TBEPhotoFrame>());
+        var cat = All<TBDraggableObject>().First(d => d.SceneObject.Name == "Cat");
+        Assert.Null(frame.photo);
+
+        PropsWorld.Drag(runner, cat.WorldPosition, frame.window!.Transform.Position.XY());
+        runner.StepSeconds(1f);
+
+        Assert.Same(frame.sock, cat.CurrentSocketParent);
+        Assert.Same(cat, frame.photographed);
+        Assert.Equal("photograph ofCat", frame.photo!.Sprite!.Texture.Name);
+        Assert.Equal(frame.windowSize, frame.photo.Bounds.Size.X, 3);
+        // The toy stands on the ledge, below the window it is shown in.
+        Assert.True(cat.GetComponent<BoxCollider2D>()!.Bounds.Max.Y < frame.photo.Bounds.Min.Y, "the toy covers its photograph");
+        Assert.Contains(TBUtilities.FindAllComponentsOfType<AudioSource>(false), s => s.Clip?.Name == "prop-shutter");
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -68,5 +68,9 @@ public static class PropsRecordTables
         { typeof(TBLightArea), ["materialMaterial", "valueSingle", "darkColorColor"] },
         { typeof(LightingPostProcess), ["matMaterial", "camCamera"] },
         { typeof(IncrementRenderQueue), [] },
+        {
+            typeof(TBEPhotoFrame),
+            ["windowSpriteRenderer", "widInt32", "heigInt32", "windowSizeSingle", "backgroundColorColor", "shutterClipAudioClip", "shutterVolumeSingle"]
+        },
     };
 }

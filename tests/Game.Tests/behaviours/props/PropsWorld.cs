@@ -27,6 +27,22 @@ public static class PropsWorld
     public static T[] InRoom<T>(string room) where T : Component =>
         TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject.GetComponentsInChildren<T>(true);
 
+    /// <summary>Presses on a world point of the main camera's view, moves the finger to another in eight steps, holds three frames, releases.</summary>
+    public static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
+    {
+        static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        for (var i = 1; i <= 8; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Step();
+        }
+        runner.Step(3);
+        runner.Input.Release();
+        runner.Step();
+    }
+
     private static int _templates;
 
     /// <summary>
