@@ -351,6 +351,62 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 35));
     }
 
+    [SkippableFact]
+    public void A_head_photograph_at_a_fixed_size_and_offset_shows_its_pivot_below_the_middle_and_a_sprite_of_it_reaches_the_screen()
+    {
+        var game = _device.Game;
+        using var runner = new HeadlessRunner();
+        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
+        Camera.RenderHost = renderer;
+        var (width, height) = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
+        Engine.Device.ScreenWidth = 64;
+        Engine.Device.ScreenHeight = 64;
+        try
+        {
+            SceneObject head = null!;
+            SpriteRenderer shown = null!;
+            runner.LoadScene("Shown photograph", scene =>
+            {
+                var main = scene.CreateObject("Main Camera");
+                main.Transform.Position = new Vector3(0, 0, -10);
+                var camera = main.AddComponent<Camera>();
+                camera.OrthographicSize = 1f;
+                camera.BackgroundColor = EColor.Black;
+                // A red square of 0.2 units around the head's pivot, far from the view.
+                head = scene.CreateObject("Head");
+                head.Transform.Position = new Vector3(5f, 5f, 0f);
+                var face = head.AddComponent<SpriteRenderer>();
+                face.Sprite = Sprite.Create(White(2, 2), new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f), 10f);
+                face.Color = EColor.Red;
+                shown = scene.CreateObject("Shown").AddComponent<SpriteRenderer>();
+            });
+
+            // Size 1 over 200 pixels is 100 pixels a unit: the pivot lies 43 pixels below the middle.
+            var photo = Toybox.Extensions.TBEPhotograf.TakePhotograf(200, 200, head, false, 1f, 0f, -0.43f);
+            Assert.Equal(EColor.Red, photo.GetPixel(100, 57));
+            Assert.Equal(EColor.Red, photo.GetPixel(92, 50));
+            Assert.Equal(0f, photo.GetPixel(100, 100).A);
+            Assert.Equal(0f, photo.GetPixel(100, 70).A);
+            Assert.Equal(new Vector3(5f, 5f, 0f), head.Transform.Position);
+
+            // Shown as a sprite of two units, the photograph covers the view: the square is drawn 0.43 below its middle.
+            shown.Sprite = Sprite.Create(photo, new Rect(0, 0, 200, 200), new System.Numerics.Vector2(0.5f, 0.5f), 100f);
+            runner.Step();
+            renderer.DrawFrame(64, 64);
+            var pixels = new MgColor[64 * 64];
+            renderer.Frame!.GetData(pixels);
+            Near(EColor.Red, pixels[At(0f, -0.43f)]);
+            Near(EColor.Black, pixels[At(0f, 0.2f)]);
+            Near(EColor.Black, pixels[At(0.5f, -0.43f)]);
+        }
+        finally
+        {
+            Engine.Device.ScreenWidth = width;
+            Engine.Device.ScreenHeight = height;
+            Camera.RenderHost = null;
+        }
+    }
+
     private const int LightLayer = 1;
 
     private static ETexture White(int w, int h)

@@ -296,8 +296,10 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
             var bg = camera.BackgroundColor;
+            // The screen is opaque; a target texture keeps the background's alpha (a photograph on a clear background).
+            var clear = camera.TargetTexture is null ? new MgColor(bg.R, bg.G, bg.B, 1f) : Premultiply(bg);
             Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
-                Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, new MgColor(bg.R, bg.G, bg.B, 1f));
+                Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, clear);
             Flush();
         }
         _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
