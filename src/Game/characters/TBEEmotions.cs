@@ -8,8 +8,8 @@ namespace Toybox.Extensions;
 /// <summary>
 /// A character's face and its emotion wheel. A double tap or a still hold on the character opens a ring of slots
 /// beside it, each showing the character's own head wearing one emotion; a tap on a slot puts that emotion on the
-/// face and closes the wheel. Only one wheel is open at a time. The slots show live copies of the head's
-/// pictures (drawn in the world, in front of the rooms).
+/// face and closes the wheel. Only one wheel is open at a time. The slots show photographs of the head taken as the
+/// wheel opens, one per emotion.
 /// </summary>
 public class TBEEmotions : TBInteractive
 {
@@ -22,6 +22,9 @@ public class TBEEmotions : TBInteractive
     public const float WheelScale = 1.8f;
     public const float SlotScale = 0.48f;
     public const int WheelOrder = 12345;
+    public const int PhotoSize = 200;
+    public const float PhotoPixelsPerUnit = 115f;
+    public const float HeadOffset = -0.43f;
 
     public static readonly ResetList<TBEEmotions> emotions = new();
 
@@ -317,23 +320,27 @@ public class TBEEmotions : TBInteractive
         var remembered = lastEmotion;
         DestroyCopies();
         var head = character?.visualData.headRenderer;
+        var worn = WearOnHead(head);
         for (var i = 0; i < emotionsObjects.postitions.Length && i < datas.Count; i++)
         {
             UpdateFace(i);
             if (head is not null && EngineObject.Exists(head))
             {
-                faceCopy.Add(CopyHead(head, emotionsObjects.postitions[i]));
+                faceCopy.Add(PhotographHead(head, emotionsObjects.postitions[i]));
             }
         }
-        UpdateFace(remembered);
-        foreach (var r in SceneObject.GetComponentsInChildren<SpriteRenderer>(true))
+        foreach (var (socket, parent) in worn)
         {
-            if (r.SceneObject.GetComponentInParent<SortingGroup>(includeInactive: true) is { } group && group.SceneObject != SceneObject && faceCopy.Contains(group.SceneObject))
+            socket.SetParent(parent, true);
+        }
+        UpdateFace(remembered);
+        foreach (var r in SceneObject.GetComponentsInChildren<Renderer>(true))
+        {
+            if (r is SpriteRenderer or SpriteMask)
             {
-                continue;
+                r.SortingOrder = 32000;
+                r.SortingLayerName = r.GetComponent<SpriteMask>() is not null ? "Default" : "S_DRAGGABLE";
             }
-            r.SortingOrder = 32000;
-            r.SortingLayerName = "S_DRAGGABLE";
         }
         if (emotionsObjects.objectUI is { } ui)
         {
@@ -367,20 +374,56 @@ public class TBEEmotions : TBInteractive
         animating = false;
     }
 
-    /// <summary>A copy of the head's pictures as they are now, in the slot, drawn as one in front of the rooms.</summary>
-    private static SceneObject CopyHead(SpriteRenderer head, Transform slot)
+    /// <summary>
+    /// Puts the character's wig, hat, glasses and mask under its head for the photographs, so that they show on them;
+    /// the places they came from, to put them back.
+    /// </summary>
+    private List<(Transform socket, Transform? parent)> WearOnHead(SpriteRenderer? head)
     {
-        var copy = Objects.Instantiate(head.SceneObject);
-        copy.Name = "#" + slot.SceneObject.Name;
-        copy.HideFlags = HideFlags.DontSave;
-        copy.Transform.SetParent(slot, false);
-        copy.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
-        copy.Transform.LocalRotation = Quaternion.Identity;
-        copy.Transform.LocalScale = Vector3.One;
-        var group = copy.GetComponent<SortingGroup>() ?? copy.AddComponent<SortingGroup>();
-        group.SortingLayerName = "S_DRAGGABLE";
-        group.SortingOrder = 32767;
-        return copy;
+        var moved = new List<(Transform, Transform?)>();
+        if (character is null || head is null || !EngineObject.Exists(head))
+        {
+            return moved;
+        }
+        var s = character.socketData;
+        foreach (var socket in new[] { s.wig, s.hat, s.glasses, s.mask })
+        {
+            if (EngineObject.Exists(socket))
+            {
+                moved.Add((socket!.Transform, socket.Transform.Parent));
+                socket.Transform.SetParent(head.Transform, true);
+            }
+        }
+        return moved;
+    }
+
+    /// <summary>
+    /// The slot's picture of the head as it is now: a "Mask" object (never saved; a stencil of <see cref="maskSprite"/>
+    /// when there is one) one head height below the slot's centre, holding "#" + the slot's name with a sprite of a
+    /// 200 × 200 photograph of the head (size 1, its pivot 0.43 below the middle) at 115 pixels a unit.
+    /// </summary>
+    private SceneObject PhotographHead(SpriteRenderer head, Transform slot)
+    {
+        var mask = new SceneObject("Mask") { HideFlags = HideFlags.DontSave };
+        if (maskSprite is not null)
+        {
+            mask.AddComponent<SpriteMask>().Sprite = maskSprite;
+        }
+        mask.Transform.SetParent(slot, false);
+        mask.Transform.LocalPosition = new Vector3(0f, -head.Bounds.Size.Y, 0f);
+        mask.Transform.LocalScale = Vector3.One;
+        var shown = new SceneObject("#" + slot.SceneObject.Name) { HideFlags = HideFlags.DontSave };
+        shown.Transform.SetParent(mask.Transform, false);
+        shown.Transform.LocalScale = Vector3.One;
+        shown.Transform.LocalPosition = new Vector3(0f, 0f, -0.05f);
+        var photo = TBEPhotograf.TakePhotograf(PhotoSize, PhotoSize, head.SceneObject, false, 1f, 0f, HeadOffset);
+        var picture = shown.AddComponent<SpriteRenderer>();
+        picture.Sprite = Sprite.Create(photo, new Rect(0, 0, PhotoSize, PhotoSize), new Vector2(0.5f, 0.5f), PhotoPixelsPerUnit);
+        if (maskSprite is not null)
+        {
+            picture.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+        }
+        return mask;
     }
 
     private void SetClickableOrder()
@@ -435,6 +478,15 @@ public class TBEEmotions : TBInteractive
     {
         foreach (var copy in faceCopy)
         {
+            // The photographs' textures go with their objects.
+            foreach (var r in copy.GetComponentsInChildren<SpriteRenderer>(true))
+            {
+                if (r.Sprite is { } sprite)
+                {
+                    Objects.Destroy(sprite.Texture);
+                    Objects.Destroy(sprite);
+                }
+            }
             Objects.Destroy(copy);
         }
         faceCopy.Clear();
@@ -477,10 +529,6 @@ public class TBEEmotions : TBInteractive
     {
         foreach (var r in SceneObject.GetComponentsInChildren<SpriteRenderer>())
         {
-            if (faceCopy.Any(c => r.Transform.IsChildOf(c.Transform)))
-            {
-                continue;
-            }
             r.SortingLayerName = "S_DRAGGABLE";
             r.SortingOrder = (short)(r.SceneObject.Name == "Sprite" ? 32766 : 32767);
         }

@@ -185,4 +185,52 @@ public class EmotionWheelTests
         runner.Input.Release();
         runner.Step();
     }
+
+    [Fact]
+    public void Each_slot_shows_a_photograph_of_the_head_under_a_mask_and_closing_lets_the_photographs_go()
+    {
+        var (runner, _, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        var head = mom.visualData.headRenderer!;
+        var hat = mom.socketData.hat!;
+        var hatParent = hat.Transform.Parent;
+        var headAt = head.Transform.LocalPosition;
+        face.maskSprite = Sprite.Create(new Texture2D(190, 190), new Rect(0, 0, 190, 190), new Vector2(0.5f, 0.5f), 100f);
+        Open(runner, face);
+
+        Assert.Equal(4, face.faceCopy.Count);
+        var textures = new List<Texture2D>();
+        for (var i = 0; i < 4; i++)
+        {
+            var mask = face.faceCopy[i];
+            var slot = face.emotionsObjects.postitions[i];
+            Assert.Equal("Mask", mask.Name);
+            Assert.Same(slot, mask.Transform.Parent);
+            Assert.True(Varnet.SerializationTree.IsNeverSaved(mask));
+            Assert.Equal(new Vector3(0f, -head.Bounds.Size.Y, 0f), mask.Transform.LocalPosition);
+            Assert.Same(face.maskSprite, mask.GetComponent<SpriteMask>()!.Sprite);
+            Assert.Equal("Default", mask.GetComponent<SpriteMask>()!.SortingLayerName);
+            var shown = Assert.Single(mask.Transform.Children);
+            Assert.Equal("#" + slot.SceneObject.Name, shown.SceneObject.Name);
+            Assert.Equal(new Vector3(0f, 0f, -0.05f), shown.LocalPosition);
+            var picture = shown.SceneObject.GetComponent<SpriteRenderer>()!;
+            Assert.Equal((200, 200, 115f), (picture.Sprite!.Texture.Width, picture.Sprite.Texture.Height, picture.Sprite.PixelsPerUnit));
+            Assert.Equal("photograph of" + head.SceneObject.Name, picture.Sprite.Texture.Name);
+            Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, picture.MaskInteraction);
+            Assert.Equal(("S_DRAGGABLE", 32767), (picture.SortingLayerName, (int)picture.SortingOrder));
+            textures.Add(picture.Sprite.Texture);
+        }
+        Assert.Equal(4, textures.Distinct().Count());
+        // The head was photographed at size 1 and is back in its place; the hat went back to where it was worn.
+        Assert.Equal(1f, TBEPhotograf.photoCamera!.OrthographicSize);
+        Assert.Equal(headAt, head.Transform.LocalPosition);
+        Assert.Same(hatParent, hat.Transform.Parent);
+
+        face.HandleCharacterMouseDown(mom);
+        runner.Step();
+        Assert.Empty(face.faceCopy);
+        Assert.All(textures, t => Assert.False(EngineObject.Exists(t)));
+        Assert.Empty(runner.Log.Errors);
+    }
 }
