@@ -519,14 +519,19 @@ def renderer(sprite, order, color=None, active=True):
 
 EMOTIONS = ["laugh", "sad", "happy", "angry"]  # wheel order; the third is the face everyone starts with
 SLOTS = [(-0.5, 0.5), (0.5, 0.5), (0.5, -0.5), (-0.5, -0.5)]
+SLOT_SCALE = 0.48  # a popped slot's scale in the wheel
 
 
 def face_object(key, low, head_y, hd):
     """The face: the emotions component, its clickable wheel area and the wheel with one slot per emotion."""
+    # A slot's photograph of the head hangs one head height (the head picture's canvas) below the slot, the face
+    # 0.43 of a photograph unit (43 of its pixels, at 115 a unit) below the photograph's middle: the slot's disc,
+    # its first child, lies there, and the slot sits that far above its place in the wheel (at the slot's scale).
+    drop = round(head_box({"head": hd})[1] + 43 / 115, 4)
     slots = []
     for i, (x, y) in enumerate(SLOTS):
-        slots.append({"name": f"Slot{i}", "position": [x, y, 0], "scale": [0, 0, 1], "children": [
-            {"name": "Sprite", "position": [0, 0, 0.02], "components": [renderer(art_path("slot-back"), 32766)]}]})
+        slots.append({"name": f"Slot{i}", "position": [x, round(y + SLOT_SCALE * drop, 4), 0], "scale": [0, 0, 1], "children": [
+            {"name": "Sprite", "position": [0, -drop, 0.02], "components": [renderer(art_path("slot-back"), 32766)]}]})
     face = f"{key}/Sprites/Head/"
     return {
         "name": "Face", "position": [0, round(head_y, 4), 0], "layer": "L_INTERACTIVE",

@@ -27,8 +27,9 @@ public class ContentTests
             chair = Place("templates/furniture/Chair", new Vector2(3f, 4f)).GetComponent<TBSocket>()!;
         });
         using var _ = runner;
-        Assert.Equal(4, teddy.socketTags.Length);
+        Assert.Equal(5, teddy.socketTags.Length);
         Assert.Equal(TBSocketTag.FlipDirection.FlipX, teddy.ContainsTagType("Toys\\ToyBox")!.flipping);
+        Assert.NotNull(teddy.ContainsTagType("Toys\\PhotoFrame"));
         Assert.Same(teddy.GetComponent<BoxCollider2D>(), teddy.Physics!.DraggableCollider);
         Assert.Equal("Support", teddy.Physics.SupportCollider!.SceneObject.Name);
         Assert.Equal(1001, (int)(TBComponent)teddy);

@@ -91,6 +91,8 @@ public class LivingRoomPropsTests
         // The toy stands on the ledge, below the window it is shown in.
         Assert.True(cat.GetComponent<BoxCollider2D>()!.Bounds.Max.Y < frame.photo.Bounds.Min.Y, "the toy covers its photograph");
         Assert.Contains(TBUtilities.FindAllComponentsOfType<AudioSource>(false), s => s.Clip?.Name == "prop-shutter");
+        // Toys only: a character lifted off the sofa beside it never lands on the ledge.
+        Assert.All(All<TBECharacterController>(), c => Assert.Null(c.GetComponent<TBDraggableObject>()!.ContainsSocketTag(frame.sock!.socketTag)));
         Assert.Empty(runner.Log.Errors);
     }
 }

@@ -21,7 +21,7 @@ public class PhotoFrameTests
             SceneObject holder;
             if (withSocket)
             {
-                holder = AddSocket(scene, "PhotoFrame", new Vector2(0f, 3f), new Vector2(2f, 3f), "Furniture\\Shelf").SceneObject;
+                holder = AddSocket(scene, "PhotoFrame", new Vector2(0f, 3f), new Vector2(2f, 3f), "Toys\\PhotoFrame").SceneObject;
             }
             else
             {
@@ -36,7 +36,7 @@ public class PhotoFrameTests
             frame.window.Sprite = Sprite.Create(new Texture2D(10, 10), new Rect(0, 0, 10, 10), new Vector2(0.5f, 0.5f), 8f);
             frame.window.SortingOrder = 4;
             frame.windowSize = 1.25f;
-            toy = AddToy(scene, "Kite", toyInside ? new Vector2(0f, 3f) : new Vector2(4f, 1.5f), 0, "Furniture\\Shelf");
+            toy = AddToy(scene, "Kite", toyInside ? new Vector2(0f, 3f) : new Vector2(4f, 1.5f), 0, "Toys\\PhotoFrame");
             var picture = scene.CreateObject("Picture");
             picture.Transform.SetParent(toy.Transform.GetChild(0), false);
             picture.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(new Texture2D(100, 200), new Rect(0, 0, 100, 200), new Vector2(0.5f, 0.5f), 100f);
