@@ -196,7 +196,7 @@ public class LightingTests
     }
 
     [Fact]
-    public void A_lit_area_is_built_from_its_outline_which_then_goes_and_its_light_lies_between_dark_and_neutral()
+    public void A_lit_area_is_built_from_its_outline_which_is_then_switched_off_and_its_light_lies_between_dark_and_neutral()
     {
         using var runner = new HeadlessRunner();
         using var log = Log.Capture();
@@ -215,7 +215,7 @@ public class LightingTests
         });
         runner.Step();
         Assert.True(area.SceneObject.IsStatic);
-        Assert.Null(area.GetComponent<PolygonCollider2D>());
+        Assert.False(area.GetComponent<PolygonCollider2D>()!.Enabled);
         Assert.Equal(6, area.triangles.Length);
         Assert.Equal(new Vector3(2, 1, 0), area.vertices[2]);
         Assert.Equal(area.triangles, area.meshRenderer!.Triangles);
@@ -227,6 +227,44 @@ public class LightingTests
         Assert.Equal(TBLightArea.NeutralLight, area.GetColor());
         Assert.Null(bare.meshRenderer);
         Assert.Contains(log.Errors, e => e.Message == TBLightArea.NoPolygon);
+    }
+
+    [Fact]
+    public void A_saved_lit_area_read_back_builds_its_mesh_again_from_its_kept_outline_with_one_renderer()
+    {
+        byte[] bytes;
+        Vector3[] vertices;
+        int[] triangles;
+        using (var runner = new HeadlessRunner())
+        {
+            TBLightArea area = null!;
+            runner.LoadScene("Area", scene =>
+            {
+                var obj = scene.CreateObject("Pool of light");
+                obj.SetActive(false);
+                obj.AddComponent<PolygonCollider2D>().Points = [new(0, 0), new(2, 0), new(2, 1), new(1, 1), new(1, 2), new(0, 2)];
+                area = obj.AddComponent<TBLightArea>();
+                area.value = 0.5f;
+                area.darkColor = new Color(0.1f, 0f, 0f, 1f);
+                obj.SetActive(true);
+            });
+            runner.Step();
+            (vertices, triangles) = (area.vertices, area.triangles);
+            bytes = Toybox.Game.Tests.Serialization.Graph.Save(area.SceneObject);
+        }
+
+        using var fresh = new HeadlessRunner();
+        using var log = Log.Capture();
+        fresh.LoadScene("Fresh", _ => { });
+        var loaded = Toybox.Game.Tests.Serialization.Graph.Load(bytes)!.GetComponent<TBLightArea>()!;
+        fresh.Step();
+
+        Assert.DoesNotContain(log.Errors, e => e.Message == TBLightArea.NoPolygon);
+        Assert.Equal((0.5f, new Color(0.1f, 0f, 0f, 1f)), (loaded.value, loaded.darkColor));
+        Assert.Same(Assert.Single(loaded.GetComponents<MeshRenderer>()), loaded.meshRenderer);
+        Assert.Equal(triangles, loaded.meshRenderer!.Triangles);
+        Assert.Equal(vertices, loaded.meshRenderer.Vertices);
+        Assert.False(loaded.GetComponent<PolygonCollider2D>()!.Enabled);
     }
 
     public static TheoryData<string, Vector2[], int> Outlines => new()

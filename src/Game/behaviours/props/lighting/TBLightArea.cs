@@ -4,8 +4,8 @@ using Toybox.Engine;
 namespace Toybox.Extensions;
 
 /// <summary>
-/// A lit area on the light layer, built once from the polygon outline on its object, whose light lies between its
-/// dark colour and neutral light by <see cref="Value"/>.
+/// A lit area on the light layer, built once from the polygon outline on its object (kept switched off afterwards),
+/// whose light lies between its dark colour and neutral light by <see cref="Value"/>.
 /// </summary>
 public class TBLightArea : Behaviour
 {
@@ -47,7 +47,8 @@ public class TBLightArea : Behaviour
             Log.Error(NoPolygon, this);
             return;
         }
-        meshRenderer = SceneObject.AddComponent<MeshRenderer>();
+        // A lit area read back from a save brings its renderer (the mesh itself is made here, never saved).
+        meshRenderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         var points = polygon.Points;
         triangles = new Triangulator(points).Triangulate();
         vertices = points.Select(p => new Vector3(p, 0f)).ToArray();
@@ -57,7 +58,8 @@ public class TBLightArea : Behaviour
             meshRenderer.SharedMaterial = material;
             material.Color = GetColor();
         }
-        Objects.Destroy(polygon);
+        // The outline has served; it stays, switched off, so that a saved area keeps what its mesh is built from.
+        polygon.Enabled = false;
     }
 
     /// <summary>Ear clipping of a simple outline into triangles.</summary>
