@@ -65,6 +65,9 @@ public sealed class Camera : Component
 
     public bool UseOcclusionCulling { get; set; }
 
+    /// <summary>The extra pictures asked for by the camera's post-effects (kept as asked; the host draws none of them).</summary>
+    public DepthTextureMode DepthTextureMode { get; set; }
+
     /// <summary>The viewport, normalised over the screen or the target texture.</summary>
     public Rect Rect
     {

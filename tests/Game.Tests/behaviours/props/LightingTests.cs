@@ -267,6 +267,24 @@ public class LightingTests
         Assert.False(loaded.GetComponent<PolygonCollider2D>()!.Enabled);
     }
 
+    [Fact]
+    public void The_post_effect_asks_its_camera_for_the_depth_picture_at_its_start_and_after_every_drawing()
+    {
+        using var runner = new HeadlessRunner();
+        Camera camera = null!;
+        runner.LoadScene("Post", scene =>
+        {
+            var obj = scene.CreateObject("Main Camera");
+            camera = obj.AddComponent<Camera>();
+            obj.AddComponent<LightingPostProcess>().mat = new Material("Hidden/Post");
+        });
+        runner.Step();
+        Assert.Equal(DepthTextureMode.Depth, camera.DepthTextureMode);
+        camera.DepthTextureMode = DepthTextureMode.None;
+        camera.Render();
+        Assert.Equal(DepthTextureMode.Depth, camera.DepthTextureMode);
+    }
+
     public static TheoryData<string, Vector2[], int> Outlines => new()
     {
         { "square counter-clockwise", [new(0, 0), new(1, 0), new(1, 1), new(0, 1)], 2 },

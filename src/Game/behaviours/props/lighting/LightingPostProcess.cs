@@ -3,7 +3,10 @@ using Toybox.Engine;
 
 namespace Toybox.Extensions;
 
-/// <summary>A plain post-effect: after its camera has drawn, the picture is drawn over itself through <see cref="mat"/>.</summary>
+/// <summary>
+/// A plain post-effect: after its camera has drawn, the picture is drawn over itself through <see cref="mat"/>. It asks
+/// its camera for the depth picture at its start and after every drawing.
+/// </summary>
 public class LightingPostProcess : TBComponent
 {
     public Material? mat;
@@ -16,6 +19,7 @@ public class LightingPostProcess : TBComponent
         cam ??= GetComponent<Camera>();
         if (cam is not null)
         {
+            cam.DepthTextureMode = DepthTextureMode.Depth;
             cam.PostRender += Process;
         }
     }
@@ -32,6 +36,7 @@ public class LightingPostProcess : TBComponent
 
     private void Process(Camera camera)
     {
+        camera.DepthTextureMode = DepthTextureMode.Depth;
         if (mat is null)
         {
             return;
