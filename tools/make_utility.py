@@ -80,7 +80,7 @@ def templates():
     save("templates/cleaning/Mop.template.json", tool(
         "Mop", 3340, "art/cleaning/mop", (0.7, 2.6), -1.28,
         {"type": "TBEMop", "fields": {"waterColor": "#8FD3FFB0", "particle": {"ref": "mop/Head"}}},
-        children=[{"name": "Head", "position": [0, -1.15, 0], "components": [
+        children=[{"name": "Head", "position": [0, -1.4, 0], "components": [
             {"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": "templates/cleaning/effects/MopDrops"}}}]}]))
     save("templates/cleaning/Vacuum.template.json", tool(
         "Vacuum", 3341, "art/cleaning/vacuum", (1.2, 2.2), -1.08,
