@@ -259,9 +259,10 @@ public class CleaningToolsTests
         vacuum.isRunning = true;
         rig.World.Game.HandlePause(true);
         rig.World.Game.HandlePause(false);
+        Assert.True(vacuum.isRunning, "the resumed game still called the destroyed vacuum");
         rig.Switch.PointerDown(Vector2.Zero);
         rig.Switch.PointerUp(Vector2.Zero);
-        Assert.True(vacuum.isRunning, "the destroyed vacuum was still called");
+        Assert.True(vacuum.isRunning, "the switch still called the destroyed vacuum");
     }
 
     // ---- window cleaner ----
