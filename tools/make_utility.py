@@ -66,8 +66,8 @@ def particles(name, fields):
 
 
 def templates():
-    # The mop's wet drops: emitted one a drag frame at its head, they lie a moment on the floor and fade.
-    particles("MopDrops", {
+    # The mop's wet drops: emitted one a drag frame at its head, they stay where they fell (world space) and fade.
+    particles("MopDrops", {"simulationSpace": "World",
         "startLifetime": {"min": 1.2, "max": 1.8}, "startSpeed": {"min": 0, "max": 0.05}, "startSize": {"min": 0.08, "max": 0.16},
         "radius": 0.25, "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00",
         "startColor": {"mode": "Constant", "color": "#FFFFFFFF"}})
@@ -172,7 +172,7 @@ def room():
             "components": [{"type": "TBRoom", "fields": {
                 "RoomTag": {"RoomName": ROOM}, "PreviousRoom": {"RoomName": "hall"},
                 "SaveHierarchy": {"ref": "content_" + ROOM},
-                "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": "sounds/ambience-bathroom", "start": 0, "end": 1}]}}}],
+                "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": "sounds/ambience-utility", "start": 0, "end": 1}]}}}],
             "children": [{"name": "Content", "id": "content_" + ROOM, "children": [
                 art(), furniture(),
                 {"name": "Navigators", "children": [door("Door_to_bathroom", 2.6, 4.5, "bathroom", "emoji:bathtub", start=1.0)]},
