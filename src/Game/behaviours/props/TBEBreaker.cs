@@ -124,6 +124,38 @@ public class TBEBreaker : TBInteractive
         }
     }
 
+    /// <summary>
+    /// The broken item a cleaning tool at <paramref name="point"/> takes back to the pool, or none. The interactive
+    /// colliders at the point are looked at in the physics query's order, passing over <paramref name="tool"/> itself
+    /// and draggables without a breaker: the first breakable met decides (broken, it is taken; whole, it shields what
+    /// lies behind it). A broken item's body is no longer simulated, so the query cannot meet it: when the query
+    /// found no breakable, the drag boxes of the broken items are tested against the point instead.
+    /// </summary>
+    public static TBDraggableObject? BrokenAt(Vector2 point, TBDraggableObject? tool)
+    {
+        foreach (var collider in Physics2D.OverlapPointAll(point, Layers.GetMask("L_INTERACTIVE")))
+        {
+            var draggable = collider.GetComponent<TBDraggableObject>();
+            if (draggable is null || draggable == tool)
+            {
+                continue;
+            }
+            if (draggable.GetComponent<TBEBreaker>() is { } breaker)
+            {
+                return breaker.Status == BreakStatus.Broken ? draggable : null;
+            }
+        }
+        foreach (var breaker in TBUtilities.FindAllComponentsOfType<TBEBreaker>(Scenes.ActiveScene))
+        {
+            if (breaker.Status == BreakStatus.Broken && breaker.SceneObject.ActiveInHierarchy && breaker.draggableObject != tool
+                && breaker.draggableObject?.Physics?.DraggableCollider is { } box && box.Bounds.Contains(new Vector3(point, box.Bounds.Center.Z)))
+            {
+                return breaker.draggableObject;
+            }
+        }
+        return null;
+    }
+
     public void Break()
     {
         if (breakObj is null)

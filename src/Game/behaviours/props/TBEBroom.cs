@@ -107,36 +107,7 @@ public class TBEBroom : TBInteractive
         prevPos = WorldPosition;
     }
 
-    public override void OnPointerDrag(object sender, Vector2 position)
-    {
-        foreach (var collider in Physics2D.OverlapPointAll(BrushPoint, Layers.GetMask("L_INTERACTIVE")))
-        {
-            var draggable = collider.GetComponent<TBDraggableObject>();
-            if (draggable is null || draggable == dho)
-            {
-                continue;
-            }
-            if (draggable.GetComponent<TBEBreaker>() is { } breaker)
-            {
-                if (breaker.Status == TBEBreaker.BreakStatus.Broken)
-                {
-                    draggable.DestroyMe();
-                }
-                return;
-            }
-        }
-        // A broken item's body is no longer simulated, so the physics query cannot meet it: its drag box is
-        // tested against the brush point instead.
-        foreach (var breaker in TBUtilities.FindAllComponentsOfType<TBEBreaker>(Scenes.ActiveScene))
-        {
-            if (breaker.Status == TBEBreaker.BreakStatus.Broken && breaker.SceneObject.ActiveInHierarchy
-                && breaker.draggableObject?.Physics?.DraggableCollider is { } box && box.Bounds.Contains(new Vector3(BrushPoint, box.Bounds.Center.Z)))
-            {
-                breaker.draggableObject.DestroyMe();
-                return;
-            }
-        }
-    }
+    public override void OnPointerDrag(object sender, Vector2 position) => TBEBreaker.BrokenAt(BrushPoint, dho)?.DestroyMe();
 
     public override void OnPointerUp(object sender, Vector2 position)
     {

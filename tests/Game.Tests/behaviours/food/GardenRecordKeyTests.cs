@@ -107,6 +107,10 @@ public class GardenRecordKeyTests
         },
         { typeof(TBEToiletPaperHolder), ["paper_spawnTBClickSpawner", "remainingPieceInt32"] },
         { typeof(TBEPillow), ["sprite0Sprite", "sprite1Sprite"] },
+        { typeof(TBEMop), ["waterColorColor", "particleTBEInstantiateParticleSystem"] },
+        { typeof(TBEVacum), ["isRunningBoolean", "vacumPointVector2", "buttonTBClickableObject", "vacuumLoopSoundAudioClip"] },
+        { typeof(TBEWindowCleaner), ["handleTransform", "spraySoundAudioClip", "leftSideBoolean"] },
+        { typeof(TBETrash), ["throwSoundAudioClip"] },
     };
 
     [Theory]
