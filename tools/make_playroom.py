@@ -213,7 +213,7 @@ def wall_props():
             chalk("ChalkPink", -0.3, "art/props/chalk-pink", "#FF9FC4FF", 0.008),
             chalk("ChalkBlue", 0.3, "art/props/chalk-blue", "#8FD3FFFF", 0.008),
             chalk("Sponge", 1.3, "emoji:sponge", "#2F3B36FF", 0.05, True, 0.5)]}
-    tv = {"name": "Television", "position": [19.6, 5.6, 0], "components": [
+    tv = {"name": "Television", "position": [18.6, 5.6, 0], "components": [
         {"type": "VideoPlayer", "fields": {"Url": "https://videos.example/toybox/cartoon.mp4", "Length": 20}},
         {"type": "TBEVideoPlayer", "fields": {"canvas": {"ref": "videoCanvas"}, "exitFullscreenButton": {"ref": "videoExit"},
                                               "clickable": {"ref": "tvScreen"},
@@ -355,16 +355,20 @@ def room():
             "children": [wall_props(), video_canvas(),
                          {"name": "Content", "id": "content_playroom", "children": [
                              art(), furniture(),
-                             {"name": "Navigators", "children": [door("Door_to_livingroom", 2.6, 4.5, "livingroom", "emoji:couch-and-lamp", start=0.65)]},
+                             {"name": "Navigators", "children": [door("Door_to_livingroom", 2.6, 4.5, "livingroom", "emoji:couch-and-lamp", start=0.65),
+                                                                 door("Door_to_museum", 21.2, 3.9, "museum", "emoji:classical-building", scale=0.7, start=0.0)]},
                              objects()]}]}
 
 
 def scene():
     path = os.path.join(ROOT, "scenes/1_Home.scene.json")
     data = json.load(open(path))
-    objs = [o for o in data["objects"] if o.get("name") != "Room_playroom"]
-    objs.append(room())
-    data["objects"] = objs
+    objs = data["objects"]
+    names = [o.get("name") for o in objs]
+    if "Room_playroom" in names:
+        objs[names.index("Room_playroom")] = room()
+    else:
+        objs.append(room())
     living = next(o for o in objs if o.get("name") == "Room_livingroom")
     content = next(c for c in living["children"] if c.get("name") == "Content")
     nav = next(c for c in content["children"] if c.get("name") == "Navigators")

@@ -106,6 +106,15 @@ public class HomeRoomRoundTripTests
                 return field.GetValue(owner);
             }
         }
+        // Engine kinds (a particle renderer) keep their saved values behind properties.
+        for (var type = owner.GetType(); type is not null; type = type.BaseType)
+        {
+            var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (property is { CanRead: true } && property.GetIndexParameters().Length == 0)
+            {
+                return property.GetValue(owner);
+            }
+        }
         throw new MissingFieldException(owner.GetType().Name, name);
     }
 
