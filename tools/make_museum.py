@@ -264,11 +264,11 @@ def furniture():
 
 def objects():
     return {"name": "Objects", "children": [
-        {"template": "templates/museum/Jewel", "position": [6.3, 2.0, 0]},
+        {"template": "templates/museum/Jewel", "position": [5.4, 2.0, 0]},
         {"template": "templates/museum/Jewel", "position": [12.2, 2.0, 0]},
         {"template": "templates/museum/MuseumPen", "position": [14.3, 2.0, 0]},
         {"template": "templates/museum/FoldingMap", "position": [16.2, 2.0, 0]},
-        {"template": "templates/museum/LaserGun", "position": [13.0, 1.4, 0]},
+        {"template": "templates/museum/LaserGun", "position": [6.4, 2.0, 0]},
         {"template": "templates/toys/Robot", "position": [18.5, 2.0, 0]}]}
 
 

@@ -15,6 +15,7 @@ public class HomeRoomRoundTripTests
     [InlineData("Room_kitchen")]
     [InlineData("Room_bedroom")]
     [InlineData("Room_garden")]
+    [InlineData("Room_museum")]
     public void Every_saved_field_of_every_game_component_of_a_home_room_comes_back_in_a_fresh_world(string roomName)
     {
         byte[] bytes;
