@@ -9,7 +9,7 @@ again after a change: it replaces what it wrote before and leaves everything els
 import json
 import os
 
-from make_playroom import ROOT, HAND_L, HAND_R, box, door, gadget, save, sprite, tag
+from make_playroom import ROOT, HAND_L, HAND_R, art, box, door, gadget, list_room, put_room, room_object, save, sprite, tag
 
 JEWEL, MAP_PLACE, TORCH = "Museum\\Jewel", "Museum\\MapPlace", "Museum\\Torch"
 UNDER, OVER = "Lab\\StandUnder", "Lab\\StandOver"
@@ -113,19 +113,6 @@ def animators():
     clip("BirdFlutter", [(0, 0), (0.15, 0.25), (0.3, 0.05), (0.45, 0.2), (0.6, 0)], [(0, 0), (0.15, 12), (0.3, -8), (0.45, 10), (0.6, 0)], 0.6, True)
     save("data/museum/Bird.asset.json", {"type": "AnimatorController", "fields": {"defaultState": "Rest", "states": [
         {"name": "Rest", "clip": "data/museum/BirdRest"}, {"name": "Flutter", "clip": "data/museum/BirdFlutter"}]}})
-
-
-def art():
-    def tiled(name, pic, y, h, order):
-        return {"name": name, "position": [12.0, y, 0], "components": [
-            {"type": "SpriteRenderer", "fields": {"Sprite": pic, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": order, "DrawMode": "Tiled", "Size": [24, h]}}]}
-    return {"name": "Art", "children": [
-        tiled("Wall", "art/museum/wallpaper-museum", 6.1, 7.8, 0),
-        tiled("CeilingTrim", "art/home/ceiling-trim", 9.88, 0.24, 1),
-        tiled("Skirting", "art/home/skirting", 2.35, 0.3, 1),
-        tiled("Floor", "art/home/floor-tiles", 1.1, 2.2, 2),
-        {"name": "FloorSurface", "position": [12.0, 0.75, 0], "layer": "L_FLOOR",
-         "components": [{"type": "BoxCollider2D", "fields": {"Size": [40, 1.5]}}, {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}]}
 
 
 def lights():
@@ -273,35 +260,19 @@ def objects():
 
 
 def room():
-    return {"name": "Room_museum", "position": [480, 0, 0],
-            "components": [{"type": "TBRoom", "fields": {
-                "RoomTag": {"RoomName": "museum"}, "PreviousRoom": {"RoomName": "hall"},
-                "SaveHierarchy": {"ref": "content_museum"},
-                "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": "sounds/ambience-museum", "start": 0, "end": 1}]}}}],
-            "children": [{"name": "Content", "id": "content_museum", "children": [
-                art(), furniture(),
-                {"name": "Navigators", "children": [door("Door_to_playroom", 2.6, 4.5, "playroom", "emoji:artist-palette", start=1.0)]},
-                objects()]}]}
+    return room_object("museum", 480, "sounds/ambience-museum", [
+        art("art/museum/wallpaper-museum", "art/home/floor-tiles"), furniture(),
+        {"name": "Navigators", "children": [door("Door_to_playroom", 2.6, 4.5, "playroom", "emoji:artist-palette", start=1.0)]},
+        objects()])
 
 
 def scene():
     path = os.path.join(ROOT, "scenes/1_Home.scene.json")
     data = json.load(open(path))
-    objs = data["objects"]
-    names = [o.get("name") for o in objs]
-    if "Room_museum" in names:
-        objs[names.index("Room_museum")] = room()
-    else:
-        objs.insert(names.index("Room_playroom") + 1, room())
+    put_room(data["objects"], room(), after="Room_playroom")
     with open(path, "w") as f:
         f.write(json.dumps(data, indent=2, ensure_ascii=False) + "\n")
-    gpath = os.path.join(ROOT, "data/home/GeneralGameManager.asset.json")
-    g = json.loads(open(gpath).read())
-    rooms = [r for r in g["fields"]["rooms"] if r.get("RoomName") != "museum"]
-    rooms.append({"RoomName": "museum", "leftLimit": 480, "rightLimit": 504})
-    g["fields"]["rooms"] = rooms
-    with open(gpath, "w") as f:
-        f.write(json.dumps(g, indent=2, ensure_ascii=False) + "\n")
+    list_room("museum", 480, 504)
 
 
 def main():
