@@ -91,6 +91,9 @@ def templates():
             {"name": "Sprites", "components": [{"type": "TBSprites"}], "children": [
                 {"name": "Picture", "scale": [0.8, 0.8], "components": [sprite("emoji:water-pistol", 100)]}]}]})
     torch = gadget("Torch", 3454, "art/museum/torch", 1.0, (0.3, 0.9), -0.45, None, tags=(TORCH, HAND_L, HAND_R, TABLE, SHELF))
+    # The pictures' origin is the torch's head, where the rack's fire sits once the torch is handed out.
+    torch["children"][0]["position"] = [0, -0.35, 0]
+    torch["children"].insert(0, {"path": "Sprites", "position": [0, 0.35, 0]})
     save("templates/museum/Torch.template.json", torch)
     burner = {"template": "templates/castle/Burner", "name": "StandBurner", "id": "burner", "components": [
         ident(3455),
