@@ -302,6 +302,40 @@ def templates():
             ]},
         ],
     }
+    # Two sand moulds, filled and turned over like the bucket, leave a star and a fish of sand.
+    for mould, ident_id, picture in (("StarMould", 3461, "star"), ("FishMould", 3462, "fish")):
+        tid = mould.lower()
+        out["digsite/" + mould] = {
+            "template": "templates/toys/Toy",
+            "name": mould,
+            "id": tid,
+            "components": [
+                ident(ident_id),
+                {"type": "TBDraggableObject", "fields": {"dropSound": "Plastic", "socketTags": SHELF_TAGS}},
+                box((0.6, 0.5)),
+                {"type": "TBEFillAndSpawn", "fields": {
+                    "states": [{"ref": f"{tid}/Sprites/Picture/Sand0"}, {"ref": f"{tid}/Sprites/Picture/Sand1"}, {"ref": f"{tid}/Sprites/Picture/Sand2"}],
+                    "spawnObject": {"ref": f"{tid}_shape"}, "spawnPause": 0.3, "animationLength": 1.0, "animationStrength": 1,
+                    "animationX": {"keys": [{"time": 0, "value": 0}, {"time": 0.5, "value": 0.4}, {"time": 1, "value": 0.9}]},
+                    "animationY": {"keys": [{"time": 0, "value": 0}, {"time": 0.5, "value": 1.0}, {"time": 1, "value": 0.25}]},
+                    "animationStates": [{"ref": f"{tid}/Sprites/Picture"}, {"ref": f"{tid}/Sprites/Tilted"}, {"ref": f"{tid}/Sprites/Upside"}]}},
+            ],
+            "children": [
+                {"path": "Sprites/Picture", "scale": [1, 1], "components": [{"type": "SpriteRenderer", "fields": {"Sprite": f"art/digsite/mould-{picture}"}}], "children": [
+                    {"name": "Sand0", "position": [0, 0.17, 0], "scale": [0.9, 0.9], "components": [sr("art/digsite/sand-fill-0", 101)]},
+                    {"name": "Sand1", "position": [0, 0.16, 0], "scale": [0.9, 0.9], "active": False, "components": [sr("art/digsite/sand-fill-1", 101)]},
+                    {"name": "Sand2", "position": [0, 0.2, 0], "scale": [0.9, 0.9], "active": False, "components": [sr("art/digsite/sand-fill-2", 101)]},
+                ]},
+                {"path": "Sprites", "children": [
+                    {"name": "Tilted", "rotation": [0, 0, -70], "active": False, "components": [sr(f"art/digsite/mould-{picture}-full", 100)]},
+                    {"name": "Upside", "rotation": [0, 0, 180], "active": False, "components": [sr(f"art/digsite/mould-{picture}-full", 100)]},
+                ]},
+                {"path": "Support", "position": [0, -0.22, 0], "components": [{"type": "BoxCollider2D", "fields": {"Size": [0.4, 0.1]}}]},
+                {"name": "Shape", "id": f"{tid}_shape", "active": False, "children": [
+                    {"name": "Picture", "position": [0, 0.75, 0], "components": [sr(f"art/digsite/sand-{picture}", 90)]},
+                ]},
+            ],
+        }
     # The broom: its brush point is at its bristles, 0.45 below its middle.
     out["props/Broom"] = toy("Broom", 3158, "emoji:broom", 1.3, (0.7, 1.3), -0.62, 0.5, SHELF_TAGS,
                              extra=[{"type": "TBEBroom", "fields": {"offsetY": -0.45, "sound": "sounds/prop-sweep"}}],
@@ -451,6 +485,8 @@ def digsite():
                     at("digsite/DigBrush", "DigBrush", 4.0, 2.1),
                     at("digsite/Magnifier", "Magnifier", 11.0, 2.1),
                     at("digsite/SandBucket", "SandBucket", 20.6, 2.0),
+                    at("digsite/StarMould", "StarMould", 13.6, 1.9),
+                    at("digsite/FishMould", "FishMould", 14.3, 1.9),
                     at("props/FirePlough", "FirePlough", 22.0, 1.9),
                     at("props/FireStick", "FireStick1", 19.2, 1.8),
                     at("props/FireStick", "FireStick2", 19.4, 2.1),

@@ -164,15 +164,16 @@ def animators():
         {"name": "Play", "clip": "data/props/CassetteSpeakerPlay"}]}})
 
 
-def art():
+def art(wall="art/home/wallpaper-bedroom", floor="art/home/floor-light-wood"):
+    """A 24-unit room's wall, trims, floor and the floor surface toys stand on."""
     def tiled(name, pic, y, h, order):
         return {"name": name, "position": [12.0, y, 0], "components": [
             {"type": "SpriteRenderer", "fields": {"Sprite": pic, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": order, "DrawMode": "Tiled", "Size": [24, h]}}]}
     return {"name": "Art", "children": [
-        tiled("Wall", "art/home/wallpaper-bedroom", 6.1, 7.8, 0),
+        tiled("Wall", wall, 6.1, 7.8, 0),
         tiled("CeilingTrim", "art/home/ceiling-trim", 9.88, 0.24, 1),
         tiled("Skirting", "art/home/skirting", 2.35, 0.3, 1),
-        tiled("Floor", "art/home/floor-light-wood", 1.1, 2.2, 2),
+        tiled("Floor", floor, 1.1, 2.2, 2),
         {"name": "FloorSurface", "position": [12.0, 0.75, 0], "layer": "L_FLOOR",
          "components": [{"type": "BoxCollider2D", "fields": {"Size": [40, 1.5]}}, {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}]}
 
@@ -213,7 +214,7 @@ def wall_props():
             chalk("ChalkPink", -0.3, "art/props/chalk-pink", "#FF9FC4FF", 0.008),
             chalk("ChalkBlue", 0.3, "art/props/chalk-blue", "#8FD3FFFF", 0.008),
             chalk("Sponge", 1.3, "emoji:sponge", "#2F3B36FF", 0.05, True, 0.5)]}
-    tv = {"name": "Television", "position": [19.6, 5.6, 0], "components": [
+    tv = {"name": "Television", "position": [18.6, 5.6, 0], "components": [
         {"type": "VideoPlayer", "fields": {"Url": "https://videos.example/toybox/cartoon.mp4", "Length": 20}},
         {"type": "TBEVideoPlayer", "fields": {"canvas": {"ref": "videoCanvas"}, "exitFullscreenButton": {"ref": "videoExit"},
                                               "clickable": {"ref": "tvScreen"},
@@ -346,25 +347,51 @@ def objects():
         {"template": "templates/props/HairSprayClear", "position": [8.9, 2.2, 0]}]}
 
 
-def room():
-    return {"name": "Room_playroom", "position": [400, 0, 0],
+def room_object(name, x, ambience, content, outside=()):
+    """A room of the home world at x: its room record (back key to the hall, its ambience) and its saved content."""
+    return {"name": "Room_" + name, "position": [x, 0, 0],
             "components": [{"type": "TBRoom", "fields": {
-                "RoomTag": {"RoomName": "playroom"}, "PreviousRoom": {"RoomName": "hall"},
-                "SaveHierarchy": {"ref": "content_playroom"},
-                "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": "sounds/ambience-playroom", "start": 0, "end": 1}]}}}],
-            "children": [wall_props(), video_canvas(),
-                         {"name": "Content", "id": "content_playroom", "children": [
-                             art(), furniture(),
-                             {"name": "Navigators", "children": [door("Door_to_livingroom", 2.6, 4.5, "livingroom", "emoji:couch-and-lamp", start=0.65)]},
-                             objects()]}]}
+                "RoomTag": {"RoomName": name}, "PreviousRoom": {"RoomName": "hall"},
+                "SaveHierarchy": {"ref": "content_" + name},
+                "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": ambience, "start": 0, "end": 1}]}}}],
+            "children": list(outside) + [{"name": "Content", "id": "content_" + name, "children": content}]}
+
+
+def put_room(objs, room, after=None):
+    """Puts a room into the scene's objects in place of its earlier version, else after the room named after (or last)."""
+    names = [o.get("name") for o in objs]
+    if room["name"] in names:
+        objs[names.index(room["name"])] = room
+    elif after in names:
+        objs.insert(names.index(after) + 1, room)
+    else:
+        objs.append(room)
+
+
+def list_room(name, left, right):
+    """Puts a room's entry at the end of the general game manager's room list (once)."""
+    gpath = os.path.join(ROOT, "data/home/GeneralGameManager.asset.json")
+    g = json.loads(open(gpath).read())
+    rooms = [r for r in g["fields"]["rooms"] if r.get("RoomName") != name]
+    rooms.append({"RoomName": name, "leftLimit": left, "rightLimit": right})
+    g["fields"]["rooms"] = rooms
+    with open(gpath, "w") as f:
+        f.write(json.dumps(g, indent=2, ensure_ascii=False) + "\n")
+
+
+def room():
+    return room_object("playroom", 400, "sounds/ambience-playroom", [
+        art(), furniture(),
+        {"name": "Navigators", "children": [door("Door_to_livingroom", 2.6, 4.5, "livingroom", "emoji:couch-and-lamp", start=0.65),
+                                            door("Door_to_museum", 21.2, 3.9, "museum", "emoji:classical-building", scale=0.7, start=0.0)]},
+        objects()], outside=[wall_props(), video_canvas()])
 
 
 def scene():
     path = os.path.join(ROOT, "scenes/1_Home.scene.json")
     data = json.load(open(path))
-    objs = [o for o in data["objects"] if o.get("name") != "Room_playroom"]
-    objs.append(room())
-    data["objects"] = objs
+    objs = data["objects"]
+    put_room(objs, room())
     living = next(o for o in objs if o.get("name") == "Room_livingroom")
     content = next(c for c in living["children"] if c.get("name") == "Content")
     nav = next(c for c in content["children"] if c.get("name") == "Navigators")
@@ -372,14 +399,7 @@ def scene():
     nav["children"].append(door("Door_to_playroom", 18.75, 3.9, "playroom", "emoji:artist-palette", scale=0.7, start=0.0))
     with open(path, "w") as f:
         f.write(json.dumps(data, indent=2, ensure_ascii=False) + "\n")
-    gpath = os.path.join(ROOT, "data/home/GeneralGameManager.asset.json")
-    gtext = open(gpath).read()
-    g = json.loads(gtext)
-    rooms = [r for r in g["fields"]["rooms"] if r.get("RoomName") != "playroom"]
-    rooms.append({"RoomName": "playroom", "leftLimit": 400, "rightLimit": 424})
-    g["fields"]["rooms"] = rooms
-    with open(gpath, "w") as f:
-        f.write(json.dumps(g, indent=2, ensure_ascii=False) + "\n")
+    list_room("playroom", 400, 424)
 
 
 def main():

@@ -9,7 +9,9 @@ namespace Toybox.Extensions;
 /// <summary>
 /// A leaf blower: held, its motor and air run and it faces the middle of the view; with its nozzle over a leaf pile
 /// (a region named with "leafpile", one child per size) the pile shrinks a size per second until it is gone, and once
-/// the nozzle leaves it the pile grows back a size every three seconds.
+/// the nozzle leaves it the pile grows back a size every three seconds. A region with a leaf link
+/// (<see cref="TBEGrandparentsLeafGroupForLeafSocket"/>) is blown through the link instead, a look a second while its
+/// pile can be blown; that pile comes back by itself.
 /// </summary>
 public class TBELeafBlower : TBInteractive
 {
@@ -158,7 +160,8 @@ public class TBELeafBlower : TBInteractive
             return;
         }
         leafParticles?.Stop();
-        if (leafpile is not null)
+        // A pile with its own looks comes back by itself.
+        if (leafpile is not null && Link(leafpile) is null)
         {
             if (regenList.Remove(leafpile, out var old))
             {
@@ -170,6 +173,9 @@ public class TBELeafBlower : TBInteractive
         _holdingOver = null;
         leafpile = null;
     }
+
+    /// <summary>The link of a pile region that shows its pile in looks of its own, if it has one.</summary>
+    private static TBEGrandparentsLeafGroupForLeafSocket? Link(Transform pile) => pile.GetComponent<TBEGrandparentsLeafGroupForLeafSocket>();
 
     private static int LastActive(Transform pile, int none)
     {
@@ -197,6 +203,19 @@ public class TBELeafBlower : TBInteractive
         var pile = leafpile;
         if (pile is null)
         {
+            yield break;
+        }
+        if (Link(pile) is { } link)
+        {
+            while (link.canBeBlown)
+            {
+                yield return new WaitForSeconds(blowAwayLeafpile);
+                if (leafpile is null)
+                {
+                    yield break;
+                }
+                link.BlowingLeaf();
+            }
             yield break;
         }
         var act = LastActive(pile, int.MaxValue);

@@ -18,6 +18,26 @@ public class TBCGrandparentsLeavesForLeafblower : TBComponent
     private SpriteRenderer? Renderer => SceneObject.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(r => r.Enabled)
         ?? SceneObject.GetComponentsInChildren<SpriteRenderer>(true).FirstOrDefault();
 
+    /// <summary>
+    /// A pile loaded from a save picks up where it was: its look from the picture it shows, and a pile saved blown
+    /// away comes back after <see cref="refreshTiming"/>, as it would have without the save.
+    /// </summary>
+    protected override void Start()
+    {
+        if (!canBeBlown)
+        {
+            if (!IsInvoking(nameof(Refresh)))
+            {
+                Invoke(nameof(Refresh), refreshTiming);
+            }
+            return;
+        }
+        if (Renderer is { } renderer && Array.IndexOf(states, renderer.Sprite) is >= 0 and var shown)
+        {
+            index = shown;
+        }
+    }
+
     /// <summary>One blow; true while the pile still shows a look.</summary>
     public bool BlowingLeaves()
     {

@@ -73,6 +73,7 @@ public class BoardsAndMediaRecordKeysTests
              "moveThisTransform", "hasPlayedBoolean"]
         },
         { typeof(Toybox.Custom.TBEMovingBalls), ["movingBallSoundAudioClip", "moveBallsTBClickableObject", "firstBallSpriteRenderer", "endBallSpriteRenderer"] },
+        { typeof(TBEGrandparentsLeafGroupForLeafSocket), ["leafGroupRComponent", "canBeBlownBoolean"] },
     };
 
     [Theory]

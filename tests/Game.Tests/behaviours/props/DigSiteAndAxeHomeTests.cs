@@ -68,11 +68,15 @@ public class DigSiteAndAxeHomeTests
         Assert.Empty(runner.Log.Errors);
     }
 
-    [Fact]
-    public void At_the_dig_site_the_sand_bucket_fills_in_two_taps_and_the_third_leaves_a_castle()
+    [Theory]
+    [InlineData("SandBucket", "sand-castle")]
+    [InlineData("StarMould", "sand-star")]
+    [InlineData("FishMould", "sand-fish")]
+    public void At_the_dig_site_the_sand_bucket_and_each_mould_fill_in_two_taps_and_the_third_leaves_its_shape(string name, string shape)
     {
         using var runner = StartHome("digsite");
-        var bucket = Assert.Single(All<TBEFillAndSpawn>("digsite"));
+        Assert.Equal(3, All<TBEFillAndSpawn>("digsite").Length);
+        var bucket = Named<TBEFillAndSpawn>("digsite", name);
         for (var i = 0; i < 2; i++)
         {
             bucket.OnTapped(bucket, Vector2.Zero);
@@ -83,6 +87,9 @@ public class DigSiteAndAxeHomeTests
         runner.StepSeconds(3f);
         var castle = Assert.Single(bucket.Transform.Parent!.Children, c => c.SceneObject.Name == TBEFillAndSpawn.ShapeName);
         Assert.InRange(castle.GetComponentInChildren<SpriteRenderer>()!.Bounds.Min.Y, 1.3f, 1.9f);
+        Assert.Equal(shape, castle.GetComponentInChildren<SpriteRenderer>()!.Sprite!.Name);
+        // The shape stands beside where the container was tapped, and the container is upright and empty again.
+        Assert.InRange(castle.Position.X - bucket.oPos.X, -0.5f, 2f);
         Assert.Equal(0, bucket.state);
         Assert.Empty(runner.Log.Errors);
     }

@@ -15,6 +15,7 @@ public class HomeRoomRoundTripTests
     [InlineData("Room_kitchen")]
     [InlineData("Room_bedroom")]
     [InlineData("Room_garden")]
+    [InlineData("Room_museum")]
     public void Every_saved_field_of_every_game_component_of_a_home_room_comes_back_in_a_fresh_world(string roomName)
     {
         byte[] bytes;
@@ -104,6 +105,15 @@ public class HomeRoomRoundTripTests
             if (field is not null)
             {
                 return field.GetValue(owner);
+            }
+        }
+        // Engine kinds (a particle renderer) keep their saved values behind properties.
+        for (var type = owner.GetType(); type is not null; type = type.BaseType)
+        {
+            var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
+            if (property is { CanRead: true } && property.GetIndexParameters().Length == 0)
+            {
+                return property.GetValue(owner);
             }
         }
         throw new MissingFieldException(owner.GetType().Name, name);
