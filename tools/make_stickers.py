@@ -95,10 +95,11 @@ def sheet():
 
 def duster():
     t = mg.item("Duster", DUSTER, art("duster-rest"), 1.0, (0.9, 0.5), [
-        {"type": "TBEDuster", "fields": {"holdSprite": {"ref": "duster_hold"}, "restSprite": {"ref": "toy/Sprites/Picture"},
+        {"type": "TBEDuster", "fields": {"holdSprite": {"ref": "duster_hold"}, "restSprite": {"ref": "duster_rest"},
                                          "dustSound": "sounds/prop-dust-loop", "offset": [0, 0]}}],
         hovers=[DUST], support=-0.12)
     # at rest the duster lies on its side; held, the feathers stand up and wiggle
+    t["children"][0]["id"] = "duster_rest"
     t["children"].append({"path": "Sprites", "children": [{"name": "Hold", "id": "duster_hold", "scale": [0.75, 0.75], "components": [
         {"type": "SpriteRenderer", "fields": {"Sprite": "emoji:feather", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 100,
                                               "Enabled": False}}]}]})
