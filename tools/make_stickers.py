@@ -28,10 +28,10 @@ DUST = "DefaultHover\\Dust"
 # name, identifier, picture, picture scale, place on the make-up layer (x from the middle, y), scale there,
 # angle on the right cheek, whether it takes the whole face
 STICKERS = [
-    ("StickerHeart", 3420, "emoji:red-heart", (0.26, -0.15), 0.55, -15, False),
-    ("StickerStar", 3421, "emoji:glowing-star", (0.26, -0.14), 0.6, 12, False),
-    ("StickerRainbow", 3422, "emoji:rainbow", (0.25, -0.15), 0.6, 0, False),
-    ("StickerButterfly", 3423, "emoji:butterfly", (0.0, -0.12), 1.6, 0, True),
+    ("StickerHeart", 3420, "emoji:red-heart", (0.26, -0.15), 0.7, -15, False),
+    ("StickerStar", 3421, "emoji:glowing-star", (0.26, -0.14), 0.75, 12, False),
+    ("StickerRainbow", 3422, "emoji:rainbow", (0.25, -0.15), 0.75, 0, False),
+    ("StickerButterfly", 3423, "emoji:butterfly", (0.0, -0.12), 1.8, 0, True),
 ]
 STICKER_SIZE = 0.32
 SHEET_SOCKET = 6820
