@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Custom.Hotel;
 using Toybox.Engine;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Persistence;
 using static Toybox.Game.Tests.Behaviours.GardenContentTests;
 
 namespace Toybox.Game.Tests.Props;
@@ -81,5 +82,52 @@ public class HomeStickerAndDustTests
         Assert.True(patch.IsThere);
         Assert.Equal(1f, patch.sprite!.Color.A);
         Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_stuck_sticker_and_a_dusted_patch_come_back_after_a_save_and_a_new_start()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            runner.LoadScene("1_Home");
+            Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400));
+            runner.StepSeconds(3f);
+            Assert.True(TBCameraManager.Instance!.GoToRoom("bathroom", 0.65f));
+            runner.Step(2);
+            var bath = Room("bathroom").SceneObject;
+            var heart = bath.GetComponentsInChildren<TBESticker>().First(static s => s.SceneObject.Name.StartsWith("StickerHeart", StringComparison.Ordinal));
+            var kid = TBUtilities.FindAllComponentsOfType<TBECharacterController>(Scenes.ActiveScene).First();
+            var name = kid.SceneObject.Name;
+            kid.WorldPosition = new Vector2(heart.WorldPosition.X - 1.5f, 1.6f);
+            runner.StepSeconds(1f);
+            Carry(runner, Grip(heart), kid.socketData.mask!.Transform.Position.XY() + new Vector2(-0.15f, 0f));
+            runner.Input.Release();
+            runner.Step(3);
+            Assert.Equal(kid.visualData.makeupRenderer!.Transform, heart.Transform.Parent);
+            var patch = Room("bedroom").SceneObject.GetComponentsInChildren<TBEDust>().First();
+            patch.Dust();
+            runner.StepSeconds(0.5f);
+            TBSharing.Instance.Save(this);
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            runner.LoadScene("1_Home");
+            Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400));
+            var again = TBUtilities.FindAllComponentsOfType<TBECharacterController>(Scenes.ActiveScene).First(c => c.SceneObject.Name == name);
+            var stuck = Assert.Single(again.visualData.makeupRenderer!.SceneObject.GetComponentsInChildren<TBESticker>(true));
+            Assert.Equal(TBESticker.State.left, stuck.state);
+            Assert.Equal(-MathF.Abs(stuck.offset.X), stuck.Transform.LocalPosition.X, 3);
+            Assert.Equal(-stuck.scale.X, stuck.Transform.LocalScale.X, 3);
+            var patchAgain = Room("bedroom").SceneObject.GetComponentsInChildren<TBEDust>().First();
+            // saved away: it grows back a second after its start
+            Assert.False(patchAgain.IsThere);
+            runner.StepSeconds(2f);
+            Assert.True(patchAgain.IsThere);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
     }
 }
