@@ -104,8 +104,8 @@ public class TBEDuster : TBInteractive
     public override void OnOverHoverHold(object sender, TBHovering hovering)
     {
         base.OnOverHoverHold(sender, hovering);
-        // A dusted patch no longer senses the duster; until its exit arrives it is not dusted again.
-        if (PatchOf(hovering) is { IsThere: true } patch && dho is { TimeHoverSocket: > DustAfter })
+        // Dusting switches the patch's box off, so the patch stops reporting the duster and is not dusted again.
+        if (PatchOf(hovering) is { } patch && dho is { TimeHoverSocket: > DustAfter })
         {
             patch.Dust();
             StopSound();

@@ -205,4 +205,25 @@ public class DusterTests
         runner.Input.Release();
         runner.Step(3);
     }
+
+    [Fact]
+    public void A_dusting_loop_let_go_is_not_stopped_again_when_its_player_plays_another_sound()
+    {
+        var (runner, world, duster, patch) = Build();
+        using var _r = runner;
+        Lift(runner, world, Grip(duster), PatchAt + new Vector2(0f, 0.1f), release: false);
+        var loop = duster.aud!;
+        runner.StepSeconds(TBEDuster.DustAfter + 0.2f);
+        Assert.False(patch.IsThere);
+        Assert.False(loop.IsPlaying);
+        // the pool hands the stopped player to the next sound of the clip
+        var other = world.Sounds.Play(duster.dustSound, 1f, 0f, true);
+        Assert.Same(loop, other);
+        CharacterWorld.Carry(runner, world, PatchAt + new Vector2(0f, 0.1f), PatchAt + new Vector2(-3f, 0f), release: false);
+        Assert.False(duster.canDust);
+        Assert.True(other!.IsPlaying, "leaving the patch stopped a sound that is no longer the duster's");
+        runner.Input.Release();
+        runner.Step(3);
+        Assert.True(other.IsPlaying);
+    }
 }
