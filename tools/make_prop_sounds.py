@@ -42,6 +42,12 @@ def main():
     write("prop-shutter.wav", fade_out(mix(at(0.0, tone(2100, 0.03, 0.7, 150, 0.001, ((1, 1.0), (2.3, 0.4))), total),
                                            at(0.03, noise(0.16, 0.25, 20, 0.6, 28), total),
                                            at(0.2, tone(1700, 0.04, 0.8, 120, 0.001, ((1, 1.0), (2.1, 0.5))), total), length=total)))
+    # The feather duster, a 1 s loop: soft swishes of feathers, one every quarter second.
+    L = 1.0
+    swishes = [at(t, noise(0.16, 0.5, 18, 0.6, 40 + i), n(L)) for i, t in enumerate((0.0, 0.25, 0.5, 0.75))]
+    write("prop-dust-loop.wav", mix(loop_noise(L, 0.05, 0.9, 44), *swishes), peak=0.3)
+    # A sticker pressed on a cheek: a light pat with a tiny squeak.
+    write("prop-sticker.wav", fade_out(mix(noise(0.08, 0.5, 40, 0.5, 45), tone(1200, 0.1, 0.25, 35, 0.002, sweep=0.3))))
 
 
 if __name__ == "__main__":

@@ -7,8 +7,8 @@ using Toybox.Engine.Tweening;
 namespace Toybox.Extensions;
 
 /// <summary>
-/// A wipe: brought to an empty face socket of its kind on a character, it takes off the make-up, the lip colour
-/// and a facial mask, then shows its used look until it goes back to the pool.
+/// A wipe: brought to an empty face socket of its kind on a character, it takes off the make-up, the lip colour,
+/// the face stickers and a facial mask, then shows its used look until it goes back to the pool.
 /// </summary>
 public class TBEMakeupRemover : TBInteractive
 {
@@ -101,6 +101,14 @@ public class TBEMakeupRemover : TBInteractive
             if (character.SceneObject.GetComponentInChildren<TBEEmotions>(true) is { exterior: { } lips } && EngineObject.Exists(lips))
             {
                 lips.Color = visual.originalLipsColor;
+            }
+        }
+        if (EngineObject.Exists(visual.makeupRenderer))
+        {
+            foreach (var sticker in visual.makeupRenderer!.SceneObject.GetComponentsInChildren<TBESticker>(includeInactive: true))
+            {
+                wasUsed = true;
+                sticker.ReturnToPool();
             }
         }
         if (character.SceneObject.GetComponentInChildren<TBEDataHolder>(true) is { strings: FacialMark } facial)

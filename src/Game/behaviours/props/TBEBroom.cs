@@ -126,18 +126,13 @@ public class TBEBroom : TBInteractive
         PlayAnimation();
         if (Puff is { } puff)
         {
-            var copy = Objects.Instantiate(puff.SceneObject);
-            TBEInstantiateParticleSystem.MarkNotSaved(copy);
-            copy.Transform.Position = new Vector3(BrushPoint, 0f);
-            copy.Transform.EulerAngles = new Vector3(leftdir ? 180f : 0f, 90f, 90f);
-            copy.SetActive(true);
-            if (copy.GetComponent<ParticleSystemRenderer>() is { } renderer && dho?.GetComponent<SortingGroup>() is { } group)
+            var system = TBEInstantiateParticleSystem.PlaceLooseCopy(puff, new Vector3(BrushPoint, 0f));
+            system.Transform.EulerAngles = new Vector3(leftdir ? 180f : 0f, 90f, 90f);
+            if (system.GetComponent<ParticleSystemRenderer>() is { } renderer && dho?.GetComponent<SortingGroup>() is { } group)
             {
                 renderer.SortingOrder = group.SortingOrder;
             }
-            var system = copy.GetComponent<ParticleSystem>()!;
             system.Play();
-            Objects.Destroy(copy, system.duration + system.startLifetime.max);
         }
         if (ac is not null && !ac.IsPlaying && !soundOnCooldown)
         {

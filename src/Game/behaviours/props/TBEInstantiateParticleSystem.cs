@@ -126,6 +126,26 @@ public class TBEInstantiateParticleSystem : TBComponent
         }
     }
 
+    /// <summary>
+    /// A loose copy of a particle effect at a world position (under <paramref name="parent"/> when given): never
+    /// saved, and destroyed once its particles have died, so that repeated puffs neither pile up nor reach a save.
+    /// The caller plays it.
+    /// </summary>
+    public static ParticleSystem PlaceLooseCopy(ParticleSystem template, System.Numerics.Vector3 position, Toybox.Engine.Transform? parent = null)
+    {
+        var copy = Objects.Instantiate(template.SceneObject);
+        MarkNotSaved(copy);
+        if (parent is not null)
+        {
+            copy.Transform.SetParent(parent, false);
+        }
+        copy.Transform.Position = position;
+        copy.SetActive(true);
+        var system = copy.GetComponent<ParticleSystem>()!;
+        Objects.Destroy(copy, system.duration + system.startLifetime.max);
+        return system;
+    }
+
     /// <summary>Marks the object and every component of it and below it, inactive ones included, as never saved.</summary>
     public static void MarkNotSaved(SceneObject root)
     {
