@@ -159,7 +159,7 @@ public static class Resources
 
     private static string StripExtensions(string path)
     {
-        foreach (var ext in new[] { ".asset.json", ".template.json", ".scene.json" })
+        foreach (var ext in new[] { ".asset.json", ".template.json", ".scene.json", ".material.json" })
         {
             if (path.EndsWith(ext, StringComparison.Ordinal))
             {
@@ -183,5 +183,6 @@ public static class Resources
         RegisterLoader(typeof(Sprite), Array.Empty<string>(), static (path, _, _) => SpriteAssets.Load(path));
         RegisterLoader(typeof(Texture2D), Array.Empty<string>(), static (path, _, _) => SpriteAssets.Load(path)?.Texture);
         RegisterLoader(typeof(AudioClip), new[] { ".wav", ".ogg" }, static (path, file, _) => AudioClip.Read(file!, Path.GetFileName(path)));
+        RegisterLoader(typeof(Material), new[] { ".material.json" }, static (path, file, _) => Material.Read(File.ReadAllText(file!), Path.GetFileName(path)));
     }
 }

@@ -45,6 +45,9 @@ internal static class PhysicsWorld
     /// <summary>True while the world writes poses back to transforms (their change events are then not echoed).</summary>
     internal static bool WritingBack;
 
+    /// <summary>The body whose pose the world is writing back to its object (while <see cref="WritingBack"/>).</summary>
+    internal static Rigidbody2D? WritingBody;
+
     static PhysicsWorld()
     {
         EngineLoop.OnReset(Reset);
@@ -489,12 +492,14 @@ internal static class PhysicsWorld
         {
             foreach (var b in bodies)
             {
+                WritingBody = b;
                 b.PullPose();
             }
         }
         finally
         {
             WritingBack = false;
+            WritingBody = null;
         }
         Joints.CheckBreaks(dt);
         if (unchanged)

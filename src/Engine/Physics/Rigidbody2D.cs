@@ -351,7 +351,15 @@ public sealed class Rigidbody2D : Component
             Native.Awake = false;
         }
         Native.Enabled = _simulated;
-        _onMoved ??= _ => { if (!PhysicsWorld.WritingBack) { PoseDirty = true; } };
+        // The world's own write-back of this body is no move; a body that is not simulated freely and rides on an
+        // object the world moved is, or its shapes would stay where they were.
+        _onMoved ??= _ =>
+        {
+            if (!PhysicsWorld.WritingBack || (!ReferenceEquals(PhysicsWorld.WritingBody, this) && _bodyType != RigidbodyType2D.Dynamic))
+            {
+                PoseDirty = true;
+            }
+        };
         t.Changed += _onMoved;
         MassDirty = true;
     }

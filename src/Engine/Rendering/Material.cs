@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json;
 
 namespace Toybox.Engine;
 
@@ -42,6 +43,36 @@ public sealed class Material : EngineObject
     }
 
     public string Shader { get; set; }
+
+    /// <summary>
+    /// An authored material: <c>{"shader": "Sprites/Default", "color": [r, g, b, a]}</c> (the colour optional,
+    /// white when left out; the alpha optional too). A shading the host does not know is refused.
+    /// </summary>
+    public static Material Read(string json, string name)
+    {
+        using var doc = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            throw new FormatException("a material is a JSON object");
+        }
+        var shader = root.TryGetProperty("shader", out var s) && s.ValueKind == JsonValueKind.String ? s.GetString()! : "Sprites/Default";
+        if (Engine.Shader.Find(shader) is null)
+        {
+            throw new FormatException($"no shading named '{shader}' (known: {string.Join(", ", Engine.Shader.Known)})");
+        }
+        var material = new Material(shader) { Name = name };
+        if (root.TryGetProperty("color", out var c))
+        {
+            if (c.ValueKind != JsonValueKind.Array || c.GetArrayLength() is not (3 or 4) || c.EnumerateArray().Any(static v => v.ValueKind != JsonValueKind.Number))
+            {
+                throw new FormatException("\"color\" is a list of three or four numbers");
+            }
+            var v = c.EnumerateArray().Select(static e => e.GetSingle()).ToArray();
+            material.Color = new Color(v[0], v[1], v[2], v.Length > 3 ? v[3] : 1f);
+        }
+        return material;
+    }
 
     /// <summary>Selects the material's pass for the immediate drawing of <see cref="GL"/>; there is one pass.</summary>
     public bool SetPass(int pass) => pass == 0;

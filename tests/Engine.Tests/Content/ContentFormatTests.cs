@@ -169,4 +169,27 @@ public class ContentFormatTests : IDisposable
         Assert.Null(Resources.Load<SceneObject>("templates/loop"));
         Assert.Contains(runner.Log.Errors, e => e.Message.Contains("contains itself"));
     }
+
+    [Fact]
+    public void An_authored_material_is_loaded_once_with_its_shading_and_colour_and_a_bad_one_is_logged()
+    {
+        using var runner = new HeadlessRunner(_root, typeof(ContentFormatTests).Assembly);
+        Directory.CreateDirectory(Path.Combine(_root, "materials"));
+        File.WriteAllText(Path.Combine(_root, "materials", "Shade.material.json"), """{ "shader": "Sprites/Default", "color": [0.5, 0.6, 0.7] }""");
+        File.WriteAllText(Path.Combine(_root, "materials", "Plain.material.json"), "{}");
+        File.WriteAllText(Path.Combine(_root, "materials", "Odd.material.json"), """{ "shader": "Custom/Glow" }""");
+        File.WriteAllText(Path.Combine(_root, "materials", "Grey.material.json"), """{ "color": "grey" }""");
+
+        var shade = Resources.Load<Material>("materials/Shade")!;
+        Assert.Equal(("Sprites/Default", "Shade", new Color(0.5f, 0.6f, 0.7f, 1f)), (shade.Shader, shade.Name, shade.Color));
+        Assert.Same(shade, Resources.Load<Material>("materials/Shade"));
+        Assert.Contains(Resources.LoadAll<Material>("materials"), m => ReferenceEquals(m, shade));
+        var plain = Resources.Load<Material>("materials/Plain")!;
+        Assert.Equal(("Sprites/Default", Color.White), (plain.Shader, plain.Color));
+
+        Assert.Null(Resources.Load<Material>("materials/Odd"));
+        Assert.Null(Resources.Load<Material>("materials/Grey"));
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("materials/Odd") && e.Message.Contains("Custom/Glow"));
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("materials/Grey") && e.Message.Contains("color"));
+    }
 }

@@ -84,6 +84,7 @@ public class TBEOnReceiveDisableHands : TBComponent
 
     public void HandleReceivedObject(object sender, TBDraggableObject draggable)
     {
+        Log.Info("received");
         if (!EngineObject.Exists(draggable) || draggable.GetComponent<TBECharacterController>() is not { } who)
         {
             return;

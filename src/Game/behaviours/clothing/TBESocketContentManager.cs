@@ -5,8 +5,8 @@ namespace Toybox.Extensions;
 
 /// <summary>
 /// On a socket that takes characters: hides chosen body sockets of each seated character (or throws out what
-/// they hold) and gives it its safe hair; everything comes back when it leaves. A save writes the characters
-/// with everything shown.
+/// they hold) and gives it its safe hair; everything comes back when it leaves, and while it is parked in the
+/// tray. A save writes the characters with everything shown.
 /// </summary>
 public class TBESocketContentManager : TBComponent
 {
@@ -52,6 +52,10 @@ public class TBESocketContentManager : TBComponent
 
     protected override void OnDestroy()
     {
+        foreach (var who in seated)
+        {
+            Unfollow(who);
+        }
         if (EngineObject.Exists(socket))
         {
             socket!.OnReceivedObject -= OnSocketReceive;
@@ -150,7 +154,37 @@ public class TBESocketContentManager : TBComponent
         }
         character = who;
         seated.Add(who);
+        who.OnBecameInvisible += OnCharacterMenuEnter;
+        who.OnBecameVisible += OnCharacterMenuExit;
         ShowHideObjects(who, false);
+    }
+
+    private void Unfollow(TBECharacterController who)
+    {
+        if (EngineObject.Exists(who))
+        {
+            who.OnBecameInvisible -= OnCharacterMenuEnter;
+            who.OnBecameVisible -= OnCharacterMenuExit;
+        }
+    }
+
+    /// <summary>Parked in the tray, a seated character shows its parts there (parts thrown out stay out).</summary>
+    public void OnCharacterMenuEnter(object sender)
+    {
+        if (!discard && sender is TBECharacterController who && seated.Contains(who))
+        {
+            ShowHideObjects(who, true);
+        }
+    }
+
+    /// <summary>Back from the tray into this seat, its parts are hidden again.</summary>
+    public void OnCharacterMenuExit(object sender)
+    {
+        if (sender is TBECharacterController who && seated.Contains(who) && EngineObject.Exists(socket) && socket!.Count > 0
+            && socket.DraggablesList.Contains(who.DraggableObject!))
+        {
+            ShowHideObjects(who, false);
+        }
     }
 
     /// <summary>A seated character leaves: its parts come back. Any other object leaving changes nothing.</summary>
@@ -160,11 +194,23 @@ public class TBESocketContentManager : TBComponent
         {
             return;
         }
+        Unfollow(who);
         ShowHideObjects(who, true);
         character = seated.Count > 0 ? seated[^1] : null;
     }
 
     public void BeforeSave() => ShowHideObjects(true);
 
-    public void AfterSave(TempFileHolder holder) => ShowHideObjects(false);
+    /// <summary>After the save the seated characters' parts are hidden again; a parked one keeps showing them in the tray.</summary>
+    public void AfterSave(TempFileHolder holder)
+    {
+        seated.RemoveAll(static c => !EngineObject.Exists(c));
+        foreach (var who in seated)
+        {
+            if (discard || !who.IsInMenu())
+            {
+                ShowHideObjects(who, false);
+            }
+        }
+    }
 }

@@ -59,13 +59,15 @@ public static class ResourcesContainerBuilder
 
     /// <summary>
     /// The kind a built-in asset is named by, or null for what is not listed (textures travel with their sprites).
-    /// A template counts as an asset only so that a saved reference to it (a particle effect's template) comes back.
+    /// A template counts as an asset only so that a saved reference to it (a particle effect's template) comes back;
+    /// an authored material, so that the renderers and fields that share it share it again after a load.
     /// </summary>
     private static Type? KindOf(EngineObject asset) => asset switch
     {
         Sprite => typeof(Sprite),
         SceneObject { IsTemplate: true } => typeof(SceneObject),
         AudioClip => typeof(AudioClip),
+        Material => typeof(Material),
         ResourcesContainer => null,
         DataAsset => typeof(DataAsset),
         _ => null,

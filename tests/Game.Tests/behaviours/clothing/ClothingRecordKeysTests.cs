@@ -73,6 +73,7 @@ public class ClothingRecordKeysTests
         { typeof(TBECinemaMasks), ["maskToPutOnTBDraggableObject"] },
         { typeof(TBEPolyInteractive), ["rendererSceneObject", "modulesInteractiveModule[]"] },
         { typeof(TBELegCast), ["leftRotationStandingSingle", "rightRotationStandingSingle", "leftRotationSittingSingle", "rightRotationSittingSingle", "leftBoolean"] },
+        { typeof(TBEShadingCharacters), ["originalShaderMaterial", "characterInSocketTBECharacterController", "shaderMaterial"] },
     };
 
     [Theory]

@@ -140,4 +140,65 @@ public class LegCastTests
         PutOn(f.Runner, f.World, f.Second, f.Mom.socketData.shoes!);
         Assert.Same(f.Mom.Transform, f.Second.Transform.Parent);
     }
+
+    /// <summary>The cast's turn about z, in degrees (−180..180].</summary>
+    private static float Turn(Transform t) => MathF.IEEERemainder(t.EulerAngles.Z, 360f);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_worn_cast_follows_its_wearer_sitting_and_standing_with_each_postures_turn_and_hides_while_it_sleeps(bool left)
+    {
+        TBSocket chair = null!;
+        TBEAutoPositionBed bed = null!;
+        var f = World();
+        using var _ = f.Runner;
+        chair = Place("templates/furniture/Chair", new Vector2(-6f, 2f)).GetComponent<TBSocket>()!;
+        bed = Place("templates/furniture/Bed", new Vector2(6f, 1.2f)).GetComponentInChildren<TBEAutoPositionBed>()!;
+        f.Runner.StepSeconds(0.5f);
+        var cast = f.First;
+        // Each posture's own turn for each leg, so that the cast shows which one it took.
+        (cast.leftRotationStanding, cast.rightRotationStanding, cast.leftRotationSitting, cast.rightRotationSitting) = (-8f, 6f, 25f, -20f);
+        DropBeside(f, cast, left);
+        var shoe = left ? f.Shoes.shoesStates.LeftRenderer! : f.Shoes.shoesStates.RightRenderer!;
+        void AssertOnTheLeg(CharState posture)
+        {
+            Assert.Equal(posture, f.Mom.charState);
+            Assert.True(cast.SceneObject.ActiveSelf, posture + ": the cast is hidden");
+            Assert.Equal(0f, Shown(shoe));
+            // where the pose puts the hidden shoe of that leg, turned as that shoe plus the posture's turn for the leg
+            Assert.True(Vector2.Distance(shoe.Transform.Position.XY(), cast.WorldPosition) < 0.01f, $"{posture}: cast at {cast.WorldPosition}, shoe at {shoe.Transform.Position.XY()}");
+            var extra = (posture, left) switch
+            {
+                (CharState.Sitting, true) => 25f,
+                (CharState.Sitting, false) => -20f,
+                (_, true) => -8f,
+                _ => 6f,
+            };
+            Assert.Equal(MathF.IEEERemainder(Turn(shoe.Transform) + extra, 360f), Turn(cast.Transform), 1);
+            Assert.Equal(!left, cast.GetRenderer()!.FlipX);
+        }
+
+        AssertOnTheLeg(CharState.Standing);
+        var standingPlace = cast.WorldPosition - f.Mom.WorldPosition;
+
+        Assert.True(chair.Receive(f.Mom.DraggableObject!));
+        f.Runner.StepSeconds(0.5f);
+        AssertOnTheLeg(CharState.Sitting);
+        Assert.True(Vector2.Distance(standingPlace, cast.WorldPosition - f.Mom.WorldPosition) > 0.05f, "the sitting leg is elsewhere");
+
+        chair.Remove(f.Mom.DraggableObject!);
+        Assert.True(bed.SleepSocket!.Receive(f.Mom.DraggableObject!));
+        f.Runner.StepSeconds(0.5f);
+        Assert.Equal(CharState.Sleeping, f.Mom.charState);
+        Assert.False(cast.SceneObject.ActiveSelf);
+        Assert.Same(f.Mom.Transform, cast.Transform.Parent);
+
+        // Out of bed and standing it is back on the leg, in the standing place.
+        Carry(f.Runner, f.World, f.Mom.WorldPosition + new Vector2(0f, 0.3f), new Vector2(-2f, 3f));
+        f.Runner.StepSeconds(1f);
+        AssertOnTheLeg(CharState.Standing);
+        Assert.True(Vector2.Distance(standingPlace, cast.WorldPosition - f.Mom.WorldPosition) < 0.01f);
+        Assert.Empty(f.Runner.Log.Errors);
+    }
 }

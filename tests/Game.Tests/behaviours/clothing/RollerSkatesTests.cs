@@ -10,7 +10,7 @@ namespace Toybox.Game.Tests.Behaviours.Clothing;
 /// <summary>Roller skates: the wearer rolls on after a drop along a floor's rolling edge, and stops at its end or the view's edge.</summary>
 public class RollerSkatesTests
 {
-    private static (HeadlessRunner runner, TestWorld world, TBECharacterController kid, TBERollerblades skates) World(bool rollingEdge = true)
+    private static (HeadlessRunner runner, TestWorld world, TBECharacterController kid, TBERollerblades skates) World(bool rollingEdge = true, Action<Scene>? more = null)
     {
         TBECharacterController kid = null!;
         TBERollerblades skates = null!;
@@ -26,6 +26,7 @@ public class RollerSkatesTests
             }
             kid = Character("ChildFemale", new Vector2(0f, 1f));
             skates = Wearable<TBERollerblades>("RollerSkates", new Vector2(3f, 1.3f));
+            more?.Invoke(scene);
         });
         return (runner, world, kid, skates);
     }
@@ -115,5 +116,45 @@ public class RollerSkatesTests
         Assert.True(kid.socketData.shoes!.GetComponent<BoxCollider2D>()!.Enabled);
         runner.Input.Release();
         runner.Step(2);
+    }
+
+    [Fact]
+    public void Skates_put_on_a_seated_character_throw_it_out_of_its_seat_onto_the_floor_and_it_rolls_after_a_drag()
+    {
+        TBSocket seat = null!;
+        var (runner, world, kid, skates) = World(more: _ => seat = Place("templates/furniture/Chair", new Vector2(-2f, 2f)).GetComponent<TBSocket>()!);
+        using var _ = runner;
+        var standingBottom = SupportBottom(kid);
+        Assert.True(seat.Receive(kid.DraggableObject!));
+        runner.StepSeconds(0.5f);
+        Assert.Equal(CharState.Sitting, kid.charState);
+        var seatedY = kid.WorldPositionY;
+
+        Assert.True(kid.socketData.shoes!.Receive(skates.GetComponent<TBDraggableObject>()!));
+        // Out of the chair at once, a free body lifted onto its wheels.
+        Assert.Empty(seat.DraggablesList);
+        Assert.Null(kid.DraggableObject!.CurrentSocketParent);
+        Assert.False(kid.Transform.IsChildOf(seat.Transform));
+        Assert.False(kid.DraggableObject.Physics!.Kinematic);
+        Assert.Equal(seatedY + 0.15f, kid.WorldPositionY, 3);
+        Assert.Same(kid, skates._character);
+
+        // It falls onto the floor where it stood before, the skates still on, and the chair stays free; the fall is a
+        // placement, so it rolls on (rightwards: it was never dragged) to the floor line's end.
+        runner.StepSeconds(2f);
+        Assert.Empty(seat.DraggablesList);
+        Assert.InRange(SupportBottom(kid), standingBottom - 0.05f, standingBottom + 0.05f);
+        Assert.Same(kid.socketData.shoes, skates.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
+        Assert.False(skates.IsRolling);
+        Assert.InRange(kid.WorldPositionX, 6f - skates.stoppingOffset - 0.3f, 6f - skates.stoppingOffset + 0.3f);
+
+        // Picked up it stands on its wheels, and let go after a drag to the left it rolls left.
+        Carry(runner, world, Grip(kid), Grip(kid) + new Vector2(-1f, 0.3f), holdFirst: 0.35f);
+        runner.Step(6);
+        Assert.Equal(CharState.Standing, kid.charState);
+        Assert.Null(kid.DraggableObject.CurrentSocketParent);
+        Assert.True(skates._goingLeft);
+        Assert.True(skates.IsRolling);
+        Assert.Empty(runner.Log.Errors);
     }
 }

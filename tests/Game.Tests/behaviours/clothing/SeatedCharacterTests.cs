@@ -166,4 +166,33 @@ public class SeatedCharacterTests
         Assert.Same(dad.socketData.rightHand, bath.ball.CurrentSocketParent);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_parked_seated_character_shows_its_hidden_parts_in_the_tray_unless_they_were_thrown_out_and_hides_them_again_back_in_the_seat(bool discard)
+    {
+        var (runner, _, bath) = Started(TBESocketContentManager.HideTag.CharacterHat, discard);
+        using var __ = runner;
+        var dad = bath.dad;
+        var hat = dad.socketData.hat!.SceneObject;
+        Assert.True(bath.seat.Receive(dad.DraggableObject!));
+        runner.StepSeconds(0.5f);
+        Assert.False(hat.ActiveSelf);
+
+        bath.parts.OnCharacterMenuEnter(dad);
+        Assert.Equal(!discard, hat.ActiveSelf);
+        // Another character's return changes nothing; its own return into the seat hides the hat again.
+        bath.parts.OnCharacterMenuExit(bath.mom);
+        bath.parts.OnCharacterMenuExit(dad);
+        Assert.False(hat.ActiveSelf);
+
+        // Out of the seat, its returns from the tray leave it alone.
+        bath.seat.Remove(dad.DraggableObject!);
+        runner.Step();
+        Assert.True(hat.ActiveSelf);
+        bath.parts.OnCharacterMenuExit(dad);
+        Assert.True(hat.ActiveSelf);
+        Assert.Empty(runner.Log.Errors);
+    }
 }
