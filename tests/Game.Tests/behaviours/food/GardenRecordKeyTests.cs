@@ -107,6 +107,7 @@ public class GardenRecordKeyTests
         },
         { typeof(TBEToiletPaperHolder), ["paper_spawnTBClickSpawner", "remainingPieceInt32"] },
         { typeof(TBEPillow), ["sprite0Sprite", "sprite1Sprite"] },
+        { typeof(Toybox.Custom.Home.HomeHoseTap), ["hoseTBEHose", "openLookSceneObject", "closedLookSceneObject"] },
     };
 
     [Theory]
