@@ -105,6 +105,12 @@ public class HomeRoomRoundTripTests
             {
                 return field.GetValue(owner);
             }
+            // An engine record may keep a property (a particle renderer's picture).
+            var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
+            if (property is not null && property.GetIndexParameters().Length == 0)
+            {
+                return property.GetValue(owner);
+            }
         }
         throw new MissingFieldException(owner.GetType().Name, name);
     }
