@@ -18,8 +18,8 @@ public class BathWindowTests
 
     private static object Step(int frame, string action, Vector2 world) => new { frame, action, world = new[] { world.X, world.Y } };
 
-    /// <summary>A copy of the content whose start room is the bathroom.</summary>
-    private static string BathroomFirst(string folder)
+    /// <summary>A copy of the content whose start room is <paramref name="room"/>.</summary>
+    internal static string StartingIn(string folder, string room = "bathroom")
     {
         var source = Path.Combine(WindowTests.RepoRoot(), "content");
         var copy = Path.Combine(folder, "content");
@@ -31,7 +31,7 @@ public class BathWindowTests
         }
         var general = Path.Combine(copy, "data", "home", "GeneralGameManager.asset.json");
         var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "bathroom" };
+        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = room };
         File.WriteAllText(general, manager.ToJsonString());
         return copy;
     }
@@ -42,7 +42,7 @@ public class BathWindowTests
         var folder = WindowTests.NewFolder();
         try
         {
-            var content = BathroomFirst(folder);
+            var content = StartingIn(folder);
             var steps = new List<object> { Step(150, "press", HotTap), Step(152, "release", HotTap) };
             var input = Path.Combine(folder, "steps.json");
             File.WriteAllText(input, JsonSerializer.Serialize(steps));
