@@ -20,15 +20,7 @@ public class BathroomItemsContentTests
 
         var from = draggable.WorldPosition;
         var to = holder.WorldPosition;
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 8; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
-            runner.Step();
-        }
-        runner.Step(3);
-        runner.Input.Release();
+        Drag(runner, from, to);
         runner.StepSeconds(1f);
         Assert.True(holder.paper_spawn is not null, "the roll did not hang; it is at " + draggable.WorldPosition);
         Assert.True(holder._full!.Enabled);
@@ -82,10 +74,7 @@ public class BathroomItemsContentTests
         var full = 0;
         sink.onFull += _ => full++;
 
-        runner.Input.Press(Screen(tap.Transform.Position.XY()));
-        runner.Step(2);
-        runner.Input.Release();
-        runner.Step();
+        Tap(runner, tap.Transform.Position.XY());
         Assert.True(sink.isPlaying);
         Assert.True(sink.ps!.IsPlaying);
         Assert.True(tap.Transform.Find("On")!.SceneObject.GetComponent<SpriteRenderer>()!.Enabled);
@@ -94,10 +83,7 @@ public class BathroomItemsContentTests
         Assert.Equal(1f, water.LocalScale.Y, 3);
         Assert.Equal(1, full);
 
-        runner.Input.Press(Screen(tap.Transform.Position.XY()));
-        runner.Step(2);
-        runner.Input.Release();
-        runner.Step();
+        Tap(runner, tap.Transform.Position.XY());
         Assert.False(sink.isPlaying);
         Assert.False(sink.ps.IsPlaying);
         runner.StepSeconds(2.5f);

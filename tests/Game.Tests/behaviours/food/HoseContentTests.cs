@@ -10,30 +10,6 @@ namespace Toybox.Game.Tests.Behaviours;
 /// <summary>The garden's hoses played with a finger: the coil hung on the tap lays the hose out, the tap's handle turns its water on and off, the hose piece on the fence sprays and goes back to its hook.</summary>
 public class HoseContentTests
 {
-    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to, bool release = true)
-    {
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 10; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 10f)));
-            runner.Step();
-        }
-        runner.Step(3);
-        if (release)
-        {
-            runner.Input.Release();
-        }
-    }
-
-    private static void Tap(HeadlessRunner runner, Vector2 world)
-    {
-        runner.Input.Press(Screen(world));
-        runner.Step(2);
-        runner.Input.Release();
-        runner.Step();
-    }
-
     [Fact]
     public void The_coil_hung_on_the_tap_lays_the_hose_out_and_the_taps_handle_turns_its_water_on_and_off()
     {
@@ -47,7 +23,7 @@ public class HoseContentTests
         Assert.False(handle.SceneObject.ActiveSelf);
         Assert.False(hose.end!.SceneObject.ActiveSelf);
 
-        Drag(runner, coil.GetComponent<TBDraggableObject>()!.WorldPosition, socket.Transform.Position.XY());
+        Drag(runner, coil.GetComponent<TBDraggableObject>()!.WorldPosition, socket.Transform.Position.XY(), 10);
         runner.StepSeconds(1f);
         Assert.False(coil.SceneObject.ActiveSelf);
         Assert.True(hose.SceneObject.ActiveSelf);
@@ -66,7 +42,7 @@ public class HoseContentTests
 
         // The end dragged away redraws the sagging hose, which keeps spraying.
         var end = hose.end.WorldPosition;
-        Drag(runner, end, end + new Vector2(1.2f, 0.3f));
+        Drag(runner, end, end + new Vector2(1.2f, 0.3f), 10);
         runner.StepSeconds(2.5f);
         Assert.True(hose.backLine!.Enabled);
         Assert.Equal(hose.end.Transform.Position.X, hose.Points[^1].X, 2);
@@ -91,7 +67,7 @@ public class HoseContentTests
         Assert.Same(hook.Transform, piece.socketPos);
 
         var from = draggable.WorldPosition;
-        Drag(runner, from, new Vector2(piece.maxPoints!.Position.X + 3f, piece.maxPoints.Position.Y + 2f), release: false);
+        Drag(runner, from, new Vector2(piece.maxPoints!.Position.X + 3f, piece.maxPoints.Position.Y + 2f), 10, release: false);
         Assert.True(piece.ps!.IsPlaying);
         Assert.Equal(piece.maxPoints.Position.X, piece.Transform.Position.X, 3);
         Assert.Equal(piece.maxPoints.Position.Y, piece.Transform.Position.Y, 3);

@@ -49,17 +49,4 @@ public class RainRoomContentTests
         Assert.Same(socket, draggable.CurrentSocketParent);
         Assert.Empty(runner.Log.Errors);
     }
-
-    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
-    {
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 8; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
-            runner.Step();
-        }
-        runner.Step(3);
-        runner.Input.Release();
-    }
 }
