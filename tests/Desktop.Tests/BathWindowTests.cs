@@ -36,6 +36,16 @@ public class BathWindowTests
         return copy;
     }
 
+    /// <summary>Checks the game exited cleanly, keeps its last picture under screenshots/ as <paramref name="keepAs"/> and reads its report.</summary>
+    internal static JsonDocument Ended(int exit, string output, string shot, string report, string keepAs)
+    {
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+        Directory.CreateDirectory(keep);
+        File.Copy(shot, Path.Combine(keep, keepAs), overwrite: true);
+        return JsonDocument.Parse(File.ReadAllText(report));
+    }
+
     [SkippableFact]
     public void A_tap_on_the_hot_tap_fills_the_tub()
     {
@@ -50,11 +60,7 @@ public class BathWindowTests
 
             var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", 280, folder, content, "--input", input, "--report", report);
 
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-bath.png"), overwrite: true);
-            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            using var doc = Ended(exit, output, shot, report, "end-to-end-bath.png");
             var root = doc.RootElement;
             Assert.Equal("bathroom", root.GetProperty("currentRoom").GetString());
 

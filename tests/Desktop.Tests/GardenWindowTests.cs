@@ -58,11 +58,7 @@ public class GardenWindowTests
 
             var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", 430, folder, content, "--input", input, "--report", report);
 
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-garden.png"), overwrite: true);
-            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            using var doc = BathWindowTests.Ended(exit, output, shot, report, "end-to-end-garden.png");
             var root = doc.RootElement;
             Assert.Equal("garden", root.GetProperty("currentRoom").GetString());
             var sown = root.GetProperty("sprouts").EnumerateArray().Where(s => s.GetProperty("sprout").GetString()!.Contains("FlowerBed2/Bed/")).ToList();

@@ -103,19 +103,23 @@ public class RainTests
         Assert.Equal(1, cloud.current);
     }
 
+    /// <summary>The old bowl's socket object on the socket layer at (-1, 3), under the first drop, that the rain looks for.</summary>
+    private static SceneObject Catcher(Scene scene)
+    {
+        var catcher = scene.CreateObject(TBERainDrop.BowlSocketName);
+        catcher.Layer = Layer("L_SOCKET");
+        catcher.Transform.Position = new Vector3(-1f, 3f, 0f);
+        var box = catcher.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.8f, 0.5f);
+        box.IsTrigger = true;
+        return catcher;
+    }
+
     [Fact]
     public void A_drop_falling_through_the_bowl_socket_plays_its_sound_and_vanishes_and_one_beside_it_lands()
     {
         var droplet = Clip("droplet");
-        var (runner, _, cloud, drops) = Cloud(2, scene =>
-        {
-            var socket = scene.CreateObject(TBERainDrop.BowlSocketName);
-            socket.Layer = Layer("L_SOCKET");
-            socket.Transform.Position = new Vector3(-1f, 3f, 0f);
-            var box = socket.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(0.8f, 0.5f);
-            box.IsTrigger = true;
-        }, droplet);
+        var (runner, _, cloud, drops) = Cloud(2, scene => Catcher(scene), droplet);
         using var _r = runner;
         runner.Step();
         cloud.CancelInvoke();
@@ -152,12 +156,7 @@ public class RainTests
         var (runner, _, cloud, drops) = Cloud(1, scene =>
         {
             // The rain's catcher (on the socket layer) and the bowl's place under it (a socket a finger reaches).
-            var catcher = scene.CreateObject(TBERainDrop.BowlSocketName);
-            catcher.Layer = Layer("L_SOCKET");
-            catcher.Transform.Position = new Vector3(-1f, 3f, 0f);
-            var box = catcher.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(0.8f, 0.5f);
-            box.IsTrigger = true;
+            var catcher = Catcher(scene);
             socket = AddSocket(scene, "place", new Vector2(-1f, 3f), new Vector2(0.8f, 0.5f), "Weather\\RainBowl");
             socket.Transform.SetParent(catcher.Transform, true);
             if (holds == "nothing")
