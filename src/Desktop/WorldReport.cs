@@ -8,8 +8,8 @@ namespace Toybox.Desktop;
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
 /// the bottom tray (shown, its group), every character (in the tray, posture, place), the cross-promotion screen
-/// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show) and
-/// every fire's health.
+/// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
+/// every fire's health, every sprout's growth and every watering can's water.
 /// </summary>
 public static class WorldReport
 {
@@ -92,6 +92,26 @@ public static class WorldReport
                 json.WriteStartObject();
                 json.WriteString("fire", PathOf(fire.Transform));
                 json.WriteNumber("health", fire.fireHealth);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartArray("sprouts");
+            foreach (var sprout in TBUtilities.FindAllComponentsOfType<Toybox.Extensions.TBESprout>(false).OrderBy(static s => PathOf(s.Transform), StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("sprout", PathOf(sprout.Transform));
+                json.WriteNumber("growth", sprout.growThis?.LocalScale.Y ?? 0f);
+                json.WriteBoolean("grown", sprout.allGrown);
+                json.WriteBoolean("dead", sprout.isDead);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteStartArray("wateringCans");
+            foreach (var can in TBUtilities.FindAllComponentsOfType<Toybox.Extensions.TBEWateringCan>(false).OrderBy(static c => PathOf(c.Transform), StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("can", PathOf(can.Transform));
+                json.WriteNumber("level", can.scale);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

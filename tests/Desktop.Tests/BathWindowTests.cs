@@ -18,8 +18,8 @@ public class BathWindowTests
 
     private static object Step(int frame, string action, Vector2 world) => new { frame, action, world = new[] { world.X, world.Y } };
 
-    /// <summary>A copy of the content whose start room is the bathroom.</summary>
-    private static string BathroomFirst(string folder)
+    /// <summary>A copy of the content whose start room is <paramref name="room"/>.</summary>
+    internal static string StartingIn(string folder, string room = "bathroom")
     {
         var source = Path.Combine(WindowTests.RepoRoot(), "content");
         var copy = Path.Combine(folder, "content");
@@ -31,9 +31,19 @@ public class BathWindowTests
         }
         var general = Path.Combine(copy, "data", "home", "GeneralGameManager.asset.json");
         var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "bathroom" };
+        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = room };
         File.WriteAllText(general, manager.ToJsonString());
         return copy;
+    }
+
+    /// <summary>Checks the game exited cleanly, keeps its last picture under screenshots/ as <paramref name="keepAs"/> and reads its report.</summary>
+    internal static JsonDocument Ended(int exit, string output, string shot, string report, string keepAs)
+    {
+        Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+        var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
+        Directory.CreateDirectory(keep);
+        File.Copy(shot, Path.Combine(keep, keepAs), overwrite: true);
+        return JsonDocument.Parse(File.ReadAllText(report));
     }
 
     [SkippableFact]
@@ -42,7 +52,7 @@ public class BathWindowTests
         var folder = WindowTests.NewFolder();
         try
         {
-            var content = BathroomFirst(folder);
+            var content = StartingIn(folder);
             var steps = new List<object> { Step(150, "press", HotTap), Step(152, "release", HotTap) };
             var input = Path.Combine(folder, "steps.json");
             File.WriteAllText(input, JsonSerializer.Serialize(steps));
@@ -50,11 +60,7 @@ public class BathWindowTests
 
             var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", 280, folder, content, "--input", input, "--report", report);
 
-            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-bath.png"), overwrite: true);
-            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            using var doc = Ended(exit, output, shot, report, "end-to-end-bath.png");
             var root = doc.RootElement;
             Assert.Equal("bathroom", root.GetProperty("currentRoom").GetString());
 

@@ -56,6 +56,21 @@ public class TBEDuck : TBComponent
         }
     }
 
+    protected override void OnDestroy()
+    {
+        if (EngineObject.Exists(switcher))
+        {
+            switcher!.OnPointerDown -= HandleSwitcher;
+        }
+        if (EngineObject.Exists(duck))
+        {
+            duck!.OnOverSocketRecieve -= HandleSocketEnter;
+            duck.OnRemovedFromSocket -= HandleRemovedFromSocket;
+            duck.OnPointerDown -= HandleDuckMouseDown;
+        }
+        StopSound();
+    }
+
     private bool IsWater(TBSocket socket) => socket.socketTag.name == sock.socketTag.name;
 
     private Animator? SwitchAnimator => switcher is null ? null : switcher.GetComponent<Animator>();

@@ -6,12 +6,16 @@ namespace Toybox.Extensions;
 
 /// <summary>
 /// A raindrop of a cloud. While it falls it looks along the line from its place under the cloud to where it is now
-/// for the old bowl's socket; passing through it, the drop plays its droplet sound and vanishes into it.
+/// for the old bowl's socket; passing through it, the drop plays its droplet sound, adds a little water to the bowl
+/// held there and vanishes into it.
 /// </summary>
 public class TBERainDrop : TBInteractive
 {
     /// <summary>The name of the socket object whose bowl the rain fills.</summary>
     public const string BowlSocketName = "OldBowlSocketParent_socket";
+
+    /// <summary>How much a drop grows the bowl's content.</summary>
+    public const float BowlStep = 0.07f;
 
     public AudioClip? dropletSound;
     [NonSerialized] public Vector2 initPosition;
@@ -54,10 +58,35 @@ public class TBERainDrop : TBInteractive
                 controller.Play();
             }
             caughtBy = obj;
-            Transform.SetParent(null, true);
+            if (FillBowl(obj))
+            {
+                Transform.SetParent(null, true);
+            }
             SceneObject.SetActive(false);
             return;
         }
+    }
+
+    /// <summary>
+    /// Adds the drop's water to the cave bowl under the rain's catcher, held by a socket there: the content under the
+    /// bowl's pictures grows a step while the bowl is not full. A catcher without a bowl only takes the drop.
+    /// </summary>
+    public static bool FillBowl(SceneObject socketObject)
+    {
+        var bowl = socketObject.GetComponentInChildren<TBEBowlFromCave>();
+        var socket = bowl?.Transform.Parent?.GetComponentInParent<TBSocket>();
+        if (bowl is null || socket is null || socket.Count < 1 || bowl.growThis is null || bowl.growThis.LocalScale.X >= 1f)
+        {
+            return false;
+        }
+        var sprites = socketObject.GetComponentInChildren<TBSprites>();
+        if (sprites is null || sprites.Transform.ChildCount == 0)
+        {
+            return false;
+        }
+        var content = sprites.Transform.GetChild(0);
+        content.LocalScale += new Vector3(BowlStep, BowlStep, 0f);
+        return true;
     }
 
     public void PrintVectors() => Log.Info("Current position : " + currentPosition + " | Init Position : " + initPosition);

@@ -307,6 +307,10 @@ public class TBESeeds : TBInteractive
         if (plant is not null)
         {
             var planted = Objects.Instantiate(plant, Transform.Parent);
+            if (planted.GetComponent<TBESprout>() is { } fresh)
+            {
+                fresh.sownNow = true;
+            }
             planted.Transform.LocalRotation = Quaternion.Identity;
             planted.Transform.LocalPosition = Vector3.Zero;
             planted.SetActive(true);

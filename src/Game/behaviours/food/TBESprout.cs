@@ -45,6 +45,9 @@ public class TBESprout : TBComponent
     [NonSerialized] public SpriteRenderer? spriteRenderer;
     [NonSerialized] public TBClickableObject? destroyClickable;
 
+    /// <summary>Set by the packet that sows this sprout: it hands over its crop and growth pictures itself.</summary>
+    [NonSerialized] public bool sownNow;
+
     /// <summary>The crop template that each grown flower turns into.</summary>
     public SceneObject? draggable
     {
@@ -82,6 +85,45 @@ public class TBESprout : TBComponent
         {
             _requiredDraggables += ActiveFlowers().Length;
             _countedDraggables = true;
+        }
+        TakeBackWhatItsPacketGave();
+    }
+
+    /// <summary>
+    /// A sprout brought back by a load has lost what its packet gave it at sowing (its crop template and growth
+    /// pictures) and its pending death: it takes them again from the packet of its kind, carries on from the growth
+    /// picture it shows, and one that had been watered dies after its time unless it is watered again.
+    /// </summary>
+    private void TakeBackWhatItsPacketGave()
+    {
+        if (sownNow || SceneObject.Name == TBESeeds.PreviewName || _draggable is not null || isDead)
+        {
+            return;
+        }
+        var kind = SceneObject.Name.Replace("(Clone)", "").Trim();
+        var packet = TBUtilities.FindAllComponentsOfType<TBESeeds>(false)
+            .FirstOrDefault(p => p.isBush == isBush && p.plant is not null && p.plant.Name == kind);
+        var sown = packet?.plant?.GetComponent<TBESprout>();
+        if (packet is null || sown is null)
+        {
+            return;
+        }
+        if (!isBush)
+        {
+            _draggable = packet.draggableFlower;
+            if (packet.growSprites.Length > 0)
+            {
+                growSprites = packet.growSprites;
+                var shown = spriteRenderer?.Sprite is { } look ? Array.IndexOf(packet.growSprites, look) : -1;
+                if (shown > 0 && shown > currentGrowthSprite)
+                {
+                    currentGrowthSprite = shown;
+                }
+            }
+        }
+        if (growThis is not null && sown.growThis is not null && growThis.LocalScale.Y > sown.growThis.LocalScale.Y + 1e-4f)
+        {
+            Invoke(nameof(Dying), dyingTime);
         }
     }
 

@@ -41,6 +41,15 @@ public class TBEToiletPaper : TBInteractive
         }
     }
 
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (EngineObject.Exists(draggable))
+        {
+            draggable!.OnDestroyEvent -= HandleDestroy;
+        }
+    }
+
     public void ChangeToEmpty()
     {
         isEmpty = true;

@@ -25,8 +25,30 @@ public class TBEToiletPaperHolder : TBComponent
             Log.Error(SceneObject.Name + " is a toilet-paper holder without its socket.", this);
             return;
         }
-        RemoveRoll();
+        paper_socket.RemoveNulls();
+        if (paper_socket.Count > 0 && paper_socket.GetDraggableAtIndex(0)?.GetComponent<TBEToiletPaper>() is { isEmpty: false } hung)
+        {
+            // A roll that hung here when the world was saved hangs on with the pieces its spawner has left.
+            paper_spawn = null;
+            AddRoll(hung);
+        }
+        else
+        {
+            RemoveRoll();
+        }
         paper_socket.OnBeforeReceivedObject += HandleRecieve;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (EngineObject.Exists(paper_socket))
+        {
+            paper_socket!.OnBeforeReceivedObject -= HandleRecieve;
+        }
+        if (EngineObject.Exists(paper_spawn))
+        {
+            paper_spawn!.OnDraggableSpawned -= HandleSpawn;
+        }
     }
 
     public void HandleRecieve(object sender, TBDraggableObject draggable)
@@ -60,7 +82,8 @@ public class TBEToiletPaperHolder : TBComponent
         roll.SetCollider(false);
         paper_socket!.Enabled = false;
         paper_socket.SetCollider(false);
-        var spawner = roll.spawner;
+        // A roll restored in the socket may not have started yet: its spawner is the first one under it.
+        var spawner = roll.spawner ?? roll.SceneObject.GetComponentInChildren<TBClickSpawner>(true);
         if (spawner is null)
         {
             return;

@@ -6,7 +6,7 @@ using static Toybox.Game.Tests.Behaviours.GardenContentTests;
 
 namespace Toybox.Game.Tests.Behaviours;
 
-/// <summary>The home's toilet paper and pillow played with a finger.</summary>
+/// <summary>The home's toilet paper, pillow and sink played with a finger.</summary>
 public class BathroomItemsContentTests
 {
     [Fact]
@@ -20,15 +20,7 @@ public class BathroomItemsContentTests
 
         var from = draggable.WorldPosition;
         var to = holder.WorldPosition;
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 8; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
-            runner.Step();
-        }
-        runner.Step(3);
-        runner.Input.Release();
+        Drag(runner, from, to);
         runner.StepSeconds(1f);
         Assert.True(holder.paper_spawn is not null, "the roll did not hang; it is at " + draggable.WorldPosition);
         Assert.True(holder._full!.Enabled);
@@ -67,6 +59,37 @@ public class BathroomItemsContentTests
         Assert.Same(pillow.sprite0, sprites.MainSprite.Sprite);
         runner.Input.Release();
         runner.Step();
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_sinks_tap_fills_its_basin_a_step_a_frame_and_closed_drains_it_three_seconds_later()
+    {
+        using var runner = StartHome("bathroom", 1f);
+        var sink = Room("bathroom").SceneObject.GetComponentsInChildren<TBEGrandparentsSinkController>().First(s => s.SceneObject.Name == "SinkTaps");
+        var tap = sink.co1!;
+        var water = sink.scaleThis!;
+        Assert.Null(sink.co2);
+        Assert.Equal(0f, water.LocalScale.Y);
+        var full = 0;
+        sink.onFull += _ => full++;
+
+        Tap(runner, tap.Transform.Position.XY());
+        Assert.True(sink.isPlaying);
+        Assert.True(sink.ps!.IsPlaying);
+        Assert.True(tap.Transform.Find("On")!.SceneObject.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.InRange(water.LocalScale.Y, 0.02f, 0.1f);
+        runner.Step(60);
+        Assert.Equal(1f, water.LocalScale.Y, 3);
+        Assert.Equal(1, full);
+
+        Tap(runner, tap.Transform.Position.XY());
+        Assert.False(sink.isPlaying);
+        Assert.False(sink.ps.IsPlaying);
+        runner.StepSeconds(2.5f);
+        Assert.Equal(1f, water.LocalScale.Y, 3);
+        runner.StepSeconds(1.5f);
+        Assert.Equal(0f, water.LocalScale.Y);
         Assert.Empty(runner.Log.Errors);
     }
 }

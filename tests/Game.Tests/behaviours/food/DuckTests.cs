@@ -144,4 +144,25 @@ public class DuckTests
         b.Runner.Step();
         Assert.True(duck.isInWater);
     }
+
+    [Fact]
+    public void A_duck_behaviour_taken_off_hears_no_more_of_its_switch_nor_of_its_draggable()
+    {
+        var b = Tub();
+        using var _ = b.Runner;
+        Fill(b);
+        Assert.True(b.Area.Receive(b.Toy));
+        b.Runner.StepSeconds(0.5f);
+        var duck = b.Duck!;
+        Assert.True(duck.isInWater);
+        Objects.Destroy(duck);
+        b.Runner.Step();
+        Switch(duck);
+        b.Runner.Step();
+        Assert.False(duck.isOn);
+        b.Area.Remove(b.Toy);
+        b.Runner.Step();
+        Assert.True(duck.isInWater);
+        Assert.Empty(b.Runner.Log.Errors);
+    }
 }

@@ -28,12 +28,29 @@ public class GardenContentTests
 
     internal static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
-    private static void Tap(HeadlessRunner runner, Vector2 world)
+    internal static void Tap(HeadlessRunner runner, Vector2 world)
     {
         runner.Input.Press(Screen(world));
         runner.Step(2);
         runner.Input.Release();
         runner.Step();
+    }
+
+    /// <summary>A finger pressed on <paramref name="from"/>, moved to <paramref name="to"/> in steps, held a moment and (unless told) let go.</summary>
+    internal static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to, int moves = 8, bool release = true)
+    {
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        for (var i = 1; i <= moves; i++)
+        {
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / (float)moves)));
+            runner.Step();
+        }
+        runner.Step(3);
+        if (release)
+        {
+            runner.Input.Release();
+        }
     }
 
     [Fact]

@@ -111,6 +111,7 @@ public class GardenRecordKeyTests
         { typeof(TBEVacum), ["isRunningBoolean", "vacumPointVector2", "buttonTBClickableObject", "vacuumLoopSoundAudioClip"] },
         { typeof(TBEWindowCleaner), ["handleTransform", "spraySoundAudioClip", "leftSideBoolean"] },
         { typeof(TBETrash), ["throwSoundAudioClip"] },
+        { typeof(Toybox.Custom.Home.HomeHoseTap), ["hoseTBEHose", "openLookSceneObject", "closedLookSceneObject"] },
     };
 
     [Theory]

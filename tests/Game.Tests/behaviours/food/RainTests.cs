@@ -103,19 +103,23 @@ public class RainTests
         Assert.Equal(1, cloud.current);
     }
 
+    /// <summary>The old bowl's socket object on the socket layer at (-1, 3), under the first drop, that the rain looks for.</summary>
+    private static SceneObject Catcher(Scene scene)
+    {
+        var catcher = scene.CreateObject(TBERainDrop.BowlSocketName);
+        catcher.Layer = Layer("L_SOCKET");
+        catcher.Transform.Position = new Vector3(-1f, 3f, 0f);
+        var box = catcher.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(0.8f, 0.5f);
+        box.IsTrigger = true;
+        return catcher;
+    }
+
     [Fact]
     public void A_drop_falling_through_the_bowl_socket_plays_its_sound_and_vanishes_and_one_beside_it_lands()
     {
         var droplet = Clip("droplet");
-        var (runner, _, cloud, drops) = Cloud(2, scene =>
-        {
-            var socket = scene.CreateObject(TBERainDrop.BowlSocketName);
-            socket.Layer = Layer("L_SOCKET");
-            socket.Transform.Position = new Vector3(-1f, 3f, 0f);
-            var box = socket.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(0.8f, 0.5f);
-            box.IsTrigger = true;
-        }, droplet);
+        var (runner, _, cloud, drops) = Cloud(2, scene => Catcher(scene), droplet);
         using var _r = runner;
         runner.Step();
         cloud.CancelInvoke();
@@ -131,6 +135,69 @@ public class RainTests
         Assert.True(drops[1].SceneObject.ActiveSelf);
         Assert.Null(drops[1].caughtBy);
         Assert.InRange(drops[1].Transform.Position.Y, 0.9f, 1.6f);
+    }
+
+    public static TheoryData<string, float, float> BowlCases => new()
+    {
+        // (what the socket holds, the content's scale before, after a drop)
+        { "bowl", 0f, 0.07f },
+        { "bowl", 0.98f, 1.05f },
+        { "bowl", 1f, 1f },
+        { "bowl taken out", 0f, 0f },
+        { "nothing", 0f, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(BowlCases))]
+    public void A_drop_caught_by_the_bowl_socket_grows_the_bowls_content_while_it_is_below_full(string holds, float before, float after)
+    {
+        TBSocket socket = null!;
+        TBEBowlFromCave? bowl = null;
+        var (runner, _, cloud, drops) = Cloud(1, scene =>
+        {
+            // The rain's catcher (on the socket layer) and the bowl's place under it (a socket a finger reaches).
+            var catcher = Catcher(scene);
+            socket = AddSocket(scene, "place", new Vector2(-1f, 3f), new Vector2(0.8f, 0.5f), "Weather\\RainBowl");
+            socket.Transform.SetParent(catcher.Transform, true);
+            if (holds == "nothing")
+            {
+                return;
+            }
+            var toy = AddToy(scene, "bowl", new Vector2(-1f, 3f), 0, "Weather\\RainBowl");
+            toy.SceneObject.SetActive(false);
+            var sprites = toy.GetComponentInChildren<TBSprites>(true)!;
+            var water = scene.CreateObject("water");
+            water.Transform.SetParent(sprites.Transform, false);
+            water.Transform.LocalScale = new Vector3(before, before, 1f);
+            bowl = toy.SceneObject.AddComponent<TBEBowlFromCave>();
+            bowl.growThis = water.Transform;
+            toy.Transform.SetParent(socket.Transform, true);
+            toy.SceneObject.SetActive(true);
+        });
+        using var _r = runner;
+        runner.Step();
+        if (bowl is not null)
+        {
+            // Authored under the socket, the bowl starts in it.
+            Assert.Equal(1, socket.Count);
+        }
+        if (holds == "bowl taken out")
+        {
+            socket.Remove(bowl!.GetComponent<TBDraggableObject>()!);
+            bowl.Transform.SetParent(null, true);
+            runner.Step();
+        }
+        cloud.CancelInvoke();
+        cloud.DropRain();
+        Assert.True(runner.StepUntil(() => !drops[0].SceneObject.ActiveSelf, 200), "the drop over the bowl vanishes");
+        Assert.Same(socket.Transform.Parent!.SceneObject, drops[0].caughtBy);
+        if (bowl is not null)
+        {
+            Assert.Equal(after, bowl.growThis!.LocalScale.X, 4);
+            Assert.Equal(after, bowl.growThis.LocalScale.Y, 4);
+        }
+        // Only a drop that filled the bowl leaves the cloud; the others wait hidden under it.
+        Assert.Equal(before != after, drops[0].Transform.Parent is null);
     }
 
     public static TheoryData<TBEWeather.Weather, bool, float, string, bool> RoomEntries => new()

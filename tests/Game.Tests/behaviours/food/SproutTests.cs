@@ -139,4 +139,42 @@ public class SproutTests
         runner.StepSeconds(0.2f);
         Assert.False(EngineObject.Exists(sprout.SceneObject));
     }
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.1f, false)]
+    public void A_sprout_brought_back_by_a_load_takes_its_crop_and_growth_pictures_from_its_packet_and_dies_if_it_had_been_watered(float stem, bool dies)
+    {
+        TBESprout restored = null!;
+        SceneObject crop = null!;
+        var pictures = new[] { FoodWorld.Look("small"), FoodWorld.Look("middle"), FoodWorld.Look("big") };
+        var (runner, _) = Started((scene, _) =>
+        {
+            var template = Sprout(scene, "rose", new Vector2(40f, 5f));
+            template.SceneObject.SetActive(false);
+            crop = Crop(scene);
+            var toy = AddToy(scene, "packet", new Vector2(-6f, 6f), 0, "Garden\\Bed");
+            toy.SceneObject.SetActive(false);
+            var packet = toy.SceneObject.AddComponent<TBESeeds>();
+            packet.container = new TBSocketTag { socketTag = Tag("Garden\\Bed") };
+            packet.plant = template.SceneObject;
+            packet.draggableFlower = crop;
+            packet.growSprites = pictures;
+            toy.SceneObject.SetActive(true);
+            // As a load restores it: the saved copy of the packet's plant, grown and showing its second picture.
+            restored = Sprout(scene, "rose(Clone)", new Vector2(0f, 1f), setUp: s =>
+            {
+                s.growThis!.LocalScale = new Vector3(stem, stem, 1f);
+                s.GetComponent<SpriteRenderer>()!.Sprite = pictures[1];
+            });
+        });
+        using var _r = runner;
+        runner.Step();
+        Assert.Same(crop, restored.draggable);
+        Assert.Same(pictures, restored.growSprites);
+        Assert.True(restored.growBySprite);
+        Assert.Equal(1, restored.currentGrowthSprite);
+        runner.StepSeconds(restored.dyingTime + 0.5f);
+        Assert.Equal(dies, restored.isDead);
+    }
 }

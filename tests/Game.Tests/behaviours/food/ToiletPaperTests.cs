@@ -27,8 +27,8 @@ public class ToiletPaperTests
         }
     }
 
-    /// <summary>A holder (a socket with its picture) and, on the floor, a roll with <paramref name="pieces"/> pieces on its spawner and a cup.</summary>
-    private static Bathroom Build(int pieces, bool emptyRoll = false)
+    /// <summary>A holder (a socket with its picture) and, on the floor (or in the holder's socket), a roll with <paramref name="pieces"/> pieces on its spawner and a cup.</summary>
+    private static Bathroom Build(int pieces, bool emptyRoll = false, bool hungAtStart = false)
     {
         TBEToiletPaperHolder holder = null!;
         TBEToiletPaper roll = null!;
@@ -54,6 +54,12 @@ public class ToiletPaperTests
             roll.emptySprite = FoodWorld.Look("empty");
             roll.holderSprite = FoodWorld.Look("hung");
             roll.isEmpty = emptyRoll;
+            if (hungAtStart)
+            {
+                // As a load restores it: the roll under the holder's socket, which takes it at its start.
+                toy.Transform.SetParent(socket.Transform, false);
+                toy.Transform.LocalPosition = Vector3.Zero;
+            }
             toy.SceneObject.SetActive(true);
 
             cup = AddToy(scene, "cup", new Vector2(4f, 1.5f), 0, HolderTag);
@@ -148,5 +154,54 @@ public class ToiletPaperTests
         bare.SetActive(true);
         b.Runner.Step();
         Assert.Contains(log.Errors, e => e.Message.Contains("Please set up your toiletpaper properly (holderSprite)!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_roll_that_hung_on_the_holder_when_the_world_was_saved_hangs_on_with_its_pieces_and_an_empty_one_drops_out()
+    {
+        var b = Build(pieces: 3, hungAtStart: true);
+        using (b.Runner)
+        {
+            b.Runner.StepSeconds(0.5f);
+            Assert.Same(b.Socket, b.RollDraggable.CurrentSocketParent);
+            Assert.False(b.Roll.isEmpty);
+            Assert.NotNull(b.Holder.paper_spawn);
+            Assert.Equal(3, b.Holder.maxPiece);
+            Assert.True(b.Holder._full!.Enabled);
+            Assert.False(b.RollLook.Enabled);
+            Assert.False(b.Socket.Enabled);
+
+            var pieces = 0;
+            b.Roll.spawner!.OnDraggableSpawned += (_, _) => pieces++;
+            b.Tap(b.Roll.spawner.WorldPosition);
+            Assert.Equal(1, pieces);
+            Assert.Equal(2, b.Holder.maxPiece);
+        }
+
+        var empty = Build(pieces: 3, emptyRoll: true, hungAtStart: true);
+        using (empty.Runner)
+        {
+            empty.Runner.StepSeconds(1f);
+            Assert.Null(empty.RollDraggable.CurrentSocketParent);
+            Assert.Null(empty.Holder.paper_spawn);
+            Assert.True(empty.Socket.Enabled);
+            Assert.True(empty.RollLook.Enabled);
+        }
+    }
+
+    [Fact]
+    public void A_destroyed_holder_hears_no_more_of_the_hung_rolls_spawner()
+    {
+        var b = Build(pieces: 3);
+        using var _ = b.Runner;
+        Assert.True(b.Socket.Receive(b.RollDraggable));
+        b.Runner.StepSeconds(0.5f);
+        var spawner = b.Holder.paper_spawn!;
+        Objects.Destroy(b.Holder);
+        b.Runner.Step();
+        b.Tap(spawner.WorldPosition);
+        b.Runner.Step();
+        Assert.Equal(3, b.Holder.maxPiece);
+        Assert.Empty(b.Runner.Log.Errors);
     }
 }

@@ -159,6 +159,11 @@ public class HomeSaveTests
                 {
                     continue;
                 }
+                // A raindrop that fell into the bowl has left the cloud until it gathers its drops (a save does).
+                if (component.SceneObject.GetComponentInParent<TBERainDrop>(true) is not null)
+                {
+                    continue;
+                }
                 var name = component.GetType().FullName!;
                 perType[name] = perType.GetValueOrDefault(name) + 1;
             }
