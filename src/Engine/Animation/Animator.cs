@@ -164,10 +164,7 @@ public sealed class Animator : Behaviour
         {
             if (binding?.curve is not null && Resolve(binding) is { } target)
             {
-                var v = binding.curve.Evaluate(t);
-                var type = target.Chain.ValueType;
-                object value = type == typeof(bool) ? v >= 0.5f : type == typeof(int) ? (int)MathF.Round(v) : v;
-                target.Chain.Set(target.Root, value);
+                target.Chain.SetCurveValue(target.Root, binding.curve.Evaluate(t));
             }
         }
         foreach (var binding in clip.objectCurves ?? Array.Empty<ObjectBinding>())

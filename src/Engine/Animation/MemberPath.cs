@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
+using System.Linq.Expressions;
 using System.Reflection;
+using System.Runtime.CompilerServices;
 using Toybox.Engine.Content;
 
 namespace Toybox.Engine.Animation;
@@ -12,10 +14,15 @@ namespace Toybox.Engine.Animation;
 public sealed class MemberPath
 {
     private static readonly ConcurrentDictionary<(Type, string), MemberPath?> Cache = new();
+    /// <summary>Stands for "no typed writer: write through reflection".</summary>
+    private static readonly Action<object, float> NoTypedWriter = static (_, _) => { };
     private readonly MemberInfo[] _members;
+    private readonly Type _rootType;
+    private Action<object, float>? _curveWriter;
 
-    private MemberPath(MemberInfo[] members, Type valueType)
+    private MemberPath(Type rootType, MemberInfo[] members, Type valueType)
     {
+        _rootType = rootType;
         _members = members;
         ValueType = valueType;
     }
@@ -99,6 +106,101 @@ public sealed class MemberPath
 
     public void Set(object root, object? value) => SetAt(root, 0, value);
 
+    /// <summary>
+    /// Writes a curve's sampled value: a bool member takes <c>value &gt;= 0.5</c>, an int member the value rounded
+    /// to the nearest (ties to even), any other member the value converted as <see cref="Set"/> converts it. A
+    /// chain of float, double, bool or int is written by a typed writer made once per chain (nothing boxed);
+    /// any other through <see cref="Set"/>.
+    /// </summary>
+    public void SetCurveValue(object root, float value)
+    {
+        var writer = _curveWriter;
+        if (writer is null)
+        {
+            // Two threads may both make one; either is right.
+            writer = _curveWriter = BuildCurveWriter() ?? NoTypedWriter;
+        }
+        if (ReferenceEquals(writer, NoTypedWriter))
+        {
+            Set(root, CurveValue(value, ValueType));
+            return;
+        }
+        writer(root, value);
+    }
+
+    /// <summary>What <see cref="SetCurveValue"/> writes for <paramref name="value"/> on a member of <paramref name="type"/>.</summary>
+    private static object CurveValue(float value, Type type) =>
+        type == typeof(bool) ? value >= 0.5f : type == typeof(int) ? (int)MathF.Round(value) : value;
+
+    /// <summary>
+    /// A compiled writer of a float onto the chain, or null where the reflective road must be kept: no dynamic
+    /// code, a member type other than float, double, bool or int, a link that may hold a boxed struct (object,
+    /// an interface), or a member that cannot be written (read-only), which <see cref="Set"/> reports when it runs.
+    /// </summary>
+    private Action<object, float>? BuildCurveWriter()
+    {
+        var type = ValueType;
+        if (!RuntimeFeature.IsDynamicCodeCompiled || (type != typeof(float) && type != typeof(double) && type != typeof(bool) && type != typeof(int)))
+        {
+            return null;
+        }
+        for (var i = 0; i < _members.Length - 1; i++)
+        {
+            var t = MemberType(_members[i]);
+            if (t is null || t == typeof(object) || t == typeof(ValueType) || t == typeof(Enum) || t.IsInterface)
+            {
+                return null;
+            }
+        }
+        try
+        {
+            var root = Expression.Parameter(typeof(object), "root");
+            var value = Expression.Parameter(typeof(float), "value");
+            Expression converted =
+                type == typeof(bool) ? Expression.GreaterThanOrEqual(value, Expression.Constant(0.5f)) :
+                type == typeof(int) ? Expression.Convert(Expression.Call(typeof(MathF).GetMethod(nameof(MathF.Round), new[] { typeof(float) })!, value), typeof(int)) :
+                type == typeof(double) ? Expression.Convert(value, typeof(double)) :
+                value;
+            var body = WriteAt(Expression.Convert(root, _rootType), 0, converted);
+            return Expression.Lambda<Action<object, float>>(body, root, value).Compile();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes <paramref name="value"/> at member <paramref name="index"/> of <paramref name="owner"/>, a struct link read into a local and put back.</summary>
+    private Expression WriteAt(Expression owner, int index, Expression value)
+    {
+        var member = _members[index];
+        if (member is ActiveFlag)
+        {
+            return index == _members.Length - 1
+                ? Expression.Call(owner, typeof(SceneObject).GetMethod(nameof(SceneObject.SetActive), new[] { typeof(bool) })!, value)
+                : throw new InvalidOperationException("the active flag has no members");
+        }
+        var access = Expression.MakeMemberAccess(owner, member);
+        if (index == _members.Length - 1)
+        {
+            return Expression.Assign(access, value);
+        }
+        var child = Expression.Variable(MemberType(member)!, member.Name);
+        var read = Expression.Assign(child, access);
+        var inner = WriteAt(child, index + 1, value);
+        return child.Type.IsValueType
+            ? Expression.Block(new[] { child }, read, inner, Expression.Assign(access, child))
+            : Expression.Block(new[] { child }, read, inner);
+    }
+
+    private static Type? MemberType(MemberInfo m) => m switch
+    {
+        FieldInfo f => f.FieldType,
+        PropertyInfo p => p.PropertyType,
+        ActiveFlag => typeof(bool),
+        _ => null,
+    };
+
     private void SetAt(object owner, int index, object? value)
     {
         var member = _members[index];
@@ -180,7 +282,7 @@ public sealed class MemberPath
             members.Add(member);
             type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
         }
-        return new MemberPath(members.ToArray(), type);
+        return new MemberPath(rootType, members.ToArray(), type);
     }
 
     private static MemberInfo? Find(Type type, string name, StringComparison comparison)

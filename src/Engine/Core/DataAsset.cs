@@ -24,16 +24,54 @@ public abstract class DataAsset : EngineObject
             {
                 throw new ArgumentException($"{type.Name} is not a concrete data asset type.", nameof(type));
             }
-            _lastCreated = last = new CreatedType(type, type.Name);
+            _lastCreated = last = new CreatedType(type, type.Name, Factory(type));
         }
-        var asset = (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
+        var asset = last.Make is { } make ? Made(make) : (DataAsset)Activator.CreateInstance(type, nonPublic: true)!;
         asset.Name = last.Name;
         asset.RaiseEnable();
         return asset;
     }
 
-    /// <summary>A concrete data asset type and its name, as checked by the last <see cref="Create(Type)"/>.</summary>
-    private sealed record CreatedType(Type Type, string Name);
+    /// <summary>Calls a compiled constructor; what it throws comes wrapped as <see cref="Activator"/> wraps it.</summary>
+    private static DataAsset Made(Func<DataAsset> make)
+    {
+        try
+        {
+            return make();
+        }
+        catch (Exception e)
+        {
+            throw new System.Reflection.TargetInvocationException(e);
+        }
+    }
+
+    /// <summary>A concrete data asset type, its name and a compiled call of its parameterless constructor, as checked by the last <see cref="Create(Type)"/>.</summary>
+    private sealed record CreatedType(Type Type, string Name, Func<DataAsset>? Make);
+
+    /// <summary>
+    /// A compiled call of the type's parameterless constructor (public or not), or null where there is none or no
+    /// dynamic code: <see cref="Activator"/> then makes the asset (and reports a missing constructor as it always did).
+    /// </summary>
+    private static Func<DataAsset>? Factory(Type type)
+    {
+        if (!System.Runtime.CompilerServices.RuntimeFeature.IsDynamicCodeCompiled)
+        {
+            return null;
+        }
+        var constructor = type.GetConstructor(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes);
+        if (constructor is null)
+        {
+            return null;
+        }
+        try
+        {
+            return System.Linq.Expressions.Expression.Lambda<Func<DataAsset>>(System.Linq.Expressions.Expression.New(constructor)).Compile();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
+        {
+            return null;
+        }
+    }
 
     private static CreatedType? _lastCreated;
 

@@ -27,7 +27,10 @@ public static class Layers
     }
 
     /// <summary>A mask of the named layers; unknown names are left out.</summary>
-    public static int GetMask(params string[] names)
+    public static int GetMask(params string[] names) => GetMask((ReadOnlySpan<string>)names);
+
+    /// <summary>A mask of the named layers; unknown names are left out. Names listed in a call make no array.</summary>
+    public static int GetMask(params ReadOnlySpan<string> names)
     {
         var mask = 0;
         foreach (var name in names)

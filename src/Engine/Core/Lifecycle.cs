@@ -39,21 +39,48 @@ internal static class Lifecycle
     /// <summary>Re-evaluates every component below <paramref name="root"/> after an activity change, parents first.</summary>
     internal static void RefreshHierarchy(SceneObject root)
     {
-        // Snapshot: callbacks may add or remove components and children.
-        var components = root.ComponentList.ToArray();
-        foreach (var c in components)
+        // Snapshot: callbacks may add or remove components and children. Each level rents its own copy.
+        var componentList = root.ComponentList;
+        var count = componentList.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
+        componentList.CopyTo(components);
+        try
         {
-            if (!c.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                c.RefreshActivity();
+                var c = components[i];
+                if (!c.IsDestroyed)
+                {
+                    c.RefreshActivity();
+                }
             }
         }
-        foreach (var child in root.Transform.ChildList.ToArray())
+        finally
         {
-            if (!child.IsDestroyed)
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var childList = root.Transform.ChildList;
+        var childCount = childList.Count;
+        if (childCount == 0)
+        {
+            return;
+        }
+        var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        childList.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
             {
-                RefreshHierarchy(child.SceneObject);
+                var child = children[i];
+                if (!child.IsDestroyed)
+                {
+                    RefreshHierarchy(child.SceneObject);
+                }
             }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 

@@ -34,6 +34,8 @@ public static class Physics2D
     private static readonly Dictionary<Collider2D, int> _best = new(ReferenceEqualityComparer.Instance);
     private static readonly HashSet<Collider2D> _seen = new(ReferenceEqualityComparer.Instance);
     private static readonly List<RaycastHit2D> _single = new();
+    /// <summary>The hits of a query that answers with an array, copied out before it returns.</summary>
+    private static readonly List<RaycastHit2D> _all = new();
     private static readonly Comparison<RaycastHit2D> ByDistance = CompareHits;
     private static readonly RayCastReportFixtureDelegate RayHit = OnRayHit;
     private static readonly QueryReportFixtureDelegate PointHit = OnPointHit;
@@ -126,9 +128,8 @@ public static class Physics2D
     /// <summary>Every collider the ray meets (one hit each), nearest first.</summary>
     public static RaycastHit2D[] RaycastAll(Vector2 origin, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var list = new List<RaycastHit2D>();
-        Raycast(origin, direction, list, distance, layerMask);
-        return list.ToArray();
+        Raycast(origin, direction, _all, distance, layerMask);
+        return TakeAll();
     }
 
     /// <summary>Fills <paramref name="results"/> (cleared first) with the ray's hits, nearest first, and returns their number.</summary>
@@ -214,6 +215,21 @@ public static class Physics2D
         return RaycastAll(start, d, d.Length(), layerMask);
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the hits on the segment, nearest first, and returns their number.</summary>
+    public static int Linecast(Vector2 start, Vector2 end, List<RaycastHit2D> results, int layerMask = DefaultRaycastLayers)
+    {
+        var d = end - start;
+        return Raycast(start, d, results, d.Length(), layerMask);
+    }
+
+    /// <summary>The hits gathered in the kept list, as an array of their own (the empty array when there are none).</summary>
+    private static RaycastHit2D[] TakeAll()
+    {
+        var hits = _all.ToArray();
+        _all.Clear();
+        return hits;
+    }
+
     // ---- shape casts ----
 
     /// <summary>
@@ -222,9 +238,8 @@ public static class Physics2D
     /// </summary>
     public static RaycastHit2D[] BoxCastAll(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var list = new List<RaycastHit2D>();
-        BoxCast(origin, size, angle, direction, list, distance, layerMask);
-        return list.ToArray();
+        BoxCast(origin, size, angle, direction, _all, distance, layerMask);
+        return TakeAll();
     }
 
     public static RaycastHit2D BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
@@ -238,9 +253,8 @@ public static class Physics2D
 
     public static RaycastHit2D[] CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
-        var list = new List<RaycastHit2D>();
-        CircleCast(origin, radius, direction, list, distance, layerMask);
-        return list.ToArray();
+        CircleCast(origin, radius, direction, _all, distance, layerMask);
+        return TakeAll();
     }
 
     public static RaycastHit2D CircleCast(Vector2 origin, float radius, Vector2 direction, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)

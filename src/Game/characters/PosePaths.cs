@@ -14,6 +14,27 @@ public static class PosePaths
         type.GetField(name, BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.FlattenHierarchy);
 
     /// <summary>Follows the names from <paramref name="target"/>; an empty path, a name that is no field or a missing value gives none.</summary>
+    public static object? Resolve(object target, IReadOnlyList<string> path, Func<Type, string, FieldInfo?> field)
+    {
+        // The names are read, not taken off the list (a stored path is followed as it stands, with no copy).
+        object? current = target;
+        for (var i = 0; i < path.Count && current is not null; i++)
+        {
+            var info = field(current.GetType(), path[i]);
+            if (info is null)
+            {
+                return null;
+            }
+            current = info.GetValue(info.IsStatic ? null : current);
+            if (current is null || i == path.Count - 1)
+            {
+                return current;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>As <see cref="Resolve(object, IReadOnlyList{string}, Func{Type, string, FieldInfo?})"/>, taking each name off <paramref name="path"/> as it is followed.</summary>
     public static object? Resolve(object target, List<string> path, Func<Type, string, FieldInfo?> field)
     {
         object? current = target;

@@ -40,8 +40,20 @@ public class PositionInfos
 
     [NonSerialized] public Dictionary<Type, Dictionary<string, FieldInfo>> cachedFieldInfos = new();
 
-    private StateSave? Find(TBECharacterController target) =>
-        allStates.FirstOrDefault(s => s is not null && s.charType == target.bodyType && s.charGender == target.gender && s.charState == target.charState);
+    /// <summary><see cref="GetField"/> as a delegate, made once.</summary>
+    [NonSerialized] private Func<Type, string, FieldInfo?>? _getField;
+
+    private StateSave? Find(TBECharacterController target)
+    {
+        foreach (var s in allStates)
+        {
+            if (s is not null && s.charType == target.bodyType && s.charGender == target.gender && s.charState == target.charState)
+            {
+                return s;
+            }
+        }
+        return null;
+    }
 
     /// <summary>Moves every sub-object named by the target's pose entry to its stored pose; missing ones are skipped.</summary>
     public void LoadData(TBECharacterController target)
@@ -52,7 +64,7 @@ public class PositionInfos
         }
         foreach (var entry in record.data)
         {
-            if (entry.path is null || GetObjectFromPath(target, new List<string>(entry.path)) is not Component c || !EngineObject.Exists(c))
+            if (entry.path is null || PosePaths.Resolve(target, (IReadOnlyList<string>)entry.path, _getField ??= GetField) is not Component c || !EngineObject.Exists(c))
             {
                 continue;
             }

@@ -114,6 +114,34 @@ public class RoutineTests
     }
 
     [Fact]
+    public void A_kept_wait_yielded_again_and_by_several_routines_resumes_on_the_frames_of_fresh_ones()
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        var kept = new WaitForSeconds(0.1f);
+        IEnumerator Loop(string label, Func<WaitForSeconds> wait)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                yield return wait();
+                host.Steps.Add($"{label}{i}@{Time.FrameCount}");
+            }
+        }
+        host.StartRoutine(Loop("fresh-a", () => new WaitForSeconds(0.1f)));
+        host.StartRoutine(Loop("kept-a", () => kept));
+        runner.Step(2);
+        host.StartRoutine(Loop("fresh-b", () => new WaitForSeconds(0.1f)));
+        host.StartRoutine(Loop("kept-b", () => kept));
+        runner.Step(40);
+
+        string Frames(string label) => string.Join(" ", host.Steps.Where(s => s.StartsWith(label, StringComparison.Ordinal)).Select(s => s[(s.IndexOf('@') + 1)..]));
+        Assert.Equal(4, host.Steps.Count(s => s.StartsWith("fresh-a", StringComparison.Ordinal)));
+        Assert.Equal(Frames("fresh-a"), Frames("kept-a"));
+        Assert.Equal(Frames("fresh-b"), Frames("kept-b"));
+        Assert.NotEqual(Frames("fresh-a"), Frames("fresh-b"));
+    }
+
+    [Fact]
     public void Disabling_or_destroying_the_owner_stops_its_routines()
     {
         var (runner, host) = Start();

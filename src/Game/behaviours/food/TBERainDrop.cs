@@ -25,6 +25,9 @@ public class TBERainDrop : TBInteractive
     /// <summary>The bowl socket the drop last fell into (none while it has not).</summary>
     [NonSerialized] public SceneObject? caughtBy;
 
+    /// <summary>The hits of the line looked along this frame, kept between frames.</summary>
+    [NonSerialized] private readonly List<RaycastHit2D> _hits = new();
+
     protected override void Start()
     {
         controller = TBSoundManager.Instance?.AllocForCustomUse(dropletSound, true, true, Transform);
@@ -45,7 +48,8 @@ public class TBERainDrop : TBInteractive
         }
         var here = new Vector2(Transform.Position.X, Transform.Position.Y);
         currentPosition = here;
-        foreach (var hit in Physics2D.LinecastAll(initPosition, here, Layers.GetMask("L_SOCKET")))
+        Physics2D.Linecast(initPosition, here, _hits, Layers.GetMask("L_SOCKET"));
+        foreach (var hit in _hits)
         {
             var obj = hit.Collider?.SceneObject;
             if (!EngineObject.Exists(obj) || obj!.Name != BowlSocketName)

@@ -10,6 +10,9 @@ public class TBEEarthGlobe : TBInteractive
 {
     public const float FrameTime = 0.1f;
 
+    /// <summary>One wait for every globe and turn: a routine reads its seconds when it is yielded.</summary>
+    private static readonly WaitForSeconds FrameWait = new(FrameTime);
+
     public Sprite[] sprites = Array.Empty<Sprite>();
 
     protected override void Start()
@@ -39,7 +42,7 @@ public class TBEEarthGlobe : TBInteractive
         {
             renderer.Sprite = sprites[index];
             index = (index + 1) % sprites.Length;
-            yield return new WaitForSeconds(FrameTime);
+            yield return FrameWait;
         }
     }
 }

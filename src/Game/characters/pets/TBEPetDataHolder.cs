@@ -47,8 +47,17 @@ public class TBEPetDataHolder : ManagerSingleton<TBEPetDataHolder>
         public List<StateSave> allStates = new();
 
         /// <summary>The first pose of the pet's species and current posture, or none.</summary>
-        public StateSave? Find(TBEPetController pet) =>
-            allStates.FirstOrDefault(s => s is not null && s.charType == pet.bodyType && s.charState == pet.charState);
+        public StateSave? Find(TBEPetController pet)
+        {
+            foreach (var s in allStates)
+            {
+                if (s is not null && s.charType == pet.bodyType && s.charState == pet.charState)
+                {
+                    return s;
+                }
+            }
+            return null;
+        }
 
         /// <summary>Moves every sub-object named by the pet's pose to its stored pose; entries that lead nowhere are skipped.</summary>
         public bool LoadData(TBEPetController pet)
@@ -59,7 +68,7 @@ public class TBEPetDataHolder : ManagerSingleton<TBEPetDataHolder>
             }
             foreach (var entry in record.data)
             {
-                if (entry?.path is null || GetObjectFromPath(pet, new List<string>(entry.path)) is not Component c || !EngineObject.Exists(c))
+                if (entry?.path is null || PosePaths.Resolve(pet, (IReadOnlyList<string>)entry.path, PublicField) is not Component c || !EngineObject.Exists(c))
                 {
                     continue;
                 }
@@ -90,6 +99,9 @@ public class TBEPetDataHolder : ManagerSingleton<TBEPetDataHolder>
 
         /// <summary>Follows field names from <paramref name="target"/>; an empty path, a name that is no field or a missing value gives none.</summary>
         public object? GetObjectFromPath(object target, List<string> path) => PosePaths.Resolve(target, path, PosePaths.PublicField);
+
+        /// <summary><see cref="PosePaths.PublicField"/> as a delegate, made once.</summary>
+        private static readonly Func<Type, string, FieldInfo?> PublicField = PosePaths.PublicField;
     }
 
     /// <summary>The drag outlines of one species.</summary>

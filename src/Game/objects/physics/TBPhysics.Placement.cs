@@ -5,6 +5,9 @@ namespace Toybox.Core;
 
 public partial class TBPhysics
 {
+    /// <summary>The kept sets of <see cref="PlacementHit(float, bool, IReadOnlyList{Collider2D})"/>, out while a search runs.</summary>
+    [ThreadStatic] private static PlacementSearch? _placementSearch;
+
     /// <summary>
     /// The surface under the object: two rays straight down from the bottom corners of the support collider
     /// (raised by <paramref name="offset"/>) against the placement layers; both must hit, the nearer wins and the
@@ -12,8 +15,22 @@ public partial class TBPhysics
     /// that the object does not fit is passed through for good (the search goes on below it, each surface once),
     /// and is still the answer.
     /// </summary>
-    public TBPlacementCollider? PlacementHit(float offset, bool testOverlap, IReadOnlyList<Collider2D>? ignore) =>
-        PlacementHit(offset, ignore, new HashSet<TBPlacementCollider>());
+    public TBPlacementCollider? PlacementHit(float offset, bool testOverlap, IReadOnlyList<Collider2D>? ignore)
+    {
+        // The search's sets are kept between calls; a call made while one runs (a layer change that asks again) gets its own.
+        var kept = _placementSearch;
+        _placementSearch = null;
+        var search = kept ?? new PlacementSearch();
+        try
+        {
+            return PlacementHit(offset, ignore, search);
+        }
+        finally
+        {
+            search.Clear();
+            _placementSearch = search;
+        }
+    }
 
     public TBPlacementCollider? PlacementHit(float offset, out float end, IReadOnlyList<Collider2D>? ignore)
     {
@@ -22,16 +39,19 @@ public partial class TBPhysics
         return result;
     }
 
-    private TBPlacementCollider? PlacementHit(float offset, IReadOnlyList<Collider2D>? ignore, HashSet<TBPlacementCollider> visited)
+    private TBPlacementCollider? PlacementHit(float offset, IReadOnlyList<Collider2D>? ignore, PlacementSearch search)
     {
-        var moved = new List<(SceneObject obj, int layer)>();
+        // Each level restores its layers before it searches deeper, so the levels share one list of moved layers.
+        var moved = search.Moved;
+        var visited = search.Visited;
         try
         {
             if (ignore is not null)
             {
-                foreach (var c in ignore)
+                for (var i = 0; i < ignore.Count; i++)
                 {
-                    if (EngineObject.Exists(c) && moved.All(m => !ReferenceEquals(m.obj, c.SceneObject)))
+                    var c = ignore[i];
+                    if (EngineObject.Exists(c) && !Moves(moved, c.SceneObject))
                     {
                         moved.Add((c.SceneObject, c.SceneObject.Layer));
                         c.SceneObject.Layer = Layers.IgnoreRaycast;
@@ -73,8 +93,17 @@ public partial class TBPhysics
                 // Restore before searching on: the repeated search keeps its own ignore list (the surfaces already visited).
                 RestoreLayers(moved);
                 var below = surface.WorldPositionY - (b.Center.Y);
-                var passed = visited.Select(static v => v.Collider).Where(static c => c is not null).Cast<Collider2D>().ToList();
-                PlacementHit(below, passed, visited);
+                // The level below reads its ignore list before it searches deeper, so one kept list serves every level.
+                var passed = search.Passed;
+                passed.Clear();
+                foreach (var v in visited)
+                {
+                    if (v.Collider is { } passedCollider)
+                    {
+                        passed.Add(passedCollider);
+                    }
+                }
+                PlacementHit(below, passed, search);
             }
             return surface;
         }
@@ -82,6 +111,18 @@ public partial class TBPhysics
         {
             RestoreLayers(moved);
         }
+    }
+
+    private static bool Moves(List<(SceneObject obj, int layer)> moved, SceneObject obj)
+    {
+        foreach (var m in moved)
+        {
+            if (ReferenceEquals(m.obj, obj))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private static void RestoreLayers(List<(SceneObject obj, int layer)> moved)
