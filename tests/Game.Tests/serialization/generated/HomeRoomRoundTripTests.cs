@@ -106,12 +106,6 @@ public class HomeRoomRoundTripTests
             {
                 return field.GetValue(owner);
             }
-            // An engine record may keep a property (a particle renderer's picture).
-            var property = type.GetProperty(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.DeclaredOnly);
-            if (property is not null && property.GetIndexParameters().Length == 0)
-            {
-                return property.GetValue(owner);
-            }
         }
         // Engine kinds (a particle renderer) keep their saved values behind properties.
         for (var type = owner.GetType(); type is not null; type = type.BaseType)
