@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the utility room (x 520-544 of "1_Home", behind a small door at the bathroom's right end): the cleaning
-tools' templates under content/templates/cleaning/, the room itself at the end of content/scenes/1_Home.scene.json,
+"""Writes the utility room (x 520-544 of "1_Home", behind a small door in the bathroom, between the sink and the
+child's stand): the cleaning tools' templates under content/templates/cleaning/, the room itself at the end of content/scenes/1_Home.scene.json,
 its door in the bathroom, its entry at the end of the general game manager's room list and the mop's "MopSound" entry
 at the end of the sound manager's gift sounds. Run it again after a change: it replaces what it wrote before and
 leaves everything else as it is.
@@ -194,7 +194,7 @@ def scene():
     content = next(c for c in bath["children"] if c.get("name") == "Content")
     nav = next(c for c in content["children"] if c.get("name") == "Navigators")
     nav["children"] = [d for d in nav["children"] if d.get("name") != "Door_to_" + ROOM]
-    nav["children"].append(door("Door_to_" + ROOM, 19.85, 3.68, ROOM, "emoji:broom", scale=0.6, start=0.0))
+    nav["children"].append(door("Door_to_" + ROOM, 21.4, 3.68, ROOM, "emoji:broom", scale=0.6, start=0.0))
     write_json(path, data)
     gpath = os.path.join(ROOT, "data/home/GeneralGameManager.asset.json")
     g = json.load(open(gpath))
