@@ -483,7 +483,7 @@ def pan_egg():
     egg = json.load(open(os.path.join(ROOT, "templates", "food", "Egg.template.json")))
     tags = next(c for c in egg["components"] if c["type"] == "TBDraggableObject")["fields"]["socketTags"]
     in_pan = tag("Kitchen\\Pan", (0, 0))
-    return {"template": "templates/food/Egg", "name": "PanEgg", "position": [1.55, 0.3, 0],
+    return {"template": "templates/food/Egg", "name": "PanEgg", "position": [1.25, 0.3, 0],
             "components": [{"type": "TBDraggableObject", "fields": {"socketTags": tags + [in_pan]}}, {"type": "TBEEgg", "fields": {"sock": in_pan}}]}
 
 
@@ -506,7 +506,9 @@ def hearth_room():
     tray = obj("Tray", (-1.0, 1.1), [sr("art/food/tray", 12)], places)
     table = obj("Table", (15.6, 2.75), [sr("art/home/table", 11)], [
         {"template": "templates/furniture/Table", "position": [0, 1.05, 0], "components": [ident(6717)], "children": [
-            {"template": "templates/food/Plate", "name": "EggPlate", "position": [0.6, 0.1, 0]}, pan_egg()]}, tray])
+            {"template": "templates/food/Plate", "name": "EggPlate", "position": [0.45, 0.1, 0],
+             "children": [{"path": "Sprites/FoodSocket", "components": [ident(6719)]}]}, pan_egg(),
+            {"template": "templates/food/SloshGlass", "name": "JuiceGlass", "position": [1.8, 0.45, 0]}]}, tray])
     furniture = obj("Furniture", None, None, [hearth_fireplace((6.4, 3.0)), cooker, table])
     navigators = obj("Navigators", None, None, [navigator("Door_to_castle", (2.6, 4.5), "castle", "emoji:castle", 1.0)])
     objects = obj("Objects", None, None, [
@@ -519,7 +521,7 @@ def hearth_room():
     return obj("Room_hearth", (440, 0), [{"type": "TBRoom", "fields": {"RoomTag": {"RoomName": "hearth"}, "PreviousRoom": {"RoomName": "hall"},
                                                                        "SaveHierarchy": {"ref": "content_hearth"},
                                                                        "backgroundAudioInterpolation": {"volumeMultiplier": 0.5, "soundData": [
-                                                                           {"clip": "sounds/ambience-castle", "start": 0, "end": 1}]}}}],
+                                                                           {"clip": "sounds/ambience-hearth", "start": 0, "end": 1}]}}}],
                [obj("Content", None, None, [art, furniture, navigators, objects], id="content_hearth")])
 
 

@@ -6,7 +6,7 @@ using static Toybox.Game.Tests.Worlds.Home.HomeKitchenFoodTests;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
-/// <summary>The kitchen's sloshing glasses and its cup hook as a player meets them.</summary>
+/// <summary>The kitchen's sloshing glass and its cup hook as a player meets them.</summary>
 public class HomeKitchenGlassAndHookTests
 {
     /// <summary>Presses at <paramref name="from"/> and moves the finger to <paramref name="to"/> in eight frames; the finger stays down.</summary>
@@ -22,20 +22,16 @@ public class HomeKitchenGlassAndHookTests
     }
 
     [Fact]
-    public void Both_glasses_show_their_drink_and_one_carried_to_the_right_sloshes_and_settles_level_when_let_go()
+    public void The_glass_on_the_table_shows_its_drink_and_carried_to_the_right_sloshes_and_settles_level_when_let_go()
     {
         using var runner = StartKitchen();
-        foreach (var name in new[] { "JuiceGlass", "GrapeGlass" })
-        {
-            var g = In<TBEGlass>(name);
-            Assert.Equal(4, g.meshrender!.Vertices.Count);
-            Assert.True(g.meshrender.HasContent, name);
-            Assert.Equal(g.sprite!.SortingOrder, g.meshrender.SortingOrder);
-            Assert.Equal(g.color, g.meshrender.Colors[0]);
-        }
-        var glass = In<TBEGlass>("JuiceGlass");
+        var glass = In<TBEGlass>("GrapeGlass");
+        Assert.Equal(4, glass.meshrender!.Vertices.Count);
+        Assert.True(glass.meshrender.HasContent);
+        Assert.Equal(glass.sprite!.SortingOrder, glass.meshrender.SortingOrder);
+        Assert.Equal(glass.color, glass.meshrender.Colors[0]);
         var at = glass.Transform.Position.XY();
-        Carry(runner, at, at + new Vector2(1.2f, -0.5f));
+        Carry(runner, at, at + new Vector2(1.2f, 1f));
         Assert.True(glass.shake < -0.04f, $"the drink did not slosh: {glass.shake}");
         var surface = glass.meshrender!.Vertices;
         Assert.True(surface[3].Y < surface[2].Y, "the surface does not dip to the right");
