@@ -377,13 +377,18 @@ def particles():
         "colorOverLifetimeEnd": "#FFFFFF00", "sortingLayerName": S, "sortingOrder": 40}}]})
 
 
-def castle_room():
-    art = obj("Art", None, None, [
+def stone_art():
+    """A stone room's wall, trim, floor and floor surface."""
+    return obj("Art", None, None, [
         obj("Wall", (12.0, 6.1), [sr("art/castle/stone-wall", 0, DrawMode="Tiled", Size=[24, 7.8])]),
         obj("CeilingTrim", (12.0, 9.88), [sr("art/home/ceiling-trim", 1, DrawMode="Tiled", Size=[24, 0.24])]),
         obj("Floor", (12.0, 1.1), [sr("art/castle/stone-floor", 2, DrawMode="Tiled", Size=[24, 2.2])]),
         obj("FloorSurface", (12.0, 0.75), [{"type": "BoxCollider2D", "fields": {"Size": [40, 1.5]}}, {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}],
             layer="L_FLOOR")])
+
+
+def castle_room():
+    art = stone_art()
     table = obj("Table", (16.0, 2.75), [sr("art/home/table", 11)], [
         {"template": "templates/furniture/Table", "position": [0, 1.05, 0], "components": [ident(6456)], "children": [
             {"template": "templates/castle/RawTray", "position": [-1.2, 0.3, 0]},
@@ -488,12 +493,7 @@ def pan_egg():
 
 
 def hearth_room():
-    art = obj("Art", None, None, [
-        obj("Wall", (12.0, 6.1), [sr("art/castle/stone-wall", 0, DrawMode="Tiled", Size=[24, 7.8])]),
-        obj("CeilingTrim", (12.0, 9.88), [sr("art/home/ceiling-trim", 1, DrawMode="Tiled", Size=[24, 0.24])]),
-        obj("Floor", (12.0, 1.1), [sr("art/castle/stone-floor", 2, DrawMode="Tiled", Size=[24, 2.2])]),
-        obj("FloorSurface", (12.0, 0.75), [{"type": "BoxCollider2D", "fields": {"Size": [40, 1.5]}}, {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}],
-            layer="L_FLOOR")])
+    art = stone_art()
     cooker = obj("Stove", (10.6, 2.9), None, [
         {"template": "templates/food/Cooker", "position": [0, 0, 0], "children": [
             {"path": "Hob", "components": [ident(6711)], "children": [pan_with_egg_place()]}]}])
