@@ -6,6 +6,8 @@
 Templates go to content/templates/food/ and content/templates/castle/, the door animations to content/data/home/;
 the wall oven, the pan hook and the door to the castle are put into the kitchen of content/scenes/1_Home.scene.json,
 and `Room_castle` (x 360-384) is put at the end of the scene's objects (both replaced when they are there already).
+The castle's small door at its right end leads to `Room_hearth` (x 440-464): the roasting fireplace, a second cooker
+whose pan has a place for an egg, and a table with a serving tray.
 """
 import json
 import os
@@ -375,19 +377,24 @@ def particles():
         "colorOverLifetimeEnd": "#FFFFFF00", "sortingLayerName": S, "sortingOrder": 40}}]})
 
 
-def castle_room():
-    art = obj("Art", None, None, [
+def stone_art():
+    """A stone room's wall, trim, floor and floor surface."""
+    return obj("Art", None, None, [
         obj("Wall", (12.0, 6.1), [sr("art/castle/stone-wall", 0, DrawMode="Tiled", Size=[24, 7.8])]),
         obj("CeilingTrim", (12.0, 9.88), [sr("art/home/ceiling-trim", 1, DrawMode="Tiled", Size=[24, 0.24])]),
         obj("Floor", (12.0, 1.1), [sr("art/castle/stone-floor", 2, DrawMode="Tiled", Size=[24, 2.2])]),
         obj("FloorSurface", (12.0, 0.75), [{"type": "BoxCollider2D", "fields": {"Size": [40, 1.5]}}, {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}],
             layer="L_FLOOR")])
-    table = obj("Table", (16.6, 2.75), [sr("art/home/table", 11)], [
+
+
+def castle_room():
+    art = stone_art()
+    table = obj("Table", (16.0, 2.75), [sr("art/home/table", 11)], [
         {"template": "templates/furniture/Table", "position": [0, 1.05, 0], "components": [ident(6456)], "children": [
             {"template": "templates/castle/RawTray", "position": [-1.2, 0.3, 0]},
             {"template": "templates/castle/RawTray", "position": [0.0, 0.3, 0]},
             {"template": "templates/castle/Meat", "position": [1.2, 0.45, 0]}]}])
-    bench = obj("LabBench", (21.4, 2.75), [sr("art/home/table", 11)], [
+    bench = obj("LabBench", (20.3, 2.75), [sr("art/home/table", 11)], [
         {"template": "templates/furniture/Table", "position": [0, 1.05, 0], "components": [ident(6457)], "children": [
             {"template": "templates/castle/Flask", "position": [-0.7, 0.35, 0]},
             {"template": "templates/castle/Flask", "position": [-0.1, 0.35, 0]},
@@ -404,7 +411,8 @@ def castle_room():
         obj("HamHook", (14.3, 5.75), [sr("art/food/pan-hook", 10)], [
             obj("Hook", (0, 0), [ident(6459), box((0.8, 1.0), (0, -0.45)), group(12), socket("Castle\\HamHook")],
                 [{"template": "templates/castle/Ham", "position": [0, -0.45, 0]}], layer="L_INTERACTIVE")])])
-    navigators = obj("Navigators", None, None, [navigator("Door_to_kitchen", (2.6, 4.5), "kitchen", "emoji:fork-and-knife-with-plate", 1.0)])
+    navigators = obj("Navigators", None, None, [navigator("Door_to_kitchen", (2.6, 4.5), "kitchen", "emoji:fork-and-knife-with-plate", 1.0),
+                                                small_navigator("Door_to_hearth", (23.15, 3.6), "hearth", "emoji:meat-on-bone", 0.0)])
     objects = obj("Objects", None, None, [{"template": "templates/castle/CaveBowl", "position": [11.25, 2.0, 0]},{"template": "templates/castle/PotionPot", "position": [19.0, 2.0, 0],
                                           "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Color": "#F2D14EFF"}}]}]},
                                          {"template": "templates/furniture/TrashCan", "position": [14.75, 2.3, 0], "components": [ident(6460)]},
@@ -416,6 +424,111 @@ def castle_room():
                                                                            {"clip": "sounds/ambience-castle", "start": 0, "end": 1}]}}}],
                [obj("Content", None, None, [art, furniture, navigators, objects], id="content_castle")])
     return room
+
+
+# ---------------------------------------------------------------- the hearth room behind the castle
+
+def small_navigator(name, at, room, sign, start):
+    """A small door (seven tenths of a room door, its sign on its panel) that stands on the floor."""
+    door = navigator(name, at, room, sign, start)
+    door["scale"] = [0.65, 0.65]
+    door["children"][0]["position"] = [0, 1.3, 0]
+    return door
+
+
+def roast_ham():
+    """A ham for the spit: raw until a fire under it roasts it."""
+    ham = food("RoastHam", 3311, "emoji:meat-on-bone", "#C2674CFF", extra_tags=["Castle\\Spit"], scale=0.8)
+    ham["components"][1]["fields"]["socketTags"][-1]["offset"] = [0, -0.3]
+    return ham
+
+
+def tray_food(name, ident_, emoji, colour, liquid):
+    """A food of the serving tray: a hint shows while it is carried; a liquid one let go off the tray or a plate spills."""
+    dish = food(name, ident_, emoji, colour, extra_tags=["Kitchen\\Tray"])
+    name_id = name.lower()
+    dish["id"] = name_id
+    fields = {"showWhenInAir": {"ref": f"{name_id}/InAir"}}
+    children = [obj("InAir", (0.3, 0.45), [sr("emoji:dashing-away", 110)], scale=[0.35, 0.35], active=False)]
+    if liquid:
+        fields.update({"isLiquid": True, "destroySceneObject": {"ref": f"{name_id}/Spill"}, "destroyDelay": 0.3, "destroyLength": 1.0,
+                       "allowInSocketTags": [{"name": "Kitchen\\Tray"}, {"name": "Consumables\\Plate"}]})
+        children.append(obj("Spill", (0, -0.3), [sr("art/food/puddle", 99, Color=colour)], active=False))
+    dish["components"].append({"type": "TBEFoodItemFromTray", "fields": fields})
+    dish["children"] += children
+    return dish
+
+
+def hearth_fireplace(at):
+    """The roasting fireplace: fire brought into its hearth roasts the ham on its spit."""
+    hearth = obj("Hearth", (0, -0.95), [ident(6715), box((1.5, 0.9), (0, 0.35)), group(12), socket("Castle\\Hearth")],
+                 [obj("Place", (0, 0.1), [{"type": "TBESimpleSensitiveTargetLists", "fields": {"IDList": [{"ObjectID": 3160}], "radius": 1.2}}])],
+                 id="hearth_fire", layer="L_INTERACTIVE")
+    spit = obj("Spit", (0, -0.05), [ident(6716), box((1.5, 0.7), (0, -0.2)), group(14), socket("Castle\\Spit")],
+               [{"template": "templates/castle/RoastHam", "position": [0, -0.1, 0]}], id="hearth_spit", layer="L_INTERACTIVE")
+    return obj("Fireplace", at, [sr("art/props/fireplace", 10), {"type": "TBECookHam", "fields": {"firePlace": {"ref": "hearth_fire"},
+                                                                                                   "hamPlace": {"ref": "hearth_spit"}}}],
+               [hearth, picture("SpitPicture", "art/castle/spit", 13, (0, -0.45)), spit], scale=[1.25, 1.25])
+
+
+def pan_with_egg_place():
+    """The kitchen's pan as it stands in use on a hob, with a place in it for an egg."""
+    in_use = [{"type": "BoxCollider2D", "fields": {"Size": [1.1, 0.36], "Offset": [0.2, 0]}},
+              {"type": "BoxCollider2D", "index": 1, "fields": {"Size": [0.7, 0.08], "Offset": [0, -0.12]}}]
+    # Held over a plate it senses the plate, where it slides its fried egg.
+    tags = next(c for c in frying_pan()["components"] if c["type"] == "TBDraggableObject")["fields"]["socketTags"] + [tag("Consumables\\Plate", (0, 0.1))]
+    egg_place = obj("EggPlace", (0.2, 0.05), [ident(6713), box((0.6, 0.3), (0, 0)), group(101), socket("Kitchen\\Pan")], layer="L_INTERACTIVE")
+    return {"template": "templates/food/FryingPan", "name": "EggPan", "position": [0, 0.3, 0],
+            "components": in_use + [{"type": "TBDraggableObject", "fields": {"socketTags": tags}}],
+            "children": [{"path": "Sprites/Hanging", "active": False}, {"path": "Sprites/InUse", "active": True}, egg_place]}
+
+
+def pan_egg():
+    """An egg that fries in the pan's egg place (not straight on a hob)."""
+    egg = json.load(open(os.path.join(ROOT, "templates", "food", "Egg.template.json")))
+    tags = next(c for c in egg["components"] if c["type"] == "TBDraggableObject")["fields"]["socketTags"]
+    in_pan = tag("Kitchen\\Pan", (0, 0))
+    return {"template": "templates/food/Egg", "name": "PanEgg", "position": [1.25, 0.3, 0],
+            "components": [{"type": "TBDraggableObject", "fields": {"socketTags": tags + [in_pan]}}, {"type": "TBEEgg", "fields": {"sock": in_pan}}]}
+
+
+def hearth_room():
+    art = stone_art()
+    cooker = obj("Stove", (10.6, 2.9), None, [
+        {"template": "templates/food/Cooker", "position": [0, 0, 0], "children": [
+            {"path": "Hob", "components": [ident(6711)], "children": [pan_with_egg_place()]}]}])
+    # Two places of one tray tag, each a socket of its own (so a soup resting in either sits straight in a tray
+    # socket), far enough apart that a food held over one is never over the other.
+    places = [obj(f"Tray{side}", (x, 0.05), [ident(n), box((0.5, 0.6), (0, 0.3)), group(13), socket("Kitchen\\Tray")],
+                  [{"template": f"templates/castle/{dish}", "position": [0, 0.25, 0]}], layer="L_INTERACTIVE")
+              for side, x, n, dish in (("Left", -0.45, 6714, "TraySoup"), ("Right", 0.45, 6718, "TraySandwich"))]
+    # The tray lies on the table top beside the table's own place, not inside it.
+    tray = obj("Tray", (-1.0, 1.1), [sr("art/food/tray", 12)], places)
+    table = obj("Table", (15.6, 2.75), [sr("art/home/table", 11)], [
+        {"template": "templates/furniture/Table", "position": [0, 1.05, 0], "components": [ident(6717)], "children": [
+            {"template": "templates/food/Plate", "name": "EggPlate", "position": [0.45, 0.1, 0],
+             "children": [{"path": "Sprites/FoodSocket", "components": [ident(6719)]}]}, pan_egg(),
+            {"template": "templates/food/SloshGlass", "name": "JuiceGlass", "position": [1.8, 0.45, 0]}]}, tray])
+    furniture = obj("Furniture", None, None, [hearth_fireplace((6.4, 3.0)), cooker, table])
+    navigators = obj("Navigators", None, None, [navigator("Door_to_castle", (2.6, 4.5), "castle", "emoji:castle", 1.0)])
+    objects = obj("Objects", None, None, [
+        {"template": "templates/props/FirePlough", "name": "HearthPlough", "position": [8.6, 1.9, 0],
+         "components": [{"type": "TBDraggableObject", "fields": {"socketTags": [tag("Castle\\Hearth", (0, 0.1)), tag("Furniture\\Shelf"), tag("Furniture\\Table")]}},
+                        {"type": "TBEMuseumMakeFire", "fields": {"socketTag": {"name": "Castle\\Hearth"}}}],
+         "children": [{"path": "Sticks", "components": [ident(6712)]}]},
+        {"template": "templates/props/FireStick", "name": "HearthStick1", "position": [12.4, 1.8, 0]},
+        {"template": "templates/props/FireStick", "name": "HearthStick2", "position": [12.9, 2.1, 0]}])
+    return obj("Room_hearth", (440, 0), [{"type": "TBRoom", "fields": {"RoomTag": {"RoomName": "hearth"}, "PreviousRoom": {"RoomName": "hall"},
+                                                                       "SaveHierarchy": {"ref": "content_hearth"},
+                                                                       "backgroundAudioInterpolation": {"volumeMultiplier": 0.5, "soundData": [
+                                                                           {"clip": "sounds/ambience-hearth", "start": 0, "end": 1}]}}}],
+               [obj("Content", None, None, [art, furniture, navigators, objects], id="content_hearth")])
+
+
+def hearth_templates():
+    write("templates/castle/RoastHam.template.json", roast_ham())
+    write("templates/castle/TraySoup.template.json", tray_food("TraySoup", 3312, "emoji:steaming-bowl", "#E39B4CFF", True))
+    write("templates/castle/TraySandwich.template.json", tray_food("TraySandwich", 3313, "emoji:sandwich", "#D9A05BFF", False))
 
 
 def main():
@@ -443,7 +556,8 @@ def main():
         parts[part]["children"] = [c for c in parts[part]["children"] if c.get("name") not in mine]
     parts["Furniture"]["children"] += kitchen_furniture()
     parts["Navigators"]["children"].append(navigator("Door_to_castle", (22.7, 4.5), "castle", "emoji:castle", 0.0))
-    scene["objects"] = [o for o in scene["objects"] if o["name"] != "Room_castle"] + [castle_room()]
+    hearth_templates()
+    scene["objects"] = [o for o in scene["objects"] if o["name"] not in ("Room_castle", "Room_hearth")] + [castle_room(), hearth_room()]
     with open(SCENE, "w") as f:
         json.dump(scene, f, indent=2, ensure_ascii=False)
         f.write("\n")

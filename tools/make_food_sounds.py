@@ -60,6 +60,8 @@ def main():
         write(f"lab-potion-{name}.wav", fade_out(mix(*notes, length=total)), peak=0.5)
     # The castle's ambience: a low hall drone with a far fire's crackle (a 4 s loop).
     write("ambience-castle.wav", mix(tone(98, 4.0, 0.12, 0, 0.5, ((1, 1.0), (1.5, 0.3), (2, 0.2))), loop_noise(4.0, 0.05, 0.6, 201)), peak=0.25)
+    # The hearth room's ambience: a softer drone under a nearer fire's crackle (a 4 s loop).
+    write("ambience-hearth.wav", mix(tone(82, 4.0, 0.08, 0, 0.5, ((1, 1.0), (2, 0.25))), loop_noise(4.0, 0.09, 0.75, 211)), peak=0.25)
     write("lab-flame-loop.wav", mix(loop_noise(1.0, 0.3, 0.2, 191), loop_noise(1.0, 0.1, 0.8, 192)), peak=0.25)
 
 

@@ -467,7 +467,10 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         }
     }
 
-    /// <summary>A flat mesh filled with its material's colour (white without one), blended as its shader's name says.</summary>
+    /// <summary>
+    /// A flat mesh filled with its material's colour (white without one) times each point's colour, blended as its
+    /// shader's name says.
+    /// </summary>
     private void DrawMesh(MeshRenderer mesh)
     {
         var points = mesh.Vertices;
@@ -476,7 +479,9 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             return;
         }
-        var color = Premultiply(mesh.SharedMaterial?.Color ?? EColor.White);
+        var tint = mesh.SharedMaterial?.Color ?? EColor.White;
+        var colors = mesh.Colors;
+        var color = Premultiply(tint);
         var world = mesh.Transform.LocalToWorldMatrix;
         EnsureBatch(_white, BlendOf(mesh), DepthStencilState.None, _effect, points.Count, triangles.Count);
         if (points.Count > _vertices.Length || triangles.Count > _indices.Length)
@@ -486,9 +491,10 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             Array.Resize(ref _indices, Math.Max(_indices.Length, triangles.Count));
         }
         var start = _vertexCount;
-        foreach (var p in points)
+        for (var k = 0; k < points.Count; k++)
         {
-            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(NVector3.Transform(p, world)), color, Vector2.Zero);
+            var c = colors.Count == points.Count ? Premultiply(tint * colors[k]) : color;
+            _vertices[_vertexCount++] = new VertexPositionColorTexture(V(NVector3.Transform(points[k], world)), c, Vector2.Zero);
         }
         foreach (var i in triangles)
         {

@@ -3,14 +3,15 @@ using System.Numerics;
 namespace Toybox.Engine;
 
 /// <summary>
-/// Draws a flat mesh of its object: triangles over points in its local space, filled with its material's colour.
-/// A mesh is only ever built at run time (it is not saved); without one nothing is drawn, and the renderer keeps
+/// Draws a flat mesh of its object: triangles over points in its local space, filled with its material's colour
+/// (times each point's own colour when the mesh has them). A mesh is only ever built at run time (it is not saved); without one nothing is drawn, and the renderer keeps
 /// its settings so that objects carrying one are saved and rebuilt with them.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {
     private Vector3[] _vertices = [];
     private int[] _triangles = [];
+    private Color[] _colors = [];
     private Bounds _bounds;
 
     /// <summary>The transform whose place is used for probe lighting, or none.</summary>
@@ -25,11 +26,25 @@ public sealed class MeshRenderer : Renderer
     /// <summary>The mesh's triangles, three indices into <see cref="Vertices"/> each.</summary>
     public IReadOnlyList<int> Triangles => _triangles;
 
+    /// <summary>The colour of each point (empty: every point is white); the material's colour tints them.</summary>
+    public IReadOnlyList<Color> Colors => _colors;
+
+    /// <summary>Shows a run-time mesh (its points, triangles and point colours), as it is now.</summary>
+    public void SetMesh(Mesh mesh) => SetMesh(mesh.Vertices, mesh.Triangles, mesh.Colors);
+
     /// <summary>
-    /// Sets the mesh. Indices outside the points and a last, unfinished triangle are left out with an error.
+    /// Sets the mesh. Indices outside the points and a last, unfinished triangle are left out with an error;
+    /// point colours that do not match the points one for one are left out with an error (the points are white).
     /// </summary>
-    public void SetMesh(Vector3[] vertices, int[] triangles)
+    public void SetMesh(Vector3[] vertices, int[] triangles, Color[]? colors = null)
     {
+        colors ??= [];
+        if (colors.Length != 0 && colors.Length != (vertices?.Length ?? 0))
+        {
+            Log.Error($"Mesh of '{Name}': {colors.Length} point colours for its {vertices?.Length ?? 0} points; the points are drawn white.");
+            colors = [];
+        }
+        _colors = colors.ToArray();
         vertices ??= [];
         triangles ??= [];
         var whole = triangles.Length - (triangles.Length % 3);

@@ -314,4 +314,26 @@ public class CameraAndSpriteTests
         mesh.SetMesh([], []);
         Assert.False(mesh.HasContent);
     }
+    [Fact]
+    public void A_run_time_mesh_keeps_its_point_colours_and_colours_that_do_not_match_its_points_are_left_out()
+    {
+        using var runner = new HeadlessRunner();
+        MeshRenderer? renderer = null;
+        runner.LoadScene("T", scene => renderer = scene.CreateObject("drink").AddComponent<MeshRenderer>());
+        var mesh = new Mesh
+        {
+            Vertices = [new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)],
+            Triangles = [0, 2, 1],
+            Colors = [Color.Red, Color.Red, Color.Red],
+        };
+        renderer!.SetMesh(mesh);
+        Assert.Equal(new[] { Color.Red, Color.Red, Color.Red }, renderer.Colors);
+        mesh.Clear();
+        Assert.Equal(3, renderer.Vertices.Count);
+
+        renderer.SetMesh([new(0, 0, 0), new(1, 0, 0), new(0, 1, 0)], [0, 2, 1], [Color.Red]);
+        Assert.Empty(renderer.Colors);
+        Assert.True(renderer.HasContent);
+        Assert.True(runner.Log.Contains("1 point colours for its 3 points; the points are drawn white"));
+    }
 }

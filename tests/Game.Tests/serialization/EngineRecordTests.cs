@@ -458,6 +458,24 @@ public class EngineRecordTests
         Read(box, Bytes.Of(Bytes.Of(99, 3, (byte)1, (byte)2, (byte)3), Vec2(7, 4, 5), Int(1234, 0)));
         Assert.Equal(new Vector2(4, 5), box.Size);
     }
+
+    [Fact]
+    public void A_mesh_filter_is_saved_empty_and_a_stored_filter_record_with_fields_changes_nothing()
+    {
+        using var _ = World();
+        var filter = Make<MeshFilter>();
+        filter.Mesh.Vertices = [new(1f, 2f, 0f)];
+        Assert.Empty(Body(filter));
+
+        var writer = new SerializationWriter(64);
+        writer.WriteIntField(1, 7);
+        writer.WriteBoolField(2, true);
+        var stored = writer.Output();
+        var mesh = filter.Mesh;
+        Read(filter, stored);
+        Assert.Same(mesh, filter.Mesh);
+        Assert.Equal([new(1f, 2f, 0f)], filter.Mesh.Vertices);
+    }
 }
 
 /// <summary>Physics records with values no authored object has: they load without failing, and the world still steps.</summary>

@@ -135,6 +135,13 @@ public class FoodRecordKeyTests
         { typeof(TBEFlask), ["particleColourColor"] },
         { typeof(TBEHamMuseum), ["trashCanSensitiveType", "hamSocketRSceneObject", "hasBeenEatenBoolean"] },
         { typeof(TBEBowlFromCave), ["mouthTBHoverTag", "growThisTransform", "alreadyCalledBoolean", "isOverBoolean", "drinkingSoundAudioClip"] },
+        {
+            typeof(TBEGlass),
+            [
+                "matMaterial", "colorColor", "scaleSingle", "filterMeshFilter", "meshrenderMeshRenderer", "spriteSpriteRenderer", "widthTopSingle",
+                "widthBottomSingle", "heightTopSingle", "heightBotSingle", "shakeSingle",
+            ]
+        },
     };
 
     [Theory]

@@ -53,6 +53,7 @@ public class EngineTableRecordTests
             ]
         },
         { typeof(ParticleSystemRenderer), ["SpriteSprite"] },
+        { typeof(MeshFilter), [] },
     };
 
     private static HeadlessRunner World()

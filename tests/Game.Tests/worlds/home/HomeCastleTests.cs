@@ -8,7 +8,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The kitchen's wall oven and frying pan, and the castle's ovens and potion corner, as a player meets them.</summary>
 public class HomeCastleTests
 {
-    private static HeadlessRunner Start(string room)
+    internal static HeadlessRunner Start(string room)
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Preferences.SetInt("DisableSave", 1);
@@ -20,13 +20,13 @@ public class HomeCastleTests
         return runner;
     }
 
-    private static T In<T>(string room, string name) where T : Component =>
+    internal static T In<T>(string room, string name) where T : Component =>
         TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject
             .GetComponentsInChildren<T>(true).First(c => c.SceneObject.Name == name);
 
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+    internal static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
 
-    private static void Tap(HeadlessRunner runner, Vector2 at)
+    internal static void Tap(HeadlessRunner runner, Vector2 at)
     {
         runner.Input.Press(Screen(at));
         runner.Step();
@@ -34,7 +34,7 @@ public class HomeCastleTests
         runner.Step();
     }
 
-    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
+    internal static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
     {
         runner.Input.Press(Screen(from));
         runner.Step();
@@ -49,7 +49,7 @@ public class HomeCastleTests
     }
 
     /// <summary>Carries the toy until its own place (not the finger's) is over <paramref name="to"/>, then lets go.</summary>
-    private static void Carry(HeadlessRunner runner, TBDraggableObject toy, Vector2 to)
+    internal static void Carry(HeadlessRunner runner, TBDraggableObject toy, Vector2 to)
     {
         var from = toy.WorldPosition;
         runner.Input.Press(Screen(from));

@@ -10,7 +10,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 public class HomeKitchenServingTests
 {
     /// <summary>Presses at <paramref name="from"/> and moves the finger by <paramref name="by"/> in eight frames; the finger stays down.</summary>
-    private static void Carry(HeadlessRunner runner, Vector2 from, Vector2 by)
+    internal static void Carry(HeadlessRunner runner, Vector2 from, Vector2 by)
     {
         runner.Input.Press(Screen(from));
         runner.Step();

@@ -228,7 +228,7 @@ public class HomeToysTests
         var others = new[] { "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop" };
         Assert.Equal(others.OrderBy(n => n), Room("hall").SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).OrderBy(n => n));
         // Rooms reached through another room than the hall, with the room whose door leads there.
-        var beyond = new Dictionary<string, string> { ["rain"] = "garden", ["digsite"] = "garden", ["castle"] = "kitchen", ["playroom"] = "livingroom", ["museum"] = "playroom", ["utility"] = "bathroom" };
+        var beyond = new Dictionary<string, string> { ["rain"] = "garden", ["digsite"] = "garden", ["castle"] = "kitchen", ["playroom"] = "livingroom", ["museum"] = "playroom", ["utility"] = "bathroom", ["hearth"] = "castle" };
         foreach (var room in others.Concat(beyond.Keys))
         {
             var doors = Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).ToList();

@@ -7,7 +7,7 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The authored start-up chain and home world from the content folder.</summary>
 public class HomeWorldTests
 {
-    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop", "digsite", "rain", "castle", "playroom", "museum", "utility" };
+    private static readonly string[] RoomNames = { "hall", "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop", "digsite", "rain", "castle", "playroom", "hearth", "museum", "utility" };
 
     /// <summary>Starts the build's first scene and steps until the home world has started.</summary>
     private static List<string> StartHome(HeadlessRunner runner)
