@@ -51,6 +51,9 @@ public class HomeLampTests
     private static void AssertLit(HeadlessRunner runner, bool lit)
     {
         var lamp = Lamp();
+        // The rocker shows what the lamp does: up while it is lit, down while it is out.
+        var rocker = Switch().Transform.Find("Rocker")!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(lit ? "light-switch-on" : "light-switch-off", rocker.Sprite!.Name);
         Assert.Equal(lit, lamp.Active);
         Assert.Equal(lit, lamp.spriteRenderer!.Enabled);
         Look(runner, lamp.Transform.Position.X);
