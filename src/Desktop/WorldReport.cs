@@ -9,7 +9,8 @@ namespace Toybox.Desktop;
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
 /// the bottom tray (shown, its group), every character (in the tray, posture, place), the cross-promotion screen
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
-/// every fire's health, every sprout's growth and every watering can's water.
+/// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
+/// whether the light camera draws.
 /// </summary>
 public static class WorldReport
 {
@@ -115,6 +116,17 @@ public static class WorldReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            json.WriteStartArray("lights");
+            foreach (var light in TBUtilities.FindAllComponentsOfType<Toybox.Extensions.TBLight>(false).OrderBy(static l => PathOf(l.Transform), StringComparer.Ordinal))
+            {
+                json.WriteStartObject();
+                json.WriteString("light", PathOf(light.Transform));
+                json.WriteBoolean("on", light.Active);
+                json.WriteBoolean("glowShown", light.spriteRenderer is { } glow && glow.IsDrawn);
+                json.WriteEndObject();
+            }
+            json.WriteEndArray();
+            json.WriteBoolean("lightCameraOn", Toybox.Extensions.TBLightingSecondaryLayer.Instance?.LightRenderingCamera is { Enabled: true });
             json.WriteEndObject();
         }
         return System.Text.Encoding.UTF8.GetString(stream.ToArray());

@@ -426,9 +426,9 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     /// <summary>
     /// A 64-pixel square screen showing a lit room: a main camera with the lighting controller, a light camera under
     /// it drawing <see cref="LightLayer"/>, one wall colour over the whole view, and what <paramref name="light"/>
-    /// adds; run with the ambient at a quarter.
+    /// adds; run with the ambient at a quarter unless <paramref name="ambient"/> says otherwise.
     /// </summary>
-    private void InLitRoom(Action<Scene> light, Action<MonoRenderer> check)
+    private void InLitRoom(Action<Scene> light, Action<MonoRenderer> check, EColor? ambient = null)
     {
         var game = _device.Game;
         using var runner = new HeadlessRunner();
@@ -460,7 +460,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 light(scene);
             });
             runner.Step(3);
-            controller.WorldColor = new EColor(0.25f, 0.25f, 0.25f, 1f);
+            controller.WorldColor = ambient ?? new EColor(0.25f, 0.25f, 0.25f, 1f);
             check(renderer);
         }
         finally
@@ -493,6 +493,32 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     private static void Near(EColor expected, MgColor actual) =>
         Assert.True(Math.Abs(expected.R * 255 - actual.R) <= 8 && Math.Abs(expected.G * 255 - actual.G) <= 8 && Math.Abs(expected.B * 255 - actual.B) <= 8,
             $"expected {expected}, drawn {actual}");
+
+    /// <summary>A lamp on the light layer lighting the left half of the view in white.</summary>
+    private static void LampOnTheLeft(Scene scene)
+    {
+        var glow = scene.CreateObject("Glow");
+        glow.Layer = LightLayer;
+        glow.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+        glow.SetActive(false);
+        var lamp = glow.AddComponent<Toybox.Extensions.TBLight>();
+        lamp.spriteRenderer = glow.AddComponent<SpriteRenderer>();
+        lamp.spriteRenderer.Sprite = Sprite.Create(White(2, 4), new Rect(0, 0, 2, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+        glow.SetActive(true);
+        lamp.color = EColor.White;
+    }
+
+    [SkippableFact]
+    public void Under_neutral_ambient_light_the_picture_outside_a_lamps_light_keeps_its_colour_to_one_level()
+    {
+        // Neutral light is kept as 0.125 = 31.875 / 255: cut off to 31 it would darken the picture by about 3 %.
+        InLitRoom(LampOnTheLeft, renderer =>
+        {
+            var outside = LitFrame(renderer)[(32 * 64) + 52];
+            Assert.True(Math.Abs(Wall.R * 255 - outside.R) <= 1.5f && Math.Abs(Wall.G * 255 - outside.G) <= 1.5f && Math.Abs(Wall.B * 255 - outside.B) <= 1.5f,
+                $"expected {Wall}, drawn {outside}");
+        }, EColor.White);
+    }
 
     [SkippableFact]
     public void A_lit_lamp_keeps_its_half_of_the_picture_as_it_is_while_the_dim_ambient_darkens_the_rest()

@@ -66,5 +66,5 @@ public sealed partial class MonoRenderer
         Flush();
     }
 
-    private static MgColor ToMg(Engine.Color c) => new(c.R, c.G, c.B, c.A);
+    private static MgColor ToMg(Engine.Color c) => Bytes(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), Math.Clamp(c.A, 0f, 1f));
 }

@@ -297,7 +297,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
             var bg = camera.BackgroundColor;
             // The screen is opaque; a target texture keeps the background's alpha (a photograph on a clear background).
-            var clear = camera.TargetTexture is null ? new MgColor(bg.R, bg.G, bg.B, 1f) : Premultiply(bg);
+            var clear = camera.TargetTexture is null ? Bytes(Math.Clamp(bg.R, 0f, 1f), Math.Clamp(bg.G, 0f, 1f), Math.Clamp(bg.B, 0f, 1f), 1f) : Premultiply(bg);
             Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
                 Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, clear);
             Flush();
@@ -542,7 +542,18 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
     private static MgColor Premultiply(EColor c)
     {
         var a = Math.Clamp(c.A, 0f, 1f);
-        return new MgColor(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+        return Bytes(Math.Clamp(c.R, 0f, 1f) * a, Math.Clamp(c.G, 0f, 1f) * a, Math.Clamp(c.B, 0f, 1f) * a, a);
+    }
+
+    /// <summary>
+    /// A colour of 0..1 channels to the nearest bytes. Cut off instead, neutral light (0.125 = 31.875 / 255) would
+    /// become 31 and the light layer would darken the whole picture by about 3 %, and a colour read from "#RRGGBB"
+    /// could come out one step darker.
+    /// </summary>
+    internal static MgColor Bytes(float r, float g, float b, float a)
+    {
+        static byte B(float v) => (byte)Math.Clamp(MathF.Round(v * 255f), 0f, 255f);
+        return new MgColor(B(r), B(g), B(b), B(a));
     }
 
     private void Quad(MgTexture texture, BlendState blend, DepthStencilState stencil, NVector3 tl, NVector3 tr, NVector3 bl, NVector3 br, Vector2 uvTl, Vector2 uvTr, Vector2 uvBl, Vector2 uvBr, MgColor color) =>
