@@ -126,7 +126,11 @@ def lights():
             {"name": "Glow", "id": "museum" + name, "position": [0, 0.15, 0], "components": [
                 sprite("art/museum/sconce-glow", 4), {"type": "TBLight", "fields": {"spriteRenderer": {"ref": "museum" + name}}}]}]}
     switch = {"template": "templates/props/LightSwitch", "name": "LightSwitch", "position": [4.6, 4.8, 0],
-              "components": [{"type": "TBELightSwitch", "fields": {"lights": {"ref": "museumLamps"}}}]}
+              "components": [
+                  # The lamps are lit at start, so the rocker starts up (on) as the living room's does.
+                  {"type": "Animator", "fields": {"controller": "data/props/LampSwitch"}},
+                  {"type": "TBEClick", "fields": {"onSound": "sounds/prop-switch-off", "offSound": "sounds/prop-switch-on"}},
+                  {"type": "TBELightSwitch", "fields": {"lights": {"ref": "museumLamps"}}}]}
     return [switch, {"name": "Lamps", "id": "museumLamps", "children": [sconce("LampLeft", 6.2), sconce("LampRight", 21.0)]}]
 
 
