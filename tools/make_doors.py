@@ -24,7 +24,7 @@ CUPBOARD_AT = (10.65, 2.4)
 CUPBOARD_W, CUPBOARD_H = 1.4, 1.6
 DOOR_W, DOOR_H = 1.2, 1.24
 LEAF_W = 0.26
-DOOR_ID, SOCKET_ID = 3500, 6900
+DOOR_ID, SOCKET_ID, TOP_ID = 3500, 6900, 6901
 # The window of the bedroom (3.2 x 3.4 at (8, 6.7)); the curtains hang from its rail's two ends.
 WINDOW_AT = (8.0, 6.7)
 RAIL_HALF = 1.42
@@ -97,8 +97,12 @@ def cupboard():
              [{"template": "templates/toys/NestingDolls", "position": [0, 0, 0], "scale": [0.6, 0.6]}]),
          obj("Board", None, [group(13), box((1.1, 0.1), (0, -0.05), trigger=False), {"type": "TBPlacementCollider"}], layer="L_SHELF")],
         layer="L_INTERACTIVE")
-    top = obj("Top", (0, CUPBOARD_H / 2 - 0.04), [box((CUPBOARD_W, 0.1), (0, -0.05), trigger=False), {"type": "TBPlacementCollider"}],
-              layer="L_SHELF")
+    # Its top is a small table for a toy or two: the puzzle of the pile by the bed stands on it.
+    top = obj("Top", (0, CUPBOARD_H / 2 - 0.04), [
+        ident(TOP_ID), box((CUPBOARD_W, 0.9), (0, 0.45)), group(13), mk.socket("Furniture\\Table", 2, GoToAnchorX=False, MakeShureIsInsideCollider=True)],
+        [obj("Board", None, [group(13), box((CUPBOARD_W, 0.1), (0, -0.05), trigger=False), {"type": "TBPlacementCollider"}], layer="L_SHELF"),
+         {"template": "templates/toys/Puzzle", "position": [0, 0, 0]}],
+        layer="L_INTERACTIVE")
     return obj("Cupboard", CUPBOARD_AT, [sr("art/home/cupboard", 10)], [inside, door, top])
 
 
@@ -125,13 +129,12 @@ def scene():
     window = next(c for c in furniture["children"] if c.get("name") == "Window")
     window["components"][0]["fields"]["Sprite"] = "art/home/window-bare"
     furniture["children"] += [cupboard(), curtain("LeftCurtain", CURTAIN_IDS[0], True), curtain("RightCurtain", CURTAIN_IDS[1], False)]
-    # The puzzle of the pile by the bed falls onto the cupboard's top, and the cat beside it onto the floor clear
-    # of the cupboard's door (both fell where the cupboard stands now).
+    # The pile by the bed fell where the cupboard stands now: its puzzle stands on the cupboard's top instead, and
+    # its cat falls onto the floor clear of the cupboard's door.
     objects = next(c for c in content["children"] if c.get("name") == "Objects")
+    objects["children"] = [o for o in objects["children"] if o.get("template") != "templates/toys/Puzzle"]
     for o in objects["children"]:
-        if o.get("template") == "templates/toys/Puzzle":
-            o["position"] = [CUPBOARD_AT[0], 3.7, 0]
-        elif o.get("template") == "templates/toys/Cat":
+        if o.get("template") == "templates/toys/Cat":
             o["position"] = [11.9, 3.0, 0]
     mk.write("scenes/1_Home.scene.json", data)
 

@@ -36,6 +36,11 @@ public class BedroomDoorsTests
         Assert.Equal("NestingDolls", dolls.SceneObject.Name);
         Assert.False(door.isOpen);
         var shut = box.Bounds;
+        // The cupboard's top holds the puzzle, clear above the door.
+        var top = door.Transform.Parent!.Find("Top")!.GetComponent<TBSocket>()!;
+        var puzzle = Assert.Single(top.DraggablesList);
+        Assert.Equal("Puzzle", puzzle.SceneObject.Name);
+        Assert.True(puzzle.Physics!.SupportCollider!.Bounds.Min.Y >= shut.Max.Y, "the puzzle hangs over the door");
         var dollsAt = Centre(dolls);
         // Shut, the door takes the finger where the dolls stand: a tap there opens it and leaves the dolls inside.
         Assert.True(shut.Contains(dollsAt with { Z = shut.Center.Z }));
