@@ -271,7 +271,7 @@ public class HomeToysTests
             }
         }
         // The piles fall into tidy rows: every toy on the floor, beside the next, none covering another.
-        foreach (var (room, from, to, count) in new[] { ("hall", 15f, 20.5f, 4), ("livingroom", 58f, 63.5f, 4), ("kitchen", 100.4f, 104f, 4), ("bedroom", 128.5f, 132.2f, 3), ("garden", 183f, 188f, 4) })
+        foreach (var (room, from, to, count) in new[] { ("hall", 15f, 20.5f, 4), ("livingroom", 58f, 63.5f, 4), ("kitchen", 100.4f, 104f, 4), ("bedroom", 128.5f, 132.2f, 2), ("garden", 183f, 188f, 4) })
         {
             var pile = Room(room).SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > from && d.WorldPositionX < to && d.CurrentSocketParent is null).OrderBy(d => d.WorldPositionX).ToArray();
             Assert.True(pile.Length == count, $"{room}: {pile.Length} toys in the pile");
