@@ -306,6 +306,7 @@ public abstract class Collider2D : Behaviour
             return;
         }
         var nativeBody = NativeBody!;
+        PhysicsWorld.FixturesChanged();
         if (NeedsRebuild)
         {
             // The body changed, or the collider came back: nothing built before fits any more.

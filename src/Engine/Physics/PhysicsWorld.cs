@@ -39,6 +39,12 @@ internal static class PhysicsWorld
     private static bool _libraryGrew;
     /// <summary>The last step delivered stood still and kept every pair as it was without sending anything.</summary>
     private static bool _settled;
+    /// <summary>
+    /// Something that decides which colliders of bodies that are not dynamic overlap (a fixture made, kept or dropped,
+    /// a filter, a body's type or simulation, a static body moved) may have changed since their last sweep; a
+    /// kinematic body that moved is found by its pose (<see cref="Rigidbody2D.SweptPose"/>).
+    /// </summary>
+    private static bool _stillTriggersChanged = true;
     private static int _stepId;
     private static int _order;
 
@@ -113,8 +119,8 @@ internal static class PhysicsWorld
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
-        _world.FixtureAdded += static (_, _, _) => _libraryGrew = true;
-        _world.BodyAdded += static (_, _) => _libraryGrew = true;
+        _world.FixtureAdded += static (_, _, _) => _libraryGrew = _stillTriggersChanged = true;
+        _world.BodyAdded += static (_, _) => _libraryGrew = _stillTriggersChanged = true;
         _world.JointAdded += static (_, _) => _libraryGrew = true;
         ApplyGravity();
         LoadSettings();
@@ -148,6 +154,7 @@ internal static class PhysicsWorld
         _sleepersUnchanged = false;
         _libraryGrew = false;
         _settled = false;
+        _stillTriggersChanged = true;
         _current = new();
         _previous = new();
         Exits.Clear();
@@ -526,6 +533,9 @@ internal static class PhysicsWorld
     /// <summary>How many steps of a settled, still world collected and delivered nothing (for tests).</summary>
     internal static int UnchangedSteps;
 
+    /// <summary>How many steps looked again for the overlaps of colliders on bodies that are not dynamic (for tests).</summary>
+    internal static int TriggerSweeps;
+
     /// <summary>How many library sub-steps were left out because the world stood still (for tests).</summary>
     internal static int SkippedSteps;
 
@@ -596,7 +606,14 @@ internal static class PhysicsWorld
     private static bool SleptAtCollect(Body body) => body.BodyType == BodyType.Static || body.Tag is Rigidbody2D { SleptAtCollect: true };
 
     /// <summary>Internal changes of the physics layer that may end contacts between sleeping bodies without waking them.</summary>
-    internal static void SleepersChanged() => _sleepersUnchanged = false;
+    internal static void SleepersChanged()
+    {
+        _sleepersUnchanged = false;
+        _stillTriggersChanged = true;
+    }
+
+    /// <summary>A collider's fixtures were built again or set up anew (their shape, place or trigger state may differ).</summary>
+    internal static void FixturesChanged() => _stillTriggersChanged = true;
 
     private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
@@ -738,11 +755,36 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// The library makes no contacts between two bodies that are not dynamic; triggers still see them: a trigger on
-    /// or against a kinematic body reports static and kinematic colliders it overlaps.
+    /// or against a kinematic body reports static and kinematic colliders it overlaps. Such pairs change only when a
+    /// kinematic body moves or something about those colliders changes: otherwise the last step's pairs stand as
+    /// they were (a drop falling elsewhere sweeps nothing). A sweep asks only from the colliders that can be part of
+    /// a pair: a static one needs a kinematic collider to meet, a static one that is no trigger a kinematic trigger.
     /// </summary>
     private static void CollectNonDynamicTriggers(bool stillWorld)
     {
-        if (stillWorld)
+        var moved = false;
+        var kinematicFixtures = false;
+        var kinematicTriggers = false;
+        foreach (var b in Bodies)
+        {
+            var native = b.Native;
+            if (native is null || native.BodyType != BodyType.Kinematic || !native.Enabled)
+            {
+                continue;
+            }
+            var pose = native.GetTransform();
+            if (!SamePose(pose, b.SweptPose))
+            {
+                moved = true;
+                b.SweptPose = pose;
+            }
+            foreach (var f in native.FixtureList)
+            {
+                kinematicFixtures = true;
+                kinematicTriggers |= f.IsSensor;
+            }
+        }
+        if (stillWorld || (!moved && !_stillTriggersChanged))
         {
             // Nothing moved or changed: what overlapped in the last step overlaps now, in the same order.
             foreach (var state in _previous)
@@ -754,6 +796,13 @@ internal static class PhysicsWorld
             }
             return;
         }
+        _stillTriggersChanged = false;
+        TriggerSweeps++;
+        if (!kinematicFixtures)
+        {
+            // Two static colliders never pair, and dynamic ones are the library's contacts.
+            return;
+        }
         foreach (var t in Colliders)
         {
             var tb = t.NativeBody;
@@ -761,10 +810,15 @@ internal static class PhysicsWorld
             {
                 continue;
             }
+            var isStatic = tb.BodyType == BodyType.Static;
             _queryTrigger = t;
             _queryTransform = tb.GetTransform();
             foreach (var ft in t.Fixtures)
             {
+                if (isStatic && !ft.IsSensor && !kinematicTriggers)
+                {
+                    continue;
+                }
                 ft.GetAABB(out var box, 0);
                 _queryFixture = ft;
                 _world!.QueryAABB(TriggerQuery, ref box);
@@ -824,6 +878,7 @@ internal static class PhysicsWorld
         _current.Clear();
         _undelivered = false;
         _sleepersUnchanged = false;
+        _stillTriggersChanged = true;
     }
 
     private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
