@@ -114,8 +114,12 @@ internal static class PhysicsWorld
 
     internal static IReadOnlyList<Collider2D> AllColliders => Colliders;
 
+    /// <summary>Counts the worlds made: fixtures kept from an earlier world never go into a later one.</summary>
+    internal static int WorldNumber;
+
     private static World Create()
     {
+        WorldNumber++;
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
@@ -321,7 +325,7 @@ internal static class PhysicsWorld
         {
             if (ReferenceEquals(c.Attached, body))
             {
-                c.DropFixtures();
+                c.KeepFixtures();
                 c.Attached = null;
                 c.NeedsRebuild = true;
                 c.Dirty = true;
@@ -360,7 +364,8 @@ internal static class PhysicsWorld
         }
         c.Registered = false;
         c.UnsubscribeMoves();
-        c.Detach(_world);
+        // A collider switched off keeps its fixtures (off every body) for when it is switched on again.
+        c.Detach(_world, keep: !c.IsDestroyed);
         Colliders.Remove(c);
     }
 
