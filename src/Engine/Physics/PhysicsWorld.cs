@@ -762,17 +762,20 @@ internal static class PhysicsWorld
     /// The library makes no contacts between two bodies that are not dynamic; triggers still see them: a trigger on
     /// or against a kinematic body reports static and kinematic colliders it overlaps. Such pairs change only when a
     /// kinematic body moves or something about those colliders changes: otherwise the last step's pairs stand as
-    /// they were (a drop falling elsewhere sweeps nothing). A sweep asks only from the colliders that can be part of
-    /// a pair: a static one needs a kinematic collider to meet, a static one that is no trigger a kinematic trigger.
+    /// they were (a drop falling elsewhere sweeps nothing), and where only kinematic bodies moved, the pairs of the
+    /// others stand and the moved ones look again. A whole sweep asks only from the colliders that can be part of a
+    /// pair: a static one needs a kinematic collider to meet, a static one that is no trigger a kinematic trigger.
     /// </summary>
     private static void CollectNonDynamicTriggers(bool stillWorld)
     {
-        var moved = false;
+        var moved = MovedKinematic;
+        moved.Clear();
         var kinematicFixtures = false;
         var kinematicTriggers = false;
         foreach (var b in Bodies)
         {
             var native = b.Native;
+            b.SweptMoved = false;
             if (native is null || native.BodyType != BodyType.Kinematic || !native.Enabled)
             {
                 continue;
@@ -780,8 +783,9 @@ internal static class PhysicsWorld
             var pose = native.GetTransform();
             if (!SamePose(pose, b.SweptPose))
             {
-                moved = true;
+                b.SweptMoved = true;
                 b.SweptPose = pose;
+                moved.Add(b);
             }
             foreach (var f in native.FixtureList)
             {
@@ -789,16 +793,37 @@ internal static class PhysicsWorld
                 kinematicTriggers |= f.IsSensor;
             }
         }
-        if (stillWorld || (!moved && !_stillTriggersChanged))
+        var still = stillWorld && moved.Count == 0;
+        if (still || !_stillTriggersChanged)
         {
-            // Nothing moved or changed: what overlapped in the last step overlaps now, in the same order.
+            // Nothing changed but kinematic bodies that moved (if any): what overlapped in the last step and has none of
+            // them overlaps now, in the same order; the moved ones look again for what they overlap.
             foreach (var state in _previous)
             {
-                if (!state.FromContact && state.SeenStep != _stepId)
+                if (!state.FromContact && state.SeenStep != _stepId && (still || (!Moved(state.A) && !Moved(state.B))))
                 {
                     CarryOver(state);
                 }
             }
+            if (moved.Count == 0)
+            {
+                return;
+            }
+            TriggerSweeps++;
+            foreach (var b in moved)
+            {
+                var native = b.Native!;
+                _queryTransform = native.GetTransform();
+                foreach (var ft in native.FixtureList)
+                {
+                    if (ft.Tag is Collider2D t)
+                    {
+                        Query(t, ft);
+                    }
+                }
+            }
+            _queryTrigger = null;
+            _queryFixture = null;
             return;
         }
         _stillTriggersChanged = false;
@@ -816,7 +841,6 @@ internal static class PhysicsWorld
                 continue;
             }
             var isStatic = tb.BodyType == BodyType.Static;
-            _queryTrigger = t;
             _queryTransform = tb.GetTransform();
             foreach (var ft in t.Fixtures)
             {
@@ -824,13 +848,30 @@ internal static class PhysicsWorld
                 {
                     continue;
                 }
-                ft.GetAABB(out var box, 0);
-                _queryFixture = ft;
-                _world!.QueryAABB(TriggerQuery, ref box);
+                Query(t, ft);
             }
         }
         _queryTrigger = null;
         _queryFixture = null;
+    }
+
+    /// <summary>The kinematic bodies that moved since the last look at the overlaps, kept between steps.</summary>
+    private static readonly List<Rigidbody2D> MovedKinematic = new();
+
+    /// <summary>The collider's body is a kinematic body that moved since the last look at the overlaps.</summary>
+    private static bool Moved(Collider2D c) => c.NativeBody?.Tag is Rigidbody2D { SweptMoved: true };
+
+    /// <summary>
+    /// Reports the colliders the fixture <paramref name="ft"/> of <paramref name="t"/> overlaps (its body's pose in
+    /// <see cref="_queryTransform"/>). The box asked about is the shape's at that pose: the library's own box of a
+    /// moving body's fixture may still be where the body was.
+    /// </summary>
+    private static void Query(Collider2D t, Fixture ft)
+    {
+        _queryTrigger = t;
+        ft.Shape.ComputeAABB(out var box, ref _queryTransform, 0);
+        _queryFixture = ft;
+        _world!.QueryAABB(TriggerQuery, ref box);
     }
 
     private static bool ReportTriggerOverlap(Fixture fo)

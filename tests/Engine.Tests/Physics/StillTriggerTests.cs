@@ -27,6 +27,10 @@ public class StillTriggerTests
     [InlineData(true, "layers ignore each other")]
     [InlineData(false, "a second static one placed")]
     [InlineData(true, "a second static one placed")]
+    [InlineData(true, "kinematic one moved a little")]
+    [InlineData(false, "kinematic one moved a little")]
+    [InlineData(true, "another kinematic one moved elsewhere")]
+    [InlineData(false, "another kinematic one moved elsewhere")]
     public void A_pair_of_bodies_that_are_not_dynamic_is_kept_while_a_box_falls_elsewhere_and_a_change_still_counts(
         bool kinematicIsTrigger, string change)
     {
@@ -36,6 +40,7 @@ public class StillTriggerTests
         BoxCollider2D fixedOne = null!;
         BoxCollider2D trigger = null!;
         Scene room = null!;
+        Rigidbody2D wanderer = null!;
         runner.LoadScene("still triggers", scene =>
         {
             room = scene;
@@ -45,6 +50,8 @@ public class StillTriggerTests
             kinematic.BodyType = RigidbodyType2D.Kinematic;
             log = moving.SceneObject.AddComponent<ContactRecorder>();
             trigger = kinematicIsTrigger ? moving : fixedOne;
+            wanderer = PhysicsFixtures.StaticBox(scene, -20f, 0f, 0f, "wanderer", trigger: true).SceneObject.AddComponent<Rigidbody2D>();
+            wanderer.BodyType = RigidbodyType2D.Kinematic;
             // Far away and with nothing under it: the world never comes to rest.
             PhysicsFixtures.Box(scene, 100f, 0f, 0.5f, "drop");
         });
@@ -70,17 +77,20 @@ public class StillTriggerTests
                 Physics2D.IgnoreLayerCollision(Layers.Default, 5);
                 fixedOne.SceneObject.Layer = 5;
                 break;
+            case "kinematic one moved a little": kinematic.Transform.Position = new Vector3(0.1f, 0.35f, 0f); break;
+            case "another kinematic one moved elsewhere": wanderer.Velocity = new Vector2(0f, 3f); break;
             case "a second static one placed":
                 PhysicsFixtures.StaticBox(room, 0.2f, 0.5f, 0f, "second", trigger: !kinematicIsTrigger);
                 break;
         }
         runner.Step(3);
 
-        var parted = change is not ("nothing" or "a second static one placed");
+        var parted = change is not ("nothing" or "a second static one placed" or "kinematic one moved a little" or "another kinematic one moved elsewhere");
         Assert.Equal(parted ? 1 : 0, log.Count("trigger exit fixed"));
         Assert.Equal(1, log.Count("trigger enter fixed"));
         Assert.Equal(change == "a second static one placed" ? 1 : 0, log.Count("trigger enter second"));
         Assert.Equal(0, log.Count("trigger exit second"));
+        Assert.DoesNotContain(log.Events, e => e.Contains("wanderer"));
         Assert.Equal(!parted, fixedOne.IsTouching(kinematic.GetComponent<BoxCollider2D>()!));
     }
 }
