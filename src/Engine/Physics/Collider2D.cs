@@ -308,7 +308,7 @@ public abstract class Collider2D : Behaviour
             return;
         }
         var nativeBody = NativeBody!;
-        PhysicsWorld.FixturesChanged();
+        PhysicsWorld.FixturesChanged(nativeBody);
         // The body, the place on it or the shape changed, or the collider came back: the fixtures built for that place
         // and shape before, if any (shapes are in the body's space, so they fit any body at the same place).
         KeepFixtures();
@@ -366,7 +366,7 @@ public abstract class Collider2D : Behaviour
                 body!.Remove(f);
             }
         }
-        PhysicsWorld.SleepersChanged();
+        PhysicsWorld.FixturesLeft(body);
         if (Attached is not null)
         {
             Attached.MassDirty = true;
@@ -440,7 +440,7 @@ public abstract class Collider2D : Behaviour
         }
         if (Fixtures.Count > 0)
         {
-            PhysicsWorld.SleepersChanged();
+            PhysicsWorld.FixturesLeft(body);
             if (Attached is not null)
             {
                 Attached.MassDirty = true;

@@ -123,8 +123,13 @@ internal static class PhysicsWorld
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
-        _world.FixtureAdded += static (_, _, _) => _libraryGrew = _stillTriggersChanged = true;
-        _world.BodyAdded += static (_, _) => _libraryGrew = _stillTriggersChanged = true;
+        _world.FixtureAdded += static (_, body, _) =>
+        {
+            _libraryGrew = true;
+            // A dynamic body's fixtures pair through the library's contacts only.
+            _stillTriggersChanged |= body is null || body.BodyType != BodyType.Dynamic;
+        };
+        _world.BodyAdded += static (_, _) => _libraryGrew = true;
         _world.JointAdded += static (_, _) => _libraryGrew = true;
         ApplyGravity();
         LoadSettings();
@@ -331,9 +336,10 @@ internal static class PhysicsWorld
                 c.Dirty = true;
             }
         }
+        var dynamic = body.Native.BodyType == BodyType.Dynamic;
         body.DropNative(_world);
         Bodies.Remove(body);
-        SleepersChanged();
+        SleepersChanged(pairsOfNonDynamic: !dynamic);
     }
 
     internal static void AddCollider(Collider2D c)
@@ -611,14 +617,18 @@ internal static class PhysicsWorld
     private static bool SleptAtCollect(Body body) => body.BodyType == BodyType.Static || body.Tag is Rigidbody2D { SleptAtCollect: true };
 
     /// <summary>Internal changes of the physics layer that may end contacts between sleeping bodies without waking them.</summary>
-    internal static void SleepersChanged()
+    /// <param name="pairsOfNonDynamic">The change may also part or join pairs of bodies that are not dynamic.</param>
+    internal static void SleepersChanged(bool pairsOfNonDynamic = true)
     {
         _sleepersUnchanged = false;
-        _stillTriggersChanged = true;
+        _stillTriggersChanged |= pairsOfNonDynamic;
     }
 
-    /// <summary>A collider's fixtures were built again or set up anew (their shape, place or trigger state may differ).</summary>
-    internal static void FixturesChanged() => _stillTriggersChanged = true;
+    /// <summary>Fixtures were taken off <paramref name="body"/> (null: not known): sleepers may part, and if it is not dynamic, its trigger pairs.</summary>
+    internal static void FixturesLeft(Body? body) => SleepersChanged(body is null || body.BodyType != BodyType.Dynamic);
+
+    /// <summary>A collider's fixtures on <paramref name="body"/> were built again or set up anew (their shape, place or trigger state may differ).</summary>
+    internal static void FixturesChanged(Body body) => _stillTriggersChanged |= body.BodyType != BodyType.Dynamic;
 
     private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
@@ -800,7 +810,7 @@ internal static class PhysicsWorld
             // them overlaps now, in the same order; the moved ones look again for what they overlap.
             foreach (var state in _previous)
             {
-                if (!state.FromContact && state.SeenStep != _stepId && (still || (!Moved(state.A) && !Moved(state.B))))
+                if (!state.FromContact && state.SeenStep != _stepId && (still || moved.Count == 0 || (!Moved(state.A) && !Moved(state.B))))
                 {
                     CarryOver(state);
                 }

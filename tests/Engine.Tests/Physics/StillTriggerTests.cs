@@ -31,6 +31,7 @@ public class StillTriggerTests
     [InlineData(false, "kinematic one moved a little")]
     [InlineData(true, "another kinematic one moved elsewhere")]
     [InlineData(false, "another kinematic one moved elsewhere")]
+    [InlineData(true, "the falling box switched off and on")]
     public void A_pair_of_bodies_that_are_not_dynamic_is_kept_while_a_box_falls_elsewhere_and_a_change_still_counts(
         bool kinematicIsTrigger, string change)
     {
@@ -41,6 +42,7 @@ public class StillTriggerTests
         BoxCollider2D trigger = null!;
         Scene room = null!;
         Rigidbody2D wanderer = null!;
+        Rigidbody2D drop = null!;
         runner.LoadScene("still triggers", scene =>
         {
             room = scene;
@@ -53,7 +55,7 @@ public class StillTriggerTests
             wanderer = PhysicsFixtures.StaticBox(scene, -20f, 0f, 0f, "wanderer", trigger: true).SceneObject.AddComponent<Rigidbody2D>();
             wanderer.BodyType = RigidbodyType2D.Kinematic;
             // Far away and with nothing under it: the world never comes to rest.
-            PhysicsFixtures.Box(scene, 100f, 0f, 0.5f, "drop");
+            drop = PhysicsFixtures.Box(scene, 100f, 0f, 0.5f, "drop");
         });
         runner.Step(5);
         Assert.Equal(1, log.Count("trigger enter fixed"));
@@ -79,13 +81,23 @@ public class StillTriggerTests
                 break;
             case "kinematic one moved a little": kinematic.Transform.Position = new Vector3(0.1f, 0.35f, 0f); break;
             case "another kinematic one moved elsewhere": wanderer.Velocity = new Vector2(0f, 3f); break;
+            case "the falling box switched off and on":
+                drop.SceneObject.SetActive(false);
+                runner.Step();
+                drop.SceneObject.SetActive(true);
+                break;
             case "a second static one placed":
                 PhysicsFixtures.StaticBox(room, 0.2f, 0.5f, 0f, "second", trigger: !kinematicIsTrigger);
                 break;
         }
         runner.Step(3);
 
-        var parted = change is not ("nothing" or "a second static one placed" or "kinematic one moved a little" or "another kinematic one moved elsewhere");
+        if (change is "nothing" or "the falling box switched off and on")
+        {
+            // A dynamic body's fixtures pair through the library's contacts only: nothing here is looked at again.
+            Assert.Equal(sweeps, PhysicsWorld.TriggerSweeps);
+        }
+        var parted = change is not ("nothing" or "the falling box switched off and on" or "a second static one placed" or "kinematic one moved a little" or "another kinematic one moved elsewhere");
         Assert.Equal(parted ? 1 : 0, log.Count("trigger exit fixed"));
         Assert.Equal(1, log.Count("trigger enter fixed"));
         Assert.Equal(change == "a second static one placed" ? 1 : 0, log.Count("trigger enter second"));
