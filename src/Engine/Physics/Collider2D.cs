@@ -238,6 +238,7 @@ public abstract class Collider2D : Behaviour
         public Affine2 Frame;
         public int Key;
         public List<Fixture>? Fixtures;
+        public int World;
     }
 
     /// <summary>How many earlier places and shapes a collider keeps its fixtures for.</summary>
@@ -267,7 +268,8 @@ public abstract class Collider2D : Behaviour
         var body = FindBody();
         if (!ReferenceEquals(body, Attached) || (body is null && OwnBody is null))
         {
-            DropFixtures();
+            // Taken off the body they were on: shapes built for the same place on the new body fit it as they are.
+            KeepFixtures();
             if (body is not null && OwnBody is not null)
             {
                 world.Remove(OwnBody);
@@ -306,17 +308,10 @@ public abstract class Collider2D : Behaviour
             return;
         }
         var nativeBody = NativeBody!;
-        if (NeedsRebuild)
-        {
-            // The body changed, or the collider came back: nothing built before fits any more.
-            DropFixtures();
-            _kept = null;
-        }
-        else
-        {
-            // The place on the body or the shape changed: the fixtures built for that place and shape before, if any.
-            KeepFixtures();
-        }
+        PhysicsWorld.FixturesChanged(nativeBody);
+        // The body, the place on it or the shape changed, or the collider came back: the fixtures built for that place
+        // and shape before, if any (shapes are in the body's space, so they fit any body at the same place).
+        KeepFixtures();
         NeedsRebuild = false;
         BuiltFrame = frame;
         _builtKey = _shapeKey;
@@ -352,8 +347,11 @@ public abstract class Collider2D : Behaviour
         }
     }
 
-    /// <summary>Takes the fixtures off the body and keeps them for the place they were built at.</summary>
-    private void KeepFixtures()
+    /// <summary>
+    /// Takes the fixtures off the body and keeps them for the place they were built at. Off a body a fixture is in no
+    /// pair and no query: a collider switched off collides with nothing, and gets them back when it returns there.
+    /// </summary>
+    internal void KeepFixtures()
     {
         if (Fixtures.Count == 0)
         {
@@ -368,7 +366,7 @@ public abstract class Collider2D : Behaviour
                 body!.Remove(f);
             }
         }
-        PhysicsWorld.SleepersChanged();
+        PhysicsWorld.FixturesLeft(body);
         if (Attached is not null)
         {
             Attached.MassDirty = true;
@@ -377,7 +375,7 @@ public abstract class Collider2D : Behaviour
         // The oldest place gives way; its list holds the next build.
         var evicted = _kept[^1].Fixtures;
         Array.Copy(_kept, 0, _kept, 1, _kept.Length - 1);
-        _kept[0] = new Placed { Frame = BuiltFrame, Key = _builtKey, Fixtures = built };
+        _kept[0] = new Placed { Frame = BuiltFrame, Key = _builtKey, Fixtures = built, World = PhysicsWorld.WorldNumber };
         evicted?.Clear();
         Fixtures = evicted ?? _spare ?? new List<Fixture>();
         _spare = null;
@@ -392,7 +390,8 @@ public abstract class Collider2D : Behaviour
         }
         for (var i = 0; i < _kept.Length; i++)
         {
-            if (_kept[i].Fixtures is { } fixtures && _kept[i].Key == key && _kept[i].Frame.NearlyEquals(frame))
+            if (_kept[i].Fixtures is { } fixtures && _kept[i].Key == key && _kept[i].Frame.NearlyEquals(frame)
+                && _kept[i].World == PhysicsWorld.WorldNumber && OffEveryBody(fixtures))
             {
                 Array.Copy(_kept, i + 1, _kept, i, _kept.Length - i - 1);
                 _kept[^1] = default;
@@ -402,6 +401,18 @@ public abstract class Collider2D : Behaviour
             }
         }
         return null;
+    }
+
+    private static bool OffEveryBody(List<Fixture> fixtures)
+    {
+        foreach (var f in fixtures)
+        {
+            if (f.Body is not null)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private Rigidbody2D? FindBody()
@@ -429,7 +440,7 @@ public abstract class Collider2D : Behaviour
         }
         if (Fixtures.Count > 0)
         {
-            PhysicsWorld.SleepersChanged();
+            PhysicsWorld.FixturesLeft(body);
             if (Attached is not null)
             {
                 Attached.MassDirty = true;
@@ -438,17 +449,28 @@ public abstract class Collider2D : Behaviour
         Fixtures.Clear();
     }
 
-    internal void Detach(World? world)
+    /// <summary>Leaves the world: with <paramref name="keep"/> the fixtures are kept off any body for a return.</summary>
+    internal void Detach(World? world, bool keep = false)
     {
-        DropFixtures();
+        if (keep)
+        {
+            KeepFixtures();
+        }
+        else
+        {
+            DropFixtures();
+        }
         if (OwnBody is not null && world is not null && OwnBody.World == world)
         {
             world.Remove(OwnBody);
         }
         OwnBody = null;
         Attached = null;
-        _kept = null;
-        _spare = null;
+        if (!keep)
+        {
+            _kept = null;
+            _spare = null;
+        }
         NeedsRebuild = true;
         Dirty = true;
     }

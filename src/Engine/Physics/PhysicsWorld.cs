@@ -39,6 +39,12 @@ internal static class PhysicsWorld
     private static bool _libraryGrew;
     /// <summary>The last step delivered stood still and kept every pair as it was without sending anything.</summary>
     private static bool _settled;
+    /// <summary>
+    /// Something that decides which colliders of bodies that are not dynamic overlap (a fixture made, kept or dropped,
+    /// a filter, a body's type or simulation, a static body moved) may have changed since their last sweep; a
+    /// kinematic body that moved is found by its pose (<see cref="Rigidbody2D.SweptPose"/>).
+    /// </summary>
+    private static bool _stillTriggersChanged = true;
     private static int _stepId;
     private static int _order;
 
@@ -108,12 +114,21 @@ internal static class PhysicsWorld
 
     internal static IReadOnlyList<Collider2D> AllColliders => Colliders;
 
+    /// <summary>Counts the worlds made: fixtures kept from an earlier world never go into a later one.</summary>
+    internal static int WorldNumber;
+
     private static World Create()
     {
+        WorldNumber++;
         _world = new World(new AVec(0f, 0f));
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
-        _world.FixtureAdded += static (_, _, _) => _libraryGrew = true;
+        _world.FixtureAdded += static (_, body, _) =>
+        {
+            _libraryGrew = true;
+            // A dynamic body's fixtures pair through the library's contacts only.
+            _stillTriggersChanged |= body is null || body.BodyType != BodyType.Dynamic;
+        };
         _world.BodyAdded += static (_, _) => _libraryGrew = true;
         _world.JointAdded += static (_, _) => _libraryGrew = true;
         ApplyGravity();
@@ -148,6 +163,7 @@ internal static class PhysicsWorld
         _sleepersUnchanged = false;
         _libraryGrew = false;
         _settled = false;
+        _stillTriggersChanged = true;
         _current = new();
         _previous = new();
         Exits.Clear();
@@ -314,15 +330,16 @@ internal static class PhysicsWorld
         {
             if (ReferenceEquals(c.Attached, body))
             {
-                c.DropFixtures();
+                c.KeepFixtures();
                 c.Attached = null;
                 c.NeedsRebuild = true;
                 c.Dirty = true;
             }
         }
+        var dynamic = body.Native.BodyType == BodyType.Dynamic;
         body.DropNative(_world);
         Bodies.Remove(body);
-        SleepersChanged();
+        SleepersChanged(pairsOfNonDynamic: !dynamic);
     }
 
     internal static void AddCollider(Collider2D c)
@@ -353,7 +370,8 @@ internal static class PhysicsWorld
         }
         c.Registered = false;
         c.UnsubscribeMoves();
-        c.Detach(_world);
+        // A collider switched off keeps its fixtures (off every body) for when it is switched on again.
+        c.Detach(_world, keep: !c.IsDestroyed);
         Colliders.Remove(c);
     }
 
@@ -526,6 +544,9 @@ internal static class PhysicsWorld
     /// <summary>How many steps of a settled, still world collected and delivered nothing (for tests).</summary>
     internal static int UnchangedSteps;
 
+    /// <summary>How many steps looked again for the overlaps of colliders on bodies that are not dynamic (for tests).</summary>
+    internal static int TriggerSweeps;
+
     /// <summary>How many library sub-steps were left out because the world stood still (for tests).</summary>
     internal static int SkippedSteps;
 
@@ -596,7 +617,18 @@ internal static class PhysicsWorld
     private static bool SleptAtCollect(Body body) => body.BodyType == BodyType.Static || body.Tag is Rigidbody2D { SleptAtCollect: true };
 
     /// <summary>Internal changes of the physics layer that may end contacts between sleeping bodies without waking them.</summary>
-    internal static void SleepersChanged() => _sleepersUnchanged = false;
+    /// <param name="pairsOfNonDynamic">The change may also part or join pairs of bodies that are not dynamic.</param>
+    internal static void SleepersChanged(bool pairsOfNonDynamic = true)
+    {
+        _sleepersUnchanged = false;
+        _stillTriggersChanged |= pairsOfNonDynamic;
+    }
+
+    /// <summary>Fixtures were taken off <paramref name="body"/> (null: not known): sleepers may part, and if it is not dynamic, its trigger pairs.</summary>
+    internal static void FixturesLeft(Body? body) => SleepersChanged(body is null || body.BodyType != BodyType.Dynamic);
+
+    /// <summary>A collider's fixtures on <paramref name="body"/> were built again or set up anew (their shape, place or trigger state may differ).</summary>
+    internal static void FixturesChanged(Body body) => _stillTriggersChanged |= body.BodyType != BodyType.Dynamic;
 
     private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
     {
@@ -738,20 +770,77 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// The library makes no contacts between two bodies that are not dynamic; triggers still see them: a trigger on
-    /// or against a kinematic body reports static and kinematic colliders it overlaps.
+    /// or against a kinematic body reports static and kinematic colliders it overlaps. Such pairs change only when a
+    /// kinematic body moves or something about those colliders changes: otherwise the last step's pairs stand as
+    /// they were (a drop falling elsewhere sweeps nothing), and where only kinematic bodies moved, the pairs of the
+    /// others stand and the moved ones look again. A whole sweep asks only from the colliders that can be part of a
+    /// pair: a static one needs a kinematic collider to meet, a static one that is no trigger a kinematic trigger.
     /// </summary>
     private static void CollectNonDynamicTriggers(bool stillWorld)
     {
-        if (stillWorld)
+        var moved = MovedKinematic;
+        moved.Clear();
+        var kinematicFixtures = false;
+        var kinematicTriggers = false;
+        foreach (var b in Bodies)
         {
-            // Nothing moved or changed: what overlapped in the last step overlaps now, in the same order.
+            var native = b.Native;
+            b.SweptMoved = false;
+            if (native is null || native.BodyType != BodyType.Kinematic || !native.Enabled)
+            {
+                continue;
+            }
+            var pose = native.GetTransform();
+            if (!SamePose(pose, b.SweptPose))
+            {
+                b.SweptMoved = true;
+                b.SweptPose = pose;
+                moved.Add(b);
+            }
+            foreach (var f in native.FixtureList)
+            {
+                kinematicFixtures = true;
+                kinematicTriggers |= f.IsSensor;
+            }
+        }
+        var still = stillWorld && moved.Count == 0;
+        if (still || !_stillTriggersChanged)
+        {
+            // Nothing changed but kinematic bodies that moved (if any): what overlapped in the last step and has none of
+            // them overlaps now, in the same order; the moved ones look again for what they overlap.
             foreach (var state in _previous)
             {
-                if (!state.FromContact && state.SeenStep != _stepId)
+                if (!state.FromContact && state.SeenStep != _stepId && (still || moved.Count == 0 || (!Moved(state.A) && !Moved(state.B))))
                 {
                     CarryOver(state);
                 }
             }
+            if (moved.Count == 0)
+            {
+                return;
+            }
+            TriggerSweeps++;
+            foreach (var b in moved)
+            {
+                var native = b.Native!;
+                _queryTransform = native.GetTransform();
+                foreach (var ft in native.FixtureList)
+                {
+                    if (ft.Tag is Collider2D t)
+                    {
+                        Query(t, ft);
+                    }
+                }
+            }
+            _queryTrigger = null;
+            _queryFixture = null;
+            return;
+        }
+        _stillTriggersChanged = false;
+        TriggerSweeps++;
+        if (!kinematicFixtures)
+        {
+            // Two static colliders never pair, and dynamic ones are the library's contacts.
             return;
         }
         foreach (var t in Colliders)
@@ -761,17 +850,38 @@ internal static class PhysicsWorld
             {
                 continue;
             }
-            _queryTrigger = t;
+            var isStatic = tb.BodyType == BodyType.Static;
             _queryTransform = tb.GetTransform();
             foreach (var ft in t.Fixtures)
             {
-                ft.GetAABB(out var box, 0);
-                _queryFixture = ft;
-                _world!.QueryAABB(TriggerQuery, ref box);
+                if (isStatic && !ft.IsSensor && !kinematicTriggers)
+                {
+                    continue;
+                }
+                Query(t, ft);
             }
         }
         _queryTrigger = null;
         _queryFixture = null;
+    }
+
+    /// <summary>The kinematic bodies that moved since the last look at the overlaps, kept between steps.</summary>
+    private static readonly List<Rigidbody2D> MovedKinematic = new();
+
+    /// <summary>The collider's body is a kinematic body that moved since the last look at the overlaps.</summary>
+    private static bool Moved(Collider2D c) => c.NativeBody?.Tag is Rigidbody2D { SweptMoved: true };
+
+    /// <summary>
+    /// Reports the colliders the fixture <paramref name="ft"/> of <paramref name="t"/> overlaps (its body's pose in
+    /// <see cref="_queryTransform"/>). The box asked about is the shape's at that pose: the library's own box of a
+    /// moving body's fixture may still be where the body was.
+    /// </summary>
+    private static void Query(Collider2D t, Fixture ft)
+    {
+        _queryTrigger = t;
+        ft.Shape.ComputeAABB(out var box, ref _queryTransform, 0);
+        _queryFixture = ft;
+        _world!.QueryAABB(TriggerQuery, ref box);
     }
 
     private static bool ReportTriggerOverlap(Fixture fo)
@@ -824,6 +934,7 @@ internal static class PhysicsWorld
         _current.Clear();
         _undelivered = false;
         _sleepersUnchanged = false;
+        _stillTriggersChanged = true;
     }
 
     private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;

@@ -35,6 +35,10 @@ public sealed class Rigidbody2D : Component
     /// <summary>The body slept (or had no native body) when the first sub-step of the current step began.</summary>
     [NotCloned] internal bool AsleepAtStepStart;
     [NotCloned] internal bool MassDirty;
+    /// <summary>The native pose when the overlaps of bodies that are not dynamic were last looked at (kinematic bodies).</summary>
+    [NotCloned] internal nkast.Aether.Physics2D.Common.Transform SweptPose;
+    /// <summary>The body is kinematic and moved since the overlaps before the last were looked at.</summary>
+    [NotCloned] internal bool SweptMoved;
     [NotCloned] internal Vector2 PendingForce;
     [NotCloned] internal float PendingTorque;
     [NotCloned] internal Vector2 FrozenPosition;

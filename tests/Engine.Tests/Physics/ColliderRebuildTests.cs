@@ -103,7 +103,8 @@ public class ColliderRebuildTests
     [InlineData("the outline set and set back", true)]
     [InlineData("the same number of outlines", true)]
     [InlineData("a new size and back", false)]
-    [InlineData("the limb moved, then a new body", false)]
+    [InlineData("the limb moved, then a new body", true)]
+    [InlineData("a new body at another place on it", false)]
     public void Back_at_an_earlier_place_or_outline_a_collider_gets_the_fixtures_it_had_there(string change, bool same)
     {
         using var runner = new HeadlessRunner();
@@ -156,6 +157,13 @@ public class ColliderRebuildTests
                 {
                     toy.Limb.Transform.SetParent(toy.Other.Transform, worldPositionStays: false);
                     toy.Limb.Transform.LocalPosition = at;
+                });
+                break;
+            case "a new body at another place on it":
+                Then(() =>
+                {
+                    toy.Limb.Transform.SetParent(toy.Other.Transform, worldPositionStays: false);
+                    toy.Limb.Transform.LocalPosition = at + new Vector3(0.2f, 0f, 0f);
                 });
                 break;
         }
