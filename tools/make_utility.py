@@ -10,26 +10,10 @@ leaves everything else as it is.
 import json
 import os
 
-ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
+from make_playroom import ROOT, HAND_L, HAND_R, box, door, save, sprite
+
 ROOM, X = "utility", 520
 WINDOW_HOVER = "Hovers\\Window"
-HAND_L, HAND_R = "Default\\CharLeftHand", "Default\\CharRightHand"
-
-
-def save(rel, data):
-    path = os.path.join(ROOT, rel)
-    os.makedirs(os.path.dirname(path), exist_ok=True)
-    with open(path, "w") as f:
-        json.dump(data, f, indent=2)
-        f.write("\n")
-
-
-def sprite(name, order, layer="S_INTERACTIVE"):
-    return {"type": "SpriteRenderer", "fields": {"Sprite": name, "SortingLayerName": layer, "SortingOrder": order}}
-
-
-def box(w, h, x=0.0, y=0.0, trigger=True):
-    return {"type": "BoxCollider2D", "fields": {"Size": [w, h], "Offset": [x, y], "IsTrigger": trigger}}
 
 
 def tag(name, offset=(0, -0.05)):
@@ -121,20 +105,6 @@ def art():
         tiled("Floor", "art/home/floor-tiles", 1.1, 2.2, 2),
         {"name": "FloorSurface", "position": [12.0, 0.75, 0], "layer": "L_FLOOR",
          "components": [{"type": "BoxCollider2D", "fields": {"Size": [40, 1.5]}}, {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}]}
-
-
-def door(name, x, y, room, sign, scale=None, start=0.75):
-    d = {"name": name, "position": [x, y, 0], "components": [
-        sprite("art/home/door-closed", 5),
-        {"type": "BoxCollider2D", "fields": {"Size": [2.4, 4.4], "IsTrigger": True}},
-        {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 5}},
-        {"type": "TBRoomNavigator", "fields": {"arrowSprites": ["art/home/door-closed", "art/home/door-open"], "goToRoom": {"RoomName": room},
-                                               "startLocation": start, "pointerDownSound": "sounds/door", "pointerDownSoundvolume": 0.7}}],
-         "children": [{"name": "Sign", "position": [0, 2.85 if scale is None else 1.3, 0], "scale": [0.9, 0.9], "components": [sprite(sign, 6)]}],
-         "layer": "L_INTERACTIVE"}
-    if scale is not None:
-        d["scale"] = [scale, scale]
-    return d
 
 
 def window():
