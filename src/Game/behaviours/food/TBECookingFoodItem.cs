@@ -15,19 +15,20 @@ public class TBECookingFoodItem : TBComponent
     public Sprite?[] cookingStates = Array.Empty<Sprite?>();
     [NonSerialized] public TBAudioController? fryingSoundAc;
 
-    protected override void Start() => fryingSoundAc = AllocSizzle(fryingSound, Transform);
+    protected override void Start() => fryingSoundAc = AllocSizzle(fryingSound, Transform, own: true);
 
     /// <summary>
-    /// A looping controller of its own for a cooking sound, under <paramref name="owner"/> and at the camera's depth;
-    /// none without a clip or a sound manager.
+    /// A looping controller for a cooking sound, under <paramref name="owner"/> and at the camera's depth; none without
+    /// a clip or a sound manager. <paramref name="own"/> takes it out of the clip's pool: a sizzle shared by foods of
+    /// several rooms would otherwise move to whichever food started last (and one food's stop would silence another).
     /// </summary>
-    public static TBAudioController? AllocSizzle(AudioClip? clip, Transform owner)
+    public static TBAudioController? AllocSizzle(AudioClip? clip, Transform owner, bool own = false)
     {
         if (clip is null || TBSoundManager.Instance is not { } sounds)
         {
             return null;
         }
-        var ac = sounds.AllocForCustomUse(clip, false);
+        var ac = sounds.AllocForCustomUse(clip, own);
         if (ac is null)
         {
             return null;

@@ -45,7 +45,7 @@ public class TBEEgg : TBInteractive
         {
             return;
         }
-        burningEggSoundAc = sounds.AllocForCustomUse(burningEggSound, false);
+        burningEggSoundAc = sounds.AllocForCustomUse(burningEggSound, true);
         if (burningEggSoundAc is null)
         {
             return;
