@@ -34,6 +34,9 @@ internal static class PhysicsWorld
     /// puts them all back among the last step's pairs before the step collects.
     /// </summary>
     private static readonly List<PairState> Standing = new();
+
+    /// <summary>How many pairs stand outside the per-step lists (for tests).</summary>
+    internal static int StandingCount => Standing.Count;
     private static bool _undelivered;
     /// <summary>
     /// Nothing that could end a contact between sleeping bodies without waking them (fixtures dropped, a body removed,
