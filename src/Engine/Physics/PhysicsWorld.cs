@@ -27,6 +27,16 @@ internal static class PhysicsWorld
     private static readonly List<PairState> Exits = new();
     private static readonly Dictionary<(int, int), PairState> Entering = new();
     private static readonly Stack<PairState> FreeStates = new();
+    /// <summary>
+    /// Pairs still touching whose two sides slept through the steps since they were last sent anything (no stay is
+    /// sent for them): they stay in <see cref="Touching"/> but out of the per-step lists, so a step walks none of them.
+    /// Any change to one of their bodies, or anything that may part sleepers or the pairs of bodies that are not dynamic,
+    /// puts them all back among the last step's pairs before the step collects.
+    /// </summary>
+    private static readonly List<PairState> Standing = new();
+
+    /// <summary>How many pairs stand outside the per-step lists (for tests).</summary>
+    internal static int StandingCount => Standing.Count;
     private static bool _undelivered;
     /// <summary>
     /// Nothing that could end a contact between sleeping bodies without waking them (fixtures dropped, a body removed,
@@ -78,6 +88,8 @@ internal static class PhysicsWorld
         public bool Resting;
         /// <summary>Both bodies slept through this step from its start: the contact data are not measured again.</summary>
         public bool Frozen;
+        /// <summary>The pair is in <see cref="Standing"/>.</summary>
+        public bool IsStanding;
         public Vector2 Normal;
         public int PointCount;
         public Vector2 Point0;
@@ -168,6 +180,7 @@ internal static class PhysicsWorld
         _previous = new();
         Exits.Clear();
         FreeStates.Clear();
+        Standing.Clear();
         _stepId = 0;
         _order = 0;
         WritingBack = false;
@@ -597,6 +610,12 @@ internal static class PhysicsWorld
         }
         else
         {
+            if (state.IsStanding)
+            {
+                // Seen again before anything put the standing pairs back: it is this step's now.
+                state.IsStanding = false;
+                Standing.Remove(state);
+            }
             state.Entered = false;
             // Two sleeping bodies keep their contacts as they were: what was measured while they slept still holds.
             state.Frozen = state.Resting && bothAsleep;
@@ -651,6 +670,8 @@ internal static class PhysicsWorld
     {
         if (!_sleepersUnchanged)
         {
+            // Every touching contact is seen below; a standing pair that is not has parted.
+            ReleaseStanding(carry: false);
             // The list is a ring around its head; walking it by hand boxes no enumerator.
             var head = _world!.ContactList;
             for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
@@ -659,10 +680,21 @@ internal static class PhysicsWorld
             }
             return;
         }
+        var release = false;
         foreach (var body in StepBodies)
         {
             var native = body.Native;
             body.ChangedSinceCollect = native is null || Changed(native);
+            release |= body.ChangedSinceCollect && body.StandingPairs > 0;
+        }
+        if (release)
+        {
+            // At the first sub-step the loop below carries over what slept through; later ones carry it over here.
+            ReleaseStanding(carry: !firstOfStep);
+        }
+        foreach (var body in StepBodies)
+        {
+            var native = body.Native;
             if (native is null || !body.ChangedSinceCollect)
             {
                 continue;
@@ -782,10 +814,12 @@ internal static class PhysicsWorld
         moved.Clear();
         var kinematicFixtures = false;
         var kinematicTriggers = false;
+        var release = false;
         foreach (var b in Bodies)
         {
             var native = b.Native;
             b.SweptMoved = false;
+            release |= b.StandingPairs > 0 && !Dormant(native);
             if (native is null || native.BodyType != BodyType.Kinematic || !native.Enabled)
             {
                 continue;
@@ -796,6 +830,7 @@ internal static class PhysicsWorld
                 b.SweptMoved = true;
                 b.SweptPose = pose;
                 moved.Add(b);
+                release |= b.StandingPairs > 0;
             }
             foreach (var f in native.FixtureList)
             {
@@ -804,6 +839,11 @@ internal static class PhysicsWorld
             }
         }
         var still = stillWorld && moved.Count == 0;
+        if (release || (!still && _stillTriggersChanged))
+        {
+            // Their contacts slept through (they would have been put back otherwise); the others are looked at below.
+            ReleaseStanding(carry: true);
+        }
         if (still || !_stillTriggersChanged)
         {
             // Nothing changed but kinematic bodies that moved (if any): what overlapped in the last step and has none of
@@ -977,16 +1017,28 @@ internal static class PhysicsWorld
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         var pairs = _previous;
-        for (var i = 0; i < pairs.Count; i++)
+        var count = pairs.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
         {
             var state = pairs[i];
             var phase = state.Entered ? Enter : Stay;
             if (phase == Stay && Dormant(state.A) && Dormant(state.B))
             {
-                // Both sides slept through the step: nothing of the pair can have changed, so no stay is sent.
+                // Both sides slept through the step: nothing of the pair can have changed, so no stay is sent; the pair
+                // stands until one of them changes.
+                Stand(state);
                 continue;
             }
+            pairs[kept++] = state;
+        }
+        // Callbacks may add or remove colliders, but never change the list: it is cut to the pairs sent before they run.
+        pairs.RemoveRange(kept, count - kept);
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var state = pairs[i];
             settled = false;
+            var phase = state.Entered ? Enter : Stay;
             Send(state, phase, toB: false);
             Send(state, phase, toB: true);
         }
@@ -1005,11 +1057,62 @@ internal static class PhysicsWorld
     }
 
     /// <summary>The collider's body is static, or slept through the whole step.</summary>
-    private static bool Dormant(Collider2D c)
+    private static bool Dormant(Collider2D c) => Dormant(c.NativeBody);
+
+    private static bool Dormant(Body? body) => body is null || body.BodyType == BodyType.Static
+        || (!body.Awake && body.Tag is Rigidbody2D { AsleepAtStepStart: true });
+
+    /// <summary>Keeps a pair that touches and gets no stay out of the per-step lists (see <see cref="Standing"/>).</summary>
+    private static void Stand(PairState state)
     {
-        var body = c.NativeBody;
-        return body is null || body.BodyType == BodyType.Static
-            || (!body.Awake && body.Tag is Rigidbody2D { AsleepAtStepStart: true });
+        state.IsStanding = true;
+        Standing.Add(state);
+        if (state.A.NativeBody?.Tag is Rigidbody2D a)
+        {
+            a.StandingPairs++;
+        }
+        if (state.B.NativeBody?.Tag is Rigidbody2D b)
+        {
+            b.StandingPairs++;
+        }
+    }
+
+    /// <summary>
+    /// Puts every standing pair back among the last step's pairs, to be looked at by this step as those are; with
+    /// <paramref name="carry"/>, a contact pair whose bodies slept through is carried into this step at once.
+    /// </summary>
+    private static void ReleaseStanding(bool carry)
+    {
+        if (Standing.Count == 0)
+        {
+            return;
+        }
+        foreach (var state in Standing)
+        {
+            state.IsStanding = false;
+            if (state.A?.NativeBody?.Tag is Rigidbody2D a)
+            {
+                a.StandingPairs = 0;
+            }
+            if (state.B?.NativeBody?.Tag is Rigidbody2D b)
+            {
+                b.StandingPairs = 0;
+            }
+            if (state.BodyOfA is not null)
+            {
+                state.BodyOfA.StandingPairs = 0;
+            }
+            if (state.BodyOfB is not null)
+            {
+                state.BodyOfB.StandingPairs = 0;
+            }
+            _previous.Add(state);
+            if (carry && state.SeenStep != _stepId && SleptThrough(state))
+            {
+                CarryOver(state);
+            }
+        }
+        Standing.Clear();
     }
 
     private const int Enter = 0;

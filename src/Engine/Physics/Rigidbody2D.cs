@@ -39,6 +39,8 @@ public sealed class Rigidbody2D : Component
     [NotCloned] internal nkast.Aether.Physics2D.Common.Transform SweptPose;
     /// <summary>The body is kinematic and moved since the overlaps before the last were looked at.</summary>
     [NotCloned] internal bool SweptMoved;
+    /// <summary>How many standing pairs (kept out of the per-step lists) have a collider on this body.</summary>
+    [NotCloned] internal int StandingPairs;
     [NotCloned] internal Vector2 PendingForce;
     [NotCloned] internal float PendingTorque;
     [NotCloned] internal Vector2 FrozenPosition;
