@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -15,8 +16,6 @@ public class BathWindowTests
     // Where the content puts them: the hot tap at (215, 3.3) and the tub's water from x 216 to 219, its surface at
     // y 3.45 when full; the water fills by 0.02 a frame, full within 50 frames of the tap.
     private static readonly Vector2 HotTap = new(215f, 3.3f);
-
-    private static object Step(int frame, string action, Vector2 world) => new { frame, action, world = new[] { world.X, world.Y } };
 
     /// <summary>A copy of the content whose start room is <paramref name="room"/>.</summary>
     internal static string StartingIn(string folder, string room = "bathroom")

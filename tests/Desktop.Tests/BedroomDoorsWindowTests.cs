@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -19,9 +20,6 @@ public class BedroomDoorsWindowTests
     private static readonly Vector2 CurtainFrom = new(126.9f, 6.4f);
     private static readonly Vector2 CurtainTo = new(128.9f, 6.4f);
     private static readonly Vector2 WindowMiddleLeft = new(127.7f, 6.4f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     [SkippableFact]
     public void A_tap_opens_the_bedroom_cupboard_and_a_drag_draws_the_left_curtain_across_the_window()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -15,9 +16,6 @@ public class DressingWindowTests
     private static readonly Vector2 BedroomDoor = new(15.6f, 4.5f);
     private static readonly Vector2 Shirt = new(124.52f, 5.35f);
     private static readonly Vector2 BoysOutfit = new(128.05f, 3.5f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     [SkippableFact]
     public void A_t_shirt_carried_from_the_wardrobe_onto_the_seated_boy_is_worn_in_his_sitting_look()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -23,9 +24,6 @@ public class FireplaceWindowTests
     private static readonly Vector2 FireBox = new(47.65f, 4.9f);
     private static readonly Vector2 Extinguisher = new(47.65f, 4.0f);
     private static readonly Vector2 OnTheFlames = new(46.8f, 2.55f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     private static void Drag(List<object> steps, int frame, Vector2 from, Vector2 to, int moves)
     {

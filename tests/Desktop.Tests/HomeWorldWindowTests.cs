@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -18,9 +19,6 @@ public class HomeWorldWindowTests
 
     /// <summary>A world point of the hall (camera at x 12, y 5; 72 pixels a unit) in window pixels from the top left.</summary>
     private static (int X, int Y) HallPixel(Vector2 world) => ((int)MathF.Round(640 + (world.X - 12f) * 72f), (int)MathF.Round(360 - (world.Y - 5f) * 72f));
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     [SkippableFact]
     public void A_toy_dragged_with_the_real_pointer_follows_it_onto_the_hall_chair()

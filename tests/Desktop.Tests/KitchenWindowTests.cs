@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -17,9 +18,6 @@ public class KitchenWindowTests
     private static readonly Vector2 OverCounter = new(86.6f, 5.2f);
     // The bottle hangs a little right of the finger: this puts its body over the glass's mouth on the counter.
     private static readonly Vector2 OverGlass = new(86.9f, 5.3f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     private static void Carry(List<object> steps, int frame, Vector2 from, Vector2 to)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -23,9 +24,6 @@ public class LampWindowTests
     private static readonly Vector2 ToTheLampTo = new(46f, 1f);
     private static readonly Vector2 Glow = new(64.4f, 3.0f);
     private const string Lamp = "Room_livingroom/Content/Furniture/LampGlow";
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     private static void Drag(List<object> steps, int frame, Vector2 from, Vector2 to, int moves)
     {

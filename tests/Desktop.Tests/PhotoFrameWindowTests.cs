@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -19,9 +20,6 @@ public class PhotoFrameWindowTests
     private static readonly Vector2 LivingRoomDoor = new(2.6f, 4.5f);
     private static readonly Vector2 Cat = new(45f, 2f);
     private static readonly Vector2 Window = new(47.6f, 8.25f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     private static void Drag(List<object> steps, int frame, Vector2 from, Vector2 to, int moves)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -22,9 +23,6 @@ public class PlayroomWindowTests
     private static readonly Vector2 WhiteChalk = new(405.9f, 4.18f);
     private static readonly Vector2 StrokeFrom = new(406.2f, 5.4f);
     private static readonly Vector2 StrokeTo = new(408.8f, 6.2f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     [SkippableFact]
     public void A_stroke_drawn_with_the_white_chalk_shows_on_the_playrooms_blackboard()

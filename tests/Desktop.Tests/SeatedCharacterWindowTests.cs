@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -44,9 +45,6 @@ public class SeatedCharacterWindowTests
         }
         return (top, bottom, count);
     }
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     [SkippableFact]
     public void The_teen_carried_onto_the_hall_chair_is_drawn_seated_on_it()

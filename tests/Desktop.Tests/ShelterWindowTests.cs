@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SkiaSharp;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -20,8 +21,6 @@ public class ShelterWindowTests
 
     /// <summary>The shading material's colour (content/materials/Shade.material.json).</summary>
     private static readonly Vector3 Shade = new(0.62f, 0.66f, 0.8f);
-
-    private static object Step(int frame, string action, Vector2 world) => new { frame, action, world = new[] { world.X, world.Y } };
 
     /// <summary>A copy of the content whose start room is the rain room, the girl standing in it left of the shelter.</summary>
     private static string RainWithTheGirl(string folder)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using static Toybox.Desktop.Tests.InputScriptSteps;
 
 namespace Toybox.Desktop.Tests;
 
@@ -19,9 +20,6 @@ public class WorkshopWindowTests
     private static readonly Vector2 SlideTo = new(4f, 1f);
     private static readonly Vector2 Vase = new(258.15f, 6.9f);
     private static readonly Vector2 High = new(256.9f, 8.9f);
-
-    private static object Step(int frame, string action, Vector2? world = null) =>
-        world is { } w ? new { frame, action, world = new[] { w.X, w.Y } } : new { frame, action };
 
     [SkippableFact]
     public void A_vase_let_go_high_in_the_workshop_breaks_on_the_floor()
