@@ -132,7 +132,8 @@ internal static class PhysicsWorld
     private static World Create()
     {
         WorldNumber++;
-        _world = new World(new AVec(0f, 0f));
+        // The library's own tree, passed through so that its look for impacts can be spared where it finds none.
+        _world = new World(new StepBroadPhase());
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
         _world.FixtureAdded += static (_, body, _) =>
@@ -497,7 +498,15 @@ internal static class PhysicsWorld
                 }
                 stillWorld = false;
                 _libraryGrew = false;
-                _world.Step(h);
+                ImpactScreen.Arm(_world);
+                try
+                {
+                    _world.Step(h);
+                }
+                finally
+                {
+                    ImpactScreen.Disarm();
+                }
             }
             for (var k = 0; k < bodies.Count; k++)
             {
