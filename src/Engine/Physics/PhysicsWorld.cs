@@ -413,14 +413,10 @@ internal static class PhysicsWorld
         }
         foreach (var b in Bodies)
         {
-            if (b.PoseDirty)
+            // Pushing a pose wakes the body, so its contacts are looked at again; a static body wakes nothing.
+            if (b.PoseDirty && b.PushPose() && b.BodyType == RigidbodyType2D.Static)
             {
-                // Pushing a pose wakes the body, so its contacts are looked at again; a static body wakes nothing.
-                if (b.BodyType == RigidbodyType2D.Static)
-                {
-                    SleepersChanged();
-                }
-                b.PushPose();
+                SleepersChanged();
             }
         }
         foreach (var c in Colliders)

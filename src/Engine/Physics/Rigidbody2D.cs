@@ -403,21 +403,31 @@ public sealed class Rigidbody2D : Component
         Native.SleepingAllowed = _sleepMode != RigidbodySleepMode2D.NeverSleep;
     }
 
-    /// <summary>Moves the native body to the transform after something else moved it.</summary>
-    internal void PushPose()
+    /// <summary>
+    /// Moves the native body to the transform after something else moved it, and wakes it; a transform written with
+    /// the pose the body already has (an animation holding a parent still writes it every frame) moves and wakes
+    /// nothing. Answers whether the body was moved.
+    /// </summary>
+    internal bool PushPose()
     {
         PoseDirty = false;
         if (Native is null)
         {
-            return;
+            return false;
         }
         var p = Transform.Position;
         var angle = PhysicsConvert.AngleOf(Transform);
-        Native.SetTransform(new AVec(p.X, p.Y), angle);
-        Native.Awake = true;
         FrozenPosition = new Vector2(p.X, p.Y);
         WrittenPosition = p;
         WrittenAngle = angle;
+        var at = Native.Position;
+        if (at.X == p.X && at.Y == p.Y && Native.Rotation == angle)
+        {
+            return false;
+        }
+        Native.SetTransform(new AVec(p.X, p.Y), angle);
+        Native.Awake = true;
+        return true;
     }
 
     /// <summary>Writes the native pose to the transform when the step moved the body.</summary>
