@@ -251,10 +251,34 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
         return null;
     }
 
-    public TBHoverTag? ContainsHoverTag(TBTagsDefinitions.SensitiveType? type) =>
-        type is null ? null : hoverTags.FirstOrDefault(h => h?.hoverTag?.name == type.name);
+    /// <summary>The first hover tag of the type's name (asked at every frame of a drag over a hover region).</summary>
+    public TBHoverTag? ContainsHoverTag(TBTagsDefinitions.SensitiveType? type)
+    {
+        if (type is null)
+        {
+            return null;
+        }
+        foreach (var h in hoverTags)
+        {
+            if (h?.hoverTag?.name == type.name)
+            {
+                return h;
+            }
+        }
+        return null;
+    }
 
-    public TBSocketTag? ContainsTagType(string name) => socketTags.FirstOrDefault(t => t?.socketTag?.name == name);
+    public TBSocketTag? ContainsTagType(string name)
+    {
+        foreach (var t in socketTags)
+        {
+            if (t?.socketTag?.name == name)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
 
     // ---- creation ----
 
