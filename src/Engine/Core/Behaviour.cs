@@ -117,10 +117,26 @@ public abstract class Behaviour : Component
     // ---- routines ----
 
     /// <summary>Starts a routine owned by this behaviour; its first step runs at once.</summary>
-    public Routine StartRoutine(IEnumerator routine)
+    public Routine StartRoutine(IEnumerator routine) => StartRoutine(routine, reuse: null);
+
+    /// <summary>
+    /// Starts a routine as <see cref="StartRoutine(IEnumerator)"/> does, in <paramref name="reuse"/> when that is a
+    /// finished routine of this behaviour's that has left the scheduler (a routine started again and again keeps one
+    /// handle); otherwise in a new one. The caller must be the only holder of the handle it passes.
+    /// </summary>
+    public Routine StartRoutine(IEnumerator routine, Routine? reuse)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var handle = new Routine(this, routine);
+        Routine handle;
+        if (reuse is { IsDone: true, Scheduled: false } && ReferenceEquals(reuse.Owner, this))
+        {
+            reuse.Restart(routine);
+            handle = reuse;
+        }
+        else
+        {
+            handle = new Routine(this, routine);
+        }
         if (!IsActiveAndEnabled)
         {
             Log.Warning($"Routine not started: '{Name}' is inactive or disabled.", this);

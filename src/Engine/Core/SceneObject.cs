@@ -242,9 +242,11 @@ public sealed class SceneObject : EngineObject
         {
             return own;
         }
-        foreach (var child in Transform.Children)
+        // By index: walking the children through their read-only list would make an enumerator at every level.
+        var children = Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
             {
                 return found;

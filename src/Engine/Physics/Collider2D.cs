@@ -29,6 +29,8 @@ public abstract class Collider2D : Behaviour
     [NotCloned] private List<Fixture>? _spare;
     /// <summary>Which contact handlers the behaviours of this collider's side have, and what that was worked out from.</summary>
     [NotCloned] internal ContactHandlers.SideCache Handlers;
+    /// <summary>The same for the side without a body's object (a body on the collider's own object, or none).</summary>
+    [NotCloned] internal ContactHandlers.SideCache OwnHandlers;
     [NotCloned] internal bool Registered;
     [NotCloned] internal bool Dirty = true;
     [NotCloned] internal bool NeedsRebuild = true;

@@ -71,11 +71,13 @@ internal static class ContactHandlers
     /// <summary>
     /// The behaviours with contact handlers on one side of a contact: the collider's object's, then, when the body is
     /// elsewhere, the body's object's. Worked out again only after a component of either object came or went; the
-    /// list returned is never changed afterwards (a later change makes a new one).
+    /// list returned is never changed afterwards (a later change makes a new one). A collider keeps one answer for its
+    /// side with its body's object and one without (switched off, a collider has no body, and the exits it gets then
+    /// go to its own object's behaviours alone), so a collider switched off and on again does not work them out anew.
     /// </summary>
     public static ref readonly SideCache OfSide(Collider2D collider, SceneObject obj, SceneObject? bodyObject)
     {
-        ref var cache = ref collider.Handlers;
+        ref var cache = ref bodyObject is null ? ref collider.OwnHandlers : ref collider.Handlers;
         if (cache.Receivers is null || !ReferenceEquals(cache.Object, obj) || cache.ObjectVersion != obj.ComponentsVersion
             || !ReferenceEquals(cache.BodyObject, bodyObject) || (bodyObject is not null && cache.BodyObjectVersion != bodyObject.ComponentsVersion))
         {

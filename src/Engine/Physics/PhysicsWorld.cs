@@ -330,11 +330,12 @@ internal static class PhysicsWorld
         }
         else if (!live && body.Native is not null)
         {
-            RemoveBody(body);
+            RemoveBody(body, keep: !body.IsDestroyed);
         }
     }
 
-    internal static void RemoveBody(Rigidbody2D body)
+    /// <summary>Takes the body out of the world; with <paramref name="keep"/> (switched off) its native body is kept for a return.</summary>
+    internal static void RemoveBody(Rigidbody2D body, bool keep)
     {
         if (body.Native is null)
         {
@@ -351,7 +352,7 @@ internal static class PhysicsWorld
             }
         }
         var dynamic = body.Native.BodyType == BodyType.Dynamic;
-        body.DropNative(_world);
+        body.DropNative(_world, keep);
         Bodies.Remove(body);
         SleepersChanged(pairsOfNonDynamic: !dynamic);
     }

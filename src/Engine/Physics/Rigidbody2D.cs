@@ -47,6 +47,13 @@ public sealed class Rigidbody2D : Component
     [NotCloned] internal Vector3 WrittenPosition;
     [NotCloned] internal float WrittenAngle;
     [NotCloned] private Action<Transform>? _onMoved;
+    [NotCloned] private bool _followsMoves;
+    /// <summary>
+    /// The native body of the last time the body was switched off (its object or a parent), out of the world and
+    /// with no fixtures, and the world it was made in: switched on again, the body takes it back instead of a new one.
+    /// </summary>
+    [NotCloned] private Body? _kept;
+    [NotCloned] private int _keptWorld;
 
     public RigidbodyType2D BodyType
     {
@@ -333,7 +340,12 @@ public sealed class Rigidbody2D : Component
 
     internal override void RefreshActivity() => PhysicsWorld.RefreshBody(this);
 
-    internal override void OnRemoved() => PhysicsWorld.RemoveBody(this);
+    internal override void OnRemoved()
+    {
+        PhysicsWorld.RemoveBody(this, keep: false);
+        _kept = null;
+        StopFollowingMoves();
+    }
 
     internal void CreateNative(World world)
     {
@@ -341,7 +353,8 @@ public sealed class Rigidbody2D : Component
         ChangedSinceCollect = true;
         var t = Transform;
         var p = t.Position;
-        Native = world.CreateBody(new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType));
+        Native = TakeKept(world, new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t))
+            ?? world.CreateBody(new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType));
         Native.Tag = this;
         FrozenPosition = new Vector2(p.X, p.Y);
         WrittenPosition = p;
@@ -358,19 +371,50 @@ public sealed class Rigidbody2D : Component
         }
         Native.Enabled = _simulated;
         // The world's own write-back of this body is no move; a body that is not simulated freely and rides on an
-        // object the world moved is, or its shapes would stay where they were.
+        // object the world moved is, or its shapes would stay where they were. While the body is switched off (no
+        // native body) a move is nothing: it is read again when the body is made.
         _onMoved ??= _ =>
         {
-            if (!PhysicsWorld.WritingBack || (!ReferenceEquals(PhysicsWorld.WritingBody, this) && _bodyType != RigidbodyType2D.Dynamic))
+            if (Native is not null && (!PhysicsWorld.WritingBack || (!ReferenceEquals(PhysicsWorld.WritingBody, this) && _bodyType != RigidbodyType2D.Dynamic)))
             {
                 PoseDirty = true;
             }
         };
-        t.Changed += _onMoved;
+        if (!_followsMoves)
+        {
+            // Switched off the body keeps following its transform (doing nothing): a new subscription each time it is
+            // switched on would rebuild the transform's handler list.
+            t.Changed += _onMoved;
+            _followsMoves = true;
+        }
         MassDirty = true;
     }
 
-    internal void DropNative(World? world)
+    /// <summary>
+    /// The native body kept when the body was switched off, back in <paramref name="world"/> in the state a body made
+    /// anew there would start in (the caller sets velocity, settings, sleep and simulation as for a new one), or null.
+    /// </summary>
+    private Body? TakeKept(World world, AVec position, float angle)
+    {
+        var kept = _kept;
+        _kept = null;
+        if (kept is null || _keptWorld != PhysicsWorld.WorldNumber || kept.World is not null || kept.FixtureList.Count > 0)
+        {
+            return null;
+        }
+        world.Add(kept);
+        kept.BodyType = ToNative(_bodyType);
+        // No fixtures: the mass data of an empty body, as a new one has until its colliders come.
+        kept.ResetMassData();
+        kept.SetTransform(position, angle);
+        // Falling asleep clears what the body carried (velocity, accumulated force and torque, time at rest).
+        kept.Awake = false;
+        kept.Awake = true;
+        return kept;
+    }
+
+    /// <summary>Takes the native body out of the world; with <paramref name="keep"/> (switched off) it is kept for a return.</summary>
+    internal void DropNative(World? world, bool keep = false)
     {
         if (Native is null)
         {
@@ -378,15 +422,28 @@ public sealed class Rigidbody2D : Component
         }
         _velocity = PhysicsConvert.From(Native.LinearVelocity);
         _angularVelocity = Native.AngularVelocity * EngineMath.Rad2Deg;
-        if (_onMoved is not null)
+        if (!keep)
         {
-            Transform.Changed -= _onMoved;
+            StopFollowingMoves();
         }
+        var removed = false;
         if (world is not null && Native.World == world)
         {
             world.Remove(Native);
+            removed = true;
         }
+        _kept = keep && removed && Native.FixtureList.Count == 0 ? Native : null;
+        _keptWorld = PhysicsWorld.WorldNumber;
         Native = null;
+    }
+
+    private void StopFollowingMoves()
+    {
+        if (_followsMoves && _onMoved is not null)
+        {
+            Transform.Changed -= _onMoved;
+        }
+        _followsMoves = false;
     }
 
     private void ApplySettings()

@@ -16,6 +16,10 @@ internal static class RoutineScheduler
 
     internal static void Reset()
     {
+        foreach (var r in Running)
+        {
+            r.Scheduled = false;
+        }
         Running.Clear();
         Phase = FramePhase.Update;
     }
@@ -25,6 +29,7 @@ internal static class RoutineScheduler
     internal static void Start(Routine routine)
     {
         Running.Add(routine);
+        routine.Scheduled = true;
         Advance(routine);
     }
 
@@ -49,7 +54,15 @@ internal static class RoutineScheduler
                 Advance(r);
             }
         }
-        Running.RemoveAll(static r => r.IsDone);
+        Running.RemoveAll(static r =>
+        {
+            if (!r.IsDone)
+            {
+                return false;
+            }
+            r.Scheduled = false;
+            return true;
+        });
     }
 
     private static bool IsReady(Routine r, bool endOfFrame)

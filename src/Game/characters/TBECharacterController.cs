@@ -298,24 +298,35 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         // The feet are those of the standing figure. A character loaded from a save shows the pictures it was saved
         // in until its next posture change: one saved in a seat is measured standing, as at the first start and
         // after a drop, not by its sitting pictures, whose legs hang far below the standing feet.
-        var shown = new List<(SpriteRenderer Renderer, Sprite? Sprite)>();
-        void WearStanding(SpriteRenderer? renderer, Sprite? standing)
+        // Kept lists: this runs at every standing up (a character carried over seats stands up at each one it leaves).
+        var shown = ScratchList<(SpriteRenderer Renderer, Sprite? Sprite)>.Rent();
+        var worn = ScratchList<TBECharacterBaseClothes>.Rent();
+        try
         {
-            if (EngineObject.Exists(renderer) && standing is not null && renderer!.Sprite != standing)
+            void WearStanding(SpriteRenderer? renderer, Sprite? standing)
             {
-                shown.Add((renderer, renderer.Sprite));
-                renderer.Sprite = standing;
+                if (EngineObject.Exists(renderer) && standing is not null && renderer!.Sprite != standing)
+                {
+                    shown.Add((renderer, renderer.Sprite));
+                    renderer.Sprite = standing;
+                }
+            }
+            WearStanding(visualData.bodyRenderer, visualData.standSprite);
+            ComponentQuery.Fill(SceneObject, typeof(TBECharacterBaseClothes), recursive: true, includeInactive: false, reverse: false, worn);
+            foreach (var clothes in worn)
+            {
+                WearStanding(clothes.GetComponent<SpriteRenderer>(), clothes.standing);
+            }
+            physics.UpdateSupportCollider();
+            foreach (var (renderer, sprite) in shown)
+            {
+                renderer.Sprite = sprite;
             }
         }
-        WearStanding(visualData.bodyRenderer, visualData.standSprite);
-        foreach (var clothes in GetComponentsInChildren<TBECharacterBaseClothes>())
+        finally
         {
-            WearStanding(clothes.GetComponent<SpriteRenderer>(), clothes.standing);
-        }
-        physics.UpdateSupportCollider();
-        foreach (var (renderer, sprite) in shown)
-        {
-            renderer.Sprite = sprite;
+            ScratchList<TBECharacterBaseClothes>.Return(worn);
+            ScratchList<(SpriteRenderer Renderer, Sprite? Sprite)>.Return(shown);
         }
         sprites.Scale = scale;
     }

@@ -45,7 +45,16 @@ public class TBECharacterDataHolder : ManagerSingleton<TBECharacterDataHolder>
     /// <summary>Stores the body sprites in the look, scales the body and sets the drag outline of the posture.</summary>
     public void LoadSprites(TBECharacterController contr)
     {
-        var index = Array.FindIndex(statesSprites, s => s.charGender == contr.gender && s.charType == contr.bodyType);
+        // A loop, not a search with a closure: this runs at every posture change (a character carried over seats).
+        var index = -1;
+        for (var i = 0; i < statesSprites.Length; i++)
+        {
+            if (statesSprites[i].charGender == contr.gender && statesSprites[i].charType == contr.bodyType)
+            {
+                index = i;
+                break;
+            }
+        }
         if (index < 0)
         {
             return;

@@ -72,4 +72,49 @@ public class SwitchedOffColliderTests
         Assert.True(dropLog.Count("collision enter") > enters, "the drop shown again hit nothing");
         Assert.Equal(0.85f, drop.Transform.Position.Y, 0.05f);
     }
+
+    [Fact]
+    public void A_limb_collider_switched_off_and_on_again_and_again_tells_its_object_and_its_bodys_as_before()
+    {
+        using var runner = new HeadlessRunner();
+        BoxCollider2D limb = null!;
+        ContactRecorder limbLog = null!, bodyLog = null!;
+        runner.LoadScene("limb", scene =>
+        {
+            PhysicsFixtures.StaticBox(scene, 0f, 0f, 0f, "zone", trigger: true).Size = new Vector2(2f, 2f);
+            var body = scene.CreateObject("body");
+            var rb = body.AddComponent<Rigidbody2D>();
+            rb.BodyType = RigidbodyType2D.Kinematic;
+            bodyLog = body.AddComponent<ContactRecorder>();
+            var limbObject = scene.CreateObject("limb");
+            limbObject.Transform.SetParent(body.Transform, worldPositionStays: false);
+            limb = limbObject.AddComponent<BoxCollider2D>();
+            limb.Size = new Vector2(0.5f, 0.5f);
+            limbLog = limbObject.AddComponent<ContactRecorder>();
+        });
+        runner.Step(3);
+        ContactHandlers.Receiver[]? withBody = null, without = null;
+        for (var round = 0; round < 3; round++)
+        {
+            limb.Enabled = false;
+            runner.Step(2);
+            limb.Enabled = true;
+            runner.Step(2);
+            // What each side handles is worked out once, not at every switch.
+            withBody ??= limb.Handlers.Receivers;
+            without ??= limb.OwnHandlers.Receivers;
+            Assert.Same(withBody, limb.Handlers.Receivers);
+            Assert.Same(without, limb.OwnHandlers.Receivers);
+        }
+        Assert.Equal(2, withBody!.Length);
+        Assert.Single(without!);
+
+        // Switched off, the limb has no body: its exit goes to its own object's behaviours only; switched on again, its
+        // enters go to both sides' objects, once per switch.
+        Assert.Equal(4, limbLog.Count("trigger enter zone"));
+        Assert.Equal(3, limbLog.Count("trigger exit zone"));
+        Assert.Equal(4, bodyLog.Count("trigger enter zone"));
+        Assert.Equal(0, bodyLog.Count("trigger exit zone"));
+    }
 }
+

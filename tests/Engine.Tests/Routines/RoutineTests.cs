@@ -260,4 +260,64 @@ public class RoutineTests
         runner.StepSeconds(0.5f);
         Assert.Equal(0, host.Calls);
     }
+
+    [Theory]
+    [InlineData("ended", true)]
+    [InlineData("stopped a frame before", true)]
+    [InlineData("stopped in the same frame", false)]
+    [InlineData("still running", false)]
+    [InlineData("another behaviour's", false)]
+    [InlineData("none", false)]
+    public void A_routine_started_again_in_its_finished_handle_runs_as_a_new_one(string handle, bool reused)
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        var other = new SceneObject("other").AddComponent<Host>();
+        runner.Step();
+        IEnumerator Steps(Host owner, string label)
+        {
+            owner.Steps.Add($"{label} start@{Time.FrameCount}");
+            yield return null;
+            owner.Steps.Add($"{label} frame@{Time.FrameCount}");
+            yield return new WaitForSeconds(0.1f);
+            owner.Steps.Add($"{label} end@{Time.FrameCount}");
+        }
+        Routine? old = handle switch
+        {
+            "none" => null,
+            "another behaviour's" => other.StartRoutine(Steps(other, "old")),
+            _ => host.StartRoutine(Steps(host, "old")),
+        };
+        switch (handle)
+        {
+            case "ended" or "another behaviour's": runner.Step(10); break;
+            case "stopped a frame before": host.StopRoutine(old); runner.Step(); break;
+            case "stopped in the same frame": runner.Step(); host.StopRoutine(old); break;
+            case "still running": runner.Step(); break;
+        }
+        Assert.Equal(handle != "still running", old?.IsDone ?? true);
+        host.Steps.Clear();
+        other.Steps.Clear();
+
+        var routine = host.StartRoutine(Steps(host, "new"), old);
+        // The same steps in a new handle, started at the same moment.
+        var twin = other.StartRoutine(Steps(other, "new"));
+        runner.Step(10);
+
+        Assert.Equal(reused, ReferenceEquals(old, routine));
+        Assert.NotSame(routine, twin);
+        Assert.True(routine.IsDone);
+        // The routine starts at once and waits as a fresh one does; one still running goes on beside it.
+        static IEnumerable<string> New(Host h) => h.Steps.Where(s => s.StartsWith("new", StringComparison.Ordinal));
+        Assert.Equal(3, New(host).Count());
+        Assert.Equal(New(other), New(host));
+        Assert.Equal(handle == "still running" ? 1 : 0, host.Steps.Count(s => s.StartsWith("old", StringComparison.Ordinal)));
+
+        // Stopped through the handle, the routine started in it stops.
+        host.Steps.Clear();
+        var again = host.StartRoutine(Steps(host, "again"), routine);
+        host.StopRoutine(again);
+        runner.Step(10);
+        Assert.Equal(new[] { $"again start@{Time.FrameCount - 10}" }, host.Steps);
+    }
 }

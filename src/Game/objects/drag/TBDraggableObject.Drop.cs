@@ -311,39 +311,36 @@ public partial class TBDraggableObject
 
     // ---- routines ----
 
-    private IEnumerator YFalling()
+    /// <summary>One frame of a fall (see <see cref="DraggableFalling"/>): false when the fall is over.</summary>
+    internal bool FallOneFrame()
     {
-        yield return WaitForEndOfFrame.Instance;
-        while (true)
+        var physics = Physics;
+        if (isMoving || _currentSocketParent is not null || physics is null || !physics.Simulated || InBottomMenu)
         {
-            var physics = Physics;
-            if (isMoving || _currentSocketParent is not null || physics is null || !physics.Simulated || InBottomMenu)
-            {
-                fallingRoutine = null;
-                yield break;
-            }
-            var triggers = Physics2D.QueriesHitTriggers;
-            Physics2D.QueriesHitTriggers = false;
-            var half = (physics.SupportCollider?.Bounds.Size.Y ?? 0f) / 2f;
-            var surface = physics.PlacementHit(half, false, collidersListOverDragables);
-            Physics2D.QueriesHitTriggers = triggers;
-            if (surface is not null)
-            {
-                if (!ReferenceEquals(surface, currentPlacementParent))
-                {
-                    currentPlacementParent?.UpdateOrdering();
-                    currentPlacementParent = surface;
-                    surface.UpdateOrdering();
-                }
-                if (!ReferenceEquals(Transform.Parent, surface.Transform))
-                {
-                    TBUtilities.SetParent(this, surface);
-                    surface.UpdateOrdering();
-                }
-            }
-            OnAir?.Invoke(this);
-            yield return null;
+            fallingRoutine = null;
+            return false;
         }
+        var triggers = Physics2D.QueriesHitTriggers;
+        Physics2D.QueriesHitTriggers = false;
+        var half = (physics.SupportCollider?.Bounds.Size.Y ?? 0f) / 2f;
+        var surface = physics.PlacementHit(half, false, collidersListOverDragables);
+        Physics2D.QueriesHitTriggers = triggers;
+        if (surface is not null)
+        {
+            if (!ReferenceEquals(surface, currentPlacementParent))
+            {
+                currentPlacementParent?.UpdateOrdering();
+                currentPlacementParent = surface;
+                surface.UpdateOrdering();
+            }
+            if (!ReferenceEquals(Transform.Parent, surface.Transform))
+            {
+                TBUtilities.SetParent(this, surface);
+                surface.UpdateOrdering();
+            }
+        }
+        OnAir?.Invoke(this);
+        return true;
     }
 
     internal void StartResetOffsetPosition() => StartRoutine(YResetOffsetPosition());

@@ -92,6 +92,8 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
     /// <summary>The glide into a socket while one runs (its handle is in <see cref="TBSocket.socketEnterAnimations"/>).</summary>
     [NonSerialized] internal SocketEnterAnimation? enterGlide;
     [NonSerialized] public Routine? fallingRoutine;
+    [NonSerialized] private DraggableFalling? _falling;
+    [NonSerialized] private Routine? _fallingHandle;
     [NonSerialized] public float timeOverNavigator;
     [NonSerialized] public TBRoomNavigator? lastNavigator;
     [NonSerialized] public ISensitive? currentSensitive;
@@ -249,10 +251,34 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
         return null;
     }
 
-    public TBHoverTag? ContainsHoverTag(TBTagsDefinitions.SensitiveType? type) =>
-        type is null ? null : hoverTags.FirstOrDefault(h => h?.hoverTag?.name == type.name);
+    /// <summary>The first hover tag of the type's name (asked at every frame of a drag over a hover region).</summary>
+    public TBHoverTag? ContainsHoverTag(TBTagsDefinitions.SensitiveType? type)
+    {
+        if (type is null)
+        {
+            return null;
+        }
+        foreach (var h in hoverTags)
+        {
+            if (h?.hoverTag?.name == type.name)
+            {
+                return h;
+            }
+        }
+        return null;
+    }
 
-    public TBSocketTag? ContainsTagType(string name) => socketTags.FirstOrDefault(t => t?.socketTag?.name == name);
+    public TBSocketTag? ContainsTagType(string name)
+    {
+        foreach (var t in socketTags)
+        {
+            if (t?.socketTag?.name == name)
+            {
+                return t;
+            }
+        }
+        return null;
+    }
 
     // ---- creation ----
 
@@ -393,7 +419,15 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
         StopFalling();
         if (SceneObject.ActiveInHierarchy)
         {
-            var routine = StartRoutine(YFalling());
+            // The steps and the handle of the last fall serve again once it is over (it was stopped above, or ended);
+            // a fall still running elsewhere keeps its own steps.
+            if (_falling is null || _fallingHandle is { IsDone: false })
+            {
+                _falling = new DraggableFalling(this);
+            }
+            _falling.Reset();
+            var routine = StartRoutine(_falling, _fallingHandle);
+            _fallingHandle = routine;
             fallingRoutine = routine.IsDone ? null : routine;
         }
     }

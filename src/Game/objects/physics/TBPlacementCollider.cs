@@ -71,8 +71,29 @@ public class TBPlacementCollider : TBComponent
     {
         var trigger = IsTriggerSurface;
         var interactive = SortingLayers.NameToId(nameof(SpriteLayer.S_INTERACTIVE));
-        var children = Transform.Children.ToArray();
-        for (var i = 0; i < children.Length; i++)
+        // The children as they were when it began (setting an order may move things), in a rented copy: a drop lands
+        // here every few seconds.
+        var list = Transform.Children;
+        var count = list.Count;
+        var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(Math.Max(count, 1));
+        for (var i = 0; i < count; i++)
+        {
+            children[i] = list[i];
+        }
+        try
+        {
+            SortChildren(children, count, trigger, interactive);
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+        OnLayerUpdate?.Invoke();
+    }
+
+    private void SortChildren(Transform[] children, int count, bool trigger, int interactive)
+    {
+        for (var i = 0; i < count; i++)
         {
             var draggable = children[i].SceneObject.GetComponentInChildren<TBDraggableObject>();
             if (draggable is null)
@@ -97,7 +118,6 @@ public class TBPlacementCollider : TBComponent
                 draggable.SortingLayerID = SortingGroup?.SortingLayerId ?? interactive;
             }
         }
-        OnLayerUpdate?.Invoke();
     }
 
     public void DisableCollider()

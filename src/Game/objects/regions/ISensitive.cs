@@ -20,6 +20,8 @@ public abstract class ISensitive : IRequireOrderAndLayerUpdate
     }
 
     [NonSerialized] public Dictionary<TBDraggableObject, HoveringData> sensedObjects = new();
+    /// <summary>The record of the last object that left, emptied, for the next one that enters (a drag crosses regions often).</summary>
+    [NonSerialized] private HoveringData? _spareHoverData;
     [NonSerialized] public List<TBSensitiveTargetBase> sensitiveTargets = new();
 
     /// <summary>The veto: a subscriber answering true makes the region ignore that draggable at that position.</summary>
@@ -98,7 +100,8 @@ public abstract class ISensitive : IRequireOrderAndLayerUpdate
     /// <summary>Makes the draggable's record; the last accepting target becomes active.</summary>
     public virtual void EnterRegion(object sender, TBDraggableObject draggable, Vector2 position)
     {
-        var data = new HoveringData();
+        var data = _spareHoverData ?? new HoveringData();
+        _spareHoverData = null;
         sensedObjects[draggable] = data;
         foreach (var target in sensitiveTargets)
         {
@@ -109,7 +112,17 @@ public abstract class ISensitive : IRequireOrderAndLayerUpdate
         }
     }
 
-    public virtual void LeaveRegion(object sender, TBDraggableObject draggable, Vector2 position) => sensedObjects.Remove(draggable);
+    public virtual void LeaveRegion(object sender, TBDraggableObject draggable, Vector2 position)
+    {
+        if (sensedObjects.Remove(draggable, out var left))
+        {
+            // Emptied as a new record is: the next object to enter starts from nothing.
+            left.activeTarget = null;
+            left.hoverTime = 0f;
+            left.pointerPosition = default;
+            _spareHoverData = left;
+        }
+    }
 
     /// <summary>Whether region <paramref name="test"/> should replace <paramref name="current"/> as the choice for the caller.</summary>
     public static bool FrontFirst(object caller, ISensitive? current, ISensitive test)

@@ -137,6 +137,52 @@ public class RainTests
         Assert.InRange(drops[1].Transform.Position.Y, 0.9f, 1.6f);
     }
 
+    [Fact]
+    public void A_drop_shown_again_falls_in_the_fall_it_had_and_lands_as_before()
+    {
+        var (runner, _, cloud, drops) = Cloud(1);
+        using var _r = runner;
+        runner.Step();
+        cloud.CancelInvoke();
+        var drop = drops[0];
+        var draggable = drop.GetComponent<TBDraggableObject>()!;
+
+        // Each fall from under the cloud, frame by frame, with the fall's handle.
+        List<string> Fall(out Routine? fall)
+        {
+            cloud.DropRain();
+            Assert.True(drop.SceneObject.ActiveSelf);
+            fall = draggable.fallingRoutine;
+            Assert.True(draggable.IsFalling);
+            var frames = new List<string>();
+            for (var i = 0; i < 60; i++)
+            {
+                runner.Step();
+                frames.Add($"{drop.Transform.Position.X:R} {drop.Transform.Position.Y:R} {draggable.IsFalling}");
+            }
+            // Gathered back under the cloud, hidden.
+            cloud.current = cloud.rainDrops.Count;
+            cloud.DropRain();
+            cloud.CancelInvoke();
+            Assert.False(drop.SceneObject.ActiveSelf);
+            return frames;
+        }
+
+        Fall(out _);
+        var second = Fall(out var secondFall);
+        var third = Fall(out var thirdFall);
+
+        Assert.Same(secondFall, thirdFall);
+        foreach (var fall in new[] { second, third })
+        {
+            // It falls from under the cloud, lands on the floor and its fall ends there.
+            Assert.True(float.Parse(fall[0].Split(' ')[1]) < 8f);
+            Assert.Contains(fall, f => f.EndsWith("True", StringComparison.Ordinal));
+            Assert.EndsWith("False", fall[^1]);
+            Assert.InRange(float.Parse(fall[^1].Split(' ')[1]), 0.9f, 1.6f);
+        }
+    }
+
     public static TheoryData<string, float, float> BowlCases => new()
     {
         // (what the socket holds, the content's scale before, after a drop)

@@ -125,6 +125,53 @@ public class RegionTests
         Assert.Equal(0f, mouth.GetHoverTime(toy));
     }
 
+    [Fact]
+    public void A_toy_entering_a_hover_region_after_another_left_it_starts_its_hover_from_nothing()
+    {
+        TBDraggableObject first = null!, second = null!;
+        TBHovering mouth = null!;
+        var (runner, world) = Started(floorWidth: 60f, build: (scene, _) =>
+        {
+            first = AddToy(scene, "first", new Vector2(-3f, 1.5f));
+            second = AddToy(scene, "second", new Vector2(-6f, 1.5f));
+            foreach (var toy in new[] { first, second })
+            {
+                toy.hoverTags = new[] { new TBHoverTag { hoverTag = Tag("Hovers\\Food") } };
+            }
+            var obj = scene.CreateObject("mouth");
+            obj.Layer = Layer("L_INTERACTIVE");
+            obj.Transform.Position = new Vector3(3f, 4f, 0f);
+            var box = obj.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(2f, 2f);
+            box.IsTrigger = true;
+            mouth = obj.AddComponent<TBHovering>();
+            mouth.hoverTag = Tag("Hovers\\Food");
+        });
+        using var _ = runner;
+        runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(3f, 4f)));
+        runner.Step(10);
+        var record = mouth.GetHoverData(first);
+        Assert.NotNull(record);
+        Assert.InRange(mouth.GetHoverTime(first), 0.25f, 0.35f);
+        runner.Input.MoveTo(world.Screen(new Vector2(-1f, 1.5f)));
+        runner.Step(2);
+        Assert.Null(mouth.GetHoverData(first));
+        runner.Input.Release();
+        runner.Step(5);
+
+        runner.Input.Press(world.Screen(new Vector2(-6f, 1.5f)));
+        runner.Step();
+        runner.Input.MoveTo(world.Screen(new Vector2(3f, 4f)));
+        runner.Step(2);
+
+        // The record the first toy left serves the second, emptied: its hover counts from its own entry.
+        Assert.Same(record, mouth.GetHoverData(second));
+        Assert.InRange(mouth.GetHoverTime(second), 0f, 0.1f);
+        Assert.Same(mouth, second.currentHoverObject);
+    }
+
     [Theory]
     [InlineData("none", true)]
     [InlineData("room veto", false)]
