@@ -17,6 +17,10 @@ public static class Program
         {
             return BenchSummary.Run();
         }
+        if (args is [SaveGraphInterleaved.Argument, ..])
+        {
+            return SaveGraphInterleaved.Run(args);
+        }
         var config = DefaultConfig.Instance;
         if (WantsWindow(args) && StartProcess.WindowProblem() is { } why)
         {

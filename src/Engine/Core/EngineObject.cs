@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Toybox.Engine;
 
 /// <summary>
@@ -11,29 +13,58 @@ namespace Toybox.Engine;
 public abstract class EngineObject
 {
     private static readonly Dictionary<int, EngineObject> Live = new();
-    /// <summary>Guards <see cref="Live"/> and the id counters (a lock object of its own is much cheaper to take than the dictionary).</summary>
-    private static readonly Lock LiveLock = new();
+
+    /// <summary>
+    /// Guards <see cref="Live"/> and the id counters: 1 while a thread holds it. Every object made and destroyed
+    /// takes it (a load makes thousands), and what it guards takes a few steps, so a compare-and-swap is all it
+    /// costs where nothing else runs; a second thread spins, then yields, until it is free.
+    /// </summary>
+    private static int _liveGate;
     private static int _nextRuntimeId;
     private static int _nextLoadedId;
     [ThreadStatic] private static int _loadingDepth;
+
+    /// <summary>Loading scopes open on any thread: while none is, a new object need not read its thread's own depth.</summary>
+    private static int _openLoadingScopes;
 
     private string _name = "";
 
     protected EngineObject()
     {
-        lock (LiveLock)
+        var loading = Volatile.Read(ref _openLoadingScopes) != 0 && _loadingDepth > 0;
+        EnterLive();
+        try
         {
-            if (_loadingDepth > 0)
-            {
-                InstanceId = ++_nextLoadedId;
-            }
-            else
-            {
-                InstanceId = --_nextRuntimeId;
-            }
+            InstanceId = loading ? ++_nextLoadedId : --_nextRuntimeId;
             Live[InstanceId] = this;
         }
+        finally
+        {
+            ExitLive();
+        }
     }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void EnterLive()
+    {
+        if (Interlocked.CompareExchange(ref _liveGate, 1, 0) != 0)
+        {
+            WaitForLive();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void WaitForLive()
+    {
+        var spin = default(SpinWait);
+        while (Interlocked.CompareExchange(ref _liveGate, 1, 0) != 0)
+        {
+            spin.SpinOnce();
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void ExitLive() => Volatile.Write(ref _liveGate, 0);
 
     public int InstanceId { get; }
 
@@ -63,9 +94,14 @@ public abstract class EngineObject
     /// <summary>The live object with this instance id, or null.</summary>
     public static EngineObject? FindByInstanceId(int instanceId)
     {
-        lock (LiveLock)
+        EnterLive();
+        try
         {
-            return Live.TryGetValue(instanceId, out var obj) && !obj.IsDestroyed ? obj : null;
+            return Live.TryGetValue(instanceId, out var obj) && !obj!.IsDestroyed ? obj : null;
+        }
+        finally
+        {
+            ExitLive();
         }
     }
 
@@ -75,7 +111,12 @@ public abstract class EngineObject
     public static IDisposable LoadingScope()
     {
         _loadingDepth++;
-        return new ScopeExit(() => _loadingDepth--);
+        Interlocked.Increment(ref _openLoadingScopes);
+        return new ScopeExit(static () =>
+        {
+            _loadingDepth--;
+            Interlocked.Decrement(ref _openLoadingScopes);
+        });
     }
 
     internal void MarkDestroyed()
@@ -85,20 +126,30 @@ public abstract class EngineObject
             return;
         }
         _state |= DestroyedBit;
-        lock (LiveLock)
+        EnterLive();
+        try
         {
             Live.Remove(InstanceId);
+        }
+        finally
+        {
+            ExitLive();
         }
     }
 
     /// <summary>Forgets every live object; only the engine's reset uses it.</summary>
     internal static void ResetRegistry()
     {
-        lock (LiveLock)
+        EnterLive();
+        try
         {
             Live.Clear();
             _nextRuntimeId = 0;
             _nextLoadedId = 0;
+        }
+        finally
+        {
+            ExitLive();
         }
     }
 

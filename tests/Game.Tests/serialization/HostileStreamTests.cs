@@ -48,6 +48,30 @@ public class HostileStreamTests
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - allocated < 64 * 1024, $"{name} allocated for a hostile size");
     }
 
+    /// <summary>What each kind of damage says, and where it stands: on the word that is wrong.</summary>
+    public static TheoryData<string, string, int> ReportedDamage => new()
+    {
+        { "int field cut short", "8 bytes needed, 6 left of 6", 0 },
+        { "odd string length", "length word 3 for 2-byte elements", 0 },
+        { "hostile string array count", "element count 2147483647 with 4 bytes left", 4 },
+        { "hostile string unit count", "string of 2147483647 units with 0 bytes left", 8 },
+        { "skip over a negative length", "field length -7", 4 },
+        { "nested value past the end", "nested value length 50", 0 },
+        { "hostile nested list count", "element count 2147483647 with 4 bytes left", 4 },
+        { "hostile reference list", "reference list length 2147483647", 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReportedDamage))]
+    public void The_format_error_names_the_damage_and_stands_on_the_bad_word(string name, string message, int position)
+    {
+        var (bytes, read) = ReaderCases[name];
+        var tree = new DeserializationTree(new SerializationReader(bytes, bytes.Length), new FakeAssets());
+        var error = Assert.Throws<VarnetFormatException>(() => read(tree));
+        Assert.Contains(message, error.Message, StringComparison.Ordinal);
+        Assert.Equal(position, error.Position);
+    }
+
     private static byte[] ValidRoom()
     {
         var room = new SceneObject("Room");

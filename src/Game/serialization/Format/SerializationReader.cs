@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using System.Runtime.CompilerServices;
@@ -80,13 +81,48 @@ public sealed class SerializationReader
 
     public VarnetFormatException Corrupt(string message) => new(message, _position);
 
+    // The checks below are inlined into every generated reader: each one's failure is a call of its own, so the
+    // message it builds (and the stack space that takes) stays out of the field reads' path.
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void Need(int count)
     {
         if ((uint)_position > (uint)_length || (uint)count > (uint)(_length - _position))
         {
-            throw Corrupt($"{count} bytes needed, {Remaining} left of {_length}");
+            ThrowShort(count);
         }
+    }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowShort(int count) => throw Corrupt($"{count} bytes needed, {Remaining} left of {_length}");
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowFieldLength(int length) => throw Corrupt($"field length {length}");
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowLengthWord(int length, int elementSize)
+    {
+        _position -= 4;
+        throw Corrupt($"length word {length} for {elementSize}-byte elements");
+    }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowCount(int count)
+    {
+        _position -= 4;
+        throw Corrupt($"element count {count} with {Remaining - 4} bytes left");
+    }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void ThrowStringUnits(int units)
+    {
+        _position -= 4;
+        throw Corrupt($"string of {units} units with {Remaining - 4} bytes left");
     }
 
     /// <summary>The value at the cursor; <see cref="Need"/> has proved the bytes lie inside the buffer.</summary>
@@ -114,7 +150,7 @@ public sealed class SerializationReader
         }
         if (length != -1)
         {
-            throw Corrupt($"field length {length}");
+            ThrowFieldLength(length);
         }
         Log.Info(length.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
@@ -140,8 +176,7 @@ public sealed class SerializationReader
         }
         if (length < 0 || length % elementSize != 0)
         {
-            _position -= 4;
-            throw Corrupt($"length word {length} for {elementSize}-byte elements");
+            ThrowLengthWord(length, elementSize);
         }
         Need(length);
         return length;
@@ -153,8 +188,7 @@ public sealed class SerializationReader
         var count = Get<int>();
         if (count < 0 || (long)count * minBytesEach > Remaining)
         {
-            _position -= 4;
-            throw Corrupt($"element count {count} with {Remaining - 4} bytes left");
+            ThrowCount(count);
         }
         return count;
     }
@@ -341,8 +375,7 @@ public sealed class SerializationReader
         }
         if (units > Remaining / 2)
         {
-            _position -= 4;
-            throw Corrupt($"string of {units} units with {Remaining - 4} bytes left");
+            ThrowStringUnits(units);
         }
         var text = Text(MemoryMarshal.Cast<byte, char>(_buffer.AsSpan(_position, units * 2)));
         _position += units * 2;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Varnet;
@@ -16,15 +17,25 @@ internal static class NestedGuard
     {
         if (pair is null)
         {
-            throw new InvalidOperationException("A nested value has no registered serializer pair: the generated table must register it before the first save or load.");
+            ThrowNoPair();
         }
         if ((++_entries & 15) == 0 && !RuntimeHelpers.TryEnsureSufficientExecutionStack())
         {
-            throw reader is null
-                ? new InvalidOperationException("Nested values are nested too deeply to be written.")
-                : reader.Corrupt("nested values are nested too deeply to be read");
+            ThrowTooDeep(reader);
         }
     }
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowNoPair() =>
+        throw new InvalidOperationException("A nested value has no registered serializer pair: the generated table must register it before the first save or load.");
+
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowTooDeep(SerializationReader? reader) =>
+        throw (reader is null
+            ? new InvalidOperationException("Nested values are nested too deeply to be written.")
+            : reader.Corrupt("nested values are nested too deeply to be read"));
 
     /// <summary>[L][n] of an array or list: -1 for null, else the element count (each element takes at least 4 bytes).</summary>
     public static int ReadCount(SerializationReader reader)
@@ -36,10 +47,18 @@ internal static class NestedGuard
         }
         if (length < 4 || length > reader.Remaining)
         {
-            reader.OfsetPosition(-4);
-            throw reader.Corrupt($"nested list length {length}");
+            ThrowLength(reader, "nested list length ", length);
         }
         return reader.ReadCount(4);
+    }
+
+    /// <summary>Steps back onto the bad length word and stops (out of line: the checks are inlined where values are read).</summary>
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static void ThrowLength(SerializationReader reader, string what, int length)
+    {
+        reader.OfsetPosition(-4);
+        throw reader.Corrupt($"{what}{length}");
     }
 
     /// <summary>
@@ -50,8 +69,7 @@ internal static class NestedGuard
     {
         if (length < 0 || length > reader.Remaining)
         {
-            reader.OfsetPosition(-4);
-            throw reader.Corrupt($"nested value length {length}");
+            ThrowLength(reader, "nested value length ", length);
         }
         end = reader.GetPosition() + length;
         var outer = reader.Length;

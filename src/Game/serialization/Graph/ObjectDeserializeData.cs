@@ -34,6 +34,11 @@ public sealed class ObjectDeserializeData
     public Type? GetObjectType() => _deserializeData?.Type;
 
     /// <summary>Creates (once) and reads the record's object. Its fields cannot be read past the record's own end.</summary>
+    /// <remarks>
+    /// Never inlined: the generated readers call it for every reference and it calls them again, so inlined it
+    /// would only make each reader's frame larger on every level of a chain of records.
+    /// </remarks>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     public EngineObject? GetObject(DeserializationTree tree, DeserializeLoadFlags flags)
     {
         if ((flags & DeserializeLoadFlags.DoNotLoad) != 0 || WasDeserialized)
