@@ -38,6 +38,10 @@ public abstract class Collider2D : Behaviour
     /// <summary>Which shape the settings describe (see <see cref="ShapeChanged"/>), and which one the fixtures were built for.</summary>
     [NotCloned] private int _shapeKey = NewShapeKey();
     [NotCloned] private int _builtKey;
+    /// <summary>The offsets the collider had since its other settings last changed, each with its shape's key then (newest first).</summary>
+    [NotCloned] private (Vector2 Offset, int Key)[]? _earlierOffsets;
+    /// <summary>How near an earlier offset a new one must be to count as it, in local units.</summary>
+    private const float OffsetTolerance = 1e-5f;
     private static int _lastShapeKey;
     [NotCloned] internal int Order;
     [NotCloned] private Action<Transform>? _onMoved;
@@ -61,11 +65,30 @@ public abstract class Collider2D : Behaviour
         get => _offset;
         set
         {
-            if (_offset != value)
+            if (_offset == value)
             {
-                _offset = value;
-                ShapeChanged();
+                return;
             }
+            // Earlier outlines were made at the old offset: back at one, the collider would get fixtures made there.
+            ForgetEarlierShapes();
+            // A support collider worked out from world places comes back to an offset it had in all but the last
+            // bits: within the tolerance a place on the body has, that offset's shape and fixtures are taken back.
+            _earlierOffsets ??= new (Vector2, int)[KeptPlaces];
+            for (var i = 0; i < _earlierOffsets.Length; i++)
+            {
+                var (offset, key) = _earlierOffsets[i];
+                if (key != 0 && Vector2.DistanceSquared(offset, value) < OffsetTolerance * OffsetTolerance)
+                {
+                    _earlierOffsets[i] = (_offset, _shapeKey);
+                    _offset = value;
+                    SetShapeKey(key);
+                    return;
+                }
+            }
+            Array.Copy(_earlierOffsets, 0, _earlierOffsets, 1, _earlierOffsets.Length - 1);
+            _earlierOffsets[0] = (_offset, _shapeKey);
+            _offset = value;
+            SetShapeKey(NewShapeKey());
         }
     }
 
@@ -207,7 +230,19 @@ public abstract class Collider2D : Behaviour
     internal abstract void BuildShapes(Affine2 frame, List<Shape> shapes);
 
     /// <summary>Asks for new shapes at the next step or query; setters call it only when a value really changed.</summary>
-    protected void ShapeChanged() => ShapeIs(NewShapeKey());
+    protected void ShapeChanged()
+    {
+        ForgetEarlierShapes();
+        ShapeIs(NewShapeKey());
+    }
+
+    /// <summary>
+    /// Forgets the earlier shapes a subclass keeps the keys of (they were made with the settings before a change);
+    /// the earlier offsets are forgotten by <see cref="ShapeIs"/>.
+    /// </summary>
+    protected virtual void ForgetEarlierShapes()
+    {
+    }
 
     /// <summary>A key no shape had before.</summary>
     protected static int NewShapeKey() => ++_lastShapeKey;
@@ -220,6 +255,16 @@ public abstract class Collider2D : Behaviour
     /// one they described before (a collider that goes back to an earlier shape gets its fixtures of then back).
     /// </summary>
     protected void ShapeIs(int key)
+    {
+        // The earlier offsets' keys were made with the other settings as they were.
+        if (_earlierOffsets is not null)
+        {
+            Array.Clear(_earlierOffsets);
+        }
+        SetShapeKey(key);
+    }
+
+    private void SetShapeKey(int key)
     {
         _shapeKey = key;
         Dirty = true;

@@ -96,7 +96,15 @@ public sealed class PolygonCollider2D : Collider2D
             _paths.Add(Array.Empty<Vector2>());
         }
         _paths[index] = points.ToArray();
-        ShapeChanged();
+        ShapeIs(NewShapeKey());
+    }
+
+    protected override void ForgetEarlierShapes()
+    {
+        if (_earlier is not null)
+        {
+            Array.Clear(_earlier);
+        }
     }
 
     /// <summary>Whether <paramref name="paths"/> are the paths with path <paramref name="index"/> set to <paramref name="points"/>.</summary>

@@ -105,6 +105,12 @@ public class ColliderRebuildTests
     [InlineData("a new size and back", false)]
     [InlineData("the limb moved, then a new body", true)]
     [InlineData("a new body at another place on it", false)]
+    [InlineData("the offset moved and back to within a millionth", true)]
+    [InlineData("the offset moved, moved again and back", true)]
+    [InlineData("the offset moved, a new size, the offset back", false)]
+    [InlineData("the outline set, a trigger, the outline set back", false)]
+    [InlineData("the outline set, a new offset, the outline set back", false)]
+    [InlineData("the offset moved, a new outline, the offset back", false)]
     public void Back_at_an_earlier_place_or_outline_a_collider_gets_the_fixtures_it_had_there(string change, bool same)
     {
         using var runner = new HeadlessRunner();
@@ -159,6 +165,36 @@ public class ColliderRebuildTests
                     toy.Limb.Transform.LocalPosition = at;
                 });
                 break;
+            case "the offset moved and back to within a millionth":
+                Then(() => toy.Limb.Offset = new Vector2(0.1f, 0.2f));
+                Then(() => toy.Limb.Offset = new Vector2(1e-6f, -1e-6f));
+                break;
+            case "the offset moved, moved again and back":
+                Then(() => toy.Limb.Offset = new Vector2(0.1f, 0.2f));
+                Then(() => toy.Limb.Offset = new Vector2(-0.1f, 0f));
+                Then(() => toy.Limb.Offset = Vector2.Zero);
+                break;
+            case "the offset moved, a new size, the offset back":
+                Then(() => toy.Limb.Offset = new Vector2(0.1f, 0.2f));
+                Then(() => toy.Limb.Size = new Vector2(0.4f, 0.5f));
+                Then(() => toy.Limb.Offset = Vector2.Zero);
+                break;
+            case "the outline set, a trigger, the outline set back":
+                Then(() => outline.SetPath(0, second));
+                Then(() => outline.IsTrigger = true);
+                Then(() => outline.SetPath(0, first));
+                break;
+            case "the outline set, a new offset, the outline set back":
+                Then(() => outline.SetPath(0, second));
+                Then(() => outline.Offset = new Vector2(0.1f, 0f));
+                Then(() => outline.SetPath(0, first));
+                break;
+            case "the offset moved, a new outline, the offset back":
+                Then(() => outline.Offset = new Vector2(0.1f, 0f));
+                Then(() => outline.SetPath(0, second));
+                Then(() => outline.Offset = Vector2.Zero);
+                Then(() => outline.SetPath(0, first));
+                break;
             case "a new body at another place on it":
                 Then(() =>
                 {
@@ -171,6 +207,7 @@ public class ColliderRebuildTests
         var after = watched.Fixtures;
         Assert.Equal(same, before.Count == after.Count && before.Zip(after).All(p => ReferenceEquals(p.First, p.Second)));
         Assert.All(after, f => Assert.Same(watched.AttachedRigidbody!.Native, f.Body));
+        Assert.All(after, f => Assert.Equal(watched.IsTrigger, f.IsSensor));
         Assert.Equal(first, outline.GetPath(0));
         // Taken back or made anew, the shape is where the collider is now.
         var bounds = watched.Bounds;
