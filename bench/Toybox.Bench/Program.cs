@@ -17,6 +17,10 @@ public static class Program
         {
             return BenchSummary.Run();
         }
+        if (args is ["frames"])
+        {
+            return FrameGarbage.Run();
+        }
         var config = DefaultConfig.Instance;
         if (WantsWindow(args) && StartProcess.WindowProblem() is { } why)
         {
