@@ -17,7 +17,8 @@ public class TriggerContactTests
     {
         "nothing", "floor removed", "box pushed out", "box woken", "box switched off and on", "zone switched off and on",
         "zone collider disabled", "box on a layer the zone ignores", "pair ignored", "box destroyed", "zone destroyed",
-        "box made kinematic", "zone body switched", "zone no longer a trigger", "zone moved away",
+        "box made kinematic", "box made static", "zone body switched", "zone no longer a trigger", "zone moved away",
+        "zone's collider moved on its object", "box tied to the zone and let go",
     };
 
     public static TheoryData<string, string, string> Scenes()
@@ -123,6 +124,7 @@ public class TriggerContactTests
                     {
                         case "box switched off and on": box.Simulated = true; break;
                         case "zone switched off and on": zone.SceneObject.SetActive(true); break;
+                        case "box tied to the zone and let go": Objects.Destroy(box.GetComponent<DistanceJoint2D>()!); break;
                     }
                 }
                 var before = log.Count;
@@ -157,6 +159,14 @@ public class TriggerContactTests
             case "box destroyed": Objects.Destroy(box.SceneObject); break;
             case "zone destroyed": Objects.Destroy(zone.SceneObject); break;
             case "box made kinematic": box.BodyType = RigidbodyType2D.Kinematic; break;
+            case "box made static": box.BodyType = RigidbodyType2D.Static; break;
+            case "zone's collider moved on its object": zone.Offset = new Vector2(0.3f, 0.1f); break;
+            case "box tied to the zone and let go":
+                // A joint that keeps the two apart (the zone's body, or the world where the zone has none).
+                var joint = box.SceneObject.AddComponent<DistanceJoint2D>();
+                joint.ConnectedBody = zoneBody;
+                joint.EnableCollision = false;
+                break;
             case "zone body switched":
                 if (zoneBody is null)
                 {
