@@ -54,10 +54,7 @@ internal static class TriggerContacts
     /// <summary>How many overlap tests were worked out here (for tests).</summary>
     internal static int Tests;
 
-    internal static bool Active => _world is not null;
-
-    internal static int Count => Pairs.Count;
-
+    /// <summary>The contacts in the order they were made (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
