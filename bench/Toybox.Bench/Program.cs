@@ -21,6 +21,10 @@ public static class Program
         {
             return SaveGraphInterleaved.Run(args);
         }
+        if (args is ["frames"])
+        {
+            return FrameGarbage.Run();
+        }
         var config = DefaultConfig.Instance;
         if (WantsWindow(args) && StartProcess.WindowProblem() is { } why)
         {

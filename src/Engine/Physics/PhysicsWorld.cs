@@ -133,7 +133,9 @@ internal static class PhysicsWorld
     {
         WorldNumber++;
         // The library's own tree, passed through so that its look for impacts can be spared where it finds none.
-        _world = new World(new StepBroadPhase());
+        var broadPhase = new StepBroadPhase();
+        _world = new World(broadPhase);
+        TriggerContacts.Attach(_world, broadPhase.Tree);
         _world.ContactManager.ContactFilter = ShouldCollide;
         _world.ContactManager.EndContact += OnContactEnded;
         _world.FixtureAdded += static (_, body, _) =>
@@ -294,6 +296,7 @@ internal static class PhysicsWorld
         foreach (var f in c.Fixtures)
         {
             f.CollisionCategories = f.CollisionCategories == Category.Cat1 ? Category.Cat2 : Category.Cat1;
+            TriggerContacts.Refiltered(f);
         }
     }
 
@@ -308,7 +311,7 @@ internal static class PhysicsWorld
         }
     }
 
-    private static bool ShouldCollide(Fixture fa, Fixture fb)
+    internal static bool ShouldCollide(Fixture fa, Fixture fb)
     {
         if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b || ReferenceEquals(a, b))
         {
@@ -495,6 +498,7 @@ internal static class PhysicsWorld
                 }
                 stillWorld = false;
                 _libraryGrew = false;
+                TriggerContacts.BeforeStep(_world);
                 ImpactScreen.Arm(_world);
                 try
                 {
@@ -655,10 +659,11 @@ internal static class PhysicsWorld
     /// <summary>A collider's fixtures on <paramref name="body"/> were built again or set up anew (their shape, place or trigger state may differ).</summary>
     internal static void FixturesChanged(Body body) => _stillTriggersChanged |= body.BodyType != BodyType.Dynamic;
 
-    private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact)
+    private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact) => ContactEnded(contact.FixtureA?.Body, contact.FixtureB?.Body);
+
+    /// <summary>A touching contact between the two bodies ended (the library's, or a trigger contact kept out of it).</summary>
+    internal static void ContactEnded(Body? a, Body? b)
     {
-        var a = contact.FixtureA?.Body;
-        var b = contact.FixtureB?.Body;
         if (a is null || b is null || (Asleep(a) && Asleep(b)))
         {
             SleepersChanged();
@@ -680,9 +685,24 @@ internal static class PhysicsWorld
             ReleaseStanding(carry: false);
             // The list is a ring around its head; walking it by hand boxes no enumerator.
             var head = _world!.ContactList;
+            var own = TriggerContacts.All;
+            // The trigger contacts kept out of the library go where the library would have put them (newest first).
+            var k = own.Count - 1;
             for (var contact = head.Next; contact is not null && contact != head; contact = contact.Next)
             {
+                if (k >= 0)
+                {
+                    var made = TriggerContacts.MadeAt(contact);
+                    while (k >= 0 && own[k].Serial > made)
+                    {
+                        Collect(own[k--]);
+                    }
+                }
                 Collect(contact);
+            }
+            while (k >= 0)
+            {
+                Collect(own[k--]);
             }
             return;
         }
@@ -705,6 +725,8 @@ internal static class PhysicsWorld
             {
                 continue;
             }
+            var own = TriggerContacts.All;
+            var k = own.Count - 1;
             for (var edge = native.ContactList; edge is not null; edge = edge.Next)
             {
                 var contact = edge.Contact;
@@ -713,7 +735,15 @@ internal static class PhysicsWorld
                 {
                     continue;
                 }
+                if (k >= 0)
+                {
+                    k = CollectOwn(native, k, TriggerContacts.MadeAt(contact));
+                }
                 Collect(contact);
+            }
+            if (k >= 0)
+            {
+                CollectOwn(native, k, 0);
             }
         }
         if (firstOfStep)
@@ -726,6 +756,50 @@ internal static class PhysicsWorld
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// Collects the trigger contacts of <paramref name="native"/> kept out of the library, from the one at
+    /// <paramref name="k"/> back, that were made after <paramref name="after"/> (the place the library would give them
+    /// in the body's list, newest first); returns where it stopped.
+    /// </summary>
+    private static int CollectOwn(Body native, int k, long after)
+    {
+        var own = TriggerContacts.All;
+        for (; k >= 0 && own[k].Serial > after; k--)
+        {
+            var pair = own[k];
+            var a = pair.FixtureA.Body;
+            var b = pair.FixtureB.Body;
+            var other = ReferenceEquals(a, native) ? b : ReferenceEquals(b, native) ? a : null;
+            if (other is null || (Changed(other) && !ReferenceEquals(a, native)))
+            {
+                continue;
+            }
+            Collect(pair);
+        }
+        return k;
+    }
+
+    /// <summary>A trigger contact kept out of the library, collected as the library's own would be.</summary>
+    private static void Collect(TriggerContacts.Pair pair)
+    {
+        if (!pair.Touching)
+        {
+            return;
+        }
+        var fa = pair.FixtureA;
+        var fb = pair.FixtureB;
+        if (fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
+        {
+            return;
+        }
+        var asleep = Asleep(fa.Body) && Asleep(fb.Body);
+        var state = See(a, b, Key(a, b), trigger: true, asleep);
+        state.FromContact = true;
+        var first = ReferenceEquals(a, state.A);
+        state.BodyOfA = (first ? fa : fb).Body.Tag as Rigidbody2D;
+        state.BodyOfB = (first ? fb : fa).Body.Tag as Rigidbody2D;
     }
 
     /// <summary>The body is awake, or fell asleep since the last collection (a static body never changes here).</summary>

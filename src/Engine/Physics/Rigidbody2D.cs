@@ -69,7 +69,13 @@ public sealed class Rigidbody2D : Component
             if (Native is not null)
             {
                 PhysicsWorld.SleepersChanged();
+                var before = Native.BodyType;
                 Native.BodyType = ToNative(value);
+                if (Native.BodyType != before)
+                {
+                    // The library ends every contact of a body given another type; so do the trigger contacts kept out of it.
+                    TriggerContacts.DropOf(Native);
+                }
                 ApplySettings();
                 MassDirty = true;
             }
@@ -99,7 +105,13 @@ public sealed class Rigidbody2D : Component
                 // The colliders keep their fixtures on the body: switched off, the library leaves them out of its
                 // pairs and queries; switched on, it puts them back. Their shapes need not be made again.
                 PhysicsWorld.SleepersChanged();
+                var was = Native.Enabled;
                 Native.Enabled = value;
+                if (was && !value)
+                {
+                    // The library ends every contact of a body switched off; so do the trigger contacts kept out of it.
+                    TriggerContacts.DropOf(Native);
+                }
             }
         }
     }

@@ -188,6 +188,21 @@ internal static class ShapeMath
         return output.Distance - ra - rb;
     }
 
+    /// <summary>The library's own test of whether two shapes (their proxies, under their bodies' poses) overlap, radii included.</summary>
+    public static bool Overlap(in DistanceProxy a, ref XForm xa, in DistanceProxy b, ref XForm xb)
+    {
+        var input = new DistanceInput
+        {
+            ProxyA = a,
+            ProxyB = b,
+            TransformA = xa,
+            TransformB = xb,
+            UseRadii = true,
+        };
+        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
+        return output.Distance < 10f * Settings.Epsilon;
+    }
+
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, ProxyOfShape> Proxies = new();
 
     /// <summary>

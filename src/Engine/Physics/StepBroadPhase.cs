@@ -7,17 +7,21 @@ namespace Toybox.Engine;
 /// <summary>
 /// The library's own tree broad-phase, passed through unchanged, that tells <see cref="ImpactScreen"/> when the
 /// library has paired its fixtures again: the pairing that ends a step's solve is the last moment before the step
-/// looks for times of impact.
+/// looks for times of impact. It also hands the candidate pairs with a trigger to <see cref="TriggerContacts"/>.
 /// </summary>
 internal sealed class StepBroadPhase : IBroadPhase
 {
     private readonly DynamicTreeBroadPhase _tree = new();
 
+    /// <summary>The tree itself (the trigger contacts kept out of the library read their fixtures' boxes in it).</summary>
+    internal DynamicTreeBroadPhase Tree => _tree;
+
     public int ProxyCount => _tree.ProxyCount;
 
     public void UpdatePairs(BroadphaseDelegate callback)
     {
-        _tree.UpdatePairs(callback);
+        // The candidates with a trigger go to the world's own trigger contacts, the others to the library.
+        TriggerContacts.UpdatePairs(_tree, callback);
         ImpactScreen.Paired();
     }
 

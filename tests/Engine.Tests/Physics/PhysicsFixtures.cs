@@ -38,35 +38,43 @@ internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<string> Events = new();
     public readonly List<CollisionCopy> Collisions = new();
+    /// <summary>Set: every callback is also written here as it comes, after the receiving object's name (the order across objects).</summary>
+    public List<string>? SharedLog;
     /// <summary>The last collision enter, as it was during the callback.</summary>
     public CollisionCopy? LastCollision;
 
     public int Count(string what) => Events.Count(e => e == what);
 
+    private void Add(string what, Collider2D? other)
+    {
+        Events.Add(what);
+        SharedLog?.Add(other is null ? $"{Name}: {what}" : $"{Name}: {what} {other.Name}");
+    }
+
     protected internal override void OnCollisionEnter2D(Collision2D collision)
     {
-        Events.Add("collision enter");
+        Add("collision enter", collision.OtherCollider);
         LastCollision = CollisionCopy.Of("enter", collision);
         Collisions.Add(LastCollision);
     }
 
     protected internal override void OnCollisionStay2D(Collision2D collision)
     {
-        Events.Add("collision stay");
+        Add("collision stay", collision.OtherCollider);
         Collisions.Add(CollisionCopy.Of("stay", collision));
     }
 
     protected internal override void OnCollisionExit2D(Collision2D collision)
     {
-        Events.Add("collision exit");
+        Add("collision exit", collision.OtherCollider);
         Collisions.Add(CollisionCopy.Of("exit", collision));
     }
 
-    protected internal override void OnTriggerEnter2D(Collider2D other) => Events.Add("trigger enter " + other.Name);
+    protected internal override void OnTriggerEnter2D(Collider2D other) => Add("trigger enter " + other.Name, null);
 
-    protected internal override void OnTriggerStay2D(Collider2D other) => Events.Add("trigger stay " + other.Name);
+    protected internal override void OnTriggerStay2D(Collider2D other) => Add("trigger stay " + other.Name, null);
 
-    protected internal override void OnTriggerExit2D(Collider2D other) => Events.Add("trigger exit " + other.Name);
+    protected internal override void OnTriggerExit2D(Collider2D other) => Add("trigger exit " + other.Name, null);
 
     /// <summary>What a collision record said during its callback (records are valid only then).</summary>
     internal sealed record CollisionCopy(string Phase, Collider2D Collider, Collider2D OtherCollider, Rigidbody2D? Rigidbody, Rigidbody2D? OtherRigidbody,
