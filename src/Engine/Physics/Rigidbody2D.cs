@@ -474,8 +474,10 @@ public sealed class Rigidbody2D : Component
 
     /// <summary>
     /// Moves the native body to the transform after something else moved it, and wakes it; a transform written with
-    /// the pose the body already has (an animation holding a parent still writes it every frame) moves and wakes
-    /// nothing. Answers whether the body was moved.
+    /// the pose the body already has (an animation holding a parent still writes it every frame) wakes nothing and
+    /// answers false. The pose is set on the library's body either way, as it always was: left out for a carried
+    /// kinematic toy (written with the pose it has in most frames), the piles of toys under it went on meeting
+    /// impacts in every step (a frame made about 230 KB where it had made a few bytes, in four times the time).
     /// </summary>
     internal bool PushPose()
     {
@@ -490,13 +492,13 @@ public sealed class Rigidbody2D : Component
         WrittenPosition = p;
         WrittenAngle = angle;
         var at = Native.Position;
-        if (at.X == p.X && at.Y == p.Y && Native.Rotation == angle)
-        {
-            return false;
-        }
+        var moved = at.X != p.X || at.Y != p.Y || Native.Rotation != angle;
         Native.SetTransform(new AVec(p.X, p.Y), angle);
-        Native.Awake = true;
-        return true;
+        if (moved)
+        {
+            Native.Awake = true;
+        }
+        return moved;
     }
 
     /// <summary>Writes the native pose to the transform when the step moved the body.</summary>
