@@ -86,6 +86,20 @@ public class RegionTests
         Assert.Null(ISensitive.GetSensitive(toy, new Vector2(3f, 4f), candidates));
     }
 
+    /// <summary>A two-unit square hover region for food at (3, 4), on the interactive layer.</summary>
+    private static TBHovering AddFoodMouth(Scene scene)
+    {
+        var obj = scene.CreateObject("mouth");
+        obj.Layer = Layer("L_INTERACTIVE");
+        obj.Transform.Position = new Vector3(3f, 4f, 0f);
+        var box = obj.AddComponent<BoxCollider2D>();
+        box.Size = new Vector2(2f, 2f);
+        box.IsTrigger = true;
+        var mouth = obj.AddComponent<TBHovering>();
+        mouth.hoverTag = Tag("Hovers\\Food");
+        return mouth;
+    }
+
     [Fact]
     public void A_hover_region_is_entered_held_left_and_dropped_on_with_the_toy_as_sender()
     {
@@ -95,14 +109,7 @@ public class RegionTests
         {
             toy = AddToy(scene, "toy", new Vector2(-3f, 1.5f));
             toy.hoverTags = new[] { new TBHoverTag { hoverTag = Tag("Hovers\\Food") } };
-            var obj = scene.CreateObject("mouth");
-            obj.Layer = Layer("L_INTERACTIVE");
-            obj.Transform.Position = new Vector3(3f, 4f, 0f);
-            var box = obj.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(2f, 2f);
-            box.IsTrigger = true;
-            mouth = obj.AddComponent<TBHovering>();
-            mouth.hoverTag = Tag("Hovers\\Food");
+            mouth = AddFoodMouth(scene);
         });
         using var _ = runner;
         var journal = Journal(toy);
@@ -138,14 +145,7 @@ public class RegionTests
             {
                 toy.hoverTags = new[] { new TBHoverTag { hoverTag = Tag("Hovers\\Food") } };
             }
-            var obj = scene.CreateObject("mouth");
-            obj.Layer = Layer("L_INTERACTIVE");
-            obj.Transform.Position = new Vector3(3f, 4f, 0f);
-            var box = obj.AddComponent<BoxCollider2D>();
-            box.Size = new Vector2(2f, 2f);
-            box.IsTrigger = true;
-            mouth = obj.AddComponent<TBHovering>();
-            mouth.hoverTag = Tag("Hovers\\Food");
+            mouth = AddFoodMouth(scene);
         });
         using var _ = runner;
         runner.Input.Press(world.Screen(new Vector2(-3f, 1.5f)));
