@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
@@ -34,12 +33,6 @@ internal static class ImpactScreen
     /// <summary>Off: the library looks for every impact itself (for tests that compare both roads).</summary>
     internal static bool Enabled = true;
 
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_sweep")]
-    private static extern ref Sweep SweepOf(Body body);
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
-    private static extern ref bool HasNewFixture(World world);
-
     /// <summary>Called just before the library steps <paramref name="world"/>.</summary>
     public static void Arm(World world)
     {
@@ -50,7 +43,7 @@ internal static class ImpactScreen
         try
         {
             // A world with fixtures it has not paired yet pairs them once before its solve, then again after it.
-            _pairingsLeft = HasNewFixture(world) ? 2 : 1;
+            _pairingsLeft = LibraryFields.HasNewFixture(world) ? 2 : 1;
             _world = world;
         }
         catch (MissingFieldException)
@@ -156,8 +149,8 @@ internal static class ImpactScreen
         }
         Input.ProxyA = ShapeMath.ProxyOf(fa.Shape);
         Input.ProxyB = ShapeMath.ProxyOf(fb.Shape);
-        Input.SweepA = SweepOf(ba);
-        Input.SweepB = SweepOf(bb);
+        Input.SweepA = LibraryFields.SweepOf(ba);
+        Input.SweepB = LibraryFields.SweepOf(bb);
         // The look starts every body's sweep at the step's beginning.
         Input.SweepA.Alpha0 = 0f;
         Input.SweepB.Alpha0 = 0f;

@@ -167,15 +167,7 @@ internal static class ShapeMath
     /// <summary>The same for two shapes given by their distance proxies and extra radii (see <see cref="ProxyOf"/>).</summary>
     public static float Separation(in DistanceProxy a, float ra, ref XForm xa, in DistanceProxy b, float rb, ref XForm xb, out AVec pointA, out AVec pointB)
     {
-        var input = new DistanceInput
-        {
-            ProxyA = a,
-            ProxyB = b,
-            TransformA = xa,
-            TransformB = xb,
-            UseRadii = false,
-        };
-        nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
+        var output = Distance(a, ref xa, b, ref xb, useRadii: false);
         pointA = output.PointA;
         pointB = output.PointB;
         if (output.Distance <= 1e-6f)
@@ -190,6 +182,9 @@ internal static class ShapeMath
 
     /// <summary>The library's own test of whether two shapes (their proxies, under their bodies' poses) overlap, radii included.</summary>
     public static bool Overlap(in DistanceProxy a, ref XForm xa, in DistanceProxy b, ref XForm xb)
+        => Distance(a, ref xa, b, ref xb, useRadii: true).Distance < 10f * Settings.Epsilon;
+
+    private static DistanceOutput Distance(in DistanceProxy a, ref XForm xa, in DistanceProxy b, ref XForm xb, bool useRadii)
     {
         var input = new DistanceInput
         {
@@ -197,10 +192,10 @@ internal static class ShapeMath
             ProxyB = b,
             TransformA = xa,
             TransformB = xb,
-            UseRadii = true,
+            UseRadii = useRadii,
         };
         nkast.Aether.Physics2D.Collision.Distance.ComputeDistance(out var output, out _, input);
-        return output.Distance < 10f * Settings.Epsilon;
+        return output;
     }
 
     private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, ProxyOfShape> Proxies = new();

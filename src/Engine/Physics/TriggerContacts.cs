@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
@@ -56,9 +55,6 @@ internal static class TriggerContacts
 
     /// <summary>The contacts in the order they were made (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
-
-    [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "_worldHasNewFixture")]
-    private static extern ref bool HasNewFixture(World world);
 
     static TriggerContacts() => EngineLoop.OnReset(Reset);
 
@@ -193,10 +189,10 @@ internal static class TriggerContacts
         {
             return;
         }
-        if (HasNewFixture(world))
+        if (LibraryFields.HasNewFixture(world))
         {
             world.ContactManager.BroadPhase.UpdatePairs(world.ContactManager.OnBroadphaseCollision);
-            HasNewFixture(world) = false;
+            LibraryFields.HasNewFixture(world) = false;
         }
         var tree = _tree!;
         for (var i = 0; i < Pairs.Count; i++)
