@@ -109,6 +109,15 @@ public sealed class SerializationReader
         throw Corrupt($"length word {length} for {elementSize}-byte elements");
     }
 
+    /// <summary>Steps back onto the bad length word just read and stops with "<paramref name="what"/><paramref name="length"/>".</summary>
+    [DoesNotReturn]
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    internal void ThrowBadLength(string what, int length)
+    {
+        _position -= 4;
+        throw Corrupt($"{what}{length}");
+    }
+
     [DoesNotReturn]
     [MethodImpl(MethodImplOptions.NoInlining)]
     private void ThrowCount(int count)

@@ -284,17 +284,9 @@ public sealed class DeserializationTree
         }
         if (length < 0 || length % 4 != 0 || length > reader.Remaining)
         {
-            ThrowReferenceListLength(length);
+            reader.ThrowBadLength("reference list length ", length);
         }
         return length / 4;
-    }
-
-    [System.Diagnostics.CodeAnalysis.DoesNotReturn]
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private void ThrowReferenceListLength(int length)
-    {
-        reader.OfsetPosition(-4);
-        throw reader.Corrupt($"reference list length {length}");
     }
 
     public EngineObject? GetObjectDependency(int instanceId, DeserializeLoadFlags flags) =>

@@ -47,18 +47,9 @@ internal static class NestedGuard
         }
         if (length < 4 || length > reader.Remaining)
         {
-            ThrowLength(reader, "nested list length ", length);
+            reader.ThrowBadLength("nested list length ", length);
         }
         return reader.ReadCount(4);
-    }
-
-    /// <summary>Steps back onto the bad length word and stops (out of line: the checks are inlined where values are read).</summary>
-    [DoesNotReturn]
-    [MethodImpl(MethodImplOptions.NoInlining)]
-    private static void ThrowLength(SerializationReader reader, string what, int length)
-    {
-        reader.OfsetPosition(-4);
-        throw reader.Corrupt($"{what}{length}");
     }
 
     /// <summary>
@@ -69,7 +60,7 @@ internal static class NestedGuard
     {
         if (length < 0 || length > reader.Remaining)
         {
-            ThrowLength(reader, "nested value length ", length);
+            reader.ThrowBadLength("nested value length ", length);
         }
         end = reader.GetPosition() + length;
         var outer = reader.Length;
