@@ -17,6 +17,14 @@ public abstract class ISensitive : IRequireOrderAndLayerUpdate
         public TBSensitiveTargetBase? activeTarget;
         public float hoverTime;
         public Vector2 pointerPosition;
+
+        /// <summary>Empties the record as a new one is, for the next object that enters.</summary>
+        public void Clear()
+        {
+            activeTarget = null;
+            hoverTime = 0f;
+            pointerPosition = default;
+        }
     }
 
     [NonSerialized] public Dictionary<TBDraggableObject, HoveringData> sensedObjects = new();
@@ -116,10 +124,8 @@ public abstract class ISensitive : IRequireOrderAndLayerUpdate
     {
         if (sensedObjects.Remove(draggable, out var left))
         {
-            // Emptied as a new record is: the next object to enter starts from nothing.
-            left.activeTarget = null;
-            left.hoverTime = 0f;
-            left.pointerPosition = default;
+            // The next object to enter starts from nothing.
+            left.Clear();
             _spareHoverData = left;
         }
     }
