@@ -1,7 +1,6 @@
-using System.Diagnostics;
 using Toybox.Engine;
+using Toybox.Extensions;
 using Varnet;
-using Varnet.Providers;
 
 namespace Toybox.Core;
 
@@ -18,6 +17,11 @@ namespace Toybox.Core;
 /// completes or discards an interrupted commit first, so a load always finds one whole save. A file that
 /// does not read is moved into "Quarantine" with one log line, and the rest of the world loads.
 /// </para>
+/// <para>
+/// This type keeps the folders, the events, the lock, the quarantine and the reset; the work is done by its
+/// three parts: <see cref="SharingSaver"/> (a save), <see cref="SharingLoader"/> (a load) and
+/// <see cref="SharedObjectStore"/> (the characters' store, the import list and the lists of share records).
+/// </para>
 /// </summary>
 public sealed partial class TBSharing
 {
@@ -32,6 +36,12 @@ public sealed partial class TBSharing
     public const string SHARED_LIST = "SharedSceneObjectsList.json";
     public const string SHARED_LIST2 = "ImportedSharedSceneObjectsList.json";
     public const string ROOM_EXTENSION = ".roominfo";
+    public const string OBJECTS_EXTENSION = ".objects";
+    public const string META_EXTENSION = ".objects.meta";
+    public const string TEMPLATE_EXTENSION = ".template";
+
+    /// <summary>The game folder's note of the identifiers its built-in assets had at the last save.</summary>
+    public const string ASSET_IDENTIFIERS = "AssetIdentifiers.json";
 
     /// <summary>Where files that do not read are set aside, inside the shared folder.</summary>
     public const string QUARANTINE_FOLDER = "Quarantine";
@@ -39,15 +49,32 @@ public sealed partial class TBSharing
     /// <summary>Where a save stages its files before the commit, inside the shared folder (same device as the targets).</summary>
     public const string STAGING_FOLDER = "SaveStaging";
 
-    private const int BufferSize = 20480;
+    internal const int BufferSize = 20480;
 
     /// <summary>True after <see cref="SetupSharing"/>; scene switches clear it so the next world sets up again.</summary>
     public bool initialized;
 
-    private bool isLoading;
-    private bool loadedFirstTime;
-    private bool beforeSave;
     private RuntimeAssetDatabase? _assetDatabase;
+
+    private readonly SharingSaver saver;
+    private readonly SharingLoader loader;
+    private readonly SharedObjectStore store;
+
+    public TBSharing()
+    {
+        saver = new SharingSaver(this);
+        loader = new SharingLoader(this);
+        store = new SharedObjectStore(this);
+    }
+
+    /// <summary>What a save does.</summary>
+    internal SharingSaver Saver => saver;
+
+    /// <summary>What a load does.</summary>
+    internal SharingLoader Loader => loader;
+
+    /// <summary>The characters' store and the lists of share records.</summary>
+    internal SharedObjectStore Store => store;
 
     /// <summary>Raised by the save before anything is written.</summary>
     public Action? onBeforeSave;
@@ -64,27 +91,25 @@ public sealed partial class TBSharing
     public Action<TBRoom>? beforeRoomSave;
     public Action<TBRoom>? afterRoomSave;
 
-    private Func<TBRoom, bool>? shouldLoadHandlers;
-
     /// <summary>The room filter of later loads: a room is rebuilt when a predicate accepts it; none subscribed means none.</summary>
     public event Func<TBRoom, bool>? shouldLoad
     {
-        add => shouldLoadHandlers += value;
-        remove => shouldLoadHandlers -= value;
+        add => loader.ShouldLoadHandlers += value;
+        remove => loader.ShouldLoadHandlers -= value;
     }
 
     /// <summary>True only while the listeners of <see cref="onBeforeSave"/> run.</summary>
-    public bool BeforeSave => beforeSave;
+    public bool BeforeSave => saver.BeforeSave;
 
     /// <summary>True while a scene load from the shared folder runs.</summary>
     public bool IsLoading
     {
-        get => isLoading;
-        set => isLoading = value;
+        get => loader.IsLoading;
+        set => loader.IsLoading = value;
     }
 
     /// <summary>True once the first load of this scene set-up has completed.</summary>
-    public bool LoadedFirstTime => loadedFirstTime;
+    public bool LoadedFirstTime => loader.LoadedFirstTime;
 
     public string SharedFolder { get; private set; } = "";
     public string GameFolder { get; private set; } = "";
@@ -100,6 +125,9 @@ public sealed partial class TBSharing
 
     /// <summary>The statics file ("Other.data") of the game folder.</summary>
     public string StaticsPath => Path.Combine(GameFolder, STATICS_FILENAME);
+
+    /// <summary>The note of the game folder: <see cref="ASSET_IDENTIFIERS"/>.</summary>
+    public string AssetIdentifiersPath => Path.Combine(GameFolder, ASSET_IDENTIFIERS);
 
     /// <summary>The app's asset database over the shared folder's "assetsData.assets", made by <see cref="SetupSharing"/>.</summary>
     public RuntimeAssetDatabase AssetDatabase => _assetDatabase ??= NewDatabase();
@@ -121,9 +149,9 @@ public sealed partial class TBSharing
         return new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
     }
 
-    private static bool SharingEnabled => TBGameManager.Instance?.enableSharing ?? false;
+    internal static bool SharingEnabled => TBGameManager.Instance?.enableSharing ?? false;
 
-    private static string GameName => TBGameManager.Instance?.GameName ?? "default";
+    internal static string GameName => TBGameManager.Instance?.GameName ?? "default";
 
     /// <summary>The room file of a room: its name followed by ".roominfo", in the game folder.</summary>
     public string RoomPath(TBRoom room) => Path.Combine(GameFolder, room.RoomTag.RoomName + ROOM_EXTENSION);
@@ -135,7 +163,7 @@ public sealed partial class TBSharing
         {
             return;
         }
-        loadedFirstTime = false;
+        loader.LoadedFirstTime = false;
         initialized = true;
         SharedFolder = TBGameManager.SharedFolder;
         var name = GameName;
@@ -192,518 +220,104 @@ public sealed partial class TBSharing
 
     public void UnlockSharedFolder() => AssetDatabase.UnlockDatabaseFile();
 
+
     // ---- save ----
 
-    /// <summary>
-    /// Writes the whole state of the app: the rooms' hierarchies, the static savers and the small records,
-    /// committed together. Nothing while sharing is off; when another app keeps the lock past the wait this
-    /// save is skipped (logged) and the next pause tries again. Errors are logged; the previous save stays.
-    /// </summary>
-    public void Save(object? sender)
-    {
-        if (!SharingEnabled || !initialized)
-        {
-            return;
-        }
-        if (!LockSharedFolder())
-        {
-            Log.Warning("Save skipped: another app holds the shared folder's lock (\"assetsData.lock\"); the next pause saves again.");
-            return;
-        }
-        TempFileHolder? holder = null;
-        try
-        {
-            if (IsLinkedFolder(StagingFolder))
-            {
-                Log.Error($"Save skipped: '{StagingFolder}' is a link, and a save never writes outside the shared folder.");
-                return;
-            }
-            RemoveNullShareItems();
-            if (onBeforeSave is { } before)
-            {
-                beforeSave = true;
-                try
-                {
-                    before();
-                }
-                catch (Exception e)
-                {
-                    LogHandlerError(e);
-                }
-                finally
-                {
-                    beforeSave = false;
-                }
-            }
-            var watch = Stopwatch.StartNew();
-            // Content loaded since the first load (a template spawned later) is known to the family before it is written.
-            AssetDatabase.LoadChanges();
-            RegisterLoadedAssets(AssetDatabase);
-            holder = new TempFileHolder(StagingFolder);
-            var writer = new SerializationWriter(BufferSize);
-            var tree = new SerializationTree(writer, AssetDatabase);
-            SaveSharableObjects(holder, tree);
-            SaveGameState(holder, tree);
-            SaveStatics(holder);
-            StageAssetIdentifiers(holder);
-            DeleteTemplatesInRestoreFolder(holder);
-            if (onAfterSave is { } after)
-            {
-                try
-                {
-                    after(holder);
-                }
-                catch (Exception e)
-                {
-                    LogHandlerError(e);
-                }
-            }
-            if (TBSaveManager.Instance is { } saves)
-            {
-                saves.versioning.lastAppId = Zentra.RuntimeGameInformations.Instance.appIdentifier;
-            }
-            // The small records join the commit: a load never finds the rooms of one save beside the records of another.
-            TBSaveManager.Instance?.Save(holder);
-            holder.Move();
-            // Every saved file now names the database's own identifiers.
-            AssetDatabase.ForgetPreviousIdentifiers();
-            TBSaveManager.Instance?.EndStagedSave(committed: true);
-            Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        catch (Exception e)
-        {
-            // Past the switch the next lock completes the commit, so the staged records count as written.
-            TBSaveManager.Instance?.EndStagedSave(committed: holder?.Switched ?? false);
-            if (holder?.Switched ?? false)
-            {
-                AssetDatabase.ForgetPreviousIdentifiers();
-            }
-            Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
-        }
-        finally
-        {
-            UnlockSharedFolder();
-        }
-    }
+    /// <inheritdoc cref="SharingSaver.Save"/>
+    public void Save(object? sender) => saver.Save(sender);
 
-    private static void LogHandlerError(Exception e) =>
-        Log.Error("Please stop testing sharing and wait for a bugfix of this error: " + e.Message + "\n" + e.Source + "\n" + e.StackTrace + "\n" + e.Data);
+    /// <inheritdoc cref="SharingSaver.SaveGameState"/>
+    public void SaveGameState(TempFileHolder holder, SerializationTree tree) => saver.SaveGameState(holder, tree);
 
-    /// <summary>Stages this game's shared-object lists and one room file per room that has a saved hierarchy.</summary>
-    public void SaveGameState(TempFileHolder holder, SerializationTree tree)
-    {
-        Directory.CreateDirectory(GameFolder);
-        UpdateOtherObjectsList(holder);
-        SaveOwnList(holder);
-        foreach (var room in TBRoom.rooms.ToArray())
-        {
-            if (!EngineObject.Exists(room) || !EngineObject.Exists(room.SaveHierarchy))
-            {
-                continue;
-            }
-            if (!SafeName.IsValid(room.RoomTag.RoomName))
-            {
-                Log.Error($"The room name '{room.RoomTag.RoomName}' cannot name a file; the room is not saved.", room);
-                continue;
-            }
-            beforeRoomSave?.Invoke(room);
-            RuntimeTemplate.SerializeSceneObject(tree, room.SaveHierarchy!);
-            using (var file = new FileStream(holder.AddFile(RoomPath(room)), FileMode.Create, FileAccess.Write))
-            {
-                tree.writer.CopyTo(file);
-            }
-            tree.writer.Clear();
-            afterRoomSave?.Invoke(room);
-        }
-    }
+    /// <inheritdoc cref="SharingSaver.SaveStatics"/>
+    public void SaveStatics(TempFileHolder holder) => saver.SaveStatics(holder);
 
-    /// <summary>Stages "Other.data" with every registered static saver.</summary>
-    public void SaveStatics(TempFileHolder holder)
-    {
-        Directory.CreateDirectory(GameFolder);
-        using var stream = new FileStream(holder.AddFile(StaticsPath), FileMode.Create, FileAccess.Write);
-        stream.SetLength(0);
-        StaticSaverBase.SaveData(stream);
-    }
+    /// <inheritdoc cref="SharingSaver.SaveToRestoreFolder"/>
+    public bool SaveToRestoreFolder(TBShareItem item) => saver.SaveToRestoreFolder(item);
 
     // ---- load ----
 
-    /// <summary>
-    /// Brings the scene up to date with the shared folder: on the first load of a scene set-up the static
-    /// savers and every room with a file, later only the rooms the filter accepts. Another app's reset makes
-    /// the scene reload. When the lock stays with another app past the wait the load reads without writing.
-    /// </summary>
-    public void Load(object? sender)
-    {
-        if (!SharingEnabled || !initialized)
-        {
-            RaiseAfterLoad();
-            return;
-        }
-        var locked = LockSharedFolder();
-        if (!locked)
-        {
-            Log.Warning("Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
-        }
-        try
-        {
-            if (locked)
-            {
-                try
-                {
-                    AssetDatabase.LoadChanges();
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    Log.Error("The asset database could not be read: " + e.Message);
-                }
-            }
-            try
-            {
-                TBSaveManager.Instance?.Load();
-            }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-            {
-                Log.Error("The small records could not be read: " + e.Message);
-            }
-            RemoveNullShareItems();
-            if (loadedFirstTime && TBSaveManager.Instance is { } saves
-                && (saves.versioning.lastAppId != Zentra.RuntimeGameInformations.Instance.appIdentifier
-                    || saves.versioning.lastReset != saves.commonData.lastReset))
-            {
-                saves.versioning.lastReset = saves.commonData.lastReset;
-                if (locked)
-                {
-                    saves.SaveLogged();
-                }
-                ClearShareItems();
-                if (locked)
-                {
-                    UnlockSharedFolder();
-                    locked = false;
-                }
-                initialized = false;
-                Scenes.LoadScene(Scenes.ActiveScene.Name);
-                return;
-            }
-            isLoading = true;
-            try
-            {
-                onBeforeLoad?.Invoke();
-            }
-            catch (Exception e)
-            {
-                Log.Error("A before-load listener failed: " + e);
-            }
-            if (!loadedFirstTime && TBSaveManager.Instance is { } updated && updated.versioning.IsUpdateInstall())
-            {
-                // A newer build reads everything this one wrote: it only records that it ran.
-                Log.Info("Last version :" + updated.versioning.LatestGameBuild());
-                Log.Info("Current version :" + DateTime.FromBinary(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate));
-                updated.roomInformations.lastRoom = "";
-                updated.versioning.AddCurrentGameVersion();
-                if (locked)
-                {
-                    updated.SaveLogged();
-                }
-            }
-            RegularLoad(readOnly: !locked);
-            RaiseAfterLoad();
-        }
-        finally
-        {
-            isLoading = false;
-            if (locked)
-            {
-                UnlockSharedFolder();
-            }
-        }
-    }
+    /// <inheritdoc cref="SharingLoader.Load"/>
+    public void Load(object? sender) => loader.Load(sender);
 
-    private void RaiseAfterLoad()
-    {
-        try
-        {
-            onAfterLoad?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Error("An after-load listener failed: " + e);
-        }
-    }
+    /// <inheritdoc cref="SharingLoader.LoadGameState"/>
+    public void LoadGameState(ref byte[] buffer, bool readOnly = false) => loader.LoadGameState(ref buffer, readOnly);
 
-    private void RegularLoad(bool readOnly)
-    {
-        var watch = Stopwatch.StartNew();
-        try
-        {
-            if (!loadedFirstTime)
-            {
-                RegisterBuiltInAssets(readOnly);
-                UsePreviousAssetIdentifiers(readOnly);
-                LoadStatics(readOnly);
-            }
-            var buffer = new byte[BufferSize];
-            // Small sprites rebuilt from the database's textures while the rooms load share atlas pages.
-            var sprites = SerializationMappings.GetObjectSerializer(typeof(Sprite))?.InstanceProvider as SpriteProvider ?? SpriteProvider.UniqueInstance;
-            var atlas = new AtlassBuilder(1024, 1024);
-            if (sprites is not null)
-            {
-                sprites.AtlassBuilder = atlas;
-            }
-            try
-            {
-                LoadGameState(ref buffer, readOnly);
-            }
-            finally
-            {
-                if (sprites is not null)
-                {
-                    sprites.AtlassBuilder = null;
-                }
-                atlas.Complete();
-            }
-            loadedFirstTime = true;
-            LoadTemplatesFromRestore(ref buffer, readOnly);
-            // A damaged own list is set aside by the check below; it still counts as there for the store.
-            var ownListThere = File.Exists(SharedSceneObjectsListPath);
-            CheckIfSharableBelongsToScene(readOnly);
-            LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
-            var identifiers = TBIdentifier.GetIdentifierDictionary();
-            RSceneObject.AssignAllSceneObjects(identifiers);
-            RComponent.AssignAllComponents(identifiers);
-            RShareItem.AssignAll();
-            AssetDatabase.CleanCacheData();
-            Log.Info("Load:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        }
-        catch (Exception e)
-        {
-            // Each file was handled on its own; what fails here is logged and the world stays as it is.
-            loadedFirstTime = true;
-            Log.Error("Load failed part way: " + e.Message + "\n" + e.StackTrace);
-        }
-    }
+    /// <inheritdoc cref="SharingLoader.LoadStatics"/>
+    public void LoadStatics(bool readOnly = false) => loader.LoadStatics(readOnly);
 
-    /// <summary>
-    /// The first load of a scene set-up gives the app's built-in assets their runtime identifiers in the asset
-    /// database, appending the ones the family does not know yet: those of an authored container
-    /// "ResourcesContainer_" + game name when there is one, and every sprite, clip and data asset the content loader
-    /// has loaded (<see cref="ResourcesContainerBuilder"/>). Without the lock nothing is registered.
-    /// </summary>
-    private void RegisterBuiltInAssets(bool readOnly)
-    {
-        SpriteProvider.ClearCache();
-        if (readOnly)
-        {
-            return;
-        }
-        var database = AssetDatabase;
-        database.ResetLocalContainerDatas();
-        var authored = Resources.Load<ResourcesContainer>("ResourcesContainer_" + GameName);
-        if (authored is not null)
-        {
-            database.LoadContainerDatas(authored);
-        }
-        RegisterLoadedAssets(database);
-    }
+    /// <inheritdoc cref="SharingLoader.ParseAssetIdentifiers"/>
+    internal static List<(int Hash, int Identifier)>? ParseAssetIdentifiers(byte[] text, out string? problem) =>
+        SharingLoader.ParseAssetIdentifiers(text, out problem);
 
-    /// <summary>
-    /// Gives the built-in assets loaded since the last registration their identifiers, so a save refers to
-    /// every content picture, clip and data asset by its identifier (the lock is held).
-    /// </summary>
-    private void RegisterLoadedAssets(RuntimeAssetDatabase database)
-    {
-        var container = ResourcesContainerBuilder.Build("ResourcesContainer_" + GameName, asset => database.GetUniqueIdForAsset(asset.InstanceId) != 0);
-        try
-        {
-            if (container.Entries.Length > 0)
-            {
-                database.LoadContainerDatas(container);
-            }
-        }
-        finally
-        {
-            Objects.DestroyImmediate(container);
-        }
-    }
+    /// <inheritdoc cref="SharingLoader.GetTemplatesToRestore"/>
+    public string[] GetTemplatesToRestore() => loader.GetTemplatesToRestore();
 
-    /// <summary>
-    /// Rebuilds the rooms from their files: every room with a file on the first load, later only those the
-    /// room filter accepts. A room's hierarchy is replaced only once its file has been read whole; a file
-    /// that does not read is quarantined and the room keeps the hierarchy it has.
-    /// </summary>
-    public void LoadGameState(ref byte[] buffer, bool readOnly = false)
-    {
-        var reader = new SerializationReader();
-        try
-        {
-            foreach (var room in TBRoom.rooms.ToArray())
-            {
-                if (!EngineObject.Exists(room))
-                {
-                    continue;
-                }
-                if (loadedFirstTime && !AcceptedByFilter(room))
-                {
-                    continue;
-                }
-                if (!SafeName.IsValid(room.RoomTag.RoomName))
-                {
-                    continue;
-                }
-                var path = RoomPath(room);
-                if (!File.Exists(path))
-                {
-                    continue;
-                }
-                Log.Info("Loading" + path);
-                if (!ReadWhole(path, ref buffer, out var length, readOnly))
-                {
-                    continue;
-                }
-                reader.Reset(buffer, length);
-                var before = room.Transform.Children.ToArray();
-                SceneObject? rebuilt = null;
-                try
-                {
-                    SceneObjectProvider.RootParent = room.Transform;
-                    rebuilt = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
-                    if (rebuilt is null)
-                    {
-                        throw new VarnetFormatException("the stream has no root scene object", 0);
-                    }
-                }
-                catch (Exception e) when (IsStreamError(e))
-                {
-                    // What the damaged stream made so far goes; the room keeps its hierarchy.
-                    foreach (var child in room.Transform.Children.ToArray())
-                    {
-                        if (Array.IndexOf(before, child) < 0)
-                        {
-                            Objects.DestroyImmediate(child.SceneObject);
-                        }
-                    }
-                    Quarantine(path, e.Message, readOnly);
-                    continue;
-                }
-                finally
-                {
-                    SceneObjectProvider.RootParent = null;
-                }
-                if (EngineObject.Exists(room.SaveHierarchy) && room.SaveHierarchy != rebuilt)
-                {
-                    var index = room.SaveHierarchy!.Transform.SiblingIndex;
-                    Objects.DestroyImmediate(room.SaveHierarchy);
-                    rebuilt.Transform.SiblingIndex = index;
-                }
-                room.SaveHierarchy = rebuilt;
-                rebuilt.Transform.LocalPosition = System.Numerics.Vector3.Zero;
-            }
-        }
-        finally
-        {
-            SceneObjectProvider.RootParent = null;
-        }
-    }
+    /// <inheritdoc cref="SharingLoader.LoadTemplatesFromRestore"/>
+    public void LoadTemplatesFromRestore(ref byte[] buffer, bool readOnly = false) => loader.LoadTemplatesFromRestore(ref buffer, readOnly);
 
-    /// <summary>The errors a damaged record stream can raise while it is rebuilt.</summary>
-    private static bool IsStreamError(Exception e) =>
-        e is VarnetFormatException or InvalidCastException or IndexOutOfRangeException or ArgumentException
-            or InvalidOperationException or NotSupportedException or OverflowException or NullReferenceException or KeyNotFoundException;
+    /// <inheritdoc cref="SharingLoader.LoadObjectFromRestoreCallback"/>
+    public void LoadObjectFromRestoreCallback(TBShareItem item) => loader.LoadObjectFromRestoreCallback(item);
 
-    private static SceneObject[] RootsNow() => Scenes.ActiveScene.RootObjects.ToArray();
+    public void StartListenLoadObjectFromRestore(Action<TBShareItem> listener) => loader.StartListenLoadObjectFromRestore(listener);
 
-    /// <summary>Destroys the scene roots made since <paramref name="before"/>: what a damaged stream built before it failed.</summary>
-    private static void DestroyNewRoots(SceneObject[] before)
-    {
-        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray())
-        {
-            if (Array.IndexOf(before, root) < 0)
-            {
-                Objects.DestroyImmediate(root);
-            }
-        }
-    }
+    public void StopListenLoadObjectFromRestore(Action<TBShareItem> listener) => loader.StopListenLoadObjectFromRestore(listener);
 
-    private bool AcceptedByFilter(TBRoom room)
-    {
-        if (shouldLoadHandlers is null)
-        {
-            return false;
-        }
-        foreach (var handler in shouldLoadHandlers.GetInvocationList())
-        {
-            try
-            {
-                if (((Func<TBRoom, bool>)handler)(room))
-                {
-                    return true;
-                }
-            }
-            catch (Exception e)
-            {
-                Log.Error("A room filter failed: " + e.Message);
-            }
-        }
-        return false;
-    }
+    // ---- the store and the lists ----
 
-    /// <summary>
-    /// Reads a whole file into the buffer, which is replaced by one of twice the file's length when too
-    /// small. A file too large for a buffer, or one that cannot be read, is quarantined (false).
-    /// </summary>
-    private bool ReadWhole(string path, ref byte[] buffer, out int length, bool readOnly)
-    {
-        length = 0;
-        try
-        {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
-            if (stream.Length > int.MaxValue / 2)
-            {
-                stream.Dispose();
-                Quarantine(path, $"{stream.Length} bytes is more than a save file can hold", readOnly);
-                return false;
-            }
-            var size = (int)stream.Length;
-            if (buffer.Length < size)
-            {
-                buffer = new byte[size * 2];
-            }
-            stream.ReadExactly(buffer, 0, size);
-            length = size;
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Quarantine(path, e.Message, readOnly);
-            return false;
-        }
-    }
+    /// <summary>This game's store pair.</summary>
+    public string OwnObjectsPath => Path.Combine(SharedObjectsFolder, Path.GetFileName(GameFolder) + OBJECTS_EXTENSION);
 
-    /// <summary>Reads "Other.data" into the static savers (first load of a scene set-up only); a damaged file is quarantined.</summary>
-    public void LoadStatics(bool readOnly = false)
-    {
-        if (!File.Exists(StaticsPath))
-        {
-            return;
-        }
-        try
-        {
-            bool whole;
-            using (var stream = new FileStream(StaticsPath, FileMode.Open, FileAccess.Read, FileShare.Read))
-            {
-                whole = StaticSaverBase.LoadData(stream);
-            }
-            if (!whole)
-            {
-                Quarantine(StaticsPath, "the statics stream is damaged", readOnly);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Quarantine(StaticsPath, e.Message, readOnly);
-        }
-    }
+    public string OwnMetaPath => Path.Combine(SharedObjectsFolder, Path.GetFileName(GameFolder) + META_EXTENSION);
+
+    /// <inheritdoc cref="SharedObjectStore.GetObjectMetas"/>
+    public List<string> GetObjectMetas(string folder, bool includeOwn) => store.GetObjectMetas(folder, includeOwn);
+
+    /// <inheritdoc cref="SharedObjectStore.ReadMeta"/>
+    public static List<BinaryData>? ReadMeta(string metaPath) => SharedObjectStore.ReadMeta(metaPath);
+
+    /// <inheritdoc cref="SharedObjectStore.GetSharablesMetaData"/>
+    public Dictionary<string, List<BinaryData>> GetSharablesMetaData(bool includeOwn, bool readOnly = false) =>
+        store.GetSharablesMetaData(includeOwn, readOnly);
+
+    /// <inheritdoc cref="SharedObjectStore.DeleteItemsFromSharable"/>
+    public void DeleteItemsFromSharable(Func<TBShareItem.ShareInformation, bool> predicate, TempFileHolder holder, bool includeOwn) =>
+        store.DeleteItemsFromSharable(predicate, holder, includeOwn);
+
+    /// <inheritdoc cref="SharedObjectStore.SaveSharableObjects"/>
+    public List<TBShareItem> SaveSharableObjects(TempFileHolder holder, SerializationTree tree, List<TBShareItem>? exempt = null) =>
+        store.SaveSharableObjects(holder, tree, exempt);
+
+    /// <inheritdoc cref="SharedObjectStore.LoadSharableObjects"/>
+    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null) =>
+        store.LoadSharableObjects(ref buffer, includeAll, readOnly, ownListThere);
+
+    /// <summary>True when both game names of a record read from a file are safe file names.</summary>
+    public static bool IsSafeRecord(TBShareItem.ShareInformation record) =>
+        SafeName.IsValid(record.originGame) && SafeName.IsValid(record.currentGame);
+
+    /// <inheritdoc cref="SharedObjectStore.LoadListOfSharedItems(string, out ListState)"/>
+    public static ListOfSharedItems LoadListOfSharedItems(string path, out ListState state) => SharedObjectStore.LoadListOfSharedItems(path, out state);
+
+    public static ListOfSharedItems LoadListOfSharedItems(string path) => SharedObjectStore.LoadListOfSharedItems(path);
+
+    /// <inheritdoc cref="SharedObjectStore.GetOtherGamesPath"/>
+    public List<string> GetOtherGamesPath(bool includeOwn) => store.GetOtherGamesPath(includeOwn);
+
+    /// <inheritdoc cref="SharedObjectStore.DeleteItemFromLists"/>
+    public void DeleteItemFromLists(Func<TBShareItem.ShareInformation, bool> predicate, TempFileHolder holder, bool includeOwn) =>
+        store.DeleteItemFromLists(predicate, holder, includeOwn);
+
+    /// <inheritdoc cref="SharedObjectStore.AddObjectsToSharableList"/>
+    public void AddObjectsToSharableList(string gameDirectory, TBShareItem[] items, int count) => store.AddObjectsToSharableList(gameDirectory, items, count);
+
+    /// <inheritdoc cref="SharedObjectStore.CheckIfSharableBelongsToScene"/>
+    public void CheckIfSharableBelongsToScene(bool readOnly = false) => store.CheckIfSharableBelongsToScene(readOnly);
+
+    /// <inheritdoc cref="SharedObjectStore.UpdateOtherObjectsList"/>
+    public void UpdateOtherObjectsList(TempFileHolder holder) => store.UpdateOtherObjectsList(holder);
+
+    // ---- files that do not read ----
 
     /// <summary>
     /// Moves a file that does not read into the shared folder's "Quarantine" folder (under a fresh name that
@@ -759,7 +373,7 @@ public sealed partial class TBSharing
         try
         {
             AssetDatabase.DeleteExistingDataAndReset();
-            loadedFirstTime = false;
+            loader.LoadedFirstTime = false;
             if (Directory.Exists(shared))
             {
                 foreach (var file in FilesInside(shared))
@@ -793,7 +407,7 @@ public sealed partial class TBSharing
     }
 
     /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere) or a file.</summary>
-    private static bool IsLinkedFolder(string folder)
+    internal static bool IsLinkedFolder(string folder)
     {
         try
         {

@@ -6,26 +6,24 @@ using Varnet;
 
 namespace Toybox.Core;
 
-public sealed partial class TBSharing
+/// <summary>
+/// The store of <see cref="TBSharing"/>: the characters of every game of the family (a ".objects" file of their
+/// streams and an ".objects.meta" file of their records per game, in "SharedObjects"), the lists of the share
+/// records each game holds, and this game's import list of other games' objects.
+/// </summary>
+internal sealed class SharedObjectStore
 {
-    public const string OBJECTS_EXTENSION = ".objects";
-    public const string META_EXTENSION = ".objects.meta";
-
     /// <summary>The longest string a store entry may carry (a game name in UTF-8).</summary>
     private const int MaxStoredString = SafeName.MaxLength * 4;
 
-    /// <summary>One entry of a store's metadata: where in its .objects file a character starts, and its record.</summary>
-    public sealed class BinaryData
-    {
-        public string targetFile = "";
-        public long position;
-        public TBShareItem.ShareInformation infos = new();
-    }
+    private readonly TBSharing sharing;
 
-    /// <summary>This game's store pair.</summary>
-    public string OwnObjectsPath => Path.Combine(SharedObjectsFolder, Path.GetFileName(GameFolder) + OBJECTS_EXTENSION);
+    /// <summary>The linked folders already reported, so that each is logged once.</summary>
+    private readonly HashSet<string> reportedLinks = new(StringComparer.Ordinal);
 
-    public string OwnMetaPath => Path.Combine(SharedObjectsFolder, Path.GetFileName(GameFolder) + META_EXTENSION);
+    internal SharedObjectStore(TBSharing sharing) => this.sharing = sharing;
+
+    private RuntimeAssetDatabase AssetDatabase => sharing.AssetDatabase;
 
     /// <summary>The "*.objects.meta" files of a folder; without <paramref name="includeOwn"/> this game's own (by its exact name) is left out.</summary>
     public List<string> GetObjectMetas(string folder, bool includeOwn)
@@ -34,8 +32,8 @@ public sealed partial class TBSharing
         {
             return new List<string>();
         }
-        var own = Path.GetFileName(GameFolder) + META_EXTENSION;
-        return Directory.GetFiles(folder, "*" + META_EXTENSION)
+        var own = Path.GetFileName(sharing.GameFolder) + TBSharing.META_EXTENSION;
+        return Directory.GetFiles(folder, "*" + TBSharing.META_EXTENSION)
             .Where(p => includeOwn || !string.Equals(Path.GetFileName(p), own, StringComparison.Ordinal))
             .Order(StringComparer.Ordinal).ToList();
     }
@@ -46,20 +44,20 @@ public sealed partial class TBSharing
     /// raises <see cref="InvalidDataException"/>. Null for another version. Entries naming games that cannot
     /// be folder names are logged and left out.
     /// </summary>
-    public static List<BinaryData>? ReadMeta(string metaPath)
+    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath)
     {
         var bytes = File.ReadAllBytes(metaPath);
         if (bytes.Length < 4)
         {
             throw new InvalidDataException("shorter than its version");
         }
-        if (BinaryPrimitives.ReadInt32LittleEndian(bytes) != sharingVersion)
+        if (BinaryPrimitives.ReadInt32LittleEndian(bytes) != TBSharing.sharingVersion)
         {
             return null;
         }
         var target = metaPath[..^5];
         var objectsLength = File.Exists(target) ? new FileInfo(target).Length : 0;
-        var entries = new List<BinaryData>();
+        var entries = new List<TBSharing.BinaryData>();
         var at = 4;
         while (at < bytes.Length)
         {
@@ -82,13 +80,13 @@ public sealed partial class TBSharing
             {
                 throw new InvalidDataException($"an entry's offset {offset} lies outside its {objectsLength}-byte objects file");
             }
-            var entry = new BinaryData
+            var entry = new TBSharing.BinaryData
             {
                 targetFile = target,
                 position = offset,
                 infos = new TBShareItem.ShareInformation { currentGame = current, originGame = origin, objectID = objectId, staticObjectID = staticId },
             };
-            if (!IsSafeRecord(entry.infos))
+            if (!TBSharing.IsSafeRecord(entry.infos))
             {
                 Log.Error($"{metaPath}: an entry names a game that cannot be a folder name ('{origin}', '{current}'); it is skipped.");
                 continue;
@@ -153,12 +151,12 @@ public sealed partial class TBSharing
     }
 
     /// <summary>The metadata of the stores by path; a metadata file that does not read is quarantined (with its objects file) and left out.</summary>
-    public Dictionary<string, List<BinaryData>> GetSharablesMetaData(bool includeOwn, bool readOnly = false)
+    public Dictionary<string, List<TBSharing.BinaryData>> GetSharablesMetaData(bool includeOwn, bool readOnly = false)
     {
-        var result = new Dictionary<string, List<BinaryData>>(StringComparer.Ordinal);
-        foreach (var path in GetObjectMetas(SharedObjectsFolder, includeOwn))
+        var result = new Dictionary<string, List<TBSharing.BinaryData>>(StringComparer.Ordinal);
+        foreach (var path in GetObjectMetas(sharing.SharedObjectsFolder, includeOwn))
         {
-            List<BinaryData>? entries;
+            List<TBSharing.BinaryData>? entries;
             try
             {
                 entries = ReadMeta(path);
@@ -178,10 +176,10 @@ public sealed partial class TBSharing
 
     private void QuarantineStore(string metaPath, string reason, bool readOnly)
     {
-        Quarantine(metaPath, reason, readOnly);
+        sharing.Quarantine(metaPath, reason, readOnly);
         if (!readOnly && File.Exists(metaPath[..^5]))
         {
-            Quarantine(metaPath[..^5], "its metadata is damaged", readOnly);
+            sharing.Quarantine(metaPath[..^5], "its metadata is damaged", readOnly);
         }
     }
 
@@ -202,8 +200,8 @@ public sealed partial class TBSharing
             using (var meta = new BinaryWriter(newMeta, Encoding.UTF8, leaveOpen: true))
             using (var data = new BinaryWriter(newObjects, Encoding.UTF8, leaveOpen: true))
             {
-                meta.Write(sharingVersion);
-                var buffer = new byte[BufferSize];
+                meta.Write(TBSharing.sharingVersion);
+                var buffer = new byte[TBSharing.BufferSize];
                 foreach (var entry in kept)
                 {
                     if (objects is null || !ReadStored(objects, entry.position, ref buffer, out var n))
@@ -234,7 +232,7 @@ public sealed partial class TBSharing
     /// </summary>
     public List<TBShareItem> SaveSharableObjects(TempFileHolder holder, SerializationTree tree, List<TBShareItem>? exempt = null)
     {
-        var game = GameName;
+        var game = TBSharing.GameName;
         var candidates = TBShareItem.Present().Where(i => i.Character is not null).ToList();
         for (var i = 0; i < candidates.Count;)
         {
@@ -267,15 +265,15 @@ public sealed partial class TBSharing
         {
             item.shareInformations.currentGame = game;
         }
-        var all = new ListOfSharedItems(TBShareItem.Present());
-        var saved = new ListOfSharedItems(candidates);
+        var all = new TBSharing.ListOfSharedItems(TBShareItem.Present());
+        var saved = new TBSharing.ListOfSharedItems(candidates);
         DeleteItemsFromSharable(r => saved.ContainsTemplate(r), holder, includeOwn: false);
         DeleteItemFromLists(r => all.ContainsTemplate(r), holder, includeOwn: false);
 
-        using var objects = new FileStream(holder.AddFile(OwnObjectsPath), FileMode.Create, FileAccess.Write);
-        using var meta = new BinaryWriter(new FileStream(holder.AddFile(OwnMetaPath), FileMode.Create, FileAccess.Write), Encoding.UTF8);
+        using var objects = new FileStream(holder.AddFile(sharing.OwnObjectsPath), FileMode.Create, FileAccess.Write);
+        using var meta = new BinaryWriter(new FileStream(holder.AddFile(sharing.OwnMetaPath), FileMode.Create, FileAccess.Write), Encoding.UTF8);
         using var data = new BinaryWriter(objects, Encoding.UTF8, leaveOpen: true);
-        meta.Write(sharingVersion);
+        meta.Write(TBSharing.sharingVersion);
         foreach (var item in candidates)
         {
             tree.writer.Clear();
@@ -302,11 +300,11 @@ public sealed partial class TBSharing
     {
         var result = new List<TBECharacterController>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
-        var ownObjects = Path.GetFullPath(OwnObjectsPath);
-        var ownListExists = ownListThere ?? File.Exists(SharedSceneObjectsListPath);
-        if (buffer.Length < BufferSize)
+        var ownObjects = Path.GetFullPath(sharing.OwnObjectsPath);
+        var ownListExists = ownListThere ?? File.Exists(sharing.SharedSceneObjectsListPath);
+        if (buffer.Length < TBSharing.BufferSize)
         {
-            buffer = new byte[BufferSize];
+            buffer = new byte[TBSharing.BufferSize];
         }
         var reader = new SerializationReader();
         var streams = new Dictionary<string, FileStream?>(StringComparer.Ordinal);
@@ -335,15 +333,15 @@ public sealed partial class TBSharing
                     continue;
                 }
                 reader.Reset(buffer, n);
-                var roots = RootsNow();
+                var roots = SharingLoader.RootsNow();
                 SceneObject? loaded;
                 try
                 {
                     loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
                 }
-                catch (Exception e) when (IsStreamError(e))
+                catch (Exception e) when (SharingLoader.IsStreamError(e))
                 {
-                    DestroyNewRoots(roots);
+                    SharingLoader.DestroyNewRoots(roots);
                     Log.Error($"{entry.targetFile}: the character at {entry.position} does not read and is skipped: {e.Message}");
                     continue;
                 }
@@ -372,7 +370,7 @@ public sealed partial class TBSharing
                 if (!belongs && string.Equals(Path.GetFullPath(entry.targetFile), ownObjects, StringComparison.Ordinal)
                     && loaded.GetComponent<TBShareItem>() is { } share)
                 {
-                    share.shareInformations.currentGame = GameName;
+                    share.shareInformations.currentGame = TBSharing.GameName;
                 }
             }
         }
@@ -384,5 +382,225 @@ public sealed partial class TBSharing
             }
         }
         return result;
+    }
+
+    /// <summary>The list in the file, or an empty list; <paramref name="state"/> tells a missing, empty or other-version file from a damaged one.</summary>
+    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path, out TBSharing.ListState state)
+    {
+        if (!File.Exists(path))
+        {
+            state = TBSharing.ListState.Missing;
+            return new TBSharing.ListOfSharedItems();
+        }
+        try
+        {
+            var text = File.ReadAllText(path);
+            if (text.Trim().Length == 0)
+            {
+                state = TBSharing.ListState.Empty;
+                return new TBSharing.ListOfSharedItems();
+            }
+            var list = TBSharing.ListOfSharedItems.FromJson(text, path);
+            if (list.version != TBSharing.sharingVersion)
+            {
+                state = TBSharing.ListState.OtherVersion;
+                return new TBSharing.ListOfSharedItems();
+            }
+            state = TBSharing.ListState.Read;
+            return list;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
+        {
+            Log.Error("Error obtaining my list of shared objects" + e.Message + "\n" + e.StackTrace);
+            state = TBSharing.ListState.Damaged;
+            return new TBSharing.ListOfSharedItems();
+        }
+    }
+
+    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path) => LoadListOfSharedItems(path, out _);
+
+    /// <summary>The game folders of the shared folder; without <paramref name="includeOwn"/> this game's own folder (by its exact name) is left out.</summary>
+    public List<string> GetOtherGamesPath(bool includeOwn)
+    {
+        var result = new List<string>();
+        if (!Directory.Exists(sharing.SharedFolder))
+        {
+            return result;
+        }
+        foreach (var dir in Directory.GetDirectories(sharing.SharedFolder))
+        {
+            var name = Path.GetFileName(dir);
+            if (!SafeName.IsValid(name))
+            {
+                continue;
+            }
+            if (new DirectoryInfo(dir).LinkTarget is not null)
+            {
+                if (reportedLinks.Add(dir))
+                {
+                    Log.Warning($"'{dir}' is a link and is never read or written as a game folder.");
+                }
+                continue;
+            }
+            if (!includeOwn && string.Equals(Path.GetFullPath(dir), Path.GetFullPath(sharing.GameFolder), StringComparison.Ordinal))
+            {
+                continue;
+            }
+            result.Add(dir);
+        }
+        return result;
+    }
+
+    /// <summary>Removes the matching records from the lists of the game folders, staging each changed list; a list that does not read is skipped (logged).</summary>
+    public void DeleteItemFromLists(Func<TBShareItem.ShareInformation, bool> predicate, TempFileHolder holder, bool includeOwn)
+    {
+        foreach (var dir in GetOtherGamesPath(includeOwn))
+        {
+            var path = Path.Combine(dir, TBSharing.SHARED_LIST);
+            var list = LoadListOfSharedItems(path, out var state);
+            if (state == TBSharing.ListState.Damaged)
+            {
+                Log.Error($"'{path}' does not read; its records are left as they are.");
+                continue;
+            }
+            if (state != TBSharing.ListState.Read || list.IsEmpty)
+            {
+                continue;
+            }
+            var removed = list.data.RemoveAll(r => predicate(r)) > 0;
+            if (removed)
+            {
+                StageText(holder, path, list.ToJson());
+            }
+        }
+    }
+
+    /// <summary>Appends the records of the first <paramref name="count"/> items to a game folder's list, written atomically; a missing, empty or other-version list is left alone.</summary>
+    public void AddObjectsToSharableList(string gameDirectory, TBShareItem[] items, int count)
+    {
+        var path = Path.Combine(gameDirectory, TBSharing.SHARED_LIST);
+        try
+        {
+            var list = LoadListOfSharedItems(path, out var state);
+            if (state != TBSharing.ListState.Read)
+            {
+                return;
+            }
+            for (var i = 0; i < count && i < items.Length; i++)
+            {
+                list.Add(items[i].shareInformations.Copy());
+            }
+            AtomicFile.WriteAllText(path, list.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(e.Message + "\n" + e.StackTrace);
+        }
+    }
+
+    public static void StageText(TempFileHolder holder, string target, string text) =>
+        File.WriteAllText(holder.AddFile(target), text, new System.Text.UTF8Encoding(false));
+
+    /// <summary>Stages this game's own list: the records of every share item it holds.</summary>
+    public void SaveOwnList(TempFileHolder holder)
+    {
+        var list = new TBSharing.ListOfSharedItems(TBShareItem.Present()) { version = TBSharing.sharingVersion };
+        StageText(holder, sharing.SharedSceneObjectsListPath, list.ToJson());
+    }
+
+    /// <summary>
+    /// Destroys the live share items another app has saved since this app's last save: those in another
+    /// game's list and not in this game's. When this game's own list does not read, it is quarantined and
+    /// nothing is destroyed (an unread list is not an empty one).
+    /// </summary>
+    public void CheckIfSharableBelongsToScene(bool readOnly = false)
+    {
+        var own = LoadListOfSharedItems(sharing.SharedSceneObjectsListPath, out var state);
+        if (state == TBSharing.ListState.Damaged)
+        {
+            sharing.Quarantine(sharing.SharedSceneObjectsListPath, "this game's list of shared objects is damaged; the objects in the scene are kept", readOnly);
+            return;
+        }
+        var merged = new TBSharing.ListOfSharedItems();
+        foreach (var dir in GetOtherGamesPath(includeOwn: false))
+        {
+            var other = LoadListOfSharedItems(Path.Combine(dir, TBSharing.SHARED_LIST), out var otherState);
+            if (otherState == TBSharing.ListState.Damaged)
+            {
+                Log.Error($"'{Path.Combine(dir, TBSharing.SHARED_LIST)}' does not read and is skipped.");
+            }
+            if (!other.IsEmpty)
+            {
+                merged.Add(other);
+            }
+        }
+        var claimed = TBShareItem.Present().Where(i => !own.ContainsTemplate(i.shareInformations) && merged.ContainsTemplate(i.shareInformations)).ToList();
+        foreach (var item in claimed)
+        {
+            item.ProperDestroy();
+        }
+    }
+
+    /// <summary>
+    /// Refreshes the import list (the other apps' non-character objects in this scene, within a budget of
+    /// 5% of the system memory), destroys the foreign objects left out of it (they go home through the pool)
+    /// and stages the list.
+    /// </summary>
+    public void UpdateOtherObjectsList(TempFileHolder holder)
+    {
+        var budget = Device.TotalMemoryMb * 0.05f;
+        var imports = LoadListOfSharedItems(sharing.ImportedSharedSceneObjectsListPath);
+        var live = new TBSharing.ListOfSharedItems(TBShareItem.Present());
+        for (var i = imports.Count - 1; i >= 0; i--)
+        {
+            if (!live.ContainsTemplate(imports.GetAt(i)))
+            {
+                imports.RemoveAt(i);
+            }
+        }
+        var total = 0f;
+        var collected = new List<TBShareItem.ShareInformation>();
+        foreach (var item in TBShareItem.Present().ToArray())
+        {
+            if (item.IsFromThisGame())
+            {
+                continue;
+            }
+            if (item.GetComponent<TBECharacterController>() is not null)
+            {
+                total += item.shareInformations.memorySize;
+            }
+            else if (!imports.ContainsTemplate(item.shareInformations) && !collected.Contains(item.shareInformations))
+            {
+                collected.Add(item.shareInformations.Copy());
+            }
+        }
+        imports.AddRange(collected);
+        // Counted from the newest backwards; what no longer fits goes from the front.
+        var keepFrom = imports.Count;
+        for (var i = imports.Count - 1; i >= 0; i--)
+        {
+            var size = imports.data[i].memorySize;
+            if (total + size > budget)
+            {
+                break;
+            }
+            total += size;
+            keepFrom = i;
+        }
+        if (keepFrom > 0)
+        {
+            imports.RemoveRange(0, keepFrom);
+        }
+        Log.Info("Used:" + total + "  from " + budget);
+        foreach (var item in TBShareItem.Present().ToArray())
+        {
+            if (!item.IsFromThisGame() && item.GetComponent<TBECharacterController>() is null && !imports.ContainsTemplate(item.shareInformations))
+            {
+                item.DestroyMe();
+            }
+        }
+        imports.version = TBSharing.sharingVersion;
+        StageText(holder, sharing.ImportedSharedSceneObjectsListPath, imports.ToJson());
     }
 }

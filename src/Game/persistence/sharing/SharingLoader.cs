@@ -1,0 +1,620 @@
+using System.Diagnostics;
+using System.Text.Json;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Varnet;
+using Varnet.Providers;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// Everything a load of <see cref="TBSharing"/> does: it brings the scene up to date with the shared folder
+/// (the built-in assets' identifiers, the static savers, the rooms, the objects sent home and the other apps'
+/// characters) and sets aside the files that do not read.
+/// </summary>
+internal sealed class SharingLoader
+{
+    /// <summary>More pairs than any app has built-in assets: a longer note is damaged.</summary>
+    private const int MaxAssetIdentifiers = 1 << 20;
+
+    private readonly TBSharing sharing;
+
+    /// <summary>The restore files this app rebuilt, with the item each became and the file's state when it was read.</summary>
+    private readonly Dictionary<string, (TBShareItem? Item, DateTime Written, long Length)> restored = new(StringComparer.Ordinal);
+
+    private readonly List<Action<TBShareItem>> onLoadedFromRestore = new();
+
+    internal SharingLoader(TBSharing sharing) => this.sharing = sharing;
+
+    /// <summary>The room filter of later loads (see <see cref="TBSharing.shouldLoad"/>).</summary>
+    public Func<TBRoom, bool>? ShouldLoadHandlers { get; set; }
+
+    /// <summary>True while a scene load from the shared folder runs.</summary>
+    public bool IsLoading { get; set; }
+
+    /// <summary>True once the first load of this scene set-up has completed.</summary>
+    public bool LoadedFirstTime { get; set; }
+
+    /// <summary>The restore files rebuilt by the loads, which a save deletes once their objects are in a saved room.</summary>
+    public Dictionary<string, (TBShareItem? Item, DateTime Written, long Length)> Restored => restored;
+
+    private RuntimeAssetDatabase AssetDatabase => sharing.AssetDatabase;
+
+    /// <summary>
+    /// Brings the scene up to date with the shared folder: on the first load of a scene set-up the static
+    /// savers and every room with a file, later only the rooms the filter accepts. Another app's reset makes
+    /// the scene reload. When the lock stays with another app past the wait the load reads without writing.
+    /// </summary>
+    public void Load(object? sender)
+    {
+        if (!TBSharing.SharingEnabled || !sharing.initialized)
+        {
+            RaiseAfterLoad();
+            return;
+        }
+        var locked = sharing.LockSharedFolder();
+        if (!locked)
+        {
+            Log.Warning("Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
+        }
+        try
+        {
+            if (locked)
+            {
+                try
+                {
+                    AssetDatabase.LoadChanges();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Log.Error("The asset database could not be read: " + e.Message);
+                }
+            }
+            try
+            {
+                TBSaveManager.Instance?.Load();
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                Log.Error("The small records could not be read: " + e.Message);
+            }
+            TBShareItem.RemoveNullShareItems();
+            if (LoadedFirstTime && TBSaveManager.Instance is { } saves
+                && (saves.versioning.lastAppId != Zentra.RuntimeGameInformations.Instance.appIdentifier
+                    || saves.versioning.lastReset != saves.commonData.lastReset))
+            {
+                saves.versioning.lastReset = saves.commonData.lastReset;
+                if (locked)
+                {
+                    saves.SaveLogged();
+                }
+                TBShareItem.shareItems.Clear();
+                if (locked)
+                {
+                    sharing.UnlockSharedFolder();
+                    locked = false;
+                }
+                sharing.initialized = false;
+                Scenes.LoadScene(Scenes.ActiveScene.Name);
+                return;
+            }
+            IsLoading = true;
+            try
+            {
+                sharing.onBeforeLoad?.Invoke();
+            }
+            catch (Exception e)
+            {
+                Log.Error("A before-load listener failed: " + e);
+            }
+            if (!LoadedFirstTime && TBSaveManager.Instance is { } updated && updated.versioning.IsUpdateInstall())
+            {
+                // A newer build reads everything this one wrote: it only records that it ran.
+                Log.Info("Last version :" + updated.versioning.LatestGameBuild());
+                Log.Info("Current version :" + DateTime.FromBinary(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate));
+                updated.roomInformations.lastRoom = "";
+                updated.versioning.AddCurrentGameVersion();
+                if (locked)
+                {
+                    updated.SaveLogged();
+                }
+            }
+            RegularLoad(readOnly: !locked);
+            RaiseAfterLoad();
+        }
+        finally
+        {
+            IsLoading = false;
+            if (locked)
+            {
+                sharing.UnlockSharedFolder();
+            }
+        }
+    }
+
+    private void RaiseAfterLoad()
+    {
+        try
+        {
+            sharing.onAfterLoad?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error("An after-load listener failed: " + e);
+        }
+    }
+
+    private void RegularLoad(bool readOnly)
+    {
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            if (!LoadedFirstTime)
+            {
+                RegisterBuiltInAssets(readOnly);
+                UsePreviousAssetIdentifiers(readOnly);
+                LoadStatics(readOnly);
+            }
+            var buffer = new byte[TBSharing.BufferSize];
+            // Small sprites rebuilt from the database's textures while the rooms load share atlas pages.
+            var sprites = SerializationMappings.GetObjectSerializer(typeof(Sprite))?.InstanceProvider as SpriteProvider ?? SpriteProvider.UniqueInstance;
+            var atlas = new AtlassBuilder(1024, 1024);
+            if (sprites is not null)
+            {
+                sprites.AtlassBuilder = atlas;
+            }
+            try
+            {
+                LoadGameState(ref buffer, readOnly);
+            }
+            finally
+            {
+                if (sprites is not null)
+                {
+                    sprites.AtlassBuilder = null;
+                }
+                atlas.Complete();
+            }
+            LoadedFirstTime = true;
+            LoadTemplatesFromRestore(ref buffer, readOnly);
+            // A damaged own list is set aside by the check below; it still counts as there for the store.
+            var ownListThere = File.Exists(sharing.SharedSceneObjectsListPath);
+            sharing.Store.CheckIfSharableBelongsToScene(readOnly);
+            sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
+            var identifiers = TBIdentifier.GetIdentifierDictionary();
+            RSceneObject.AssignAllSceneObjects(identifiers);
+            RComponent.AssignAllComponents(identifiers);
+            RShareItem.AssignAll();
+            AssetDatabase.CleanCacheData();
+            Log.Info("Load:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (Exception e)
+        {
+            // Each file was handled on its own; what fails here is logged and the world stays as it is.
+            LoadedFirstTime = true;
+            Log.Error("Load failed part way: " + e.Message + "\n" + e.StackTrace);
+        }
+    }
+
+    // ---- the built-in assets ----
+
+    /// <summary>
+    /// The first load of a scene set-up gives the app's built-in assets their runtime identifiers in the asset
+    /// database, appending the ones the family does not know yet: those of an authored container
+    /// "ResourcesContainer_" + game name when there is one, and every sprite, clip and data asset the content loader
+    /// has loaded (<see cref="ResourcesContainerBuilder"/>). Without the lock nothing is registered.
+    /// </summary>
+    private void RegisterBuiltInAssets(bool readOnly)
+    {
+        SpriteProvider.ClearCache();
+        if (readOnly)
+        {
+            return;
+        }
+        var database = AssetDatabase;
+        database.ResetLocalContainerDatas();
+        var authored = Resources.Load<ResourcesContainer>("ResourcesContainer_" + TBSharing.GameName);
+        if (authored is not null)
+        {
+            database.LoadContainerDatas(authored);
+        }
+        RegisterLoadedAssets(database);
+    }
+
+    /// <summary>
+    /// Gives the built-in assets loaded since the last registration their identifiers, so a save refers to
+    /// every content picture, clip and data asset by its identifier (the lock is held).
+    /// </summary>
+    public void RegisterLoadedAssets(RuntimeAssetDatabase database)
+    {
+        var container = ResourcesContainerBuilder.Build("ResourcesContainer_" + TBSharing.GameName, asset => database.GetUniqueIdForAsset(asset.InstanceId) != 0);
+        try
+        {
+            if (container.Entries.Length > 0)
+            {
+                database.LoadContainerDatas(container);
+            }
+        }
+        finally
+        {
+            Objects.DestroyImmediate(container);
+        }
+    }
+
+    /// <summary>
+    /// At the first load, after the built-in assets got their identifiers: when the asset database no longer gives
+    /// them the identifiers of the last save (damaged or cut entries), the saved files are read with the old ones,
+    /// with one log line. A note that does not read is set aside; the identifiers of the database are used then.
+    /// </summary>
+    private void UsePreviousAssetIdentifiers(bool readOnly)
+    {
+        var path = sharing.AssetIdentifiersPath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        List<(int Hash, int Identifier)>? previous;
+        string? problem;
+        try
+        {
+            previous = ReadAssetIdentifiers(path, out problem);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"'{path}' could not be read: {e.Message}");
+            return;
+        }
+        if (previous is null)
+        {
+            sharing.Quarantine(path, problem ?? "it is not a list of identifiers", readOnly);
+            return;
+        }
+        var moved = AssetDatabase.UsePreviousIdentifiers(previous);
+        if (moved > 0)
+        {
+            Log.Warning($"The asset database \"assetsData.assets\" no longer holds {moved} of this app's {previous.Count} built-in assets where the last save "
+                + "left them (its entries are damaged or cut short): the saved files are read with the identifiers of the last save, and the next save writes the new ones.");
+        }
+    }
+
+    /// <summary>The note's pairs, or null (with the reason) when it is not one.</summary>
+    private static List<(int Hash, int Identifier)>? ReadAssetIdentifiers(string path, out string? problem)
+    {
+        var length = new FileInfo(path).Length;
+        if (length > 32L * MaxAssetIdentifiers)
+        {
+            problem = $"it is {length} bytes long";
+            return null;
+        }
+        return ParseAssetIdentifiers(File.ReadAllBytes(path), out problem);
+    }
+
+    /// <summary>The pairs of a note's text, or null (with the reason) when it is not a note.</summary>
+    public static List<(int Hash, int Identifier)>? ParseAssetIdentifiers(byte[] text, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
+            if (document.RootElement.ValueKind != JsonValueKind.Object
+                || !document.RootElement.TryGetProperty("identifiers", out var list) || list.ValueKind != JsonValueKind.Array)
+            {
+                problem = "it has no list of identifiers";
+                return null;
+            }
+            var pairs = new List<(int Hash, int Identifier)>(Math.Min(list.GetArrayLength(), MaxAssetIdentifiers));
+            foreach (var pair in list.EnumerateArray())
+            {
+                if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2
+                    || pair[0].ValueKind != JsonValueKind.Number || pair[1].ValueKind != JsonValueKind.Number
+                    || !pair[0].TryGetInt32(out var hash) || !pair[1].TryGetInt32(out var identifier) || identifier < 1 || hash == 0
+                    || pairs.Count == MaxAssetIdentifiers)
+                {
+                    problem = $"the entry {pairs.Count} is not a hash and an identifier";
+                    return null;
+                }
+                pairs.Add((hash, identifier));
+            }
+            return pairs;
+        }
+        catch (JsonException e)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    // ---- the rooms and the statics ----
+
+    /// <summary>
+    /// Rebuilds the rooms from their files: every room with a file on the first load, later only those the
+    /// room filter accepts. A room's hierarchy is replaced only once its file has been read whole; a file
+    /// that does not read is quarantined and the room keeps the hierarchy it has.
+    /// </summary>
+    public void LoadGameState(ref byte[] buffer, bool readOnly = false)
+    {
+        var reader = new SerializationReader();
+        try
+        {
+            foreach (var room in TBRoom.rooms.ToArray())
+            {
+                if (!EngineObject.Exists(room))
+                {
+                    continue;
+                }
+                if (LoadedFirstTime && !AcceptedByFilter(room))
+                {
+                    continue;
+                }
+                if (!SafeName.IsValid(room.RoomTag.RoomName))
+                {
+                    continue;
+                }
+                var path = sharing.RoomPath(room);
+                if (!File.Exists(path))
+                {
+                    continue;
+                }
+                Log.Info("Loading" + path);
+                if (!ReadWhole(path, ref buffer, out var length, readOnly))
+                {
+                    continue;
+                }
+                reader.Reset(buffer, length);
+                var before = room.Transform.Children.ToArray();
+                SceneObject? rebuilt = null;
+                try
+                {
+                    SceneObjectProvider.RootParent = room.Transform;
+                    rebuilt = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
+                    if (rebuilt is null)
+                    {
+                        throw new VarnetFormatException("the stream has no root scene object", 0);
+                    }
+                }
+                catch (Exception e) when (IsStreamError(e))
+                {
+                    // What the damaged stream made so far goes; the room keeps its hierarchy.
+                    foreach (var child in room.Transform.Children.ToArray())
+                    {
+                        if (Array.IndexOf(before, child) < 0)
+                        {
+                            Objects.DestroyImmediate(child.SceneObject);
+                        }
+                    }
+                    sharing.Quarantine(path, e.Message, readOnly);
+                    continue;
+                }
+                finally
+                {
+                    SceneObjectProvider.RootParent = null;
+                }
+                if (EngineObject.Exists(room.SaveHierarchy) && room.SaveHierarchy != rebuilt)
+                {
+                    var index = room.SaveHierarchy!.Transform.SiblingIndex;
+                    Objects.DestroyImmediate(room.SaveHierarchy);
+                    rebuilt.Transform.SiblingIndex = index;
+                }
+                room.SaveHierarchy = rebuilt;
+                rebuilt.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            }
+        }
+        finally
+        {
+            SceneObjectProvider.RootParent = null;
+        }
+    }
+
+    /// <summary>The errors a damaged record stream can raise while it is rebuilt.</summary>
+    public static bool IsStreamError(Exception e) =>
+        e is VarnetFormatException or InvalidCastException or IndexOutOfRangeException or ArgumentException
+            or InvalidOperationException or NotSupportedException or OverflowException or NullReferenceException or KeyNotFoundException;
+
+    public static SceneObject[] RootsNow() => Scenes.ActiveScene.RootObjects.ToArray();
+
+    /// <summary>Destroys the scene roots made since <paramref name="before"/>: what a damaged stream built before it failed.</summary>
+    public static void DestroyNewRoots(SceneObject[] before)
+    {
+        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray())
+        {
+            if (Array.IndexOf(before, root) < 0)
+            {
+                Objects.DestroyImmediate(root);
+            }
+        }
+    }
+
+    private bool AcceptedByFilter(TBRoom room)
+    {
+        if (ShouldLoadHandlers is null)
+        {
+            return false;
+        }
+        foreach (var handler in ShouldLoadHandlers.GetInvocationList())
+        {
+            try
+            {
+                if (((Func<TBRoom, bool>)handler)(room))
+                {
+                    return true;
+                }
+            }
+            catch (Exception e)
+            {
+                Log.Error("A room filter failed: " + e.Message);
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Reads a whole file into the buffer, which is replaced by one of twice the file's length when too
+    /// small. A file too large for a buffer, or one that cannot be read, is quarantined (false).
+    /// </summary>
+    private bool ReadWhole(string path, ref byte[] buffer, out int length, bool readOnly)
+    {
+        length = 0;
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            if (stream.Length > int.MaxValue / 2)
+            {
+                stream.Dispose();
+                sharing.Quarantine(path, $"{stream.Length} bytes is more than a save file can hold", readOnly);
+                return false;
+            }
+            var size = (int)stream.Length;
+            if (buffer.Length < size)
+            {
+                buffer = new byte[size * 2];
+            }
+            stream.ReadExactly(buffer, 0, size);
+            length = size;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            sharing.Quarantine(path, e.Message, readOnly);
+            return false;
+        }
+    }
+
+    /// <summary>Reads "Other.data" into the static savers (first load of a scene set-up only); a damaged file is quarantined.</summary>
+    public void LoadStatics(bool readOnly = false)
+    {
+        var path = sharing.StaticsPath;
+        if (!File.Exists(path))
+        {
+            return;
+        }
+        try
+        {
+            bool whole;
+            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            {
+                whole = StaticSaverBase.LoadData(stream);
+            }
+            if (!whole)
+            {
+                sharing.Quarantine(path, "the statics stream is damaged", readOnly);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            sharing.Quarantine(path, e.Message, readOnly);
+        }
+    }
+
+    // ---- the objects sent home ----
+
+    /// <summary>The "*.template" files of this game's restore folder.</summary>
+    public string[] GetTemplatesToRestore() =>
+        Directory.Exists(sharing.RestoreFolder) ? Directory.GetFiles(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION).Order(StringComparer.Ordinal).ToArray() : [];
+
+    /// <summary>
+    /// Rebuilds every object sent home: a stale copy of it leaves the scene, it is claimed for this game, a
+    /// draggable goes back to its start, and the listeners hear of it. A file that does not read is quarantined.
+    /// </summary>
+    public void LoadTemplatesFromRestore(ref byte[] buffer, bool readOnly = false)
+    {
+        var reader = new SerializationReader();
+        foreach (var path in GetTemplatesToRestore())
+        {
+            DateTime written;
+            long fileLength;
+            try
+            {
+                written = File.GetLastWriteTimeUtc(path);
+                fileLength = new FileInfo(path).Length;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (!ReadWhole(path, ref buffer, out var length, readOnly))
+            {
+                continue;
+            }
+            reader.Reset(buffer, length);
+            var roots = RootsNow();
+            SceneObject? loaded;
+            try
+            {
+                loaded = RuntimeTemplate.DeserializeSceneObject(new DeserializationTree(reader, AssetDatabase));
+                if (loaded is null)
+                {
+                    throw new VarnetFormatException("the stream has no root scene object", 0);
+                }
+            }
+            catch (Exception e) when (IsStreamError(e))
+            {
+                DestroyNewRoots(roots);
+                sharing.Quarantine(path, e.Message, readOnly);
+                continue;
+            }
+            loaded.Transform.LocalScale = System.Numerics.Vector3.One;
+            var items = loaded.GetComponentsInChildren<TBShareItem>(includeInactive: true);
+            var stale = new List<TBShareItem>();
+            foreach (var existing in TBShareItem.Present().ToArray())
+            {
+                foreach (var item in items)
+                {
+                    if (existing != item && Array.IndexOf(items, existing) < 0 && existing.shareInformations == item.shareInformations && !stale.Contains(existing))
+                    {
+                        stale.Add(existing);
+                    }
+                }
+            }
+            foreach (var item in stale)
+            {
+                item.ProperDestroy();
+            }
+            foreach (var item in items)
+            {
+                item.shareInformations.currentGame = TBSharing.GameName;
+            }
+            if (loaded.GetComponent<TBDraggableObject>() is { } draggable)
+            {
+                draggable.ResetToInitialPosition(true);
+            }
+            restored[path] = (items.Length > 0 ? items[0] : null, written, fileLength);
+            if (items.Length > 0)
+            {
+                LoadObjectFromRestoreCallback(items[0]);
+            }
+        }
+    }
+
+    /// <summary>Tells the listeners of a restored object; listeners bound to a destroyed object are dropped uncalled.</summary>
+    public void LoadObjectFromRestoreCallback(TBShareItem item)
+    {
+        for (var i = 0; i < onLoadedFromRestore.Count;)
+        {
+            var listener = onLoadedFromRestore[i];
+            if (listener is null || (listener.Target is EngineObject owner && !EngineObject.Exists(owner)))
+            {
+                onLoadedFromRestore.RemoveAt(i);
+                continue;
+            }
+            try
+            {
+                listener(item);
+            }
+            catch (Exception e)
+            {
+                Log.Error("A restore listener failed: " + e.Message);
+            }
+            i++;
+        }
+    }
+
+    public void StartListenLoadObjectFromRestore(Action<TBShareItem> listener)
+    {
+        if (!onLoadedFromRestore.Contains(listener))
+        {
+            onLoadedFromRestore.Add(listener);
+        }
+    }
+
+    public void StopListenLoadObjectFromRestore(Action<TBShareItem> listener) => onLoadedFromRestore.Remove(listener);
+}

@@ -1,0 +1,284 @@
+using System.Diagnostics;
+using System.Text;
+using Toybox.Engine;
+using Varnet;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// Everything a save of <see cref="TBSharing"/> does: it stages the characters' store and the lists, one room
+/// file per room, the static savers, the small records and the note of the built-in assets' identifiers, and
+/// commits them together; it also sends an object of another game home.
+/// </summary>
+internal sealed class SharingSaver
+{
+    private readonly TBSharing sharing;
+    private bool beforeSave;
+
+    internal SharingSaver(TBSharing sharing) => this.sharing = sharing;
+
+    /// <summary>True only while the listeners of <see cref="TBSharing.onBeforeSave"/> run.</summary>
+    public bool BeforeSave => beforeSave;
+
+    private RuntimeAssetDatabase AssetDatabase => sharing.AssetDatabase;
+
+    /// <summary>
+    /// Writes the whole state of the app: the rooms' hierarchies, the static savers and the small records,
+    /// committed together. Nothing while sharing is off; when another app keeps the lock past the wait this
+    /// save is skipped (logged) and the next pause tries again. Errors are logged; the previous save stays.
+    /// </summary>
+    public void Save(object? sender)
+    {
+        if (!TBSharing.SharingEnabled || !sharing.initialized)
+        {
+            return;
+        }
+        if (!sharing.LockSharedFolder())
+        {
+            Log.Warning("Save skipped: another app holds the shared folder's lock (\"assetsData.lock\"); the next pause saves again.");
+            return;
+        }
+        TempFileHolder? holder = null;
+        try
+        {
+            if (TBSharing.IsLinkedFolder(sharing.StagingFolder))
+            {
+                Log.Error($"Save skipped: '{sharing.StagingFolder}' is a link, and a save never writes outside the shared folder.");
+                return;
+            }
+            TBShareItem.RemoveNullShareItems();
+            if (sharing.onBeforeSave is { } before)
+            {
+                beforeSave = true;
+                try
+                {
+                    before();
+                }
+                catch (Exception e)
+                {
+                    LogHandlerError(e);
+                }
+                finally
+                {
+                    beforeSave = false;
+                }
+            }
+            var watch = Stopwatch.StartNew();
+            // Content loaded since the first load (a template spawned later) is known to the family before it is written.
+            AssetDatabase.LoadChanges();
+            sharing.Loader.RegisterLoadedAssets(AssetDatabase);
+            holder = new TempFileHolder(sharing.StagingFolder);
+            var writer = new SerializationWriter(TBSharing.BufferSize);
+            var tree = new SerializationTree(writer, AssetDatabase);
+            sharing.Store.SaveSharableObjects(holder, tree);
+            SaveGameState(holder, tree);
+            SaveStatics(holder);
+            StageAssetIdentifiers(holder);
+            DeleteTemplatesInRestoreFolder(holder);
+            if (sharing.onAfterSave is { } after)
+            {
+                try
+                {
+                    after(holder);
+                }
+                catch (Exception e)
+                {
+                    LogHandlerError(e);
+                }
+            }
+            if (TBSaveManager.Instance is { } saves)
+            {
+                saves.versioning.lastAppId = Zentra.RuntimeGameInformations.Instance.appIdentifier;
+            }
+            // The small records join the commit: a load never finds the rooms of one save beside the records of another.
+            TBSaveManager.Instance?.Save(holder);
+            holder.Move();
+            // Every saved file now names the database's own identifiers.
+            AssetDatabase.ForgetPreviousIdentifiers();
+            TBSaveManager.Instance?.EndStagedSave(committed: true);
+            Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
+        catch (Exception e)
+        {
+            // Past the switch the next lock completes the commit, so the staged records count as written.
+            TBSaveManager.Instance?.EndStagedSave(committed: holder?.Switched ?? false);
+            if (holder?.Switched ?? false)
+            {
+                AssetDatabase.ForgetPreviousIdentifiers();
+            }
+            Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
+        }
+        finally
+        {
+            sharing.UnlockSharedFolder();
+        }
+    }
+
+    private static void LogHandlerError(Exception e) =>
+        Log.Error("Please stop testing sharing and wait for a bugfix of this error: " + e.Message + "\n" + e.Source + "\n" + e.StackTrace + "\n" + e.Data);
+
+    /// <summary>Stages this game's shared-object lists and one room file per room that has a saved hierarchy.</summary>
+    public void SaveGameState(TempFileHolder holder, SerializationTree tree)
+    {
+        Directory.CreateDirectory(sharing.GameFolder);
+        sharing.Store.UpdateOtherObjectsList(holder);
+        sharing.Store.SaveOwnList(holder);
+        foreach (var room in TBRoom.rooms.ToArray())
+        {
+            if (!EngineObject.Exists(room) || !EngineObject.Exists(room.SaveHierarchy))
+            {
+                continue;
+            }
+            if (!SafeName.IsValid(room.RoomTag.RoomName))
+            {
+                Log.Error($"The room name '{room.RoomTag.RoomName}' cannot name a file; the room is not saved.", room);
+                continue;
+            }
+            sharing.beforeRoomSave?.Invoke(room);
+            RuntimeTemplate.SerializeSceneObject(tree, room.SaveHierarchy!);
+            using (var file = new FileStream(holder.AddFile(sharing.RoomPath(room)), FileMode.Create, FileAccess.Write))
+            {
+                tree.writer.CopyTo(file);
+            }
+            tree.writer.Clear();
+            sharing.afterRoomSave?.Invoke(room);
+        }
+    }
+
+    /// <summary>Stages "Other.data" with every registered static saver.</summary>
+    public void SaveStatics(TempFileHolder holder)
+    {
+        Directory.CreateDirectory(sharing.GameFolder);
+        using var stream = new FileStream(holder.AddFile(sharing.StaticsPath), FileMode.Create, FileAccess.Write);
+        stream.SetLength(0);
+        StaticSaverBase.SaveData(stream);
+    }
+
+    /// <summary>
+    /// Stages the note of this app's built-in assets and their identifiers with the save's other files:
+    /// <c>{"identifiers": [[hash, identifier], …]}</c>.
+    /// </summary>
+    private void StageAssetIdentifiers(TempFileHolder holder)
+    {
+        var text = new StringBuilder("{\"identifiers\": [");
+        var first = true;
+        foreach (var (hash, identifier) in AssetDatabase.LocalIdentifiers())
+        {
+            text.Append(first ? "" : ", ").Append('[').Append(hash).Append(", ").Append(identifier).Append(']');
+            first = false;
+        }
+        text.Append("]}\n");
+        SharedObjectStore.StageText(holder, sharing.AssetIdentifiersPath, text.ToString());
+    }
+
+    // ---- the objects sent home ----
+
+    /// <summary>
+    /// Sends an object of another game home: its hierarchy as a restore file in the origin game's "Restore"
+    /// folder, its record taken out of the other games' lists and added to the origin's, all committed in
+    /// one switch. True only when everything was written, so that the caller may then take the object out of
+    /// this world; on any failure nothing changed and the object stays here (logged).
+    /// </summary>
+    public bool SaveToRestoreFolder(TBShareItem item)
+    {
+        if (!sharing.initialized || !EngineObject.Exists(item))
+        {
+            return false;
+        }
+        var record = item.shareInformations;
+        if (!SafeName.IsValid(record.originGame))
+        {
+            Log.Error($"'{item.Name}' names its origin game '{record.originGame}', which cannot be a folder name; it is kept here.", item);
+            return false;
+        }
+        var origin = Path.Combine(sharing.SharedFolder, record.originGame);
+        if (!TempFileHolder.IsInside(origin, sharing.SharedFolder))
+        {
+            return false;
+        }
+        if (!sharing.LockSharedFolder())
+        {
+            Log.Warning($"'{item.Name}' is kept here: another app holds the shared folder's lock.", item);
+            return false;
+        }
+        try
+        {
+            var holder = new TempFileHolder(sharing.StagingFolder);
+            var originList = Path.Combine(origin, TBSharing.SHARED_LIST);
+            sharing.Store.DeleteItemFromLists(r => r == record, holder, includeOwn: false);
+            var staged = holder.GetBuffer().FirstOrDefault(p => string.Equals(Path.GetFullPath(p.targetFile), Path.GetFullPath(originList), StringComparison.Ordinal));
+            var list = staged.tempFile is { } temp
+                ? TBSharing.ListOfSharedItems.FromJson(File.ReadAllText(temp), temp)
+                : TBSharing.LoadListOfSharedItems(originList, out var state) is var read && state == TBSharing.ListState.Read ? read : null;
+            if (list is not null)
+            {
+                list.Add(record.Copy());
+                list.version = TBSharing.sharingVersion;
+                File.WriteAllText(staged.tempFile ?? holder.AddFile(originList), list.ToJson(), new System.Text.UTF8Encoding(false));
+            }
+            var writer = new SerializationWriter(TBSharing.BufferSize);
+            RuntimeTemplate.SerializeSceneObject(new SerializationTree(writer, AssetDatabase), item.SceneObject);
+            using (var file = new FileStream(holder.AddFile(Path.Combine(origin, "Restore", record + TBSharing.TEMPLATE_EXTENSION)), FileMode.Create, FileAccess.Write))
+            {
+                writer.CopyTo(file);
+            }
+            holder.Move();
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error($"'{item.Name}' could not be sent home and is kept here: {e.Message}", item);
+            return false;
+        }
+        finally
+        {
+            sharing.UnlockSharedFolder();
+        }
+    }
+
+    /// <summary>
+    /// Stages the deletion of this game's restore files (done only when the save commits): those rebuilt and
+    /// since taken into a saved room, or gone. A file written after this app read it, or whose object is not
+    /// in any saved room yet, is kept and rebuilt again at the next load.
+    /// </summary>
+    private void DeleteTemplatesInRestoreFolder(TempFileHolder holder)
+    {
+        var restored = sharing.Loader.Restored;
+        foreach (var path in sharing.Loader.GetTemplatesToRestore())
+        {
+            if (!restored.TryGetValue(path, out var seen))
+            {
+                continue;
+            }
+            try
+            {
+                if (File.GetLastWriteTimeUtc(path) != seen.Written || new FileInfo(path).Length != seen.Length)
+                {
+                    continue;
+                }
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                continue;
+            }
+            if (EngineObject.Exists(seen.Item) && !InsideASavedRoom(seen.Item!.Transform))
+            {
+                continue;
+            }
+            holder.AddDeletion(path);
+            restored.Remove(path);
+        }
+    }
+
+    private static bool InsideASavedRoom(Transform transform)
+    {
+        foreach (var room in TBRoom.rooms)
+        {
+            if (EngineObject.Exists(room) && EngineObject.Exists(room.SaveHierarchy) && transform.IsChildOf(room.SaveHierarchy!.Transform))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+}
