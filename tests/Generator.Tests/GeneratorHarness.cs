@@ -1,0 +1,189 @@
+using System.Collections.Immutable;
+using System.Reflection;
+using System.Runtime.Loader;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.Text;
+
+namespace Toybox.Generator.Tests;
+
+/// <summary>
+/// Runs the serializer generator over a small game assembly compiled in memory against a small stand-in of the
+/// engine's object types and of the serialization library. The stand-in writer records each field it is given
+/// (key and value) and the reader plays such a record back, so that a test can compile what the generator wrote
+/// and run the pairs.
+/// </summary>
+internal static class GeneratorHarness
+{
+    public const string Library = """
+        namespace Toybox.Engine
+        {
+            public abstract class EngineObject { public string Name = ""; }
+            public abstract class Component : EngineObject { }
+            public abstract class Behaviour : Component { public bool Enabled { get; set; } = true; }
+            public abstract class DataAsset : EngineObject { }
+            [System.AttributeUsage(System.AttributeTargets.Field)] public sealed class AuthoredAttribute : System.Attribute { }
+        }
+        namespace Varnet
+        {
+            using System.Collections.Generic;
+            [System.AttributeUsage(System.AttributeTargets.Class)] public sealed class SerializerClassAttribute : System.Attribute { public SerializerClassAttribute(string register, string cache) { } }
+            [System.AttributeUsage(System.AttributeTargets.Method)] public sealed class SerializeMethodAttribute : System.Attribute { public SerializeMethodAttribute(System.Type type) { } }
+            [System.AttributeUsage(System.AttributeTargets.Method)] public sealed class DeserializeMethodAttribute : System.Attribute { public DeserializeMethodAttribute(System.Type type) { } }
+            public enum DeserializeLoadFlags { None, DependencyLoad }
+            public sealed class SerializationWriter
+            {
+                public readonly List<int> Keys = new();
+                public readonly List<object> Values = new();
+                private void Add(int key, object value) { Keys.Add(key); Values.Add(value); }
+                public void WriteIntField(int key, int value) => Add(key, value);
+                public void WriteByteField(int key, byte value) => Add(key, value);
+                public void WriteBoolField(int key, bool value) => Add(key, value);
+                public void WriteFloatField(int key, float value) => Add(key, value);
+                public void WriteStringField(int key, string value) => Add(key, value);
+                public void WriteEmptyField(int key) => Add(key, null);
+            }
+            public sealed class SerializationReader
+            {
+                private readonly List<int> _keys;
+                private readonly List<object> _values;
+                private int _at;
+                public SerializationReader(List<int> keys, List<object> values) { _keys = keys; _values = values; }
+                public bool InObject(int end) => _at < end;
+                private int _keyReads;
+                public int ReadInt()
+                {
+                    // a pair that reads a key and leaves its field unread would loop for ever
+                    if (++_keyReads > _keys.Count + 1) { throw new System.InvalidOperationException("a field was left unread"); }
+                    return _keys[_at];
+                }
+                private object Next() => _values[_at++];
+                public int ReadIntField() => (int)Next();
+                public byte ReadByteField() => (byte)Next();
+                public bool ReadBoolField() => (bool)Next();
+                public float ReadFloatField() => (float)Next();
+                public string ReadStringField() => (string)Next();
+                public void IgnoreField() => _at++;
+                public void SetPosition(int position) => _at = position;
+            }
+            public sealed class SerializationTree { public SerializationWriter writer = new(); }
+            public sealed class DeserializationTree
+            {
+                public SerializationReader reader;
+                public DeserializationTree(List<int> keys, List<object> values) { reader = new SerializationReader(keys, values); }
+            }
+            public static class StructSerialization<T>
+            {
+                public delegate void StructSerializer(T value, SerializationTree tree);
+                public delegate T StructDeserializer(DeserializationTree tree, int end);
+            }
+            public static class LayerMaskSerializer
+            {
+                public static void SerializerForLayerMask(int value, SerializationTree tree) { }
+                public static int DeserializerForLayerMask(DeserializationTree tree, int end) => 0;
+            }
+        }
+        namespace Varnet.Autogenerated
+        {
+            public static partial class SerializerMethodsAndroid
+            {
+                private static void WrongType(Toybox.Engine.EngineObject instance, System.Type type) => throw new System.InvalidCastException(type.Name);
+            }
+        }
+        """;
+
+    private static readonly MetadataReference[] References = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!)
+        .Split(Path.PathSeparator)
+        .Where(static p => Path.GetFileName(p) is "System.Private.CoreLib.dll" or "System.Runtime.dll" or "System.Collections.dll")
+        .Select(static p => (MetadataReference)MetadataReference.CreateFromFile(p))
+        .ToArray();
+
+    public sealed record Run(CSharpCompilation Input, ImmutableArray<Diagnostic> Diagnostics, string? Source);
+
+    /// <summary>The generator's diagnostics and source for the game code and exceptions text given.</summary>
+    public static Run Generate(string game, string exceptions = "", string assemblyName = SerializerGenerator.GameAssemblyName, string library = Library)
+    {
+        var compilation = CSharpCompilation.Create(assemblyName,
+            [CSharpSyntaxTree.ParseText(library, path: "Library.cs"), CSharpSyntaxTree.ParseText(game, path: "Game.cs")],
+            References,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Disable));
+        var driver = CSharpGeneratorDriver.Create([new SerializerGenerator().AsSourceGenerator()],
+            [new InMemoryText("/game/" + SerializerGenerator.ExceptionsFileName, exceptions)]);
+        var result = driver.RunGenerators(compilation).GetRunResult();
+        return new Run(compilation, result.Diagnostics, result.GeneratedTrees.FirstOrDefault()?.ToString());
+    }
+
+    /// <summary>Generates, then compiles the game with the written table and loads it; fails on any error.</summary>
+    public static Assembly GenerateAndLoad(string game, string exceptions = "")
+    {
+        var run = Generate(game, exceptions);
+        Assert.Empty(run.Diagnostics);
+        Assert.NotNull(run.Source);
+        var compilation = run.Input.AddSyntaxTrees(CSharpSyntaxTree.ParseText(run.Source, path: "Table.g.cs"));
+        using var stream = new MemoryStream();
+        var emitted = compilation.Emit(stream);
+        Assert.True(emitted.Success, string.Join("\n", emitted.Diagnostics.Where(static d => d.Severity == DiagnosticSeverity.Error)));
+        stream.Position = 0;
+        return new AssemblyLoadContext("generated-table", isCollectible: true).LoadFromStream(stream);
+    }
+
+    public static Type Table(Assembly assembly) => assembly.GetType("Varnet.Autogenerated.SerializerMethodsAndroid", throwOnError: true)!;
+
+    /// <summary>The names of the fields the table's list of saved fields gives for a type, in write order.</summary>
+    public static string[] SavedFields(Assembly assembly, string typeName)
+    {
+        var rows = (Array)Table(assembly).GetField("SavedFields")!.GetValue(null)!;
+        foreach (var row in rows)
+        {
+            var type = (Type)row.GetType().GetField("Item1")!.GetValue(row)!;
+            if (type.FullName == typeName)
+            {
+                return (string[])row.GetType().GetField("Item2")!.GetValue(row)!;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("no saved-fields row for " + typeName);
+    }
+
+    /// <summary>Runs an object pair's serializer: the keys and values it wrote, in order.</summary>
+    public static (List<int> Keys, List<object?> Values) Write(Assembly assembly, object instance)
+    {
+        var tree = Activator.CreateInstance(assembly.GetType("Varnet.SerializationTree", true)!)!;
+        Table(assembly).GetMethod("SerializerFor_" + instance.GetType().FullName!.Replace('.', '_'))!.Invoke(null, [instance, tree]);
+        var writer = tree.GetType().GetField("writer")!.GetValue(tree)!;
+        return ((List<int>)writer.GetType().GetField("Keys")!.GetValue(writer)!, (List<object?>)writer.GetType().GetField("Values")!.GetValue(writer)!);
+    }
+
+    /// <summary>Runs an object pair's deserializer over the given record into the instance.</summary>
+    public static void Read(Assembly assembly, object instance, List<int> keys, List<object?> values)
+    {
+        var tree = Activator.CreateInstance(assembly.GetType("Varnet.DeserializationTree", true)!, keys, values)!;
+        Table(assembly).GetMethod("DeserializerFor_" + instance.GetType().FullName!.Replace('.', '_'))!.Invoke(null, [instance, tree, keys.Count]);
+    }
+
+    public static object Make(Assembly assembly, string typeName) => Activator.CreateInstance(assembly.GetType(typeName, true)!, nonPublic: true)!;
+
+    public static void Set(object instance, string field, object? value) => FieldOf(instance.GetType(), field).SetValue(instance, value);
+
+    public static object? Get(object instance, string field) => FieldOf(instance.GetType(), field).GetValue(instance);
+
+    public static int Key(string fieldName, string typeName) => NameHash.GetInt32Hash(fieldName + typeName);
+
+    private static FieldInfo FieldOf(Type type, string name)
+    {
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            if (t.GetField(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly) is { } field)
+            {
+                return field;
+            }
+        }
+        throw new Xunit.Sdk.XunitException("no field " + name + " on " + type.FullName);
+    }
+
+    private sealed class InMemoryText(string path, string text) : AdditionalText
+    {
+        public override string Path => path;
+
+        public override SourceText GetText(CancellationToken cancellationToken = default) => SourceText.From(text);
+    }
+}
