@@ -17,14 +17,7 @@ public class HomeLampTests
     private static TBLight Lamp() => Assert.Single(LivingRoom().SceneObject.GetComponentsInChildren<TBLight>(true));
 
     /// <summary>The view slid so that <paramref name="x"/> is in the middle where the room allows.</summary>
-    private static void Look(HeadlessRunner runner, float x)
-    {
-        var room = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom");
-        var half = TBCameraBounds.Instance!.Rect.width / 2f;
-        var at = Math.Clamp((x - room.leftLimit - half) / (room.rightLimit - room.leftLimit - 2f * half), 0f, 1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("livingroom", at));
-        runner.Step(2);
-    }
+    private static void Look(HeadlessRunner runner, float x) => HomeWorld.Look(runner, "livingroom", x);
 
     private static void TapSwitch(HeadlessRunner runner)
     {

@@ -54,6 +54,16 @@ internal static class HomeWorld
 
     public static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(world).XY();
 
+    /// <summary>The view slid across <paramref name="room"/> so that <paramref name="x"/> is in the middle where the room allows.</summary>
+    public static void Look(HeadlessRunner runner, string room, float x)
+    {
+        var info = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room);
+        var half = TBCameraBounds.Instance!.Rect.width / 2f;
+        var at = Math.Clamp((x - info.leftLimit - half) / (info.rightLimit - info.leftLimit - 2f * half), 0f, 1f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
+        runner.Step(2);
+    }
+
     /// <summary>A press on a world point and its release, a frame each.</summary>
     public static void Tap(HeadlessRunner runner, Vector2 at)
     {
