@@ -4,6 +4,7 @@ using Toybox.Engine;
 using Toybox.Engine.Content;
 using Toybox.Engine.Particles;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Worlds.Home;
 
 namespace Toybox.Game.Tests.Props;
 
@@ -11,21 +12,10 @@ namespace Toybox.Game.Tests.Props;
 public static class PropsWorld
 {
     /// <summary>The home world started (saving off) and the view gone to <paramref name="room"/>.</summary>
-    public static HeadlessRunner StartHomeIn(string room)
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(0.5f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0f));
-        runner.Step(2);
-        return runner;
-    }
+    public static HeadlessRunner StartHomeIn(string room) => HomeWorld.Start(room, settleSeconds: 0.5f);
 
     /// <summary>Every <typeparamref name="T"/> of the home world's room <paramref name="room"/>, inactive ones too.</summary>
-    public static T[] InRoom<T>(string room) where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject.GetComponentsInChildren<T>(true);
+    public static T[] InRoom<T>(string room) where T : Component => HomeWorld.Room(room).SceneObject.GetComponentsInChildren<T>(true);
 
     /// <summary>Presses on a world point of the main camera's view, moves the finger to another in eight steps, holds three frames, releases.</summary>
     public static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)

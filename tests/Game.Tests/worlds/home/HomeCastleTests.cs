@@ -2,38 +2,13 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The kitchen's wall oven and frying pan, and the castle's ovens and potion corner, as a player meets them.</summary>
 public class HomeCastleTests
 {
-    internal static HeadlessRunner Start(string room)
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 1f));
-        runner.Step(2);
-        return runner;
-    }
-
-    internal static T In<T>(string room, string name) where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject
-            .GetComponentsInChildren<T>(true).First(c => c.SceneObject.Name == name);
-
-    internal static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
-
-    internal static void Tap(HeadlessRunner runner, Vector2 at)
-    {
-        runner.Input.Press(Screen(at));
-        runner.Step();
-        runner.Input.Release();
-        runner.Step();
-    }
-
     internal static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
     {
         runner.Input.Press(Screen(from));
@@ -71,10 +46,10 @@ public class HomeCastleTests
     [Fact]
     public void The_wall_oven_bakes_its_cake_while_its_door_is_shut_and_the_pan_comes_off_its_hook_onto_the_hob()
     {
-        using var runner = Start("kitchen");
-        var oven = In<TBEOven>("kitchen", "Inside");
+        using var runner = Start("kitchen", at: 1f);
+        var oven = In<TBEOven>("kitchen", "Inside", includeInactive: true);
         var door = oven.door!;
-        var cake = In<TBECookingFoodItem>("kitchen", "CakeTin");
+        var cake = In<TBECookingFoodItem>("kitchen", "CakeTin", includeInactive: true);
         var look = cake.GetComponent<TBDraggableObject>()!.Sprites!.MainSprite!;
         Assert.False(oven.IsInsideOpen);
         Assert.Same(oven.ovenSocket, cake.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
@@ -92,13 +67,13 @@ public class HomeCastleTests
         Assert.True(cake.GetComponent<TBEFoodItem>()!.isCooked);
         Assert.Equal("cake-baked", look.Sprite!.Name);
 
-        var pan = In<TBEFryingPan>("kitchen", "FryingPan");
+        var pan = In<TBEFryingPan>("kitchen", "FryingPan", includeInactive: true);
         Assert.True(pan.IsHanging);
-        var hob = In<TBSocket>("kitchen", "Hob");
+        var hob = In<TBSocket>("kitchen", "Hob", includeInactive: true);
         TBCameraManager.Instance!.GoToRoom("kitchen", 0.4f);
         runner.StepSeconds(1f);
         // The hob holds the pancake: it goes onto the counter first.
-        var pancake = In<TBDraggableObject>("kitchen", "Pancake");
+        var pancake = In<TBDraggableObject>("kitchen", "Pancake", includeInactive: true);
         Drag(runner, pancake.WorldPosition, new Vector2(86.5f, 4.4f));
         Assert.NotSame(hob, pancake.CurrentSocketParent);
         Carry(runner, pan.GetComponent<TBDraggableObject>()!, hob.WorldPosition + new Vector2(0f, 0.3f));
@@ -110,10 +85,10 @@ public class HomeCastleTests
     [Fact]
     public void The_castle_dish_oven_serves_a_pizza_behind_its_door_and_the_socket_oven_bakes_a_raw_tray()
     {
-        using var runner = Start("castle");
+        using var runner = Start("castle", at: 1f);
         TBCameraManager.Instance!.GoToRoom("castle", 0f);
         runner.StepSeconds(1f);
-        var dishOven = In<TBECastleOven>("castle", "DishOven");
+        var dishOven = In<TBECastleOven>("castle", "DishOven", includeInactive: true);
         var tray = dishOven.Chosen!.spawnTarget!;
         Assert.Equal(1, tray.ChildCount);
         Tap(runner, dishOven.ovenClick!.WorldPosition);
@@ -122,8 +97,8 @@ public class HomeCastleTests
         Assert.Equal("Pizza", tray.GetChild(1).SceneObject.Name);
         Assert.True(dishOven.isOpen);
 
-        var socketOven = In<TBECastleOvenThree>("castle", "SocketOven");
-        var raw = In<TBDraggableObject>("castle", "Box/Tray Buns");
+        var socketOven = In<TBECastleOvenThree>("castle", "SocketOven", includeInactive: true);
+        var raw = In<TBDraggableObject>("castle", "Box/Tray Buns", includeInactive: true);
         Drag(runner, raw.WorldPosition, socketOven.sock!.WorldPosition + new Vector2(0f, 0.4f));
         Assert.Same(socketOven.sock, raw.CurrentSocketParent);
         var cooked = 0;
@@ -133,11 +108,11 @@ public class HomeCastleTests
         Assert.Equal(1, cooked);
         Assert.Equal("metal-tray", raw.Sprites!.MainSprite!.Sprite!.Name);
         Assert.True(raw.Transform.Find("Goods")!.SceneObject.ActiveSelf);
-        Assert.False(socketOven.ValidateDraggable(In<TBDraggableObject>("castle", "Meat"), Vector2.Zero));
+        Assert.False(socketOven.ValidateDraggable(In<TBDraggableObject>("castle", "Meat", includeInactive: true), Vector2.Zero));
 
         // The ham hangs on its own hook; bitten twice it is below five states and the hook passes it over.
-        var ham = In<TBEHamMuseum>("castle", "Ham");
-        var hook = In<TBSocket>("castle", "Hook");
+        var ham = In<TBEHamMuseum>("castle", "Ham", includeInactive: true);
+        var hook = In<TBSocket>("castle", "Hook", includeInactive: true);
         Assert.Same(hook, ham.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
         ham.fi!.ConsumeFood(true);
         ham.fi.ConsumeFood(true);
@@ -148,15 +123,15 @@ public class HomeCastleTests
     [Fact]
     public void A_potion_pot_on_the_machine_colours_its_tube_and_a_flask_under_its_spout_fills_with_that_colour()
     {
-        using var runner = Start("castle");
-        var machine = In<TBEChemicalMachine>("castle", "PotionMachine");
+        using var runner = Start("castle", at: 1f);
+        var machine = In<TBEChemicalMachine>("castle", "PotionMachine", includeInactive: true);
         var pot = machine.SceneObject.Transform.Parent!.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "PotionPot");
         var green = pot.Sprites!.MainSprite!.Color;
         Drag(runner, pot.WorldPosition, machine.potSocket!.WorldPosition + new Vector2(0f, 0.3f));
         Assert.Same(machine.potSocket, pot.CurrentSocketParent);
         Assert.Equal((Color32)green, machine.colour);
 
-        var flask = In<TBDraggableObject>("castle", "Flask");
+        var flask = In<TBDraggableObject>("castle", "Flask", includeInactive: true);
         var liquid = flask.SceneObject.GetComponentInChildren<TBEWaterSpriteController>()!;
         Drag(runner, flask.WorldPosition, machine.flaskSocket!.WorldPosition + new Vector2(0f, 0.3f));
         Assert.Same(machine.flaskSocket, flask.CurrentSocketParent);

@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Worlds.Home.HomeCastleTests;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
@@ -11,7 +12,7 @@ public class HomeHearthTests
 {
     private const string Room = "hearth";
 
-    private static TBDraggableObject Toy(string name) => In<TBDraggableObject>(Room, name);
+    private static TBDraggableObject Toy(string name) => In<TBDraggableObject>(Room, name, includeInactive: true);
 
     /// <summary>Picks the toy up and carries it to <paramref name="to"/> in eight frames; the finger stays down.</summary>
     private static void Lift(HeadlessRunner runner, TBDraggableObject toy, Vector2 to)
@@ -32,9 +33,9 @@ public class HomeHearthTests
     [Fact]
     public void The_fire_plough_lit_with_its_two_sticks_and_carried_into_the_hearth_roasts_the_ham_on_the_spit_and_burns_out_in_15_s()
     {
-        using var runner = Start(Room);
-        var fireplace = In<TBECookHam>(Room, "Fireplace");
-        var ham = In<TBEFoodItem>(Room, "RoastHam");
+        using var runner = Start(Room, at: 1f);
+        var fireplace = In<TBECookHam>(Room, "Fireplace", includeInactive: true);
+        var ham = In<TBEFoodItem>(Room, "RoastHam", includeInactive: true);
         Assert.Same(fireplace.hamPlace, ham.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
         var plough = Toy("HearthPlough");
         var kit = plough.GetComponent<TBEMuseumMakeFire>()!;
@@ -60,16 +61,16 @@ public class HomeHearthTests
     [Fact]
     public void An_egg_put_into_the_pan_on_the_lit_cooker_fries_and_the_pan_held_over_the_plate_slides_it_on()
     {
-        using var runner = Start(Room);
-        var pan = In<TBEFryingPan>(Room, "EggPan");
-        var place = In<TBSocket>(Room, "EggPlace");
-        var egg = In<TBEEgg>(Room, "PanEgg");
+        using var runner = Start(Room, at: 1f);
+        var pan = In<TBEFryingPan>(Room, "EggPan", includeInactive: true);
+        var place = In<TBSocket>(Room, "EggPlace", includeInactive: true);
+        var egg = In<TBEEgg>(Room, "PanEgg", includeInactive: true);
         var plate = Toy("EggPlate").GetComponentInChildren<TBSocket>()!;
         Assert.False(pan.IsHanging);
         Carry(runner, egg.GetComponent<TBDraggableObject>()!, place.WorldPosition + new Vector2(0f, 0.1f));
         Assert.Same(place, egg.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
 
-        Tap(runner, In<TBEStove>(Room, "Knob").WorldPosition);
+        Tap(runner, In<TBEStove>(Room, "Knob", includeInactive: true).WorldPosition);
         Assert.True(runner.StepUntil(() => egg.isCooked, 150), "the egg never fried in the pan");
 
         var panToy = pan.GetComponent<TBDraggableObject>()!;
@@ -84,13 +85,13 @@ public class HomeHearthTests
     [Fact]
     public void The_tray_holds_soup_and_a_sandwich_shows_a_hint_while_carried_and_soup_let_go_on_the_floor_spills()
     {
-        using var runner = Start(Room);
-        var tray = In<TBSocket>(Room, "TrayLeft");
-        var soup = In<TBEFoodItemFromTray>(Room, "TraySoup");
-        var sandwich = In<TBEFoodItemFromTray>(Room, "TraySandwich");
+        using var runner = Start(Room, at: 1f);
+        var tray = In<TBSocket>(Room, "TrayLeft", includeInactive: true);
+        var soup = In<TBEFoodItemFromTray>(Room, "TraySoup", includeInactive: true);
+        var sandwich = In<TBEFoodItemFromTray>(Room, "TraySandwich", includeInactive: true);
         var soupToy = soup.GetComponent<TBDraggableObject>()!;
         Assert.Same(tray, soupToy.CurrentSocketParent);
-        Assert.Same(In<TBSocket>(Room, "TrayRight"), sandwich.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
+        Assert.Same(In<TBSocket>(Room, "TrayRight", includeInactive: true), sandwich.GetComponent<TBDraggableObject>()!.CurrentSocketParent);
 
         // The sandwich shows its hint while a finger holds it and puts it away when let go.
         var sandwichToy = sandwich.GetComponent<TBDraggableObject>()!;

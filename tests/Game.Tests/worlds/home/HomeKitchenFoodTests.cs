@@ -2,29 +2,16 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The kitchen's drinks and food as a player meets them: the juice poured into the glass, a bite of bread.</summary>
 public class HomeKitchenFoodTests
 {
-    internal static HeadlessRunner StartKitchen()
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("kitchen", 0f));
-        runner.Step(2);
-        return runner;
-    }
+    internal static HeadlessRunner StartKitchen() => Start("kitchen");
 
-    internal static T In<T>(string name) where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
-            .GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
-
-    internal static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
+    internal static T In<T>(string name) where T : Component => HomeWorld.In<T>("kitchen", name);
 
     [Fact]
     public void The_juice_bottle_carried_over_the_glass_tips_and_fills_it_to_the_brim_mixing_the_juice_into_the_water()

@@ -4,6 +4,7 @@ using Toybox.Engine;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Worlds.Home.HomeKitchenFoodTests;
 using static Toybox.Game.Tests.Worlds.Home.HomeKitchenServingTests;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 

@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Worlds.Home.HomeKitchenFoodTests;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
@@ -19,14 +20,6 @@ public class HomeKitchenServingTests
             runner.Input.MoveTo(Screen(from + (by * (i / 8f))));
             runner.Step();
         }
-    }
-
-    private static void Tap(HeadlessRunner runner, Vector2 at)
-    {
-        runner.Input.Press(Screen(at));
-        runner.Step();
-        runner.Input.Release();
-        runner.Step();
     }
 
     [Fact]

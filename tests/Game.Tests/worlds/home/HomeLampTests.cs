@@ -3,37 +3,21 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The living room's lamp on the light layer, switched by the room's light switch, across a save and a new start.</summary>
 public class HomeLampTests
 {
-    private static void StartHome(HeadlessRunner runner)
-    {
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
-            "the home world never started");
-        runner.StepSeconds(1f);
-    }
-
-    private static TBRoom LivingRoom() => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom").room!;
+    private static TBRoom LivingRoom() => Room("livingroom");
 
     private static TBELightSwitch Switch() => Assert.Single(LivingRoom().SceneObject.GetComponentsInChildren<TBELightSwitch>(true));
 
     private static TBLight Lamp() => Assert.Single(LivingRoom().SceneObject.GetComponentsInChildren<TBLight>(true));
 
-    private static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(world).XY();
-
     /// <summary>The view slid so that <paramref name="x"/> is in the middle where the room allows.</summary>
-    private static void Look(HeadlessRunner runner, float x)
-    {
-        var room = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom");
-        var half = TBCameraBounds.Instance!.Rect.width / 2f;
-        var at = Math.Clamp((x - room.leftLimit - half) / (room.rightLimit - room.leftLimit - 2f * half), 0f, 1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("livingroom", at));
-        runner.Step(2);
-    }
+    private static void Look(HeadlessRunner runner, float x) => HomeWorld.Look(runner, "livingroom", x);
 
     private static void TapSwitch(HeadlessRunner runner)
     {
@@ -66,7 +50,7 @@ public class HomeLampTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            StartHome(runner);
+            Load(runner);
             // The lamp's light lies on the light layer over neutral ambient light: lit, the light camera draws it.
             Assert.Equal(TBLightingSecondaryLayer.Instance!.lightLayers, 1 << Lamp().SceneObject.Layer);
             Assert.Equal(Color.White, TBLightingController.Instance!.WorldColor);
@@ -87,7 +71,7 @@ public class HomeLampTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            StartHome(runner);
+            Load(runner);
             AssertLit(runner, true);
             Assert.Same(Lamp().SceneObject, Switch().lights);
             TapSwitch(runner);

@@ -2,22 +2,15 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The living room's photo frame across a save and a new start: the toy stays in it and is photographed again.</summary>
 public class HomePhotoFrameSaveTests
 {
-    private static void StartHome(HeadlessRunner runner)
-    {
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
-            "the home world never started");
-        runner.StepSeconds(1f);
-    }
-
     private static TBEPhotoFrame Frame() =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "livingroom").room!.SceneObject.GetComponentInChildren<TBEPhotoFrame>()!;
+        Room("livingroom").SceneObject.GetComponentInChildren<TBEPhotoFrame>()!;
 
     [Fact]
     public void A_toy_left_in_the_photo_frame_is_in_it_after_a_new_start_and_its_photograph_is_taken_again()
@@ -25,7 +18,7 @@ public class HomePhotoFrameSaveTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            StartHome(runner);
+            Load(runner);
             var frame = Frame();
             var cat = frame.Transform.Parent!.Parent!.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Cat");
             Assert.True(frame.sock!.Receive(cat));
@@ -35,7 +28,7 @@ public class HomePhotoFrameSaveTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            StartHome(runner);
+            Load(runner);
 
             var again = Frame();
             Assert.Equal("Cat", Assert.Single(again.sock!.DraggablesList).SceneObject.Name);

@@ -2,34 +2,17 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The home world's parts that hand out objects: the fruit basket, the apple tree and the plate stack.</summary>
 public class HomePoolPartsTests
 {
-    private static HeadlessRunner StartHome(string room)
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0f));
-        runner.Step(2);
-        return runner;
-    }
-
-    private static T In<T>(string room, string name) where T : Component =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room).room!.SceneObject
-            .GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
-
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
-
     [Fact]
     public void A_tap_on_the_fruit_basket_puts_one_of_its_fruits_in_the_finger()
     {
-        using var runner = StartHome("kitchen");
+        using var runner = Start("kitchen");
         var basket = In<TBClickSpawner>("kitchen", "FruitBasket");
         Assert.Equal(6, basket.AvailItemsCount);
         var spawned = new List<TBDraggableObject>();
@@ -52,7 +35,7 @@ public class HomePoolPartsTests
     [Fact]
     public void A_fruit_from_the_basket_held_at_a_characters_mouth_is_bitten()
     {
-        using var runner = StartHome("kitchen");
+        using var runner = Start("kitchen");
         var mom = TBUtilities.FindAllComponentsOfType<TBECharacterController>(true).First(c => c.SceneObject.Name == "Mom");
         var basket = In<TBClickSpawner>("kitchen", "FruitBasket");
         var body = mom.DraggableObject!;
@@ -81,7 +64,7 @@ public class HomePoolPartsTests
     [Fact]
     public void The_apple_tree_grows_a_fruit_on_each_of_its_branches()
     {
-        using var runner = StartHome("garden");
+        using var runner = Start("garden");
         var tree = In<TBConstantSpawner>("garden", "AppleTree");
         runner.StepSeconds(2f);
         var grown = tree.spawnTargets.Select(b => b!.GetComponentInChildren<TBDraggableObject>()).ToList();
@@ -93,7 +76,7 @@ public class HomePoolPartsTests
     [Fact]
     public void The_plates_on_the_counter_start_as_one_pile_in_the_bottom_plate()
     {
-        using var runner = StartHome("kitchen");
+        using var runner = Start("kitchen");
         var plates = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "kitchen").room!.SceneObject
             .GetComponentsInChildren<TBEStackable>();
         Assert.Equal(4, plates.Length);

@@ -4,22 +4,13 @@ using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
 using Toybox.Game.Tests.Serialization;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The authored home world saved with saving on and started again from the same shared folder.</summary>
 public class HomeSaveTests
 {
-    private static void StartHome(HeadlessRunner runner)
-    {
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
-            "the home world never started");
-        runner.StepSeconds(3f);
-    }
-
-    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
-
     /// <summary>Places agree to the rounding of a socket measuring an object again at another spot of the world.</summary>
     private const float SamePlace = 1e-4f;
 
@@ -83,7 +74,7 @@ public class HomeSaveTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
             var hall = Room("hall");
             var teddy = hall.SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
             var seat = hall.SceneObject.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
@@ -99,7 +90,7 @@ public class HomeSaveTests
             }
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
             var loaded = Layout();
             Assert.Equal(saved.Keys.Order(), loaded.Keys.Order());
             foreach (var (path, place) in saved)
@@ -127,23 +118,6 @@ public class HomeSaveTests
         {
             runner.Dispose();
         }
-    }
-
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
-
-    /// <summary>Presses on a world point, moves the finger to another in steps, holds there, releases.</summary>
-    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
-    {
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 8; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
-            runner.Step();
-        }
-        runner.Step(3);
-        runner.Input.Release();
-        runner.Step();
     }
 
     /// <summary>Per room, how many components of each game type its saved hierarchy holds (the engine's own kinds left out).</summary>
@@ -186,7 +160,7 @@ public class HomeSaveTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
             var teddy = Room("hall").SceneObject.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "Teddy");
             var seat = Room("hall").SceneObject.GetComponentsInChildren<TBSocket>().First(s => s.SceneObject.Name == "Seat");
             Drag(runner, teddy.WorldPosition, seat.WorldPosition + new Vector2(0f, 0.8f));
@@ -199,7 +173,7 @@ public class HomeSaveTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
 
             var countsAgain = GameComponentCounts();
             Assert.Equal(counts.Keys.Order(), countsAgain.Keys.Order());
@@ -281,7 +255,7 @@ public class HomeSaveTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
             var parts = EngineParts();
             Assert.Contains(parts, p => p.Value == "sprite teddy-bear");
             Assert.Contains(parts.Keys, k => k.EndsWith(" BoxCollider2D", StringComparison.Ordinal));
@@ -292,7 +266,7 @@ public class HomeSaveTests
             runner.StepSeconds(1f);
             Assert.False(runner.Log.Contains("was not in the asset database"), "a content asset was saved as none");
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
 
             var partsAgain = EngineParts();
             Assert.Equal(parts.Keys, partsAgain.Keys);
@@ -346,7 +320,7 @@ public class HomeSaveTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
             var bedroom = Room("bedroom").SaveHierarchy!;
             // The boy's seat is out of the hall's view: he waits parked in the tray until he is back in it.
             var boy = TBECharacterController.characters.First(c => c.SceneObject.Name == "Boy");
@@ -363,7 +337,7 @@ public class HomeSaveTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            StartHome(runner);
+            Load(runner, settleSeconds: 3f);
 
             var familyAgain = Family();
             Assert.Equal(family.Keys, familyAgain.Keys);

@@ -3,54 +3,17 @@ using Toybox.Core;
 using Toybox.Custom.Home;
 using Toybox.Engine;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>The toys, furniture and doors of the authored home world, driven through the engine's input without a window.</summary>
 public class HomeToysTests
 {
-    /// <summary>
-    /// Loads "1_Home" (saving off), steps until the game has started and the piles have settled, and moves the
-    /// camera to <paramref name="room"/> at <paramref name="at"/> (0..1 across it) when one is named.
-    /// </summary>
-    private static HeadlessRunner StartHome(string? room = null, float at = 0f)
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        Preferences.SetInt("DisableSave", 1);
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300), "the home world never started");
-        runner.StepSeconds(3f);
-        if (room is not null)
-        {
-            Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
-            runner.Step(2);
-        }
-        return runner;
-    }
+    /// <summary>The home world started with saving off, once its piles have settled (3 s), with the camera in <paramref name="room"/> at <paramref name="at"/> when one is named.</summary>
+    private static HeadlessRunner StartHome(string? room = null, float at = 0f) => Start(room, at, settleSeconds: 3f);
 
     public static TheoryData<string> Rooms() => new("hall", "livingroom", "kitchen", "bedroom", "garden");
-
-    private static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
-
-    private static T In<T>(string room, string name) where T : Component =>
-        Room(room).SceneObject.GetComponentsInChildren<T>().First(c => c.SceneObject.Name == name);
-
-    private static Vector2 Screen(Vector2 world) => Camera.Main!.WorldToScreenPoint(new Vector3(world, 0f)).XY();
-
-    /// <summary>Presses on a world point, moves the finger to another in steps, holds there, releases.</summary>
-    private static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to, int holdFrames = 3)
-    {
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 8; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
-            runner.Step();
-        }
-        runner.Step(holdFrames);
-        runner.Input.Release();
-        runner.Step();
-    }
 
     private static List<string> PlayingClips() =>
         TBUtilities.FindAllComponentsOfType<AudioSource>(false).Where(s => s.IsPlaying && s.Clip is not null).Select(s => s.Clip!.Name).ToList();

@@ -4,45 +4,17 @@ using Toybox.Engine;
 using Toybox.Engine.Animation;
 using Toybox.Engine.Particles;
 using Toybox.Extensions;
+using static Toybox.Game.Tests.Worlds.Museum.MuseumWorld;
 
 namespace Toybox.Game.Tests.Props;
 
 /// <summary>The museum's props as the home world builds them, played by the finger where it can.</summary>
 public class MuseumPropsTests
 {
-    private static HeadlessRunner StartMuseum() => PropsWorld.StartHomeIn("museum");
-
-    private static T[] All<T>() where T : Component => PropsWorld.InRoom<T>("museum");
-
-    private static T One<T>() where T : Component => Assert.Single(All<T>());
-
-    private static Vector2 Screen(Vector3 world) => Camera.Main!.WorldToScreenPoint(world) is var s ? new Vector2(s.X, s.Y) : default;
-
-    /// <summary>The view slid so that <paramref name="world"/> is in the middle (the room is wider than the view).</summary>
-    private static void Look(HeadlessRunner runner, Vector3 world)
-    {
-        var room = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == "museum");
-        var half = TBCameraBounds.Instance!.Rect.width / 2f;
-        var at = Math.Clamp((world.X - room.leftLimit - half) / (room.rightLimit - room.leftLimit - 2f * half), 0f, 1f);
-        Assert.True(TBCameraManager.Instance!.GoToRoom("museum", at));
-        runner.Step(2);
-    }
-
-    private static Vector3 Centre(Component c) => c.GetComponent<BoxCollider2D>() is { } box ? box.Bounds.Center with { Z = 0f } : c.Transform.Position;
-
-    private static void Tap(HeadlessRunner runner, Component target)
-    {
-        Look(runner, target.Transform.Position);
-        runner.Input.Press(Screen(Centre(target)));
-        runner.Step();
-        runner.Input.Release();
-        runner.Step();
-    }
-
     [Fact]
     public void The_switch_puts_out_both_lamps_the_chandelier_lights_its_candles_the_board_opens_and_the_bird_flutters_three_seconds()
     {
-        using var runner = StartMuseum();
+        using var runner = Start();
         var lamps = One<TBELightSwitch>().lights!.GetComponentsInChildren<TBLight>();
         Assert.Equal(2, lamps.Length);
         Assert.All(lamps, l => Assert.True(l.Active));
@@ -92,7 +64,7 @@ public class MuseumPropsTests
     [Fact]
     public void The_laser_gun_held_flashes_its_beam_after_two_seconds_and_let_go_stops_and_the_pen_scribbles_on_the_standing_book()
     {
-        using var runner = StartMuseum();
+        using var runner = Start();
         var gun = One<TBELaserGun>();
         Assert.NotNull(gun.lineRenderer);
         Assert.False(gun.lineRenderer!.Enabled);
@@ -145,7 +117,7 @@ public class MuseumPropsTests
     [Fact]
     public void Two_jewels_on_the_pedestal_open_the_statues_eyes_and_raise_the_crown_and_a_jewel_taken_off_closes_them()
     {
-        using var runner = StartMuseum();
+        using var runner = Start();
         var eyes = One<TBEPharaohOpeningEyes>();
         var jewels = All<TBDraggableObject>().Where(d => d.SceneObject.Name == "Jewel").ToArray();
         Assert.Equal(2, jewels.Length);
@@ -172,7 +144,7 @@ public class MuseumPropsTests
     [Fact]
     public void The_scale_swings_its_needle_for_a_toy_and_the_folding_map_unfolds_only_in_its_frame()
     {
-        using var runner = StartMuseum();
+        using var runner = Start();
         var weight = One<TBEWeight>();
         var needle = weight.rotateThis.target!.Transform;
         var robot = All<TBDraggableObject>().Single(d => d.SceneObject.Name == "Robot");
@@ -204,7 +176,7 @@ public class MuseumPropsTests
     [Fact]
     public void The_torch_rack_hands_out_its_torch_with_the_fire_on_it_which_lights_in_the_bracket_and_goes_along_with_the_torch()
     {
-        using var runner = StartMuseum();
+        using var runner = Start();
         runner.StepSeconds(1f);
         var extension = One<TBEConstantSpawnerFireExtesion>();
         var fire = extension.fire.Target!.GetComponent<TBEFire>()!;
@@ -240,7 +212,7 @@ public class MuseumPropsTests
     [Fact]
     public void The_flask_on_the_stand_over_the_lit_burner_smokes_at_one_point_two_seconds_and_bursts_at_three()
     {
-        using var runner = StartMuseum();
+        using var runner = Start();
         var stand = One<TBEStand>();
         var burner = One<TBEBurner>();
         var flask = One<TBEFlask>();
