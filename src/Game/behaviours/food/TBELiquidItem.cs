@@ -73,7 +73,7 @@ public abstract class TBELiquidItem : TBInteractive
     {
         if (scale > minScale && drinkSound is not null)
         {
-            TBSoundManager.Instance?.Play(drinkSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(drinkSound);
         }
     }
 

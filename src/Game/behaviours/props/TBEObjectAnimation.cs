@@ -60,7 +60,7 @@ public class TBEObjectAnimation : TBComponent, IFrameRun
     {
         if (clickSound is not null)
         {
-            TBSoundManager.Instance?.Play(clickSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(clickSound);
         }
         if (!isPlaying)
         {
