@@ -129,6 +129,13 @@ internal static class ReadBackPicture
         Assert.True(Math.Abs(expected.R * 255 - actual.R) <= levels && Math.Abs(expected.G * 255 - actual.G) <= levels && Math.Abs(expected.B * 255 - actual.B) <= levels,
             $"expected {expected}, drawn {actual}");
 
+    /// <summary>
+    /// The pixel (from the top left) of a world point in a screenshot of the game's 1280 × 720 window, 72 pixels a
+    /// unit, with the camera at (<paramref name="cameraX"/>, <paramref name="cameraY"/>).
+    /// </summary>
+    public static (int X, int Y) WindowPixel(float x, float y, float cameraX, float cameraY = 5f) =>
+        ((int)MathF.Round(640 + (x - cameraX) * 72f), (int)MathF.Round(360 - (y - cameraY) * 72f));
+
     /// <summary>Keeps a copy of a game's screenshot for looking, as <paramref name="name"/> in <c>screenshots/</c> (out of git).</summary>
     public static void Keep(string shot, string name)
     {
