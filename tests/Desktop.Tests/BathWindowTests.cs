@@ -39,9 +39,7 @@ public class BathWindowTests
     internal static JsonDocument Ended(int exit, string output, string shot, string report, string keepAs)
     {
         Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-        var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, keepAs), overwrite: true);
+        ReadBackPicture.Keep(shot, keepAs);
         return JsonDocument.Parse(File.ReadAllText(report));
     }
 
@@ -66,8 +64,7 @@ public class BathWindowTests
             // The full tub's water shows: blue across the tub below its surface.
             var cameraX = (float)root.GetProperty("cameraX").GetDouble();
             using var bitmap = SKBitmap.Decode(shot);
-            var px = (int)MathF.Round(640 + ((216.5f - cameraX) * 72f));
-            var py = (int)MathF.Round(360 - ((3.2f - 5f) * 72f));
+            var (px, py) = ReadBackPicture.WindowPixel(216.5f, 3.2f, cameraX);
             var c = bitmap.GetPixel(px, py);
             Assert.True(c.Blue > c.Red + 40 && c.Blue > 150, $"no water at the tub's left end: {c}");
         }

@@ -52,9 +52,7 @@ public class DressingWindowTests
             var y = (int)MathF.Round(bitmap.Height / 2f - (BoysOutfit.Y - 5f) * bitmap.Height / 10f);
             var pixel = bitmap.GetPixel(x, y);
             Assert.True(pixel.Blue > 180 && pixel.Red < 80, $"the chest at ({x}, {y}) is {pixel}, not the t-shirt's blue");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-dressing.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-dressing.png");
         }
         finally
         {

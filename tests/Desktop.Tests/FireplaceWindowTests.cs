@@ -66,13 +66,6 @@ public class FireplaceWindowTests
             .Where(s => s.GetProperty("socket").GetString()!.StartsWith(socketStart, StringComparison.Ordinal))
             .SelectMany(s => s.GetProperty("holds").EnumerateArray().Select(h => h.GetString()!)).ToArray();
 
-    private static void Keep(string shot, string name)
-    {
-        var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, name), overwrite: true);
-    }
-
     [SkippableFact]
     public void A_log_carried_into_the_fireplace_lights_the_fire_and_burns_away()
     {
@@ -86,7 +79,7 @@ public class FireplaceWindowTests
             Assert.Equal(1f, FireplaceHealth(root), 2);
             Assert.Equal(2, Holds(root, "Room_livingroom/Content/Firewood/LogBasket").Length);
             Assert.Empty(Holds(root, "Room_livingroom/Fireside"));
-            Keep(shot, "end-to-end-fire-lit.png");
+            ReadBackPicture.Keep(shot, "end-to-end-fire-lit.png");
         }
         finally
         {
@@ -115,7 +108,7 @@ public class FireplaceWindowTests
             Assert.Equal("livingroom", root.GetProperty("currentRoom").GetString());
             Assert.Empty(Holds(root, "Room_livingroom/Content/Firewood/FireBox"));
             Assert.Equal(0f, FireplaceHealth(root));
-            Keep(shot, "end-to-end-fire-out.png");
+            ReadBackPicture.Keep(shot, "end-to-end-fire-out.png");
         }
         finally
         {

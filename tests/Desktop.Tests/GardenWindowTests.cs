@@ -76,7 +76,8 @@ public class GardenWindowTests
             {
                 for (var y = 2.2f; y <= 2.9f; y += 1f / 72f)
                 {
-                    var c = bitmap.GetPixel((int)MathF.Round(640 + ((x - cameraX) * 72f)), (int)MathF.Round(360 - ((y - 5f) * 72f)));
+                    var (px, py) = ReadBackPicture.WindowPixel(x, y, cameraX);
+                    var c = bitmap.GetPixel(px, py);
                     if (c.Blue > c.Red + 40 && c.Blue > 180 && c.Green > 150)
                     {
                         drops++;

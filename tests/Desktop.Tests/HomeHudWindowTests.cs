@@ -12,10 +12,6 @@ namespace Toybox.Desktop.Tests;
 public class HomeHudWindowTests
 {
     // The kitchen door of the hall is at (8.4, 4.5); through it the camera stands at x 88.89 in the kitchen.
-    // A window pixel from the top left of a world point, with the camera at (x, y) and 72 pixels a unit.
-    private static (int X, int Y) Pixel(float x, float y, float cameraX, float cameraY) =>
-        ((int)MathF.Round(640 + (x - cameraX) * 72f), (int)MathF.Round(360 - (y - cameraY) * 72f));
-
     private const float KitchenX = 88.888885f;
 
     /// <summary>
@@ -104,9 +100,7 @@ public class HomeHudWindowTests
             if (File.Exists(shot))
             {
                 // Kept for looking (out of git).
-                var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-                Directory.CreateDirectory(keep);
-                File.Copy(shot, Path.Combine(keep, "hud-tray-drag.png"), overwrite: true);
+                ReadBackPicture.Keep(shot, "hud-tray-drag.png");
             }
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             var root = doc.RootElement;
@@ -141,9 +135,7 @@ public class HomeHudWindowTests
         Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
         Assert.True(File.Exists(report), "No report was written:\n" + output);
         Assert.True(File.Exists(shot), "No screenshot:\n" + output);
-        var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-        Directory.CreateDirectory(keep);
-        File.Copy(shot, Path.Combine(keep, shotName), overwrite: true);
+        ReadBackPicture.Keep(shot, shotName);
         return JsonDocument.Parse(File.ReadAllText(report)).RootElement.Clone();
     }
 

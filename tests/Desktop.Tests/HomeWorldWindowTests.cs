@@ -18,7 +18,7 @@ public class HomeWorldWindowTests
     private static readonly Vector2 KitchenDoor = new(8.4f, 4.5f);
 
     /// <summary>A world point of the hall (camera at x 12, y 5; 72 pixels a unit) in window pixels from the top left.</summary>
-    private static (int X, int Y) HallPixel(Vector2 world) => ((int)MathF.Round(640 + (world.X - 12f) * 72f), (int)MathF.Round(360 - (world.Y - 5f) * 72f));
+    private static (int X, int Y) HallPixel(Vector2 world) => ReadBackPicture.WindowPixel(world.X, world.Y, 12f);
 
     [SkippableFact]
     public void A_toy_dragged_with_the_real_pointer_follows_it_onto_the_hall_chair()
@@ -133,9 +133,7 @@ public class HomeWorldWindowTests
             var colours = Colours(shot);
             Assert.True(colours > 300, $"The picture of the kitchen has only {colours} colours.");
             // Kept for looking (out of git).
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-kitchen.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-kitchen.png");
         }
         finally
         {
@@ -204,9 +202,7 @@ public class HomeWorldWindowTests
             var colours = Colours(shot);
             // The teddy sits elsewhere than on a first start, which changes a few of the picture's colours only.
             Assert.True(colours >= firstColours * 0.9, $"The hall of the second start has {colours} colours, the first start's {firstColours}.");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "restarted-hall.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "restarted-hall.png");
         }
         finally
         {

@@ -59,9 +59,7 @@ public class KitchenWindowTests
             Assert.True(holds.Any(h => h.Key.EndsWith("Glass/Mouth", StringComparison.Ordinal) && h.Value.Contains("JuiceBottle")),
                 string.Join("\n", holds.Select(h => h.Key + ": " + string.Join(",", h.Value))));
             Assert.DoesNotContain("[Error]", output);
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-kitchen-drink.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-kitchen-drink.png");
         }
         finally
         {

@@ -63,8 +63,7 @@ public class LampWindowTests
     /// <summary>The mean of r + g + b over a square of ±<paramref name="half"/> pixels around a world point.</summary>
     private static double Brightness(SKBitmap bitmap, float cameraX, Vector2 world, int half)
     {
-        var cx = (int)MathF.Round(640 + ((world.X - cameraX) * 72f));
-        var cy = (int)MathF.Round(360 - ((world.Y - 5f) * 72f));
+        var (cx, cy) = ReadBackPicture.WindowPixel(world.X, world.Y, cameraX);
         double sum = 0;
         for (var y = cy - half; y < cy + half; y++)
         {
@@ -89,10 +88,8 @@ public class LampWindowTests
             Assert.False(dark.LightCamera);
             var lit = Run(2, folder);
             Assert.True(lit.On && lit.GlowShown && lit.LightCamera);
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(lit.Shot, Path.Combine(keep, "end-to-end-lamp.png"), overwrite: true);
-            File.Copy(dark.Shot, Path.Combine(keep, "end-to-end-lamp-out.png"), overwrite: true);
+            ReadBackPicture.Keep(lit.Shot, "end-to-end-lamp.png");
+            ReadBackPicture.Keep(dark.Shot, "end-to-end-lamp-out.png");
 
             Assert.Equal(dark.CameraX, lit.CameraX, 2);
             Assert.InRange(Glow.X - lit.CameraX, -7f, 7f);

@@ -46,9 +46,7 @@ public class PhotoFrameWindowTests
             var report = Path.Combine(folder, "report.json");
             var (exit, output, shot) = WindowTests.RunGame("1_Home", 330, folder, "null", "--input", input, "--report", report);
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-photo-frame.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-photo-frame.png");
 
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             var root = doc.RootElement;
@@ -59,8 +57,7 @@ public class PhotoFrameWindowTests
             // The window's cream backing is mostly covered by the cat's orange photograph.
             var cameraX = (float)root.GetProperty("cameraX").GetDouble();
             using var bitmap = SKBitmap.Decode(shot);
-            var cx = (int)MathF.Round(640 + ((Window.X - cameraX) * 72f));
-            var cy = (int)MathF.Round(360 - ((Window.Y - 5f) * 72f));
+            var (cx, cy) = ReadBackPicture.WindowPixel(Window.X, Window.Y, cameraX);
             var orange = 0;
             for (var y = cy - 40; y < cy + 40; y++)
             {

@@ -82,9 +82,7 @@ public class PlayroomWindowTests
             var (bx, by) = Pixel(new Vector2(408.6f, 5.0f));
             var board = bitmap.GetPixel(bx, by);
             Assert.True(board.Red < 80 && board.Green < 80 && board.Blue < 80, $"the board at ({bx}, {by}) is {board}, not dark");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-blackboard.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-blackboard.png");
         }
         finally
         {

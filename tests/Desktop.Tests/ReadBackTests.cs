@@ -4,7 +4,6 @@ using Microsoft.Xna.Framework;
 using Toybox.Desktop.Drawing;
 using Toybox.Engine;
 using EColor = Toybox.Engine.Color;
-using ETexture = Toybox.Engine.Texture2D;
 using MgColor = Microsoft.Xna.Framework.Color;
 
 namespace Toybox.Desktop.Tests;
@@ -98,135 +97,79 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
 
     public ReadBackTests(Device device) => _device = device;
 
+    private static readonly EColor Blue = new(0f, 0f, 1f, 1f);
+
     [SkippableFact]
     public void A_camera_renders_into_its_texture_and_the_pixels_read_back_with_quads_drawn_over_them()
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
 
         var target = new RenderTexture(40, 20);
         Camera? camera = null;
-        runner.LoadScene("Photo", scene =>
+        drawing.Runner.LoadScene("Photo", scene =>
         {
-            var cam = scene.CreateObject("photo camera");
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = 1f;
-            camera.TargetTexture = target;
-            camera.BackgroundColor = new EColor(0f, 0f, 1f, 1f);
+            camera = ReadBackPicture.PhotoCamera(scene, target, Blue);
             // A red square made by code, covering the left half of the view (x from -2 to 0).
-            var pixels = new ETexture(4, 4);
-            for (var y = 0; y < 4; y++)
-            {
-                for (var x = 0; x < 4; x++)
-                {
-                    pixels.SetPixel(x, y, EColor.Red);
-                }
-            }
-            pixels.Apply();
             var square = scene.CreateObject("square");
             square.Transform.Position = new Vector3(-1f, 0f, 0f);
             var sr = square.AddComponent<SpriteRenderer>();
-            sr.Sprite = Sprite.Create(pixels, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+            sr.Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(4, 4, EColor.Red), 2f);
         });
         Assert.Equal(2f, camera!.Aspect);
         camera.Render();
-        RenderTexture.Active = target;
-        var photo = new ETexture(40, 20);
-        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        var photo = ReadBackPicture.Read(target);
         Assert.Equal(EColor.Red, photo.GetPixel(5, 10));
-        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 10));
+        Assert.Equal(Blue, photo.GetPixel(35, 10));
 
         // A green quad over the upper half of the right side, in coordinates normalised over the target.
         Engine.Graphics.DrawQuad(target, null, new Rect(0.5f, 0.5f, 0.5f, 0.5f), EColor.Green);
-        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
+        ReadBackPicture.ReadInto(target, photo);
         Assert.Equal(EColor.Green, photo.GetPixel(35, 15));
-        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 5));
+        Assert.Equal(Blue, photo.GetPixel(35, 5));
         Assert.Equal(EColor.Red, photo.GetPixel(5, 15));
     }
+
     [SkippableFact]
     public void A_sprite_on_a_run_time_atlas_page_draws_its_own_rect_of_the_page()
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
-
-        static ETexture Plain(EColor color)
-        {
-            var texture = new ETexture(8, 8);
-            for (var y = 0; y < 8; y++)
-            {
-                for (var x = 0; x < 8; x++)
-                {
-                    texture.SetPixel(x, y, color);
-                }
-            }
-            return texture;
-        }
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
 
         var target = new RenderTexture(40, 20);
         Camera? camera = null;
-        runner.LoadScene("Atlas photo", scene =>
+        drawing.Runner.LoadScene("Atlas photo", scene =>
         {
             var builder = new Varnet.AtlassBuilder(64, 64);
-            builder.CreateSprite(Plain(EColor.Red), "red", 0.5f, 0.5f, 4f, default);
-            var green = builder.CreateSprite(Plain(EColor.Green), "green", 0.5f, 0.5f, 4f, default)!;
+            builder.CreateSprite(ReadBackPicture.Solid(8, 8, EColor.Red, apply: false), "red", 0.5f, 0.5f, 4f, default);
+            var green = builder.CreateSprite(ReadBackPicture.Solid(8, 8, EColor.Green, apply: false), "green", 0.5f, 0.5f, 4f, default)!;
             builder.Complete();
-            var cam = scene.CreateObject("photo camera");
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = 1f;
-            camera.TargetTexture = target;
-            camera.BackgroundColor = new EColor(0f, 0f, 1f, 1f);
+            camera = ReadBackPicture.PhotoCamera(scene, target, Blue);
             var square = scene.CreateObject("square");
             square.Transform.Position = new Vector3(-1f, 0f, 0f);
             square.AddComponent<SpriteRenderer>().Sprite = green;
         });
         camera!.Render();
-        RenderTexture.Active = target;
-        var photo = new ETexture(40, 20);
-        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
-        RenderTexture.Active = null;
+        var photo = ReadBackPicture.Read(target);
         Assert.Equal(EColor.Green, photo.GetPixel(5, 10));
         Assert.Equal(EColor.Green, photo.GetPixel(15, 3));
-        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(35, 10));
+        Assert.Equal(Blue, photo.GetPixel(35, 10));
     }
 
     [SkippableFact]
     public void Particles_draw_as_tinted_sprites_in_their_sorting_place()
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
 
-        var white = new ETexture(4, 4);
-        for (var y = 0; y < 4; y++)
-        {
-            for (var x = 0; x < 4; x++)
-            {
-                white.SetPixel(x, y, EColor.White);
-            }
-        }
-        white.Apply();
+        var white = ReadBackPicture.Solid(4, 4, EColor.White);
         var target = new RenderTexture(40, 20);
         Camera? camera = null;
         Engine.Particles.ParticleSystem front = null!, behind = null!;
-        runner.LoadScene("Particle photo", scene =>
+        drawing.Runner.LoadScene("Particle photo", scene =>
         {
-            var cam = scene.CreateObject("photo camera");
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = 1f;
-            camera.TargetTexture = target;
-            camera.BackgroundColor = new EColor(0f, 0f, 1f, 1f);
+            camera = ReadBackPicture.PhotoCamera(scene, target, Blue);
             // A white board over the whole view at order 0; one particle system in front of it, one behind.
             var board = scene.CreateObject("board");
             var sr = board.AddComponent<SpriteRenderer>();
-            sr.Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 1f);
+            sr.Sprite = ReadBackPicture.Whole(white, 1f);
             sr.Color = EColor.Green;
             Engine.Particles.ParticleSystem System(string name, float x, int order, EColor color)
             {
@@ -241,7 +184,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 fx.startLifetime = 10f;
                 fx.startColor = color;
                 fx.sortingOrder = order;
-                obj.AddComponent<Engine.Particles.ParticleSystemRenderer>().Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 4f);
+                obj.AddComponent<Engine.Particles.ParticleSystemRenderer>().Sprite = ReadBackPicture.Whole(white, 4f);
                 obj.SetActive(true);
                 return fx;
             }
@@ -250,12 +193,9 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         });
         front.Emit(1);
         behind.Emit(1);
-        runner.Step();
+        drawing.Runner.Step();
         camera!.Render();
-        RenderTexture.Active = target;
-        var photo = new ETexture(40, 20);
-        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
-        RenderTexture.Active = null;
+        var photo = ReadBackPicture.Read(target);
         Assert.Equal(EColor.Red, photo.GetPixel(10, 10));
         Assert.Equal(EColor.Green, photo.GetPixel(30, 10));
         Assert.Equal(EColor.Green, photo.GetPixel(2, 10));
@@ -264,34 +204,17 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     [SkippableFact]
     public void A_liquid_sprite_draws_up_to_its_level_only()
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
-        var white = new ETexture(4, 4);
-        for (var y = 0; y < 4; y++)
-        {
-            for (var x = 0; x < 4; x++)
-            {
-                white.SetPixel(x, y, EColor.White);
-            }
-        }
-        white.Apply();
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
         var target = new RenderTexture(40, 20);
         Camera? camera = null;
         SpriteRenderer water = null!;
-        runner.LoadScene("Liquid photo", scene =>
+        drawing.Runner.LoadScene("Liquid photo", scene =>
         {
-            var cam = scene.CreateObject("photo camera");
-            cam.Transform.Position = new Vector3(0, 0, -10);
-            camera = cam.AddComponent<Camera>();
-            camera.OrthographicSize = 1f;
-            camera.TargetTexture = target;
-            camera.BackgroundColor = new EColor(0f, 0f, 0f, 1f);
+            camera = ReadBackPicture.PhotoCamera(scene, target, new EColor(0f, 0f, 0f, 1f));
             // A 2 × 2 liquid sprite over the middle of the view, a quarter full, with no water top.
             var obj = scene.CreateObject("water");
             water = obj.AddComponent<SpriteRenderer>();
-            water.Sprite = Sprite.Create(white, new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+            water.Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(4, 4, EColor.White), 2f);
             water.Color = EColor.Blue;
         });
         var block = new MaterialPropertyBlock();
@@ -300,10 +223,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         block.SetVector("_localRectangle", new System.Numerics.Vector4(0f, 0f, 1f, 1f));
         water.SetPropertyBlock(block);
         camera!.Render();
-        RenderTexture.Active = target;
-        var photo = new ETexture(40, 20);
-        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
-        RenderTexture.Active = null;
+        var photo = ReadBackPicture.Read(target);
         // Rows from the bottom: the lowest quarter of the sprite (y from -1 to -0.5) is blue, the rest black.
         Assert.Equal(EColor.Blue, photo.GetPixel(20, 2));
         Assert.Equal(new EColor(0f, 0f, 0f, 1f), photo.GetPixel(20, 8));
@@ -311,61 +231,41 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         // Without the liquid's properties the sprite is drawn whole.
         water.SetPropertyBlock(null);
         camera.Render();
-        RenderTexture.Active = target;
-        photo.ReadPixels(new Rect(0, 0, 40, 20), 0, 0);
-        RenderTexture.Active = null;
+        ReadBackPicture.ReadInto(target, photo);
         Assert.Equal(EColor.Blue, photo.GetPixel(20, 17));
     }
 
     [SkippableFact]
     public void A_photograph_of_an_object_fills_its_picture_in_the_tighter_direction_and_leaves_the_object_in_place()
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
 
         SceneObject? kite = null;
-        runner.LoadScene("Photograph", scene =>
+        drawing.Runner.LoadScene("Photograph", scene =>
         {
-            var pixels = new ETexture(4, 2);
-            for (var y = 0; y < 2; y++)
-            {
-                for (var x = 0; x < 4; x++)
-                {
-                    pixels.SetPixel(x, y, EColor.Red);
-                }
-            }
-            pixels.Apply();
             kite = scene.CreateObject("Kite");
             kite.Transform.Position = new Vector3(5f, 5f, 0f);
-            kite.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(pixels, new Rect(0, 0, 4, 2), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+            kite.AddComponent<SpriteRenderer>().Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(4, 2, EColor.Red), 2f);
         });
         // The kite's sprite spans 2 x 1 units: in a square picture it fills the width and sits in the middle rows.
-        var photo = Toybox.Extensions.TBEPhotograf.TakePhotograf(40, 40, kite!, new EColor(0f, 0f, 1f, 1f), true, 4f, 0f, 0f);
+        var photo = Toybox.Extensions.TBEPhotograf.TakePhotograf(40, 40, kite!, Blue, true, 4f, 0f, 0f);
         Assert.Equal("photograph ofKite", photo.Name);
         Assert.Equal(new Vector3(5f, 5f, 0f), kite!.Transform.Position);
         Assert.Equal(EColor.Red, photo.GetPixel(2, 20));
         Assert.Equal(EColor.Red, photo.GetPixel(37, 20));
-        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 4));
-        Assert.Equal(new EColor(0f, 0f, 1f, 1f), photo.GetPixel(20, 35));
+        Assert.Equal(Blue, photo.GetPixel(20, 4));
+        Assert.Equal(Blue, photo.GetPixel(20, 35));
     }
 
     [SkippableFact]
     public void A_head_photograph_at_a_fixed_size_and_offset_shows_its_pivot_below_the_middle_and_a_sprite_of_it_reaches_the_screen()
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
-        var (width, height) = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
-        Engine.Device.ScreenWidth = 64;
-        Engine.Device.ScreenHeight = 64;
-        try
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
+        ReadBackPicture.OnSmallScreen(() =>
         {
             SceneObject head = null!;
             SpriteRenderer shown = null!;
-            runner.LoadScene("Shown photograph", scene =>
+            drawing.Runner.LoadScene("Shown photograph", scene =>
             {
                 var main = scene.CreateObject("Main Camera");
                 main.Transform.Position = new Vector3(0, 0, -10);
@@ -376,7 +276,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 head = scene.CreateObject("Head");
                 head.Transform.Position = new Vector3(5f, 5f, 0f);
                 var face = head.AddComponent<SpriteRenderer>();
-                face.Sprite = Sprite.Create(White(2, 2), new Rect(0, 0, 2, 2), new System.Numerics.Vector2(0.5f, 0.5f), 10f);
+                face.Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(2, 2, EColor.White), 10f);
                 face.Color = EColor.Red;
                 shown = scene.CreateObject("Shown").AddComponent<SpriteRenderer>();
             });
@@ -390,38 +290,16 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
             Assert.Equal(new Vector3(5f, 5f, 0f), head.Transform.Position);
 
             // Shown as a sprite of two units, the photograph covers the view: the square is drawn 0.43 below its middle.
-            shown.Sprite = Sprite.Create(photo, new Rect(0, 0, 200, 200), new System.Numerics.Vector2(0.5f, 0.5f), 100f);
-            runner.Step();
-            renderer.DrawFrame(64, 64);
-            var pixels = new MgColor[64 * 64];
-            renderer.Frame!.GetData(pixels);
-            Near(EColor.Red, pixels[At(0f, -0.43f)]);
-            Near(EColor.Black, pixels[At(0f, 0.2f)]);
-            Near(EColor.Black, pixels[At(0.5f, -0.43f)]);
-        }
-        finally
-        {
-            Engine.Device.ScreenWidth = width;
-            Engine.Device.ScreenHeight = height;
-            Camera.RenderHost = null;
-        }
+            shown.Sprite = ReadBackPicture.Whole(photo, 100f);
+            drawing.Runner.Step();
+            var pixels = ReadBackPicture.Screen(drawing.Renderer);
+            ReadBackPicture.Near(EColor.Red, pixels[ReadBackPicture.At(0f, -0.43f)]);
+            ReadBackPicture.Near(EColor.Black, pixels[ReadBackPicture.At(0f, 0.2f)]);
+            ReadBackPicture.Near(EColor.Black, pixels[ReadBackPicture.At(0.5f, -0.43f)]);
+        });
     }
 
     private const int LightLayer = 1;
-
-    private static ETexture White(int w, int h)
-    {
-        var t = new ETexture(w, h);
-        for (var y = 0; y < h; y++)
-        {
-            for (var x = 0; x < w; x++)
-            {
-                t.SetPixel(x, y, EColor.White);
-            }
-        }
-        t.Apply();
-        return t;
-    }
 
     /// <summary>
     /// A 64-pixel square screen showing a lit room: a main camera with the lighting controller, a light camera under
@@ -430,17 +308,11 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     /// </summary>
     private void InLitRoom(Action<Scene> light, Action<MonoRenderer> check, EColor? ambient = null)
     {
-        var game = _device.Game;
-        using var runner = new HeadlessRunner();
-        using var renderer = new MonoRenderer(game.GraphicsDevice, null);
-        Camera.RenderHost = renderer;
-        var (width, height) = (Engine.Device.ScreenWidth, Engine.Device.ScreenHeight);
-        Engine.Device.ScreenWidth = 64;
-        Engine.Device.ScreenHeight = 64;
-        try
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
+        ReadBackPicture.OnSmallScreen(() =>
         {
             Toybox.Extensions.TBLightingController controller = null!;
-            runner.LoadScene("Lit room", scene =>
+            drawing.Runner.LoadScene("Lit room", scene =>
             {
                 var main = scene.CreateObject("Main Camera");
                 main.Transform.Position = new Vector3(0, 0, -10);
@@ -455,20 +327,14 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 lights.AddComponent<Toybox.Extensions.TBLightingSecondaryLayer>().lightLayers = 1 << LightLayer;
                 var wall = scene.CreateObject("Wall");
                 var wr = wall.AddComponent<SpriteRenderer>();
-                wr.Sprite = Sprite.Create(White(4, 4), new Rect(0, 0, 4, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+                wr.Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(4, 4, EColor.White), 2f);
                 wr.Color = Wall;
                 light(scene);
             });
-            runner.Step(3);
+            drawing.Runner.Step(3);
             controller.WorldColor = ambient ?? new EColor(0.25f, 0.25f, 0.25f, 1f);
-            check(renderer);
-        }
-        finally
-        {
-            Engine.Device.ScreenWidth = width;
-            Engine.Device.ScreenHeight = height;
-            Camera.RenderHost = null;
-        }
+            check(drawing.Renderer);
+        });
     }
 
     private static readonly EColor Wall = new(0.8f, 0.6f, 0.4f, 1f);
@@ -477,22 +343,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     private static readonly EColor DimWall = new(0.2f, 0.15f, 0.1f, 1f);
 
     /// <summary>The frame's pixels after two frames (the light camera takes the main camera's view after its first drawing).</summary>
-    private static MgColor[] LitFrame(MonoRenderer renderer)
-    {
-        renderer.DrawFrame(64, 64);
-        renderer.DrawFrame(64, 64);
-        var pixels = new MgColor[64 * 64];
-        renderer.Frame!.GetData(pixels);
-        return pixels;
-    }
-
-    /// <summary>The pixel of a view point (the view spans -1..1 over 64 pixels; rows run from the top).</summary>
-    private static int At(float x, float y) => ((int)((1f - y) * 32f) * 64) + (int)((x + 1f) * 32f);
-
-    // Light kept at one eighth in 8-bit textures is a few levels coarse.
-    private static void Near(EColor expected, MgColor actual) =>
-        Assert.True(Math.Abs(expected.R * 255 - actual.R) <= 8 && Math.Abs(expected.G * 255 - actual.G) <= 8 && Math.Abs(expected.B * 255 - actual.B) <= 8,
-            $"expected {expected}, drawn {actual}");
+    private static MgColor[] LitFrame(MonoRenderer renderer) => ReadBackPicture.Screen(renderer, frames: 2);
 
     /// <summary>A lamp on the light layer lighting the left half of the view in white.</summary>
     private static void LampOnTheLeft(Scene scene)
@@ -503,7 +354,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         glow.SetActive(false);
         var lamp = glow.AddComponent<Toybox.Extensions.TBLight>();
         lamp.spriteRenderer = glow.AddComponent<SpriteRenderer>();
-        lamp.spriteRenderer.Sprite = Sprite.Create(White(2, 4), new Rect(0, 0, 2, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
+        lamp.spriteRenderer.Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(2, 4, EColor.White), 2f);
         glow.SetActive(true);
         lamp.color = EColor.White;
     }
@@ -512,36 +363,19 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     public void Under_neutral_ambient_light_the_picture_outside_a_lamps_light_keeps_its_colour_to_one_level()
     {
         // Neutral light is kept as 0.125 = 31.875 / 255: cut off to 31 it would darken the picture by about 3 %.
-        InLitRoom(LampOnTheLeft, renderer =>
-        {
-            var outside = LitFrame(renderer)[(32 * 64) + 52];
-            Assert.True(Math.Abs(Wall.R * 255 - outside.R) <= 1.5f && Math.Abs(Wall.G * 255 - outside.G) <= 1.5f && Math.Abs(Wall.B * 255 - outside.B) <= 1.5f,
-                $"expected {Wall}, drawn {outside}");
-        }, EColor.White);
+        InLitRoom(LampOnTheLeft, renderer => ReadBackPicture.Near(Wall, LitFrame(renderer)[(32 * 64) + 52], levels: 1.5f), EColor.White);
     }
 
     [SkippableFact]
     public void A_lit_lamp_keeps_its_half_of_the_picture_as_it_is_while_the_dim_ambient_darkens_the_rest()
     {
         InLitRoom(
-            scene =>
-            {
-                // The lamp's glow lights the left half.
-                var glow = scene.CreateObject("Glow");
-                glow.Layer = LightLayer;
-                glow.Transform.Position = new Vector3(-0.5f, 0f, 0f);
-                glow.SetActive(false);
-                var lamp = glow.AddComponent<Toybox.Extensions.TBLight>();
-                lamp.spriteRenderer = glow.AddComponent<SpriteRenderer>();
-                lamp.spriteRenderer.Sprite = Sprite.Create(White(2, 4), new Rect(0, 0, 2, 4), new System.Numerics.Vector2(0.5f, 0.5f), 2f);
-                glow.SetActive(true);
-                lamp.color = EColor.White;
-            },
+            LampOnTheLeft,
             renderer =>
             {
                 var pixels = LitFrame(renderer);
-                Near(Wall, pixels[(32 * 64) + 12]);
-                Near(DimWall, pixels[(32 * 64) + 52]);
+                ReadBackPicture.Near(Wall, pixels[(32 * 64) + 12]);
+                ReadBackPicture.Near(DimWall, pixels[(32 * 64) + 52]);
             });
     }
 
@@ -568,17 +402,17 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
             renderer =>
             {
                 var pixels = LitFrame(renderer);
-                Near(Wall, pixels[At(-0.8f, -0.2f)]);
-                Near(Wall, pixels[At(-0.2f, -0.8f)]);
-                Near(DimWall, pixels[At(-0.2f, -0.2f)]);
-                Near(DimWall, pixels[At(0.5f, 0.5f)]);
-                Near(DimWall, pixels[At(-0.8f, 0.2f)]);
+                ReadBackPicture.Near(Wall, pixels[ReadBackPicture.At(-0.8f, -0.2f)]);
+                ReadBackPicture.Near(Wall, pixels[ReadBackPicture.At(-0.2f, -0.8f)]);
+                ReadBackPicture.Near(DimWall, pixels[ReadBackPicture.At(-0.2f, -0.2f)]);
+                ReadBackPicture.Near(DimWall, pixels[ReadBackPicture.At(0.5f, 0.5f)]);
+                ReadBackPicture.Near(DimWall, pixels[ReadBackPicture.At(-0.8f, 0.2f)]);
 
                 // Half way to its dark colour the area lies half way between black and the wall.
                 area.Value = 0.5f;
                 pixels = LitFrame(renderer);
-                Near(new EColor(0.4f, 0.3f, 0.2f, 1f), pixels[At(-0.8f, -0.2f)]);
-                Near(DimWall, pixels[At(0.5f, 0.5f)]);
+                ReadBackPicture.Near(new EColor(0.4f, 0.3f, 0.2f, 1f), pixels[ReadBackPicture.At(-0.8f, -0.2f)]);
+                ReadBackPicture.Near(DimWall, pixels[ReadBackPicture.At(0.5f, 0.5f)]);
             });
     }
 }

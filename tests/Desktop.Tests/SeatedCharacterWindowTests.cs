@@ -70,9 +70,7 @@ public class SeatedCharacterWindowTests
                 var seat = doc.RootElement.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString() == "Room_hall/Content/Furniture/Chair/Seat");
                 Assert.Equal(new[] { "Teen" }, seat.GetProperty("holds").EnumerateArray().Select(h => h.GetString()));
             }
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "seated-teen.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "seated-teen.png");
 
             using var bitmap = SKBitmap.Decode(shot);
             var (top, bottom, count) = TrouserSpan(bitmap, 4.6f, 6.5f);

@@ -68,9 +68,11 @@ public class ShelterWindowTests
 
     private static IEnumerable<SKColor> Pixels(SKBitmap bitmap, float cameraX, float left, float right, float bottom, float top)
     {
-        for (var px = (int)MathF.Round(640 + (left - cameraX) * 72f); px <= (int)MathF.Round(640 + (right - cameraX) * 72f); px++)
+        var (fromX, fromY) = ReadBackPicture.WindowPixel(left, top, cameraX);
+        var (toX, toY) = ReadBackPicture.WindowPixel(right, bottom, cameraX);
+        for (var px = fromX; px <= toX; px++)
         {
-            for (var py = (int)MathF.Round(360 - (top - 5f) * 72f); py <= (int)MathF.Round(360 - (bottom - 5f) * 72f); py++)
+            for (var py = fromY; py <= toY; py++)
             {
                 yield return bitmap.GetPixel(px, py);
             }
@@ -100,9 +102,7 @@ public class ShelterWindowTests
             var (exit, output, shot) = WindowTests.RunGameOnContent("1_Home", 260, folder, content, "--input", input, "--report", report);
 
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-shelter.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-shelter.png");
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             var root = doc.RootElement;
             Assert.Equal("rain", root.GetProperty("currentRoom").GetString());

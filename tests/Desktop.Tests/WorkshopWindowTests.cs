@@ -56,9 +56,7 @@ public class WorkshopWindowTests
             // One vase left the shelf and lies broken on the floor: no socket took it.
             Assert.Equal(1, Vases("Room_workshop/Content/Furniture/Shelf"));
             Assert.Equal(0, Vases("Room_workshop/Content/Furniture/Workbench"));
-            var keep = Path.Combine(WindowTests.RepoRoot(), "screenshots");
-            Directory.CreateDirectory(keep);
-            File.Copy(shot, Path.Combine(keep, "end-to-end-workshop-vase.png"), overwrite: true);
+            ReadBackPicture.Keep(shot, "end-to-end-workshop-vase.png");
         }
         finally
         {

@@ -265,11 +265,11 @@ public class TBEEmotions : TBInteractive
             var sounds = TBSoundManager.Instance;
             if (datas[index].clip is { } clip)
             {
-                sounds?.Play(clip, 1f);
+                sounds?.Play(clip);
             }
             if (selectClip is not null)
             {
-                sounds?.Play(selectClip, 1f);
+                sounds?.Play(selectClip);
             }
             StartRoutine(DesactivateEmotionsUI(true));
             return;
@@ -315,7 +315,7 @@ public class TBEEmotions : TBInteractive
         SetClickableOrder();
         if (showUIClip is not null)
         {
-            TBSoundManager.Instance?.Play(showUIClip, 1f);
+            TBSoundManager.Instance?.Play(showUIClip);
         }
         var remembered = lastEmotion;
         DestroyCopies();

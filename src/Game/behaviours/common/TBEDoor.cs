@@ -237,7 +237,7 @@ public class TBEDoor : TBComponent
     {
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip);
         }
     }
 }

@@ -73,7 +73,23 @@ public abstract class TBELiquidItem : TBInteractive
     {
         if (scale > minScale && drinkSound is not null)
         {
-            TBSoundManager.Instance?.Play(drinkSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(drinkSound);
+        }
+    }
+
+    /// <summary>The step one sip takes: the sip level when one is set, else the pour step.</summary>
+    protected float SipStep => drinkLevel > 0f ? drinkLevel : pourSpeed;
+
+    /// <summary>
+    /// Held over the mouth named <paramref name="mouth"/> for longer than <paramref name="delay"/> seconds: one sip,
+    /// and the hold counts again from nought.
+    /// </summary>
+    protected void SipAtMouth(TBHovering hovering, string? mouth, float delay)
+    {
+        if (canDrink && dho is not null && hovering.hoverTag?.name == mouth && dho.TimeHoverSocket > delay)
+        {
+            Drink();
+            dho.TimeHoverSocket = 0f;
         }
     }
 
@@ -155,6 +171,45 @@ public abstract class TBELiquidItem : TBInteractive
         {
             controller.fill = Level;
         }
+    }
+
+    /// <summary>The container's sprites stand upright again.</summary>
+    protected void ResetTilt()
+    {
+        if (dho?.Sprites is { } sprites)
+        {
+            sprites.Transform.LocalEulerAngles = Vector3.Zero;
+        }
+    }
+
+    /// <summary>Whether an empty container fills itself again while nobody sees it; set by the containers that can.</summary>
+    protected virtual bool RefillsItself => false;
+
+    /// <summary>The seconds a seen, empty, self-filling container waits before it looks again (at most 3, else 1).</summary>
+    protected virtual float RefillDelay => 0f;
+
+    /// <summary>Refills an empty, self-filling container when nobody sees it; while it is seen, looks again later.</summary>
+    public void SetRefill()
+    {
+        if (dho is not null && dho.IsVisibleByCamera)
+        {
+            if (RefillsItself && IsEmpty)
+            {
+                Invoke(nameof(SetRefill), RefillDelay < 3f ? RefillDelay : 1f);
+            }
+            return;
+        }
+        if (RefillsItself && IsEmpty)
+        {
+            scale = 1f;
+            RefreshLevel();
+            Refilled();
+        }
+    }
+
+    /// <summary>Called after <see cref="SetRefill"/> filled the container.</summary>
+    protected virtual void Refilled()
+    {
     }
 
     /// <summary>The surface collider follows the level.</summary>

@@ -150,7 +150,7 @@ public class TBEMuseumMakeFire : TBComponent
     {
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, positional, positional ? Transform : null);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = positional, Target = positional ? Transform : null });
         }
     }
 }

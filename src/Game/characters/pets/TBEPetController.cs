@@ -411,7 +411,7 @@ public class TBEPetController : TBInteractive
         }
         if (bubbleSound is not null && TBSoundManager.Instance is { } sounds)
         {
-            _shampooAudio = sounds.Play(bubbleSound, 1f, 0f, true, true, body.Transform, false, false, 1f);
+            _shampooAudio = sounds.Play(bubbleSound, new SoundOptions { Loop = true, Is3D = true, Target = body.Transform });
         }
         Invoke(nameof(removeShampooPS), delay);
     }

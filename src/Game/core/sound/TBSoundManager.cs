@@ -83,7 +83,7 @@ public class TBSoundManager : ManagerSingleton<TBSoundManager>
         {
             return;
         }
-        var intro = Play(thisIsHollin, 1f, 0f, false, false, null, false, false, 1f);
+        var intro = Play(thisIsHollin);
         if (intro is null)
         {
             return;
@@ -187,7 +187,13 @@ public class TBSoundManager : ManagerSingleton<TBSoundManager>
 
     // ---- playing ----
 
-    public TBAudioController? Play(AudioClip? clip, float volume = 1f, float delay = 0f, bool loop = false, bool is3D = false, Transform? target = null, bool fadeIn = false, bool fadeOut = false, float distance = 1f)
+    /// <summary>Plays the clip once, at full volume, where the manager is.</summary>
+    public TBAudioController? Play(AudioClip? clip) => Play(clip, default(SoundOptions));
+
+    /// <summary>Plays the clip once at that volume, where the manager is.</summary>
+    public TBAudioController? Play(AudioClip? clip, float volume) => Play(clip, new SoundOptions { Volume = volume });
+
+    public TBAudioController? Play(AudioClip? clip, in SoundOptions options)
     {
         if (clip is null)
         {
@@ -202,19 +208,19 @@ public class TBSoundManager : ManagerSingleton<TBSoundManager>
         {
             controller.Parent = home;
         }
-        controller.is3D = is3D;
-        if (is3D && target is not null)
+        controller.is3D = options.Is3D;
+        if (options.Is3D && options.Target is { } target)
         {
-            Place3D(controller, target, 30f, distance);
+            Place3D(controller, target, 30f, options.Distance);
             controller.Spread = 0.25f;
         }
-        controller.Loop = loop;
-        controller.Volume = volume;
-        if (fadeIn == fadeOut)
+        controller.Loop = options.Loop;
+        controller.Volume = options.Volume ?? 1f;
+        if (options.FadeIn == options.FadeOut)
         {
-            controller.Play(delay);
+            controller.Play(options.Delay);
         }
-        else if (fadeIn)
+        else if (options.FadeIn)
         {
             controller.FadeIn(1f);
         }
@@ -225,32 +231,46 @@ public class TBSoundManager : ManagerSingleton<TBSoundManager>
         return controller;
     }
 
-    public TBAudioController? Play(GeneralDropSoundClipsType type, float volume = -1f, float delay = 0f, bool loop = false, bool is3D = false, Transform? target = null, bool fadeIn = false, bool fadeOut = false, float distance = 1f)
+    /// <summary>Plays the drop sound of that material at its own volume.</summary>
+    public TBAudioController? Play(GeneralDropSoundClipsType type) => Play(type, default(SoundOptions));
+
+    public TBAudioController? Play(GeneralDropSoundClipsType type, float volume) => Play(type, new SoundOptions { Volume = volume });
+
+    /// <summary>Plays the drop sound of that material; without a volume (or with a negative one) at the table's volume.</summary>
+    public TBAudioController? Play(GeneralDropSoundClipsType type, in SoundOptions options)
     {
         var data = GetDropData(type);
         if (data is null)
         {
             return null;
         }
-        return Play(data.clip, volume < 0f ? data.volume : volume, delay, loop, is3D, target, fadeIn, fadeOut, distance);
+        return Play(data.clip, options with { Volume = OwnVolumeUnlessSet(options.Volume, data.volume) });
     }
 
-    public TBAudioController? Play(GeneralConsumingSound sound, float volume = -1f, float delay = 0f, bool loop = false, bool is3D = false, Transform? target = null, bool fadeIn = false, bool fadeOut = false, float distance = 1f)
+    /// <summary>Plays one of the consuming sounds of that kind at its own volume.</summary>
+    public TBAudioController? Play(GeneralConsumingSound sound) => Play(sound, default(SoundOptions));
+
+    public TBAudioController? Play(GeneralConsumingSound sound, float volume) => Play(sound, new SoundOptions { Volume = volume });
+
+    /// <summary>Plays one of the consuming sounds of that kind; without a volume (or with a negative one) at the table's volume.</summary>
+    public TBAudioController? Play(GeneralConsumingSound sound, in SoundOptions options)
     {
         var data = GetFoodSoundData(consumingSounds, sound.ToString());
         if (data is null)
         {
             return null;
         }
-        return Play(data.audio, volume < 0f ? data.volume : volume, delay, loop, is3D, target, fadeIn, fadeOut, distance);
+        return Play(data.audio, options with { Volume = OwnVolumeUnlessSet(options.Volume, data.volume) });
     }
+
+    private static float OwnVolumeUnlessSet(float? volume, float own) => volume is { } v && v >= 0f ? v : own;
 
     public void PlayGiftSound(string name)
     {
         var data = giftSounds.FirstOrDefault(s => s.name == name);
         if (data is not null)
         {
-            Play(data.audio, data.volume, 0f, false, false, null, false, false, 1f);
+            Play(data.audio, data.volume);
         }
     }
 

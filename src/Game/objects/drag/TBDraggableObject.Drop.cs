@@ -241,7 +241,7 @@ public partial class TBDraggableObject
 
     private void PlayDropSound()
     {
-        if (TBSoundManager.Instance?.Play(dropSound, 1f, 0f, false, true, Transform, false, false, 1f) is { } controller)
+        if (TBSoundManager.Instance?.Play(dropSound, new SoundOptions { Is3D = true, Target = Transform }) is { } controller)
         {
             controller.Pitch = dropPitch;
             controller.WorldPositionZ = TBCameraBounds.Instance?.WorldPositionZ ?? controller.WorldPositionZ;

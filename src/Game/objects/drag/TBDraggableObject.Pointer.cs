@@ -95,7 +95,7 @@ public partial class TBDraggableObject
     {
         if (sound?.sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound.sound, sound.volume, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound.sound, sound.volume);
         }
     }
 

@@ -346,11 +346,11 @@ public class TBEStackable : TBInteractive
         {
             if (stackingSound is null)
             {
-                sounds.Play(draggable.dropSound, 1f);
+                sounds.Play(draggable.dropSound);
             }
             else
             {
-                sounds.Play(stackingSound, 1f, 0f, false, true, Transform, distance: 1f);
+                sounds.Play(stackingSound, new SoundOptions { Is3D = true, Target = Transform });
             }
         }
         return bottom;

@@ -88,7 +88,7 @@ public static class CastleKitchen
     {
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, at, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = at });
         }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using static Toybox.Extensions.CastleKitchen;
@@ -11,7 +10,7 @@ namespace Toybox.Extensions;
 /// runs the indicator lights and then presents the dish on the tray behind the opened door; a tap on the open
 /// door hides the tray again a moment later.
 /// </summary>
-public class TBECastleOven : TBComponent
+public class TBECastleOven : TBECastleDishOven
 {
     [Serializable]
     public class ClickSpawnerWithSprite
@@ -33,65 +32,44 @@ public class TBECastleOven : TBComponent
     public AudioClip? finishedSound;
 
     [NonSerialized] private Routine? _lights;
-    [NonSerialized] private readonly List<TBClickableObject> _hooked = new();
-
-    public TBClickSpawner? Chosen => curr >= 0 && curr < spawnerWithSprite.Count ? spawnerWithSprite[curr]?.spawner : null;
 
     /// <summary>Whether the indicator lights are running (a dish is being made).</summary>
     public bool IsCooking => _lights is { IsDone: false };
 
+    protected override int DishCount => spawnerWithSprite.Count;
+    protected override TBClickSpawner? DishSpawner(int i) => spawnerWithSprite[i]?.spawner;
+    protected override Sprite? DishIcon(int i) => spawnerWithSprite[i]?.icon;
+    protected override int Choice { get => curr; set => curr = value; }
+    protected override bool DoorOpen { get => isOpen; set => isOpen = value; }
+    protected override TBClickableObject? LeftArrow => leftArrowClick;
+    protected override TBClickableObject? RightArrow => rightArrowClick;
+    protected override TBClickableObject? HandleClick => ovenClick;
+    protected override TBClickableObject? DoorClick => doorClick;
+    protected override SpriteRenderer? IconRenderer => iconSr;
+    protected override Transform? Indicator => indicator;
+    protected override AudioClip? FinishedSound => finishedSound;
+
+    // One run at a time: a second tap while the lights run would make a second dish on the empty tray.
+    protected override bool HandleLocked => IsCooking;
+
     protected override void Start()
     {
-        Hook(leftArrowClick, LeftHandle);
-        Hook(rightArrowClick, RightHandle);
-        Hook(ovenClick, OvenHandle);
-        Hook(doorClick, DoorHandle);
+        HookClicks();
         ShowChoice();
         EnableBoxes(true, leftArrowClick, rightArrowClick);
     }
 
-    protected override void OnDestroy()
+    protected override void Choose(int step)
     {
-        foreach (var c in _hooked.Where(EngineObject.Exists))
+        if (StepChoice(step))
         {
-            c.OnPointerDown -= LeftHandle;
-            c.OnPointerDown -= RightHandle;
-            c.OnPointerDown -= OvenHandle;
-            c.OnPointerDown -= DoorHandle;
+            ShowChoice();
         }
-        _hooked.Clear();
-    }
-
-    private void Hook(TBClickableObject? clickable, TBComponent.DelegatePosition handler)
-    {
-        if (EngineObject.Exists(clickable))
-        {
-            clickable!.OnPointerDown += handler;
-            _hooked.Add(clickable);
-        }
-    }
-
-    public void LeftHandle(object sender, Vector2 position) => Choose(-1);
-
-    public void RightHandle(object sender, Vector2 position) => Choose(1);
-
-    private void Choose(int step)
-    {
-        if (spawnerWithSprite.Count == 0)
-        {
-            return;
-        }
-        RaiseTray(Chosen);
-        curr = ((curr + step) % spawnerWithSprite.Count + spawnerWithSprite.Count) % spawnerWithSprite.Count;
-        ShowChoice();
     }
 
     private void ShowChoice()
     {
-        if (EngineObject.Exists(iconSr))
-        {
-            iconSr!.Sprite = curr >= 0 && curr < spawnerWithSprite.Count ? spawnerWithSprite[curr]?.icon : null;
-        }
+        ShowIcon();
         ShowCross(IsUsedUp(Chosen) && TrayCount(Chosen) < 2);
     }
 
@@ -103,59 +81,24 @@ public class TBECastleOven : TBComponent
         }
     }
 
-    public void OvenHandle(object sender, Vector2 position)
+    /// <summary>A used-up dish still on its tray is simply shown again.</summary>
+    protected override void TapUsedUp(TBClickSpawner? spawner)
     {
-        // One run at a time: a second tap while the lights run would make a second dish on the empty tray.
-        if (IsCooking)
-        {
-            return;
-        }
-        var spawner = Chosen;
-        if (IsUsedUp(spawner))
-        {
-            isOpen = true;
-            if (TrayCount(spawner) == 1)
-            {
-                SwingDoor(doorClick);
-                LowerTray(spawner);
-                return;
-            }
-            _lights = StartRoutine(IndicatorAnimation(spawner, false));
-            return;
-        }
-        _lights = StartRoutine(IndicatorAnimation(spawner, TrayCount(spawner) == 1));
+        SwingDoor(doorClick);
+        LowerTray(spawner);
     }
 
-    public IEnumerator IndicatorAnimation(TBClickSpawner? spawner, bool makeDish)
+    protected override void StartCooking(TBClickSpawner? spawner, bool makeDish) => _lights = StartRoutine(IndicatorAnimation(spawner, makeDish));
+
+    public override IEnumerator IndicatorAnimation(TBClickSpawner? spawner, bool makeDish)
     {
-        EnableBoxes(false, leftArrowClick, rightArrowClick);
-        var lights = Lights(indicator);
-        foreach (var wait in RunLights(lights, LightStep))
+        foreach (var wait in Cook(spawner, makeDish))
         {
             yield return wait;
         }
-        Play3D(finishedSound, Transform);
-        if (makeDish)
-        {
-            spawner?.GenerateNewItem();
-        }
-        LowerTray(spawner);
-        SwingDoor(doorClick);
-        isOpen = true;
-        yield return new WaitForSeconds(LightStep);
-        Light(lights, lights.Count - 1, false);
-        EnableBoxes(true, leftArrowClick, rightArrowClick);
     }
 
-    public void DoorHandle(object sender, Vector2 position)
-    {
-        if (isOpen)
-        {
-            StartRoutine(DelayMoveUp());
-        }
-    }
-
-    public IEnumerator DelayMoveUp()
+    public override IEnumerator DelayMoveUp()
     {
         var spawner = Chosen;
         if (!IsUsedUp(spawner))
@@ -164,11 +107,12 @@ public class TBECastleOven : TBComponent
         }
         else
         {
-            Log.Info(TrayCount(spawner) + " " + (spawner is null ? "" : spawner.SceneObject.Name), this);
+            LogUsedUp(spawner);
             ShowCross(TrayCount(spawner) == 1);
         }
-        yield return new WaitForSeconds(0.3f);
-        isOpen = false;
-        RaiseTray(Chosen);
+        foreach (var wait in RaiseTrayLater())
+        {
+            yield return wait;
+        }
     }
 }

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using static Toybox.Extensions.CastleKitchen;
@@ -11,7 +10,7 @@ namespace Toybox.Extensions;
 /// the door and the arrows are locked while it cooks, and handle and door wait <see cref="coolDownSec"/> after a
 /// dish is presented.
 /// </summary>
-public class TBECastleOvenTwo : TBComponent
+public class TBECastleOvenTwo : TBECastleDishOven
 {
     public const float BlinkStep = 0.3f;
     public const int Blinks = 3;
@@ -37,16 +36,24 @@ public class TBECastleOvenTwo : TBComponent
     public Transform? indicator;
     public AudioClip? finishedSound;
 
-    [NonSerialized] private readonly List<TBClickableObject> _hooked = new();
-
-    public TBClickSpawner? Chosen => curr >= 0 && curr < spawnerWithSprite.Count ? spawnerWithSprite[curr]?.spawner : null;
+    protected override int DishCount => spawnerWithSprite.Count;
+    protected override TBClickSpawner? DishSpawner(int i) => spawnerWithSprite[i]?.spawner;
+    protected override Sprite? DishIcon(int i) => spawnerWithSprite[i]?.icon;
+    protected override int Choice { get => curr; set => curr = value; }
+    protected override bool DoorOpen { get => isOpen; set => isOpen = value; }
+    protected override TBClickableObject? LeftArrow => leftArrowClick;
+    protected override TBClickableObject? RightArrow => rightArrowClick;
+    protected override TBClickableObject? HandleClick => ovenClick;
+    protected override TBClickableObject? DoorClick => doorClick;
+    protected override SpriteRenderer? IconRenderer => iconSr;
+    protected override Transform? Indicator => indicator;
+    protected override AudioClip? FinishedSound => finishedSound;
+    protected override bool HandleLocked => isInCd;
+    protected override bool DoorLocked => isInCd;
 
     protected override void Start()
     {
-        Hook(leftArrowClick, LeftHandle);
-        Hook(rightArrowClick, RightHandle);
-        Hook(ovenClick, OvenHandle);
-        Hook(doorClick, DoorHandle);
+        HookClicks();
         ShowIcon();
         if (IsUsedUp(Chosen) && TrayCount(Chosen) <= 1)
         {
@@ -57,42 +64,15 @@ public class TBECastleOvenTwo : TBComponent
         isInCd = false;
     }
 
-    protected override void OnDestroy()
-    {
-        foreach (var c in _hooked.Where(EngineObject.Exists))
-        {
-            c.OnPointerDown -= LeftHandle;
-            c.OnPointerDown -= RightHandle;
-            c.OnPointerDown -= OvenHandle;
-            c.OnPointerDown -= DoorHandle;
-        }
-        _hooked.Clear();
-    }
-
-    private void Hook(TBClickableObject? clickable, DelegatePosition handler)
-    {
-        if (EngineObject.Exists(clickable))
-        {
-            clickable!.OnPointerDown += handler;
-            _hooked.Add(clickable);
-        }
-    }
-
-    public void LeftHandle(object sender, Vector2 position) => Choose(-1);
-
-    public void RightHandle(object sender, Vector2 position) => Choose(1);
-
-    private void Choose(int step)
+    protected override void Choose(int step)
     {
         ShowIconRenderer();
         StopAllRoutines();
         ResetThings();
-        if (spawnerWithSprite.Count == 0)
+        if (!StepChoice(step))
         {
             return;
         }
-        RaiseTray(Chosen);
-        curr = ((curr + step) % spawnerWithSprite.Count + spawnerWithSprite.Count) % spawnerWithSprite.Count;
         ShowIcon();
         if (IsUsedUp(Chosen) && TrayCount(Chosen) <= 1)
         {
@@ -117,14 +97,6 @@ public class TBECastleOvenTwo : TBComponent
         SetDoorClick(true);
     }
 
-    private void ShowIcon()
-    {
-        if (EngineObject.Exists(iconSr))
-        {
-            iconSr!.Sprite = curr >= 0 && curr < spawnerWithSprite.Count ? spawnerWithSprite[curr]?.icon : null;
-        }
-    }
-
     private void ShowIconRenderer()
     {
         if (EngineObject.Exists(iconSr))
@@ -141,78 +113,46 @@ public class TBECastleOvenTwo : TBComponent
         }
     }
 
-    public void OvenHandle(object sender, Vector2 position)
+    /// <summary>A used-up dish still on its tray: the oven grumbles and the icon blinks.</summary>
+    protected override void TapUsedUp(TBClickSpawner? spawner)
     {
-        if (isInCd)
-        {
-            return;
-        }
-        var spawner = Chosen;
-        if (IsUsedUp(spawner))
-        {
-            isOpen = true;
-            if (TrayCount(spawner) == 1)
-            {
-                Play3D(ehSound, Transform);
-                ShowIconRenderer();
-                StopAllRoutines();
-                StartRoutine(Blinking(iconSr));
-                return;
-            }
-            StartRoutine(IndicatorAnimation(spawner, false));
-            return;
-        }
-        StartRoutine(IndicatorAnimation(spawner, TrayCount(spawner) == 1));
+        Play3D(ehSound, Transform);
+        ShowIconRenderer();
+        StopAllRoutines();
+        StartRoutine(Blinking(iconSr));
     }
 
-    public IEnumerator IndicatorAnimation(TBClickSpawner? spawner, bool makeDish)
+    protected override void StartCooking(TBClickSpawner? spawner, bool makeDish) => StartRoutine(IndicatorAnimation(spawner, makeDish));
+
+    /// <summary>The cooking run with the door locked too, and the handle and door locked <see cref="coolDownSec"/> longer.</summary>
+    public override IEnumerator IndicatorAnimation(TBClickSpawner? spawner, bool makeDish)
     {
         isInCd = true;
         SetDoorClick(false);
-        EnableBoxes(false, leftArrowClick, rightArrowClick);
-        var lights = Lights(indicator);
-        foreach (var wait in RunLights(lights, LightStep))
+        foreach (var wait in Cook(spawner, makeDish))
         {
             yield return wait;
         }
-        Play3D(finishedSound, Transform);
-        if (makeDish)
-        {
-            spawner?.GenerateNewItem();
-        }
-        LowerTray(spawner);
-        SwingDoor(doorClick);
-        isOpen = true;
-        yield return new WaitForSeconds(LightStep);
-        Light(lights, lights.Count - 1, false);
-        EnableBoxes(true, leftArrowClick, rightArrowClick);
         SetDoorClick(true);
         yield return new WaitForSeconds(coolDownSec);
         isInCd = false;
     }
 
-    public void DoorHandle(object sender, Vector2 position)
-    {
-        if (!isInCd && isOpen)
-        {
-            StartRoutine(DelayMoveUp());
-        }
-    }
-
-    public IEnumerator DelayMoveUp()
+    public override IEnumerator DelayMoveUp()
     {
         var spawner = Chosen;
         if (IsUsedUp(spawner))
         {
-            Log.Info(TrayCount(spawner) + " " + (spawner is null ? "" : spawner.SceneObject.Name), this);
+            LogUsedUp(spawner);
             if (TrayCount(spawner) == 1)
             {
                 StartRoutine(Blinking(iconSr));
             }
         }
-        yield return new WaitForSeconds(0.3f);
-        isOpen = false;
-        RaiseTray(Chosen);
+        foreach (var wait in RaiseTrayLater())
+        {
+            yield return wait;
+        }
     }
 
     public IEnumerator Blinking(SpriteRenderer? sr)

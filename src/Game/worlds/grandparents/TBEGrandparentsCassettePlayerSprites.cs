@@ -55,5 +55,5 @@ public class TBEGrandparentsCassettePlayerSprites : Behaviour
     private static Engine.Particles.ParticleSystem? Effect(TBEInstantiateParticleSystem? part) =>
         part is not null && EngineObject.Exists(part) && part.particleTemplate is not null ? part.ParticleSystem : null;
 
-    private void Sound(AudioClip? clip) => TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, Transform, false, false, 1f);
+    private void Sound(AudioClip? clip) => TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = Transform });
 }

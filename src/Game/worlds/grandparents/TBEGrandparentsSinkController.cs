@@ -136,7 +136,7 @@ public class TBEGrandparentsSinkController : TBComponent
             aud!.Play();
             return;
         }
-        aud = TBSoundManager.Instance?.Play(waterloopSound, 1f, 0f, true, true, Transform, false, false, 1f);
+        aud = TBSoundManager.Instance?.Play(waterloopSound, new SoundOptions { Loop = true, Is3D = true, Target = Transform });
     }
 
     public void StopSound()

@@ -101,7 +101,7 @@ public class TBEWashingMachineGrandparents : TBInteractive
 
     public override void OnPointerDown(object sender, Vector2 position)
     {
-        TBSoundManager.Instance?.Play(buttonPush, 1f, 0f, false, true, Transform, false, false, 1f);
+        TBSoundManager.Instance?.Play(buttonPush, new SoundOptions { Is3D = true, Target = Transform });
         if (!DrumHoldsSomething || !DoorShut)
         {
             return;
@@ -128,7 +128,7 @@ public class TBEWashingMachineGrandparents : TBInteractive
             StartRoutine(Consume());
             return;
         }
-        TBSoundManager.Instance?.Play(finishSound, 1f, 0f, false, true, Transform, false, false, 1f);
+        TBSoundManager.Instance?.Play(finishSound, new SoundOptions { Is3D = true, Target = Transform });
         StopAllRoutines();
         consuming = false;
         if (DoorCollider is { } shut)

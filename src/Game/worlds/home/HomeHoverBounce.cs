@@ -45,7 +45,7 @@ public class HomeHoverBounce : TBComponent
         Tweens.PunchScale(t.SceneObject, punch, duration);
         if (sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound, volume, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound, volume);
         }
     }
 }

@@ -44,7 +44,7 @@ public class TBEHotelPerfume : TBInteractive
         particle?.Emit(1);
         if (perfumeSound is not null)
         {
-            TBSoundManager.Instance?.Play(perfumeSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(perfumeSound);
         }
         CancelInvoke(nameof(Repeat));
         Invoke(nameof(Repeat), RepeatDelay);

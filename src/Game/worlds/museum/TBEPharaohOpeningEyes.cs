@@ -46,7 +46,7 @@ public class TBEPharaohOpeningEyes : TBComponent
         {
             if (explosionSound is not null)
             {
-                TBSoundManager.Instance?.Play(explosionSound, 1f, 0f, false, false, null, false, false, 1f);
+                TBSoundManager.Instance?.Play(explosionSound);
             }
             GetComponentInChildren<ParticleSystem>(true)?.Play();
             hasPlayed = true;

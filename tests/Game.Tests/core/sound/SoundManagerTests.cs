@@ -84,12 +84,36 @@ public class SoundManagerTests
         var world = TestWorld.Build(runner, sharing: false);
         runner.Step();
         var clip = Clip("chime", 1f);
-        var delayed = world.Sounds.Play(clip, 0.3f, 0.5f)!;
-        var other = world.Sounds.Play(clip, 0.9f, 0f, loop: true)!;
+        var delayed = world.Sounds.Play(clip, new SoundOptions { Volume = 0.3f, Delay = 0.5f })!;
+        var other = world.Sounds.Play(clip, new SoundOptions { Volume = 0.9f, Loop = true })!;
         Assert.NotSame(delayed, other);
         runner.StepSeconds(0.6f);
         Assert.True(delayed.IsPlaying);
         Assert.Equal(0.3f, delayed.Volume, 3);
         Assert.False(delayed.Loop);
+    }
+
+    [Fact]
+    public void A_table_sound_with_options_keeps_the_entry_volume_unless_one_is_given_and_takes_the_rest()
+    {
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner, sharing: false);
+        runner.Step();
+        world.Sounds.dropSounds = new[] { new TBSoundManager.DropData { type = TBSoundManager.GeneralDropSoundClipsType.Wood, clip = Clip("wood", 5f), volume = 0.3f } };
+        var holder = new SceneObject("holder");
+
+        var looped = world.Sounds.Play(TBSoundManager.GeneralDropSoundClipsType.Wood, new SoundOptions { Loop = true, Is3D = true, Target = holder.Transform })!;
+        Assert.Equal(0.3f, looped.Volume, 3);
+        Assert.True(looped.Loop);
+        Assert.True(looped.is3D);
+        Assert.Same(holder.Transform, looped.Transform.Parent);
+
+        Assert.Equal(0.3f, world.Sounds.Play(TBSoundManager.GeneralDropSoundClipsType.Wood, new SoundOptions { Volume = -1f })!.Volume, 3);
+        Assert.Equal(0.6f, world.Sounds.Play(TBSoundManager.GeneralDropSoundClipsType.Wood, new SoundOptions { Volume = 0.6f })!.Volume, 3);
+        // a clip's own volume is full volume, the empty options play it like the short form
+        var plain = world.Sounds.Play(Clip("pop", 0.5f), default(SoundOptions))!;
+        Assert.Equal(1f, plain.Volume, 3);
+        Assert.False(plain.Loop);
+        Assert.False(plain.is3D);
     }
 }

@@ -74,7 +74,7 @@ public class SoundNumbersTests
         var listenerZ = AudioListener.HearingPosition.Z;
         if (measure.StartsWith("fade in", StringComparison.Ordinal))
         {
-            var c = sounds.Play(clip, 0f, delay: 2f, fadeIn: true)!;
+            var c = sounds.Play(clip, new SoundOptions { Volume = 0f, Delay = 2f, FadeIn = true })!;
             var playing = c.IsPlaying;
             var before = c.Volume;
             runner.StepSeconds(measure.EndsWith("per second", StringComparison.Ordinal) ? 0.5f : 1.2f);
@@ -85,7 +85,7 @@ public class SoundNumbersTests
                 _ => c.Volume,
             };
         }
-        var made = measure.StartsWith("3D play", StringComparison.Ordinal) ? sounds.Play(clip, 1f, is3D: true, target: target.Transform, distance: 3f)!
+        var made = measure.StartsWith("3D play", StringComparison.Ordinal) ? sounds.Play(clip, new SoundOptions { Is3D = true, Target = target.Transform, Distance = 3f })!
             : measure.StartsWith("3D get", StringComparison.Ordinal) ? sounds.Get(clip, 1f, is3D: true, target: target.Transform, distance: 3f)!
             : sounds.AllocForCustomUse(clip, lockController: true, is3D: true, target: target.Transform)!;
         return measure[(measure.IndexOf(':') + 2)..] switch

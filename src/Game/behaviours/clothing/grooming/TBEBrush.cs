@@ -70,7 +70,7 @@ public class TBEBrush : TBInteractive
         }
         if (getColor is not null)
         {
-            TBSoundManager.Instance?.Play(getColor, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(getColor);
         }
         chosenColor = well.brushColor;
         if (EngineObject.Exists(brushHead))
@@ -97,7 +97,7 @@ public class TBEBrush : TBInteractive
         }
         if (addColor is not null)
         {
-            TBSoundManager.Instance?.Play(addColor, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(addColor);
         }
         character.visualData.isMakeupChanged = true;
         makeup.Color = chosenColor;

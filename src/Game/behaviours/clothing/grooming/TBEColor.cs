@@ -59,7 +59,7 @@ public class TBEColor : TBInteractive
         }
         if (sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound);
         }
     }
 }

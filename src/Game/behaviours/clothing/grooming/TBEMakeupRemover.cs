@@ -122,7 +122,7 @@ public class TBEMakeupRemover : TBInteractive
         }
         if (sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound);
         }
         if (effect is not null)
         {

@@ -20,7 +20,7 @@ public class TBESpray : TBComponent
 
     protected override void Start()
     {
-        ac = spraySound is null ? null : TBSoundManager.Instance?.Play(spraySound, 1f, 0f, true, false, null, false, false, 1f);
+        ac = spraySound is null ? null : TBSoundManager.Instance?.Play(spraySound, new SoundOptions { Loop = true });
         if (EngineObject.Exists(ac))
         {
             ac!.Stop();

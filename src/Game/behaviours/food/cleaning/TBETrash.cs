@@ -60,7 +60,7 @@ public class TBETrash : TBComponent
         var entry = socket is null ? null : draggable.ContainsTagType(socket.socketTag.name);
         if (throwSound is not null && entry?.enterClip is null)
         {
-            TBSoundManager.Instance?.Play(throwSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(throwSound);
         }
         // Every shrink stops here; an object that landed earlier in this frame still leaves at its end (stopping
         // every routine of the can left it in the can, shrunk to nothing, for good).

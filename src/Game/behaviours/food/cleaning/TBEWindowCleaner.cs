@@ -119,7 +119,7 @@ public class TBEWindowCleaner : TBInteractive
             }
             if (spraySound is not null)
             {
-                TBSoundManager.Instance?.Play(spraySound, 1f, 0f, false, false, null, false, false, 1f);
+                TBSoundManager.Instance?.Play(spraySound);
             }
             count = 0f;
             while (count < 1f)

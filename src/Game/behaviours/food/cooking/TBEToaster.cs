@@ -34,7 +34,7 @@ public class TBEToaster : TBComponent
     {
         if (toasterOn is not null)
         {
-            TBSoundManager.Instance?.Play(toasterOn, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(toasterOn);
         }
         if (am is not null && am.Play(animName))
         {

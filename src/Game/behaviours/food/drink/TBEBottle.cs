@@ -144,14 +144,14 @@ public class TBEBottle : TBELiquidItem
         _stream = stream.GetComponent<ParticleSystem>();
     }
 
+    protected override bool RefillsItself => autoRefill;
+
+    protected override float RefillDelay => refillDelay;
+
     public override void OnOverHoverHold(object sender, TBHovering hovering)
     {
         base.OnOverHoverHold(sender, hovering);
-        if (canDrink && dho is not null && hovering.hoverTag?.name == mouthSocket?.name && dho.TimeHoverSocket > drinkDelay)
-        {
-            Drink();
-            dho.TimeHoverSocket = 0f;
-        }
+        SipAtMouth(hovering, mouthSocket?.name, drinkDelay);
     }
 
     public override void Drink()
@@ -160,7 +160,7 @@ public class TBEBottle : TBELiquidItem
         stopCor = true;
         StopPourRoutines();
         stopCor = false;
-        Pour(drinkLevel > 0f ? drinkLevel : pourSpeed);
+        Pour(SipStep);
     }
 
     public override bool Pour(float speed)
@@ -235,10 +235,7 @@ public class TBEBottle : TBELiquidItem
     {
         stopCor = true;
         StopPourRoutines();
-        if (dho?.Sprites is { } sprites)
-        {
-            sprites.Transform.LocalEulerAngles = Vector3.Zero;
-        }
+        ResetTilt();
     }
 
     public void StartParticles()
@@ -474,24 +471,6 @@ public class TBEBottle : TBELiquidItem
         {
             StopRoutine(_fill);
             _fill = null;
-        }
-    }
-
-    /// <summary>Refills an empty, self-filling bottle when nobody sees it; while it is seen, looks again later.</summary>
-    public void SetRefill()
-    {
-        if (dho is not null && dho.IsVisibleByCamera)
-        {
-            if (autoRefill && IsEmpty)
-            {
-                Invoke(nameof(SetRefill), refillDelay < 3f ? refillDelay : 1f);
-            }
-            return;
-        }
-        if (autoRefill && IsEmpty)
-        {
-            scale = 1f;
-            RefreshLevel();
         }
     }
 

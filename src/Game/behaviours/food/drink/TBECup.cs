@@ -59,14 +59,14 @@ public class TBECup : TBELiquidItem
 
     private void HandleRemovedObject(object sender, TBDraggableObject draggable) => dho?.Physics?.UpdateDragCollider(true, true);
 
+    protected override bool RefillsItself => autoRefill;
+
+    protected override float RefillDelay => refillDelay;
+
     public override void OnOverHoverHold(object sender, TBHovering hovering)
     {
         base.OnOverHoverHold(sender, hovering);
-        if (canDrink && dho is not null && hovering.hoverTag?.name == mouthSocket?.name && dho.TimeHoverSocket > drinkDelay)
-        {
-            Drink();
-            dho.TimeHoverSocket = 0f;
-        }
+        SipAtMouth(hovering, mouthSocket?.name, drinkDelay);
     }
 
     public override void Drink()
@@ -75,7 +75,7 @@ public class TBECup : TBELiquidItem
         stopCor = true;
         StopCupRoutine();
         stopCor = false;
-        Pour(drinkLevel > 0f ? drinkLevel : pourSpeed);
+        Pour(SipStep);
     }
 
     /// <summary>
@@ -90,20 +90,12 @@ public class TBECup : TBELiquidItem
             RaiseFull();
             return false;
         }
-        MixIn(col);
-        bool whole;
-        if (scale + (2f * speed) <= 1f)
+        var whole = StandardFill(2f * speed, col);
+        if (!whole)
         {
-            scale += 2f * speed;
-            whole = true;
-        }
-        else
-        {
-            scale = 1f;
+            // Filled to the brim.
             waterSocket?.SetCollider(false);
-            whole = false;
         }
-        RefreshLevel();
         SetWaterCollider();
         return whole;
     }
@@ -189,10 +181,7 @@ public class TBECup : TBELiquidItem
     {
         stopCor = true;
         StopCupRoutine();
-        if (dho?.Sprites is { } sprites)
-        {
-            sprites.Transform.LocalEulerAngles = System.Numerics.Vector3.Zero;
-        }
+        ResetTilt();
         RefreshLevel();
     }
 
@@ -207,22 +196,6 @@ public class TBECup : TBELiquidItem
         }
     }
 
-    /// <summary>Refills a dry cup when nobody sees it; while it is seen, looks again later.</summary>
-    public void SetRefill()
-    {
-        if (dho is not null && dho.IsVisibleByCamera)
-        {
-            if (autoRefill && IsEmpty)
-            {
-                Invoke(nameof(SetRefill), refillDelay < 3f ? refillDelay : 1f);
-            }
-            return;
-        }
-        if (autoRefill && IsEmpty)
-        {
-            scale = 1f;
-            RefreshLevel();
-            SetWaterCollider();
-        }
-    }
+    /// <summary>A refilled cup's surface collider rises with the level.</summary>
+    protected override void Refilled() => SetWaterCollider();
 }

@@ -292,7 +292,7 @@ public class TBEFoodItem : TBInteractive, TBEIFoodItem
             return;
         }
         audioController = generalConsumeSound == TBSoundManager.GeneralConsumingSound.Custom && customConsumeSound is not null
-            ? sounds.Play(customConsumeSound, 1f, 0f, false, false, null, false, false, 1f)
+            ? sounds.Play(customConsumeSound)
             : sounds.Play(generalConsumeSound);
     }
 

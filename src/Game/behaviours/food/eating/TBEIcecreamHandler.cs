@@ -153,7 +153,7 @@ public class TBEIcecreamHandler : TBInteractive
     {
         if (putScoopOnCone is not null)
         {
-            TBSoundManager.Instance?.Play(putScoopOnCone, 0.5f, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(putScoopOnCone, new SoundOptions { Volume = 0.5f, Is3D = true, Target = Transform });
         }
         if (spoon.SceneObject.GetComponentInChildren<SpriteRenderer>() is { } look)
         {

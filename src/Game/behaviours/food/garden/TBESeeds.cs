@@ -364,7 +364,7 @@ public class TBESeeds : TBInteractive
         _planting = false;
         if (boomSound is not null)
         {
-            TBSoundManager.Instance?.Play(boomSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(boomSound);
         }
         if (numberOfSeeds != 0)
         {

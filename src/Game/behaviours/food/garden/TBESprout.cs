@@ -280,7 +280,7 @@ public class TBESprout : TBComponent
     {
         if (grownSound is not null)
         {
-            TBSoundManager.Instance?.Play(grownSound, 1f, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(grownSound, new SoundOptions { Is3D = true, Target = Transform });
         }
     }
 

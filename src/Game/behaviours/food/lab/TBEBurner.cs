@@ -57,7 +57,7 @@ public class TBEBurner : TBComponent
         isOn = !isOn;
         if (onSound is not null)
         {
-            TBSoundManager.Instance?.Play(onSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(onSound);
         }
         if (isOn)
         {

@@ -148,7 +148,7 @@ public class TBEChemicalFlaskDoor : TBComponent
         }
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, Transform.Parent ?? Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = Transform.Parent ?? Transform });
         }
     }
 

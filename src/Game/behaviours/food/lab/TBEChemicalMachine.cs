@@ -151,7 +151,7 @@ public class TBEChemicalMachine : TBComponent
 
     public IEnumerator MaterialIncr(TBEWaterSpriteController liquid)
     {
-        ac = drippingSound is null ? null : TBSoundManager.Instance?.Play(drippingSound, 1f, 0f, false, true, Transform.Parent ?? Transform, false, false, 1f);
+        ac = drippingSound is null ? null : TBSoundManager.Instance?.Play(drippingSound, new SoundOptions { Is3D = true, Target = Transform.Parent ?? Transform });
         var start = liquid.fill;
         for (var elapsed = 0f; elapsed < FillSeconds; elapsed += Time.DeltaTime)
         {

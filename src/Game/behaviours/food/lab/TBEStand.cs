@@ -127,7 +127,7 @@ public class TBEStand : TBComponent
         StopSmoke();
         if (explosionSound is not null)
         {
-            TBSoundManager.Instance?.Play(explosionSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(explosionSound);
         }
     }
 

@@ -97,7 +97,7 @@ public class TBESilverware : TBInteractive
         {
             if (_eatingSound is not null)
             {
-                TBSoundManager.Instance?.Play(_eatingSound, 1f, 0f, false, false, null, false, false, 1f);
+                TBSoundManager.Instance?.Play(_eatingSound);
             }
             _eatingSound = null;
             var at = hovering.Transform.Position;

@@ -27,7 +27,7 @@ public class TBEUmbrella : TBInteractive
     {
         if (IsOpen)
         {
-            TBSoundManager.Instance?.Play(closingUmbrella, 1f);
+            TBSoundManager.Instance?.Play(closingUmbrella);
         }
         Show(open: false, mirrored: false);
     }
@@ -39,11 +39,11 @@ public class TBEUmbrella : TBInteractive
         if (tag == leftHand.socketTag.name)
         {
             Show(open: true, mirrored: true);
-            TBSoundManager.Instance?.Play(openingUmbrella, 1f);
+            TBSoundManager.Instance?.Play(openingUmbrella);
         }
         else if (tag == rightHand.socketTag.name)
         {
-            TBSoundManager.Instance?.Play(openingUmbrella, 1f);
+            TBSoundManager.Instance?.Play(openingUmbrella);
             Show(open: true, mirrored: false);
         }
         else if (tag == umbrellaHolder.socketTag.name)

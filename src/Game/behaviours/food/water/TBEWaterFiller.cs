@@ -386,7 +386,7 @@ public class TBEWaterFiller : TBComponent
         SetLoop(false);
         if (offSound is not null)
         {
-            TBSoundManager.Instance?.Play(offSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(offSound);
         }
     }
 

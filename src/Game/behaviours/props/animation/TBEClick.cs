@@ -59,7 +59,7 @@ public class TBEClick : TBInteractive
         {
             return;
         }
-        aud = TBSoundManager.Instance?.Play(onSound, onSoundVolume, 0f, isLoop, isLoop, Transform, false, false, 1f);
+        aud = TBSoundManager.Instance?.Play(onSound, new SoundOptions { Volume = onSoundVolume, Loop = isLoop, Is3D = isLoop, Target = Transform });
     }
 
     public void PlayOffSound()
@@ -71,7 +71,7 @@ public class TBEClick : TBInteractive
         aud = null;
         if (offSound is not null)
         {
-            TBSoundManager.Instance?.Play(offSound, offSoundVolume, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(offSound, new SoundOptions { Volume = offSoundVolume, Is3D = true, Target = Transform });
         }
     }
 }

@@ -41,13 +41,13 @@ public class TBEClickObjectAnimation : TBInteractive, IFrameRun
 
     public TBAudioController? BeginSoundController
     {
-        get => beginSoundController ??= beginSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(beginSound, true, true, Transform);
+        get => FrameRuns.OwnSound(ref beginSoundController, beginSound, Transform);
         set => beginSoundController = value;
     }
 
     public TBAudioController? EndSoundController
     {
-        get => endSoundController ??= endSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(endSound, true, true, Transform);
+        get => FrameRuns.OwnSound(ref endSoundController, endSound, Transform);
         set => endSoundController = value;
     }
 
@@ -69,7 +69,7 @@ public class TBEClickObjectAnimation : TBInteractive, IFrameRun
     {
         if (clickSound is not null)
         {
-            TBSoundManager.Instance?.Play(clickSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(clickSound);
         }
         if (!isPlaying)
         {
@@ -143,19 +143,9 @@ public class TBEClickObjectAnimation : TBInteractive, IFrameRun
     void IFrameRun.ScheduleStep(float delay) => Invoke(nameof(GoNext), delay);
     void IFrameRun.CancelSteps() => CancelInvoke(nameof(GoNext));
 
-    public TBEClickObjectAnimation? GetTwin(int i) =>
-        twins is null || i < 0 || i >= twins.Length || twins[i] is not { IsAssigned: true } r ? null : r.GetTarget<TBEClickObjectAnimation>();
+    public TBEClickObjectAnimation? GetTwin(int i) => FrameRuns.Twin<TBEClickObjectAnimation>(twins, i);
 
     public void LoadedStaticData() => ActivateAt(index);
 
-    private void ForTwins(Action<TBEClickObjectAnimation> action)
-    {
-        for (var i = 0; twins is not null && i < twins.Length; i++)
-        {
-            if (GetTwin(i) is { } twin && twin != this)
-            {
-                action(twin);
-            }
-        }
-    }
+    private void ForTwins(Action<TBEClickObjectAnimation> action) => FrameRuns.ForTwins(this, twins, action);
 }

@@ -36,13 +36,13 @@ public class TBEObjectAnimation : TBComponent, IFrameRun
 
     public TBAudioController? BeginSoundController
     {
-        get => beginSoundController ??= beginSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(beginSound, true, true, Transform);
+        get => FrameRuns.OwnSound(ref beginSoundController, beginSound, Transform);
         set => beginSoundController = value;
     }
 
     public TBAudioController? EndSoundController
     {
-        get => endSoundController ??= endSound is null ? null : TBSoundManager.Instance?.AllocForCustomUse(endSound, true, true, Transform);
+        get => FrameRuns.OwnSound(ref endSoundController, endSound, Transform);
         set => endSoundController = value;
     }
 
@@ -60,7 +60,7 @@ public class TBEObjectAnimation : TBComponent, IFrameRun
     {
         if (clickSound is not null)
         {
-            TBSoundManager.Instance?.Play(clickSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(clickSound);
         }
         if (!isPlaying)
         {
@@ -133,19 +133,9 @@ public class TBEObjectAnimation : TBComponent, IFrameRun
     void IFrameRun.ScheduleStep(float delay) => Invoke(nameof(GoNext), delay);
     void IFrameRun.CancelSteps() => CancelInvoke(nameof(GoNext));
 
-    public TBEObjectAnimation? GetTwin(int i) =>
-        twins is null || i < 0 || i >= twins.Length || twins[i] is not { IsAssigned: true } r ? null : r.GetTarget<TBEObjectAnimation>();
+    public TBEObjectAnimation? GetTwin(int i) => FrameRuns.Twin<TBEObjectAnimation>(twins, i);
 
     public void LoadedStaticData() => ActivateAt(index);
 
-    private void ForTwins(Action<TBEObjectAnimation> action)
-    {
-        for (var i = 0; twins is not null && i < twins.Length; i++)
-        {
-            if (GetTwin(i) is { } twin && twin != this)
-            {
-                action(twin);
-            }
-        }
-    }
+    private void ForTwins(Action<TBEObjectAnimation> action) => FrameRuns.ForTwins(this, twins, action);
 }

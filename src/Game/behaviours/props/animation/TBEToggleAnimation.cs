@@ -45,7 +45,7 @@ public class TBEToggleAnimation : TBComponent
         var sound = closed ? sound1 : sound2;
         if (sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound);
         }
         closed = !closed;
         Anim?.Play(closed ? AnimationName2 : AnimationName1);

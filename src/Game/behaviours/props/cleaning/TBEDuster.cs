@@ -98,7 +98,7 @@ public class TBEDuster : TBInteractive
         StopRoutine(wiggle);
         wiggle = StartRoutine(YDust());
         StopSound();
-        aud = TBSoundManager.Instance?.Play(dustSound, 1f, 0f, true, false, null, false, false, 1f);
+        aud = TBSoundManager.Instance?.Play(dustSound, new SoundOptions { Loop = true });
     }
 
     public override void OnOverHoverHold(object sender, TBHovering hovering)

@@ -194,7 +194,7 @@ public class TBECarpentry : TBInteractive
     {
         if (carpentrySound is not null)
         {
-            TBSoundManager.Instance?.Play(carpentrySound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(carpentrySound);
         }
     }
 }

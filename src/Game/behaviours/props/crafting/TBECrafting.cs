@@ -283,7 +283,7 @@ public partial class TBECrafting : TBComponent
         var audio = effect.audio ?? globalEffect.audio;
         if (audio is not null)
         {
-            TBSoundManager.Instance?.Play(audio, 1f, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(audio, new SoundOptions { Is3D = true, Target = Transform });
         }
         if (go is null)
         {

@@ -184,7 +184,7 @@ public class TBEMakeAxe : TBComponent
     {
         if (axeOneShot is not null)
         {
-            TBSoundManager.Instance?.Play(axeOneShot, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(axeOneShot);
         }
         Invoke(nameof(PlaySound), SoundRepeat);
     }

@@ -81,7 +81,7 @@ public class TBESewingMachine : Behaviour
     public IEnumerator Receiving(TBDraggableObject thread, TBDraggableObject fabric, TBDraggableObject stuffing)
     {
         _sewing = true;
-        ac = TBSoundManager.Instance?.Play(sewingMachine, 1f, 0f, false, true, Transform, false, false, 1f);
+        ac = TBSoundManager.Instance?.Play(sewingMachine, new SoundOptions { Is3D = true, Target = Transform });
         yield return new TBWaitForSeconds(SewingTime);
         ac?.Stop();
         Puff();

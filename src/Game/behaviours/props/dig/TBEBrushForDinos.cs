@@ -99,7 +99,7 @@ public class TBEBrushForDinos : TBInteractive
     {
         if (brushingSound is not null)
         {
-            TBSoundManager.Instance?.Play(brushingSound, 1f, 0f, false, true, Transform);
+            TBSoundManager.Instance?.Play(brushingSound, new SoundOptions { Is3D = true, Target = Transform });
         }
     }
 }

@@ -40,7 +40,7 @@ public class TBEDinoParticleEffectController : TBComponent
         particleParent.Target?.GetComponentInChildren<ParticleSystem>(includeInactive: true)?.Play();
         if (healSound is not null)
         {
-            TBSoundManager.Instance?.Play(healSound, 1f, 0f, false, true, Transform.Parent?.Parent ?? Transform);
+            TBSoundManager.Instance?.Play(healSound, new SoundOptions { Is3D = true, Target = Transform.Parent?.Parent ?? Transform });
         }
     }
 }

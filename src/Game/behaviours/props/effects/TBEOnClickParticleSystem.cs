@@ -53,7 +53,7 @@ public class TBEOnClickParticleSystem : TBInteractive
         }
         if (sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound);
         }
         if (ps is null)
         {

@@ -72,7 +72,7 @@ public class TBECandle : TBComponent
     {
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip);
         }
     }
 

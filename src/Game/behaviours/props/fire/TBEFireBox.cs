@@ -52,7 +52,7 @@ public class TBEFireBox : TBInteractive
         var clip = curr <= 1 ? tapSound : curr == 2 ? breakSound : null;
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, Transform);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = Transform });
         }
         ChangeWindowState();
     }

@@ -30,7 +30,7 @@ public class TBCDuchessChandelier : TBInteractive
         var clip = isOn ? onSound : offSound;
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = Transform });
         }
     }
 

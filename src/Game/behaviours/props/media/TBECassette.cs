@@ -152,5 +152,5 @@ public class TBECassette : TBInteractive
         }
     }
 
-    private static void Click(AudioClip? clip) => TBSoundManager.Instance?.Play(clip, 1f, 0f, false, false, null, false, false, 1f);
+    private static void Click(AudioClip? clip) => TBSoundManager.Instance?.Play(clip);
 }

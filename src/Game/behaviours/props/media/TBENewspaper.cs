@@ -67,7 +67,7 @@ public class TBENewspaper : TBInteractive
         {
             if (inAccessoriesSock.enterClip is not null)
             {
-                TBSoundManager.Instance?.Play(inAccessoriesSock.enterClip, 1f, 0f, false, false, null, false, false, 1f);
+                TBSoundManager.Instance?.Play(inAccessoriesSock.enterClip);
             }
             SetInAccesories();
         }

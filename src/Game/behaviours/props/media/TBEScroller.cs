@@ -101,7 +101,7 @@ public class TBEScroller : TBComponent
         }
         if (scrollSound is not null)
         {
-            TBSoundManager.Instance?.Play(scrollSound, scrollVolume, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(scrollSound, scrollVolume);
         }
         next = objects[LoopCheck(activeSet + (left ? -1 : 1))];
         var at = objects[LoopCheck(activeSet)].Transform.Position;

@@ -15,7 +15,7 @@ public class TBEVideoCamera : TBInteractive
     {
         if (socket.socketTag.name == rightHand.socketTag.name || socket.socketTag.name == leftHand.socketTag.name)
         {
-            TBSoundManager.Instance?.Play(startRecording, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(startRecording);
         }
     }
 }

@@ -94,5 +94,5 @@ public class TBEWalkieTalkie : TBInteractive
         }
     }
 
-    private static TBAudioController? Sound(AudioClip? clip) => clip is null ? null : TBSoundManager.Instance?.Play(clip, 1f, 0f, false, false, null, false, false, 1f);
+    private static TBAudioController? Sound(AudioClip? clip) => clip is null ? null : TBSoundManager.Instance?.Play(clip);
 }

@@ -191,7 +191,7 @@ public class TBEBreaker : TBInteractive
         }
         if (breakSound is not null)
         {
-            TBSoundManager.Instance?.Play(breakSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(breakSound);
         }
         // What was inside spills: a liquid with some level left, or food that was not eaten up.
         var food = GetComponent<TBEFoodItem>() is { currentState: > 0 };

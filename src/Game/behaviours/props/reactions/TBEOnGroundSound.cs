@@ -25,7 +25,7 @@ public class TBEOnGroundSound : TBInteractive
         var clip = collision.Collider.SceneObject.Layer == NetLayer ? ballInNet : ballHittingGround;
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = Transform });
         }
     }
 }

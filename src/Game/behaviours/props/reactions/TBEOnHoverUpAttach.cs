@@ -115,7 +115,7 @@ public class TBEOnHoverUpAttach : TBInteractive
         }
         if (clip is not null)
         {
-            TBSoundManager.Instance?.Play(clip, 1f, 0f, false, true, Transform, false, false, 1f);
+            TBSoundManager.Instance?.Play(clip, new SoundOptions { Is3D = true, Target = Transform });
         }
         attached = true;
         OnAttach?.Invoke(this, region);

@@ -78,7 +78,7 @@ public class TBEOnOverHeadFlippingObjects : TBInteractive
         }
         else
         {
-            ac = TBSoundManager.Instance?.Play(sound, 1f, 0f, false, false, null, false, false, 1f);
+            ac = TBSoundManager.Instance?.Play(sound);
         }
     }
 

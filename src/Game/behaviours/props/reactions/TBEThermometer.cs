@@ -87,7 +87,7 @@ public class TBEThermometer : TBEOnHoverUpAttach
             {
                 _audio.Stop();
             }
-            _audio = TBSoundManager.Instance?.Play(sound, 1f, 0f, false, true, Transform, false, false, 1f);
+            _audio = TBSoundManager.Instance?.Play(sound, new SoundOptions { Is3D = true, Target = Transform });
         }
     }
 }

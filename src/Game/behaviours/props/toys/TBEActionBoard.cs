@@ -29,7 +29,7 @@ public class TBEActionBoard : TBInteractive
         isOpen = true;
         if (sound is not null)
         {
-            TBSoundManager.Instance?.Play(sound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(sound);
         }
     }
 }

@@ -82,7 +82,7 @@ public class TBEHairColor : TBInteractive
     {
         if (effectSound is not null)
         {
-            TBSoundManager.Instance?.Play(effectSound, 1f, 0f, false, false, null, false, false, 1f);
+            TBSoundManager.Instance?.Play(effectSound);
         }
     }
 

@@ -26,7 +26,7 @@ public class TBEToySchemes : TBInteractive
             Show(inPlace);
             if (foldingState is not null)
             {
-                TBSoundManager.Instance?.Play(foldingState, 1f, 0f, false, false, null, false, false, 1f);
+                TBSoundManager.Instance?.Play(foldingState);
             }
             return;
         }

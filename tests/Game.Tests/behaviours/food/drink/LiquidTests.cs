@@ -310,4 +310,33 @@ public class LiquidTests
         Assert.Equal(new Color(1f, 1f, 1f, 1f), cup.color);
         Assert.Equal(cup.color, cup.controller.color);
     }
+
+    [Fact]
+    public void A_self_filling_cup_drunk_dry_fills_again_only_out_of_sight_and_its_surface_rises_with_it()
+    {
+        TBECup cup = null!;
+        var (runner, _, _, _) = Kitchen((scene, _) => cup = Cup(scene, "cup", new Vector2(2f, 1.5f), c =>
+        {
+            c.scale = 0.1f;
+            c.autoRefill = true;
+            c.refillDelay = 1f;
+            var surface = scene.CreateObject("cup_surface");
+            surface.Transform.SetParent(c.Transform, false);
+            c.waterCollider = surface.AddComponent<EdgeCollider2D>();
+        }));
+        using var _ = runner;
+        runner.Step();
+        Assert.False(cup.Pour(0.5f));
+        Assert.Equal(0f, cup.scale);
+        var dry = cup.waterCollider!.Transform.Position.Y;
+        StepSeen(runner, 2.5f);
+        Assert.Equal(0f, cup.scale);
+        // Out of the camera's sight (one frame drawn without it) the next check fills it; the surface, measured
+        // when the cup was set up, stands one liquid height above the dry one.
+        cup.Transform.Position = new Vector3(30f, 1.5f, 0f);
+        StepSeen(runner, runner.FrameTime);
+        cup.SetRefill();
+        Assert.Equal(1f, cup.scale);
+        Assert.Equal(dry + cup.waterSprite!.Bounds.Size.Y, cup.waterCollider.Transform.Position.Y, 2);
+    }
 }

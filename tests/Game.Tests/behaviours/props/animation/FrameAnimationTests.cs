@@ -167,6 +167,30 @@ public class FrameAnimationTests
     }
 
     [Fact]
+    public void A_tap_on_a_click_animation_runs_its_twins_once_each_and_skips_itself_in_its_own_twin_list()
+    {
+        TBEClickObjectAnimation lead = null!, twin = null!;
+        var (runner, _) = Started((scene, _) =>
+        {
+            twin = AddAnimation<TBEClickObjectAnimation>(scene, "twin", a => a.stopIfLooping = true);
+            lead = AddAnimation<TBEClickObjectAnimation>(scene, "lead", a => a.stopIfLooping = true);
+            lead.twins = new[] { new RComponent { target = lead }, new RComponent { target = twin } };
+            lead.SceneObject.AddComponent<TBClickableObject>();
+        });
+        using var _ = runner;
+        lead.OnPointerDown(lead, Vector2.Zero);
+        // each run flips the state once: a second run of the lead would flip it back
+        Assert.False(lead.isInOriginalState);
+        Assert.False(twin.isInOriginalState);
+        Assert.True(twin.isPlaying);
+        Assert.Same(twin, lead.GetTwin(1));
+        runner.StepSeconds(0.15f);
+        lead.OnPointerDown(lead, Vector2.Zero);
+        Assert.False(lead.isPlaying);
+        Assert.False(twin.isPlaying);
+    }
+
+    [Fact]
     public void Sounds_at_run_start_replace_the_sounds_at_the_ends()
     {
         TBEObjectAnimation anim = null!;

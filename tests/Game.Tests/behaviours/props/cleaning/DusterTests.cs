@@ -217,7 +217,7 @@ public class DusterTests
         Assert.False(patch.IsThere);
         Assert.False(loop.IsPlaying);
         // the pool hands the stopped player to the next sound of the clip
-        var other = world.Sounds.Play(duster.dustSound, 1f, 0f, true);
+        var other = world.Sounds.Play(duster.dustSound, new SoundOptions { Loop = true });
         Assert.Same(loop, other);
         CharacterWorld.Carry(runner, world, PatchAt + new Vector2(0f, 0.1f), PatchAt + new Vector2(-3f, 0f), release: false);
         Assert.False(duster.canDust);
