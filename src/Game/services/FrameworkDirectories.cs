@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
@@ -7,6 +8,9 @@ public static class FrameworkDirectories
 {
     private static readonly ResetValue<string?> sharingPath = new();
     private static string? sharingPathSource;
+
+    /// <summary>This place as the framework asks for it.</summary>
+    public static ISharedFolderPlace Place { get; } = new FolderPlace();
 
     /// <summary>
     /// The folder under which the family's shared folder is made, from the persistent data path (computed once per
@@ -49,5 +53,12 @@ public static class FrameworkDirectories
             }
         }
         return path;
+    }
+
+    private sealed class FolderPlace : ISharedFolderPlace
+    {
+        public string GetSharingPath() => FrameworkDirectories.GetSharingPath();
+
+        public string GetSharingFolderName() => FrameworkDirectories.GetSharingFolderName();
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Engine;
-using Zentra;
 
 namespace Toybox.Core;
 
@@ -639,7 +638,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             return;
         }
         var general = TBGeneralGameManager.Instance;
-        if (AnalyticsManager.Instance is { } analyticsObject)
+        if (Kinds.Analytics() is { } analytics)
         {
             if (lastRoom is not null)
             {
@@ -647,7 +646,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             }
             lastRoom = room;
             enterTime = Time.GameTime;
-            analyticsObject.Analytics?.LogRoom(room.RoomName, leaveTime);
+            analytics.LogRoom(room.RoomName, leaveTime);
         }
         if (general is not null && general.IsStartRoom(room))
         {
