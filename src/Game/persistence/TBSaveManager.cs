@@ -78,11 +78,11 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
         public string gameName = "";
         public int lastReset;
 
-        public void AddCurrentGameVersion() => recievedGameUpdates.Add(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate);
+        public void AddCurrentGameVersion() => recievedGameUpdates.Add(Kinds.BuildInformation().BinaryBuildDate);
 
         public DateTime LatestGameBuild() => recievedGameUpdates.Count == 0 ? DateTime.MinValue : DateTime.FromBinary(recievedGameUpdates[^1]);
 
-        public bool IsUpdateInstall() => DateTime.FromBinary(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate) > LatestGameBuild();
+        public bool IsUpdateInstall() => DateTime.FromBinary(Kinds.BuildInformation().BinaryBuildDate) > LatestGameBuild();
     }
 
     [Serializable]
@@ -622,7 +622,7 @@ public class TBSaveManager : ManagerSingleton<TBSaveManager>
             return;
         }
         LoadLogged();
-        if (commonData.showInFront == Zentra.RuntimeGameInformations.Instance.appIdentifier)
+        if (commonData.showInFront == Kinds.BuildInformation().AppIdentifier)
         {
             roomInformations.lastRoom = "";
             roomInformations.lastRoomPosition = 0f;

@@ -1,7 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Toybox.Engine;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 
@@ -371,7 +370,7 @@ public sealed partial class TBSharing
             {
                 continue;
             }
-            if (item.GetComponent<TBECharacterController>() is not null)
+            if (item.GetComponent<ICharacterLike>() is not null)
             {
                 total += item.shareInformations.memorySize;
             }
@@ -400,7 +399,7 @@ public sealed partial class TBSharing
         Log.Info("Used:" + total + "  from " + budget);
         foreach (var item in TBShareItem.Present().ToArray())
         {
-            if (!item.IsFromThisGame() && item.GetComponent<TBECharacterController>() is null && !imports.ContainsTemplate(item.shareInformations))
+            if (!item.IsFromThisGame() && item.GetComponent<ICharacterLike>() is null && !imports.ContainsTemplate(item.shareInformations))
             {
                 item.DestroyMe();
             }

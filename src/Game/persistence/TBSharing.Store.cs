@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using Toybox.Engine;
-using Toybox.Extensions;
 using Varnet;
 
 namespace Toybox.Core;
@@ -251,7 +250,7 @@ public sealed partial class TBSharing
                 candidates.RemoveAt(i);
                 continue;
             }
-            if (item.Character!.forcedHidden)
+            if (item.Character!.ForcedHidden)
             {
                 candidates.RemoveAt(i);
                 continue;
@@ -298,9 +297,9 @@ public sealed partial class TBSharing
     /// Brings in the characters of the other games' stores that this scene lacks, as visitors at (0, -10, 0)
     /// under the game manager (and this game's own stored characters while its list file does not exist yet).
     /// </summary>
-    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null)
+    public List<ICharacterLike> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null)
     {
-        var result = new List<TBECharacterController>();
+        var result = new List<ICharacterLike>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
         var ownObjects = Path.GetFullPath(OwnObjectsPath);
         var ownListExists = ownListThere ?? File.Exists(SharedSceneObjectsListPath);
@@ -361,7 +360,7 @@ public sealed partial class TBSharing
                 {
                     loaded.Transform.SetParent(gm.Transform, worldPositionStays: true);
                 }
-                if (loaded.GetComponent<TBECharacterController>() is { } character)
+                if (loaded.GetComponent<ICharacterLike>() is { } character)
                 {
                     if (character.Enabled && loaded.GetComponent<Rigidbody2D>() is { } body)
                     {

@@ -260,7 +260,7 @@ public sealed partial class TBSharing
             }
             if (TBSaveManager.Instance is { } saves)
             {
-                saves.versioning.lastAppId = Zentra.RuntimeGameInformations.Instance.appIdentifier;
+                saves.versioning.lastAppId = Kinds.BuildInformation().AppIdentifier;
             }
             // The small records join the commit: a load never finds the rooms of one save beside the records of another.
             TBSaveManager.Instance?.Save(holder);
@@ -368,7 +368,7 @@ public sealed partial class TBSharing
             }
             RemoveNullShareItems();
             if (loadedFirstTime && TBSaveManager.Instance is { } saves
-                && (saves.versioning.lastAppId != Zentra.RuntimeGameInformations.Instance.appIdentifier
+                && (saves.versioning.lastAppId != Kinds.BuildInformation().AppIdentifier
                     || saves.versioning.lastReset != saves.commonData.lastReset))
             {
                 saves.versioning.lastReset = saves.commonData.lastReset;
@@ -399,7 +399,7 @@ public sealed partial class TBSharing
             {
                 // A newer build reads everything this one wrote: it only records that it ran.
                 Log.Info("Last version :" + updated.versioning.LatestGameBuild());
-                Log.Info("Current version :" + DateTime.FromBinary(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate));
+                Log.Info("Current version :" + DateTime.FromBinary(Kinds.BuildInformation().BinaryBuildDate));
                 updated.roomInformations.lastRoom = "";
                 updated.versioning.AddCurrentGameVersion();
                 if (locked)
