@@ -15,7 +15,7 @@ public static class ServiceKinds
 #pragma warning restore CA2255
     internal static void Register()
     {
-        Kinds.Analytics = static () => AnalyticsManager.Instance;
+        Kinds.AnalyticsService = static () => AnalyticsManager.Instance;
         Kinds.PermissionFlow = static () => PermissionHandler.Instance;
         Kinds.StorageAllowed = PermissionHandler.IsNotPermissionBlocked;
         Kinds.LowEndDevice = General.IsLowEndDevice;

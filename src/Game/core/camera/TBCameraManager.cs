@@ -638,7 +638,7 @@ public class TBCameraManager : ManagerSingleton<TBCameraManager>
             return;
         }
         var general = TBGeneralGameManager.Instance;
-        if (Kinds.Analytics() is { } analytics)
+        if (Kinds.AnalyticsService() is { } analytics)
         {
             if (lastRoom is not null)
             {

@@ -22,7 +22,7 @@ public static class Kinds
     public static Action GenerateHearts { get; set; } = static () => { };
 
     /// <summary>The analytics service, or none (then nothing is reported).</summary>
-    public static Func<IAnalytics?> Analytics { get; set; } = static () => null;
+    public static Func<IAnalytics?> AnalyticsService { get; set; } = static () => null;
 
     /// <summary>The loading scene's storage-permission flow, or none (then loading does not wait for it).</summary>
     public static Func<IPermissionFlow?> PermissionFlow { get; set; } = static () => null;

@@ -355,7 +355,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     {
         onBeforeReset?.Invoke(this);
         Tweens.KillAll();
-        Kinds.Analytics()?.LogNewEvent(IAnalytics.Reset);
+        Kinds.AnalyticsService()?.LogNewEvent(IAnalytics.Reset);
         TBSoundManager.Instance?.PlayGiftSound("Reset");
         if (enableSharing)
         {

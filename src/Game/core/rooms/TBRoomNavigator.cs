@@ -79,7 +79,7 @@ public class TBRoomNavigator : TBClickableObject
         }
         var cameras = TBCameraManager.Instance;
         var general = TBGeneralGameManager.Instance;
-        if (Kinds.Analytics() is { } analytics && SceneObject.GetComponentInParent<TBRoom>() is { } room && general is not null && general.IsStartRoom(room.RoomTag))
+        if (Kinds.AnalyticsService() is { } analytics && SceneObject.GetComponentInParent<TBRoom>() is { } room && general is not null && general.IsStartRoom(room.RoomTag))
         {
             analytics.LogNewEvent(IAnalytics.Play);
         }
