@@ -7,7 +7,7 @@ namespace Zentra;
 public static class FrameworkDirectories
 {
     private static readonly ResetValue<string?> sharingPath = new();
-    private static string? sharingPathSource;
+    private static readonly ResetValue<string?> sharingPathSource = new();
 
     /// <summary>This place as the framework asks for it.</summary>
     public static ISharedFolderPlace Place { get; } = new FolderPlace();
@@ -19,9 +19,9 @@ public static class FrameworkDirectories
     public static string GetSharingPath()
     {
         var persistent = Device.PersistentDataPath;
-        if (sharingPath.Value is null || sharingPathSource != persistent)
+        if (sharingPath.Value is null || sharingPathSource.Value != persistent)
         {
-            sharingPathSource = persistent;
+            sharingPathSource.Value = persistent;
             sharingPath.Value = CutAfterData(persistent);
         }
         return sharingPath.Value!;
