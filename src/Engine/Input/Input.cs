@@ -204,6 +204,7 @@ public static class Input
         Array.Clear(MouseUp);
         MousePosition = Vector2.Zero;
         MouseDelta = Vector2.Zero;
+        ScrollDelta = 0f;
         Acceleration = Vector3.Zero;
         InputString = "";
         lock (Queued)

@@ -441,6 +441,7 @@ public static class EventSystem
         _selecting = false;
         _worldPick = null;
         DragThreshold = 10f;
+        DoubleClickTime = 0.3f;
         SendNavigationEvents = true;
     }
 }

@@ -67,6 +67,8 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
 
     CharState ICharacterLike.Posture => _charState;
 
+    bool ICharacterLike.ForcedHidden => forcedHidden;
+
     event Action<CharState>? ICharacterLike.OnStateChanged
     {
         add => postureListeners += value;

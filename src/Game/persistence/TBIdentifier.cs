@@ -58,7 +58,7 @@ public partial class TBIdentifier : Behaviour
         {
             flags |= IdentifierFlags.ShareItem;
         }
-        if (GetComponent<TBGiftItem>() is not null)
+        if (GetComponent<IGiftLike>() is not null)
         {
             flags |= IdentifierFlags.GiftItem;
         }

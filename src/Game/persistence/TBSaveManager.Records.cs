@@ -61,11 +61,11 @@ public partial class TBSaveManager
         public string gameName = "";
         public int lastReset;
 
-        public void AddCurrentGameVersion() => recievedGameUpdates.Add(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate);
+        public void AddCurrentGameVersion() => recievedGameUpdates.Add(Kinds.BuildInformation().BinaryBuildDate);
 
         public DateTime LatestGameBuild() => recievedGameUpdates.Count == 0 ? DateTime.MinValue : DateTime.FromBinary(recievedGameUpdates[^1]);
 
-        public bool IsUpdateInstall() => DateTime.FromBinary(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate) > LatestGameBuild();
+        public bool IsUpdateInstall() => DateTime.FromBinary(Kinds.BuildInformation().BinaryBuildDate) > LatestGameBuild();
     }
 
     [Serializable]

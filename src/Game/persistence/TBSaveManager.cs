@@ -547,7 +547,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             return;
         }
         LoadLogged();
-        if (commonData.showInFront == Zentra.RuntimeGameInformations.Instance.appIdentifier)
+        if (commonData.showInFront == Kinds.BuildInformation().AppIdentifier)
         {
             roomInformations.lastRoom = "";
             roomInformations.lastRoomPosition = 0f;

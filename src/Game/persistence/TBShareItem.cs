@@ -1,6 +1,5 @@
 using System.Collections;
 using Toybox.Engine;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 
@@ -78,14 +77,14 @@ public class TBShareItem : TBComponent
     /// <summary>Authored on the template: whether the object may be saved inside a character's socket.</summary>
     public bool enabledSharing;
 
-    [NonSerialized] private TBECharacterController? character;
+    [NonSerialized] private ICharacterLike? character;
     [NonSerialized] public bool addedToList;
     [NonSerialized] private bool imDone;
     [NonSerialized] private TBDraggableObject? subscribed;
 
     public bool ImDone => imDone;
 
-    public TBECharacterController? Character => character;
+    public ICharacterLike? Character => character;
 
     private static string ThisGame => TBGameManager.Instance?.GameName ?? "default";
 
@@ -121,7 +120,7 @@ public class TBShareItem : TBComponent
         shareInformations.objectID = identifier.ID;
         shareItems.Add(this);
         addedToList = true;
-        character = GetComponent<TBECharacterController>();
+        character = GetComponent<ICharacterLike>();
     }
 
     protected override IEnumerator? StartAsRoutine() => Subscribe();

@@ -1,5 +1,4 @@
 using Toybox.Engine;
-using Toybox.Extensions;
 using Varnet;
 
 namespace Toybox.Core;
@@ -289,7 +288,7 @@ public sealed partial class TBSharing
         store.SaveSharableObjects(holder, tree, exempt);
 
     /// <inheritdoc cref="SharedObjectStore.LoadSharableObjects"/>
-    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null) =>
+    public List<ICharacterLike> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null) =>
         store.LoadSharableObjects(ref buffer, includeAll, readOnly, ownListThere);
 
     /// <summary>True when both game names of a record read from a file are safe file names.</summary>

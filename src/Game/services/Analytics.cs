@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
@@ -8,9 +9,9 @@ namespace Zentra;
 /// </summary>
 public class Analytics : Behaviour
 {
-    public static readonly string RESET = "btn_" + "reset";
-    public static readonly string PLAY = "btn_" + "play";
-    public static readonly string MENU = "btn_" + "menu";
+    public static readonly string RESET = IAnalytics.Reset;
+    public static readonly string PLAY = IAnalytics.Play;
+    public static readonly string MENU = IAnalytics.Menu;
 
     /// <summary>Whether events are reported at all.</summary>
     public bool analyticsEnabled = true;

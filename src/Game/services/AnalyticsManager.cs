@@ -1,9 +1,10 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
 
 /// <summary>The services object that carries the analytics facade.</summary>
-public class AnalyticsManager : Behaviour
+public class AnalyticsManager : Behaviour, IAnalytics
 {
     private static readonly ResetValue<AnalyticsManager?> instance = new();
     private Analytics? _analytics;
@@ -15,4 +16,8 @@ public class AnalyticsManager : Behaviour
     public Analytics? Analytics => _analytics ??= GetComponent<Analytics>();
 
     protected override void Awake() => instance.Value = this;
+
+    void IAnalytics.LogNewEvent(string eventName) => Analytics?.LogNewEvent(eventName);
+
+    void IAnalytics.LogRoom(string roomName, float seconds) => Analytics?.LogRoom(roomName, seconds);
 }

@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
@@ -6,7 +7,10 @@ namespace Zentra;
 public static class FrameworkDirectories
 {
     private static readonly ResetValue<string?> sharingPath = new();
-    private static string? sharingPathSource;
+    private static readonly ResetValue<string?> sharingPathSource = new();
+
+    /// <summary>This place as the framework asks for it.</summary>
+    public static ISharedFolderPlace Place { get; } = new FolderPlace();
 
     /// <summary>
     /// The folder under which the family's shared folder is made, from the persistent data path (computed once per
@@ -15,9 +19,9 @@ public static class FrameworkDirectories
     public static string GetSharingPath()
     {
         var persistent = Device.PersistentDataPath;
-        if (sharingPath.Value is null || sharingPathSource != persistent)
+        if (sharingPath.Value is null || sharingPathSource.Value != persistent)
         {
-            sharingPathSource = persistent;
+            sharingPathSource.Value = persistent;
             sharingPath.Value = CutAfterData(persistent);
         }
         return sharingPath.Value!;
@@ -49,5 +53,12 @@ public static class FrameworkDirectories
             }
         }
         return path;
+    }
+
+    private sealed class FolderPlace : ISharedFolderPlace
+    {
+        public string GetSharingPath() => FrameworkDirectories.GetSharingPath();
+
+        public string GetSharingFolderName() => FrameworkDirectories.GetSharingFolderName();
     }
 }

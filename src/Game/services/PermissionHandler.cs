@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Services.Permissions;
@@ -6,19 +7,23 @@ namespace Services.Permissions;
 /// The storage-permission flow. The desktop has no runtime permissions: the answer comes from the
 /// engine's device facts (granted unless a test says otherwise).
 /// </summary>
-public class PermissionHandler : Behaviour
+public class PermissionHandler : Behaviour, IPermissionFlow
 {
-    public delegate void RequestCompletedDelegate(object sender);
-
     private static readonly ResetValue<PermissionHandler?> instance = new();
 
     public static PermissionHandler? Instance => EngineObject.Exists(instance.Value) ? instance.Value : null;
 
     /// <summary>Raised when the flow ends with the permission granted.</summary>
-    public event RequestCompletedDelegate? OnRequestCompleted;
+    public event Action<object>? OnRequestCompleted;
 
     /// <summary>Raised when the flow ends with saving disabled.</summary>
     public Action? OnDisableSave;
+
+    Action? IPermissionFlow.OnDisableSave
+    {
+        get => OnDisableSave;
+        set => OnDisableSave = value;
+    }
 
     /// <summary>Whether writing to shared storage is not blocked on this device.</summary>
     public static bool IsNotPermissionBlocked() => Device.StoragePermissionGranted;

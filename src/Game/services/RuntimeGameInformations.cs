@@ -1,9 +1,10 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
 
 /// <summary>The build-information asset, read from the content resource "RuntimeGameInformations".</summary>
-public class RuntimeGameInformations : DataAsset
+public class RuntimeGameInformations : DataAsset, IBuildInformation
 {
     private static readonly ResetValue<RuntimeGameInformations?> instance = new();
 
@@ -24,6 +25,16 @@ public class RuntimeGameInformations : DataAsset
 
     /// <summary>The build number without prefix.</summary>
     public string buildVersion = "1";
+
+    string IBuildInformation.AppIdentifier => appIdentifier;
+
+    long IBuildInformation.BinaryBuildDate => BinaryBuildDate;
+
+    Sprite? IBuildInformation.LoadingScreenSprite
+    {
+        get => loadingScreenMainSprite;
+        set => loadingScreenMainSprite = value;
+    }
 
     /// <summary>The app version as the version label shows it: "v" and the version.</summary>
     public string Version => "v" + version;

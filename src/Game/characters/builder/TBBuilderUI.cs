@@ -180,7 +180,7 @@ public partial class TBBuilderUI : TBComponent
         if (TBGameManager.Instance is { enableSharing: true })
         {
             var buffer = new byte[2048];
-            foreach (var c in TBSharing.Instance.LoadSharableObjects(ref buffer, true))
+            foreach (var c in TBSharing.Instance.LoadSharableObjects(ref buffer, true).Cast<TBECharacterController>())
             {
                 c.ChangeState(c.charState, true);
                 Log.Info("Shared character loaded: " + c.SceneObject.Name);

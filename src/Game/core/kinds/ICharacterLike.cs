@@ -16,4 +16,10 @@ public interface ICharacterLike
 
     /// <summary>Raised with the new posture whenever it changes.</summary>
     event Action<CharState>? OnStateChanged;
+
+    /// <summary>Whether the character's component is on (a visitor brought in with it on is held kinematic).</summary>
+    bool Enabled { get; }
+
+    /// <summary>Whether the character is hidden for good: it stays out of the bottom menu and of the family's store.</summary>
+    bool ForcedHidden { get; }
 }

@@ -1,10 +1,14 @@
+using Toybox.Engine;
+
 namespace Toybox.Core;
 
 /// <summary>
 /// The framework's questions about parts that higher subsystems provide (the interface canvas, the object tray,
-/// the hearts). A subsystem fills its entry when its type is first used, which is before any of its components
-/// exists, so an entry that is not filled means the part is not in the game and the question has its empty answer.
-/// These are links between code, the same in every world, so the engine's reset leaves them.
+/// the hearts, the platform services). A subsystem fills its entry when its type is first used, which is before any
+/// of its components exists (the services fill theirs as soon as the game's code is loaded, since the framework asks
+/// them before any of their components is made), so an entry that is not filled means the part is not in the game
+/// and the question has its empty answer. These are links between code, the same in every world, so the engine's
+/// reset leaves them.
 /// </summary>
 public static class Kinds
 {
@@ -16,4 +20,38 @@ public static class Kinds
 
     /// <summary>Lets hearts appear in the rooms (called by the general manager's timer).</summary>
     public static Action GenerateHearts { get; set; } = static () => { };
+
+    /// <summary>The analytics service, or none (then nothing is reported).</summary>
+    public static Func<IAnalytics?> AnalyticsService { get; set; } = static () => null;
+
+    /// <summary>The loading scene's storage-permission flow, or none (then loading does not wait for it).</summary>
+    public static Func<IPermissionFlow?> PermissionFlow { get; set; } = static () => null;
+
+    /// <summary>Whether writing to shared storage is allowed; without a permission service, the device's own answer.</summary>
+    public static Func<bool> StorageAllowed { get; set; } = static () => Device.StoragePermissionGranted;
+
+    /// <summary>Whether the device counts as a low-end one for the loading scene's early type registry; without a service, not.</summary>
+    public static Func<bool> LowEndDevice { get; set; } = static () => false;
+
+    /// <summary>The build's information; without a service, an empty one (no identifier, no date, no loading picture).</summary>
+    public static Func<IBuildInformation> BuildInformation { get; set; } = static () => NoBuildInformation.Instance;
+
+    /// <summary>Where the family's shared folder lies, or none (then the game does not share).</summary>
+    public static Func<ISharedFolderPlace?> SharedFolder { get; set; } = static () => null;
+
+    /// <summary>The build information of a game without a build-information service.</summary>
+    private sealed class NoBuildInformation : IBuildInformation
+    {
+        public static readonly NoBuildInformation Instance = new();
+
+        public string AppIdentifier => "";
+
+        public long BinaryBuildDate => 0;
+
+        public Sprite? LoadingScreenSprite
+        {
+            get => null;
+            set { }
+        }
+    }
 }

@@ -1,8 +1,6 @@
 using System.Collections;
 using System.Numerics;
-using Services.Permissions;
 using Toybox.Engine;
-using Zentra;
 
 namespace Toybox.Core;
 
@@ -43,14 +41,14 @@ public class LoadGame : TBComponent
             Log.Info("BackgroundSpriteRenderer is not assigned", this);
             return;
         }
-        var info = RuntimeGameInformations.Instance;
-        if (info.loadingScreenMainSprite is null)
+        var info = Kinds.BuildInformation();
+        if (info.LoadingScreenSprite is null)
         {
-            Log.Info("LoadGameData.Instance.loadingScreenMainSpriter is not assigned", info);
+            Log.Info("LoadGameData.Instance.loadingScreenMainSpriter is not assigned", info as EngineObject);
             return;
         }
-        backgroundSpriteRenderer.Sprite = info.loadingScreenMainSprite;
-        info.loadingScreenMainSprite = null;
+        backgroundSpriteRenderer.Sprite = info.LoadingScreenSprite;
+        info.LoadingScreenSprite = null;
     }
 
     protected override void Start()
@@ -62,7 +60,7 @@ public class LoadGame : TBComponent
             StartLoading();
             return;
         }
-        var handler = PermissionHandler.Instance;
+        var handler = Kinds.PermissionFlow();
         if (handler is null)
         {
             Log.Warning("No permission flow in the scene: loading without waiting for it.", this);
@@ -75,7 +73,7 @@ public class LoadGame : TBComponent
 
     private void Unsubscribe()
     {
-        if (PermissionHandler.Instance is { } handler)
+        if (Kinds.PermissionFlow() is { } handler)
         {
             handler.OnDisableSave -= PermissionManager_OnDisableSave;
             handler.OnRequestCompleted -= PermissionManager_OnRequestCompleted;
@@ -143,7 +141,7 @@ public class LoadGame : TBComponent
         }
         yield return null;
         _asyncLoading.AllowSceneActivation = false;
-        if (!General.IsLowEndDevice())
+        if (!Kinds.LowEndDevice())
         {
             Varnet.SerializationMappings.Initialize(false);
         }

@@ -1,8 +1,6 @@
 using System.Collections;
-using Services.Permissions;
 using Toybox.Engine;
 using Toybox.Engine.Tweening;
-using Zentra;
 
 namespace Toybox.Core;
 
@@ -133,12 +131,17 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         DecideSharing();
         gameHash = TBUtilities.Hash(GameName);
         ForEachManager(static m => m.HandleAwake(), reportMissing: true);
-        ObtainedPathCallback(FrameworkDirectories.GetSharingPath());
+        ObtainedPathCallback(Kinds.SharedFolder()?.GetSharingPath() ?? Device.PersistentDataPath);
     }
 
     private void DecideSharing()
     {
-        enableSharing = PermissionHandler.IsNotPermissionBlocked();
+        enableSharing = Kinds.StorageAllowed();
+        if (Kinds.SharedFolder() is null)
+        {
+            Log.Info("No place for the family's shared folder: sharing is off.");
+            enableSharing = false;
+        }
         if (Preferences.HasKey("DisableSave") && Preferences.GetInt("DisableSave") == 1)
         {
             enableSharing = false;
@@ -158,7 +161,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     /// <summary>Sets the shared folder, announces it and prepares scene sharing.</summary>
     public void ObtainedPathCallback(string sharingPath)
     {
-        var folderName = FrameworkDirectories.GetSharingFolderName();
+        // Without a shared-folder place the game keeps its records in its data folder itself.
+        var folderName = Kinds.SharedFolder()?.GetSharingFolderName() ?? "";
         if (enableSharing)
         {
             sharedFolder.Value = Path.Combine(sharingPath, folderName);
@@ -338,7 +342,10 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     public void DeleteSharing()
     {
         Log.Info("DeleteSharing");
-        TBUtilities.DeleteFolderInside(sharedFolder.Value, FrameworkDirectories.GetSharingFolderName());
+        if (Kinds.SharedFolder() is { } place)
+        {
+            TBUtilities.DeleteFolderInside(sharedFolder.Value, place.GetSharingFolderName());
+        }
         Application.Quit();
     }
 
@@ -348,7 +355,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     {
         onBeforeReset?.Invoke(this);
         Tweens.KillAll();
-        AnalyticsManager.Instance?.Analytics?.LogNewEvent(Analytics.RESET);
+        Kinds.AnalyticsService()?.LogNewEvent(IAnalytics.Reset);
         TBSoundManager.Instance?.PlayGiftSound("Reset");
         if (enableSharing)
         {

@@ -1,5 +1,4 @@
 using Toybox.Engine;
-using Zentra;
 
 namespace Toybox.Core;
 

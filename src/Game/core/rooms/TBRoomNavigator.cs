@@ -1,7 +1,6 @@
 using System.Numerics;
 using Toybox.Engine;
 using Toybox.Engine.Tweening;
-using Zentra;
 
 namespace Toybox.Core;
 
@@ -80,9 +79,9 @@ public class TBRoomNavigator : TBClickableObject
         }
         var cameras = TBCameraManager.Instance;
         var general = TBGeneralGameManager.Instance;
-        if (AnalyticsManager.Instance?.Analytics is { } analytics && SceneObject.GetComponentInParent<TBRoom>() is { } room && general is not null && general.IsStartRoom(room.RoomTag))
+        if (Kinds.AnalyticsService() is { } analytics && SceneObject.GetComponentInParent<TBRoom>() is { } room && general is not null && general.IsStartRoom(room.RoomTag))
         {
-            analytics.LogNewEvent(Analytics.PLAY);
+            analytics.LogNewEvent(IAnalytics.Play);
         }
         var handled = false;
         if (navigateToLastRoom && TBSaveManager.Instance is { } saves && !string.IsNullOrEmpty(saves.roomInformations.lastRoom))

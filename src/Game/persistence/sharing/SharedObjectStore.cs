@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
 using Toybox.Engine;
-using Toybox.Extensions;
 using Varnet;
 
 namespace Toybox.Core;
@@ -249,7 +248,7 @@ internal sealed class SharedObjectStore
                 candidates.RemoveAt(i);
                 continue;
             }
-            if (item.Character!.forcedHidden)
+            if (item.Character!.ForcedHidden)
             {
                 candidates.RemoveAt(i);
                 continue;
@@ -296,9 +295,9 @@ internal sealed class SharedObjectStore
     /// Brings in the characters of the other games' stores that this scene lacks, as visitors at (0, -10, 0)
     /// under the game manager (and this game's own stored characters while its list file does not exist yet).
     /// </summary>
-    public List<TBECharacterController> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null)
+    public List<ICharacterLike> LoadSharableObjects(ref byte[] buffer, bool includeAll, bool readOnly = false, bool? ownListThere = null)
     {
-        var result = new List<TBECharacterController>();
+        var result = new List<ICharacterLike>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
         var ownObjects = Path.GetFullPath(sharing.OwnObjectsPath);
         var ownListExists = ownListThere ?? File.Exists(sharing.SharedSceneObjectsListPath);
@@ -359,7 +358,7 @@ internal sealed class SharedObjectStore
                 {
                     loaded.Transform.SetParent(gm.Transform, worldPositionStays: true);
                 }
-                if (loaded.GetComponent<TBECharacterController>() is { } character)
+                if (loaded.GetComponent<ICharacterLike>() is { } character)
                 {
                     if (character.Enabled && loaded.GetComponent<Rigidbody2D>() is { } body)
                     {
@@ -566,7 +565,7 @@ internal sealed class SharedObjectStore
             {
                 continue;
             }
-            if (item.GetComponent<TBECharacterController>() is not null)
+            if (item.GetComponent<ICharacterLike>() is not null)
             {
                 total += item.shareInformations.memorySize;
             }
@@ -595,7 +594,7 @@ internal sealed class SharedObjectStore
         Log.Info("Used:" + total + "  from " + budget);
         foreach (var item in TBShareItem.Present().ToArray())
         {
-            if (!item.IsFromThisGame() && item.GetComponent<TBECharacterController>() is null && !imports.ContainsTemplate(item.shareInformations))
+            if (!item.IsFromThisGame() && item.GetComponent<ICharacterLike>() is null && !imports.ContainsTemplate(item.shareInformations))
             {
                 item.DestroyMe();
             }

@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
 using Toybox.Engine;
-using Toybox.Extensions;
 using Varnet;
 using Varnet.Providers;
 
@@ -80,7 +79,7 @@ internal sealed class SharingLoader
             }
             TBShareItem.RemoveNullShareItems();
             if (LoadedFirstTime && TBSaveManager.Instance is { } saves
-                && (saves.versioning.lastAppId != Zentra.RuntimeGameInformations.Instance.appIdentifier
+                && (saves.versioning.lastAppId != Kinds.BuildInformation().AppIdentifier
                     || saves.versioning.lastReset != saves.commonData.lastReset))
             {
                 saves.versioning.lastReset = saves.commonData.lastReset;
@@ -111,7 +110,7 @@ internal sealed class SharingLoader
             {
                 // A newer build reads everything this one wrote: it only records that it ran.
                 Log.Info("Last version :" + updated.versioning.LatestGameBuild());
-                Log.Info("Current version :" + DateTime.FromBinary(Zentra.RuntimeGameInformations.Instance.BinaryBuildDate));
+                Log.Info("Current version :" + DateTime.FromBinary(Kinds.BuildInformation().BinaryBuildDate));
                 updated.roomInformations.lastRoom = "";
                 updated.versioning.AddCurrentGameVersion();
                 if (locked)

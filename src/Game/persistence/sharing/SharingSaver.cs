@@ -88,7 +88,7 @@ internal sealed class SharingSaver
             }
             if (TBSaveManager.Instance is { } saves)
             {
-                saves.versioning.lastAppId = Zentra.RuntimeGameInformations.Instance.appIdentifier;
+                saves.versioning.lastAppId = Kinds.BuildInformation().AppIdentifier;
             }
             // The small records join the commit: a load never finds the rooms of one save beside the records of another.
             TBSaveManager.Instance?.Save(holder);

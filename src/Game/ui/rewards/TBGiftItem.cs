@@ -7,7 +7,7 @@ namespace Toybox.Core;
 /// Marks a world object as a gift: hidden when the scene first starts, offered by the gift screen, and once given
 /// remembered in the preference "Gifts" and left in the world as an ordinary object.
 /// </summary>
-public class TBGiftItem : TBComponent
+public class TBGiftItem : TBComponent, IGiftLike
 {
     public enum GiftType : byte
     {

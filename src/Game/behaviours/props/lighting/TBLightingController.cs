@@ -14,7 +14,9 @@ public class TBLightingController : Behaviour
 
     public const string MultiplyShader = "Particles/Multiply (Double)";
 
-    public static TBLightingController? Instance;
+    private static readonly ResetValue<TBLightingController?> instance = new();
+
+    public static TBLightingController? Instance { get => instance.Value; set => instance.Value = value; }
 
     [NonSerialized] public RenderTexture? lightLayerTexture;
     [NonSerialized] public Camera? renderCamera;

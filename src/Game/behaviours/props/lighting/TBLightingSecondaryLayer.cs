@@ -15,7 +15,9 @@ public class TBLightingSecondaryLayer : Behaviour
     public const string TintColor = "_TintColor";
     public const float LightCameraDepth = -999f;
 
-    public static TBLightingSecondaryLayer? Instance;
+    private static readonly ResetValue<TBLightingSecondaryLayer?> instance = new();
+
+    public static TBLightingSecondaryLayer? Instance { get => instance.Value; set => instance.Value = value; }
 
     [NonSerialized] public Material? material;
     [NonSerialized] public RenderTexture? renderTexture;

@@ -1,0 +1,25 @@
+using System.Runtime.CompilerServices;
+using Services.Permissions;
+using Toybox.Core;
+
+namespace Zentra;
+
+/// <summary>
+/// Fills the core's service kinds with the platform services as soon as the game's code is loaded: the framework
+/// asks for the build information, the shared folder and the device facts before any service component exists.
+/// </summary>
+public static class ServiceKinds
+{
+#pragma warning disable CA2255 // The game's own assembly registers its own services; no library user is involved.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void Register()
+    {
+        Kinds.AnalyticsService = static () => AnalyticsManager.Instance;
+        Kinds.PermissionFlow = static () => PermissionHandler.Instance;
+        Kinds.StorageAllowed = PermissionHandler.IsNotPermissionBlocked;
+        Kinds.LowEndDevice = General.IsLowEndDevice;
+        Kinds.BuildInformation = static () => RuntimeGameInformations.Instance;
+        Kinds.SharedFolder = static () => FrameworkDirectories.Place;
+    }
+}
