@@ -3,6 +3,7 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Engine.Tests.Core;
 
 namespace Toybox.Game.Tests;
 
