@@ -36,6 +36,8 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
         set => loadingScreenMainSprite = value;
     }
 
+    string IBuildInformation.OSVersion => OSVersion;
+
     /// <summary>The app version as the version label shows it: "v" and the version.</summary>
     public string Version => "v" + version;
 

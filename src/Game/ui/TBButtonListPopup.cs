@@ -93,7 +93,7 @@ public class TBButtonListPopup : TBComponent
 
     public void Clicked(TBInterfaceButton button)
     {
-        Zentra.AnalyticsManager.Instance?.Analytics?.LogNewEvent(Zentra.Analytics.MENU);
+        Kinds.AnalyticsService()?.LogNewEvent(IAnalytics.Menu);
         if (isVisible)
         {
             Hide();

@@ -2,7 +2,10 @@ using Toybox.Engine;
 
 namespace Toybox.Core;
 
-/// <summary>What the framework and the save service read of the build: the app's identifier, the build's date and the loading picture.</summary>
+/// <summary>
+/// What the framework, the save service and the interface read of the build: the app's identifier, the build's date,
+/// the loading picture, and the version, build number and system release the version label shows.
+/// </summary>
 public interface IBuildInformation
 {
     /// <summary>This app's identifier within the family.</summary>
@@ -13,4 +16,13 @@ public interface IBuildInformation
 
     /// <summary>The picture the loading scene shows, which it clears after showing it once.</summary>
     Sprite? LoadingScreenSprite { get; set; }
+
+    /// <summary>The app version as the version label shows it ("v" and the version).</summary>
+    string Version { get; }
+
+    /// <summary>The build number as the version label shows it ("b" and the number).</summary>
+    string BuildVersion { get; }
+
+    /// <summary>The release of the operating system the app runs on.</summary>
+    string OSVersion { get; }
 }

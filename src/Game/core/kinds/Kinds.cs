@@ -33,7 +33,7 @@ public static class Kinds
     /// <summary>Whether the device counts as a low-end one for the loading scene's early type registry; without a service, not.</summary>
     public static Func<bool> LowEndDevice { get; set; } = static () => false;
 
-    /// <summary>The build's information; without a service, an empty one (no identifier, no date, no loading picture).</summary>
+    /// <summary>The build's information; without a service, an empty one (no identifier, no date, no loading picture, no version).</summary>
     public static Func<IBuildInformation> BuildInformation { get; set; } = static () => NoBuildInformation.Instance;
 
     /// <summary>Where the family's shared folder lies, or none (then the game does not share).</summary>
@@ -53,5 +53,11 @@ public static class Kinds
             get => null;
             set { }
         }
+
+        public string Version => "";
+
+        public string BuildVersion => "";
+
+        public string OSVersion => "";
     }
 }

@@ -119,7 +119,7 @@ public class UIPopUpBanner : UIPopup
         {
             return;
         }
-        AnalyticsManager.Instance?.Analytics?.LogNewEvent("btn_" + "cp_" + "small_banner");
+        Kinds.AnalyticsService()?.LogNewEvent("btn_" + "cp_" + "small_banner");
         var icon = SceneObject.GetComponent<UIIconCrossPromo>() ?? SceneObject.AddComponent<UIIconCrossPromo>();
         if (string.IsNullOrEmpty(icon.uniqueID))
         {

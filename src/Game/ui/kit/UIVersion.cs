@@ -21,8 +21,8 @@ public class UIVersion : TBComponent
     {
         get
         {
-            var info = RuntimeGameInformations.Instance;
-            return info.Version + info.BuildVersion + "A" + RuntimeGameInformations.OSVersion + "s" + TBSharing.sharingVersion;
+            var info = Kinds.BuildInformation();
+            return info.Version + info.BuildVersion + "A" + info.OSVersion + "s" + TBSharing.sharingVersion;
         }
     }
 

@@ -8,11 +8,13 @@ namespace Toybox.Extensions;
 /// blower over the region blows the pile a look away (<see cref="BlowingLeaf"/>), and <see cref="canBeBlown"/> mirrors
 /// the pile, false once it is gone and true again when it has come back.
 /// </summary>
-public class TBEGrandparentsLeafGroupForLeafSocket : TBComponent
+public class TBEGrandparentsLeafGroupForLeafSocket : TBComponent, ILeafGroupLink
 {
     public RComponent leafGroup = new();
     public bool canBeBlown = true;
     [NonSerialized] public TBCGrandparentsLeavesForLeafblower? leavesBlowing;
+
+    bool ILeafGroupLink.CanBeBlown => canBeBlown;
 
     protected override void Start()
     {

@@ -11,7 +11,7 @@ namespace Toybox.Extensions;
 /// with a water body, a level that rises each frame until full and drains at twice the speed a while after the
 /// water stops. The level stays between empty and full.
 /// </summary>
-public class TBEGrandparentsSinkController : TBComponent
+public class TBEGrandparentsSinkController : TBComponent, ISwimmingWater
 {
     /// <summary>The level at which a filling basin counts as holding water.</summary>
     public const float WaterAbove = 0.5f;
@@ -45,6 +45,20 @@ public class TBEGrandparentsSinkController : TBComponent
 
     /// <summary>Water runs from either tap.</summary>
     public bool Running => co1 is not null && co2 is not null ? left || right : isPlaying;
+
+    bool ISwimmingWater.IsFull => scaleThis is { } water && (water.LocalScale.X >= 1f || water.LocalScale.Y >= 1f);
+
+    event Delegate? ISwimmingWater.Filled
+    {
+        add => onFull += value;
+        remove => onFull -= value;
+    }
+
+    event Delegate? ISwimmingWater.Emptying
+    {
+        add => onEmptyingTub += value;
+        remove => onEmptyingTub -= value;
+    }
 
     protected override void Start()
     {

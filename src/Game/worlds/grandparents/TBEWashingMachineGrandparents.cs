@@ -11,7 +11,7 @@ namespace Toybox.Extensions;
 /// steps, the loop sounds, the drum turns and the tray's detergent is used up) that stops after
 /// <see cref="washingTime"/> seconds or at the next press. Boxes of powder and softener held over its tray fill it.
 /// </summary>
-public class TBEWashingMachineGrandparents : TBInteractive
+public class TBEWashingMachineGrandparents : TBInteractive, IWashingMachine
 {
     /// <summary>The time between two consumption steps, in seconds.</summary>
     public const float ConsumeInterval = 0.1f;

@@ -91,7 +91,7 @@ public class TBEWashingPowder : TBInteractive
             Transform.Position = socket.Transform.Position + new Vector3(overSocket.offset, 0f);
         }
         var machineHolder = socket.Transform.Parent?.Parent;
-        if (!isOver || alreadyCalled || !doIt || machineHolder is null || machineHolder.SceneObject.GetComponentInChildren<TBEWashingMachineGrandparents>() is null)
+        if (!isOver || alreadyCalled || !doIt || machineHolder is null || machineHolder.SceneObject.GetComponentInChildren<IWashingMachine>() is null)
         {
             return;
         }

@@ -10,7 +10,7 @@ namespace Toybox.Extensions;
 /// A leaf blower: held, its motor and air run and it faces the middle of the view; with its nozzle over a leaf pile
 /// (a region named with "leafpile", one child per size) the pile shrinks a size per second until it is gone, and once
 /// the nozzle leaves it the pile grows back a size every three seconds. A region with a leaf link
-/// (<see cref="TBEGrandparentsLeafGroupForLeafSocket"/>) is blown through the link instead, a look a second while its
+/// (<see cref="ILeafGroupLink"/>) is blown through the link instead, a look a second while its
 /// pile can be blown; that pile comes back by itself.
 /// </summary>
 public class TBELeafBlower : TBInteractive
@@ -175,7 +175,7 @@ public class TBELeafBlower : TBInteractive
     }
 
     /// <summary>The link of a pile region that shows its pile in looks of its own, if it has one.</summary>
-    private static TBEGrandparentsLeafGroupForLeafSocket? Link(Transform pile) => pile.GetComponent<TBEGrandparentsLeafGroupForLeafSocket>();
+    private static ILeafGroupLink? Link(Transform pile) => pile.GetComponent<ILeafGroupLink>();
 
     private static int LastActive(Transform pile, int none)
     {
@@ -207,7 +207,7 @@ public class TBELeafBlower : TBInteractive
         }
         if (Link(pile) is { } link)
         {
-            while (link.canBeBlown)
+            while (link.CanBeBlown)
             {
                 yield return new WaitForSeconds(blowAwayLeafpile);
                 if (leafpile is null)

@@ -10,7 +10,7 @@ namespace Toybox.Extensions;
 public class TBEDuckSwimmingArea : TBComponent
 {
     public RComponent[] bathtub = [];
-    [NonSerialized] public TBEGrandparentsSinkController? sink;
+    [NonSerialized] public ISwimmingWater? sink;
     [NonSerialized] public TBSocket? sock;
 
     protected override void Start()
@@ -22,15 +22,15 @@ public class TBEDuckSwimmingArea : TBComponent
             {
                 continue;
             }
-            sink = entry.target!.GetComponent<TBEGrandparentsSinkController>();
+            sink = entry.target!.GetComponent<ISwimmingWater>();
             if (sink is null)
             {
                 Log.Error(SceneObject.Name + " names a bathtub without taps.", this);
                 continue;
             }
-            sink.onEmptyingTub += HandleEmptyingTub;
-            sink.onFull += HandleFull;
-            anyFull |= IsFull(sink);
+            sink.Emptying += HandleEmptyingTub;
+            sink.Filled += HandleFull;
+            anyFull |= sink.IsFull;
         }
         sock = GetComponent<TBSocket>();
         // A tub that is still full after a load keeps its water open for the duck.
@@ -44,16 +44,13 @@ public class TBEDuckSwimmingArea : TBComponent
     {
         foreach (var entry in bathtub)
         {
-            if (entry?.GetTarget<Component>()?.GetComponent<TBEGrandparentsSinkController>() is { } tub)
+            if (entry?.GetTarget<Component>()?.GetComponent<ISwimmingWater>() is { } tub)
             {
-                tub.onEmptyingTub -= HandleEmptyingTub;
-                tub.onFull -= HandleFull;
+                tub.Emptying -= HandleEmptyingTub;
+                tub.Filled -= HandleFull;
             }
         }
     }
-
-    private static bool IsFull(TBEGrandparentsSinkController tub) =>
-        tub.scaleThis is { } water && (water.LocalScale.X >= 1f || water.LocalScale.Y >= 1f);
 
     public void HandleFull(object sender)
     {
