@@ -67,8 +67,13 @@ public class CleanStartLogTests
             for (var start = 0; start < 3; start++)
             {
                 StartFromFirstScene(runner);
+                // The window loses the focus once (a save, then a load at the return) before it is closed.
+                Application.NotifyPause(true);
+                runner.StepSeconds(0.5f);
+                Application.NotifyPause(false);
+                runner.StepSeconds(1f);
                 Close(runner);
-                Assert.True(runner.Log.Contains("Save:"), $"start {start} did not save at its close");
+                Assert.True(runner.Log.All.Count(static e => e.Message.StartsWith("Save:", StringComparison.Ordinal)) >= 2, $"start {start} did not save at its pause and its close");
                 Assert.False(runner.Log.Contains("ERROR IN CREATE SAVE"), $"start {start}");
                 Assert.False(runner.Log.Contains("This is called again!"), $"start {start}");
                 Assert.True(runner.Log.Warnings.Count() == 0, $"start {start} warned:\n" + Lines(runner.Log.Warnings));
