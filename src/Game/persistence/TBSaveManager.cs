@@ -49,10 +49,30 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
 
     public static bool SaveExists => File.Exists(Path.Combine(GameFolder, FILENAME));
 
+    /// <summary>
+    /// Creates the game folder's file empty. A first start has no file yet and that is no error; the error line is
+    /// for a file lost after the game had saved (its folder already holds what a save of the game writes).
+    /// </summary>
     public static void CreateSave()
     {
-        Log.Info("####################### ERROR IN CREATE SAVE");
+        if (SavedBefore())
+        {
+            Log.Info("####################### ERROR IN CREATE SAVE");
+        }
+        else
+        {
+            Log.Info("First start of the game: its small records file is created.");
+        }
         File.WriteAllBytes(LocalPath, Array.Empty<byte>());
+    }
+
+    /// <summary>Whether the game folder holds the files a save of the game writes beside this one.</summary>
+    private static bool SavedBefore()
+    {
+        var folder = GameFolder;
+        return File.Exists(Path.Combine(folder, TBSharing.STATICS_FILENAME))
+            || File.Exists(Path.Combine(folder, TBSharing.ASSET_IDENTIFIERS))
+            || (Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*" + TBSharing.ROOM_EXTENSION).Any());
     }
 
     public static void DeleteSave()

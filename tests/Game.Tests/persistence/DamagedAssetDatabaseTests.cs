@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Toybox.Core;
 using Toybox.Engine;
+using Varnet;
 
 namespace Toybox.Game.Tests.Persistence;
 
@@ -144,5 +145,47 @@ public class DamagedAssetDatabaseTests
         {
             runner.Dispose();
         }
+    }
+
+    /// <summary>A database of its own in a temporary folder, locked, with the given built-in assets registered in one pass.</summary>
+    private static RuntimeAssetDatabase Registered(string folder, params (EngineObject Asset, int Hash)[] assets)
+    {
+        var database = new RuntimeAssetDatabase(Path.Combine(folder, "assetsData.assets"), Path.Combine(folder, "assetsData.lock"));
+        Assert.True(database.TryLockDatabaseFile());
+        database.LoadChanges();
+        database.ResetLocalContainerDatas();
+        var container = DataAsset.Create<ResourcesContainer>();
+        container.Entries = assets.Select(static a => new ResourcesContainer.ContainerEntry { Asset = a.Asset, Hash = a.Hash }).ToArray();
+        database.LoadContainerDatas(container);
+        Objects.DestroyImmediate(container);
+        return database;
+    }
+
+    [Fact]
+    public void An_asset_appended_twice_by_an_earlier_build_is_read_at_its_first_entry_without_a_damage_count_but_a_damaged_entry_counts()
+    {
+        using var runner = new HeadlessRunner();
+        var folder = Path.Combine(runner.TempFolder, "family");
+        Directory.CreateDirectory(folder);
+        var reloaded = DataAsset.Create<ResourcesContainer>();
+        var first = DataAsset.Create<ResourcesContainer>();
+        var other = DataAsset.Create<ResourcesContainer>();
+
+        // One pass with the same hash twice appends two entries (1 and 2); the rooms then named the first object 1.
+        var earlier = Registered(folder, (first, 77), (reloaded, 77), (other, 78));
+        Assert.Equal(3, earlier.EntryCount);
+        earlier.UnlockDatabaseFile();
+
+        // The next start finds the hash at its later entry; the note's 1 still holds the hash, so nothing is counted.
+        var now = Registered(folder, (first, 77), (other, 78));
+        Assert.Equal(2, now.GetUniqueIdForAsset(first.InstanceId));
+        Assert.Equal(0, now.UsePreviousIdentifiers([(77, 1), (77, 2), (78, 3)]));
+        Assert.Same(first, now.GetCachedLocalAsset(1));
+        Assert.Same(first, now.GetCachedLocalAsset(2));
+
+        // An identifier whose entry holds another hash now was damaged: it counts, and is still read as its asset.
+        Assert.Equal(1, now.UsePreviousIdentifiers([(78, 1)]));
+        Assert.Same(other, now.GetCachedLocalAsset(1));
+        now.UnlockDatabaseFile();
     }
 }

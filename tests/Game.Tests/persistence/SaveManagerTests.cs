@@ -11,7 +11,8 @@ public class SaveManagerTests
     {
         using var runner = new HeadlessRunner();
         var world = TestWorld.Build(runner);
-        Assert.True(runner.Log.Contains("####################### ERROR IN CREATE SAVE"));
+        Assert.False(runner.Log.Contains("ERROR IN CREATE SAVE"));
+        Assert.True(runner.Log.Contains("First start of the game"));
         var local = File.ReadAllText(TBSaveManager.LocalPath);
         var general = File.ReadAllText(TBSaveManager.GeneralPath);
         Assert.Equal(new[] { "dailyGifts", "versioning", "roomInformations" }, local.Split('\n').Where((_, i) => i % 2 == 0).Where(static l => l.Length > 0));

@@ -28,6 +28,9 @@ public class LoadGame : TBComponent
     [NonSerialized] private Routine? _waitRoutine;
     [NonSerialized] private Vector3 _rotationEuler;
 
+    /// <summary>Whether a loading scene already started in this run of the app.</summary>
+    private static readonly ResetValue<bool> startedBefore = new();
+
     public bool needsPermission;
     public SpriteRenderer? backgroundSpriteRenderer;
 
@@ -54,7 +57,12 @@ public class LoadGame : TBComponent
     protected override void Start()
     {
         Log.Info("#### Load Game : START");
-        Log.Info("This is called again!");
+        // The first loading scene of a run is the expected one; only a later one (a world loaded again) is "again".
+        if (startedBefore.Value)
+        {
+            Log.Info("This is called again!");
+        }
+        startedBefore.Value = true;
         if (!needsPermission)
         {
             StartLoading();

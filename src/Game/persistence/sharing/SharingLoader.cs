@@ -222,16 +222,26 @@ internal sealed class SharingLoader
 
     /// <summary>
     /// Gives the built-in assets loaded since the last registration their identifiers, so a save refers to
-    /// every content picture, clip and data asset by its identifier (the lock is held).
+    /// every content picture, clip and data asset by its identifier (the lock is held). Content loaded again
+    /// after an unload is a second object of the same hash: the database appends an entry for each new hash of
+    /// a container, so the second objects are registered in a pass of their own, after the first ones, and find
+    /// the entry the first pass appended. One entry per hash is what the next start finds again, so the note
+    /// of identifiers a save writes agrees with the database.
     /// </summary>
     public void RegisterLoadedAssets(RuntimeAssetDatabase database)
     {
         var container = ResourcesContainerBuilder.Build("ResourcesContainer_" + TBSharing.GameName, asset => database.GetUniqueIdForAsset(asset.InstanceId) != 0);
         try
         {
-            if (container.Entries.Length > 0)
+            var hashes = new HashSet<int>();
+            var entries = container.Entries.ToLookup(entry => EngineObject.Exists(entry.Asset) && hashes.Add(entry.Hash));
+            foreach (var pass in new[] { entries[true].ToArray(), entries[false].ToArray() })
             {
-                database.LoadContainerDatas(container);
+                if (pass.Length > 0)
+                {
+                    container.Entries = pass;
+                    database.LoadContainerDatas(container);
+                }
             }
         }
         finally

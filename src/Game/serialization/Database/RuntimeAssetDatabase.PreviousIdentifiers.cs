@@ -35,8 +35,10 @@ public sealed partial class RuntimeAssetDatabase
 
     /// <summary>
     /// Compares the identifiers the last save wrote down with those the built-in assets have now; each one that
-    /// moved (its entry damaged or cut away, or another asset's now) is read as the asset it named then, until
-    /// <see cref="ForgetPreviousIdentifiers"/>. Returns how many moved.
+    /// differs is read as the asset it named then, until <see cref="ForgetPreviousIdentifiers"/>. Returns how many
+    /// moved because their entry was damaged or cut away (or is another asset's now). An identifier whose entry
+    /// still holds the asset's hash, but a later entry of the same hash gives the asset now (a file in which one
+    /// asset was appended twice), is read the same way without counting: nothing was damaged there.
     /// </summary>
     public int UsePreviousIdentifiers(IReadOnlyList<(int Hash, int Identifier)> previous)
     {
@@ -53,6 +55,7 @@ public sealed partial class RuntimeAssetDatabase
                 byHash.TryAdd(hash, (identifier, holder));
             }
         });
+        var moved = 0;
         foreach (var (hash, identifier) in previous)
         {
             if (identifier <= 0 || !byHash.TryGetValue(hash, out var now) || now.Identifier == identifier)
@@ -60,8 +63,12 @@ public sealed partial class RuntimeAssetDatabase
                 continue;
             }
             _previousIdentifiers.Add(identifier, now.Holder);
+            if (!InRange(identifier) || _metadata[identifier - 1].AssetHashCode != hash)
+            {
+                moved++;
+            }
         }
-        return _previousIdentifiers.Count;
+        return moved;
     }
 
     /// <summary>Every saved file now names the current identifiers (after a save's commit, or a reset).</summary>
