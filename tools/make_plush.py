@@ -18,7 +18,7 @@ STITCH = ' stroke-width="1.6" stroke-dasharray="3 2.4" stroke-linecap="round"'
 # toy: fur, its shade, the inside of the ears and the foot pads, the muzzle
 TOYS = {
     "dog": ("#e0a566", "#b97a3f", "#f6d7b0", "#f6d7b0"),
-    "cat": ("#a9b3c6", "#7f8aa3", "#ffb3c7", "#e7ebf2"),
+    "cat": ("#f59a3c", "#d2701f", "#ffb3c7", "#ffe6c7"),
     "rabbit": ("#f4eef2", "#d9cdd6", "#ffb3c7", "#ffffff"),
 }
 
@@ -77,6 +77,10 @@ def plush(kind):
             for dy in (-2, 2):
                 parts.append(path(f"M{50 + side * 9} {49 + dy} L{50 + side * 21} {47 + dy * 2}", "none",
                                   f' stroke="{shade}" stroke-width="1.2" stroke-linecap="round"'))
+    if kind == "cat":  # a ginger tabby's stripes on the forehead
+        for dx in (-6, 0, 6):
+            parts.append(path(f"M{50 + dx} 20 L{50 + dx * 0.7} 28", "none",
+                              f' stroke="{shade}" stroke-width="2.4" stroke-linecap="round"'))
     # the seam round the head
     parts.append(path("M26 36 Q50 14 74 36", "none", f' stroke="{shade}"' + STITCH))
     return ('<svg xmlns="http://www.w3.org/2000/svg" width="100" height="100" viewBox="0 0 100 100">\n'
