@@ -26,27 +26,37 @@ def art(name):
 
 # ---- outfit looks ----
 
-def outfit_picture(kind, body, sitting, colour, shade):
+def outfit_picture(kind, body, sitting, colour, shade, badge="#c3ef3c"):
     b = mc.BODIES[body]
     f = mc.body_frames(b, sitting)
     L = mc.limbs(b, sitting)
     tw, th = b["tw"], b["th"]
     hip, shoulder = L["hip"], L["shoulder"]
     parts = []
+    if kind == "dress":
+        # the folded picture's dress: thin straps, a belt high on the body, a long flared skirt with a wavy hem
+        waist = hip + b["th"] * 0.38
+        hem = (hip - b["leg"] * 0.8) if not sitting else (-0.12 - b["leg"] * 0.55 * 0.5)
+        flare = tw * 0.36
+        for side in (-1, 1):
+            parts.append(mc.rrect(f.X(side * tw * 0.3 - 0.03), f.Y(shoulder + 0.02), 0.06, 0.14, 0.03, colour))
+        top = shoulder - 0.1
+        d = (f"M{mc.px(f.X(-tw / 2 + 0.02))} {mc.px(f.Y(top))} L{mc.px(f.X(tw / 2 - 0.02))} {mc.px(f.Y(top))} "
+             f"L{mc.px(f.X(tw / 2 + 0.01))} {mc.px(f.Y(waist))} L{mc.px(f.X(tw / 2 + flare))} {mc.px(f.Y(hem))} ")
+        waves = 5
+        width = tw + 2 * flare
+        for i in range(waves):
+            x0 = tw / 2 + flare - width * i / waves
+            x1 = tw / 2 + flare - width * (i + 1) / waves
+            d += f"Q{mc.px(f.X((x0 + x1) / 2))} {mc.px(f.Y(hem - 0.07))} {mc.px(f.X(x1))} {mc.px(f.Y(hem))} "
+        d += f"L{mc.px(f.X(-tw / 2 - 0.01))} {mc.px(f.Y(waist))} Z"
+        parts.append(mc.path(d, colour))
+        parts.append(mc.rrect(f.X(-tw / 2 - 0.01), f.Y(waist + 0.04), tw + 0.02, 0.08, 0.03, shade))
+        return mc.svg(f.w, f.h, parts), f
     # short sleeves over the upper arms
     for (x, y, w, h) in L["arms"]:
         parts.append(mc.rrect(f.X(x - 0.03), f.Y(y + h + 0.02), w + 0.06, b["arm"] * 0.38, w / 2, shade))
-    if kind == "dress":
-        hem = (hip - b["leg"] * 0.4) if not sitting else -0.16
-        flare = tw * 0.3
-        d = (f"M{mc.px(f.X(-tw / 2 - 0.01))} {mc.px(f.Y(shoulder + 0.01))} H{mc.px(f.X(tw / 2 + 0.01))} "
-             f"L{mc.px(f.X(tw / 2 + flare))} {mc.px(f.Y(hem))} "
-             f"Q{mc.px(f.X(0))} {mc.px(f.Y(hem - 0.08))} {mc.px(f.X(-tw / 2 - flare))} {mc.px(f.Y(hem))} Z")
-        parts.append(mc.path(d, colour))
-        parts.append(mc.rrect(f.X(-tw / 2 - 0.01), f.Y(hip + 0.12), tw + 0.02, 0.1, 0.04, shade))
-        for i in range(3):
-            parts.append(mc.circle(f.X(-tw * 0.25 + i * tw * 0.25), f.Y((hip + hem) / 2), 0.045, "#ffffff", ' opacity="0.7"'))
-    elif kind == "romper":
+    if kind == "romper":
         for (x, y, w, h) in L["legs"]:
             top = hip + 0.02
             parts.append(mc.rrect(f.X(x - 0.02), f.Y(top), w + 0.04, min(h, 0.22) + 0.04, w / 2.4, colour))
@@ -57,13 +67,14 @@ def outfit_picture(kind, body, sitting, colour, shade):
         parts.append(mc.path(f"M{mc.px(f.X(-0.12))} {mc.px(f.Y(shoulder + 0.02))} Q{mc.px(f.X(0))} {mc.px(f.Y(shoulder - 0.12))} "
                              f"{mc.px(f.X(0.12))} {mc.px(f.Y(shoulder + 0.02))} Z", shade))
         parts.append(mc.path(f"M{mc.px(f.X(-0.09))} {mc.px(f.Y(hip + th * 0.62))} l{mc.px(0.09)} {mc.px(0.12)} "
-                             f"l{mc.px(0.09)} {-mc.px(0.12)} l{-mc.px(0.09)} {-mc.px(0.12)} Z", "#ffd166"))
+                             f"l{mc.px(0.09)} {-mc.px(0.12)} l{-mc.px(0.09)} {-mc.px(0.12)} Z", badge))
     return mc.svg(f.w, f.h, parts), f
 
 
+# Each worn look is drawn in the colours of the folded picture the child takes it from.
 OUTFITS = {  # name: kind, colour, shade, folded emoji (or own picture), baby only, ID
-    "TShirt": ("t-shirt", "#00a6ed", "#0084ce", "emoji:t-shirt", False, 1701),
-    "Dress": ("dress", "#ff6dc6", "#e0409f", "emoji:dress", False, 1702),
+    "TShirt": ("t-shirt", "#86d72f", "#44911b", "emoji:t-shirt", False, 1701),
+    "Dress": ("dress", "#46a4fb", "#6b438b", "emoji:dress", False, 1702),
     "BabyRomper": ("romper", "#ffd166", "#f5b700", art("romper-folded"), True, 1703),
 }
 

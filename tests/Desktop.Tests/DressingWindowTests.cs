@@ -44,14 +44,14 @@ public class DressingWindowTests
             var outfit = root.GetProperty("sockets").EnumerateArray().Single(s => s.GetProperty("socket").GetString()!.EndsWith("/Boy/Outfit", StringComparison.Ordinal));
             Assert.Equal(new[] { "TShirt" }, outfit.GetProperty("holds").EnumerateArray().Select(h => h.GetString()));
 
-            // The boy's shirt is drawn where his body is: the t-shirt's blue on his chest.
+            // The boy's shirt is drawn where his body is: the t-shirt's green (its folded picture's) on his chest.
             using var bitmap = SKBitmap.Decode(shot);
             var camera = root.GetProperty("cameraX").GetSingle();
             // beside the badge in the middle of the shirt
             var x = (int)MathF.Round(bitmap.Width / 2f + (BoysOutfit.X + 0.15f - camera) * bitmap.Height / 10f);
             var y = (int)MathF.Round(bitmap.Height / 2f - (BoysOutfit.Y - 5f) * bitmap.Height / 10f);
             var pixel = bitmap.GetPixel(x, y);
-            Assert.True(pixel.Blue > 180 && pixel.Red < 80, $"the chest at ({x}, {y}) is {pixel}, not the t-shirt's blue");
+            Assert.True(pixel.Green > 180 && pixel.Red is > 100 and < 170 && pixel.Blue < 90, $"the chest at ({x}, {y}) is {pixel}, not the t-shirt's green");
             ReadBackPicture.Keep(shot, "end-to-end-dressing.png");
         }
         finally

@@ -15,14 +15,14 @@ public class LampWindowTests
 {
     // Where the content puts them: the hall's living-room door at (2.6, 4.5); the door brings the camera to the living
     // room's left end (x 48.9). The light switch hangs at (44.15, 4.8) above the mantel's left end; the lamp's glow is
-    // centred on the lamp's shade at (64.4, 3.0). A slide over the floor from x 56 to 46 takes the view ten units right.
+    // centred on the floor lamp's shade at (61.4, 4.3). A slide over the floor from x 56 to 46 takes the view ten units right.
     private static readonly Vector2 SlideFrom = new(5f, 1f);
     private static readonly Vector2 SlideTo = new(20f, 1f);
     private static readonly Vector2 LivingRoomDoor = new(2.6f, 4.5f);
     private static readonly Vector2 LightSwitch = new(44.15f, 4.8f);
     private static readonly Vector2 ToTheLampFrom = new(56f, 1f);
     private static readonly Vector2 ToTheLampTo = new(46f, 1f);
-    private static readonly Vector2 Glow = new(64.4f, 3.0f);
+    private static readonly Vector2 Glow = new(61.4f, 4.3f);
     private const string Lamp = "Room_livingroom/Content/Furniture/LampGlow";
 
     private static void Drag(List<object> steps, int frame, Vector2 from, Vector2 to, int moves)

@@ -98,7 +98,10 @@ public class TBEGloves : TBEClothItem, IBehindClothing
             draggableObject.Scale = oScale;
             return;
         }
-        var factor = EnabledWearer(socket) is { } c ? Factor(c.bodyType, c.gender) : 1f;
+        // A stand is sized by its body type alone, as the male body of that type.
+        var factor = EnabledWearer(socket) is { } c ? Factor(c.bodyType, c.gender)
+            : AnyMannequin(socket) is { } stand ? Factor(stand.bodyType, CharacterGender.Male)
+            : 1f;
         draggableObject.Scale = new Vector2(IsLeft(socket) ? -factor : factor, factor);
     }
 
@@ -244,12 +247,13 @@ public class TBEGloves : TBEClothItem, IBehindClothing
         }
         wearer = currentCharacter;
         SetColliders(true, false);
-        var data = wearer?.socketData;
+        var stand = wearer is null ? AnyMannequin(socket) : null;
+        var data = wearer?.socketData ?? stand?.socketData;
         if (data is not null)
         {
             ListenToDiscards(data.gloveRight);
             ListenToDiscards(data.gloveLeft);
-            if (wearer!.bodyType == CharacterBodyType.Baby && data.gloveLeft is { Count: > 0 } left)
+            if (wearer is { bodyType: CharacterBodyType.Baby } && data.gloveLeft is { Count: > 0 } left)
             {
                 left.DraggablesList[0].WorldRotation = -BabyTurn;
             }
@@ -310,19 +314,20 @@ public class TBEGloves : TBEClothItem, IBehindClothing
             }
         }
         // On a stand the gloves sort against its outfit as on a character.
-        (data ?? AnyMannequin(socket)?.socketData)?.SortShoesAndGloves(null, null, null, null);
+        data?.SortShoesAndGloves(null, null, null, null);
         _audioController?.Play();
     }
 
     public override void OnRemovedFromSocket(object sender, TBSocket socket)
     {
         var who = wearer;
-        if (who is null)
+        var stand = who is null ? AnyMannequin(socket) : null;
+        if (who is null && stand is null)
         {
             return;
         }
         ListenToPosture(null);
-        var data = who.socketData;
+        var data = who?.socketData ?? stand!.socketData;
         if (isCopy && data.gloveLeft is { Count: > 0 } left && left.DraggablesList[0].GetComponent<TBEGloves>() is { } main)
         {
             // Taking off the right-hand copy takes off the pair: the finger goes on with the main glove.

@@ -466,15 +466,19 @@ public class TBEClothItem : TBInteractive
         }
         Physics?.UpdateDragCollider(true, true);
         Physics.RefitSupport();
-        if (!EngineObject.Exists(currentCharacter))
+        var wearer = EngineObject.Exists(currentCharacter) ? currentCharacter : null;
+        currentCharacter = null;
+        // Off a character or off a dress-up stand alike, the item is loose again: touchable and resting on surfaces.
+        if (wearer is null && AnyMannequin(socket) is null)
         {
-            currentCharacter = null;
             return;
         }
         SetWearColliders(true);
         draggableObject!.dropSoundVolume = 1f;
-        FallThroughWearer(draggableObject, currentCharacter!);
-        currentCharacter = null;
+        if (wearer is not null)
+        {
+            FallThroughWearer(draggableObject, wearer);
+        }
     }
 
     /// <summary>Lets a draggable taken off a wearer fall through the surfaces lying behind the wearer's body.</summary>

@@ -347,4 +347,47 @@ public class MannequinTests
         Assert.Same(stand.socketData.gloveLeft, glove.DraggableObject!.CurrentSocketParent);
         Assert.Equal(outfitOrder + step, stand.socketData.gloveLeft.SortingOrder);
     }
+    [Theory]
+    [InlineData("Adult", 1f)]
+    [InlineData("Teenager", 0.67f)]
+    [InlineData("Child", 0.55f)]
+    [InlineData("Baby", 0.53f)]
+    public void A_glove_on_a_stand_is_the_stands_size_and_mirrored_on_the_left(string body, float factor)
+    {
+        var (runner, world, stand, glove) = Dressing<TBEGloves>(body, "BoxingGlove");
+        using var _ = runner;
+        glove.disableHandSocket = false;
+
+        PutOn(runner, world, glove, stand.socketData.gloveLeft!);
+
+        Assert.Same(stand.socketData.gloveLeft, glove.DraggableObject!.CurrentSocketParent);
+        Assert.Equal(-factor, glove.DraggableObject.Scale.X, 3);
+        Assert.Equal(factor, glove.DraggableObject.Scale.Y, 3);
+    }
+
+    [Theory]
+    [InlineData("Child", "BoxingGlove")]
+    [InlineData("Adult", "Mittens")]
+    public void A_glove_taken_off_a_stand_gets_its_colliders_and_loose_size_back_and_lands_on_the_floor(string body, string template)
+    {
+        var (runner, world, stand, glove) = Dressing<TBEGloves>(body, template);
+        using var _ = runner;
+        PutOn(runner, world, glove, stand.socketData.gloveLeft!);
+        runner.StepSeconds(0.5f);
+        // A pair shows on both of the stand's hands, the right one an unsaved copy.
+        Assert.Equal(glove.twoHanded ? 1 : 0, stand.socketData.gloveRight!.Count);
+
+        TakeOff(runner, world, glove, new Vector2(3f, 3f));
+        runner.StepSeconds(3f);
+
+        var physics = glove.DraggableObject!.Physics!;
+        Assert.Null(glove.DraggableObject.CurrentSocketParent);
+        Assert.True(physics.DraggableCollider!.Enabled);
+        Assert.True(physics.SupportCollider!.Enabled);
+        Assert.Equal(Vector2.One, glove.DraggableObject.Scale);
+        Assert.Empty(stand.socketData.gloveRight!.DraggablesList);
+        // The floor's top is at y 1: the glove rests on it, not below it.
+        Assert.True(physics.SupportCollider.Bounds.Min.Y > 0.9f, $"the glove fell to {physics.SupportCollider.Bounds.Min.Y}");
+        Assert.Empty(runner.Log.Errors);
+    }
 }
