@@ -3,7 +3,7 @@ using Toybox.Core;
 namespace Toybox.Desktop;
 
 /// <summary>Command-line options of the desktop host.</summary>
-public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null)
+public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null, string? FrameFile = null)
 {
     /// <summary>What <c>--help</c> prints.</summary>
     public const string Usage = """
@@ -24,6 +24,9 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
           --game NAME         run as the family's app NAME instead of the world's own game name: its saves go to
                               the folder NAME in the family's shared folder, beside the other apps' (letters,
                               digits, '-', '_', '.' and ' ', at most 64 characters, not starting with '.')
+          --frame-file FILE   once the game has started, keep the number of the current frame in FILE (replaced
+                              every frame), so that a tool driving the window from outside waits for the game's
+                              readiness and times its steps by the game's frames
           --help              print this and exit
         """;
 
@@ -35,6 +38,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         string? input = null;
         string? report = null;
         string? game = null;
+        string? frameFile = null;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : "";
@@ -55,6 +59,9 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 case "--report":
                     report = Next();
                     break;
+                case "--frame-file":
+                    frameFile = Next();
+                    break;
                 case "--game":
                     game = Next();
                     if (game != "" && !SafeName.IsValid(game))
@@ -71,7 +78,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                     }
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --help.");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --frame-file FILE, --help.");
                     return null;
             }
         }
@@ -79,7 +86,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         {
             frames = 30;
         }
-        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report), ("--game", game) })
+        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report), ("--game", game), ("--frame-file", frameFile) })
         {
             if (value == "")
             {
@@ -87,6 +94,6 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 return null;
             }
         }
-        return new HostOptions(scene, screenshot, frames, input, report, Game: game);
+        return new HostOptions(scene, screenshot, frames, input, report, Game: game, FrameFile: frameFile);
     }
 }

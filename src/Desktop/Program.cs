@@ -35,9 +35,10 @@ public static class Program
         }
         try
         {
-            using var game = new ToyboxGame(options, script);
+            var game = new ToyboxGame(options, script);
             game.Run();
-            return game.ExitCode;
+            // The world is saved and the report written: the window's teardown may not keep the process.
+            return ProcessEnd.AfterRun(game.ExitCode, game.Dispose, ProcessEnd.Grace);
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
         {

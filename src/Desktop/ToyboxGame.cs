@@ -48,24 +48,14 @@ public sealed class ToyboxGame : Game
             IsFixedTimeStep = true;
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
         }
-        // Losing the window (focus lost or minimised) is the game's pause, getting it back its resume;
-        // pictures for tests keep running whatever the window manager does.
-        Activated += (_, _) =>
+        // The desktop maps onto the phone's states: a focus loss alone (another window clicked) is the focus event;
+        // the window hidden or minimised is the pause, shown again the resume (read each frame, see UpdateVisibility),
+        // and closing it pauses before the quit. Pictures for tests keep running whatever the window manager does.
+        if (options.ScreenshotFile is null)
         {
-            if (options.ScreenshotFile is null)
-            {
-                Application.NotifyPause(false);
-            }
-            Application.NotifyFocus(true);
-        };
-        Deactivated += (_, _) =>
-        {
-            Application.NotifyFocus(false);
-            if (options.ScreenshotFile is null)
-            {
-                Application.NotifyPause(true);
-            }
-        };
+            Activated += (_, _) => Application.NotifyFocus(true);
+            Deactivated += (_, _) => Application.NotifyFocus(false);
+        }
         Exiting += (_, _) => Shutdown();
         // Typed characters (with backspace and enter) reach the interface's input fields.
         if (script is null)
@@ -173,6 +163,7 @@ public sealed class ToyboxGame : Game
             return;
         }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
+        UpdateVisibility();
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
         {
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.TargetFrameRate));
@@ -181,11 +172,42 @@ public sealed class ToyboxGame : Game
         EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
         _audio!.Update();
         _frames++;
+        WriteFrameFile();
         if (Application.QuitRequested || (_options.Frames > 0 && _frames >= _options.Frames && _options.ScreenshotFile is null))
         {
             Exit();
         }
         base.Update(gameTime);
+    }
+
+    /// <summary>Keeps the current frame's number in the frame file once the game has started (written aside, then moved in).</summary>
+    private void WriteFrameFile()
+    {
+        if (_options.FrameFile is not { } file || !(Toybox.Core.TBGameManager.Instance?.GameStarted ?? false))
+        {
+            return;
+        }
+        var aside = file + ".next";
+        File.WriteAllText(aside, _frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        File.Move(aside, file, overwrite: true);
+    }
+
+    /// <summary>Set while the window is hidden or minimised (the game is paused for it).</summary>
+    private bool _outOfSight;
+
+    /// <summary>Pauses the game when the window was hidden or minimised, and resumes it when it is shown again.</summary>
+    private void UpdateVisibility()
+    {
+        if (_options.ScreenshotFile is not null || _shutDown)
+        {
+            return;
+        }
+        var outOfSight = !WindowVisibility.IsVisible(Window.Handle);
+        if (outOfSight != _outOfSight)
+        {
+            _outOfSight = outOfSight;
+            Application.NotifyPause(outOfSight);
+        }
     }
 
     protected override void Draw(GameTime gameTime)

@@ -30,14 +30,14 @@ public class HomeWorldWindowTests
             var (fromX, fromY) = HallPixel(Teddy);
             var (toX, toY) = HallPixel(OverChair);
             var drive = new System.Text.StringBuilder();
-            drive.AppendLine("sleep 10");
-            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {fromX} {fromY}; sleep 0.3");
-            drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+            drive.AppendLine("ready");
+            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {fromX} {fromY}; frames 9");
+            drive.AppendLine("xdotool mousedown 1; frames 12");
             for (var i = 1; i <= 12; i++)
             {
-                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {fromX + (toX - fromX) * i / 12} {fromY + (toY - fromY) * i / 12}; sleep 0.1");
+                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {fromX + (toX - fromX) * i / 12} {fromY + (toY - fromY) * i / 12}; frames 3");
             }
-            drive.AppendLine("sleep 0.4; xdotool mouseup 1");
+            drive.AppendLine("frames 12; xdotool mouseup 1");
             var report = Path.Combine(folder, "report.json");
 
             var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 750, folder, drive.ToString(), "--report", report);
@@ -58,13 +58,13 @@ public class HomeWorldWindowTests
 
     private static void AppendDrag(System.Text.StringBuilder drive, (int X, int Y) from, (int X, int Y) to)
     {
-        drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X} {from.Y}; sleep 0.3");
-        drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+        drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X} {from.Y}; frames 9");
+        drive.AppendLine("xdotool mousedown 1; frames 12");
         for (var i = 1; i <= 10; i++)
         {
-            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X + (to.X - from.X) * i / 10} {from.Y + (to.Y - from.Y) * i / 10}; sleep 0.1");
+            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {from.X + (to.X - from.X) * i / 10} {from.Y + (to.Y - from.Y) * i / 10}; frames 3");
         }
-        drive.AppendLine("sleep 0.4; xdotool mouseup 1; sleep 1");
+        drive.AppendLine("frames 12; xdotool mouseup 1; frames 30");
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ public class HomeWorldWindowTests
         {
             // The hall's pile settles in a row on the floor: the front ball at x 16.0, the die at x 17.2 (y about 2.1).
             var drive = new System.Text.StringBuilder();
-            drive.AppendLine("sleep 10");
+            drive.AppendLine("ready");
             AppendDrag(drive, HallPixel(new Vector2(16.0f, 2.1f)), HallPixel(OverChair));
             AppendDrag(drive, HallPixel(new Vector2(17.2f, 2.2f)), HallPixel(new Vector2(12f, 5.3f)));
             var report = Path.Combine(folder, "report.json");

@@ -79,6 +79,7 @@ public class HostOptionsTests
     [InlineData("--input")]
     [InlineData("--scene 1_Home --report")]
     [InlineData("--game")]
+    [InlineData("--scene 1_Home --frame-file")]
     [InlineData("--game ../x")]
     [InlineData("--game ..")]
     [InlineData("--game .hidden")]
@@ -88,6 +89,15 @@ public class HostOptionsTests
     public void Bad_options_are_refused(string line)
     {
         Assert.Null(HostOptions.Parse(line.Split(' ')));
+    }
+
+    [Fact]
+    public void The_frame_file_is_taken_beside_the_other_options()
+    {
+        var options = HostOptions.Parse("--scene 1_Home --frame-file /tmp/frame --frames 300".Split(' '))!;
+        Assert.Equal("/tmp/frame", options.FrameFile);
+        Assert.Equal(300, options.Frames);
+        Assert.Null(HostOptions.Parse("--scene 1_Home".Split(' '))!.FrameFile);
     }
 }
 

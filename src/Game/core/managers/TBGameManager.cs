@@ -224,6 +224,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     protected override void OnApplicationPause(bool paused) => HandlePause(paused);
 
+    protected override void OnApplicationFocus(bool focused) => HandleFocusChange(focused);
+
     private void ForEachManager(Action<IManager> call, bool reportMissing)
     {
         // A manager may change the list while it is walked (or start another pass), so each pass walks its own rented copy.
@@ -298,6 +300,20 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
             }
         }
         isPaused = !pauseStatus;
+    }
+
+    /// <summary>
+    /// The focus notice without a pause (on the desktop, another window taken): a loss raises the unfocused event,
+    /// whose handlers save the small records and close what a save would close; the world stays where it is and
+    /// nothing is reloaded when the focus returns. A loss while in the background or loading is the pause's own.
+    /// </summary>
+    public void HandleFocusChange(bool hasFocus)
+    {
+        if (hasFocus || !listenToFocusUnfocus || loadingData is not null || !gameStarted || !isPaused)
+        {
+            return;
+        }
+        unfocused?.Invoke(this);
     }
 
     private void ShowCover()
