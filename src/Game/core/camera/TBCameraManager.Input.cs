@@ -181,6 +181,10 @@ public partial class TBCameraManager
             {
                 continue;
             }
+            if (candidate.SceneObject.GetComponent<IPickArea>() is { } area && !area.TakesPressOn(collider))
+            {
+                continue;
+            }
             if (candidate.SortingOrder == 12345)
             {
                 return (IInput)candidate;
