@@ -32,4 +32,27 @@ public class StartUpWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+    [SkippableFact]
+    public void From_the_loading_picture_the_start_goes_to_the_cover_and_then_to_the_saved_hall_without_showing_the_authored_one()
+    {
+        var folder = NewFolder();
+        try
+        {
+            // Under the cover the floor's place shows the pale backdrop; once the saved hall is loaded, its wooden floor.
+            static bool Pale(SKColor c) => c.Red > 180 && c.Green > 150 && c.Blue > 150;
+            foreach (var (frames, covered) in new[] { (50, true), (70, true), (160, false) })
+            {
+                var (exit, output, shot) = RunGame("0_Loading", frames, folder);
+                Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+                Assert.Contains("Screenshot written", output);
+                using var bitmap = SKBitmap.Decode(shot);
+                var floor = new[] { (200, 660), (640, 690), (1000, 660) }.Select(p => bitmap.GetPixel(p.Item1, p.Item2)).ToArray();
+                Assert.True(floor.All(Pale) == covered, $"frame {frames}: the floor's place shows {string.Join(", ", floor)}, {(covered ? "not the cover" : "still the cover")}");
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
