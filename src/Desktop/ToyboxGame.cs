@@ -114,6 +114,10 @@ public sealed class ToyboxGame : Game
             Exit();
             return;
         }
+        // The window is made at the platform's default size and grown to ours; under X the drawable takes the new
+        // size only at the next swap, so one swap of a cleared picture comes first and the first frame fills the window.
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        GraphicsDevice.Present();
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;

@@ -55,6 +55,29 @@ public class PositionInfos
         return null;
     }
 
+    /// <summary>The stored pose of the sub-object whose path ends in <paramref name="name"/>, for a body type, gender and posture.</summary>
+    public bool TryGetEntry(CharacterBodyType type, CharacterGender gender, CharState state, string name, out StateSave.ComponentData entry)
+    {
+        foreach (var s in allStates)
+        {
+            if (s is null || s.charType != type || s.charGender != gender || s.charState != state)
+            {
+                continue;
+            }
+            foreach (var e in s.data)
+            {
+                if (e.path is { Length: > 0 } p && p[^1] == name)
+                {
+                    entry = e;
+                    return true;
+                }
+            }
+            break;
+        }
+        entry = default;
+        return false;
+    }
+
     /// <summary>Moves every sub-object named by the target's pose entry to its stored pose; missing ones are skipped.</summary>
     public void LoadData(TBECharacterController target)
     {

@@ -269,6 +269,7 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
         }
         _charState = new_state;
         TBECharacterDataHolder.Current?.GetData(this);
+        UpdateLyingOutline();
         OnStateChanged?.Invoke(_charState);
         postureListeners?.Invoke(_charState);
         CopyHandToGlove(socketData.leftHand, socketData.gloveLeft);

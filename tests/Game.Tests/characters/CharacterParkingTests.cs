@@ -141,6 +141,42 @@ public class CharacterParkingTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Fact]
+    public void A_character_parked_in_the_hidden_tray_is_never_lifted_by_a_press_on_the_floor_above_it()
+    {
+        var (runner, world, menu, mom, chair) = Seated();
+        using var _ = runner;
+        world.Cameras.GoToRoom("garden");
+        runner.StepSeconds(1.2f);
+        Assert.True(mom.IsInMenu());
+        // Her group was the one last shown: the hidden tray keeps her in its row, just under the floor at the view's centre.
+        menu.SetActiveMenuGroup("AdultFemale");
+        menu.ShowMenu();
+        runner.StepSeconds(1f);
+        menu.HideMenu(false);
+        runner.StepSeconds(1f);
+        Assert.False(menu.IsVisible);
+        Assert.Same(menu.Row, mom.Transform.Parent);
+        var top = TBUtilities.CalculateBoundsFromRenderers(mom.SceneObject, null).yMax;
+        Assert.True(top > 0.5f, $"the parked character's head reaches {top}, not above the floor");
+
+        var floor = new Vector2(mom.WorldPosition.X, MathF.Min(0.3f, top / 2f));
+        Assert.Null(world.Cameras.GetObjectAtPosition(floor));
+        Carry(runner, world, floor, floor + new Vector2(0f, 3f), holdFirst: 0.5f);
+        runner.StepSeconds(0.5f);
+        Assert.True(mom.IsInMenu());
+        Assert.Same(menu.Row, mom.Transform.Parent);
+        Assert.False(mom.DraggableObject!.isMoving);
+        Assert.Empty(runner.Log.Errors);
+
+        // Shown again, the tray gives her up to a finger that pulls her out.
+        menu.ShowMenu();
+        runner.StepSeconds(1f);
+        Carry(runner, world, Grip(mom), new Vector2(world.Camera.Transform.Position.X, 3f));
+        runner.StepSeconds(1.5f);
+        Assert.False(mom.IsInMenu());
+    }
+
     private static (HeadlessRunner runner, TestWorld world, BottomMenu menu, TBECharacterController mom, SceneObject[] toys) Standing(Action<Scene>? build = null)
     {
         TBECharacterController mom = null!;

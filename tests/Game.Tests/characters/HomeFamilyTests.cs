@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Behaviours;
 
 namespace Toybox.Game.Tests.Characters;
 
@@ -47,6 +48,37 @@ public class HomeFamilyTests
         Assert.Equal(6, TBEEmotions.emotions.Count);
         Assert.Empty(runner.Log.Errors);
         Assert.Empty(runner.Log.Warnings);
+    }
+
+    [Fact]
+    public void The_sleeping_baby_is_lifted_out_of_bed_by_a_press_on_her_face_and_not_by_one_on_the_empty_air_where_she_would_stand()
+    {
+        using var runner = StartHome("bedroom", 0.5f);
+        runner.StepSeconds(1f);
+        var baby = Member("Baby");
+        Assert.Equal(CharState.Sleeping, baby.charState);
+        var bed = baby.DraggableObject!.CurrentSocketParent;
+        Assert.NotNull(bed);
+        var cameras = TBCameraManager.Instance!;
+
+        // Over the bed where her standing outline is, nothing of her is drawn: a press there does not take her.
+        var standing = baby.DraggableObject.Physics!.DraggableCollider!.Bounds;
+        var air = new Vector2(standing.Max.X - 0.1f, standing.Max.Y - 0.2f);
+        Assert.NotSame(baby.DraggableObject, cameras.GetObjectAtPosition(air));
+
+        // Her closed eyes are drawn on the pillow: a press there lifts her out of bed, awake.
+        var eyes = baby.SceneObject.GetComponentsInChildren<SpriteRenderer>().First(r => r.SceneObject.Name == "EyesClosed" && r.IsDrawn);
+        var face = new Vector2(eyes.Bounds.Center.X, eyes.Bounds.Center.Y);
+        Assert.Same(baby.DraggableObject, cameras.GetObjectAtPosition(face));
+        GardenContentTests.Drag(runner, face, face + new Vector2(1f, 2.5f), release: false);
+        Assert.True(baby.DraggableObject.isMoving);
+        Assert.Null(baby.DraggableObject.CurrentSocketParent);
+        Assert.Equal(CharState.Standing, baby.charState);
+        Assert.False(baby.LyingOutline!.Enabled);
+        runner.Input.Release();
+        runner.Step(2);
+
+        Assert.Empty(runner.Log.Errors);
     }
 
     [Theory]

@@ -177,7 +177,11 @@ public partial class TBCameraManager
             var candidate = collider.SceneObject.GetComponent<IRequireOrderAndLayerUpdate>() is IInput own
                 ? (IRequireOrderAndLayerUpdate)own
                 : (collider.AttachedRigidbody is { } body ? body.SceneObject : collider.SceneObject).GetComponent<IRequireOrderAndLayerUpdate>();
-            if (candidate is null || candidates.Contains(candidate) || candidate is not IInput || !candidate.Enabled)
+            if (candidate is null || candidates.Contains(candidate) || candidate is not IInput || !candidate.Enabled || InHiddenTray(candidate))
+            {
+                continue;
+            }
+            if (candidate.SceneObject.GetComponent<IPickArea>() is { } area && !area.TakesPressOn(collider))
             {
                 continue;
             }
@@ -192,6 +196,13 @@ public partial class TBCameraManager
         var drawnHere = candidates.FindAll(c => IsDrawnAt(c, position));
         return TBUtilities.FrontMost(drawnHere.Count > 0 ? drawnHere : candidates) as IInput;
     }
+
+    /// <summary>
+    /// Whether the tray, hidden now, holds the object: its row waits just under the floor, where the tallest of
+    /// what it holds reach up into the room, and a press on the room never takes them.
+    /// </summary>
+    private static bool InHiddenTray(IRequireOrderAndLayerUpdate candidate)
+        => Kinds.Tray() is { IsVisible: false } tray && tray.ContainsObjectSlowCheck(candidate.SceneObject);
 
     /// <summary>
     /// Whether one of the object's own pictures (not those of sorted objects below it) is drawn at the point; an

@@ -196,10 +196,17 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         ForEachManager(static m => m.HandleStart(), reportMissing: false);
         if (enableSharing)
         {
+            // Until the saved world is loaded over it, the scene shows the authored one: the cover is up from the
+            // first frame, and the resume's load below takes it down once the saved world is in place.
+            ShowCover();
             yield return new WaitForSeconds(2.6f);
         }
         gameStarted = true;
         HandlePause(false);
+        if (loadingData is null)
+        {
+            loadObject?.SetActive(false);
+        }
     }
 
     /// <summary>Binds the saved by-identifier references of the scene to its live objects.</summary>
