@@ -7,8 +7,9 @@ using Toybox.Extensions;
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>
-/// The interface's buttons never lie over the world's touchable parts: the screen rectangles of the interface
-/// canvases' buttons against what the world draws there.
+/// The interface's buttons never lie over a plaything: in every room of the home world, with the view at either
+/// end of the room's slide, no touchable object (a draggable, a clickable, a socket) is drawn under a button of
+/// the interface canvases.
 /// </summary>
 public class HomeInterfaceMarginsTests
 {
@@ -127,6 +128,18 @@ public class HomeInterfaceMarginsTests
             }
         }
         return found.Distinct().ToList();
+    }
+
+    public static TheoryData<string> PlayRooms() => new(
+        "livingroom", "kitchen", "bedroom", "garden", "bathroom", "workshop", "digsite", "rain", "castle", "playroom", "hearth", "museum", "utility");
+
+    [Theory]
+    [MemberData(nameof(PlayRooms))]
+    public void No_plaything_of_the_room_lies_under_a_button_at_either_end_of_its_slide(string room)
+    {
+        using var runner = HomeWorld.Start(settleSeconds: 3f);
+        var overlaps = Overlaps(runner, room);
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
     [Fact]
