@@ -80,8 +80,9 @@ public class HomeHudWindowTests
                 Step(260, "press", "world", 86f, 4.4f), Step(262, "release", "world", 86f, 4.4f),
                 // The tray button at the lower left opens the row of kind buttons and the tray (screen points from the lower left).
                 Step(330, "press", "screen", 75f, 75f), Step(332, "release", "screen", 75f, 75f),
-                // The third kind button (the teenager's) shows her group: she stands in the middle of the tray.
-                Step(400, "press", "screen", 144 + 50 + 2 * 108, 75f), Step(402, "release", "screen", 144 + 50 + 2 * 108, 75f),
+                // The third kind button (the teenager's) shows her group: she stands in the middle of the tray. The row
+                // starts 108 past the tray button's right edge (104), after the trash button, its buttons 108 apart.
+                Step(400, "press", "screen", 212 + 50 + 2 * 108, 52f), Step(402, "release", "screen", 212 + 50 + 2 * 108, 52f),
                 Step(470, "press", "world", KitchenX, 2.2f),
             };
             for (var i = 1; i <= 12; i++)
@@ -171,8 +172,8 @@ public class HomeHudWindowTests
             var steps = new List<object>
             {
                 Step(150, "press", "world", 8.4f, 4.5f), Step(152, "release", "world", 8.4f, 4.5f),
-                // The cross-promotion button under the icon at the upper left (screen points from the lower left).
-                Step(260, "press", "screen", 70f, 300f), Step(262, "release", "screen", 70f, 300f),
+                // The cross-promotion button at the end of the top-left row, after the icon (screen points from the lower left).
+                Step(260, "press", "screen", 415f, 660f), Step(262, "release", "screen", 415f, 660f),
             };
             var root = RunScript(folder, steps, 340, "hud-cross-promo.png");
             Assert.Equal("kitchen", root.GetProperty("currentRoom").GetString());

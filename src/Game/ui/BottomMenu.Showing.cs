@@ -68,10 +68,15 @@ public partial class BottomMenu
 
     private IEnumerator YSwap(string group)
     {
+        // The hide raises its event on its first step: listeners are told it is a swap's hide, not the tray going away.
         var hide = YHideMenu();
-        while (hide.MoveNext())
+        isSwapping = true;
+        var running = hide.MoveNext();
+        isSwapping = false;
+        while (running)
         {
             yield return hide.Current;
+            running = hide.MoveNext();
         }
         yield return new WaitForSeconds(0.1f);
         SetActiveMenuGroup(group);

@@ -122,11 +122,15 @@ public partial class BottomMenu : ComponentSingleton<BottomMenu>, IObjectTray
     [NonSerialized] public Dictionary<SceneObject, List<TBPhysics>> disabledPhysicsList = new();
     [NonSerialized] private float wallHeight;
     [NonSerialized] private bool subscribed;
+    [NonSerialized] private bool isSwapping;
 
     /// <summary>True from the moment the show animation begins until a hide begins.</summary>
     public bool IsVisible => isVisible;
 
     public bool IsClosing => isClosing;
+
+    /// <summary>True while a swap of groups raises its hide: that hide is followed by a show of the new group.</summary>
+    public bool IsSwapping => isSwapping;
 
     public string CurrentMenuGroup { get => currentMenuGroup; set => currentMenuGroup = value; }
 

@@ -6,7 +6,8 @@ namespace Toybox.Core;
 
 /// <summary>
 /// The row of character-kind buttons behind the HUD's characters button: each click pops the buttons out one after
-/// another (each swells past its resting size while the next starts to grow) or folds them away again.
+/// another (each swells past its resting size while the next starts to grow) or folds them away again; they fold
+/// too when the tray hides.
 /// </summary>
 public class TBCharactersButton : TBComponent
 {
@@ -18,6 +19,7 @@ public class TBCharactersButton : TBComponent
     public TBSelectCharacterButton[] charactersTypesButtons = Array.Empty<TBSelectCharacterButton>();
     [NonSerialized] public List<LayoutElement> elements = new();
     [NonSerialized] private bool subscribed;
+    [NonSerialized] private BottomMenu? subscribedTray;
 
     public bool IsVisible => isVisible;
 
@@ -25,6 +27,11 @@ public class TBCharactersButton : TBComponent
     {
         TBInterfaceButton.SubscribeToClick(TBInterfaceButton.ButtonType.Characters, Clicked);
         subscribed = true;
+        if (BottomMenu.Instance is { } menu)
+        {
+            menu.hideMenu += TrayHidden;
+            subscribedTray = menu;
+        }
         layout = GetComponent<HorizontalLayoutGroup>();
         elements.Clear();
         foreach (var button in charactersTypesButtons)
@@ -44,6 +51,25 @@ public class TBCharactersButton : TBComponent
         {
             TBInterfaceButton.UnsubscribeToClick(TBInterfaceButton.ButtonType.Characters, Clicked);
         }
+        if (subscribedTray is not null)
+        {
+            subscribedTray.hideMenu -= TrayHidden;
+            subscribedTray = null;
+        }
+    }
+
+    /// <summary>
+    /// The tray went away (a slide of the room, a room change, a kind button of the shown group): the kind buttons
+    /// fold with it, so none stays over the floor; a swap of groups keeps them, as the tray comes back at once.
+    /// </summary>
+    private void TrayHidden(object sender)
+    {
+        if (!isVisible || subscribedTray is { IsSwapping: true })
+        {
+            return;
+        }
+        StopAllRoutines();
+        StartRoutine(YHideCharactersButtons());
     }
 
     /// <summary>A click of a HUD characters button: folds an open row, or opens it and shows the tray (never the trash).</summary>
