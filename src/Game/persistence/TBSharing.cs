@@ -45,6 +45,9 @@ public sealed partial class TBSharing
     /// <summary>Where files that do not read are set aside, inside the shared folder.</summary>
     public const string QUARANTINE_FOLDER = "Quarantine";
 
+    /// <summary>Where a reset keeps the world it replaces, one dated folder per reset, inside the shared folder; the game never reads it.</summary>
+    public const string RESET_COPIES_FOLDER = "BeforeReset";
+
     /// <summary>Where a save stages its files before the commit, inside the shared folder (same device as the targets).</summary>
     public const string STAGING_FOLDER = "SaveStaging";
 
@@ -121,6 +124,7 @@ public sealed partial class TBSharing
     public string AssetsLockPath { get; private set; } = "";
     public string QuarantineFolder => Path.Combine(SharedFolder, QUARANTINE_FOLDER);
     public string StagingFolder => Path.Combine(SharedFolder, STAGING_FOLDER);
+    public string ResetCopiesFolder => Path.Combine(SharedFolder, RESET_COPIES_FOLDER);
 
     /// <summary>The statics file ("Other.data") of the game folder.</summary>
     public string StaticsPath => Path.Combine(GameFolder, STATICS_FILENAME);
@@ -348,63 +352,6 @@ public sealed partial class TBSharing
         }
     }
 
-    // ---- reset ----
-
-    /// <summary>
-    /// Deletes the saves of every game of the family (rooms, statics, lists, stores, restore files) and
-    /// counts the reset family-wide. It keeps the small records, locks and asset databases, the other
-    /// services' files ("hln_", ".hpk"), the family-map hand-over file and the cross-promotion caches, and
-    /// never follows a link out of the shared folder.
-    /// </summary>
-    public void DeleteAllSavesOfGames()
-    {
-        var shared = SharedFolder.Length > 0 ? SharedFolder : TBGameManager.SharedFolder;
-        if (shared.Length == 0)
-        {
-            Log.Warning("Reset skipped: the shared folder is not known yet.");
-            return;
-        }
-        if (!LockSharedFolder())
-        {
-            Log.Warning("Reset skipped: another app holds the shared folder's lock (\"assetsData.lock\").");
-            return;
-        }
-        try
-        {
-            AssetDatabase.DeleteExistingDataAndReset();
-            loader.LoadedFirstTime = false;
-            if (Directory.Exists(shared))
-            {
-                foreach (var file in FilesInside(shared))
-                {
-                    if (KeptByReset(Path.GetRelativePath(shared, file)))
-                    {
-                        continue;
-                    }
-                    try
-                    {
-                        File.Delete(file);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        Log.Error("Error while deleting all datas" + e.Message + "\n" + e.StackTrace);
-                    }
-                }
-            }
-            var saves = TBSaveManager.Instance;
-            if (saves is not null)
-            {
-                saves.commonData.lastReset++;
-                saves.versioning.lastReset = saves.commonData.lastReset;
-                saves.SaveLogged();
-            }
-        }
-        finally
-        {
-            UnlockSharedFolder();
-        }
-    }
-
     /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere) or a file.</summary>
     internal static bool IsLinkedFolder(string folder)
     {
@@ -417,52 +364,5 @@ public sealed partial class TBSharing
         {
             return true;
         }
-    }
-
-    /// <summary>Files a reset keeps, by their path inside the shared folder.</summary>
-    public static bool KeptByReset(string relativePath)
-    {
-        var name = Path.GetFileName(relativePath);
-        var first = relativePath.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar)[0];
-        return name.EndsWith("Save.json", StringComparison.Ordinal) || name.EndsWith(".lock", StringComparison.Ordinal)
-            || name.EndsWith(".assets", StringComparison.Ordinal) || name.EndsWith(".hpk", StringComparison.Ordinal)
-            || relativePath.Contains("hln_", StringComparison.Ordinal)
-            || name == "DuchessMapData.json"
-            || first.StartsWith("CrossPromo", StringComparison.Ordinal) || first.StartsWith("MapTranslation", StringComparison.Ordinal);
-    }
-
-    /// <summary>Every file under a folder, not entering linked folders and leaving out links to files.</summary>
-    private static List<string> FilesInside(string folder)
-    {
-        var files = new List<string>();
-        var pending = new Stack<string>();
-        pending.Push(folder);
-        while (pending.Count > 0)
-        {
-            var current = pending.Pop();
-            try
-            {
-                foreach (var entry in new DirectoryInfo(current).EnumerateFileSystemInfos())
-                {
-                    if (entry.LinkTarget is not null || (entry.Attributes & FileAttributes.ReparsePoint) != 0)
-                    {
-                        continue;
-                    }
-                    if (entry is DirectoryInfo)
-                    {
-                        pending.Push(entry.FullName);
-                    }
-                    else if (TempFileHolder.IsInside(entry.FullName, folder))
-                    {
-                        files.Add(entry.FullName);
-                    }
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Error while deleting all datas" + e.Message + "\n" + e.StackTrace);
-            }
-        }
-        return files;
     }
 }
