@@ -51,6 +51,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
 
     public static void CreateSave()
     {
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         Log.Info("####################### ERROR IN CREATE SAVE");
         File.WriteAllBytes(LocalPath, Array.Empty<byte>());
     }
@@ -121,6 +125,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// </summary>
     public void Save(TempFileHolder? holder)
     {
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         if (!SaveExists && holder is null)
         {
             CreateSave();
@@ -477,6 +485,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         }
         try
         {
+            if (WorldWrites.Off)
+            {
+                throw new IOException("nothing is written in this run");
+            }
             File.Move(path, aside);
             Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
         }

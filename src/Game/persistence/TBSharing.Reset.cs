@@ -24,6 +24,11 @@ public sealed partial class TBSharing
             Log.Warning("Reset skipped: the shared folder is not known yet.");
             return;
         }
+        if (WorldWrites.Off)
+        {
+            Log.Warning("Reset skipped: " + WorldWrites.Reason);
+            return;
+        }
         if (!LockSharedFolder())
         {
             Log.Warning("Reset skipped: another app holds the shared folder's lock (\"assetsData.lock\").");

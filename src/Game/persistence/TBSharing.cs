@@ -183,6 +183,10 @@ public sealed partial class TBSharing
         AssetsLockPath = Path.Combine(SharedFolder, "assetsData.lock");
         _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
         RestoreFolder = Path.Combine(GameFolder, "Restore");
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         try
         {
             Directory.CreateDirectory(SharedObjectsFolder);
@@ -202,6 +206,11 @@ public sealed partial class TBSharing
     /// </summary>
     public bool LockSharedFolder()
     {
+        // A run that writes nothing does not make the lock file either; its loads read without the lock.
+        if (WorldWrites.Off)
+        {
+            return false;
+        }
         var database = AssetDatabase;
         if (!database.LockDatabaseFile(FileLock.DefaultWait))
         {
@@ -328,7 +337,7 @@ public sealed partial class TBSharing
     /// </summary>
     public void Quarantine(string path, string reason, bool readOnly = false)
     {
-        if (readOnly)
+        if (readOnly || WorldWrites.Off)
         {
             Log.Error($"'{path}' does not read and is skipped: {reason}");
             return;

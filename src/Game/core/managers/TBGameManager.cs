@@ -16,6 +16,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     private static readonly ResetValue<string?> gameNameOverride = new(null);
 
+    private static readonly ResetValue<string?> startRefusal = new(null);
+
     /// <summary>Authored; nothing reads it.</summary>
     public SceneObject? fullscreen;
 
@@ -65,6 +67,12 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         get => gameNameOverride.Value;
         set => gameNameOverride.Value = value;
     }
+
+    /// <summary>
+    /// Why this copy of the game does not start, or null: set when the same app already runs on the same shared
+    /// folder. The host shows it and ends with a failure code; this copy writes nothing.
+    /// </summary>
+    public static string? StartRefusal => startRefusal.Value;
 
     public bool GameStarted
     {
@@ -179,6 +187,10 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         {
             sharedFolder.Value = Path.Combine(Device.PersistentDataPath, folderName);
         }
+        if (!TakeRunLock())
+        {
+            return;
+        }
         onFoundPath?.Invoke(this);
         if (enableSharing)
         {
@@ -186,12 +198,36 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
     }
 
+    /// <summary>
+    /// Holds this app's lock on its game folder for as long as the process runs; false when another copy of the
+    /// same app holds it: then this copy writes nothing, starts no world and asks to quit, with
+    /// <see cref="StartRefusal"/> set.
+    /// </summary>
+    private partial bool TakeRunLock();
+
+    /// <summary>Refuses this copy's start with a message (see <see cref="StartRefusal"/>).</summary>
+    private void RefuseStart(string message)
+    {
+        startRefusal.Value = message;
+        enableSharing = false;
+        listenToFocusUnfocus = false;
+        Log.Error(message);
+        Application.Quit();
+    }
+
+    /// <summary>False while this run may write nothing of the world.</summary>
+    private partial bool WritesAllowed();
+
     // ---- start ----
 
     protected override IEnumerator? StartAsRoutine() => StartUp();
 
     private IEnumerator StartUp()
     {
+        if (startRefusal.Value is not null)
+        {
+            yield break;
+        }
         RebindReferences();
         ForEachManager(static m => m.HandleStart(), reportMissing: false);
         if (enableSharing)
@@ -342,7 +378,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     public void DeleteSharing()
     {
         Log.Info("DeleteSharing");
-        if (Kinds.SharedFolder() is { } place)
+        if (Kinds.SharedFolder() is { } place && WritesAllowed())
         {
             TBUtilities.DeleteFolderInside(sharedFolder.Value, place.GetSharingFolderName());
         }

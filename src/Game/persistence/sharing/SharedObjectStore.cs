@@ -479,6 +479,10 @@ internal sealed class SharedObjectStore
     public void AddObjectsToSharableList(string gameDirectory, TBShareItem[] items, int count)
     {
         var path = Path.Combine(gameDirectory, TBSharing.SHARED_LIST);
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         try
         {
             var list = LoadListOfSharedItems(path, out var state);
