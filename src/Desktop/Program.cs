@@ -37,6 +37,12 @@ public static class Program
         {
             using var game = new ToyboxGame(options, script);
             game.Run();
+            // A second copy of the same app on the same data folder stops at once, having written nothing.
+            if (Toybox.Core.TBGameManager.StartRefusal is { } refusal)
+            {
+                Console.Error.WriteLine(refusal);
+                return 4;
+            }
             return game.ExitCode;
         }
         catch (Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException e)
