@@ -18,4 +18,14 @@ public partial class TBGameManager
     }
 
     private partial bool WritesAllowed() => !WorldWrites.Off;
+
+    private partial void TurnWritesOff(string reason) => WorldWrites.TurnOff(reason);
+
+    private partial void ShowWritesOffNote()
+    {
+        if (WorldWrites.Off && StartRefusal is null)
+        {
+            WorldWrites.ShowOnScreenOnce("Saving is off.\nThe data folder cannot\nbe written.");
+        }
+    }
 }

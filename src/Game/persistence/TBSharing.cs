@@ -185,6 +185,7 @@ public sealed partial class TBSharing
         RestoreFolder = Path.Combine(GameFolder, "Restore");
         if (WorldWrites.Off)
         {
+            UseScratchDatabase();
             return;
         }
         try
@@ -198,6 +199,43 @@ public sealed partial class TBSharing
         }
     }
 
+    /// <summary>
+    /// A run that writes nothing reads the shared folder's asset database through a private copy in the system's
+    /// temporary folder (removed when the process ends), so the saved world's pictures and sounds resolve as in a
+    /// normal load while the shared folder itself is never written.
+    /// </summary>
+    private void UseScratchDatabase()
+    {
+        try
+        {
+            var scratch = Path.Combine(Path.GetTempPath(), $"toybox-readonly-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            Directory.CreateDirectory(scratch);
+            var copy = Path.Combine(scratch, Path.GetFileName(AssetsDataPath));
+            if (File.Exists(AssetsDataPath) && new FileInfo(AssetsDataPath).LinkTarget is null)
+            {
+                File.Copy(AssetsDataPath, copy);
+            }
+            AssetsDataPath = copy;
+            AssetsLockPath = Path.Combine(scratch, Path.GetFileName(AssetsLockPath));
+            _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try
+                {
+                    Directory.Delete(scratch, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The system's temporary folder is emptied by the system in time.
+                }
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The asset database could not be copied for reading; the saved world loads without its pictures' identifiers: " + e.Message);
+        }
+    }
+
     // ---- the lock ----
 
     /// <summary>
@@ -206,17 +244,17 @@ public sealed partial class TBSharing
     /// </summary>
     public bool LockSharedFolder()
     {
-        // A run that writes nothing does not make the lock file either; its loads read without the lock.
-        if (WorldWrites.Off)
+        var database = AssetDatabase;
+        // A run that writes nothing holds only the lock of its private copy of the database (see UseScratchDatabase).
+        if (WorldWrites.Off && TempFileHolder.IsInside(AssetsLockPath, SharedFolder))
         {
             return false;
         }
-        var database = AssetDatabase;
         if (!database.LockDatabaseFile(FileLock.DefaultWait))
         {
             return false;
         }
-        if (database.IsOutermostLock && !IsLinkedFolder(StagingFolder))
+        if (database.IsOutermostLock && !WorldWrites.Off && !IsLinkedFolder(StagingFolder))
         {
             try
             {

@@ -12,6 +12,8 @@ public static class WorldWrites
 {
     private static readonly ResetValue<string?> offReason = new(null);
 
+    private static readonly ResetValue<bool> shownOnScreen = new(false);
+
     /// <summary>True while nothing of the world may be written.</summary>
     public static bool Off => offReason.Value is not null;
 
@@ -20,4 +22,15 @@ public static class WorldWrites
 
     /// <summary>Turns the writes off for the rest of this run (the first reason given is kept).</summary>
     public static void TurnOff(string reason) => offReason.Value ??= reason;
+
+    /// <summary>Says on screen, once a run, that nothing is saved (the log has the whole reason).</summary>
+    public static void ShowOnScreenOnce(string note)
+    {
+        if (offReason.Value is null || shownOnScreen.Value || Kinds.MainInterface() is not { } screen)
+        {
+            return;
+        }
+        shownOnScreen.Value = true;
+        screen.ShowNote(note);
+    }
 }

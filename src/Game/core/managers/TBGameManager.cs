@@ -156,8 +156,18 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
         if (!Device.TryPrepareDataFolder(out var problem))
         {
-            Log.Error($"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): sharing is off and the game cannot save.");
-            enableSharing = false;
+            if (Directory.Exists(Device.PersistentDataPath))
+            {
+                // A folder that can be read but not written still holds the saved world: it is shown, and nothing is written.
+                var note = $"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): the saved world is shown, but saving is off.";
+                Log.Error(note);
+                TurnWritesOff(note);
+            }
+            else
+            {
+                Log.Error($"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): sharing is off and the game cannot save.");
+                enableSharing = false;
+            }
         }
         else if (IsLowEndDevice() || Device.FreeStorageMb <= 99)
         {
@@ -218,6 +228,12 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     /// <summary>False while this run may write nothing of the world.</summary>
     private partial bool WritesAllowed();
 
+    /// <summary>Turns every write of the world off for this run, for the reason given.</summary>
+    private partial void TurnWritesOff(string reason);
+
+    /// <summary>Says once on screen, when the world started, why nothing is saved in this run.</summary>
+    private partial void ShowWritesOffNote();
+
     // ---- start ----
 
     protected override IEnumerator? StartAsRoutine() => StartUp();
@@ -236,6 +252,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
         gameStarted = true;
         HandlePause(false);
+        ShowWritesOffNote();
     }
 
     /// <summary>Binds the saved by-identifier references of the scene to its live objects.</summary>
