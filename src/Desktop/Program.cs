@@ -37,6 +37,12 @@ public static class Program
         {
             var game = new ToyboxGame(options, script);
             game.Run();
+            // A second copy of the same app on the same data folder stops at once, having written nothing.
+            if (Toybox.Core.TBGameManager.StartRefusal is { } refusal)
+            {
+                Console.Error.WriteLine(refusal);
+                return ProcessEnd.AfterRun(4, game.Dispose, ProcessEnd.Grace);
+            }
             // The world is saved and the report written: the window's teardown may not keep the process.
             return ProcessEnd.AfterRun(game.ExitCode, game.Dispose, ProcessEnd.Grace);
         }

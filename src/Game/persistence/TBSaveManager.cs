@@ -55,6 +55,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// </summary>
     public static void CreateSave()
     {
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         if (SavedBefore())
         {
             Log.Info("####################### ERROR IN CREATE SAVE");
@@ -141,6 +145,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// </summary>
     public void Save(TempFileHolder? holder)
     {
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         if (!SaveExists && holder is null)
         {
             CreateSave();
@@ -497,6 +505,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         }
         try
         {
+            if (WorldWrites.Off)
+            {
+                throw new IOException("nothing is written in this run");
+            }
             File.Move(path, aside);
             Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
         }

@@ -45,6 +45,9 @@ public sealed partial class TBSharing
     /// <summary>Where files that do not read are set aside, inside the shared folder.</summary>
     public const string QUARANTINE_FOLDER = "Quarantine";
 
+    /// <summary>Where a reset keeps the world it replaces, one dated folder per reset, inside the shared folder; the game never reads it.</summary>
+    public const string RESET_COPIES_FOLDER = "BeforeReset";
+
     /// <summary>Where a save stages its files before the commit, inside the shared folder (same device as the targets).</summary>
     public const string STAGING_FOLDER = "SaveStaging";
 
@@ -121,6 +124,7 @@ public sealed partial class TBSharing
     public string AssetsLockPath { get; private set; } = "";
     public string QuarantineFolder => Path.Combine(SharedFolder, QUARANTINE_FOLDER);
     public string StagingFolder => Path.Combine(SharedFolder, STAGING_FOLDER);
+    public string ResetCopiesFolder => Path.Combine(SharedFolder, RESET_COPIES_FOLDER);
 
     /// <summary>The statics file ("Other.data") of the game folder.</summary>
     public string StaticsPath => Path.Combine(GameFolder, STATICS_FILENAME);
@@ -179,6 +183,11 @@ public sealed partial class TBSharing
         AssetsLockPath = Path.Combine(SharedFolder, "assetsData.lock");
         _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
         RestoreFolder = Path.Combine(GameFolder, "Restore");
+        if (WorldWrites.Off)
+        {
+            UseScratchDatabase();
+            return;
+        }
         try
         {
             Directory.CreateDirectory(SharedObjectsFolder);
@@ -187,6 +196,43 @@ public sealed partial class TBSharing
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("The shared folders could not be made: " + e.Message);
+        }
+    }
+
+    /// <summary>
+    /// A run that writes nothing reads the shared folder's asset database through a private copy in the system's
+    /// temporary folder (removed when the process ends), so the saved world's pictures and sounds resolve as in a
+    /// normal load while the shared folder itself is never written.
+    /// </summary>
+    private void UseScratchDatabase()
+    {
+        try
+        {
+            var scratch = Path.Combine(Path.GetTempPath(), $"toybox-readonly-{Environment.ProcessId}-{Guid.NewGuid():N}");
+            Directory.CreateDirectory(scratch);
+            var copy = Path.Combine(scratch, Path.GetFileName(AssetsDataPath));
+            if (File.Exists(AssetsDataPath) && new FileInfo(AssetsDataPath).LinkTarget is null)
+            {
+                File.Copy(AssetsDataPath, copy);
+            }
+            AssetsDataPath = copy;
+            AssetsLockPath = Path.Combine(scratch, Path.GetFileName(AssetsLockPath));
+            _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
+            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+            {
+                try
+                {
+                    Directory.Delete(scratch, recursive: true);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The system's temporary folder is emptied by the system in time.
+                }
+            };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("The asset database could not be copied for reading; the saved world loads without its pictures' identifiers: " + e.Message);
         }
     }
 
@@ -199,11 +245,16 @@ public sealed partial class TBSharing
     public bool LockSharedFolder()
     {
         var database = AssetDatabase;
+        // A run that writes nothing holds only the lock of its private copy of the database (see UseScratchDatabase).
+        if (WorldWrites.Off && TempFileHolder.IsInside(AssetsLockPath, SharedFolder))
+        {
+            return false;
+        }
         if (!database.LockDatabaseFile(FileLock.DefaultWait))
         {
             return false;
         }
-        if (database.IsOutermostLock && !IsLinkedFolder(StagingFolder))
+        if (database.IsOutermostLock && !WorldWrites.Off && !IsLinkedFolder(StagingFolder))
         {
             try
             {
@@ -324,7 +375,7 @@ public sealed partial class TBSharing
     /// </summary>
     public void Quarantine(string path, string reason, bool readOnly = false)
     {
-        if (readOnly)
+        if (readOnly || WorldWrites.Off)
         {
             Log.Error($"'{path}' does not read and is skipped: {reason}");
             return;
@@ -348,63 +399,6 @@ public sealed partial class TBSharing
         }
     }
 
-    // ---- reset ----
-
-    /// <summary>
-    /// Deletes the saves of every game of the family (rooms, statics, lists, stores, restore files) and
-    /// counts the reset family-wide. It keeps the small records, locks and asset databases, the other
-    /// services' files ("hln_", ".hpk"), the family-map hand-over file and the cross-promotion caches, and
-    /// never follows a link out of the shared folder.
-    /// </summary>
-    public void DeleteAllSavesOfGames()
-    {
-        var shared = SharedFolder.Length > 0 ? SharedFolder : TBGameManager.SharedFolder;
-        if (shared.Length == 0)
-        {
-            Log.Warning("Reset skipped: the shared folder is not known yet.");
-            return;
-        }
-        if (!LockSharedFolder())
-        {
-            Log.Warning("Reset skipped: another app holds the shared folder's lock (\"assetsData.lock\").");
-            return;
-        }
-        try
-        {
-            AssetDatabase.DeleteExistingDataAndReset();
-            loader.LoadedFirstTime = false;
-            if (Directory.Exists(shared))
-            {
-                foreach (var file in FilesInside(shared))
-                {
-                    if (KeptByReset(Path.GetRelativePath(shared, file)))
-                    {
-                        continue;
-                    }
-                    try
-                    {
-                        File.Delete(file);
-                    }
-                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                    {
-                        Log.Error("Error while deleting all datas" + e.Message + "\n" + e.StackTrace);
-                    }
-                }
-            }
-            var saves = TBSaveManager.Instance;
-            if (saves is not null)
-            {
-                saves.commonData.lastReset++;
-                saves.versioning.lastReset = saves.commonData.lastReset;
-                saves.SaveLogged();
-            }
-        }
-        finally
-        {
-            UnlockSharedFolder();
-        }
-    }
-
     /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere) or a file.</summary>
     internal static bool IsLinkedFolder(string folder)
     {
@@ -417,52 +411,5 @@ public sealed partial class TBSharing
         {
             return true;
         }
-    }
-
-    /// <summary>Files a reset keeps, by their path inside the shared folder.</summary>
-    public static bool KeptByReset(string relativePath)
-    {
-        var name = Path.GetFileName(relativePath);
-        var first = relativePath.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar)[0];
-        return name.EndsWith("Save.json", StringComparison.Ordinal) || name.EndsWith(".lock", StringComparison.Ordinal)
-            || name.EndsWith(".assets", StringComparison.Ordinal) || name.EndsWith(".hpk", StringComparison.Ordinal)
-            || relativePath.Contains("hln_", StringComparison.Ordinal)
-            || name == "DuchessMapData.json"
-            || first.StartsWith("CrossPromo", StringComparison.Ordinal) || first.StartsWith("MapTranslation", StringComparison.Ordinal);
-    }
-
-    /// <summary>Every file under a folder, not entering linked folders and leaving out links to files.</summary>
-    private static List<string> FilesInside(string folder)
-    {
-        var files = new List<string>();
-        var pending = new Stack<string>();
-        pending.Push(folder);
-        while (pending.Count > 0)
-        {
-            var current = pending.Pop();
-            try
-            {
-                foreach (var entry in new DirectoryInfo(current).EnumerateFileSystemInfos())
-                {
-                    if (entry.LinkTarget is not null || (entry.Attributes & FileAttributes.ReparsePoint) != 0)
-                    {
-                        continue;
-                    }
-                    if (entry is DirectoryInfo)
-                    {
-                        pending.Push(entry.FullName);
-                    }
-                    else if (TempFileHolder.IsInside(entry.FullName, folder))
-                    {
-                        files.Add(entry.FullName);
-                    }
-                }
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Error("Error while deleting all datas" + e.Message + "\n" + e.StackTrace);
-            }
-        }
-        return files;
     }
 }

@@ -97,6 +97,11 @@ internal sealed class SceneSaveWorld
         }
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
         {
+            // The running app's lock goes with the old run; a new start makes its own.
+            if (Path.GetFileName(file) == GameRunLock.FILENAME)
+            {
+                continue;
+            }
             File.Copy(file, Path.Combine(to, Path.GetRelativePath(from, file)), overwrite: true);
         }
     }

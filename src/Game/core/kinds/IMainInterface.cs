@@ -8,4 +8,7 @@ public interface IMainInterface
     /// gift screen keeps it, an open screen closes), so the rooms do not go back.
     /// </summary>
     bool HandleBackKey();
+
+    /// <summary>Shows a note of the system's own (a fact the parent should know) in the message pop-up, until its ok button closes it.</summary>
+    void ShowNote(string text);
 }

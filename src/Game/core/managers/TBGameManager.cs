@@ -16,6 +16,8 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     private static readonly ResetValue<string?> gameNameOverride = new(null);
 
+    private static readonly ResetValue<string?> startRefusal = new(null);
+
     /// <summary>Authored; nothing reads it.</summary>
     public SceneObject? fullscreen;
 
@@ -65,6 +67,12 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         get => gameNameOverride.Value;
         set => gameNameOverride.Value = value;
     }
+
+    /// <summary>
+    /// Why this copy of the game does not start, or null: set when the same app already runs on the same shared
+    /// folder. The host shows it and ends with a failure code; this copy writes nothing.
+    /// </summary>
+    public static string? StartRefusal => startRefusal.Value;
 
     public bool GameStarted
     {
@@ -148,8 +156,18 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
         if (!Device.TryPrepareDataFolder(out var problem))
         {
-            Log.Error($"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): sharing is off and the game cannot save.");
-            enableSharing = false;
+            if (Directory.Exists(Device.PersistentDataPath))
+            {
+                // A folder that can be read but not written still holds the saved world: it is shown, and nothing is written.
+                var note = $"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): the saved world is shown, but saving is off.";
+                Log.Error(note);
+                TurnWritesOff(note);
+            }
+            else
+            {
+                Log.Error($"The game's data folder {Device.PersistentDataPath} cannot be written ({problem}): sharing is off and the game cannot save.");
+                enableSharing = false;
+            }
         }
         else if (IsLowEndDevice() || Device.FreeStorageMb <= 99)
         {
@@ -179,6 +197,10 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         {
             sharedFolder.Value = Path.Combine(Device.PersistentDataPath, folderName);
         }
+        if (!TakeRunLock())
+        {
+            return;
+        }
         onFoundPath?.Invoke(this);
         if (enableSharing)
         {
@@ -186,12 +208,42 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
     }
 
+    /// <summary>
+    /// Holds this app's lock on its game folder for as long as the process runs; false when another copy of the
+    /// same app holds it: then this copy writes nothing, starts no world and asks to quit, with
+    /// <see cref="StartRefusal"/> set.
+    /// </summary>
+    private partial bool TakeRunLock();
+
+    /// <summary>Refuses this copy's start with a message (see <see cref="StartRefusal"/>).</summary>
+    private void RefuseStart(string message)
+    {
+        startRefusal.Value = message;
+        enableSharing = false;
+        listenToFocusUnfocus = false;
+        Log.Error(message);
+        Application.Quit();
+    }
+
+    /// <summary>False while this run may write nothing of the world.</summary>
+    private partial bool WritesAllowed();
+
+    /// <summary>Turns every write of the world off for this run, for the reason given.</summary>
+    private partial void TurnWritesOff(string reason);
+
+    /// <summary>Says once on screen, when the world started, why nothing is saved in this run.</summary>
+    private partial void ShowWritesOffNote();
+
     // ---- start ----
 
     protected override IEnumerator? StartAsRoutine() => StartUp();
 
     private IEnumerator StartUp()
     {
+        if (startRefusal.Value is not null)
+        {
+            yield break;
+        }
         RebindReferences();
         ForEachManager(static m => m.HandleStart(), reportMissing: false);
         if (enableSharing)
@@ -207,6 +259,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         {
             loadObject?.SetActive(false);
         }
+        ShowWritesOffNote();
     }
 
     /// <summary>Binds the saved by-identifier references of the scene to its live objects.</summary>
@@ -365,7 +418,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     public void DeleteSharing()
     {
         Log.Info("DeleteSharing");
-        if (Kinds.SharedFolder() is { } place)
+        if (Kinds.SharedFolder() is { } place && WritesAllowed())
         {
             TBUtilities.DeleteFolderInside(sharedFolder.Value, place.GetSharingFolderName());
         }

@@ -418,7 +418,7 @@ internal sealed class SharedObjectStore
 
     public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path) => LoadListOfSharedItems(path, out _);
 
-    /// <summary>The game folders of the shared folder; without <paramref name="includeOwn"/> this game's own folder (by its exact name) is left out.</summary>
+    /// <summary>The game folders of the shared folder (not the reset copies); without <paramref name="includeOwn"/> this game's own folder (by its exact name) is left out.</summary>
     public List<string> GetOtherGamesPath(bool includeOwn)
     {
         var result = new List<string>();
@@ -429,7 +429,8 @@ internal sealed class SharedObjectStore
         foreach (var dir in Directory.GetDirectories(sharing.SharedFolder))
         {
             var name = Path.GetFileName(dir);
-            if (!SafeName.IsValid(name))
+            // The copies a reset keeps are a parent's to restore by hand, never a game of the family.
+            if (!SafeName.IsValid(name) || name == TBSharing.RESET_COPIES_FOLDER)
             {
                 continue;
             }
@@ -478,6 +479,10 @@ internal sealed class SharedObjectStore
     public void AddObjectsToSharableList(string gameDirectory, TBShareItem[] items, int count)
     {
         var path = Path.Combine(gameDirectory, TBSharing.SHARED_LIST);
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         try
         {
             var list = LoadListOfSharedItems(path, out var state);

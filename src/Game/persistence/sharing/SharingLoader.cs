@@ -52,7 +52,7 @@ internal sealed class SharingLoader
             return;
         }
         var locked = sharing.LockSharedFolder();
-        if (!locked)
+        if (!locked && !WorldWrites.Off)
         {
             Log.Warning("Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
         }

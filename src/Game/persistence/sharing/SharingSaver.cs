@@ -29,7 +29,7 @@ internal sealed class SharingSaver
     /// </summary>
     public void Save(object? sender)
     {
-        if (!TBSharing.SharingEnabled || !sharing.initialized)
+        if (!TBSharing.SharingEnabled || !sharing.initialized || WorldWrites.Off)
         {
             return;
         }
@@ -181,7 +181,7 @@ internal sealed class SharingSaver
     /// </summary>
     public bool SaveToRestoreFolder(TBShareItem item)
     {
-        if (!sharing.initialized || !EngineObject.Exists(item))
+        if (!sharing.initialized || !EngineObject.Exists(item) || WorldWrites.Off)
         {
             return false;
         }

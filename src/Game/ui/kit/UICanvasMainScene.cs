@@ -162,6 +162,8 @@ public partial class UICanvasMainScene : TBComponent, IMainInterface
 
     public void ConnectionError() => ShowPopup(UIPopup.Type.Message);
 
+    public void ShowNote(string text) => popUpMessage?.ShowText(text);
+
     public void GameUnavailable() => ShowPopup(UIPopup.Type.Unavailable_Game);
 
     /// <summary>The gift screen keeps the back key; an open cross-promotion screen closes.</summary>

@@ -1,0 +1,119 @@
+using Toybox.Engine;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// The lock one app of the family holds on its own game folder while it runs ("Running.lock"), so that a
+/// second copy of the same app on the same shared folder is refused instead of overwriting the first's world.
+/// It is an exclusive open of the file, which the system drops with the process that held it, so a crash
+/// never leaves it taken. Other apps of the family lock their own folders and run beside it.
+/// </summary>
+public static class GameRunLock
+{
+    /// <summary>The lock file's name inside the game folder.</summary>
+    public const string FILENAME = "Running.lock";
+
+    private static FileStream? held;
+    private static string? heldPath;
+
+    static GameRunLock() => EngineLoop.OnReset(Release);
+
+    /// <summary>The lock file of a game in a shared folder.</summary>
+    public static string PathFor(string sharedFolder, string gameName) => Path.Combine(sharedFolder, gameName, FILENAME);
+
+    /// <summary>True while this process holds the lock of <paramref name="path"/>.</summary>
+    public static bool Holds(string path) => held is not null && heldPath == Path.GetFullPath(path);
+
+    /// <summary>
+    /// Takes the lock of a game folder for the rest of the process. False when another process holds it. A
+    /// folder that cannot be written gives no lock file to take: then it is true (nothing will be written).
+    /// </summary>
+    public static bool TryTake(string sharedFolder, string gameName)
+    {
+        var path = Path.GetFullPath(PathFor(sharedFolder, gameName));
+        if (held is not null && heldPath == path)
+        {
+            return true;
+        }
+        Release();
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            Log.Error($"'{path}' is a link; the running copy's lock is not taken through it.");
+            return true;
+        }
+        var folder = Path.GetDirectoryName(path)!;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Hold(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None), path);
+            return true;
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && !Writable(folder))
+        {
+            // A folder that cannot be written: an existing lock file is still taken for reading, so a copy
+            // that already holds it keeps this one out; without one nothing can be locked, nor written.
+            if (!File.Exists(path))
+            {
+                return true;
+            }
+            try
+            {
+                Hold(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), path);
+                return true;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return true;
+            }
+            catch (IOException)
+            {
+                return false;
+            }
+        }
+        catch (UnauthorizedAccessException)
+        {
+            try
+            {
+                Hold(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None), path);
+                return true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return e is UnauthorizedAccessException;
+            }
+        }
+        catch (IOException)
+        {
+            return false;
+        }
+    }
+
+    private static void Hold(FileStream stream, string path)
+    {
+        held = stream;
+        heldPath = path;
+    }
+
+    /// <summary>Lets the lock go (the engine's reset does so between worlds of one process).</summary>
+    public static void Release()
+    {
+        held?.Dispose();
+        held = null;
+        heldPath = null;
+    }
+
+    private static bool Writable(string folder)
+    {
+        try
+        {
+            var probe = Path.Combine(folder, ".write-test-" + Environment.ProcessId);
+            File.WriteAllBytes(probe, Array.Empty<byte>());
+            File.Delete(probe);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+}
