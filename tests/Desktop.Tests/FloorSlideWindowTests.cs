@@ -16,16 +16,16 @@ public class FloorSlideWindowTests
         {
             var (doorX, doorY) = ReadBackPicture.WindowPixel(KitchenDoor.X, KitchenDoor.Y, 12f);
             var drive = new System.Text.StringBuilder();
-            drive.AppendLine("sleep 10");
-            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {doorX} {doorY}; sleep 0.3; xdotool mousedown 1; sleep 0.3; xdotool mouseup 1; sleep 3");
+            drive.AppendLine("ready");
+            drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {doorX} {doorY}; frames 9; xdotool mousedown 1; frames 9; xdotool mouseup 1; frames 90");
             // 30 pixels above the window's bottom edge, from the right-hand end of the strip leftwards.
-            drive.AppendLine("xdotool mousemove --window \"$WINDOW\" 1150 690; sleep 0.3");
-            drive.AppendLine("xdotool mousedown 1; sleep 0.4");
+            drive.AppendLine("xdotool mousemove --window \"$WINDOW\" 1150 690; frames 9");
+            drive.AppendLine("xdotool mousedown 1; frames 12");
             for (var i = 1; i <= 10; i++)
             {
-                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {1150 - 40 * i} 690; sleep 0.1");
+                drive.AppendLine($"xdotool mousemove --window \"$WINDOW\" {1150 - 40 * i} 690; frames 3");
             }
-            drive.AppendLine("sleep 0.4; xdotool mouseup 1; sleep 1");
+            drive.AppendLine("frames 12; xdotool mouseup 1; frames 30");
             var report = Path.Combine(folder, "report.json");
 
             var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 1000, folder, drive.ToString(), "--report", report);
