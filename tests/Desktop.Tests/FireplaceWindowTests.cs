@@ -21,7 +21,7 @@ public class FireplaceWindowTests
     private static readonly Vector2 LivingRoomDoor = new(2.6f, 4.5f);
     private static readonly Vector2 Log = new(43.6f, 2.6f);
     private static readonly Vector2 Fireplace = new(45.7f, 2.7f);
-    private static readonly Vector2 FireBox = new(47.65f, 4.9f);
+    private static readonly Vector2 FireBox = new(47.65f, 4.45f);
     private static readonly Vector2 Extinguisher = new(47.65f, 4.0f);
     private static readonly Vector2 OnTheFlames = new(46.8f, 2.55f);
 

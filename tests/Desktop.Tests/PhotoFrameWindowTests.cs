@@ -19,7 +19,7 @@ public class PhotoFrameWindowTests
     private static readonly Vector2 SlideTo = new(20f, 1f);
     private static readonly Vector2 LivingRoomDoor = new(2.6f, 4.5f);
     private static readonly Vector2 Cat = new(45f, 2f);
-    private static readonly Vector2 Window = new(47.6f, 8.25f);
+    private static readonly Vector2 Window = new(47.6f, 7.55f);
 
     private static void Drag(List<object> steps, int frame, Vector2 from, Vector2 to, int moves)
     {

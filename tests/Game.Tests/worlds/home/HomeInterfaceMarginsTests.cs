@@ -7,8 +7,8 @@ using Toybox.Extensions;
 namespace Toybox.Game.Tests.Worlds.Home;
 
 /// <summary>
-/// The interface's buttons never lie over a plaything: in every room of the home world, with the view at either
-/// end of the room's slide, no touchable object (a draggable, a clickable, a socket) is drawn under a button of
+/// The interface's buttons never lie over a plaything: in every room of the home world, with the view anywhere
+/// along the room's slide (its two ends and the places between), no touchable object (a draggable, a clickable, a socket) is drawn under a button of
 /// the interface canvases.
 /// </summary>
 public class HomeInterfaceMarginsTests
@@ -106,7 +106,9 @@ public class HomeInterfaceMarginsTests
     internal static List<string> Overlaps(HeadlessRunner runner, string room)
     {
         var found = new List<string>();
-        foreach (var at in new[] { 0f, 1f })
+        // The view's place along the room's slide, from its left end to its right end, in tenths: a plaything is
+        // clear of the buttons wherever the child stops the slide.
+        foreach (var at in Enumerable.Range(0, 11).Select(static i => i / 10f))
         {
             Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
             runner.Step(3);
@@ -135,7 +137,7 @@ public class HomeInterfaceMarginsTests
 
     [Theory]
     [MemberData(nameof(PlayRooms))]
-    public void No_plaything_of_the_room_lies_under_a_button_at_either_end_of_its_slide(string room)
+    public void No_plaything_of_the_room_lies_under_a_button_anywhere_along_its_slide(string room)
     {
         using var runner = HomeWorld.Start(settleSeconds: 3f);
         var overlaps = Overlaps(runner, room);
