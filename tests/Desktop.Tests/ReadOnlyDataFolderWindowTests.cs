@@ -89,14 +89,6 @@ public class ReadOnlyDataFolderWindowTests
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(output, "art-cache");
         info.Environment["DOTNET_CLI_HOME"] = output;
         info.Environment.Remove("XDG_DATA_HOME");
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not exit within two minutes.");
-        }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        return WindowTests.RunToEnd(info);
     }
 }

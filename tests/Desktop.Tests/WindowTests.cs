@@ -140,6 +140,15 @@ public class WindowTests
         }
         info.Environment["HOME"] = workFolder;
         info.Environment.Remove("XDG_DATA_HOME");
+        return RunToEnd(info);
+    }
+
+    /// <summary>
+    /// Starts the game's process and waits for it. A game that ended its run (saved, reported) and then hung in the
+    /// window's teardown has done its part; only a game that never reached its end fails here.
+    /// </summary>
+    internal static (int ExitCode, string Output) RunToEnd(ProcessStartInfo info)
+    {
         using var process = Process.Start(info)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -148,8 +157,6 @@ public class WindowTests
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
             var output = stdout.Result + stderr.Result;
-            // A game that ended its run (saved, reported) and then hung in the window's teardown has done its
-            // part; only a game that never reached its end fails here.
             if (EndedCode(output) is { } code)
             {
                 return (code, output);
