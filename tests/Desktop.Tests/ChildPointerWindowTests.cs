@@ -98,4 +98,31 @@ public class ChildPointerWindowTests
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [SkippableFact]
+    public void The_sleeping_baby_is_lifted_out_of_bed_with_the_real_pointer_by_a_press_on_her_face()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            var drive = new System.Text.StringBuilder();
+            drive.AppendLine("ready; frames 30");
+            // The bedroom's door, high on the hall's wall right of the middle: the bedroom is entered at x 128.9.
+            drive.AppendLine("xdotool mousemove --window \"$WINDOW\" 900 250; frames 6; xdotool mousedown 1; frames 9; xdotool mouseup 1; frames 120");
+            // She sleeps on her pillow, her closed eyes at (132.9, 3.4); a press there carries her up and to the right.
+            var face = ReadBackPicture.WindowPixel(132.9f, 3.4f, 128.89f);
+            AppendDrag(drive, face, ReadBackPicture.WindowPixel(133.9f, 5.9f, 128.89f));
+
+            var root = Run(folder, drive, 1000);
+
+            Assert.Equal("bedroom", root.GetProperty("currentRoom").GetString());
+            var baby = root.GetProperty("characters").EnumerateArray().Single(c => c.GetProperty("name").GetString() == "Baby");
+            Assert.False(baby.GetProperty("inTray").GetBoolean(), root.ToString());
+            Assert.NotEqual("Sleeping", baby.GetProperty("posture").GetString());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
