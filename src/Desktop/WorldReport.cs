@@ -7,7 +7,7 @@ namespace Toybox.Desktop;
 /// <summary>
 /// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
-/// the bottom tray (shown, its group), every character (in the tray, posture, place), the cross-promotion screen
+/// the bottom tray (shown, its group, whether the characters row of kind buttons is open), every character (in the tray, posture, place), the cross-promotion screen
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
 /// whether the light camera draws.
@@ -53,6 +53,7 @@ public static class WorldReport
             json.WriteStartObject("tray");
             json.WriteBoolean("visible", tray?.IsVisible ?? false);
             json.WriteString("group", tray?.GetActiveGroup());
+            json.WriteBoolean("charactersRow", TBUtilities.FindAllComponentsOfType<TBCharactersButton>(Scenes.ActiveScene!).Any(static r => r.IsVisible));
             json.WriteEndObject();
             json.WriteStartArray("characters");
             foreach (var c in Toybox.Extensions.TBECharacterController.characters.Where(static c => EngineObject.Exists(c)).OrderBy(static c => c.SceneObject.Name, StringComparer.Ordinal))
