@@ -1,3 +1,6 @@
+using System.Reflection;
+using Toybox.Engine;
+using Varnet;
 using Varnet.CodeGeneration;
 
 namespace Toybox.Game.Tests.Serialization;
@@ -78,7 +81,7 @@ public class MemberAccessTests
             {
                 return (Attribute)Activator.CreateInstance(attribute, target, name)!;
             }
-            catch (System.Reflection.TargetInvocationException e)
+            catch (TargetInvocationException e)
             {
                 throw e.InnerException!;
             }
@@ -169,5 +172,53 @@ public class MemberAccessTests
         Assert.Throws<MissingMethodException>(() => PrivatePropertyAccess<int>.SetFieldValue(holder, "Secret", 3, 3));
         Assert.Throws<ArgumentNullException>(() => PrivatePropertyAccess<int>.GetFieldValue(null!, "Level", 4));
         Assert.Equal(11, holder.Secret);
+    }
+
+    [AttributeUsage(AttributeTargets.All, AllowMultiple = true)]
+    private sealed class MarkAttribute(string label) : Attribute
+    {
+        public string Label { get; } = label;
+    }
+
+    [Mark("type one")]
+    [Mark("type two")]
+    private sealed class Marked
+    {
+        [Mark("field one")]
+        [Mark("field two")]
+        public int Field;
+
+        [Mark("method one")]
+        [Mark("method two")]
+        public void Method()
+        {
+        }
+
+        public int Plain;
+    }
+
+    [Fact]
+    public void The_first_attribute_of_a_kind_is_found_on_fields_methods_and_types()
+    {
+        var platformOrder = (Func<MemberInfo, string>)(m => ((MarkAttribute)m.GetCustomAttributes(typeof(MarkAttribute), false)[0]).Label);
+        var field = typeof(Marked).GetField(nameof(Marked.Field))!;
+        var method = typeof(Marked).GetMethod(nameof(Marked.Method))!;
+        Assert.Equal(platformOrder(field), FieldInfoExtension.GetCustomAttribute<MarkAttribute>(field, true)!.Label);
+        Assert.Equal(platformOrder(method), FieldInfoExtension.GetCustomAttribute<MarkAttribute>(method, false)!.Label);
+        Assert.Equal(platformOrder(typeof(Marked)), FieldInfoExtension.GetCustomAttribute<MarkAttribute>(typeof(Marked), true)!.Label);
+        Assert.Null(FieldInfoExtension.GetCustomAttribute<MarkAttribute>(typeof(Marked).GetField(nameof(Marked.Plain))!, true));
+    }
+
+    [Fact]
+    public void A_destroyed_object_is_neither_alive_nor_found_by_its_id()
+    {
+        ObjectExtensionsUtil.Initialize();
+        var texture = new Texture2D(1, 1);
+        var id = texture.InstanceId;
+        Assert.True(ObjectExtensionsUtil.IsObjectAlive(id));
+        Assert.Same(texture, ObjectExtensionsUtil.FindObjectFromInstanceId(id));
+        Objects.DestroyImmediate(texture);
+        Assert.False(ObjectExtensionsUtil.IsObjectAlive(id));
+        Assert.Null(ObjectExtensionsUtil.FindObjectFromInstanceId(id));
     }
 }
