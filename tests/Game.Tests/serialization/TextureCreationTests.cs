@@ -37,4 +37,38 @@ public class TextureCreationTests
     {
         Assert.ThrowsAny<ArgumentException>(() => FastTexture2D.CreateTexture2D(width, height, format, TextureCreationFlags.None, (IntPtr)nativeTex));
     }
+
+    /// <summary>A texture block as the sibling apps write it: header, then the raw bytes of every stored level.</summary>
+    private static byte[] Block(int width, int height, bool mips, byte format, byte[] raw)
+    {
+        using var stream = new MemoryStream();
+        using var writer = new BinaryWriter(stream);
+        writer.Write(0);
+        writer.Write(-1);
+        writer.Write((ushort)width);
+        writer.Write((ushort)height);
+        writer.Write([2, 1, 0, 1, mips ? (byte)1 : (byte)0, format]);
+        writer.Write(raw.Length);
+        var header = (int)stream.Position;
+        writer.Write(raw);
+        stream.Position = 0;
+        writer.Write(header);
+        return stream.ToArray();
+    }
+
+    [Theory]
+    [InlineData(2, 2, false, 16)]
+    [InlineData(2, 2, true, 20)]
+    [InlineData(4, 1, true, 28)]
+    public void A_stored_block_decodes_to_its_first_level_through_the_fast_road(int width, int height, bool mips, int rawLength)
+    {
+        var raw = Enumerable.Range(0, rawLength).Select(i => (byte)(i + 10)).ToArray();
+        var block = Block(width, height, mips, (byte)GraphicsFormat.R8G8B8A8_UNorm, raw);
+        using var stream = new MemoryStream(block);
+        var texture = TextureEncoder.Deserialize(stream, new byte[24], block.Length)!;
+        Assert.Equal((width, height), (texture.Width, texture.Height));
+        Assert.Equal(raw[..(width * height * 4)], texture.RawPixels);
+        Assert.Equal((2, TextureWrapMode.Repeat, TextureWrapMode.Clamp, TextureWrapMode.Repeat, false), (texture.AnisoLevel, texture.WrapModeU, texture.WrapModeV, texture.WrapModeW, texture.IsReadable));
+        Assert.Same(texture, EngineObject.FindByInstanceId(texture.InstanceId));
+    }
 }
