@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace Varnet.Collections;
@@ -58,15 +59,8 @@ public static partial class NoAllocHelpers
     }
 
     private static Func<object, Array> StorageReader(Type element) =>
-        ((StorageReaderBase)Activator.CreateInstance(typeof(StorageReaderOf<>).MakeGenericType(element))!).Read;
+        typeof(NoAllocHelpers).GetMethod(nameof(StorageOfList), BindingFlags.NonPublic | BindingFlags.Static)!
+            .MakeGenericMethod(element).CreateDelegate<Func<object, Array>>();
 
-    private abstract class StorageReaderBase
-    {
-        public abstract Array Read(object list);
-    }
-
-    private sealed class StorageReaderOf<T> : StorageReaderBase
-    {
-        public override Array Read(object list) => ListMeta<T>.GetItems((List<T>)list);
-    }
+    private static Array StorageOfList<T>(object list) => ListMeta<T>.GetItems((List<T>)list);
 }
