@@ -1,4 +1,5 @@
 using Toybox.Engine;
+using Varnet.Collections;
 
 namespace Varnet;
 
@@ -31,12 +32,7 @@ public static class TextureEncoder
         Writer.WriteInt(raw.Length);
         Writer.WriteIntAt(0, Writer.Length);
         stream.Write(Writer.GetBuffer(), 0, Writer.Length);
-        for (var offset = 0; offset < raw.Length; offset += pool.Length)
-        {
-            var chunk = Math.Min(pool.Length, raw.Length - offset);
-            Buffer.BlockCopy(raw, offset, pool, 0, chunk);
-            stream.Write(pool, 0, chunk);
-        }
+        raw.CopyTo(stream, pool);
     }
 
     /// <summary>
@@ -66,16 +62,14 @@ public static class TextureEncoder
             return null;
         }
         var pixels = new byte[levelBytes];
-        ReadExactly(stream, pixels, pool);
-        var texture = new Texture2D(width, height)
-        {
-            Name = name!,
-            AnisoLevel = aniso,
-            WrapModeU = Wrap(wrapU),
-            WrapModeV = Wrap(wrapV),
-            WrapModeW = Wrap(wrapW),
-        };
+        UnsafeArrayExtensions.CopyFrom(pixels, stream, pool);
+        var texture = FastTexture2D.CreateTexture2D(width, height, format, mips ? TextureCreationFlags.MipChain : TextureCreationFlags.None, IntPtr.Zero);
         texture.SetRawPixels(pixels);
+        texture.Name = name!;
+        texture.AnisoLevel = aniso;
+        texture.WrapModeU = Wrap(wrapU);
+        texture.WrapModeV = Wrap(wrapV);
+        texture.WrapModeW = Wrap(wrapW);
         texture.Apply(updateMipmaps: false, makeNoLongerReadable: true);
         return texture;
     }
@@ -95,18 +89,6 @@ public static class TextureEncoder
             }
             width = Math.Max(1, width / 2);
             height = Math.Max(1, height / 2);
-        }
-    }
-
-    /// <summary>Fills <paramref name="target"/> from the stream in pool-sized chunks (the first level of a stored chain).</summary>
-    private static void ReadExactly(Stream stream, byte[] target, byte[] pool)
-    {
-        for (var offset = 0; offset < target.Length;)
-        {
-            var chunk = Math.Min(pool.Length, target.Length - offset);
-            stream.ReadExactly(pool, 0, chunk);
-            Buffer.BlockCopy(pool, 0, target, offset, chunk);
-            offset += chunk;
         }
     }
 }

@@ -1,0 +1,10 @@
+namespace Varnet.Collections;
+
+public static partial class NoAllocHelpers
+{
+    /// <summary>A typed holder of one value.</summary>
+    public struct GenericContainer<T>
+    {
+        public T Obj;
+    }
+}
