@@ -18,13 +18,19 @@ public class DamagedAssetDatabaseTests
             "the home world never started");
     }
 
-    /// <summary>Every picture of the saved rooms, by the object's path (what is made anew at each start and never saved is not counted).</summary>
+    /// <summary>
+    /// Every picture of the saved rooms, by the object's path (what is made anew at each start and never saved is not
+    /// counted; a piece of cutlery's tip, which shows nothing until it takes a portion, is told apart).
+    /// </summary>
     private static List<string> Pictures() => TBRoom.rooms
         .Where(r => EngineObject.Exists(r.SaveHierarchy))
         .SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
             .Where(static s => (s.SceneObject.HideFlags & HideFlags.DontSaveInBuild) == 0)
-            .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{(EngineObject.Exists(s.Sprite) ? s.Sprite!.Name : "-")}"))
+            .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{(EngineObject.Exists(s.Sprite) ? s.Sprite!.Name : IsEmptyCutleryTip(s) ? "empty cutlery tip" : "-")}"))
         .Order(StringComparer.Ordinal).ToList();
+
+    private static bool IsEmptyCutleryTip(SpriteRenderer renderer) =>
+        renderer.SceneObject.GetComponentInParent<Toybox.Extensions.TBESilverware>() is { } cutlery && cutlery.foodSprite == renderer;
 
     /// <summary>Where each entry header starts: [u8 type][i32 hash], then [i32 length][data] unless the type is 0.</summary>
     private static List<int> Headers(byte[] bytes)

@@ -34,6 +34,7 @@ internal sealed class SceneSaveWorld
                 crate.AddComponent<Crate>().Count = 1;
                 built.Rooms[name] = room;
             }
+            built.World = world;
             extra?.Invoke(scene, built);
         });
         built.World.Start(runner);

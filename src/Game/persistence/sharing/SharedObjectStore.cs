@@ -546,9 +546,9 @@ internal sealed class SharedObjectStore
     }
 
     /// <summary>
-    /// Refreshes the import list (the other apps' non-character objects in this scene, within a budget of
-    /// 5% of the system memory), destroys the foreign objects left out of it (they go home through the pool)
-    /// and stages the list.
+    /// Refreshes the import list (the other apps' non-character objects in this scene, shoes and wearables only
+    /// while a character wears them, within a budget of 5% of the system memory), destroys the foreign objects
+    /// left out of it other than characters, shoes and wearables (they go home through the pool) and stages the list.
     /// </summary>
     public void UpdateOtherObjectsList(TempFileHolder holder)
     {
@@ -570,11 +570,11 @@ internal sealed class SharedObjectStore
             {
                 continue;
             }
-            if (item.GetComponent<ICharacterLike>() is not null)
+            if (ImportListSelection.IsCharacter(item))
             {
                 total += item.shareInformations.memorySize;
             }
-            else if (!imports.ContainsTemplate(item.shareInformations) && !collected.Contains(item.shareInformations))
+            else if (ImportListSelection.TakesIntoImports(item) && !imports.ContainsTemplate(item.shareInformations) && !collected.Contains(item.shareInformations))
             {
                 collected.Add(item.shareInformations.Copy());
             }
@@ -599,7 +599,7 @@ internal sealed class SharedObjectStore
         Log.Info("Used:" + total + "  from " + budget);
         foreach (var item in TBShareItem.Present().ToArray())
         {
-            if (!item.IsFromThisGame() && item.GetComponent<ICharacterLike>() is null && !imports.ContainsTemplate(item.shareInformations))
+            if (!item.IsFromThisGame() && ImportListSelection.SentHomeWhenLeftOut(item) && !imports.ContainsTemplate(item.shareInformations))
             {
                 item.DestroyMe();
             }

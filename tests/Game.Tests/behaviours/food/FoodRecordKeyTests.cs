@@ -28,7 +28,7 @@ public class FoodRecordKeyTests
             ]
         },
         { typeof(TBEPlate), ["canTakeWithInt32", "canPutWithInt32", "canDropToTrashBoolean", "soupPortionsInt32"] },
-        { typeof(TBESilverware), ["typeInt32", "foodSpriteSpriteRenderer", "consumeDelaySingle", "dipDelaySingle", "tipPositionVector2"] },
+        { typeof(TBESilverware), ["typeInt32", "foodSpriteSpriteRenderer", "consumeDelaySingle", "dipDelaySingle"] },
         { typeof(TBECup), ["strawSocketTBSocket", "autoRefillBoolean", "mouthSocketSensitiveType", "refillDelaySingle", "drinkDelaySingle", .. LiquidTail] },
         {
             typeof(TBEBowl),

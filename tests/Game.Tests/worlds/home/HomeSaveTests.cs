@@ -221,6 +221,9 @@ public class HomeSaveTests
                             // A door's picture blinks between its navigator's arrows: either one is its picture.
                             SpriteRenderer r when child.SceneObject.GetComponent<TBRoomNavigator>() is { arrowSprites.Count: > 0 } door && door.arrowSprites.Contains(r.Sprite!)
                                 => "sprite one of " + string.Join("|", door.arrowSprites.Select(static a => a.Name)),
+                            // A piece of cutlery's tip shows nothing until it takes a portion.
+                            SpriteRenderer { Sprite: null } r when child.SceneObject.GetComponentInParent<Toybox.Extensions.TBESilverware>() is { } cutlery && cutlery.foodSprite == r
+                                => "empty cutlery tip",
                             SpriteRenderer r => "sprite " + (r.Sprite?.Name ?? "none"),
                             AudioSource a => "clip " + (a.Clip?.Name ?? "none"),
                             // A seated character's support box is moved by its sitting pose when it is seated at start,

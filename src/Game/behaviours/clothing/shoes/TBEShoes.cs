@@ -10,7 +10,7 @@ namespace Toybox.Extensions;
 /// and fades; put on, its feet take the wearer's pose and it sorts against the outfit; taken off, it settles on
 /// the surface below.
 /// </summary>
-public partial class TBEShoes : TBInteractive, IBehindClothing
+public partial class TBEShoes : TBInteractive, IBehindClothing, IWearableLike
 {
     /// <summary>The two foot renderers and their layouts.</summary>
     [Serializable]

@@ -10,7 +10,7 @@ namespace Toybox.Extensions;
 /// socket's tag), the faded preview while it is held over one, the link to its wearer on receive and the fall
 /// through the wearer's surfaces when it is taken off.
 /// </summary>
-public class TBEClothItem : TBInteractive
+public class TBEClothItem : TBInteractive, IWearableLike
 {
     /// <summary>The kind of a wearable; an item carries exactly one.</summary>
     public enum ClothType

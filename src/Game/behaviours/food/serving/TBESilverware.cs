@@ -34,11 +34,15 @@ public class TBESilverware : TBInteractive
     [NonSerialized] private AudioClip? _eatingSound;
     [NonSerialized] private SpriteRenderer? _tip;
 
+    /// <summary>
+    /// The tip's place (local to the sprites) when the cutlery has no authored renderer at its tip and makes its own
+    /// (a record of an older save that kept its tip's place beside the four fields and no renderer). The cutlery's
+    /// templates author the renderer there.
+    /// </summary>
+    public static readonly Vector2 MadeTipPosition = new(0f, 0.3f);
+
     /// <summary>Where a portion shows: the authored renderer, else the one the cutlery made at its tip.</summary>
     public SpriteRenderer? Tip => EngineObject.Exists(foodSprite) ? foodSprite : EngineObject.Exists(_tip) ? _tip : null;
-
-    /// <summary>The tip's place (local to the sprites) when the cutlery makes its own tip.</summary>
-    public Vector2 tipPosition = new(0f, 0.3f);
 
     public AudioClip? eatingSound
     {
@@ -59,7 +63,7 @@ public class TBESilverware : TBInteractive
             // A tip of its own, made anew at each start and never saved (it shows nothing while empty).
             var tip = new SceneObject("CutleryTip") { HideFlags = HideFlags.DontSave };
             tip.Transform.SetParent(tbo?.Sprites?.Transform ?? Transform, false);
-            tip.Transform.LocalPosition = new Vector3(tipPosition, 0f);
+            tip.Transform.LocalPosition = new Vector3(MadeTipPosition, 0f);
             tip.Layer = SceneObject.Layer;
             _tip = tip.AddComponent<SpriteRenderer>();
             var main = tbo?.Sprites?.MainSprite;
