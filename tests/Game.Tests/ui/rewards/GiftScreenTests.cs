@@ -105,4 +105,67 @@ public class GiftScreenTests
         Assert.False(w.Gifts.IsVisible);
         Assert.Null(TBGiftsManager.Instance!.GetRandomGift());
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void Offering_the_last_gift_lets_the_next_daily_collection_ask_for_a_rating(int left, bool canShow)
+    {
+        using var w = RewardsWorld.Start(giftItems: left, heartCount: 7);
+        var rating = w.World.Scene.CreateObject("Rating").AddComponent<Toybox.TBNativeInAppRating>();
+        Assert.True(w.Gifts.ShowGiftScreen(3));
+        Assert.Equal(left, w.Gifts.spawnedObjects.Count);
+        Assert.Equal(canShow, rating.CanShowWindow);
+    }
+
+    /// <summary>A constant spawner on every gift item, spawning onto the interactive layer as the world does.</summary>
+    private static TBConstantSpawner[] Spawners(RewardsWorld w) => w.Items.Select(g =>
+    {
+        var target = w.World.Scene.CreateObject("Spot");
+        target.Transform.SetParent(g.Transform, false);
+        var spawner = g.SceneObject.AddComponent<TBConstantSpawner>();
+        spawner.spawnTargets = [target.Transform];
+        spawner.TimeBetweenSpawnsStart = spawner.TimeBetweenSpawnsEnd = -1f;
+        spawner.layer = SpriteLayer.S_INTERACTIVE;
+        return spawner;
+    }).ToArray();
+
+    [Theory]
+    [InlineData("give the other")]
+    [InlineData("start room")]
+    [InlineData("app loses focus")]
+    public void A_revealed_items_constant_spawner_spawns_over_the_world_and_back_on_the_interactive_layer_once_hidden_again(string close)
+    {
+        using var w = RewardsWorld.Start(giftItems: 2, heartCount: 7);
+        var spawners = Spawners(w);
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        var first = w.Gifts.spawnedObjects[0].Item.GetComponent<TBConstantSpawner>()!;
+        var second = w.Gifts.spawnedObjects[1].Item.GetComponent<TBConstantSpawner>()!;
+
+        Press(Bubble(w, 0));
+        Assert.Equal(SpriteLayer.S_DRAGGABLE, first.layer);
+        Assert.Equal(SpriteLayer.S_INTERACTIVE, second.layer);
+        Press(Bubble(w, 1));
+        Assert.All(spawners, s => Assert.Equal(SpriteLayer.S_DRAGGABLE, s.layer));
+
+        switch (close)
+        {
+            case "give the other":
+                Press(Bubble(w, 1));
+                Assert.Equal(SpriteLayer.S_INTERACTIVE, first.layer);
+                break;
+            case "start room":
+                w.World.Cameras.GoToRoom("hall");
+                Assert.All(spawners, s => Assert.Equal(SpriteLayer.S_INTERACTIVE, s.layer));
+                break;
+            default:
+                w.Gifts.OnBeforeSave(w.World.Game);
+                Assert.All(spawners, s => Assert.Equal(SpriteLayer.S_INTERACTIVE, s.layer));
+                break;
+        }
+        Assert.False(w.Gifts.IsVisible);
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
 }
