@@ -225,6 +225,8 @@ public class TBDayReward : Behaviour
     internal static void PlayEffect(SceneObject effect, float lifetime)
     {
         effect.HideFlags = HideFlags.DontSave;
+        // Shown first: a copy of an inactive template has its parts (and its particle renderers) only once active.
+        effect.SetActive(true);
         foreach (var renderer in effect.GetComponentsInChildren<Renderer>())
         {
             renderer.SortingOrder = 32767;
@@ -232,9 +234,11 @@ public class TBDayReward : Behaviour
         }
         foreach (var system in effect.GetComponentsInChildren<ParticleSystem>())
         {
+            // A particle system hands its own order and layer to its renderer when it plays.
+            system.sortingOrder = 32767;
+            system.sortingLayerName = nameof(SpriteLayer.S_DRAGGABLE);
             system.Play();
         }
-        effect.SetActive(true);
         Objects.Destroy(effect, lifetime);
     }
 

@@ -451,6 +451,28 @@ public class DailyRewardTests
         Assert.Equal(Vector3.Zero, w.Window.Transform.LocalScale);
     }
 
+    [Fact]
+    public void Todays_sparkle_plays_in_front_of_everything_whatever_order_its_template_carries()
+    {
+        using var w = DailyWorld.Start(daysCollected: 1);
+        var template = new SceneObject("Sparkle");
+        var system = template.AddComponent<Toybox.Engine.Particles.ParticleSystem>();
+        system.playOnAwake = false;
+        system.sortingOrder = 3;
+        template.SetActive(false);
+        w.Window.particle = template;
+        w.NextDay();
+        w.Window.BeginDailyGift();
+        Assert.True(w.Runner.StepUntil(() => w.World.Scene.RootObjects.Any(o => o.Name.StartsWith("Sparkle(", StringComparison.Ordinal)), 600));
+        var copy = w.World.Scene.RootObjects.First(o => o.Name.StartsWith("Sparkle(", StringComparison.Ordinal));
+        var renderer = copy.GetComponent<Toybox.Engine.Particles.ParticleSystemRenderer>()!;
+        Assert.Equal(32767, renderer.SortingOrder);
+        Assert.Equal("S_DRAGGABLE", renderer.SortingLayerName);
+        // Gone three seconds later.
+        w.Runner.StepSeconds(3.2f);
+        Assert.False(EngineObject.Exists(copy));
+    }
+
     /// <summary>A map of the family's apps that the test shows and hides.</summary>
     private sealed class ShownMap : Behaviour, IFamilyMap
     {
