@@ -428,7 +428,7 @@ public class TBDayReward : Behaviour
     }
 
     /// <summary>The world point of a scene object; a widget of a screen overlay canvas is placed through the game camera.</summary>
-    private static Vector3 WorldPointOf(SceneObject? sceneObject)
+    internal static Vector3 WorldPointOf(SceneObject? sceneObject)
     {
         if (sceneObject is null)
         {

@@ -230,7 +230,8 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
         {
             item.Transform.LocalScale = Vector3.One * (0.9f / size);
         }
-        var at = button.Transform.Position;
+        // Where the bubble shows in the world: a bubble of a screen overlay canvas is placed through the game camera.
+        var at = TBDayReward.WorldPointOf(button.SceneObject);
         item.Transform.Position = new Vector3(at.X + o.X / 2f, at.Y + o.Y / 2f, at.Z);
         if (item.GetComponent<TBDraggableObject>()?.Physics is { } physics)
         {

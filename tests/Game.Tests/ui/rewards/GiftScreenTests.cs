@@ -168,4 +168,55 @@ public class GiftScreenTests
         Assert.False(w.Gifts.IsVisible);
         Assert.False(first.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void A_gift_that_flies_home_lands_at_its_place_in_its_room_with_a_sparkle_in_front_of_everything()
+    {
+        using var w = RewardsWorld.Start(giftItems: 1, heartCount: 7);
+        var gift = w.Items[0];
+        var home = gift.startPositon;
+        gift.type = TBGiftItem.GiftType.FlyToPositon;
+        gift.RoomTag = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
+        var template = new SceneObject("Sparkle");
+        var system = template.AddComponent<Toybox.Engine.Particles.ParticleSystem>();
+        system.playOnAwake = false;
+        system.sortingOrder = 3;
+        template.SetActive(false);
+        gift.particleSystemTemplate = template;
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        Press(Bubble(w, 0));
+        Press(Bubble(w, 0));
+        Assert.Equal("kitchen", w.World.Cameras.CurrentRoom!.RoomName);
+        Assert.NotNull(gift.GetComponent<TBAnimate>());
+
+        Assert.True(w.Runner.StepUntil(() => !EngineObject.Exists(gift), 2000));
+        Assert.Equal(home.XY(), w.Items[0].SceneObject.Transform.Position.XY());
+        Assert.Equal("KitchenItems", w.Items[0].SceneObject.Transform.Parent!.SceneObject.Name);
+        var copy = w.World.Scene.RootObjects.Single(o => o.Name.StartsWith("Sparkle(", StringComparison.Ordinal));
+        var renderer = copy.GetComponent<Toybox.Engine.Particles.ParticleSystemRenderer>()!;
+        Assert.Equal(32767, renderer.SortingOrder);
+        Assert.Equal("S_DRAGGABLE", renderer.SortingLayerName);
+    }
+
+    [Fact]
+    public void A_revealed_item_shows_on_the_screen_over_its_bubble_of_the_overlay_canvas()
+    {
+        using var w = RewardsWorld.Start(giftItems: 1, heartCount: 7);
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        var bubble = Bubble(w, 0);
+        var corners = new Vector3[4];
+        bubble.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var bubbleCentre = ((corners[0] + corners[2]) / 2f).XY();
+        Press(bubble);
+
+        var item = w.Gifts.spawnedObjects[0].Item;
+        var rect = TBUtilities.CalculateBoundsFromRenderers(item);
+        var onScreen = w.World.Camera.WorldToScreenPoint(new Vector3(rect.center, 0f)).XY();
+        var view = w.World.Camera.WorldToViewportPoint(new Vector3(rect.center, 0f));
+        Assert.InRange(view.X, 0f, 1f);
+        Assert.InRange(view.Y, 0f, 1f);
+        Assert.InRange(Vector2.Distance(bubbleCentre, onScreen), 0f, 40f);
+    }
 }
