@@ -9,8 +9,10 @@ public class RoomMainMenu : TBComponent
 {
     public const string PlayState = "play";
 
-    /// <summary>The waits after the first, second and third title animation, in seconds.</summary>
-    public static readonly float[] Pauses = [1f, 0.5f, 0.5f];
+    /// <summary>The wait after the first title animation, and after each of the other two, in seconds.</summary>
+    public const float FirstPause = 1f;
+    public const float NextPause = 0.5f;
+    public const int Titles = 3;
 
     public Animator?[] titleAnimations = Array.Empty<Animator?>();
     public TBClickableObject? btnPlay;
@@ -21,17 +23,17 @@ public class RoomMainMenu : TBComponent
     {
         btnPlay?.SceneObject.SetActive(false);
         yield return WaitForEndOfFrame.Instance;
-        if (titleAnimations.Length < Pauses.Length)
+        if (titleAnimations.Length < Titles)
         {
-            Log.Error($"The title sequence of {SceneObject.Name} has {titleAnimations.Length} title animations, not {Pauses.Length}; the missing ones are skipped.", this);
+            Log.Error($"The title sequence of {SceneObject.Name} has {titleAnimations.Length} title animations, not {Titles}; the missing ones are skipped.", this);
         }
-        for (var i = 0; i < Pauses.Length; i++)
+        for (var i = 0; i < Titles; i++)
         {
             if (i < titleAnimations.Length && titleAnimations[i] is { } animator && EngineObject.Exists(animator))
             {
                 animator.Play(PlayState);
             }
-            yield return new WaitForSeconds(Pauses[i]);
+            yield return new WaitForSeconds(i == 0 ? FirstPause : NextPause);
         }
         btnPlay?.SceneObject.SetActive(true);
     }

@@ -14,7 +14,9 @@ public class UIFakeLoadingScreen : Behaviour
 {
     public const float HideDelay = 1f;
 
-    public static UIFakeLoadingScreen? Instance { get; private set; }
+    private static readonly ResetValue<UIFakeLoadingScreen?> instance = new();
+
+    public static UIFakeLoadingScreen? Instance => EngineObject.Exists(instance.Value) ? instance.Value : null;
 
     public Image? fakeLoadingImage;
 
@@ -26,7 +28,7 @@ public class UIFakeLoadingScreen : Behaviour
 
     protected override void Awake()
     {
-        Instance = this;
+        instance.Value = this;
         // The cover shows the build's loading picture when the build has one; else the image keeps its own.
         if (fakeLoadingImage is not null && Kinds.BuildInformation().LoadingScreenSprite is { } picture)
         {
@@ -36,9 +38,9 @@ public class UIFakeLoadingScreen : Behaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (instance.Value == this)
         {
-            Instance = null;
+            instance.Value = null;
         }
     }
 
