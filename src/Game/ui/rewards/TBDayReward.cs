@@ -39,6 +39,8 @@ public class TBDayReward : Behaviour
     public event Func<bool>? shouldIgnoreDayReward;
     [NonSerialized] public int currentDay;
     [NonSerialized] private List<GraphicRaycaster>? graphicRaycasters;
+    /// <summary>The family map of the scene, found at start; none when the scene has no map.</summary>
+    [NonSerialized] public IFamilyMap? map;
     [NonSerialized] public Routine? dayBegin;
     [NonSerialized] public Routine? getDay;
     [NonSerialized] public List<(Text text, string value)> restoreText = new();
@@ -76,10 +78,11 @@ public class TBDayReward : Behaviour
         {
             yield return null;
         }
+        map = TBUtilities.FindComponent<IFamilyMap>();
         if (Daily is { currentWeekDay: 0 })
         {
             yield return new WaitForSeconds(showDelay);
-            if (TBCameraManager.Instance is { } cameras && !(TBGeneralGameManager.Instance?.IsStartRoom(cameras.CurrentRoom) ?? false))
+            if (!MapShows && TBCameraManager.Instance is { } cameras && !(TBGeneralGameManager.Instance?.IsStartRoom(cameras.CurrentRoom) ?? false))
             {
                 BeginDailyGift();
             }
@@ -128,7 +131,7 @@ public class TBDayReward : Behaviour
             Log.Info("Day rewards are inactive!!");
             return;
         }
-        if (TBGiftSystem.Instance is { IsVisible: true } || !shouldIgnoreDayReward.AllFalse() || Daily is not { } daily
+        if (TBGiftSystem.Instance is { IsVisible: true } || MapShows || !shouldIgnoreDayReward.AllFalse() || Daily is not { } daily
             || !daily.IsNewDay() || dayBegin is { IsDone: false } || getDay is { IsDone: false })
         {
             return;
@@ -213,12 +216,17 @@ public class TBDayReward : Behaviour
         dayBegin = null;
     }
 
+    /// <summary>Whether the scene's family map is showing (a map that has gone counts as none).</summary>
+    private bool MapShows => map is EngineObject found ? EngineObject.Exists(found) && map.IsVisible : map is { IsVisible: true };
+
     private DayGift? Today => currentDay >= 0 && currentDay < gifts.Length ? gifts[currentDay] : null;
 
     /// <summary>Plays an effect copy on the dragging layer in front of everything and destroys it after the given time.</summary>
     internal static void PlayEffect(SceneObject effect, float lifetime)
     {
         effect.HideFlags = HideFlags.DontSave;
+        // Shown first: a copy of an inactive template has its parts (and its particle renderers) only once active.
+        effect.SetActive(true);
         foreach (var renderer in effect.GetComponentsInChildren<Renderer>())
         {
             renderer.SortingOrder = 32767;
@@ -226,9 +234,11 @@ public class TBDayReward : Behaviour
         }
         foreach (var system in effect.GetComponentsInChildren<ParticleSystem>())
         {
+            // A particle system hands its own order and layer to its renderer when it plays.
+            system.sortingOrder = 32767;
+            system.sortingLayerName = nameof(SpriteLayer.S_DRAGGABLE);
             system.Play();
         }
-        effect.SetActive(true);
         Objects.Destroy(effect, lifetime);
     }
 
@@ -337,7 +347,6 @@ public class TBDayReward : Behaviour
     private IEnumerator YGetDay()
     {
         var today = Today;
-        var paid = true;
         if (today is { heartsCount: >= 1 })
         {
             var i = Preferences.HasKey(PREFS_DAY_HEARTS) ? Preferences.GetInt(PREFS_DAY_HEARTS) : 0;
@@ -367,9 +376,9 @@ public class TBDayReward : Behaviour
         }
         else if (today is not null)
         {
-            paid = GiveItem(today.item);
+            GiveItem(today.item);
         }
-        if (paid && Daily is { } daily)
+        if (Daily is { } daily)
         {
             daily.CollectDay();
             TBSaveManager.Instance?.Save();
@@ -398,29 +407,28 @@ public class TBDayReward : Behaviour
     }
 
     /// <summary>
-    /// Gives the item of an item day. A day counts as collected only when the child has the item: it was given now,
-    /// or it already stands in the world (given before). An identifier that names nothing gives nothing and the day
-    /// stays open, with a warning, rather than being recorded as if the prize had been paid.
+    /// Gives the item of an item day: the hidden object of its identifier, when the pool has it inactive. The day is
+    /// recorded whatever this finds, so an identifier that names nothing (or an item already in play) gives nothing
+    /// and the window does not open again for the same prize at every room change.
     /// </summary>
-    private bool GiveItem(TBIdentifierHolder? item)
+    private void GiveItem(TBIdentifierHolder? item)
     {
         var id = item?.ObjectID ?? 0;
         if (id != 0 && TBPoolManager.Instance?.GetObject(id) is { } found)
         {
             found.SetActive(true);
             found.GetComponent<TBDayGiftItem>()?.AllocateGift();
-            return true;
+            return;
         }
         if (id != 0 && TBUtilities.FindAllComponentsOfType<TBIdentifier>(Scenes.ActiveScene).Any(i => i.ID == id && i.SceneObject.ActiveInHierarchy))
         {
-            return true;
+            return;
         }
-        Log.Warning($"Daily reward: the prize of day {currentDay + 1} (identifier {id}) is not in the world; nothing was given and the day stays open.");
-        return false;
+        Log.Warning($"Daily reward: the prize of day {currentDay + 1} (identifier {id}) is not in the world; nothing was given and the day is recorded.");
     }
 
     /// <summary>The world point of a scene object; a widget of a screen overlay canvas is placed through the game camera.</summary>
-    private static Vector3 WorldPointOf(SceneObject? sceneObject)
+    internal static Vector3 WorldPointOf(SceneObject? sceneObject)
     {
         if (sceneObject is null)
         {

@@ -115,15 +115,7 @@ public class TBGiftItem : TBComponent, IGiftLike
         SetLayer(nameof(SpriteLayer.S_INTERACTIVE), opaque: true);
         if (particleSystemTemplate is not null)
         {
-            var burst = Objects.Instantiate(particleSystemTemplate, Transform.Position, Quaternion.Identity);
-            burst.HideFlags = HideFlags.DontSave;
-            foreach (var renderer in burst.GetComponentsInChildren<Renderer>())
-            {
-                renderer.SortingOrder = 32767;
-                renderer.SortingLayerName = nameof(SpriteLayer.S_DRAGGABLE);
-            }
-            burst.GetComponent<Toybox.Engine.Particles.ParticleSystem>()?.Play();
-            Objects.Destroy(burst, 4f);
+            TBDayReward.PlayEffect(Objects.Instantiate(particleSystemTemplate, Transform.Position, Quaternion.Identity), 4f);
         }
         Finish();
     }

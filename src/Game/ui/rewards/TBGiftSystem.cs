@@ -30,6 +30,7 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
             Item.Transform.SetParent(Parent, true);
             Item.Transform.SiblingIndex = SiblingIndex;
             Item.SetActive(false);
+            SpawnOn(Item, SpriteLayer.S_INTERACTIVE);
         }
     }
 
@@ -89,6 +90,11 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
         if (items.Count == 0)
         {
             return false;
+        }
+        if (items.Count == 1 && Toybox.TBNativeInAppRating.Instance is { } rating)
+        {
+            // The last gift: the next daily collection may ask for a rating.
+            rating.CanShowWindow = true;
         }
         TBCameraManager.Instance?.DropAllObjects();
         HideOtherUI(SceneObject.GetComponentInParent<TBUserInterface>());
@@ -224,12 +230,14 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
         {
             item.Transform.LocalScale = Vector3.One * (0.9f / size);
         }
-        var at = button.Transform.Position;
+        // Where the bubble shows in the world: a bubble of a screen overlay canvas is placed through the game camera.
+        var at = TBDayReward.WorldPointOf(button.SceneObject);
         item.Transform.Position = new Vector3(at.X + o.X / 2f, at.Y + o.Y / 2f, at.Z);
         if (item.GetComponent<TBDraggableObject>()?.Physics is { } physics)
         {
             physics.Kinematic = true;
         }
+        SpawnOn(item, SpriteLayer.S_DRAGGABLE);
         SetLayer(item, nameof(SpriteLayer.S_DRAGGABLE));
     }
 
@@ -304,6 +312,15 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
         if (IsVisible && TBGeneralGameManager.Instance is { } general && general.IsStartRoom(room))
         {
             OnBeforeSave(this);
+        }
+    }
+
+    /// <summary>A constant spawner on the item spawns onto the layer the item is drawn on (over the world while revealed).</summary>
+    private static void SpawnOn(SceneObject item, SpriteLayer layer)
+    {
+        if (item.GetComponent<TBConstantSpawner>() is { } spawner)
+        {
+            spawner.layer = layer;
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class DailyWorld : IDisposable
     /// <summary>Hearts per day slot; 0 is the item day.</summary>
     public static readonly int[] Hearts = { 1, 2, 3, 1, 2, 3, 0 };
 
-    public static DailyWorld Start(bool startInKitchen = true, int[]? hearts = null, int itemId = ItemId, bool rating = true, int daysCollected = 0, string? givenItems = null)
+    public static DailyWorld Start(bool startInKitchen = true, int[]? hearts = null, int itemId = ItemId, bool rating = true, int daysCollected = 0, string? givenItems = null, bool? startMap = null)
     {
         var w = new DailyWorld { Runner = new HeadlessRunner() };
         GameClock.Set(() => w.Clock);
@@ -115,6 +115,10 @@ public sealed class DailyWorld : IDisposable
             if (rating)
             {
                 scene.CreateObject("Rating").AddComponent<TBNativeInAppRating>();
+            }
+            if (startMap is { } shown)
+            {
+                DailyRewardTests.AddMap(scene, shown);
             }
         });
         w.World.Start(w.Runner);
@@ -423,9 +427,9 @@ public class DailyRewardTests
     }
 
     [Theory]
-    [InlineData("missing", false)]
-    [InlineData("already in the world", true)]
-    public void An_item_day_counts_only_when_the_child_has_the_item(string item, bool collected)
+    [InlineData("missing", true)]
+    [InlineData("already in the world", false)]
+    public void An_item_day_is_recorded_whatever_its_identifier_finds_and_does_not_open_again_at_the_next_room_change(string item, bool warned)
     {
         using var w = DailyWorld.Start(hearts: new[] { 0, 1, 1, 1, 1, 1, 1 }, itemId: item == "missing" ? 12345 : DailyWorld.ItemId);
         if (item != "missing")
@@ -436,8 +440,78 @@ public class DailyRewardTests
         Assert.True(w.Runner.StepUntil(() => w.Waiting, 300));
         w.Window.GetDayReward();
         w.Runner.StepSeconds(2f);
-        Assert.Equal(collected ? 1 : 0, w.Daily.currentWeekDay);
-        Assert.Equal(collected, !w.Runner.Log.Warnings.Any(m => m.Message.Contains("nothing was given", StringComparison.Ordinal)));
+        Assert.Equal(1, w.Daily.currentWeekDay);
+        Assert.Equal(warned, w.Runner.Log.Warnings.Any(m => m.Message.Contains("nothing was given", StringComparison.Ordinal)));
         Assert.True(w.OtherInput.Enabled);
+
+        // The same day: room changes leave the window shut.
+        w.RoomChange();
+        w.RoomChange();
+        Assert.False(w.Opening);
+        Assert.Equal(Vector3.Zero, w.Window.Transform.LocalScale);
     }
+
+    [Fact]
+    public void Todays_sparkle_plays_in_front_of_everything_whatever_order_its_template_carries()
+    {
+        using var w = DailyWorld.Start(daysCollected: 1);
+        var template = new SceneObject("Sparkle");
+        var system = template.AddComponent<Toybox.Engine.Particles.ParticleSystem>();
+        system.playOnAwake = false;
+        system.sortingOrder = 3;
+        template.SetActive(false);
+        w.Window.particle = template;
+        w.NextDay();
+        w.Window.BeginDailyGift();
+        Assert.True(w.Runner.StepUntil(() => w.World.Scene.RootObjects.Any(o => o.Name.StartsWith("Sparkle(", StringComparison.Ordinal)), 600));
+        var copy = w.World.Scene.RootObjects.First(o => o.Name.StartsWith("Sparkle(", StringComparison.Ordinal));
+        var renderer = copy.GetComponent<Toybox.Engine.Particles.ParticleSystemRenderer>()!;
+        Assert.Equal(32767, renderer.SortingOrder);
+        Assert.Equal("S_DRAGGABLE", renderer.SortingLayerName);
+        // Gone three seconds later.
+        w.Runner.StepSeconds(3.2f);
+        Assert.False(EngineObject.Exists(copy));
+    }
+
+    /// <summary>A map of the family's apps that the test shows and hides.</summary>
+    private sealed class ShownMap : Behaviour, IFamilyMap
+    {
+        public bool shown;
+
+        public bool IsVisible => shown;
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void The_family_map_keeps_the_window_shut_while_it_shows(bool shown, bool opens)
+    {
+        using var w = DailyWorld.Start(daysCollected: 1, startMap: shown);
+        Assert.NotNull(w.Window.map);
+        w.NextDay();
+        w.RoomChange();
+        Assert.Equal(opens, w.Opening);
+        w.Window.BeginDailyGift();
+        Assert.Equal(opens, w.Opening);
+        if (!opens)
+        {
+            // The map closes: the next room change opens the day.
+            ((ShownMap)w.Window.map!).shown = false;
+            w.RoomChange();
+            Assert.True(w.Opening);
+        }
+    }
+
+    [Fact]
+    public void The_first_reward_waits_for_a_room_change_while_the_family_map_shows_at_two_minutes()
+    {
+        using var w = DailyWorld.Start(startMap: true);
+        w.Runner.StepSeconds(TBDayReward.showDelay + 1f);
+        Assert.False(w.Opening);
+        ((ShownMap)w.Window.map!).shown = false;
+        w.RoomChange();
+        Assert.True(w.Opening);
+    }
+
+    internal static void AddMap(Scene scene, bool shown) => scene.CreateObject("FamilyMap").AddComponent<ShownMap>().shown = shown;
 }

@@ -105,4 +105,118 @@ public class GiftScreenTests
         Assert.False(w.Gifts.IsVisible);
         Assert.Null(TBGiftsManager.Instance!.GetRandomGift());
     }
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    public void Offering_the_last_gift_lets_the_next_daily_collection_ask_for_a_rating(int left, bool canShow)
+    {
+        using var w = RewardsWorld.Start(giftItems: left, heartCount: 7);
+        var rating = w.World.Scene.CreateObject("Rating").AddComponent<Toybox.TBNativeInAppRating>();
+        Assert.True(w.Gifts.ShowGiftScreen(3));
+        Assert.Equal(left, w.Gifts.spawnedObjects.Count);
+        Assert.Equal(canShow, rating.CanShowWindow);
+    }
+
+    /// <summary>A constant spawner on every gift item, spawning onto the interactive layer as the world does.</summary>
+    private static TBConstantSpawner[] Spawners(RewardsWorld w) => w.Items.Select(g =>
+    {
+        var target = w.World.Scene.CreateObject("Spot");
+        target.Transform.SetParent(g.Transform, false);
+        var spawner = g.SceneObject.AddComponent<TBConstantSpawner>();
+        spawner.spawnTargets = [target.Transform];
+        spawner.TimeBetweenSpawnsStart = spawner.TimeBetweenSpawnsEnd = -1f;
+        spawner.layer = SpriteLayer.S_INTERACTIVE;
+        return spawner;
+    }).ToArray();
+
+    [Theory]
+    [InlineData("give the other")]
+    [InlineData("start room")]
+    [InlineData("app loses focus")]
+    public void A_revealed_items_constant_spawner_spawns_over_the_world_and_back_on_the_interactive_layer_once_hidden_again(string close)
+    {
+        using var w = RewardsWorld.Start(giftItems: 2, heartCount: 7);
+        var spawners = Spawners(w);
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        var first = w.Gifts.spawnedObjects[0].Item.GetComponent<TBConstantSpawner>()!;
+        var second = w.Gifts.spawnedObjects[1].Item.GetComponent<TBConstantSpawner>()!;
+
+        Press(Bubble(w, 0));
+        Assert.Equal(SpriteLayer.S_DRAGGABLE, first.layer);
+        Assert.Equal(SpriteLayer.S_INTERACTIVE, second.layer);
+        Press(Bubble(w, 1));
+        Assert.All(spawners, s => Assert.Equal(SpriteLayer.S_DRAGGABLE, s.layer));
+
+        switch (close)
+        {
+            case "give the other":
+                Press(Bubble(w, 1));
+                Assert.Equal(SpriteLayer.S_INTERACTIVE, first.layer);
+                break;
+            case "start room":
+                w.World.Cameras.GoToRoom("hall");
+                Assert.All(spawners, s => Assert.Equal(SpriteLayer.S_INTERACTIVE, s.layer));
+                break;
+            default:
+                w.Gifts.OnBeforeSave(w.World.Game);
+                Assert.All(spawners, s => Assert.Equal(SpriteLayer.S_INTERACTIVE, s.layer));
+                break;
+        }
+        Assert.False(w.Gifts.IsVisible);
+        Assert.False(first.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_gift_that_flies_home_lands_at_its_place_in_its_room_with_a_sparkle_in_front_of_everything()
+    {
+        using var w = RewardsWorld.Start(giftItems: 1, heartCount: 7);
+        var gift = w.Items[0];
+        var home = gift.startPositon;
+        gift.type = TBGiftItem.GiftType.FlyToPositon;
+        gift.RoomTag = new TBGeneralGameManager.RoomInformations { RoomName = "kitchen" };
+        var template = new SceneObject("Sparkle");
+        var system = template.AddComponent<Toybox.Engine.Particles.ParticleSystem>();
+        system.playOnAwake = false;
+        system.sortingOrder = 3;
+        template.SetActive(false);
+        gift.particleSystemTemplate = template;
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        Press(Bubble(w, 0));
+        Press(Bubble(w, 0));
+        Assert.Equal("kitchen", w.World.Cameras.CurrentRoom!.RoomName);
+        Assert.NotNull(gift.GetComponent<TBAnimate>());
+
+        Assert.True(w.Runner.StepUntil(() => !EngineObject.Exists(gift), 2000));
+        Assert.Equal(home.XY(), w.Items[0].SceneObject.Transform.Position.XY());
+        Assert.Equal("KitchenItems", w.Items[0].SceneObject.Transform.Parent!.SceneObject.Name);
+        var copy = w.World.Scene.RootObjects.Single(o => o.Name.StartsWith("Sparkle(", StringComparison.Ordinal));
+        var renderer = copy.GetComponent<Toybox.Engine.Particles.ParticleSystemRenderer>()!;
+        Assert.Equal(32767, renderer.SortingOrder);
+        Assert.Equal("S_DRAGGABLE", renderer.SortingLayerName);
+    }
+
+    [Fact]
+    public void A_revealed_item_shows_on_the_screen_over_its_bubble_of_the_overlay_canvas()
+    {
+        using var w = RewardsWorld.Start(giftItems: 1, heartCount: 7);
+        w.Gifts.ShowGiftScreen(3);
+        w.Runner.StepSeconds(0.3f);
+        var bubble = Bubble(w, 0);
+        var corners = new Vector3[4];
+        bubble.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        var bubbleCentre = ((corners[0] + corners[2]) / 2f).XY();
+        Press(bubble);
+
+        var item = w.Gifts.spawnedObjects[0].Item;
+        var rect = TBUtilities.CalculateBoundsFromRenderers(item);
+        var onScreen = w.World.Camera.WorldToScreenPoint(new Vector3(rect.center, 0f)).XY();
+        var view = w.World.Camera.WorldToViewportPoint(new Vector3(rect.center, 0f));
+        Assert.InRange(view.X, 0f, 1f);
+        Assert.InRange(view.Y, 0f, 1f);
+        Assert.InRange(Vector2.Distance(bubbleCentre, onScreen), 0f, 40f);
+    }
 }

@@ -3,12 +3,16 @@ using Toybox.Engine;
 
 namespace Toybox.Extensions;
 
-/// <summary>An item in a character's right hand that tilts 67.8 degrees further while the character sits.</summary>
+/// <summary>
+/// An item in a character's right hand that tilts 67.8 degrees further while the character sits; on a dress-up
+/// stand whose outfit sits it tilts once, when the stand's hand takes it.
+/// </summary>
 public class TBERotateDraggableWithHand : TBInteractive
 {
     public const float SittingTilt = 67.8f;
 
     [NonSerialized] public TBECharacterController? character;
+    [NonSerialized] public TBECharacterMannequin? mannequin;
 
     public override void OnOverSocketRecieve(object sender, TBSocket socket)
     {
@@ -23,6 +27,13 @@ public class TBERotateDraggableWithHand : TBInteractive
         {
             character.OnStateChanged += OnStateChanged;
             OnStateChanged(character.charState);
+            return;
+        }
+        // A stand does not change its posture: its sitting outfit tilts the item now, and it is not followed.
+        mannequin = socket.SceneObject.GetComponentInParent<TBECharacterMannequin>(includeInactive: true);
+        if (mannequin is { outfitState: TBEClothing.ClothStateType.Sitting })
+        {
+            OnStateChanged(CharState.Sitting);
         }
     }
 

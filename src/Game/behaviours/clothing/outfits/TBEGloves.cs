@@ -32,6 +32,7 @@ public class TBEGloves : TBEClothItem, IBehindClothing
     [NonSerialized] public bool _isOnLeftHand;
     [NonSerialized] public TBECharacterController? wearer;
 
+    [NonSerialized] private TBECharacterMannequin? previewStand;
     [NonSerialized] private TBECharacterController? postureSource;
     [NonSerialized] private readonly List<TBSocket> discardSources = new();
     [NonSerialized] private TBSocket? blockedHand;
@@ -195,14 +196,15 @@ public class TBEGloves : TBEClothItem, IBehindClothing
     public override void OnOverSocketEnter(object sender, TBSocket socket)
     {
         wearer = EnabledWearer(socket);
-        if (wearer is not null)
+        previewStand = AnyMannequin(socket);
+        if (wearer is not null || previewStand is not null)
         {
             SetScale(socket);
         }
         base.OnOverSocketEnter(sender, socket);
-        if (wearer is not null)
+        // A stand's socket data when there is a stand, else the wearer's.
+        if ((previewStand?.socketData ?? wearer?.socketData) is { } data)
         {
-            var data = wearer.socketData;
             if (twoHanded && CheckSocket(socket.socketTag.name) && Other(data, socket) is { } other && EngineObject.Exists(other))
             {
                 // The second hand's preview, kept apart from the first.
@@ -215,16 +217,13 @@ public class TBEGloves : TBEClothItem, IBehindClothing
             }
             data.SortShoesAndGloves(null, null, IsLeft(socket) ? this : null, IsRight(socket) ? this : null);
         }
-        else
-        {
-            AnyMannequin(socket)?.socketData.SortShoesAndGloves(null, null, IsLeft(socket) ? this : null, IsRight(socket) ? this : null);
-        }
         SetScale(null);
     }
 
     public override void OnOverSocketExit(object sender, TBSocket socket)
     {
-        if (twoHanded && CheckSocket(socket.socketTag.name) && wearer is not null && Other(wearer.socketData, socket) is { } other && EngineObject.Exists(other))
+        if (twoHanded && CheckSocket(socket.socketTag.name) && (previewStand?.socketData ?? wearer?.socketData) is { } data
+            && Other(data, socket) is { } other && EngineObject.Exists(other))
         {
             var (first, hidden) = (temporaryCloth, originalRenderers);
             (temporaryCloth, originalRenderers) = (temporaryCloth2, originalRenderers2);
@@ -235,6 +234,7 @@ public class TBEGloves : TBEClothItem, IBehindClothing
         temporaryCloth = temporaryCloth2 = null;
         originalRenderers = originalRenderers2 = null;
         wearer = null;
+        previewStand = null;
         (EnabledWearer(socket)?.socketData ?? AnyMannequin(socket)?.socketData)?.SortShoesAndGloves(null, null, null, null);
     }
 

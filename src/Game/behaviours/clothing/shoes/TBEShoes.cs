@@ -338,10 +338,10 @@ public partial class TBEShoes : TBInteractive, IBehindClothing, IWearableLike
         listenedCharacter = character;
         character.OnStateChanged += HandleOnStateChangedCharacter;
         ToCharacterState();
-        // Worn shoes stay touchable at the feet, so a finger there takes them off.
+        // Worn by a character the shoes take no touch of their own: a finger at the feet takes the character.
         if (Physics?.DraggableCollider is { } drag)
         {
-            drag.Enabled = true;
+            drag.Enabled = false;
         }
         character.socketData.SortShoesAndGloves(null, null, null, null);
         FinishEquip();

@@ -9,7 +9,12 @@ namespace Toybox.Extensions;
 /// </summary>
 public static class WearerSorting
 {
-    /// <summary>How far shoes and gloves are drawn from the wearer's outfit socket: one step behind or in front.</summary>
+    /// <summary>
+    /// How far shoes and gloves are drawn from the wearer's outfit socket: one step behind or in front. The orders
+    /// are counted from the outfit socket, not fixed at 40 (behind) and 60 (in front): the wearers' own pictures sit
+    /// at 100 to 120 (body 102, outfit socket 105, head 110), so a fixed 40 or 60 would put even shoes meant to be
+    /// in front of the outfit behind the body. A leg cast takes the place behind the outfit too.
+    /// </summary>
     public const int BehindOutfit = -1;
     public const int InFrontOfOutfit = 1;
 

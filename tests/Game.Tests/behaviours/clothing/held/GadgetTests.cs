@@ -187,4 +187,30 @@ public class GadgetTests
         Assert.Equal(CharState.Standing, mom.charState);
         Assert.Equal(0f, EngineMath.DeltaAngle(0f, d.LocalRotation), 2);
     }
+
+    [Theory]
+    [InlineData(TBEClothing.ClothStateType.Sitting, -67.8f)]
+    [InlineData(TBEClothing.ClothStateType.Standing, 0f)]
+    [InlineData(TBEClothing.ClothStateType.Folded, 0f)]
+    public void An_item_in_a_stands_right_hand_tilts_once_when_the_stands_outfit_sits(TBEClothing.ClothStateType posture, float tilt)
+    {
+        TBECharacterMannequin stand = null!;
+        TBERotateDraggableWithHand tilting = null!;
+        var (runner, world) = Started((_, _) =>
+        {
+            stand = Place("templates/mannequins/AdultMannequin", new Vector2(-3f, 1f)).GetComponent<TBECharacterMannequin>()!;
+            stand.outfitState = posture;
+            tilting = Wearable<TBERotateDraggableWithHand>("Flashlight", new Vector2(3f, 1.5f));
+        });
+        using var _ = runner;
+        var d = tilting.GetComponent<TBDraggableObject>()!;
+        Assert.True(stand.socketData.rightHand!.Receive(d));
+        runner.Step(2);
+
+        Assert.Same(stand.socketData.rightHand, d.CurrentSocketParent);
+        Assert.Same(stand, tilting.mannequin);
+        Assert.Null(tilting.character);
+        Assert.Equal(tilt, EngineMath.DeltaAngle(0f, d.LocalRotation), 2);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

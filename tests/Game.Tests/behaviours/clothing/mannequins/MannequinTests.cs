@@ -390,4 +390,62 @@ public class MannequinTests
         Assert.True(physics.SupportCollider.Bounds.Min.Y > 0.9f, $"the glove fell to {physics.SupportCollider.Bounds.Min.Y}");
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Theory]
+    [InlineData("Adult", "left")]
+    [InlineData("Child", "right")]
+    [InlineData("Baby", "left")]
+    public void A_pair_held_over_a_stands_glove_socket_previews_on_both_its_hands_and_leaving_takes_both_away(string body, string side)
+    {
+        var (runner, world, stand, mittens) = Dressing<TBEGloves>(body, "Mittens");
+        using var _ = runner;
+        Assert.True(mittens.twoHanded);
+        var socket = side == "left" ? stand.socketData.gloveLeft! : stand.socketData.gloveRight!;
+
+        HoldOver(runner, world, mittens, socket);
+        runner.Step(2);
+        Assert.Equal(2, Previews(world.Scene));
+        Assert.NotNull(mittens.temporaryCloth2);
+        Assert.NotSame(mittens.temporaryCloth2!.Transform.Parent, mittens.temporaryCloth?.Transform.Parent);
+        // The held pair keeps its loose size.
+        Assert.Equal(Vector2.One, mittens.DraggableObject!.Scale);
+
+        runner.Input.MoveTo(world.Screen(new Vector2(4f, 4f)));
+        runner.Step(3);
+        Assert.Equal(0, Previews(world.Scene));
+        Assert.Null(mittens.temporaryCloth2);
+        runner.Input.Release();
+        runner.Step(3);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("Adult", 1f)]
+    [InlineData("Teenager", 0.67f)]
+    [InlineData("Baby", 0.53f)]
+    public void A_pair_dropped_on_a_stands_right_hand_ends_on_its_left_with_an_unsaved_copy_and_comes_off_as_one(string body, float factor)
+    {
+        var (runner, world, stand, mittens) = Dressing<TBEGloves>(body, "Mittens");
+        using var _ = runner;
+
+        PutOn(runner, world, mittens, stand.socketData.gloveRight!);
+
+        Assert.Same(stand.socketData.gloveLeft, mittens.DraggableObject!.CurrentSocketParent);
+        var copy = Assert.Single(stand.socketData.gloveRight!.DraggablesList).GetComponent<TBEGloves>()!;
+        Assert.True(copy.isCopy);
+        Assert.True(copy.SceneObject.HideFlags.HasFlag(HideFlags.DontSave));
+        Assert.Equal(-factor, mittens.DraggableObject.Scale.X, 3);
+        Assert.Equal(factor, copy.DraggableObject!.Scale.X, 3);
+        Assert.Equal(0, Previews(world.Scene));
+
+        // A finger on the right-hand copy takes the pair off the stand: it carries the main glove on.
+        TakeOff(runner, world, copy, new Vector2(4f, 3f));
+        runner.StepSeconds(1.5f);
+        Assert.False(EngineObject.Exists(copy));
+        Assert.Empty(stand.socketData.gloveRight.DraggablesList);
+        Assert.Empty(stand.socketData.gloveLeft!.DraggablesList);
+        Assert.Null(mittens.DraggableObject.CurrentSocketParent);
+        Assert.Equal(Vector2.One, mittens.DraggableObject.Scale);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -115,6 +115,9 @@ public class LegCastTests
         var (_, rightSize) = PoseSizes(f.Shoes);
         PutOn(f.Runner, f.World, f.Spare, socket);
         Assert.Equal([f.Shoes.GetComponent<TBDraggableObject>()!], socket.DraggablesList);
+        // The refused pair fell at the feet: it is put back on its spot, out of the cast's way.
+        f.Spare.Transform.Position = new Vector3(7f, 1.3f, 0f);
+        f.Runner.StepSeconds(0.5f);
 
         DropBeside(f, f.First, leftOfMiddle: false);
         // the pair taken off the feet gets its shoe back, in the size the pose gave it

@@ -68,6 +68,32 @@ public class ShoesTests
         Assert.False(who.socketData.shoes!.SceneObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("AdultMale", "Standing")]
+    [InlineData("ChildFemale", "Sitting")]
+    [InlineData("BabyMale", "Sleeping")]
+    public void Shoes_worn_by_a_character_take_no_touch_of_their_own_until_taken_off(string body, string posture)
+    {
+        var (runner, _, who, shoes) = Shod(body);
+        using var __ = runner;
+        var physics = shoes.DraggableObject().Physics!;
+        Assert.False(physics.DraggableCollider!.Enabled);
+        Assert.False(physics.SupportCollider!.Enabled);
+
+        who.ChangeState(Enum.Parse<CharState>(posture), false);
+        runner.Step();
+        Assert.False(physics.DraggableCollider.Enabled);
+        // A finger where the shoes are drawn finds the character, never the shoes.
+        if (posture != "Sleeping")
+        {
+            Assert.NotSame(shoes.DraggableObject(), TBCameraManager.Instance!.GetObjectAtPosition(VisibleCentre(shoes)));
+        }
+
+        who.socketData.shoes!.Remove(shoes.DraggableObject());
+        Assert.True(physics.DraggableCollider.Enabled);
+        Assert.True(physics.SupportCollider.Enabled);
+    }
+
     public static TheoryData<string, string, int> OrdersAgainstTheOutfit => new()
     {
         // outfit, shoes, the shoes' order against the outfit socket (one behind, one in front)
