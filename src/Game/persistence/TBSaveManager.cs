@@ -149,6 +149,11 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         {
             return;
         }
+        if (holder is null && RecordsWaitForWorld)
+        {
+            // The records go into the coming commit of the world, with the rooms they belong with.
+            return;
+        }
         if (!SaveExists && holder is null)
         {
             CreateSave();
@@ -238,6 +243,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// </summary>
     public void EndStagedSave(bool committed)
     {
+        if (committed)
+        {
+            recordsAheadOfWorld = false;
+        }
         foreach (var (name, (merged, disk)) in stagedBaseline)
         {
             if (committed)

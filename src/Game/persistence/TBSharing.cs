@@ -154,6 +154,9 @@ public sealed partial class TBSharing
 
     internal static bool SharingEnabled => TBGameManager.Instance?.enableSharing ?? false;
 
+    /// <summary>Whether a <see cref="Save"/> now writes the world (sharing on and set up, writes allowed); the lock is not asked.</summary>
+    public bool SavesTheWorld => SharingEnabled && initialized && !WorldWrites.Off;
+
     internal static string GameName => TBGameManager.Instance?.GameName ?? "default";
 
     /// <summary>The room file of a room: its name followed by ".roominfo", in the game folder.</summary>
