@@ -110,19 +110,20 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     public void Load()
     {
         var local = Path.Combine(GameFolder, FILENAME);
-        if (File.Exists(local))
+        var sharing = TBSharing.Instance;
+        if (sharing.FileThere(local))
         {
             ReadFile(local);
         }
         else
         {
-            if (File.Exists(GeneralPath))
+            if (sharing.FileThere(GeneralPath))
             {
                 ReadFile(GeneralPath);
             }
             Save();
         }
-        if (File.Exists(GeneralPath))
+        if (sharing.FileThere(GeneralPath))
         {
             ReadFile(GeneralPath);
         }
@@ -385,13 +386,15 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     private void ReadFile(string path)
     {
         string text;
+        // A load without the lock reads the records of the last whole commit, which may still be staged.
+        var staged = !string.Equals(TBSharing.Instance.ReadPath(path), path, StringComparison.Ordinal);
         try
         {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(TBSharing.Instance.ReadAllBytes(path));
         }
         catch (DecoderFallbackException)
         {
-            SetAside(path, "it is not UTF-8 text");
+            SetAside(path, "it is not UTF-8 text", staged);
             return;
         }
         var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
@@ -402,17 +405,17 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             var name = lines[i];
             if (!IsRecordName(name))
             {
-                SetAside(path, $"line {i + 1} is not a record name");
+                SetAside(path, $"line {i + 1} is not a record name", staged);
                 return;
             }
             if (i + 1 >= count)
             {
-                SetAside(path, $"the record '{name}' has no JSON line");
+                SetAside(path, $"the record '{name}' has no JSON line", staged);
                 return;
             }
             if (ReadRecord(lines[i + 1], out var members) is { } problem)
             {
-                SetAside(path, $"the record '{name}' {problem}");
+                SetAside(path, $"the record '{name}' {problem}", staged);
                 return;
             }
             var field = GetCachedField(name);
@@ -430,7 +433,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
                 }
                 if (ReadMember(value, member.FieldType, out var read) is { } memberProblem)
                 {
-                    SetAside(path, $"the member '{memberName}' of '{name}' {memberProblem}");
+                    SetAside(path, $"the member '{memberName}' of '{name}' {memberProblem}", staged);
                     return;
                 }
                 changes.Add((field, record, member, read));
@@ -505,7 +508,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// Moves a damaged file aside (it stays beside the good one, named after the moment it was found) and gives the
     /// records that file holds their defaults; logged once, as the file is gone from its place afterwards.
     /// </summary>
-    private void SetAside(string path, string problem)
+    private void SetAside(string path, string problem, bool staged)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var n = 2; File.Exists(aside); n++)
@@ -517,6 +520,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             if (WorldWrites.Off)
             {
                 throw new IOException("nothing is written in this run");
+            }
+            if (staged)
+            {
+                throw new IOException("it is the copy of a save whose commit is still being moved, which only the lock's holder touches");
             }
             File.Move(path, aside);
             Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
