@@ -19,7 +19,7 @@ public partial class TBSaveManager
     /// <summary>
     /// For an action that changes the records and the world at once (a gift paid with hearts): from now until the
     /// world's next commit the records are written only with the world, never alone. Where the world is not saved
-    /// at all in this run (sharing off), the records are saved alone at once instead, as before.
+    /// at all in this run (sharing off), the records are saved alone at once instead.
     /// </summary>
     public void WaitForWorldSave(bool worldIsSaved)
     {
@@ -30,4 +30,7 @@ public partial class TBSaveManager
         }
         SaveLogged();
     }
+
+    /// <summary>Ends a wait of <see cref="WaitForWorldSave"/> without a commit (a reset replaced the world it waited for).</summary>
+    public void StopWaitingForWorld() => recordsAheadOfWorld = false;
 }

@@ -85,6 +85,21 @@ public class SaveTogetherTests
         Assert.Contains("\"currentWeekDay\":4", File.ReadAllText(TBSaveManager.LocalPath), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void A_reset_while_the_records_wait_for_the_world_still_writes_the_counted_reset_for_the_family()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        TBSharing.Instance.Save(this);
+        world.World.Saves.WaitForWorldSave(worldIsSaved: true);
+        world.World.Saves.commonData.Hearts = 4;
+        world.World.Saves.SaveLogged();
+        Assert.DoesNotContain("\"_hearts\":4", File.ReadAllText(TBSaveManager.GeneralPath), StringComparison.Ordinal);
+
+        TBSharing.Instance.DeleteAllSavesOfGames();
+        Assert.Contains("\"lastReset\":1", File.ReadAllText(TBSaveManager.GeneralPath), StringComparison.Ordinal);
+    }
+
     /// <summary>The gift screen over the saved test world, with one hidden gift in the hall's saved objects.</summary>
     private sealed class GiftScene
     {
