@@ -25,7 +25,9 @@ public partial class TBGameManager
     {
         if (WorldWrites.Off && StartRefusal is null)
         {
-            WorldWrites.ShowOnScreenOnce("Saving is off.\nThe data folder cannot\nbe written.");
+            WorldWrites.ShowOnScreenOnce(WorldWrites.Reason == LowDiskNote
+                ? "Saving is off.\nThe disk is\nalmost full."
+                : "Saving is off.\nThe data folder cannot\nbe written.");
         }
     }
 }

@@ -110,19 +110,20 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     public void Load()
     {
         var local = Path.Combine(GameFolder, FILENAME);
-        if (File.Exists(local))
+        var sharing = TBSharing.Instance;
+        if (sharing.FileThere(local))
         {
             ReadFile(local);
         }
         else
         {
-            if (File.Exists(GeneralPath))
+            if (sharing.FileThere(GeneralPath))
             {
                 ReadFile(GeneralPath);
             }
             Save();
         }
-        if (File.Exists(GeneralPath))
+        if (sharing.FileThere(GeneralPath))
         {
             ReadFile(GeneralPath);
         }
@@ -147,6 +148,11 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     {
         if (WorldWrites.Off)
         {
+            return;
+        }
+        if (holder is null && RecordsWaitForWorld)
+        {
+            // The records go into the coming commit of the world, with the rooms they belong with.
             return;
         }
         if (!SaveExists && holder is null)
@@ -238,6 +244,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// </summary>
     public void EndStagedSave(bool committed)
     {
+        if (committed)
+        {
+            recordsAheadOfWorld = false;
+        }
         foreach (var (name, (merged, disk)) in stagedBaseline)
         {
             if (committed)
@@ -376,13 +386,15 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     private void ReadFile(string path)
     {
         string text;
+        // A load without the lock reads the records of the last whole commit, which may still be staged.
+        var staged = !string.Equals(TBSharing.Instance.ReadPath(path), path, StringComparison.Ordinal);
         try
         {
-            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(File.ReadAllBytes(path));
+            text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(TBSharing.Instance.ReadAllBytes(path));
         }
         catch (DecoderFallbackException)
         {
-            SetAside(path, "it is not UTF-8 text");
+            SetAside(path, "it is not UTF-8 text", staged);
             return;
         }
         var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
@@ -393,17 +405,17 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             var name = lines[i];
             if (!IsRecordName(name))
             {
-                SetAside(path, $"line {i + 1} is not a record name");
+                SetAside(path, $"line {i + 1} is not a record name", staged);
                 return;
             }
             if (i + 1 >= count)
             {
-                SetAside(path, $"the record '{name}' has no JSON line");
+                SetAside(path, $"the record '{name}' has no JSON line", staged);
                 return;
             }
             if (ReadRecord(lines[i + 1], out var members) is { } problem)
             {
-                SetAside(path, $"the record '{name}' {problem}");
+                SetAside(path, $"the record '{name}' {problem}", staged);
                 return;
             }
             var field = GetCachedField(name);
@@ -421,7 +433,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
                 }
                 if (ReadMember(value, member.FieldType, out var read) is { } memberProblem)
                 {
-                    SetAside(path, $"the member '{memberName}' of '{name}' {memberProblem}");
+                    SetAside(path, $"the member '{memberName}' of '{name}' {memberProblem}", staged);
                     return;
                 }
                 changes.Add((field, record, member, read));
@@ -496,7 +508,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// Moves a damaged file aside (it stays beside the good one, named after the moment it was found) and gives the
     /// records that file holds their defaults; logged once, as the file is gone from its place afterwards.
     /// </summary>
-    private void SetAside(string path, string problem)
+    private void SetAside(string path, string problem, bool staged)
     {
         var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
         for (var n = 2; File.Exists(aside); n++)
@@ -508,6 +520,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             if (WorldWrites.Off)
             {
                 throw new IOException("nothing is written in this run");
+            }
+            if (staged)
+            {
+                throw new IOException("it is the copy of a save whose commit is still being moved, which only the lock's holder touches");
             }
             File.Move(path, aside);
             Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
@@ -531,99 +547,6 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             {
                 member.SetValue(record, member.GetValue(defaults));
             }
-        }
-    }
-
-    public override void HandleAwake()
-    {
-        base.HandleAwake();
-        var gm = TBGameManager.Instance;
-        if (gm is not null)
-        {
-            gm.onFoundPath += HandlePathFound;
-        }
-    }
-
-    public void HandlePathFound(object sender)
-    {
-        var gm = TBGameManager.Instance;
-        if (gm is not null)
-        {
-            gm.onFoundPath -= HandlePathFound;
-        }
-        LoadLogged();
-        var gameName = gm?.GameName ?? "default";
-        if (versioning.gameName != gameName || versioning.lastReset != commonData.lastReset)
-        {
-            versioning.gameName = gameName;
-            versioning.lastReset = commonData.lastReset;
-            SaveLogged();
-        }
-    }
-
-    public override void HandleStart()
-    {
-        started = true;
-        var gm = TBGameManager.Instance;
-        if (gm is not null)
-        {
-            gm.focused += HandleFocus;
-            gm.unfocused += HandleUnfocus;
-        }
-    }
-
-    public void HandleFocus(object sender)
-    {
-        if (!started)
-        {
-            return;
-        }
-        LoadLogged();
-        if (commonData.showInFront == Kinds.BuildInformation().AppIdentifier)
-        {
-            roomInformations.lastRoom = "";
-            roomInformations.lastRoomPosition = 0f;
-            commonData.showInFront = "";
-            SaveLogged();
-        }
-    }
-
-    public void HandleUnfocus(object sender) => SaveLogged();
-
-    public override void HandleDisable()
-    {
-        var gm = TBGameManager.Instance;
-        if (gm is not null)
-        {
-            gm.focused -= HandleFocus;
-            gm.unfocused -= HandleUnfocus;
-        }
-        SaveLogged();
-    }
-
-    // The protocol handlers and the game's own callers have no use for a file error: it is logged.
-    private void LoadLogged()
-    {
-        try
-        {
-            Load();
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Log.Error("The small records could not be read: " + e.Message);
-        }
-    }
-
-    /// <summary><see cref="Save"/>, with a file error logged instead of thrown.</summary>
-    public void SaveLogged()
-    {
-        try
-        {
-            Save();
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("The small records could not be written: " + e.Message);
         }
     }
 }

@@ -81,6 +81,8 @@ public sealed partial class TBSharing
             {
                 saves.commonData.lastReset++;
                 saves.versioning.lastReset = saves.commonData.lastReset;
+                // The world the records were waiting for is gone: the counted reset is written now, for the family.
+                saves.StopWaitingForWorld();
                 saves.SaveLogged();
             }
         }

@@ -154,6 +154,31 @@ public sealed partial class TBSharing
 
     internal static bool SharingEnabled => TBGameManager.Instance?.enableSharing ?? false;
 
+    /// <summary>
+    /// Set while a load reads without the family's lock (another app kept it, or this run writes nothing): the files
+    /// of the last whole commit, which the readers go through (see <see cref="CommittedFiles"/>); null otherwise.
+    /// </summary>
+    internal CommittedFiles? ReadView { get; set; }
+
+    /// <summary>The path holding <paramref name="path"/>'s committed bytes for the running load.</summary>
+    internal string ReadPath(string path) => ReadView?.PathOf(path) ?? path;
+
+    /// <summary>Whether the last whole commit holds <paramref name="path"/>, for the running load.</summary>
+    internal bool FileThere(string path) => ReadView?.Exists(path) ?? File.Exists(path);
+
+    /// <summary>Opens <paramref name="path"/>'s committed bytes for reading.</summary>
+    internal FileStream OpenToRead(string path) => ReadView?.OpenRead(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+
+    /// <summary>The committed bytes of <paramref name="path"/>.</summary>
+    internal byte[] ReadAllBytes(string path) => ReadView?.ReadAllBytes(path) ?? File.ReadAllBytes(path);
+
+    /// <summary>The committed files of a folder matching a simple pattern, in ordinal order.</summary>
+    internal string[] FilesIn(string folder, string pattern) =>
+        ReadView?.Files(folder, pattern) ?? (Directory.Exists(folder) ? Directory.GetFiles(folder, pattern).Order(StringComparer.Ordinal).ToArray() : []);
+
+    /// <summary>Whether a <see cref="Save"/> now writes the world (sharing on and set up, writes allowed); the lock is not asked.</summary>
+    public bool SavesTheWorld => SharingEnabled && initialized && !WorldWrites.Off;
+
     internal static string GameName => TBGameManager.Instance?.GameName ?? "default";
 
     /// <summary>The room file of a room: its name followed by ".roominfo", in the game folder.</summary>

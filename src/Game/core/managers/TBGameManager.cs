@@ -169,10 +169,16 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                 enableSharing = false;
             }
         }
-        else if (IsLowEndDevice() || Device.FreeStorageMb <= 99)
+        else if (IsLowEndDevice())
         {
             Log.Info("Low disk space, disabling sharing!");
             enableSharing = false;
+        }
+        else if (Device.FreeStorageMb <= 99)
+        {
+            // As with a folder that cannot be written: the saved world is still read and shown, and nothing is written.
+            Log.Info("Low disk space, disabling sharing!");
+            TurnWritesOff(LowDiskNote);
         }
     }
 
@@ -227,6 +233,9 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     /// <summary>False while this run may write nothing of the world.</summary>
     private partial bool WritesAllowed();
+
+    /// <summary>Why nothing is written in a run that started with too little free disk space.</summary>
+    public const string LowDiskNote = "There are 99 MB or less free on the disk at start: the saved world is shown, but saving is off.";
 
     /// <summary>Turns every write of the world off for this run, for the reason given.</summary>
     private partial void TurnWritesOff(string reason);
@@ -336,19 +345,36 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         }
         if (pauseStatus)
         {
-            unfocused?.Invoke(this);
-            ShowCover();
-            var cameras = TBCameraManager.Instance;
-            var general = TBGeneralGameManager.Instance;
-            if (cameras is not null)
+            // The pause ends in a whole save: what the handlers below change in the small records is staged into
+            // its commit, never written ahead of the rooms.
+            var saves = TBSaveManager.Instance;
+            if (saves is not null)
             {
-                if (general is not null && general.rooms.Length > 0)
-                {
-                    cameras.GoToRoom(general.rooms[0], 0.5f, 0f);
-                }
-                gameCamera?.Render();
+                saves.worldSaveFollows = TBSharing.Instance.SavesTheWorld;
             }
-            TBSharing.Instance.Save(this);
+            try
+            {
+                unfocused?.Invoke(this);
+                ShowCover();
+                var cameras = TBCameraManager.Instance;
+                var general = TBGeneralGameManager.Instance;
+                if (cameras is not null)
+                {
+                    if (general is not null && general.rooms.Length > 0)
+                    {
+                        cameras.GoToRoom(general.rooms[0], 0.5f, 0f);
+                    }
+                    gameCamera?.Render();
+                }
+                TBSharing.Instance.Save(this);
+            }
+            finally
+            {
+                if (saves is not null)
+                {
+                    saves.worldSaveFollows = false;
+                }
+            }
         }
         else
         {

@@ -32,9 +32,9 @@ internal sealed class SharedObjectStore
             return new List<string>();
         }
         var own = Path.GetFileName(sharing.GameFolder) + TBSharing.META_EXTENSION;
-        return Directory.GetFiles(folder, "*" + TBSharing.META_EXTENSION)
+        return sharing.FilesIn(folder, "*" + TBSharing.META_EXTENSION)
             .Where(p => includeOwn || !string.Equals(Path.GetFileName(p), own, StringComparison.Ordinal))
-            .Order(StringComparer.Ordinal).ToList();
+            .ToList();
     }
 
     /// <summary>
@@ -45,7 +45,7 @@ internal sealed class SharedObjectStore
     /// </summary>
     public static List<TBSharing.BinaryData>? ReadMeta(string metaPath)
     {
-        var bytes = File.ReadAllBytes(metaPath);
+        var bytes = TBSharing.Instance.ReadAllBytes(metaPath);
         if (bytes.Length < 4)
         {
             throw new InvalidDataException("shorter than its version");
@@ -55,7 +55,7 @@ internal sealed class SharedObjectStore
             return null;
         }
         var target = metaPath[..^5];
-        var objectsLength = File.Exists(target) ? new FileInfo(target).Length : 0;
+        var objectsLength = TBSharing.Instance.FileThere(target) ? new FileInfo(TBSharing.Instance.ReadPath(target)).Length : 0;
         var entries = new List<TBSharing.BinaryData>();
         var at = 4;
         while (at < bytes.Length)
@@ -300,7 +300,7 @@ internal sealed class SharedObjectStore
         var result = new List<ICharacterLike>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
         var ownObjects = Path.GetFullPath(sharing.OwnObjectsPath);
-        var ownListExists = ownListThere ?? File.Exists(sharing.SharedSceneObjectsListPath);
+        var ownListExists = ownListThere ?? sharing.FileThere(sharing.SharedSceneObjectsListPath);
         if (buffer.Length < TBSharing.BufferSize)
         {
             buffer = new byte[TBSharing.BufferSize];
@@ -318,7 +318,7 @@ internal sealed class SharedObjectStore
                 }
                 if (!streams.TryGetValue(entry.targetFile, out var stream))
                 {
-                    stream = File.Exists(entry.targetFile) ? File.OpenRead(entry.targetFile) : null;
+                    stream = sharing.FileThere(entry.targetFile) ? sharing.OpenToRead(entry.targetFile) : null;
                     streams[entry.targetFile] = stream;
                 }
                 if (stream is null)
@@ -386,14 +386,18 @@ internal sealed class SharedObjectStore
     /// <summary>The list in the file, or an empty list; <paramref name="state"/> tells a missing, empty or other-version file from a damaged one.</summary>
     public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path, out TBSharing.ListState state)
     {
-        if (!File.Exists(path))
+        if (!TBSharing.Instance.FileThere(path))
         {
             state = TBSharing.ListState.Missing;
             return new TBSharing.ListOfSharedItems();
         }
         try
         {
-            var text = File.ReadAllText(path);
+            string text;
+            using (var reader = new StreamReader(TBSharing.Instance.OpenToRead(path)))
+            {
+                text = reader.ReadToEnd();
+            }
             if (text.Trim().Length == 0)
             {
                 state = TBSharing.ListState.Empty;

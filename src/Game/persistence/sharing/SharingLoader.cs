@@ -56,6 +56,11 @@ internal sealed class SharingLoader
         {
             Log.Warning("Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
         }
+        // Without the family's lock (or in a run that completes no commit) a commit may stand half-moved: the load
+        // reads the group its journal switched to, never a mix of two saves.
+        sharing.ReadView = (!locked || WorldWrites.Off) && !TBSharing.IsLinkedFolder(sharing.StagingFolder)
+            ? CommittedFiles.Read(sharing.StagingFolder, sharing.SharedFolder)
+            : null;
         try
         {
             if (locked)
@@ -124,6 +129,7 @@ internal sealed class SharingLoader
         finally
         {
             IsLoading = false;
+            sharing.ReadView = null;
             if (locked)
             {
                 sharing.UnlockSharedFolder();
@@ -177,7 +183,7 @@ internal sealed class SharingLoader
             LoadedFirstTime = true;
             LoadTemplatesFromRestore(ref buffer, readOnly);
             // A damaged own list is set aside by the check below; it still counts as there for the store.
-            var ownListThere = File.Exists(sharing.SharedSceneObjectsListPath);
+            var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath);
             sharing.Store.CheckIfSharableBelongsToScene(readOnly);
             sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
             var identifiers = TBIdentifier.GetIdentifierDictionary();
@@ -258,7 +264,7 @@ internal sealed class SharingLoader
     private void UsePreviousAssetIdentifiers(bool readOnly)
     {
         var path = sharing.AssetIdentifiersPath;
-        if (!File.Exists(path))
+        if (!sharing.FileThere(path))
         {
             return;
         }
@@ -287,8 +293,9 @@ internal sealed class SharingLoader
     }
 
     /// <summary>The note's pairs, or null (with the reason) when it is not one.</summary>
-    private static List<(int Hash, int Identifier)>? ReadAssetIdentifiers(string path, out string? problem)
+    private List<(int Hash, int Identifier)>? ReadAssetIdentifiers(string path, out string? problem)
     {
+        path = sharing.ReadPath(path);
         var length = new FileInfo(path).Length;
         if (length > 32L * MaxAssetIdentifiers)
         {
@@ -360,7 +367,7 @@ internal sealed class SharingLoader
                     continue;
                 }
                 var path = sharing.RoomPath(room);
-                if (!File.Exists(path))
+                if (!sharing.FileThere(path))
                 {
                     continue;
                 }
@@ -465,7 +472,7 @@ internal sealed class SharingLoader
         length = 0;
         try
         {
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var stream = sharing.OpenToRead(path);
             if (stream.Length > int.MaxValue / 2)
             {
                 stream.Dispose();
@@ -492,14 +499,14 @@ internal sealed class SharingLoader
     public void LoadStatics(bool readOnly = false)
     {
         var path = sharing.StaticsPath;
-        if (!File.Exists(path))
+        if (!sharing.FileThere(path))
         {
             return;
         }
         try
         {
             bool whole;
-            using (var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var stream = sharing.OpenToRead(path))
             {
                 whole = StaticSaverBase.LoadData(stream);
             }
@@ -517,8 +524,7 @@ internal sealed class SharingLoader
     // ---- the objects sent home ----
 
     /// <summary>The "*.template" files of this game's restore folder.</summary>
-    public string[] GetTemplatesToRestore() =>
-        Directory.Exists(sharing.RestoreFolder) ? Directory.GetFiles(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION).Order(StringComparer.Ordinal).ToArray() : [];
+    public string[] GetTemplatesToRestore() => sharing.FilesIn(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION);
 
     /// <summary>
     /// Rebuilds every object sent home: a stale copy of it leaves the scene, it is claimed for this game, a
@@ -533,8 +539,8 @@ internal sealed class SharingLoader
             long fileLength;
             try
             {
-                written = File.GetLastWriteTimeUtc(path);
-                fileLength = new FileInfo(path).Length;
+                written = File.GetLastWriteTimeUtc(sharing.ReadPath(path));
+                fileLength = new FileInfo(sharing.ReadPath(path)).Length;
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

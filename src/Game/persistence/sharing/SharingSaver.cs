@@ -29,7 +29,7 @@ internal sealed class SharingSaver
     /// </summary>
     public void Save(object? sender)
     {
-        if (!TBSharing.SharingEnabled || !sharing.initialized || WorldWrites.Off)
+        if (!sharing.SavesTheWorld)
         {
             return;
         }

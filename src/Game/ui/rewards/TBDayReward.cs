@@ -374,14 +374,24 @@ public class TBDayReward : Behaviour
                 Preferences.Save();
             }
         }
-        else if (today is not null)
+        var itemDay = false;
+        if (today is { heartsCount: < 1 })
         {
             GiveItem(today.item);
+            itemDay = true;
         }
         if (Daily is { } daily)
         {
             daily.CollectDay();
-            TBSaveManager.Instance?.Save();
+            if (itemDay && TBSharing.Instance.SavesTheWorld)
+            {
+                // The item now stands in the world: the collected day and the item are saved together, in one commit.
+                TBSharing.Instance.Save(this);
+            }
+            else
+            {
+                TBSaveManager.Instance?.Save();
+            }
         }
         var p = 0f;
         do

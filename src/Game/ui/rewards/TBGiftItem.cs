@@ -27,6 +27,7 @@ public class TBGiftItem : TBComponent, IGiftLike
     public TBGeneralGameManager.RoomInformations RoomTag = new();
     [NonSerialized] public Transform? originalParent;
     [NonSerialized] private bool finished;
+    [NonSerialized] private bool saveWorldWhenFinished;
 
     protected override void Awake()
     {
@@ -132,6 +133,37 @@ public class TBGiftItem : TBComponent, IGiftLike
         Finish();
     }
 
+    /// <summary>
+    /// Saves the world whole once the given item stands in it, so that what the gift cost (the hearts, waiting in
+    /// the small records) and the item land in one commit: at once for an item that stays where it was shown, at the
+    /// end of the flight for one that flies (a save in between finishes the flight and commits both itself). An item
+    /// put into a finger is left to the next whole save, which would otherwise drop it from the finger now.
+    /// </summary>
+    public void SaveWorldOncePlaced()
+    {
+        if (type == GiftType.Draggable)
+        {
+            return;
+        }
+        if (finished)
+        {
+            SaveWorld();
+        }
+        else
+        {
+            saveWorldWhenFinished = true;
+        }
+    }
+
+    private void SaveWorld()
+    {
+        // Inside a save (its before-save step finishing the flight) that save commits the item already.
+        if (!TBSharing.Instance.BeforeSave)
+        {
+            TBSharing.Instance.Save(this);
+        }
+    }
+
     private void Finish()
     {
         finished = true;
@@ -143,6 +175,11 @@ public class TBGiftItem : TBComponent, IGiftLike
         if (originalParent is not null && EngineObject.Exists(originalParent))
         {
             Transform.SetParent(originalParent, true);
+        }
+        if (saveWorldWhenFinished)
+        {
+            saveWorldWhenFinished = false;
+            SaveWorld();
         }
         Objects.Destroy(this);
     }

@@ -258,6 +258,7 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
             offer.PutBack();
         }
         seed = EngineRandom.Range(1, 9999);
+        TBGiftItem? given = null;
         if (EngineObject.Exists(chosen.Item) && chosen.Item.GetComponent<TBGiftItem>() is { } gift)
         {
             gift.AllocateGift(button.PointerId, chosen.Parent);
@@ -265,7 +266,10 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
             {
                 // The shared count may have changed since the bar opened the screen (a sibling app, a reload).
                 saves.commonData.Hearts = Math.Max(0, saves.commonData.Hearts - HeartsPerGift);
-                saves.Save();
+                // The hearts paid and the item given are one change: they are saved together, with the world.
+                var worldIsSaved = TBSharing.Instance.SavesTheWorld;
+                saves.WaitForWorldSave(worldIsSaved);
+                given = worldIsSaved ? gift : null;
             }
         }
         else
@@ -279,6 +283,7 @@ public class TBGiftSystem : ComponentSingleton<TBGiftSystem>
         {
             Preferences.SetInt(PREFS_COLLECTED_FIRST, 1);
         }
+        given?.SaveWorldOncePlaced();
     }
 
     private void Close()

@@ -44,19 +44,21 @@ public class GameManagerTests
         Assert.Equal(new[] { "focused", "load", "room hall" }, world.Journal.SkipWhile(static j => j != "focused").Take(3).ToArray());
     }
 
+    /// <summary>A low-end device shares nothing; too little free disk keeps sharing on to read the saved world, with saving off.</summary>
     [Theory]
-    [InlineData(1023, 10_000, false)]
-    [InlineData(1024, 10_000, true)]
-    [InlineData(4096, 99, false)]
-    [InlineData(4096, 100, true)]
-    public void Sharing_needs_more_than_1023_MB_of_memory_and_more_than_99_MB_of_disk(int memory, int disk, bool expected)
+    [InlineData(1023, 10_000, false, true)]
+    [InlineData(1024, 10_000, true, true)]
+    [InlineData(4096, 99, true, false)]
+    [InlineData(4096, 100, true, true)]
+    public void Sharing_needs_more_than_1023_MB_of_memory_and_saving_more_than_99_MB_of_disk(int memory, int disk, bool sharing, bool writes)
     {
         using var runner = new HeadlessRunner();
         Device.TotalMemoryMb = memory;
         Device.FreeStorageMb = disk;
         var world = TestWorld.Build(runner);
-        Assert.Equal(expected, world.Game.enableSharing);
-        Assert.Equal(!expected, runner.Log.Contains("Low disk space, disabling sharing!"));
+        Assert.Equal(sharing, world.Game.enableSharing);
+        Assert.Equal(!writes, WorldWrites.Off);
+        Assert.Equal(!sharing || !writes, runner.Log.Contains("Low disk space, disabling sharing!"));
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class DailyWorld : IDisposable
     /// <summary>Hearts per day slot; 0 is the item day.</summary>
     public static readonly int[] Hearts = { 1, 2, 3, 1, 2, 3, 0 };
 
-    public static DailyWorld Start(bool startInKitchen = true, int[]? hearts = null, int itemId = ItemId, bool rating = true, int daysCollected = 0, string? givenItems = null, bool? startMap = null)
+    public static DailyWorld Start(bool startInKitchen = true, int[]? hearts = null, int itemId = ItemId, bool rating = true, int daysCollected = 0, string? givenItems = null, bool? startMap = null, bool sharing = false)
     {
         var w = new DailyWorld { Runner = new HeadlessRunner() };
         GameClock.Set(() => w.Clock);
@@ -36,7 +36,7 @@ public sealed class DailyWorld : IDisposable
         {
             Preferences.SetString(TBDayGiftItem.PREFS_KEY, givenItems);
         }
-        w.World = TestWorld.Build(w.Runner, sharing: false, (scene, world) =>
+        w.World = TestWorld.Build(w.Runner, sharing, (scene, world) =>
         {
             world.Game.managers.Add(DataAsset.Create<TBPoolManager>());
             // A window that has paid a day before listens to room changes from the start; the first waits two minutes.
@@ -205,6 +205,19 @@ public class DailyRewardTests
         Assert.Equal(1, w.Daily.currentWeekDay);
         Assert.True(w.OtherInput.Enabled);
         Assert.Equal(Vector3.Zero, w.Window.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void An_item_day_saves_the_item_and_the_collected_day_in_one_whole_save()
+    {
+        using var w = DailyWorld.Start(daysCollected: 6, sharing: true);
+        w.NextDay();
+        w.RoomChange();
+        var saves = w.Runner.Log.All.Count(static e => e.Message.StartsWith("Save:", StringComparison.Ordinal));
+        Assert.True(w.Collect());
+        Assert.True(w.Item.SceneObject.ActiveSelf);
+        Assert.Equal(saves + 1, w.Runner.Log.All.Count(static e => e.Message.StartsWith("Save:", StringComparison.Ordinal)));
+        Assert.Contains("\"currentWeekDay\":7", File.ReadAllText(TBSaveManager.LocalPath), StringComparison.Ordinal);
     }
 
     [Fact]
