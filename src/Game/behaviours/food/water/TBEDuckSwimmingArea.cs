@@ -7,7 +7,7 @@ namespace Toybox.Extensions;
 /// The water surface of one or more bathtubs as a socket for the bath duck: open while a tub is full, and when the
 /// tub drains it throws out what floats in it and closes.
 /// </summary>
-public class TBEDuckSwimmingArea : TBComponent
+public class TBEDuckSwimmingArea : TBComponent, ISerializationCallbacks
 {
     public RComponent[] bathtub = [];
     [NonSerialized] public ISwimmingWater? sink;
@@ -39,6 +39,17 @@ public class TBEDuckSwimmingArea : TBComponent
             SceneObject.SetActive(false);
         }
     }
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>
+    /// The area closes its own object when it starts, so it is saved closed; an object rebuilt closed would never
+    /// start again and never hear its tubs. A rebuilt area is opened again, to start (and close) once the load has
+    /// made its room live, as it does in the authored room.
+    /// </summary>
+    public void OnAfterDeserialize() => SceneObject.SetActive(true);
 
     protected override void OnDestroy()
     {
