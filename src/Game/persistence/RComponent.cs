@@ -75,7 +75,7 @@ public class RComponent : TBIdentifierHolder, ISerializationCallbacks
         return type;
     }
 
-    private static readonly Dictionary<string, (bool Readable, Type? Type)> resolved = new(StringComparer.Ordinal);
+    private static readonly ResetDictionary<string, (bool Readable, Type? Type)> resolved = new(StringComparer.Ordinal);
 
     /// <summary>The most names <see cref="resolved"/> keeps before it starts again, so damaged files cannot grow it.</summary>
     private const int ResolvedLimit = 512;

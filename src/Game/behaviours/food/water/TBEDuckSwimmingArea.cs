@@ -44,12 +44,35 @@ public class TBEDuckSwimmingArea : TBComponent, ISerializationCallbacks
     {
     }
 
+    /// <summary>The areas read from a save since the last load ended, opened when it ends.</summary>
+    private static readonly ResetWeakList<TBEDuckSwimmingArea> readFromSave = new();
+
     /// <summary>
     /// The area closes its own object when it starts, so it is saved closed; an object rebuilt closed would never
-    /// start again and never hear its tubs. A rebuilt area is opened again, to start (and close) once the load has
-    /// made its room live, as it does in the authored room.
+    /// start again and never hear its tubs. A rebuilt area is opened when the load has ended (its tubs bound by
+    /// then), so it starts, and closes, as it does in the authored room.
     /// </summary>
-    public void OnAfterDeserialize() => SceneObject.SetActive(true);
+    public void OnAfterDeserialize()
+    {
+        readFromSave.Add(this);
+        var sharing = TBSharing.Instance;
+        sharing.onAfterLoad -= OpenReadAreas;
+        sharing.onAfterLoad += OpenReadAreas;
+    }
+
+    private static void OpenReadAreas()
+    {
+        TBSharing.Instance.onAfterLoad -= OpenReadAreas;
+        var areas = readFromSave.Snapshot();
+        readFromSave.Clear();
+        foreach (var area in areas)
+        {
+            if (EngineObject.Exists(area))
+            {
+                area.SceneObject.SetActive(true);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {
