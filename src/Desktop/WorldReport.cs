@@ -34,7 +34,8 @@ public static class WorldReport
                 json.WriteNull("cameraX");
             }
             json.WriteStartArray("sockets");
-            foreach (var socket in TBSocket.sockets.Where(static s => EngineObject.Exists(s)).OrderBy(static s => PathOf(s.Transform), StringComparer.Ordinal))
+            foreach (var socket in TBSocket.sockets.Where(static s => EngineObject.Exists(s)).OrderBy(static s => PathOf(s.Transform), StringComparer.Ordinal)
+                .ThenBy(static s => PlaceOf(s.Transform), StringComparer.Ordinal))
             {
                 json.WriteStartObject();
                 json.WriteString("socket", PathOf(socket.Transform));
@@ -140,6 +141,13 @@ public static class WorldReport
     public static bool IsInSight(TBDraggableObject held) =>
         EngineObject.Exists(held) && held.SceneObject.ActiveInHierarchy
         && held.SceneObject.GetComponentsInChildren<SpriteRenderer>().Any(static r => r.IsDrawn && MathF.Abs(r.Transform.LossyScale.X * r.Transform.LossyScale.Y) > 1e-4f);
+
+    /// <summary>
+    /// The sibling places from the scene root down to the object: it orders objects of one path (two chairs of a
+    /// room) as the scene holds them, the same at every start.
+    /// </summary>
+    public static string PlaceOf(Transform t) =>
+        (t.Parent is { } parent ? PlaceOf(parent) + "/" : "") + t.SiblingIndex.ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The names from the scene root down to the object, joined by '/'.</summary>
     public static string PathOf(Transform t) => t.Parent is { } parent ? PathOf(parent) + "/" + t.SceneObject.Name : t.SceneObject.Name;

@@ -34,4 +34,67 @@ public class WorldReportTests
         runner.StepSeconds(40f);
         Assert.Contains("Bread", Holds(counter));
     }
+
+    /// <summary>Every socket of the report with what it holds, in the report's order.</summary>
+    private static List<string> Sockets()
+    {
+        using var doc = JsonDocument.Parse(WorldReport.Build(0));
+        return doc.RootElement.GetProperty("sockets").EnumerateArray()
+            .Select(s => s.GetProperty("socket").GetString() + " [" + string.Join(", ", s.GetProperty("holds").EnumerateArray().Select(h => h.GetString())) + "]")
+            .ToList();
+    }
+
+    private static void StartHome(HeadlessRunner runner)
+    {
+        runner.LoadScene("1_Home");
+        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400));
+        runner.StepSeconds(2f);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            // The running app's lock goes with the old run.
+            if (Path.GetFileName(file) == GameRunLock.FILENAME)
+            {
+                continue;
+            }
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target, overwrite: true);
+        }
+    }
+
+    [Fact]
+    public void A_pause_and_a_new_start_report_every_socket_in_the_same_order_with_the_same_contents()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var kept = Path.Combine(Path.GetTempPath(), "toybox-report-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            StartHome(runner);
+            var before = Sockets();
+            // The kitchen's two chairs give two sockets of one path: the empty one comes first, as in the scene.
+            Assert.Equal(["Room_kitchen/Content/Furniture/Chair/Seat []", "Room_kitchen/Content/Furniture/Chair/Seat [Rabbit]"],
+                before.Where(s => s.StartsWith("Room_kitchen/Content/Furniture/Chair/Seat ", StringComparison.Ordinal)));
+            Assert.Contains("Room_bathroom/Content/Furniture/DuckWater []", before);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.Step();
+            CopyFolder(Device.PersistentDataPath, kept);
+            runner.Dispose();
+            runner = new HeadlessRunner(null, GameAssembly.Assembly);
+            CopyFolder(kept, Device.PersistentDataPath);
+            StartHome(runner);
+            Assert.Equal(before, Sockets());
+        }
+        finally
+        {
+            runner.Dispose();
+            if (Directory.Exists(kept))
+            {
+                Directory.Delete(kept, recursive: true);
+            }
+        }
+    }
 }

@@ -91,9 +91,9 @@ public partial class TBDraggableObject
         fsm?.SendEvent("OnPointerDown");
     }
 
-    private static void PlayPointerSound(Pointer? sound)
+    private static void PlayPointerSound(in Pointer sound)
     {
-        if (sound?.sound is not null)
+        if (sound.sound is not null)
         {
             TBSoundManager.Instance?.Play(sound.sound, sound.volume);
         }

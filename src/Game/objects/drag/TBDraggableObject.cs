@@ -12,8 +12,8 @@ namespace Toybox.Core;
 /// </summary>
 public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
 {
-    /// <summary>One pointer sound.</summary>
-    public class Pointer
+    /// <summary>One pointer sound, saved as a struct record: a read pointer has only what its record holds.</summary>
+    public struct Pointer
     {
         public AudioClip? sound;
         public float volume;
@@ -54,9 +54,9 @@ public partial class TBDraggableObject : IRequireOrderAndLayerUpdate, IInput
     public bool recalcCollider;
     public TBSoundManager.GeneralDropSoundClipsType dropSound;
     public float dropPitch = 1f;
-    public Pointer pointerDown = new();
-    public Pointer pointerHold = new();
-    public Pointer pointerUp = new();
+    public Pointer pointerDown;
+    public Pointer pointerHold;
+    public Pointer pointerUp;
     public TBSocketTag[] socketTags = Array.Empty<TBSocketTag>();
     public TBHoverTag[] hoverTags = Array.Empty<TBHoverTag>();
     public float startXPos;

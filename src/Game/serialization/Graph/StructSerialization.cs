@@ -21,14 +21,21 @@ public static class StructSerialization<T> where T : struct
     {
         var reader = deserializationTree.reader;
         NestedGuard.Enter(deserializer, reader);
-        return ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer);
+        var unwritten = 0;
+        var value = ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer, ref unwritten);
+        ReportUnwritten(unwritten);
+        return value;
     }
 
-    /// <summary>A length of -1 (never written) gives an end before the cursor: no field is read, the value stays default.</summary>
-    private static T ReadBody(SerializationReader reader, int length, DeserializationTree tree, StructDeserializer deserializer)
+    /// <summary>
+    /// A length of -1 (never written: a struct is never null) gives an end before the cursor: no field is read, the
+    /// value stays default, and it is counted for the log.
+    /// </summary>
+    private static T ReadBody(SerializationReader reader, int length, DeserializationTree tree, StructDeserializer deserializer, ref int unwritten)
     {
         if (length == -1)
         {
+            unwritten++;
             return deserializer(tree, reader.GetPosition() - 1);
         }
         var outer = NestedGuard.Limit(reader, length, out var end);
@@ -87,10 +94,12 @@ public static class StructSerialization<T> where T : struct
             return null;
         }
         var result = new T[count];
+        var unwritten = 0;
         for (var i = 0; i < count; i++)
         {
-            result[i] = ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer);
+            result[i] = ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer, ref unwritten);
         }
+        ReportUnwritten(unwritten);
         return result;
     }
 
@@ -104,10 +113,21 @@ public static class StructSerialization<T> where T : struct
             return null;
         }
         var result = new List<T>(count);
+        var unwritten = 0;
         for (var i = 0; i < count; i++)
         {
-            result.Add(ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer));
+            result.Add(ReadBody(reader, reader.ReadInt(), deserializationTree, deserializer, ref unwritten));
         }
+        ReportUnwritten(unwritten);
         return result;
+    }
+
+    /// <summary>One line for every read that met struct records marked null, however many there were.</summary>
+    private static void ReportUnwritten(int unwritten)
+    {
+        if (unwritten > 0)
+        {
+            Toybox.Engine.Log.Warning($"{unwritten} {typeof(T).Name} record(s) marked null, which no writer makes, read as empty values.");
+        }
     }
 }

@@ -160,12 +160,10 @@ public class GeneratedRecordTests : IDisposable
     public void A_pointer_is_read_from_an_empty_value_like_a_struct()
     {
         var draggable = Make<TBDraggableObject>();
-        var held = draggable.pointerDown;
-        held.volume = 0.7f;
+        draggable.pointerDown.volume = 0.7f;
         var pointerKey = "pointerDownPointer".GetInt32Hash();
         // a pointer record that holds neither its sound nor its volume
         TablePairs.Read(draggable, Bytes.Of(pointerKey, 0));
-        Assert.NotSame(held, draggable.pointerDown);
         Assert.Equal(0f, draggable.pointerDown.volume);
     }
 
@@ -275,12 +273,11 @@ public class GeneratedRecordTests : IDisposable
     public void A_position_pair_is_read_from_a_cleared_value_so_one_without_its_reference_has_none()
     {
         var positions = Make<TBEPositionInSocket>();
-        positions.rmgList = [new TBEPositionInSocket.RSceneObjectTransformPair { receivedID = new RSceneObject { ObjectID = 5 } }, new()];
-        positions.rmgList[1].receivedID = null!;
+        positions.rmgList = [new TBEPositionInSocket.RSceneObjectTransformPair { receivedID = new RSceneObject { ObjectID = 5 } }, new() { receivedID = null }];
         var read = Make<TBEPositionInSocket>();
         TablePairs.Read(read, TablePairs.Write(positions));
         Assert.Equal(2, read.rmgList.Count);
-        Assert.Equal(5, read.rmgList[0].receivedID.ObjectID);
+        Assert.Equal(5, read.rmgList[0].receivedID!.ObjectID);
         Assert.Null(read.rmgList[1].receivedID);
         Assert.Contains(read.rmgList[0].receivedID, RSceneObject.referencedSceneObjects);
     }

@@ -7,7 +7,7 @@ namespace Toybox.Extensions;
 /// The water surface of one or more bathtubs as a socket for the bath duck: open while a tub is full, and when the
 /// tub drains it throws out what floats in it and closes.
 /// </summary>
-public class TBEDuckSwimmingArea : TBComponent
+public class TBEDuckSwimmingArea : TBComponent, ISerializationCallbacks
 {
     public RComponent[] bathtub = [];
     [NonSerialized] public ISwimmingWater? sink;
@@ -37,6 +37,40 @@ public class TBEDuckSwimmingArea : TBComponent
         if (!anyFull)
         {
             SceneObject.SetActive(false);
+        }
+    }
+
+    public void OnBeforeSerialize()
+    {
+    }
+
+    /// <summary>The areas read from a save since the last load ended, opened when it ends.</summary>
+    private static readonly ResetWeakList<TBEDuckSwimmingArea> readFromSave = new();
+
+    /// <summary>
+    /// The area closes its own object when it starts, so it is saved closed; an object rebuilt closed would never
+    /// start again and never hear its tubs. A rebuilt area is opened when the load has ended (its tubs bound by
+    /// then), so it starts, and closes, as it does in the authored room.
+    /// </summary>
+    public void OnAfterDeserialize()
+    {
+        readFromSave.Add(this);
+        var sharing = TBSharing.Instance;
+        sharing.onAfterLoad -= OpenReadAreas;
+        sharing.onAfterLoad += OpenReadAreas;
+    }
+
+    private static void OpenReadAreas()
+    {
+        TBSharing.Instance.onAfterLoad -= OpenReadAreas;
+        var areas = readFromSave.Snapshot();
+        readFromSave.Clear();
+        foreach (var area in areas)
+        {
+            if (EngineObject.Exists(area))
+            {
+                area.SceneObject.SetActive(true);
+            }
         }
     }
 

@@ -7,9 +7,10 @@ namespace Toybox.Extensions;
 /// <summary>Takes only listed objects and puts each exactly at its reference transform.</summary>
 public class TBEPositionInSocket : TBComponent
 {
-    public sealed class RSceneObjectTransformPair
+    /// <summary>An object this socket takes and the transform it is put at; saved as a struct record.</summary>
+    public struct RSceneObjectTransformPair
     {
-        public RSceneObject receivedID = new();
+        public RSceneObject? receivedID;
         public Transform? receivedTransform;
     }
 
@@ -43,10 +44,22 @@ public class TBEPositionInSocket : TBComponent
         }
     }
 
+    /// <summary>The pair of the draggable's identifier; a pair that names no object (a damaged record) is passed over.</summary>
     private RSceneObjectTransformPair? EntryOf(TBDraggableObject draggable)
     {
         var id = draggable.GetComponent<TBIdentifier>()?.ID ?? 0;
-        return id == 0 ? null : rmgList.FirstOrDefault(e => e.receivedID.ID == id);
+        if (id == 0 || rmgList is null)
+        {
+            return null;
+        }
+        foreach (var entry in rmgList)
+        {
+            if (entry.receivedID is { } reference && reference.ID == id)
+            {
+                return entry;
+            }
+        }
+        return null;
     }
 
     public bool ShouldBeIgnored(TBDraggableObject draggable, Vector2 position) => EntryOf(draggable) is null;
