@@ -67,7 +67,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         {
             Log.Info("First start of the game: its small records file is created.");
         }
-        File.WriteAllBytes(LocalPath, Array.Empty<byte>());
+        if (Writable(LocalPath))
+        {
+            File.WriteAllBytes(LocalPath, Array.Empty<byte>());
+        }
     }
 
     /// <summary>Whether the game folder holds the files a save of the game writes beside this one.</summary>
@@ -82,7 +85,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     public static void DeleteSave()
     {
         var path = Path.Combine(GameFolder, FILENAME);
-        if (File.Exists(path))
+        if (File.Exists(path) && Writable(path))
         {
             File.Delete(path);
         }
@@ -110,19 +113,19 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     public void Load()
     {
         var local = Path.Combine(GameFolder, FILENAME);
-        if (File.Exists(local))
+        if (Readable(local))
         {
             ReadFile(local);
         }
         else
         {
-            if (File.Exists(GeneralPath))
+            if (Readable(GeneralPath))
             {
                 ReadFile(GeneralPath);
             }
             Save();
         }
-        if (File.Exists(GeneralPath))
+        if (Readable(GeneralPath))
         {
             ReadFile(GeneralPath);
         }
@@ -213,10 +216,44 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     {
         if (holder is null)
         {
-            AtomicFile.WriteAllText(path, text);
+            if (Writable(path))
+            {
+                AtomicFile.WriteAllText(path, text);
+            }
             return;
         }
         File.WriteAllText(holder.AddFile(path), text, Utf8);
+    }
+
+    /// <summary>
+    /// True when a small-records file may be read: a regular file of the shared folder reached through no link.
+    /// One behind a link is left alone and anything else in its place (a FIFO, a folder) set aside, each logged.
+    /// </summary>
+    private bool Readable(string path)
+    {
+        var problem = SharedPath.Refusal(path, TBGameManager.SharedFolder, out var kind);
+        if (problem is not null)
+        {
+            Log.Error($"The small records file {path} is never read or written: {problem}.");
+            return false;
+        }
+        if (kind is SharedPath.Kind.File or SharedPath.Kind.Missing)
+        {
+            return kind == SharedPath.Kind.File;
+        }
+        SetAside(path, $"it is {SharedPath.Describe(kind)}, not a file, and is never opened");
+        return false;
+    }
+
+    /// <summary>True when a small-records file may be written in place: it lies in the shared folder, reached through no link (else logged).</summary>
+    private static bool Writable(string path)
+    {
+        if (SharedPath.Refusal(path, TBGameManager.SharedFolder, out _) is not { } problem)
+        {
+            return true;
+        }
+        Log.Error($"The small records file {path} is not written: {problem}.");
+        return false;
     }
 
     /// <summary>The lock file of the family's shared folder.</summary>
@@ -324,7 +361,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     private static Dictionary<string, JsonObject> ReadRecordLines(string path)
     {
         var records = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
-        if (!File.Exists(path))
+        if (SharedPath.KindOf(path) != SharedPath.Kind.File || !SharedPath.IsSafe(path, TBGameManager.SharedFolder))
         {
             return records;
         }
@@ -509,7 +546,14 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             {
                 throw new IOException("nothing is written in this run");
             }
-            File.Move(path, aside);
+            if (SharedPath.KindOf(path) == SharedPath.Kind.Folder)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
             Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -15,6 +15,17 @@ internal sealed class SharedObjectStore
     /// <summary>The longest string a store entry may carry (a game name in UTF-8).</summary>
     private const int MaxStoredString = SafeName.MaxLength * 4;
 
+    /// <summary>
+    /// The most another game's list or store may hold for this app to read it: far above what a family's
+    /// worlds hold (a home world's list is a few kilobytes with tens of records), far below what makes every
+    /// load and save crawl. What is larger is left unread with a log line.
+    /// </summary>
+    internal const int MaxSiblingRecords = 50_000;
+
+    internal const long MaxSiblingListBytes = 8L << 20;
+
+    internal const long MaxSiblingMetaBytes = 4L << 20;
+
     private readonly TBSharing sharing;
 
     /// <summary>The linked folders already reported, so that each is logged once.</summary>
@@ -27,7 +38,7 @@ internal sealed class SharedObjectStore
     /// <summary>The "*.objects.meta" files of a folder; without <paramref name="includeOwn"/> this game's own (by its exact name) is left out.</summary>
     public List<string> GetObjectMetas(string folder, bool includeOwn)
     {
-        if (!Directory.Exists(folder))
+        if (!Directory.Exists(folder) || !sharing.IsUsableFolder(folder))
         {
             return new List<string>();
         }
@@ -43,8 +54,21 @@ internal sealed class SharedObjectStore
     /// raises <see cref="InvalidDataException"/>. Null for another version. Entries naming games that cannot
     /// be folder names are logged and left out.
     /// </summary>
-    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath)
+    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath) => ReadMeta(metaPath, long.MaxValue, int.MaxValue);
+
+    /// <summary>Reads a metadata file of at most <paramref name="maxBytes"/> bytes and <paramref name="maxEntries"/> entries (else <see cref="InvalidDataException"/>).</summary>
+    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath, long maxBytes, int maxEntries)
     {
+        var kind = SharedPath.KindOf(metaPath);
+        if (kind != SharedPath.Kind.File)
+        {
+            throw new InvalidDataException($"it is {SharedPath.Describe(kind)}, not a file");
+        }
+        var size = new FileInfo(metaPath).Length;
+        if (size > maxBytes)
+        {
+            throw new InvalidDataException($"it is {size} bytes long, more than the {maxBytes} bytes another game's store is read up to");
+        }
         var bytes = File.ReadAllBytes(metaPath);
         if (bytes.Length < 4)
         {
@@ -55,7 +79,7 @@ internal sealed class SharedObjectStore
             return null;
         }
         var target = metaPath[..^5];
-        var objectsLength = File.Exists(target) ? new FileInfo(target).Length : 0;
+        var objectsLength = SharedPath.KindOf(target) == SharedPath.Kind.File ? new FileInfo(target).Length : 0;
         var entries = new List<TBSharing.BinaryData>();
         var at = 4;
         while (at < bytes.Length)
@@ -89,6 +113,10 @@ internal sealed class SharedObjectStore
             {
                 Log.Error($"{metaPath}: an entry names a game that cannot be a folder name ('{origin}', '{current}'); it is skipped.");
                 continue;
+            }
+            if (entries.Count == maxEntries)
+            {
+                throw new InvalidDataException($"it holds more than the {maxEntries} entries another game's store is read up to");
             }
             entries.Add(entry);
         }
@@ -153,12 +181,23 @@ internal sealed class SharedObjectStore
     public Dictionary<string, List<TBSharing.BinaryData>> GetSharablesMetaData(bool includeOwn, bool readOnly = false)
     {
         var result = new Dictionary<string, List<TBSharing.BinaryData>>(StringComparer.Ordinal);
+        var ownMeta = Path.GetFullPath(sharing.OwnMetaPath);
         foreach (var path in GetObjectMetas(sharing.SharedObjectsFolder, includeOwn))
         {
             List<TBSharing.BinaryData>? entries;
+            var sibling = !string.Equals(Path.GetFullPath(path), ownMeta, StringComparison.Ordinal);
+            if (!sharing.MayRead(path, readOnly))
+            {
+                continue;
+            }
             try
             {
-                entries = ReadMeta(path);
+                entries = sibling ? ReadMeta(path, MaxSiblingMetaBytes, MaxSiblingRecords) : ReadMeta(path);
+            }
+            catch (InvalidDataException e) when (sibling && e.Message.Contains("read up to", StringComparison.Ordinal))
+            {
+                ReportOnce(path, $"'{path}' is left unread: {e.Message}.");
+                continue;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
@@ -176,7 +215,7 @@ internal sealed class SharedObjectStore
     private void QuarantineStore(string metaPath, string reason, bool readOnly)
     {
         sharing.Quarantine(metaPath, reason, readOnly);
-        if (!readOnly && File.Exists(metaPath[..^5]))
+        if (!readOnly && SharedPath.KindOf(metaPath[..^5]) != SharedPath.Kind.Missing && SharedPath.IsSafe(metaPath[..^5], sharing.SharedFolder))
         {
             sharing.Quarantine(metaPath[..^5], "its metadata is damaged", readOnly);
         }
@@ -193,7 +232,7 @@ internal sealed class SharedObjectStore
                 continue;
             }
             var objectsPath = metaPath[..^5];
-            using var objects = File.Exists(objectsPath) ? File.OpenRead(objectsPath) : null;
+            using var objects = sharing.MayRead(objectsPath) ? File.OpenRead(objectsPath) : null;
             using var newObjects = new MemoryStream();
             using var newMeta = new MemoryStream();
             using (var meta = new BinaryWriter(newMeta, Encoding.UTF8, leaveOpen: true))
@@ -300,7 +339,7 @@ internal sealed class SharedObjectStore
         var result = new List<ICharacterLike>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
         var ownObjects = Path.GetFullPath(sharing.OwnObjectsPath);
-        var ownListExists = ownListThere ?? File.Exists(sharing.SharedSceneObjectsListPath);
+        var ownListExists = ownListThere ?? SharedPath.KindOf(sharing.SharedSceneObjectsListPath) != SharedPath.Kind.Missing;
         if (buffer.Length < TBSharing.BufferSize)
         {
             buffer = new byte[TBSharing.BufferSize];
@@ -318,7 +357,7 @@ internal sealed class SharedObjectStore
                 }
                 if (!streams.TryGetValue(entry.targetFile, out var stream))
                 {
-                    stream = File.Exists(entry.targetFile) ? File.OpenRead(entry.targetFile) : null;
+                    stream = sharing.MayRead(entry.targetFile, readOnly) ? File.OpenRead(entry.targetFile) : null;
                     streams[entry.targetFile] = stream;
                 }
                 if (stream is null)
@@ -384,15 +423,43 @@ internal sealed class SharedObjectStore
     }
 
     /// <summary>The list in the file, or an empty list; <paramref name="state"/> tells a missing, empty or other-version file from a damaged one.</summary>
-    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path, out TBSharing.ListState state)
+    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path, out TBSharing.ListState state) =>
+        LoadListOfSharedItems(path, out state, long.MaxValue, int.MaxValue);
+
+    /// <summary>
+    /// The list in the file, read only when it is a regular file reached through no link; one longer than
+    /// <paramref name="maxBytes"/> or with more than <paramref name="maxRecords"/> records is left unread
+    /// (<see cref="TBSharing.ListState.TooLarge"/>, logged).
+    /// </summary>
+    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path, out TBSharing.ListState state, long maxBytes, int maxRecords)
     {
-        if (!File.Exists(path))
+        var problem = SharedPath.Refusal(path, TBSharing.RootOf(path), out var kind);
+        if (problem is not null)
+        {
+            Log.Error($"'{path}' is never read: {problem}.");
+            state = TBSharing.ListState.Missing;
+            return new TBSharing.ListOfSharedItems();
+        }
+        if (kind == SharedPath.Kind.Missing)
         {
             state = TBSharing.ListState.Missing;
             return new TBSharing.ListOfSharedItems();
         }
+        if (kind != SharedPath.Kind.File)
+        {
+            Log.Error($"'{path}' is {SharedPath.Describe(kind)}, not a file, and is never opened.");
+            state = TBSharing.ListState.Damaged;
+            return new TBSharing.ListOfSharedItems();
+        }
         try
         {
+            var size = new FileInfo(path).Length;
+            if (size > maxBytes)
+            {
+                Log.Error($"'{path}' is {size} bytes long, more than the {maxBytes} bytes another game's list is read up to; it is left unread.");
+                state = TBSharing.ListState.TooLarge;
+                return new TBSharing.ListOfSharedItems();
+            }
             var text = File.ReadAllText(path);
             if (text.Trim().Length == 0)
             {
@@ -403,6 +470,12 @@ internal sealed class SharedObjectStore
             if (list.version != TBSharing.sharingVersion)
             {
                 state = TBSharing.ListState.OtherVersion;
+                return new TBSharing.ListOfSharedItems();
+            }
+            if (list.Count > maxRecords)
+            {
+                Log.Error($"'{path}' holds {list.Count} records, more than the {maxRecords} another game's list is read up to; it is left unread.");
+                state = TBSharing.ListState.TooLarge;
                 return new TBSharing.ListOfSharedItems();
             }
             state = TBSharing.ListState.Read;
@@ -417,6 +490,45 @@ internal sealed class SharedObjectStore
     }
 
     public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path) => LoadListOfSharedItems(path, out _);
+
+    /// <summary>
+    /// Another game's list, within the bounds of what a sibling may hold; the own list (a game folder that is
+    /// this game's) is read whole. A list too large is reported once per size and left unread.
+    /// </summary>
+    private TBSharing.ListOfSharedItems LoadSiblingList(string path, out TBSharing.ListState state)
+    {
+        if (SharedPath.IsBelow(path, sharing.GameFolder))
+        {
+            return LoadListOfSharedItems(path, out state);
+        }
+        var size = SharedPath.KindOf(path) == SharedPath.Kind.File ? new FileInfo(path).Length : -1;
+        var key = path + "|" + size;
+        if (tooLarge.Contains(key))
+        {
+            state = TBSharing.ListState.TooLarge;
+            return new TBSharing.ListOfSharedItems();
+        }
+        var list = LoadListOfSharedItems(path, out state, MaxSiblingListBytes, MaxSiblingRecords);
+        if (state == TBSharing.ListState.TooLarge)
+        {
+            tooLarge.Add(key);
+        }
+        return list;
+    }
+
+    /// <summary>The sibling lists found too large, by path and length, so each is read and reported once.</summary>
+    private readonly HashSet<string> tooLarge = new(StringComparer.Ordinal);
+
+    private readonly HashSet<string> reportedStores = new(StringComparer.Ordinal);
+
+    private void ReportOnce(string path, string message)
+    {
+        var size = SharedPath.KindOf(path) == SharedPath.Kind.File ? new FileInfo(path).Length : -1;
+        if (reportedStores.Add(path + "|" + size))
+        {
+            Log.Error(message);
+        }
+    }
 
     /// <summary>The game folders of the shared folder (not the reset copies); without <paramref name="includeOwn"/> this game's own folder (by its exact name) is left out.</summary>
     public List<string> GetOtherGamesPath(bool includeOwn)
@@ -434,7 +546,7 @@ internal sealed class SharedObjectStore
             {
                 continue;
             }
-            if (new DirectoryInfo(dir).LinkTarget is not null)
+            if (SharedPath.KindOf(dir) != SharedPath.Kind.Folder)
             {
                 if (reportedLinks.Add(dir))
                 {
@@ -457,7 +569,7 @@ internal sealed class SharedObjectStore
         foreach (var dir in GetOtherGamesPath(includeOwn))
         {
             var path = Path.Combine(dir, TBSharing.SHARED_LIST);
-            var list = LoadListOfSharedItems(path, out var state);
+            var list = LoadSiblingList(path, out var state);
             if (state == TBSharing.ListState.Damaged)
             {
                 Log.Error($"'{path}' does not read; its records are left as they are.");
@@ -485,6 +597,11 @@ internal sealed class SharedObjectStore
         }
         try
         {
+            if (!SharedPath.IsSafe(path, sharing.SharedFolder))
+            {
+                Log.Error($"'{path}' is not written: it lies outside the shared folder or behind a link.");
+                return;
+            }
             var list = LoadListOfSharedItems(path, out var state);
             if (state != TBSharing.ListState.Read)
             {
@@ -528,7 +645,7 @@ internal sealed class SharedObjectStore
         var merged = new TBSharing.ListOfSharedItems();
         foreach (var dir in GetOtherGamesPath(includeOwn: false))
         {
-            var other = LoadListOfSharedItems(Path.Combine(dir, TBSharing.SHARED_LIST), out var otherState);
+            var other = LoadSiblingList(Path.Combine(dir, TBSharing.SHARED_LIST), out var otherState);
             if (otherState == TBSharing.ListState.Damaged)
             {
                 Log.Error($"'{Path.Combine(dir, TBSharing.SHARED_LIST)}' does not read and is skipped.");

@@ -54,7 +54,9 @@ internal sealed class SharingLoader
         var locked = sharing.LockSharedFolder();
         if (!locked && !WorldWrites.Off)
         {
-            Log.Warning("Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
+            Log.Warning(AssetDatabase.OpenProblem is { } problem
+                ? $"The asset database could not be opened ({problem}); loading read-only."
+                : "Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
         }
         try
         {
@@ -177,7 +179,7 @@ internal sealed class SharingLoader
             LoadedFirstTime = true;
             LoadTemplatesFromRestore(ref buffer, readOnly);
             // A damaged own list is set aside by the check below; it still counts as there for the store.
-            var ownListThere = File.Exists(sharing.SharedSceneObjectsListPath);
+            var ownListThere = SharedPath.KindOf(sharing.SharedSceneObjectsListPath) != SharedPath.Kind.Missing;
             sharing.Store.CheckIfSharableBelongsToScene(readOnly);
             sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
             var identifiers = TBIdentifier.GetIdentifierDictionary();
@@ -258,7 +260,7 @@ internal sealed class SharingLoader
     private void UsePreviousAssetIdentifiers(bool readOnly)
     {
         var path = sharing.AssetIdentifiersPath;
-        if (!File.Exists(path))
+        if (!sharing.MayRead(path, readOnly))
         {
             return;
         }
@@ -360,7 +362,7 @@ internal sealed class SharingLoader
                     continue;
                 }
                 var path = sharing.RoomPath(room);
-                if (!File.Exists(path))
+                if (!sharing.MayRead(path, readOnly))
                 {
                     continue;
                 }
@@ -463,6 +465,10 @@ internal sealed class SharingLoader
     private bool ReadWhole(string path, ref byte[] buffer, out int length, bool readOnly)
     {
         length = 0;
+        if (!sharing.MayRead(path, readOnly))
+        {
+            return false;
+        }
         try
         {
             using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
@@ -492,7 +498,7 @@ internal sealed class SharingLoader
     public void LoadStatics(bool readOnly = false)
     {
         var path = sharing.StaticsPath;
-        if (!File.Exists(path))
+        if (!sharing.MayRead(path, readOnly))
         {
             return;
         }
@@ -518,7 +524,9 @@ internal sealed class SharingLoader
 
     /// <summary>The "*.template" files of this game's restore folder.</summary>
     public string[] GetTemplatesToRestore() =>
-        Directory.Exists(sharing.RestoreFolder) ? Directory.GetFiles(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION).Order(StringComparer.Ordinal).ToArray() : [];
+        Directory.Exists(sharing.RestoreFolder) && sharing.IsUsableFolder(sharing.RestoreFolder)
+            ? Directory.GetFiles(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION).Order(StringComparer.Ordinal).ToArray()
+            : [];
 
     /// <summary>
     /// Rebuilds every object sent home: a stale copy of it leaves the scene, it is claimed for this game, a
