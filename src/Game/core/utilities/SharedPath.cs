@@ -228,7 +228,22 @@ public static class SharedPath
         private const int NoEntry = 2;
         private const int NotFolder = 20;
 
-        private static bool unavailable;
+        /// <summary>Whether the call exists here (a system library without it leaves only links and folders to tell apart).</summary>
+        private static readonly bool Available = Probe();
+
+        private static bool Probe()
+        {
+            try
+            {
+                Statx(AtFdCwd, "/", AtSymlinkNoFollow, StatxType, new byte[256]);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                Log.Warning("The system cannot tell the kinds of files apart here; only links and folders are told from files: " + e.Message);
+                return false;
+            }
+        }
 
         [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
         private static extern int Statx(int directory, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
@@ -236,28 +251,19 @@ public static class SharedPath
         public static bool TryKind(string path, out Kind kind)
         {
             kind = Kind.Other;
-            if (unavailable)
+            if (!Available)
             {
                 return false;
             }
             var buffer = new byte[256];
-            try
+            if (Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, buffer) != 0)
             {
-                if (Statx(AtFdCwd, path, AtSymlinkNoFollow, StatxType, buffer) != 0)
+                var error = Marshal.GetLastPInvokeError();
+                if (error is NoEntry or NotFolder)
                 {
-                    var error = Marshal.GetLastPInvokeError();
-                    if (error is NoEntry or NotFolder)
-                    {
-                        kind = Kind.Missing;
-                        return true;
-                    }
-                    return false;
+                    kind = Kind.Missing;
+                    return true;
                 }
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                unavailable = true;
-                Log.Warning("The system cannot tell the kinds of files apart here; only links and folders are told from files: " + e.Message);
                 return false;
             }
             // The mode sits at byte 28 of the record on every architecture.
