@@ -107,7 +107,7 @@ public sealed class PlantedFilesTests
             Directory.CreateDirectory(outside);
             Directory.CreateSymbolicLink(Path.Combine(shared, "home"), outside);
             File.WriteAllText(Path.Combine(shared, "room.roominfo"), "old");
-            var holder = new TempFileHolder(Path.Combine(shared, TBSharing.STAGING_FOLDER), shared);
+            var holder = new TempFileHolder(Path.Combine(shared, TBSharing.STAGING_FOLDER));
             File.WriteAllText(holder.AddFile(Path.Combine(shared, "room.roominfo")), "new");
             File.WriteAllText(holder.AddFile(Path.Combine(shared, "home", "kitchen.roominfo")), "escaped");
 
