@@ -128,7 +128,7 @@ public sealed class FileLock
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (!RemovePlantedLink(full))
             {
-                throw new IOException("the lock file is a link");
+                throw new IOException("the lock file is a link or not a file");
             }
             // Where the platform has no byte-range locks, an exclusive open of the lock file stands in for the range.
             stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, !OperatingSystem.IsMacOS() ? FileShare.ReadWrite : FileShare.None);

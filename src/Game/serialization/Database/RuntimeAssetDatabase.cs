@@ -119,7 +119,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         {
             if (!FileLock.RemovePlantedLink(_databaseFile))
             {
-                throw new IOException("it is a link");
+                throw new IOException("it is a link or not a file");
             }
             // A folder, a FIFO or a device where the database belongs is never opened: a FIFO's reads never end.
             var kind = SharedPath.KindOf(_databaseFile);
