@@ -114,6 +114,7 @@ internal static class HostileProof
             ("the statics file", sharing.StaticsPath),
             ("the small records file", Path.Combine(game, TBSaveManager.FILENAME)),
             ("the own list", list),
+            ("the import list", sharing.ImportedSharedSceneObjectsListPath),
             ("the store's meta file", sharing.OwnMetaPath),
             ("the store's objects file", sharing.OwnObjectsPath),
         };

@@ -279,6 +279,27 @@ public sealed class PlantedFilesTests
         Assert.Equal(6, world.CrateIn("kitchen")!.Count);
     }
 
+    [Fact]
+    public void A_folder_where_the_import_list_belongs_is_set_aside_and_the_save_goes_on()
+    {
+        using var runner = new HeadlessRunner();
+        var world = SceneSaveWorld.Start(runner);
+        TBSharing.Instance.Save(this);
+        var imports = TBSharing.Instance.ImportedSharedSceneObjectsListPath;
+        File.Delete(imports);
+        Directory.CreateDirectory(imports);
+        world.CrateIn("hall")!.Count = 7;
+        runner.Log.Clear();
+
+        TBSharing.Instance.Save(this);
+        world.CrateIn("hall")!.Count = 0;
+        FirstLoad();
+
+        Assert.Equal(7, world.CrateIn("hall")!.Count);
+        Assert.Equal(SharedPath.Kind.File, SharedPath.KindOf(imports));
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains(TBSharing.SHARED_LIST2, StringComparison.Ordinal) && e.Message.Contains("a folder", StringComparison.Ordinal));
+    }
+
     /// <summary>A sibling game's list of <paramref name="records"/> records, padded to at least <paramref name="bytes"/> bytes.</summary>
     private static string SiblingList(int records, int bytes)
     {

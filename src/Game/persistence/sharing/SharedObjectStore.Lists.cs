@@ -253,6 +253,12 @@ internal sealed partial class SharedObjectStore
     public void UpdateOtherObjectsList(TempFileHolder holder)
     {
         var budget = Device.TotalMemoryMb * 0.05f;
+        // Anything but a file where the import list belongs is set aside, so the commit can put the list there.
+        var kind = SharedPath.KindOf(sharing.ImportedSharedSceneObjectsListPath);
+        if (kind is not (SharedPath.Kind.File or SharedPath.Kind.Missing))
+        {
+            sharing.Quarantine(sharing.ImportedSharedSceneObjectsListPath, $"it is {SharedPath.Describe(kind)}, not a file, and is never opened");
+        }
         var imports = LoadListOfSharedItems(sharing.ImportedSharedSceneObjectsListPath);
         var live = new TBSharing.ListOfSharedItems(TBShareItem.Present());
         for (var i = imports.Count - 1; i >= 0; i--)
