@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Text.Json.Nodes;
 using Toybox.Core;
 using Toybox.Engine;
@@ -8,10 +9,15 @@ namespace Toybox.Tools.SaveProofs;
 /// Hostile records and a hostile shared folder: names that would build paths outside it, absurd counts,
 /// links planted in it. Each case is loaded, saved and reset by the home world; a sentinel file and a
 /// sentinel folder beside the shared folder must stay exactly as they were, and each case must leave a log line.
+/// A FIFO planted where a file belongs has a writer waiting on it for the whole case: a game that opened it
+/// would block forever, so each open by the game lets the writer in and counts as a hang.
 /// </summary>
 internal static class HostileProof
 {
     private const string SentinelText = "this file lies beside the shared folder and must never change";
+
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MakeFifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
 
     public static Figures Run(string folder, TextWriter log)
     {
@@ -69,6 +75,75 @@ internal static class HostileProof
             Replace(sharing.StagingFolder);
             Directory.CreateSymbolicLink(sharing.StagingFolder, sentinelFolder);
         }));
+        cases.Add(("the own game folder a link to the sentinel folder", () =>
+        {
+            Replace(game);
+            Directory.CreateSymbolicLink(game, sentinelFolder);
+        }));
+        cases.Add(("the store folder \"SharedObjects\" a link to the sentinel folder", () =>
+        {
+            Replace(sharing.SharedObjectsFolder);
+            Directory.CreateSymbolicLink(sharing.SharedObjectsFolder, sentinelFolder);
+        }));
+        cases.Add(("the restore folder a link to the sentinel folder", () =>
+        {
+            Replace(sharing.RestoreFolder);
+            Directory.CreateSymbolicLink(sharing.RestoreFolder, sentinelFolder);
+        }));
+        foreach (var (what, moves, deletes) in new[]
+        {
+            ("a move over a file behind a link", "[\"payload\",\"../evil-link/inside.txt\"]", ""),
+            ("a deletion behind a link", "", "\"../evil-link/inside.txt\""),
+            ("a move out of a folder behind a link", "[\"../evil-link/inside.txt\",\"stolen.txt\"]", ""),
+            ("a move and a deletion through a link inside the staging folder", "[\"payload\",\"inner-link/inside.txt\"]", "\"inner-link/inside.txt\""),
+        })
+        {
+            cases.Add(($"a planted commit journal with {what}", () =>
+            {
+                var staging = sharing.StagingFolder;
+                Directory.CreateDirectory(staging);
+                Directory.CreateSymbolicLink(Path.Combine(shared, "evil-link"), sentinelFolder);
+                Directory.CreateSymbolicLink(Path.Combine(staging, "inner-link"), sentinelFolder);
+                File.WriteAllText(Path.Combine(staging, "payload"), "payload");
+                File.WriteAllText(Path.Combine(staging, TempFileHolder.JournalName), $"{{\"version\":1,\"moves\":[{moves}],\"deletes\":[{deletes}]}}");
+            }));
+        }
+        var planted = new[]
+        {
+            ("a room file", Path.Combine(game, "kitchen" + TBSharing.ROOM_EXTENSION)),
+            ("the statics file", sharing.StaticsPath),
+            ("the small records file", Path.Combine(game, TBSaveManager.FILENAME)),
+            ("the own list", list),
+            ("the import list", sharing.ImportedSharedSceneObjectsListPath),
+            ("the store's meta file", sharing.OwnMetaPath),
+            ("the store's objects file", sharing.OwnObjectsPath),
+        };
+        var fifos = new HashSet<string>(StringComparer.Ordinal);
+        if (OperatingSystem.IsLinux())
+        {
+            foreach (var (what, path) in planted)
+            {
+                var name = $"a FIFO where {what} belongs";
+                fifos.Add(name);
+                cases.Add((name, () =>
+                {
+                    File.Delete(path);
+                    if (MakeFifo(path, Convert.ToUInt32("644", 8)) != 0)
+                    {
+                        throw new IOException($"mkfifo '{path}' failed ({Marshal.GetLastPInvokeError()})");
+                    }
+                }));
+            }
+        }
+        foreach (var (what, path) in planted)
+        {
+            cases.Add(($"a folder where {what} belongs", () =>
+            {
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+                File.WriteAllText(Path.Combine(path, "inside.txt"), SentinelText);
+            }));
+        }
         // The family's own files, which every app opens for writing: the lock, the wait file beside it and the asset database.
         foreach (var (file, made) in new[] { ("assetsData.lock", false), ("assetsData.lock", true), ("assetsData.wait.lock", true), ("assetsData.assets", false) })
         {
@@ -79,6 +154,13 @@ internal static class HostileProof
                 File.CreateSymbolicLink(path, made ? Path.Combine(sentinelFolder, "made") : sentinelFile);
             }));
         }
+        // Last: a database that cannot be used turns saving off for the rest of the run.
+        cases.Add(("a folder where the asset database \"assetsData.assets\" belongs", () =>
+        {
+            var path = Path.Combine(shared, "assetsData.assets");
+            File.Delete(path);
+            Directory.CreateDirectory(path);
+        }));
 
         var saved = Snapshot(shared);
         foreach (var (name, plant) in cases)
@@ -95,9 +177,11 @@ internal static class HostileProof
             var outside = Outside(data, shared);
             world.Runner.Log.Clear();
             var watch = System.Diagnostics.Stopwatch.StartNew();
+            using var valve = fifos.Contains(name) ? new FifoValve(shared) : null;
             try
             {
                 plant();
+                valve?.Start();
                 sharing.initialized = false;
                 sharing.SetupSharing();
                 sharing.Load(null);
@@ -109,6 +193,11 @@ internal static class HostileProof
             {
                 figures.Add("crashes");
                 log.WriteLine($"{name}: {e.GetType().Name} escaped: {e.Message}");
+            }
+            if (valve is not null && valve.Release() > 0)
+            {
+                figures.Add("hangs");
+                log.WriteLine($"{name}: the game opened the FIFO, which blocks a reader until a writer comes");
             }
             if (watch.Elapsed > TimeSpan.FromSeconds(10))
             {
@@ -248,6 +337,19 @@ internal static class HostileProof
     /// <summary>Puts the shared folder back as saved: links and strays removed, every saved file rewritten.</summary>
     private static void Restore(string shared, Dictionary<string, byte[]> saved)
     {
+        // Anything but a file or a folder first: writing a saved file over a FIFO would block.
+        foreach (var entry in Directory.EnumerateFileSystemEntries(shared, "*", new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0 }).ToArray())
+        {
+            var kind = SharedPath.KindOf(entry);
+            if (kind is not (SharedPath.Kind.File or SharedPath.Kind.Folder or SharedPath.Kind.Link or SharedPath.Kind.Missing))
+            {
+                File.Delete(entry);
+            }
+            else if (kind == SharedPath.Kind.Folder && saved.ContainsKey(Path.GetRelativePath(shared, entry)))
+            {
+                Directory.Delete(entry, recursive: true);
+            }
+        }
         foreach (var entry in new DirectoryInfo(shared).EnumerateFileSystemInfos("*", SearchOption.TopDirectoryOnly))
         {
             if (entry.LinkTarget is not null)
@@ -270,6 +372,72 @@ internal static class HostileProof
             var path = Path.Combine(shared, relative);
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);
+        }
+    }
+
+    /// <summary>
+    /// Writers waiting on every FIFO of the shared folder: a game that opens one for reading lets its writer in
+    /// (counted). <see cref="Release"/> lets every waiting writer go by opening the FIFO for reading and writing,
+    /// which never blocks, and gives the count of opens by the game.
+    /// </summary>
+    private sealed class FifoValve(string shared) : IDisposable
+    {
+        private readonly List<Thread> writers = new();
+        private readonly List<string> paths = new();
+        private int opens;
+        private volatile bool done;
+
+        public void Start()
+        {
+            foreach (var path in Directory.EnumerateFileSystemEntries(shared, "*", SearchOption.AllDirectories).Where(p => SharedPath.KindOf(p) == SharedPath.Kind.Fifo))
+            {
+                paths.Add(path);
+                var writer = new Thread(() =>
+                {
+                    while (!done)
+                    {
+                        try
+                        {
+                            using var end = new FileStream(path, FileMode.Open, FileAccess.Write);
+                            if (!done)
+                            {
+                                Interlocked.Increment(ref opens);
+                            }
+                        }
+                        catch (IOException)
+                        {
+                            return;
+                        }
+                    }
+                }) { IsBackground = true };
+                writers.Add(writer);
+                writer.Start();
+            }
+        }
+
+        public int Release()
+        {
+            done = true;
+            // A writer moved with its FIFO (into the quarantine) is let go where the FIFO now is.
+            var now = Directory.EnumerateFileSystemEntries(shared, "*", SearchOption.AllDirectories).Where(p => SharedPath.KindOf(p) == SharedPath.Kind.Fifo).Concat(paths).Distinct().ToList();
+            // A FIFO the game deleted keeps its writer (a background thread) waiting: nothing can reach it any more.
+            while (writers.Any(w => w.IsAlive) && now.Where(p => SharedPath.KindOf(p) == SharedPath.Kind.Fifo).ToList() is { Count: > 0 } left)
+            {
+                foreach (var path in left)
+                {
+                    new FileStream(path, FileMode.Open, FileAccess.ReadWrite).Dispose();
+                }
+                Thread.Yield();
+            }
+            return opens;
+        }
+
+        public void Dispose()
+        {
+            if (!done)
+            {
+                Release();
+            }
         }
     }
 }

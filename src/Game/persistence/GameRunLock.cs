@@ -36,9 +36,10 @@ public static class GameRunLock
             return true;
         }
         Release();
-        if (new FileInfo(path).LinkTarget is not null)
+        var behind = SharedPath.Refusal(path, sharedFolder, out var kind);
+        if (behind is not null || kind is not (SharedPath.Kind.File or SharedPath.Kind.Missing))
         {
-            Log.Error($"'{path}' is a link; the running copy's lock is not taken through it.");
+            Log.Error($"'{path}' is not a file of the game folder's own ({behind ?? "it is " + SharedPath.Describe(kind)}); the running copy's lock is not taken through it.");
             return true;
         }
         var folder = Path.GetDirectoryName(path)!;

@@ -67,7 +67,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         {
             Log.Info("First start of the game: its small records file is created.");
         }
-        File.WriteAllBytes(LocalPath, Array.Empty<byte>());
+        if (Writable(LocalPath))
+        {
+            File.WriteAllBytes(LocalPath, Array.Empty<byte>());
+        }
     }
 
     /// <summary>Whether the game folder holds the files a save of the game writes beside this one.</summary>
@@ -82,7 +85,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     public static void DeleteSave()
     {
         var path = Path.Combine(GameFolder, FILENAME);
-        if (File.Exists(path))
+        if (File.Exists(path) && Writable(path))
         {
             File.Delete(path);
         }
@@ -110,20 +113,19 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     public void Load()
     {
         var local = Path.Combine(GameFolder, FILENAME);
-        var sharing = TBSharing.Instance;
-        if (sharing.FileThere(local))
+        if (ReadableCommitted(local))
         {
             ReadFile(local);
         }
         else
         {
-            if (sharing.FileThere(GeneralPath))
+            if (ReadableCommitted(GeneralPath))
             {
                 ReadFile(GeneralPath);
             }
             Save();
         }
-        if (sharing.FileThere(GeneralPath))
+        if (ReadableCommitted(GeneralPath))
         {
             ReadFile(GeneralPath);
         }
@@ -219,7 +221,10 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     {
         if (holder is null)
         {
-            AtomicFile.WriteAllText(path, text);
+            if (Writable(path))
+            {
+                AtomicFile.WriteAllText(path, text);
+            }
             return;
         }
         File.WriteAllText(holder.AddFile(path), text, Utf8);
@@ -334,7 +339,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     private static Dictionary<string, JsonObject> ReadRecordLines(string path)
     {
         var records = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
-        if (!File.Exists(path))
+        if (SharedPath.KindOf(path) != SharedPath.Kind.File || !SharedPath.IsSafe(path, TBGameManager.SharedFolder))
         {
             return records;
         }
@@ -525,7 +530,14 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             {
                 throw new IOException("it is the copy of a save whose commit is still being moved, which only the lock's holder touches");
             }
-            File.Move(path, aside);
+            if (SharedPath.KindOf(path) == SharedPath.Kind.Folder)
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
             Log.Error($"The small records file {path} is damaged ({problem}): it was kept as {Path.GetFileName(aside)} and its records start from their defaults.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

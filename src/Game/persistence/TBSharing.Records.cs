@@ -188,5 +188,8 @@ public sealed partial class TBSharing
         OtherVersion,
         Read,
         Damaged,
+
+        /// <summary>Another game's list beyond what this app reads of a sibling (left unread, logged).</summary>
+        TooLarge,
     }
 }

@@ -130,7 +130,7 @@ public sealed partial class TBSharing
     {
         try
         {
-            if (File.Exists(AssetsDataPath) && new FileInfo(AssetsDataPath).LinkTarget is null)
+            if (SharedPath.KindOf(AssetsDataPath) == SharedPath.Kind.File && SharedPath.IsSafe(AssetsDataPath, SharedFolder))
             {
                 File.Copy(AssetsDataPath, Path.Combine(copy, Path.GetFileName(AssetsDataPath)), overwrite: false);
             }

@@ -208,6 +208,14 @@ public sealed partial class TBSharing
         AssetsLockPath = Path.Combine(SharedFolder, "assetsData.lock");
         _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
         RestoreFolder = Path.Combine(GameFolder, "Restore");
+        reportedFolders.Clear();
+        var databaseKind = SharedPath.KindOf(AssetsDataPath);
+        if (databaseKind is not (SharedPath.Kind.Missing or SharedPath.Kind.File or SharedPath.Kind.Link))
+        {
+            var reason = $"The asset database \"assetsData.assets\" is {SharedPath.Describe(databaseKind)}, not a file: the saved world is shown as it was and nothing is saved.";
+            Log.Error(reason);
+            WorldWrites.TurnOff(reason);
+        }
         if (WorldWrites.Off)
         {
             UseScratchDatabase();
@@ -215,8 +223,14 @@ public sealed partial class TBSharing
         }
         try
         {
-            Directory.CreateDirectory(SharedObjectsFolder);
-            Directory.CreateDirectory(RestoreFolder);
+            if (IsUsableFolder(SharedObjectsFolder))
+            {
+                Directory.CreateDirectory(SharedObjectsFolder);
+            }
+            if (IsUsableFolder(GameFolder) && IsUsableFolder(RestoreFolder))
+            {
+                Directory.CreateDirectory(RestoreFolder);
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -236,7 +250,7 @@ public sealed partial class TBSharing
             var scratch = Path.Combine(Path.GetTempPath(), $"toybox-readonly-{Environment.ProcessId}-{Guid.NewGuid():N}");
             Directory.CreateDirectory(scratch);
             var copy = Path.Combine(scratch, Path.GetFileName(AssetsDataPath));
-            if (File.Exists(AssetsDataPath) && new FileInfo(AssetsDataPath).LinkTarget is null)
+            if (SharedPath.KindOf(AssetsDataPath) == SharedPath.Kind.File && SharedPath.IsSafe(AssetsDataPath, SharedFolder))
             {
                 File.Copy(AssetsDataPath, copy);
             }
@@ -405,6 +419,11 @@ public sealed partial class TBSharing
             Log.Error($"'{path}' does not read and is skipped: {reason}");
             return;
         }
+        if (SharedPath.Refusal(path, SharedFolder, out _) is { } behind)
+        {
+            Log.Error($"'{path}' does not read and is left in place: {behind} ({reason})");
+            return;
+        }
         if (IsLinkedFolder(QuarantineFolder))
         {
             Log.Error($"'{path}' does not read and is left in place: '{QuarantineFolder}' is a link or not a folder ({reason})");
@@ -415,7 +434,14 @@ public sealed partial class TBSharing
             Directory.CreateDirectory(QuarantineFolder);
             var relative = Path.GetRelativePath(SharedFolder, path).Replace(Path.DirectorySeparatorChar, '_').Replace(Path.AltDirectorySeparatorChar, '_');
             var target = Path.Combine(QuarantineFolder, DateTime.UtcNow.ToString("yyyyMMddHHmmssfff") + "_" + relative);
-            File.Move(path, target, overwrite: true);
+            if (SharedPath.KindOf(path) == SharedPath.Kind.Folder)
+            {
+                Directory.Move(path, target);
+            }
+            else
+            {
+                File.Move(path, target, overwrite: true);
+            }
             Log.Error($"'{path}' does not read and was moved to '{target}': {reason}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -424,17 +450,80 @@ public sealed partial class TBSharing
         }
     }
 
-    /// <summary>True when a folder of the shared folder is a link (a planted one could lead anywhere) or a file.</summary>
-    internal static bool IsLinkedFolder(string folder)
+    /// <summary>
+    /// True when a folder of the shared folder is a link (a planted one could lead anywhere), lies behind one, or
+    /// is not a folder (see <see cref="SharedPath"/>); <paramref name="root"/> is the shared folder unless given.
+    /// </summary>
+    internal static bool IsLinkedFolder(string folder, string? root = null)
     {
-        try
-        {
-            var info = new DirectoryInfo(folder);
-            return info.LinkTarget is not null || (info.Exists && (info.Attributes & FileAttributes.ReparsePoint) != 0) || File.Exists(folder);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        root ??= RootOf(folder);
+        return !SharedPath.IsUsableFolder(folder, root, out _);
+    }
+
+    /// <summary>The shared folder when <paramref name="path"/> is written inside it, else the path's own folder.</summary>
+    internal static string RootOf(string path)
+    {
+        var shared = instance.Value?.SharedFolder is { Length: > 0 } known ? known : TBGameManager.SharedFolder;
+        return shared.Length > 0 && SharedPath.IsBelow(path, shared) ? shared : Path.GetDirectoryName(Path.GetFullPath(path)) ?? path;
+    }
+
+    /// <summary>The folders of the shared folder already reported as unusable, so that each is logged once.</summary>
+    private readonly HashSet<string> reportedFolders = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// True when a folder of the game (its own game folder, the store's folder, the restore folder) may be read
+    /// and written: it is a folder of the shared folder's own, reached through no link. Otherwise it is logged
+    /// once and never read or written.
+    /// </summary>
+    internal bool IsUsableFolder(string folder)
+    {
+        if (SharedPath.IsUsableFolder(folder, SharedFolder, out var problem))
         {
             return true;
+        }
+        if (reportedFolders.Add(folder))
+        {
+            Log.Error($"'{folder}' is a link or not a folder and is never read or written ({problem}).");
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// True when a file of the shared folder may be read: a regular file reached through no link. A missing file
+    /// is false without a word; one behind a link is left alone with a log line; anything else where the file
+    /// belongs (a FIFO, a device, a folder, a link) is set aside with a log line naming its kind, never opened.
+    /// </summary>
+    internal bool MayRead(string path, bool readOnly = false)
+    {
+        var source = ReadPath(path);
+        if (!string.Equals(source, path, StringComparison.Ordinal))
+        {
+            // The staged copy of a commit still being moved stands for the file: checked alike, but never set
+            // aside, as only the lock's holder touches it.
+            var stagedProblem = SharedPath.Refusal(source, SharedFolder, out var stagedKind);
+            if (stagedProblem is not null || stagedKind != SharedPath.Kind.File)
+            {
+                Log.Error($"'{source}', the staged copy of '{path}', is never read: {stagedProblem ?? SharedPath.Describe(stagedKind)}.");
+                return false;
+            }
+            return true;
+        }
+        var problem = SharedPath.Refusal(path, SharedFolder, out var kind);
+        if (problem is not null)
+        {
+            Log.Error($"'{path}' is never read: {problem}.");
+            return false;
+        }
+        switch (kind)
+        {
+            case SharedPath.Kind.File:
+                // A file the running commit deletes counts as gone.
+                return FileThere(path);
+            case SharedPath.Kind.Missing:
+                return false;
+            default:
+                Quarantine(path, $"it is {SharedPath.Describe(kind)}, not a file, and is never opened", readOnly);
+                return false;
         }
     }
 }

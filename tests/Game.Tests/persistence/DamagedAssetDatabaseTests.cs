@@ -29,7 +29,7 @@ public class DamagedAssetDatabaseTests
             .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{(EngineObject.Exists(s.Sprite) ? s.Sprite!.Name : IsEmptyCutleryTip(s) ? "empty cutlery tip" : "-")}"))
         .Order(StringComparer.Ordinal).ToList();
 
-    private static bool IsEmptyCutleryTip(SpriteRenderer renderer) =>
+    internal static bool IsEmptyCutleryTip(SpriteRenderer renderer) =>
         renderer.SceneObject.GetComponentInParent<Toybox.Extensions.TBESilverware>() is { } cutlery && cutlery.foodSprite == renderer;
 
     /// <summary>Where each entry header starts: [u8 type][i32 hash], then [i32 length][data] unless the type is 0.</summary>

@@ -12,7 +12,9 @@ namespace Toybox.Core;
 /// target is never without a file) and the deletions done. <see cref="Recover"/>, run by whoever next takes
 /// the shared folder's lock, finishes a journal that a killed process left behind and throws away the
 /// temporary files of a group that never reached its switch, so a reader finds either the whole old group
-/// or the whole new one.
+/// or the whole new one. Every move and deletion is checked by <see cref="SharedPath"/> against the folder the
+/// group belongs to (by default the staging directory's parent): one that would act outside it, or through a
+/// link on the way, is skipped with a log line.
 /// </summary>
 public sealed class TempFileHolder
 {
@@ -25,11 +27,15 @@ public sealed class TempFileHolder
     private readonly List<TempFileData> buffer = new();
     private readonly List<string> deletions = new();
     private readonly string directory;
+    private readonly string root;
 
-    public TempFileHolder(string directory)
+    /// <param name="directory">The staging directory.</param>
+    /// <param name="root">The folder every target must lie in; the staging directory's parent when not given.</param>
+    public TempFileHolder(string directory, string? root = null)
     {
         ArgumentNullException.ThrowIfNull(directory);
         this.directory = directory;
+        this.root = root ?? Path.GetDirectoryName(Path.GetFullPath(directory)) ?? directory;
     }
 
     /// <summary>A temporary file and the path it must finally have.</summary>
@@ -50,6 +56,10 @@ public sealed class TempFileHolder
     public string AddFile(string targetPath)
     {
         ArgumentNullException.ThrowIfNull(targetPath);
+        if (!SharedPath.IsUsableFolder(directory, root, out var problem))
+        {
+            throw new IOException($"The staging folder '{directory}' is not written: {problem}.");
+        }
         Directory.CreateDirectory(directory);
         string temp;
         do
@@ -92,6 +102,21 @@ public sealed class TempFileHolder
         {
             return;
         }
+        // A target the check refuses fails the whole group before anything counts.
+        foreach (var pair in buffer)
+        {
+            if (!IsSafeMove(pair.tempFile, pair.targetFile, directory, root, out var problem))
+            {
+                throw new IOException($"'{pair.targetFile}' is not written: {problem}.");
+            }
+        }
+        foreach (var path in deletions)
+        {
+            if (SharedPath.Refusal(path, root, out _) is { } problem)
+            {
+                throw new IOException($"'{path}' is not deleted: {problem}.");
+            }
+        }
         Step("flush");
         foreach (var pair in buffer)
         {
@@ -122,7 +147,7 @@ public sealed class TempFileHolder
         Step("switch");
         File.Move(pending, Path.Combine(directory, JournalName), overwrite: true);
         Switched = true;
-        Apply(Resolved(journal, directory), directory, tolerant: false);
+        Apply(Resolved(journal, directory), directory, root, tolerant: false);
         buffer.Clear();
         deletions.Clear();
     }
@@ -140,13 +165,21 @@ public sealed class TempFileHolder
         {
             return;
         }
+        if (!SharedPath.IsUsableFolder(stagingDirectory, root, out var folderProblem))
+        {
+            Log.Error($"The staging folder '{stagingDirectory}' is never read or written: {folderProblem}.");
+            return;
+        }
         var journalPath = Path.Combine(stagingDirectory, JournalName);
         if (File.Exists(journalPath))
         {
             Journal? journal;
             try
             {
-                journal = JsonSerializer.Deserialize<Journal>(File.ReadAllText(journalPath));
+                var kind = SharedPath.KindOf(journalPath);
+                journal = kind == SharedPath.Kind.File
+                    ? JsonSerializer.Deserialize<Journal>(File.ReadAllText(journalPath))
+                    : throw new IOException($"it is {SharedPath.Describe(kind)}, not a file");
             }
             catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
             {
@@ -158,24 +191,28 @@ public sealed class TempFileHolder
                 var safe = new Journal();
                 foreach (var move in Resolved(journal, stagingDirectory).moves)
                 {
-                    if (move is { Length: 2 } && IsInside(move[0], stagingDirectory) && IsInside(move[1], root))
+                    if (IsSafeMove(move[0], move[1], stagingDirectory, root, out var problem))
                     {
                         safe.moves.Add(move);
                     }
                     else
                     {
-                        Log.Error($"The commit journal names a file outside the shared folder; that entry is skipped.");
+                        Log.Error($"The commit journal names a file outside the shared folder; that entry is skipped ('{move[1]}': {problem}).");
                     }
                 }
                 foreach (var delete in Resolved(journal, stagingDirectory).deletes)
                 {
-                    if (delete is not null && IsInside(delete, root))
+                    if (SharedPath.Refusal(delete, root, out _) is { } problem)
+                    {
+                        Log.Error($"The commit journal names a file outside the shared folder to delete; that entry is skipped ('{delete}': {problem}).");
+                    }
+                    else
                     {
                         safe.deletes.Add(delete);
                     }
                 }
                 Log.Info("Completing an interrupted save commit.");
-                Apply(safe, stagingDirectory, tolerant: true);
+                Apply(safe, stagingDirectory, root, tolerant: true);
             }
             else
             {
@@ -188,7 +225,7 @@ public sealed class TempFileHolder
         }
     }
 
-    private static void Apply(Journal journal, string directory, bool tolerant)
+    private static void Apply(Journal journal, string directory, string root, bool tolerant)
     {
         for (var i = 0; i < journal.moves.Count; i++)
         {
@@ -198,6 +235,12 @@ public sealed class TempFileHolder
             }
             var temp = journal.moves[i][0];
             var target = journal.moves[i][1];
+            if (!IsSafeMove(temp, target, directory, root, out var problem))
+            {
+                Log.Error($"'{target}' is not replaced: {problem}.");
+                TryDelete(temp);
+                continue;
+            }
             try
             {
                 // A move done before an interruption has no temporary file any more.
@@ -218,9 +261,19 @@ public sealed class TempFileHolder
         }
         foreach (var path in journal.deletes)
         {
+            if (SharedPath.Refusal(path, root, out var kind) is { } problem)
+            {
+                Log.Error($"'{path}' is not deleted: {problem}.");
+                continue;
+            }
+            if (kind == SharedPath.Kind.Folder)
+            {
+                Log.Error($"'{path}' is not deleted: it is a folder, not a file.");
+                continue;
+            }
             try
             {
-                if (File.Exists(path))
+                if (kind != SharedPath.Kind.Missing)
                 {
                     File.Delete(path);
                 }
@@ -262,6 +315,22 @@ public sealed class TempFileHolder
         return resolved;
     }
 
+    /// <summary>
+    /// True when a journal's move may be done: the temporary file is a regular file of the staging directory (or
+    /// already gone: the move was done) and the target is a path of the root that is not a folder.
+    /// </summary>
+    private static bool IsSafeMove(string temp, string target, string staging, string root, out string? problem)
+    {
+        problem = SharedPath.Refusal(temp, staging, out var tempKind);
+        if (problem is null && tempKind is not (SharedPath.Kind.File or SharedPath.Kind.Missing))
+        {
+            problem = $"its temporary file is {SharedPath.Describe(tempKind)}";
+        }
+        problem ??= SharedPath.Refusal(target, root, out var targetKind) is { } outside ? outside
+            : targetKind == SharedPath.Kind.Folder ? "a folder stands where the file belongs" : null;
+        return problem is null;
+    }
+
     private static void Step(string name) => CommitStepHook?.Invoke(name);
 
     private static void FlushToDevice(string path)
@@ -282,11 +351,6 @@ public sealed class TempFileHolder
         }
     }
 
-    /// <summary>True when <paramref name="path"/> lies inside <paramref name="folder"/> (after resolving "." and "..").</summary>
-    public static bool IsInside(string path, string folder)
-    {
-        var full = Path.GetFullPath(path);
-        var root = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
-        return full.StartsWith(root, OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal);
-    }
+    /// <summary>True when <paramref name="path"/> is written inside <paramref name="folder"/> (after resolving "." and ".."; links are not looked at, see <see cref="SharedPath"/>).</summary>
+    public static bool IsInside(string path, string folder) => SharedPath.IsBelow(path, folder);
 }

@@ -28,8 +28,15 @@ internal sealed class CommittedFiles
     public static CommittedFiles? Read(string stagingFolder, string root)
     {
         var journalPath = Path.Combine(stagingFolder, TempFileHolder.JournalName);
-        if (!File.Exists(journalPath))
+        var kind = SharedPath.KindOf(journalPath);
+        if (kind == SharedPath.Kind.Missing)
         {
+            return null;
+        }
+        if (kind != SharedPath.Kind.File || !SharedPath.IsSafe(journalPath, root))
+        {
+            // Never opened (a FIFO would block the load): whoever takes the lock next deals with it.
+            Log.Warning($"The commit journal '{journalPath}' is {SharedPath.Describe(kind)} or lies behind a link and is not read; the files are read as they stand.");
             return null;
         }
         var view = new CommittedFiles();
@@ -49,7 +56,7 @@ internal sealed class CommittedFiles
                     }
                     temp = Path.GetFullPath(temp, full);
                     target = Path.GetFullPath(target, full);
-                    if (TempFileHolder.IsInside(temp, stagingFolder) && TempFileHolder.IsInside(target, root))
+                    if (SharedPath.IsBelow(temp, stagingFolder) && SharedPath.IsSafe(temp, root) && SharedPath.IsSafe(target, root))
                     {
                         view.staged[target] = temp;
                     }
@@ -59,7 +66,7 @@ internal sealed class CommittedFiles
             {
                 foreach (var delete in deletes.EnumerateArray())
                 {
-                    if (delete.ValueKind == JsonValueKind.String && Path.GetFullPath(delete.GetString()!, full) is var path && TempFileHolder.IsInside(path, root))
+                    if (delete.ValueKind == JsonValueKind.String && Path.GetFullPath(delete.GetString()!, full) is var path && SharedPath.IsSafe(path, root))
                     {
                         view.deleted.Add(path);
                     }

@@ -10,10 +10,21 @@ namespace Toybox.Core;
 /// streams and an ".objects.meta" file of their records per game, in "SharedObjects"), the lists of the share
 /// records each game holds, and this game's import list of other games' objects.
 /// </summary>
-internal sealed class SharedObjectStore
+internal sealed partial class SharedObjectStore
 {
     /// <summary>The longest string a store entry may carry (a game name in UTF-8).</summary>
     private const int MaxStoredString = SafeName.MaxLength * 4;
+
+    /// <summary>
+    /// The most another game's list or store may hold for this app to read it: far above what a family's
+    /// worlds hold (a home world's list is a few kilobytes with tens of records), far below what makes every
+    /// load and save crawl. What is larger is left unread with a log line.
+    /// </summary>
+    internal const int MaxSiblingRecords = 50_000;
+
+    internal const long MaxSiblingListBytes = 8L << 20;
+
+    internal const long MaxSiblingMetaBytes = 4L << 20;
 
     private readonly TBSharing sharing;
 
@@ -27,7 +38,7 @@ internal sealed class SharedObjectStore
     /// <summary>The "*.objects.meta" files of a folder; without <paramref name="includeOwn"/> this game's own (by its exact name) is left out.</summary>
     public List<string> GetObjectMetas(string folder, bool includeOwn)
     {
-        if (!Directory.Exists(folder))
+        if (!Directory.Exists(folder) || !sharing.IsUsableFolder(folder))
         {
             return new List<string>();
         }
@@ -43,8 +54,23 @@ internal sealed class SharedObjectStore
     /// raises <see cref="InvalidDataException"/>. Null for another version. Entries naming games that cannot
     /// be folder names are logged and left out.
     /// </summary>
-    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath)
+    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath) => ReadMeta(metaPath, long.MaxValue, int.MaxValue);
+
+    /// <summary>Reads a metadata file of at most <paramref name="maxBytes"/> bytes and <paramref name="maxEntries"/> entries (else <see cref="InvalidDataException"/>).</summary>
+    public static List<TBSharing.BinaryData>? ReadMeta(string metaPath, long maxBytes, int maxEntries)
     {
+        // A load without the lock reads the committed bytes, which may still be a staged copy.
+        var source = TBSharing.Instance.ReadPath(metaPath);
+        var kind = SharedPath.KindOf(source);
+        if (kind != SharedPath.Kind.File)
+        {
+            throw new InvalidDataException($"it is {SharedPath.Describe(kind)}, not a file");
+        }
+        var size = new FileInfo(source).Length;
+        if (size > maxBytes)
+        {
+            throw new InvalidDataException($"it is {size} bytes long, more than the {maxBytes} bytes another game's store is read up to");
+        }
         var bytes = TBSharing.Instance.ReadAllBytes(metaPath);
         if (bytes.Length < 4)
         {
@@ -55,7 +81,8 @@ internal sealed class SharedObjectStore
             return null;
         }
         var target = metaPath[..^5];
-        var objectsLength = TBSharing.Instance.FileThere(target) ? new FileInfo(TBSharing.Instance.ReadPath(target)).Length : 0;
+        var objectsSource = TBSharing.Instance.ReadPath(target);
+        var objectsLength = TBSharing.Instance.FileThere(target) && SharedPath.KindOf(objectsSource) == SharedPath.Kind.File ? new FileInfo(objectsSource).Length : 0;
         var entries = new List<TBSharing.BinaryData>();
         var at = 4;
         while (at < bytes.Length)
@@ -89,6 +116,10 @@ internal sealed class SharedObjectStore
             {
                 Log.Error($"{metaPath}: an entry names a game that cannot be a folder name ('{origin}', '{current}'); it is skipped.");
                 continue;
+            }
+            if (entries.Count == maxEntries)
+            {
+                throw new InvalidDataException($"it holds more than the {maxEntries} entries another game's store is read up to");
             }
             entries.Add(entry);
         }
@@ -153,12 +184,23 @@ internal sealed class SharedObjectStore
     public Dictionary<string, List<TBSharing.BinaryData>> GetSharablesMetaData(bool includeOwn, bool readOnly = false)
     {
         var result = new Dictionary<string, List<TBSharing.BinaryData>>(StringComparer.Ordinal);
+        var ownMeta = Path.GetFullPath(sharing.OwnMetaPath);
         foreach (var path in GetObjectMetas(sharing.SharedObjectsFolder, includeOwn))
         {
             List<TBSharing.BinaryData>? entries;
+            var sibling = !string.Equals(Path.GetFullPath(path), ownMeta, StringComparison.Ordinal);
+            if (!sharing.MayRead(path, readOnly))
+            {
+                continue;
+            }
             try
             {
-                entries = ReadMeta(path);
+                entries = sibling ? ReadMeta(path, MaxSiblingMetaBytes, MaxSiblingRecords) : ReadMeta(path);
+            }
+            catch (InvalidDataException e) when (sibling && e.Message.Contains("read up to", StringComparison.Ordinal))
+            {
+                ReportOnce(path, $"'{path}' is left unread: {e.Message}.");
+                continue;
             }
             catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
             {
@@ -176,7 +218,7 @@ internal sealed class SharedObjectStore
     private void QuarantineStore(string metaPath, string reason, bool readOnly)
     {
         sharing.Quarantine(metaPath, reason, readOnly);
-        if (!readOnly && File.Exists(metaPath[..^5]))
+        if (!readOnly && SharedPath.KindOf(metaPath[..^5]) != SharedPath.Kind.Missing && SharedPath.IsSafe(metaPath[..^5], sharing.SharedFolder))
         {
             sharing.Quarantine(metaPath[..^5], "its metadata is damaged", readOnly);
         }
@@ -193,7 +235,7 @@ internal sealed class SharedObjectStore
                 continue;
             }
             var objectsPath = metaPath[..^5];
-            using var objects = File.Exists(objectsPath) ? File.OpenRead(objectsPath) : null;
+            using var objects = sharing.MayRead(objectsPath) ? File.OpenRead(objectsPath) : null;
             using var newObjects = new MemoryStream();
             using var newMeta = new MemoryStream();
             using (var meta = new BinaryWriter(newMeta, Encoding.UTF8, leaveOpen: true))
@@ -300,7 +342,9 @@ internal sealed class SharedObjectStore
         var result = new List<ICharacterLike>();
         var entries = GetSharablesMetaData(includeOwn: true, readOnly).Values.SelectMany(static l => l).ToList();
         var ownObjects = Path.GetFullPath(sharing.OwnObjectsPath);
-        var ownListExists = ownListThere ?? sharing.FileThere(sharing.SharedSceneObjectsListPath);
+        // Anything standing where the own list belongs (a folder, a FIFO) is a list that does not read, not a missing one.
+        var ownListExists = ownListThere ?? (sharing.FileThere(sharing.SharedSceneObjectsListPath)
+            || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File));
         if (buffer.Length < TBSharing.BufferSize)
         {
             buffer = new byte[TBSharing.BufferSize];
@@ -318,7 +362,7 @@ internal sealed class SharedObjectStore
                 }
                 if (!streams.TryGetValue(entry.targetFile, out var stream))
                 {
-                    stream = sharing.FileThere(entry.targetFile) ? sharing.OpenToRead(entry.targetFile) : null;
+                    stream = sharing.MayRead(entry.targetFile, readOnly) ? sharing.OpenToRead(entry.targetFile) : null;
                     streams[entry.targetFile] = stream;
                 }
                 if (stream is null)
@@ -381,234 +425,5 @@ internal sealed class SharedObjectStore
             }
         }
         return result;
-    }
-
-    /// <summary>The list in the file, or an empty list; <paramref name="state"/> tells a missing, empty or other-version file from a damaged one.</summary>
-    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path, out TBSharing.ListState state)
-    {
-        if (!TBSharing.Instance.FileThere(path))
-        {
-            state = TBSharing.ListState.Missing;
-            return new TBSharing.ListOfSharedItems();
-        }
-        try
-        {
-            string text;
-            using (var reader = new StreamReader(TBSharing.Instance.OpenToRead(path)))
-            {
-                text = reader.ReadToEnd();
-            }
-            if (text.Trim().Length == 0)
-            {
-                state = TBSharing.ListState.Empty;
-                return new TBSharing.ListOfSharedItems();
-            }
-            var list = TBSharing.ListOfSharedItems.FromJson(text, path);
-            if (list.version != TBSharing.sharingVersion)
-            {
-                state = TBSharing.ListState.OtherVersion;
-                return new TBSharing.ListOfSharedItems();
-            }
-            state = TBSharing.ListState.Read;
-            return list;
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException or System.Text.DecoderFallbackException)
-        {
-            Log.Error("Error obtaining my list of shared objects" + e.Message + "\n" + e.StackTrace);
-            state = TBSharing.ListState.Damaged;
-            return new TBSharing.ListOfSharedItems();
-        }
-    }
-
-    public static TBSharing.ListOfSharedItems LoadListOfSharedItems(string path) => LoadListOfSharedItems(path, out _);
-
-    /// <summary>The game folders of the shared folder (not the reset copies); without <paramref name="includeOwn"/> this game's own folder (by its exact name) is left out.</summary>
-    public List<string> GetOtherGamesPath(bool includeOwn)
-    {
-        var result = new List<string>();
-        if (!Directory.Exists(sharing.SharedFolder))
-        {
-            return result;
-        }
-        foreach (var dir in Directory.GetDirectories(sharing.SharedFolder))
-        {
-            var name = Path.GetFileName(dir);
-            // The copies a reset keeps are a parent's to restore by hand, never a game of the family.
-            if (!SafeName.IsValid(name) || name == TBSharing.RESET_COPIES_FOLDER)
-            {
-                continue;
-            }
-            if (new DirectoryInfo(dir).LinkTarget is not null)
-            {
-                if (reportedLinks.Add(dir))
-                {
-                    Log.Warning($"'{dir}' is a link and is never read or written as a game folder.");
-                }
-                continue;
-            }
-            if (!includeOwn && string.Equals(Path.GetFullPath(dir), Path.GetFullPath(sharing.GameFolder), StringComparison.Ordinal))
-            {
-                continue;
-            }
-            result.Add(dir);
-        }
-        return result;
-    }
-
-    /// <summary>Removes the matching records from the lists of the game folders, staging each changed list; a list that does not read is skipped (logged).</summary>
-    public void DeleteItemFromLists(Func<TBShareItem.ShareInformation, bool> predicate, TempFileHolder holder, bool includeOwn)
-    {
-        foreach (var dir in GetOtherGamesPath(includeOwn))
-        {
-            var path = Path.Combine(dir, TBSharing.SHARED_LIST);
-            var list = LoadListOfSharedItems(path, out var state);
-            if (state == TBSharing.ListState.Damaged)
-            {
-                Log.Error($"'{path}' does not read; its records are left as they are.");
-                continue;
-            }
-            if (state != TBSharing.ListState.Read || list.IsEmpty)
-            {
-                continue;
-            }
-            var removed = list.data.RemoveAll(r => predicate(r)) > 0;
-            if (removed)
-            {
-                StageText(holder, path, list.ToJson());
-            }
-        }
-    }
-
-    /// <summary>Appends the records of the first <paramref name="count"/> items to a game folder's list, written atomically; a missing, empty or other-version list is left alone.</summary>
-    public void AddObjectsToSharableList(string gameDirectory, TBShareItem[] items, int count)
-    {
-        var path = Path.Combine(gameDirectory, TBSharing.SHARED_LIST);
-        if (WorldWrites.Off)
-        {
-            return;
-        }
-        try
-        {
-            var list = LoadListOfSharedItems(path, out var state);
-            if (state != TBSharing.ListState.Read)
-            {
-                return;
-            }
-            for (var i = 0; i < count && i < items.Length; i++)
-            {
-                list.Add(items[i].shareInformations.Copy());
-            }
-            AtomicFile.WriteAllText(path, list.ToJson());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error(e.Message + "\n" + e.StackTrace);
-        }
-    }
-
-    public static void StageText(TempFileHolder holder, string target, string text) =>
-        File.WriteAllText(holder.AddFile(target), text, new System.Text.UTF8Encoding(false));
-
-    /// <summary>Stages this game's own list: the records of every share item it holds.</summary>
-    public void SaveOwnList(TempFileHolder holder)
-    {
-        var list = new TBSharing.ListOfSharedItems(TBShareItem.Present()) { version = TBSharing.sharingVersion };
-        StageText(holder, sharing.SharedSceneObjectsListPath, list.ToJson());
-    }
-
-    /// <summary>
-    /// Destroys the live share items another app has saved since this app's last save: those in another
-    /// game's list and not in this game's. When this game's own list does not read, it is quarantined and
-    /// nothing is destroyed (an unread list is not an empty one).
-    /// </summary>
-    public void CheckIfSharableBelongsToScene(bool readOnly = false)
-    {
-        var own = LoadListOfSharedItems(sharing.SharedSceneObjectsListPath, out var state);
-        if (state == TBSharing.ListState.Damaged)
-        {
-            sharing.Quarantine(sharing.SharedSceneObjectsListPath, "this game's list of shared objects is damaged; the objects in the scene are kept", readOnly);
-            return;
-        }
-        var merged = new TBSharing.ListOfSharedItems();
-        foreach (var dir in GetOtherGamesPath(includeOwn: false))
-        {
-            var other = LoadListOfSharedItems(Path.Combine(dir, TBSharing.SHARED_LIST), out var otherState);
-            if (otherState == TBSharing.ListState.Damaged)
-            {
-                Log.Error($"'{Path.Combine(dir, TBSharing.SHARED_LIST)}' does not read and is skipped.");
-            }
-            if (!other.IsEmpty)
-            {
-                merged.Add(other);
-            }
-        }
-        var claimed = TBShareItem.Present().Where(i => !own.ContainsTemplate(i.shareInformations) && merged.ContainsTemplate(i.shareInformations)).ToList();
-        foreach (var item in claimed)
-        {
-            item.ProperDestroy();
-        }
-    }
-
-    /// <summary>
-    /// Refreshes the import list (the other apps' non-character objects in this scene, shoes and wearables only
-    /// while a character wears them, within a budget of 5% of the system memory), destroys the foreign objects
-    /// left out of it other than characters, shoes and wearables (they go home through the pool) and stages the list.
-    /// </summary>
-    public void UpdateOtherObjectsList(TempFileHolder holder)
-    {
-        var budget = Device.TotalMemoryMb * 0.05f;
-        var imports = LoadListOfSharedItems(sharing.ImportedSharedSceneObjectsListPath);
-        var live = new TBSharing.ListOfSharedItems(TBShareItem.Present());
-        for (var i = imports.Count - 1; i >= 0; i--)
-        {
-            if (!live.ContainsTemplate(imports.GetAt(i)))
-            {
-                imports.RemoveAt(i);
-            }
-        }
-        var total = 0f;
-        var collected = new List<TBShareItem.ShareInformation>();
-        foreach (var item in TBShareItem.Present().ToArray())
-        {
-            if (item.IsFromThisGame())
-            {
-                continue;
-            }
-            if (ImportListSelection.IsCharacter(item))
-            {
-                total += item.shareInformations.memorySize;
-            }
-            else if (ImportListSelection.TakesIntoImports(item) && !imports.ContainsTemplate(item.shareInformations) && !collected.Contains(item.shareInformations))
-            {
-                collected.Add(item.shareInformations.Copy());
-            }
-        }
-        imports.AddRange(collected);
-        // Counted from the newest backwards; what no longer fits goes from the front.
-        var keepFrom = imports.Count;
-        for (var i = imports.Count - 1; i >= 0; i--)
-        {
-            var size = imports.data[i].memorySize;
-            if (total + size > budget)
-            {
-                break;
-            }
-            total += size;
-            keepFrom = i;
-        }
-        if (keepFrom > 0)
-        {
-            imports.RemoveRange(0, keepFrom);
-        }
-        Log.Info("Used:" + total + "  from " + budget);
-        foreach (var item in TBShareItem.Present().ToArray())
-        {
-            if (!item.IsFromThisGame() && ImportListSelection.SentHomeWhenLeftOut(item) && !imports.ContainsTemplate(item.shareInformations))
-            {
-                item.DestroyMe();
-            }
-        }
-        imports.version = TBSharing.sharingVersion;
-        StageText(holder, sharing.ImportedSharedSceneObjectsListPath, imports.ToJson());
     }
 }

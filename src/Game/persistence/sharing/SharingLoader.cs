@@ -54,7 +54,9 @@ internal sealed class SharingLoader
         var locked = sharing.LockSharedFolder();
         if (!locked && !WorldWrites.Off)
         {
-            Log.Warning("Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
+            Log.Warning(AssetDatabase.OpenProblem is { } problem
+                ? $"The asset database could not be opened ({problem}); loading read-only."
+                : "Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
         }
         // Without the family's lock (or in a run that completes no commit) a commit may stand half-moved: the load
         // reads the group its journal switched to, never a mix of two saves.
@@ -183,7 +185,9 @@ internal sealed class SharingLoader
             LoadedFirstTime = true;
             LoadTemplatesFromRestore(ref buffer, readOnly);
             // A damaged own list is set aside by the check below; it still counts as there for the store.
-            var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath);
+            // Anything standing where the own list belongs (a folder, a FIFO) is a list that does not read, not a missing one.
+            var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath)
+                || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File);
             sharing.Store.CheckIfSharableBelongsToScene(readOnly);
             sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
             var identifiers = TBIdentifier.GetIdentifierDictionary();
@@ -264,7 +268,7 @@ internal sealed class SharingLoader
     private void UsePreviousAssetIdentifiers(bool readOnly)
     {
         var path = sharing.AssetIdentifiersPath;
-        if (!sharing.FileThere(path))
+        if (!sharing.MayRead(path, readOnly))
         {
             return;
         }
@@ -367,7 +371,7 @@ internal sealed class SharingLoader
                     continue;
                 }
                 var path = sharing.RoomPath(room);
-                if (!sharing.FileThere(path))
+                if (!sharing.MayRead(path, readOnly))
                 {
                     continue;
                 }
@@ -470,6 +474,10 @@ internal sealed class SharingLoader
     private bool ReadWhole(string path, ref byte[] buffer, out int length, bool readOnly)
     {
         length = 0;
+        if (!sharing.MayRead(path, readOnly))
+        {
+            return false;
+        }
         try
         {
             using var stream = sharing.OpenToRead(path);
@@ -499,7 +507,7 @@ internal sealed class SharingLoader
     public void LoadStatics(bool readOnly = false)
     {
         var path = sharing.StaticsPath;
-        if (!sharing.FileThere(path))
+        if (!sharing.MayRead(path, readOnly))
         {
             return;
         }
@@ -524,7 +532,8 @@ internal sealed class SharingLoader
     // ---- the objects sent home ----
 
     /// <summary>The "*.template" files of this game's restore folder.</summary>
-    public string[] GetTemplatesToRestore() => sharing.FilesIn(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION);
+    public string[] GetTemplatesToRestore() =>
+        sharing.IsUsableFolder(sharing.RestoreFolder) ? sharing.FilesIn(sharing.RestoreFolder, "*" + TBSharing.TEMPLATE_EXTENSION) : [];
 
     /// <summary>
     /// Rebuilds every object sent home: a stale copy of it leaves the scene, it is claimed for this game, a

@@ -46,6 +46,12 @@ internal sealed class SharingSaver
                 Log.Error($"Save skipped: '{sharing.StagingFolder}' is a link, and a save never writes outside the shared folder.");
                 return;
             }
+            // A save is whole or not at all: without its game folder or its store it writes nothing.
+            if (!sharing.IsUsableFolder(sharing.GameFolder) || !sharing.IsUsableFolder(sharing.SharedObjectsFolder))
+            {
+                Log.Error("Save skipped: a folder of the save is a link or not a folder, and a save never writes outside the shared folder.");
+                return;
+            }
             TBShareItem.RemoveNullShareItems();
             if (sharing.onBeforeSave is { } before)
             {
@@ -194,6 +200,11 @@ internal sealed class SharingSaver
         var origin = Path.Combine(sharing.SharedFolder, record.originGame);
         if (!TempFileHolder.IsInside(origin, sharing.SharedFolder))
         {
+            return false;
+        }
+        if (!sharing.IsUsableFolder(origin) || !sharing.IsUsableFolder(Path.Combine(origin, "Restore")))
+        {
+            Log.Error($"'{item.Name}' is kept here: its game's folder '{origin}' is a link or not a folder.", item);
             return false;
         }
         if (!sharing.LockSharedFolder())

@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Varnet;
@@ -127,7 +128,7 @@ public sealed class FileLock
             Directory.CreateDirectory(Path.GetDirectoryName(full)!);
             if (!RemovePlantedLink(full))
             {
-                throw new IOException("the lock file is a link");
+                throw new IOException("the lock file is a link or not a file");
             }
             // Where the platform has no byte-range locks, an exclusive open of the lock file stands in for the range.
             stream = new FileStream(full, FileMode.OpenOrCreate, FileAccess.ReadWrite, !OperatingSystem.IsMacOS() ? FileShare.ReadWrite : FileShare.None);
@@ -269,7 +270,14 @@ public sealed class FileLock
             var info = new FileInfo(path);
             if (info.LinkTarget is null)
             {
-                return true;
+                // A folder, a FIFO or a device in the file's place is not the family's file: it is left alone and not opened.
+                var kind = SharedPath.KindOf(path);
+                if (kind is SharedPath.Kind.File or SharedPath.Kind.Missing or SharedPath.Kind.Link)
+                {
+                    return true;
+                }
+                Log.Error($"'{path}' is {SharedPath.Describe(kind)}, not a file; it is not opened.");
+                return false;
             }
             Log.Error($"'{path}' is a link (to '{info.LinkTarget}'); it is removed and a file of its own takes its place, so nothing is written outside the shared folder.");
             info.Delete();

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Toybox.Core;
 using Toybox.Engine;
 using Varnet.Collections;
 
@@ -78,6 +79,9 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     public bool IsLocked() => _dataStream is not null;
 
+    /// <summary>Why the last take of the lock could not open the database file itself (null when it opened, or when the lock was held elsewhere).</summary>
+    public string? OpenProblem { get; private set; }
+
     /// <summary>True when the lock is held by exactly one take (the next unlock releases it).</summary>
     public bool IsOutermostLock => _dataStream is not null && _nestedLocks == 0;
 
@@ -106,6 +110,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
             _nestedLocks++;
             return true;
         }
+        OpenProblem = null;
         if (!(wait is { } w ? _fileLock.Lock(_lockFile, w) : _fileLock.Lock(_lockFile)))
         {
             return false;
@@ -114,12 +119,19 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         {
             if (!FileLock.RemovePlantedLink(_databaseFile))
             {
-                throw new IOException("it is a link");
+                throw new IOException("it is a link or not a file");
+            }
+            // A folder, a FIFO or a device where the database belongs is never opened: a FIFO's reads never end.
+            var kind = SharedPath.KindOf(_databaseFile);
+            if (kind is not (SharedPath.Kind.File or SharedPath.Kind.Missing))
+            {
+                throw new IOException($"\"{Path.GetFileName(_databaseFile)}\" is {SharedPath.Describe(kind)}, not a file");
             }
             _dataStream = new FileStream(_databaseFile, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            OpenProblem = e.Message;
             Log.Error("The asset database could not be opened: " + e.Message);
             _fileLock.Unlock();
             _dataStream = null;

@@ -53,7 +53,8 @@ public class CrossPromoGameItem
 
     public static string ImagePath(string id) => Path.Combine(CacheFolder, "hln_" + id + ".png");
 
-    public static bool ExistSaveData(string id) => IsSafeId(id) && File.Exists(RecordPath(id));
+    /// <summary>True when the widget's record is cached as a regular file (anything else in its place, a FIFO or a folder, is never opened).</summary>
+    public static bool ExistSaveData(string id) => IsSafeId(id) && SharedPath.KindOf(RecordPath(id)) == SharedPath.Kind.File;
 
     /// <summary>Copies the record and points its three local pictures at the widget's own cache file.</summary>
     public void SetData(CrossPromoGameItem record, string id)

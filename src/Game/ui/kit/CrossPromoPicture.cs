@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
@@ -24,7 +25,8 @@ public static class CrossPromoPicture
             return null;
         }
         var path = CrossPromoGameItem.ImagePath(id);
-        if (!File.Exists(path))
+        // Only a regular file is opened: a FIFO in its place would block the reader for ever.
+        if (SharedPath.KindOf(path) != SharedPath.Kind.File)
         {
             return null;
         }
