@@ -173,8 +173,22 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
             draggableObject?.UpdateSorting(MenuOrder, SpriteLayer.S_DRAGGABLE);
             menu.AddObjectToMenu(GetGroupString(), SceneObject, false, true);
             OnBecameInvisible?.Invoke(this);
+            if (hasShampooPS)
+            {
+                StopShampooSound();
+            }
             return;
         }
+        ComeBackInView(menu, pull);
+        if (hasShampooPS)
+        {
+            PlayShampooSound();
+        }
+    }
+
+    /// <summary>The place came into view: a parked character goes back to it; before a save one put in by hand is kept under the first room.</summary>
+    private void ComeBackInView(BottomMenu menu, bool pull)
+    {
         if (!TrackerRides)
         {
             if (menu.RemoveIfInMenu(GetGroupString(), SceneObject))
