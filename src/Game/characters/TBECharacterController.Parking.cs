@@ -325,7 +325,7 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
         {
             if (menu.ContainsObjectSlowCheck(empty!))
             {
-                MovePlaceholder(menu);
+                MovePlaceholder(menu, empty!, Transform.Position.X);
                 return;
             }
             empty!.Transform.LocalPosition = Vector3.Zero;
@@ -336,14 +336,17 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
         TakeBackPlaceholder(menu);
     }
 
-    private void MovePlaceholder(BottomMenu menu)
+    /// <summary>
+    /// Moves a placeholder that is in the tray's row to the slot nearest to <paramref name="x"/> (the later of two
+    /// equally near), on the side of that slot where <paramref name="x"/> is; a row of fewer than two does nothing.
+    /// </summary>
+    internal static void MovePlaceholder(BottomMenu menu, SceneObject empty, float x)
     {
-        var row = empty!.Transform.Parent;
+        var row = empty.Transform.Parent;
         if (row is null || row.ChildCount < 2)
         {
             return;
         }
-        var x = Transform.Position.X;
         Transform? closest = null;
         var best = float.MaxValue;
         for (var i = 0; i < row.ChildCount; i++)
