@@ -1,8 +1,5 @@
-using System.Collections;
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Engine.Particles;
 
 namespace Toybox.Extensions;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Engine.Particles;
 
 namespace Toybox.Extensions;
 
