@@ -42,6 +42,10 @@ SOCKETS = [
 
 PALETTE = ["#FFFFFFFF", "#F8312FFF", "#FFB02EFF", "#FFD43BFF", "#00D26AFF", "#3F8BC4FF", "#8D65C5FF", "#FF6D94FF"]
 
+# The dye pots of the bathroom: name, palette index, paint and lid colours. White is the pets' own colour.
+DYES = [("DyePink", 7, "#ff6d94", "#d94f75"), ("DyeBlue", 5, "#3f8bc4", "#2d6a99"), ("DyeWhite", 0, "#ffffff", "#c9d6df")]
+FIRST_DYE_ID = 1455
+
 
 def write(path, text):
     os.makedirs(os.path.dirname(path), exist_ok=True)
@@ -99,6 +103,19 @@ def pictures():
         '<circle cx="20" cy="20" r="15" fill="none" stroke="#f8312f" stroke-width="6"/>',
         '<circle cx="20" cy="35" r="4.5" fill="#ffd43b"/>',
     ])
+    for name, _, paint, lid in DYES:
+        # A small glass jar of paint with a white paw on it, its lid in a darker shade of the paint.
+        out[name.lower().replace("dye", "dye-")] = svg(30, 38, [
+            f'<rect x="6" y="1" width="18" height="7" rx="2" fill="{lid}"/>',
+            '<rect x="3" y="7" width="24" height="30" rx="6" fill="#dff1fb"/>',
+            f'<rect x="5" y="15" width="20" height="20" rx="4.5" fill="{paint}"/>',
+            f'<path d="M9 8 q1.2 3.5 0 5 q-1.2 -1.5 0 -5 Z" fill="{paint}"/>',
+            '<circle cx="15" cy="27" r="3.6" fill="#ffffff" opacity="0.9"/>',
+            '<circle cx="10.8" cy="22.4" r="1.6" fill="#ffffff" opacity="0.9"/>',
+            '<circle cx="15" cy="20.6" r="1.6" fill="#ffffff" opacity="0.9"/>',
+            '<circle cx="19.2" cy="22.4" r="1.6" fill="#ffffff" opacity="0.9"/>',
+            '<rect x="6" y="9" width="3" height="24" rx="1.5" fill="#ffffff" opacity="0.55"/>',
+        ])
     return out
 
 
@@ -300,11 +317,12 @@ def care_items():
             "bowlFoodStateSprites": ["art/pets/kibble"],
             "container": {"hoverTag": {"name": "Hovers\\Food"}}}},
     ], [tag(t) for t in PLACE], ["Hovers\\Food"])
-    water = {"name": "Water", "position": [0, 0.25, -0.02], "components": [renderer("art/pets/water", 171, "#8FD3FFFF")]}
+    water = {"name": "Water", "position": [0, 0.25, -0.02],
+             "components": [renderer("art/pets/water", 171, "#8FD3FFFF"), {"type": "TBEWaterSpriteController"}]}
     out["WaterBowl"] = item("WaterBowl", "waterbowl", 1452, (0.8, 0.3),
                             [picture("Bowl", "art/pets/bowl-water", 0.15, order=170, z=-0.01), water], [
         {"type": "TBEPetWaterBowl", "fields": {
-            "waterSprite": {"ref": "waterbowl/Sprites/Water"}, "color": "#8FD3FFFF", "drinkLevel": 0.2,
+            "waterSprite": {"ref": "waterbowl/Sprites/Water"}, "color": "#8FD3FFFF", "scale": 1.0, "drinkLevel": 0.2,
             "autoRefill": True, "drinkDelay": 1.0, "mouthSocket": {"name": "Pets\\PetMouth"}}},
     ], [tag(t) for t in PLACE], ["Pets\\PetMouth"])
     out["Bubbles"] = {
@@ -336,6 +354,13 @@ def care_items():
         {"type": "TBEPetWearable", "fields": {
             "type": tag("Pets\\PetWearCollar"), "folded": {"ref": "collar/Sprites/Folded"}, "worn": worn}},
     ], [tag(t) for t in PLACE] + [tag("Pets\\PetWearCollar")], [])
+    # Pots of dye: carried over a pet's back they colour the pet (white gives it its own colours back).
+    for i, (name, palette_index, _, _) in enumerate(DYES):
+        key = name.lower()
+        pot = picture("Pot", "art/pets/" + key.replace("dye", "dye-"), 0.19, order=160)
+        out[name] = item(name, key, FIRST_DYE_ID + i, (0.3, 0.38), [pot], [
+            {"type": "TBEPetDye", "fields": {"paletteIndex": palette_index, "patternIndex": 0}},
+        ], [tag(t) for t in PLACE] + [tag("Pets\\PetWearOutfit", True)], [])
     return out
 
 

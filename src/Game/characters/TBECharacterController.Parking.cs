@@ -173,8 +173,22 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
             draggableObject?.UpdateSorting(MenuOrder, SpriteLayer.S_DRAGGABLE);
             menu.AddObjectToMenu(GetGroupString(), SceneObject, false, true);
             OnBecameInvisible?.Invoke(this);
+            if (hasShampooPS)
+            {
+                StopShampooSound();
+            }
             return;
         }
+        ComeBackInView(menu, pull);
+        if (hasShampooPS)
+        {
+            PlayShampooSound();
+        }
+    }
+
+    /// <summary>The place came into view: a parked character goes back to it; before a save one put in by hand is kept under the first room.</summary>
+    private void ComeBackInView(BottomMenu menu, bool pull)
+    {
         if (!TrackerRides)
         {
             if (menu.RemoveIfInMenu(GetGroupString(), SceneObject))
@@ -311,7 +325,7 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
         {
             if (menu.ContainsObjectSlowCheck(empty!))
             {
-                MovePlaceholder(menu);
+                MovePlaceholder(menu, empty!, Transform.Position.X);
                 return;
             }
             empty!.Transform.LocalPosition = Vector3.Zero;
@@ -322,14 +336,17 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
         TakeBackPlaceholder(menu);
     }
 
-    private void MovePlaceholder(BottomMenu menu)
+    /// <summary>
+    /// Moves a placeholder that is in the tray's row to the slot nearest to <paramref name="x"/> (the later of two
+    /// equally near), on the side of that slot where <paramref name="x"/> is; a row of fewer than two does nothing.
+    /// </summary>
+    internal static void MovePlaceholder(BottomMenu menu, SceneObject empty, float x)
     {
-        var row = empty!.Transform.Parent;
+        var row = empty.Transform.Parent;
         if (row is null || row.ChildCount < 2)
         {
             return;
         }
-        var x = Transform.Position.X;
         Transform? closest = null;
         var best = float.MaxValue;
         for (var i = 0; i < row.ChildCount; i++)

@@ -43,6 +43,21 @@ public partial class TBECharacterController
         Invoke(nameof(removeShampooPS), resetAfter);
     }
 
+    /// <summary>Whether the bubbles' sound is playing.</summary>
+    public bool IsShampooSoundPlaying => _shampooAudio is { IsPlaying: true };
+
+    /// <summary>Silences the bubbles' sound while the character is parked in the tray.</summary>
+    private void StopShampooSound() => _shampooAudio?.Stop();
+
+    /// <summary>Starts the bubbles' sound again when the character's place comes back into view.</summary>
+    private void PlayShampooSound()
+    {
+        if (_shampooAudio is { IsPlaying: false })
+        {
+            _shampooAudio.Play();
+        }
+    }
+
     /// <summary>Takes the bubbles off the hair and stops their sound.</summary>
     public void removeShampooPS()
     {

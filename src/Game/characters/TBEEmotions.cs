@@ -25,6 +25,8 @@ public class TBEEmotions : TBInteractive
     public const int PhotoSize = 200;
     public const float PhotoPixelsPerUnit = 115f;
     public const float HeadOffset = -0.43f;
+    /// <summary>The layer that only the camera manager's overlay camera draws.</summary>
+    public const int OverlayLayer = 1;
 
     public static readonly ResetList<TBEEmotions> emotions = new();
 
@@ -214,6 +216,9 @@ public class TBEEmotions : TBInteractive
 
     private bool InTray => character is not null && Kinds.Tray() is { } tray && tray.ContainsObjectSlowCheck(character.SceneObject);
 
+    /// <summary>The character is in the tray, or would go into it if it were let go now.</summary>
+    private bool InOrBoundForTray => InTray || character?.IsReadyToGoInMenu() == true;
+
     /// <summary>A request to open the wheel, or (open) to choose the slot at <paramref name="position"/>.</summary>
     public void Request(Vector2 position)
     {
@@ -250,7 +255,7 @@ public class TBEEmotions : TBInteractive
             return;
         }
         cooldown = now + Cooldown;
-        if (animating || character is null || character.charState == CharState.Sleeping || InTray)
+        if (animating || character is null || character.charState == CharState.Sleeping || InOrBoundForTray)
         {
             return;
         }
@@ -352,6 +357,7 @@ public class TBEEmotions : TBInteractive
             var centre = Camera.Main is { } cam ? cam.Transform.Position.X : 0f;
             var x = MathF.Abs(ui.Transform.LocalPosition.X);
             ui.Transform.LocalPosition = new Vector3(WorldPositionX > centre ? -x : x, ui.Transform.LocalPosition.Y, 0f);
+            ToOverlayLayer();
             character?.DraggableObject?.Physics?.UpdateDragCollider(true, true);
             var start = ui.Transform.LocalScale;
             for (var t = 0f; t <= 1f; t += 3f * Time.DeltaTime)
@@ -372,6 +378,21 @@ public class TBEEmotions : TBInteractive
         }
         SetClickableOrder();
         animating = false;
+    }
+
+    /// <summary>
+    /// Moves every active object below the face (not the face itself) to the overlay layer, which the overlay camera
+    /// draws over the whole room.
+    /// </summary>
+    private void ToOverlayLayer()
+    {
+        foreach (var t in SceneObject.GetComponentsInChildren<Transform>())
+        {
+            if (t.SceneObject != SceneObject)
+            {
+                t.SceneObject.Layer = OverlayLayer;
+            }
+        }
     }
 
     /// <summary>
@@ -536,13 +557,13 @@ public class TBEEmotions : TBInteractive
 
     // ---- closers ----
 
+    /// <summary>A touch on the character closes its open wheel at once: it shrinks away without the wait.</summary>
     public void HandleCharacterMouseDown(object sender)
     {
         if (isActive)
         {
             StopAllRoutines();
-            isActive = false;
-            CloseNow();
+            StartRoutine(DesactivateEmotionsUI(true));
         }
     }
 
@@ -563,8 +584,7 @@ public class TBEEmotions : TBInteractive
             if (isActive)
             {
                 StopAllRoutines();
-                isActive = false;
-                CloseNow();
+                StartRoutine(DesactivateEmotionsUI(true));
             }
             if (datas.Count > 2)
             {

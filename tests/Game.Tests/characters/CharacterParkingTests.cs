@@ -92,6 +92,40 @@ public class CharacterParkingTests
     }
 
     [Fact]
+    public void Parking_silences_the_bubbles_on_the_hair_and_the_return_plays_them_again()
+    {
+        var (runner, world, menu, mom, _) = Seated();
+        using var _ = runner;
+        Assert.NotNull(TBSoundManager.Instance);
+        var bubbles = Resources.Load<SceneObject>(TBEShampoo.BuiltInBubbles);
+        mom.addShampoo(bubbles, new AudioClip("bubbling", 2f, 22050, 1, null), 30f);
+        runner.Step();
+        Assert.True(mom.hasShampooPS);
+        Assert.True(mom.IsShampooSoundPlaying);
+
+        world.Cameras.GoToRoom("garden");
+        runner.StepSeconds(1.2f);
+        Assert.True(mom.IsInMenu());
+        Assert.True(mom.hasShampooPS);
+        Assert.False(mom.IsShampooSoundPlaying);
+
+        world.Cameras.GoToRoom("kitchen");
+        runner.Step(2);
+        Assert.False(mom.IsInMenu());
+        Assert.True(mom.IsShampooSoundPlaying);
+
+        // Once the bubbles are gone, neither parking nor the return sounds them.
+        mom.removeShampooPS();
+        world.Cameras.GoToRoom("garden");
+        runner.StepSeconds(1.2f);
+        Assert.True(mom.IsInMenu());
+        world.Cameras.GoToRoom("kitchen");
+        runner.Step(2);
+        Assert.False(mom.IsInMenu());
+        Assert.False(mom.IsShampooSoundPlaying);
+    }
+
+    [Fact]
     public void A_parked_character_dragged_out_of_the_shown_tray_lands_in_the_room_with_its_hand_item_frozen_meanwhile_and_its_place_stays_empty()
     {
         TBDraggableObject pear = null!;

@@ -148,6 +148,37 @@ public class EmotionWheelTests
         Assert.False(face.IsActive);
     }
 
+    [Theory]
+    [InlineData("bound for the tray")]
+    [InlineData("in the tray")]
+    public void A_character_in_the_tray_or_that_would_go_into_it_if_let_go_opens_no_wheel(string where)
+    {
+        TBECharacterController mom = null!;
+        var (runner, world, menu) = Ui.TrayWorld.Started((_, _) => mom = Character("AdultFemale", new Vector2(32f, 1f), "Mom"));
+        using var _ = runner;
+        runner.StepSeconds(0.5f);
+        var face = Face(mom);
+        menu.ShowMenu();
+        runner.StepSeconds(1f);
+        if (where == "in the tray")
+        {
+            mom.ForceAddToMenu(false, true, false);
+            runner.Step();
+            Assert.True(mom.IsInMenu());
+        }
+        else
+        {
+            Carry(runner, world, Grip(mom), new Vector2(menu.Row!.Position.X, 0.3f), release: false);
+            Assert.True(mom.IsReadyToGoInMenu());
+            Assert.False(mom.IsInMenu());
+        }
+
+        face.HandleBegin(mom);
+        runner.StepSeconds(1f);
+        Assert.False(face.IsActive);
+        Assert.False(face.emotionsObjects.objectUI!.ActiveSelf);
+    }
+
     [Fact]
     public void Falling_asleep_closes_the_wheel_at_once_and_shows_the_default_face()
     {
@@ -162,9 +193,69 @@ public class EmotionWheelTests
         mom.ChangeState(CharState.Sleeping, false);
 
         Assert.False(face.IsActive);
-        Assert.False(face.emotionsObjects.objectUI!.ActiveSelf);
         Assert.Equal(2, face.lastEmotion);
         Assert.False(mom.visualData.AreEyesOpen);
+        // Closing without the wait still shrinks the wheel away.
+        runner.StepSeconds(0.3f);
+        Assert.False(face.emotionsObjects.objectUI!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("touch")]
+    [InlineData("sleep")]
+    public void A_touch_on_the_character_or_falling_asleep_shrinks_the_open_wheel_away_at_once(string closer)
+    {
+        var (runner, world, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        Open(runner, face);
+        var ui = face.emotionsObjects.objectUI!;
+        Assert.Equal(TBEEmotions.WheelScale, ui.Transform.LocalScale.X, 3);
+
+        if (closer == "touch")
+        {
+            face.HandleCharacterMouseDown(mom);
+        }
+        else
+        {
+            mom.ChangeState(CharState.Sleeping, false);
+        }
+
+        Assert.False(face.IsActive);
+        Assert.True(face.animating);
+        var scales = new List<float>();
+        for (var i = 0; i < 2; i++)
+        {
+            runner.Step();
+            Assert.True(ui.ActiveSelf);
+            scales.Add(ui.Transform.LocalScale.X);
+        }
+        Assert.All(scales, x => Assert.InRange(x, 0.01f, TBEEmotions.WheelScale - 0.01f));
+        Assert.Equal(scales.OrderByDescending(x => x), scales);
+        runner.StepSeconds(0.3f);
+        Assert.False(ui.ActiveSelf);
+        Assert.False(face.animating);
+        Assert.Empty(face.faceCopy);
+        Assert.All(face.emotionsObjects.postitions, slot => Assert.Equal(Vector3.Zero, slot.LocalScale));
+    }
+
+    [Fact]
+    public void The_open_wheel_is_moved_to_the_layer_only_the_overlay_camera_draws()
+    {
+        var (runner, world, mom, _) = Kitchen();
+        using var _ = runner;
+        var face = Face(mom);
+        var own = face.SceneObject.Layer;
+        Open(runner, face);
+
+        var below = face.SceneObject.GetComponentsInChildren<Transform>().Where(t => t.SceneObject != face.SceneObject).ToList();
+        Assert.NotEmpty(below);
+        Assert.All(below, t => Assert.Equal(TBEEmotions.OverlayLayer, t.SceneObject.Layer));
+        Assert.Equal(own, face.SceneObject.Layer);
+        var cameras = Camera.Main!.SceneObject.GetComponentsInChildren<Camera>();
+        var overlay = Assert.Single(cameras, c => c != Camera.Main);
+        Assert.Equal(1 << TBEEmotions.OverlayLayer, overlay.CullingMask);
+        Assert.Equal(0, Camera.Main.CullingMask & (1 << TBEEmotions.OverlayLayer));
     }
 
     [Fact]
@@ -228,7 +319,7 @@ public class EmotionWheelTests
         Assert.Same(hatParent, hat.Transform.Parent);
 
         face.HandleCharacterMouseDown(mom);
-        runner.Step();
+        runner.StepSeconds(0.3f);
         Assert.Empty(face.faceCopy);
         Assert.All(textures, t => Assert.False(EngineObject.Exists(t)));
         Assert.Empty(runner.Log.Errors);

@@ -23,6 +23,8 @@ public class LayeringTests
             "characters/TBECharacterController.cs: TBEVisibility"),
         ..Because("a character's face picture is taken with the photograph prop's picture taker",
             "characters/TBEEmotions.cs: TBEPhotograf"),
+        ..Because("a pet opens its placeholder's gap in the bottom menu's row and is parked in its species' group there, as a character is",
+            "characters/pets/TBEPetController.Menu.cs: BottomMenu"),
         ..Because("the pet's water bowl is a bottle of the drinks: it derives from it, and the base's fields are part of its saved record",
             "characters/pets/TBEPetWaterBowl.cs: TBEBottle"),
         ..Because("the component base's events hand sockets, hovering regions and draggables to their listeners, and its DestroyMe gives its object to the objects' pool",

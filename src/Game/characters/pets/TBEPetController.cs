@@ -1,7 +1,6 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Engine.Particles;
 
 namespace Toybox.Extensions;
 
@@ -10,7 +9,7 @@ namespace Toybox.Extensions;
 /// to the way it is carried (a bird the other way round), blinks, and knows the double tap and the still hold
 /// of characters. A draggable is recognised as a pet by this component.
 /// </summary>
-public class TBEPetController : TBInteractive
+public partial class TBEPetController : TBInteractive
 {
     public delegate void State(CharState state);
 
@@ -120,6 +119,7 @@ public class TBEPetController : TBInteractive
     public const float CAT_SHAMPOO_OFFSET_X = 0.1f;
     public const float CAT_SHAMPOO_OFFSET_Y = 0.2f;
     public const string DirtName = "DirtGO";
+    public const string MenuEmptyName = "menuEmpty";
 
     public Color[] colorShades = Array.Empty<Color>();
     public PetBodyType bodyType;
@@ -140,6 +140,7 @@ public class TBEPetController : TBInteractive
     public event Delegate? OnPointerUpEvent;
     public event Delegate? OnDoubleClickEvent;
     public event Delegate? OnHoldNotMovedEvent;
+    public event Delegate? OnChangeColor;
 
     [NonSerialized] private CharState _charState;
     [NonSerialized] private TBDraggableObject? draggableObject;
@@ -154,6 +155,7 @@ public class TBEPetController : TBInteractive
     [NonSerialized] private SpriteRenderer? _dirt;
     [NonSerialized] internal Vector3? authoredMouthPosition;
     [NonSerialized] internal Vector3? authoredHatPosition;
+    [NonSerialized] private readonly Dictionary<string, Collider2D> colliders = new();
 
     public CharState charState => _charState;
 
@@ -197,6 +199,12 @@ public class TBEPetController : TBInteractive
         {
             SetDirtPatterns();
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ForgetHolder();
     }
 
     protected override void OnEnable()
@@ -289,200 +297,6 @@ public class TBEPetController : TBInteractive
         }
     }
 
-    // ---- dirt and shampoo ----
-
-    /// <summary>Whether the pet shows its dirt overlay.</summary>
-    public bool IsDirty => EngineObject.Exists(_dirt) && _dirt!.SceneObject.ActiveSelf;
-
-    /// <summary>Lays the dirt overlay of the posture over the body; a pet without a standing pattern never gets dirty.</summary>
-    public void SetDirtPatterns()
-    {
-        if (standDirtPattern is null)
-        {
-            return;
-        }
-        if (!EngineObject.Exists(_dirt))
-        {
-            var go = new SceneObject(DirtName);
-            go.Transform.SetParent(visualData.bodyTransform ?? Transform, false);
-            var first = visualData.bodyRenderers.FirstOrDefault(r => EngineObject.Exists(r));
-            go.Transform.LocalPosition = first is null ? Vector3.Zero : first.Transform.LocalPosition + new Vector3(0f, 0f, -0.001f);
-            _dirt = go.AddComponent<SpriteRenderer>();
-            var group = go.AddComponent<SortingGroup>();
-            _dirt.SortingLayerName = group.SortingLayerName = "S_INTERACTIVE";
-            // The group places the dirt inside the pet's own group; its picture keeps the pets' picture range.
-            group.SortingOrder = bodyType == PetBodyType.Hamster ? 15 : 50;
-            _dirt.SortingOrder = 100 + group.SortingOrder;
-        }
-        if (_charState == CharState.Sitting)
-        {
-            if (sitDirtPattern is not null)
-            {
-                _dirt!.Sprite = sitDirtPattern;
-            }
-        }
-        else
-        {
-            _dirt!.Sprite = standDirtPattern;
-        }
-    }
-
-    public void ResetDirtPatterns()
-    {
-        if (EngineObject.Exists(_dirt))
-        {
-            _dirt!.SceneObject.SetActive(false);
-            Objects.Destroy(_dirt.SceneObject);
-        }
-        _dirt = null;
-    }
-
-    private SpriteRenderer? FindDirt()
-    {
-        foreach (var r in GetComponentsInChildren<SpriteRenderer>(true))
-        {
-            if (r.SceneObject.Name == DirtName)
-            {
-                return r;
-            }
-        }
-        return null;
-    }
-
-    private void RefreshDirt()
-    {
-        if (EngineObject.Exists(_dirt))
-        {
-            SetDirtPatterns();
-        }
-    }
-
-    private SpriteRenderer? FirstBody => visualData.bodyRenderers.FirstOrDefault(r => EngineObject.Exists(r));
-
-    private SpriteRenderer? FirstHead => visualData.headRenderers.FirstOrDefault(r => EngineObject.Exists(r));
-
-    private static ParticleSystem? BubblesUnder(SpriteRenderer? r) => EngineObject.Exists(r) ? r!.GetComponentInChildren<ParticleSystem>(true) : null;
-
-    /// <summary>Whether shampoo bubbles are on the pet's body.</summary>
-    public bool hasShampooPS => BubblesUnder(FirstBody) is not null;
-
-    /// <summary>Puts shampoo bubbles on the head and the body; they go after <paramref name="resetAfter"/> or the bubbles' own time, whichever is shorter, and wash the dirt off.</summary>
-    public void addShampoo(SceneObject? bubbles, AudioClip? bubbleSound, float resetAfter)
-    {
-        var body = FirstBody;
-        if (bubbles is null || body is null)
-        {
-            return;
-        }
-        ParticleSystem? headCopy = null;
-        if (FirstHead is { } head)
-        {
-            var h = Bubbles(bubbles, head.Transform);
-            h.Transform.LocalPosition = Vector3.Zero;
-            headCopy = h.GetComponentInChildren<ParticleSystem>(true);
-            if (headCopy is not null)
-            {
-                headCopy.sortingOrder = 1021;
-            }
-        }
-        var b = Bubbles(bubbles, body.Transform);
-        var bodyCopy = b.GetComponentInChildren<ParticleSystem>(true);
-        var delay = resetAfter;
-        if (bodyCopy is not null && bodyCopy.duration < delay)
-        {
-            delay = bodyCopy.duration;
-        }
-        switch (bodyType)
-        {
-            case PetBodyType.Hamster or PetBodyType.Bird:
-                b.Transform.LocalPosition = Vector3.Zero;
-                b.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-                if (headCopy is not null)
-                {
-                    headCopy.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1f);
-                }
-                break;
-            case PetBodyType.Dog:
-                b.Transform.LocalPosition = new Vector3(DOG_SHAMPOO_OFFSET_X, DOG_HAMPOO_OFFSET_Y, 0f);
-                break;
-            case PetBodyType.Cat:
-                b.Transform.LocalPosition = new Vector3(CAT_SHAMPOO_OFFSET_X, CAT_SHAMPOO_OFFSET_Y, 0f);
-                break;
-        }
-        if (bubbleSound is not null && TBSoundManager.Instance is { } sounds)
-        {
-            _shampooAudio = sounds.Play(bubbleSound, new SoundOptions { Loop = true, Is3D = true, Target = body.Transform });
-        }
-        Invoke(nameof(removeShampooPS), delay);
-    }
-
-    private static SceneObject Bubbles(SceneObject template, Transform parent)
-    {
-        var copy = Objects.Instantiate(template, parent);
-        copy.HideFlags = HideFlags.DontSave;
-        copy.SetActive(true);
-        return copy;
-    }
-
-    /// <summary>Takes the bubbles off; bubbles on the body wash the dirt away.</summary>
-    public void removeShampooPS()
-    {
-        CancelInvoke(nameof(removeShampooPS));
-        if (BubblesUnder(FirstBody) is { } body)
-        {
-            Objects.DestroyImmediate(body.SceneObject);
-            ResetDirtPatterns();
-        }
-        if (BubblesUnder(FirstHead) is { } head)
-        {
-            Objects.DestroyImmediate(head.SceneObject);
-        }
-        if (_shampooAudio is not null)
-        {
-            _shampooAudio.Stop();
-            _shampooAudio = null;
-        }
-    }
-
-    /// <summary>A wearable put on or previewed washes the bubbles off; the arguments are not read.</summary>
-    public void SortHatAndMask(Component? hat, Component? mask) => removeShampooPS();
-
-    // ---- in-hand sound ----
-
-    public void playSound()
-    {
-        if (ac is null || ac.IsPlaying)
-        {
-            return;
-        }
-        if (ac.Source is { } source && source.Time > 0f)
-        {
-            source.UnPause();
-        }
-        else
-        {
-            ac.Play();
-        }
-        Invoke(nameof(stopSound), TBEPetDataHolder.Current?.soundInHandDuration ?? 5f);
-    }
-
-    public void pauseSound()
-    {
-        if (ac is { IsPlaying: true })
-        {
-            ac.Source?.Pause();
-            CancelInvoke(nameof(stopSound));
-        }
-    }
-
-    public void stopSound()
-    {
-        if (ac is { IsPlaying: true })
-        {
-            ac.Stop();
-        }
-    }
-
     private void SetSlothHead(float y)
     {
         if (bodyType != PetBodyType.Sloth)
@@ -498,147 +312,28 @@ public class TBEPetController : TBInteractive
         }
     }
 
-    // ---- blinking ----
-
-    public void OpenEyes()
+    /// <summary>Hides the pet (a potion's doing): it is switched off and kept out of the tray's parking.</summary>
+    public void HideCharacter()
     {
-        if (_charState != CharState.Sleeping && !lockEyesState)
-        {
-            visualData.OpenEyes();
-        }
-        Invoke(nameof(CloseEyes), TBECharacterController.blinkRandom.Value.Next(5, 10));
+        forcedHidden = true;
+        SceneObject.SetActive(false);
     }
 
-    public void CloseEyes()
+    public void ShowCharacter()
     {
-        if (!lockEyesState)
-        {
-            visualData.CloseEyes();
-        }
-        Invoke(nameof(OpenEyes), 0.2f);
+        SceneObject.SetActive(true);
+        forcedHidden = false;
     }
 
-    // ---- sockets ----
-
-    /// <summary>The sockets a pet sits in (hands included).</summary>
-    public static bool IsSitTag(TBSocket socket) => socket.socketTag.name is "Default\\CharSitArea" or "Default\\CharLeftHand"
-        or "Default\\CharRightHand" or "Pets\\PetSitArea" or "Pets\\PetSit_Dog" or "Pets\\PetSit_Cat" or "Pets\\PetSit_Hamster"
-        or "Pets\\PetSit_Bird";
-
-    private static bool IsSleepTag(TBSocket socket) =>
-        socket.socketTag.IsEqual(TBTagsDefinitions.DefaultSocketTags.CharSleepAreaLeft) || socket.socketTag.IsEqual(TBTagsDefinitions.DefaultSocketTags.CharSleepAreaRight);
-
-    public override void OnOverSocketEnter(object sender, TBSocket socket)
+    /// <summary>The collider kept under <paramref name="identifier"/>; a new one of the kind is added to the pet and kept when there is none.</summary>
+    public T GetColliderFromIdentifier<T>(string identifier) where T : Collider2D, new()
     {
-        if (draggableObject is not null && IsSitTag(socket) && socket.CanRecieve(draggableObject))
+        if (colliders.TryGetValue(identifier, out var kept) && EngineObject.Exists(kept) && kept is T known)
         {
-            ChangeState(CharState.Sitting, false, false);
+            return known;
         }
-    }
-
-    public override void OnOverSocketExit(object sender, TBSocket socket)
-    {
-        if (draggableObject is null || draggableObject.DoNotHaveASocketParent() || draggableObject.CurrentSocketParent == socket)
-        {
-            ChangeState(CharState.Standing, false, true);
-        }
-    }
-
-    public override void OnOverSocketRecieve(object sender, TBSocket socket)
-    {
-        if (IsSitTag(socket))
-        {
-            draggableObject?.Physics?.UpdateDragCollider(false, true);
-            ChangeState(CharState.Sitting, false, true);
-            if (draggableObject?.Physics?.DraggableCollider is { } collider)
-            {
-                var was = collider.Enabled;
-                collider.Enabled = true;
-                socket.UpdateSorting();
-                collider.Enabled = was;
-            }
-        }
-        if (IsSleepTag(socket))
-        {
-            ChangeState(CharState.Sleeping, false, true);
-        }
-        if (socket.socketTag.IsEqual(TBTagsDefinitions.DefaultSocketTags.CharLeftHand) || socket.socketTag.IsEqual(TBTagsDefinitions.DefaultSocketTags.CharRightHand))
-        {
-            character = SceneObject.GetComponentInParent<TBECharacterController>(includeInactive: true);
-            playSound();
-        }
-    }
-
-    public override void OnRemovedFromSocket(object sender, TBSocket socket)
-    {
-        if (character is not null)
-        {
-            stopSound();
-        }
-        character = null;
-    }
-
-    // ---- pointer ----
-
-    public override void OnPointerDown(object sender, Vector2 position)
-    {
-        holdXPos = position.X;
-        ChangeState(CharState.Standing, false, true);
-        draggableObject?.Physics?.UpdateDragCollider(false, true);
-        OnPointerDownEvent?.Invoke(this);
-        holdNotMoved = 0f;
-        startPosition = WorldPosition;
-        TBEPetDataHolder.Current?.PlayPickupSound(this);
-    }
-
-    /// <summary>Turns the pet to the way it is carried (a bird the other way round); a sitting pet is never turned.</summary>
-    public override void OnPointerDrag(object sender, Vector2 position)
-    {
-        if (_charState == CharState.Sitting)
-        {
-            Transform.LocalScale = Vector3.One;
-            return;
-        }
-        var left = holdXPos - position.X > 0f;
-        var mirrored = left != (bodyType == PetBodyType.Bird);
-        Transform.LocalScale = new Vector3(mirrored ? -1f : 1f, 1f, 1f);
-        holdXPos = position.X;
-    }
-
-    public override void OnPointerHold(object sender, Vector2 position)
-    {
-        if (Vector2.DistanceSquared(WorldPosition, startPosition) < 1e-10f)
-        {
-            holdNotMoved += Time.DeltaTime;
-        }
-        if (holdNotMoved > TBECharacterController.holdNotMoveTime)
-        {
-            OnHoldNotMovedEvent?.Invoke(this);
-            holdNotMoved = 0f;
-            startPosition = new Vector2(-9999f, -9999f);
-        }
-    }
-
-    public override void OnPointerUp(object sender, Vector2 position)
-    {
-        Transform.LocalScale = Vector3.One;
-        if (draggableObject is null || draggableObject.DoNotHaveASocketParent())
-        {
-            ChangeState(CharState.Standing, false, true);
-        }
-        var now = Time.GameTime;
-        if (now - lastClick < TBECharacterController.clickInterval)
-        {
-            if (OnDoubleClickEvent is not null)
-            {
-                lastClick = now - 9999f;
-                OnDoubleClickEvent.Invoke(this);
-            }
-        }
-        else
-        {
-            lastClick = now;
-        }
-        OnPointerUpEvent?.Invoke(this);
+        var made = SceneObject.AddComponent<T>();
+        colliders[identifier] = made;
+        return made;
     }
 }

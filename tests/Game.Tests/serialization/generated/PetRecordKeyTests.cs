@@ -19,6 +19,7 @@ public class PetRecordKeyTests
         },
         { typeof(TBEPetWearable), ["typeTBSocketTag", "foldedSceneObject", "wornPetWearableVariants[]"] },
         { typeof(TBEShampoo), ["bubblesSceneObject", "closedSprite", "openedSprite", "bubbleSoundAudioClip", "resetAfterSingle"] },
+        { typeof(TBEPetDye), ["paletteIndexInt32", "patternIndexInt32"] },
     };
 
     [Theory]
