@@ -18,9 +18,11 @@ internal sealed class HomeWorld : IDisposable
 
     /// <summary>
     /// Starts the home world with its data (and the family's shared folder inside it) in
-    /// <paramref name="dataFolder"/>; another game name makes another app of the family.
+    /// <paramref name="dataFolder"/>; another game name makes another app of the family. <paramref name="afterLoad"/>
+    /// is called at the end of every load of the saved world (the start's and each resume's), after the game's own
+    /// after-load listeners and before a frame runs on it.
     /// </summary>
-    public static HomeWorld Start(string dataFolder, string gameName = "home", string? appIdentifier = null)
+    public static HomeWorld Start(string dataFolder, string gameName = "home", string? appIdentifier = null, Action? afterLoad = null)
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Device.PersistentDataPath = dataFolder;
@@ -37,6 +39,16 @@ internal sealed class HomeWorld : IDisposable
         if (appIdentifier is not null)
         {
             Zentra.RuntimeGameInformations.Instance.appIdentifier = appIdentifier;
+        }
+        if (afterLoad is not null)
+        {
+            // Called after every other after-load listener (a list that lays its items out again is one of them).
+            var sharing = TBSharing.Instance;
+            sharing.onBeforeLoad += () =>
+            {
+                sharing.onAfterLoad -= afterLoad;
+                sharing.onAfterLoad += afterLoad;
+            };
         }
         if (!runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
         {
@@ -80,6 +92,41 @@ internal sealed class HomeWorld : IDisposable
         SetTeddyCounter(counter);
         Saves.dailyGifts.currentWeekDay = counter;
         TBSharing.Instance.Save(null);
+    }
+
+    /// <summary>
+    /// The counter a save carries in every room: the depth of each room's first saved object, and the small records
+    /// (the game's <c>dailyGifts.currentWeekDay</c> and the family's hearts).
+    /// </summary>
+    public static void MarkEveryRoom(int counter)
+    {
+        foreach (var room in TBRoom.rooms)
+        {
+            if (EngineObject.Exists(room.SaveHierarchy) && room.SaveHierarchy!.Transform.ChildCount > 0)
+            {
+                var first = room.SaveHierarchy.Transform.GetChild(0);
+                var p = first.LocalPosition;
+                first.LocalPosition = new Vector3(p.X, p.Y, counter);
+            }
+        }
+        Saves.dailyGifts.currentWeekDay = counter;
+        Saves.commonData.Hearts = counter;
+    }
+
+    /// <summary>
+    /// The pause a real app gets from its host (the window hidden or closed): the game manager's pause handler saves
+    /// the small records, shows the cover, takes the camera home and saves the whole world.
+    /// </summary>
+    public void Pause() => Application.NotifyPause(true);
+
+    /// <summary>The resume after <see cref="Pause"/>: the world is loaded again from the shared folder, as a real app does.</summary>
+    public void Resume()
+    {
+        Application.NotifyPause(false);
+        if (!Runner.StepUntil(() => TBGameManager.Instance!.loadingData is null, 600))
+        {
+            throw new InvalidOperationException("the resume's load never ended");
+        }
     }
 
     public void Dispose() => Runner.Dispose();

@@ -12,7 +12,7 @@ var command = args[0];
 switch (command)
 {
     case CrashProof.ChildCommand:
-        return CrashProof.Child(args[1], args[2] == "loop");
+        return CrashProof.Child(args[1], args[2], args[3], int.Parse(args[4], CultureInfo.InvariantCulture));
     case TwoAppsProof.ChildCommand:
         return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture), args[5] == "back-to-back");
 }
