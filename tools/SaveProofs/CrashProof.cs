@@ -23,6 +23,7 @@ internal static class CrashProof
         figures.Set("loads", 0);
         figures.Fault("lost");
         figures.Fault("mixed");
+        figures.Fault("unlike");
         figures.Fault("reloadsLost");
         figures.Fault("hangs");
         figures.Fault("crashes");
@@ -69,6 +70,7 @@ internal static class CrashProof
             {
                 // The first load of the first save is what every later load of it must give.
                 File.Copy(loadedFile, Path.Combine(states, "1.state"), overwrite: true);
+                File.Delete(Path.Combine(states, "1.saving"));
                 done = 1;
             }
             else
@@ -111,7 +113,7 @@ internal static class CrashProof
                 }
             }
             // Only the states a load may still give are kept.
-            foreach (var file in Directory.GetFiles(states, "*.state"))
+            foreach (var file in Directory.GetFiles(states).Where(f => f.EndsWith(".state", StringComparison.Ordinal) || f.EndsWith(".saving", StringComparison.Ordinal)))
             {
                 var counter = int.Parse(Path.GetFileNameWithoutExtension(file), CultureInfo.InvariantCulture);
                 if (counter != done && counter != underWay)
@@ -123,62 +125,87 @@ internal static class CrashProof
         return figures;
     }
 
-    /// <summary>The load against the two saves it may be: whole, mixed (every room and record from one of them, not all from one) or lost.</summary>
+    /// <summary>
+    /// The load against the two saves it may be: whole; unlike (one whole save by the counters in every room and
+    /// record, but some object not as it was saved); mixed (every room and record from one of them, not all from
+    /// one); or lost.
+    /// </summary>
     private static void Judge(int kill, WorldState loaded, int done, int underWay, string states, Figures figures, TextWriter log)
     {
-        var candidates = new[] { done, underWay }.Where(c => c >= 0)
-            .Select(c => (Counter: c, State: WorldState.Read(Path.Combine(states, c.ToString(CultureInfo.InvariantCulture) + ".state")))).ToArray();
-        var sections = candidates.SelectMany(c => c.State.Sections).Union(loaded.Sections).ToArray();
-        var from = sections.ToDictionary(s => s, s => candidates.Where(c => loaded.Difference(c.State, s) is null).Select(c => c.Counter).ToArray());
+        var candidates = new[] { done, underWay }.Where(c => c >= 0).Select(c =>
+        {
+            var name = Path.Combine(states, c.ToString(CultureInfo.InvariantCulture));
+            var atLoad = WorldState.Read(name + ".state");
+            return (Counter: c, AtLoad: atLoad, AtSave: File.Exists(name + ".saving") ? WorldState.Read(name + ".saving") : atLoad);
+        }).ToArray();
+        var sections = candidates.SelectMany(c => c.AtLoad.Sections).Union(loaded.Sections).ToArray();
+        var from = sections.ToDictionary(s => s, s => candidates.Where(c => loaded.DifferenceFromEither(c.AtLoad, c.AtSave, s) is null).Select(c => c.Counter).ToArray());
         if (candidates.Any(c => from.Values.All(f => f.Contains(c.Counter))))
         {
             return;
         }
-        if (from.Values.All(f => f.Length > 0))
+        // Told by the counters alone: one whole save whose objects differ from what was saved, or a mix.
+        var byCounter = sections.ToDictionary(s => s, s => candidates.Where(c => loaded.CounterOf(s) is { } mine && mine == c.AtLoad.CounterOf(s)).Select(c => c.Counter).ToArray());
+        if (candidates.FirstOrDefault(c => byCounter.Values.All(f => f.Contains(c.Counter))) is { AtLoad: not null } whole)
+        {
+            figures.Add("unlike");
+            var unlike = sections.Where(s => !from[s].Contains(whole.Counter)).ToArray();
+            log.WriteLine($"kill {kill}: the load is the save {whole.Counter} by its counters (last finished {done}, under way {underWay}), but unlike it in {string.Join(", ", unlike)}");
+            foreach (var section in unlike.Take(4))
+            {
+                log.WriteLine($"  {loaded.DifferenceFromEither(whole.AtLoad, whole.AtSave, section)}");
+            }
+            return;
+        }
+        if (from.Values.All(f => f.Length > 0) || byCounter.Values.All(f => f.Length > 0))
         {
             figures.Add("mixed");
             log.WriteLine($"kill {kill}: mixed world (last finished save {done}, under way {underWay}): "
-                + string.Join(", ", sections.Where(s => from[s].Length == 1).Select(s => $"{s} from {from[s][0]}")));
+                + string.Join(", ", sections.Where(s => byCounter[s].Length == 1).Select(s => $"{s} from {byCounter[s][0]}")));
             return;
         }
         figures.Add("lost");
         var lost = sections.Where(s => from[s].Length == 0).ToArray();
         log.WriteLine($"kill {kill}: the load is neither the last finished save {done} nor the one under way {underWay} in {string.Join(", ", lost)}");
-        foreach (var (counter, state) in candidates)
+        foreach (var (counter, atLoad, atSave) in candidates)
         {
             foreach (var section in lost.Take(4))
             {
-                log.WriteLine($"  against {counter}: {loaded.Difference(state, section)}");
+                log.WriteLine($"  against {counter}: {loaded.DifferenceFromEither(atLoad, atSave, section)}");
             }
         }
     }
 
     /// <summary>
-    /// The child: loads the world from the data folder, writes what it loaded to "loaded" in the states folder and
-    /// reports "loaded ERRORS"; then (unless only checking, or saving only "once") saves forever on the pause road, each save carrying the
-    /// next counter from <paramref name="first"/> on: what a load of the save must give is written to
-    /// "COUNTER.state", then "saving COUNTER", the pause, "saved COUNTER", the resume, and "reload COUNTER ..." when
-    /// the resume did not load that.
+    /// The child: loads the world from the data folder, then once more as a resume loads it, writes what that gave
+    /// to "loaded" in the states folder and reports "loaded ERRORS"; then (unless only checking, or saving only
+    /// "once") saves forever on the pause road, each save carrying the next counter from <paramref name="first"/> on:
+    /// "COUNTER.state" gets the last load's world with the new counter and "COUNTER.saving" the world at the save,
+    /// then "saving COUNTER", the pause, "saved COUNTER", the resume ("COUNTER.state" now gets what it loaded), and
+    /// "reload COUNTER ..." when the resume did not load the save.
     /// </summary>
     /// <remarks>
     /// A world just loaded is not the world a few frames later (a character takes its pose, a rain drop starts
-    /// over, a toy settles), and a start's load is not a resume's (a start builds every room anew). So what the next
-    /// start must give for a save is this child's own start with the counter the save carries in every room, and
-    /// the records as they stand at the save; a resume must give the previous resume's world with the new counter.
-    /// Between two saves the child changes nothing else.
+    /// over) and a start's load is not a resume's (a start builds every room anew), so loads are compared with
+    /// loads of the same kind: what a later load of a save must give is, object by object, either the last load's
+    /// with the save's counter or the world at the save (see <see cref="WorldState.DifferenceFromEither"/>).
     /// </remarks>
     public static int Child(string data, string states, string mode, int first)
     {
         // Each load's world is taken as the load leaves it, before a frame moves a falling toy or a rain drop.
         WorldState? atLoad = null;
         using var world = HomeWorld.Start(data, afterLoad: () => atLoad = WorldState.Capture());
+        atLoad = null;
+        if (mode != "once")
+        {
+            world.LoadAsResume();
+        }
         foreach (var error in world.Runner.Log.Errors)
         {
             Console.WriteLine("error " + error.Message.Replace('\n', ' '));
         }
-        var started = SettledSockets(world, atLoad) ?? WorldState.Capture();
-        started.Write(Path.Combine(states, "loaded"));
-        WorldState? lastResume = null;
+        var lastLoad = SettledSockets(world, atLoad) ?? WorldState.Capture();
+        lastLoad.Write(Path.Combine(states, "loaded"));
         Console.WriteLine($"loaded {world.Runner.Log.Errors.Count()}");
         if (mode == "check")
         {
@@ -187,9 +214,12 @@ internal static class CrashProof
         for (var counter = first; mode == "loop" || counter == first; counter++)
         {
             var name = counter.ToString(CultureInfo.InvariantCulture);
+            var files = Path.Combine(states, name);
             HomeWorld.MarkEveryRoom(counter);
             var now = WorldState.Capture();
-            started.WithCounter(counter, now).Write(Path.Combine(states, name + ".state"));
+            var expected = lastLoad.WithCounter(counter, now);
+            now.Write(files + ".saving");
+            expected.Write(files + ".state");
             Console.WriteLine("saving " + name);
             world.Pause();
             Console.WriteLine("saved " + name);
@@ -204,11 +234,12 @@ internal static class CrashProof
                 Console.WriteLine($"reload {name} the resume loaded nothing");
                 continue;
             }
-            if (lastResume?.WithCounter(counter, now).Difference(reloaded) is { } what)
+            if (reloaded.DifferenceFromEither(expected, now) is { } what)
             {
                 Console.WriteLine($"reload {name} {what}");
             }
-            lastResume = reloaded;
+            reloaded.Write(files + ".state");
+            lastLoad = reloaded;
         }
         return 0;
     }

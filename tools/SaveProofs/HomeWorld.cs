@@ -14,7 +14,38 @@ internal sealed class HomeWorld : IDisposable
 
     public HeadlessRunner Runner { get; }
 
-    private HomeWorld(HeadlessRunner runner) => Runner = runner;
+    private readonly Action? afterLoad;
+
+    /// <summary>Puts <see cref="afterLoad"/> after every other after-load listener of the sharing it is given to.</summary>
+    private readonly Action? putLast;
+
+    private HomeWorld(HeadlessRunner runner, Action? afterLoad)
+    {
+        Runner = runner;
+        this.afterLoad = afterLoad;
+        if (afterLoad is not null)
+        {
+            putLast = () =>
+            {
+                TBSharing.Instance.onAfterLoad -= afterLoad;
+                TBSharing.Instance.onAfterLoad += afterLoad;
+            };
+        }
+    }
+
+    /// <summary>
+    /// Hooks <see cref="afterLoad"/> to the sharing of the scene now running (a reset loads the scene anew, with a
+    /// sharing of its own); it is called after the game's own after-load listeners (a list that lays its items out
+    /// again is one of them).
+    /// </summary>
+    private void Hook()
+    {
+        if (putLast is not null)
+        {
+            TBSharing.Instance.onBeforeLoad -= putLast;
+            TBSharing.Instance.onBeforeLoad += putLast;
+        }
+    }
 
     /// <summary>
     /// Starts the home world with its data (and the family's shared folder inside it) in
@@ -40,22 +71,14 @@ internal sealed class HomeWorld : IDisposable
         {
             Zentra.RuntimeGameInformations.Instance.appIdentifier = appIdentifier;
         }
-        if (afterLoad is not null)
-        {
-            // Called after every other after-load listener (a list that lays its items out again is one of them).
-            var sharing = TBSharing.Instance;
-            sharing.onBeforeLoad += () =>
-            {
-                sharing.onAfterLoad -= afterLoad;
-                sharing.onAfterLoad += afterLoad;
-            };
-        }
+        var world = new HomeWorld(runner, afterLoad);
+        world.Hook();
         if (!runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
         {
             runner.Dispose();
             throw new InvalidOperationException("the home world never started");
         }
-        return new HomeWorld(runner);
+        return world;
     }
 
     public static TBRoom Room(string name) => TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == name).room!;
@@ -122,8 +145,21 @@ internal sealed class HomeWorld : IDisposable
     /// <summary>The resume after <see cref="Pause"/>: the world is loaded again from the shared folder, as a real app does.</summary>
     public void Resume()
     {
+        Hook();
         Application.NotifyPause(false);
         if (!Runner.StepUntil(() => TBGameManager.Instance!.loadingData is null, 600))
+        {
+            throw new InvalidOperationException("the resume's load never ended");
+        }
+    }
+
+    /// <summary>The load a resume runs (behind the cover, from the shared folder), without the pause before it.</summary>
+    public void LoadAsResume()
+    {
+        Hook();
+        var game = TBGameManager.Instance!;
+        game.loadingData = game.StartRoutine(game.LoadData());
+        if (!Runner.StepUntil(() => game.loadingData is null, 600))
         {
             throw new InvalidOperationException("the resume's load never ended");
         }

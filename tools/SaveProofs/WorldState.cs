@@ -142,6 +142,24 @@ internal sealed class WorldState
         return state;
     }
 
+    /// <summary>
+    /// The counter a save put in the section (see <see cref="WithCounter"/>): a room's first object's depth, a
+    /// record's whole text; null for a room without objects.
+    /// </summary>
+    public string? CounterOf(string section)
+    {
+        if (section.StartsWith(RecordPrefix, StringComparison.Ordinal))
+        {
+            return Records.GetValueOrDefault(section[RecordPrefix.Length..]);
+        }
+        if (!Rooms.TryGetValue(section[RoomPrefix.Length..], out var lines) || lines.Count == 0)
+        {
+            return null;
+        }
+        var fields = lines[0].Split('|');
+        return fields[0] + "@" + fields[1].Split(',')[^1];
+    }
+
     public void Write(string file)
     {
         var text = new StringBuilder();
@@ -248,6 +266,49 @@ internal sealed class WorldState
         {
             var first = actual.Count > saved.Count ? "loaded " + actual[saved.Count] : "saved " + saved[actual.Count];
             return $"in '{room}' {actual.Count} objects loaded, {saved.Count} saved; the first unmatched: {first}";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Null when the section matches what a save gave at one of two moments, object by object: each object as
+    /// <paramref name="either"/> has it or as <paramref name="or"/> has it (the world as the last load left it with
+    /// the save's counter, and the world at the save: a load may undo what the game's own run did since its last
+    /// load, such as a pose taken or a rain drop fallen, and it may keep what the run changed, such as a toy a
+    /// surprise box let out). Else what differs first from <paramref name="either"/>.
+    /// </summary>
+    public string? DifferenceFromEither(WorldState either, WorldState or, string section)
+    {
+        var first = Difference(either, section);
+        if (first is null || Difference(or, section) is null || !section.StartsWith(RoomPrefix, StringComparison.Ordinal))
+        {
+            return first;
+        }
+        var room = section[RoomPrefix.Length..];
+        if (!Rooms.TryGetValue(room, out var actual) || !either.Rooms.TryGetValue(room, out var a) || !or.Rooms.TryGetValue(room, out var b)
+            || actual.Count != a.Count || actual.Count != b.Count)
+        {
+            return first;
+        }
+        for (var i = 0; i < actual.Count; i++)
+        {
+            if (LineDifference(actual[i], a[i], Tolerance) is { } what && LineDifference(actual[i], b[i], Tolerance) is not null)
+            {
+                return $"in '{room}' {what}: loaded {actual[i]}, saved {a[i]} or {b[i]}";
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Null when every section matches one of the two moments (see the section's overload).</summary>
+    public string? DifferenceFromEither(WorldState either, WorldState or)
+    {
+        foreach (var section in Sections.Union(either.Sections))
+        {
+            if (DifferenceFromEither(either, or, section) is { } what)
+            {
+                return what;
+            }
         }
         return null;
     }
