@@ -24,7 +24,8 @@ internal static class DamageProof
 
     /// <param name="only">When set, the one case of that number is run (the earlier ones are drawn, not run), with the load's log.</param>
     /// <param name="onlyFile">When set, every case damages this file (its path inside the shared folder, for instance "assetsData.assets").</param>
-    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null, string? onlyFile = null)
+    /// <param name="from">Cases before this number are drawn, not run.</param>
+    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null, string? onlyFile = null, int from = 0)
     {
         var figures = new Figures("damage");
         figures.Set("cases", 0);
@@ -92,7 +93,7 @@ internal static class DamageProof
             var text = file.EndsWith(".json", StringComparison.Ordinal) || file.EndsWith(".meta", StringComparison.Ordinal);
             var damaged = Damage.Apply(kind, pristine[file], other, text, random, file == AssetDatabaseFile);
             var label = $"case {n} ({kind} '{file}', {pristine[file].Length} -> {damaged.Length} bytes)";
-            if (only is { } one && one != n)
+            if ((only is { } one && one != n) || n < from)
             {
                 continue;
             }
