@@ -1,4 +1,5 @@
 using System.Globalization;
+using Toybox.Core;
 
 namespace Toybox.Tools.SaveProofs;
 
@@ -75,7 +76,8 @@ internal static class CrashProof
             }
             else
             {
-                Judge(kill, WorldState.Read(loadedFile), done, underWay, states, figures, log);
+                // The save the load gave is the last finished one from now on.
+                done = Judge(kill, WorldState.Read(loadedFile), done, underWay, states, figures, log) ?? done;
             }
             if (last)
             {
@@ -130,7 +132,8 @@ internal static class CrashProof
     /// record, but some object not as it was saved); mixed (every room and record from one of them, not all from
     /// one); or lost.
     /// </summary>
-    private static void Judge(int kill, WorldState loaded, int done, int underWay, string states, Figures figures, TextWriter log)
+    /// <returns>The save the load is (by its counters), or null for a mixed or lost one.</returns>
+    private static int? Judge(int kill, WorldState loaded, int done, int underWay, string states, Figures figures, TextWriter log)
     {
         var candidates = new[] { done, underWay }.Where(c => c >= 0).Select(c =>
         {
@@ -140,9 +143,9 @@ internal static class CrashProof
         }).ToArray();
         var sections = candidates.SelectMany(c => c.AtLoad.Sections).Union(loaded.Sections).ToArray();
         var from = sections.ToDictionary(s => s, s => candidates.Where(c => loaded.DifferenceFromEither(c.AtLoad, c.AtSave, s) is null).Select(c => c.Counter).ToArray());
-        if (candidates.Any(c => from.Values.All(f => f.Contains(c.Counter))))
+        if (candidates.Where(c => from.Values.All(f => f.Contains(c.Counter))).Select(c => (int?)c.Counter).FirstOrDefault() is { } exact)
         {
-            return;
+            return exact;
         }
         // Told by the counters alone: one whole save whose objects differ from what was saved, or a mix.
         var byCounter = sections.ToDictionary(s => s, s => candidates.Where(c => loaded.CounterOf(s) is { } mine && mine == c.AtLoad.CounterOf(s)).Select(c => c.Counter).ToArray());
@@ -155,14 +158,14 @@ internal static class CrashProof
             {
                 log.WriteLine($"  {loaded.DifferenceFromEither(whole.AtLoad, whole.AtSave, section)}");
             }
-            return;
+            return whole.Counter;
         }
         if (from.Values.All(f => f.Length > 0) || byCounter.Values.All(f => f.Length > 0))
         {
             figures.Add("mixed");
             log.WriteLine($"kill {kill}: mixed world (last finished save {done}, under way {underWay}): "
                 + string.Join(", ", sections.Where(s => byCounter[s].Length == 1).Select(s => $"{s} from {byCounter[s][0]}")));
-            return;
+            return null;
         }
         figures.Add("lost");
         var lost = sections.Where(s => from[s].Length == 0).ToArray();
@@ -174,13 +177,15 @@ internal static class CrashProof
                 log.WriteLine($"  against {counter}: {loaded.DifferenceFromEither(atLoad, atSave, section)}");
             }
         }
+        return null;
     }
 
     /// <summary>
     /// The child: loads the world from the data folder, then once more as a resume loads it, writes what that gave
     /// to "loaded" in the states folder and reports "loaded ERRORS"; then (unless only checking, or saving only
     /// "once") saves forever on the pause road, each save carrying the next counter from <paramref name="first"/> on:
-    /// "COUNTER.state" gets the last load's world with the new counter and "COUNTER.saving" the world at the save,
+    /// "COUNTER.state" gets the last load's world with the new counter and "COUNTER.saving" the world at the save
+    /// (as the save writes it, after the game's own before-save listeners),
     /// then "saving COUNTER", the pause, "saved COUNTER", the resume ("COUNTER.state" now gets what it loaded), and
     /// "reload COUNTER ..." when the resume did not load the save.
     /// </summary>
@@ -220,8 +225,14 @@ internal static class CrashProof
             var expected = lastLoad.WithCounter(counter, now);
             now.Write(files + ".saving");
             expected.Write(files + ".state");
+            // The world as the save writes it: taken after the game's own before-save listeners tidied it up (a cloud
+            // gathers its rain drops) and before any file is written.
+            void AtSave() => WorldState.Capture().Write(files + ".saving");
+            var sharing = TBSharing.Instance;
+            sharing.onBeforeSave += AtSave;
             Console.WriteLine("saving " + name);
             world.Pause();
+            sharing.onBeforeSave -= AtSave;
             Console.WriteLine("saved " + name);
             if (mode == "once")
             {
@@ -234,7 +245,7 @@ internal static class CrashProof
                 Console.WriteLine($"reload {name} the resume loaded nothing");
                 continue;
             }
-            if (reloaded.DifferenceFromEither(expected, now) is { } what)
+            if (reloaded.DifferenceFromEither(expected, WorldState.Read(files + ".saving")) is { } what)
             {
                 Console.WriteLine($"reload {name} {what}");
             }
