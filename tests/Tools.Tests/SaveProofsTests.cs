@@ -102,4 +102,24 @@ public class SaveProofsTests
         Assert.Equal(0, Figure(last, "lost"));
         Assert.Equal(0, Figure(last, "crashes"));
     }
+
+    /// <summary>
+    /// A room file zeroed where a component's type name is saved (seed 1, case 724): the unreadable name escaped the
+    /// file's own handling ("Load failed part way: The given assembly name was invalid."), so the file was not set
+    /// aside. An unreadable type name is a damaged record: the file is quarantined and the rest loads.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 724)]
+    public void A_damage_case_with_an_unreadable_type_name_quarantines_its_file(int seed, int number)
+    {
+        var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--case", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(exit == 0, output);
+        Assert.Equal(1, Figure(last, "cases"));
+        Assert.Equal(1, Figure(last, "quarantined"));
+        foreach (var fault in new[] { "escapes", "unquarantined", "lost", "crashes" })
+        {
+            Assert.Equal(0, Figure(last, fault));
+        }
+    }
 }
