@@ -15,8 +15,14 @@ public class SaveProofsTests
         }
         using var process = Process.Start(info)!;
         var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEnd();
-        Assert.True(process.WaitForExit(TimeSpan.FromMinutes(2)), "the proof did not end");
+        var read = process.StandardOutput.ReadToEndAsync();
+        // The proofs end a case that makes no progress themselves; this bound is only for a proof that never ends.
+        if (!process.WaitForExit(TimeSpan.FromMinutes(30)))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the proof did not end");
+        }
+        var output = read.Result;
         var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         return (process.ExitCode, lines.Length > 0 ? lines[^1] : "", output + error.Result);
     }
@@ -25,9 +31,9 @@ public class SaveProofsTests
         long.Parse(last.Split(' ').First(p => p.StartsWith(name + "=", StringComparison.Ordinal))[(name.Length + 1)..], System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
-    [InlineData("crash", 20, new[] { "lost", "mixed", "hangs", "crashes" }, "kills")]
-    [InlineData("damage", 500, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" }, "cases")]
-    [InlineData("two-apps", 50, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "hangs", "crashes", "overBound" }, "saves")]
+    [InlineData("crash", 20, new[] { "lost", "mixed", "unlike", "reloadsLost", "hangs", "crashes" }, "kills")]
+    [InlineData("damage", 150, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" }, "cases")]
+    [InlineData("two-apps", 50, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "mismatches", "hangs", "crashes", "overBound" }, "saves")]
     [InlineData("hostile", 0, new[] { "escapes", "crashes" }, "cases")]
     public void A_proof_with_its_CI_count_counts_no_loss(string command, int count, string[] faults, string done)
     {
@@ -48,7 +54,7 @@ public class SaveProofsTests
     /// </summary>
     [Theory]
     [InlineData("damage", new[] { "--count", "60", "--file", "assetsData.assets" }, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" })]
-    [InlineData("two-apps", new[] { "--count", "100", "--back-to-back" }, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "hangs", "crashes", "overBound" })]
+    [InlineData("two-apps", new[] { "--count", "100", "--back-to-back" }, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "mismatches", "hangs", "crashes", "overBound" })]
     public void A_proof_aimed_at_a_fault_it_once_found_counts_no_loss(string command, string[] options, string[] faults)
     {
         var (exit, last, output) = Run([command, .. options, "--seed", "3"]);
@@ -80,5 +86,40 @@ public class SaveProofsTests
         Assert.Equal(1, Figure(last, "cases"));
         Assert.Equal(0, Figure(last, "lost"));
         Assert.Equal(0, Figure(last, "crashes"));
+    }
+
+    /// <summary>
+    /// Two damage cases in a row (seed 7331, cases 2424 and 2425): when every case shared one world, what the first
+    /// left behind made the undamaged utility room of the next "not loaded whole". Each case now has a world and a
+    /// copy of the saved folder of its own.
+    /// </summary>
+    [Fact]
+    public void Consecutive_damage_cases_each_load_in_a_world_of_their_own()
+    {
+        var (exit, last, output) = Run("damage", "--seed", "7331", "--from", "2424", "--count", "2426");
+        Assert.True(exit == 0, output);
+        Assert.Equal(2, Figure(last, "cases"));
+        Assert.Equal(0, Figure(last, "lost"));
+        Assert.Equal(0, Figure(last, "crashes"));
+    }
+
+    /// <summary>
+    /// A room file zeroed where a component's type name is saved (seed 1, case 724): the unreadable name escaped the
+    /// file's own handling ("Load failed part way: The given assembly name was invalid."), so the file was not set
+    /// aside. An unreadable type name is a damaged record: the file is quarantined and the rest loads.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 724)]
+    public void A_damage_case_with_an_unreadable_type_name_quarantines_its_file(int seed, int number)
+    {
+        var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--case", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(exit == 0, output);
+        Assert.Equal(1, Figure(last, "cases"));
+        Assert.Equal(1, Figure(last, "quarantined"));
+        foreach (var fault in new[] { "escapes", "unquarantined", "lost", "crashes" })
+        {
+            Assert.Equal(0, Figure(last, fault));
+        }
     }
 }

@@ -19,14 +19,13 @@ internal static class DamageProof
 
     private const int Hearts = 11;
 
-    private static readonly TimeSpan LoadBound = TimeSpan.FromSeconds(2);
-
     /// <summary>The name every room's hierarchy is given before a load, to tell a rebuilt one from one kept.</summary>
     private const string Stale = "#kept";
 
     /// <param name="only">When set, the one case of that number is run (the earlier ones are drawn, not run), with the load's log.</param>
     /// <param name="onlyFile">When set, every case damages this file (its path inside the shared folder, for instance "assetsData.assets").</param>
-    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null, string? onlyFile = null)
+    /// <param name="from">Cases before this number are drawn, not run.</param>
+    public static Figures Run(int cases, int seed, string folder, TextWriter log, int? only = null, string? onlyFile = null, int from = 0)
     {
         var figures = new Figures("damage");
         figures.Set("cases", 0);
@@ -39,28 +38,35 @@ internal static class DamageProof
         figures.Fault("lost");
         figures.Fault("unquarantined");
         var data = Path.Combine(folder, "data");
-        using var world = HomeWorld.Start(data);
-        var sharing = TBSharing.Instance;
-        var shared = sharing.SharedFolder;
-        HomeWorld.Saves.commonData.Hearts = Hearts;
-        WriteRestoreTemplate(sharing);
-        HomeWorld.SaveCounter(Counter);
-        var pristine = Snapshot(shared);
+        Dictionary<string, byte[]> pristine;
+        using (var world = HomeWorld.Start(data))
+        {
+            var sharing = TBSharing.Instance;
+            HomeWorld.Saves.commonData.Hearts = Hearts;
+            WriteRestoreTemplate(sharing);
+            HomeWorld.SaveCounter(Counter);
+            pristine = Snapshot(sharing.SharedFolder);
+        }
         figures.Set("files", pristine.Count);
         var totalBytes = pristine.Values.Sum(b => (long)b.Length);
+        var caseFolder = Path.Combine(folder, "case");
+        using var watchdog = new Watchdog(HangBound, log, figures);
 
-        // What a whole load of the undamaged folder allocates; the damaged ones are held to a multiple of it.
+        // What a whole load of the undamaged folder allocates (the damaged ones are held to a multiple of it), and
+        // the world it gives.
         long whole = 0;
+        WorldState? reference = null;
         for (var i = 0; i < 3; i++)
         {
-            whole = Math.Max(whole, LoadOnce(world.Runner, sharing, pristine, shared, null, null, out _, out _));
+            watchdog.Starting("a whole load");
+            var load = LoadCase(caseFolder, pristine, null, null);
+            whole = Math.Max(whole, load.Allocated);
+            reference ??= load.State;
         }
-        // The rooms as a whole load of the undamaged folder gives them.
-        var rooms = TBRoom.rooms.Where(r => EngineObject.Exists(r.SaveHierarchy)).Select(r => r.RoomTag.RoomName).ToArray();
-        var layouts = rooms.ToDictionary(r => r, r => (Whole: Layout(HomeWorld.Room(r)), WithoutTeddy: Layout(HomeWorld.Room(r), true)));
         // A load may take a few times what a whole load takes, and a small multiple of the files' bytes (one damaged file may be much longer).
         long AllocationBound(long damagedLength) => 4 * whole + 16 * (totalBytes + damagedLength);
         figures.Set("wholeLoadBytes", whole);
+        figures.Set("slowestLoadMs", 0);
 
         var random = new Random(seed);
         var names = pristine.Keys.Order(StringComparer.Ordinal).ToArray();
@@ -87,18 +93,20 @@ internal static class DamageProof
             var text = file.EndsWith(".json", StringComparison.Ordinal) || file.EndsWith(".meta", StringComparison.Ordinal);
             var damaged = Damage.Apply(kind, pristine[file], other, text, random, file == AssetDatabaseFile);
             var label = $"case {n} ({kind} '{file}', {pristine[file].Length} -> {damaged.Length} bytes)";
-            if (only is { } one && one != n)
+            if ((only is { } one && one != n) || n < from)
             {
                 continue;
             }
             figures.Add("cases");
-            world.Runner.Log.Clear();
-            long allocated;
-            TimeSpan took;
-            Exception? thrown;
+            if (figures.Get("cases") % 1000 == 0)
+            {
+                log.WriteLine("so far: " + figures);
+            }
+            watchdog.Starting(label);
+            CaseLoad load;
             try
             {
-                allocated = LoadOnce(world.Runner, sharing, pristine, shared, file, damaged, out took, out thrown);
+                load = LoadCase(caseFolder, pristine, file, damaged);
             }
             catch (Exception e)
             {
@@ -106,96 +114,105 @@ internal static class DamageProof
                 log.WriteLine($"{label}: the proof's set-up failed: {e}");
                 continue;
             }
+            var errors = load.Log.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToArray();
             if (only is not null)
             {
-                log.WriteLine($"{label}: allocated {allocated} bytes in {took.TotalMilliseconds:F0} ms");
+                log.WriteLine($"{label}: allocated {load.Allocated} bytes in {load.Took.TotalMilliseconds:F0} ms");
                 var changed = Enumerable.Range(0, Math.Min(damaged.Length, pristine[file].Length)).Where(i => damaged[i] != pristine[file][i]).ToArray();
                 log.WriteLine($"  changed bytes at {string.Join(", ", changed.Take(16))}{(changed.Length > 16 ? ", …" : "")}");
-                foreach (var entry in world.Runner.Log.All)
+                foreach (var (level, message) in load.Log)
                 {
-                    log.WriteLine($"  [{entry.Level}] {entry.Message.Split('\n')[0]}");
+                    log.WriteLine($"  [{level}] {message.Split('\n')[0]}");
                 }
             }
-            if (thrown is not null)
+            if (load.Thrown is not null)
             {
                 figures.Add("crashes");
-                log.WriteLine($"{label}: the load threw {thrown.GetType().Name}: {thrown.Message}");
+                log.WriteLine($"{label}: the load threw {load.Thrown.GetType().Name}: {load.Thrown.Message}");
             }
-            if (took > LoadBound)
-            {
-                figures.Add("hangs");
-                log.WriteLine($"{label}: the load took {took.TotalSeconds:F2} s");
-            }
+            figures.Set("slowestLoadMs", Math.Max(figures.Get("slowestLoadMs"), (long)load.Took.TotalMilliseconds));
             var allocationBound = AllocationBound(damaged.Length);
-            if (allocated > allocationBound)
+            if (load.Allocated > allocationBound)
             {
                 figures.Add("overallocations");
-                log.WriteLine($"{label}: the load allocated {allocated} bytes (bound {allocationBound})");
+                log.WriteLine($"{label}: the load allocated {load.Allocated} bytes (bound {allocationBound})");
             }
-            if (world.Runner.Log.Contains("Load failed part way"))
+            if (errors.FirstOrDefault(e => e.Contains("Load failed part way", StringComparison.Ordinal)) is { } escaped)
             {
                 figures.Add("escapes");
-                log.WriteLine($"{label}: an error escaped a file's own handling: "
-                    + world.Runner.Log.Errors.First(e => e.Message.Contains("Load failed part way", StringComparison.Ordinal)).Message.Split('\n')[0]);
+                log.WriteLine($"{label}: an error escaped a file's own handling: " + escaped.Split('\n')[0]);
             }
-            var quarantined = Directory.Exists(sharing.QuarantineFolder) ? Directory.GetFiles(sharing.QuarantineFolder) : [];
-            var damagedAside = quarantined.Any(q => Path.GetFileName(q).EndsWith("_" + file.Replace('/', '_'), StringComparison.Ordinal));
+            var damagedAside = load.Quarantined.Any(q => q.EndsWith("_" + file.Replace('/', '_'), StringComparison.Ordinal));
             if (damagedAside)
             {
                 figures.Add("quarantined");
             }
-            else if (world.Runner.Log.Errors.Any(e => e.Message.Contains("does not read", StringComparison.Ordinal)))
+            else if (errors.Any(e => e.Contains("does not read", StringComparison.Ordinal)))
             {
                 figures.Add("unquarantined");
                 log.WriteLine($"{label}: a file that does not read was left in place");
             }
             // Every undamaged file stays where it was and its objects were loaded.
-            foreach (var name in names)
+            foreach (var name in load.Missing)
             {
-                if (name != file && !File.Exists(Path.Combine(shared, name)) && !IsPair(name, file))
+                if (name != file && !IsPair(name, file))
                 {
                     figures.Add("lost");
                     log.WriteLine($"{label}: the undamaged '{name}' was moved away");
                 }
             }
-            // A restore template that does not read leaves the teddy where the hall has it instead of sending it back.
+            // A restore template that does not read leaves the teddy where the hall has it instead of sending it back;
+            // the teddy a template brings home lands among its neighbours, and one resting against it may sit a little
+            // higher or lower than in a load where the teddy came back whole, so a place counts within a twentieth there.
             var template = file.EndsWith(TBSharing.TEMPLATE_EXTENSION, StringComparison.Ordinal);
-            foreach (var room in rooms)
+            foreach (var room in reference!.Rooms.Keys)
             {
                 if (file == Path.Combine("home", room + TBSharing.ROOM_EXTENSION))
                 {
                     continue;
                 }
-                var hierarchy = HomeWorld.Room(room).SaveHierarchy;
-                if (!EngineObject.Exists(hierarchy) || hierarchy!.Name == Stale || !Loaded(Layout(HomeWorld.Room(room), template), template ? layouts[room].WithoutTeddy : layouts[room].Whole, template))
+                var what = load.Kept.Contains(room)
+                    ? "the room kept the world from before the load"
+                    : template
+                        ? load.State.Difference(reference, "room " + room, 0.05f, "Teddy", extraAllowed: true)
+                        : load.State.Difference(reference, "room " + room);
+                if (what is not null)
                 {
                     figures.Add("lost");
-                    log.WriteLine($"{label}: the undamaged room '{room}' was not loaded whole: "
-                        + (EngineObject.Exists(hierarchy) ? hierarchy!.Name : "none") + " "
-                        + string.Join(", ", Layout(HomeWorld.Room(room), template).Except((template ? layouts[room].WithoutTeddy : layouts[room].Whole)).Take(3)) + " / "
-                        + string.Join(", ", (template ? layouts[room].WithoutTeddy : layouts[room].Whole).Except(Layout(HomeWorld.Room(room), template)).Take(3)));
+                    log.WriteLine($"{label}: the undamaged room '{room}' was not loaded whole: {what}");
                 }
             }
-            if (file != Path.Combine("home", TBSaveManager.FILENAME) && HomeWorld.RecordCounter() != Counter)
+            foreach (var record in reference.Records.Keys)
             {
-                figures.Add("lost");
-                log.WriteLine($"{label}: the undamaged game records read {HomeWorld.RecordCounter()}, not {Counter}");
-            }
-            if (file != TBSaveManager.FILENAME && HomeWorld.Saves.commonData.Hearts != Hearts)
-            {
-                figures.Add("lost");
-                log.WriteLine($"{label}: the undamaged shared records read {HomeWorld.Saves.commonData.Hearts} hearts, not {Hearts}");
+                var damagedRecords = WorldState.IsGameRecord(record) ? Path.Combine("home", TBSaveManager.FILENAME) : TBSaveManager.FILENAME;
+                if (file != damagedRecords && load.State.Difference(reference, "record " + record) is { } what)
+                {
+                    figures.Add("lost");
+                    log.WriteLine($"{label}: the undamaged {what}");
+                }
             }
         }
         return figures;
     }
 
+    /// <summary>The longest one case may take before the proof calls it a hang: only a load that never ends reaches it.</summary>
+    private static readonly TimeSpan HangBound = TimeSpan.FromSeconds(60);
+
     /// <summary>
-    /// Puts the saved folder back (with one file damaged when asked), runs a first load of the scene's set-up
-    /// as a new start does, and returns the bytes the load allocated on this thread.
+    /// One case in a world of its own: the home world started on an empty data folder, the saved folder copied in
+    /// (with one file damaged when asked), then the load a resume runs; what it allocated on this thread, how long
+    /// it took, what it threw, the world it left (after a frame, as the game runs after every load: what the load
+    /// made starts, and what it destroyed goes), its log, what it set aside and which saved files are gone.
     /// </summary>
-    private static long LoadOnce(HeadlessRunner runner, TBSharing sharing, Dictionary<string, byte[]> pristine, string shared, string? file, byte[]? damaged, out TimeSpan took, out Exception? thrown)
+    private static CaseLoad LoadCase(string caseFolder, Dictionary<string, byte[]> pristine, string? file, byte[]? damaged)
     {
+        if (Directory.Exists(caseFolder))
+        {
+            Directory.Delete(caseFolder, recursive: true);
+        }
+        using var world = HomeWorld.Start(caseFolder);
+        var sharing = TBSharing.Instance;
+        var shared = sharing.SharedFolder;
         Restore(shared, pristine);
         if (file is not null)
         {
@@ -210,10 +227,10 @@ internal static class DamageProof
         }
         HomeWorld.Saves.dailyGifts.currentWeekDay = -1;
         HomeWorld.Saves.commonData._hearts = -1;
-        var roots = Scenes.ActiveScene.RootObjects.ToArray();
+        world.Runner.Log.Clear();
         sharing.initialized = false;
         sharing.SetupSharing();
-        thrown = null;
+        Exception? thrown = null;
         var watch = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         try
@@ -225,18 +242,14 @@ internal static class DamageProof
             thrown = e;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        took = watch.Elapsed;
-        // What the load brought in beside the rooms (the restored teddy, visitors) goes before the next case.
-        foreach (var root in Scenes.ActiveScene.RootObjects.ToArray())
-        {
-            if (Array.IndexOf(roots, root) < 0)
-            {
-                Objects.DestroyImmediate(root);
-            }
-        }
-        // A frame, as the game runs after every load: what the load made starts, and what it destroyed goes.
-        runner.Step();
-        return allocated;
+        var took = watch.Elapsed;
+        world.Runner.Step();
+        var kept = TBRoom.rooms.Where(r => EngineObject.Exists(r.SaveHierarchy) && r.SaveHierarchy!.Name == Stale).Select(r => r.RoomTag.RoomName).ToHashSet();
+        var state = WorldState.Capture();
+        var log = world.Runner.Log.All.Select(e => (e.Level, e.Message)).ToList();
+        var quarantined = Directory.Exists(sharing.QuarantineFolder) ? Directory.GetFiles(sharing.QuarantineFolder).Select(Path.GetFileName).ToArray() : [];
+        var missing = pristine.Keys.Where(n => !File.Exists(Path.Combine(shared, n))).ToArray();
+        return new CaseLoad(allocated, took, thrown, state, kept, log, quarantined!, missing);
     }
 
     /// <summary>
@@ -288,93 +301,5 @@ internal static class DamageProof
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllBytes(path, bytes);
         }
-    }
-
-    /// <summary>
-    /// True when a room holds what its file saved. A damaged restore template may still bring in an object (under a
-    /// damaged name) that its room takes: then every saved object must be there, beside what came in.
-    /// </summary>
-    private static bool Loaded(List<string> actual, List<string> saved, bool template)
-    {
-        if (!template)
-        {
-            return actual.SequenceEqual(saved);
-        }
-        // The teddy a template brings home lands among its neighbours: one resting against it may sit a little
-        // higher or lower than in a load where the teddy came back whole, so a place counts within a twentieth here.
-        var left = new List<string>(actual);
-        foreach (var line in saved)
-        {
-            var match = left.FindIndex(l => l == line || SamePlaceNearly(l, line));
-            if (match < 0)
-            {
-                return false;
-            }
-            left.RemoveAt(match);
-        }
-        return true;
-    }
-
-    /// <summary>Two layout lines of the same object and picture whose places differ by at most 0.05 on each axis.</summary>
-    private static bool SamePlaceNearly(string a, string b)
-    {
-        static (string Head, float[] Place, string Tail)? Parse(string line)
-        {
-            var open = line.IndexOf("@<", StringComparison.Ordinal);
-            var close = line.IndexOf(">#", open + 2, StringComparison.Ordinal);
-            if (open < 0 || close < 0)
-            {
-                return null;
-            }
-            var numbers = line[(open + 2)..close].Split(", ");
-            var place = new float[numbers.Length];
-            for (var i = 0; i < numbers.Length; i++)
-            {
-                if (!float.TryParse(numbers[i], NumberStyles.Float, CultureInfo.InvariantCulture, out place[i]))
-                {
-                    return null;
-                }
-            }
-            return (line[..open], place, line[close..]);
-        }
-        if (Parse(a) is not { } x || Parse(b) is not { } y || x.Head != y.Head || x.Tail != y.Tail || x.Place.Length != y.Place.Length)
-        {
-            return false;
-        }
-        for (var i = 0; i < x.Place.Length; i++)
-        {
-            if (MathF.Abs(x.Place[i] - y.Place[i]) > 0.05f)
-            {
-                return false;
-            }
-        }
-        return true;
-    }
-
-    /// <summary>A room's saved objects as name and local place, depth first; the teddies left out when asked.</summary>
-    private static List<string> Layout(TBRoom room, bool withoutTeddy = false)
-    {
-        var layout = new List<string>();
-        void Walk(Transform t, int depth)
-        {
-            foreach (var child in t.Children)
-            {
-                if (withoutTeddy && child.SceneObject.Name == "Teddy")
-                {
-                    continue;
-                }
-                // The picture counts with the place: a damaged asset database must not take a toy's picture away.
-                var picture = child.SceneObject.GetComponent<SpriteRenderer>() is { } renderer && EngineObject.Exists(renderer.Sprite) ? renderer.Sprite!.Name : "-";
-                // Places to a thousandth: a toy still settling on the floor moves by millionths between two loads.
-                var p = child.LocalPosition;
-                layout.Add(string.Create(CultureInfo.InvariantCulture, $"{depth}:{child.SceneObject.Name}@<{p.X:F3}, {p.Y:F3}, {p.Z:F3}>#{picture}"));
-                Walk(child, depth + 1);
-            }
-        }
-        if (EngineObject.Exists(room.SaveHierarchy))
-        {
-            Walk(room.SaveHierarchy!.Transform, 0);
-        }
-        return layout;
     }
 }

@@ -2,7 +2,7 @@ using System.Globalization;
 using Toybox.Tools.SaveProofs;
 
 // Proofs that saves never lose the world: killed mid-write, fed damaged and hostile files, two writers at once.
-const string Usage = "usage: SaveProofs crash|damage|two-apps|hostile [--count N] [--seed S] [--case N] [--file NAME] [--back-to-back] [--folder DIR] [--keep]";
+const string Usage = "usage: SaveProofs crash|damage|two-apps|hostile [--count N] [--seed S] [--case N] [--from N] [--file NAME] [--back-to-back] [--folder DIR] [--keep]";
 if (args.Length == 0)
 {
     Console.Error.WriteLine(Usage);
@@ -12,7 +12,7 @@ var command = args[0];
 switch (command)
 {
     case CrashProof.ChildCommand:
-        return CrashProof.Child(args[1], args[2] == "loop");
+        return CrashProof.Child(args[1], args[2], args[3], int.Parse(args[4], CultureInfo.InvariantCulture));
     case TwoAppsProof.ChildCommand:
         return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture), args[5] == "back-to-back");
 }
@@ -22,6 +22,7 @@ string? folder = null;
 var keep = false;
 var backToBack = false;
 int? only = null;
+var from = 0;
 string? damagedFile = null;
 for (var i = 1; i < args.Length; i++)
 {
@@ -40,6 +41,10 @@ for (var i = 1; i < args.Length; i++)
             break;
         case "--case" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var c) && c >= 0:
             only = c;
+            i++;
+            break;
+        case "--from" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var f) && f >= 0:
+            from = f;
             i++;
             break;
         case "--file" when i + 1 < args.Length:
@@ -64,7 +69,7 @@ try
     figures = command switch
     {
         "crash" => CrashProof.Run(count ?? 200, seed, work, Console.Out),
-        "damage" => DamageProof.Run(count ?? (only + 1 ?? 10_000), seed, work, Console.Out, only, damagedFile),
+        "damage" => DamageProof.Run(count ?? (only + 1 ?? 10_000), seed, work, Console.Out, only, damagedFile, from),
         "two-apps" => TwoAppsProof.Run(count ?? 1_000, seed, work, Console.Out, backToBack),
         "hostile" => HostileProof.Run(work, Console.Out),
         _ => throw new ArgumentException(command),

@@ -9,8 +9,8 @@ namespace Toybox.Tools.SaveProofs;
 /// <summary>
 /// Two apps of the family ("home" and "home2", two processes) on one shared folder, each saving its world
 /// again and again while adding hearts. Afterwards every file must read, the family's hearts must be the sum
-/// of both sides' additions, each app's shared object must be in its own list only, and no save may have
-/// waited past the lock's bound.
+/// of both sides' additions, each app's shared object must be in its own list only, each world must load with
+/// the counter its last save set, and no save may have waited past the lock's bound (as the game reports it).
 /// </summary>
 internal static class TwoAppsProof
 {
@@ -30,6 +30,7 @@ internal static class TwoAppsProof
         figures.Fault("corrupted");
         figures.Fault("lostUpdates");
         figures.Fault("misplacedItems");
+        figures.Fault("mismatches");
         figures.Fault("hangs");
         figures.Fault("crashes");
         figures.Set("longestWaitMs", 0);
@@ -52,6 +53,7 @@ internal static class TwoAppsProof
                 var values = done[5..].Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => long.Parse(p[1], CultureInfo.InvariantCulture));
                 figures.Add("saves", values["saves"]);
                 figures.Add("skipped", values["skipped"]);
+                figures.Add("overBound", values["overBound"]);
                 figures.Set("longestWaitMs", Math.Max(figures.Get("longestWaitMs"), values["longestMs"]));
                 hearts += values["hearts"];
                 foreach (var line in child.Lines.Where(l => l.StartsWith("error ", StringComparison.Ordinal) || l.StartsWith("stderr", StringComparison.Ordinal)))
@@ -69,10 +71,6 @@ internal static class TwoAppsProof
             {
                 child.Dispose();
             }
-        }
-        if (figures.Get("longestWaitMs") > Varnet.FileLock.DefaultWait.TotalMilliseconds)
-        {
-            figures.Add("overBound");
         }
         // The family's shared folder that the two apps made ("group." and the family's name) in the data folder.
         var made = Directory.Exists(data) ? Directory.GetDirectories(data, "group.*") : [];
@@ -112,7 +110,7 @@ internal static class TwoAppsProof
                 }
             }
         }
-        // Both worlds load again from the folder without an error.
+        // Both worlds load again from the folder without an error, each with the counter its last save set.
         foreach (var game in Games)
         {
             using var world = HomeWorld.Start(data, game, "toybox." + game);
@@ -120,6 +118,11 @@ internal static class TwoAppsProof
             {
                 figures.Add("corrupted");
                 log.WriteLine($"{game} at its last load: {error.Message.Split('\n')[0]}");
+            }
+            if (HomeWorld.TeddyCounter() != saves)
+            {
+                figures.Add("mismatches");
+                log.WriteLine($"{game} loads the counter {HomeWorld.TeddyCounter()}; its last save set {saves}");
             }
         }
         return figures;
@@ -151,8 +154,8 @@ internal static class TwoAppsProof
     /// <summary>
     /// One app: starts the home world under its game name, puts a shared object in its hall, then saves
     /// <paramref name="saves"/> times (a few milliseconds apart unless back to back), adding a few hearts before
-    /// each save; reports "done saves=… hearts=…
-    /// skipped=… longestMs=… errors=…".
+    /// each save and setting the teddy's counter to the save's number; reports "done saves=… hearts=… skipped=…
+    /// overBound=… longestMs=… errors=…".
     /// </summary>
     public static int Child(string data, string game, int saves, int seed, bool backToBack)
     {
@@ -184,12 +187,14 @@ internal static class TwoAppsProof
         }
         var skipped = world.Runner.Log.All.Count(e => e.Message.Contains("Save skipped", StringComparison.Ordinal)
             || e.Message.Contains("were not written", StringComparison.Ordinal));
+        // The game's own word that a wait for the lock ran past its bound (the work counted, not the wall clock).
+        var overBound = world.Runner.Log.All.Count(e => e.Message.Contains("holds the shared folder's lock", StringComparison.Ordinal));
         var errors = world.Runner.Log.Errors.ToArray();
         foreach (var error in errors)
         {
             Console.WriteLine($"error {game}: {error.Message.Split('\n')[0]}");
         }
-        Console.WriteLine($"done saves={saves} hearts={hearts} skipped={skipped} longestMs={longest} errors={errors.Length}");
+        Console.WriteLine($"done saves={saves} hearts={hearts} skipped={skipped} overBound={overBound} longestMs={longest} errors={errors.Length}");
         return 0;
     }
 }
