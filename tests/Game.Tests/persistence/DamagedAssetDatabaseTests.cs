@@ -11,7 +11,7 @@ namespace Toybox.Game.Tests.Persistence;
 /// </summary>
 public class DamagedAssetDatabaseTests
 {
-    private static void StartHome(HeadlessRunner runner)
+    internal static void StartHome(HeadlessRunner runner)
     {
         runner.LoadScene("1_Home");
         Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
@@ -22,7 +22,7 @@ public class DamagedAssetDatabaseTests
     /// Every picture of the saved rooms, by the object's path (what is made anew at each start and never saved is not
     /// counted; a piece of cutlery's tip, which shows nothing until it takes a portion, is told apart).
     /// </summary>
-    private static List<string> Pictures() => TBRoom.rooms
+    internal static List<string> Pictures() => TBRoom.rooms
         .Where(r => EngineObject.Exists(r.SaveHierarchy))
         .SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
             .Where(static s => (s.SceneObject.HideFlags & HideFlags.DontSaveInBuild) == 0)

@@ -109,25 +109,7 @@ public class SaveTogetherTests
         {
             var built = new GiftScene();
             TBUtilities.FindAllComponentsOfType<TBGameManager>(scene).Single().managers.Add(DataAsset.Create<TBGiftsManager>());
-            var canvas = scene.CreateObject("GiftCanvas");
-            canvas.AddComponent<RectTransform>();
-            canvas.AddComponent<Canvas>();
-            canvas.AddComponent<GraphicRaycaster>();
-            canvas.AddComponent<TBUserInterface>();
-            var screen = scene.CreateObject("GiftScreen");
-            screen.Transform.SetParent(canvas.Transform, false);
-            screen.AddComponent<RectTransform>();
-            built.Gifts = screen.AddComponent<TBGiftSystem>();
-            var template = scene.CreateObject("Bubble");
-            template.Transform.SetParent(canvas.Transform, false);
-            template.AddComponent<RectTransform>();
-            template.AddComponent<Image>();
-            template.AddComponent<LayoutElement>();
-            var bubble = template.AddComponent<TBInterfaceButton>();
-            bubble.hideAtStart = false;
-            bubble.hideMoment = TBInterfaceButton.HideMoment.None;
-            template.SetActive(false);
-            built.Gifts.UIGiftTemplate = template;
+            (built.Gifts, _) = Toybox.Game.Tests.Ui.GiftScreenFixture.Build(scene);
 
             var item = scene.CreateObject("Gift");
             item.Transform.SetParent(world.Rooms["hall"].SaveHierarchy!.Transform, false);

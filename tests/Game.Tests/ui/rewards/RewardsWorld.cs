@@ -69,25 +69,7 @@ public sealed class RewardsWorld : IDisposable
                 w.Hearts.Add(heart.AddComponent<TBEHeart>());
             }
 
-            var canvasObject = scene.CreateObject("GiftCanvas");
-            canvasObject.AddComponent<RectTransform>();
-            canvasObject.AddComponent<Canvas>();
-            canvasObject.AddComponent<GraphicRaycaster>();
-            canvasObject.AddComponent<TBUserInterface>();
-            var screen = scene.CreateObject("GiftScreen");
-            screen.Transform.SetParent(canvasObject.Transform, false);
-            screen.AddComponent<RectTransform>();
-            w.Gifts = screen.AddComponent<TBGiftSystem>();
-            var template = scene.CreateObject("Bubble");
-            template.Transform.SetParent(canvasObject.Transform, false);
-            template.AddComponent<RectTransform>();
-            template.AddComponent<Image>();
-            template.AddComponent<LayoutElement>();
-            var bubble = template.AddComponent<TBInterfaceButton>();
-            bubble.hideAtStart = false;
-            bubble.hideMoment = TBInterfaceButton.HideMoment.None;
-            template.SetActive(false);
-            w.Gifts.UIGiftTemplate = template;
+            (w.Gifts, _) = GiftScreenFixture.Build(scene);
 
             var other = scene.CreateObject("HudCanvas");
             other.AddComponent<RectTransform>();
