@@ -25,9 +25,6 @@ internal static class ChangesAtStart
 
         /// <summary>The pictures its sprite renderers show.</summary>
         Picture = 4,
-
-        /// <summary>The depth of its place (the z of its local position).</summary>
-        Depth = 8,
     }
 
     /// <summary>
@@ -65,30 +62,6 @@ internal static class ChangesAtStart
         {
             parts |= Part.Picture;
         }
-        // A surface that things stand on sorts them whenever one arrives or leaves (a toy landing at the start is
-        // one), and a trigger surface sets their depths from their order among its children: the order is saved and
-        // compared, the depth is the surface's.
-        if (StandsOnSurface(t))
-        {
-            parts |= Part.Depth;
-        }
         return parts;
-    }
-
-    /// <summary>Whether <paramref name="t"/> holds the draggable a surface sorts (see <see cref="TBPlacementCollider.UpdateOrdering"/>).</summary>
-    private static bool StandsOnSurface(Transform t)
-    {
-        if (t.SceneObject.GetComponent<TBDraggableObject>() is not { } draggable)
-        {
-            return false;
-        }
-        for (var at = t; at.Parent is { } parent; at = parent)
-        {
-            if (parent.SceneObject.GetComponent<TBPlacementCollider>() is not null)
-            {
-                return at.SceneObject.GetComponentInChildren<TBDraggableObject>() == draggable;
-            }
-        }
-        return false;
     }
 }

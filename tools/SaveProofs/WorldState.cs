@@ -91,9 +91,8 @@ internal sealed class WorldState
                 : o.GetComponent<SpriteRenderer>() is { } renderer && EngineObject.Exists(renderer.Sprite) ? renderer.Sprite!.Name : "-";
             var holds = string.Join(";", o.Components.OfType<TBSocket>().Select(socket =>
                 string.Join(",", socket.DraggablesList.Where(d => EngineObject.Exists(d)).Select(d => d.SceneObject.Name))));
-            var depth = (ownChanges & ChangesAtStart.Part.Depth) != 0 ? "*" : p.Z.ToString("R", CultureInfo.InvariantCulture);
             lines.Add(string.Create(CultureInfo.InvariantCulture,
-                $"{here}|{p.X:R},{p.Y:R},{depth}|{r.X:R},{r.Y:R},{r.Z:R},{r.W:R}|{s.X:R},{s.Y:R},{s.Z:R}|{active}|{picture}|{holds}"));
+                $"{here}|{p.X:R},{p.Y:R},{p.Z:R}|{r.X:R},{r.Y:R},{r.Z:R},{r.W:R}|{s.X:R},{s.Y:R},{s.Z:R}|{active}|{picture}|{holds}"));
             Walk(child, here, lines, randomGroups);
         }
     }

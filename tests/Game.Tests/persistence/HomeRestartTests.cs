@@ -78,9 +78,7 @@ public class HomeRestartTests
                     return;
                 }
                 var line = new StringBuilder();
-                var p = t.LocalPosition;
-                var place = (changes & ChangesAtStart.Part.Depth) != 0 ? $"({F(p.X)}, {F(p.Y)}, *)" : V(p);
-                line.Append("pos ").Append(place).Append(" rot ").Append(V(t.LocalEulerAngles)).Append(" scale ").Append(V(t.LocalScale));
+                line.Append("pos ").Append(V(t.LocalPosition)).Append(" rot ").Append(V(t.LocalEulerAngles)).Append(" scale ").Append(V(t.LocalScale));
                 if ((changes & ChangesAtStart.Part.Active) == 0)
                 {
                     line.Append(" active ").Append(o.ActiveSelf);
