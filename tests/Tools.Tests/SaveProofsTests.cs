@@ -34,7 +34,7 @@ public class SaveProofsTests
     [InlineData("crash", 20, new[] { "lost", "mixed", "unlike", "reloadsLost", "hangs", "crashes" }, "kills")]
     [InlineData("damage", 150, new[] { "crashes", "escapes", "hangs", "overallocations", "lost", "unquarantined" }, "cases")]
     [InlineData("two-apps", 50, new[] { "skipped", "corrupted", "lostUpdates", "misplacedItems", "mismatches", "hangs", "crashes", "overBound" }, "saves")]
-    [InlineData("hostile", 0, new[] { "escapes", "crashes" }, "cases")]
+    [InlineData("hostile", 0, new[] { "escapes", "crashes", "hangs" }, "cases")]
     public void A_proof_with_its_CI_count_counts_no_loss(string command, int count, string[] faults, string done)
     {
         var (exit, last, output) = count > 0 ? Run(command, "--count", count.ToString(System.Globalization.CultureInfo.InvariantCulture), "--seed", "1") : Run(command);

@@ -10,7 +10,8 @@ namespace Toybox.Tools.SaveProofs;
 /// links planted in it. Each case is loaded, saved and reset by the home world; a sentinel file and a
 /// sentinel folder beside the shared folder must stay exactly as they were, and each case must leave a log line.
 /// A FIFO planted where a file belongs has a writer waiting on it for the whole case: a game that opened it
-/// would block forever, so each open by the game lets the writer in and counts as a hang.
+/// would block forever, so each open by the game lets the writer in and counts as a hang. A case that makes no
+/// progress for a long time (see <see cref="HangBound"/>) ends the proof with one more hang.
 /// </summary>
 internal static class HostileProof
 {
@@ -163,8 +164,10 @@ internal static class HostileProof
         }));
 
         var saved = Snapshot(shared);
+        using var watchdog = new Watchdog(HangBound, log, figures);
         foreach (var (name, plant) in cases)
         {
+            watchdog.Starting(name);
             figures.Add("cases");
             Restore(shared, saved);
             File.WriteAllText(sentinelFile, SentinelText);
@@ -176,7 +179,6 @@ internal static class HostileProof
             File.WriteAllText(Path.Combine(sentinelFolder, "inside.txt"), SentinelText);
             var outside = Outside(data, shared);
             world.Runner.Log.Clear();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
             using var valve = fifos.Contains(name) ? new FifoValve(shared) : null;
             try
             {
@@ -199,11 +201,6 @@ internal static class HostileProof
                 figures.Add("hangs");
                 log.WriteLine($"{name}: the game opened the FIFO, which blocks a reader until a writer comes");
             }
-            if (watch.Elapsed > TimeSpan.FromSeconds(10))
-            {
-                figures.Add("hangs");
-                log.WriteLine($"{name}: the load, save, load and reset took {watch.Elapsed.TotalSeconds:F1} s");
-            }
             var after = Outside(data, shared);
             if (!after.SequenceEqual(outside) || File.ReadAllText(sentinelFile) != SentinelText)
             {
@@ -218,6 +215,12 @@ internal static class HostileProof
         }
         return figures;
     }
+
+    /// <summary>
+    /// How long one case (a load, a save, a load and a reset) may go without ending: a bound only a real hang reaches,
+    /// such as a read blocked for good; a case that is only slow on a busy machine never does.
+    /// </summary>
+    private static readonly TimeSpan HangBound = TimeSpan.FromSeconds(120);
 
     /// <summary>Takes a folder of the shared folder away, so that a link may take its place.</summary>
     private static void Replace(string folder)

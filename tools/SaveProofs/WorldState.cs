@@ -10,7 +10,8 @@ namespace Toybox.Tools.SaveProofs;
 
 /// <summary>
 /// What a save must bring back, object by object: every room's saved objects (depth first, each with its parent
-/// path, place, rotation, scale, active flags, picture and what its sockets hold) and the small records. Two
+/// path, place, rotation, scale, active flags, picture and what its sockets hold; what the game sets anew at every
+/// start, see <see cref="ChangesAtStart"/>, is written "*") and the small records. Two
 /// states are compared section by section (a room or a record each), so a load can be told whole, mixed or lost.
 /// </summary>
 internal sealed class WorldState
@@ -37,6 +38,7 @@ internal sealed class WorldState
     public static WorldState Capture()
     {
         var state = new WorldState();
+        var randomGroups = ChangesAtStart.RandomGroups();
         foreach (var room in TBRoom.rooms)
         {
             if (!EngineObject.Exists(room.SaveHierarchy))
@@ -44,7 +46,7 @@ internal sealed class WorldState
                 continue;
             }
             var lines = new List<string>();
-            Walk(room.SaveHierarchy!.Transform, "", lines);
+            Walk(room.SaveHierarchy!.Transform, "", lines, randomGroups);
             state.Rooms[room.RoomTag.RoomName] = lines;
         }
         if (TBSaveManager.Instance is { } saves)
@@ -57,13 +59,19 @@ internal sealed class WorldState
         return state;
     }
 
-    private static void Walk(Transform parent, string path, List<string> lines)
+    private static void Walk(Transform parent, string path, List<string> lines, HashSet<Transform> randomGroups)
     {
         foreach (var child in parent.Children)
         {
             var o = child.SceneObject;
             // What a save never writes (a sound's player following its object) is no part of the saved world.
             if ((o.HideFlags & HideFlags.DontSave) != 0)
+            {
+                continue;
+            }
+            // What the game sets anew at every start is the game's, not the save's: left out on both sides ("*").
+            var ownChanges = ChangesAtStart.Of(child, randomGroups);
+            if ((ownChanges & ChangesAtStart.Part.Whole) != 0)
             {
                 continue;
             }
@@ -78,13 +86,14 @@ internal sealed class WorldState
             var s = child.LocalScale;
             // Active flags: the object's own, and the behaviours switched off (by type name, sorted).
             var off = o.Components.OfType<Behaviour>().Where(b => !b.Enabled).Select(b => b.GetType().Name).Order(StringComparer.Ordinal);
-            var active = (o.ActiveSelf ? "on" : "off") + ":" + string.Join(",", off);
-            var picture = o.GetComponent<SpriteRenderer>() is { } renderer && EngineObject.Exists(renderer.Sprite) ? renderer.Sprite!.Name : "-";
+            var active = ((ownChanges & ChangesAtStart.Part.Active) != 0 ? "*" : o.ActiveSelf ? "on" : "off") + ":" + string.Join(",", off);
+            var picture = (ownChanges & ChangesAtStart.Part.Picture) != 0 ? "*"
+                : o.GetComponent<SpriteRenderer>() is { } renderer && EngineObject.Exists(renderer.Sprite) ? renderer.Sprite!.Name : "-";
             var holds = string.Join(";", o.Components.OfType<TBSocket>().Select(socket =>
                 string.Join(",", socket.DraggablesList.Where(d => EngineObject.Exists(d)).Select(d => d.SceneObject.Name))));
             lines.Add(string.Create(CultureInfo.InvariantCulture,
                 $"{here}|{p.X:R},{p.Y:R},{p.Z:R}|{r.X:R},{r.Y:R},{r.Z:R},{r.W:R}|{s.X:R},{s.Y:R},{s.Z:R}|{active}|{picture}|{holds}"));
-            Walk(child, here, lines);
+            Walk(child, here, lines, randomGroups);
         }
     }
 
@@ -361,6 +370,11 @@ internal sealed class WorldState
         }
         for (var i = 0; i < x.Length; i++)
         {
+            // A part left out of both sides (see ChangesAtStart) is written alike.
+            if (x[i] == y[i])
+            {
+                continue;
+            }
             if (!float.TryParse(x[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var u)
                 || !float.TryParse(y[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v)
                 || !(MathF.Abs(u - v) <= tolerance))

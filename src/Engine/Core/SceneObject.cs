@@ -299,6 +299,40 @@ public sealed class SceneObject : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Puts the given components of this object in the given order, in the places they hold among its components
+    /// now (the others stay where they are): a load that had to make a component before its own record came (a
+    /// child referred to it) gives back the order the object was saved with. False when nothing moved.
+    /// </summary>
+    public bool ReorderComponents(IReadOnlyList<Component> inOrder)
+    {
+        var places = new List<int>(inOrder.Count);
+        foreach (var component in inOrder)
+        {
+            var at = _components.IndexOf(component);
+            if (at < 0)
+            {
+                return false;
+            }
+            places.Add(at);
+        }
+        places.Sort();
+        var moved = false;
+        for (var i = 0; i < places.Count; i++)
+        {
+            if (!ReferenceEquals(_components[places[i]], inOrder[i]))
+            {
+                _components[places[i]] = inOrder[i];
+                moved = true;
+            }
+        }
+        if (moved)
+        {
+            ComponentsVersion++;
+        }
+        return moved;
+    }
+
     /// <summary>Index of a component in this object's list (the transform is 0).</summary>
     public int IndexOf(Component component) => _components.IndexOf(component);
 

@@ -4,6 +4,7 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Varnet;
+using Toybox.Tools.SaveProofs;
 using HomeWorld = Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Persistence;
@@ -52,31 +53,15 @@ public class HomeRestartTests
     }
 
     /// <summary>
-    /// Whether an object changes on its own whatever was saved: a drop of the rain and everything under it (the
-    /// cloud lets its drops fall and gathers them again).
-    /// </summary>
-    private static bool MovesOnItsOwn(Transform t)
-    {
-        for (var at = t; at is not null; at = at.Parent)
-        {
-            if (at.SceneObject.GetComponent<TBERainDrop>() is not null)
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
-    /// <summary>
     /// Every saved object of every room's saved hierarchy, keyed by room and path (objects of one path in a list):
     /// place, rotation and scale, the active flag, every behaviour switched off, each sprite renderer's picture,
-    /// and each socket's contents and whether the game knows the socket. Left out, as they change on their own:
-    /// the blinking picture of a room's door, which toy a surprise box shows (drawn anew at every start), the drops
-    /// of the rain.
+    /// and each socket's contents and whether the game knows the socket. Left out: what the game sets anew at every
+    /// start (see <see cref="ChangesAtStart"/>).
     /// </summary>
     internal static SortedDictionary<string, List<string>> Snapshot()
     {
         var all = new SortedDictionary<string, List<string>>(StringComparer.Ordinal);
+        var randomGroups = ChangesAtStart.RandomGroups();
         foreach (var room in TBRoom.rooms)
         {
             if (!EngineObject.Exists(room.SaveHierarchy))
@@ -87,15 +72,14 @@ public class HomeRestartTests
             void Walk(Transform t)
             {
                 var o = t.SceneObject;
-                if (SerializationTree.IsNeverSaved(o) || MovesOnItsOwn(t))
+                var changes = ChangesAtStart.Of(t, randomGroups);
+                if (SerializationTree.IsNeverSaved(o) || (changes & ChangesAtStart.Part.Whole) != 0)
                 {
                     return;
                 }
                 var line = new StringBuilder();
                 line.Append("pos ").Append(V(t.LocalPosition)).Append(" rot ").Append(V(t.LocalEulerAngles)).Append(" scale ").Append(V(t.LocalScale));
-                var drawnAtRandom = t.Parent is { } parent && TBUtilities.FindAllComponentsOfType<TBEEnableRandomObject>(Scenes.ActiveScene!)
-                    .Any(r => r.randomChild == parent);
-                if (!drawnAtRandom)
+                if ((changes & ChangesAtStart.Part.Active) == 0)
                 {
                     line.Append(" active ").Append(o.ActiveSelf);
                 }
@@ -106,7 +90,7 @@ public class HomeRestartTests
                         line.Append(" off:").Append(c.GetType().Name);
                     }
                 }
-                if (o.GetComponent<TBRoomNavigator>() is null)
+                if ((changes & ChangesAtStart.Part.Picture) == 0)
                 {
                     foreach (var r in o.GetComponents<SpriteRenderer>())
                     {

@@ -85,6 +85,36 @@ public class ObjectGraphTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    /// <summary>
+    /// A child's component referring to the second of its parent's components: the child's record comes first in
+    /// the stream and made that component first, so the parent's first component of the kind (what
+    /// <c>GetComponent</c> gives, a surface's own collider among them) was another one after the load.
+    /// </summary>
+    [Fact]
+    public void An_object_comes_back_with_its_components_in_the_saved_order_when_a_child_refers_to_a_later_one()
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("Graph", _ => { });
+        var room = new SceneObject("Room");
+        var first = room.AddComponent<Crate>();
+        var second = room.AddComponent<Crate>();
+        var third = room.AddComponent<Crate>();
+        (first.Label, second.Label, third.Label) = ("first", "second", "third");
+        var child = Child(room, "Child").AddComponent<Crate>();
+        child.Partner = third;
+        child.Links = [second];
+        var bytes = Graph.Save(room);
+        Objects.DestroyImmediate(room);
+
+        var loaded = Graph.Load(bytes)!;
+
+        Assert.Equal(["first", "second", "third"], loaded.GetComponents<Crate>().Select(c => c.Label));
+        Assert.Equal("first", loaded.GetComponent<Crate>()!.Label);
+        var partner = loaded.Transform.GetChild(0).SceneObject.GetComponent<Crate>()!.Partner;
+        Assert.Same(loaded.GetComponents<Crate>()[2], partner);
+        Assert.Equal(0, loaded.IndexOf(loaded.Transform));
+    }
+
     [Fact]
     public void Each_object_is_written_once_and_saving_again_gives_the_same_bytes()
     {

@@ -198,6 +198,7 @@ public sealed class DeserializationTree
                 result[i] = GetObjectDependency(instanceIds[i], DeserializeLoadFlags.RootObjectLoad) as T;
             }
             beforeCompleted?.Invoke(this, _headerDataRemap!);
+            RestoreComponentOrder();
             for (uint index = 0; index < completedDeserialization.Count; index++)
             {
                 completedDeserialization.GetAtIndex(index).CompletedDeserialize();
@@ -208,6 +209,40 @@ public sealed class DeserializationTree
         {
             _deserializedTracker.Dispose();
             ReleaseIndex();
+        }
+    }
+
+    /// <summary>
+    /// Gives every object the order of components it was saved with (its records' order in the stream): a component
+    /// a child refers to is made when the child's record is read, before its own object's other components, and
+    /// the first of a kind (<c>GetComponent</c>) would otherwise be another one after a load.
+    /// </summary>
+    private void RestoreComponentOrder()
+    {
+        Dictionary<SceneObject, List<Component>>? byOwner = null;
+        foreach (var record in _records!)
+        {
+            if (record._deserialized is Component { IsDestroyed: false } component and not Transform
+                && component.SceneObject is { } owner && _deserializedTracker.Contains(component.InstanceId))
+            {
+                byOwner ??= new Dictionary<SceneObject, List<Component>>();
+                if (!byOwner.TryGetValue(owner, out var list))
+                {
+                    byOwner[owner] = list = new List<Component>(4);
+                }
+                list.Add(component);
+            }
+        }
+        if (byOwner is null)
+        {
+            return;
+        }
+        foreach (var (owner, components) in byOwner)
+        {
+            if (components.Count > 1)
+            {
+                owner.ReorderComponents(components);
+            }
         }
     }
 
