@@ -263,7 +263,8 @@ internal sealed class SharingLoader
     /// <summary>
     /// At the first load, after the built-in assets got their identifiers: when the asset database no longer gives
     /// them the identifiers of the last save (damaged or cut entries), the saved files are read with the old ones,
-    /// with one log line. A note that does not read is set aside; the identifiers of the database are used then.
+    /// with one log line. A note that does not read, or that the database's entries contradict (a damaged note
+    /// that still reads), is set aside; the identifiers of the database are used then.
     /// </summary>
     private void UsePreviousAssetIdentifiers(bool readOnly)
     {
@@ -282,6 +283,11 @@ internal sealed class SharingLoader
         {
             Log.Error($"'{path}' could not be read: {e.Message}");
             return;
+        }
+        if (previous is not null && AssetDatabase.Contradiction(previous) is { } contradiction)
+        {
+            previous = null;
+            problem = contradiction;
         }
         if (previous is null)
         {
@@ -331,6 +337,12 @@ internal sealed class SharingLoader
                     || pairs.Count == MaxAssetIdentifiers)
                 {
                     problem = $"the entry {pairs.Count} is not a hash and an identifier";
+                    return null;
+                }
+                // A save writes its identifiers in order, each once.
+                if (pairs.Count > 0 && identifier <= pairs[^1].Identifier)
+                {
+                    problem = $"the entry {pairs.Count} gives {identifier} after {pairs[^1].Identifier}: the identifiers are not in order";
                     return null;
                 }
                 pairs.Add((hash, identifier));
