@@ -70,9 +70,14 @@ public class SaveProofsTests
     /// The damage cases that found faults, replayed: a game "Save.json" spliced so that a record names a member
     /// twice (the load threw and no room loaded), and restore templates whose rigid body carried a NaN setting
     /// (one physics step spread it to every toy of the hall), and a list of shared objects spliced so that a record
-    /// names a member twice (the load threw).
+    /// names a member twice (the load threw), and room files given a huge scale (seed 1, cases 4119 and 5432: a ball's
+    /// support of -2e31 turned its velocity NaN and the physics step carried it to the playroom's car; case 7447: the
+    /// hearth's table top of 7e9 reached over the kitchen and pushed its glass down).
     /// </summary>
     [Theory]
+    [InlineData(1, 4119)]
+    [InlineData(1, 5432)]
+    [InlineData(1, 7447)]
     [InlineData(2, 1972)]
     [InlineData(2, 8285)]
     [InlineData(2, 7887)]
@@ -114,6 +119,24 @@ public class SaveProofsTests
     {
         var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--case", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.True(exit == 0, output);
+        Assert.Equal(1, Figure(last, "cases"));
+        Assert.Equal(1, Figure(last, "quarantined"));
+        foreach (var fault in new[] { "escapes", "unquarantined", "lost", "crashes" })
+        {
+            Assert.Equal(0, Figure(last, fault));
+        }
+    }
+
+    /// <summary>
+    /// The note of asset identifiers flipped so that it still read (seed 1, case 7827: two identifiers moved onto
+    /// other assets' entries): it was used, and the pictures of those identifiers would have gone to other assets.
+    /// A note the database contradicts is set aside like one that does not read.
+    /// </summary>
+    [Fact]
+    public void A_damage_case_with_a_note_of_identifiers_that_still_reads_quarantines_it()
+    {
+        var (exit, last, output) = Run("damage", "--case", "7827");
         Assert.True(exit == 0, output);
         Assert.Equal(1, Figure(last, "cases"));
         Assert.Equal(1, Figure(last, "quarantined"));

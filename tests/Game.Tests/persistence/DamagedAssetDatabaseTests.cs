@@ -111,6 +111,8 @@ public class DamagedAssetDatabaseTests
     [InlineData("{\"identifiers\": [[\"1\", 2]]}", "entry 0")]
     [InlineData("{\"identifiers\": [[1, 2.5]]}", "entry 0")]
     [InlineData("{\"identifiers\": [[1, 99999999999]]}", "entry 0")]
+    [InlineData("{\"identifiers\": [[5, 3], [7, 2]]}", "not in order")]
+    [InlineData("{\"identifiers\": [[5, 2], [7, 2]]}", "not in order")]
     [InlineData("{\"identifiers\": {}}", "no list")]
     [InlineData("[1, 2]", "no list")]
     [InlineData("{\"identifiers\": [[1, 2]", "")]
@@ -193,5 +195,81 @@ public class DamagedAssetDatabaseTests
         Assert.Equal(1, now.UsePreviousIdentifiers([(78, 1)]));
         Assert.Same(other, now.GetCachedLocalAsset(1));
         now.UnlockDatabaseFile();
+    }
+
+    /// <summary>
+    /// A note damaged so that it still reads: every pair given the identifier of the next one (still in order), or
+    /// one hash changed. The database's entries contradict it, so it is set aside like a note that does not read,
+    /// and every room keeps its pictures (read by the note, each picture would be its neighbour's).
+    /// </summary>
+    [Theory]
+    [InlineData("every identifier the next one's")]
+    [InlineData("one hash changed")]
+    public void A_damaged_note_of_identifiers_that_still_reads_is_set_aside_and_the_database_is_used(string damage)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var pictures = Pictures();
+            TBSharing.Instance.Save(this);
+            var path = TBSharing.Instance.AssetIdentifiersPath;
+            var pairs = TBSharing.ParseAssetIdentifiers(File.ReadAllBytes(path), out _)!;
+            Assert.True(pairs.Count > 100);
+            var damaged = damage == "one hash changed"
+                ? pairs.Select((p, i) => i == pairs.Count / 2 ? (p.Hash ^ 0x00400000, p.Identifier) : p).ToList()
+                : pairs.Take(pairs.Count - 1).Select((p, i) => (p.Hash, pairs[i + 1].Identifier)).ToList();
+            File.WriteAllText(path, "{\"identifiers\": [" + string.Join(", ", damaged.Select(p => $"[{p.Item1}, {p.Item2}]")) + "]}\n");
+            Assert.NotNull(TBSharing.ParseAssetIdentifiers(File.ReadAllBytes(path), out _));
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            StartHome(runner);
+            Assert.Equal(pictures, Pictures());
+            Assert.Single(runner.Log.Errors, e => e.Message.Contains(TBSharing.ASSET_IDENTIFIERS + "' does not read", StringComparison.Ordinal));
+            Assert.DoesNotContain(runner.Log.Warnings, w => w.Message.Contains("the saved files are read with the identifiers of the last save", StringComparison.Ordinal));
+            Assert.False(File.Exists(path));
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// A note is checked against the entries the file held: a pair naming an entry read from the file that holds
+    /// another built-in asset at its identifier cannot be true; a pair whose entry was cut away and appended again
+    /// in another order can (the rooms are then read with the note's identifiers).
+    /// </summary>
+    [Fact]
+    public void A_note_is_contradicted_only_by_entries_the_file_held()
+    {
+        using var runner = new HeadlessRunner();
+        var folder = Path.Combine(runner.TempFolder, "family");
+        Directory.CreateDirectory(folder);
+        var sibling = DataAsset.Create<ResourcesContainer>();
+        var a = DataAsset.Create<ResourcesContainer>();
+        var b = DataAsset.Create<ResourcesContainer>();
+
+        var saved = Registered(folder, (sibling, 50), (a, 11), (b, 12));
+        saved.UnlockDatabaseFile();
+        var now = Registered(folder, (sibling, 50), (a, 11), (b, 12));
+        Assert.Null(now.Contradiction([(50, 1), (11, 2), (12, 3)]));
+        Assert.Contains("entry 1", now.Contradiction([(50, 1), (11, 3)]));
+        Assert.Contains("entry 2", now.Contradiction([(50, 1), (11, 2), (99, 3)]));
+        // An identifier past the file's entries, or a hash the database holds nowhere else, is no contradiction.
+        Assert.Null(now.Contradiction([(11, 2), (12, 3), (13, 9)]));
+        now.UnlockDatabaseFile();
+
+        // The file cut after its first entry; the two assets come back appended the other way round.
+        var database = Path.Combine(folder, "assetsData.assets");
+        var bytes = File.ReadAllBytes(database);
+        var first = 4 + (bytes[4] == 0 ? 5 : 9 + BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(9)));
+        File.WriteAllBytes(database, bytes[..first]);
+        var cut = Registered(folder, (b, 12), (a, 11));
+        Assert.Equal(3, cut.GetUniqueIdForAsset(a.InstanceId));
+        Assert.Null(cut.Contradiction([(50, 1), (11, 2), (12, 3)]));
+        Assert.Equal(2, cut.UsePreviousIdentifiers([(50, 1), (11, 2), (12, 3)]));
+        Assert.Same(a, cut.GetCachedLocalAsset(2));
+        cut.UnlockDatabaseFile();
     }
 }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Text.Json;
 using Toybox.Engine;
 using Varnet;
 using Varnet.Providers;
@@ -11,11 +10,8 @@ namespace Toybox.Core;
 /// (the built-in assets' identifiers, the static savers, the rooms, the objects sent home and the other apps'
 /// characters) and sets aside the files that do not read.
 /// </summary>
-internal sealed class SharingLoader
+internal sealed partial class SharingLoader
 {
-    /// <summary>More pairs than any app has built-in assets: a longer note is damaged.</summary>
-    private const int MaxAssetIdentifiers = 1 << 20;
-
     private readonly TBSharing sharing;
 
     /// <summary>The restore files this app rebuilt, with the item each became and the file's state when it was read.</summary>
@@ -257,90 +253,6 @@ internal sealed class SharingLoader
         finally
         {
             Objects.DestroyImmediate(container);
-        }
-    }
-
-    /// <summary>
-    /// At the first load, after the built-in assets got their identifiers: when the asset database no longer gives
-    /// them the identifiers of the last save (damaged or cut entries), the saved files are read with the old ones,
-    /// with one log line. A note that does not read is set aside; the identifiers of the database are used then.
-    /// </summary>
-    private void UsePreviousAssetIdentifiers(bool readOnly)
-    {
-        var path = sharing.AssetIdentifiersPath;
-        if (!sharing.MayRead(path, readOnly))
-        {
-            return;
-        }
-        List<(int Hash, int Identifier)>? previous;
-        string? problem;
-        try
-        {
-            previous = ReadAssetIdentifiers(path, out problem);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"'{path}' could not be read: {e.Message}");
-            return;
-        }
-        if (previous is null)
-        {
-            sharing.Quarantine(path, problem ?? "it is not a list of identifiers", readOnly);
-            return;
-        }
-        var moved = AssetDatabase.UsePreviousIdentifiers(previous);
-        if (moved > 0)
-        {
-            Log.Warning($"The asset database \"assetsData.assets\" no longer holds {moved} of this app's {previous.Count} built-in assets where the last save "
-                + "left them (its entries are damaged or cut short): the saved files are read with the identifiers of the last save, and the next save writes the new ones.");
-        }
-    }
-
-    /// <summary>The note's pairs, or null (with the reason) when it is not one.</summary>
-    private List<(int Hash, int Identifier)>? ReadAssetIdentifiers(string path, out string? problem)
-    {
-        path = sharing.ReadPath(path);
-        var length = new FileInfo(path).Length;
-        if (length > 32L * MaxAssetIdentifiers)
-        {
-            problem = $"it is {length} bytes long";
-            return null;
-        }
-        return ParseAssetIdentifiers(File.ReadAllBytes(path), out problem);
-    }
-
-    /// <summary>The pairs of a note's text, or null (with the reason) when it is not a note.</summary>
-    public static List<(int Hash, int Identifier)>? ParseAssetIdentifiers(byte[] text, out string? problem)
-    {
-        problem = null;
-        try
-        {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 8 });
-            if (document.RootElement.ValueKind != JsonValueKind.Object
-                || !document.RootElement.TryGetProperty("identifiers", out var list) || list.ValueKind != JsonValueKind.Array)
-            {
-                problem = "it has no list of identifiers";
-                return null;
-            }
-            var pairs = new List<(int Hash, int Identifier)>(Math.Min(list.GetArrayLength(), MaxAssetIdentifiers));
-            foreach (var pair in list.EnumerateArray())
-            {
-                if (pair.ValueKind != JsonValueKind.Array || pair.GetArrayLength() != 2
-                    || pair[0].ValueKind != JsonValueKind.Number || pair[1].ValueKind != JsonValueKind.Number
-                    || !pair[0].TryGetInt32(out var hash) || !pair[1].TryGetInt32(out var identifier) || identifier < 1 || hash == 0
-                    || pairs.Count == MaxAssetIdentifiers)
-                {
-                    problem = $"the entry {pairs.Count} is not a hash and an identifier";
-                    return null;
-                }
-                pairs.Add((hash, identifier));
-            }
-            return pairs;
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message;
-            return null;
         }
     }
 

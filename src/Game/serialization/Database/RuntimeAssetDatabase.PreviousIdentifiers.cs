@@ -15,6 +15,9 @@ public sealed partial class RuntimeAssetDatabase
     /// <summary>The identifiers of the last save that the entries no longer give the same asset, each with its asset.</summary>
     private readonly IntDictionary<NoRefObject> _previousIdentifiers = new(16);
 
+    /// <summary>How many entries the file held when it was last read; the built-in assets appended since come after them.</summary>
+    private int _entriesRead;
+
     /// <summary>How many identifiers of the last save are read as they were written (0 when nothing moved).</summary>
     public int PreviousIdentifierCount => _previousIdentifiers.Count;
 
@@ -69,6 +72,28 @@ public sealed partial class RuntimeAssetDatabase
             }
         }
         return moved;
+    }
+
+    /// <summary>
+    /// Why the note of the last save cannot be true, or null when it can: one of its pairs gives an identifier
+    /// whose entry, as read from the file, holds another of this app's built-in assets, and that asset still has
+    /// the identifier. Damage to the database cannot give such a pair (a damaged entry's hash is no built-in
+    /// asset's, and an entry cut away comes back appended, after the entries read), so the note is damaged; it is
+    /// then of no use, since reading by it would give that identifier's pictures to another asset.
+    /// </summary>
+    public string? Contradiction(IReadOnlyList<(int Hash, int Identifier)> previous)
+    {
+        for (var i = 0; i < previous.Count; i++)
+        {
+            var (hash, identifier) = previous[i];
+            if (identifier >= 1 && identifier <= _entriesRead && identifier <= _metadata.Length
+                && _metadata[identifier - 1].AssetHashCode is var held && held != hash && held != 0
+                && _runtimeIdentifierToLocalObject.ContainsKey(identifier))
+            {
+                return $"its entry {i} gives {identifier} to the asset {hash}, but the database holds this app's asset {held} there";
+            }
+        }
+        return null;
     }
 
     /// <summary>Every saved file now names the current identifiers (after a save's commit, or a reset).</summary>

@@ -221,6 +221,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         _counterDirty = true;
         WriteCounters();
         _metadata = Array.Empty<AssetMetadata>();
+        _entriesRead = 0;
         _dataEnd = 4;
     }
 
@@ -281,6 +282,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
             Log.Warning($"The asset database ends in {length - position} bytes of an unfinished entry; they are replaced by the next entry written.");
         }
         _metadata = entries.ToArray();
+        _entriesRead = _metadata.Length;
         _assetCounter = _metadata.Length;
         _dataEnd = position;
     }
@@ -549,6 +551,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
         _runtimeIdentifierToLocalObject.Clear();
         _previousIdentifiers.Clear();
         _metadata = Array.Empty<AssetMetadata>();
+        _entriesRead = 0;
         _assetCounter = 0;
         _dataEnd = 4;
         _counterDirty = true;
