@@ -151,4 +151,179 @@ public class UnlockedLoadTests
             runner.Dispose();
         }
     }
+
+    /// <summary>Every file of the saved world under the shared folder with its bytes (the database, the locks and the staging left out).</summary>
+    private static Dictionary<string, byte[]> SavedFiles()
+    {
+        var shared = SceneSaveWorld.SharedFolder;
+        return Directory.GetFiles(shared, "*", SearchOption.AllDirectories)
+            .Where(f => !Path.GetFileName(f).StartsWith("assetsData", StringComparison.Ordinal)
+                && Path.GetFileName(f) != GameRunLock.FILENAME && Path.GetFileName(f) != TBSharing.COMMIT_STAMP
+                && !Path.GetRelativePath(shared, f).StartsWith(TBSharing.STAGING_FOLDER, StringComparison.Ordinal))
+            .ToDictionary(f => Path.GetRelativePath(shared, f), File.ReadAllBytes);
+    }
+
+    /// <summary>Another app, holding the lock, commits <paramref name="files"/> over the shared folder as one group.</summary>
+    private static void SiblingCommits(Dictionary<string, byte[]> files)
+    {
+        var holder = TBSharing.Instance.NewCommitGroup();
+        foreach (var (relative, bytes) in files)
+        {
+            File.WriteAllBytes(holder.AddFile(Path.Combine(TBSharing.Instance.SharedFolder, relative)), bytes);
+        }
+        holder.Move();
+    }
+
+    /// <summary>
+    /// Save "two" on disk, then save "one" over it; a copy that cannot take the lock starts, and right after it read the
+    /// hall's file another app commits save "two" again: the hall was read from "one", the kitchen and the records would be "two".
+    /// </summary>
+    [Fact]
+    public void A_commit_that_switches_while_a_load_without_the_lock_reads_makes_it_read_again_and_show_one_whole_save()
+    {
+        var runner = new HeadlessRunner();
+        IDisposable? sibling = null;
+        try
+        {
+            var world = SceneSaveWorld.Start(runner);
+            world.CrateIn("hall")!.Count = 2;
+            world.CrateIn("kitchen")!.Count = 2;
+            world.World.Saves.dailyGifts.currentWeekDay = 2;
+            TBSharing.Instance.Save(this);
+            var two = SavedFiles();
+            world.CrateIn("hall")!.Count = 1;
+            world.CrateIn("kitchen")!.Count = 1;
+            world.World.Saves.dailyGifts.currentWeekDay = 1;
+            TBSharing.Instance.Save(this);
+
+            runner = SceneSaveWorld.Restart(runner);
+            sibling = SiblingHoldsTheLock();
+            var reads = new List<string>();
+            var committed = false;
+            TBSharing.FileReadHook = path =>
+            {
+                reads.Add(Path.GetFileName(path));
+                if (!committed && path.EndsWith("hall" + TBSharing.ROOM_EXTENSION, StringComparison.Ordinal))
+                {
+                    committed = true;
+                    SiblingCommits(two);
+                }
+            };
+            SceneSaveWorld again;
+            try
+            {
+                again = SceneSaveWorld.Start(runner);
+            }
+            finally
+            {
+                TBSharing.FileReadHook = null;
+            }
+            Assert.True(committed);
+            Assert.Equal(2, reads.Count(r => r == "hall" + TBSharing.ROOM_EXTENSION));
+            Assert.Equal(2, again.CrateIn("hall")!.Count);
+            Assert.Equal(2, again.CrateIn("kitchen")!.Count);
+            Assert.Equal(2, again.World.Saves.dailyGifts.currentWeekDay);
+            Assert.Contains(runner.Log.All, e => e.Message.Contains("reads again from the start", StringComparison.Ordinal));
+            Assert.False(WorldWrites.Off);
+        }
+        finally
+        {
+            TBSharing.FileReadHook = null;
+            sibling?.Dispose();
+            runner.Dispose();
+        }
+    }
+
+    /// <summary>Another app commits while every read runs: the reads stop at their bound, and what is shown is never written back.</summary>
+    [Fact]
+    public void A_load_without_the_lock_that_never_settles_stops_after_its_bound_and_saves_nothing()
+    {
+        var runner = new HeadlessRunner();
+        IDisposable? sibling = null;
+        try
+        {
+            var world = SceneSaveWorld.Start(runner);
+            TBSharing.Instance.Save(this);
+            var saved = SavedFiles();
+            var hall = saved.Keys.Single(k => k.EndsWith("hall" + TBSharing.ROOM_EXTENSION, StringComparison.Ordinal));
+
+            runner = SceneSaveWorld.Restart(runner);
+            sibling = SiblingHoldsTheLock();
+            var commits = 0;
+            TBSharing.FileReadHook = path =>
+            {
+                if (path.EndsWith("hall" + TBSharing.ROOM_EXTENSION, StringComparison.Ordinal))
+                {
+                    commits++;
+                    SiblingCommits(new() { [hall] = saved[hall] });
+                }
+            };
+            try
+            {
+                SceneSaveWorld.Start(runner);
+            }
+            finally
+            {
+                TBSharing.FileReadHook = null;
+            }
+            Assert.Equal(TBSharing.MaxUnsettledReads, commits);
+            Assert.Contains(runner.Log.Errors, e => e.Message.Contains("nothing is saved this run", StringComparison.Ordinal));
+            Assert.True(WorldWrites.Off);
+            var before = SavedFiles();
+            sibling.Dispose();
+            sibling = null;
+            TBSharing.Instance.Save(this);
+            Assert.Equal(before.Keys.Order(), SavedFiles().Keys.Order());
+            Assert.All(before, pair => Assert.Equal(pair.Value, File.ReadAllBytes(Path.Combine(SceneSaveWorld.SharedFolder, pair.Key))));
+        }
+        finally
+        {
+            TBSharing.FileReadHook = null;
+            sibling?.Dispose();
+            runner.Dispose();
+        }
+    }
+
+    /// <summary>Focus comes back while another app's commit stands switched but unmoved: the records come from that commit.</summary>
+    [Fact]
+    public void Focus_regained_without_the_lock_reads_the_records_of_the_switched_commit()
+    {
+        var runner = new HeadlessRunner();
+        IDisposable? sibling = null;
+        try
+        {
+            var world = SceneSaveWorld.Start(runner);
+            world.World.Saves.dailyGifts.currentWeekDay = 1;
+            TBSharing.Instance.Save(this);
+            world.World.Saves.dailyGifts.currentWeekDay = 2;
+            TempFileHolder.CommitStepHook = name =>
+            {
+                if (name == "move 0")
+                {
+                    throw new IOException("stopped at " + name);
+                }
+            };
+            try
+            {
+                TBSharing.Instance.Save(this);
+            }
+            finally
+            {
+                TempFileHolder.CommitStepHook = null;
+            }
+            Assert.True(File.Exists(Path.Combine(TBSharing.Instance.StagingFolder, TempFileHolder.JournalName)));
+            Assert.Contains("\"currentWeekDay\":1", File.ReadAllText(TBSaveManager.LocalPath), StringComparison.Ordinal);
+
+            sibling = SiblingHoldsTheLock();
+            world.World.Saves.dailyGifts.currentWeekDay = 5;
+            world.World.Saves.HandleFocus(this);
+            Assert.Equal(2, world.World.Saves.dailyGifts.currentWeekDay);
+            Assert.True(File.Exists(Path.Combine(TBSharing.Instance.StagingFolder, TempFileHolder.JournalName)));
+        }
+        finally
+        {
+            sibling?.Dispose();
+            runner.Dispose();
+        }
+    }
 }
