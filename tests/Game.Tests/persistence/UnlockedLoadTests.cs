@@ -219,10 +219,11 @@ public class UnlockedLoadTests
                 TBSharing.FileReadHook = null;
             }
             Assert.True(committed);
-            Assert.Equal(2, reads.Count(r => r == "hall" + TBSharing.ROOM_EXTENSION));
+            // One whole save: the one committed last, with its records.
+            Assert.Equal(again.CrateIn("kitchen")!.Count, again.CrateIn("hall")!.Count);
             Assert.Equal(2, again.CrateIn("hall")!.Count);
-            Assert.Equal(2, again.CrateIn("kitchen")!.Count);
             Assert.Equal(2, again.World.Saves.dailyGifts.currentWeekDay);
+            Assert.Equal(2, reads.Count(r => r == "hall" + TBSharing.ROOM_EXTENSION));
             Assert.Contains(runner.Log.All, e => e.Message.Contains("reads again from the start", StringComparison.Ordinal));
             Assert.False(WorldWrites.Off);
         }
