@@ -327,4 +327,68 @@ public class UnlockedLoadTests
             runner.Dispose();
         }
     }
+
+    /// <summary>
+    /// The stamp moves at every switch a reader could miss: a commit's own, and the completion of one that was
+    /// stopped after its switch (it may have stopped before it renewed the stamp); a commit stopped before its
+    /// switch, and a recovery with nothing to complete, leave it alone.
+    /// </summary>
+    [Fact]
+    public void The_commit_stamp_moves_with_every_switch_and_only_then()
+    {
+        var root = Path.Combine(Path.GetTempPath(), "toybox-stamp-" + Guid.NewGuid().ToString("N")[..8]);
+        var staging = Path.Combine(root, "staging");
+        var stamp = Path.Combine(root, "commit.stamp");
+        Directory.CreateDirectory(root);
+        TempFileHolder Group(string text)
+        {
+            var holder = new TempFileHolder(staging) { Stamp = stamp };
+            File.WriteAllText(holder.AddFile(Path.Combine(root, "a.data")), text);
+            File.WriteAllText(holder.AddFile(Path.Combine(root, "b.data")), text);
+            return holder;
+        }
+        void StoppedAt(string step, string text)
+        {
+            TempFileHolder.CommitStepHook = name =>
+            {
+                if (name == step)
+                {
+                    throw new IOException("stopped at " + name);
+                }
+            };
+            try
+            {
+                Assert.Throws<IOException>(Group(text).Move);
+            }
+            finally
+            {
+                TempFileHolder.CommitStepHook = null;
+            }
+        }
+        try
+        {
+            Assert.Equal("", TempFileHolder.ReadStamp(stamp, root));
+            Group("one").Move();
+            var first = TempFileHolder.ReadStamp(stamp, root);
+            Assert.NotEqual("", first);
+
+            StoppedAt("switch", "two");
+            Assert.Equal(first, TempFileHolder.ReadStamp(stamp, root));
+            TempFileHolder.Recover(staging, root, stamp);
+            Assert.Equal(first, TempFileHolder.ReadStamp(stamp, root));
+            Assert.Equal("one", File.ReadAllText(Path.Combine(root, "b.data")));
+
+            StoppedAt("move 1", "three");
+            var switched = TempFileHolder.ReadStamp(stamp, root);
+            Assert.NotEqual(first, switched);
+            TempFileHolder.Recover(staging, root, stamp);
+            Assert.NotEqual(switched, TempFileHolder.ReadStamp(stamp, root));
+            Assert.Equal("three", File.ReadAllText(Path.Combine(root, "b.data")));
+            Assert.False(File.Exists(stamp + ".tmp"));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
 }
