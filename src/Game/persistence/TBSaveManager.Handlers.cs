@@ -53,7 +53,11 @@ public partial class TBSaveManager
         if (TBSharing.SharingEnabled && sharing.initialized && sharing.ReadView is null && !sharing.AssetDatabase.IsLocked())
         {
             // Without the family's lock the records are read from the last whole commit, and again when one switched meanwhile.
-            if (!sharing.ReadUnlocked(LoadLogged))
+            if (!sharing.ReadUnlocked(() =>
+                {
+                    LoadLogged();
+                    return true;
+                }))
             {
                 Log.Warning("Other apps kept committing saves while the small records were read; they stay as this read left them until the next load.");
             }

@@ -179,23 +179,25 @@ public sealed partial class TBSharing
     /// <summary>
     /// Runs <paramref name="read"/>, which reads the shared folder without the family's lock, through the files of the
     /// last whole commit; when a commit switched while it read, it reads again from the start, at most
-    /// <see cref="MaxUnsettledReads"/> times. False when no read settled (logged by the caller).
+    /// <see cref="MaxUnsettledReads"/> times. A read that returns false (the scene reloads) is not repeated. False
+    /// when no read settled (logged by the caller).
     /// </summary>
-    internal bool ReadUnlocked(Action read)
+    internal bool ReadUnlocked(Func<bool> read)
     {
         for (var attempt = 0; attempt < MaxUnsettledReads; attempt++)
         {
             var before = CommitStamp();
             ReadView = !IsLinkedFolder(StagingFolder) ? CommittedFiles.Read(StagingFolder, SharedFolder) : null;
+            bool goesOn;
             try
             {
-                read();
+                goesOn = read();
             }
             finally
             {
                 ReadView = null;
             }
-            if (string.Equals(before, CommitStamp(), StringComparison.Ordinal))
+            if (!goesOn || string.Equals(before, CommitStamp(), StringComparison.Ordinal))
             {
                 return true;
             }

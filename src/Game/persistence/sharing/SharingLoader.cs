@@ -11,7 +11,7 @@ namespace Toybox.Core;
 /// (the built-in assets' identifiers, the static savers, the rooms, the objects sent home and the other apps'
 /// characters) and sets aside the files that do not read.
 /// </summary>
-internal sealed class SharingLoader
+internal sealed partial class SharingLoader
 {
     /// <summary>More pairs than any app has built-in assets: a longer note is damaged.</summary>
     private const int MaxAssetIdentifiers = 1 << 20;
@@ -88,10 +88,7 @@ internal sealed class SharingLoader
                 {
                     LoadedFirstTime = firstTime;
                     reloads = !ReadAll(locked, readOnly: !locked);
-                    if (reloads)
-                    {
-                        throw new ReloadingScene();
-                    }
+                    return !reloads;
                 });
                 if (!settled)
                 {
@@ -105,10 +102,6 @@ internal sealed class SharingLoader
                 RaiseAfterLoad();
             }
         }
-        catch (ReloadingScene)
-        {
-            // The scene reloads after a family reset: its own load reads the world.
-        }
         finally
         {
             IsLoading = false;
@@ -118,69 +111,6 @@ internal sealed class SharingLoader
                 sharing.UnlockSharedFolder();
             }
         }
-    }
-
-    /// <summary>Leaves a read without the lock when the scene reloads after a family reset.</summary>
-    private sealed class ReloadingScene : Exception
-    {
-    }
-
-    /// <summary>
-    /// Reads the small records, the static savers and the rooms; false when another app's reset makes the scene
-    /// reload instead (the lock, when held, is given back then).
-    /// </summary>
-    private bool ReadAll(bool locked, bool readOnly)
-    {
-        try
-        {
-            TBSaveManager.Instance?.Load();
-        }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
-        {
-            Log.Error("The small records could not be read: " + e.Message);
-        }
-        TBShareItem.RemoveNullShareItems();
-        if (LoadedFirstTime && TBSaveManager.Instance is { } saves
-            && (saves.versioning.lastAppId != Kinds.BuildInformation().AppIdentifier
-                || saves.versioning.lastReset != saves.commonData.lastReset))
-        {
-            saves.versioning.lastReset = saves.commonData.lastReset;
-            if (locked)
-            {
-                saves.SaveLogged();
-            }
-            TBShareItem.shareItems.Clear();
-            if (locked)
-            {
-                sharing.UnlockSharedFolder();
-            }
-            sharing.initialized = false;
-            Scenes.LoadScene(Scenes.ActiveScene.Name);
-            return false;
-        }
-        IsLoading = true;
-        try
-        {
-            sharing.onBeforeLoad?.Invoke();
-        }
-        catch (Exception e)
-        {
-            Log.Error("A before-load listener failed: " + e);
-        }
-        if (!LoadedFirstTime && TBSaveManager.Instance is { } updated && updated.versioning.IsUpdateInstall())
-        {
-            // A newer build reads everything this one wrote: it only records that it ran.
-            Log.Info("Last version :" + updated.versioning.LatestGameBuild());
-            Log.Info("Current version :" + DateTime.FromBinary(Kinds.BuildInformation().BinaryBuildDate));
-            updated.roomInformations.lastRoom = "";
-            updated.versioning.AddCurrentGameVersion();
-            if (locked)
-            {
-                updated.SaveLogged();
-            }
-        }
-        RegularLoad(readOnly);
-        return true;
     }
 
     private void RaiseAfterLoad()
