@@ -173,8 +173,14 @@ public sealed partial class TBSharing
     /// <summary>The token of the family's last commit switch (empty before the first); read before and after a read without the lock.</summary>
     internal string CommitStamp() => TempFileHolder.ReadStamp(CommitStampPath, SharedFolder);
 
+    private static readonly ResetValue<Action<string>?> fileReadHook = new(null);
+
     /// <summary>Tests commit another app's save between two file reads of a load from here.</summary>
-    internal static Action<string>? FileReadHook;
+    internal static Action<string>? FileReadHook
+    {
+        get => fileReadHook.Value;
+        set => fileReadHook.Value = value;
+    }
 
     /// <summary>
     /// Runs <paramref name="read"/>, which reads the shared folder without the family's lock, through the files of the
