@@ -391,4 +391,61 @@ public class UnlockedLoadTests
             Directory.Delete(root, recursive: true);
         }
     }
+
+    /// <summary>
+    /// A game whose own list is gone brings its stored characters in as visitors: a load read again after a sibling's
+    /// commit brings them in once, as a load that settled at once does.
+    /// </summary>
+    [Fact]
+    public void A_load_read_again_brings_the_stored_characters_in_once()
+    {
+        static SceneSaveWorld StartAlpha(HeadlessRunner runner) => SceneSaveWorld.Start(runner, (scene, w) =>
+            SceneSaveWorld.AddShared(scene, w.Rooms["hall"].SaveHierarchy!.Transform, "Doll", 7, character: true), gameName: "alpha");
+        var runner = new HeadlessRunner();
+        IDisposable? sibling = null;
+        try
+        {
+            StartAlpha(runner);
+            TBSharing.Instance.Save(this);
+            var saved = SavedFiles();
+            var hall = saved.Keys.Single(k => k.EndsWith("hall" + TBSharing.ROOM_EXTENSION, StringComparison.Ordinal));
+            File.Delete(Path.Combine(SceneSaveWorld.SharedFolder, "alpha", TBSharing.SHARED_LIST));
+
+            runner = SceneSaveWorld.Restart(runner);
+            sibling = SiblingHoldsTheLock();
+            StartAlpha(runner);
+            var settled = SceneSaveWorld.Shared("Doll").Count;
+            sibling.Dispose();
+            sibling = null;
+
+            runner = SceneSaveWorld.Restart(runner);
+            sibling = SiblingHoldsTheLock();
+            var committed = false;
+            TBSharing.FileReadHook = path =>
+            {
+                if (!committed && path.EndsWith("hall" + TBSharing.ROOM_EXTENSION, StringComparison.Ordinal))
+                {
+                    committed = true;
+                    SiblingCommits(new() { [hall] = saved[hall] });
+                }
+            };
+            try
+            {
+                StartAlpha(runner);
+            }
+            finally
+            {
+                TBSharing.FileReadHook = null;
+            }
+            Assert.True(committed);
+            Assert.Contains(runner.Log.All, e => e.Message.Contains("reads again from the start", StringComparison.Ordinal));
+            Assert.Equal(settled, SceneSaveWorld.Shared("Doll").Count);
+        }
+        finally
+        {
+            TBSharing.FileReadHook = null;
+            sibling?.Dispose();
+            runner.Dispose();
+        }
+    }
 }

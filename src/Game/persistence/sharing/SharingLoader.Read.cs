@@ -4,6 +4,26 @@ namespace Toybox.Core;
 
 internal sealed partial class SharingLoader
 {
+    /// <summary>The characters the last load brought in from the stores, as visitors.</summary>
+    private List<ICharacterLike> broughtIn = new();
+
+    /// <summary>
+    /// Before a read without the lock starts again, the visitors the unsettled read brought in go: the rooms are
+    /// rebuilt by the next read, and a store character read again would otherwise stand twice.
+    /// </summary>
+    private void DropBroughtIn()
+    {
+        foreach (var character in broughtIn)
+        {
+            if (character is Component component && EngineObject.Exists(component))
+            {
+                Objects.DestroyImmediate(component.SceneObject);
+            }
+        }
+        broughtIn = new();
+        TBShareItem.RemoveNullShareItems();
+    }
+
     /// <summary>
     /// Reads the small records, the static savers and the rooms; false when another app's reset makes the scene
     /// reload instead (the lock, when held, is given back then).

@@ -84,8 +84,13 @@ internal sealed partial class SharingLoader
                 // Without the family's lock (or in a run that completes no commit) a commit may stand half-moved, or
                 // switch while this load reads: the load reads the group the journal switched to, and again from
                 // the start when the commit stamp moved meanwhile, never a mix of two saves.
+                var attempts = 0;
                 var settled = sharing.ReadUnlocked(() =>
                 {
+                    if (attempts++ > 0)
+                    {
+                        DropBroughtIn();
+                    }
                     LoadedFirstTime = firstTime;
                     reloads = !ReadAll(locked, readOnly: !locked);
                     return !reloads;
@@ -163,7 +168,7 @@ internal sealed partial class SharingLoader
             var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath)
                 || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File);
             sharing.Store.CheckIfSharableBelongsToScene(readOnly);
-            sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
+            broughtIn = sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
             var identifiers = TBIdentifier.GetIdentifierDictionary();
             RSceneObject.AssignAllSceneObjects(identifiers);
             RComponent.AssignAllComponents(identifiers);
