@@ -279,10 +279,10 @@ internal static class DamageProof
         writer.CopyTo(file);
     }
 
-    /// <summary>Every saved file of the shared folder by its path inside it (the lock file left out).</summary>
+    /// <summary>Every saved file of the shared folder by its path inside it (the lock file and the commit stamp, which holds no world, left out).</summary>
     private static Dictionary<string, byte[]> Snapshot(string shared) =>
         Directory.GetFiles(shared, "*", SearchOption.AllDirectories)
-            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal))
+            .Where(f => !f.EndsWith(".lock", StringComparison.Ordinal) && Path.GetFileName(f) != TBSharing.COMMIT_STAMP)
             .ToDictionary(f => Path.GetRelativePath(shared, f), File.ReadAllBytes);
 
     private static void Restore(string shared, Dictionary<string, byte[]> pristine)

@@ -49,7 +49,23 @@ public partial class TBSaveManager
         {
             return;
         }
-        LoadLogged();
+        var sharing = TBSharing.Instance;
+        if (TBSharing.SharingEnabled && sharing.initialized && sharing.ReadView is null && !sharing.AssetDatabase.IsLocked())
+        {
+            // Without the family's lock the records are read from the last whole commit, and again when one switched meanwhile.
+            if (!sharing.ReadUnlocked(() =>
+                {
+                    LoadLogged();
+                    return true;
+                }))
+            {
+                Log.Warning("Other apps kept committing saves while the small records were read; they stay as this read left them until the next load.");
+            }
+        }
+        else
+        {
+            LoadLogged();
+        }
         if (commonData.showInFront == Kinds.BuildInformation().AppIdentifier)
         {
             roomInformations.lastRoom = "";

@@ -51,6 +51,12 @@ public sealed partial class TBSharing
     /// <summary>Where a save stages its files before the commit, inside the shared folder (same device as the targets).</summary>
     public const string STAGING_FOLDER = "SaveStaging";
 
+    /// <summary>The token every commit of the family's shared folder renews at its switch, in the shared folder (see <see cref="TempFileHolder.Stamp"/>).</summary>
+    public const string COMMIT_STAMP = "commit.stamp";
+
+    /// <summary>How many times a load without the lock reads again when a commit switched while it read.</summary>
+    internal const int MaxUnsettledReads = 3;
+
     internal const int BufferSize = 20480;
 
     /// <summary>True after <see cref="SetupSharing"/>; scene switches clear it so the next world sets up again.</summary>
@@ -124,6 +130,7 @@ public sealed partial class TBSharing
     public string AssetsLockPath { get; private set; } = "";
     public string QuarantineFolder => Path.Combine(SharedFolder, QUARANTINE_FOLDER);
     public string StagingFolder => Path.Combine(SharedFolder, STAGING_FOLDER);
+    public string CommitStampPath => Path.Combine(SharedFolder, COMMIT_STAMP);
     public string ResetCopiesFolder => Path.Combine(SharedFolder, RESET_COPIES_FOLDER);
 
     /// <summary>The statics file ("Other.data") of the game folder.</summary>
@@ -160,6 +167,51 @@ public sealed partial class TBSharing
     /// </summary>
     internal CommittedFiles? ReadView { get; set; }
 
+    /// <summary>A new group of files for the shared folder, committed through "SaveStaging" with the family's commit stamp.</summary>
+    public TempFileHolder NewCommitGroup() => new(StagingFolder) { Stamp = CommitStampPath };
+
+    /// <summary>The token of the family's last commit switch (empty before the first); read before and after a read without the lock.</summary>
+    internal string CommitStamp() => TempFileHolder.ReadStamp(CommitStampPath, SharedFolder);
+
+    private static readonly ResetValue<Action<string>?> fileReadHook = new(null);
+
+    /// <summary>Tests commit another app's save between two file reads of a load from here.</summary>
+    internal static Action<string>? FileReadHook
+    {
+        get => fileReadHook.Value;
+        set => fileReadHook.Value = value;
+    }
+
+    /// <summary>
+    /// Runs <paramref name="read"/>, which reads the shared folder without the family's lock, through the files of the
+    /// last whole commit; when a commit switched while it read, it reads again from the start, at most
+    /// <see cref="MaxUnsettledReads"/> times. A read that returns false (the scene reloads) is not repeated. False
+    /// when no read settled (logged by the caller).
+    /// </summary>
+    internal bool ReadUnlocked(Func<bool> read)
+    {
+        for (var attempt = 0; attempt < MaxUnsettledReads; attempt++)
+        {
+            var before = CommitStamp();
+            ReadView = !IsLinkedFolder(StagingFolder) ? CommittedFiles.Read(StagingFolder, SharedFolder) : null;
+            bool goesOn;
+            try
+            {
+                goesOn = read();
+            }
+            finally
+            {
+                ReadView = null;
+            }
+            if (!goesOn || string.Equals(before, CommitStamp(), StringComparison.Ordinal))
+            {
+                return true;
+            }
+            Log.Warning("Another app committed a save while this app read the shared folder without the lock; it reads again from the start.");
+        }
+        return false;
+    }
+
     /// <summary>The path holding <paramref name="path"/>'s committed bytes for the running load.</summary>
     internal string ReadPath(string path) => ReadView?.PathOf(path) ?? path;
 
@@ -167,10 +219,20 @@ public sealed partial class TBSharing
     internal bool FileThere(string path) => ReadView?.Exists(path) ?? File.Exists(path);
 
     /// <summary>Opens <paramref name="path"/>'s committed bytes for reading.</summary>
-    internal FileStream OpenToRead(string path) => ReadView?.OpenRead(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+    internal FileStream OpenToRead(string path)
+    {
+        var stream = ReadView?.OpenRead(path) ?? new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        FileReadHook?.Invoke(path);
+        return stream;
+    }
 
     /// <summary>The committed bytes of <paramref name="path"/>.</summary>
-    internal byte[] ReadAllBytes(string path) => ReadView?.ReadAllBytes(path) ?? File.ReadAllBytes(path);
+    internal byte[] ReadAllBytes(string path)
+    {
+        var bytes = ReadView?.ReadAllBytes(path) ?? File.ReadAllBytes(path);
+        FileReadHook?.Invoke(path);
+        return bytes;
+    }
 
     /// <summary>The committed files of a folder matching a simple pattern, in ordinal order.</summary>
     internal string[] FilesIn(string folder, string pattern) =>
@@ -297,7 +359,7 @@ public sealed partial class TBSharing
         {
             try
             {
-                TempFileHolder.Recover(StagingFolder, SharedFolder);
+                TempFileHolder.Recover(StagingFolder, SharedFolder, CommitStampPath);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

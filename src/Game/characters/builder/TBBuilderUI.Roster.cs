@@ -538,7 +538,7 @@ public partial class TBBuilderUI
         {
             try
             {
-                var holder = new TempFileHolder(TBSharing.Instance.StagingFolder);
+                var holder = TBSharing.Instance.NewCommitGroup();
                 bool Matches(TBShareItem.ShareInformation r)
                 {
                     if (r != record)

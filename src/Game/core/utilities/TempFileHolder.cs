@@ -21,6 +21,13 @@ public sealed class TempFileHolder
     public const string JournalName = "commit.journal";
     private const string PendingJournalName = "commit.journal.tmp";
 
+    /// <summary>
+    /// A file (in the group's folder) that gets a fresh token at every switch, before the first file moves, also
+    /// when <see cref="Recover"/> carries out a journal: a reader without the lock that finds the same token
+    /// before and after its reads knows that no group switched while it read. Null: no token is kept.
+    /// </summary>
+    public string? Stamp { get; init; }
+
     /// <summary>Tests stop a commit at a named step (as a killed process would) by throwing from here.</summary>
     internal static Action<string>? CommitStepHook;
 
@@ -147,6 +154,7 @@ public sealed class TempFileHolder
         Step("switch");
         File.Move(pending, Path.Combine(directory, JournalName), overwrite: true);
         Switched = true;
+        WriteStamp(Stamp, root);
         Apply(Resolved(journal, directory), directory, root, tolerant: false);
         buffer.Clear();
         deletions.Clear();
@@ -159,7 +167,7 @@ public sealed class TempFileHolder
     /// move that fails here is logged and skipped (its target keeps the file it has), so one broken target
     /// never blocks every later save.
     /// </summary>
-    public static void Recover(string stagingDirectory, string root)
+    public static void Recover(string stagingDirectory, string root, string? stamp = null)
     {
         if (!Directory.Exists(stagingDirectory))
         {
@@ -212,6 +220,7 @@ public sealed class TempFileHolder
                     }
                 }
                 Log.Info("Completing an interrupted save commit.");
+                WriteStamp(stamp, root);
                 Apply(safe, stagingDirectory, root, tolerant: true);
             }
             else
@@ -329,6 +338,54 @@ public sealed class TempFileHolder
         problem ??= SharedPath.Refusal(target, root, out var targetKind) is { } outside ? outside
             : targetKind == SharedPath.Kind.Folder ? "a folder stands where the file belongs" : null;
         return problem is null;
+    }
+
+    /// <summary>
+    /// Gives <paramref name="stamp"/> a fresh token (written aside, then renamed over it). A stamp that cannot be
+    /// written is logged: the commit goes on, and a reader without the lock then may not see that it switched.
+    /// </summary>
+    private static void WriteStamp(string? stamp, string root)
+    {
+        if (stamp is null)
+        {
+            return;
+        }
+        var pending = stamp + ".tmp";
+        if (SharedPath.Refusal(stamp, root, out var kind) is not null || SharedPath.Refusal(pending, root, out var pendingKind) is not null
+            || kind is not (SharedPath.Kind.File or SharedPath.Kind.Missing) || pendingKind is not (SharedPath.Kind.File or SharedPath.Kind.Missing))
+        {
+            Log.Error($"The commit stamp '{stamp}' is not written: it lies behind a link or is not a file.");
+            return;
+        }
+        try
+        {
+            File.WriteAllText(pending, Guid.NewGuid().ToString("N"));
+            File.Move(pending, stamp, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The commit stamp '{stamp}' could not be written: {e.Message}");
+        }
+    }
+
+    /// <summary>The token of <paramref name="stamp"/> now: empty when there is none (or it is no regular file of <paramref name="root"/>).</summary>
+    public static string ReadStamp(string stamp, string root)
+    {
+        if (SharedPath.Refusal(stamp, root, out var kind) is not null || kind != SharedPath.Kind.File)
+        {
+            return "";
+        }
+        try
+        {
+            using var stream = new FileStream(stamp, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var bytes = new byte[64];
+            var length = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            return Convert.ToHexString(bytes, 0, length);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
     }
 
     private static void Step(string name) => CommitStepHook?.Invoke(name);

@@ -54,11 +54,6 @@ internal sealed partial class SharingLoader
                 ? $"The asset database could not be opened ({problem}); loading read-only."
                 : "Another app holds the shared folder's lock (\"assetsData.lock\"); loading read-only.");
         }
-        // Without the family's lock (or in a run that completes no commit) a commit may stand half-moved: the load
-        // reads the group its journal switched to, never a mix of two saves.
-        sharing.ReadView = (!locked || WorldWrites.Off) && !TBSharing.IsLinkedFolder(sharing.StagingFolder)
-            ? CommittedFiles.Read(sharing.StagingFolder, sharing.SharedFolder)
-            : null;
         try
         {
             if (locked)
@@ -72,57 +67,41 @@ internal sealed partial class SharingLoader
                     Log.Error("The asset database could not be read: " + e.Message);
                 }
             }
-            try
+            var firstTime = LoadedFirstTime;
+            var reloads = false;
+            if (locked && !WorldWrites.Off)
             {
-                TBSaveManager.Instance?.Load();
+                reloads = !ReadAll(locked, readOnly: false);
+                // The reload gave the lock back.
+                locked &= !reloads;
             }
-            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            else
             {
-                Log.Error("The small records could not be read: " + e.Message);
-            }
-            TBShareItem.RemoveNullShareItems();
-            if (LoadedFirstTime && TBSaveManager.Instance is { } saves
-                && (saves.versioning.lastAppId != Kinds.BuildInformation().AppIdentifier
-                    || saves.versioning.lastReset != saves.commonData.lastReset))
-            {
-                saves.versioning.lastReset = saves.commonData.lastReset;
-                if (locked)
+                // Without the family's lock (or in a run that completes no commit) a commit may stand half-moved, or
+                // switch while this load reads: the load reads the group the journal switched to, and again from
+                // the start when the commit stamp moved meanwhile, never a mix of two saves.
+                var attempts = 0;
+                var settled = sharing.ReadUnlocked(() =>
                 {
-                    saves.SaveLogged();
-                }
-                TBShareItem.shareItems.Clear();
-                if (locked)
+                    if (attempts++ > 0)
+                    {
+                        DropBroughtIn();
+                    }
+                    LoadedFirstTime = firstTime;
+                    reloads = !ReadAll(locked, readOnly: !locked);
+                    return !reloads;
+                });
+                if (!settled)
                 {
-                    sharing.UnlockSharedFolder();
-                    locked = false;
-                }
-                sharing.initialized = false;
-                Scenes.LoadScene(Scenes.ActiveScene.Name);
-                return;
-            }
-            IsLoading = true;
-            try
-            {
-                sharing.onBeforeLoad?.Invoke();
-            }
-            catch (Exception e)
-            {
-                Log.Error("A before-load listener failed: " + e);
-            }
-            if (!LoadedFirstTime && TBSaveManager.Instance is { } updated && updated.versioning.IsUpdateInstall())
-            {
-                // A newer build reads everything this one wrote: it only records that it ran.
-                Log.Info("Last version :" + updated.versioning.LatestGameBuild());
-                Log.Info("Current version :" + DateTime.FromBinary(Kinds.BuildInformation().BinaryBuildDate));
-                updated.roomInformations.lastRoom = "";
-                updated.versioning.AddCurrentGameVersion();
-                if (locked)
-                {
-                    updated.SaveLogged();
+                    var reason = $"Other apps committed saves while each of {TBSharing.MaxUnsettledReads} reads of the shared folder without the lock ran: what this app shows may mix two saves, so nothing is saved this run.";
+                    Log.Error(reason);
+                    WorldWrites.TurnOff(reason);
                 }
             }
-            RegularLoad(readOnly: !locked);
-            RaiseAfterLoad();
+            if (!reloads)
+            {
+                RaiseAfterLoad();
+            }
         }
         finally
         {
@@ -185,7 +164,7 @@ internal sealed partial class SharingLoader
             var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath)
                 || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File);
             sharing.Store.CheckIfSharableBelongsToScene(readOnly);
-            sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
+            broughtIn = sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
             var identifiers = TBIdentifier.GetIdentifierDictionary();
             RSceneObject.AssignAllSceneObjects(identifiers);
             RComponent.AssignAllComponents(identifiers);

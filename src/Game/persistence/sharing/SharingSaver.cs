@@ -73,7 +73,7 @@ internal sealed class SharingSaver
             // Content loaded since the first load (a template spawned later) is known to the family before it is written.
             AssetDatabase.LoadChanges();
             sharing.Loader.RegisterLoadedAssets(AssetDatabase);
-            holder = new TempFileHolder(sharing.StagingFolder);
+            holder = sharing.NewCommitGroup();
             var writer = new SerializationWriter(TBSharing.BufferSize);
             var tree = new SerializationTree(writer, AssetDatabase);
             sharing.Store.SaveSharableObjects(holder, tree);
@@ -214,7 +214,7 @@ internal sealed class SharingSaver
         }
         try
         {
-            var holder = new TempFileHolder(sharing.StagingFolder);
+            var holder = sharing.NewCommitGroup();
             var originList = Path.Combine(origin, TBSharing.SHARED_LIST);
             sharing.Store.DeleteItemFromLists(r => r == record, holder, includeOwn: false);
             var staged = holder.GetBuffer().FirstOrDefault(p => string.Equals(Path.GetFullPath(p.targetFile), Path.GetFullPath(originList), StringComparison.Ordinal));
