@@ -6,11 +6,14 @@ namespace Toybox.Engine;
 public static class Objects
 {
     private static readonly List<EngineObject> PendingDestroy = new();
+    /// <summary>The same objects as <see cref="PendingDestroy"/>, to find one asked for twice without a walk of the list.</summary>
+    private static readonly HashSet<EngineObject> PendingSet = new(ReferenceEqualityComparer.Instance);
     private static readonly List<(EngineObject Target, float Time)> TimedDestroy = new();
 
     internal static void Reset()
     {
         PendingDestroy.Clear();
+        PendingSet.Clear();
         TimedDestroy.Clear();
     }
 
@@ -26,7 +29,7 @@ public static class Objects
             TimedDestroy.Add((target!, Time.GameTime + delay));
             return;
         }
-        if (!PendingDestroy.Contains(target!))
+        if (PendingSet.Add(target!))
         {
             PendingDestroy.Add(target!);
         }
@@ -128,6 +131,7 @@ public static class Objects
         {
             var batch = PendingDestroy.ToArray();
             PendingDestroy.Clear();
+            PendingSet.Clear();
             foreach (var target in batch)
             {
                 DestroyImmediate(target);

@@ -28,15 +28,15 @@ internal static partial class PhysicsWorld
         {
             return;
         }
-        foreach (var c in Colliders)
+        // The body's own colliders, in the world's order; it keeps them, so no other collider is looked at.
+        var attached = body.AttachedColliders;
+        while (attached.Count > 0)
         {
-            if (ReferenceEquals(c.Attached, body))
-            {
-                c.KeepFixtures();
-                c.Attached = null;
-                c.NeedsRebuild = true;
-                c.Dirty = true;
-            }
+            var c = attached[0];
+            c.KeepFixtures();
+            c.AttachTo(null);
+            c.NeedsRebuild = true;
+            c.Dirty = true;
         }
         var dynamic = body.Native.BodyType == BodyType.Dynamic;
         body.DropNative(_world, keep);
@@ -77,16 +77,22 @@ internal static partial class PhysicsWorld
         Colliders.Remove(c);
     }
 
-    /// <summary>Marks the colliders on and below the body's object for a fresh look at their body.</summary>
-    internal static void MarkSubtreeDirty(Rigidbody2D body)
+    /// <summary>Marks the colliders in the world on and below the body's object for a fresh look at their body.</summary>
+    internal static void MarkSubtreeDirty(Rigidbody2D body) => MarkCollidersDirty(body.Transform);
+
+    private static void MarkCollidersDirty(Transform t)
     {
-        foreach (var c in Colliders)
+        foreach (var component in t.SceneObject.ComponentList)
         {
-            if (c.Transform.IsChildOf(body.Transform))
+            if (component is Collider2D { Registered: true } c)
             {
                 c.NeedsRebuild = true;
                 c.Dirty = true;
             }
+        }
+        foreach (var child in t.ChildList)
+        {
+            MarkCollidersDirty(child);
         }
     }
 }
