@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Toybox.Engine;
 
@@ -42,6 +43,49 @@ internal static partial class PhysicsWorld
         body.DropNative(_world, keep);
         Bodies.Remove(body);
         SleepersChanged(pairsOfNonDynamic: !dynamic);
+    }
+
+    /// <summary>
+    /// The static bodies of colliders without a rigid body that left the world, switched off, with no fixtures, kept
+    /// in the library's world for the next such collider: the library looks for a body it takes out through its whole
+    /// list of bodies, so a room of static colliders destroyed at once would cost the square of the world. Off and
+    /// empty, a kept body is in no contact, pair or query.
+    /// </summary>
+    private static readonly Stack<Body> SpareOwnBodies = new();
+
+    /// <summary>How many static bodies are kept at most; beyond it they leave the library's world.</summary>
+    internal const int MaxSpareOwnBodies = 4096;
+
+    /// <summary>How many static bodies are kept for reuse (for tests).</summary>
+    internal static int SpareOwnBodyCount => SpareOwnBodies.Count;
+
+    /// <summary>A static body at the pose for a collider without a rigid body: a kept one when there is one.</summary>
+    internal static Body TakeOwnBody(World world, AVec position, float angle)
+    {
+        while (SpareOwnBodies.TryPop(out var spare))
+        {
+            if (spare.World != world || spare.FixtureList.Count > 0)
+            {
+                continue;
+            }
+            spare.SetTransform(position, angle);
+            spare.Enabled = true;
+            return spare;
+        }
+        return world.CreateBody(position, angle, BodyType.Static);
+    }
+
+    /// <summary>Takes a collider's own static body out of use (kept, switched off, when it has no fixtures left).</summary>
+    internal static void GiveBackOwnBody(World world, Body body)
+    {
+        body.Tag = null;
+        if (body.FixtureList.Count > 0 || body.BodyType != BodyType.Static || SpareOwnBodies.Count >= MaxSpareOwnBodies)
+        {
+            world.Remove(body);
+            return;
+        }
+        body.Enabled = false;
+        SpareOwnBodies.Push(body);
     }
 
     internal static void AddCollider(Collider2D c)

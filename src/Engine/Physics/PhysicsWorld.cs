@@ -172,6 +172,7 @@ internal static partial class PhysicsWorld
             c.Registered = false;
         }
         Colliders.Clear();
+        SpareOwnBodies.Clear();
         IgnoredPairs.Clear();
         Array.Fill(LayerCollisionMasks, ~0);
         Touching.Clear();

@@ -322,7 +322,7 @@ public abstract class Collider2D : Behaviour
             KeepFixtures();
             if (body is not null && OwnBody is not null)
             {
-                world.Remove(OwnBody);
+                PhysicsWorld.GiveBackOwnBody(world, OwnBody);
                 OwnBody = null;
             }
             AttachTo(body);
@@ -336,7 +336,7 @@ public abstract class Collider2D : Behaviour
             var angle = PhysicsConvert.AngleOf(Transform);
             if (OwnBody is null)
             {
-                OwnBody = world.CreateBody(new AVec(p.X, p.Y), angle, BodyType.Static);
+                OwnBody = PhysicsWorld.TakeOwnBody(world, new AVec(p.X, p.Y), angle);
                 OwnBody.Tag = this;
             }
             else if (OwnBody.Position.X != p.X || OwnBody.Position.Y != p.Y || OwnBody.Rotation != angle)
@@ -538,7 +538,7 @@ public abstract class Collider2D : Behaviour
         }
         if (OwnBody is not null && world is not null && OwnBody.World == world)
         {
-            world.Remove(OwnBody);
+            PhysicsWorld.GiveBackOwnBody(world, OwnBody);
         }
         OwnBody = null;
         AttachTo(null);
