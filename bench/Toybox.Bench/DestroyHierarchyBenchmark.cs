@@ -6,9 +6,9 @@ namespace Toybox.Bench;
 
 /// <summary>
 /// Destroying a hierarchy of <see cref="Objects"/> objects under one root, as a load does with the rooms it replaces.
-/// The objects come in threes: a toy with a kinematic body, a sorting group, a picture, a box collider and a
-/// behaviour; a part below it with a picture and a box collider; and a piece of furniture with a picture and a box
-/// collider of its own, without a body (so static). The destroy is the measured work; the
+/// The objects come in threes: a toy with a sorting group, a picture, a box collider and a behaviour (and, with
+/// <see cref="KinematicToys"/>, a kinematic body); a part below it with a picture and a box collider; and a piece of
+/// furniture with a picture and a box collider of its own, without a body (so static). The destroy is the measured work; the
 /// hierarchy is built again before each one. The cost per object should not grow with the number of objects.
 /// </summary>
 [MemoryDiagnoser]
@@ -20,6 +20,10 @@ public class DestroyHierarchyBenchmark
 
     [Params(3000, 9000)]
     public int Objects { get; set; }
+
+    /// <summary>Whether each toy has a kinematic body (its colliders then move with it), as the toys lying in a room do.</summary>
+    [Params(false, true)]
+    public bool KinematicToys { get; set; }
 
     private sealed class Toy : Behaviour
     {
@@ -48,7 +52,10 @@ public class DestroyHierarchyBenchmark
             var toy = _scene.CreateObject("toy " + i);
             toy.Transform.SetParent(_root.Transform, false);
             toy.Transform.LocalPosition = new Vector3(i % 100 * 1.5f, i / 100 * 1.5f, 0f);
-            toy.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            if (KinematicToys)
+            {
+                toy.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            }
             toy.AddComponent<SortingGroup>();
             toy.AddComponent<SpriteRenderer>();
             toy.AddComponent<BoxCollider2D>();

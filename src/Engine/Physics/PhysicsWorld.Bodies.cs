@@ -53,8 +53,15 @@ internal static partial class PhysicsWorld
     /// </summary>
     private static readonly Stack<Body> SpareOwnBodies = new();
 
-    /// <summary>How many static bodies are kept at most; beyond it they leave the library's world.</summary>
-    internal const int MaxSpareOwnBodies = 4096;
+    /// <summary>
+    /// How many static bodies are kept at least, whatever the world's size; beyond it, no more are kept than the most
+    /// that colliders ever held at once (so the kept ones never make the library's list longer than it once was).
+    /// </summary>
+    internal const int MinSpareOwnBodies = 256;
+
+    /// <summary>How many static bodies colliders hold now, and the most they held at once since the world was made.</summary>
+    private static int _ownBodiesInUse;
+    private static int _ownBodiesPeak;
 
     /// <summary>How many static bodies are kept for reuse (for tests).</summary>
     internal static int SpareOwnBodyCount => SpareOwnBodies.Count;
@@ -70,16 +77,25 @@ internal static partial class PhysicsWorld
             }
             spare.SetTransform(position, angle);
             spare.Enabled = true;
+            CountOwnBodyTaken();
             return spare;
         }
+        CountOwnBodyTaken();
         return world.CreateBody(position, angle, BodyType.Static);
+    }
+
+    private static void CountOwnBodyTaken()
+    {
+        _ownBodiesInUse++;
+        _ownBodiesPeak = Math.Max(_ownBodiesPeak, _ownBodiesInUse);
     }
 
     /// <summary>Takes a collider's own static body out of use (kept, switched off, when it has no fixtures left).</summary>
     internal static void GiveBackOwnBody(World world, Body body)
     {
         body.Tag = null;
-        if (body.FixtureList.Count > 0 || body.BodyType != BodyType.Static || SpareOwnBodies.Count >= MaxSpareOwnBodies)
+        _ownBodiesInUse = Math.Max(0, _ownBodiesInUse - 1);
+        if (body.FixtureList.Count > 0 || body.BodyType != BodyType.Static || SpareOwnBodies.Count >= Math.Max(MinSpareOwnBodies, _ownBodiesPeak))
         {
             world.Remove(body);
             return;

@@ -173,6 +173,8 @@ internal static partial class PhysicsWorld
         }
         Colliders.Clear();
         SpareOwnBodies.Clear();
+        _ownBodiesInUse = 0;
+        _ownBodiesPeak = 0;
         IgnoredPairs.Clear();
         Array.Fill(LayerCollisionMasks, ~0);
         Touching.Clear();

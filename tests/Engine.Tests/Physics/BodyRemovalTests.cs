@@ -137,6 +137,42 @@ public class BodyRemovalTests
         Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 0f)));
     }
 
+    [Theory]
+    [InlineData(10)]
+    [InlineData(PhysicsWorld.MinSpareOwnBodies + 500)]
+    public void A_room_of_static_colliders_replaced_by_another_takes_back_every_body_it_gave(int colliders)
+    {
+        using var runner = new HeadlessRunner();
+        Scene scene = null!;
+        SceneObject Room(string name)
+        {
+            var room = scene.CreateObject(name);
+            for (var i = 0; i < colliders; i++)
+            {
+                var shelf = PhysicsFixtures.Shelf(scene, y: i, width: 1f, name: name + i);
+                shelf.Transform.SetParent(room.Transform, true);
+            }
+            return room;
+        }
+        SceneObject old = null!;
+        scene = runner.LoadScene("Rooms", s =>
+        {
+            scene = s;
+            old = Room("old");
+        });
+        runner.Step();
+        var libraryBodies = PhysicsWorld.World.BodyList.Count;
+
+        Objects.DestroyImmediate(old);
+        Assert.Equal(colliders, PhysicsWorld.SpareOwnBodyCount);
+        Room("new");
+        runner.Step();
+
+        Assert.Equal(libraryBodies, PhysicsWorld.World.BodyList.Count);
+        Assert.Equal(0, PhysicsWorld.SpareOwnBodyCount);
+        Assert.Equal(colliders, PhysicsWorld.World.BodyList.Count(b => b.Enabled && b.FixtureList.Count > 0));
+    }
+
     [Fact]
     public void A_static_collider_on_a_kept_body_meets_a_falling_box_as_one_on_a_new_body_does()
     {
