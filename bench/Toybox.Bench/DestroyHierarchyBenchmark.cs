@@ -8,8 +8,10 @@ namespace Toybox.Bench;
 /// Destroying a hierarchy of <see cref="Objects"/> objects under one root, as a load does with the rooms it replaces.
 /// The objects come in threes: a toy with a sorting group, a picture, a box collider and a behaviour (and, with
 /// <see cref="KinematicToys"/>, a kinematic body); a part below it with a picture and a box collider; and a piece of
-/// furniture with a picture and a box collider of its own, without a body (so static). The destroy is the measured work; the
-/// hierarchy is built again before each one. The cost per object should not grow with the number of objects.
+/// furniture with a picture and a box collider of its own, without a body (so static). The destroy is the measured
+/// work; the hierarchy is built again before each one. Without bodies the cost per object should not grow with the
+/// number of objects; with them, the physics library's own removal of a body looks through its whole list of bodies,
+/// and that part grows with the number of bodies in the world.
 /// </summary>
 [MemoryDiagnoser]
 public class DestroyHierarchyBenchmark
