@@ -36,7 +36,8 @@ public sealed class Animator : Behaviour
     [NotCloned] private Dictionary<string, float>? _floats;
     [NotCloned] private Dictionary<string, AnimatorParameterType>? _types;
     [NotCloned] private Dictionary<ClipTarget, (object Root, MemberPath Chain)?>? _bindings;
-    [NotCloned] private bool _registered;
+    /// <summary>The place in the stepped list of its system (0: not in it).</summary>
+    [NotCloned] internal int SystemSlot;
     [NotCloned] private AnimatorController? _parametersOf;
 
     public AnimatorState? CurrentState => _state;
@@ -89,7 +90,7 @@ public sealed class Animator : Behaviour
         ResetParameters();
         _state = null;
         EnterDefaultState();
-        Animators.Add(this, ref _registered);
+        Animators.Add(this);
     }
 
     private void EnterDefaultState()
@@ -102,11 +103,11 @@ public sealed class Animator : Behaviour
         }
     }
 
-    protected internal override void OnDisable() => Animators.Remove(this, ref _registered);
+    protected internal override void OnDisable() => Animators.Remove(this);
 
     internal override void OnRemoved()
     {
-        Animators.Remove(this, ref _registered);
+        Animators.Remove(this);
         base.OnRemoved();
     }
 

@@ -20,6 +20,12 @@ public abstract class Behaviour : Component
     internal bool EnabledCalled;
     internal bool InUpdateList;
 
+    /// <summary>The behaviour's place in the lifecycle's live list (see <see cref="SlotList{T}"/>).</summary>
+    internal int LiveSlot;
+
+    /// <summary>How many of the behaviour's delayed calls wait, not cancelled (see <see cref="Invoke"/>).</summary>
+    internal int PendingCalls;
+
     /// <summary>The component's own switch. It is live only when also <see cref="IsActiveAndEnabled"/>.</summary>
     public bool Enabled
     {

@@ -7,10 +7,11 @@ namespace Toybox.Engine;
 /// </summary>
 internal static class Lifecycle
 {
-    private static readonly List<Behaviour> Live = new();
+    /// <summary>The enabled behaviours in the order they were enabled: the order of every update pass.</summary>
+    private static readonly SlotList<Behaviour> Live = new(static b => b.LiveSlot, static (b, slot) => b.LiveSlot = slot);
     private static readonly Queue<Behaviour> PendingStart = new();
 
-    internal static IReadOnlyList<Behaviour> LiveBehaviours => Live;
+    internal static SlotList<Behaviour> LiveBehaviours => Live;
 
     internal static void Reset()
     {

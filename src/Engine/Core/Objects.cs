@@ -6,11 +6,14 @@ namespace Toybox.Engine;
 public static class Objects
 {
     private static readonly List<EngineObject> PendingDestroy = new();
+    /// <summary>The same objects as <see cref="PendingDestroy"/>, to find one asked for twice without a walk of the list.</summary>
+    private static readonly HashSet<EngineObject> PendingSet = new(ReferenceEqualityComparer.Instance);
     private static readonly List<(EngineObject Target, float Time)> TimedDestroy = new();
 
     internal static void Reset()
     {
         PendingDestroy.Clear();
+        PendingSet.Clear();
         TimedDestroy.Clear();
     }
 
@@ -26,7 +29,7 @@ public static class Objects
             TimedDestroy.Add((target!, Time.GameTime + delay));
             return;
         }
-        if (!PendingDestroy.Contains(target!))
+        if (PendingSet.Add(target!))
         {
             PendingDestroy.Add(target!);
         }
@@ -84,18 +87,48 @@ public static class Objects
         MarkTreeDestroyed(obj);
     }
 
+    /// <summary>
+    /// The disable and destroy callbacks of the subtree in one walk, parents first, each object's components in order.
+    /// Each level walks a rented copy of its lists (callbacks may add or remove components and children).
+    /// </summary>
     private static void RunRemovalCallbacks(SceneObject obj)
     {
-        foreach (var c in obj.ComponentList.ToArray())
+        var componentList = obj.ComponentList;
+        var count = componentList.Count;
+        var components = System.Buffers.ArrayPool<Component>.Shared.Rent(Math.Max(count, 1));
+        componentList.CopyTo(components);
+        try
         {
-            if (!c.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                Lifecycle.BeforeRemove(c);
+                if (!components[i].IsDestroyed)
+                {
+                    Lifecycle.BeforeRemove(components[i]);
+                }
             }
         }
-        foreach (var child in obj.Transform.ChildList.ToArray())
+        finally
         {
-            RunRemovalCallbacks(child.SceneObject);
+            System.Buffers.ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+        var childList = obj.Transform.ChildList;
+        var childCount = childList.Count;
+        if (childCount == 0)
+        {
+            return;
+        }
+        var children = System.Buffers.ArrayPool<Transform>.Shared.Rent(childCount);
+        childList.CopyTo(children);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                RunRemovalCallbacks(children[i].SceneObject);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
@@ -128,6 +161,7 @@ public static class Objects
         {
             var batch = PendingDestroy.ToArray();
             PendingDestroy.Clear();
+            PendingSet.Clear();
             foreach (var target in batch)
             {
                 DestroyImmediate(target);

@@ -83,7 +83,8 @@ public sealed class ParticleSystem : Behaviour
     [NotCloned] private bool _emitting;
     [NotCloned] private float _time;
     [NotCloned] private float _emitDebt;
-    [NotCloned] private bool _registered;
+    /// <summary>The place in the stepped list of its system (0: not in it).</summary>
+    [NotCloned] internal int SystemSlot;
     [NotCloned] private ParticleSystemRenderer? _renderer;
 
     /// <summary>The particle buffer; only the first <see cref="ParticleCount"/> are alive.</summary>
@@ -233,11 +234,11 @@ public sealed class ParticleSystem : Behaviour
 
     protected internal override void OnEnable() => Register();
 
-    protected internal override void OnDisable() => ParticleSystems.Remove(this, ref _registered);
+    protected internal override void OnDisable() => ParticleSystems.Remove(this);
 
     internal override void OnRemoved()
     {
-        ParticleSystems.Remove(this, ref _registered);
+        ParticleSystems.Remove(this);
         base.OnRemoved();
     }
 
@@ -305,7 +306,7 @@ public sealed class ParticleSystem : Behaviour
     {
         if (!IsDestroyed && Awoken)
         {
-            ParticleSystems.Add(this, ref _registered);
+            ParticleSystems.Add(this);
         }
     }
 

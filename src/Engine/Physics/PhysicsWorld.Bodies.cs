@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Dynamics;
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Toybox.Engine;
 
@@ -28,20 +29,79 @@ internal static partial class PhysicsWorld
         {
             return;
         }
-        foreach (var c in Colliders)
+        // The body's own colliders, in the world's order; it keeps them, so no other collider is looked at.
+        var attached = body.AttachedColliders;
+        while (attached.Count > 0)
         {
-            if (ReferenceEquals(c.Attached, body))
-            {
-                c.KeepFixtures();
-                c.Attached = null;
-                c.NeedsRebuild = true;
-                c.Dirty = true;
-            }
+            var c = attached[0];
+            c.KeepFixtures();
+            c.AttachTo(null);
+            c.NeedsRebuild = true;
+            c.Dirty = true;
         }
         var dynamic = body.Native.BodyType == BodyType.Dynamic;
         body.DropNative(_world, keep);
         Bodies.Remove(body);
         SleepersChanged(pairsOfNonDynamic: !dynamic);
+    }
+
+    /// <summary>
+    /// The static bodies of colliders without a rigid body that left the world, switched off, with no fixtures, kept
+    /// in the library's world for the next such collider: the library looks for a body it takes out through its whole
+    /// list of bodies, so a room of static colliders destroyed at once would cost the square of the world. Off and
+    /// empty, a kept body is in no contact, pair or query.
+    /// </summary>
+    private static readonly Stack<Body> SpareOwnBodies = new();
+
+    /// <summary>
+    /// How many static bodies are kept at least, whatever the world's size; beyond it, no more are kept than the most
+    /// that colliders ever held at once (so the kept ones never make the library's list longer than it once was).
+    /// </summary>
+    internal const int MinSpareOwnBodies = 256;
+
+    /// <summary>How many static bodies colliders hold now, and the most they held at once since the world was made.</summary>
+    private static int _ownBodiesInUse;
+    private static int _ownBodiesPeak;
+
+    /// <summary>How many static bodies are kept for reuse (for tests).</summary>
+    internal static int SpareOwnBodyCount => SpareOwnBodies.Count;
+
+    /// <summary>A static body at the pose for a collider without a rigid body: a kept one when there is one.</summary>
+    internal static Body TakeOwnBody(World world, AVec position, float angle)
+    {
+        while (SpareOwnBodies.TryPop(out var spare))
+        {
+            if (spare.World != world || spare.FixtureList.Count > 0)
+            {
+                continue;
+            }
+            spare.SetTransform(position, angle);
+            spare.Enabled = true;
+            CountOwnBodyTaken();
+            return spare;
+        }
+        CountOwnBodyTaken();
+        return world.CreateBody(position, angle, BodyType.Static);
+    }
+
+    private static void CountOwnBodyTaken()
+    {
+        _ownBodiesInUse++;
+        _ownBodiesPeak = Math.Max(_ownBodiesPeak, _ownBodiesInUse);
+    }
+
+    /// <summary>Takes a collider's own static body out of use (kept, switched off, when it has no fixtures left).</summary>
+    internal static void GiveBackOwnBody(World world, Body body)
+    {
+        body.Tag = null;
+        _ownBodiesInUse = Math.Max(0, _ownBodiesInUse - 1);
+        if (body.FixtureList.Count > 0 || body.BodyType != BodyType.Static || SpareOwnBodies.Count >= Math.Max(MinSpareOwnBodies, _ownBodiesPeak))
+        {
+            world.Remove(body);
+            return;
+        }
+        body.Enabled = false;
+        SpareOwnBodies.Push(body);
     }
 
     internal static void AddCollider(Collider2D c)
@@ -77,16 +137,22 @@ internal static partial class PhysicsWorld
         Colliders.Remove(c);
     }
 
-    /// <summary>Marks the colliders on and below the body's object for a fresh look at their body.</summary>
-    internal static void MarkSubtreeDirty(Rigidbody2D body)
+    /// <summary>Marks the colliders in the world on and below the body's object for a fresh look at their body.</summary>
+    internal static void MarkSubtreeDirty(Rigidbody2D body) => MarkCollidersDirty(body.Transform);
+
+    private static void MarkCollidersDirty(Transform t)
     {
-        foreach (var c in Colliders)
+        foreach (var component in t.SceneObject.ComponentList)
         {
-            if (c.Transform.IsChildOf(body.Transform))
+            if (component is Collider2D { Registered: true } c)
             {
                 c.NeedsRebuild = true;
                 c.Dirty = true;
             }
+        }
+        foreach (var child in t.ChildList)
+        {
+            MarkCollidersDirty(child);
         }
     }
 }

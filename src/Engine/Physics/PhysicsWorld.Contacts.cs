@@ -334,9 +334,9 @@ internal static partial class PhysicsWorld
 
     internal static bool IsTouching(Rigidbody2D body, int layerMask)
     {
-        foreach (var c in Colliders)
+        foreach (var c in body.AttachedColliders)
         {
-            if (ReferenceEquals(c.Attached, body) && IsTouching(c, layerMask))
+            if (IsTouching(c, layerMask))
             {
                 return true;
             }

@@ -56,15 +56,30 @@ internal static partial class PhysicsWorld
         }
     }
 
+    /// <summary>The colliders of one object being refiltered (a layer change looks at that object's colliders only).</summary>
+    private static readonly List<Collider2D> LayerScratch = new();
+
     private static void OnLayerChanged(SceneObject obj)
     {
-        foreach (var c in Colliders)
+        var found = LayerScratch;
+        found.Clear();
+        foreach (var component in obj.ComponentList)
         {
-            if (ReferenceEquals(c.SceneObject, obj))
+            if (component is Collider2D { Registered: true } c)
             {
-                Refilter(c);
+                found.Add(c);
             }
         }
+        if (found.Count > 1)
+        {
+            // In the order they came into the world, as the world's list has them.
+            found.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        }
+        foreach (var c in found)
+        {
+            Refilter(c);
+        }
+        found.Clear();
     }
 
     internal static bool ShouldCollide(Fixture fa, Fixture fb)

@@ -56,7 +56,7 @@ internal static partial class PhysicsWorld
         // The bodies as they were when the step began (writing poses back may make callers add or remove some).
         var bodies = StepBodies;
         bodies.Clear();
-        bodies.AddRange(Bodies);
+        Bodies.CopyTo(bodies);
         var stillWorld = true;
         // A settled world (the last step kept every pair as it was and sent nothing) that stands still stays as it is:
         // its step collects and delivers nothing.

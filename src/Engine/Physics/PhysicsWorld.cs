@@ -14,9 +14,11 @@ namespace Toybox.Engine;
 internal static partial class PhysicsWorld
 {
     private static World? _world;
-    private static readonly List<Rigidbody2D> Bodies = new();
+    /// <summary>The bodies in the world, in the order they came (the order of stepping and writing back).</summary>
+    private static readonly SlotList<Rigidbody2D> Bodies = new(static b => b.WorldSlot, static (b, slot) => b.WorldSlot = slot);
     private static readonly List<Rigidbody2D> StepBodies = new();
-    private static readonly List<Collider2D> Colliders = new();
+    /// <summary>The colliders in the world, in the order they came (the order they are built in and swept).</summary>
+    private static readonly SlotList<Collider2D> Colliders = new(static c => c.WorldSlot, static (c, slot) => c.WorldSlot = slot);
     private static readonly HashSet<(int, int)> IgnoredPairs = new();
     private static readonly int[] LayerCollisionMasks = new int[32];
     /// <summary>The pairs touching in the last step delivered (while a step collects, its new pairs wait in <see cref="Entering"/>).</summary>
@@ -124,7 +126,7 @@ internal static partial class PhysicsWorld
 
     internal static bool Exists => _world is not null;
 
-    internal static IReadOnlyList<Collider2D> AllColliders => Colliders;
+    internal static SlotList<Collider2D> AllColliders => Colliders;
 
     /// <summary>Counts the worlds made: fixtures kept from an earlier world never go into a later one.</summary>
     internal static int WorldNumber;
@@ -170,6 +172,9 @@ internal static partial class PhysicsWorld
             c.Registered = false;
         }
         Colliders.Clear();
+        SpareOwnBodies.Clear();
+        _ownBodiesInUse = 0;
+        _ownBodiesPeak = 0;
         IgnoredPairs.Clear();
         Array.Fill(LayerCollisionMasks, ~0);
         Touching.Clear();

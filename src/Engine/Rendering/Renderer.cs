@@ -10,7 +10,10 @@ public abstract partial class Renderer : Component
     public const int MinOrder = short.MinValue;
     public const int MaxOrder = short.MaxValue;
 
-    internal static readonly ResetList<Renderer> All = new();
+    /// <summary>Every renderer made and not yet removed, oldest first (the reset empties it).</summary>
+    internal static readonly SlotList<Renderer> All = new(static r => r._allSlot, static (r, slot) => r._allSlot = slot, clearOnReset: true);
+
+    [NotCloned] private int _allSlot;
 
     [NotCloned] private readonly long _sequence = DrawOrder.NextSequence();
     private bool _enabled = true;

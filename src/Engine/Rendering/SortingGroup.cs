@@ -9,7 +9,10 @@ public sealed class SortingGroup : Component
     [NotCloned] private long _sequence = DrawOrder.NextSequence();
     private SortingPlace _place;
 
-    internal static readonly ResetList<SortingGroup> All = new();
+    /// <summary>Every group made and not yet removed, oldest first (the reset empties it).</summary>
+    internal static readonly SlotList<SortingGroup> All = new(static g => g._allSlot, static (g, slot) => g._allSlot = slot, clearOnReset: true);
+
+    [NotCloned] private int _allSlot;
 
     /// <summary>Changes whenever a group comes or goes (the kept drawing order compares it).</summary>
     internal static int SetVersion { get; private set; } = 1;

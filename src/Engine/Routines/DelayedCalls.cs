@@ -29,6 +29,7 @@ internal static class DelayedCalls
     {
         foreach (var e in Entries)
         {
+            MarkCancelled(e);
             Release(e);
         }
         Entries.Clear();
@@ -49,6 +50,7 @@ internal static class DelayedCalls
         entry.Due = Time.GameTime + Math.Max(0f, delay);
         entry.Rate = rate;
         entry.Cancelled = false;
+        owner.PendingCalls++;
         Entries.Add(entry);
     }
 
@@ -79,17 +81,36 @@ internal static class DelayedCalls
     /// <summary>Marks the calls cancelled; they leave the list at the end of the next run (a call may cancel others while the list is walked).</summary>
     internal static void Cancel(Behaviour owner, string? methodName)
     {
+        if (owner.PendingCalls == 0)
+        {
+            // Nothing of the owner's waits (every behaviour removed asks): the list need not be walked.
+            return;
+        }
         foreach (var e in Entries)
         {
             if (ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName))
             {
-                e.Cancelled = true;
+                MarkCancelled(e);
             }
+        }
+    }
+
+    /// <summary>Marks the call cancelled, once: its owner counts one call fewer waiting.</summary>
+    private static void MarkCancelled(Entry e)
+    {
+        if (!e.Cancelled)
+        {
+            e.Cancelled = true;
+            e.Owner.PendingCalls--;
         }
     }
 
     internal static bool IsPending(Behaviour owner, string? methodName)
     {
+        if (owner.PendingCalls == 0)
+        {
+            return false;
+        }
         foreach (var e in Entries)
         {
             if (!e.Cancelled && ReferenceEquals(e.Owner, owner) && (methodName is null || e.Name == methodName))
@@ -112,7 +133,7 @@ internal static class DelayedCalls
             }
             if (!EngineObject.Exists(e.Owner))
             {
-                e.Cancelled = true;
+                MarkCancelled(e);
                 continue;
             }
             if (e.Rate > 0f)
@@ -121,7 +142,7 @@ internal static class DelayedCalls
             }
             else
             {
-                e.Cancelled = true;
+                MarkCancelled(e);
             }
             try
             {

@@ -2,20 +2,22 @@ namespace Toybox.Engine;
 
 /// <summary>
 /// The live components of one engine system (particles, animators), stepped once a frame at a stage of the
-/// loop. The hook is made with the first member and made again after a reset, which drops every member.
-/// A member that throws is logged and the others go on.
+/// loop in the order they came. The hook is made with the first member and made again after a reset, which drops
+/// every member. A member that throws is logged and the others go on. Each member keeps its place in the list in a
+/// field of its own (see <see cref="SlotList{T}"/>), so leaving costs the same however many there are.
 /// </summary>
 internal sealed class FrameSystemList<T> where T : Behaviour
 {
-    private readonly List<T> _live = new();
+    private readonly SlotList<T> _live;
     private readonly FrameStage _stage;
     private readonly Action<T> _step;
     private readonly Action? _after;
     private readonly Action _run;
     private bool _hooked;
 
-    public FrameSystemList(FrameStage stage, Action<T> step, Action? after = null)
+    public FrameSystemList(FrameStage stage, Action<T> step, Func<T, int> getSlot, Action<T, int> setSlot, Action? after = null)
     {
+        _live = new SlotList<T>(getSlot, setSlot);
         _stage = stage;
         _step = step;
         _after = after;
@@ -23,34 +25,23 @@ internal sealed class FrameSystemList<T> where T : Behaviour
         EngineLoop.OnReset(Reset);
     }
 
-    public void Add(T member, ref bool registered)
+    public void Add(T member)
     {
         if (!_hooked)
         {
             _hooked = true;
             EngineLoop.Hook(_stage, _run);
         }
-        if (!registered)
-        {
-            registered = true;
-            _live.Add(member);
-        }
+        _live.Add(member);
     }
 
-    public void Remove(T member, ref bool registered)
-    {
-        if (registered)
-        {
-            registered = false;
-            _live.Remove(member);
-        }
-    }
+    public void Remove(T member) => _live.Remove(member);
 
     private void Run()
     {
-        for (var i = 0; i < _live.Count; i++)
+        // Members that come during the walk are stepped in it; one that leaves is skipped from then on and moves no other.
+        foreach (var member in _live)
         {
-            var member = _live[i];
             if (member.IsDestroyed || !member.IsActiveAndEnabled)
             {
                 continue;

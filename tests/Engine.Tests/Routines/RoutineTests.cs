@@ -20,6 +20,8 @@ public class RoutineTests
             Calls++;
             Steps.Add($"ping@{Time.FrameCount}");
         }
+
+        public void Pong() => Steps.Add("pong");
     }
 
     private sealed class Gate : CustomWait
@@ -259,6 +261,41 @@ public class RoutineTests
         Objects.DestroyImmediate(host.SceneObject);
         runner.StepSeconds(0.5f);
         Assert.Equal(0, host.Calls);
+    }
+
+    /// <summary>
+    /// Steps: "invoke M", "repeat M" (every 0.1 s), "cancel M", "cancel all", "run" (0.25 s of frames). What ran, by
+    /// name, and whether anything still waits. Calls that ran once or were cancelled, once or twice, leave the count of
+    /// what waits right, so a later cancel still finds what was asked after them.
+    /// </summary>
+    [Theory]
+    [InlineData("invoke Ping, run, invoke Ping, cancel all, run", "ping", false)]
+    [InlineData("invoke Ping, invoke Pong, cancel Ping, run", "pong", false)]
+    [InlineData("repeat Ping, cancel Ping, cancel Ping, invoke Pong, cancel all, run", "", false)]
+    [InlineData("repeat Ping, cancel all, cancel Ping, invoke Pong, run", "pong", false)]
+    [InlineData("invoke Ping, run, run, invoke Pong, cancel Pong, run", "ping", false)]
+    [InlineData("invoke Ping, repeat Pong, run, cancel Ping, run", "ping pong pong pong pong pong", true)]
+    [InlineData("repeat Ping, run, cancel all, invoke Pong, run", "ping ping pong", false)]
+    public void Delayed_calls_asked_ran_and_cancelled_in_any_order_leave_what_waits_findable(string script, string ran, bool waiting)
+    {
+        var (runner, host) = Start();
+        using var _ = runner;
+        foreach (var step in script.Split(", "))
+        {
+            var words = step.Split(' ');
+            switch (words[0])
+            {
+                case "invoke": host.Invoke(words[1], 0.1f); break;
+                case "repeat": host.InvokeRepeating(words[1], 0.1f, 0.1f); break;
+                case "cancel" when words[1] == "all": host.CancelInvoke(); break;
+                case "cancel": host.CancelInvoke(words[1]); break;
+                case "run": runner.StepSeconds(0.25f); break;
+            }
+        }
+        Assert.Equal(ran, string.Join(' ', host.Steps.Select(s => s.Split('@')[0])));
+        Assert.Equal(waiting, host.IsInvoking());
+        Assert.Equal(waiting, host.IsInvoking("Pong"));
+        Assert.False(host.IsInvoking("Ping"));
     }
 
     [Theory]

@@ -27,6 +27,13 @@ public sealed class Rigidbody2D : Component
     private PhysicsMaterial2D? _sharedMaterial;
 
     [NotCloned] internal Body? Native;
+    /// <summary>The place of the body in the world's list of bodies (0: not in it).</summary>
+    [NotCloned] internal int WorldSlot;
+    /// <summary>
+    /// The colliders that move with this body, in the order they came into the world (see
+    /// <see cref="Collider2D.AttachTo"/>): taking the body out touches them and no other.
+    /// </summary>
+    [NotCloned] internal readonly List<Collider2D> AttachedColliders = new();
     [NotCloned] internal bool PoseDirty;
     /// <summary>The body slept when the contacts of the last sub-step were collected (false before the first of a step).</summary>
     [NotCloned] internal bool SleptAtCollect;

@@ -18,7 +18,10 @@ public abstract class Collider2D : Behaviour
     private bool _usedByEffector;
     private bool _usedByComposite;
 
-    [NotCloned] internal Rigidbody2D? Attached;
+    /// <summary>The body the collider moves with (set through <see cref="AttachTo"/>, which keeps the body's list).</summary>
+    [field: NotCloned] internal Rigidbody2D? Attached { get; private set; }
+    /// <summary>The collider's place in the world's list of colliders (0: not in it).</summary>
+    [NotCloned] internal int WorldSlot;
     [NotCloned] internal Body? OwnBody;
     [NotCloned] internal List<Fixture> Fixtures = new();
     /// <summary>
@@ -319,10 +322,10 @@ public abstract class Collider2D : Behaviour
             KeepFixtures();
             if (body is not null && OwnBody is not null)
             {
-                world.Remove(OwnBody);
+                PhysicsWorld.GiveBackOwnBody(world, OwnBody);
                 OwnBody = null;
             }
-            Attached = body;
+            AttachTo(body);
             NeedsRebuild = true;
         }
         var world2D = Affine2.FromMatrix(Transform.LocalToWorldMatrix);
@@ -333,7 +336,7 @@ public abstract class Collider2D : Behaviour
             var angle = PhysicsConvert.AngleOf(Transform);
             if (OwnBody is null)
             {
-                OwnBody = world.CreateBody(new AVec(p.X, p.Y), angle, BodyType.Static);
+                OwnBody = PhysicsWorld.TakeOwnBody(world, new AVec(p.X, p.Y), angle);
                 OwnBody.Tag = this;
             }
             else if (OwnBody.Position.X != p.X || OwnBody.Position.Y != p.Y || OwnBody.Rotation != angle)
@@ -496,6 +499,32 @@ public abstract class Collider2D : Behaviour
         Fixtures.Clear();
     }
 
+    /// <summary>
+    /// Moves the collider onto <paramref name="body"/>'s list of colliders (off its last body's), where the colliders
+    /// stand in the order they came into the world, as the world's own list has them.
+    /// </summary>
+    internal void AttachTo(Rigidbody2D? body)
+    {
+        var old = Attached;
+        if (ReferenceEquals(old, body))
+        {
+            return;
+        }
+        old?.AttachedColliders.Remove(this);
+        Attached = body;
+        if (body is null)
+        {
+            return;
+        }
+        var list = body.AttachedColliders;
+        var at = list.Count;
+        while (at > 0 && list[at - 1].Order > Order)
+        {
+            at--;
+        }
+        list.Insert(at, this);
+    }
+
     /// <summary>Leaves the world: with <paramref name="keep"/> the fixtures are kept off any body for a return.</summary>
     internal void Detach(World? world, bool keep = false)
     {
@@ -509,10 +538,10 @@ public abstract class Collider2D : Behaviour
         }
         if (OwnBody is not null && world is not null && OwnBody.World == world)
         {
-            world.Remove(OwnBody);
+            PhysicsWorld.GiveBackOwnBody(world, OwnBody);
         }
         OwnBody = null;
-        Attached = null;
+        AttachTo(null);
         if (!keep)
         {
             _kept = null;
