@@ -70,12 +70,10 @@ public static class Utils
         }
         try
         {
-            var text = new StringBuilder();
-            using (var writer = XmlWriter.Create(text))
-            {
-                new DataContractSerializer(value.GetType()).WriteObject(writer, value);
-            }
-            return text.ToString();
+            // Written as UTF-8, the encoding it is read back in.
+            using var stream = new MemoryStream();
+            new DataContractSerializer(value.GetType()).WriteObject(stream, value);
+            return Encoding.UTF8.GetString(stream.ToArray());
         }
         catch (Exception e) when (e is InvalidDataContractException or SerializationException)
         {
