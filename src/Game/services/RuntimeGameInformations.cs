@@ -176,8 +176,10 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
     }
 
     /// <summary>
-    /// The record, loaded on first use. While the content has none, each read tries again and gets a record of
-    /// defaults meanwhile (the missing record is logged once), so no reader is left without build information.
+    /// The record, loaded on first use. When the host runs the build as another app of the family (a game name of its
+    /// own), that app's record "RuntimeGameInformations_" + the name is taken where the content has one, else the
+    /// build's own. While the content has none, each read tries again and gets a record of defaults meanwhile (the
+    /// missing record is logged once), so no reader is left without build information.
     /// </summary>
     public static RuntimeGameInformations Instance
     {
@@ -187,7 +189,12 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
             {
                 return instance.Value!;
             }
-            instance.Value = Resources.Load<RuntimeGameInformations>(assetName);
+            var app = TBGameManager.GameNameOverride;
+            if (app is not null && SafeName.IsValid(app))
+            {
+                instance.Value = Resources.Load<RuntimeGameInformations>(assetName + "_" + app);
+            }
+            instance.Value ??= Resources.Load<RuntimeGameInformations>(assetName);
             if (instance.Value is not null)
             {
                 return instance.Value;

@@ -126,4 +126,43 @@ public class BuildInformationTests
             ContentRoot.Path = content;
         }
     }
+
+    [Theory]
+    [InlineData(null, "home")]
+    [InlineData("garden", "garden")]
+    [InlineData("castle", "home")]
+    // A name that is no safe folder name never names a resource.
+    [InlineData("../garden", "home")]
+    public void An_app_of_the_family_run_by_this_build_reads_its_own_record_where_the_content_has_one(string? app, string gameName)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var content = ContentRoot.Path;
+        var own = Path.Combine(runner.TempFolder, "content");
+        Directory.CreateDirectory(own);
+        File.WriteAllText(Path.Combine(own, RuntimeGameInformations.assetName + ".asset.json"),
+            """{ "type": "RuntimeGameInformations", "fields": { "gameName": "home", "version": "1.00" } }""");
+        File.WriteAllText(Path.Combine(own, RuntimeGameInformations.assetName + "_garden.asset.json"),
+            """{ "type": "RuntimeGameInformations", "fields": { "gameName": "garden", "parseSelectedStore": "PlayStore", "shareFolderType": "starhaven", "version": "2.1", "buildVersion": "9", "buildDate": 5251003250427387904 } }""");
+        // What "RuntimeGameInformations_../garden" would reach.
+        File.WriteAllText(Path.Combine(own, "garden.asset.json"),
+            """{ "type": "RuntimeGameInformations", "fields": { "gameName": "escaped" } }""");
+        try
+        {
+            ContentRoot.Path = own;
+            TBGameManager.GameNameOverride = app;
+            var info = RuntimeGameInformations.Instance;
+            Assert.Equal(gameName, info.gameName);
+            if (gameName == "garden")
+            {
+                Assert.Equal((General.Store.PlayStore, SharedFolderType.starhaven, "v2.1", "b9"), (info.parseSelectedStore, info.shareFolderType, info.Version, info.BuildVersion));
+                Assert.Equal(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc), info.BuildDate);
+                Assert.Equal("v2.1b9A" + RuntimeGameInformations.OSVersion + "s" + TBSharing.sharingVersion, UIVersion.VersionText);
+            }
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            ContentRoot.Path = content;
+        }
+    }
 }
