@@ -129,12 +129,17 @@ public class StoreAndDeviceTests
     [Fact]
     public void The_store_is_the_app_store_until_the_backend_client_sets_it_and_a_new_run_starts_there_again()
     {
-        using (new HeadlessRunner())
+        using (var runner = new HeadlessRunner(null, Toybox.Core.GameAssembly.Assembly))
         {
             Assert.Equal(General.Store.AppStore, General.SelectedStore);
             Assert.Equal(("", "ios"), (General.GetPlatform(), General.GetOS()));
-            General.SelectedStore = General.Store.AmazonUnderground;
+            RuntimeGameInformations.Instance.parseSelectedStore = General.Store.AmazonUnderground;
+            Assert.Equal(General.Store.AppStore, General.SelectedStore);
+            // The backend client, when it is made, takes the build's store.
+            _ = ParseManager.Instance;
+            Assert.Equal(General.Store.AmazonUnderground, General.SelectedStore);
             Assert.Equal("_amazon", General.GetPlatform());
+            Assert.Empty(runner.Log.Errors);
         }
         using (new HeadlessRunner())
         {
