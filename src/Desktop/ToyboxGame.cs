@@ -139,6 +139,12 @@ public sealed class ToyboxGame : Game
             Input.Source = new DesktopInput(() => ScreenSize, () => IsActive || _options.ScreenshotFile is not null, touchScreen);
         }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
+        // The display's density gives the screen's size in inches; without one the engine's default stands.
+        if (DisplayDpi.Of(Window.Handle) is { } dpi)
+        {
+            Device.Dpi = dpi;
+            Log.Info($"Display: {dpi:0.#} dots per inch.");
+        }
         HookDrawing();
         var first = _options.Scene ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
         if (first is not null)

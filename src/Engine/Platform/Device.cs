@@ -128,32 +128,95 @@ public static class Device
     /// <summary>Whether the storage permission is granted; on the desktop it always is.</summary>
     public static bool StoragePermissionGranted { get; set; } = true;
 
+    /// <summary>The file in the data folder that keeps this install's id.</summary>
+    public const string InstallIdFileName = "install.id";
+
     /// <summary>
-    /// An identifier of this machine that stays the same between runs. On the desktop it is a one-way hash
-    /// of the machine's own identity, so it names no user or machine in the clear.
+    /// This install's id, the same in every run: a random id made on first use and kept in the data folder
+    /// ("install.id", written whole or not at all; when two apps make one at once, the first kept wins and both use
+    /// it). It names no machine, user or hardware. A data folder that cannot be written gives an id for this run only,
+    /// with a warning; a kept file that holds no id is replaced.
     /// </summary>
     public static string UniqueId
     {
-        get => _uniqueId ??= MachineHash();
+        get => _uniqueId ??= InstallId();
         set => _uniqueId = value;
     }
 
-    private static string MachineHash()
+    private static string InstallId()
     {
-        var identity = "toybox-device\n" + Environment.MachineName + "\n" + Environment.UserName;
+        var path = Path.Combine(PersistentDataPath, InstallIdFileName);
+        if (ReadInstallId(path) is { } kept)
+        {
+            return kept;
+        }
+        var made = Guid.NewGuid().ToString("N");
+        string? temp = null;
         try
         {
-            if (File.Exists("/etc/machine-id"))
+            Directory.CreateDirectory(PersistentDataPath);
+            temp = Path.Combine(PersistentDataPath, "." + InstallIdFileName + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp");
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                identity += "\n" + File.ReadAllText("/etc/machine-id").Trim();
+                stream.Write(System.Text.Encoding.ASCII.GetBytes(made));
+                stream.Flush(flushToDisk: true);
+            }
+            var replace = File.Exists(path);
+            if (replace)
+            {
+                Log.Warning($"The install id file '{path}' holds no install id; a new one replaces it.");
+            }
+            try
+            {
+                File.Move(temp, path, overwrite: replace);
+                temp = null;
+                return made;
+            }
+            catch (IOException) when (!replace && File.Exists(path))
+            {
+                // Another app of the family kept its id first: that one is this install's.
+                return ReadInstallId(path) ?? made;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            // The machine and user names alone still give a stable value.
+            Log.Warning($"The install id could not be kept in '{path}' ({e.Message}); an id for this run only is used.");
+            return made;
         }
-        var digest = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(identity));
-        return Convert.ToHexStringLower(digest.AsSpan(0, 16));
+        finally
+        {
+            if (temp is not null)
+            {
+                try
+                {
+                    File.Delete(temp);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // A stray temporary file is harmless; the next run makes its own.
+                }
+            }
+        }
+    }
+
+    /// <summary>The id kept in the file, or none when there is no file or it holds no id (32 hex digits).</summary>
+    private static string? ReadInstallId(string path)
+    {
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > 256)
+            {
+                return null;
+            }
+            var text = File.ReadAllText(path).Trim();
+            return text.Length == 32 && text.All(Uri.IsHexDigit) ? text.ToLowerInvariant() : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"The install id file '{path}' cannot be read: {e.Message}");
+            return null;
+        }
     }
 
     internal static void Reset()

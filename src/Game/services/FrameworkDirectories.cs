@@ -28,7 +28,7 @@ public static class FrameworkDirectories
     }
 
     /// <summary>"group." followed by the family word of the build information.</summary>
-    public static string GetSharingFolderName() => "group." + RuntimeGameInformations.Instance.sharedFolderType;
+    public static string GetSharingFolderName() => "group." + RuntimeGameInformations.Instance.shareFolderType;
 
     /// <summary>
     /// The persistent data path cut just after its "data" folder (the separator behind it left out). A mobile data

@@ -33,6 +33,9 @@ public sealed class ParseManager
 
     public static ParseManager Instance => instance.Value ??= new ParseManager();
 
+    /// <summary>The client takes the store this build is made for from the build information.</summary>
+    private ParseManager() => General.SelectedStore = RuntimeGameInformations.Instance.parseSelectedStore;
+
     /// <summary>Raised on the main thread when a request cycle or its fall-back has ended.</summary>
     public event Action<RequestResult>? OnCompleteAllRequests;
 

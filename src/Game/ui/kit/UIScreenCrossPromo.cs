@@ -106,7 +106,7 @@ public class UIScreenCrossPromo : UIScreen
             heading?.SceneObject.SetActive(hasGames);
             grid?.SceneObject.SetActive(hasGames);
         }
-        Order(RuntimeGameInformations.Instance.sharedFolderType);
+        Order(RuntimeGameInformations.Instance.shareFolderType);
         foreach (var (_, grid) in Sections)
         {
             grid?.Show();

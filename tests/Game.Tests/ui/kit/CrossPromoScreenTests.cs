@@ -151,7 +151,7 @@ public class CrossPromoScreenTests
     {
         using var runner = HomeHudTests.StartHome(saving: true);
         runner.StepSeconds(1f);
-        RuntimeGameInformations.Instance.sharedFolderType = family;
+        RuntimeGameInformations.Instance.shareFolderType = family;
         Screen.Show();
         var container = Screen.scrollViewContainer!.Transform;
         Assert.Equal("TopContent", container.GetChild(0).SceneObject.Name);
