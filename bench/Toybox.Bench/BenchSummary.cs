@@ -27,7 +27,7 @@ internal static class BenchSummary
         var starts = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableLogFile);
         if (window is not null)
         {
-            starts = starts.AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(StartBenchmark.BareWindowFirstFrame)));
+            starts = starts.AddFilter(new SimpleFilter(static b => !StartBenchmark.NeedsWindow(b.Descriptor.WorkloadMethod.Name)));
         }
         var summaries = BenchmarkRunner.Run(new[]
         {
