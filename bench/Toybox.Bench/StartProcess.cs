@@ -32,6 +32,8 @@ internal static class StartProcess
                     return WindowHome.Child("prepare", 0);
                 case [_, WindowHome.Argument, "start", var frames]:
                     return WindowHome.Child("start", int.Parse(frames, CultureInfo.InvariantCulture));
+                case [_, FreshPersistence.Argument, ..]:
+                    return FreshPersistence.Child(args);
                 case [_, "window"]:
                     BareWindow.ShowOneFrame(Ready);
                     return 0;
