@@ -25,6 +25,14 @@ public static class Program
         {
             return FrameGarbage.Run();
         }
+        if (args is ["loads"])
+        {
+            return LoadScaling.Run();
+        }
+        if (args is ["window-frames"])
+        {
+            return WindowFrames.Run();
+        }
         var config = DefaultConfig.Instance;
         if (WantsWindow(args) && StartProcess.WindowProblem() is { } why)
         {
