@@ -89,7 +89,9 @@ internal static class FreshPersistence
         var runner = StartHome(data);
         runner.StepSeconds(1f);
         var hall = TBGeneralGameManager.Instance!.rooms.First(static r => r.RoomName == "hall").room!;
-        var objects = hall.Transform.Find("Objects") ?? hall.Transform;
+        // Into the room's saved hierarchy, so the save writes them and the next start rebuilds them.
+        var saved = hall.SaveHierarchy?.Transform ?? throw new InvalidOperationException("the hall has no saved hierarchy");
+        var objects = saved.Find("Objects") ?? saved;
         for (var i = 0; i < extraToys; i++)
         {
             var source = Resources.Load<SceneObject>("templates/toys/" + Kinds[i % Kinds.Length])
