@@ -19,8 +19,9 @@ namespace Toybox.Bench;
 /// <para>
 /// <c>load</c> starts "1_Home" on that data folder, so the start's own load (its first) rebuilds the saved world;
 /// the time from the load's start to its end (the sharing's before-load and after-load calls) is that load. Then it
-/// reads the same files raw (five times, the median) and counts the objects of the rooms' saved hierarchies:
-/// "load LOAD_MS RAW_READ_MS OBJECTS".
+/// loads every room again, as a resume does (each room's saved world replaced by the same read from its file), reads
+/// the same files raw (five times, the median) and counts the objects of the rooms' saved hierarchies:
+/// "load LOAD_MS RAW_READ_MS OBJECTS AGAIN_MS".
 /// </para>
 /// </summary>
 internal static class FreshPersistence
@@ -33,7 +34,7 @@ internal static class FreshPersistence
 
     public readonly record struct SaveFigures(double FirstSaveMs, double RawFlushedMs, double RawCachedMs, long Bytes, int Files);
 
-    public readonly record struct LoadFigures(double LoadMs, double RawReadMs, int Objects);
+    public readonly record struct LoadFigures(double LoadMs, double RawReadMs, int Objects, double AgainMs);
 
     /// <summary>The parent's side: a fresh process saves the home world with <paramref name="extraToys"/> more toys into <paramref name="folder"/>.</summary>
     public static SaveFigures Save(string folder, int extraToys)
@@ -47,7 +48,7 @@ internal static class FreshPersistence
     public static LoadFigures Load(string folder)
     {
         var n = StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(5), null, "load ", Argument, "load", Path.Combine(folder, "data")).Numbers("load");
-        return new LoadFigures(n[0], n[1], (int)n[2]);
+        return new LoadFigures(n[0], n[1], (int)n[2], n[3]);
     }
 
     /// <summary>The child's side.</summary>
@@ -159,6 +160,14 @@ internal static class FreshPersistence
         {
             throw new InvalidOperationException("the start loaded no saved world: " + string.Join("; ", runner.Log.Errors));
         }
+        // A later load of the same process with every room accepted, as a resume reloads them: each room's
+        // hierarchy, now the saved world's own, is replaced by one read from its file.
+        runner.Step();
+        TBSharing.Instance.shouldLoad += static _ => true;
+        var again = Stopwatch.StartNew();
+        TBSharing.Instance.Load(null);
+        again.Stop();
+        runner.Step();
         var files = SavedFiles(TBSharing.Instance);
         var read = Median(() =>
         {
@@ -175,7 +184,7 @@ internal static class FreshPersistence
                 count += CountObjects(room.SaveHierarchy!.Transform);
             }
         }
-        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count}"));
+        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {again.Elapsed.TotalMilliseconds:F2}"));
         Thread.Sleep(Timeout.Infinite);
     }
 

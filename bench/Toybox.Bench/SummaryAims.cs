@@ -42,6 +42,9 @@ internal static class SummaryAims
             var ratio = last.MicrosecondsPerObject / first.MicrosecondsPerObject;
             aims.Add(new Aim(F($"Load per object flat within 1.5 × from {first.Load.Objects:N0} to {last.Load.Objects:N0} objects"),
                 F($"{first.MicrosecondsPerObject:F1} µs to {last.MicrosecondsPerObject:F1} µs: {ratio:F2} ×"), ratio <= 1.5));
+            var again = last.AgainMicrosecondsPerObject / first.AgainMicrosecondsPerObject;
+            aims.Add(new Aim("… loaded again, every room replaced (a resume)",
+                F($"{first.AgainMicrosecondsPerObject:F1} µs to {last.AgainMicrosecondsPerObject:F1} µs: {again:F2} ×"), again <= 1.5));
         }
         if (loads.Count > 0)
         {
