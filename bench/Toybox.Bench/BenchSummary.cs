@@ -60,10 +60,14 @@ internal static class BenchSummary
         foreach (var part in new[] { "Write", "Read" })
         {
             var baseline = Find(reports, part + "HomeVarnet");
-            foreach (var format in new[] { "Varnet", "MessagePack", "MemoryPack" })
+            foreach (var (format, label) in new[]
+            {
+                ("Varnet", "Varnet"), ("MessagePack", "MessagePack, generic fields"), ("MemoryPack", "MemoryPack, generic fields"),
+                ("MessagePackTyped", "MessagePack, typed"), ("MemoryPackTyped", "MemoryPack, typed"),
+            })
             {
                 var report = Find(reports, part + "Home" + format);
-                rows.Add(new Row($"{part} the saved home world: {format}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
+                rows.Add(new Row($"{part} the saved home world: {label}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
             }
         }
         var drag = Find(reports, nameof(HomeWorldBenchmark.OneFrameWhileAToyIsDragged));

@@ -29,6 +29,10 @@ public static class Program
         {
             return LoadScaling.Run();
         }
+        if (args is ["typed-schemas", ..])
+        {
+            return TypedSchemaWriter.Run(args);
+        }
         if (args is ["window-frames"])
         {
             return WindowFrames.Run();
