@@ -11,8 +11,12 @@ namespace Toybox.Bench;
 /// The headline figures in one table: the save format against MessagePack and MemoryPack (writing and reading
 /// the same graph, and the saved home world's rooms), one frame of the home world while a toy is carried (its time as a share of the frame's
 /// budget at the game's rate, and the bytes it allocates), the home world's save and load beside writing and
-/// reading the same files raw, and a start to the first frame that takes input beside a bare window's first frame. Each case runs through BenchmarkDotNet (a short job; the starts one
-/// call per iteration), so the figures are the ones the full benchmarks give, less tightly bounded.
+/// reading the same files raw, a start to the first frame that takes input and the game window's start to the
+/// loading cover's going off beside a bare window's first frame. Each case runs through BenchmarkDotNet (a short
+/// job; the starts one call per iteration), so the figures are the ones the full benchmarks give, less tightly
+/// bounded. Then what BenchmarkDotNet cannot show (<see cref="SummaryOutside"/>: counted frames with their tails,
+/// the first save and load of fresh processes as the world grows, the game window's frames at rest) and the
+/// issue's aims beside what this run measured (<see cref="SummaryAims"/>).
 /// </summary>
 internal static class BenchSummary
 {
@@ -27,7 +31,7 @@ internal static class BenchSummary
         var starts = DefaultConfig.Instance.WithOptions(ConfigOptions.DisableLogFile);
         if (window is not null)
         {
-            starts = starts.AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(StartBenchmark.BareWindowFirstFrame)));
+            starts = starts.AddFilter(new SimpleFilter(static b => !StartBenchmark.NeedsWindow(b.Descriptor.WorkloadMethod.Name)));
         }
         var summaries = BenchmarkRunner.Run(new[]
         {
@@ -56,10 +60,14 @@ internal static class BenchSummary
         foreach (var part in new[] { "Write", "Read" })
         {
             var baseline = Find(reports, part + "HomeVarnet");
-            foreach (var format in new[] { "Varnet", "MessagePack", "MemoryPack" })
+            foreach (var (format, label) in new[]
+            {
+                ("Varnet", "Varnet"), ("MessagePack", "MessagePack, generic fields"), ("MemoryPack", "MemoryPack, generic fields"),
+                ("MessagePackTyped", "MessagePack, typed"), ("MemoryPackTyped", "MemoryPack, typed"),
+            })
             {
                 var report = Find(reports, part + "Home" + format);
-                rows.Add(new Row($"{part} the saved home world: {format}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
+                rows.Add(new Row($"{part} the saved home world: {label}", Time(report), Bytes(report), Ratio(report, baseline, "× Varnet")));
             }
         }
         var drag = Find(reports, nameof(HomeWorldBenchmark.OneFrameWhileAToyIsDragged));
@@ -89,14 +97,23 @@ internal static class BenchSummary
         rows.Add(new Row($"Home world frame at rest, {RestingToys} more toys asleep", Time(full), Bytes(full), Ratio(full, empty, "× at rest (aim: under 2)")));
         var start = Find(reports, nameof(StartBenchmark.HomeWorldToFirstInteractiveFrame));
         var bare = Find(reports, nameof(StartBenchmark.BareWindowFirstFrame));
+        var coverOff = Find(reports, nameof(StartBenchmark.WindowToCoverOff));
         // The starts run in processes of their own: what this process allocates says nothing of them.
         rows.Add(new Row("Start to the first frame that takes input (fresh process)", Time(start), "-", window is null ? Ratio(start, bare, "× bare window") : "-"));
+        rows.Add(window is null
+            ? new Row("Game window to the cover off, saved world (fresh process)", Time(coverOff), "-",
+                Mean(coverOff) is { } c && Mean(bare) is { } b ? "bare window + " + FormatTime(c - b) : "-")
+            : new Row("Game window to the cover off, saved world (fresh process)", window, "-", "-"));
         rows.Add(window is null
             ? new Row("Bare MonoGame window, first frame (fresh process)", Time(bare), "-", "1.00")
             : new Row("Bare MonoGame window, first frame (fresh process)", window, "-", "-"));
 
-        Print(rows);
-        return rows.Any(static r => r.Time == "failed") ? 1 : 0;
+        Print("Toybox benchmark summary", rows);
+        var outside = SummaryOutside.Measure(window is null);
+        outside.Print();
+        var aims = SummaryAims.Of(reports, outside);
+        SummaryAims.Print(aims);
+        return rows.Any(static r => r.Time == "failed") || outside.Failed ? 1 : 0;
     }
 
     private const int RestingToys = 160;
@@ -105,14 +122,14 @@ internal static class BenchSummary
     private static int ExtraToysOf(BenchmarkCase b) =>
         b.Descriptor.Type == typeof(HomeWorldToysBenchmark) && b.Parameters[nameof(HomeWorldToysBenchmark.ExtraToys)] is int n ? n : -1;
 
-    private static BenchmarkReport? Find(List<BenchmarkReport> reports, string method) =>
+    public static BenchmarkReport? Find(List<BenchmarkReport> reports, string method) =>
         reports.FirstOrDefault(r => r.BenchmarkCase.Descriptor.WorkloadMethod.Name == method);
 
-    private static double? Mean(BenchmarkReport? report) => report?.ResultStatistics?.Mean;
+    public static double? Mean(BenchmarkReport? report) => report?.ResultStatistics?.Mean;
 
     private static string Time(BenchmarkReport? report) => Mean(report) is { } ns ? FormatTime(ns) : "failed";
 
-    private static string FormatTime(double ns) => ns switch
+    public static string FormatTime(double ns) => ns switch
     {
         >= 1e9 => (ns / 1e9).ToString("F3", CultureInfo.InvariantCulture) + " s",
         >= 1e6 => (ns / 1e6).ToString("F3", CultureInfo.InvariantCulture) + " ms",
@@ -139,19 +156,22 @@ internal static class BenchSummary
     private static string Ratio(BenchmarkReport? report, BenchmarkReport? baseline, string unit) =>
         Mean(report) is { } a && Mean(baseline) is { } b && b > 0 ? (a / b).ToString("F2", CultureInfo.InvariantCulture) + " " + unit : "-";
 
-    private static void Print(List<Row> rows)
+    private static void Print(string title, List<Row> rows) =>
+        PrintTable(title, ["Case", "Mean", "Allocated", "Ratio"], [false, true, true, false], rows.Select(static r => new[] { r.Case, r.Time, r.Allocated, r.Ratio }));
+
+    /// <summary>Prints a titled table in Markdown, its columns padded; a column marked in <paramref name="right"/> is right-aligned.</summary>
+    public static void PrintTable(string title, string[] header, bool[] right, IEnumerable<string[]> rows)
     {
-        var header = new Row("Case", "Mean", "Allocated", "Ratio");
         var all = rows.Prepend(header).ToList();
-        var w = new[] { all.Max(r => r.Case.Length), all.Max(r => r.Time.Length), all.Max(r => r.Allocated.Length), all.Max(r => r.Ratio.Length) };
+        var w = Enumerable.Range(0, header.Length).Select(c => all.Max(r => r[c].Length)).ToArray();
         Console.WriteLine();
-        Console.WriteLine("Toybox benchmark summary");
+        Console.WriteLine(title);
         foreach (var (row, i) in all.Select((r, i) => (r, i)))
         {
-            Console.WriteLine($"| {row.Case.PadRight(w[0])} | {row.Time.PadLeft(w[1])} | {row.Allocated.PadLeft(w[2])} | {row.Ratio.PadRight(w[3])} |");
+            Console.WriteLine("| " + string.Join(" | ", row.Select((cell, c) => right[c] ? cell.PadLeft(w[c]) : cell.PadRight(w[c]))) + " |");
             if (i == 0)
             {
-                Console.WriteLine($"|-{new string('-', w[0])}-|-{new string('-', w[1])}:|-{new string('-', w[2])}:|-{new string('-', w[3])}-|");
+                Console.WriteLine("|" + string.Join("|", w.Select((width, c) => "-" + new string('-', width) + (right[c] ? ":" : "-"))) + "|");
             }
         }
     }

@@ -9,8 +9,9 @@ namespace Toybox.Bench;
 /// <summary>
 /// Writes and reads the saved home world: every room's saved hierarchy as the save writes it (one record stream
 /// per room, its pictures, sounds and data assets by their identifiers in the shared asset database, which a
-/// save of the running world filled first), and the same rooms as plain objects (<see cref="PlainWorld"/>) with
-/// MessagePack (integer keys) and MemoryPack. Reading with the save format builds every room's objects and
+/// save of the running world filled first), and the same rooms as plain objects with MessagePack (integer keys) and
+/// MemoryPack, twice: with one generic record of keyed fields for every component (<see cref="PlainWorld"/>), and with
+/// typed schemas, a class per component kind (<see cref="TypedWorld"/>, the <c>…Typed</c> cases). Reading with the save format builds every room's objects and
 /// components under an inactive holder (so nothing wakes) and destroys them again; the two libraries build their
 /// plain objects only. Each writes into a buffer it keeps between calls.
 /// </summary>
@@ -24,6 +25,7 @@ public class HomeSaveBenchmark
     private readonly SerializationWriter _writer = new(1 << 20);
     private List<byte[]> _roomBytes = null!;
     private PlainLibraries<List<List<PlainObject>>> _libraries = null!;
+    private PlainLibraries<List<List<TypedObject>>> _typed = null!;
     private SceneObject _holder = null!;
 
     [GlobalSetup]
@@ -50,11 +52,13 @@ public class HomeSaveBenchmark
         _holder.SetActive(false);
         var plain = PlainWorld.Build(_rooms, _database);
         _libraries = new PlainLibraries<List<List<PlainObject>>>(plain).Written();
+        _typed = new PlainLibraries<List<List<TypedObject>>>(TypedWorld.Build(_rooms, _database)).Written();
         var objects = plain.Sum(static r => r.Count);
         var components = plain.Sum(static r => r.Sum(static o => o.Components.Count));
         var database = File.Exists(TBSharing.Instance.AssetsDataPath) ? new FileInfo(TBSharing.Instance.AssetsDataPath).Length : 0;
         Console.WriteLine($"// home world: {_rooms.Count} rooms, {objects} objects, {components} components; bytes: save format {_roomBytes.Sum(static b => b.Length)} "
-            + $"(asset database {database}), MessagePack {_libraries.MessagePackBytes.Length}, MemoryPack {_libraries.MemoryPackBytes.Length}");
+            + $"(asset database {database}), MessagePack {_libraries.MessagePackBytes.Length}, MemoryPack {_libraries.MemoryPackBytes.Length}; "
+            + $"typed: MessagePack {_typed.MessagePackBytes.Length}, MemoryPack {_typed.MemoryPackBytes.Length}");
     }
 
     [GlobalCleanup]
@@ -85,6 +89,14 @@ public class HomeSaveBenchmark
     [Benchmark]
     [BenchmarkCategory("Write")]
     public int WriteHomeMemoryPack() => _libraries.WriteMemoryPack();
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public int WriteHomeMessagePackTyped() => _typed.WriteMessagePack();
+
+    [Benchmark]
+    [BenchmarkCategory("Write")]
+    public int WriteHomeMemoryPackTyped() => _typed.WriteMemoryPack();
 
     [Benchmark]
     [BenchmarkCategory("Read")]
@@ -118,4 +130,12 @@ public class HomeSaveBenchmark
     [Benchmark]
     [BenchmarkCategory("Read")]
     public int ReadHomeMemoryPack() => _libraries.ReadMemoryPack().Count;
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public int ReadHomeMessagePackTyped() => _typed.ReadMessagePack().Count;
+
+    [Benchmark]
+    [BenchmarkCategory("Read")]
+    public int ReadHomeMemoryPackTyped() => _typed.ReadMemoryPack().Count;
 }

@@ -42,7 +42,7 @@ internal static class PlainWorld
         return rooms;
     }
 
-    private static void Walk(SceneObject obj, List<EngineObject> order)
+    internal static void Walk(SceneObject obj, List<EngineObject> order)
     {
         if (SerializationTree.IsNeverSaved(obj))
         {
@@ -99,7 +99,7 @@ internal static class PlainWorld
         return plain;
     }
 
-    private static readonly Dictionary<Type, string[]> Saved = SerializerMethodsAndroid.SavedFields.ToDictionary(static e => e.Type, static e => e.Fields);
+    internal static readonly Dictionary<Type, string[]> Saved = SerializerMethodsAndroid.SavedFields.ToDictionary(static e => e.Type, static e => e.Fields);
 
     /// <summary>The members a component's record holds, with their values.</summary>
     private static IEnumerable<(string Name, object? Value, Type Type)> Members(object obj)
@@ -202,6 +202,6 @@ internal static class PlainWorld
             .Select(f => Value((f.Name + f.FieldType.Name).GetInt32Hash(), f.GetValue(obj), index, assets, depth))
             .ToList();
 
-    private static int Reference(EngineObject obj, Dictionary<int, int> index, IRuntimeAssetDatabase assets) =>
+    internal static int Reference(EngineObject obj, Dictionary<int, int> index, IRuntimeAssetDatabase assets) =>
         index.TryGetValue(obj.InstanceId, out var i) ? i + 1 : -assets.GetUniqueIdForAsset(obj.InstanceId);
 }

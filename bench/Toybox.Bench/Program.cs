@@ -25,23 +25,35 @@ public static class Program
         {
             return FrameGarbage.Run();
         }
+        if (args is ["loads"])
+        {
+            return LoadScaling.Run();
+        }
+        if (args is ["typed-schemas", ..])
+        {
+            return TypedSchemaWriter.Run(args);
+        }
+        if (args is ["window-frames"])
+        {
+            return WindowFrames.Run();
+        }
         var config = DefaultConfig.Instance;
         if (WantsWindow(args) && StartProcess.WindowProblem() is { } why)
         {
             // Without a display the window case cannot run; every other case still does.
-            Console.WriteLine($"{nameof(StartBenchmark)}.{nameof(StartBenchmark.BareWindowFirstFrame)} {why}");
-            config = config.AddFilter(new SimpleFilter(b => b.Descriptor.WorkloadMethod.Name != nameof(StartBenchmark.BareWindowFirstFrame)));
+            Console.WriteLine($"{nameof(StartBenchmark)}.{nameof(StartBenchmark.BareWindowFirstFrame)}, {nameof(StartBenchmark.WindowToCoverOff)} {why}");
+            config = config.AddFilter(new SimpleFilter(static b => !StartBenchmark.NeedsWindow(b.Descriptor.WorkloadMethod.Name)));
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args, config);
         return 0;
     }
 
-    /// <summary>Whether the arguments may pick the window case: no filter (the menu, a listing) or a filter whose pattern matches its name.</summary>
+    /// <summary>Whether the arguments may pick a window case: no filter (the menu, a listing) or a filter whose pattern matches its name.</summary>
     private static bool WantsWindow(string[] args)
     {
         var filters = args.SkipWhile(static a => a is not ("--filter" or "-f")).Skip(1).TakeWhile(static a => !a.StartsWith('-')).ToList();
-        var name = typeof(StartBenchmark).FullName + "." + nameof(StartBenchmark.BareWindowFirstFrame);
-        return filters.Count == 0 || filters.Any(f =>
-            Regex.IsMatch(name, "^" + Regex.Escape(f).Replace("\\*", ".*").Replace("\\?", ".") + "$", RegexOptions.IgnoreCase));
+        var names = new[] { nameof(StartBenchmark.BareWindowFirstFrame), nameof(StartBenchmark.WindowToCoverOff) }.Select(static n => typeof(StartBenchmark).FullName + "." + n);
+        return filters.Count == 0 || filters.Any(f => names.Any(name =>
+            Regex.IsMatch(name, "^" + Regex.Escape(f).Replace("\\*", ".*").Replace("\\?", ".") + "$", RegexOptions.IgnoreCase)));
     }
 }

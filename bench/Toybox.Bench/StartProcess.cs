@@ -28,11 +28,17 @@ internal static class StartProcess
                 case [_, "home", var cache]:
                     HomeStart.Run(cache, r => Ready(r.Elapsed));
                     return 0;
+                case [_, WindowHome.Argument, "prepare"]:
+                    return WindowHome.Child("prepare", 0);
+                case [_, WindowHome.Argument, "start", var frames]:
+                    return WindowHome.Child("start", int.Parse(frames, CultureInfo.InvariantCulture));
+                case [_, FreshPersistence.Argument, ..]:
+                    return FreshPersistence.Child(args);
                 case [_, "window"]:
                     BareWindow.ShowOneFrame(Ready);
                     return 0;
                 default:
-                    Console.Error.WriteLine($"usage: {Argument} home ART_CACHE | {Argument} window");
+                    Console.Error.WriteLine($"usage: {Argument} home ART_CACHE | {Argument} window | {Argument} {WindowHome.Argument} prepare | {Argument} {WindowHome.Argument} start FRAMES");
                     return 2;
             }
         }
@@ -70,7 +76,25 @@ internal static class StartProcess
         }
     }
 
-    private static TimeSpan Launch(string temporaryFolder, TimeSpan timeout, params string[] args)
+    /// <summary>What a child said: the time from its launch to its line "ready", and every line it printed up to and with the one the caller waited for.</summary>
+    public sealed record Said(TimeSpan Ready, List<string> Lines)
+    {
+        /// <summary>The numbers of the first line that starts with <paramref name="word"/> and a space.</summary>
+        public double[] Numbers(string word) =>
+            Lines.FirstOrDefault(l => l.StartsWith(word + " ", StringComparison.Ordinal)) is { } line
+                ? line[(word.Length + 1)..].Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(static n => double.Parse(n, CultureInfo.InvariantCulture)).ToArray()
+                : throw new InvalidOperationException($"the child said no '{word}': " + string.Join(" / ", Lines));
+    }
+
+    private static TimeSpan Launch(string temporaryFolder, TimeSpan timeout, params string[] args) =>
+        Run(temporaryFolder, timeout, null, "ready ", args).Ready;
+
+    /// <summary>
+    /// Launches a child of this program with <paramref name="args"/> (its temporary files in <paramref name="temporaryFolder"/>,
+    /// <paramref name="environment"/> added to its own), reads its lines up to the first that starts with <paramref name="until"/>,
+    /// then stops it. Throws with the child's words when it ends before that line or is not there in time.
+    /// </summary>
+    public static Said Run(string temporaryFolder, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string until, params string[] args)
     {
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("the path of this program is not known");
         var info = new ProcessStartInfo(exe)
@@ -90,14 +114,29 @@ internal static class StartProcess
         }
         Directory.CreateDirectory(temporaryFolder);
         info.Environment["TMPDIR"] = temporaryFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+        {
+            info.Environment[name] = value;
+        }
+        var lines = new List<string>();
+        var readyAt = TimeSpan.Zero;
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(info) ?? throw new InvalidOperationException("the start process did not launch");
         var errors = child.StandardError.ReadToEndAsync();
-        var ready = Task.Run(() =>
+        var reached = Task.Run(() =>
         {
             while (child.StandardOutput.ReadLine() is { } line)
             {
-                if (line.StartsWith("ready ", StringComparison.Ordinal))
+                var at = clock.Elapsed;
+                lock (lines)
+                {
+                    lines.Add(line);
+                }
+                if (readyAt == TimeSpan.Zero && line.StartsWith("ready ", StringComparison.Ordinal))
+                {
+                    readyAt = at;
+                }
+                if (line.StartsWith(until, StringComparison.Ordinal))
                 {
                     return true;
                 }
@@ -106,18 +145,17 @@ internal static class StartProcess
         });
         try
         {
-            if (!ready.Wait(timeout))
+            if (!reached.Wait(timeout))
             {
-                throw new InvalidOperationException($"the start process was not ready after {timeout.TotalSeconds:F0} s");
+                throw new InvalidOperationException($"the child process did not say '{until.Trim()}' after {timeout.TotalSeconds:F0} s");
             }
-            var elapsed = clock.Elapsed;
-            if (ready.Result)
+            if (reached.Result)
             {
-                return elapsed;
+                return new Said(readyAt, lines);
             }
             child.WaitForExit();
             var said = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result.Trim() : "";
-            throw new InvalidOperationException($"the start process ended (code {child.ExitCode}) before it was ready: {said}");
+            throw new InvalidOperationException($"the child process ended (code {child.ExitCode}) before it said '{until.Trim()}': {said}");
         }
         finally
         {

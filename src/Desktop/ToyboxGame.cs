@@ -247,6 +247,15 @@ public sealed class ToyboxGame : Game
         }
     }
 
+    /// <summary>Heard after each frame was handed to the screen (a tool timing the window from inside its process listens).</summary>
+    public event Action? Presented;
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        Presented?.Invoke();
+    }
+
     protected override void Dispose(bool disposing)
     {
         if (disposing)

@@ -1,0 +1,16 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>Toybox.Extensions.EmotionData</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("Toybox.Extensions.EmotionData")]
+public sealed partial class TypedEmotionData
+{
+    [Key(0)] public int exterior;
+    [Key(1)] public int interior;
+    [Key(2)] public int clip;
+}

@@ -1,0 +1,15 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>Toybox.Extensions.TBEFlask</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("Toybox.Extensions.TBEFlask")]
+public sealed partial class TypedTBEFlask : TypedComponent
+{
+    [Key(0)] public bool Enabled;
+    [Key(1)] public TypedColor particleColour;
+}

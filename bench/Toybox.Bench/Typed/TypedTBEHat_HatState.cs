@@ -1,0 +1,16 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>Toybox.Extensions.TBEHat.HatState</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("Toybox.Extensions.TBEHat+HatState")]
+public partial struct TypedTBEHat_HatState
+{
+    [Key(0)] public int normal;
+    [Key(1)] public int folded;
+    [Key(2)] public int hanged;
+}

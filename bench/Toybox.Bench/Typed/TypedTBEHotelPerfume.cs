@@ -1,0 +1,15 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>Toybox.Extensions.TBEHotelPerfume</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("Toybox.Extensions.TBEHotelPerfume")]
+public sealed partial class TypedTBEHotelPerfume : TypedComponent
+{
+    [Key(0)] public bool Enabled;
+    [Key(1)] public int perfumeSound;
+}

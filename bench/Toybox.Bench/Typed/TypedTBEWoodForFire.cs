@@ -1,0 +1,17 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>Toybox.Extensions.TBEWoodForFire</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("Toybox.Extensions.TBEWoodForFire")]
+public sealed partial class TypedTBEWoodForFire : TypedComponent
+{
+    [Key(0)] public bool Enabled;
+    [Key(1)] public TypedTBSocketTag? sock;
+    [Key(2)] public int[]? inContainer;
+    [Key(3)] public TypedTBSocketTag? initialSock;
+}

@@ -1,0 +1,16 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>System.Numerics.Vector3</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("System.Numerics.Vector3")]
+public partial struct TypedVector3
+{
+    [Key(0)] public float X;
+    [Key(1)] public float Y;
+    [Key(2)] public float Z;
+}

@@ -1,0 +1,145 @@
+using System.Diagnostics;
+using System.Globalization;
+using Microsoft.Xna.Framework;
+using Toybox.Core;
+using Toybox.Desktop;
+using Toybox.Engine;
+
+namespace Toybox.Bench;
+
+/// <summary>
+/// The game's own window (<see cref="ToyboxGame"/>: MonoGame, the desktop renderer, every picture uploaded to the
+/// graphics device) started in a child process as a player starts it, on the data, preferences and art cache
+/// folders the parent gives it (<see cref="Environment"/>). The child watches each frame it hands to the screen
+/// and says "ready" at the first one drawn with the home world started and its loading cover off. The
+/// <c>prepare</c> run then closes the window, which saves the world on the way out, so the next starts have a
+/// saved world to load; a <c>start</c> run with a number of frames lets the world rest and times that many frames'
+/// work before presenting (the engine's frame, the renderer's drawing into the frame picture and the sound's
+/// update, from the frame's first stage to the end of the host's update), and says "frames MEAN P99 MAX" in µs.
+/// </summary>
+internal static class WindowHome
+{
+    public const string Argument = "window-home";
+
+    /// <summary>Frames left to the world after the cover came off before any is timed.</summary>
+    private const int RestFrames = 90;
+
+    /// <summary>The folders of a child's start, all under <paramref name="folder"/>.</summary>
+    public static Dictionary<string, string> Environment(string folder) => new()
+    {
+        ["XDG_DATA_HOME"] = Path.Combine(folder, "data"),
+        ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config"),
+        ["TOYBOX_ART_CACHE"] = Path.Combine(folder, "art"),
+    };
+
+    /// <summary>The parent's side of a first start: fills the art cache and saves the world the later starts load.</summary>
+    public static void Prepare(string folder)
+    {
+        StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(3), Environment(folder), "saved", Argument, "prepare");
+        if (!Directory.EnumerateFiles(Path.Combine(folder, "data"), "*" + TBSharing.ROOM_EXTENSION, SearchOption.AllDirectories).Any())
+        {
+            throw new InvalidOperationException("the prepared start saved no room");
+        }
+    }
+
+    /// <summary>The parent's side of a measured start: from the launch to the first frame shown with the cover off.</summary>
+    public static TimeSpan CoverOff(string folder) =>
+        StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(2), Environment(folder), "ready ", Argument, "start", "0").Ready;
+
+    /// <summary>The parent's side of a start that then times <paramref name="frames"/> frames at rest: the cover off, and mean, 99th percentile and maximum in µs.</summary>
+    public static (TimeSpan CoverOff, double Mean, double P99, double Max) RestingFrames(string folder, int frames)
+    {
+        var said = StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(3), Environment(folder), "frames ", Argument, "start",
+            frames.ToString(CultureInfo.InvariantCulture));
+        var n = said.Numbers("frames");
+        return (said.Ready, n[0], n[1], n[2]);
+    }
+
+    /// <summary>The child's side.</summary>
+    public static int Child(string mode, int frames)
+    {
+        var prepare = mode == "prepare";
+        using var game = new ToyboxGame(new HostOptions(null, null, 0));
+        var probe = new FrameProbe(game, frames);
+        game.Components.Add(probe);
+        var hooked = false;
+        var coverOffWhenDrawn = false;
+        var said = false;
+        game.Presented += () =>
+        {
+            if (!hooked)
+            {
+                // After the host's own drawing hook, so the state read is the one the picture was drawn with.
+                hooked = true;
+                EngineLoop.Hook(FrameStage.EarlyUpdate, probe.FrameBegins);
+                EngineLoop.Hook(FrameStage.Draw, () => coverOffWhenDrawn = CoverIsOff());
+            }
+            if (said || !coverOffWhenDrawn)
+            {
+                return;
+            }
+            said = true;
+            Console.Out.WriteLine("ready " + probe.Since.Elapsed.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+            if (prepare)
+            {
+                game.Exit();
+            }
+            else
+            {
+                probe.Begin(RestFrames);
+            }
+        };
+        game.Run();
+        if (prepare)
+        {
+            Console.Out.WriteLine("saved");
+            Console.Out.Flush();
+        }
+        return game.ExitCode;
+    }
+
+    private static bool CoverIsOff() =>
+        Scenes.ActiveScene?.Name == "1_Home"
+        && TBGameManager.Instance is { GameStarted: true, loadingData: null } manager
+        && !(manager.loadObject is { } cover && EngineObject.Exists(cover) && cover.ActiveSelf);
+
+    /// <summary>Times the host's updates once begun: from the frame's first stage to the end of the host's update.</summary>
+    private sealed class FrameProbe(Game game, int frames) : GameComponent(game)
+    {
+        private readonly long[] _ticks = new long[Math.Max(1, frames)];
+        private long _began;
+        private int _skip = -1;
+        private int _counted;
+
+        public Stopwatch Since { get; } = Stopwatch.StartNew();
+
+        public void Begin(int skip) => _skip = frames > 0 ? skip : -1;
+
+        public void FrameBegins() => _began = Stopwatch.GetTimestamp();
+
+        public override void Update(GameTime gameTime)
+        {
+            var end = Stopwatch.GetTimestamp();
+            if (_skip < 0 || _began == 0)
+            {
+                return;
+            }
+            if (_skip > 0)
+            {
+                _skip--;
+                return;
+            }
+            if (_counted < frames)
+            {
+                _ticks[_counted++] = end - _began;
+                if (_counted == frames)
+                {
+                    var (mean, p99, max) = FrameStatistics.Of(_ticks);
+                    Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames {mean:F1} {p99:F1} {max:F1}"));
+                    Console.Out.Flush();
+                }
+            }
+        }
+    }
+}
