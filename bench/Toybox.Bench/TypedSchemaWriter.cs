@@ -53,17 +53,41 @@ internal static class TypedSchemaWriter
         writer.Nested();
         writer.Union(kinds);
         Directory.CreateDirectory(folder);
-        foreach (var old in Directory.GetFiles(folder, "*.cs"))
+        foreach (var old in Directory.GetFiles(folder, "*.cs", SearchOption.AllDirectories))
         {
             File.Delete(old);
         }
         foreach (var (name, text) in writer.Files)
         {
-            File.WriteAllText(Path.Combine(folder, name + ".cs"), text);
+            var group = Path.Combine(folder, GroupOf(name));
+            Directory.CreateDirectory(group);
+            File.WriteAllText(Path.Combine(group, name + ".cs"), text);
         }
         Console.WriteLine($"{kinds.Count} component kinds, {writer.Files.Count - kinds.Count - 1} nested types: {folder}");
         Console.WriteLine($"{writer.LeftOut.Count} members left out: {string.Join(", ", writer.LeftOut)}");
         return 0;
+    }
+
+    /// <summary>
+    /// The folder a written class goes into: the base class stays at the top, every other class under the first
+    /// letter of its kind's name without the game's "TB"/"TBE"/"TBC" prefix, so no folder holds hundreds of files.
+    /// </summary>
+    private static string GroupOf(string name)
+    {
+        if (name == "TypedComponent")
+        {
+            return "";
+        }
+        var kind = name["Typed".Length..];
+        if (kind.Length > 3 && kind.StartsWith("TB", StringComparison.Ordinal) && char.IsUpper(kind[2]) && char.IsUpper(kind[3]))
+        {
+            kind = kind[3..];
+        }
+        else if (kind.Length > 2 && kind.StartsWith("TB", StringComparison.Ordinal))
+        {
+            kind = kind[2..];
+        }
+        return char.ToUpperInvariant(kind[0]).ToString();
     }
 
     private sealed class Writer
