@@ -33,28 +33,38 @@ public static class TranslationManager
     {
         var chosen = ChosenLanguage();
         var matched = false;
-        foreach (var resource in Resources.LoadAll<TextAsset>(LanguagesFolder))
+        var resources = Resources.LoadAll<TextAsset>(LanguagesFolder);
+        try
         {
-            var file = Parse(resource);
-            Resources.Unload(resource);
-            Objects.DestroyImmediate(resource);
-            if (file is null)
+            foreach (var resource in resources)
             {
-                continue;
+                if (Parse(resource) is not { } file)
+                {
+                    continue;
+                }
+                var language = file.GetLanguage();
+                if (fallback.Value is null && language == SystemLanguage.English)
+                {
+                    fallback.Value = file;
+                }
+                if (!matched && language == chosen)
+                {
+                    current.Value = file;
+                    matched = true;
+                }
+                if (matched && fallback.Value is not null)
+                {
+                    break;
+                }
             }
-            var language = file.GetLanguage();
-            if (fallback.Value is null && language == SystemLanguage.English)
+        }
+        finally
+        {
+            // Only the parsed files stay: the text resources are let go.
+            foreach (var resource in resources)
             {
-                fallback.Value = file;
-            }
-            if (!matched && language == chosen)
-            {
-                current.Value = file;
-                matched = true;
-            }
-            if (matched && fallback.Value is not null)
-            {
-                break;
+                Resources.Unload(resource);
+                Objects.DestroyImmediate(resource);
             }
         }
     }
