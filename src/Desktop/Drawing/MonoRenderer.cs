@@ -90,6 +90,14 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             _fonts = new FontSystem();
             _fonts.AddFont(File.ReadAllBytes(fontFile));
+            if (FallbackFonts.Find(Path.GetDirectoryName(fontFile)!) is { } fallback)
+            {
+                _fonts.AddFont(File.ReadAllBytes(fallback));
+            }
+            else
+            {
+                Log.Warning($"No {FallbackFonts.FileName} (Debian's fonts-droid-fallback): Chinese, Japanese and Korean texts are not drawn.");
+            }
             TextMesh.Measure = (text, size) =>
             {
                 var m = _fonts.GetFont(Math.Max(1, size)).MeasureString(text);
