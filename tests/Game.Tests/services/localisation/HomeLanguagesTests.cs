@@ -39,13 +39,15 @@ public class HomeLanguagesTests
         }
     }
 
-    [Fact]
-    public void Every_key_the_home_world_names_is_in_the_english_file()
+    [Theory]
+    [InlineData("1_Home", 18)]
+    [InlineData("CharacterBuilder", 40)]
+    public void Every_key_a_scene_names_is_in_the_english_file(string sceneName, int atLeast)
     {
         var english = Entries("English");
-        var scene = File.ReadAllText(Path.Combine(ContentRoot.Path, "scenes", "1_Home.scene.json"));
+        var scene = File.ReadAllText(Path.Combine(ContentRoot.Path, "scenes", sceneName + ".scene.json"));
         var keys = System.Text.RegularExpressions.Regex.Matches(scene, "\"(?:key|todayTextKey)\": \"([^\"]*)\"").Select(static m => m.Groups[1].Value).ToList();
-        Assert.True(keys.Count >= 18);
+        Assert.True(keys.Count >= atLeast, $"only {keys.Count} keys");
         Assert.All(keys, k => Assert.True(english.ContainsKey(k), $"no English text for '{k}'"));
     }
 
