@@ -52,7 +52,7 @@ public class LanguageWindowTests
             var report = Path.Combine(folder, "report.json");
             var (exit, output, shot) = WindowTests.RunGameInLocale("1_Home", 340, folder, locale, "--input", input, "--report", report);
             Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
-            Assert.DoesNotContain("Chinese, Japanese and Korean texts", output, StringComparison.Ordinal);
+            Assert.DoesNotContain("characters are not drawn", output, StringComparison.Ordinal);
             using (var doc = JsonDocument.Parse(File.ReadAllText(report)))
             {
                 Assert.True(doc.RootElement.GetProperty("crossPromo").GetProperty("screen").GetBoolean(), doc.RootElement.ToString());
@@ -104,5 +104,65 @@ public class LanguageWindowTests
         }
         // Both texts of the Japanese screen are drawn: the heading's kana stand beside the Latin name it keeps.
         Assert.True(Differing(japanese, german, title) > 300);
+    }
+
+    /// <summary>White pixels of the text in the rectangle (the builder draws its title white on its blue back).</summary>
+    private static int Ink(SKBitmap picture, SKRectI area)
+    {
+        var count = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
+        {
+            for (var x = area.Left; x < area.Right; x++)
+            {
+                var p = picture.GetPixel(x, y);
+                if (p.Red > 220 && p.Green > 220 && p.Blue > 220)
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    [SkippableFact]
+    public void The_character_builders_title_is_drawn_in_each_of_the_eight_languages()
+    {
+        // The title's strip at the top of the screen (pixels from the top left).
+        var title = new SKRectI(380, 8, 900, 52);
+        var locales = new[] { "en_US.UTF-8", "de_DE.UTF-8", "es_ES.UTF-8", "ru_RU.UTF-8", "ko_KR.UTF-8", "ja_JP.UTF-8", "zh_CN.UTF-8", "zh_TW.UTF-8" };
+        var pictures = new List<SKBitmap>();
+        try
+        {
+            foreach (var locale in locales)
+            {
+                var folder = WindowTests.NewFolder();
+                try
+                {
+                    var (exit, output, shot) = WindowTests.RunGameInLocale("CharacterBuilder", 90, folder, locale);
+                    Assert.True(exit == 0, $"The game exited with {exit} under {locale}:\n{output}");
+                    Assert.DoesNotContain("characters are not drawn", output, StringComparison.Ordinal);
+                    ReadBackPicture.Keep(shot, $"language-builder-{locale[..5]}.png");
+                    pictures.Add(SKBitmap.Decode(shot));
+                }
+                finally
+                {
+                    Directory.Delete(folder, recursive: true);
+                }
+            }
+            for (var i = 0; i < locales.Length; i++)
+            {
+                // A glyph that no font has is drawn as nothing: every title has the ink of a word or more.
+                Assert.True(Ink(pictures[i], title) > 150, $"the title under {locales[i]} is (nearly) blank");
+                for (var j = 0; j < i; j++)
+                {
+                    // The two Chinese titles differ in one character only.
+                    Assert.True(Differing(pictures[i], pictures[j], title) > 40, $"the titles under {locales[i]} and {locales[j]} look the same");
+                }
+            }
+        }
+        finally
+        {
+            pictures.ForEach(static p => p.Dispose());
+        }
     }
 }

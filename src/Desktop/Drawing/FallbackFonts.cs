@@ -1,21 +1,23 @@
 namespace Toybox.Desktop.Drawing;
 
 /// <summary>
-/// The font drawn for the characters DejaVu Sans lacks (Chinese, Japanese and Korean): Droid Sans Fallback, from
-/// the system's fonts (Debian's fonts-droid-fallback) or the content folder's fonts. The font system falls back to
-/// it glyph by glyph.
+/// The fonts drawn for the characters DejaVu Sans lacks, in the order the font system tries them glyph by glyph:
+/// Droid Sans Fallback for Chinese and Japanese (Debian's fonts-droid-fallback), then NanumGothic for the Korean
+/// syllables Droid Sans Fallback lacks (Debian's fonts-nanum). Each is looked for in the content folder's fonts,
+/// then among the system's.
 /// </summary>
 internal static class FallbackFonts
 {
-    public const string FileName = "DroidSansFallbackFull.ttf";
+    /// <summary>One fall-back font: what it is for, its Debian package and its files (the first found is taken).</summary>
+    public sealed record Font(string Scripts, string Package, string[] Files);
 
-    /// <summary>The places looked at, in order: the content folder's fonts, then the system's.</summary>
-    public static IEnumerable<string> Candidates(string contentFonts) =>
+    public static readonly Font[] All =
     [
-        Path.Combine(contentFonts, FileName),
-        Path.Combine("/usr/share/fonts/truetype/droid", FileName),
-        Path.Combine("/usr/share/fonts-droid-fallback/truetype", "DroidSansFallback.ttf"),
+        new("Chinese and Japanese", "fonts-droid-fallback", ["DroidSansFallbackFull.ttf", "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf"]),
+        new("Korean", "fonts-nanum", ["NanumGothic.ttf", "/usr/share/fonts/truetype/nanum/NanumGothic.ttf"]),
     ];
 
-    public static string? Find(string contentFonts) => Candidates(contentFonts).FirstOrDefault(File.Exists);
+    /// <summary>The file of <paramref name="font"/>, or none: a bare name lies in <paramref name="contentFonts"/>.</summary>
+    public static string? Find(Font font, string contentFonts) =>
+        font.Files.Select(f => Path.IsPathRooted(f) ? f : Path.Combine(contentFonts, f)).FirstOrDefault(File.Exists);
 }

@@ -90,13 +90,16 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             _fonts = new FontSystem();
             _fonts.AddFont(File.ReadAllBytes(fontFile));
-            if (FallbackFonts.Find(Path.GetDirectoryName(fontFile)!) is { } fallback)
+            foreach (var font in FallbackFonts.All)
             {
-                _fonts.AddFont(File.ReadAllBytes(fallback));
-            }
-            else
-            {
-                Log.Warning($"No {FallbackFonts.FileName} (Debian's fonts-droid-fallback): Chinese, Japanese and Korean texts are not drawn.");
+                if (FallbackFonts.Find(font, Path.GetDirectoryName(fontFile)!) is { } fallback)
+                {
+                    _fonts.AddFont(File.ReadAllBytes(fallback));
+                }
+                else
+                {
+                    Log.Warning($"No {Path.GetFileName(font.Files[0])} (Debian's {font.Package}): {font.Scripts} characters are not drawn.");
+                }
             }
             TextMesh.Measure = (text, size) =>
             {
