@@ -64,6 +64,13 @@ def text(value, size=20, colour="#402A32", align="MiddleCenter", cid=None):
     return c
 
 
+def longer_words(position):
+    """A smaller font for a row title in the languages whose words run past the screen's left edge at 16."""
+    return {"type": "TranslationException", "fields": {"list": [
+        {"language": language, "fontSize": 13, "fontLineSpacing": 1, "position": list(position)}
+        for language in ("German", "Spanish", "Russian")]}}
+
+
 def calls(*methods):
     out = []
     for target, method, arg in methods:
@@ -101,7 +108,8 @@ def picker(name, label, y, colour_picker):
                        {"type": "TBValuesEnumerator", "fields": {"targetObject": {"ref": key + ("-swatch" if colour_picker else "-label")},
                                                                  "rect": [-150, -18, 300, 36]}}],
         "children": [
-            {"name": "Title", "components": [rect((110, 36), (-210, 0)), text(label, 16, "#FFFFFF", "MiddleRight")]},
+            {"name": "Title", "components": [rect((110, 36), (-210, 0)), text(label, 16, "#FFFFFF", "MiddleRight"),
+                                             longer_words((-210, 0))]},
             button("Left", "<", (40, 36), (-125, 0), (key, "Left", None)),
             middle,
             button("Right", ">", (40, 36), (125, 0), (key, "Right", None)),
@@ -292,8 +300,40 @@ def scene():
     ]}
 
 
+# The builder's fixed labels and the translation keys their texts are shown by (content/Languages).
+TRANSLATED = {
+    "Character builder": "builder_title", "Gender": "builder_gender", "Body": "builder_body", "Hair": "builder_hair",
+    "Hair colour": "builder_hair_colour", "Head": "builder_head", "Skin": "builder_skin", "Eyes": "builder_eyes",
+    "Makeup": "builder_makeup", "Eyebrows": "builder_eyebrows", "Brow colour": "builder_brow_colour",
+    "Nose": "builder_nose", "Mouth": "builder_mouth", "Lips": "builder_lips", "Outfit": "builder_outfit",
+    "Shoes": "builder_shoes", "< Previous": "builder_previous", "Next >": "builder_next", "New": "builder_new",
+    "Clone...": "builder_clone_ask", "Save": "builder_save", "Save all": "builder_save_all",
+    "Delete...": "builder_delete_ask", "Sit": "builder_sit", "Stand": "builder_stand", "Emotions": "builder_emotions",
+    "Characters": "builder_characters", "Import": "builder_import", "Save and exit": "builder_save_and_exit",
+    "Rename": "builder_rename", "Clone": "builder_clone", "Delete everywhere?": "builder_delete_everywhere",
+    "Delete": "builder_delete", "Loading…": "builder_loading",
+}
+
+
+def translate_labels(node):
+    """Puts a translator beside every text that shows one of the fixed labels."""
+    if isinstance(node, dict):
+        components = node.get("components")
+        if isinstance(components, list):
+            for i, c in enumerate(list(components)):
+                if isinstance(c, dict) and c.get("type") == "Text" and c["fields"].get("Value") in TRANSLATED:
+                    components.insert(components.index(c) + 1,
+                                      {"type": "UserInterfaceTranslator", "fields": {"key": TRANSLATED[c["fields"]["Value"]]}})
+        for v in node.values():
+            translate_labels(v)
+    elif isinstance(node, list):
+        for v in node:
+            translate_labels(v)
+    return node
+
+
 def main():
-    write(os.path.join(ROOT, "content", "scenes", "CharacterBuilder.scene.json"), json.dumps(scene(), indent=2) + "\n")
+    write(os.path.join(ROOT, "content", "scenes", "CharacterBuilder.scene.json"), json.dumps(translate_labels(scene()), indent=2) + "\n")
     for name, template, ident in TEMPS:
         write(os.path.join(ROOT, "content", "_TempCharacters", name + ".template.json"), json.dumps({
             "template": f"templates/characters/{template}", "name": name,

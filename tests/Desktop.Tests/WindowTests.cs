@@ -47,6 +47,14 @@ public class WindowTests
         return (code, output, shot);
     }
 
+    /// <summary>The same on the authored content under the system locale <paramref name="locale"/> (LANG; LC_ALL and LC_MESSAGES unset).</summary>
+    internal static (int ExitCode, string Output, string Screenshot) RunGameInLocale(string scene, int frames, string workFolder, string locale, params string[] extra)
+    {
+        var shot = Path.Combine(workFolder, "shot.png");
+        var (code, output) = RunWindow(workFolder, "null", ["--scene", scene, "--screenshot", shot, "--frames", frames.ToString(), .. extra], locale: locale);
+        return (code, output, shot);
+    }
+
     /// <summary>The same on another content folder (a test's own variant of the authored content).</summary>
     internal static (int ExitCode, string Output, string Screenshot) RunGameOnContent(string scene, int frames, string workFolder, string contentFolder, params string[] extra)
     {
@@ -62,7 +70,7 @@ public class WindowTests
     internal static (int ExitCode, string Output) RunGameToItsClose(string scene, int frames, string workFolder, params string[] extra) =>
         RunWindow(workFolder, "null", ["--scene", scene, "--frames", frames.ToString(), .. extra]);
 
-    private static (int ExitCode, string Output) RunWindow(string workFolder, string soundDriver, string[] options, string? contentFolder = null)
+    private static (int ExitCode, string Output) RunWindow(string workFolder, string soundDriver, string[] options, string? contentFolder = null, string? locale = null)
     {
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
         var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
@@ -80,7 +88,7 @@ public class WindowTests
         }
         args.Add(DesktopDll());
         args.AddRange(options);
-        return Run(program, args, workFolder, soundDriver, contentFolder);
+        return Run(program, args, workFolder, soundDriver, contentFolder, locale);
     }
 
     /// <summary>
@@ -118,7 +126,7 @@ public class WindowTests
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
-    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver, string? contentFolder = null)
+    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver, string? contentFolder = null, string? locale = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -140,6 +148,12 @@ public class WindowTests
         }
         info.Environment["HOME"] = workFolder;
         info.Environment.Remove("XDG_DATA_HOME");
+        if (locale is not null)
+        {
+            info.Environment["LANG"] = locale;
+            info.Environment.Remove("LC_ALL");
+            info.Environment.Remove("LC_MESSAGES");
+        }
         return RunToEnd(info);
     }
 

@@ -90,6 +90,17 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         {
             _fonts = new FontSystem();
             _fonts.AddFont(File.ReadAllBytes(fontFile));
+            foreach (var font in FallbackFonts.All)
+            {
+                if (FallbackFonts.Find(font, Path.GetDirectoryName(fontFile)!) is { } fallback)
+                {
+                    _fonts.AddFont(File.ReadAllBytes(fallback));
+                }
+                else
+                {
+                    Log.Warning($"No {Path.GetFileName(font.Files[0])} (Debian's {font.Package}): {font.Scripts} characters are not drawn.");
+                }
+            }
             TextMesh.Measure = (text, size) =>
             {
                 var m = _fonts.GetFont(Math.Max(1, size)).MeasureString(text);

@@ -55,6 +55,32 @@ public static class EngineLoop
             Content.ContentTypes.RegisterAssembly(assembly);
         }
         Content.ContentRoot.Apply();
+        foreach (var assembly in gameAssemblies)
+        {
+            RunAppStartHooks(assembly);
+        }
+    }
+
+    /// <summary>Runs the assembly's app-start hooks; one that is missing or fails is logged and the others still run.</summary>
+    private static void RunAppStartHooks(Assembly assembly)
+    {
+        foreach (var hook in assembly.GetCustomAttributes<AppStartHookAttribute>())
+        {
+            var method = hook.Type.GetMethod(hook.Method, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+            if (method is null)
+            {
+                Log.Error($"The app-start hook {hook.Type.FullName}.{hook.Method} is not a static method without arguments.");
+                continue;
+            }
+            try
+            {
+                method.Invoke(null, null);
+            }
+            catch (TargetInvocationException e)
+            {
+                Log.Error($"The app-start hook {hook.Type.FullName}.{hook.Method} failed: {e.InnerException}");
+            }
+        }
     }
 
     /// <summary>Runs one frame that advanced <paramref name="deltaSeconds"/> of real time.</summary>

@@ -28,6 +28,7 @@ public sealed class HeadlessRunner : IDisposable
             Content.ContentRoot.Path = contentRoot;
         }
         EngineRandom.Seed(12345);
+        SystemLocale.Language = SystemLanguage.English;
         EngineLoop.Boot(gameAssemblies);
     }
 

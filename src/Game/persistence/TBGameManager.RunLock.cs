@@ -25,9 +25,10 @@ public partial class TBGameManager
     {
         if (WorldWrites.Off && StartRefusal is null)
         {
-            WorldWrites.ShowOnScreenOnce(WorldWrites.Reason == LowDiskNote
-                ? "Saving is off.\nThe disk is\nalmost full."
-                : "Saving is off.\nThe data folder cannot\nbe written.");
+            var lowDisk = WorldWrites.Reason == LowDiskNote;
+            var note = Kinds.Translate(lowDisk ? "saving_off_disk_full" : "saving_off_folder")
+                ?? (lowDisk ? "Saving is off.\nThe disk is\nalmost full." : "Saving is off.\nThe data folder cannot\nbe written.");
+            WorldWrites.ShowOnScreenOnce(note);
         }
     }
 }

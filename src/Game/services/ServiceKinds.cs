@@ -21,5 +21,6 @@ public static class ServiceKinds
         Kinds.LowEndDevice = General.IsLowEndDevice;
         Kinds.BuildInformation = static () => RuntimeGameInformations.Instance;
         Kinds.SharedFolder = static () => FrameworkDirectories.Place;
+        Kinds.Translate = static key => TranslationManager.GetDataFromKey(key, out var text) ? text : null;
     }
 }

@@ -21,6 +21,9 @@ public static class Kinds
     /// <summary>Lets hearts appear in the rooms (called by the general manager's timer).</summary>
     public static Action GenerateHearts { get; set; } = static () => { };
 
+    /// <summary>The text of a translation key in the player's language, or none; without a translation service, none.</summary>
+    public static Func<string, string?> Translate { get; set; } = static _ => null;
+
     /// <summary>The analytics service, or none (then nothing is reported).</summary>
     public static Func<IAnalytics?> AnalyticsService { get; set; } = static () => null;
 

@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine.UI;
 
 namespace Zentra;
@@ -25,6 +26,7 @@ public class UIPopUpMessage : UIPopup
     {
         if (SceneObject.GetComponentInChildren<Text>(includeInactive: true) is { } label)
         {
+            label.GetComponent<ITextTranslator>()?.Hold();
             authoredText ??= label.Value;
             label.Value = text;
         }
@@ -37,6 +39,7 @@ public class UIPopUpMessage : UIPopup
         {
             label.Value = authoredText;
             authoredText = null;
+            label.GetComponent<ITextTranslator>()?.Release();
         }
         base.Hide();
     }

@@ -260,6 +260,7 @@ public class TBDayReward : Behaviour
             if (EngineObject.Exists(text))
             {
                 text.Value = value;
+                text.GetComponent<ITextTranslator>()?.Release();
             }
         }
         foreach (var (picture, sprite) in restoreImage)
@@ -282,8 +283,12 @@ public class TBDayReward : Behaviour
         }
         if (today.currentDayText is { } label)
         {
-            // The label keeps its authored text: the game has no translated text for the key.
             restoreText.Add((label, label.Value));
+            if (Kinds.Translate(todayTextKey) is { } todayText)
+            {
+                label.GetComponent<ITextTranslator>()?.Hold();
+                label.Value = todayText;
+            }
         }
     }
 
