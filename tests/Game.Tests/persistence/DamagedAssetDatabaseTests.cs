@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Tools.SaveProofs;
 using Varnet;
 
 namespace Toybox.Game.Tests.Persistence;
@@ -20,14 +21,29 @@ public class DamagedAssetDatabaseTests
 
     /// <summary>
     /// Every picture of the saved rooms, by the object's path (what is made anew at each start and never saved is not
-    /// counted; a piece of cutlery's tip, which shows nothing until it takes a portion, is told apart).
+    /// counted; a piece of cutlery's tip, which shows nothing until it takes a portion, is told apart). A picture the
+    /// game changes on its own from the start (see <see cref="ChangesAtStart"/>: a door blinking) counts only as there
+    /// or missing, since which of its pictures it shows depends on the frame it started in.
     /// </summary>
-    internal static List<string> Pictures() => TBRoom.rooms
-        .Where(r => EngineObject.Exists(r.SaveHierarchy))
-        .SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
-            .Where(static s => (s.SceneObject.HideFlags & HideFlags.DontSaveInBuild) == 0)
-            .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{(EngineObject.Exists(s.Sprite) ? s.Sprite!.Name : IsEmptyCutleryTip(s) ? "empty cutlery tip" : "-")}"))
-        .Order(StringComparer.Ordinal).ToList();
+    internal static List<string> Pictures()
+    {
+        var randomGroups = ChangesAtStart.RandomGroups();
+        return TBRoom.rooms
+            .Where(r => EngineObject.Exists(r.SaveHierarchy))
+            .SelectMany(r => r.SaveHierarchy!.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)
+                .Where(static s => (s.SceneObject.HideFlags & HideFlags.DontSaveInBuild) == 0)
+                .Select(s => $"{r.RoomTag.RoomName}/{s.SceneObject.Name}#{PictureOf(s, randomGroups)}"))
+            .Order(StringComparer.Ordinal).ToList();
+    }
+
+    private static string PictureOf(SpriteRenderer s, HashSet<Transform> randomGroups)
+    {
+        if (!EngineObject.Exists(s.Sprite))
+        {
+            return IsEmptyCutleryTip(s) ? "empty cutlery tip" : "-";
+        }
+        return (ChangesAtStart.Of(s.Transform, randomGroups) & ChangesAtStart.Part.Picture) != 0 ? "a picture of its own choice" : s.Sprite!.Name;
+    }
 
     internal static bool IsEmptyCutleryTip(SpriteRenderer renderer) =>
         renderer.SceneObject.GetComponentInParent<Toybox.Extensions.TBESilverware>() is { } cutlery && cutlery.foodSprite == renderer;

@@ -140,6 +140,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         gameHash = TBUtilities.Hash(GameName);
         ForEachManager(static m => m.HandleAwake(), reportMissing: true);
         ObtainedPathCallback(Kinds.SharedFolder()?.GetSharingPath() ?? Device.PersistentDataPath);
+        SetAsideRoomsToReplace();
     }
 
     private void DecideSharing()
@@ -257,10 +258,23 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
         ForEachManager(static m => m.HandleStart(), reportMissing: false);
         if (enableSharing)
         {
-            // Until the saved world is loaded over it, the scene shows the authored one: the cover is up from the
-            // first frame, and the resume's load below takes it down once the saved world is in place.
+            // The cover is up from the first frame until the saved world is in place. The wait is idle time: the
+            // saved world is read behind the cover as soon as the cover is on screen, so that it is what shows when
+            // the cover comes off at the end of the wait.
             ShowCover();
-            yield return new WaitForSeconds(2.6f);
+            var waitEnds = Time.GameTime + StartWait;
+            if (listenToFocusUnfocus)
+            {
+                yield return WaitForEndOfFrame.Instance;
+                gameCamera?.Render();
+                yield return null;
+                LoadAtStart();
+            }
+            var left = waitEnds - Time.GameTime;
+            if (left > 0f)
+            {
+                yield return new WaitForSeconds(left);
+            }
         }
         gameStarted = true;
         HandlePause(false);
@@ -420,7 +434,12 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     /// <summary>The reload after a handled resume: behind the cover, the scene is loaded from the shared folder; then the room is announced again.</summary>
     public IEnumerator LoadData()
     {
-        if (enableSharing)
+        if (enableSharing && TakeStartLoad())
+        {
+            // The start read the saved world during its wait: the first resume only takes the cover down.
+            loadObject?.SetActive(false);
+        }
+        else if (enableSharing)
         {
             ShowCover();
             yield return WaitForEndOfFrame.Instance;

@@ -44,6 +44,7 @@ internal sealed partial class SharingLoader
     {
         if (!TBSharing.SharingEnabled || !sharing.initialized)
         {
+            BringBackSetAside();
             RaiseAfterLoad();
             return;
         }
@@ -105,6 +106,7 @@ internal sealed partial class SharingLoader
         }
         finally
         {
+            BringBackSetAside();
             IsLoading = false;
             sharing.ReadView = null;
             if (locked)
@@ -158,6 +160,9 @@ internal sealed partial class SharingLoader
                 atlas.Complete();
             }
             LoadedFirstTime = true;
+            // A room set aside at the start that kept its authored hierarchy wakes it now, before the objects sent
+            // home, the visitors and the references look for what the rooms hold.
+            BringBackSetAside();
             LoadTemplatesFromRestore(ref buffer, readOnly);
             // A damaged own list is set aside by the check below; it still counts as there for the store.
             // Anything standing where the own list belongs (a folder, a FIFO) is a list that does not read, not a missing one.
@@ -176,6 +181,7 @@ internal sealed partial class SharingLoader
         {
             // Each file was handled on its own; what fails here is logged and the world stays as it is.
             LoadedFirstTime = true;
+            BringBackSetAside();
             Log.Error("Load failed part way: " + e.Message + "\n" + e.StackTrace);
         }
     }

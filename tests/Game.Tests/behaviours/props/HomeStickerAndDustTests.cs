@@ -112,6 +112,12 @@ public class HomeStickerAndDustTests
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
             runner.LoadScene("1_Home");
+            var loads = 0;
+            TBSharing.Instance.onAfterLoad += () => loads++;
+            Assert.True(runner.StepUntil(() => loads > 0, 400));
+            // saved away: it grows back a second after its start, behind the start's cover
+            var patchLoaded = Room("bedroom").SceneObject.GetComponentsInChildren<TBEDust>().First();
+            Assert.False(patchLoaded.IsThere);
             Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400));
             var again = TBUtilities.FindAllComponentsOfType<TBECharacterController>(Scenes.ActiveScene).First(c => c.SceneObject.Name == name);
             var stuck = Assert.Single(again.visualData.makeupRenderer!.SceneObject.GetComponentsInChildren<TBESticker>(true));
@@ -119,9 +125,7 @@ public class HomeStickerAndDustTests
             Assert.Equal(-MathF.Abs(stuck.offset.X), stuck.Transform.LocalPosition.X, 3);
             Assert.Equal(-stuck.scale.X, stuck.Transform.LocalScale.X, 3);
             var patchAgain = Room("bedroom").SceneObject.GetComponentsInChildren<TBEDust>().First();
-            // saved away: it grows back a second after its start
-            Assert.False(patchAgain.IsThere);
-            runner.StepSeconds(2f);
+            Assert.Same(patchLoaded, patchAgain);
             Assert.True(patchAgain.IsThere);
             Assert.Empty(runner.Log.Errors);
         }

@@ -40,8 +40,11 @@ public class GameManagerTests
         world.Start(runner);
         Assert.InRange(Time.GameTime, 2.55f, 2.75f);
         runner.Step(3);
-        // The first resume reloads under the cover and announces the room once more.
-        Assert.Equal(new[] { "focused", "load", "room hall" }, world.Journal.SkipWhile(static j => j != "focused").Take(3).ToArray());
+        // The saved world was read under the cover during the wait; the first resume loads nothing more and announces
+        // the room once more.
+        Assert.Equal(new[] { "load", "focused", "room hall" }, world.Journal.Where(static j => j is "load" or "focused" || j.StartsWith("room ", StringComparison.Ordinal))
+            .SkipWhile(static j => j != "load").Take(3).ToArray());
+        Assert.Single(world.Journal, static j => j == "load");
     }
 
     /// <summary>A low-end device shares nothing; too little free disk keeps sharing on to read the saved world, with saving off.</summary>

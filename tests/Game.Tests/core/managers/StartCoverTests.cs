@@ -18,24 +18,32 @@ public class StartCoverTests
         TBSharing.Instance.onAfterLoad += () => loads++;
 
         var frames = 0;
+        var loadedAt = 0;
         var uncovered = new List<int>();
-        while (loads == 0)
+        while (cover.ActiveInHierarchy || frames == 0)
         {
             runner.Step();
             frames++;
-            Assert.True(frames < 400, "the saved world was never loaded");
-            if (loads == 0 && !cover.ActiveInHierarchy)
+            Assert.True(frames < 400, "the cover never came off");
+            if (loads > 0 && loadedAt == 0)
+            {
+                loadedAt = frames;
+            }
+            if (!cover.ActiveInHierarchy && !game.GameStarted)
             {
                 uncovered.Add(frames);
             }
         }
-        // The wait before the first load is the start-up's own (about 2.6 s); no frame of it shows the authored world.
-        Assert.True(frames > 60, $"the first load came after {frames} frames");
+        // The saved world is read in the first frames of the start-up's wait (about 2.6 s), behind the cover, and the
+        // cover comes off when the wait ends: no frame shows a world the load has not yet brought up to date.
+        Assert.InRange(loadedAt, 1, 5);
+        Assert.True(frames > 60, $"the cover came off after {frames} frames");
         Assert.Empty(uncovered);
-        Assert.False(cover.ActiveInHierarchy);
-        runner.Step(3);
+        Assert.Equal(1, loads);
         Assert.True(game.GameStarted);
         Assert.Null(game.loadingData);
+        runner.Step(3);
+        Assert.Equal(1, loads);
         Assert.False(cover.ActiveInHierarchy);
     }
 }
