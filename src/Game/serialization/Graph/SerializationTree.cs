@@ -15,6 +15,7 @@ public sealed class SerializationTree
     public readonly SerializationWriter writer;
     private readonly IRuntimeAssetDatabase _assetDatabase;
     private NonZeroIntSet _toBeSerialized;
+    private NonZeroIntMap<int> _hierarchySizes;
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
     private readonly HashSet<Type> _reportedTypes = new();
@@ -45,10 +46,12 @@ public sealed class SerializationTree
         if (_toBeSerialized.Capacity == 0)
         {
             _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Persistent);
+            _hierarchySizes = new NonZeroIntMap<int>(Math.Max(2, capacity), Allocator.Persistent);
         }
         else
         {
             _toBeSerialized.Clear();
+            _hierarchySizes.Clear();
         }
         _reportedTypes.Clear();
         _reportedOutside = false;
@@ -97,12 +100,23 @@ public sealed class SerializationTree
     }
 
     /// <summary>Queues the scene objects in pre-order, each object's components after its whole subtree.</summary>
-    public void AddRoots(Transform transform)
+    public void AddRoots(Transform transform) => AddSubtree(transform);
+
+    /// <summary>
+    /// The number of transforms below and including <paramref name="sceneObject"/>'s (never-saved ones too), as
+    /// <see cref="RuntimeTemplate.CountTransforms"/> counts them: kept from the walk that queued the hierarchy, so
+    /// a write counts each transform once, not once for every object above it.
+    /// </summary>
+    public int HierarchySize(SceneObject sceneObject) =>
+        _hierarchySizes.Capacity != 0 && _hierarchySizes.TryGetValue(sceneObject.InstanceId, out var size) ? size : RuntimeTemplate.CountTransforms(sceneObject.Transform);
+
+    /// <summary><see cref="AddRoots"/>; returns the number of transforms of the subtree, which it keeps for <see cref="HierarchySize"/>.</summary>
+    private int AddSubtree(Transform transform)
     {
         var obj = transform.SceneObject;
         if (IsNeverSaved(obj))
         {
-            return;
+            return RuntimeTemplate.CountTransforms(transform);
         }
         var sceneObjectEntry = SceneObjectSerialization.GetSceneObjectSerializeData();
         _toBeSerialized.Insert(obj.InstanceId);
@@ -114,10 +128,13 @@ public sealed class SerializationTree
         {
             _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, sceneObjectEntry, obj.InstanceId));
         }
-        foreach (var child in transform.Children)
+        var size = 1;
+        var children = transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
-            AddRoots(child);
+            size += AddSubtree(children[c]);
         }
+        _hierarchySizes.Insert(obj.InstanceId, size);
         ComponentsBuffer.Clear();
         ComponentsBuffer.AddRange(obj.Components);
         foreach (var component in ComponentsBuffer)
@@ -129,6 +146,7 @@ public sealed class SerializationTree
             }
         }
         ComponentsBuffer.Clear();
+        return size;
     }
 
     /// <summary>
