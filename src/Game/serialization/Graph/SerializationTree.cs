@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Toybox.Engine;
 using Varnet.Collections;
 
@@ -39,6 +40,7 @@ public sealed class SerializationTree
 
     public void WriteObjects(List<SceneObject> roots, int length, int capacity, bool writeObjectCount) => Write(roots, length, capacity, writeObjectCount);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Write(IReadOnlyList<SceneObject> roots, int length, int capacity, bool writeObjectCount)
     {
         _toSerializeQueue ??= new Queue(capacity + 1);
@@ -111,6 +113,7 @@ public sealed class SerializationTree
         _hierarchySizes.Capacity != 0 && _hierarchySizes.TryGetValue(sceneObject.InstanceId, out var size) ? size : RuntimeTemplate.CountTransforms(sceneObject.Transform);
 
     /// <summary><see cref="AddRoots"/>; returns the number of transforms of the subtree, which it keeps for <see cref="HierarchySize"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int AddSubtree(Transform transform)
     {
         var obj = transform.SceneObject;
@@ -153,6 +156,7 @@ public sealed class SerializationTree
     /// Queues the object with the entry of its exact type. Without one it writes no record (its scene object
     /// is still written, references to it load as none) and logs the type once per run.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddElementForObject(EngineObject obj, int id)
     {
         var type = obj.GetType();
@@ -179,6 +183,7 @@ public sealed class SerializationTree
     }
 
     /// <summary>A component on a never-saved object (a sound player) counts as never saved too: a reference to it is none, quietly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsWritable(EngineObject? obj) =>
         EngineObject.Exists(obj) && !IsNeverSaved(obj!) && !(obj is Component { SceneObject: { } owner } && IsNeverSaved(owner)) && !IsOutsideHierarchy(obj!);
 
@@ -186,6 +191,7 @@ public sealed class SerializationTree
     /// A scene object or component that is neither in the hierarchy being written nor a known asset: its record
     /// would rebuild it as a free root object at every load, so the reference is written as none instead.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsOutsideHierarchy(EngineObject obj)
     {
         if (obj is not (SceneObject or Component) || _toBeSerialized.Contains(obj.InstanceId) || AssetId(obj) != 0)
@@ -202,6 +208,7 @@ public sealed class SerializationTree
 
     private int AssetId(EngineObject obj) => _assetDatabase.GetUniqueIdForAsset(obj.InstanceId);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueOnce(EngineObject obj, int id, SerializationData? entry)
     {
         if (!_toBeSerialized.Insert(id))
@@ -219,6 +226,7 @@ public sealed class SerializationTree
     }
 
     /// <summary>A reference field: [key][4][instance id], 0 for none; the object is queued once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SerializeObject(int key, EngineObject? obj, SerializationData? entry = null)
     {
         if (!IsWritable(obj))
@@ -251,6 +259,7 @@ public sealed class SerializationTree
         WriteReferences(key, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements), entry);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteReferences<T>(int key, ReadOnlySpan<T?> elements, SerializationData? entry) where T : EngineObject
     {
         if (elements.Length == 0)
@@ -272,6 +281,7 @@ public sealed class SerializationTree
     }
 
     /// <summary>Queues one object without writing a field; 0 for none or a never-saved object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddObjectDependency(EngineObject? obj)
     {
         if (!IsWritable(obj))
@@ -315,6 +325,7 @@ public sealed class SerializationTree
 
         public int Size => _size;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Enqueue(ObjectAndSerializer item)
         {
             if (_size == _array.Length)
@@ -326,6 +337,7 @@ public sealed class SerializationTree
             _size++;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool TryDequeue(out ObjectAndSerializer item)
         {
             if (_size < 1)

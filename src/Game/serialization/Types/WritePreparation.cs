@@ -1,0 +1,98 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+using Varnet.Collections;
+using Varnet.Providers;
+
+namespace Varnet;
+
+/// <summary>
+/// Compiles the write side of the save format on a background thread, once per process, while the game starts:
+/// the graph writer, the byte writer, the instance providers, the id tables a write fills, and the write method of
+/// every type in the table. Without it the first save of a process compiles each of them as the world meets it,
+/// inside the frame that saves. Only code is compiled here: no object of the engine or the game is touched, so
+/// it runs beside the main thread, and a method it has not reached yet is simply compiled by its first call.
+/// </summary>
+public static class WritePreparation
+{
+    private static readonly object Gate = new();
+    private static Task<int>? _task;
+
+    /// <summary>The write side's own types, whose every method a save runs or may run.</summary>
+    private static readonly Type[] CoreTypes =
+    [
+        typeof(SerializationTree), typeof(SerializationTree.Queue), typeof(SerializationWriter), typeof(RuntimeTemplate),
+        typeof(SceneObjectSerialization), typeof(InstanceProvider), typeof(RuntimeAssetDatabase.InstanceToIdentifierMap),
+        typeof(NonZeroIntSet), typeof(NonZeroIntMap<int>), typeof(NonZeroSlots<int, NoValue, IntKeyHash>), typeof(NonZeroSlots<int, int, IntKeyHash>),
+    ];
+
+    /// <summary>Starts the preparation once per process; later calls return the same task (its result: the methods compiled).</summary>
+    public static Task<int> Start()
+    {
+        lock (Gate)
+        {
+            return _task ??= Task.Run(Prepare);
+        }
+    }
+
+    /// <summary>Compiles what it can of the write side after the table is built; returns the number of methods compiled.</summary>
+    internal static int Prepare()
+    {
+        try
+        {
+            SerializationMappings.Initialize(block: true);
+        }
+        catch (Exception)
+        {
+            // The table's own failure is the first save's to report, on the main thread.
+            return 0;
+        }
+        var count = 0;
+        Type[] providers;
+        try
+        {
+            providers = typeof(InstanceProvider).Assembly.GetTypes().Where(static t => t.IsSubclassOf(typeof(InstanceProvider)) && !t.IsAbstract).ToArray();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            providers = e.Types.Where(static t => t is not null && t.IsSubclassOf(typeof(InstanceProvider)) && !t.IsAbstract).ToArray()!;
+        }
+        foreach (var type in CoreTypes.Concat(providers))
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                count += TryPrepare(method, type);
+            }
+        }
+        foreach (var (serialize, _) in SerializationMappings.Current.Serializers)
+        {
+            count += TryPrepare(serialize.Method, serialize.Method.DeclaringType);
+        }
+        return count;
+    }
+
+    private static int TryPrepare(MethodInfo method, Type? owner)
+    {
+        if (method.IsAbstract || method.ContainsGenericParameters || owner is null || owner.ContainsGenericParameters
+            || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
+        {
+            return 0;
+        }
+        try
+        {
+            if (owner.IsGenericType)
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle, owner.GetGenericArguments().Select(static t => t.TypeHandle).ToArray());
+            }
+            else
+            {
+                RuntimeHelpers.PrepareMethod(method.MethodHandle);
+            }
+            return 1;
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException or MissingMethodException)
+        {
+            // A method the runtime will not compile ahead (an extern or a stub) is compiled, if ever, by its first call.
+            return 0;
+        }
+    }
+}
