@@ -298,6 +298,7 @@ public sealed partial class TBSharing
         {
             Log.Error("The shared folders could not be made: " + e.Message);
         }
+        saver.PrepareFirstSave();
     }
 
     /// <summary>

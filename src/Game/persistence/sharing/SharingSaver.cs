@@ -19,8 +19,15 @@ internal sealed class SharingSaver
     {
         this.sharing = sharing;
         // The first save of the process then finds its code compiled.
-        WritePreparation.Start();
+        WritePreparation.Start(typeof(SharingSaver), typeof(TBSharing), typeof(SharedObjectStore), typeof(TempFileHolder), typeof(SharedPath),
+            typeof(TBSharing.ListOfSharedItems), typeof(StaticSaverBase), typeof(AtomicFile));
     }
+
+    /// <summary>
+    /// Loads ahead, while the world starts, what a save reads only on its first use: the table of which material
+    /// properties are saved (a content file), so the first pause's save does not read it inside its frame.
+    /// </summary>
+    internal void PrepareFirstSave() => RuntimeShaderUtilities.EnsureLoaded();
 
     /// <summary>True only while the listeners of <see cref="TBSharing.onBeforeSave"/> run.</summary>
     public bool BeforeSave => beforeSave;

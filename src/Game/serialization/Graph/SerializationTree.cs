@@ -33,6 +33,9 @@ public sealed class SerializationTree
 
     public IRuntimeAssetDatabase GetAssetDatabase() => _assetDatabase;
 
+    /// <summary>True once a write made the tree's queue and id tables (the capacity of a later write no longer sizes them).</summary>
+    public bool HasTables => _toSerializeQueue is not null && _toBeSerialized.Capacity != 0;
+
     public static bool IsNeverSaved(EngineObject obj) => (obj.HideFlags & NeverSaved) == NeverSaved;
 
     /// <summary>Writes the root's hierarchy and every object it refers to; with <paramref name="writeObjectCount"/> the record count first.</summary>

@@ -7,8 +7,9 @@ namespace Varnet;
 
 /// <summary>
 /// Compiles the write side of the save format on a background thread, once per process, while the game starts:
-/// the graph writer, the byte writer, the instance providers, the id tables a write fills, and the write method of
-/// every type in the table. Without it the first save of a process compiles each of them as the world meets it,
+/// the graph writer, the byte writer, the instance providers, the id tables a write fills, the write method of every
+/// type in the table and of every nested record with the property getters those read, and the save code of the
+/// caller. Without it the first save of a process compiles each of them as the world meets it,
 /// inside the frame that saves. Only code is compiled here: no object of the engine or the game is touched, so
 /// it runs beside the main thread, and a method it has not reached yet is simply compiled by its first call.
 /// </summary>
@@ -23,19 +24,24 @@ public static class WritePreparation
         typeof(SerializationTree), typeof(SerializationTree.Queue), typeof(SerializationWriter), typeof(RuntimeTemplate),
         typeof(SceneObjectSerialization), typeof(InstanceProvider), typeof(RuntimeAssetDatabase.InstanceToIdentifierMap),
         typeof(NonZeroIntSet), typeof(NonZeroIntMap<int>), typeof(NonZeroSlots<int, NoValue, IntKeyHash>), typeof(NonZeroSlots<int, int, IntKeyHash>),
+        // The code shared by the nested records of every class type.
+        typeof(ClassSerialization<object>), typeof(RuntimeShaderUtilities),
     ];
 
-    /// <summary>Starts the preparation once per process; later calls return the same task (its result: the methods compiled).</summary>
-    public static Task<int> Start()
+    /// <summary>
+    /// Starts the preparation once per process, with every method of <paramref name="alsoTypes"/> (the caller's own
+    /// save code) after the write side; later calls return the same task (its result: the methods compiled).
+    /// </summary>
+    public static Task<int> Start(params Type[] alsoTypes)
     {
         lock (Gate)
         {
-            return _task ??= Task.Run(Prepare);
+            return _task ??= Task.Run(() => Prepare(alsoTypes));
         }
     }
 
     /// <summary>Compiles what it can of the write side after the table is built; returns the number of methods compiled.</summary>
-    internal static int Prepare()
+    internal static int Prepare(params Type[] alsoTypes)
     {
         try
         {
@@ -63,11 +69,73 @@ public static class WritePreparation
                 count += TryPrepare(method, type);
             }
         }
-        foreach (var (serialize, _) in SerializationMappings.Current.Serializers)
+        var prepared = new HashSet<MethodInfo>();
+        foreach (var (serialize, type) in SerializationMappings.Current.Serializers)
         {
-            count += TryPrepare(serialize.Method, serialize.Method.DeclaringType);
+            if (prepared.Add(serialize.Method))
+            {
+                count += TryPrepare(serialize.Method, serialize.Method.DeclaringType);
+            }
+            // What a write method reads of its object: the property getters of the type and of the types it derives from.
+            for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+            {
+                foreach (var property in t.GetProperties(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (property.GetMethod is { } getter && prepared.Add(getter))
+                    {
+                        count += TryPrepare(getter, t);
+                    }
+                }
+            }
+        }
+        // The write methods of nested records and values (a class or struct field's own fields) are not in the table
+        // as object writers: every static method of a serializer class that takes the graph writer.
+        foreach (var type in SerializerClasses())
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (!prepared.Contains(method) && method.GetParameters().Any(static p => p.ParameterType == typeof(SerializationTree)))
+                {
+                    count += TryPrepare(method, type);
+                }
+            }
+        }
+        foreach (var type in alsoTypes.Concat(alsoTypes.SelectMany(static t => t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))))
+        {
+            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                count += TryPrepare(method, type);
+            }
         }
         return count;
+    }
+
+    /// <summary>The serializer classes of the assemblies the table is built from.</summary>
+    private static IEnumerable<Type> SerializerClasses()
+    {
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (assembly.IsDynamic || !assembly.IsDefined(typeof(AssemblyContainSerializersAttribute), false))
+            {
+                continue;
+            }
+            Type[] types;
+            try
+            {
+                types = assembly.GetTypes();
+            }
+            catch (ReflectionTypeLoadException e)
+            {
+                types = e.Types.Where(static t => t is not null).ToArray()!;
+            }
+            foreach (var type in types)
+            {
+                if (type.IsDefined(typeof(SerializerClassAttribute), inherit: true))
+                {
+                    yield return type;
+                }
+            }
+        }
     }
 
     private static int TryPrepare(MethodInfo method, Type? owner)
