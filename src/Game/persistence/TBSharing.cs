@@ -298,7 +298,6 @@ public sealed partial class TBSharing
         {
             Log.Error("The shared folders could not be made: " + e.Message);
         }
-        saver.PrepareFirstSave();
     }
 
     /// <summary>

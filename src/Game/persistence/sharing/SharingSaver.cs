@@ -23,12 +23,6 @@ internal sealed class SharingSaver
             typeof(TBSharing.ListOfSharedItems), typeof(StaticSaverBase), typeof(AtomicFile));
     }
 
-    /// <summary>
-    /// Loads ahead, while the world starts, what a save reads only on its first use: the table of which material
-    /// properties are saved (a content file), so the first pause's save does not read it inside its frame.
-    /// </summary>
-    internal void PrepareFirstSave() => RuntimeShaderUtilities.EnsureLoaded();
-
     /// <summary>True only while the listeners of <see cref="TBSharing.onBeforeSave"/> run.</summary>
     public bool BeforeSave => beforeSave;
 

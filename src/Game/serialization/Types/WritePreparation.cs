@@ -25,7 +25,7 @@ public static class WritePreparation
         typeof(SceneObjectSerialization), typeof(InstanceProvider), typeof(RuntimeAssetDatabase.InstanceToIdentifierMap),
         typeof(NonZeroIntSet), typeof(NonZeroIntMap<int>), typeof(NonZeroSlots<int, NoValue, IntKeyHash>), typeof(NonZeroSlots<int, int, IntKeyHash>),
         // The code shared by the nested records of every class type.
-        typeof(ClassSerialization<object>), typeof(RuntimeShaderUtilities),
+        typeof(ClassSerialization<object>), typeof(RuntimeShaderUtilities), typeof(MaterialSerializer),
     ];
 
     /// <summary>

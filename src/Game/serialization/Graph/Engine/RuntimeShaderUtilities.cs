@@ -33,15 +33,6 @@ public sealed class RuntimeShaderUtilities : DataAsset
         Setup(asset);
     }
 
-    /// <summary>Builds the table from the resources unless it is built already.</summary>
-    public static void EnsureLoaded()
-    {
-        if (_shaderDataRemap is null)
-        {
-            Setup();
-        }
-    }
-
     /// <summary>Builds the table from <paramref name="asset"/> (an empty table for none).</summary>
     public static void Setup(RuntimeShaderUtilities? asset)
     {
@@ -68,7 +59,10 @@ public sealed class RuntimeShaderUtilities : DataAsset
     public static ShaderData? GetData(string shaderName)
     {
         ArgumentNullException.ThrowIfNull(shaderName);
-        EnsureLoaded();
+        if (_shaderDataRemap is null)
+        {
+            Setup();
+        }
         return _shaderDataRemap!.TryGetValue(shaderName, out var data) ? data : null;
     }
 }
