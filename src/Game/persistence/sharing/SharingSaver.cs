@@ -20,7 +20,8 @@ internal sealed class SharingSaver
         this.sharing = sharing;
         // The first save of the process then finds its code compiled.
         WritePreparation.Start(typeof(SharingSaver), typeof(TBSharing), typeof(SharedObjectStore), typeof(TempFileHolder), typeof(SharedPath),
-            typeof(TBSharing.ListOfSharedItems), typeof(StaticSaverBase), typeof(AtomicFile));
+            typeof(TBSharing.ListOfSharedItems), typeof(StaticSaverBase), typeof(AtomicFile), typeof(List<TempFileHolder.TempFileData>),
+            typeof(List<TempFileHolder.TempFileData>.Enumerator));
     }
 
     /// <summary>True only while the listeners of <see cref="TBSharing.onBeforeSave"/> run.</summary>

@@ -94,18 +94,31 @@ public static class WritePreparation
         {
             foreach (var method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (!prepared.Contains(method) && method.GetParameters().Any(static p => p.ParameterType == typeof(SerializationTree)))
+                var parameters = method.GetParameters();
+                if (!prepared.Contains(method) && parameters.Any(static p => p.ParameterType == typeof(SerializationTree)))
                 {
                     count += TryPrepare(method, type);
+                    // A struct's writer is called through the struct helpers made for that struct.
+                    if (parameters is [{ ParameterType: { IsValueType: true, ContainsGenericParameters: false } value }, { ParameterType: var tree }] && tree == typeof(SerializationTree))
+                    {
+                        count += PrepareAll(typeof(StructSerialization<>).MakeGenericType(value), BindingFlags.Static | BindingFlags.Public);
+                    }
                 }
             }
         }
         foreach (var type in alsoTypes.Concat(alsoTypes.SelectMany(static t => t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))))
         {
-            foreach (var method in type.GetMethods(BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                count += TryPrepare(method, type);
-            }
+            count += PrepareAll(type, BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
+        }
+        return count;
+    }
+
+    private static int PrepareAll(Type type, BindingFlags flags)
+    {
+        var count = 0;
+        foreach (var method in type.GetMethods(flags | BindingFlags.DeclaredOnly))
+        {
+            count += TryPrepare(method, type);
         }
         return count;
     }
