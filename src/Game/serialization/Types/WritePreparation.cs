@@ -99,9 +99,10 @@ public static class WritePreparation
                 {
                     count += TryPrepare(method, type);
                     // A struct's writer is called through the struct helpers made for that struct.
-                    if (parameters is [{ ParameterType: { IsValueType: true, ContainsGenericParameters: false } value }, { ParameterType: var tree }] && tree == typeof(SerializationTree))
+                    if (parameters is [{ ParameterType: { IsValueType: true, IsByRefLike: false, ContainsGenericParameters: false } value }, { ParameterType: var tree }]
+                        && tree == typeof(SerializationTree) && StructHelpers(value) is { } helpers)
                     {
-                        count += PrepareAll(typeof(StructSerialization<>).MakeGenericType(value), BindingFlags.Static | BindingFlags.Public);
+                        count += PrepareAll(helpers, BindingFlags.Static | BindingFlags.Public);
                     }
                 }
             }
@@ -111,6 +112,19 @@ public static class WritePreparation
             count += PrepareAll(type, BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
         }
         return count;
+    }
+
+    private static Type? StructHelpers(Type value)
+    {
+        try
+        {
+            return typeof(StructSerialization<>).MakeGenericType(value);
+        }
+        catch (ArgumentException)
+        {
+            // A value the helpers cannot be made for (a constraint it breaks) is never written through them.
+            return null;
+        }
     }
 
     private static int PrepareAll(Type type, BindingFlags flags)
