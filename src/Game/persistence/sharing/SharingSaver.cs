@@ -19,7 +19,7 @@ internal sealed class SharingSaver
     {
         this.sharing = sharing;
         // The first save of the process then finds its code compiled.
-        WritePreparation.Start(typeof(SharingSaver), typeof(TBSharing), typeof(SharedObjectStore), typeof(TempFileHolder), typeof(SharedPath),
+        WritePreparation.Start(typeof(SharingSaver), typeof(TBSharing), typeof(SharedObjectStore), typeof(TempFileHolder), typeof(SharedPath), typeof(TBSaveManager),
             typeof(TBSharing.ListOfSharedItems), typeof(StaticSaverBase), typeof(AtomicFile), typeof(List<TempFileHolder.TempFileData>),
             typeof(List<TempFileHolder.TempFileData>.Enumerator));
     }
