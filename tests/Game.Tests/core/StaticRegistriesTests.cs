@@ -36,6 +36,7 @@ public class StaticRegistriesTests
         ["Varnet.FileLock.AppLocks"] = "the app's own lock object of each lock file; its own reset hook releases each held lock before it forgets it",
         ["Toybox.Core.ScratchList`1._free"] = "a thread's pool of reusable lists, each emptied when it comes back, so nothing of a world stays in it",
         ["Toybox.Core.DraggableHoldTracker._passes"] = "a thread's pool of hold passes, each emptied before it goes back, so nothing of a world stays in it",
+        ["Varnet.WritePreparation.CoreTypes"] = "the write side's own types whose code is compiled ahead, fixed at build time",
     };
 
     [Fact]
@@ -142,6 +143,7 @@ public class StaticRegistriesTests
         ["Varnet.SerializationMappings._buildsRunning"] = "the number of registry builds under way, balanced by each build's end",
         ["Varnet.SerializationMappings._current"] = "the type registry, built once for the process from the game's types, the same in every world",
         ["Varnet.SerializationMappings._task"] = "the background build of the type registry, which outlives worlds with the registry",
+        ["Varnet.WritePreparation._task"] = "the background compiling of the write side's code, once per process: code, the same in every world",
         ["Varnet.SerializationReader._methods"] = "the reader's own methods by value type, built once by reflection and never written after",
         ["Varnet.SerializationWriter._methods"] = "the writer's own methods by value type, built once by reflection and never written after",
     };

@@ -52,7 +52,7 @@ public sealed class TempFileHolder
         public readonly string targetFile = targetFile;
     }
 
-    private sealed class Journal
+    internal sealed class Journal
     {
         public int version { get; set; } = 1;
         public List<string[]> moves { get; set; } = new();
@@ -148,7 +148,7 @@ public sealed class TempFileHolder
         var pending = Path.Combine(directory, PendingJournalName);
         using (var stream = new FileStream(pending, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            JsonSerializer.Serialize(stream, journal);
+            WriteJournal(stream, journal);
             stream.Flush(flushToDisk: true);
         }
         Step("switch");
@@ -302,6 +302,36 @@ public sealed class TempFileHolder
     // The journal names files relative to the staging directory, so that it stays true when the family's
     // folder is reached under another path.
     private string Relative(string path) => Path.GetRelativePath(Path.GetFullPath(directory), Path.GetFullPath(path));
+
+    /// <summary>
+    /// Writes the journal as <c>{"version":1,"moves":[[temp,target],…],"deletes":[…]}</c>, byte for byte what the
+    /// general JSON serializer writes for <see cref="Journal"/> (the same escaping of every path), without the
+    /// reflection that serializer spends on its first use in a process.
+    /// </summary>
+    internal static void WriteJournal(Stream stream, Journal journal)
+    {
+        using var json = new Utf8JsonWriter(stream);
+        json.WriteStartObject();
+        json.WriteNumber("version", journal.version);
+        json.WriteStartArray("moves");
+        foreach (var move in journal.moves)
+        {
+            json.WriteStartArray();
+            foreach (var path in move)
+            {
+                json.WriteStringValue(path);
+            }
+            json.WriteEndArray();
+        }
+        json.WriteEndArray();
+        json.WriteStartArray("deletes");
+        foreach (var path in journal.deletes)
+        {
+            json.WriteStringValue(path);
+        }
+        json.WriteEndArray();
+        json.WriteEndObject();
+    }
 
     private static Journal Resolved(Journal journal, string directory)
     {

@@ -15,7 +15,14 @@ internal sealed class SharingSaver
     private readonly TBSharing sharing;
     private bool beforeSave;
 
-    internal SharingSaver(TBSharing sharing) => this.sharing = sharing;
+    internal SharingSaver(TBSharing sharing)
+    {
+        this.sharing = sharing;
+        // The first save of the process then finds its code compiled.
+        WritePreparation.Start(typeof(SharingSaver), typeof(TBSharing), typeof(SharedObjectStore), typeof(TempFileHolder), typeof(SharedPath), typeof(TBSaveManager),
+            typeof(TBSharing.ListOfSharedItems), typeof(StaticSaverBase), typeof(AtomicFile), typeof(List<TempFileHolder.TempFileData>),
+            typeof(List<TempFileHolder.TempFileData>.Enumerator));
+    }
 
     /// <summary>True only while the listeners of <see cref="TBSharing.onBeforeSave"/> run.</summary>
     public bool BeforeSave => beforeSave;
@@ -39,6 +46,7 @@ internal sealed class SharingSaver
             return;
         }
         TempFileHolder? holder = null;
+        SerializationTree? tree = null;
         try
         {
             if (TBSharing.IsLinkedFolder(sharing.StagingFolder))
@@ -74,8 +82,7 @@ internal sealed class SharingSaver
             AssetDatabase.LoadChanges();
             sharing.Loader.RegisterLoadedAssets(AssetDatabase);
             holder = sharing.NewCommitGroup();
-            var writer = new SerializationWriter(TBSharing.BufferSize);
-            var tree = new SerializationTree(writer, AssetDatabase);
+            tree = TakeTree();
             sharing.Store.SaveSharableObjects(holder, tree);
             SaveGameState(holder, tree);
             SaveStatics(holder);
@@ -116,9 +123,36 @@ internal sealed class SharingSaver
         }
         finally
         {
+            if (tree is not null && ReferenceEquals(tree, keptTree))
+            {
+                treeInUse = false;
+            }
             sharing.UnlockSharedFolder();
         }
     }
+
+    /// <summary>
+    /// The writer and tree of a save, kept from one save to the next: a save writes into the buffer the last one
+    /// grew instead of growing a new one from 20 KB (the tree keeps its id tables too). A save made while another
+    /// uses them (from one of its handlers) gets its own; a new asset database gets a new tree.
+    /// </summary>
+    private SerializationTree TakeTree()
+    {
+        if (treeInUse)
+        {
+            return new SerializationTree(new SerializationWriter(TBSharing.BufferSize), AssetDatabase);
+        }
+        if (keptTree is null || !ReferenceEquals(keptTree.GetAssetDatabase(), AssetDatabase))
+        {
+            keptTree = new SerializationTree(keptTree?.writer ?? new SerializationWriter(TBSharing.BufferSize), AssetDatabase);
+        }
+        keptTree.writer.Clear();
+        treeInUse = true;
+        return keptTree;
+    }
+
+    private SerializationTree? keptTree;
+    private bool treeInUse;
 
     private static void LogHandlerError(Exception e) =>
         Log.Error("Please stop testing sharing and wait for a bugfix of this error: " + e.Message + "\n" + e.Source + "\n" + e.StackTrace + "\n" + e.Data);

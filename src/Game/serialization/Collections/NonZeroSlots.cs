@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 namespace Varnet.Collections;
 
 /// <summary>
@@ -39,6 +40,7 @@ internal struct NonZeroSlots<TKey, TValue, THash>
 
     public readonly int Capacity => _capacity;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Find(TKey[] keys, int capacity, TKey key)
     {
         var home = THash.Hash(key) & 0x7FFFFFFF;
@@ -51,6 +53,7 @@ internal struct NonZeroSlots<TKey, TValue, THash>
     }
 
     /// <summary>Stores the key (and its value) unless the key is present; true when it was new.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Insert(TKey key, TValue value)
     {
         var slot = Find(_keys, _capacity, key);
@@ -97,6 +100,7 @@ internal struct NonZeroSlots<TKey, TValue, THash>
     }
 
     /// <summary>The key's value; false for key 0, an absent key or a disposed table.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly bool TryGetValue(TKey key, out TValue value)
     {
         if (!key.Equals(default) && _keys is not null)
@@ -112,6 +116,7 @@ internal struct NonZeroSlots<TKey, TValue, THash>
         return false;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public readonly bool Contains(TKey key) =>
         !key.Equals(default) && _keys is not null && _keys[Find(_keys, _capacity, key)].Equals(key);
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Varnet.Collections;
 
 namespace Varnet;
@@ -38,6 +39,7 @@ public sealed partial class RuntimeAssetDatabase
         private static int Home(int key, int capacity) => (int)((uint)(unchecked(key * 31) & 0x7FFFFFFF) % (uint)capacity);
 
         /// <summary>The slot holding <paramref name="key"/>, or the empty slot where its probe ends.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private static int Find(int[] keys, int key)
         {
             var slot = Home(key, keys.Length);
@@ -48,6 +50,7 @@ public sealed partial class RuntimeAssetDatabase
             return slot;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool TryGetValue(int key, out int value)
         {
             value = 0;

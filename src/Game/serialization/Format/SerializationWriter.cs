@@ -73,6 +73,7 @@ public sealed class SerializationWriter
         EnsureSize(position);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void OffsetPosition(int offset)
     {
         var position = checked(_position + offset);
@@ -85,6 +86,7 @@ public sealed class SerializationWriter
     public void SetLength(int length) => _length = Math.Clamp(length, 0, _capacity);
 
     /// <summary>Makes room for <paramref name="size"/> bytes and raises the valid length to at least that.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void EnsureSize(int size)
     {
         if (size > _capacity)
@@ -145,6 +147,7 @@ public sealed class SerializationWriter
 
     // ---- framing ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteHashAndLength(int hash, int length)
     {
         Reserve(8);
@@ -152,12 +155,16 @@ public sealed class SerializationWriter
         Put(length);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteNullField(int hash) => WriteHashAndLength(hash, -1);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteEmptyField(int hash) => WriteHashAndLength(hash, 0);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteEmptyArrayField(int hash) => WriteHashAndLength(hash, 0);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntZeroField(int hash) => WriteIntField(hash, 0);
 
     /// <summary>Reserves the key and length words of a nested record; returns where its payload starts.</summary>
@@ -184,6 +191,7 @@ public sealed class SerializationWriter
     public void EndLengthTracker(int startPosition) =>
         BinaryPrimitives.WriteInt32LittleEndian(_buffer.AsSpan(startPosition - 4), _position - startPosition);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntAt(int bufferPosition, int value)
     {
         if (bufferPosition < 0 || bufferPosition > _length - 4)
@@ -193,24 +201,38 @@ public sealed class SerializationWriter
         BinaryPrimitives.WriteInt32LittleEndian(_buffer.AsSpan(bufferPosition), value);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUIntAt(int bufferPosition, uint value) => WriteIntAt(bufferPosition, unchecked((int)value));
 
     // ---- raw values ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteInt(int value) { Reserve(4); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUInt(uint value) { Reserve(4); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteFloat(float value) { Reserve(4); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteBool(bool value) { Reserve(1); Put(value ? (byte)1 : (byte)0); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteByte(byte value) { Reserve(1); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUShort(ushort value) { Reserve(2); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteLong(long value) { Reserve(8); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2(Vector2 value) { Reserve(8); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3(Vector3 value) { Reserve(12); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector4(Vector4 value) { Reserve(16); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteQuaternion(Quaternion value) { Reserve(16); Put(value); }
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRect(Rect value) { Reserve(16); Put(value); }
 
     /// <summary>[byte length = 2 × units][units], or -1 alone for null.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteString(string? value)
     {
         if (value is null)
@@ -224,10 +246,13 @@ public sealed class SerializationWriter
         PutBytes(bytes);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteByteArray(byte[]? values) => WriteUnsafeArray(values);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntArray(int[]? values) => WriteUnsafeArray(values);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntList(List<int>? values) => WriteUnsafeList(values);
 
     // ---- fixed-size keyed fields ----
@@ -248,32 +273,55 @@ public sealed class SerializationWriter
         Put(new FixedField<T> { Key = hash, Length = Unsafe.SizeOf<T>(), Value = value });
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteBoolField(int hash, bool value) => Fixed(hash, value ? (byte)1 : (byte)0);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteByteField(int hash, byte value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteSByteField(int hash, sbyte value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteCharField(int hash, char value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteShortField(int hash, short value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUShortField(int hash, ushort value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntField(int hash, int value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUIntField(int hash, uint value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteFloatField(int hash, float value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteColor32Field(int hash, Color32 value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteLongField(int hash, long value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteULongField(int hash, ulong value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDoubleField(int hash, double value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2Field(int hash, Vector2 value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2IntField(int hash, Vector2Int value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3Field(int hash, Vector3 value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3IntField(int hash, Vector3Int value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector4Field(int hash, Vector4 value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteQuaternionField(int hash, Quaternion value) => Fixed(hash, value);
 
     /// <summary>A single colour is stored alpha first: a, r, g, b.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteColorField(int hash, Color value) => Fixed(hash, new Vector4(value.A, value.R, value.G, value.B));
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRectField(int hash, Rect value) => Fixed(hash, value);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRectIntField(int hash, RectInt value) => Fixed(hash, value);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDecimalField(int hash, decimal value)
     {
         Reserve(24);
@@ -291,6 +339,7 @@ public sealed class SerializationWriter
 
     // ---- variable-size keyed fields ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteStringField(int hash, string? value)
     {
         if (value is null)
@@ -305,6 +354,7 @@ public sealed class SerializationWriter
         PutBytes(bytes);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteStringArrayField(int hash, string?[]? stringArray)
     {
         if (stringArray is null)
@@ -315,6 +365,7 @@ public sealed class SerializationWriter
         WriteStrings(hash, stringArray);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteStringListField(int hash, List<string?>? stringList)
     {
         if (stringList is null)
@@ -345,6 +396,7 @@ public sealed class SerializationWriter
         BinaryPrimitives.WriteInt32LittleEndian(_buffer.AsSpan(start - 4), _position - start);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDecimalArrayField(int hash, decimal[]? values)
     {
         if (values is null)
@@ -355,6 +407,7 @@ public sealed class SerializationWriter
         WriteDecimals(hash, values);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDecimalListField(int hash, List<decimal>? values)
     {
         if (values is null)
@@ -456,50 +509,94 @@ public sealed class SerializationWriter
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteBoolArrayField(int hash, bool[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteByteArrayField(int hash, byte[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteSByteArrayField(int hash, sbyte[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteCharArrayField(int hash, char[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteShortArrayField(int hash, short[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUShortArrayField(int hash, ushort[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntArrayField(int hash, int[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUIntArrayField(int hash, uint[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteLongArrayField(int hash, long[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteULongArrayField(int hash, ulong[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteFloatArrayField(int hash, float[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDoubleArrayField(int hash, double[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2ArrayField(int hash, Vector2[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2IntArrayField(int hash, Vector2Int[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3ArrayField(int hash, Vector3[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3IntArrayField(int hash, Vector3Int[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector4ArrayField(int hash, Vector4[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteQuaternionArrayField(int hash, Quaternion[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteColorArrayField(int hash, Color[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteColor32ArrayField(int hash, Color32[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRectArrayField(int hash, Rect[]? values) => WriteUnsafeArrayField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRectIntArrayField(int hash, RectInt[]? values) => WriteUnsafeArrayField(hash, values);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteBoolListField(int hash, List<bool>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteByteListField(int hash, List<byte>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteSByteListField(int hash, List<sbyte>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteCharListField(int hash, List<char>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteShortListField(int hash, List<short>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUShortListField(int hash, List<ushort>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteIntListField(int hash, List<int>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteUIntListField(int hash, List<uint>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteLongListField(int hash, List<long>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteULongListField(int hash, List<ulong>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteFloatListField(int hash, List<float>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteDoubleListField(int hash, List<double>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2ListField(int hash, List<Vector2>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector2IntListField(int hash, List<Vector2Int>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3ListField(int hash, List<Vector3>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector3IntListField(int hash, List<Vector3Int>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteVector4ListField(int hash, List<Vector4>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteQuaternionListField(int hash, List<Quaternion>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteColorListField(int hash, List<Color>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteColor32ListField(int hash, List<Color32>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRectListField(int hash, List<Rect>? values) => WriteUnsafeListField(hash, values);
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void WriteRectIntListField(int hash, List<RectInt>? values) => WriteUnsafeListField(hash, values);
 
     /// <summary>The keyed write for a value type (by the type of its second parameter), or null.</summary>

@@ -14,7 +14,8 @@ public static class RuntimeTemplate
     public static void SerializeSceneObject(SerializationTree serializationTree, SceneObject root)
     {
         serializationTree.writer.WriteInt(root.InstanceId);
-        serializationTree.WriteObject(root, CountTransforms(root.Transform), writeObjectCount: true);
+        // The count only sizes the tree's tables, which a tree makes once and then keeps for its later writes.
+        serializationTree.WriteObject(root, serializationTree.HasTables ? 1 : CountTransforms(root.Transform), writeObjectCount: true);
     }
 
     public static SceneObject? DeserializeSceneObject(SerializationReader reader, IRuntimeAssetDatabase assetDatabase) =>

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Toybox.Engine;
 using Varnet.Collections;
 
@@ -15,6 +16,7 @@ public sealed class SerializationTree
     public readonly SerializationWriter writer;
     private readonly IRuntimeAssetDatabase _assetDatabase;
     private NonZeroIntSet _toBeSerialized;
+    private NonZeroIntMap<int> _hierarchySizes;
     private Queue? _toSerializeQueue;
     private SerializationData? _lastEntry;
     private readonly HashSet<Type> _reportedTypes = new();
@@ -31,6 +33,9 @@ public sealed class SerializationTree
 
     public IRuntimeAssetDatabase GetAssetDatabase() => _assetDatabase;
 
+    /// <summary>True once a write made the tree's queue and id tables (the capacity of a later write no longer sizes them).</summary>
+    public bool HasTables => _toSerializeQueue is not null && _toBeSerialized.Capacity != 0;
+
     public static bool IsNeverSaved(EngineObject obj) => (obj.HideFlags & NeverSaved) == NeverSaved;
 
     /// <summary>Writes the root's hierarchy and every object it refers to; with <paramref name="writeObjectCount"/> the record count first.</summary>
@@ -38,6 +43,7 @@ public sealed class SerializationTree
 
     public void WriteObjects(List<SceneObject> roots, int length, int capacity, bool writeObjectCount) => Write(roots, length, capacity, writeObjectCount);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Write(IReadOnlyList<SceneObject> roots, int length, int capacity, bool writeObjectCount)
     {
         _toSerializeQueue ??= new Queue(capacity + 1);
@@ -45,10 +51,12 @@ public sealed class SerializationTree
         if (_toBeSerialized.Capacity == 0)
         {
             _toBeSerialized = new NonZeroIntSet(Math.Max(2, capacity), Allocator.Persistent);
+            _hierarchySizes = new NonZeroIntMap<int>(Math.Max(2, capacity), Allocator.Persistent);
         }
         else
         {
             _toBeSerialized.Clear();
+            _hierarchySizes.Clear();
         }
         _reportedTypes.Clear();
         _reportedOutside = false;
@@ -97,12 +105,24 @@ public sealed class SerializationTree
     }
 
     /// <summary>Queues the scene objects in pre-order, each object's components after its whole subtree.</summary>
-    public void AddRoots(Transform transform)
+    public void AddRoots(Transform transform) => AddSubtree(transform);
+
+    /// <summary>
+    /// The number of transforms below and including <paramref name="sceneObject"/>'s (never-saved ones too), as
+    /// <see cref="RuntimeTemplate.CountTransforms"/> counts them: kept from the walk that queued the hierarchy, so
+    /// a write counts each transform once, not once for every object above it.
+    /// </summary>
+    public int HierarchySize(SceneObject sceneObject) =>
+        _hierarchySizes.Capacity != 0 && _hierarchySizes.TryGetValue(sceneObject.InstanceId, out var size) ? size : RuntimeTemplate.CountTransforms(sceneObject.Transform);
+
+    /// <summary><see cref="AddRoots"/>; returns the number of transforms of the subtree, which it keeps for <see cref="HierarchySize"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private int AddSubtree(Transform transform)
     {
         var obj = transform.SceneObject;
         if (IsNeverSaved(obj))
         {
-            return;
+            return RuntimeTemplate.CountTransforms(transform);
         }
         var sceneObjectEntry = SceneObjectSerialization.GetSceneObjectSerializeData();
         _toBeSerialized.Insert(obj.InstanceId);
@@ -114,10 +134,13 @@ public sealed class SerializationTree
         {
             _toSerializeQueue!.Enqueue(new ObjectAndSerializer(obj, sceneObjectEntry, obj.InstanceId));
         }
-        foreach (var child in transform.Children)
+        var size = 1;
+        var children = transform.Children;
+        for (var c = 0; c < children.Count; c++)
         {
-            AddRoots(child);
+            size += AddSubtree(children[c]);
         }
+        _hierarchySizes.Insert(obj.InstanceId, size);
         ComponentsBuffer.Clear();
         ComponentsBuffer.AddRange(obj.Components);
         foreach (var component in ComponentsBuffer)
@@ -129,12 +152,14 @@ public sealed class SerializationTree
             }
         }
         ComponentsBuffer.Clear();
+        return size;
     }
 
     /// <summary>
     /// Queues the object with the entry of its exact type. Without one it writes no record (its scene object
     /// is still written, references to it load as none) and logs the type once per run.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void AddElementForObject(EngineObject obj, int id)
     {
         var type = obj.GetType();
@@ -161,6 +186,7 @@ public sealed class SerializationTree
     }
 
     /// <summary>A component on a never-saved object (a sound player) counts as never saved too: a reference to it is none, quietly.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsWritable(EngineObject? obj) =>
         EngineObject.Exists(obj) && !IsNeverSaved(obj!) && !(obj is Component { SceneObject: { } owner } && IsNeverSaved(owner)) && !IsOutsideHierarchy(obj!);
 
@@ -168,6 +194,7 @@ public sealed class SerializationTree
     /// A scene object or component that is neither in the hierarchy being written nor a known asset: its record
     /// would rebuild it as a free root object at every load, so the reference is written as none instead.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool IsOutsideHierarchy(EngineObject obj)
     {
         if (obj is not (SceneObject or Component) || _toBeSerialized.Contains(obj.InstanceId) || AssetId(obj) != 0)
@@ -184,6 +211,7 @@ public sealed class SerializationTree
 
     private int AssetId(EngineObject obj) => _assetDatabase.GetUniqueIdForAsset(obj.InstanceId);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void QueueOnce(EngineObject obj, int id, SerializationData? entry)
     {
         if (!_toBeSerialized.Insert(id))
@@ -201,6 +229,7 @@ public sealed class SerializationTree
     }
 
     /// <summary>A reference field: [key][4][instance id], 0 for none; the object is queued once.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void SerializeObject(int key, EngineObject? obj, SerializationData? entry = null)
     {
         if (!IsWritable(obj))
@@ -233,6 +262,7 @@ public sealed class SerializationTree
         WriteReferences(key, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(elements), entry);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void WriteReferences<T>(int key, ReadOnlySpan<T?> elements, SerializationData? entry) where T : EngineObject
     {
         if (elements.Length == 0)
@@ -254,6 +284,7 @@ public sealed class SerializationTree
     }
 
     /// <summary>Queues one object without writing a field; 0 for none or a never-saved object.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int AddObjectDependency(EngineObject? obj)
     {
         if (!IsWritable(obj))
@@ -297,6 +328,7 @@ public sealed class SerializationTree
 
         public int Size => _size;
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Enqueue(ObjectAndSerializer item)
         {
             if (_size == _array.Length)
@@ -308,6 +340,7 @@ public sealed class SerializationTree
             _size++;
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public bool TryDequeue(out ObjectAndSerializer item)
         {
             if (_size < 1)

@@ -21,7 +21,7 @@ public sealed class SceneObjectProvider : InstanceProvider
         var writer = serializationTree.writer;
         var sceneObject = (SceneObject)obj;
         // The engine sizes hierarchies itself; the word carries the hierarchy's transform count as a hint.
-        writer.WriteInt(RuntimeTemplate.CountTransforms(sceneObject.Transform));
+        writer.WriteInt(serializationTree.HierarchySize(sceneObject));
         writer.WriteString(sceneObject.Name);
         return true;
     }

@@ -14,7 +14,12 @@ internal sealed class TypeRegistry
     private readonly Dictionary<Type, SerializationData> _runtimeHashClashes = new();
     private List<InstanceProvider>? _providers;
 
+    private readonly List<(ObjectSerializeDelegate Serialize, Type Type)> _serializers = new(1024);
+
     public bool Completed { get; private set; }
+
+    /// <summary>The write method of every registered type with the type, in registration order.</summary>
+    public IReadOnlyList<(ObjectSerializeDelegate Serialize, Type Type)> Serializers => _serializers;
 
     public SerializationData? ByType(Type type)
     {
@@ -170,6 +175,7 @@ internal sealed class TypeRegistry
         }
         if (serialize is not null)
         {
+            _serializers.Add((serialize, type));
             ReportFieldKeyClashes(type);
         }
     }

@@ -85,6 +85,55 @@ public sealed class TempFileHolderTests : IDisposable
         Assert.Empty(Directory.GetFiles(staging));
     }
 
+    /// <summary>
+    /// The journal a commit leaves is the general JSON serializer's text of the same moves and deletions, byte for
+    /// byte (what an app of the family that reads it with that serializer expects), also for names that JSON
+    /// escapes, and the next recovery carries it out.
+    /// </summary>
+    [Fact]
+    public void TheJournalIsTheSerializersTextOfTheGroupAndItsRecoveryCarriesItOut()
+    {
+        var staging = InDir("staging");
+        string[] names = ["Kök Zimmer.data", "quote\"d & <tag>.data", "plus+apostrophe'.data", "tab\tand\\back.data", "emoji 🧸.data"];
+        var holder = new TempFileHolder(staging);
+        foreach (var name in names)
+        {
+            File.WriteAllText(holder.AddFile(InDir(name)), "new " + name);
+        }
+        File.WriteAllText(InDir("gone é+.template"), "sent");
+        holder.AddDeletion(InDir("gone é+.template"));
+        holder.AddDeletion(InDir("never there.template"));
+        TempFileHolder.CommitStepHook = name =>
+        {
+            if (name == "move 0")
+            {
+                throw new IOException("killed at " + name);
+            }
+        };
+        try
+        {
+            Assert.Throws<IOException>(holder.Move);
+        }
+        finally
+        {
+            TempFileHolder.CommitStepHook = null;
+        }
+
+        var written = File.ReadAllBytes(Path.Combine(staging, TempFileHolder.JournalName));
+        var journal = System.Text.Json.JsonSerializer.Deserialize<TempFileHolder.Journal>(written)!;
+        Assert.Equal(names.Length, journal.moves.Count);
+        Assert.Equal(2, journal.deletes.Count);
+        Assert.Equal(System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(journal), written);
+
+        TempFileHolder.Recover(staging, _dir);
+        foreach (var name in names)
+        {
+            Assert.Equal("new " + name, File.ReadAllText(InDir(name)));
+        }
+        Assert.False(File.Exists(InDir("gone é+.template")));
+        Assert.Empty(Directory.GetFiles(staging));
+    }
+
     [Fact]
     public void ARecoveryIgnoresAJournalThatNamesFilesOutsideTheFolder()
     {
