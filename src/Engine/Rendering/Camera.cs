@@ -241,6 +241,24 @@ public sealed class Camera : Component
         return into;
     }
 
+    /// <summary>
+    /// Whether this camera draws anything now (<see cref="DrawList"/> would not come back empty): its mask, its view
+    /// and what is drawn are asked as the list asks them, but nothing is sorted or listed and the first match ends it.
+    /// </summary>
+    public bool DrawsAnything()
+    {
+        var view = ViewBounds;
+        var mask = CullingMask;
+        foreach (var renderer in Renderer.All)
+        {
+            if ((mask & (1 << renderer.SceneObject.Layer)) != 0 && renderer.IsDrawn && view.Intersects2D(renderer.Bounds))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal static void MarkVisible(List<Renderer> drawn)
     {
         foreach (var r in drawn)
