@@ -266,10 +266,28 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             return;
         }
         camera.NotifyPreRender();
-        var target = _device.GetRenderTargets();
-        DrawCamera(camera, px, targetHeight);
+        var target = KeepTargets(ref _cameraTargets);
+        DrawCamera(camera, px, targetWidth, targetHeight);
         _device.SetRenderTargets(target);
         camera.NotifyPostRender();
+    }
+
+    /// <summary>What a camera's drawing was started on, kept in one array between frames.</summary>
+    private RenderTargetBinding[] _cameraTargets = [];
+
+    /// <summary>The device's current targets copied into <paramref name="kept"/> (made again only when their number changes), as <c>GetRenderTargets()</c> gives them without a new array each frame.</summary>
+    private RenderTargetBinding[] KeepTargets(ref RenderTargetBinding[] kept)
+    {
+        var count = _device.RenderTargetCount;
+        if (kept.Length != count)
+        {
+            kept = new RenderTargetBinding[count];
+        }
+        if (count > 0)
+        {
+            _device.GetRenderTargets(kept);
+        }
+        return kept;
     }
 
     public void CopyScreen(RenderTexture target)
@@ -289,20 +307,45 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         _device.SetRenderTargets(previous);
     }
 
-    private void DrawCamera(Camera camera, ERect px, int targetHeight)
+    private void DrawCamera(Camera camera, ERect px, int targetWidth, int targetHeight)
     {
         _device.Viewport = new Viewport((int)px.X, targetHeight - (int)(px.Y + px.Height), (int)px.Width, (int)px.Height);
+        // What the camera draws decides whether its sprites need the stencil buffer (masks) at all.
+        camera.DrawList(_drawList);
+        var hasMasks = false;
+        foreach (var r in _drawList)
+        {
+            hasMasks |= r is SpriteMask;
+        }
         if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {
-            SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
             var bg = camera.BackgroundColor;
             // The screen is opaque; a target texture keeps the background's alpha (a photograph on a clear background).
             var clear = camera.TargetTexture is null ? Bytes(Math.Clamp(bg.R, 0f, 1f), Math.Clamp(bg.G, 0f, 1f), Math.Clamp(bg.B, 0f, 1f), 1f) : Premultiply(bg);
-            Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
-                Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, clear);
-            Flush();
+            var vp = _device.Viewport;
+            if (vp.X == 0 && vp.Y == 0 && vp.Width == targetWidth && vp.Height == targetHeight)
+            {
+                // The camera covers its whole target: a clear writes the same colour as the quad below, without
+                // shading every pixel (the stencil goes with it).
+                Flush();
+                _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 1f, 0);
+            }
+            else
+            {
+                SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
+                Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
+                    Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, clear);
+                Flush();
+                if (hasMasks)
+                {
+                    _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+                }
+            }
         }
-        _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+        else if (hasMasks)
+        {
+            _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+        }
 
         var h = camera.OrthographicSize;
         var w = h * camera.Aspect;
@@ -312,13 +355,10 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         var view = Matrix.CreateTranslation(-pos.X, -pos.Y, 0f) * Matrix.CreateFromQuaternion(new Quaternion(inverse.X, inverse.Y, inverse.Z, inverse.W));
         SetView(view, Matrix.CreateOrthographicOffCenter(-w, w, -h, h, -1f, 1f));
 
-        camera.DrawList(_drawList);
-        var hasMasks = false;
         foreach (var r in _drawList)
         {
             if (r is SpriteMask mask)
             {
-                hasMasks = true;
                 DrawMask(mask);
             }
         }

@@ -268,11 +268,12 @@ public sealed class Camera : Component
     }
 
     /// <summary>The host reports a drawn frame; renderers drawn in it count as visible.</summary>
-    public static void NotifyFrameDrawn(IEnumerable<Renderer> drawn)
+    public static void NotifyFrameDrawn(IReadOnlyList<Renderer> drawn)
     {
-        foreach (var r in drawn)
+        // By index: the host reports every frame, and an enumerator through the interface would be made anew each time.
+        for (var i = 0; i < drawn.Count; i++)
         {
-            r.VisibleFrame = Time.FrameCount;
+            drawn[i].VisibleFrame = Time.FrameCount;
         }
         LastDrawnFrame = Time.FrameCount;
         RenderedFrameCount++;
