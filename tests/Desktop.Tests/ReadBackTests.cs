@@ -415,4 +415,59 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
                 ReadBackPicture.Near(DimWall, pixels[ReadBackPicture.At(0.5f, 0.5f)]);
             });
     }
+
+    [SkippableFact]
+    public void A_whole_screen_camera_and_a_corner_camera_fill_their_backgrounds_a_mask_cuts_the_corner_and_steady_frames_allocate_nothing()
+    {
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
+        ReadBackPicture.OnSmallScreen(() =>
+        {
+            drawing.Runner.LoadScene("Two cameras", scene =>
+            {
+                var main = scene.CreateObject("Main Camera");
+                main.Transform.Position = new Vector3(0, 0, -10);
+                var camera = main.AddComponent<Camera>();
+                camera.OrthographicSize = 1f;
+                camera.BackgroundColor = Blue;
+                // A red square over the left half of the whole screen's view.
+                var square = scene.CreateObject("Square");
+                square.Transform.Position = new Vector3(-0.5f, 0f, 0f);
+                square.AddComponent<SpriteRenderer>().Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(4, 8, EColor.Red), 4f);
+
+                // The lower right quarter of the screen, over green, looking at a white sheet shown only inside a
+                // mask over the left half of its view.
+                var corner = scene.CreateObject("Corner Camera");
+                corner.Transform.Position = new Vector3(10f, 0f, -10f);
+                var cornerCamera = corner.AddComponent<Camera>();
+                cornerCamera.OrthographicSize = 1f;
+                cornerCamera.Depth = 1f;
+                cornerCamera.Rect = new Rect(0.5f, 0f, 0.5f, 0.5f);
+                cornerCamera.BackgroundColor = EColor.Green;
+                var mask = scene.CreateObject("Mask");
+                mask.Transform.Position = new Vector3(9.5f, 0f, 0f);
+                mask.AddComponent<SpriteMask>().Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(4, 4, EColor.White), 4f);
+                var sheet = scene.CreateObject("Sheet");
+                sheet.Transform.Position = new Vector3(10f, 0f, 0f);
+                var sheetRenderer = sheet.AddComponent<SpriteRenderer>();
+                sheetRenderer.Sprite = ReadBackPicture.Whole(ReadBackPicture.Solid(8, 8, EColor.White), 4f);
+                sheetRenderer.MaskInteraction = SpriteMaskInteraction.VisibleInsideMask;
+            });
+            drawing.Runner.Step();
+            var pixels = ReadBackPicture.Screen(drawing.Renderer, frames: 3);
+            ReadBackPicture.Near(EColor.Red, pixels[(16 * 64) + 16]);
+            ReadBackPicture.Near(Blue, pixels[(16 * 64) + 48]);
+            ReadBackPicture.Near(EColor.Red, pixels[(48 * 64) + 16]);
+            // The corner: white inside the mask (its left half, the middle rows), green around it.
+            ReadBackPicture.Near(EColor.White, pixels[(48 * 64) + 40]);
+            ReadBackPicture.Near(EColor.Green, pixels[(48 * 64) + 56]);
+            ReadBackPicture.Near(EColor.Green, pixels[(34 * 64) + 40]);
+
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 10; i++)
+            {
+                drawing.Renderer.DrawFrame(ReadBackPicture.ScreenSize, ReadBackPicture.ScreenSize);
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        });
+    }
 }

@@ -26,6 +26,9 @@ public sealed partial class MonoRenderer
         AlphaDestinationBlend = Blend.One,
     };
 
+    /// <summary>What a blit was started on (a lit room blits every frame), kept in one array between frames.</summary>
+    private RenderTargetBinding[] _blitTargets = [];
+
     public void Blit(RenderTexture source, RenderTexture? target, Material? material)
     {
         var rt = target is null ? Frame : TargetOf(target);
@@ -35,7 +38,7 @@ public sealed partial class MonoRenderer
         }
         var shader = material?.Shader ?? "";
         var tint = material is null ? MgColor.White : ToMg(material.HasProperty("_TintColor") ? material.GetColor("_TintColor") : material.Color);
-        var previous = _device.GetRenderTargets();
+        var previous = KeepTargets(ref _blitTargets);
         var src = TargetOf(source);
         _device.SetRenderTarget(rt);
         _device.Viewport = new Viewport(0, 0, rt.Width, rt.Height);

@@ -204,71 +204,6 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         }
     }
 
-    private static void ReadBack(RenderTexture target, RenderTarget2D rt)
-    {
-        var colors = new MgColor[rt.Width * rt.Height];
-        rt.GetData(colors);
-        var bytes = new byte[colors.Length * 4];
-        for (var i = 0; i < colors.Length; i++)
-        {
-            var c = colors[i];
-            // Stored premultiplied; the engine keeps straight alpha.
-            var a = c.A;
-            bytes[i * 4] = a == 0 ? (byte)0 : (byte)Math.Min(255, c.R * 255 / a);
-            bytes[i * 4 + 1] = a == 0 ? (byte)0 : (byte)Math.Min(255, c.G * 255 / a);
-            bytes[i * 4 + 2] = a == 0 ? (byte)0 : (byte)Math.Min(255, c.B * 255 / a);
-            bytes[i * 4 + 3] = a;
-        }
-        target.StorePixels(Art.ArtRasterizer.FlipRows(bytes, rt.Width, rt.Height));
-    }
-
-    private RenderTarget2D TargetOf(RenderTexture texture)
-    {
-        if (texture.HostData is RenderTarget2D rt && !rt.IsDisposed && rt.Width == texture.Width && rt.Height == texture.Height)
-        {
-            return rt;
-        }
-        (texture.HostData as IDisposable)?.Dispose();
-        rt = new RenderTarget2D(_device, texture.Width, texture.Height, false, SurfaceFormat.Color, DepthFormat.Depth24Stencil8, 0, RenderTargetUsage.PreserveContents);
-        texture.HostData = rt;
-        texture.Create();
-        return rt;
-    }
-
-    private sealed class Uploaded(MgTexture texture, int version) : IDisposable
-    {
-        public MgTexture Texture { get; } = texture;
-        public int Version { get; } = version;
-
-        public void Dispose() => Texture.Dispose();
-    }
-
-    /// <summary>The device copy of an engine texture, made (or remade after a change) on first use.</summary>
-    internal MgTexture Upload(Engine.Texture2D texture)
-    {
-        if (texture.HostData is Uploaded up && up.Version == texture.Version && !up.Texture.IsDisposed)
-        {
-            return up.Texture;
-        }
-        (texture.HostData as Uploaded)?.Texture.Dispose();
-        var pixels = texture.RawPixels;
-        var colors = new MgColor[texture.Width * texture.Height];
-        for (var y = 0; y < texture.Height; y++)
-        {
-            var row = (texture.Height - 1 - y) * texture.Width;
-            for (var x = 0; x < texture.Width; x++)
-            {
-                var i = ((y * texture.Width) + x) * 4;
-                var a = pixels[i + 3];
-                colors[row + x] = new MgColor((byte)(pixels[i] * a / 255), (byte)(pixels[i + 1] * a / 255), (byte)(pixels[i + 2] * a / 255), a);
-            }
-        }
-        var mg = new MgTexture(_device, texture.Width, texture.Height);
-        mg.SetData(colors);
-        texture.HostData = new Uploaded(mg, texture.Version);
-        return mg;
-    }
-
     private void Draw(Camera camera, int targetWidth, int targetHeight)
     {
         var px = camera.PixelRect;
@@ -277,8 +212,8 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             return;
         }
         camera.NotifyPreRender();
-        var target = _device.GetRenderTargets();
-        DrawCamera(camera, px, targetHeight);
+        var target = KeepTargets(ref _cameraTargets);
+        DrawCamera(camera, px, targetWidth, targetHeight);
         _device.SetRenderTargets(target);
         camera.NotifyPostRender();
     }
@@ -300,20 +235,45 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         _device.SetRenderTargets(previous);
     }
 
-    private void DrawCamera(Camera camera, ERect px, int targetHeight)
+    private void DrawCamera(Camera camera, ERect px, int targetWidth, int targetHeight)
     {
         _device.Viewport = new Viewport((int)px.X, targetHeight - (int)(px.Y + px.Height), (int)px.Width, (int)px.Height);
+        // What the camera draws decides whether its sprites need the stencil buffer (masks) at all.
+        camera.DrawList(_drawList);
+        var hasMasks = false;
+        foreach (var r in _drawList)
+        {
+            hasMasks |= r is SpriteMask;
+        }
         if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {
-            SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
             var bg = camera.BackgroundColor;
             // The screen is opaque; a target texture keeps the background's alpha (a photograph on a clear background).
             var clear = camera.TargetTexture is null ? Bytes(Math.Clamp(bg.R, 0f, 1f), Math.Clamp(bg.G, 0f, 1f), Math.Clamp(bg.B, 0f, 1f), 1f) : Premultiply(bg);
-            Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
-                Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, clear);
-            Flush();
+            var vp = _device.Viewport;
+            if (vp.X == 0 && vp.Y == 0 && vp.Width == targetWidth && vp.Height == targetHeight)
+            {
+                // The camera covers its whole target: a clear writes the same colour as the quad below, without
+                // shading every pixel (the stencil goes with it).
+                Flush();
+                _device.Clear(ClearOptions.Target | ClearOptions.Stencil, clear, 1f, 0);
+            }
+            else
+            {
+                SetView(Matrix.Identity, Matrix.CreateOrthographicOffCenter(0f, 1f, 0f, 1f, -1f, 1f));
+                Quad(_white, BlendState.Opaque, DepthStencilState.None, new NVector3(0, 1, 0), new NVector3(1, 1, 0), new NVector3(0, 0, 0), new NVector3(1, 0, 0),
+                    Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One, clear);
+                Flush();
+                if (hasMasks)
+                {
+                    _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+                }
+            }
         }
-        _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+        else if (hasMasks)
+        {
+            _device.Clear(ClearOptions.Stencil, MgColor.Transparent, 1f, 0);
+        }
 
         var h = camera.OrthographicSize;
         var w = h * camera.Aspect;
@@ -323,13 +283,10 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         var view = Matrix.CreateTranslation(-pos.X, -pos.Y, 0f) * Matrix.CreateFromQuaternion(new Quaternion(inverse.X, inverse.Y, inverse.Z, inverse.W));
         SetView(view, Matrix.CreateOrthographicOffCenter(-w, w, -h, h, -1f, 1f));
 
-        camera.DrawList(_drawList);
-        var hasMasks = false;
         foreach (var r in _drawList)
         {
             if (r is SpriteMask mask)
             {
-                hasMasks = true;
                 DrawMask(mask);
             }
         }

@@ -64,11 +64,25 @@ internal static partial class PhysicsWorld
         _stillTriggersChanged |= pairsOfNonDynamic;
     }
 
-    /// <summary>Fixtures were taken off <paramref name="body"/> (null: not known): sleepers may part, and if it is not dynamic, its trigger pairs.</summary>
-    internal static void FixturesLeft(Body? body) => SleepersChanged(body is null || body.BodyType != BodyType.Dynamic);
+    /// <summary>
+    /// Fixtures were taken off <paramref name="body"/> (null: not known): sleepers may part, and if it is not dynamic,
+    /// its trigger pairs. A body off the simulation has neither contacts nor pairs to part.
+    /// </summary>
+    internal static void FixturesLeft(Body? body)
+    {
+        if (body is { Enabled: false })
+        {
+            return;
+        }
+        SleepersChanged(body is null || body.BodyType != BodyType.Dynamic);
+    }
 
-    /// <summary>A collider's fixtures on <paramref name="body"/> were built again or set up anew (their shape, place or trigger state may differ).</summary>
-    internal static void FixturesChanged(Body body) => _stillTriggersChanged |= body.BodyType != BodyType.Dynamic;
+    /// <summary>
+    /// A collider's fixtures on <paramref name="body"/> were built again or set up anew (their shape, place or trigger
+    /// state may differ). A body off the simulation is in no pair and no query (a carried character's changes its
+    /// support box with every posture); switched on again it has every trigger pair looked at anyway.
+    /// </summary>
+    internal static void FixturesChanged(Body body) => _stillTriggersChanged |= body.Enabled && body.BodyType != BodyType.Dynamic;
 
     private static void OnContactEnded(nkast.Aether.Physics2D.Dynamics.Contacts.Contact contact) => ContactEnded(contact.FixtureA?.Body, contact.FixtureB?.Body);
 

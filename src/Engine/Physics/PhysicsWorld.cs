@@ -143,8 +143,8 @@ internal static partial class PhysicsWorld
         _world.FixtureAdded += static (_, body, _) =>
         {
             _libraryGrew = true;
-            // A dynamic body's fixtures pair through the library's contacts only.
-            _stillTriggersChanged |= body is null || body.BodyType != BodyType.Dynamic;
+            // A dynamic body's fixtures pair through the library's contacts only; a body off the simulation pairs not at all.
+            _stillTriggersChanged |= body is null || (body.Enabled && body.BodyType != BodyType.Dynamic);
         };
         _world.BodyAdded += static (_, _) => _libraryGrew = true;
         _world.JointAdded += static (_, _) => _libraryGrew = true;

@@ -241,6 +241,24 @@ public sealed class Camera : Component
         return into;
     }
 
+    /// <summary>
+    /// Whether this camera draws anything now (<see cref="DrawList"/> would not come back empty): its mask, its view
+    /// and what is drawn are asked as the list asks them, but nothing is sorted or listed and the first match ends it.
+    /// </summary>
+    public bool DrawsAnything()
+    {
+        var view = ViewBounds;
+        var mask = CullingMask;
+        foreach (var renderer in Renderer.All)
+        {
+            if ((mask & (1 << renderer.SceneObject.Layer)) != 0 && renderer.IsDrawn && view.Intersects2D(renderer.Bounds))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     internal static void MarkVisible(List<Renderer> drawn)
     {
         foreach (var r in drawn)
@@ -250,11 +268,12 @@ public sealed class Camera : Component
     }
 
     /// <summary>The host reports a drawn frame; renderers drawn in it count as visible.</summary>
-    public static void NotifyFrameDrawn(IEnumerable<Renderer> drawn)
+    public static void NotifyFrameDrawn(IReadOnlyList<Renderer> drawn)
     {
-        foreach (var r in drawn)
+        // By index: the host reports every frame, and an enumerator through the interface would be made anew each time.
+        for (var i = 0; i < drawn.Count; i++)
         {
-            r.VisibleFrame = Time.FrameCount;
+            drawn[i].VisibleFrame = Time.FrameCount;
         }
         LastDrawnFrame = Time.FrameCount;
         RenderedFrameCount++;

@@ -187,11 +187,13 @@ public static class DrawOrder
         {
             var entry = Sorted[i];
             var renderer = entry.Renderer;
-            if (!renderer.IsDrawn)
+            // The cheap questions first: the camera's mask (one number, it leaves out most renderers for a camera of
+            // few layers), then the view (its kept box leaves out the rooms out of sight), then the rest of what is drawn.
+            if (camera is not null && (renderer.IsDestroyed || !renderer.Enabled || (mask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
             {
                 continue;
             }
-            if (camera is not null && ((mask & (1 << renderer.SceneObject.Layer)) == 0 || !view.Intersects2D(renderer.Bounds)))
+            if (!renderer.IsDrawn)
             {
                 continue;
             }

@@ -298,6 +298,42 @@ public static class Physics2D
     public static Collider2D[] OverlapCircleAll(Vector2 point, float radius, int layerMask = DefaultRaycastLayers) =>
         CircleCastAll(point, radius, Vector2.Zero, 0f, layerMask).Select(static h => h.Collider!).ToArray();
 
+    /// <summary>
+    /// Whether <see cref="OverlapCircleAll"/> (a circle cast with no direction) would report <paramref name="collider"/>,
+    /// asked of that collider alone and of its shape as it stands, also while its body is left out of the simulation,
+    /// where the world's queries do not see it. A caller need not switch such a body on around a query: each switch
+    /// makes the next step look again at every contact and every trigger pair.
+    /// </summary>
+    public static bool CircleMeets(Collider2D collider, Vector2 point, float radius, int layerMask = DefaultRaycastLayers)
+    {
+        if (!PhysicsWorld.Exists)
+        {
+            return false;
+        }
+        PhysicsWorld.Sync();
+        if (!Accepts(collider, layerMask))
+        {
+            return false;
+        }
+        var shape = CircleShape(radius);
+        foreach (var f in collider.Fixtures)
+        {
+            if (f.Body is null)
+            {
+                continue;
+            }
+            var xo = f.Body.GetTransform();
+            for (var child = 0; child < f.Shape.ChildCount; child++)
+            {
+                if (SweepOne(shape, point, 0f, Vector2.Zero, 0f, f.Shape, child, ref xo, out _))
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
     public static Collider2D? OverlapBox(Vector2 point, Vector2 size, float angle, int layerMask = DefaultRaycastLayers) =>
         BoxCast(point, size, angle, Vector2.Zero, 0f, layerMask).Collider;
 

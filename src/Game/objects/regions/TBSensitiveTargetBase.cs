@@ -42,9 +42,6 @@ public abstract class TBSensitiveTargetBase : TBComponent
 
     public Vector2 Centre => WorldPosition + new Vector2(0f, yOffset);
 
-    /// <summary>The hits of the radius test, kept between calls (it runs every frame an object is carried).</summary>
-    private static readonly ResetList<RaycastHit2D> RadiusHits = new();
-
     public bool IsDraggableInRadius(TBDraggableObject draggable, Vector2 pointerPosition)
     {
         if (!Enabled || !SceneObject.ActiveInHierarchy || !EngineObject.Exists(draggable))
@@ -64,19 +61,10 @@ public abstract class TBSensitiveTargetBase : TBComponent
         switch (physics.sweepType)
         {
             case TBPhysics.SweepType.PhysicsCast:
-            {
-                var was = physics.Simulated;
-                physics.Simulated = true;
-                Physics2D.CircleCast(c, radius, Vector2.Zero, RadiusHits, Physics2D.UnlimitedDistance, PhysicsLayer.Mask(PhysicsLayer.L_INTERACTIVE()));
-                physics.Simulated = was;
-                var found = false;
-                foreach (var h in RadiusHits)
-                {
-                    found |= ReferenceEquals(h.Collider, physics.DraggableCollider);
-                }
-                RadiusHits.Clear();
-                return found;
-            }
+                // Asked of the carried collider alone: a carried body is off the simulation, and switching it on and
+                // off around a world query would make the next step look at every contact and trigger pair again.
+                return physics.DraggableCollider is { } carried
+                    && Physics2D.CircleMeets(carried, c, radius, PhysicsLayer.Mask(PhysicsLayer.L_INTERACTIVE()));
             case TBPhysics.SweepType.RaycastFromPivot:
                 return Vector2.Distance(c, draggable.WorldPosition) < radius;
             case TBPhysics.SweepType.RaycastFromMouse:

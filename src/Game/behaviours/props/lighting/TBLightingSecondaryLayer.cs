@@ -28,7 +28,6 @@ public class TBLightingSecondaryLayer : Behaviour
     [NonSerialized] public RenderTexture? cameraPicture;
     [NonSerialized] private bool _looked;
     [NonSerialized] private bool _registered;
-    [NonSerialized] private readonly List<Renderer> _inView = new();
 
     public Camera? LightRenderingCamera
     {
@@ -79,8 +78,9 @@ public class TBLightingSecondaryLayer : Behaviour
     /// <summary>
     /// Whether the light changes the picture now: an ambient other than neutral light, or something of the light
     /// layers in view. Without either the multiply would leave the picture as it is, so nothing is drawn for it.
+    /// Asked every frame, it stops at the first thing of the light layers in view and lists nothing.
     /// </summary>
-    public bool Lights(Camera cam) => cam.BackgroundColor != TBLightArea.NeutralLight || cam.DrawList(_inView).Count > 0;
+    public bool Lights(Camera cam) => cam.BackgroundColor != TBLightArea.NeutralLight || cam.DrawsAnything();
 
     private void MakeTextures()
     {
@@ -95,7 +95,6 @@ public class TBLightingSecondaryLayer : Behaviour
     {
         if (_registered && LightRenderingCamera is { } lightCamera)
         {
-            _inView.Clear();
             lightCamera.Enabled = Lights(lightCamera);
         }
         if (renderTexture is null || (renderTexture.Width == Device.ScreenWidth && renderTexture.Height == Device.ScreenHeight) || Device.ScreenWidth < 1 || Device.ScreenHeight < 1)

@@ -126,6 +126,81 @@ public class LightingTests
         Assert.False(light.Enabled);
     }
 
+    [Theory]
+    [InlineData("renderer disabled")]
+    [InlineData("object made inactive")]
+    [InlineData("put on another layer")]
+    [InlineData("sprite taken away")]
+    [InlineData("moved out of view")]
+    [InlineData("destroyed")]
+    public void The_light_camera_follows_a_glow_entering_and_leaving_the_light_layers(string change)
+    {
+        var (runner, _, _, light) = Lit();
+        using var _ = runner;
+        var sprite = Sprite.Create(new Texture2D(8, 8), new Rect(0, 0, 8, 8), new Vector2(0.5f, 0.5f), 8f);
+        SpriteRenderer Drawn(string name, int layer)
+        {
+            var obj = Scenes.ActiveScene.CreateObject(name);
+            obj.Layer = layer;
+            obj.Transform.Position = new Vector3(3f, 2f, 0f);
+            var r = obj.AddComponent<SpriteRenderer>();
+            r.Sprite = sprite;
+            return r;
+        }
+        // Drawn in view on a layer the light camera does not draw: nothing to light.
+        Drawn("Plain", 0);
+        runner.Step();
+        Assert.False(light.Enabled);
+
+        var glow = Drawn("Glow", 16);
+        runner.Step();
+        Assert.True(light.Enabled);
+
+        void Leave()
+        {
+            switch (change)
+            {
+                case "renderer disabled": glow.Enabled = false; break;
+                case "object made inactive": glow.SceneObject.SetActive(false); break;
+                case "put on another layer": glow.SceneObject.Layer = 0; break;
+                case "sprite taken away": glow.Sprite = null; break;
+                case "moved out of view": glow.Transform.Position = new Vector3(300f, 2f, 0f); break;
+                case "destroyed": Objects.Destroy(glow.SceneObject); break;
+            }
+        }
+        void Enter()
+        {
+            switch (change)
+            {
+                case "renderer disabled": glow.Enabled = true; break;
+                case "object made inactive": glow.SceneObject.SetActive(true); break;
+                case "put on another layer": glow.SceneObject.Layer = 16; break;
+                case "sprite taken away": glow.Sprite = sprite; break;
+                case "moved out of view": glow.Transform.Position = new Vector3(3f, 2f, 0f); break;
+                case "destroyed": glow = Drawn("Glow again", 16); break;
+            }
+        }
+        // A destroyed object goes at the end of its frame, after the light has been asked: the next frame knows.
+        var leaving = change == "destroyed" ? 2 : 1;
+        for (var round = 0; round < 2; round++)
+        {
+            Leave();
+            runner.Step(leaving);
+            Assert.False(light.Enabled);
+            Enter();
+            runner.Step();
+            Assert.True(light.Enabled);
+        }
+        // A second glow keeps the light on while the first one leaves.
+        var second = Drawn("Second glow", 16);
+        Leave();
+        runner.Step(leaving);
+        Assert.True(light.Enabled);
+        second.Enabled = false;
+        runner.Step();
+        Assert.False(light.Enabled);
+    }
+
     [Fact]
     public void A_window_resize_gives_the_light_texture_the_new_size_and_hands_it_to_the_camera_and_the_controller()
     {
