@@ -159,4 +159,14 @@ public class ServicesManagerTests
         Assert.Equal(new[] { "analytics" }, second.Started);
         Assert.Equal(Scenes.PersistentSceneName, newer.SceneObject.Scene?.Name);
     }
+
+    [Fact]
+    public void In_the_home_world_the_services_start_up_brings_the_canvas_to_listen_to_the_backend()
+    {
+        using var runner = Toybox.Game.Tests.Ui.HomeHudTests.StartHome(saving: true);
+        var listening = typeof(UICanvasMainScene).GetField("listening", BindingFlags.NonPublic | BindingFlags.Instance)!;
+        Assert.NotNull(ServicesManager.Instance);
+        Assert.True(runner.StepUntil(() => listening.GetValue(UICanvasMainScene.Instance!) is true, 120), string.Join("; ", runner.Log.Errors));
+        Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("Instance is null", StringComparison.Ordinal));
+    }
 }
