@@ -118,6 +118,7 @@ public sealed class ToyboxGame : Game
         // size only at the next swap, so one swap of a cleared picture comes first and the first frame fills the window.
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
+        Platform.Current = new DesktopPlatform();
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;

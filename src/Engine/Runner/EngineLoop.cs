@@ -161,6 +161,7 @@ public static class EngineLoop
         Input.Reset();
         Device.Reset();
         Application.Reset();
+        Platform.Reset();
         Layers.Reset();
         SortingLayers.Reset();
         Content.ContentRoot.Reset();

@@ -6,6 +6,9 @@ namespace Zentra;
 /// <summary>Where the family's shared folder lies.</summary>
 public static class FrameworkDirectories
 {
+    /// <summary>The start of the shared folder's name.</summary>
+    public const string GROUP = "group.";
+
     private static readonly ResetValue<string?> sharingPath = new();
     private static readonly ResetValue<string?> sharingPathSource = new();
 
@@ -22,13 +25,19 @@ public static class FrameworkDirectories
         if (sharingPath.Value is null || sharingPathSource.Value != persistent)
         {
             sharingPathSource.Value = persistent;
-            sharingPath.Value = CutAfterData(persistent);
+            sharingPath.Value = GetSharingPathInternal();
         }
         return sharingPath.Value!;
     }
 
     /// <summary>"group." followed by the family word of the build information.</summary>
-    public static string GetSharingFolderName() => "group." + RuntimeGameInformations.Instance.shareFolderType;
+    public static string GetSharingFolderName() => GROUP + RuntimeGameInformations.Instance.shareFolderType;
+
+    /// <summary>The family word followed by ".*", a pattern of the family's app names.</summary>
+    public static string GetGamesPatternFolder() => RuntimeGameInformations.Instance.shareFolderType + ".*";
+
+    /// <summary>The sharing path worked out afresh from the persistent data path (see <see cref="CutAfterData"/>).</summary>
+    public static string GetSharingPathInternal() => CutAfterData(Device.PersistentDataPath);
 
     /// <summary>
     /// The persistent data path cut just after its "data" folder (the separator behind it left out). A mobile data

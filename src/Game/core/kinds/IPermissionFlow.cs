@@ -6,6 +6,6 @@ public interface IPermissionFlow
     /// <summary>Raised when the flow ends with the permission granted.</summary>
     event Action<object>? OnRequestCompleted;
 
-    /// <summary>Called when the flow ends with saving disabled.</summary>
-    Action? OnDisableSave { get; set; }
+    /// <summary>Raised when the flow ends with saving disabled.</summary>
+    event Action? OnDisableSave;
 }

@@ -7,6 +7,9 @@ namespace Toybox.Core;
 /// </summary>
 public interface ITextTranslator
 {
+    /// <summary>The translation key; setting it translates at once.</summary>
+    string Key { get; set; }
+
     /// <summary>Leaves the text as code set it until <see cref="Release"/>.</summary>
     void Hold();
 

@@ -23,12 +23,10 @@ public partial class UICanvasMainScene
     public event Action? OnShowInGameBtn;
 
     /// <summary>
-    /// This build has no services start-up to start the canvas, so the canvas starts itself: the run waits for the
-    /// camera manager (and the game start when sharing is on) and then starts the backend client.
+    /// (Re)starts the start-up run, which the services start-up calls once analytics and attribution are up: the run
+    /// waits for the camera manager (and the game start when sharing is on) and then starts the backend client. One
+    /// still in progress is stopped first.
     /// </summary>
-    protected override void Start() => Initialize();
-
-    /// <summary>(Re)starts the start-up run; one still in progress is stopped first.</summary>
     public void Initialize()
     {
         StopRoutine(yStart);
