@@ -16,6 +16,15 @@ internal sealed class SceneSaveWorld
 
     public static SceneSaveWorld Start(HeadlessRunner runner, Action<Scene, SceneSaveWorld>? extra = null, string gameName = "testgame")
     {
+        var built = Build(runner, extra, gameName);
+        built.World.Start(runner);
+        Assert.True(runner.StepUntil(() => built.World.Game.loadingData is null, 100));
+        return built;
+    }
+
+    /// <summary>The same world built but not yet started or stepped.</summary>
+    public static SceneSaveWorld Build(HeadlessRunner runner, Action<Scene, SceneSaveWorld>? extra = null, string gameName = "testgame")
+    {
         var built = new SceneSaveWorld();
         built.World = TestWorld.Build(runner, sharing: true, extra: (scene, world) =>
         {
@@ -37,8 +46,6 @@ internal sealed class SceneSaveWorld
             built.World = world;
             extra?.Invoke(scene, built);
         });
-        built.World.Start(runner);
-        Assert.True(runner.StepUntil(() => built.World.Game.loadingData is null, 100));
         return built;
     }
 

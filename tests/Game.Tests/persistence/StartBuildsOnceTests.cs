@@ -38,34 +38,22 @@ public class StartBuildsOnceTests
     }
 
     /// <summary>The world's scene with a counter on each room's authored hierarchy and on its crate; not yet stepped.</summary>
-    private static SceneSaveWorld BuildCounted(HeadlessRunner runner, Dictionary<string, WakeCounter[]> authored, bool withCover)
-    {
-        var built = new SceneSaveWorld();
-        built.World = TestWorld.Build(runner, sharing: true, extra: (scene, world) =>
+    private static SceneSaveWorld BuildCounted(HeadlessRunner runner, Dictionary<string, WakeCounter[]> authored, bool withCover) =>
+        SceneSaveWorld.Build(runner, (scene, built) =>
         {
-            foreach (var name in new[] { "hall", "kitchen" })
+            foreach (var (name, room) in built.Rooms)
             {
-                var roomObject = scene.CreateObject("Room_" + name);
-                var room = roomObject.AddComponent<TBRoom>();
-                room.RoomTag = new TBGeneralGameManager.RoomInformations { RoomName = name };
-                var objects = scene.CreateObject("Objects");
-                objects.Transform.SetParent(roomObject.Transform);
-                room.SaveHierarchy = objects;
-                var crate = scene.CreateObject("Crate_" + name);
-                crate.Transform.SetParent(objects.Transform);
-                crate.AddComponent<Crate>().Count = 1;
+                var objects = room.SaveHierarchy!;
+                var crate = objects.Transform.Children.Single().SceneObject;
                 authored[name] = new[] { objects.AddComponent<WakeCounter>(), crate.AddComponent<WakeCounter>() };
-                built.Rooms[name] = room;
             }
             if (withCover)
             {
                 var cover = scene.CreateObject("Cover");
                 cover.SetActive(false);
-                world.Game.loadObject = cover;
+                built.World.Game.loadObject = cover;
             }
         });
-        return built;
-    }
 
     private static void StepUntilStarted(HeadlessRunner runner, SceneSaveWorld world) =>
         Assert.True(runner.StepUntil(() => world.World.Game.GameStarted && world.World.Game.loadingData is null, 200), "the world never started");
