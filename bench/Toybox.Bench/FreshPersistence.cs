@@ -68,13 +68,19 @@ internal static class FreshPersistence
         }
     }
 
-    private static HeadlessRunner StartHome(string data, Action? beforeScene = null)
+    /// <param name="started">
+    /// When the start counts as far enough along; by default once the game has started and no load is under way. The
+    /// start reads the save in the first frames of its wait, so the load's child stops there: the rest of the wait
+    /// runs the physics of what the hall holds, which with a pile of 1,600 toys takes minutes and is no part of a load.
+    /// </param>
+    private static HeadlessRunner StartHome(string data, Action? beforeScene = null, Func<bool>? started = null)
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         Device.PersistentDataPath = data;
         beforeScene?.Invoke();
         runner.LoadScene("1_Home");
-        if (!runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 600))
+        started ??= static () => TBGameManager.Instance?.GameStarted ?? false;
+        if (!runner.StepUntil(() => started() && TBGameManager.Instance is { loadingData: null }, 600))
         {
             throw new InvalidOperationException("the home world did not start: " + string.Join("; ", runner.Log.Errors));
         }
@@ -155,7 +161,7 @@ internal static class FreshPersistence
                     loads++;
                 }
             };
-        });
+        }, () => loads > 0);
         if (loads == 0)
         {
             throw new InvalidOperationException("the start loaded no saved world: " + string.Join("; ", runner.Log.Errors));
