@@ -49,7 +49,11 @@ public partial class AssetContentManager
                 coStarting = null;
                 yield break;
             }
-            abData = data;
+            if (!OpenData(info.id, data))
+            {
+                coStarting = null;
+                yield break;
+            }
             abScene = scene;
             sceneName = scene.ScenePaths.FirstOrDefault() ?? "";
             if (sceneName.Length == 0)
@@ -93,6 +97,25 @@ public partial class AssetContentManager
         yield return null;
         Preferences.SetString(LastPlayedKey, info.id);
         Preferences.Save();
+    }
+
+    /// <summary>The folder where the files of the started pack's data bundle are laid out for loading.</summary>
+    public static string OpenedDataFolder => Path.Combine(Device.PersistentDataPath, "AssetBundles.opened");
+
+    /// <summary>Lays out the files of a pack's data bundle (the previous pack's go) and lets them load as resources.</summary>
+    private bool OpenData(string id, PackBundle data)
+    {
+        var folder = OpenedDataFolder;
+        Resources.RemoveFolder(folder);
+        abData = null;
+        if (!data.ExtractTo(folder))
+        {
+            Log.Error($"Content: the files of the pack '{id}' could not be laid out; the pack is not started.", this);
+            return false;
+        }
+        abData = data;
+        Resources.AddFolder(folder);
+        return true;
     }
 
     /// <summary>Makes the scene <paramref name="sceneName"/> of a pack's scene bundle loadable by name.</summary>

@@ -46,6 +46,39 @@ public sealed class PackBundle
 
     public bool Has(string entry) => _entries.ContainsKey(entry);
 
+    /// <summary>
+    /// Writes every entry under <paramref name="folder"/> (emptied first), each checked to land inside it; false with
+    /// a log line when one cannot be written.
+    /// </summary>
+    public bool ExtractTo(string folder)
+    {
+        try
+        {
+            if (Directory.Exists(folder))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            Directory.CreateDirectory(folder);
+            foreach (var (entry, bytes) in _entries)
+            {
+                var file = Path.Combine(folder, entry.Replace('/', Path.DirectorySeparatorChar));
+                if (SharedPath.Refusal(file, folder, out _) is { } refusal)
+                {
+                    Log.Error($"Content: the entry '{entry}' of '{Name}' is not written: {refusal}");
+                    return false;
+                }
+                Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+                File.WriteAllBytes(file, bytes);
+            }
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Content: the files of '{Name}' could not be written into '{folder}': {e.Message}");
+            return false;
+        }
+    }
+
     /// <summary>True when <paramref name="entry"/> may name a file of a bundle: safe names joined by '/'.</summary>
     public static bool IsEntryName(string? entry)
     {

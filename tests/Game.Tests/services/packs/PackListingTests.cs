@@ -117,6 +117,9 @@ public class PackListingTests
         Assert.False(EngineObject.Exists(canvas));
         Assert.Null(manager.coStarting);
         Assert.Equal(PackFixture.SceneName, manager.abScene?.ScenePaths.Single());
+        // The pack's data files load as resources of the app; the app's own content is still found.
+        Assert.Equal("A pack of two rooms.", Resources.Load<TextAsset>("data/packs/rooms/about")?.Text);
+        Assert.NotNull(Resources.Load<DataAsset>("data/home/GeneralGameManager"));
     }
 
     [Fact]
