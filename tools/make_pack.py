@@ -2,7 +2,7 @@
 """Builds content packs from content/ and serves them over HTTP on this machine.
 
     python3 tools/make_pack.py build [OUT]        # writes OUT/games/trash/hollin_bundles/tworooms/ (OUT: artifacts/packs)
-    python3 tools/make_pack.py serve [OUT] [PORT] # serves OUT on http://127.0.0.1:PORT (PORT: 8080)
+    python3 tools/make_pack.py serve [OUT] [PORT] # serves OUT on http://127.0.0.1:PORT (PORT: 8080; 0: a free one)
 
 Then start the game with the content host set, for example
     TOYBOX_CONTENT_HOST=http://127.0.0.1:8080 dotnet run --project src/Desktop
@@ -120,7 +120,7 @@ def build(out):
 def serve(out, port):
     handler = lambda *a, **k: http.server.SimpleHTTPRequestHandler(*a, directory=out, **k)
     with http.server.ThreadingHTTPServer(("127.0.0.1", port), handler) as server:
-        print("serving %s on http://127.0.0.1:%d (the content host); Ctrl+C stops" % (out, port))
+        print("serving %s on http://127.0.0.1:%d (the content host); Ctrl+C stops" % (out, server.server_address[1]), flush=True)
         server.serve_forever()
 
 

@@ -7,8 +7,9 @@ namespace Zentra;
 /// <summary>
 /// The window's menu of content packs, on the packs' manager's own object (so it stays through scene loads): a
 /// "Packs" button that opens a panel with one row per pack the app knows (its name, whether it is installed or how
-/// far its download is, and Download, Play and Delete), and the last download's result. It is there only when a
-/// content host is set; without one the window shows nothing of it.
+/// far its download is, and Download, Play and Delete), and the last download's result. It is there when a content
+/// host is set or a pack besides the built-in game is installed (so a pack played last can always be left again);
+/// otherwise the window shows nothing of it.
 /// </summary>
 public class PackMenu : Behaviour
 {
@@ -28,7 +29,7 @@ public class PackMenu : Behaviour
     protected override void Start()
     {
         _manager = GetComponent<AssetContentManager>();
-        if (_manager is null || _manager.DownloadLink.Length == 0)
+        if (_manager is null || (_manager.DownloadLink.Length == 0 && _manager.infos.Count(i => i.id != _manager.defaultGameId) == 0))
         {
             return;
         }
