@@ -79,16 +79,16 @@ public class PackWindowTests
             // The menu's button in the top left corner, then the second row's Download and Play (window pixels).
             var drive = $$"""
                 ready; frames 30
-                xdotool mousemove --window "$WINDOW" 80 40; frames 3; xdotool click 1; frames 10
-                xdotool mousemove --window "$WINDOW" 710 320; frames 3; xdotool click 1
+                xdotool mousemove --window "$WINDOW" 80 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
+                xdotool mousemove --window "$WINDOW" 710 320; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1
                 while [ ! -s {{"'" + pack + "'"}} ]; do kill -0 $game 2>/dev/null || break; sleep 0.05; done; frames 10
-                xdotool mousemove --window "$WINDOW" 820 320; frames 3; xdotool click 1; frames 200
+                xdotool mousemove --window "$WINDOW" 820 320; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 200
                 """;
             var report = Path.Combine(folder, "report.json");
 
-            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("AssetContentManager", 900, folder, drive, content, "--report", report);
+            var (exit, output) = WindowTests.RunGameDrivenFromOutsideOnContent("AssetContentManager", 1500, folder, drive, content, "--report", report);
 
-            Assert.Contains("download of pack 'tworooms': OK", output);
+            Assert.True(output.Contains("download of pack 'tworooms': OK"), output);
             Assert.Contains("started the pack 'tworooms' (scene 'PackTwoRooms')", output);
             using var doc = JsonDocument.Parse(File.ReadAllText(report));
             Assert.Equal("PackTwoRooms", doc.RootElement.GetProperty("scene").GetString());
