@@ -72,7 +72,7 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
     }
 
     /// <summary>The file names of a pack, in download order.</summary>
-    public static readonly string[] PackFiles = { "scene.manifest", "scene", "data.manifest", "data" };
+    public static string[] PackFiles => new[] { "scene.manifest", "scene", "data.manifest", "data" };
 
     /// <summary>The preference that keeps the id of the pack started last.</summary>
     public const string LastPlayedKey = "LastPlayedExtension";
@@ -106,7 +106,7 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
 
     public int loadScene = 1;
     public int gameScene = 2;
-    public string[] gamefiles = (string[])PackFiles.Clone();
+    public string[] gamefiles = PackFiles;
     public bool loadLastGame = true;
     public bool playNewGame;
 
@@ -239,7 +239,8 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Content: the packs' folder '{packs}' cannot be listed: {e.Message}", this);
+            // A data folder that cannot be written (saving is off) has no downloaded packs to list.
+            Log.Warning($"Content: the packs' folder '{packs}' cannot be listed: {e.Message}", this);
         }
     }
 

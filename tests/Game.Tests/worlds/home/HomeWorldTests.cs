@@ -38,6 +38,9 @@ public class HomeWorldTests
         Assert.InRange(cameras.CameraTransform!.Position.X - view.width / 2f, hall.leftLimit - 0.001f, hall.rightLimit);
         Assert.InRange(cameras.CameraTransform.Position.X + view.width / 2f, hall.leftLimit, hall.rightLimit + 0.001f);
         Assert.Equal(5f, cameras.CameraTransform.Position.Y);
+        // The built-in game is the pack played last once its start has settled.
+        runner.StepSeconds(1.5f);
+        Assert.Equal("1", Preferences.GetString(Zentra.AssetContentManager.LastPlayedKey));
         Assert.Empty(runner.Log.Errors);
     }
 
