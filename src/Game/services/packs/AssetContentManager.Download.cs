@@ -153,7 +153,7 @@ public partial class AssetContentManager
         try
         {
             Directory.CreateDirectory(folder);
-            var temporary = target + ".part";
+            var temporary = target + ".download";
             File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, target, overwrite: true);
             return true;

@@ -66,7 +66,7 @@ public class PackDownloadTests
         }
         Assert.Equal(1f, s.Progress[^1]);
         Assert.Equal(s.Progress.Order(), s.Progress);
-        Assert.Empty(Directory.EnumerateFiles(s.Folder("rooms"), "*.part"));
+        Assert.Empty(Directory.EnumerateFiles(s.Folder("rooms"), "*.download"));
     }
 
     [Fact]
