@@ -14,6 +14,9 @@ public static class Resources
     private static readonly List<(Type Type, string[] Extensions, Loader Load)> Loaders = new();
     private static readonly Dictionary<(string, Type), object> Cache = new();
 
+    /// <summary>Folders searched after the content folder (the files of an opened content pack), in the order added.</summary>
+    private static readonly List<string> ExtraFolders = new();
+
     /// <summary>The content path and type of every content object loaded, by instance id, until it is destroyed.</summary>
     private static readonly Dictionary<int, (string Path, Type Type)> Loaded = new();
 
@@ -152,7 +155,39 @@ public static class Resources
                 return file;
             }
         }
+        foreach (var folder in ExtraFolders)
+        {
+            foreach (var ext in extensions)
+            {
+                var file = Path.Combine(folder, path + ext);
+                if (File.Exists(file) && Path.GetFullPath(file).StartsWith(folder, StringComparison.Ordinal))
+                {
+                    return file;
+                }
+            }
+        }
         return null;
+    }
+
+    /// <summary>
+    /// Adds a folder whose files load as resources when the content folder has none of that path (what is found
+    /// there is never replaced); the cache is dropped, so the next loads look again.
+    /// </summary>
+    public static void AddFolder(string folder)
+    {
+        folder = Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar;
+        if (!ExtraFolders.Contains(folder))
+        {
+            ExtraFolders.Add(folder);
+        }
+        Cache.Clear();
+    }
+
+    /// <summary>Takes a folder added by <see cref="AddFolder"/> away again.</summary>
+    public static void RemoveFolder(string folder)
+    {
+        ExtraFolders.Remove(Path.TrimEndingDirectorySeparator(Path.GetFullPath(folder)) + Path.DirectorySeparatorChar);
+        Cache.Clear();
     }
 
     private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
@@ -171,6 +206,7 @@ public static class Resources
 
     internal static void Reset()
     {
+        ExtraFolders.Clear();
         Cache.Clear();
         Loaded.Clear();
     }

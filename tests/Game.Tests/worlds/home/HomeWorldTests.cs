@@ -29,7 +29,7 @@ public class HomeWorldTests
         var loaded = StartHome(runner);
 
         Assert.Equal(new[] { "AssetContentManager", "0_Loading", "1_Home" }, loaded);
-        Assert.True(runner.Log.Contains("going on to '0_Loading'"));
+        Assert.True(runner.Log.Contains("starting the pack '1' through '0_Loading'"));
         Assert.True(runner.Log.Contains("loading main scene"));
         var cameras = TBCameraManager.Instance!;
         Assert.Equal("hall", cameras.CurrentRoom?.RoomName);
@@ -38,6 +38,9 @@ public class HomeWorldTests
         Assert.InRange(cameras.CameraTransform!.Position.X - view.width / 2f, hall.leftLimit - 0.001f, hall.rightLimit);
         Assert.InRange(cameras.CameraTransform.Position.X + view.width / 2f, hall.leftLimit, hall.rightLimit + 0.001f);
         Assert.Equal(5f, cameras.CameraTransform.Position.Y);
+        // The built-in game is the pack played last once its start has settled.
+        runner.StepSeconds(1.5f);
+        Assert.Equal("1", Preferences.GetString(Zentra.AssetContentManager.LastPlayedKey));
         Assert.Empty(runner.Log.Errors);
     }
 
@@ -73,17 +76,20 @@ public class HomeWorldTests
         Assert.Empty(runner.Log.Errors);
     }
 
-    [Theory]
-    [InlineData("")]
-    [InlineData("Nowhere")]
-    public void A_content_starter_with_no_scene_to_go_on_to_says_so_and_stays(string next)
+    [Fact]
+    public void A_first_scene_that_lists_no_default_pack_says_so_and_stays()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        // A scene outside the build list has no next build scene.
-        runner.LoadScene("Lonely", scene => scene.CreateObject("starter").AddComponent<Zentra.ContentStarter>().NextScene = next);
-        runner.Step(3);
+        // A scene outside the build list, with a manager whose authored packs lack the default id.
+        runner.LoadScene("Lonely", scene =>
+        {
+            var manager = scene.CreateObject("manager").AddComponent<Zentra.AssetContentManager>();
+            manager.m_path = Zentra.AssetContentManager.PathType.InAppData;
+            manager.gamesData = new[] { new Zentra.AssetContentManager.GamesData { id = "other", name = "Other" } };
+        });
+        runner.Step(40);
         Assert.Equal("Lonely", Scenes.ActiveScene.Name);
-        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("no scene to go on to"));
+        Assert.Contains(runner.Log.Warnings, w => w.Message.Contains("'1' is not installed"));
     }
 
     [Fact]
