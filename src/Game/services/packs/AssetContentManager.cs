@@ -225,9 +225,13 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
             Log.Error($"Content: the packs' folder '{packs}' may not be used: {problem}", this);
             return;
         }
+        if (!Directory.Exists(packs))
+        {
+            // Nothing downloaded yet: listing writes nothing, so a run that saves nothing leaves the data folder as it was.
+            return;
+        }
         try
         {
-            Directory.CreateDirectory(packs);
             foreach (var folder in Directory.EnumerateDirectories(packs).Order(StringComparer.Ordinal))
             {
                 var id = Path.GetFileName(folder);

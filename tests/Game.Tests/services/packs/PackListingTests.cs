@@ -74,6 +74,20 @@ public class PackListingTests
         Assert.DoesNotContain("stranger", warnings);
     }
 
+    /// <summary>A start that saves nothing (a full disk) must leave the data folder as it found it.</summary>
+    [Fact]
+    public void Listing_the_downloaded_packs_before_any_download_writes_nothing_into_the_data_folder()
+    {
+        using var s = new Session(ownContent: true);
+        Directory.CreateDirectory(Device.PersistentDataPath);
+        var before = Directory.GetFileSystemEntries(Device.PersistentDataPath, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray();
+
+        var manager = PackFixture.LoadManager(s.Runner, Mode.InAppData);
+
+        Assert.Equal("1", string.Join(" ", manager.infos.Select(i => i.id)));
+        Assert.Equal(before, Directory.GetFileSystemEntries(Device.PersistentDataPath, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).ToArray());
+    }
+
     [Fact]
     public void Switching_the_storage_mode_again_and_again_always_gives_that_modes_packs_folder()
     {
