@@ -104,18 +104,7 @@ public class FirstSaveBenchmark
 
     /// <summary>The same files as a save writes, each written and flushed to the device, in a process that has not written them yet.</summary>
     [Benchmark]
-    public long RawFlushedWrite()
-    {
-        long written = 0;
-        foreach (var (relative, bytes) in _files)
-        {
-            using var stream = new FileStream(Path.Combine(_rawFolder, relative), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-            written += bytes.Length;
-        }
-        return written;
-    }
+    public long RawFlushedWrite() => SceneSaveBenchmark.WriteFlushed(_rawFolder, _files);
 
     private void MeasuredSave(string name)
     {

@@ -117,15 +117,7 @@ internal static class FreshPersistence
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(raw, relative))!);
         }
-        var flushed = Median(() =>
-        {
-            foreach (var (relative, bytes) in files)
-            {
-                using var stream = new FileStream(Path.Combine(raw, relative), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-        });
+        var flushed = Median(() => SceneSaveBenchmark.WriteFlushed(raw, files));
         var cached = Median(() =>
         {
             foreach (var (relative, bytes) in files)

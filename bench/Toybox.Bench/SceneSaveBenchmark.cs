@@ -80,12 +80,15 @@ public class SceneSaveBenchmark
     public void SaveHomeWorld() => _sharing.Save(null);
 
     [Benchmark]
-    public long RawWrite()
+    public long RawWrite() => WriteFlushed(_rawFolder, _files);
+
+    /// <summary>Writes each file under <paramref name="folder"/> unbuffered and flushes it to the device, as a save's commit does; the bytes written.</summary>
+    internal static long WriteFlushed(string folder, (string Relative, byte[] Bytes)[] files)
     {
         long written = 0;
-        foreach (var (relative, bytes) in _files)
+        foreach (var (relative, bytes) in files)
         {
-            using var stream = new FileStream(Path.Combine(_rawFolder, relative), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
+            using var stream = new FileStream(Path.Combine(folder, relative), FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.None);
             stream.Write(bytes);
             stream.Flush(flushToDisk: true);
             written += bytes.Length;
