@@ -68,9 +68,7 @@ public class HostileRotationTests
 
     private static void StartHome(HeadlessRunner runner)
     {
-        runner.LoadScene("1_Home");
-        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
-            "the home world never started");
+        DamagedAssetDatabaseTests.StartHome(runner);
         runner.StepSeconds(1f);
     }
 
