@@ -9,7 +9,7 @@ namespace Zentra;
 /// folder ("hln_game_icon_0.json", "hln_game_icon_1.json", ...). Offline that is a connection error; online the
 /// backend query cannot be made, which is a server error. With no cached record no event is raised at all.
 /// </summary>
-public sealed class ParseManager
+public sealed partial class ParseManager
 {
     public enum RequestResult
     {
