@@ -15,6 +15,9 @@ public sealed class NotificationBus : IDisposable
     public const string ObjectPath = "/org/freedesktop/Notifications";
     public const string InterfaceName = "org.freedesktop.Notifications";
 
+    /// <summary>How long a call waits for the service's answer before it is given up (the next calls go on).</summary>
+    public static readonly TimeSpan CallTimeout = TimeSpan.FromSeconds(25);
+
     private readonly SemaphoreSlim _gate = new(1, 1);
     private DBusConnection? _connection;
     private bool _off;
@@ -61,7 +64,8 @@ public sealed class NotificationBus : IDisposable
         }
         try
         {
-            return await connection.CallMethodAsync(message, static (Message reply, object? _) => reply.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
+            return await connection.CallMethodAsync(message, static (Message reply, object? _) => reply.GetBodyReader().ReadUInt32(), null)
+                .WaitAsync(CallTimeout).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -87,7 +91,7 @@ public sealed class NotificationBus : IDisposable
         }
         try
         {
-            await connection.CallMethodAsync(message).ConfigureAwait(false);
+            await connection.CallMethodAsync(message).WaitAsync(CallTimeout).ConfigureAwait(false);
         }
         catch (Exception e)
         {
@@ -144,6 +148,9 @@ public sealed class NotificationBus : IDisposable
                 break;
             case DBusErrorReplyException reply:
                 Log.Warning($"The notification service could not {what}: {reply.ErrorName}: {reply.ErrorMessage}");
+                break;
+            case TimeoutException:
+                Log.Warning($"The notification service did not answer within {CallTimeout.TotalSeconds:0} s when asked to {what}.");
                 break;
             default:
                 // The bus went away under us: nothing more is tried.
