@@ -166,6 +166,32 @@ public class DesktopNotificationsTests
     }
 
     [Fact]
+    public async Task A_bus_that_goes_away_logs_one_line_and_the_game_goes_on()
+    {
+        using var runner = new HeadlessRunner();
+        using var bus = new PrivateSessionBus();
+        using var service = await RecordingNotificationService.StartAsync(bus.Address);
+        using var notifications = new DesktopNotifications(new NotificationBus(bus.Address), Icons(runner));
+        ILocalNotifications port = notifications;
+        port.Schedule(Castle(Tomorrow5Pm));
+        notifications.PostDue(Tomorrow5Pm);
+        await notifications.WhenIdle();
+        Assert.Single(service.Notified);
+
+        // The bus's daemon ends (disposing it again at the end does nothing more).
+        bus.Dispose();
+        port.Schedule(Castle(Tomorrow5Pm.AddHours(1)));
+        port.Schedule(Castle(Tomorrow5Pm.AddHours(2)));
+        notifications.PostDue(Tomorrow5Pm.AddHours(1));
+        notifications.PostDue(Tomorrow5Pm.AddHours(2));
+        port.CancelAll();
+        await notifications.WhenIdle();
+        Assert.Contains("The session bus connection failed", Assert.Single(runner.Log.Warnings).Message);
+        Assert.Single(service.Notified);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void Every_icon_the_texts_name_is_a_picture_of_ours_and_an_unknown_name_gives_none_logged_once()
     {
         using var runner = new HeadlessRunner();
