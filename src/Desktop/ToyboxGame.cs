@@ -2,6 +2,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 using Toybox.Desktop.Art;
 using Toybox.Desktop.Drawing;
+using Toybox.Desktop.Notifications;
 using Toybox.Desktop.Sound;
 using Toybox.Engine;
 
@@ -20,6 +21,7 @@ public sealed class ToyboxGame : Game
     private readonly GraphicsDeviceManager _graphics;
     private MonoRenderer? _renderer;
     private DesktopAudio? _audio;
+    private DesktopNotifications? _notifications;
     private SpriteBatch? _present;
     private int _frames;
     private bool _screenshotTaken;
@@ -119,6 +121,8 @@ public sealed class ToyboxGame : Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
         Platform.Current = new DesktopPlatform();
+        _notifications = new DesktopNotifications(NotificationBus.ForSession(), NotificationIcons.ForContent());
+        Platform.Notifications = _notifications;
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
@@ -182,6 +186,8 @@ public sealed class ToyboxGame : Game
         _script?.Apply(_frames + 1);
         EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
         _audio!.Update();
+        // A reminder whose time has come while the game waits in the background goes to the desktop.
+        _notifications?.PostDue(Toybox.Core.GameClock.Now);
         _frames++;
         WriteFrameFile();
         if (Application.QuitRequested || (_options.Frames > 0 && _frames >= _options.Frames && _options.ScreenshotFile is null))
