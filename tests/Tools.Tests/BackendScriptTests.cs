@@ -8,7 +8,8 @@ namespace Toybox.Tools.Tests;
 /// <summary>
 /// tools/backend.sh as a user and the tests drive it, each test in a folder of its own: a second start finds the
 /// running server, a seed run twice leaves one copy of the rows, the database takes no TCP connection, a stop ends
-/// both and the next start makes new keys over the kept records, and a server whose owner ends goes with it.
+/// both and the next start makes new keys over the kept records at the kept address, and a server whose owner ends
+/// goes with it.
 /// </summary>
 [System.Runtime.Versioning.SupportedOSPlatform("linux")]
 public class BackendScriptTests
@@ -53,11 +54,24 @@ public class BackendScriptTests
         await Assert.ThrowsAnyAsync<HttpRequestException>(() => Find(first, "games_id", null));
         Assert.NotEqual(0, ScriptExitCode(folder, "env"));
 
-        var second = Settings(Script(folder, "start", "--for-tests"));
+        var (code, printed, said) = RunScript(folder, new[] { "start", "--for-tests" });
+        Assert.True(code == 0, said);
+        var second = Settings(printed);
         try
         {
             Assert.NotEqual(first["TOYBOX_BACKEND_REST_KEY"], second["TOYBOX_BACKEND_REST_KEY"]);
             Assert.Single(await Find(second, "games_id", null));
+            // The kept rows name the pictures at the kept port; should another program have taken it, the start says to seed again.
+            if (second["TOYBOX_BACKEND_URL"] == first["TOYBOX_BACKEND_URL"])
+            {
+                var icon = (string)(await Find(second, "cross_marketing", null))[0]["image"]!;
+                using var http = new HttpClient();
+                Assert.True((await http.GetAsync(icon)).IsSuccessStatusCode, icon);
+            }
+            else
+            {
+                Assert.Contains("seed again", said);
+            }
             var old = new Dictionary<string, string>(second) { ["TOYBOX_BACKEND_REST_KEY"] = first["TOYBOX_BACKEND_REST_KEY"] };
             await Assert.ThrowsAsync<InvalidOperationException>(() => Find(old, "games_id", null));
         }
