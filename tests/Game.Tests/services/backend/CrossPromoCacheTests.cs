@@ -139,6 +139,26 @@ public class CrossPromoCacheTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Fact]
+    public void A_run_that_writes_nothing_neither_makes_nor_empties_the_caches_and_caches_no_record()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var client = ParseManager.Instance;
+        var icon = CrossPromoGameItem.RecordPath("game_icon_0");
+        File.WriteAllText(icon, "{}");
+        File.WriteAllText(client.GetGameVersionText(), "0.99");
+        Directory.Delete(client.GetLocalMapTranslationPath());
+
+        WorldWrites.TurnOff("the disk is full");
+        ParseManager.Forget();
+        client = ParseManager.Instance;
+        Assert.True(File.Exists(icon));
+        Assert.Equal("0.99", File.ReadAllText(client.GetGameVersionText()));
+        Assert.False(Directory.Exists(client.GetLocalMapTranslationPath()));
+        Assert.False(Full().SaveData("game_icon_1"));
+        Assert.False(File.Exists(CrossPromoGameItem.RecordPath("game_icon_1")));
+    }
+
     [Theory]
     [InlineData("writable", false)]
     [InlineData("saving disabled", true)]
