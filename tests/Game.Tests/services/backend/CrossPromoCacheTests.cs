@@ -74,6 +74,31 @@ public class CrossPromoCacheTests
         Assert.Equal(CrossPromoGameItem.ImagePath("banner_a"), other.crossMarketingData.localIconURL);
     }
 
+    [Fact]
+    public void A_promotion_from_the_backend_takes_no_overlong_text_and_its_store_link_is_used_only_when_it_is_a_web_address()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var row = new JsonObject
+        {
+            ["objectId"] = "cm1",
+            ["game_id"] = 1002,
+            ["image"] = "https://pictures.example.org/" + new string('a', ParseManager.MaxTextLength),
+            ["url"] = "https://pictures.example.org/small.png",
+            ["updatedAt"] = "2026-03-05T17:04:09.250Z",
+            ["games_id"] = new JsonObject
+            {
+                ["__type"] = "Object", ["className"] = "games_id", ["objectId"] = "g1", ["game_id"] = 1002,
+                ["ios_url"] = "javascript:alert(1)", ["AppIDiOS"] = "4711", ["updatedAt"] = "2026-03-01T00:00:00.000Z",
+            },
+        };
+        var item = ParseManager.Instance.GetNewCrossPromoItem(BackendRecord.FromRow<cross_marketing>(row));
+        Assert.Equal("", item.crossMarketingData.serverIconURL);
+        Assert.Equal("https://pictures.example.org/small.png", item.crossMarketingData.serverSmallBannerURL);
+        Assert.Equal((1002, "4711"), (item.gamesIDData.gameID, item.gamesIDData.appID));
+        Assert.Null(item.SafeStoreUrl());
+        Assert.Equal(2, runner.Log.Warnings.Count());
+    }
+
     [Theory]
     [InlineData("../up", false)]
     [InlineData("a/b", false)]
