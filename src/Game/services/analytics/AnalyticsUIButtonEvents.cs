@@ -14,9 +14,14 @@ namespace Zentra;
 public class AnalyticsUIButtonEvents : Behaviour
 {
     public string gameName = "castle";
+
+    /// <summary>The authored name of the tap; it stays as authored (a door's record is saved with its room and read back).</summary>
     public string eventName = "";
     public string typeName = "";
     public string prefix = "btn_";
+
+    /// <summary>The whole event name, made at the start: <see cref="prefix"/> + the identifier's middle + "_" + <see cref="eventName"/>.</summary>
+    [NonSerialized] public string trackedEventName = "";
 
     [NonSerialized] private Button? button;
     [NonSerialized] private TBRoomNavigator? navigator;
@@ -39,7 +44,7 @@ public class AnalyticsUIButtonEvents : Behaviour
             return;
         }
         gameName = identifier[(first + 1)..last];
-        eventName = prefix + gameName + "_" + eventName;
+        trackedEventName = prefix + gameName + "_" + eventName;
         if (GetComponent<Button>() is { } b)
         {
             button = b;
@@ -60,11 +65,11 @@ public class AnalyticsUIButtonEvents : Behaviour
         {
             if (string.IsNullOrEmpty(typeName))
             {
-                AnalyticsManager.SendDirect(eventName);
+                AnalyticsManager.SendDirect(trackedEventName);
             }
             else
             {
-                AnalyticsManager.SendDirect(eventName, new AnalyticsParameter("type", typeName));
+                AnalyticsManager.SendDirect(trackedEventName, new AnalyticsParameter("type", typeName));
             }
         }
         catch (Exception e)
