@@ -325,7 +325,7 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
                     PutBack(batch);
                     throw;
                 }
-                catch (Exception e)
+                catch (Exception e) when (!cancel.IsCancellationRequested)
                 {
                     Interlocked.Add(ref _dropped, batch.Count);
                     Log.Warning($"{batch.Count} analytics events could not be kept and are dropped: {e.Message}");
