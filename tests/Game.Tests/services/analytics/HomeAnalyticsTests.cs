@@ -189,4 +189,48 @@ public class HomeAnalyticsTests
         var report = Assert.Single(AnalyticsLog.Of(log, AnalyticsRoomInteractionMessaging.EventName));
         Assert.Equal(new Dictionary<string, string> { [AnalyticsRoomInteractionMessaging.Parameter] = AnalyticsRoomInteractionMessaging.OvenValue }, report);
     }
+
+    /// <summary>Loads the home world with saving on into the runner, its analytics to the log, until its saved scene is in place.</summary>
+    private static AnalyticsEventClient LoadSaving(HeadlessRunner runner)
+    {
+        runner.LoadScene(SceneName);
+        var log = AnalyticsLog.UseLog(AnalyticsManager.Instance!);
+        Assert.True(runner.StepUntil(() => (TBGameManager.Instance?.GameStarted ?? false) && TBGameManager.Instance!.loadingData is null, 400),
+            "the home world never started");
+        runner.StepSeconds(1f);
+        return log;
+    }
+
+    [Fact]
+    public void After_a_saved_world_is_loaded_again_the_rebuilt_character_is_reported_once_per_drag()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            LoadSaving(runner);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = Persistence.SceneSaveWorld.Restart(runner, gameAssembly: true);
+            File.Delete(Path.Combine(Device.PersistentDataPath, EventLogStore.FileName));
+            var log = LoadSaving(runner);
+
+            var reports = TBUtilities.FindAllComponentsOfType<AnalyticsCharacterMessagingDefault>(Scenes.ActiveScene).Single();
+            var dad = Member("livingroom", "Dad");
+            Assert.Contains(dad.DraggableObject!, reports.Bound);
+            Assert.All(reports.Bound, static d => Assert.True(EngineObject.Exists(d)));
+            // The six characters, and the T-shirt, the dress and the romper each on the wardrobe and on a stand.
+            Assert.Equal(6 + 6, reports.Bound.Count);
+            Look(runner, "livingroom", dad.DraggableObject!.WorldPosition.X);
+            var grip = Grip(dad.DraggableObject);
+            Drag(runner, grip, grip + new Vector2(2f, -0.3f));
+            runner.StepSeconds(1f);
+
+            var report = Assert.Single(AnalyticsLog.Of(log, Unlocked));
+            Assert.Equal(new Dictionary<string, string> { ["CHARACTER"] = "Dad" }, report);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
