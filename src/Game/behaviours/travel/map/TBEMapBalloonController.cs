@@ -11,10 +11,7 @@ public class TBEMapBalloonController : TBComponent
 {
     public const string MapRoom = "Map";
 
-    /// <summary>The main scenes of the worlds, in the order of the children of <see cref="games"/>.</summary>
-    public static readonly string[] WorldScenes = ["1_Castle", "2_Village", "3_Tree", "4_Mushroom"];
-
-    /// <summary>One child per world, in the order of <see cref="WorldScenes"/>.</summary>
+    /// <summary>One child per world, in the order of <see cref="WorldIndex"/>: castle, village, tree, mushroom.</summary>
     public Transform? games;
 
     [NonSerialized] private TBCameraManager? _cameras;
@@ -43,7 +40,7 @@ public class TBEMapBalloonController : TBComponent
         {
             return;
         }
-        var index = Array.IndexOf(WorldScenes, Scenes.ActiveScene.Name);
+        var index = WorldIndex(Scenes.ActiveScene.Name);
         if (index < 0)
         {
             return;
@@ -55,4 +52,14 @@ public class TBEMapBalloonController : TBComponent
         }
         Transform.Position = games.GetChild(index).Position;
     }
+
+    /// <summary>The child of <see cref="games"/> for a world's main scene (exact names), or −1 for any other scene.</summary>
+    public static int WorldIndex(string scene) => scene switch
+    {
+        "1_Castle" => 0,
+        "2_Village" => 1,
+        "3_Tree" => 2,
+        "4_Mushroom" => 3,
+        _ => -1,
+    };
 }
