@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Persistence;
 using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
@@ -70,6 +71,45 @@ public class HomeTeleportersTests
             Assert.Equal(1.6f, pad.Bounds.Min.Y, 0.05f);
             var pod = teleporter.SceneObject.GetComponent<SpriteRenderer>()!;
             Assert.Equal(1.6f, pod.Bounds.Min.Y, 0.05f);
+        }
+    }
+
+    [Fact]
+    public void A_world_saved_while_the_teen_is_beamed_has_her_on_the_utility_rooms_pad_and_the_view_there_after_a_new_start()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            Load(runner);
+            var rain = In<TBETeleporter>("rain", "Teleporter");
+            var teen = TBECharacterController.characters.First(c => c.SceneObject.Name == "Teen").DraggableObject!;
+            Assert.True(rain.spacePodInteriorSock!.Receive(teen));
+            runner.StepSeconds(1f);
+            // A slow beam, so that the pause's save is taken in the middle of it.
+            rain.animSpeed = 5f;
+            rain.HandleTeleport(rain, default);
+            runner.StepSeconds(1f);
+            Assert.True(rain.animationIsPlaying);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            Assert.True(rain.animationIsPlaying);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner);
+
+            var again = In<TBETeleporter>("rain", "Teleporter");
+            Assert.False(again.animationIsPlaying);
+            Assert.Empty(again.spacePodInteriorSock!.DraggablesList);
+            var pad = ArrivalOf(again);
+            Assert.Equal("Teen", Assert.Single(pad.DraggablesList).SceneObject.Name);
+            Assert.True(pad.DraggablesList[0].Physics!.draggableCollider2D!.Enabled);
+            Assert.All(again.animationSprites!.Children, f => Assert.False(f.SceneObject.ActiveSelf));
+            Assert.Single(TBECharacterController.characters, c => c.SceneObject.Name == "Teen");
+            Assert.Equal("utility", CameraRoom);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
         }
     }
 }
