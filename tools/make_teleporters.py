@@ -3,7 +3,8 @@
 beams a character to the arrival pad beside the other, at the right end of the utility room, and that one back. Each
 is a glass pod (a seat socket, "Default\\CharSitArea", that a character is dropped into), the picture of its
 destination on the sign above it, a teleport button on its base and a beam of four sparkle frames; the destination's
-arrival pad (a seat socket on the floor) and its room navigator are children of that destination. It also writes the
+arrival socket (a seat on the pad in the other room) and its room navigator are children of that destination; the
+pad's picture belongs to the room it stands in. It also writes the
 beam's sound, content/sounds/travel-teleport.wav. Run it again after a change (and after make_utility.py, which
 writes the utility room afresh): it replaces what it wrote before and leaves everything else as it is.
 
@@ -51,7 +52,6 @@ def destination(here, there):
             "components": [sprite(picture, 11)],
             "children": [
                 {"name": "ArrivalPad", "position": [dx / 0.7, dy / 0.7, 0], "scale": [1 / 0.7, 1 / 0.7], "children": [
-                    {"name": "Pad", "position": [0, 0.2, 0], "components": [sprite("art/travel/arrival-pad", 10)]},
                     {"name": "Arrival", "position": [0, 0.35, 0], "layer": "L_INTERACTIVE", "components": [
                         {"type": "TBIdentifier", "fields": {"ID": ids[2]}},
                         box(1.4, 1.6, 0, 0.7),
@@ -60,6 +60,11 @@ def destination(here, there):
                                                         "GoToAnchorY": True, "CalcFromBase": True, "ignoreWhenFull": True}}]}]},
                 {"name": "Navigator", "components": [
                     {"type": "TBRoomNavigator", "fields": {"goToRoom": {"RoomName": to_room}, "startLocation": start}}]}]}
+
+
+def pad(here):
+    """The picture of the arrival pad of end `here`, among that room's own things (its socket is the other teleporter's)."""
+    return {"name": "TeleporterPad", "position": [here[3], FLOOR + 0.2, 0], "components": [sprite("art/travel/arrival-pad", 10)]}
 
 
 def teleporter(here, there):
@@ -109,7 +114,7 @@ def main():
     for here, there in ((ENDS[0], ENDS[1]), (ENDS[1], ENDS[0])):
         room = next(o for o in data["objects"] if o.get("name") == "Room_" + here[0])
         content = next(c for c in room["children"] if c.get("name") == "Content")
-        content["children"] = [c for c in content["children"] if c.get("name") != "Teleporter"] + [teleporter(here, there)]
+        content["children"] = [c for c in content["children"] if c.get("name") not in ("Teleporter", "TeleporterPad")] + [teleporter(here, there), pad(here)]
     write_json(path, data)
     sound()
 

@@ -55,7 +55,7 @@ public class HomeTeleportersTests
     }
 
     [Fact]
-    public void Each_pods_sign_shows_the_room_it_beams_to_and_its_pad_stands_on_that_rooms_floor()
+    public void Each_pods_sign_shows_the_room_it_beams_to_and_its_arrival_seat_is_on_the_pad_standing_on_that_rooms_floor()
     {
         using var runner = Start();
         foreach (var (from, to) in new[] { ("rain", "utility"), ("utility", "rain") })
@@ -65,10 +65,14 @@ public class HomeTeleportersTests
             Assert.True(destination.SceneObject.GetComponent<SpriteRenderer>()!.Enabled);
             Assert.Equal(to, destination.SceneObject.GetComponentInChildren<TBRoomNavigator>()!.goToRoom.RoomName);
             var room = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == to);
-            var pad = ArrivalOf(teleporter).Transform.Parent!.Find("Pad")!.SceneObject.GetComponent<SpriteRenderer>()!;
+            // The arrival seat is the other teleporter's; the pad it sits on is a picture of the room it stands in.
+            var seat = ArrivalOf(teleporter).Transform.Position;
+            var pad = In<SpriteRenderer>(to, "TeleporterPad");
             Assert.InRange(pad.Bounds.Min.X, room.leftLimit, room.rightLimit);
             Assert.InRange(pad.Bounds.Max.X, room.leftLimit, room.rightLimit);
             Assert.Equal(1.6f, pad.Bounds.Min.Y, 0.05f);
+            Assert.InRange(seat.X, pad.Bounds.Min.X, pad.Bounds.Max.X);
+            Assert.Equal(pad.Bounds.Max.Y, seat.Y, 0.1f);
             var pod = teleporter.SceneObject.GetComponent<SpriteRenderer>()!;
             Assert.Equal(1.6f, pod.Bounds.Min.Y, 0.05f);
         }
