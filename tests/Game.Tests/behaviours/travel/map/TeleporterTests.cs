@@ -122,6 +122,29 @@ public class TeleporterTests
     }
 
     [Fact]
+    public void A_toy_in_the_pod_is_beamed_too_and_its_touch_is_never_switched()
+    {
+        TeleporterWorld t = null!;
+        TBDraggableObject ball = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            t = TeleporterWorld.Build(scene, null, ThreeRooms);
+            ball = AddToy(scene, "Ball", new Vector2(-4f, 1.5f), 7430, TeleporterWorld.PodTag, TeleporterWorld.ArrivalTag);
+        });
+        using var _ = runner;
+        Assert.True(t.Pod.Receive(ball));
+        runner.StepSeconds(0.5f);
+        Tap(runner, world, TeleporterWorld.TeleportButton);
+        runner.StepSeconds(0.3f);
+        Assert.True(ball.Physics!.draggableCollider2D!.Enabled);
+        runner.StepSeconds(1f);
+        Assert.Equal([ball], t.Arrivals[0].DraggablesList);
+        Assert.True(ball.Physics.draggableCollider2D.Enabled);
+        Assert.True(t.BoyTouchable);
+        Assert.Equal("kitchen", Room(world));
+    }
+
+    [Fact]
     public void A_press_with_an_empty_pod_does_nothing()
     {
         var (runner, world, t) = Start();
