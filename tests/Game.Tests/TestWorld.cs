@@ -40,7 +40,7 @@ public sealed class TestWorld
     public Scene Scene = null!;
     public readonly List<string> Journal = new();
 
-    public static TestWorld Build(HeadlessRunner runner, bool sharing = true, Action<Scene, TestWorld>? extra = null)
+    public static TestWorld Build(HeadlessRunner runner, bool sharing = true, Action<Scene, TestWorld>? extra = null, string? sceneName = null)
     {
         if (!sharing)
         {
@@ -48,7 +48,7 @@ public sealed class TestWorld
         }
         Toybox.Engine.Content.ContentTypes.RegisterAssembly(GameAssembly.Assembly);
         var world = new TestWorld();
-        world.Scene = runner.LoadScene("World" + Guid.NewGuid().ToString("N")[..6], scene =>
+        world.Scene = runner.LoadScene(sceneName ?? "World" + Guid.NewGuid().ToString("N")[..6], scene =>
         {
             var cameraObject = scene.CreateObject("Main Camera");
             cameraObject.Tag = Camera.MainCameraTag;

@@ -194,7 +194,9 @@ public class HomeToysTests
         var beyond = new Dictionary<string, string> { ["rain"] = "garden", ["digsite"] = "garden", ["castle"] = "kitchen", ["playroom"] = "livingroom", ["museum"] = "playroom", ["utility"] = "bathroom", ["hearth"] = "castle" };
         foreach (var room in others.Concat(beyond.Keys))
         {
-            var doors = Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>().Select(n => n.goToRoom.RoomName).ToList();
+            // A teleporter's navigators lead where it beams to, and are no doors.
+            var doors = Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>()
+                .Where(n => n.SceneObject.GetComponentInParent<Toybox.Extensions.TBETeleporter>() is null).Select(n => n.goToRoom.RoomName).ToList();
             var expected = new List<string> { beyond.GetValueOrDefault(room, "hall") };
             expected.AddRange(beyond.Where(b => b.Value == room).Select(b => b.Key));
             Assert.Equal(expected.OrderBy(n => n), doors.OrderBy(n => n));
