@@ -93,7 +93,8 @@ public sealed partial class ParseManager
 
     /// <summary>
     /// Loads the cached icon records and, when there is at least one, raises the end of the cycle with
-    /// <paramref name="result"/>. A record missing from the numbered run or one that cannot be read is skipped.
+    /// <paramref name="result"/>; then loads the family map's entries. A record missing from the numbered run or one
+    /// that cannot be read is skipped.
     /// </summary>
     public void Fallback(RequestResult result)
     {
@@ -102,6 +103,7 @@ public sealed partial class ParseManager
         {
             OnCompleteAllRequests?.Invoke(result);
         }
+        LoadMapEntriesAfterError();
     }
 
     private void LoadLocalData()
