@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Text.Json.Nodes;
 using Toybox.Core;
 using Toybox.Engine;
 
@@ -103,7 +102,7 @@ public sealed partial class ParseManager
             {
                 using var client = new ParseRestClient(settings);
                 var rows = await client.FindAsync(query).ConfigureAwait(false);
-                records = rows.Select(static row => (duchess_map)ReadRecord(typeof(duchess_map), row, 0)).ToList();
+                records = rows.Select(BackendRecord.FromRow<duchess_map>).ToList();
             }
             catch (BackendException e)
             {
@@ -360,46 +359,5 @@ public sealed partial class ParseManager
                 Log.Warning($"Family map: the stale entry '{name}' could not be removed: {e.Message}");
             }
         }
-    }
-
-    /// <summary>
-    /// A backend record of <paramref name="type"/> from one row of an answer: each column of the type's properties
-    /// taken when the row holds a value of the column's type (a linked record when it was included), others left out
-    /// with a warning. Links are followed two deep at most.
-    /// </summary>
-    private static BackendRecord ReadRecord(Type type, JsonObject row, int depth)
-    {
-        var record = (BackendRecord)Activator.CreateInstance(type)!;
-        record.updatedAt = ParseRestClient.ReadDate(row["updatedAt"]);
-        foreach (var property in type.GetProperties())
-        {
-            if (property.DeclaringType == typeof(BackendRecord) || !property.CanWrite || !row.TryGetPropertyValue(property.Name, out var node) || node is null)
-            {
-                continue;
-            }
-            var column = property.Name;
-            var target = Nullable.GetUnderlyingType(property.PropertyType) ?? property.PropertyType;
-            object? value = target switch
-            {
-                _ when target == typeof(string) => node is JsonValue v && v.TryGetValue<string>(out var s) ? s : null,
-                _ when target == typeof(bool) => node is JsonValue v && v.TryGetValue<bool>(out var b) ? b : null,
-                _ when target == typeof(int) => node is JsonValue v && v.TryGetValue<double>(out var d) && d == Math.Floor(d) && d is >= int.MinValue and <= int.MaxValue ? (int)d : null,
-                _ when target == typeof(float) => node is JsonValue v && v.TryGetValue<double>(out var d) ? (float)d : null,
-                _ when target == typeof(DateTime) => ParseRestClient.ReadDate(node),
-                _ when target == typeof(List<string>) => node is JsonArray a && a.All(static n => n is JsonValue x && x.TryGetValue<string>(out _)) ? a.Select(static n => (string)n!).ToList() : null,
-                _ when typeof(BackendRecord).IsAssignableFrom(target) => node is JsonObject o && (string?)o["__type"] == "Object" && depth < 2 ? ReadRecord(target, o, depth + 1) : null,
-                _ => null,
-            };
-            if (value is null)
-            {
-                if (!(typeof(BackendRecord).IsAssignableFrom(target) && node is JsonObject { } p && (string?)p["__type"] == "Pointer"))
-                {
-                    Log.Warning($"The backend's {record.ClassName} record holds in '{column}' what is not a {target.Name}; it is left out.");
-                }
-                continue;
-            }
-            record.Set(column, value);
-        }
-        return record;
     }
 }

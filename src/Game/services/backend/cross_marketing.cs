@@ -1,6 +1,8 @@
 namespace Zentra;
 
-/// <summary>One promoted sibling game as the backend's "cross_marketing" class keeps it: its pictures, dates and order per store.</summary>
+/// <summary>One promoted sibling game as the backend's "cross_marketing" class keeps it: its pictures, dates and order per
+/// store. Two kinds of its columns have no property: the integer "show" columns per store ("show" and the store's
+/// suffix, 1 for shown) and the order column "amazon_banner_priority_paid"; the backend client's query names them.</summary>
 public class cross_marketing : BackendRecord
 {
     public override string ClassName => "cross_marketing";

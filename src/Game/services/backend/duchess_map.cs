@@ -1,9 +1,6 @@
 namespace Zentra;
 
-/// <summary>
-/// One sibling game's place on the family map as the backend's "duchess_map" class keeps it: the game's name as the
-/// map knows it, whether it is out yet, and links to its names in eight languages and to its game record.
-/// </summary>
+/// <summary>One sibling game's place on the family map, as the backend's "duchess_map" class keeps it.</summary>
 public class duchess_map : BackendRecord
 {
     public override string ClassName => "duchess_map";

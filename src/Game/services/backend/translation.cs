@@ -1,18 +1,15 @@
 namespace Zentra;
 
-/// <summary>
-/// A game's name on the family map in the eight languages of the localisation, as the backend keeps it (its class is
-/// "hollin_translation"). Each column is named by a lower-case language name ("english", "chinese_simplified"), so
-/// the map asks for a language's name by that column name.
-/// </summary>
-#pragma warning disable CS8981 // the backend's own name of the type, which the family's apps share
+/// <summary>A game's name on the family map in the eight languages, as the backend's class "hollin_translation" keeps it.</summary>
+// The type is named as the backend names its records.
+#pragma warning disable CS8981
 public class translation : BackendRecord
 #pragma warning restore CS8981
 {
-    /// <summary>The backend class these records live in.</summary>
-    public const string BackendClassName = "hollin_translation";
+    public override string ClassName => "hollin_translation";
 
-    public override string ClassName => BackendClassName;
+    /// <summary>The name in a language, by the column's name: the language's name in lower case ("english", "german", ...).</summary>
+    public string this[string language] => GetString(language.ToLowerInvariant());
 
     public string english { get => GetString(nameof(english)); set => Set(nameof(english), value); }
     public string german { get => GetString(nameof(german)); set => Set(nameof(german), value); }
