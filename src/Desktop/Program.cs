@@ -28,6 +28,8 @@ public static class Program
         {
             Toybox.Core.TBGameManager.GameNameOverride = options.Game;
         }
+        // The family's backend is the one the environment names; with none the cross promotion shows the cache.
+        Zentra.ParseManager.Backend = Zentra.BackendSettings.FromEnvironment();
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable, OperatingSystem.IsLinux()) is { } problem)
         {
             Console.Error.WriteLine(problem);

@@ -18,12 +18,6 @@ namespace Zentra;
 /// </remarks>
 public sealed partial class ParseManager
 {
-    /// <summary>The start of an entry's id and file name.</summary>
-    public const string MapTranslationNamePrefix = "map_translation_";
-
-    /// <summary>The folder of the map entries in the shared folder (then the game's name), and of the built-in entries among the resources.</summary>
-    public const string MapTranslationFolderName = "MapTranslation";
-
     /// <summary>How many entries are built into the game ("MapTranslation/map_translation_0" … "_3").</summary>
     public const int BuiltInMapEntries = 4;
 
@@ -38,40 +32,12 @@ public sealed partial class ParseManager
 
     private readonly List<duchess_map> duchess_map_translations = new();
     private readonly List<MapElement> mapElements = new();
-    private BackendSettings? mapBackend;
-    private bool mapBackendRead;
 
     /// <summary>Raised on the main thread with <see cref="RequestResult.NO_EXCEPTION"/> once a fetch of the map records has succeeded.</summary>
     public event Action<RequestResult>? OncompleteMapTranslationRequests;
 
-    /// <summary>Raised by the error fall-back once it has loaded the map entries: <see cref="RequestResult.NO_EXCEPTION"/> with entries, else <see cref="RequestResult.LOCAL_ERROR"/>.</summary>
-    public event Action<RequestResult>? OnLocalDataLoaded;
-
-    /// <summary>The backend the map records are fetched from: the environment's settings unless set; none takes the offline road.</summary>
-    public BackendSettings? MapBackend
-    {
-        get
-        {
-            if (!mapBackendRead)
-            {
-                mapBackendRead = true;
-                mapBackend = BackendSettings.FromEnvironment();
-            }
-            return mapBackend;
-        }
-        set
-        {
-            mapBackendRead = true;
-            mapBackend = value;
-        }
-    }
-
     /// <summary>The map records of the last fetch, in the backend's order (each with its names and game record).</summary>
     public IReadOnlyList<duchess_map> DuchessMapRecords => duchess_map_translations;
-
-    /// <summary>The map-translation folder: the shared folder, "MapTranslation", then this game's name.</summary>
-    public static string GetLocalMapTranslationPath() =>
-        Path.Combine(TBGameManager.SharedFolder, MapTranslationFolderName, RuntimeGameInformations.Instance.gameName);
 
     /// <summary>Starts a fetch of the map records (a scene may bind it).</summary>
     public void InitializeMap() => GET_MapTranslation();
@@ -85,13 +51,9 @@ public sealed partial class ParseManager
     /// </summary>
     public Task GET_MapTranslation()
     {
-        if (!IsOnline || MapBackend is not { } settings)
+        if (!IsOnline || Client is not { } client)
         {
-            if (IsOnline)
-            {
-                Log.Info("Family map: no backend is set; the map entries come from the cache.");
-            }
-            QueueMapStep(() => Fallback(RequestResult.CONNECTION_ERROR), "The family map's offline fall-back");
+            QueueMapStep(OnConnectionError, "The family map's offline fall-back");
             return Task.CompletedTask;
         }
         var query = new BackendQuery(nameof(duchess_map)).Include(nameof(duchess_map.translation)).Include(nameof(duchess_map.games_id));
@@ -100,15 +62,13 @@ public sealed partial class ParseManager
             List<duchess_map> records;
             try
             {
-                using var client = new ParseRestClient(settings);
                 var rows = await client.FindAsync(query).ConfigureAwait(false);
                 records = rows.Select(BackendRecord.FromRow<duchess_map>).ToList();
             }
             catch (BackendException e)
             {
                 Log.Warning("Family map: the map records could not be fetched: " + e.Message);
-                var result = e.IsConnectionError ? RequestResult.CONNECTION_ERROR : RequestResult.SERVER_ERROR;
-                QueueMapStep(() => Fallback(result), "The family map's fall-back");
+                QueueMapStep(e.IsConnectionError ? OnConnectionError : OnError, "The family map's fall-back");
                 return;
             }
             QueueMapStep(() => CompleteMapTranslation(records), "The family map's records");
@@ -211,11 +171,11 @@ public sealed partial class ParseManager
         }
     }
 
-    /// <summary>The error fall-back's part for the map: the entries from the cache or the built-in files, then <see cref="OnLocalDataLoaded"/>.</summary>
-    public void LoadMapEntriesAfterError()
+    /// <summary>The error fall-back's part for the map: the entries from the cache or the built-in files, counted.</summary>
+    partial void LoadLocalMapEntries(ref int count)
     {
         LoadLocalTranslationData();
-        OnLocalDataLoaded?.Invoke(mapElements.Count > 0 ? RequestResult.NO_EXCEPTION : RequestResult.LOCAL_ERROR);
+        count = mapElements.Count;
     }
 
     /// <summary>The entry of the fetched record at <paramref name="index"/>, in the language in force, written to its file.</summary>
@@ -337,7 +297,7 @@ public sealed partial class ParseManager
     }
 
     /// <summary>Removes the entry files from index <paramref name="count"/> on, and those of no index: what an earlier, longer set left.</summary>
-    private static void RemoveEntriesFrom(int count)
+    private void RemoveEntriesFrom(int count)
     {
         var folder = GetLocalMapTranslationPath();
         var indices = EntryFiles(folder, out var strays);

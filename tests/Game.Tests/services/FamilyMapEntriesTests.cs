@@ -19,18 +19,17 @@ public class FamilyMapEntriesTests
         ("fairy", false, "Fairy Forest", "Feenwald"),
     ];
 
-    /// <summary>A small world with the main-thread queue, offline unless told, with no backend named.</summary>
+    /// <summary>A small world with the main-thread queue, offline unless told (no backend is named unless a test names one).</summary>
     internal static HeadlessRunner Start(bool online = false)
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         TestWorld.Build(runner, extra: static (scene, _) => scene.CreateObject("Events").AddComponent<EventProcessor>());
         runner.Step();
         Device.InternetReachable = online;
-        ParseManager.Instance.MapBackend = null;
         return runner;
     }
 
-    private static string Folder => ParseManager.GetLocalMapTranslationPath();
+    private static string Folder => ParseManager.Instance.GetLocalMapTranslationPath();
 
     /// <summary>Writes cached entries as an entry made from the backend writes its own file.</summary>
     private static void Cache(params int[] indices)
@@ -74,8 +73,8 @@ public class FamilyMapEntriesTests
         });
         Assert.Equal("castle", backend.GetDuchessMapElement("castle")!.gameName);
         Assert.Null(backend.GetDuchessMapElement("Castle"));
-        // Loading reads, it never writes: the cache stays as it was (here: not even made).
-        Assert.False(Directory.Exists(Folder));
+        // Loading reads, it never writes: the cache stays as it was.
+        Assert.Empty(FolderListing());
         Assert.Empty(runner.Log.Errors);
         Assert.Empty(runner.Log.Warnings);
     }

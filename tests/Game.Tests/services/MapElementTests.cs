@@ -24,7 +24,7 @@ public class MapElementTests
     {
         using var runner = FamilyMapEntriesTests.Start();
         Assert.True(Entry().SaveData(""));
-        var path = Path.Combine(ParseManager.GetLocalMapTranslationPath(), "map_translation_2.json");
+        var path = Path.Combine(ParseManager.Instance.GetLocalMapTranslationPath(), "map_translation_2.json");
         var record = Save.FromJson(File.ReadAllText(path))!;
         Assert.Equal(
             ["stringKey", "KEY_MAP_GAME_NAME", "KEY_MAP_TRANSLATION", "TRANSLATION_ENGLISH", "TRANSLATION_GERMAN", "TRANSLATION_SPANISH",

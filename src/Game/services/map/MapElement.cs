@@ -36,7 +36,7 @@ public class MapElement
     public static class SavePath
     {
         /// <summary>The backend client's map-translation folder, where entries are written when no folder is named.</summary>
-        public static string SHARE_FOLDER => ParseManager.GetLocalMapTranslationPath();
+        public static string SHARE_FOLDER => ParseManager.Instance.GetLocalMapTranslationPath();
 
         /// <summary>"Translation" below the app's own content folder (kept; nothing reads it).</summary>
         public static string STREAMING_ASSETS => Toybox.Engine.Content.ContentRoot.Path + "/Translation";

@@ -40,6 +40,18 @@ public static class CrossPromoPicture
         return Sprite.Create(texture, new Rect(0, 0, width, height), Vector2.Zero, 1f);
     }
 
+    /// <summary>Whether downloaded bytes are a PNG picture this cache takes: the size, the header and the picture's sides within bounds.</summary>
+    public static bool LooksLikePng(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length < 26 || bytes.Length > MaxFileBytes || !bytes[..8].SequenceEqual(Signature) || !bytes.Slice(12, 4).SequenceEqual("IHDR"u8))
+        {
+            return false;
+        }
+        var width = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(16, 4));
+        var height = BinaryPrimitives.ReadInt32BigEndian(bytes.Slice(20, 4));
+        return width is > 0 and <= MaxSide && height is > 0 and <= MaxSide && IsPngFormat(bytes[24], bytes[25]);
+    }
+
     private static (int Width, int Height)? ReadSize(string path, string id)
     {
         Span<byte> head = stackalloc byte[26];

@@ -50,7 +50,7 @@ public class UIBannerCrossPromo : UIClickable
     /// <summary>Binds the banner to its cached record and picture, or hides it when the cache has none.</summary>
     public void Refresh()
     {
-        _dataRef = CrossPromoGameItem.LoadData(uniqueID);
+        _dataRef = CrossPromoGameItem.FromCache(uniqueID);
         Reset();
         if (showLoader)
         {
@@ -60,7 +60,7 @@ public class UIBannerCrossPromo : UIClickable
         {
             loader?.Hide();
         }
-        var path = type == Type.SmallBanner ? _dataRef?.crossMarketing.localSmallBannerURL : _dataRef?.crossMarketing.localBigBannerURL;
+        var path = type == Type.SmallBanner ? _dataRef?.crossMarketingData.localSmallBannerURL : _dataRef?.crossMarketingData.localBigBannerURL;
         var picture = string.IsNullOrEmpty(path) || imgBanner is null ? null : CrossPromoPicture.Load(uniqueID);
         loader?.Hide();
         if (picture is null || imgBanner is null)
@@ -77,12 +77,13 @@ public class UIBannerCrossPromo : UIClickable
 
     /// <summary>
     /// Shows the banner for a promoted app: from the cache when the cached record is still the app's (same dates and
-    /// game id); otherwise the record is cached and the banner stays hidden, since nothing downloads its picture here.
+    /// game id); otherwise the record is cached, the banner stays hidden, and the backend client downloads its picture
+    /// from the server; the banner shows once the picture is in its file.
     /// </summary>
     public void Show(CrossPromoGameItem record)
     {
         SceneObject.SetActive(true);
-        if (CrossPromoGameItem.LoadData(uniqueID) is { } cached && cached.IsCurrentFor(record))
+        if (CrossPromoGameItem.FromCache(uniqueID) is { } cached && cached.IsCurrentFor(record))
         {
             Refresh();
             return;
@@ -91,6 +92,14 @@ public class UIBannerCrossPromo : UIClickable
         DataRef.SaveData(uniqueID);
         Reset();
         SceneObject.SetActive(false);
+        var m = DataRef.crossMarketingData;
+        ParseManager.Instance.DownloadPicture(type == Type.SmallBanner ? m.serverSmallBannerURL : m.serverBigBannerURL, uniqueID, this, got =>
+        {
+            if (got)
+            {
+                Refresh();
+            }
+        });
     }
 
     /// <summary>Removes the banner's picture (a clear image stays) and frees the picture made for it.</summary>

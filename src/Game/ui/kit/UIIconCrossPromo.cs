@@ -69,7 +69,7 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
     /// <summary>Binds the icon to its cached record, or hides it when the cache has none.</summary>
     public void Refresh()
     {
-        _dataRef = CrossPromoGameItem.LoadData(uniqueID);
+        _dataRef = CrossPromoGameItem.FromCache(uniqueID);
         if (_dataRef is null)
         {
             Visibility = false;
@@ -105,7 +105,7 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
         {
             SceneObject.SetActive(true);
         }
-        if (CrossPromoGameItem.LoadData(uniqueID) is { } cached && cached.IsCurrentFor(record))
+        if (CrossPromoGameItem.FromCache(uniqueID) is { } cached && cached.IsCurrentFor(record))
         {
             _dataRef = cached;
             localRequest = true;
@@ -130,9 +130,10 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
     }
 
     /// <summary>
-    /// Asks for the icon's picture: the cached one when the record is current and its file is usable, which makes the
-    /// icon visible. A picture from the server would need a download client, which this build has not: the icon then
-    /// stays as it was, as after a failed download.
+    /// Asks for the icon's picture: the cached one when the record is current and its file is usable; otherwise the
+    /// backend client downloads it from the record's server address into the icon's picture file and the icon shows it
+    /// on the frame the download ends. Without a picture (no backend, no network, a failed download) the icon stays as
+    /// it was.
     /// </summary>
     public void Request()
     {
@@ -141,15 +142,38 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
             return;
         }
         ShowLoader();
-        if (localRequest && imgIcon is not null && CrossPromoPicture.Load(uniqueID) is { } picture)
+        if (localRequest && ShowPictureFile())
         {
-            Reset();
-            requestedSprite = picture;
-            imgIcon.Sprite = picture;
-            imgIcon.Color = Color.White;
-            Visibility = true;
+            loader?.Hide();
+            return;
         }
-        loader?.Hide();
+        var started = ParseManager.Instance.DownloadPicture(DataRef.crossMarketingData.serverIconURL, uniqueID, this, got =>
+        {
+            if (got)
+            {
+                ShowPictureFile();
+            }
+            loader?.Hide();
+        });
+        if (!started)
+        {
+            loader?.Hide();
+        }
+    }
+
+    /// <summary>Shows the icon's picture file when it is usable; false when it is not.</summary>
+    private bool ShowPictureFile()
+    {
+        if (imgIcon is null || CrossPromoPicture.Load(uniqueID) is not { } picture)
+        {
+            return false;
+        }
+        Reset();
+        requestedSprite = picture;
+        imgIcon.Sprite = picture;
+        imgIcon.Color = Color.White;
+        Visibility = true;
+        return true;
     }
 
     /// <summary>The spinner is up while a picture is fetched, when the icon asks for one.</summary>
@@ -207,13 +231,13 @@ public class UIIconCrossPromo : UIClickable, IStoreLink
     public void OpenStoreLink()
     {
         var record = DataRef;
-        Log.Info("storeURL: " + record.games.storeURL);
-        if (string.IsNullOrEmpty(record.games.storeURL))
+        Log.Info("storeURL: " + record.gamesIDData.storeURL);
+        if (string.IsNullOrEmpty(record.gamesIDData.storeURL))
         {
-            Log.Info("appID: " + record.games.appID);
-            if (!string.IsNullOrEmpty(record.games.appID))
+            Log.Info("appID: " + record.gamesIDData.appID);
+            if (!string.IsNullOrEmpty(record.gamesIDData.appID))
             {
-                StorePage.Open("app " + record.games.appID);
+                StorePage.Open("app " + record.gamesIDData.appID);
             }
             return;
         }

@@ -10,8 +10,8 @@ public class BannerPopupTests
 {
     private static CrossPromoGameItem Game(int id) => new()
     {
-        crossMarketing = { gameID = id, updatedAt = "2026-03-0" + id },
-        games = { appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id },
+        crossMarketingData = { gameID = id, updatedAt = "2026-03-0" + id },
+        gamesIDData = { appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id },
     };
 
     private static UIPopUpBanner Popup()
@@ -50,13 +50,13 @@ public class BannerPopupTests
         ParseManager.Instance.Complete(ParseManager.RequestResult.NO_EXCEPTION, Enumerable.Range(1, offered).Select(Game));
         Assert.Equal(rotated, popup.numberOfGames);
         Assert.Equal(rotated, popup.promoGames.Count);
-        var shown = new List<int> { popup.PromoGame!.crossMarketing.gameID };
+        var shown = new List<int> { popup.PromoGame!.crossMarketingData.gameID };
         runner.StepSeconds(0.5f);
-        Assert.Equal(1, popup.PromoGame!.crossMarketing.gameID);
+        Assert.Equal(1, popup.PromoGame!.crossMarketingData.gameID);
         for (var i = 1; i < shownIds.Length; i++)
         {
             runner.StepSeconds(popup.changeTime);
-            shown.Add(popup.PromoGame!.crossMarketing.gameID);
+            shown.Add(popup.PromoGame!.crossMarketingData.gameID);
         }
         Assert.Equal(shownIds, shown);
         Assert.True(popup.Active);
@@ -97,7 +97,7 @@ public class BannerPopupTests
         // Not cached yet: the record is cached and the banner stays hidden.
         banner.Show(Game(1));
         Assert.False(banner.SceneObject.ActiveSelf);
-        Assert.True(CrossPromoGameItem.LoadData("popup_banner_0")!.IsCurrentFor(Game(1)));
+        Assert.True(CrossPromoGameItem.FromCache("popup_banner_0")!.IsCurrentFor(Game(1)));
 
         File.WriteAllBytes(CrossPromoGameItem.ImagePath("popup_banner_0"), CrossPromoPictureTests.Png(64, 16));
         banner.Show(Game(1));

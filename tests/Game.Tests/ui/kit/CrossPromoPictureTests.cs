@@ -66,7 +66,7 @@ public class CrossPromoPictureTests
         var image = CrossPromoGameItem.ImagePath(id);
         var record = new JsonObject
         {
-            ["crossMarketing"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = image, ["localBigBannerURL"] = image, ["localSmallBannerURL"] = image },
+            ["crossMarketingData"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = image, ["localBigBannerURL"] = image, ["localSmallBannerURL"] = image },
             ["games"] = new JsonObject { ["appID"] = "4711", ["bundleID"] = "org.example.treehouse" },
         };
         Directory.CreateDirectory(CrossPromoGameItem.CacheFolder);

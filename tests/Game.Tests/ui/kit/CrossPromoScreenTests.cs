@@ -10,8 +10,8 @@ public class CrossPromoScreenTests
 {
     private static CrossPromoGameItem Game(int id) => new()
     {
-        crossMarketing = { gameID = id, updatedAt = "2026-04-" + (id % 28 + 1) },
-        games = { appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id, updatedAt = "2026-04-01" },
+        crossMarketingData = { gameID = id, updatedAt = "2026-04-" + (id % 28 + 1) },
+        gamesIDData = { appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id, updatedAt = "2026-04-01" },
     };
 
     /// <summary>Caches the record of the n-th screen icon as the icon itself would, with a picture beside it when asked.</summary>
@@ -218,7 +218,7 @@ public class CrossPromoScreenTests
         Assert.Empty(heard);
         runner.Step(2);
         Assert.Equal([ParseManager.RequestResult.CONNECTION_ERROR], heard);
-        Assert.Equal([1000, 1002, 2000], ParseManager.Instance.PromoGames().Select(g => g.crossMarketing.gameID));
+        Assert.Equal([1000, 1002, 2000], ParseManager.Instance.PromoGames().Select(g => g.crossMarketingData.gameID));
         // Only other games of the Starhaven line are in its section; the other sections stay empty.
         Assert.Empty(ParseManager.Instance.GetSHVGamesList());
         Assert.Empty(ParseManager.Instance.GetHLGamesList());
@@ -229,13 +229,13 @@ public class CrossPromoScreenTests
         ParseManager.Instance.Initialize();
         runner.Step(2);
         Assert.Equal(ParseManager.RequestResult.SERVER_ERROR, heard[^1]);
-        Assert.Equal([1002], ParseManager.Instance.GetSHVGamesList().Select(g => g.crossMarketing.gameID));
+        Assert.Equal([1002], ParseManager.Instance.GetSHVGamesList().Select(g => g.crossMarketingData.gameID));
 
         // A damaged record in the numbered run is skipped with a warning.
         File.WriteAllText(Path.Combine(CrossPromoGameItem.CacheFolder, "hln_game_icon_1.json"), "{ broken");
         ParseManager.Instance.Initialize();
         runner.Step(2);
-        Assert.Equal([1000, 2000], ParseManager.Instance.PromoGames().Select(g => g.crossMarketing.gameID));
+        Assert.Equal([1000, 2000], ParseManager.Instance.PromoGames().Select(g => g.crossMarketingData.gameID));
         Assert.Single(runner.Log.Warnings);
         Assert.Empty(runner.Log.Errors);
     }
@@ -252,7 +252,7 @@ public class CrossPromoScreenTests
         Assert.Null(ParseManager.Instance.PromoGame);
         ParseManager.Instance.Complete(ParseManager.RequestResult.NO_EXCEPTION, [Game(1002)]);
         Assert.Single(popup.promoGames);
-        Assert.Equal(1002, ParseManager.Instance.PromoGame!.crossMarketing.gameID);
+        Assert.Equal(1002, ParseManager.Instance.PromoGame!.crossMarketingData.gameID);
         Assert.True(popup.Active);
 
         TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f);

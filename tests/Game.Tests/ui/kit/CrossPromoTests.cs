@@ -12,7 +12,7 @@ public class CrossPromoTests
     {
         var record = new JsonObject
         {
-            ["crossMarketing"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = CrossPromoGameItem.ImagePath(id), ["updatedAt"] = "2026-03-01" },
+            ["crossMarketingData"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = CrossPromoGameItem.ImagePath(id), ["updatedAt"] = "2026-03-01" },
             ["games"] = new JsonObject { ["appID"] = "4711", ["storeURL"] = "https://store.example.org/apps/treehouse", ["bundleID"] = "org.example.treehouse" },
         };
         change(record);
@@ -39,7 +39,7 @@ public class CrossPromoTests
                     r["games"]!["storeURL"] = "javascript:alert(1)";
                     break;
                 case "picture elsewhere":
-                    r["crossMarketing"]!["localIconURL"] = "/etc/passwd";
+                    r["crossMarketingData"]!["localIconURL"] = "/etc/passwd";
                     break;
             }
         });
@@ -53,14 +53,14 @@ public class CrossPromoTests
             File.WriteAllText(file, "{\"games\": {\"appID\": \"" + new string('x', 100_000) + "\"}}");
         }
 
-        var record = CrossPromoGameItem.LoadData("icon_a");
+        var record = CrossPromoGameItem.FromCache("icon_a");
         Assert.Equal(read, record is not null);
         if (record is not null)
         {
             Assert.Equal(url, record.SafeStoreUrl());
-            Assert.Equal(ownPicture ? Path.GetFullPath(CrossPromoGameItem.ImagePath("icon_a")) : "", record.crossMarketing.localIconURL);
+            Assert.Equal(ownPicture ? Path.GetFullPath(CrossPromoGameItem.ImagePath("icon_a")) : "", record.crossMarketingData.localIconURL);
         }
-        Assert.Null(CrossPromoGameItem.LoadData("../icon_a"));
+        Assert.Null(CrossPromoGameItem.FromCache("../icon_a"));
         Assert.Empty(runner.Log.Errors);
     }
 

@@ -43,7 +43,7 @@ public class SpinnerVersionAndMenuButtonTests
         icon.loader = new SceneObject("Loader").AddComponent<UILoading>();
         icon.showLoader = true;
         icon.Visibility = false;
-        icon.Show(CrossPromoGameItem.LoadData("game_icon_0")!, true);
+        icon.Show(CrossPromoGameItem.FromCache("game_icon_0")!, true);
         runner.Step(2);
         Assert.False(icon.loader.Active);
         Assert.Equal(cached, icon.Visibility);
