@@ -1,0 +1,68 @@
+#!/usr/bin/env python3
+"""Writes the local backend's pictures as SVG (backend/public/): the home world's icon, its small and big banners.
+
+They are drawn in the flat style of the emoji set the game draws from: flat tiles and shapes of our own, with the
+set's house, teddy bear, balloon and sun placed on them. The PNG beside each SVG, which the seed rows name, is the
+same picture rendered at the SVG's own size (Svg.Skia, as the desktop host draws SVG).
+Run from the repository root: python3 tools/make_backend_art.py
+"""
+import json
+import os
+
+ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
+EMOJI = os.path.join(ROOT, "node_modules", "@iconify-json", "fluent-emoji-flat", "icons.json")
+OUT = os.path.join(ROOT, "backend", "public")
+
+
+def emoji(icons, name, x, y, size):
+    """One emoji of the set (32 by 32 units) scaled to size pixels with its corner at x, y."""
+    body = icons[name]["body"]
+    scale = size / 32.0
+    return f'<g transform="translate({x} {y}) scale({scale:.4f})">{body}</g>'
+
+
+def svg(width, height, parts):
+    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{width}" height="{height}" '
+            f'viewBox="0 0 {width} {height}">' + "".join(parts) + "</svg>\n")
+
+
+def main():
+    with open(EMOJI, encoding="utf-8") as f:
+        icons = json.load(f)["icons"]
+    pictures = {
+        "icons/home.svg": svg(256, 256, [
+            '<rect x="0" y="0" width="256" height="256" rx="56" fill="#FFE8B6"/>',
+            '<rect x="0" y="188" width="256" height="68" rx="0" fill="#9BD77B"/>',
+            '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#7FC65E"/>',
+            emoji(icons, "house", 36, 28, 184),
+            emoji(icons, "teddy-bear", 148, 142, 100),
+        ]),
+        "banners/home_small.svg": svg(512, 128, [
+            '<rect x="0" y="0" width="512" height="128" rx="28" fill="#FFE8B6"/>',
+            '<rect x="0" y="100" width="512" height="28" fill="#9BD77B"/>',
+            '<path d="M0 100h512v0c0 15-13 28-28 28H28C13 128 0 115 0 100z" fill="#7FC65E"/>',
+            emoji(icons, "sun", 430, 10, 64),
+            emoji(icons, "house", 40, 6, 112),
+            emoji(icons, "teddy-bear", 170, 40, 80),
+            emoji(icons, "balloon", 270, 14, 72),
+        ]),
+        "banners/home_big.svg": svg(1024, 512, [
+            '<rect x="0" y="0" width="1024" height="512" rx="48" fill="#CDEBFF"/>',
+            '<path d="M0 380c200-60 420-60 620-10s300 40 404 0v94c0 26-22 48-48 48H48c-26 0-48-22-48-48z" fill="#9BD77B"/>',
+            '<path d="M0 430c260-40 520-30 760 0s200 10 264 0v34c0 26-22 48-48 48H48c-26 0-48-22-48-48z" fill="#7FC65E"/>',
+            emoji(icons, "sun", 840, 40, 128),
+            emoji(icons, "house", 120, 96, 320),
+            emoji(icons, "teddy-bear", 470, 250, 180),
+            emoji(icons, "balloon", 660, 120, 150),
+        ]),
+    }
+    for name, text in pictures.items():
+        path = os.path.join(OUT, name)
+        os.makedirs(os.path.dirname(path), exist_ok=True)
+        with open(path, "w", encoding="utf-8") as f:
+            f.write(text)
+        print("wrote", os.path.relpath(path, ROOT))
+
+
+if __name__ == "__main__":
+    main()
