@@ -13,10 +13,10 @@ public class FamilyMapEntriesTests
     /// <summary>The built-in entries: this app and the three worlds of the family still to come.</summary>
     private static readonly (string Game, bool Published, string English, string German)[] BuiltIn =
     [
-        ("home", true, "Home", "Zuhause"),
-        ("castle", false, "Castle", "Schloss"),
-        ("wizard", false, "Wizard's Tree", "Zauberbaum"),
-        ("fairy", false, "Fairy Forest", "Feenwald"),
+        ("home", true, "Toybox: Home", "Toybox: Zuhause"),
+        ("castle", false, "Toybox: Castle", "Toybox: Schloss"),
+        ("wizard", false, "Toybox: Wizard's Tree", "Toybox: Zauberbaum"),
+        ("fairy", false, "Toybox: Fairy Forest", "Toybox: Feenwald"),
     ];
 
     /// <summary>A small world with the main-thread queue, offline unless told (no backend is named unless a test names one).</summary>
