@@ -1,11 +1,14 @@
 namespace Zentra;
 
 /// <summary>
-/// An install-attribution client. <see cref="Start"/> starts it for the app id and, once the conversion data (or a
-/// failure to get them) have come, calls the completion with the install's media source, none when it is not known;
-/// the completion may come on any thread.
+/// An install-attribution client. <see cref="Start"/> gives it the developer key and the app id and asks for the
+/// install's conversion data: the JSON text of the data comes to <c>conversionData</c>, or the reason they could not be
+/// had to <c>conversionError</c>, once, on any thread. <see cref="SetCustomerUserId"/> tells it the id this install is
+/// known by.
 /// </summary>
 public interface IAttributionClient
 {
-    void Start(string appId, Action<string?> completed);
+    void Start(string developerKey, string appId, Action<string> conversionData, Action<string> conversionError);
+
+    void SetCustomerUserId(string id);
 }

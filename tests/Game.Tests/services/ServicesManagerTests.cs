@@ -8,28 +8,42 @@ namespace Toybox.Game.Tests.Services;
 /// <summary>The services start-up: analytics, then attribution, then the main screen canvas, each step once.</summary>
 public class ServicesManagerTests
 {
-    /// <summary>A client that notes its start and answers when the test says, from a thread of its own.</summary>
-    private sealed class Clients : IAnalyticsClient, IAttributionClient
+    /// <summary>Clients that note their start and answer when the test says, from a thread of their own.</summary>
+    private sealed class Clients : IMessagingClient, IAttributionClient
     {
         public readonly List<string> Started = new();
-        private Action<bool>? analytics;
-        private Action<string?>? attribution;
+        private Action<string>? conversionData;
+        private Action<string>? conversionError;
 
-        public void Start(Action<bool> completed)
-        {
-            Started.Add("analytics");
-            analytics = completed;
-        }
+        public event Action<string?>? TokenReceived;
 
-        public void Start(string appId, Action<string?> completed)
+        public void SubscribeToTopic(string topic) => Started.Add("analytics");
+
+        public void Start(string developerKey, string appId, Action<string> data, Action<string> error)
         {
             Started.Add("attribution " + appId);
-            attribution = completed;
+            conversionData = data;
+            conversionError = error;
         }
 
-        public void AnalyticsAnswers(bool token) => OnOtherThread(() => analytics!(token));
+        public void SetCustomerUserId(string id)
+        {
+        }
 
-        public void AttributionAnswers(string? source) => OnOtherThread(() => attribution!(source));
+        public void AnalyticsAnswers(bool token) => OnOtherThread(() => TokenReceived!(token ? "token" : null));
+
+        public void AttributionAnswers(string? source) =>
+            OnOtherThread(() =>
+            {
+                if (source is null)
+                {
+                    conversionError!("none");
+                }
+                else
+                {
+                    conversionData!("{\"media_source\":\"" + source + "\"}");
+                }
+            });
 
         private static void OnOtherThread(Action answer)
         {
@@ -56,7 +70,8 @@ public class ServicesManagerTests
             }
             var services = scene.CreateObject("Services");
             services.AddComponent<Analytics>();
-            services.AddComponent<AnalyticsManager>().Client = clients;
+            services.AddComponent<AnalyticsManager>();
+            services.AddComponent<AnalyticsMessaging>().Client = clients;
             services.AddComponent<InstallAttribution>().Client = clients;
             manager = services.AddComponent<ServicesManager>();
         });

@@ -11,7 +11,7 @@ namespace Toybox.Extensions;
 /// the lights run (half a second each); then a tray turns into a baked metal tray whose goods can be taken, the
 /// buzzer sounds and the door opens again.
 /// </summary>
-public class TBECastleOvenThree : TBComponent
+public class TBECastleOvenThree : TBComponent, Zentra.ICookingOven
 {
     public const float LightStep = 0.5f;
 
