@@ -66,14 +66,18 @@ public class UICheckGameInstalled : TBComponent, IStoreLink
     /// <summary>The gate was passed.</summary>
     public void OpenStoreLink() => RedirectToPlayStore();
 
-    /// <summary>Reports the tap straight to the analytics client, then opens the store page when its address is a web one.</summary>
+    /// <summary>
+    /// Sends the child to the store page: the tap is reported straight to the analytics client (past the facade's
+    /// switch), then the page opens. An address that is not a web one opens nothing and reports nothing.
+    /// </summary>
     public void RedirectToPlayStore()
     {
-        AnalyticsManager.SendDirect(eventName, new AnalyticsParameter(AnalyticsParameterName, analyticsParameterValue));
-        if (SafeUrl(playStoreUrl) is { } url)
+        if (SafeUrl(playStoreUrl) is not { } url)
         {
-            StorePage.Open(url);
+            return;
         }
+        AnalyticsManager.SendDirect(eventName, new AnalyticsParameter(AnalyticsParameterName, analyticsParameterValue));
+        StorePage.Open(url);
     }
 
     /// <summary>The address when it is an absolute http or https one; none (with a warning) otherwise.</summary>
