@@ -91,6 +91,8 @@ public class LayeringTests
             "objects/spawners/TBSpawnerSaver.cs: RSceneObject",
             "objects/stacking/TBEDisableStackable.cs: RComponent"),
         ..Because("the cross-promotion widgets show the family's apps from the catalogue the services' backend fetches, and wait for its requests",
+            "ui/kit/CrossPromoGameItem.cs: ParseManager",
+            "ui/kit/UIBannerCrossPromo.cs: ParseManager",
             "ui/kit/UIButtonCrossPromoInGame.cs: ParseManager",
             "ui/kit/UICanvasMainScene.CrossPromo.cs: ParseManager",
             "ui/kit/UIIconCrossPromo.cs: ParseManager",

@@ -109,16 +109,16 @@ public partial class UICanvasMainScene
         Restart(ref instantiateHLPrism, screen.bottomContentHLPrism, backend.GetHLPrismGamesList, static c => c.instantiateHLPrism = null);
     }
 
-    private void Restart(ref Routine? handle, UIScreenCrossPromoBottomContent? grid, Func<List<CrossPromoGameItem>> games, Action<UICanvasMainScene> clear)
+    private void Restart(ref Routine? handle, UIScreenCrossPromoBottomContent? grid, Func<List<CrossPromoGameItem>> sectionGames, Action<UICanvasMainScene> clear)
     {
         StopRoutine(handle);
-        handle = grid is null ? null : StartRoutine(YInstantiateCrossPromoIcons(grid, games, clear));
+        handle = grid is null ? null : StartRoutine(YInstantiateCrossPromoIcons(grid, sectionGames, clear));
     }
 
     /// <summary>An icon factory: one new icon a frame until the grid holds one icon per game of its section.</summary>
-    private IEnumerator YInstantiateCrossPromoIcons(UIScreenCrossPromoBottomContent grid, Func<List<CrossPromoGameItem>> games, Action<UICanvasMainScene> clear)
+    private IEnumerator YInstantiateCrossPromoIcons(UIScreenCrossPromoBottomContent grid, Func<List<CrossPromoGameItem>> sectionGames, Action<UICanvasMainScene> clear)
     {
-        var missing = games().Count - grid.Icons.Count;
+        var missing = sectionGames().Count - grid.Icons.Count;
         for (var i = 0; i < missing; i++)
         {
             GetNewItem(grid.Transform);

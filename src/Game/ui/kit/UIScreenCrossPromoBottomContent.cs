@@ -58,15 +58,15 @@ public class UIScreenCrossPromoBottomContent : UIObject
     /// </summary>
     public override void Show()
     {
-        var games = Games();
+        var sectionGames = Games();
         var icons = Icons;
         var grid = GetGridLayout();
         var columns = grid?.ConstraintCount ?? 1;
         var rows = icons.Count / Math.Max(1, columns);
         GetRectTransform().SetSizeWithCurrentAnchors(1, (rows + 1) * (RowHeight + (grid?.Spacing.Y ?? 0f)));
-        for (var i = 0; i < icons.Count && i < games.Count; i++)
+        for (var i = 0; i < icons.Count && i < sectionGames.Count; i++)
         {
-            icons[i].Show(games[i], true);
+            icons[i].Show(sectionGames[i], true);
         }
     }
 

@@ -234,6 +234,48 @@ public class ParseRestClientTests
     }
 
     [Fact]
+    public async Task A_picture_download_sends_none_of_the_backends_keys_to_the_host_a_row_names()
+    {
+        using var host = new RecordingPictureHost();
+        using var client = LocalBackend.CreateClient();
+        await client.FindAsync(new BackendQuery("games_id"));
+
+        var bytes = await client.DownloadAsync(host.Address, 1024);
+
+        Assert.Equal(RecordingPictureHost.Body, bytes);
+        var headers = Assert.Single(host.Requests);
+        Assert.DoesNotContain(headers, h => h.StartsWith("X-Parse", StringComparison.OrdinalIgnoreCase));
+        Assert.DoesNotContain(headers, h => h.Contains(client.Settings.RestKey, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task A_picture_longer_than_its_bound_is_refused_as_a_server_error()
+    {
+        using var client = LocalBackend.CreateClient();
+        var home = Assert.Single(await client.FindAsync(new BackendQuery("cross_marketing").WhereEqualTo("game_id", 1001)));
+        var address = new Uri((string)home["top_image_android"]!);
+        var whole = await client.DownloadAsync(address, 1 << 20);
+
+        var e = await Assert.ThrowsAsync<BackendException>(() => client.DownloadAsync(address, whole.Length - 1));
+
+        Assert.False(e.IsConnectionError);
+        Assert.Equal(whole, await client.DownloadAsync(address, whole.Length));
+    }
+
+    public static TheoryData<string> NotFetched => new() { "file:///etc/passwd", "ftp://127.0.0.1/icon.png" };
+
+    [Theory]
+    [MemberData(nameof(NotFetched))]
+    public async Task An_address_that_is_not_http_is_not_fetched(string address)
+    {
+        using var client = LocalBackend.CreateClient();
+
+        var e = await Assert.ThrowsAsync<BackendException>(() => client.DownloadAsync(new Uri(address), 1024));
+
+        Assert.False(e.IsConnectionError);
+    }
+
+    [Fact]
     public async Task The_seed_names_the_home_world_on_the_family_map_in_every_language()
     {
         using var client = LocalBackend.CreateClient();
@@ -250,5 +292,58 @@ public class ParseRestClientTests
             Assert.StartsWith("Toybox", (string?)names[language]);
         }
         Assert.NotEqual((string?)names["english"], (string?)names["german"]);
+    }
+
+    /// <summary>A picture host on a loopback port that answers every request with a few bytes and keeps its headers.</summary>
+    private sealed class RecordingPictureHost : IDisposable
+    {
+        public static readonly byte[] Body = { 1, 2, 3, 4, 5 };
+
+        private readonly System.Net.HttpListener _listener = new();
+        private readonly Task _serving;
+
+        public RecordingPictureHost()
+        {
+            var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            Address = new Uri($"http://127.0.0.1:{port}/picture.png");
+            _listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+            _listener.Start();
+            _serving = Task.Run(async () =>
+            {
+                while (_listener.IsListening)
+                {
+                    System.Net.HttpListenerContext context;
+                    try
+                    {
+                        context = await _listener.GetContextAsync();
+                    }
+                    catch (Exception e) when (e is System.Net.HttpListenerException or ObjectDisposedException or InvalidOperationException)
+                    {
+                        return;
+                    }
+                    lock (Requests)
+                    {
+                        Requests.Add(context.Request.Headers.AllKeys.Select(k => $"{k}: {context.Request.Headers[k]}").ToList());
+                    }
+                    context.Response.ContentType = "image/png";
+                    await context.Response.OutputStream.WriteAsync(Body);
+                    context.Response.Close();
+                }
+            });
+        }
+
+        public Uri Address { get; }
+
+        public List<List<string>> Requests { get; } = new();
+
+        public void Dispose()
+        {
+            _listener.Stop();
+            _listener.Close();
+            _serving.Wait(TimeSpan.FromSeconds(10));
+        }
     }
 }

@@ -11,7 +11,7 @@ public class BannerPopupTests
     private static CrossPromoGameItem Game(int id) => new()
     {
         crossMarketingData = { gameID = id, updatedAt = "2026-03-0" + id },
-        gamesIDData = { appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id },
+        gamesIDData = { gameID = id, appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id },
     };
 
     private static UIPopUpBanner Popup()

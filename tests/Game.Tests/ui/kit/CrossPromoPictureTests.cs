@@ -64,13 +64,12 @@ public class CrossPromoPictureTests
     internal static void WriteRecord(string id)
     {
         var image = CrossPromoGameItem.ImagePath(id);
-        var record = new JsonObject
+        var record = new CrossPromoGameItem
         {
-            ["crossMarketingData"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = image, ["localBigBannerURL"] = image, ["localSmallBannerURL"] = image },
-            ["games"] = new JsonObject { ["appID"] = "4711", ["bundleID"] = "org.example.treehouse" },
+            crossMarketingData = { gameID = 1002, localIconURL = image, localBigBannerURL = image, localSmallBannerURL = image },
+            gamesIDData = { gameID = 1002, appID = "4711", bundleID = "org.example.treehouse" },
         };
-        Directory.CreateDirectory(CrossPromoGameItem.CacheFolder);
-        File.WriteAllText(Path.Combine(CrossPromoGameItem.CacheFolder, "hln_" + id + ".json"), record.ToJsonString());
+        Assert.True(record.SaveData(id));
     }
 
     public static TheoryData<string, byte[]?, string?> Files => new()

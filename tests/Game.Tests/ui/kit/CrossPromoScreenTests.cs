@@ -11,7 +11,7 @@ public class CrossPromoScreenTests
     private static CrossPromoGameItem Game(int id) => new()
     {
         crossMarketingData = { gameID = id, updatedAt = "2026-04-" + (id % 28 + 1) },
-        gamesIDData = { appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id, updatedAt = "2026-04-01" },
+        gamesIDData = { gameID = id, appID = "app" + id, storeURL = "https://store.example.org/apps/" + id, bundleID = "org.example.game" + id, updatedAt = "2026-04-01" },
     };
 
     /// <summary>Caches the record of the n-th screen icon as the icon itself would, with a picture beside it when asked.</summary>
@@ -204,39 +204,44 @@ public class CrossPromoScreenTests
         var heard = new List<ParseManager.RequestResult>();
         ParseManager.Instance.OnCompleteAllRequests += heard.Add;
 
-        // Nothing cached: no cross-promotion event at all.
+        // Nothing cached: the end of the cycle is still told (the canvas hears of it), with no games.
         Device.InternetReachable = false;
         ParseManager.Instance.Initialize();
         runner.Step(2);
-        Assert.Empty(heard);
+        Assert.Equal([ParseManager.RequestResult.CONNECTION_ERROR], heard);
+        Assert.Empty(ParseManager.Instance.PromoGames());
 
         CacheIcon(0, 1000);
         CacheIcon(1, 1002);
         CacheIcon(2, 2000);
         ParseManager.Instance.GameID = 1002;
         ParseManager.Instance.Initialize();
-        Assert.Empty(heard);
+        Assert.Single(heard);
         runner.Step(2);
-        Assert.Equal([ParseManager.RequestResult.CONNECTION_ERROR], heard);
+        Assert.Equal([ParseManager.RequestResult.CONNECTION_ERROR, ParseManager.RequestResult.CONNECTION_ERROR], heard);
         Assert.Equal([1000, 1002, 2000], ParseManager.Instance.PromoGames().Select(g => g.crossMarketingData.gameID));
         // Only other games of the Starhaven line are in its section; the other sections stay empty.
         Assert.Empty(ParseManager.Instance.GetSHVGamesList());
         Assert.Empty(ParseManager.Instance.GetHLGamesList());
 
-        // Online there is still no backend to ask: the query fails like a server error, on the same cache.
+        // Online with no backend set, the cycle takes the same road to the same cache.
         Device.InternetReachable = true;
         ParseManager.Instance.GameID = 0;
         ParseManager.Instance.Initialize();
         runner.Step(2);
-        Assert.Equal(ParseManager.RequestResult.SERVER_ERROR, heard[^1]);
+        Assert.Equal(ParseManager.RequestResult.CONNECTION_ERROR, heard[^1]);
         Assert.Equal([1002], ParseManager.Instance.GetSHVGamesList().Select(g => g.crossMarketingData.gameID));
 
-        // A damaged record in the numbered run is skipped with a warning.
+        // A damaged record is passed over with a warning naming it; a gap in the numbers and a stray file of the
+        // same pattern do not stop the records after them from being read.
         File.WriteAllText(Path.Combine(CrossPromoGameItem.CacheFolder, "hln_game_icon_1.json"), "{ broken");
+        CacheIcon(7, 1007);
+        File.Copy(Path.Combine(CrossPromoGameItem.CacheFolder, "hln_game_icon_7.json"), Path.Combine(CrossPromoGameItem.CacheFolder, "hln_game_icon_x.json"));
+        File.Copy(Path.Combine(CrossPromoGameItem.CacheFolder, "hln_game_icon_7.json"), Path.Combine(CrossPromoGameItem.CacheFolder, "hln_game_icon_007.json"));
         ParseManager.Instance.Initialize();
         runner.Step(2);
-        Assert.Equal([1000, 2000], ParseManager.Instance.PromoGames().Select(g => g.crossMarketingData.gameID));
-        Assert.Single(runner.Log.Warnings);
+        Assert.Equal([1000, 2000, 1007], ParseManager.Instance.PromoGames().Select(g => g.crossMarketingData.gameID));
+        Assert.Contains(runner.Log.Warnings, w => w.Message.Contains("game_icon_1"));
         Assert.Empty(runner.Log.Errors);
     }
 

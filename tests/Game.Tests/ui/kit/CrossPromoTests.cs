@@ -8,16 +8,15 @@ namespace Toybox.Game.Tests.Ui;
 /// <summary>The cross-promotion cache as the widgets read it, and the home world's icon, gate and HUD buttons.</summary>
 public class CrossPromoTests
 {
-    private static void WriteRecord(string id, Action<JsonObject> change)
+    private static void WriteRecord(string id, Action<CrossPromoGameItem> change)
     {
-        var record = new JsonObject
+        var record = new CrossPromoGameItem
         {
-            ["crossMarketingData"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = CrossPromoGameItem.ImagePath(id), ["updatedAt"] = "2026-03-01" },
-            ["games"] = new JsonObject { ["appID"] = "4711", ["storeURL"] = "https://store.example.org/apps/treehouse", ["bundleID"] = "org.example.treehouse" },
+            crossMarketingData = { gameID = 1002, localIconURL = CrossPromoGameItem.ImagePath(id), updatedAt = "2026-03-01" },
+            gamesIDData = { gameID = 1002, appID = "4711", storeURL = "https://store.example.org/apps/treehouse", bundleID = "org.example.treehouse" },
         };
         change(record);
-        Directory.CreateDirectory(CrossPromoGameItem.CacheFolder);
-        File.WriteAllText(Path.Combine(CrossPromoGameItem.CacheFolder, "hln_" + id + ".json"), record.ToJsonString());
+        Assert.True(record.SaveData(id));
     }
 
     [Theory]
@@ -36,21 +35,22 @@ public class CrossPromoTests
             switch (how)
             {
                 case "script link":
-                    r["games"]!["storeURL"] = "javascript:alert(1)";
+                    r.gamesIDData.storeURL = "javascript:alert(1)";
                     break;
                 case "picture elsewhere":
-                    r["crossMarketingData"]!["localIconURL"] = "/etc/passwd";
+                    r.crossMarketingData.localIconURL = "/etc/passwd";
                     break;
             }
         });
         var file = Path.Combine(CrossPromoGameItem.CacheFolder, "hln_icon_a.json");
         if (how == "damaged")
         {
-            File.WriteAllText(file, "{\"games\": [1, 2");
+            File.WriteAllText(file, "{\"intDictionary\": [1, 2");
         }
         else if (how == "huge")
         {
-            File.WriteAllText(file, "{\"games\": {\"appID\": \"" + new string('x', 100_000) + "\"}}");
+            var huge = new CrossPromoGameItem { gamesIDData = { appID = new string('x', 100_000) } };
+            huge.ToSave().WriteFile(file);
         }
 
         var record = CrossPromoGameItem.FromCache("icon_a");
@@ -58,7 +58,7 @@ public class CrossPromoTests
         if (record is not null)
         {
             Assert.Equal(url, record.SafeStoreUrl());
-            Assert.Equal(ownPicture ? Path.GetFullPath(CrossPromoGameItem.ImagePath("icon_a")) : "", record.crossMarketingData.localIconURL);
+            Assert.Equal(ownPicture ? CrossPromoGameItem.ImagePath("icon_a") : "", record.crossMarketingData.localIconURL);
         }
         Assert.Null(CrossPromoGameItem.FromCache("../icon_a"));
         Assert.Empty(runner.Log.Errors);

@@ -25,12 +25,6 @@ public sealed class ParseRestClient : IDisposable
         Settings = settings;
         _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
         _http.Timeout = timeout ?? TimeSpan.FromSeconds(15);
-        _http.DefaultRequestHeaders.Add("X-Parse-Application-Id", settings.ApplicationId);
-        if (settings.RestKey.Length > 0)
-        {
-            _http.DefaultRequestHeaders.Add("X-Parse-REST-API-Key", settings.RestKey);
-        }
-        _http.DefaultRequestHeaders.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
         _base = settings.ServerUrl.ToString().TrimEnd('/');
     }
 
@@ -87,7 +81,10 @@ public sealed class ParseRestClient : IDisposable
         return entries.OfType<JsonObject>().ToList();
     }
 
-    /// <summary>Downloads a file the backend's rows point at (a picture), at most <paramref name="maxBytes"/> long; only http and https.</summary>
+    /// <summary>
+    /// Downloads a file the backend's rows point at (a picture), at most <paramref name="maxBytes"/> long; only http and
+    /// https. The request carries none of the backend's keys: the address is outside input and may name any host.
+    /// </summary>
     public async Task<byte[]> DownloadAsync(Uri address, int maxBytes, CancellationToken cancel = default)
     {
         if (!address.IsAbsoluteUri || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
@@ -140,6 +137,13 @@ public sealed class ParseRestClient : IDisposable
         try
         {
             using var request = new HttpRequestMessage(method, _base + path);
+            // The keys go to the backend only, never to the picture hosts its rows name (see DownloadAsync).
+            request.Headers.Add("X-Parse-Application-Id", Settings.ApplicationId);
+            if (Settings.RestKey.Length > 0)
+            {
+                request.Headers.Add("X-Parse-REST-API-Key", Settings.RestKey);
+            }
+            request.Headers.Accept.Add(new MediaTypeWithQualityHeaderValue("application/json"));
             if (body is not null)
             {
                 request.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
