@@ -43,7 +43,7 @@ public class MapElement
     }
 
     /// <summary>The eight names as the file writes them: each key with the column of the backend's record it holds, in file order.</summary>
-    private static readonly (KEY_TRANSLATION Key, string Column)[] FileOrder =
+    private static (KEY_TRANSLATION Key, string Column)[] FileOrder() =>
     [
         (KEY_TRANSLATION.TRANSLATION_ENGLISH, "english"),
         (KEY_TRANSLATION.TRANSLATION_GERMAN, "german"),
@@ -105,7 +105,7 @@ public class MapElement
         {
             return;
         }
-        foreach (var (key, column) in FileOrder)
+        foreach (var (key, column) in FileOrder())
         {
             translationsDictionary[key.ToString()] = allTranslation.GetString(column);
         }
@@ -149,7 +149,7 @@ public class MapElement
         Utils.Set(record, nameof(MAP_KEYS.KEY_MAP_GAME_NAME), gameName);
         Utils.Set(record, nameof(MAP_KEYS.KEY_MAP_TRANSLATION), translation);
         Utils.Set(record, nameof(MAP_KEYS.KEY_MAP_IS_PUBLISHED), isPublished);
-        foreach (var (key, _) in FileOrder)
+        foreach (var (key, _) in FileOrder())
         {
             var name = key.ToString();
             Utils.Set(record, name, translationsDictionary.GetValueOrDefault(name, ""));
