@@ -78,7 +78,13 @@ async function main() {
     console.error(`toybox-backend: cannot listen on port ${port}: ${e.message}`);
     process.exit(3);
   });
-  const stop = () => http.close(() => process.exit(0));
+  // Idle kept-alive connections would hold the close back for their whole time-out.
+  const stop = () => {
+    http.close(() => {
+      Promise.resolve(server.handleShutdown && server.handleShutdown()).finally(() => process.exit(0));
+    });
+    http.closeAllConnections();
+  };
   process.on('SIGTERM', stop);
   process.on('SIGINT', stop);
 }

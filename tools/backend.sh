@@ -59,8 +59,17 @@ as_db_user() {
   fi
 }
 
+# A free port of 127.0.0.1: the one asked for when it is free, else any.
 free_port() {
-  node -e 'const s=require("net").createServer();s.listen(0,"127.0.0.1",()=>{console.log(s.address().port);s.close();});'
+  node -e '
+    const net = require("net");
+    const take = (port, other) => {
+      const s = net.createServer();
+      s.once("error", other);
+      s.listen(port, "127.0.0.1", () => { console.log(s.address().port); s.close(); });
+    };
+    take(Number(process.argv[1]) || 0, () => take(0, (e) => { console.error(e.message); process.exit(1); }));
+  ' "${1:-0}"
 }
 
 random_key() {
@@ -118,7 +127,14 @@ start_db() {
 start_server() {
   local pg_port port master rest url
   pg_port="$(cat "$run/pg.port")"
-  port="$(free_port)"
+  # The seed's rows name the server's own pictures by address, so a later start keeps the port while it is free.
+  local last=""
+  [ ! -f "$dir/server.port" ] || last="$(cat "$dir/server.port")"
+  port="$(free_port "$last")"
+  if [ -n "$last" ] && [ "$port" != "$last" ]; then
+    say "port $last is taken; the server moves to $port: run tools/backend.sh seed again so the rows name its pictures there."
+  fi
+  echo "$port" >"$dir/server.port"
   master="$(random_key)"
   rest="$(random_key)"
   url="http://127.0.0.1:$port/parse"

@@ -45,6 +45,34 @@ public static class LocalBackend
         return new ParseRestClient(s.Settings, new MasterKeyHandler(s.MasterKey));
     }
 
+    /// <summary>
+    /// One request with the master key to any route of the server ("/schemas/games", "/purge/…"), for what the REST
+    /// client does not offer; the answer's JSON, or an exception with the server's status and text.
+    /// </summary>
+    public static async Task<System.Text.Json.Nodes.JsonNode?> MasterRequestAsync(HttpMethod method, string route, System.Text.Json.Nodes.JsonNode? body = null)
+    {
+        var s = server.Value;
+        if (s.MasterKey is null)
+        {
+            throw new InvalidOperationException($"The backend at {s.Settings.ServerUrl} was named by the environment without {MasterKeyVariable}.");
+        }
+        using var http = new HttpClient();
+        using var request = new HttpRequestMessage(method, s.Settings.ServerUrl.ToString().TrimEnd('/') + route);
+        request.Headers.Add("X-Parse-Application-Id", s.Settings.ApplicationId);
+        request.Headers.Add("X-Parse-Master-Key", s.MasterKey);
+        if (body is not null)
+        {
+            request.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
+        }
+        using var response = await http.SendAsync(request).ConfigureAwait(false);
+        var text = await response.Content.ReadAsStringAsync().ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+        {
+            throw new InvalidOperationException($"{method} {route} answered {(int)response.StatusCode}: {text}");
+        }
+        return text.Length == 0 ? null : System.Text.Json.Nodes.JsonNode.Parse(text);
+    }
+
     /// <summary>An id of this test's own, for user ids and rows that no other test reads.</summary>
     public static string NewId(string prefix) => prefix + "-" + Guid.NewGuid().ToString("N")[..16];
 

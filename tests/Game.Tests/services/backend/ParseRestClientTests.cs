@@ -203,6 +203,31 @@ public class ParseRestClientTests
     }
 
     [Fact]
+    public async Task A_server_that_takes_the_connection_but_never_answers_is_a_connection_error_after_the_time_out()
+    {
+        var silent = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        silent.Start();
+        try
+        {
+            var port = ((System.Net.IPEndPoint)silent.LocalEndpoint).Port;
+            var settings = LocalBackend.Settings with { ServerUrl = new Uri($"http://127.0.0.1:{port}/parse") };
+            using var client = new ParseRestClient(settings, timeout: TimeSpan.FromMilliseconds(300));
+
+            var e = await Assert.ThrowsAsync<BackendException>(() => client.FindAsync(new BackendQuery("games")));
+
+            Assert.True(e.IsConnectionError, e.Message);
+            using var cancel = new CancellationTokenSource();
+            var call = client.FindAsync(new BackendQuery("games"), cancel.Token);
+            cancel.Cancel();
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => call);
+        }
+        finally
+        {
+            silent.Stop();
+        }
+    }
+
+    [Fact]
     public async Task The_seed_promotes_the_home_world_with_its_record_included_and_its_pictures_served()
     {
         using var client = LocalBackend.CreateClient();
