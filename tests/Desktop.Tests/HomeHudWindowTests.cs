@@ -147,18 +147,9 @@ public class HomeHudWindowTests
         try
         {
             // What other apps of the family cached: three records of the Starhaven line with their pictures.
-            var cache = Path.Combine(folder, ".local", "share", "Toybox", "data", "group.hollin", "CrossPromo");
-            Directory.CreateDirectory(cache);
             var colours = new[] { SKColors.Tomato, SKColors.MediumSeaGreen, SKColors.RoyalBlue };
             for (var i = 0; i < 3; i++)
             {
-                var picture = Path.Combine(cache, $"hln_game_icon_{i}.png");
-                var record = new JsonObject
-                {
-                    ["crossMarketing"] = new JsonObject { ["gameID"] = 1002 + i, ["localIconURL"] = picture, ["updatedAt"] = "2026-04-01" },
-                    ["games"] = new JsonObject { ["storeURL"] = "https://store.example.org/apps/" + (1002 + i), ["bundleID"] = "org.example.game" + i, ["updatedAt"] = "2026-04-01" },
-                };
-                File.WriteAllText(Path.Combine(cache, $"hln_game_icon_{i}.json"), record.ToJsonString());
                 using var bitmap = new SKBitmap(160, 160);
                 using (var canvas = new SKCanvas(bitmap))
                 {
@@ -167,7 +158,7 @@ public class HomeHudWindowTests
                     canvas.DrawRoundRect(new SKRect(8, 8, 152, 152), 36, 36, paint);
                 }
                 using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-                File.WriteAllBytes(picture, data.ToArray());
+                CrossPromoCacheFiles.WriteIcon(folder, i, 1002 + i, data.ToArray());
             }
             var steps = new List<object>
             {

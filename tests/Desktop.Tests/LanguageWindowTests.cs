@@ -17,22 +17,13 @@ public class LanguageWindowTests
     /// <summary>One record of an app of the family in the shared folder's cache, so that the screen has a section to show.</summary>
     private static void CacheOneApp(string folder)
     {
-        var cache = Path.Combine(folder, ".local", "share", "Toybox", "data", "group.hollin", "CrossPromo");
-        Directory.CreateDirectory(cache);
-        var picture = Path.Combine(cache, "hln_game_icon_0.png");
-        var record = new JsonObject
-        {
-            ["crossMarketing"] = new JsonObject { ["gameID"] = 1002, ["localIconURL"] = picture, ["updatedAt"] = "2026-04-01" },
-            ["games"] = new JsonObject { ["storeURL"] = "https://store.example.org/apps/1002", ["bundleID"] = "org.example.game0", ["updatedAt"] = "2026-04-01" },
-        };
-        File.WriteAllText(Path.Combine(cache, "hln_game_icon_0.json"), record.ToJsonString());
         using var bitmap = new SKBitmap(160, 160);
         using (var canvas = new SKCanvas(bitmap))
         {
             canvas.Clear(SKColors.Tomato);
         }
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
-        File.WriteAllBytes(picture, data.ToArray());
+        CrossPromoCacheFiles.WriteIcon(folder, 0, 1002, data.ToArray());
     }
 
     /// <summary>Opens the cross-promotion screen from the kitchen under <paramref name="locale"/>; the picture, kept as <paramref name="name"/>.</summary>

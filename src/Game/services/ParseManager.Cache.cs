@@ -140,7 +140,7 @@ public sealed partial class ParseManager
         }
         var path = CrossPromoGameItem.ImagePath(id);
         var folder = _getLocalDataPath;
-        Task.Run(async () =>
+        Track(Task.Run(async () =>
         {
             var bytes = await client.DownloadAsync(new Uri(url), (int)CrossPromoPicture.MaxFileBytes).ConfigureAwait(false);
             if (!CrossPromoPicture.LooksLikePng(bytes))
@@ -156,7 +156,7 @@ public sealed partial class ParseManager
                 Log.Warning($"Cross promotion: the picture of '{id}' was not fetched: {task.Exception?.GetBaseException().Message ?? "cancelled"}");
             }
             MainThreadQueue.Post(() => done(task.IsCompletedSuccessfully), owner, "A cross-promotion picture");
-        }, TaskScheduler.Default);
+        }, TaskScheduler.Default));
         return true;
     }
 }

@@ -60,8 +60,16 @@ public sealed partial class ParseManager
     private int _cycle;
     private CancellationTokenSource _cancel = new();
     private games? _savedThisCycle;
+    private readonly List<Task> _inFlight = new();
 
     public static ParseManager Instance => instance.Value ??= new ParseManager();
+
+    /// <summary>Drops the client, so the next use makes a new one (its folders resolved and its backend taken again); its answers still on the way are ignored.</summary>
+    internal static void Forget()
+    {
+        instance.Value?._cancel.Cancel();
+        instance.Value = null;
+    }
 
     /// <summary>
     /// The backend every client made from now on talks to; none (the default) sends every cycle down its connection-
@@ -374,7 +382,7 @@ public sealed partial class ParseManager
     {
         var client = _client!;
         var cancel = _cancel.Token;
-        Task.Run(() => request(client, cancel), cancel).ContinueWith(task => Post(cycle, () =>
+        Track(Task.Run(() => request(client, cancel), cancel).ContinueWith(task => Post(cycle, () =>
         {
             if (task.IsCompletedSuccessfully)
             {
@@ -390,7 +398,26 @@ public sealed partial class ParseManager
             }
             Log.Warning($"The backend failed {what}: {error?.Message ?? "cancelled"}");
             OnError();
-        }), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default));
+    }
+
+    /// <summary>Keeps a running request until it has handed its answer to the main-thread queue.</summary>
+    private void Track(Task task)
+    {
+        lock (_inFlight)
+        {
+            _inFlight.RemoveAll(static t => t.IsCompleted);
+            _inFlight.Add(task);
+        }
+    }
+
+    /// <summary>A task that ends once every request running now has handed its answer to the main-thread queue.</summary>
+    internal Task WhenIdle()
+    {
+        lock (_inFlight)
+        {
+            return Task.WhenAll(_inFlight.ToArray());
+        }
     }
 
     /// <summary>Queues a step of the cycle on the main thread; it runs only while that cycle is still the current one.</summary>
