@@ -20,7 +20,10 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
     public const string ScreenViewEvent = "screen_view";
 
     private static readonly TimeSpan MaxRetryDelay = TimeSpan.FromMinutes(1);
-    private static readonly List<AnalyticsEventClient> Live = new();
+    private static readonly object StopGate = new();
+
+    /// <summary>Stops every live client; emptied by the engine's reset, which calls it first.</summary>
+    private static Action? stopping;
 
     private readonly IAnalyticsEventStore _store;
     private readonly List<AnalyticsEvent> _queue = new();
@@ -46,9 +49,9 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
         BatchSize = Math.Clamp(batchSize, 1, 50);
         BatchDelay = batchDelay ?? TimeSpan.FromSeconds(5);
         Capacity = Math.Max(BatchSize, capacity);
-        lock (Live)
+        lock (StopGate)
         {
-            Live.Add(this);
+            stopping += Dispose;
         }
     }
 
@@ -211,9 +214,9 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
             return;
         }
         _stop.Cancel();
-        lock (Live)
+        lock (StopGate)
         {
-            Live.Remove(this);
+            stopping -= Dispose;
         }
         (_store as IDisposable)?.Dispose();
     }
@@ -221,15 +224,13 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
     /// <summary>Stops every client when the engine is reset, so no pump of an ended run writes on.</summary>
     private static void StopAll()
     {
-        AnalyticsEventClient[] all;
-        lock (Live)
+        Action? all;
+        lock (StopGate)
         {
-            all = Live.ToArray();
+            all = stopping;
+            stopping = null;
         }
-        foreach (var client in all)
-        {
-            client.Dispose();
-        }
+        all?.Invoke();
     }
 
     private void Wake()
