@@ -63,7 +63,7 @@ public sealed partial class ParseManager
             try
             {
                 var rows = await client.FindAsync(query).ConfigureAwait(false);
-                records = rows.Select(BackendRecord.FromRow<duchess_map>).ToList();
+                records = rows.Select(BackendRecord.FromRow<duchess_map>).Where(IsBounded).ToList();
             }
             catch (BackendException e)
             {
@@ -73,6 +73,19 @@ public sealed partial class ParseManager
             }
             QueueMapStep(() => CompleteMapTranslation(records), "The family map's records");
         });
+    }
+
+    /// <summary>Whether a record's name and names are of a size the map shows (longer ones leave the record out, with a warning).</summary>
+    private static bool IsBounded(duchess_map record)
+    {
+        var names = record.translation;
+        var texts = new[] { record.game_name, names?.english, names?.german, names?.spanish, names?.russian, names?.korean, names?.japanese, names?.chinese_simplified, names?.chinese_traditional };
+        if (texts.All(static t => (t?.Length ?? 0) <= MaxTextLength))
+        {
+            return true;
+        }
+        Log.Warning($"Family map: a record holds a name longer than {MaxTextLength} characters; it is left out.");
+        return false;
     }
 
     private void CompleteMapTranslation(List<duchess_map> records)
@@ -161,7 +174,14 @@ public sealed partial class ParseManager
             {
                 var id = MapTranslationNamePrefix + i.ToString(CultureInfo.InvariantCulture);
                 var resource = Resources.Load<TextAsset>(MapTranslationFolderName + "/" + id);
-                if (resource is null || Save.FromJson(resource.Text) is not { } record)
+                var record = resource is null ? null : Save.FromJson(resource.Text);
+                if (resource is not null)
+                {
+                    // Only the entry stays: the text resource is let go.
+                    Resources.Unload(resource);
+                    Objects.DestroyImmediate(resource);
+                }
+                if (record is null)
                 {
                     Log.Error($"Family map: the built-in entry '{MapTranslationFolderName}/{id}' is missing or damaged; the map goes without it.");
                     continue;

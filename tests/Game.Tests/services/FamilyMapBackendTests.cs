@@ -110,6 +110,28 @@ public class FamilyMapBackendTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Fact]
+    public async Task A_record_with_a_name_too_long_to_show_is_left_out_of_the_fetch()
+    {
+        using var master = LocalBackend.CreateMasterClient();
+        var game = LocalBackend.NewId("map-long");
+        var names = await master.CreateAsync("hollin_translation", new JsonObject { ["english"] = new string('n', ParseManager.MaxTextLength + 1) });
+        await master.CreateAsync("duchess_map", new JsonObject
+        {
+            ["game_name"] = game,
+            ["translation"] = new JsonObject { ["__type"] = "Pointer", ["className"] = "hollin_translation", ["objectId"] = (string?)names["objectId"] },
+        });
+        using var runner = StartGerman(LocalBackend.Settings);
+        var backend = ParseManager.Instance;
+
+        await backend.GET_MapTranslation();
+        runner.Step();
+        Assert.Contains(backend.DuchessMapRecords, r => r.game_name == "home");
+        Assert.DoesNotContain(backend.DuchessMapRecords, r => r.game_name == game);
+        Assert.Contains(runner.Log.Warnings, w => w.Message.Contains("longer than", StringComparison.Ordinal));
+        Assert.All(backend.GetDuchessMapLocalization(), e => Assert.True(e.NameIn("German").Length <= ParseManager.MaxTextLength));
+    }
+
     /// <summary>A backend that cannot be reached, or one that refuses the app, sends the fetch down the matching fall-back: the cached entries and both events.</summary>
     [Theory]
     [InlineData(true, ParseManager.RequestResult.CONNECTION_ERROR)]

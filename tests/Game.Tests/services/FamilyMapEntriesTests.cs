@@ -159,7 +159,7 @@ public class FamilyMapEntriesTests
     }
 
     [Fact]
-    public void A_missing_or_damaged_built_in_entry_is_left_out_with_an_error_and_the_others_load()
+    public void A_missing_or_damaged_built_in_entry_is_left_out_with_an_error_and_the_others_load_and_with_none_the_fall_back_says_so()
     {
         using var runner = Start();
         var content = Toybox.Engine.Content.ContentRoot.Path;
@@ -177,6 +177,14 @@ public class FamilyMapEntriesTests
             Assert.Equal(["home", "fairy"], entries.Select(e => e.gameName));
             Assert.Equal(["map_translation_0", "map_translation_3"], entries.Select(e => e.uniqueID));
             Assert.Equal(2, runner.Log.Errors.Count(e => e.Message.Contains("built-in entry", StringComparison.Ordinal)));
+
+            // With none of them left the error fall-back says there are no entries.
+            Directory.Delete(Path.Combine(copy, "MapTranslation"), true);
+            var loaded = new List<ParseManager.RequestResult>();
+            ParseManager.Instance.OnLocalDataLoaded += loaded.Add;
+            ParseManager.Instance.OnConnectionError();
+            Assert.Equal([ParseManager.RequestResult.LOCAL_ERROR], loaded);
+            Assert.Empty(ParseManager.Instance.GetDuchessMapLocalization());
         }
         finally
         {
