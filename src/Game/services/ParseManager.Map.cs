@@ -105,7 +105,8 @@ public sealed partial class ParseManager
 
     /// <summary>
     /// The map entries: when none are loaded, one entry per fetched record, in order, each written to its file (and
-    /// the files of an earlier, longer set removed); with no fetched records, the empty list.
+    /// the files of an earlier, longer set removed; in a run whose writes are off the folder is left as it is); with no
+    /// fetched records, the empty list.
     /// </summary>
     public IReadOnlyList<MapElement> GetDuchessMapLocalization()
     {
@@ -319,6 +320,10 @@ public sealed partial class ParseManager
     /// <summary>Removes the entry files from index <paramref name="count"/> on, and those of no index: what an earlier, longer set left.</summary>
     private void RemoveEntriesFrom(int count)
     {
+        if (WorldWrites.Off)
+        {
+            return;
+        }
         var folder = GetLocalMapTranslationPath();
         var indices = EntryFiles(folder, out var strays);
         var stale = indices.Where(i => i >= count).Select(i => MapTranslationNamePrefix + i.ToString(CultureInfo.InvariantCulture) + ".json").Concat(strays);

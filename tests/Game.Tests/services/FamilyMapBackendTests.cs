@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Tests.Backend;
 using Zentra;
@@ -107,6 +108,15 @@ public class FamilyMapBackendTests
         Assert.Equal("map_translation_0", single.uniqueID);
         Assert.True(File.Exists(Path.Combine(Folder, "map_translation_0.json")));
         Assert.DoesNotContain(backend.GetDuchessMapLocalization(), e => ReferenceEquals(e, single));
+
+        // A run that writes nothing still makes the entries but leaves the folder as it is.
+        WorldWrites.TurnOff("a test run that writes nothing");
+        var ownFile = Path.Combine(Folder, "map_translation_" + index + ".json");
+        File.Delete(ownFile);
+        var before = CachedFiles();
+        Assert.Equal("Toybox: " + mine, backend.GetDuchessMapElement(mine)!.translation);
+        Assert.False(File.Exists(ownFile));
+        Assert.Equal(before, CachedFiles());
         Assert.Empty(runner.Log.Errors);
     }
 

@@ -115,10 +115,14 @@ public class MapElement
     /// Writes the entry as a key-value record to "<paramref name="folder"/>/<see cref="uniqueID"/>.json" (the backend
     /// client's map-translation folder when no folder is named), replacing the file whole. The eight names come from
     /// <see cref="allTranslation"/> when the entry has it, else from its dictionary. False, with the reason logged, when
-    /// the id cannot name a file or the file cannot be written.
+    /// the id cannot name a file or the file cannot be written; false, writing nothing, in a run whose writes are off.
     /// </summary>
     public bool SaveData(string? folder = null)
     {
+        if (Toybox.Core.WorldWrites.Off)
+        {
+            return false;
+        }
         if (!IsFileId(uniqueID))
         {
             Log.Warning($"Family map: the entry id '{uniqueID}' cannot name a file; the entry of '{gameName}' is not written.");
