@@ -125,12 +125,12 @@ public sealed partial class ParseManager
     /// Downloads a widget's picture from its server address into the widget's picture file ("hln_" + id + ".png") on a
     /// background task and tells <paramref name="done"/> on the main thread whether the file now holds it (while
     /// <paramref name="owner"/> still exists). Only an http or https address is fetched, at most
-    /// <see cref="CrossPromoPicture.MaxFileBytes"/>, and only a PNG picture is written. With no backend set nothing is
-    /// fetched.
+    /// <see cref="CrossPromoPicture.MaxFileBytes"/>, and only a PNG picture is written. With no backend set, or in a
+    /// run whose writes are off, nothing is fetched.
     /// </summary>
     public bool DownloadPicture(string? address, string id, EngineObject? owner, Action<bool> done)
     {
-        if (_client is not { } client || !CrossPromoGameItem.IsSafeId(id) || !IsOnline)
+        if (_client is not { } client || !CrossPromoGameItem.IsSafeId(id) || !IsOnline || WorldWrites.Off)
         {
             return false;
         }

@@ -38,7 +38,10 @@ public sealed partial class ParseManager
     /// <summary>The cross-promotion folder joined with the game's name.</summary>
     public string GetGameCrossPromoFolder() => Path.Combine(_getLocalDataPath, gameName);
 
-    /// <summary>Resolves the shared folder from the family root and the two cache folders in it, then checks the version file.</summary>
+    /// <summary>
+    /// Resolves the shared folder from the family root and the two cache folders in it, then checks the version file
+    /// (not in a run whose writes are off: then nothing is made or emptied).
+    /// </summary>
     public void ObtainedPathCallback(string familyRoot)
     {
         var folderName = FrameworkDirectories.GetSharingFolderName();
@@ -46,6 +49,11 @@ public sealed partial class ParseManager
         SharedFolder = CheckSharing() && CanWrite(candidate) ? candidate : Path.Combine(persistentDataPath, folderName);
         _getLocalDataPath = Path.Combine(SharedFolder, CrossPromoFolderName, gameName);
         _getLocalMapTranslationPath = Path.Combine(SharedFolder, MapTranslationFolderName, gameName);
+        if (WorldWrites.Off)
+        {
+            // A run that writes nothing reads the caches as they are and neither checks nor makes them.
+            return;
+        }
         GameUpdate();
         try
         {

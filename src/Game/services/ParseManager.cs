@@ -67,7 +67,11 @@ public sealed partial class ParseManager
     /// <summary>Drops the client, so the next use makes a new one (its folders resolved and its backend taken again); its answers still on the way are ignored.</summary>
     internal static void Forget()
     {
-        instance.Value?._cancel.Cancel();
+        if (instance.Value is { } old)
+        {
+            old._cancel.Cancel();
+            old._client?.Dispose();
+        }
         instance.Value = null;
     }
 

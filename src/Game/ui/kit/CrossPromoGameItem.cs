@@ -135,9 +135,13 @@ public class CrossPromoGameItem
         };
     }
 
-    /// <summary>Writes the record to the widget's cache file, replacing it whole; false, logged, when it cannot.</summary>
+    /// <summary>Writes the record to the widget's cache file, replacing it whole; false, logged, when it cannot (and false in a run whose writes are off).</summary>
     public bool SaveData(string id)
     {
+        if (WorldWrites.Off)
+        {
+            return false;
+        }
         if (!IsSafeId(id))
         {
             Log.Warning($"Cross promotion: '{id}' is not a usable widget id; nothing was cached.");

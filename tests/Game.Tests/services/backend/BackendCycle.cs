@@ -12,6 +12,8 @@ internal sealed class BackendCycle : IDisposable
 {
     public readonly HeadlessRunner Runner = new(null, GameAssembly.Assembly);
     public readonly List<ParseManager.RequestResult> Heard = new();
+    private int _mainThread = Environment.CurrentManagedThreadId;
+    private int _heardOffThread;
 
     public BackendCycle(BackendSettings? backend, int gameId = 1001, General.Store store = General.Store.AppStore, string? user = null)
     {
@@ -34,7 +36,14 @@ internal sealed class BackendCycle : IDisposable
     {
         ParseManager.Forget();
         Manager = ParseManager.Instance;
-        Manager.OnCompleteAllRequests += Heard.Add;
+        Manager.OnCompleteAllRequests += result =>
+        {
+            if (Environment.CurrentManagedThreadId != _mainThread)
+            {
+                _heardOffThread++;
+            }
+            Heard.Add(result);
+        };
     }
 
     /// <summary>Starts a cycle and drives it until it has told one more result and nothing of it is left running.</summary>
@@ -43,6 +52,8 @@ internal sealed class BackendCycle : IDisposable
         var before = Heard.Count;
         Manager.Initialize();
         Drive(() => Heard.Count > before);
+        // Every result is told on the main thread, whatever thread its answer came on.
+        Assert.Equal(0, _heardOffThread);
         return Heard[^1];
     }
 
@@ -52,6 +63,8 @@ internal sealed class BackendCycle : IDisposable
     /// </summary>
     public void Drive(Func<bool> until, int frames = 400)
     {
+        // The engine's main thread is the one that steps it (an async test may step from another thread after an await).
+        _mainThread = Environment.CurrentManagedThreadId;
         var quiet = 0;
         for (var i = 0; i < frames; i++)
         {

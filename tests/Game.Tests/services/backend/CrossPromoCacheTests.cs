@@ -74,6 +74,31 @@ public class CrossPromoCacheTests
         Assert.Equal(CrossPromoGameItem.ImagePath("banner_a"), other.crossMarketingData.localIconURL);
     }
 
+    [Fact]
+    public void A_promotion_from_the_backend_takes_no_overlong_text_and_its_store_link_is_used_only_when_it_is_a_web_address()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var row = new JsonObject
+        {
+            ["objectId"] = "cm1",
+            ["game_id"] = 1002,
+            ["image"] = "https://pictures.example.org/" + new string('a', ParseManager.MaxTextLength),
+            ["url"] = "https://pictures.example.org/small.png",
+            ["updatedAt"] = "2026-03-05T17:04:09.250Z",
+            ["games_id"] = new JsonObject
+            {
+                ["__type"] = "Object", ["className"] = "games_id", ["objectId"] = "g1", ["game_id"] = 1002,
+                ["ios_url"] = "javascript:alert(1)", ["AppIDiOS"] = "4711", ["updatedAt"] = "2026-03-01T00:00:00.000Z",
+            },
+        };
+        var item = ParseManager.Instance.GetNewCrossPromoItem(BackendRecord.FromRow<cross_marketing>(row));
+        Assert.Equal("", item.crossMarketingData.serverIconURL);
+        Assert.Equal("https://pictures.example.org/small.png", item.crossMarketingData.serverSmallBannerURL);
+        Assert.Equal((1002, "4711"), (item.gamesIDData.gameID, item.gamesIDData.appID));
+        Assert.Null(item.SafeStoreUrl());
+        Assert.Equal(2, runner.Log.Warnings.Count());
+    }
+
     [Theory]
     [InlineData("../up", false)]
     [InlineData("a/b", false)]
@@ -137,6 +162,26 @@ public class CrossPromoCacheTests
         Assert.True(Directory.Exists(client.GetLocalMapTranslationPath()));
         Assert.Equal(General.GameVersion, File.ReadAllText(client.GetGameVersionText()));
         Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_run_that_writes_nothing_neither_makes_nor_empties_the_caches_and_caches_no_record()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var client = ParseManager.Instance;
+        var icon = CrossPromoGameItem.RecordPath("game_icon_0");
+        File.WriteAllText(icon, "{}");
+        File.WriteAllText(client.GetGameVersionText(), "0.99");
+        Directory.Delete(client.GetLocalMapTranslationPath());
+
+        WorldWrites.TurnOff("the disk is full");
+        ParseManager.Forget();
+        client = ParseManager.Instance;
+        Assert.True(File.Exists(icon));
+        Assert.Equal("0.99", File.ReadAllText(client.GetGameVersionText()));
+        Assert.False(Directory.Exists(client.GetLocalMapTranslationPath()));
+        Assert.False(Full().SaveData("game_icon_1"));
+        Assert.False(File.Exists(CrossPromoGameItem.RecordPath("game_icon_1")));
     }
 
     [Theory]
