@@ -303,7 +303,10 @@ internal static class HostileProof
         return copy;
     }
 
-    /// <summary>Every entry beside the shared folder with its length and contents' hash, links not followed.</summary>
+    /// <summary>
+    /// Every entry beside the shared folder with its length and contents' hash, links not followed. The analytics log
+    /// is left out: it records what the game did, whatever the shared folder holds, and grows on its own thread.
+    /// </summary>
     private static List<string> Outside(string data, string shared)
     {
         var entries = new List<string>();
@@ -313,7 +316,7 @@ internal static class HostileProof
         {
             foreach (var entry in new DirectoryInfo(pending.Pop()).EnumerateFileSystemInfos())
             {
-                if (entry.FullName == shared)
+                if (entry.FullName == shared || entry.Name is Zentra.EventLogStore.FileName or Zentra.EventLogStore.OlderFileName)
                 {
                     continue;
                 }
