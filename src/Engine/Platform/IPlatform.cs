@@ -2,8 +2,8 @@ namespace Toybox.Engine;
 
 /// <summary>
 /// The host's answers about the system the game runs on: which kind it is, its runtime permissions, the app's page
-/// in the system settings and the memory the process uses. The desktop and headless hosts answer as a desktop does;
-/// a mobile host answers from its system. Permissions are named by the system's own texts
+/// in the system settings, the memory the process uses and the other apps installed. The desktop and headless hosts
+/// answer as a desktop does; a mobile host answers from its system. Permissions are named by the system's own texts
 /// ("android.permission.WRITE_EXTERNAL_STORAGE").
 /// </summary>
 public interface IPlatform
@@ -28,4 +28,10 @@ public interface IPlatform
 
     /// <summary>The memory the process uses, in megabytes; throws when the system does not tell.</summary>
     float GetUsedMemoryMb();
+
+    /// <summary>
+    /// Whether an app of that package name is installed on the device. A system without other apps' packages (the
+    /// desktop, a headless run) has none installed.
+    /// </summary>
+    bool IsApplicationInstalled(string packageName) => false;
 }

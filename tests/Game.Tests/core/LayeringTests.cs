@@ -104,6 +104,11 @@ public class LayeringTests
         ..Because("the cross-promotion screen puts the app's own family first, which the build-information asset gives in the services' own family enumeration",
             "ui/kit/UIScreenCrossPromo.cs: RuntimeGameInformations",
             "ui/kit/UIScreenCrossPromo.cs: SharedFolderType"),
+        ..Because("a mid-banner button reports its tap straight to the services' analytics client, past the facade's switch",
+            "ui/kit/UICheckGameInstalled.cs: AnalyticsManager",
+            "ui/kit/UICheckGameInstalled.cs: AnalyticsParameter"),
+        ..Because("the balloon's pop-up shows its message through the localisation's translator component, an authored field of the pop-up",
+            "ui/kit/UIPopUpBalloonCrossPromo.cs: UserInterfaceTranslator"),
     ];
 
     private static readonly Dictionary<string, string> Allowed = new(AllowedEntries, StringComparer.Ordinal);

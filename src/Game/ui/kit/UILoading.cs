@@ -11,7 +11,7 @@ public class UILoading : UIObject
 
     [NonSerialized] private Routine? spin;
 
-    public void Show()
+    public override void Show()
     {
         Active = true;
         StopRoutine(spin);

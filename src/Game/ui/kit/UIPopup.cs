@@ -59,6 +59,4 @@ public class UIPopup : UIObject
             }
         }
     }
-
-    public virtual void Show() => Active = true;
 }

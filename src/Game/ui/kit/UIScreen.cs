@@ -10,6 +10,4 @@ public class UIScreen : UIObject
     }
 
     public Type type;
-
-    public virtual void Show() => Active = true;
 }

@@ -56,7 +56,7 @@ public class UIScreenCrossPromoBottomContent : UIObject
     /// Sizes the grid for its icons, one row more than the full rows, and binds icon i to game i with its picture
     /// asked for. Icons beyond the games keep what they showed.
     /// </summary>
-    public void Show()
+    public override void Show()
     {
         var sectionGames = Games();
         var icons = Icons;

@@ -184,7 +184,8 @@ public class ParseManagerCycleTests
 
         Assert.Equal(expected, run.Cycle());
         Assert.Empty(run.Manager.GamesList);
-        Assert.Equal([Result.LOCAL_ERROR], locals);
+        // The family map's entries are there all the same: the built-in ones.
+        Assert.Equal([Result.NO_EXCEPTION], locals);
 
         BackendCycle.CacheIcon(0, 1002);
         BackendCycle.CacheIcon(1, 1003);
