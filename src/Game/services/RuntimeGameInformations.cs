@@ -72,6 +72,7 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
     public string buildVersion = "1";
 
     string IBuildInformation.AppIdentifier => appIdentifier;
+    (string? Name, Sprite? Icon) IBuildInformation.Promotion(string package) => (GetTranslateName(package), GetGameIcon(package));
 
     long IBuildInformation.BinaryBuildDate => buildDate;
 
