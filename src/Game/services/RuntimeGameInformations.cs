@@ -195,7 +195,7 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
             {
                 instance.Value = Resources.Load<RuntimeGameInformations>(assetName + "_" + app);
             }
-            instance.Value ??= Resources.Load<RuntimeGameInformations>(assetName);
+            instance.Value = EngineObject.Exists(instance.Value) ? instance.Value : Resources.Load<RuntimeGameInformations>(assetName);
             if (instance.Value is not null)
             {
                 return instance.Value;
