@@ -166,7 +166,7 @@ public static class HandOverFile
                 continue;
             }
             if (item.ValueKind != JsonValueKind.Object
-                || !item.TryGetProperty("id", out var idValue) || !idValue.TryGetInt32(out var id) || id == 0
+                || !item.TryGetProperty("id", out var idValue) || idValue.ValueKind != JsonValueKind.Number || !idValue.TryGetInt32(out var id) || id == 0
                 || record.characters.Any(c => c.id == id))
             {
                 dropped++;
