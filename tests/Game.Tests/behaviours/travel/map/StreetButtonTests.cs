@@ -1,3 +1,4 @@
+using Varnet;
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
@@ -101,5 +102,28 @@ public class StreetButtonTests
         runner.Step(1);
         Assert.Equal("MiddleScene", Scenes.ActiveScene.Name);
         Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == "CharacterBuilder", 600));
+    }
+}
+
+/// <summary>The saved record of the sign to another scene: its scene name only, under its field key; the sign to a sibling app saves nothing.</summary>
+public class StreetButtonRecordTests
+{
+    [Fact]
+    public void The_scene_signs_record_is_its_scene_name_and_the_app_signs_record_is_empty()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Records", _ => { });
+        var button = new SceneObject("Sign").AddComponent<StreetButtonScene>();
+        button.sceneName = "ab";
+        Assert.Equal(Toybox.Game.Tests.Serialization.Bytes.Of("sceneNameString".GetInt32Hash(), 4, (byte)'a', (byte)0, (byte)'b', (byte)0),
+            Toybox.Game.Tests.Serialization.TablePairs.Write(button));
+        var read = new SceneObject("Read").AddComponent<StreetButtonScene>();
+        Toybox.Game.Tests.Serialization.TablePairs.Read(read, Toybox.Game.Tests.Serialization.TablePairs.Write(button));
+        Assert.Equal("ab", read.sceneName);
+
+        var app = new SceneObject("App").AddComponent<StreetButton>();
+        app.androidApplicationIdentifier = "toybox.gardenparty";
+        app.goTo = new TBGeneralGameManager.RoomInformations { RoomName = "garden" };
+        Assert.Empty(Toybox.Game.Tests.Serialization.TablePairs.Write(app));
     }
 }
