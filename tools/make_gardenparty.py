@@ -39,9 +39,12 @@ def outdoor_art(width):
     ]
 
 
-def bunting(y, xs):
-    return [sprite("Bunting", "emoji:triangular-flag", [x, y + (0.25 if i % 2 else 0), 0], 0.8, order=4)
-            for i, x in enumerate(xs)]
+def table(name, x, ident, on_top):
+    """The home world's table picture standing on the lawn, with the table's socket and what lies on it."""
+    return {"name": name, "position": [x, 2.75, 0],
+            "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/home/table", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 11}}],
+            "children": [{"template": "templates/furniture/Table", "position": [0, 1.05, 0],
+                          "components": [{"type": "TBIdentifier", "fields": {"ID": ident}}], "children": on_top}]}
 
 
 def door(name, to_room, pos, sign, start):
@@ -103,12 +106,12 @@ def room(name, x, width, previous, art, furniture, navigators, objects, ambience
 def lawn():
     furniture = [
         sprite("Tree", "emoji:deciduous-tree", [20.5, 4.0, 0], 3.2, order=2),
-        sprite("Balloons", "emoji:balloon", [15.2, 5.2, 0], 1.1, order=5),
-        sprite("Balloons", "emoji:balloon", [16.1, 5.5, 0], 0.9, order=5),
-        {"template": "templates/furniture/Table", "name": "PartyTable", "position": [15.5, 1.05, 0],
-         "components": [{"type": "TBIdentifier", "fields": {"ID": 93001}}], "children": [
-             {"template": "templates/food/Cupcake", "position": [-0.9, 0.5, 0]},
-             {"template": "templates/food/Apple", "position": [0.8, 0.5, 0]}]},
+        table("PartyTable", 15.5, 93001, [
+            {"template": "templates/food/Cupcake", "position": [-0.9, 0.5, 0]},
+            {"template": "templates/food/Apple", "position": [0.8, 0.5, 0]}]),
+        # Two balloons tied to the table's right end, their strings down to its top.
+        sprite("Balloon", "emoji:balloon", [17.0, 4.3, 0], 1.0, order=12),
+        sprite("Balloon", "emoji:balloon", [17.5, 4.45, 0], 0.85, order=12),
         # The balloon's landing place: an empty patch of lawn kept free, where the hot-air balloon comes down.
         {"name": "BalloonLandingPlace", "position": [8.0, 1.6, 0], "children": [
             sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]},
@@ -123,26 +126,24 @@ def lawn():
         character("templates/characters/ChildMale", "Host", 93102, 93102, [18.6, 1.6, 0], "#8D5A3B", "#2B1D16"),
         {"template": "templates/toys/Ball", "name": "PartyBall", "position": [22.8, 1.9, 0]},
     ]
-    art = outdoor_art(28) + bunting(7.0, [11.5, 13.0, 14.5, 16.0, 17.5, 19.0])
+    art = outdoor_art(28)
     return room("lawn", -1, 28, "lawn", art, furniture, navigators, objects, "sounds/ambience-garden", signs)
 
 
 def pavilion():
     furniture = [
         sprite("Tent", "emoji:circus-tent", [13.0, 4.6, 0], 5.0, order=2),
-        {"template": "templates/furniture/Table", "name": "CakeTable", "position": [13.0, 1.05, 0],
-         "components": [{"type": "TBIdentifier", "fields": {"ID": 93002}}], "children": [
-             {"template": "templates/food/Cupcake", "position": [0.9, 0.5, 0]}]},
-        sprite("Cake", "emoji:birthday-cake", [12.4, 2.55, 0], 1.2, order=11),
+        table("CakeTable", 13.0, 93002, [{"template": "templates/food/Cupcake", "position": [0.9, 0.5, 0]}]),
+        sprite("Cake", "emoji:birthday-cake", [12.3, 4.3, 0], 1.1, order=12),
         sprite("Gift", "emoji:wrapped-gift", [19.5, 1.9, 0], 1.0, order=10),
-        sprite("Popper", "emoji:party-popper", [6.5, 5.6, 0], 1.2, order=4),
+        sprite("Popper", "emoji:party-popper", [6.2, 1.95, 0], 0.9, order=10),
     ]
     navigators = [door("Door_to_lawn", "lawn", [2.4, 3.8, 0], "emoji:balloon", 0.875)]
     objects = [
         {"template": "templates/toys/Teddy", "name": "PartyTeddy", "position": [20.8, 1.9, 0]},
         {"template": "templates/toys/Duck", "name": "PartyDuck", "position": [8.2, 1.9, 0]},
     ]
-    art = outdoor_art(28) + bunting(7.4, [4.0, 5.5, 20.5, 22.0])
+    art = outdoor_art(28)
     return room("pavilion", 39, 28, "lawn", art, furniture, navigators, objects, "sounds/ambience-garden")
 
 
