@@ -119,4 +119,56 @@ public class FamilySwitchTests
             Assert.Same(FamilyApps.Home, FamilyApps.Running);
         }
     }
+
+    /// <summary>
+    /// The program killed in the middle of the switch's save, at each step of its commit: the next start, in the
+    /// other app, completes or drops the commit, and the home world comes back whole, the old one or the new one.
+    /// </summary>
+    [Theory]
+    [InlineData("journal", false)]
+    [InlineData("switch", false)]
+    [InlineData("move 1", true)]
+    [InlineData("done", true)]
+    public void A_kill_in_the_middle_of_the_switchs_save_leaves_the_home_world_of_one_save(string step, bool moved)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            StartHome(runner);
+            var before = HomeDuck().Transform.Position.X;
+            TBSharing.Instance.Save(this);
+            HomeDuck().Transform.Position += new Vector3(2f, 0f, 0f);
+            var after = HomeDuck().Transform.Position.X;
+            TempFileHolder.CommitStepHook = name =>
+            {
+                if (name == step)
+                {
+                    throw new IOException("killed at " + name);
+                }
+            };
+            try
+            {
+                FamilySwitch.Open(FamilyApps.GardenParty);
+            }
+            finally
+            {
+                TempFileHolder.CommitStepHook = null;
+            }
+            Assert.Contains(runner.Log.Errors, e => e.Message.Contains("killed at " + step, StringComparison.Ordinal));
+
+            // The process ends there; the next start is the garden party's, then the child goes home.
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            TBGameManager.GameNameOverride = "gardenparty";
+            Assert.Equal("GardenParty", FamilySwitch.PrepareStart());
+            runner.LoadScene("GardenParty");
+            Assert.True(runner.StepUntil(() => Running("gardenparty"), 600), "the garden party never started");
+            SwitchTo(runner, FamilyApps.Home);
+            Assert.Equal(moved ? after : before, HomeDuck().Transform.Position.X, 2);
+            Assert.False(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, "SaveStaging")) && Directory.GetFiles(Path.Combine(TBGameManager.SharedFolder, "SaveStaging"), TempFileHolder.JournalName).Length > 0);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
