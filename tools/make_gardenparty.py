@@ -186,7 +186,8 @@ def svg(path, body, w, h):
 
 
 def home_sign():
-    """Puts the street sign to the garden party at the right end of the home world's garden (outside its saved content)."""
+    """Puts the street sign to the garden party at the right end of the home world's garden (outside its saved
+    content), and the opener of a handed-over room on the home world's game manager."""
     path = os.path.join(ROOT, "scenes", "1_Home.scene.json")
     with open(path, encoding="utf-8") as f:
         home = json.load(f)
@@ -195,6 +196,10 @@ def home_sign():
     sign = street_sign("gardenparty", [28.9, 2.9, 0], "toybox.gardenparty", "toybox.gardenparty.free", "garden", "emoji:balloon")
     sign["name"] = "StreetSign_gardenparty"
     garden["children"].append(sign)
+    # The home world opens the room a switch from another scene hands over.
+    manager = next(o for o in home["objects"] if o["name"] == "GameManager")
+    if not any(c["type"] == "TBOpenHandedOverRoom" for c in manager["components"]):
+        manager["components"].append({"type": "TBOpenHandedOverRoom"})
     with open(path, "w", encoding="utf-8") as f:
         json.dump(home, f, indent=2, ensure_ascii=False)
         f.write("\n")
