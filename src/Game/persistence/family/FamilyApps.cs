@@ -11,6 +11,8 @@ namespace Toybox.Core;
 /// </summary>
 public static class FamilyApps
 {
+    private static readonly ResetValue<FamilyApp?> running = new(null);
+
     /// <summary>The home world: the build's own app, started when no other is asked for.</summary>
     public static readonly FamilyApp Home = new("home", "toybox.home", "toybox.home.free", "AssetContentManager",
         ImmutableArray.Create("AssetContentManager", "0_Loading", "1_Home", "MiddleScene", "CharacterBuilder"));
@@ -53,8 +55,6 @@ public static class FamilyApps
         }
         return null;
     }
-
-    private static readonly ResetValue<FamilyApp?> running = new(null);
 
     /// <summary>
     /// The app that runs now: the last one switched to (<see cref="FamilySwitch"/>), else the one the host started
