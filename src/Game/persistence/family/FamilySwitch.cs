@@ -4,8 +4,8 @@ namespace Toybox.Core;
 
 /// <summary>
 /// Switches the running program from one app of the family to another inside its one window, as a phone brings a
-/// sibling app to the front: the lock of the app to come is taken (refused, nothing changes), the world of the app
-/// left is saved whole as a pause saves it (one atomic commit), its lock is let go, and the next app starts on its
+/// sibling app to the front: the family's lock and the lock of the app to come are taken (either refused, nothing
+/// changes), the world of the app left is saved whole as a pause saves it (one atomic commit), its lock is let go, and the next app starts on its
 /// own first scene under its own game name, build list and build information. Nothing of the app left stays behind:
 /// its scenes are unloaded and its persistent objects destroyed, as if its process had ended.
 /// </summary>
@@ -50,19 +50,39 @@ public static class FamilySwitch
             Log.Info($"The family's app '{app.GameName}' is the one running: it stays in front.");
             return true;
         }
-        var folder = TBGameManager.SharedFolder;
-        if (folder.Length > 0 && !GameRunLock.TrySwitch(folder, app.GameName))
+        var leaving = running?.GameName ?? "this app";
+        var gm = TBGameManager.Instance;
+        var sharing = TBSharing.Instance;
+        // The world of the app left must reach the disk: the family's lock is taken before anything changes, so that
+        // the pause's save cannot be skipped for another app holding it (the app would be left unsaved for good).
+        var saves = gm is not null && gm.gameStarted && gm.loadingData is null && sharing.SavesTheWorld;
+        if (saves && !sharing.LockSharedFolder())
         {
-            Log.Error($"The family's app '{app.GameName}' already runs on the data folder '{folder}' in another window: this one stays in '{running?.GameName ?? "this app"}'.");
+            Log.Error($"The world of '{leaving}' cannot be saved now: another app holds the family's lock (\"assetsData.lock\"). It stays in '{leaving}'.");
             return false;
         }
-        Log.Info($"Switching from the family's app '{running?.GameName ?? "?"}' to '{app.GameName}'.");
-        // The app left goes to the background: its pause saves the whole world in one commit.
-        var gm = TBGameManager.Instance;
-        if (gm is not null && gm.gameStarted)
+        try
         {
-            gm.HandlePause(true);
-            gm.listenToFocusUnfocus = false;
+            var folder = TBGameManager.SharedFolder;
+            if (folder.Length > 0 && !GameRunLock.TrySwitch(folder, app.GameName))
+            {
+                Log.Error($"The family's app '{app.GameName}' already runs on the data folder '{folder}' in another window: this one stays in '{leaving}'.");
+                return false;
+            }
+            Log.Info($"Switching from the family's app '{leaving}' to '{app.GameName}'.");
+            // The app left goes to the background: its pause saves the whole world in one commit.
+            if (gm is not null && gm.gameStarted)
+            {
+                gm.HandlePause(true);
+                gm.listenToFocusUnfocus = false;
+            }
+        }
+        finally
+        {
+            if (saves)
+            {
+                sharing.UnlockSharedFolder();
+            }
         }
         Forget();
         // The home world runs under the names its scenes are authored with; every other app under its own.

@@ -171,4 +171,30 @@ public class FamilySwitchTests
             runner.Dispose();
         }
     }
+
+    [Fact]
+    public void A_switch_while_another_app_holds_the_familys_lock_is_refused_and_the_world_left_in_memory_as_it_was()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var duck = HomeDuck();
+        duck.Transform.Position += new Vector3(1f, 0f, 0f);
+        var at = duck.Transform.Position.X;
+        using (new FileStream(Path.Combine(TBGameManager.SharedFolder, "assetsData.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None))
+        {
+            Assert.False(FamilySwitch.Open(FamilyApps.GardenParty));
+        }
+        runner.Step(10);
+        Assert.True(runner.Log.Contains("cannot be saved now"));
+        Assert.Equal("1_Home", Scenes.ActiveScene.Name);
+        Assert.Equal(at, HomeDuck().Transform.Position.X, 3);
+        Assert.True(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, "home")));
+        Assert.False(TBSharing.Instance.DatabaseLock.IsLocked);
+
+        // Once the lock is free again the switch goes, and the duck's place reaches the disk with it.
+        SwitchTo(runner, FamilyApps.GardenParty);
+        SwitchTo(runner, FamilyApps.Home);
+        Assert.Equal(at, HomeDuck().Transform.Position.X, 2);
+    }
 }
+
