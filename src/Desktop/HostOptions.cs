@@ -23,7 +23,8 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                               holds in sight, the hearts, the bottom tray and where each character is
           --game NAME         run as the family's app NAME instead of the world's own game name: its saves go to
                               the folder NAME in the family's shared folder, beside the other apps' (letters,
-                              digits, '-', '_', '.' and ' ', at most 64 characters, not starting with '.')
+                              digits, '-', '_', '.' and ' ', at most 64 characters, not starting with '.');
+                              an app of the family's table starts on its own scenes (--game gardenparty)
           --frame-file FILE   once the game has started, keep the number of the current frame in FILE (replaced
                               every frame), so that a tool driving the window from outside waits for the game's
                               readiness and times its steps by the game's frames

@@ -151,7 +151,9 @@ public sealed class ToyboxGame : Game
             Log.Info($"Display: {dpi:0.#} dots per inch.");
         }
         HookDrawing();
-        var first = _options.Scene ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
+        // An app of the family other than the home world starts on its own build list.
+        var appStart = Toybox.Core.FamilySwitch.PrepareStart();
+        var first = _options.Scene ?? appStart ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
         if (first is not null)
         {
             if (!Scenes.Exists(first))

@@ -5,7 +5,8 @@ using Toybox.Engine;
 namespace Toybox.Desktop;
 
 /// <summary>
-/// The facts a test of the running game checks, written as JSON when the game exits: the scene, the frames run,
+/// The facts a test of the running game checks, written as JSON when the game exits: the scene, the running world's
+/// game name and the family's app that runs, the frames run,
 /// whether the game started, the camera's room and x, every socket with the draggables it holds in sight, the hearts,
 /// the bottom tray (shown, its group, whether the characters row of kind buttons is open), every character (in the tray, posture, place), the cross-promotion screen
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
@@ -21,6 +22,8 @@ public static class WorldReport
         {
             json.WriteStartObject();
             json.WriteString("scene", Scenes.ActiveScene?.Name);
+            json.WriteString("game", TBGameManager.Instance?.GameName);
+            json.WriteString("app", FamilyApps.Running?.GameName);
             json.WriteNumber("frames", frames);
             json.WriteBoolean("gameStarted", TBGameManager.Instance?.GameStarted ?? false);
             var cameras = TBCameraManager.Instance;

@@ -89,6 +89,32 @@ public static class GameRunLock
         }
     }
 
+    /// <summary>
+    /// Moves this process's lock to another app's game folder, as the program switches to that app: the new lock is
+    /// taken first and the old one let go only once it is held. False when another process holds the new one: then
+    /// the old lock is kept and nothing changes.
+    /// </summary>
+    public static bool TrySwitch(string sharedFolder, string gameName)
+    {
+        var path = Path.GetFullPath(PathFor(sharedFolder, gameName));
+        if (held is not null && heldPath == path)
+        {
+            return true;
+        }
+        var oldStream = held;
+        var oldPath = heldPath;
+        held = null;
+        heldPath = null;
+        if (!TryTake(sharedFolder, gameName))
+        {
+            held = oldStream;
+            heldPath = oldPath;
+            return false;
+        }
+        oldStream?.Dispose();
+        return true;
+    }
+
     private static void Hold(FileStream stream, string path)
     {
         held = stream;

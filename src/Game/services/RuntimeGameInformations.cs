@@ -72,6 +72,7 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
     public string buildVersion = "1";
 
     string IBuildInformation.AppIdentifier => appIdentifier;
+    (string? Name, Sprite? Icon) IBuildInformation.Promotion(string package) => (GetTranslateName(package), GetGameIcon(package));
 
     long IBuildInformation.BinaryBuildDate => buildDate;
 
@@ -194,7 +195,7 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
             {
                 instance.Value = Resources.Load<RuntimeGameInformations>(assetName + "_" + app);
             }
-            instance.Value ??= Resources.Load<RuntimeGameInformations>(assetName);
+            instance.Value = EngineObject.Exists(instance.Value) ? instance.Value : Resources.Load<RuntimeGameInformations>(assetName);
             if (instance.Value is not null)
             {
                 return instance.Value;

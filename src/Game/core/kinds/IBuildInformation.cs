@@ -4,7 +4,8 @@ namespace Toybox.Core;
 
 /// <summary>
 /// What the framework, the save service and the interface read of the build: the app's identifier, the build's date,
-/// the loading picture, and the version, build number and system release the version label shows.
+/// the loading picture, the version, build number and system release the version label shows, and the promoted
+/// sibling apps' names and icons.
 /// </summary>
 public interface IBuildInformation
 {
@@ -25,4 +26,7 @@ public interface IBuildInformation
 
     /// <summary>The release of the operating system the app runs on.</summary>
     string OSVersion { get; }
+
+    /// <summary>The shown name and the icon of the sibling app of this package name that the build promotes; none of either without a promotion.</summary>
+    (string? Name, Sprite? Icon) Promotion(string package) => (null, null);
 }

@@ -1,0 +1,116 @@
+using Toybox.Engine;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// Switches the running program from one app of the family to another inside its one window, as a phone brings a
+/// sibling app to the front: the family's lock and the lock of the app to come are taken (either refused, nothing
+/// changes), the world of the app left is saved whole as a pause saves it (one atomic commit), its lock is let go, and the next app starts on its
+/// own first scene under its own game name, build list and build information. Nothing of the app left stays behind:
+/// its scenes are unloaded and its persistent objects destroyed, as if its process had ended.
+/// </summary>
+public static class FamilySwitch
+{
+    /// <summary>
+    /// Prepares the host's start for the app it was asked to run (<see cref="TBGameManager.GameNameOverride"/>):
+    /// for an app of the table other than the home world, its build list replaces the build's own. Returns the
+    /// scene to start on, or none to keep the build's first scene.
+    /// </summary>
+    public static string? PrepareStart()
+    {
+        if (TBGameManager.GameNameOverride is not { } name || FamilyApps.ByGameName(name) is not { } app || app == FamilyApps.Home)
+        {
+            return null;
+        }
+        if (!app.Shipped)
+        {
+            Log.Error($"The family's app '{name}' is not part of this build; it runs the build's own scenes under that name.");
+            return null;
+        }
+        Scenes.SetBuildList(app.BuildList);
+        FamilyApps.Running = app;
+        return app.FirstScene;
+    }
+
+    /// <summary>
+    /// Starts the switch to <paramref name="app"/>; the next app's first scene loads at the end of the frame. True
+    /// when the switch goes (or the app already runs); false, with a log line, when this build does not ship the app
+    /// or another copy of it holds its lock: then the running app stays as it is.
+    /// </summary>
+    public static bool Open(FamilyApp app)
+    {
+        if (!app.Shipped)
+        {
+            Log.Warning($"The family's app '{app.GameName}' is not installed: it is not opened.");
+            return false;
+        }
+        var running = FamilyApps.Running;
+        if (running == app)
+        {
+            Log.Info($"The family's app '{app.GameName}' is the one running: it stays in front.");
+            return true;
+        }
+        var leaving = running?.GameName ?? "this app";
+        var gm = TBGameManager.Instance;
+        var sharing = TBSharing.Instance;
+        // The world of the app left must reach the disk: the family's lock is taken before anything changes, so that
+        // the pause's save cannot be skipped for another app holding it (the app would be left unsaved for good).
+        var saves = gm is not null && gm.gameStarted && gm.loadingData is null && sharing.SavesTheWorld;
+        if (saves && !sharing.LockSharedFolder())
+        {
+            Log.Error($"The world of '{leaving}' cannot be saved now: another app holds the family's lock (\"assetsData.lock\"). It stays in '{leaving}'.");
+            return false;
+        }
+        try
+        {
+            var folder = TBGameManager.SharedFolder;
+            if (folder.Length > 0 && !GameRunLock.TrySwitch(folder, app.GameName))
+            {
+                Log.Error($"The family's app '{app.GameName}' already runs on the data folder '{folder}' in another window: this one stays in '{leaving}'.");
+                return false;
+            }
+            Log.Info($"Switching from the family's app '{leaving}' to '{app.GameName}'.");
+            // The app left goes to the background: its pause saves the whole world in one commit.
+            if (gm is not null && gm.gameStarted)
+            {
+                gm.HandlePause(true);
+                gm.listenToFocusUnfocus = false;
+            }
+        }
+        finally
+        {
+            if (saves)
+            {
+                sharing.UnlockSharedFolder();
+            }
+        }
+        Forget();
+        // The home world runs under the names its scenes are authored with; every other app under its own.
+        TBGameManager.GameNameOverride = app == FamilyApps.Home ? null : app.GameName;
+        FamilyApps.Running = app;
+        Scenes.SetBuildList(app.BuildList);
+        TBSharing.Instance.initialized = false;
+        Scenes.LoadScene(app.FirstScene);
+        return true;
+    }
+
+    /// <summary>Ends what outlives a scene of the app left: its persistent objects and its build information.</summary>
+    private static void Forget()
+    {
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            if (scene.Name == Scenes.PersistentSceneName)
+            {
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    Objects.Destroy(root);
+                }
+            }
+        }
+        if (Kinds.BuildInformation() is EngineObject info && EngineObject.Exists(info))
+        {
+            Resources.Unload(info);
+            Objects.DestroyImmediate(info);
+        }
+    }
+}
