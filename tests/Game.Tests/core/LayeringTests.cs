@@ -13,6 +13,8 @@ public class LayeringTests
     [
         ..Because("the cassette player's socket keeps the grandparents player's picture in a saved field, and a saved field's type is part of its record's key",
             "behaviours/props/media/TBECassettePlayerSocket.cs: TBEGrandparentsCassettePlayerSprites"),
+        ..Because("the map marker's saved field games (the painted map's world children) shares its name with the backend's install record (the scan reads names, not what they name)",
+            "behaviours/travel/map/TBEMapBalloonController.cs: games"),
         ..Because("the pop-up's kind Notification is a value of the pop-up's own enumeration that shares its name with the services' notification holder (the scan reads names, not what they name)",
             "ui/kit/UIPopup.cs: Notification"),
         ..Because("a character is one of the bottom menu's layout elements (its place in the tray) and adds its own group to the menu",

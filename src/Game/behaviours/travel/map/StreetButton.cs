@@ -94,7 +94,7 @@ public class StreetButton : TBInteractive
         {
             var (name, icon) = Kinds.BuildInformation().Promotion(androidApplicationIdentifierFree);
             balloonCrossPromo!.Transform.Position = Transform.Position;
-            balloonCrossPromo.ShowPopup(false, name, true, "", icon, balloonCrossPromo.Hide);
+            balloonCrossPromo.ShowPopup(false, name ?? "", true, "", icon, balloonCrossPromo.Hide);
         }
     }
 
