@@ -120,6 +120,7 @@ public sealed class ToyboxGame : Game
         GraphicsDevice.Present();
         Platform.Current = new DesktopPlatform();
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
+        Engine.EmojiSet.ReadAhead();
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
         Engine.AudioClip.SampleSource = Sound.DesktopAudio.OggSamples;

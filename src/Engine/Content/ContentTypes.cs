@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Toybox.Engine.Content;
@@ -15,7 +16,7 @@ public static class ContentTypes
     private static volatile Dictionary<string, Type[]>? _byName;
 
     /// <summary>The answers already given, by name and base type.</summary>
-    private static volatile Dictionary<(string Name, Type BaseType), (Type? Type, string? Problem)> _answers = new();
+    private static volatile ConcurrentDictionary<(string Name, Type BaseType), (Type? Type, string? Problem)> _answers = new();
 
     public static void RegisterAssembly(Assembly assembly)
     {
@@ -34,19 +35,10 @@ public static class ContentTypes
     public static Type? Resolve(string name, Type baseType, out string? problem)
     {
         var answers = _answers;
-        (Type? Type, string? Problem) answer;
-        lock (answers)
+        if (!answers.TryGetValue((name, baseType), out var answer))
         {
-            if (answers.TryGetValue((name, baseType), out answer))
-            {
-                problem = answer.Problem;
-                return answer.Type;
-            }
-        }
-        answer = Answer(name, baseType);
-        lock (answers)
-        {
-            answers[(name, baseType)] = answer;
+            answer = Answer(name, baseType);
+            answers.TryAdd((name, baseType), answer);
         }
         problem = answer.Problem;
         return answer.Type;
