@@ -92,6 +92,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.DataAsset._lastCreated"] = "a cache of the last data-asset type made (its check and name), the same in every world",
         ["Toybox.Engine.Content.ContentTypes._byName"] = "the content types of the registered assemblies, which outlive a world as the registration does",
         ["Toybox.Engine.Content.ContentTypes._answers"] = "the type each content name resolved to, kept with the registered assemblies",
+        ["Toybox.Engine.Resources.LoadedAdditions"] = "a count of additions that callers only compare with an earlier look, so a reset counts on instead of starting again",
         ["Toybox.Engine.EmojiSet._table"] = "the emoji pictures read once from the content folder, the same in every world",
         ["Toybox.Engine.EngineRandom._shared"] = "the shared random stream: a world that wants a known sequence seeds it, the others take it as it comes",
         ["Toybox.Engine.Preferences._path"] = "the preference file's place, set by the host or a test; preferences outlive a world as they outlive a run",
