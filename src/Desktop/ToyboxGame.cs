@@ -124,6 +124,7 @@ public sealed class ToyboxGame : Game
         _notifications = new DesktopNotifications(NotificationBus.ForSession(), NotificationIcons.ForContent());
         Platform.Notifications = _notifications;
         EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
+        Engine.EmojiSet.ReadAhead();
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
         Engine.AudioClip.SampleSource = Sound.DesktopAudio.OggSamples;

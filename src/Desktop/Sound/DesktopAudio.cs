@@ -144,13 +144,30 @@ public sealed class DesktopAudio : IDisposable
         });
     }
 
-    private static void Apply(SoundEffectInstance instance, AudioSource source, System.Numerics.Vector3 listener)
+    /// <summary>
+    /// Gives the instance the source's volume, pan and pitch as heard from the listener. Each is handed to the sound
+    /// library only when it differs from what the instance has: every setting is a call into the sound device, and
+    /// most sources sound the same from one frame to the next.
+    /// </summary>
+    internal static void Apply(SoundEffectInstance instance, AudioSource source, System.Numerics.Vector3 listener)
     {
         var (gain, pan) = source.Heard(listener);
-        instance.Volume = Math.Clamp(gain, 0f, 1f);
-        instance.Pan = Math.Clamp(pan, -1f, 1f);
+        var volume = Math.Clamp(gain, 0f, 1f);
+        if (!(instance.Volume == volume))
+        {
+            instance.Volume = volume;
+        }
+        pan = Math.Clamp(pan, -1f, 1f);
+        if (!(instance.Pan == pan))
+        {
+            instance.Pan = pan;
+        }
         // Sound effects take pitch in octaves (−1..1); sources take a speed factor.
-        instance.Pitch = Math.Clamp(MathF.Log2(Math.Max(0.01f, Math.Abs(source.Pitch))), -1f, 1f);
+        var pitch = Math.Clamp(MathF.Log2(Math.Max(0.01f, Math.Abs(source.Pitch))), -1f, 1f);
+        if (!(instance.Pitch == pitch))
+        {
+            instance.Pitch = pitch;
+        }
         if (instance.IsLooped != source.Loop && instance.State == SoundState.Stopped)
         {
             instance.IsLooped = source.Loop;

@@ -7,7 +7,16 @@ namespace Toybox.Engine.Content;
 public static class ContentTypes
 {
     private static readonly List<Assembly> Assemblies = new() { typeof(ContentTypes).Assembly };
-    private static readonly ConcurrentDictionary<string, Type[]> Cache = new();
+
+    /// <summary>
+    /// Every content type of the registered assemblies under each of its names (simple, full, full with nested types
+    /// joined by a dot), in the assemblies' order and each assembly's own: built once when first asked, and again after
+    /// an assembly is registered. Each name's types keep the order a walk of all the types would find them in.
+    /// </summary>
+    private static volatile Dictionary<string, Type[]>? _byName;
+
+    /// <summary>The answers already given, by name and base type.</summary>
+    private static volatile ConcurrentDictionary<(string Name, Type BaseType), (Type? Type, string? Problem)> _answers = new();
 
     public static void RegisterAssembly(Assembly assembly)
     {
@@ -16,7 +25,8 @@ public static class ContentTypes
             if (!Assemblies.Contains(assembly))
             {
                 Assemblies.Add(assembly);
-                Cache.Clear();
+                _byName = null;
+                _answers = new();
             }
         }
     }
@@ -24,48 +34,81 @@ public static class ContentTypes
     /// <summary>The one type of this name assignable to <paramref name="baseType"/>; null with a reason when none or several.</summary>
     public static Type? Resolve(string name, Type baseType, out string? problem)
     {
-        var candidates = Cache.GetOrAdd(name, Find);
-        var matching = candidates.Where(baseType.IsAssignableFrom).ToArray();
-        problem = matching.Length switch
+        var answers = _answers;
+        if (!answers.TryGetValue((name, baseType), out var answer))
         {
-            0 => $"no {baseType.Name} type is called '{name}'",
-            1 => null,
-            _ => $"'{name}' names several types ({string.Join(", ", matching.Select(static t => t.FullName))}); use the full name",
-        };
-        return matching.Length == 1 ? matching[0] : null;
+            answer = Answer(name, baseType);
+            answers.TryAdd((name, baseType), answer);
+        }
+        problem = answer.Problem;
+        return answer.Type;
     }
 
-    private static Type[] Find(string name)
+    private static (Type? Type, string? Problem) Answer(string name, Type baseType)
     {
-        Assembly[] assemblies;
+        var candidates = (_byName ?? Index()).GetValueOrDefault(name) ?? Type.EmptyTypes;
+        var matching = candidates.Where(baseType.IsAssignableFrom).ToArray();
+        return matching.Length switch
+        {
+            0 => (null, $"no {baseType.Name} type is called '{name}'"),
+            1 => (matching[0], null),
+            _ => (null, $"'{name}' names several types ({string.Join(", ", matching.Select(static t => t.FullName))}); use the full name"),
+        };
+    }
+
+    private static Dictionary<string, Type[]> Index()
+    {
         lock (Assemblies)
         {
-            assemblies = Assemblies.ToArray();
-        }
-        var found = new List<Type>();
-        foreach (var assembly in assemblies)
-        {
-            Type[] types;
-            try
+            if (_byName is { } built)
             {
-                types = assembly.GetTypes();
+                return built;
             }
-            catch (ReflectionTypeLoadException e)
+            var lists = new Dictionary<string, List<Type>>(StringComparer.Ordinal);
+            void Add(string key, Type type)
             {
-                types = e.Types.Where(static t => t is not null).ToArray()!;
-            }
-            foreach (var type in types)
-            {
-                if (type.IsAbstract && !type.IsInterface && !type.IsSealed)
+                if (!lists.TryGetValue(key, out var list))
                 {
-                    continue;
+                    lists[key] = list = new List<Type>(1);
                 }
-                if (type.Name == name || type.FullName == name || type.FullName?.Replace('+', '.') == name)
+                // A type whose names coincide (no namespace, not nested) is listed once.
+                if (list.Count == 0 || !ReferenceEquals(list[^1], type))
                 {
-                    found.Add(type);
+                    list.Add(type);
                 }
             }
+            foreach (var assembly in Assemblies)
+            {
+                Type[] types;
+                try
+                {
+                    types = assembly.GetTypes();
+                }
+                catch (ReflectionTypeLoadException e)
+                {
+                    types = e.Types.Where(static t => t is not null).ToArray()!;
+                }
+                foreach (var type in types)
+                {
+                    if (type.IsAbstract && !type.IsInterface && !type.IsSealed)
+                    {
+                        continue;
+                    }
+                    Add(type.Name, type);
+                    if (type.FullName is { } full)
+                    {
+                        Add(full, type);
+                        Add(full.Replace('+', '.'), type);
+                    }
+                }
+            }
+            var index = new Dictionary<string, Type[]>(lists.Count, StringComparer.Ordinal);
+            foreach (var (key, list) in lists)
+            {
+                index[key] = list.ToArray();
+            }
+            _byName = index;
+            return index;
         }
-        return found.ToArray();
     }
 }

@@ -20,6 +20,12 @@ public static class Resources
     /// <summary>The content path and type of every content object loaded, by instance id, until it is destroyed.</summary>
     private static readonly Dictionary<int, (string Path, Type Type)> Loaded = new();
 
+    /// <summary>
+    /// Counts the content objects added to <see cref="LoadedResources"/> (and its emptying by a reset): a caller that
+    /// finds the same count as at its last look knows no content object was loaded since. It only grows.
+    /// </summary>
+    public static int LoadedAdditions { get; private set; }
+
     static Resources() => RegisterDefaults();
 
     /// <summary>Registers a loader for <paramref name="type"/> and its subtypes; later registrations win.</summary>
@@ -65,7 +71,10 @@ public static class Resources
                 Cache[(path, type)] = result;
                 if (result is EngineObject loaded)
                 {
-                    Loaded.TryAdd(loaded.InstanceId, (path, type));
+                    if (Loaded.TryAdd(loaded.InstanceId, (path, type)))
+                    {
+                        LoadedAdditions++;
+                    }
                 }
                 return result;
             }
@@ -209,6 +218,7 @@ public static class Resources
         ExtraFolders.Clear();
         Cache.Clear();
         Loaded.Clear();
+        LoadedAdditions++;
     }
 
     private static void RegisterDefaults()

@@ -223,6 +223,7 @@ public static class DrawOrder
         private readonly int _layerId;
         private readonly int _order;
         private readonly int _zBits;
+        private readonly int _pose;
 
         public SortedEntry(Renderer renderer)
         {
@@ -230,10 +231,13 @@ public static class DrawOrder
             _layerId = renderer.SortingLayerId;
             _order = renderer.SortingOrder;
             _zBits = BitConverter.SingleToInt32Bits(renderer.Transform.Position.Z);
+            _pose = renderer.Transform.PoseVersion;
         }
 
+        // A world pose that has not changed since the sort has the same depth; one that has is asked for its depth.
         public bool Matches(Renderer r) =>
-            r.SortingLayerId == _layerId && r.SortingOrder == _order && BitConverter.SingleToInt32Bits(r.Transform.Position.Z) == _zBits;
+            r.SortingLayerId == _layerId && r.SortingOrder == _order
+            && (r.Transform.PoseVersion == _pose || BitConverter.SingleToInt32Bits(r.Transform.Position.Z) == _zBits);
     }
 
     /// <summary>A sorting group with what it decided when the order was sorted.</summary>
@@ -244,6 +248,7 @@ public static class DrawOrder
         private readonly int _layerId;
         private readonly int _order;
         private readonly int _zBits;
+        private readonly int _pose;
 
         public GroupState(SortingGroup group)
         {
@@ -252,6 +257,7 @@ public static class DrawOrder
             _layerId = _groups ? group.SortingLayerId : 0;
             _order = _groups ? group.SortingOrder : 0;
             _zBits = _groups ? BitConverter.SingleToInt32Bits(group.Transform.Position.Z) : 0;
+            _pose = _groups ? group.Transform.PoseVersion : 0;
         }
 
         public bool Matches()
@@ -262,7 +268,8 @@ public static class DrawOrder
                 return false;
             }
             return !_groups
-                || (g.SortingLayerId == _layerId && g.SortingOrder == _order && BitConverter.SingleToInt32Bits(g.Transform.Position.Z) == _zBits);
+                || (g.SortingLayerId == _layerId && g.SortingOrder == _order
+                    && (g.Transform.PoseVersion == _pose || BitConverter.SingleToInt32Bits(g.Transform.Position.Z) == _zBits));
         }
     }
 

@@ -11,8 +11,8 @@ public static class EmojiSet
     public const float ViewSize = 32f;
     public const string PackageFile = "node_modules/@iconify-json/fluent-emoji-flat/icons.json";
 
-    private static Dictionary<string, string>? _bodies;
-    private static Dictionary<string, string>? _aliases;
+    /// <summary>The pictures, read from the file at the first question and kept.</summary>
+    private static EmojiTable? _table;
     private static readonly object Gate = new();
 
     /// <summary>The icons file: $TOYBOX_EMOJI, else the package in the nearest node_modules above the content folder.</summary>
@@ -39,13 +39,12 @@ public static class EmojiSet
     /// <summary>A whole SVG document for the picture, or null when the set has no such name (or is not installed).</summary>
     public static string? GetSvg(string name)
     {
-        EnsureLoaded();
-        var seen = 0;
-        while (_aliases!.TryGetValue(name, out var parent) && seen++ < 8)
+        string? body;
+        lock (Gate)
         {
-            name = parent;
+            body = Table().Body(name);
         }
-        return _bodies!.TryGetValue(name, out var body)
+        return body is not null
             ? $"<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"32\" height=\"32\" viewBox=\"0 0 32 32\">{body}</svg>"
             : null;
     }
@@ -54,48 +53,46 @@ public static class EmojiSet
     {
         get
         {
-            EnsureLoaded();
-            return _bodies!.Keys;
+            lock (Gate)
+            {
+                return Table().Names.ToArray();
+            }
         }
     }
 
-    private static void EnsureLoaded()
+    /// <summary>
+    /// Reads the pictures on a worker thread now, so that the first question (a scene's first emoji sprite) finds them
+    /// read; a question asked before the reading ends waits for it.
+    /// </summary>
+    public static void ReadAhead() => Task.Run(static () =>
     {
         lock (Gate)
         {
-            if (_bodies is not null)
-            {
-                return;
-            }
-            _bodies = new Dictionary<string, string>(StringComparer.Ordinal);
-            _aliases = new Dictionary<string, string>(StringComparer.Ordinal);
-            var file = FindFile();
-            if (file is null)
-            {
-                Log.Error($"The emoji pictures are not installed ({PackageFile} was not found above {Content.ContentRoot.Path}); run 'npm ci' in the repository.");
-                return;
-            }
-            using var doc = JsonDocument.Parse(File.ReadAllBytes(file));
-            if (doc.RootElement.TryGetProperty("icons", out var icons))
-            {
-                foreach (var icon in icons.EnumerateObject())
-                {
-                    if (icon.Value.TryGetProperty("body", out var body) && body.GetString() is { } text)
-                    {
-                        _bodies[icon.Name] = text;
-                    }
-                }
-            }
-            if (doc.RootElement.TryGetProperty("aliases", out var aliases))
-            {
-                foreach (var alias in aliases.EnumerateObject())
-                {
-                    if (alias.Value.TryGetProperty("parent", out var parent) && parent.GetString() is { } p)
-                    {
-                        _aliases[alias.Name] = p;
-                    }
-                }
-            }
+            Table();
         }
+    });
+
+    private static EmojiTable Table()
+    {
+        if (_table is not null)
+        {
+            return _table;
+        }
+        var file = FindFile();
+        if (file is null)
+        {
+            Log.Error($"The emoji pictures are not installed ({PackageFile} was not found above {Content.ContentRoot.Path}); run 'npm ci' in the repository.");
+            return _table = EmojiTable.Empty;
+        }
+        try
+        {
+            _table = EmojiTable.Read(File.ReadAllBytes(file));
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The emoji pictures could not be read from {file}: {e.Message}");
+            _table = EmojiTable.Empty;
+        }
+        return _table;
     }
 }

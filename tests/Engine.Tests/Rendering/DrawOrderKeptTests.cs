@@ -10,14 +10,14 @@ namespace Toybox.Engine.Tests.Rendering;
 public class DrawOrderKeptTests
 {
     /// <summary>
-    /// a (10), e (20, z 1), the group g (20, z 0.5, under "holder") holding in-g (0), b (20), c (30), all on one
-    /// layer: drawn a, e, in-g, b, c.
+    /// a (10), e (20, z 1, under "e-holder" at the origin), the group g (20, z 0.5, under "holder") holding in-g (0),
+    /// b (20), c (30), all on one layer: drawn a, e, in-g, b, c.
     /// </summary>
     public sealed class World
     {
         public SpriteRenderer A = null!, B = null!, C = null!, E = null!, InG = null!;
         public SortingGroup G = null!;
-        public SceneObject Holder = null!;
+        public SceneObject Holder = null!, EHolder = null!;
         public Scene Scene = null!;
     }
 
@@ -31,7 +31,8 @@ public class DrawOrderKeptTests
         {
             w.Scene = scene;
             w.A = Sprite(scene, "a", order: 10);
-            w.E = Sprite(scene, "e", order: 20, z: 1f);
+            w.EHolder = scene.CreateObject("e-holder");
+            w.E = Sprite(scene, "e", order: 20, z: 1f, parent: w.EHolder.Transform);
             w.Holder = scene.CreateObject("holder");
             w.G = Group(scene, "g", 20, z: 0.5f, parent: w.Holder.Transform);
             w.InG = Sprite(scene, "in-g", parent: w.G.Transform);
@@ -48,6 +49,9 @@ public class DrawOrderKeptTests
         { "layer changed", static w => w.A.SortingLayerName = "S_DRAGGABLE", new[] { "e", "in-g", "b", "c", "a" } },
         { "group layer changed", static w => w.G.SortingLayerName = "S_DRAGGABLE", new[] { "a", "e", "b", "c", "in-g" } },
         { "moved in z", static w => w.E.Transform.LocalPosition = new Vector3(0f, 0f, -1f), new[] { "a", "in-g", "b", "e", "c" } },
+        { "moved in z with its parent", static w => w.EHolder.Transform.Position = new Vector3(0f, 0f, -2f), new[] { "a", "in-g", "b", "e", "c" } },
+        { "moved and put back", static w => { w.E.Transform.LocalPosition = new Vector3(5f, 0f, -1f); w.E.Transform.LocalPosition = new Vector3(0f, 0f, 1f); }, Initial },
+        { "moved sideways", static w => w.EHolder.Transform.Position = new Vector3(0.5f, 0.25f, 0f), Initial },
         { "group moved in z", static w => w.G.Transform.LocalPosition = new Vector3(0f, 0f, -2f), new[] { "a", "e", "b", "in-g", "c" } },
         { "group moved with its parent", static w => w.Holder.Transform.Position = new Vector3(3f, 1f, -2f), new[] { "a", "e", "b", "in-g", "c" } },
         { "disabled", static w => w.A.Enabled = false, new[] { "e", "in-g", "b", "c" } },

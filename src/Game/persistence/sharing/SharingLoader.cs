@@ -221,6 +221,13 @@ internal sealed partial class SharingLoader
     /// </summary>
     public void RegisterLoadedAssets(RuntimeAssetDatabase database)
     {
+        // Nothing loaded since the last registration into the same database, which forgot nothing since: every
+        // asset a new pass would list is one that pass did not register, and it would not register it now either.
+        var state = (database, Resources.LoadedAdditions, database.Forgettings);
+        if (registered == state)
+        {
+            return;
+        }
         var container = ResourcesContainerBuilder.Build("ResourcesContainer_" + TBSharing.GameName, asset => database.GetUniqueIdForAsset(asset.InstanceId) != 0);
         try
         {
@@ -239,7 +246,12 @@ internal sealed partial class SharingLoader
         {
             Objects.DestroyImmediate(container);
         }
+        // As it was before this pass: whatever the pass itself loaded is registered by the next one.
+        registered = state;
     }
+
+    /// <summary>The database, the count of loaded content and of the database's forgettings at the last whole registration.</summary>
+    private (RuntimeAssetDatabase? Database, int Loaded, int Forgettings) registered;
 
     // ---- the rooms and the statics ----
 

@@ -297,8 +297,15 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
 
     // ---- this app's built-in assets ----
 
+    /// <summary>
+    /// Counts the times this database forgot identifiers of loaded objects or of its built-in assets: while it stays
+    /// the same, every object given an identifier keeps one.
+    /// </summary>
+    public int Forgettings { get; private set; }
+
     public void ResetLocalContainerDatas()
     {
+        Forgettings++;
         _runtimeIdentifierToLocalObject.Clear();
         _previousIdentifiers.Clear();
     }
@@ -536,7 +543,11 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
     }
 
     /// <summary>Forgets the identifiers of objects that died, except this app's own built-in assets.</summary>
-    public void CleanCacheData() => _instanceToIdentifier.RemoveItems(_shouldRemoveInstanceToIdEntry);
+    public void CleanCacheData()
+    {
+        Forgettings++;
+        _instanceToIdentifier.RemoveItems(_shouldRemoveInstanceToIdEntry);
+    }
 
     /// <summary>Empties the file to a counter of 0 and forgets everything; only under the lock.</summary>
     public void DeleteExistingDataAndReset()
@@ -547,6 +558,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
             return;
         }
         _dataStream.SetLength(0);
+        Forgettings++;
         _instanceToIdentifier.Clear();
         _runtimeIdentifierToLocalObject.Clear();
         _previousIdentifiers.Clear();
