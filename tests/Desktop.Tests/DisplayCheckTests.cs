@@ -61,6 +61,7 @@ public class DisplayCheckTests
                 info.Environment["DISPLAY"] = display;
             }
             info.Environment["HOME"] = folder;
+            WindowTests.LeaveOutBackend(info);
             info.Environment["ALSOFT_DRIVERS"] = "null";
             info.Environment["TOYBOX_CONTENT"] = Path.Combine(WindowTests.RepoRoot(), "content");
             using var process = Process.Start(info)!;

@@ -84,6 +84,7 @@ public class ReadOnlyDataFolderWindowTests
             info.ArgumentList.Add(a);
         }
         info.Environment["HOME"] = home;
+        WindowTests.LeaveOutBackend(info);
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["TOYBOX_CONTENT"] = Path.Combine(WindowTests.RepoRoot(), "content");
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(output, "art-cache");

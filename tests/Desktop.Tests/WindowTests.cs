@@ -124,6 +124,17 @@ public class WindowTests
         return Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file }, workFolder, "null", contentFolder);
     }
 
+    /// <summary>
+    /// A window test plays the game's offline road unless it names a backend itself: the backend the test run has
+    /// (its variables set for the whole run) would change what the interface shows and where a finger lands.
+    /// </summary>
+    public static void LeaveOutBackend(ProcessStartInfo info)
+    {
+        info.Environment.Remove(Zentra.BackendSettings.UrlVariable);
+        info.Environment.Remove(Zentra.BackendSettings.ApplicationIdVariable);
+        info.Environment.Remove(Zentra.BackendSettings.RestKeyVariable);
+    }
+
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
     private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver, string? contentFolder = null, string? locale = null)
@@ -148,6 +159,7 @@ public class WindowTests
         }
         info.Environment["HOME"] = workFolder;
         info.Environment.Remove("XDG_DATA_HOME");
+        LeaveOutBackend(info);
         if (locale is not null)
         {
             info.Environment["LANG"] = locale;
