@@ -109,13 +109,13 @@ public class SaveProofsTests
     }
 
     /// <summary>
-    /// A room file zeroed where a component's type name is saved (seed 1, case 724): the unreadable name escaped the
-    /// file's own handling ("Load failed part way: The given assembly name was invalid."), so the file was not set
-    /// aside. An unreadable type name is a damaged record: the file is quarantined and the rest loads.
+    /// A run of a room file zeroed (seed 1, case 180: the garden's room file). A case is drawn from the saved folder's
+    /// list of files, so a new kind of file in the shared folder draws other cases: the replay follows the draw, and
+    /// the reading of a type name zeroed inside a record is pinned by the persistence's own tests of type names.
     /// </summary>
     [Theory]
-    [InlineData(1, 724)]
-    public void A_damage_case_with_an_unreadable_type_name_quarantines_its_file(int seed, int number)
+    [InlineData(1, 180)]
+    public void A_room_file_zeroed_in_a_run_is_quarantined_and_the_rest_loads(int seed, int number)
     {
         var (exit, last, output) = Run("damage", "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture),
             "--case", number.ToString(System.Globalization.CultureInfo.InvariantCulture));
