@@ -109,10 +109,14 @@ public partial class DuchessMap : IFamilyMap
         crossPromoBalloon?.Hide();
     }
 
-    /// <summary>A room change while the map shows closes it without a flight.</summary>
+    /// <summary>
+    /// A room change while the map shows closes it without a flight. During a flight and its switch the map stays:
+    /// the switch itself moves the camera (the app left goes back to its room as it pauses), and that must not
+    /// cancel the flight the hand-over file already carries.
+    /// </summary>
     public void RoomChanged(TBGeneralGameManager.RoomInformations? room)
     {
-        if (!isVisible)
+        if (!isVisible || pressedEntry is not null)
         {
             return;
         }
