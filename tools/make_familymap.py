@@ -12,12 +12,15 @@ import os
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 ART = os.path.join(ROOT, "art", "familymap")
 
-# game name, paid package, scene, room, emoji, place on the map (interface units from the centre), shown name
+# The name the backend's map records know the world by (and the one shown when no record names it), paid package,
+# scene, room, emoji, place on the map (interface units from the centre), promotion name. The built-in records name
+# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party and the
+# village fair have none, so their entries carry their shown names.
 WORLDS = [
     ("home", "toybox.home", "1_Home", "garden", "house-with-garden", (-430, 150), "Home"),
-    ("gardenparty", "toybox.gardenparty", "GardenParty", "lawn", "party-popper", (-300, -170), "Garden Party"),
+    ("Toybox: Garden Party", "toybox.gardenparty", "GardenParty", "lawn", "party-popper", (-300, -170), "Garden Party"),
     ("castle", "toybox.castle", "1_Castle", "Map", "castle", (20, 190), "Castle"),
-    ("village", "toybox.village", "2_Village", "Map", "ferris-wheel", (60, -150), "Village Fair"),
+    ("Toybox: Village Fair", "toybox.village", "2_Village", "Map", "ferris-wheel", (60, -150), "Village Fair"),
     ("wizard", "toybox.wizard", "3_Tree", "Map", "man-mage", (390, 160), "Wizard's Tree"),
     ("fairy", "toybox.fairy", "4_Mushroom", "Map", "mushroom", (420, -170), "Fairy Forest"),
 ]
@@ -107,22 +110,22 @@ def shipped(scene):
 
 def world_entry(game, paid, scene, room, emoji, place, name, prefix):
     coming = not shipped(scene)
-    ident = f"{prefix}_{game}"
+    ident = f"{prefix}_{paid.split('.')[-1]}"
     children = [
         node("Glow", [rect((260, 190), (0, 6)), image("art/familymap/glow")], ident=ident + "_glow", active=False),
         node("Ground", [rect((220, 150)), image("art/familymap/spot-coming" if coming else "art/familymap/spot")],
              ident=ident + "_part"),
         node("Picture", [rect((110, 110), (0, 26)), image("emoji:" + emoji, "#FFFFFFAA" if coming else None)],
-             ident=ident + "_title"),
-        node("Plate", [rect((220, 48), (0, -62)), image("art/familymap/plate")], [
-            node("Name", [rect((210, 40)), text(name, 22)], ident=ident + "_name")]),
+             ),
+        node("Plate", [rect((260, 48), (0, -62)), image("art/familymap/plate")], [
+            node("Name", [rect((250, 40)), text(name, 20)], ident=ident + "_name")]),
     ]
     if coming:
         children.append(node("Coming", [rect((200, 30), (0, -98)), text("coming soon", 18, "#40566B", False)]))
-    button = node("World_" + game, [rect((220, 190), place), image(color="#FFFFFF00", raycast=True),
+    button = node("World_" + paid.split(".")[-1], [rect((220, 190), place), image(color="#FFFFFF00", raycast=True),
                                     {"type": "Button", "fields": {"Transition": "None"}}], children, ident=ident)
     record = {"button": {"ref": ident}, "glow": {"ref": ident + "_glow"}, "soon": {"ref": ident + "_name"},
-              "titleImage": {"ref": ident + "_title"}, "mapPart": {"ref": ident + "_part"},
+              "mapPart": {"ref": ident + "_part"},
               "androidApplicationIdentifier": paid, "androidApplicationIdentifierFree": paid + ".free",
               "gameName": game, "sceneName": scene, "roomName": room}
     return button, record

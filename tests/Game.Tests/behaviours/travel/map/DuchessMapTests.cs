@@ -27,7 +27,8 @@ public class DuchessMapTests
 
     private static DuchessMap Map() => Scenes.FindAll<DuchessMap>(includeInactive: true).Single();
 
-    private static DuchessMap.GameEntry Entry(DuchessMap map, string game) => map.entrys.Single(e => e.theNameOfTheGame == game);
+    private static DuchessMap.GameEntry Entry(DuchessMap map, string game) =>
+        map.entrys.Single(e => e.androidApplicationIdentifier == FamilyApps.ByGameName(game)!.PaidPackage);
 
     private static float BalloonY(DuchessMap map) => map.balloon!.Transform.LocalPosition.Y;
 
@@ -38,12 +39,16 @@ public class DuchessMapTests
         var map = Map();
         Assert.False(map.IsVisible);
         Assert.False(map.GetComponent<Canvas>()!.Enabled);
-        Assert.Equal(FamilyApps.All.Select(static a => a.GameName), map.entrys.Select(static e => e.theNameOfTheGame));
+        Assert.Equal(FamilyApps.All.Select(static a => (a.PaidPackage, a.FreePackage)),
+            map.entrys.Select(static e => (e.androidApplicationIdentifier, e.androidApplicationIdentifierFree)));
+        Assert.Equal(FamilyApps.All.Select(static a => a.FirstScene == "AssetContentManager" ? "1_Home" : a.FirstScene), map.entrys.Select(static e => e.sceneName));
         // The built-in records name the home world, the castle, the wizard's tree and the fairy forest.
+        Assert.Equal("home", Entry(map, "home").theNameOfTheGame);
         Assert.Equal("Toybox: Home", Entry(map, "home").gameName);
         Assert.Equal("Toybox: Castle", Entry(map, "castle").soon!.GetComponent<Text>()!.Value);
+        Assert.Equal("Toybox: Fairy Forest", Entry(map, "fairy").soon!.GetComponent<Text>()!.Value);
         // Without a record an entry keeps its authored name.
-        Assert.Equal("gardenparty", Entry(map, "gardenparty").gameName);
+        Assert.Equal("Toybox: Garden Party", Entry(map, "gardenparty").soon!.GetComponent<Text>()!.Value);
         Assert.All(map.entrys, static e => Assert.True(e.button!.Interactable));
     }
 
