@@ -114,6 +114,8 @@ public partial class TBCHotAirBalloon : Behaviour
             }
         }
         Bind();
+        // The arrival routine binds the bag after every load; a run that loads nothing (saving off) needs it too.
+        BindBag();
         LandBalloon();
         if (TBGameManager.Instance is { enableSharing: true, GameStarted: true })
         {
