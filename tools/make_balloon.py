@@ -121,9 +121,11 @@ def place(scene_file, room_name, x, percent, ids, anchor=None):
 
 
 def static_ids():
-    """Gives each of the home world's characters a static id (90000 and its identifier), the id by which the balloon's
-    hand-over file names a passenger and by which every app of the family knows it. A world saved before keeps the
-    records it saved (its rooms bring their characters' records back), so it matches its characters as before."""
+    """Gives each of the home world's characters a static id, the id by which the balloon's hand-over file names a
+    passenger and by which every app of the family knows it: its own object id, as the garden party's characters
+    have, so that a record's key (the static id when there is one, else the object id) stays what authored and saved
+    references by key name. A world saved before keeps the records it saved (its rooms bring their characters'
+    records back), so it matches its characters as before."""
     path = os.path.join(ROOT, "scenes", "1_Home.scene.json")
     with open(path, encoding="utf-8") as f:
         home = json.load(f)
@@ -133,7 +135,7 @@ def static_ids():
             for c in o.get("components", []):
                 if c.get("type") == "TBShareItem":
                     record = c.setdefault("fields", {}).setdefault("shareInformations", {})
-                    record["staticObjectID"] = 90000 + record["objectID"]
+                    record["staticObjectID"] = record["objectID"]
         for ch in o.get("children", []):
             walk(ch)
 
@@ -225,7 +227,7 @@ def main():
     bag_places()
     static_ids()
     # The home garden: the balloon on the path, the camera at that part of the garden (its left end) on arrival.
-    place("1_Home.scene.json", "garden", 7.8, 0.0, (6900, 6901, 6902, 6903, 6904, 6905, 6906, 6907, 6908, 6909))
+    place("1_Home.scene.json", "garden", 7.8, 0.0, tuple(range(7000, 7010)))
     # The garden party: on the lawn's landing place.
     place("GardenParty.scene.json", "lawn", 8.0, 0.0, (93200, 93201, 93202, 93203, 93204, 93205, 93206, 93207, 93208, 93209))
 

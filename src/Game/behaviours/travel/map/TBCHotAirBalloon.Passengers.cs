@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Engine.Tweening;
 
 namespace Toybox.Extensions;
 
@@ -42,6 +43,7 @@ public partial class TBCHotAirBalloon
             return;
         }
         frontCharSocket!.Remove(draggable);
+        MoveToFreeSeat(draggable);
         if (!charSocket.Receive(draggable, draggable.ContainsSocketTag(charSocket.socketTag)))
         {
             Log.Info(SceneObject.Name + ": the basket does not take " + draggable.SceneObject.Name + "; it falls.");
@@ -140,6 +142,11 @@ public partial class TBCHotAirBalloon
         }
         var passengers = map.GetBaloonCharacters();
         var record = map.GetMapData();
+        // The balloon waits up here until the camera is in its room: a landing begun at its start must not bring it down.
+        if (EngineObject.Exists(balloon))
+        {
+            Tweens.Kill(balloon);
+        }
         SetHeight(ArrivalHeight);
         foreach (var (character, offset) in passengers)
         {
@@ -171,14 +178,66 @@ public partial class TBCHotAirBalloon
         {
             holder.Remove(draggable);
         }
-        if (charSocket.Receive(draggable, draggable.ContainsSocketTag(charSocket.socketTag), false, null, false))
+        // A visitor comes in far from the balloon: it is put at its seat first, so the basket weighs up the seat it takes.
+        var seat = Vector3.Transform(offset, charSocket.Transform.LocalToWorldMatrix);
+        draggable.Transform.Position = new Vector3(seat.X, seat.Y, draggable.Transform.Position.Z);
+        var tag = draggable.ContainsSocketTag(charSocket.socketTag);
+        var seated = charSocket.Receive(draggable, tag, false, null, false);
+        if (!seated)
         {
-            draggable.Transform.LocalPosition = offset;
+            // Its seat is taken (two passengers written at one place): the next free one.
+            MoveToFreeSeat(draggable);
+            seated = charSocket.Receive(draggable, tag, false, null, false);
+        }
+        if (seated)
+        {
+            var free = draggable.Transform.LocalPosition;
+            draggable.Transform.LocalPosition = Overlaps(draggable, offset) ? free : offset;
         }
         else
         {
             Log.Info(SceneObject.Name + ": the basket does not take the arriving " + character.SceneObject.Name + "; it stays where it is.");
         }
+    }
+
+    /// <summary>
+    /// Puts a passenger over the first of the basket's places that no passenger takes yet (a basket split in places
+    /// seats one a place, as a sofa does), so that each boarder has a seat of its own.
+    /// </summary>
+    private void MoveToFreeSeat(TBDraggableObject draggable)
+    {
+        if (!EngineObject.Exists(charSocket) || charSocket!.objectsSplits < 2)
+        {
+            return;
+        }
+        var centres = charSocket.SlotCentres();
+        if (centres.Count == 0)
+        {
+            return;
+        }
+        var slot = centres.Count > 1 ? centres[1] - centres[0] : 1f;
+        foreach (var x in centres)
+        {
+            if (charSocket.DraggablesList.All(d => !EngineObject.Exists(d) || d == draggable || MathF.Abs(d.WorldPositionX - x) >= slot))
+            {
+                var p = draggable.Transform.Position;
+                draggable.Transform.Position = new Vector3(x, p.Y, p.Z);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether a passenger at this place under the basket would sit on another passenger's place.</summary>
+    private bool Overlaps(TBDraggableObject draggable, Vector3 offset)
+    {
+        if (charSocket!.objectsSplits < 2)
+        {
+            return false;
+        }
+        var centres = charSocket.SlotCentres();
+        var slot = centres.Count > 1 ? centres[1] - centres[0] : 1f;
+        var x = Vector3.Transform(offset, charSocket.Transform.LocalToWorldMatrix).X;
+        return charSocket.DraggablesList.Any(d => EngineObject.Exists(d) && d != draggable && MathF.Abs(d.WorldPositionX - x) < slot);
     }
 
     /// <summary>Finds the travelling bag by its static id, hangs it on this balloon when it is elsewhere, freezes a backpack's contents and binds the bag.</summary>

@@ -117,7 +117,10 @@ public partial class TBCHotAirBalloon : Behaviour
         // The arrival routine binds the bag after every load; a run that loads nothing (saving off) needs it too.
         BindBag();
         LandBalloon();
-        if (TBGameManager.Instance is { enableSharing: true, GameStarted: true })
+        // A balloon made after the world's load (later in the game, or by the load itself, which announced its end
+        // before this start) seats its passengers at once; one that starts while a load runs hears its end.
+        var sharing = TBSharing.Instance;
+        if (TBGameManager.Instance is { enableSharing: true } gm && !sharing.IsLoading && (gm.GameStarted || sharing.LoadedFirstTime))
         {
             AfterLoad();
         }
@@ -204,8 +207,25 @@ public partial class TBCHotAirBalloon : Behaviour
         base.OnDestroy();
     }
 
-    /// <summary>Every character below the balloon, inactive ones included.</summary>
-    public TBECharacterController[] Passengers() => SceneObject.GetComponentsInChildren<TBECharacterController>(includeInactive: true);
+    /// <summary>
+    /// Every character below the balloon, inactive ones included, and the basket's passengers that wait in the tray
+    /// meanwhile (a character whose place rose out of view is parked there, and still counts as seated).
+    /// </summary>
+    public TBECharacterController[] Passengers()
+    {
+        var found = SceneObject.GetComponentsInChildren<TBECharacterController>(includeInactive: true).ToList();
+        if (EngineObject.Exists(charSocket))
+        {
+            foreach (var held in charSocket!.DraggablesList)
+            {
+                if (EngineObject.Exists(held) && held.GetComponent<TBECharacterController>() is { } character && !found.Contains(character))
+                {
+                    found.Add(character);
+                }
+            }
+        }
+        return found.ToArray();
+    }
 
     /// <summary>Switches the box collider of a component's object, when it has one.</summary>
     private static void SetBox(Component? owner, bool enabled)
