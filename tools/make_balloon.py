@@ -3,7 +3,7 @@
 between the flower beds and the apple tree) and one on the garden party's landing place ("GardenParty", the lawn's
 "BalloonLandingPlace"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
 the ropes and the burner, the basket for three with its boarding step on the right, the bag on the left, two sandbags
-on the basket's front, the red take-off button on its rim and the burner's lever under the envelope) on a
+on the basket's front, the red take-off button on top of the step and the burner's lever under the envelope) on a
 root that keeps its place. It also writes the balloon's pictures, ours in the emoji set's flat style
 (content/art/travel/), and gives the hand-held things of the templates (every draggable that fits a character's right
 hand) a place in the bag ("Miscs\\Backpack"). Run it again after a change, and after make_gardenparty.py (which
@@ -59,7 +59,7 @@ def sandbag(ident):
             {"socketTag": {"name": "Toys\\ToyBox"}, "offset": [0, -0.05], "rotate": 0, "flipping": "None"}]}}],
         "children": [{"path": "Support", "position": [0, -0.3, 0]},
                      {"path": "Sprites/Picture", "scale": [0.55, 0.55], "components": [
-                         {"type": "SpriteRenderer", "fields": {"Sprite": "art/travel/sandbag", "SortingOrder": 16}}]}]}
+                         {"type": "SpriteRenderer", "fields": {"Sprite": "art/travel/sandbag", "SortingOrder": 100}}]}]}
 
 
 def clickable(name, ident, pos, art, w, h, order):
@@ -85,8 +85,8 @@ def balloon(x, room, percent, ids):
             socket("SackSocket%d" % i, ids[3 + i], [sx, BASKET_FLOOR + 0.25, 0], 0.7, 0.7, SANDBAG, 1, 15, oy=0.3,
                    children=[sandbag(ids[5 + i])])
             for i, sx in enumerate((-0.95, 0.95))]},
-        clickable("TakeOff", ids[7], [-1.4, BASKET_FLOOR + 1.25, 0], "takeoff-button", 0.6, 0.6, 300),
-        clickable("Lever", ids[8], [0.6, top + 1.0, 0], "burner-lever", 0.7, 0.7, 300),
+        clickable("TakeOff", ids[7], [2.45, BASKET_FLOOR + 0.98, 0], "takeoff-button", 0.6, 0.6, 99),
+        clickable("Lever", ids[8], [0.6, top + 1.0, 0], "burner-lever", 0.7, 0.7, 99),
         # The bag is the body's last child.
         socket("Bag" + str(ids[9]), ids[9], [-1.681, 0.178, 0], 0.9, 0.9, BACKPACK, -1, 14,
                children=[picture("BagPicture", "balloon-bag", [0, 0.4, 0], 1.0, 1.1, 4)], oy=0.45),
