@@ -112,9 +112,6 @@ def place(scene_file, room_name, x, percent, ids, anchor=None):
     furniture = next(c for c in content["children"] if c.get("name") == "Furniture")
     furniture["children"] = [c for c in furniture["children"] if c.get("name") != "HotAirBalloon"]
     furniture["children"].append(balloon(x, room_name, percent, ids))
-    manager = next(o for o in scene["objects"] if o["name"] == "GameManager")
-    if not any(c["type"] == "DuchessMap" for c in manager["components"]):
-        manager["components"].append({"type": "DuchessMap"})
     with open(path, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=2, ensure_ascii=False)
         f.write("\n")

@@ -21,6 +21,7 @@ public static class ServiceKinds
         Kinds.LowEndDevice = General.IsLowEndDevice;
         Kinds.BuildInformation = static () => RuntimeGameInformations.Instance;
         Kinds.SharedFolder = static () => FrameworkDirectories.Place;
+        Kinds.MapRecords = static () => FamilyMapRecords.Instance;
         Kinds.Translate = static key => TranslationManager.GetDataFromKey(key, out var text) ? text : null;
     }
 }

@@ -42,6 +42,9 @@ public static class Kinds
     /// <summary>Where the family's shared folder lies, or none (then the game does not share).</summary>
     public static Func<ISharedFolderPlace?> SharedFolder { get; set; } = static () => null;
 
+    /// <summary>The backend's map records of the family's apps, or none (then the map's entries keep their authored names).</summary>
+    public static Func<IFamilyMapRecords?> MapRecords { get; set; } = static () => null;
+
     /// <summary>The build information of a game without a build-information service.</summary>
     private sealed class NoBuildInformation : IBuildInformation
     {

@@ -88,6 +88,12 @@ public class MapElement
         {
             return;
         }
+        Fill(record);
+    }
+
+    /// <summary>Fills the names and the published flag from a key-value record, as the record constructor does.</summary>
+    private void Fill(Save record)
+    {
         gameName = Utils.GetString(record, nameof(MAP_KEYS.KEY_MAP_GAME_NAME), "");
         translation = Utils.GetString(record, nameof(MAP_KEYS.KEY_MAP_TRANSLATION), "");
         isPublished = Utils.GetBool(record, nameof(MAP_KEYS.KEY_MAP_IS_PUBLISHED), false);
@@ -96,6 +102,68 @@ public class MapElement
             var name = key.ToString();
             translationsDictionary[name] = Utils.GetString(record, name, "");
         }
+    }
+
+    /// <summary>Copies another entry's game name, name, published flag and backend names, then rebuilds the eight names.</summary>
+    public void SetData(MapElement? other)
+    {
+        if (other is null)
+        {
+            return;
+        }
+        gameName = other.gameName;
+        translation = other.translation;
+        isPublished = other.isPublished;
+        allTranslation = other.allTranslation;
+        CreateTranslationDictionary();
+    }
+
+    /// <summary>
+    /// Fills the entry from the file of <paramref name="id"/> in <paramref name="folder"/> (the backend client's
+    /// map-translation folder when none is named), as the record constructor does. False, with the reason logged and
+    /// the entry unchanged, when the id cannot name a file or the file is missing or not a key-value record.
+    /// </summary>
+    public bool LoadData(string? id, string? folder = null)
+    {
+        if (FileOf(id, folder) is not { } path)
+        {
+            Log.Warning($"Family map: the entry id '{id}' cannot name a file; nothing is read.");
+            return false;
+        }
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Family map: the entry file '{path}' cannot be read ({e.Message}); the entry is left as it is.");
+            return false;
+        }
+        if (Save.FromJson(text) is not { } record)
+        {
+            Log.Warning($"Family map: the entry file '{path}' is not a key-value record; the entry is left as it is.");
+            return false;
+        }
+        Fill(record);
+        return true;
+    }
+
+    /// <summary>Whether the file of <paramref name="id"/> exists in <paramref name="folder"/> (the backend client's folder when none is named); false for an id that cannot name a file.</summary>
+    public static bool ExistSaveData(string? id, string? folder = null) => FileOf(id, folder) is { } path && File.Exists(path);
+
+    /// <summary>The entry file of an id in a folder, or none when the id cannot name a file of the folder.</summary>
+    private static string? FileOf(string? id, string? folder)
+    {
+        if (!IsFileId(id))
+        {
+            return null;
+        }
+        if (string.IsNullOrEmpty(folder))
+        {
+            folder = SavePath.SHARE_FOLDER;
+        }
+        return folder + "/" + id + ".json";
     }
 
     /// <summary>Rebuilds the eight names from <see cref="allTranslation"/>; without it the names stay as they are.</summary>
@@ -220,6 +288,6 @@ public class MapElement
         $"[MapElement: gameName={gameName}, isPublished={(isPublished ? "True" : "False")}, translation={translation}, games_id={games_id}]";
 
     /// <summary>An id that names a file of the folder: letters, digits, '-' and '_' only.</summary>
-    private static bool IsFileId(string? id) =>
+    private static bool IsFileId([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? id) =>
         !string.IsNullOrEmpty(id) && id.Length <= 64 && id.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }

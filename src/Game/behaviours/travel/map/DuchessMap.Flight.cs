@@ -1,0 +1,249 @@
+using System.Collections;
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Engine.StateMachines;
+using Toybox.Engine.Tweening;
+using Zentra;
+
+namespace Toybox.Extensions;
+
+/// <summary>A tap on an entry, the balloon picture's flight to it, and what follows: the switch or the store flow.</summary>
+public partial class DuchessMap
+{
+    /// <summary>The number of points of the flight's wobbly path.</summary>
+    public const int PathPoints = 15;
+
+    /// <summary>The flight's length in seconds.</summary>
+    public const float FlightSeconds = 5f;
+
+    /// <summary>How a tap on an entry is answered.</summary>
+    public enum TapAnswer
+    {
+        /// <summary>Nothing: a flight is under way.</summary>
+        Ignored,
+
+        /// <summary>The map closes as the back button closes it (the entry is where the child already is).</summary>
+        Close,
+
+        /// <summary>The balloon picture flies to the entry.</summary>
+        Fly,
+
+        /// <summary>Neither edition is installed: the promotion bubble shows (when the build promotes the app).</summary>
+        Promote,
+    }
+
+    /// <summary>
+    /// How a tap on <paramref name="entry"/> is answered, without doing it: ignored during a flight; closing when the
+    /// entry has no free edition and the camera is already in its room, or when it is this very app and the map's
+    /// scene is one of the build's first two; a flight when an edition is installed or a package name is left empty;
+    /// else the promotion.
+    /// </summary>
+    public TapAnswer Decide(GameEntry entry)
+    {
+        if (pressedEntry is not null)
+        {
+            return TapAnswer.Ignored;
+        }
+        if (string.IsNullOrEmpty(entry.androidApplicationIdentifierFree)
+            && TBCameraManager.Instance?.CurrentRoom is { } room && room.RoomName == entry.roomName)
+        {
+            return TapAnswer.Close;
+        }
+        var own = Kinds.BuildInformation().AppIdentifier;
+        var isThisApp = own.Length > 0 && (entry.androidApplicationIdentifierFree == own || entry.androidApplicationIdentifier == own);
+        if (isThisApp && SceneObject.Scene is { } scene && scene.BuildIndex <= 1)
+        {
+            return TapAnswer.Close;
+        }
+        if (IsApplicationInstalled(entry.androidApplicationIdentifier) || IsApplicationInstalled(entry.androidApplicationIdentifierFree)
+            || string.IsNullOrEmpty(entry.androidApplicationIdentifier) || string.IsNullOrEmpty(entry.androidApplicationIdentifierFree))
+        {
+            return TapAnswer.Fly;
+        }
+        return TapAnswer.Promote;
+    }
+
+    /// <summary>An entry's button: closes the map, flies to the entry, or shows the promotion (see <see cref="Decide"/>).</summary>
+    public void ClickedOnButton(GameEntry entry)
+    {
+        entry.clickedGameName = entry.androidApplicationIdentifier;
+        var answer = Decide(entry);
+        if (answer == TapAnswer.Ignored)
+        {
+            return;
+        }
+        if (answer == TapAnswer.Close)
+        {
+            ExitButton();
+            return;
+        }
+        Kinds.AnalyticsService()?.LogNewEvent(entry.TapEvent);
+        if (balloon is null || entry.button is null)
+        {
+            Log.Warning($"Family map: the entry '{entry.gameName}' or the map has no picture to fly; the tap does nothing.", this);
+            return;
+        }
+        var path = FlightPath(balloon.Transform.Position, entry.button.Transform.Position);
+        SetBalloonMachine(false);
+        crossPromoBalloon?.Hide();
+        if (answer == TapAnswer.Fly)
+        {
+            entry.glow?.SetActive(true);
+            StopBalloonHowering();
+            Tweens.MovePath(balloon, path, FlightSeconds).SetEase(Ease.Linear).OnComplete(AnimationComplete);
+            pressedEntry = entry;
+            if (flyClip is not null)
+            {
+                TBSoundManager.Instance?.Play(flyClip);
+            }
+            return;
+        }
+        var (name, icon) = Kinds.BuildInformation().Promotion(entry.androidApplicationIdentifierFree);
+        if (name is null || crossPromoBalloon is null)
+        {
+            return;
+        }
+        crossPromoBalloon.Transform.Position = entry.button.Transform.Position;
+        crossPromoBalloon.ShowPopup(false, name, true, "", icon, crossPromoBalloon.Hide);
+    }
+
+    /// <summary>
+    /// The flight's wobbly path: for i = 0 .. 14, the point i/15 of the way from <paramref name="from"/> to
+    /// <paramref name="to"/> moved by 0.5 sin(2 pi i / 15) in x and in y; the last point lies 1/15 short of the button.
+    /// </summary>
+    public static Vector3[] FlightPath(Vector3 from, Vector3 to)
+    {
+        var points = new Vector3[PathPoints];
+        for (var i = 0; i < PathPoints; i++)
+        {
+            var wobble = 0.5f * MathF.Sin(2f * MathF.PI * i / PathPoints);
+            points[i] = Vector3.Lerp(from, to, (float)i / PathPoints) + new Vector3(wobble, wobble, 0f);
+        }
+        return points;
+    }
+
+    /// <summary>The end of the flight: the store flow for a free edition that is not installed, else the cover and the switch.</summary>
+    public void AnimationComplete()
+    {
+        if (pressedEntry is not { } entry)
+        {
+            return;
+        }
+        if (!string.IsNullOrEmpty(entry.androidApplicationIdentifierFree) && !string.IsNullOrEmpty(entry.iosApplicationIdentifierFree)
+            && !IsApplicationInstalled(entry.androidApplicationIdentifierFree) && !IsApplicationInstalled(entry.androidApplicationIdentifier))
+        {
+            Buy();
+            return;
+        }
+        transitionObject?.SetActive(true);
+        // The switch runs on the game manager, so it goes on while the map hides.
+        if (TBGameManager.Instance is { } gm)
+        {
+            gm.StartRoutine(FadeComplete());
+        }
+        else
+        {
+            StartRoutine(FadeComplete());
+        }
+    }
+
+    /// <summary>
+    /// The switch: the camera looks away under the cover; the hand-over record is marked and saved with the world;
+    /// then the entry's scene opens (or the camera goes to its room when it is this scene), or the sibling app is
+    /// brought to the front. A flight that leads nowhere (no scene of this app, no edition installed) leaves the
+    /// record unmarked, so that no later start follows it, and the map closes.
+    /// </summary>
+    public IEnumerator FadeComplete()
+    {
+        var entry = pressedEntry;
+        if (entry is null)
+        {
+            yield break;
+        }
+        transitionObject?.SetActive(true);
+        LookAway();
+        yield return null;
+
+        var toScene = !string.IsNullOrEmpty(entry.sceneName) && Scenes.BuildIndexOf(entry.sceneName) >= 0;
+        var launch = IsApplicationInstalled(entry.androidApplicationIdentifierFree) ? entry.androidApplicationIdentifierFree
+            : IsApplicationInstalled(entry.androidApplicationIdentifier) ? entry.androidApplicationIdentifier
+            : null;
+        var data = GetMapData();
+        if (toScene || launch is not null)
+        {
+            data.pressed = true;
+            data.targetScene = entry.sceneName;
+        }
+        else
+        {
+            Log.Warning($"Family map: the entry '{entry.gameName}' leads to no scene of this app and to no installed app; the flight is not handed over.", this);
+            data.pressed = false;
+        }
+        SetMapData(data);
+        if (TBGameManager.Instance is { enableSharing: true })
+        {
+            TBSharing.Instance.Save(this);
+        }
+
+        if (toScene)
+        {
+            if (SceneObject.Scene?.Name == entry.sceneName)
+            {
+                transitionObject?.SetActive(false);
+                Hide(false);
+                TBCameraManager.Instance?.GoToRoom(entry.roomName);
+            }
+            else
+            {
+                SceneHandOver.Go(entry.roomName, entry.sceneName, entry.sceneName);
+            }
+            yield break;
+        }
+        if (launch is not null)
+        {
+            OpenApplication(launch);
+        }
+        yield return new WaitForSeconds(0.5f);
+        if (EngineObject.Exists(this))
+        {
+            transitionObject?.SetActive(false);
+            Hide(false);
+        }
+    }
+
+    /// <summary>Moves the game camera far to the left and draws it once, so that nothing of the world shows under the cover.</summary>
+    private static void LookAway()
+    {
+        TBCameraManager.Instance?.SetCameraXPosition(-999f);
+        if (TBGameManager.Instance?.gameCamera is { } camera)
+        {
+            var p = camera.Transform.Position;
+            camera.Transform.Position = new Vector3(-999f, p.Y, p.Z);
+            camera.Render();
+        }
+    }
+
+    /// <summary>
+    /// The store flow for the entry flown to: with a network, the parental gate opens for its store page; without,
+    /// the connection-error pop-up. The map stays open and no entry is flown to any more.
+    /// </summary>
+    public void Buy()
+    {
+        buySceneObject?.SetActive(false);
+        if (UICanvasMainScene.Instance is { } main)
+        {
+            if (Device.InternetReachability != NetworkReachability.NotReachable)
+            {
+                main.SelectedItemOnMap = pressedEntry;
+                main.ShowScreen(UIScreen.Type.ParentalControl);
+            }
+            else
+            {
+                main.ConnectionError();
+            }
+        }
+        SetGlows(false);
+        pressedEntry = null;
+    }
+}
