@@ -142,7 +142,9 @@ public class HomeWorldTests
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
                 Assert.True(b.Min.X >= room.leftLimit - 0.01f && b.Max.X <= room.rightLimit + 0.01f, where + " reaches outside its room");
-                Assert.True(hiddenTray || (b.Min.Y >= -0.01f && b.Max.Y <= 10.01f), where + " is outside the view's height");
+                // The hot-air balloon waits up in the sky after a load, its envelope above the view, until the view comes into its room.
+                var waitingUp = r.SceneObject.GetComponentInParent<Toybox.Extensions.TBCHotAirBalloon>() is { } balloon && balloon.Height > Toybox.Extensions.TBCHotAirBalloon.LandedHeight + 0.01f;
+                Assert.True(hiddenTray || waitingUp || (b.Min.Y >= -0.01f && b.Max.Y <= 10.01f), where + " is outside the view's height");
             }
         }
     }

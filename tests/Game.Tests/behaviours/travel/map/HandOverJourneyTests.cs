@@ -38,6 +38,15 @@ public class HandOverJourneyTests
         map.baloonCharacters = pictures;
         var guest = Character("Guest");
         var host = Character("Host");
+        // They sit in the party's balloon: every save writes its passengers into the file.
+        var balloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        foreach (var passenger in new[] { host, guest })
+        {
+            var draggable = passenger.GetComponent<TBDraggableObject>()!;
+            draggable.CurrentSocketParent?.Remove(draggable);
+            Assert.True(balloon.charSocket!.Receive(draggable));
+        }
+        runner.Step(2);
         map.SetBaloonCharacters([host, guest, null]);
         Assert.Equal([true, true, false], pictures.Select(static p => p.ActiveSelf));
         var written = map.GetMapData();
