@@ -25,7 +25,7 @@ LANDED = 1.94
 # The basket's floor lies this far below the body's origin: on the room's floor (y 1.6) when landed.
 BASKET_FLOOR = -0.34
 BASKET_W, BASKET_H = 3.4, 1.5
-ENVELOPE_W, ENVELOPE_H = 4.8, 5.6
+ENVELOPE_W, ENVELOPE_H = 3.9, 4.4
 
 
 def box(w, h, x=0.0, y=0.0, trigger=True):
