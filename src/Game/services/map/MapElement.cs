@@ -155,7 +155,7 @@ public class MapElement
     /// <summary>The entry file of an id in a folder, or none when the id cannot name a file of the folder.</summary>
     private static string? FileOf(string? id, string? folder)
     {
-        if (!IsFileId(id))
+        if (!CrossPromoGameItem.IsSafeId(id))
         {
             return null;
         }
@@ -191,7 +191,7 @@ public class MapElement
         {
             return false;
         }
-        if (!IsFileId(uniqueID))
+        if (!CrossPromoGameItem.IsSafeId(uniqueID))
         {
             Log.Warning($"Family map: the entry id '{uniqueID}' cannot name a file; the entry of '{gameName}' is not written.");
             return false;
@@ -286,8 +286,4 @@ public class MapElement
 
     public override string ToString() =>
         $"[MapElement: gameName={gameName}, isPublished={(isPublished ? "True" : "False")}, translation={translation}, games_id={games_id}]";
-
-    /// <summary>An id that names a file of the folder: letters, digits, '-' and '_' only.</summary>
-    private static bool IsFileId([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? id) =>
-        !string.IsNullOrEmpty(id) && id.Length <= 64 && id.All(static c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 }

@@ -92,7 +92,7 @@ public class CrossPromoGameItem
     public static string CacheFolder => ParseManager.Instance.GetLocalDataPath();
 
     /// <summary>A widget id that names files of the cache: letters, digits, '-' and '_' only.</summary>
-    public static bool IsSafeId(string? id) => !string.IsNullOrEmpty(id) && id.Length <= 64 && id.All(static ch => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_');
+    public static bool IsSafeId([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] string? id) => !string.IsNullOrEmpty(id) && id.Length <= 64 && id.All(static ch => char.IsAsciiLetterOrDigit(ch) || ch is '-' or '_');
 
     public static string RecordPath(string id) => CacheFolder + "/hln_" + id + ".json";
 
