@@ -32,46 +32,67 @@ public class TBCVillageUnicornRide : TBComponent
 
     [NonSerialized] private TBAudioController? ac;
 
-    /// <summary>The sound controller of the ride's loop, ours alone.</summary>
-    public TBAudioController? Controller => ac;
+    /// <summary>
+    /// The sound controller of the ride's loop, ours alone: taken when the ride is made, or at first use when the ride
+    /// was made before its clip was set (a ride rebuilt by a load gets its fields after it woke).
+    /// </summary>
+    public TBAudioController? Controller
+    {
+        get
+        {
+            if (!EngineObject.Exists(ac) && loopSound is not null)
+            {
+                ac = TBSoundManager.Instance?.AllocForCustomUse(loopSound, true, true, Transform);
+                if (ac is not null)
+                {
+                    ac.Volume = 1f;
+                }
+            }
+            return ac;
+        }
+    }
 
     private BoxCollider2D? UnicornCollider => EngineObject.Exists(clickable) ? clickable!.GetComponent<BoxCollider2D>() : null;
 
     protected override void Awake()
     {
-        ac = TBSoundManager.Instance?.AllocForCustomUse(loopSound, true, true, Transform);
-        if (ac is not null)
-        {
-            ac.Volume = 1f;
-        }
-        if (EngineObject.Exists(clickable))
-        {
-            clickable!.OnPointerDown += HandlePointerDown;
-        }
-        Hook(left, HandleLeftReceived, HandleLeftRemoved);
-        Hook(right, HandleRightReceived, HandleRightRemoved);
-        Hook(middle, HandleMiddleReceived, HandleMiddleRemoved);
-        foreach (var seat in new[] { middle, left, right })
-        {
-            if (EngineObject.Exists(seat))
-            {
-                seat!.draggableIgnoreInterogations += IgnorePets;
-            }
-        }
+        _ = Controller;
+        Wire();
     }
 
     protected override void Start()
     {
+        // A ride rebuilt by a load gets its parts after it woke: it wires itself again now (each partner once).
+        Wire();
         soundIsPlaying = false;
         StartRoutine(WaitTillGameStarted());
     }
 
-    private static void Hook(TBSocket? seat, DelegateDraggable received, DelegateDraggable removed)
+    private (TBSocket? Seat, DelegateDraggable Received, DelegateDraggable Removed)[] Seats =>
+    [
+        (left, HandleLeftReceived, HandleLeftRemoved),
+        (right, HandleRightReceived, HandleRightRemoved),
+        (middle, HandleMiddleReceived, HandleMiddleRemoved),
+    ];
+
+    private void Wire()
     {
-        if (EngineObject.Exists(seat))
+        if (EngineObject.Exists(clickable))
         {
-            seat!.OnReceivedObject += received;
-            seat.OnRemovedObject += removed;
+            clickable!.OnPointerDown -= HandlePointerDown;
+            clickable.OnPointerDown += HandlePointerDown;
+        }
+        foreach (var (seat, received, removed) in Seats)
+        {
+            if (EngineObject.Exists(seat))
+            {
+                seat!.OnReceivedObject -= received;
+                seat.OnReceivedObject += received;
+                seat.OnRemovedObject -= removed;
+                seat.OnRemovedObject += removed;
+                seat.draggableIgnoreInterogations -= IgnorePets;
+                seat.draggableIgnoreInterogations += IgnorePets;
+            }
         }
     }
 
@@ -81,12 +102,7 @@ public class TBCVillageUnicornRide : TBComponent
         {
             clickable.OnPointerDown -= HandlePointerDown;
         }
-        foreach (var (seat, received, removed) in new (TBSocket?, DelegateDraggable, DelegateDraggable)[]
-                 {
-                     (left, HandleLeftReceived, HandleLeftRemoved),
-                     (right, HandleRightReceived, HandleRightRemoved),
-                     (middle, HandleMiddleReceived, HandleMiddleRemoved),
-                 })
+        foreach (var (seat, received, removed) in Seats)
         {
             if (seat is not null)
             {
@@ -204,10 +220,10 @@ public class TBCVillageUnicornRide : TBComponent
         {
             return;
         }
-        if (ac is not null)
+        if (Controller is { } loop)
         {
-            ac.Loop = true;
-            ac.Play();
+            loop.Loop = true;
+            loop.Play();
         }
         soundIsPlaying = true;
         Tweens.LocalRotateTo(SceneObject, new Vector3(0f, 0f, TiltAngle), 1f, Axis.Z)

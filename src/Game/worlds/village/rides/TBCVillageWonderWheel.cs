@@ -50,18 +50,31 @@ public partial class TBCVillageWonderWheel : TBComponent
     [NonSerialized] private List<TBSocket?> sockets = new();
     [NonSerialized] private TBSharing? sharing;
 
-    /// <summary>The sound controller of the ride's loop, ours alone.</summary>
-    public TBAudioController? Controller => ac;
+    /// <summary>
+    /// The sound controller of the ride's loop, ours alone: taken when the wheel is made, or at first use when the
+    /// wheel was made before its clip was set (a wheel rebuilt by a load gets its fields after it woke).
+    /// </summary>
+    public TBAudioController? Controller
+    {
+        get
+        {
+            if (!EngineObject.Exists(ac) && sound is not null)
+            {
+                ac = TBSoundManager.Instance?.AllocForCustomUse(sound, true, true, Transform);
+                if (ac is not null)
+                {
+                    ac.Volume = 1f;
+                }
+            }
+            return ac;
+        }
+    }
 
     private BoxCollider2D? LeverCollider => EngineObject.Exists(stickSwitch) ? stickSwitch!.GetComponent<BoxCollider2D>() : null;
 
     protected override void Awake()
     {
-        ac = TBSoundManager.Instance?.AllocForCustomUse(sound, true, true, Transform);
-        if (ac is not null)
-        {
-            ac.Volume = 1f;
-        }
+        _ = Controller;
         sharing = TBSharing.Instance;
         sharing.onAfterLoad += AfterLoad;
         sharing.onBeforeSave += BeforeSave;
@@ -69,15 +82,7 @@ public partial class TBCVillageWonderWheel : TBComponent
 
     protected override void Start()
     {
-        // A wheel made before the sound manager woke takes its controller now.
-        if (ac is null && sound is not null)
-        {
-            ac = TBSoundManager.Instance?.AllocForCustomUse(sound, true, true, Transform);
-            if (ac is not null)
-            {
-                ac.Volume = 1f;
-            }
-        }
+        _ = Controller;
         sockets.Clear();
         sockets.Add(socket);
         sockets.Add(socket1);
@@ -159,10 +164,10 @@ public partial class TBCVillageWonderWheel : TBComponent
     public void StartWheel()
     {
         wheelIsRotating = true;
-        if (ac is not null)
+        if (Controller is { } loop)
         {
-            ac.Loop = true;
-            ac.Play();
+            loop.Loop = true;
+            loop.Play();
         }
         if (LeverCollider is { } lever)
         {
