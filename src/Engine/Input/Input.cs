@@ -70,6 +70,43 @@ public static class Input
         }
     }
 
+    /// <summary>How far one screen pixel of pointer movement moves the pointer axes.</summary>
+    public const float PointerAxisSensitivity = 0.1f;
+
+    /// <summary>Names already reported as unknown axes, so each is logged once per world.</summary>
+    private static readonly HashSet<string> UnknownAxes = new();
+
+    /// <summary>
+    /// A named input axis for this frame. "Mouse X" and "Mouse Y" are the pointer's movement since the last frame,
+    /// <see cref="PointerAxisSensitivity"/> per screen pixel: the first finger's movement while a finger touches (a
+    /// finger that just landed has not moved), else the mouse's. Any other name reads 0, with one log line.
+    /// </summary>
+    public static float GetAxis(string axisName)
+    {
+        switch (axisName)
+        {
+            case "Mouse X":
+                return PointerDelta().X * PointerAxisSensitivity;
+            case "Mouse Y":
+                return PointerDelta().Y * PointerAxisSensitivity;
+            default:
+                if (UnknownAxes.Add(axisName ?? ""))
+                {
+                    Log.Warning("Input axis \"" + axisName + "\" is not set up; it reads 0.");
+                }
+                return 0f;
+        }
+    }
+
+    private static Vector2 PointerDelta()
+    {
+        if (TouchList.Count > 0)
+        {
+            return TouchList[0].DeltaPosition;
+        }
+        return MousePresent ? MouseDelta : Vector2.Zero;
+    }
+
     public static bool GetKey(Key key) => Held.Contains(key);
 
     public static bool GetKeyDown(Key key) => Down.Contains(key);
@@ -194,6 +231,7 @@ public static class Input
     internal static void Reset()
     {
         Source = null;
+        UnknownAxes.Clear();
         Fingers.Clear();
         TouchList.Clear();
         Held.Clear();

@@ -55,4 +55,45 @@ public class InputTests
         runner.Step();
         Assert.Equal(TouchPhase.Canceled, Input.GetTouch(0).Phase);
     }
+
+    [Fact]
+    public void The_pointer_axes_follow_the_first_fingers_movement_a_tenth_per_pixel_and_the_mouse_without_a_finger()
+    {
+        using var runner = new HeadlessRunner();
+        var read = new List<(float X, float Y)>();
+        void Record() => read.Add((Input.GetAxis("Mouse X"), Input.GetAxis("Mouse Y")));
+
+        runner.Input.MoveMouse(new Vector2(10, 10));
+        runner.Step();
+        // A finger that lands far from the mouse has not moved yet.
+        runner.Input.Press(new Vector2(300, 200));
+        runner.Step();
+        Record();
+        runner.Input.MoveTo(new Vector2(320, 195));
+        runner.Step();
+        Record();
+        runner.Step();
+        Record();
+        runner.Input.Release();
+        runner.Step();
+        runner.Step();
+        runner.Input.MoveMouse(new Vector2(290, 215));
+        runner.Step();
+        Record();
+
+        Assert.Equal(new[] { (0f, 0f), (2f, -0.5f), (0f, 0f), (-3f, 2f) }, read);
+    }
+
+    [Fact]
+    public void An_axis_that_is_not_set_up_reads_zero_and_is_logged_once()
+    {
+        using var runner = new HeadlessRunner();
+        runner.Input.Press(new Vector2(100, 100));
+        runner.Step();
+        runner.Input.MoveTo(new Vector2(150, 100));
+        runner.Step();
+        Assert.Equal(0f, Input.GetAxis("Horizontal Wheel"));
+        Assert.Equal(0f, Input.GetAxis("Horizontal Wheel"));
+        Assert.Single(runner.Log.Warnings, w => w.Message.Contains("\"Horizontal Wheel\"", StringComparison.Ordinal));
+    }
 }
