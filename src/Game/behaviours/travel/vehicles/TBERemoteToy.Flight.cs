@@ -21,24 +21,6 @@ public partial class TBERemoteToy
 
     private static Camera? GameCamera => TBGameManager.Instance?.gameCamera ?? Camera.Main;
 
-    private static float ViewEdge(float vx, float vy, bool horizontal)
-    {
-        if (GameCamera is not { } camera)
-        {
-            return horizontal ? (vx < 0.5f ? float.NegativeInfinity : float.PositiveInfinity) : (vy < 0.5f ? float.NegativeInfinity : float.PositiveInfinity);
-        }
-        var p = camera.ViewportToWorldPoint(new Vector3(vx, vy, 0f));
-        return horizontal ? p.X : p.Y;
-    }
-
-    public static float ViewTop => ViewEdge(0f, 1f, false);
-
-    public static float ViewBottom => ViewEdge(0f, 0f, false);
-
-    public static float ViewLeft => ViewEdge(0f, 0f, true);
-
-    public static float ViewRight => ViewEdge(1f, 0f, true);
-
     private Vector2 HalfBox => EngineObject.Exists(boxCollider) ? boxCollider!.Bounds.Extents.XY() : Vector2.Zero;
 
     // ---- the arrows ----
@@ -126,13 +108,13 @@ public partial class TBERemoteToy
         switch (direction)
         {
             case Direction.Up:
-                if (ViewTop > p.Y + half.Y + roomLimitIncrement)
+                if (ToyView.Top > p.Y + half.Y + roomLimitIncrement)
                 {
                     WorldPositionY = p.Y + speed;
                 }
                 break;
             case Direction.Down:
-                if (ViewBottom < p.Y - half.Y - roomLimitIncrement)
+                if (ToyView.Bottom < p.Y - half.Y - roomLimitIncrement)
                 {
                     WorldPositionY = p.Y - speed;
                 }
@@ -143,7 +125,7 @@ public partial class TBERemoteToy
                 var limit = _cameras?.CurrentRoom?.leftLimit ?? float.NegativeInfinity;
                 var step = Math.Clamp(edge - limit, 0f, speed);
                 WorldPositionX = p.X - step;
-                var over = ViewLeft + cameraLimitIncrement - (edge - step);
+                var over = ToyView.Left + cameraLimitIncrement - (edge - step);
                 if (over > 0f)
                 {
                     MoveCamera(-over);
@@ -156,7 +138,7 @@ public partial class TBERemoteToy
                 var limit = _cameras?.CurrentRoom?.rightLimit ?? float.PositiveInfinity;
                 var step = Math.Clamp(limit - edge, 0f, speed);
                 WorldPositionX = p.X + step;
-                var over = edge + step - (ViewRight - cameraLimitIncrement);
+                var over = edge + step - (ToyView.Right - cameraLimitIncrement);
                 if (over > 0f)
                 {
                     MoveCamera(over);
@@ -196,7 +178,7 @@ public partial class TBERemoteToy
             var half = HalfBox.Y;
             if (goingUp)
             {
-                if (WorldPositionY < upper && ViewTop > WorldPositionY + half + roomLimitIncrement)
+                if (WorldPositionY < upper && ToyView.Top > WorldPositionY + half + roomLimitIncrement)
                 {
                     WorldPositionY += HoverStep;
                 }
@@ -207,7 +189,7 @@ public partial class TBERemoteToy
             }
             if (!goingUp)
             {
-                if (WorldPositionY > lower && ViewBottom < WorldPositionY - half - roomLimitIncrement)
+                if (WorldPositionY > lower && ToyView.Bottom < WorldPositionY - half - roomLimitIncrement)
                 {
                     WorldPositionY -= HoverStep;
                 }

@@ -253,7 +253,7 @@ public class TBESkateboard : TBInteractive
         if (character is not null && EngineObject.Exists(character))
         {
             var x = character.WorldPositionX;
-            if (x < TBERemoteToy.ViewLeft + 2f * cameraLimitOffset || x > TBERemoteToy.ViewRight - 2f * cameraLimitOffset)
+            if (x < ToyView.Left + 2f * cameraLimitOffset || x > ToyView.Right - 2f * cameraLimitOffset)
             {
                 return false;
             }
