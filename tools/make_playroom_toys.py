@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Writes the playroom's ride and flying toys: a remote-controlled helicopter with its remote, a toy car that drives
-off to the floor's end when put down, a skateboard on the toy track, and a pull-along duck on a string. It writes
-their pictures (the remote and its arrows; the rest are emoji), their synthesised sounds, their templates under
-content/templates/props/, and the group "RideToys" in the playroom's content of content/scenes/1_Home.scene.json.
+off to the end of the floor it is put down on, a skateboard on a plank of its own, and a pull-along duck on a string.
+It writes their pictures (the remote, its arrows, the skateboard, the plank and the duck's handle; the rest are
+emoji), their synthesised sounds, their templates under content/templates/props/, the group "RideToys" (the plank
+with the skateboard, the helicopter) in the playroom's content and the car and the duck on the toy track, in
+content/scenes/1_Home.scene.json.
 Run it after tools/make_playroom.py (which rewrites the playroom without this group); it replaces what it wrote
 before and leaves everything else as it is.
 
@@ -70,6 +72,13 @@ def pictures():
   <circle cx="70" cy="21.5" r="4.5" fill="#ffb02e"/>
   <circle cx="26" cy="21.5" r="1.6" fill="#d3883e"/>
   <circle cx="70" cy="21.5" r="1.6" fill="#d3883e"/>
+</svg>""")
+    # A plank on the floor for the skateboard to roll along, with little kicks at its ends.
+    art("skate-ramp", """
+<svg xmlns="http://www.w3.org/2000/svg" width="290" height="16" viewBox="0 0 290 16">
+  <path d="M0 4 Q6 8 14 8 L276 8 Q284 8 290 4 L290 14 L0 14 Z" fill="#c98a4b"/>
+  <rect x="8" y="8" width="274" height="3" fill="#e0a96d"/>
+  <rect x="0" y="13" width="290" height="3" rx="1.5" fill="#8a5a2b"/>
 </svg>""")
     # The pull-along duck's wooden handle.
     art("pull-toy-handle", """
@@ -170,11 +179,19 @@ def pull_duck():
 
 
 def group():
-    return {"name": "RideToys", "children": [
-        {"template": "templates/props/RunawayCar", "position": [0.6, 2.2, 0]},
-        # Placed at its resting height on the floor, so its string is drawn where it lies from the start.
-        {"template": "templates/props/PullDuck", "position": [2.4, 1.8, 0]},
-        {"template": "templates/props/Helicopter", "position": [3.5, 2.2, 0]}]}
+    ramp = {"name": "SkateRamp", "position": [1.75, 1.56, 0], "layer": "L_FLOOR", "components": [
+        sprite("art/props/skate-ramp", 3),
+        {"type": "EdgeCollider2D", "fields": {"Points": [[-1.45, 0.04], [1.45, 0.04]]}},
+        {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}],
+        "children": [{"template": "templates/props/Skateboard", "position": [0.9, 0.22, 0]}]}
+    return {"name": "RideToys", "children": [ramp, {"template": "templates/props/Helicopter", "position": [3.75, 2.2, 0]}]}
+
+
+def track_toys():
+    """The runaway car and the pull-along duck stand on the toy track, a floor of its own along which the car drives."""
+    # Both at their resting heights on the track, so the duck's string is drawn where it lies from the start.
+    return [{"template": "templates/props/RunawayCar", "position": [1.2, 0.32, 0]},
+            {"template": "templates/props/PullDuck", "position": [0.1, 0.36, 0]}]
 
 
 def scene():
@@ -183,11 +200,10 @@ def scene():
     room = next(o for o in data["objects"] if o.get("name") == "Room_playroom")
     content = next(c for c in room["children"] if c.get("name") == "Content")
     content["children"] = [c for c in content["children"] if c.get("name") != "RideToys"] + [group()]
-    # The skateboard stands on the toy track, an edge it can roll along.
     furniture = next(c for c in content["children"] if c.get("name") == "Furniture")
     track = next(c for c in furniture["children"] if c.get("name") == "Track")
-    track["children"] = [c for c in track["children"] if c.get("template") != "templates/props/Skateboard"]
-    track["children"].append({"template": "templates/props/Skateboard", "position": [1.4, 0.2, 0]})
+    mine = {"templates/props/" + t for t in ("Skateboard", "RunawayCar", "PullDuck")}
+    track["children"] = [c for c in track["children"] if c.get("template") not in mine] + track_toys()
     with open(path, "w") as f:
         f.write(json.dumps(data, indent=2, ensure_ascii=False) + "\n")
 
