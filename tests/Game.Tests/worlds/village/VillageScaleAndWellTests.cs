@@ -165,4 +165,136 @@ public class VillageScaleAndWellTests
         s.Socket.Remove(s.Toys[1]);
         Assert.True(s.Takes);
     }
+
+    // ---- well ----
+
+    private static readonly Vector2 WheelAt = new(-4f, 5f);
+
+    private sealed class Well
+    {
+        public TBCVillageWell Component = null!;
+        public TBClickSpawner Spawner = null!;
+        public Transform Place = null!;
+        public SceneObject Bucket = null!;
+        public readonly List<TBDraggableObject> Spawned = new();
+
+        public bool WheelTakesTaps => Component.wheelClickable!.GetComponent<BoxCollider2D>()!.Enabled;
+    }
+
+    private static Well BuildWell(Scene scene, int stock, float bucketY = TBCVillageWell.UpY)
+    {
+        var w = new Well();
+        var obj = scene.CreateObject("well");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector3(0f, 2f, 0f);
+        w.Spawner = AddSpawner<TBClickSpawner>(scene, "wellDepths", new Vector2(6f, 8f), Enumerable.Range(0, stock).Select(i => 4500 + i).ToArray());
+        w.Spawner.TimeBetweenSpawnsEnd = 0f;
+        w.Spawner.Transform.SetParent(obj.Transform, true);
+        w.Place = scene.CreateObject("wellRim").Transform;
+        w.Place.Position = new Vector3(3f, 3f, 0f);
+        w.Spawner.spawnTarget = w.Place;
+        var wheel = Clickable(scene, "wheel", WheelAt);
+        wheel.SetActive(true);
+        w.Bucket = scene.CreateObject("bucket");
+        w.Bucket.Transform.SetParent(obj.Transform, false);
+        w.Bucket.Transform.LocalPosition = new Vector3(0f, bucketY, 0f);
+        var roller = scene.CreateObject("roller").AddComponent<SpriteRenderer>();
+        w.Component = obj.AddComponent<TBCVillageWell>();
+        (w.Component.wheelClickable, w.Component.bucket, w.Component.RollerSr) = (wheel.GetComponent<TBClickableObject>(), w.Bucket, roller);
+        (w.Component.roller01, w.Component.roller02) = (Square("roller01"), Square("roller02"));
+        (w.Component.goingDownSound, w.Component.goingUpSound) = (Clip("down"), Clip("up"));
+        w.Spawner.OnDraggableSpawned += (_, d) => w.Spawned.Add(d);
+        obj.SetActive(true);
+        return w;
+    }
+
+    /// <summary>Taps the wheel and waits until the bucket has arrived and the wheel takes taps again.</summary>
+    private static void Wind(HeadlessRunner runner, TestWorld world, Well w)
+    {
+        Tap(runner, world, WheelAt);
+        Assert.True(runner.StepUntil(() => w.WheelTakesTaps, 90), "the wheel stayed shut");
+    }
+
+    [Fact]
+    public void Taps_during_the_buckets_travel_are_ignored_and_the_roller_flickers_back_to_its_rest_look()
+    {
+        Well w = null!;
+        var (runner, world, _) = PoolStarted((scene, _) => w = BuildWell(scene, 3));
+        using var _ = runner;
+        Tap(runner, world, WheelAt);
+        Assert.True(w.Component.isDown);
+        Assert.False(w.WheelTakesTaps);
+        runner.StepSeconds(0.3f);
+        Tap(runner, world, WheelAt);
+        Assert.True(w.Component.isDown);
+        Assert.True(runner.StepUntil(() => w.WheelTakesTaps, 90));
+        Assert.Equal(TBCVillageWell.DownY, w.Bucket.Transform.LocalPosition.Y, 2);
+        Assert.Same(w.Component.roller01, w.Component.RollerSr!.Sprite);
+        Assert.Empty(w.Spawned);
+    }
+
+    [Fact]
+    public void The_first_raise_of_every_three_brings_up_an_item_only_while_the_rim_is_empty()
+    {
+        Well w = null!;
+        var (runner, world, _) = PoolStarted((scene, _) => w = BuildWell(scene, 3));
+        using var _ = runner;
+        var perRaise = new List<int>();
+        for (var raise = 1; raise <= 7; raise++)
+        {
+            Wind(runner, world, w);
+            var before = w.Spawned.Count;
+            Wind(runner, world, w);
+            perRaise.Add(w.Spawned.Count - before);
+            Assert.Equal(TBCVillageWell.UpY, w.Bucket.Transform.LocalPosition.Y, 2);
+            if (raise == 1)
+            {
+                // The child takes the first item away; the one of raise 4 stays on the rim.
+                w.Spawned[0].Transform.SetParent(null, true);
+            }
+        }
+        Assert.Equal([1, 0, 0, 1, 0, 0, 0], perRaise);
+        Assert.Equal(w.Spawned.Distinct(), w.Component.spawnedObjects.Cast<TBDraggableObject>());
+    }
+
+    [Fact]
+    public void With_its_stock_used_up_the_well_takes_back_its_oldest_item_and_with_nothing_to_take_back_it_brings_nothing()
+    {
+        Well w = null!;
+        var (runner, world, _) = PoolStarted((scene, _) => w = BuildWell(scene, 1));
+        using var _ = runner;
+        Wind(runner, world, w);
+        Wind(runner, world, w);
+        var first = Assert.Single(w.Spawned);
+        first.Transform.SetParent(null, true);
+        first.Transform.Position = new Vector3(-6f, 2f, 0f);
+        for (var i = 0; i < 6; i++)
+        {
+            Wind(runner, world, w);
+        }
+        Assert.Equal(2, w.Spawned.Count);
+        Assert.Same(first, w.Spawned[1]);
+        Assert.True(first.Transform.IsChildOf(w.Place));
+        Assert.Equal([first], w.Component.spawnedObjects);
+
+        Well empty = null!;
+        var (runner2, world2, _) = PoolStarted((scene, _) => empty = BuildWell(scene, 0));
+        using var __ = runner2;
+        Wind(runner2, world2, empty);
+        Wind(runner2, world2, empty);
+        Assert.Empty(empty.Spawned);
+        Assert.False(empty.Component.isDown);
+    }
+
+    [Fact]
+    public void A_bucket_saved_at_the_bottom_comes_up_on_the_first_tap()
+    {
+        Well w = null!;
+        var (runner, world, _) = PoolStarted((scene, _) => w = BuildWell(scene, 2, bucketY: TBCVillageWell.DownY));
+        using var _ = runner;
+        Assert.True(w.Component.isDown);
+        Wind(runner, world, w);
+        Assert.Equal(TBCVillageWell.UpY, w.Bucket.Transform.LocalPosition.Y, 2);
+        Assert.Single(w.Spawned);
+    }
 }
