@@ -83,12 +83,26 @@ public class TBCVillageCureMachine : Behaviour
         if (!isSocket1Empty && !isSocket2Empty)
         {
             spawner?.GenerateNewItem();
-            Objects.Destroy(object1);
-            Objects.Destroy(object2);
+            UseUp(socket1, object1);
+            UseUp(socket2, object2);
             isSocket1Empty = true;
             isSocket2Empty = true;
         }
         MovePipeUp();
+    }
+
+    /// <summary>Destroys an ingredient for good, out of its socket first, so that the socket is free for the next one.</summary>
+    private static void UseUp(TBSocket? socket, SceneObject? ingredient)
+    {
+        if (!EngineObject.Exists(ingredient))
+        {
+            return;
+        }
+        if (EngineObject.Exists(socket) && ingredient!.GetComponent<TBDraggableObject>() is { } draggable)
+        {
+            socket!.ForceRemove(draggable);
+        }
+        Objects.Destroy(ingredient);
     }
 
     private void MovePipeUp()

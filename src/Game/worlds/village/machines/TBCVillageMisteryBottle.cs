@@ -69,9 +69,12 @@ public class TBCVillageMisteryBottle : Behaviour
     public static bool IsMarker(TBDraggableObject? item) =>
         EngineObject.Exists(item) && item!.GetComponent<TBEDataHolder>() is { } data && data.strings == CureMarker;
 
-    /// <summary>The character that owns a body socket: the controller on the socket's grandparent.</summary>
+    /// <summary>
+    /// The character that owns a body socket: the nearest character above the socket (our characters carry their
+    /// body sockets directly; a character whose sockets sit in a body holder is its grandparent).
+    /// </summary>
     private static TBECharacterController? Owner(TBSocket socket) =>
-        socket.Transform.Parent?.Parent is { } grand ? grand.GetComponent<TBECharacterController>() : null;
+        socket.Transform.Parent is { } parent ? parent.GetComponentInParent<TBECharacterController>() : null;
 
     public void MisteryBottle_OnOverSocketEnter(object sender, TBSocket socket)
     {
@@ -84,15 +87,14 @@ public class TBCVillageMisteryBottle : Behaviour
         {
             return;
         }
-        var body = socket.Transform.Parent!;
         characters.Add(character);
         character.OnBecameInvisible += CCharacter_OnBecameInvisible;
         character.onManualAddToMenu += CCharacter_onManualAddToMenu;
         var a = EngineRandom.Range(0, outcomes);
         if (a < colors.Length)
         {
-            Tint(body, "Body", colors[a]);
-            Tint(body, "Head", colors[a]);
+            Tint(socket.Transform.Parent!, character.Transform, "Body", colors[a]);
+            Tint(socket.Transform.Parent!, character.Transform, "Head", colors[a]);
             socket.OnDraggableEnterOverMe -= Socket_OnDraggableEnterOverMe;
             socket.OnDraggableEnterOverMe += Socket_OnDraggableEnterOverMe;
             return;
@@ -118,12 +120,31 @@ public class TBCVillageMisteryBottle : Behaviour
         }
     }
 
-    private static void Tint(Transform body, string name, Color color)
+    /// <summary>Tints the part of that name: a child of the socket's holder, else the first such part of the character.</summary>
+    private static void Tint(Transform holder, Transform character, string name, Color color)
     {
-        if (body.Find(name) is { } part && part.GetComponent<SpriteRenderer>() is { } sr)
+        var part = holder.Find(name) ?? Named(character, name);
+        if (part is not null && part.GetComponent<SpriteRenderer>() is { } sr)
         {
             sr.Color = color;
         }
+    }
+
+    private static Transform? Named(Transform parent, string name)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i);
+            if (child.SceneObject.Name == name)
+            {
+                return child;
+            }
+            if (Named(child, name) is { } deeper)
+            {
+                return deeper;
+            }
+        }
+        return null;
     }
 
     /// <summary>A cure over a tinted character's wig socket gives the character its own colours back.</summary>
