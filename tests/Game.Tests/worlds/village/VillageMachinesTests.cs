@@ -214,6 +214,7 @@ public class VillageMachinesTests
         }
         Assert.Empty(w.Machine.wigs);
         Assert.Null(w.Shown);
+        using var log = Log.Capture();
         Tap(runner, world, w.Left.WorldPosition);
         Tap(runner, world, w.Right.WorldPosition);
         Tap(runner, world, w.Tick.WorldPosition);
@@ -222,6 +223,7 @@ public class VillageMachinesTests
         Assert.Equal(0, w.Machine.currentIndex);
         Assert.Equal(6f, w.Dome.Transform.Position.Y, 3);
         Assert.Same(w.Stock[1].GetComponent<TBDraggableObject>(), Assert.Single(w.Customer.socketData.hat!.DraggablesList));
+        Assert.Empty(log.Errors);
     }
 
     // ---- hat machine ----
@@ -264,12 +266,15 @@ public class VillageMachinesTests
             }
         });
         using var _ = runner;
+        using var log = Log.Capture();
         Tap(runner, world, new Vector2(0f, 7f));
         runner.StepSeconds(1.3f);
         Assert.All(hatItems, h => Assert.Null(h.Transform.GetChild(0).Find(TBCVillageHatMachine.DecorName)!.GetComponent<SpriteRenderer>()!.Sprite));
         runner.StepSeconds(0.3f);
         Assert.Equal(decor, hatItems.FirstOrDefault()?.Transform.GetChild(0).Find(TBCVillageHatMachine.DecorName)!.GetComponent<SpriteRenderer>()!.Sprite?.Name);
         Assert.Equal(hats, machine.hatSocket!.Count);
+        Assert.Empty(log.Errors);
+        Assert.Equal(hats == 1 && spools == 1 && decor is null, log.Contains("no thread decoration number " + number));
     }
 
     // ---- look changer ----

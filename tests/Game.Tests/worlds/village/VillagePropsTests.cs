@@ -229,7 +229,8 @@ public class VillagePropsTests
         var (runner, _, _) = PoolStarted((scene, _) =>
         {
             area = AddSurface(scene, "picnicBlanket", new Vector2(0f, 2f), new Vector2(8f, 0.5f));
-            left = AddToy(scene, "wrapper", new Vector2(-2f, 2.75f));
+            // Held above the blanket, out of touch, so that nothing restarts its record.
+            left = AddToy(scene, "wrapper", new Vector2(-2f, 5f));
             left.GetComponent<Rigidbody2D>()!.BodyType = RigidbodyType2D.Kinematic;
             left.Transform.SetParent(area.Transform, true);
             area.SceneObject.SetActive(false);
