@@ -3,8 +3,8 @@
 between the flower beds and the apple tree) and one on the garden party's landing place ("GardenParty", the lawn's
 "BalloonLandingPlace"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
 the ropes and the burner, the basket for three with its boarding step on the right, the bag on the left, two sandbags
-on the basket's front, the red take-off button on top of the step and the burner's lever under the envelope) on a
-root that keeps its place. It also writes the balloon's pictures, ours in the emoji set's flat style
+on the basket's front, the red take-off button on top of the step, the burner's lever under the envelope and the
+burner's flame, a small particle template of fire pictures) on a root that keeps its place. It also writes the balloon's pictures, ours in the emoji set's flat style
 (content/art/travel/), and gives the hand-held things of the templates (every draggable that fits a character's right
 hand) a place in the bag ("Miscs\\Backpack"). Run it again after a change, and after make_gardenparty.py (which
 writes the garden party afresh): it replaces what it wrote before and leaves everything else as it is.
@@ -26,6 +26,9 @@ LANDED = 1.94
 BASKET_FLOOR = -0.34
 BASKET_W, BASKET_H = 3.4, 1.5
 ENVELOPE_W, ENVELOPE_H = 3.9, 4.4
+# The burner's top lies this far above the basket's rim (the envelope's picture draws it 4.5 units below its top).
+BURNER_TOP = 0.75 + ENVELOPE_H - 4.5
+FLAME = "templates/travel/effects/BurnerFlame"
 
 
 def box(w, h, x=0.0, y=0.0, trigger=True):
@@ -87,6 +90,9 @@ def balloon(x, room, percent, ids):
             for i, sx in enumerate((-0.95, 0.95))]},
         clickable("TakeOff", ids[7], [2.45, BASKET_FLOOR + 0.98, 0], "takeoff-button", 0.6, 0.6, 99),
         clickable("Lever", ids[8], [0.6, top + 1.0, 0], "burner-lever", 0.7, 0.7, 99),
+        # The burner's flame, just above the burner under the envelope's mouth; it plays while the burner is lit.
+        {"name": "Flame", "id": "Flame", "position": [0, top + BURNER_TOP, 0], "components": [
+            {"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": FLAME}}}]},
         # The bag is the body's last child.
         socket("Bag" + str(ids[9]), ids[9], [-1.681, 0.178, 0], 0.9, 0.9, BACKPACK, -1, 14,
                children=[picture("BagPicture", "balloon-bag", [0, 0.4, 0], 1.0, 1.1, 4)], oy=0.45),
@@ -97,6 +103,7 @@ def balloon(x, room, percent, ids):
             "charSocket": {"ref": "Basket" + str(ids[1])}, "frontCharSocket": {"ref": "Boarding" + str(ids[2])},
             "bagSocket": {"ref": "Bag" + str(ids[9])}, "balloon": {"ref": "Body"},
             "takeOffButton": {"ref": "TakeOff"}, "fireButton": {"ref": "Lever"}, "sacks": {"ref": "Sacks"},
+            "psPos": {"ref": "Flame"},
             "balloonSceneLocation": {"RoomName": room}, "balloonSceneLocationPercent": percent,
             "riseSound": "sounds/food-whoosh", "fallSound": "sounds/drop-soft", "poofSound": "sounds/food-plop",
             "sack": [{"ObjectID": ids[5]}, {"ObjectID": ids[6]}]}}],
@@ -174,6 +181,26 @@ def bag_places():
                     f.write("\n")
 
 
+def flame_template():
+    """The burner's flame: small fire pictures that leap up from the burner, shrink and fade, looping while lit."""
+    template = {"name": "BurnerFlame", "components": [
+        {"type": "ParticleSystem", "fields": {
+            "playOnAwake": False, "looping": True, "duration": 1, "simulationSpace": "Local",
+            "sortingLayerName": "S_INTERACTIVE", "sortingOrder": 3,
+            "startLifetime": {"min": 0.3, "max": 0.45}, "startSpeed": {"min": 0.5, "max": 0.8},
+            "startSize": {"min": 0.3, "max": 0.42}, "startRotation": {"min": -12, "max": 12},
+            "rateOverTime": 16, "shape": "Edge", "radius": 0.1,
+            "startColor": {"mode": "Constant", "color": "#FFFFFFFF", "color2": "#FFFFFFFF"},
+            "sizeOverLifetimeEnabled": True, "sizeOverLifetimeStart": 1, "sizeOverLifetimeEnd": 0.45,
+            "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF40"}},
+        {"type": "ParticleSystemRenderer", "fields": {"Sprite": "emoji:fire"}}]}
+    path = os.path.join(ROOT, FLAME + ".template.json")
+    os.makedirs(os.path.dirname(path), exist_ok=True)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(template, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
 def svg(name, body, w, h):
     full = os.path.join(ROOT, "art", "travel", name + ".svg")
     os.makedirs(os.path.dirname(full), exist_ok=True)
@@ -221,6 +248,7 @@ def art():
 
 def main():
     art()
+    flame_template()
     bag_places()
     static_ids()
     # The home garden: the balloon on the path, the camera at that part of the garden (its left end) on arrival.

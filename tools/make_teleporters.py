@@ -2,11 +2,12 @@
 """Writes the pair of teleporters of "1_Home": one in the rain room (between the ball and the umbrella stand) that
 beams a character to the arrival pad beside the other, at the right end of the utility room, and that one back. Each
 is a glass pod (a seat socket, "Default\\CharSitArea", that a character is dropped into), the picture of its
-destination on the sign above it, a teleport button on its base and a beam of four sparkle frames; the destination's
-arrival socket (a seat on the pad in the other room) and its room navigator are children of that destination; the
-pad's picture belongs to the room it stands in. It also writes the
-beam's sound, content/sounds/travel-teleport.wav. Run it again after a change (and after make_utility.py, which
-writes the utility room afresh): it replaces what it wrote before and leaves everything else as it is.
+destination on a sign board standing on the pod's cap (our own picture, content/art/travel/teleporter-sign.svg), a
+teleport button on its base and a beam of four sparkle frames; the destination's arrival socket (a seat on the pad
+in the other room) and its room navigator are children of that destination; the pad's picture belongs to the room
+it stands in. It also writes the beam's sound, content/sounds/travel-teleport.wav. Run it again after a change (and
+after make_utility.py, which writes the utility room afresh): it replaces what it wrote before and leaves everything
+else as it is.
 
     python3 tools/make_teleporters.py
 """
@@ -22,12 +23,23 @@ SEAT = "Default\\CharSitArea"
 FLOOR = 1.6
 POD_HALF_HEIGHT = 1.95
 SIGN_Y = 2.45
+# The sign board's picture (120 by 140 pixels, 100 a unit): the board's middle lies 0.18 above the picture's, and its
+# two posts stand on the pod's cap, behind it.
+SIGN_RAISE = 0.18
+SIGN_SVG = """<svg xmlns="http://www.w3.org/2000/svg" width="120" height="140" viewBox="0 0 120 140">
+  <rect x="32" y="90" width="12" height="50" rx="4" fill="#4a5878"/>
+  <rect x="76" y="90" width="12" height="50" rx="4" fill="#4a5878"/>
+  <rect x="4" y="4" width="112" height="96" rx="18" fill="#5b6c8f"/>
+  <rect x="13" y="13" width="94" height="78" rx="11" fill="#f4f7fb"/>
+  <rect x="40" y="84" width="40" height="5" rx="2.5" fill="#4fd8ff"/>
+</svg>
+"""
 # Per teleporter: its room, the room's left x, the pod's x in the room, the arrival pad's x in the room, the place the
 # camera takes in the room on arrival (0 its left end, 1 its right end), the picture of the room on the other pod's
 # sign and the identifiers of the teleporter, its pod and its room's arrival pad.
 ENDS = (
     ("rain", 320, 14.85, 16.3, 0.0, "emoji:umbrella-with-rain-drops", (6860, 6862, 6864)),
-    ("utility", 520, 21.6, 23.2, 1.0, "emoji:broom", (6861, 6863, 6865)),
+    ("utility", 520, 21.45, 23.0, 1.0, "emoji:broom", (6861, 6863, 6865)),
 )
 
 
@@ -86,6 +98,7 @@ def teleporter(here, there):
             "teleportSound": "sounds/travel-teleport"}}],
         "children": [
             pod_seat(name + "_pod", ids[1]),
+            {"name": "DestinationSign", "position": [0, SIGN_Y - SIGN_RAISE, 0], "components": [sprite("art/travel/teleporter-sign", 9)]},
             {"name": "Destinations", "id": name + "_destinations", "children": [destination(here, there)]},
             {"name": "Beam", "id": name + "_beam", "active": False, "children": beam},
             {"name": "Button", "id": name + "_button", "position": [0.5, -1.75, 0], "layer": "L_INTERACTIVE", "components": [
@@ -116,6 +129,8 @@ def main():
         content = next(c for c in room["children"] if c.get("name") == "Content")
         content["children"] = [c for c in content["children"] if c.get("name") not in ("Teleporter", "TeleporterPad")] + [teleporter(here, there), pad(here)]
     write_json(path, data)
+    with open(os.path.join(ROOT, "art/travel/teleporter-sign.svg"), "w") as f:
+        f.write(SIGN_SVG)
     sound()
 
 

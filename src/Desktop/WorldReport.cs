@@ -68,6 +68,10 @@ public static class WorldReport
                 json.WriteString("posture", c.charState.ToString());
                 json.WriteNumber("x", c.Transform.Position.X);
                 json.WriteNumber("y", c.Transform.Position.Y);
+                // The id the family's apps know the character by (the balloon's hand-over file names passengers so),
+                // and the socket that holds it.
+                json.WriteNumber("id", c.GetComponent<TBShareItem>()?.shareInformations.staticObjectID ?? 0);
+                json.WriteString("seat", c.GetComponent<TBDraggableObject>()?.CurrentSocketParent is { } seat ? PathOf(seat.Transform) : null);
                 json.WriteEndObject();
             }
             json.WriteEndArray();

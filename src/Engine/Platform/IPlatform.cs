@@ -31,7 +31,8 @@ public interface IPlatform
 
     /// <summary>
     /// Whether an app of that package name is installed on the device. A system without other apps' packages (the
-    /// desktop, a headless run) has none installed.
+    /// desktop, a headless run) has none installed. Callers ask <see cref="Platform.IsApplicationInstalled"/>, which
+    /// also knows the apps the program ships itself.
     /// </summary>
     bool IsApplicationInstalled(string packageName) => false;
 }

@@ -1,12 +1,15 @@
 using System.Runtime.CompilerServices;
 using Services.Permissions;
 using Toybox.Core;
+using Toybox.Engine;
 
 namespace Zentra;
 
 /// <summary>
 /// Fills the core's service kinds with the platform services as soon as the game's code is loaded: the framework
 /// asks for the build information, the shared folder and the device facts before any service component exists.
+/// The platform learns here which of the family's apps this program ships, so that every question of an installed
+/// app has the family table's answer for those.
 /// </summary>
 public static class ServiceKinds
 {
@@ -23,5 +26,6 @@ public static class ServiceKinds
         Kinds.SharedFolder = static () => FrameworkDirectories.Place;
         Kinds.MapRecords = static () => FamilyMapRecords.Instance;
         Kinds.Translate = static key => TranslationManager.GetDataFromKey(key, out var text) ? text : null;
+        Platform.ProgramApplications = static package => FamilyApps.IsInstalled(package);
     }
 }

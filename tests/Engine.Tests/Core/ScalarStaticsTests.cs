@@ -21,6 +21,8 @@ public class ScalarStaticsTests
 
     private const string Host = "installed by the host (or a test) once for the process: a service of the platform, not a world's state";
 
+    private const string GameLink = "a link between code that the game sets as its code loads (its answer to a question of the engine), the same in every world";
+
     private const string PhysicsSettings = "set back from content/physics.json each time the physics world is made, which is the first physics use after a reset";
 
     private const string Switch = "a switch that tests and the bench turn off to compare against the library's own work, and turn back on";
@@ -78,6 +80,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.GL._color"] = Scratch,
         ["Toybox.Engine.AudioClip.SampleSource"] = Host,
         ["Toybox.Engine.Texture2D.PixelSource"] = Host,
+        ["Toybox.Engine.Platform.ProgramApplications"] = GameLink,
         ["Toybox.Engine.Log.Logged"] = Host,
         ["Toybox.Engine.Log.WriteToConsole"] = Host,
         ["Toybox.Engine.Physics2D.MaxSubStep"] = PhysicsSettings,

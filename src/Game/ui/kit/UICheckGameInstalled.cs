@@ -48,8 +48,8 @@ public class UICheckGameInstalled : TBComponent, IStoreLink
 
     protected override void OnDestroy() => button?.OnClick.RemoveAllListeners();
 
-    /// <summary>Whether the sibling app is installed on the device.</summary>
-    public bool CheckIfGameInstalled() => gameIdentifier.Length > 0 && Platform.Current.IsApplicationInstalled(gameIdentifier);
+    /// <summary>Whether the sibling app is installed: on the device, or shipped by this program.</summary>
+    public bool CheckIfGameInstalled() => Platform.IsApplicationInstalled(gameIdentifier);
 
     /// <summary>The tap: the parental gate first, which opens the store page once an adult has answered it.</summary>
     public void AskParent()

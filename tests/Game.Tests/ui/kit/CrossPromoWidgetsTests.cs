@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
+using Toybox.Extensions;
 using Toybox.Game.Tests.Services;
 using Zentra;
 
@@ -46,13 +47,53 @@ public class CrossPromoWidgetsTests
     {
         using var runner = StartHome(installed);
         Assert.Equal(["Castle", "Stores", "Wizard", "Fairy"], FreeApps().Select(w => w.SceneObject.Name));
-        Assert.Equal(shown, FreeApps().Select(w => w.SceneObject.ActiveSelf));
-        Assert.Equal(all, Canvas.CheckIfAllFreeGameInstalled());
+        // A world this program ships counts as installed whatever the device says (none of the four did when these
+        // cases were written).
+        var shipped = FreeApps().Select(static w => FamilyApps.IsInstalled(w.gameIdentifier)).ToArray();
+        Assert.Equal(shown.Zip(shipped, static (s, ships) => s && !ships), FreeApps().Select(w => w.SceneObject.ActiveSelf));
+        Assert.Equal(all || shipped.All(static s => s), Canvas.CheckIfAllFreeGameInstalled());
         Assert.All(FreeApps().Where(w => w.SceneObject.ActiveSelf), w => Assert.Equal(1, w.GetComponent<Button>()!.OnClick.ListenerCount));
         // The banner that holds them stays hidden in a build that is not a free one.
         var banner = Canvas.castleFree!.Transform.Parent!.GetComponent<UIPopup>()!;
         Assert.Equal(UIPopup.Type.MidBanner, banner.type);
         Assert.Equal(Vector3.Zero, banner.Transform.LocalScale);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    /// <summary>
+    /// A mid-banner button for each edition of each app of the family's table, started in the home world: the apps
+    /// this program ships hide theirs as the family map counts them installed, the others show theirs, unless the
+    /// device has that edition itself.
+    /// </summary>
+    [Fact]
+    public void A_free_app_s_button_hides_for_a_world_this_program_ships_as_the_family_map_answers()
+    {
+        var onDevice = FamilyApps.All.First(static a => !a.Shipped).FreePackage;
+        using var runner = StartHome(onDevice);
+        var scene = Scenes.ActiveScene;
+        var widgets = new List<(string Package, bool Installed, UICheckGameInstalled Widget)>();
+        foreach (var app in FamilyApps.All)
+        {
+            foreach (var package in new[] { app.PaidPackage, app.FreePackage })
+            {
+                var obj = scene.CreateObject("MidBanner " + package);
+                obj.AddComponent<RectTransform>();
+                obj.AddComponent<Button>();
+                var widget = obj.AddComponent<UICheckGameInstalled>();
+                widget.gameIdentifier = package;
+                widgets.Add((package, app.Shipped || package == onDevice, widget));
+            }
+        }
+        runner.Step(2);
+        Assert.Contains(widgets, static w => w.Package == FamilyApps.GardenParty.FreePackage && w.Installed);
+        Assert.Contains(widgets, static w => !w.Installed);
+        foreach (var (package, installed, widget) in widgets)
+        {
+            Assert.True(installed == !widget.SceneObject.ActiveSelf, $"{package}: shown {widget.SceneObject.ActiveSelf}");
+            Assert.True(installed == DuchessMap.IsApplicationInstalled(package), package);
+            Assert.True(installed == Platform.IsApplicationInstalled(package), package);
+        }
+        Assert.False(Platform.IsApplicationInstalled(""));
         Assert.Empty(runner.Log.Errors);
     }
 

@@ -75,6 +75,16 @@ public class HomeTeleportersTests
             Assert.Equal(pad.Bounds.Max.Y, seat.Y, 0.1f);
             var pod = teleporter.SceneObject.GetComponent<SpriteRenderer>()!;
             Assert.Equal(1.6f, pod.Bounds.Min.Y, 0.05f);
+            // The destination's picture hangs on the sign board, and the board's posts stand on the pod, drawn behind it.
+            var sign = In<SpriteRenderer>(from, "DestinationSign");
+            var picture = destination.SceneObject.GetComponent<SpriteRenderer>()!;
+            Assert.Same(teleporter.Transform, sign.Transform.Parent);
+            Assert.InRange(picture.Bounds.Min.X, sign.Bounds.Min.X, sign.Bounds.Max.X);
+            Assert.InRange(picture.Bounds.Max.X, sign.Bounds.Min.X, sign.Bounds.Max.X);
+            Assert.InRange(picture.Bounds.Min.Y, sign.Bounds.Min.Y, sign.Bounds.Max.Y);
+            Assert.InRange(picture.Bounds.Max.Y, sign.Bounds.Min.Y, sign.Bounds.Max.Y);
+            Assert.InRange(sign.Bounds.Min.Y, pod.Bounds.Max.Y - 0.6f, pod.Bounds.Max.Y - 0.05f);
+            Assert.True(sign.SortingOrder < pod.SortingOrder && pod.SortingOrder < picture.SortingOrder);
         }
     }
 

@@ -17,6 +17,11 @@ public partial class DuchessMap
     /// <summary>The flight's length in seconds.</summary>
     public const float FlightSeconds = 5f;
 
+    /// <summary>The cover's photograph of the balloon: its size in pixels, and the framing (half its height in units, the body's place below its middle).</summary>
+    public const int CoverPhotoWidth = 560, CoverPhotoHeight = 840;
+
+    public const float CoverPhotoSize = 4.2f, CoverPhotoOffsetY = -3f;
+
     /// <summary>How a tap on an entry is answered.</summary>
     public enum TapAnswer
     {
@@ -137,6 +142,7 @@ public partial class DuchessMap
             return;
         }
         transitionObject?.SetActive(true);
+        PhotographBalloon();
         // The switch runs on the game manager, so it goes on while the map hides.
         if (TBGameManager.Instance is { } gm)
         {
@@ -146,6 +152,25 @@ public partial class DuchessMap
         {
             StartRoutine(FadeComplete());
         }
+    }
+
+    /// <summary>
+    /// The cover's picture of the world's balloon: the first raw image below the cover gets a photograph of the
+    /// balloon's body (with its passengers), taken at a fixed framing; the photograph it showed before is destroyed.
+    /// Nothing without a balloon in the scene or a raw image on the cover.
+    /// </summary>
+    private void PhotographBalloon()
+    {
+        if (transitionObject is null || Scenes.FindFirst<TBCHotAirBalloon>() is not { balloon: { } body }
+            || transitionObject.GetComponentInChildren<Toybox.Engine.UI.RawImage>(includeInactive: true) is not { } cover)
+        {
+            return;
+        }
+        if (EngineObject.Exists(cover.Texture))
+        {
+            Objects.Destroy(cover.Texture);
+        }
+        cover.Texture = TBEPhotograf.TakePhotograf(CoverPhotoWidth, CoverPhotoHeight, body, false, CoverPhotoSize, 0f, CoverPhotoOffsetY);
     }
 
     /// <summary>

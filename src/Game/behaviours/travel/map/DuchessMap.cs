@@ -191,8 +191,11 @@ public partial class DuchessMap : TBComponent
         }
     }
 
-    /// <summary>Whether the family's app of this package name is installed (the program ships it).</summary>
-    public static bool IsApplicationInstalled(string package) => FamilyApps.IsInstalled(package);
+    /// <summary>
+    /// Whether the app of this package name is installed: the platform's one answer, which counts the family's apps
+    /// this program ships as installed.
+    /// </summary>
+    public static bool IsApplicationInstalled(string package) => Platform.IsApplicationInstalled(package);
 
     /// <summary>
     /// Brings the family's app of this package name to the front: the program switches to it in its window. An app

@@ -81,4 +81,38 @@ public class BalloonJourneyTests
         Assert.Equal("garden", TBCameraManager.Instance!.CurrentRoom!.RoomName);
         Assert.Equal(1, TBECharacterController.characters.Count(c => EngineObject.Exists(c) && c.SceneObject.Name == "Teen"));
     }
+
+    /// <summary>
+    /// The authored balloons of both apps: the flame above the burner shows while the burner is lit (a landing lights
+    /// it), goes out with it at a turn of the lever, and shows again at the next turn.
+    /// </summary>
+    [Theory]
+    [InlineData("home", "garden")]
+    [InlineData("gardenparty", "lawn")]
+    public void The_burner_s_flame_shows_while_the_burner_is_lit_and_goes_out_with_it(string app, string room)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        TBGameManager.GameNameOverride = app;
+        runner.LoadScene(FamilySwitch.PrepareStart() ?? "AssetContentManager");
+        Assert.True(runner.StepUntil(() => Running(app) && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500), "the world never started");
+        var balloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0f));
+        Assert.True(runner.StepUntil(() => balloon.Height <= TBCHotAirBalloon.LandedHeight + 1e-3f, 900), "the balloon never landed");
+        runner.StepSeconds(1f);
+        var flame = balloon.psPos?.ParticleSystem;
+        Assert.NotNull(flame);
+        // Above the burner, under the envelope's mouth, riding with the body.
+        Assert.Same(balloon.balloon!.Transform, flame.Transform.Parent!.Parent);
+        Assert.InRange(flame.Transform.Position.Y - balloon.balloon.Transform.Position.Y, 1f, 2f);
+
+        foreach (var lit in new[] { true, false, true })
+        {
+            Assert.Equal(lit, balloon.isOn);
+            Assert.Equal(lit, flame.IsPlaying);
+            Assert.True(lit == flame.ParticleCount > 0, $"{flame.ParticleCount} flames with the burner {(lit ? "lit" : "out")}");
+            balloon.HandleFireButton(balloon, default);
+            runner.StepSeconds(2f);
+        }
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -231,6 +231,43 @@ public class DuchessMapTests
         Assert.False(map.transitionObject!.ActiveSelf);
     }
 
+    /// <summary>
+    /// At the end of each flight the cover shows a photograph of the world's balloon, taken at the cover's framing
+    /// with the balloon put back in its room; the next flight's photograph replaces it and the old one is destroyed.
+    /// </summary>
+    [Fact]
+    public void The_cover_shows_a_photograph_of_the_balloon_at_the_end_of_each_flight_and_the_last_one_is_destroyed()
+    {
+        using var runner = StartHome();
+        var map = Map();
+        var balloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        var body = balloon.balloon!;
+        var cover = map.transitionObject!.GetComponentInChildren<RawImage>(includeInactive: true)!;
+        Assert.Null(cover.Texture);
+        var photographs = new List<Texture>();
+        for (var flight = 0; flight < 2; flight++)
+        {
+            var at = body.Transform.Position;
+            map.Show();
+            runner.Step();
+            Entry(map, "home").button!.OnClick.Invoke();
+            runner.StepSeconds(5.5f);
+            Assert.False(map.IsVisible);
+            var photograph = Assert.IsAssignableFrom<Texture2D>(cover.Texture);
+            Assert.Equal("photograph of" + body.Name, photograph.Name);
+            Assert.Equal((DuchessMap.CoverPhotoWidth, DuchessMap.CoverPhotoHeight), (photograph.Width, photograph.Height));
+            Assert.Equal(DuchessMap.CoverPhotoSize, TBEPhotograf.photoCamera!.OrthographicSize);
+            // Back in its room (it may be landing meanwhile), not left before the photo camera.
+            Assert.Equal(at.X, body.Transform.Position.X);
+            Assert.InRange(body.Transform.Position.Y, TBCHotAirBalloon.LandedHeight - 0.01f, at.Y + 0.01f);
+            photographs.Add(photograph);
+        }
+        Assert.NotSame(photographs[0], photographs[1]);
+        Assert.False(EngineObject.Exists(photographs[0]));
+        Assert.True(EngineObject.Exists(photographs[1]));
+        Assert.Empty(runner.Log.Errors);
+    }
+
     [Fact]
     public void A_flight_that_leads_nowhere_closes_the_map_and_leaves_the_hand_over_unmarked()
     {
