@@ -68,13 +68,22 @@ public class TBCCastleSpawnerPoolDestroy : TBComponent
             StartRoutine(ActivateWithDelay(item.SceneObject));
             return;
         }
-        clickSpawner.SceneObject.SetActive(false);
+        // The box goes into the pool switched off. A click spawner on a part below the box stays on: nothing would
+        // switch it on again when the shelf hands the box out next, and the box would hand out nothing for good.
+        if (clickSpawner.SceneObject == item.SceneObject)
+        {
+            clickSpawner.SceneObject.SetActive(false);
+        }
         foreach (var child in clickSpawner.PoolChildrens.ToList())
         {
-            if (EngineObject.Exists(child) && child.SceneObject.GetComponent<TBDraggableObject>() is { } draggable)
+            // An item already in the box's pool stays there (the last one home is still switching off as the box
+            // comes in): handing it in once more would count it twice, and a box that counts more items than it
+            // has never comes home again after its next round.
+            if (!EngineObject.Exists(child) || child.Parent == clickSpawner.poolTransform)
             {
-                draggable.DestroyMe();
+                continue;
             }
+            child.SceneObject.GetComponent<TBDraggableObject>()?.DestroyMe();
         }
     }
 
