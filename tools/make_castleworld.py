@@ -59,9 +59,9 @@ def floor_surface(width):
 
 def sky(width, sun=True):
     mid = width / 2.0
-    art = [sprite("Sky", "art/home/sky", [mid, 5, 0], order=0, extra={"scale": [10, 10]}),
+    art = [sprite("Sky", "art/home/sky", [mid, 5, 0], order=0, extra={"scale": [width / 3.2, 10]}),
            sprite("Cloud", "emoji:cloud", [5.5, 8.5, 0], 2.0, order=1),
-           sprite("Hills", "art/home/hills", [mid, 3.9, 0], 2, order=1)]
+           sprite("Hills", "art/home/hills", [mid, 3.9, 0], order=1, extra={"scale": [width / 16.0, 2]})]
     if sun:
         art.insert(1, sprite("Sun", "emoji:sun", [width - 4.5, 8.0, 0], 1.8, order=1))
     return art
@@ -149,13 +149,13 @@ def gate_room():
 
 def yard_room():
     w = 32
-    art = [sprite("Sky", "art/home/sky", [w / 2.0, 5, 0], order=0, extra={"scale": [12, 10]}),
+    art = [sprite("Sky", "art/home/sky", [w / 2.0, 5, 0], order=0, extra={"scale": [w / 3.2, 10]}),
            sprite("Sun", "emoji:sun", [w - 6, 8.4, 0], 1.6, order=1),
            # The yard's inner walls all along its back, with towers at both ends and at the middle.
            tiled("YardWall", "art/castle/world-wall", [w / 2.0, 4.6, 0], [w, 4.8], 2),
-           sprite("Tower", "art/castle/world-tower", [0.9, 6.0, 0], order=2),
+           sprite("Tower", "art/castle/world-tower", [1.3, 6.0, 0], order=2),
            sprite("Tower", "art/castle/world-tower", [16.0, 6.4, 0], order=2),
-           sprite("Tower", "art/castle/world-tower", [31.1, 6.0, 0], order=2),
+           sprite("Tower", "art/castle/world-tower", [30.7, 6.0, 0], order=2),
            sprite("Banner", "art/castle/world-banner", [8.0, 5.6, 0], order=3),
            sprite("Banner", "art/castle/world-banner", [12.0, 5.6, 0], order=3),
            sprite("Banner", "art/castle/world-banner", [20.0, 5.6, 0], order=3)] + cobbles(w)
