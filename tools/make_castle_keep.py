@@ -73,12 +73,13 @@ def renderer(picture, order, enabled=True, layer="S_INTERACTIVE"):
     return {"type": "SpriteRenderer", "fields": fields}
 
 
-def tappable(name, pos, size, picture, order, extra_components=(), children=(), ident=None, scale=None, offset=None):
+def tappable(name, pos, size, picture, order, extra_components=(), children=(), ident=None, scale=None, offset=None, own_order=0):
+    """A tappable prop drawn as one group at `order`; its own picture at `own_order` inside the group."""
     box = {"Size": size, "IsTrigger": True}
     if offset:
         box["Offset"] = offset
     obj = {"name": name, "id": ident or "keep_" + name, "position": pos, "layer": "L_INTERACTIVE", "components": [
-        renderer(picture, order),
+        renderer(picture, own_order),
         {"type": "BoxCollider2D", "fields": box},
         {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": order}},
         {"type": "TBClickableObject", "fields": {"actAsBackground": False}}] + list(extra_components),
@@ -93,9 +94,9 @@ def tappable(name, pos, size, picture, order, extra_components=(), children=(), 
 def safe_door():
     wheels = []
     for i in range(3):
-        wheels.append(tappable("SafeWheel%d" % (i + 1), [-1.05 + 1.05 * i, 0.8, 0], [0.95, 0.95], A + "safe-wheel", 2, children=[
+        wheels.append(tappable("SafeWheel%d" % (i + 1), [-1.05 + 1.05 * i, 0.8, 0], [0.95, 0.95], A + "safe-wheel", 12, children=[
             {"name": "Display", "id": "keep_SafeDisplay%d" % (i + 1), "position": [0, 0, 0], "scale": [0.5, 0.5],
-             "components": [renderer(PICTURES[START[i]], 3)]}]))
+             "components": [renderer(PICTURES[START[i]], 1)]}]))
     vault = {"name": "SafeVault", "position": [0, -0.55, 0],
              "components": [{"type": "TBIdentifier", "fields": {"ID": 94401}},
                             machine("Closed", [
@@ -133,8 +134,7 @@ def flower_pot():
         sprite("Leaf", "emoji:herb", [0.0, 0.45, 0], 0.45, order=1)]}
     pot = tappable("Pot", [0, 0, 0], [1.0, 1.55], A + "flower-pot", 14, offset=[0, 0.4],
                    extra_components=[{"type": "TBCCastleFlowerDestroyer", "fields": {"psPos": {"ref": "keep_PotPuff"}}}],
-                   children=[bloom])
-    pot["components"][0]["fields"]["SortingOrder"] = 2
+                   children=[bloom], own_order=2)
     return {"name": "FlowerPot", "position": [13.9, 4.15, 0], "components": [
         machine("Planted", [
             {"name": "Planted", "actions": [
@@ -152,17 +152,16 @@ def flower_pot():
 # ---- the candle and the toy chest: the two state-machine senders ----
 
 def candle():
-    flame = {"name": "Flame", "id": "keep_CandleFlame", "position": [0.02, 0.62, 0], "scale": [0.35, 0.35],
+    flame = {"name": "Flame", "id": "keep_CandleFlame", "position": [0, 0.6, 0], "scale": [0.32, 0.32],
              "components": [renderer("emoji:fire", 3, enabled=False),
                             machine("Out", [
                                 {"name": "Out", "actions": [set_property("keep_CandleFlame", "SpriteRenderer", "Enabled", "no")],
                                  "transitions": [("OnTrigger", "Lit")]},
                                 {"name": "Lit", "actions": [set_property("keep_CandleFlame", "SpriteRenderer", "Enabled", "yes")],
                                  "transitions": [("OnTrigger", "Out")]}], bools=[YES, NO])]}
-    holder = tappable("Candle", [12.3, 5.0, 0], [0.6, 1.2], "emoji:candle", 2, ident="keep_Candle", scale=None,
+    holder = tappable("Candle", [12.3, 4.7, 0], [0.6, 1.2], A + "candle", 11, ident="keep_Candle",
                       extra_components=[{"type": "TBIdentifier", "fields": {"ID": 94402}},
                                         {"type": "TBCOnClickSendFSMEvent", "fields": {"FSMRsceneObject": {"ObjectID": 94403}, "eventName": "OnTrigger"}}])
-    holder["components"][0]["fields"]["SortingOrder"] = 1
     flame["components"].insert(0, {"type": "TBIdentifier", "fields": {"ID": 94403}})
     holder["children"] = [flame]
     return {"name": "CandleSconce", "position": [0, 0, 0], "children": [sprite("Sconce", A + "sconce", [12.3, 4.35, 0], order=10), holder]}
@@ -209,10 +208,9 @@ def tape_player():
               "children": [{"name": "Notes", "id": "keep_CupboardNotes", "position": [0, 0.9, 0], "scale": [0.7, 0.7],
                             "components": [renderer("emoji:musical-notes", 12, enabled=False)]}]}
     light = {"name": "Light", "id": "keep_TapeLight", "position": [0.34, -0.12, 0], "components": [renderer(A + "tape-light", 3, enabled=False)]}
-    player = tappable("TapePlayer", [19.6, 5.95, 0], [1.0, 0.8], A + "tape-player", 12, children=[light], extra_components=[
+    player = tappable("TapePlayer", [19.6, 5.95, 0], [1.0, 0.8], A + "tape-player", 12, children=[light], own_order=1, extra_components=[
         {"type": "TBCCastleTapePlayer", "fields": {"lightIndicator": {"ref": "keep_TapeLight"}, "cupboard": {"ref": "keep_CupboardOpen"},
                                                    "loopSound": "sounds/castle-tape-tune"}}])
-    player["components"][0]["fields"]["SortingOrder"] = 1
     return [opened, player]
 
 
@@ -240,6 +238,9 @@ def pictures():
     # The flower pot: a terracotta pot with a rim.
     svg(A + "flower-pot.svg", '<path d="M14 30 H86 L76 95 H24 Z" fill="#D9714B"/><rect x="6" y="14" width="88" height="22" rx="8" fill="#E8845C"/>'
         '<rect x="24" y="52" width="52" height="8" rx="4" fill="#C25E3B"/>', 100, 95)
+    # An unlit candle of white wax with its wick; the flame is the fire picture over it.
+    svg(A + "candle.svg", '<rect x="14" y="20" width="32" height="76" rx="6" fill="#FFF6D8"/><path d="M14 30 Q22 40 30 28 Q38 40 46 30 V26 H14 Z" fill="#F1E3B8"/>'
+        '<rect x="28" y="6" width="4" height="16" rx="2" fill="#3B3029"/>', 60, 96)
     svg(A + "sconce.svg", '<rect x="30" y="0" width="20" height="60" rx="6" fill="#7A4E30"/><path d="M0 40 H80 L60 62 H20 Z" fill="#B9862E"/>', 80, 62)
     # The toy chest, closed and with its lid up.
     body = '<rect x="0" y="38" width="120" height="62" rx="10" fill="#A9683D"/><rect x="0" y="60" width="120" height="8" fill="#7A4E30"/>' \
