@@ -97,7 +97,7 @@ def safe_door():
         wheels.append(tappable("SafeWheel%d" % (i + 1), [-1.05 + 1.05 * i, 0.8, 0], [0.95, 0.95], A + "safe-wheel", 12, children=[
             {"name": "Display", "id": "keep_SafeDisplay%d" % (i + 1), "position": [0, 0, 0], "scale": [0.5, 0.5],
              "components": [renderer(PICTURES[START[i]], 1)]}]))
-    vault = {"name": "SafeVault", "position": [0, -0.55, 0],
+    vault = {"name": "SafeVault", "position": [0, 0, 0],
              "components": [{"type": "TBIdentifier", "fields": {"ID": 94401}},
                             machine("Closed", [
                                 {"name": "Closed"},
@@ -112,7 +112,7 @@ def safe_door():
                                 objects=[{"name": "prize", "objectType": "Sprite"}])],
              "children": [
                  {"name": "VaultOpen", "id": "keep_SafeVaultOpen", "components": [renderer(A + "safe-open", 13, enabled=False)]},
-                 {"name": "Treasure", "id": "keep_SafeTreasure", "position": [-0.2, -0.15, 0], "scale": [0.75, 0.75],
+                 {"name": "Treasure", "id": "keep_SafeTreasure", "position": [0, -0.62, 0], "scale": [0.75, 0.75],
                   "components": [renderer(PICTURES[0], 14, enabled=False)]}]}
     door = {"name": "SafeDoor", "position": [9.25, 5.55, 0], "components": [
         renderer(A + "safe", 11),
