@@ -16,6 +16,8 @@ The props stand in the group `KeepProps` under the room's `Content` (x local to 
                              the sparkles' state machine, which after a while calls `CloseDoor` back
     TapePlayer   x 19.6      the tape player on the cupboard: a tap plays its looping tune, blinks its light and
                              opens the cupboard (its state machine `CupboardOpen`, "OnTrigger" and "OnReset")
+    SnackShelf   x 4.9       the spawner keeper: a wall shelf under the window that keeps a popcorn box; a box
+                             thrown away with popcorn still out waits out of sight until all of it is back
 Run from the repository's root after tools/make_castleworld.py; running it again replaces what it wrote before.
 """
 import json
@@ -214,8 +216,22 @@ def tape_player():
     return [opened, player]
 
 
+# ---- the spawner keeper: a wall shelf that keeps a popcorn box ----
+
+def snack_shelf():
+    return {"name": "SnackShelf", "id": "keep_SnackShelf", "position": [4.9, 4.35, 0], "components": [
+        {"type": "TBIdentifier", "fields": {"ID": 94404}},
+        {"type": "TBConstantSpawner", "fields": {"poolTransform": {"ref": "keep_SnackShelf/Pool"}, "spawnTargets": [{"ref": "keep_SnackShelf/Place"}],
+                                                 "TimeBetweenSpawnsStart": 3, "TimeBetweenSpawnsEnd": 5, "layer": "S_INTERACTIVE", "sortOrder": 110}},
+        {"type": "TBCCastleSpawnerPoolDestroy"}],
+        "children": [
+            {"name": "Board", "components": [renderer(A + "shelf", 5)]},
+            {"name": "Pool", "children": [{"template": "templates/food/PopcornBox", "active": False}]},
+            {"name": "Place", "position": [0, 0.55, 0]}]}
+
+
 def props():
-    return [safe_door(), flower_pot(), candle(), toy_chest()] + tape_player()
+    return [safe_door(), flower_pot(), candle(), toy_chest()] + tape_player() + [snack_shelf()]
 
 
 # ---- pictures and the tune ----
@@ -241,6 +257,9 @@ def pictures():
     # An unlit candle of white wax with its wick; the flame is the fire picture over it.
     svg(A + "candle.svg", '<rect x="14" y="20" width="32" height="76" rx="6" fill="#FFF6D8"/><path d="M14 30 Q22 40 30 28 Q38 40 46 30 V26 H14 Z" fill="#F1E3B8"/>'
         '<rect x="28" y="6" width="4" height="16" rx="2" fill="#3B3029"/>', 60, 96)
+    # The wall shelf: a board on two brackets.
+    svg(A + "shelf.svg", '<rect x="0" y="0" width="150" height="16" rx="5" fill="#A9683D"/>'
+        '<path d="M20 16 H40 L20 46 Z" fill="#8A5A3B"/><path d="M110 16 H130 L130 46 Z" fill="#8A5A3B"/>', 150, 46)
     svg(A + "sconce.svg", '<rect x="30" y="0" width="20" height="60" rx="6" fill="#7A4E30"/><path d="M0 40 H80 L60 62 H20 Z" fill="#B9862E"/>', 80, 62)
     # The toy chest, closed and with its lid up.
     body = '<rect x="0" y="38" width="120" height="62" rx="10" fill="#A9683D"/><rect x="0" y="60" width="120" height="8" fill="#7A4E30"/>' \

@@ -122,4 +122,33 @@ public class KeepRoomTests
         Assert.False(opened.Enabled);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void The_snack_shelf_keeps_its_popcorn_box_parked_while_popcorn_is_out_and_puts_it_back_when_all_is_home()
+    {
+        using var runner = Start("Keep", settleSeconds: 1f);
+        var shelf = In<TBConstantSpawner>("Keep", "SnackShelf");
+        Assert.NotNull(In<TBCCastleSpawnerPoolDestroy>("Keep", "SnackShelf").spawner);
+        var place = shelf.spawnTargets[0]!;
+        Assert.True(runner.StepUntil(() => place.ChildCount == 1, 300));
+        var box = place.GetChild(0).SceneObject.GetComponent<TBDraggableObject>()!;
+        var handout = box.SceneObject.GetComponentInChildren<TBClickSpawner>()!;
+        Assert.True(handout.GenerateNewItem());
+        var piece = handout.SpawnedDraggable!;
+        piece.Transform.SetParent(null, true);
+        runner.Step();
+
+        box.DestroyMe();
+        runner.Step();
+        Assert.Same(shelf.Transform, box.Transform.Parent);
+        Assert.Equal(TBCCastleSpawnerPoolDestroy.ParkedY, box.WorldPositionY);
+        Assert.True(box.SceneObject.ActiveInHierarchy);
+        piece.DestroyMe();
+        runner.Step();
+        Assert.Same(shelf.poolTransform, box.Transform.Parent);
+        Assert.True(runner.StepUntil(() => place.ChildCount == 1, 300));
+        Assert.True(handout.SceneObject.ActiveInHierarchy);
+        Assert.Equal(handout.Templates.Length, handout.AvailItemsCount);
+        Assert.Empty(runner.Log.Errors);
+    }
 }
