@@ -59,8 +59,6 @@ public class TBCCastleSpawnerPoolDestroy : TBComponent
         }
         if (clickSpawner.AvailItemsCount != clickSpawner.Templates.Length)
         {
-            // One listener per parked container, however often it comes home.
-            clickSpawner.OnDraggableAdded -= HandleDraggableSpawnerDraggableAdded;
             clickSpawner.OnDraggableAdded += HandleDraggableSpawnerDraggableAdded;
             var at = item.Transform.Position;
             item.Transform.Position = at with { Y = ParkedY };
