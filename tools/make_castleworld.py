@@ -367,7 +367,9 @@ def build_information():
     if os.path.exists(path):
         with open(path, encoding="utf-8") as f:
             info["fields"]["balloonObjects"] = json.load(f)["fields"].get("balloonObjects", [])
-    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle"})
+    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
+    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle",
+                           "parseGameID": 1003})
     write("RuntimeGameInformations_%s.asset.json" % GAME, info)
 
 
