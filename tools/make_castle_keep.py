@@ -283,7 +283,7 @@ def pictures():
 
 def tune():
     """A short, happy tune on a music box's bell, 4.8 s, that loops seamlessly."""
-    rate = 44100
+    rate = 22050
     notes = [(523, 0.3), (659, 0.3), (784, 0.3), (659, 0.3), (698, 0.3), (880, 0.3), (784, 0.6),
              (659, 0.3), (587, 0.3), (523, 0.3), (587, 0.3), (659, 0.6), (523, 0.6)]
     total = sum(d for _, d in notes)
