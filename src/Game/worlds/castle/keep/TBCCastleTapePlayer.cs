@@ -26,8 +26,13 @@ public class TBCCastleTapePlayer : TBComponent
 
     [NonSerialized] private bool _listensToLoads;
 
-    protected override void Start()
+    /// <summary>
+    /// Takes its sound controller and listens to the loads as soon as it exists: a player that a load rebuilds with
+    /// its room starts only after that load's event, and would miss the resume it needs.
+    /// </summary>
+    protected override void Awake()
     {
+        base.Awake();
         ac = TBSoundManager.Instance?.AllocForCustomUse(loopSound, true, true, Transform);
         if (ac is not null)
         {

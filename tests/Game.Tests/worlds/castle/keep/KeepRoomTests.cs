@@ -151,4 +151,39 @@ public class KeepRoomTests
         Assert.Equal(handout.Templates.Length, handout.AvailItemsCount);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void A_castle_saved_with_the_tape_playing_and_the_wheels_on_one_picture_plays_on_and_tells_the_safe_again_after_a_new_start()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            Load(runner, settleSeconds: 2.5f);
+            var player = In<TBCCastleTapePlayer>("Keep", "TapePlayer");
+            player.HandlePointerDown(player, player.WorldPosition);
+            var door = In<TBCDuchessSafeDoor>("Keep", "SafeDoor");
+            door.pos2!.Sprite = door.pos1!.Sprite;
+            door.pos3!.Sprite = door.pos1.Sprite;
+            runner.Step();
+            TBSharing.Instance.Save(this);
+
+            runner = Toybox.Game.Tests.Persistence.SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner, settleSeconds: 2.5f);
+            player = In<TBCCastleTapePlayer>("Keep", "TapePlayer");
+            Assert.True(player.isPlaying);
+            Assert.True(player.ac is { IsPlaying: true });
+            Assert.True(Renderer("CupboardOpen").Enabled);
+            // The door saved on a match tells the safe again at start, with the match already set.
+            door = In<TBCDuchessSafeDoor>("Keep", "SafeDoor");
+            Assert.True(door.IsListening);
+            Assert.Same(In<StateMachine>("Keep", "SafeVault"), door.newSafe);
+            Assert.True(door.newSafe!.GetBool("isEqual"));
+            Assert.Equal("Open", door.newSafe.ActiveStateName);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
