@@ -134,8 +134,8 @@ public class KeepRoomTests
         var box = place.GetChild(0).SceneObject.GetComponent<TBDraggableObject>()!;
         var handout = box.SceneObject.GetComponentInChildren<TBClickSpawner>()!;
         Assert.True(handout.GenerateNewItem());
-        var piece = handout.SpawnedDraggable!;
-        piece.Transform.SetParent(null, true);
+        var popcorn = handout.SpawnedDraggable!;
+        popcorn.Transform.SetParent(null, true);
         runner.Step();
 
         box.DestroyMe();
@@ -143,7 +143,7 @@ public class KeepRoomTests
         Assert.Same(shelf.Transform, box.Transform.Parent);
         Assert.Equal(TBCCastleSpawnerPoolDestroy.ParkedY, box.WorldPositionY);
         Assert.True(box.SceneObject.ActiveInHierarchy);
-        piece.DestroyMe();
+        popcorn.DestroyMe();
         runner.Step();
         Assert.Same(shelf.poolTransform, box.Transform.Parent);
         Assert.True(runner.StepUntil(() => place.ChildCount == 1, 300));
