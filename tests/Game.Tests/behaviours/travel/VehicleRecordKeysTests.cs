@@ -120,7 +120,7 @@ public class VehicleRecordKeysTests
         Assert.Equal("car", read.pathKey);
 
         var cart = new SceneObject("Cart").AddComponent<TBEDrivableDraggable>();
-        cart.layer = new LayerMask(Layers.GetMask("L_DRIVABLE_ZONE", "L_FLOOR"));
+        cart.layer = Layers.GetMask("L_DRIVABLE_ZONE", "L_FLOOR");
         (cart.requireCharacter, cart.tapSlideDuration) = (true, 2f);
         var again = new SceneObject("Again").AddComponent<TBEDrivableDraggable>();
         TablePairs.Read(again, TablePairs.Write(cart));

@@ -38,7 +38,7 @@ public class TBEDrivableDraggable : TBInteractive
     public bool requireCharacter;
     public float tapSlideDuration = 1f;
     public float tapSlideSpeed = 0.1f;
-    public LayerMask layer;
+    public int layer;
 
     [NonSerialized] public TBDraggableObject? _draggable;
     [NonSerialized] public Vector3 scale;
@@ -156,7 +156,7 @@ public class TBEDrivableDraggable : TBInteractive
         }
     }
 
-    private bool InLayer(Collider2D? other) => other is not null && (layer.Value & (1 << other.SceneObject.Layer)) != 0;
+    private bool InLayer(Collider2D? other) => other is not null && (layer & (1 << other.SceneObject.Layer)) != 0;
 
     public void CharSocket_OnReceivedObject(object sender, TBDraggableObject draggable)
     {
@@ -305,9 +305,9 @@ public class TBEDrivableDraggable : TBInteractive
                 inertia -= _tapSlideSpeed;
             }
         }
-        hit = PolyNavigation.GetLimitedDestinationInPolygon(mousePosition.XY(), current, layer.Value);
+        hit = PolyNavigation.GetLimitedDestinationInPolygon(mousePosition.XY(), current, layer);
         hitCollider = hit.Collider;
-        var next = PolyNavigation.GetSlidedDestinationInPolygon(current, hit, normalSpeed, slideSpeed, TBEDrivable.SlideMargin, layer.Value);
+        var next = PolyNavigation.GetSlidedDestinationInPolygon(current, hit, normalSpeed, slideSpeed, TBEDrivable.SlideMargin, layer);
         if (turnToDirection)
         {
             DrivingSteps.Turn(Transform, scale, current, next);
