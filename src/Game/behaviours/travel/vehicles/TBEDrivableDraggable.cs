@@ -256,6 +256,8 @@ public class TBEDrivableDraggable : TBInteractive
         }
         _isTapped = true;
         _tapSlideSpeed = tapSlideSpeed;
+        // A tap is no drive: the slide keeps the height the cart stands at, not that of a finger from an earlier drive.
+        mousePosition = new Vector3(WorldPosition, 0f);
         SoundStep();
         Invoke(nameof(StopSlide), tapSlideDuration);
     }
