@@ -244,6 +244,11 @@ public class TBEDrivable : TBInteractive
         }
         Transform.Position = spawn.Position;
         Transform.SetParent(spawn, true);
+        // The finger's drive was in the room left behind: the vehicle waits at the spawn for the next one. Driving on,
+        // it would head for where the finger points while the camera is still on its way, back toward the gate.
+        driving = false;
+        inertia = 0f;
+        mousePosition = spawn.Position with { Z = depth };
         navigator.ChangeRoom(true, false);
     }
 

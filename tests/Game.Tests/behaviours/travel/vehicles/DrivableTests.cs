@@ -217,9 +217,9 @@ public class DrivableTests
         Assert.Contains("room kitchen", world.Journal);
         runner.Input.Release();
         runner.Step(2);
-        // Moved to the spawn in the kitchen, then under the street whose zone it stands on.
-        Assert.InRange(d.Car.WorldPositionX, 21f, 30f);
-        Assert.Same(d.Street.Transform, d.Car.Transform.Parent);
+        // Moved to the spawn in the kitchen, a child of the spawn point until it is driven on.
+        AssertNear(DriveWorld.SpawnAt, d.Car.WorldPosition, 0.001f);
+        Assert.Same(d.Spawn, d.Car.Transform.Parent);
     }
 
     [Fact]
@@ -233,9 +233,8 @@ public class DrivableTests
         DriveWorld.HoldOn(runner, world, DriveWorld.GateAt, 40);
         Assert.Equal("kitchen", world.Cameras.CurrentRoom!.RoomName);
         AssertNear(DriveWorld.SpawnAt, Assert.Single(seen), 0.001f);
-        // It stays there (its speed is 0), and is then a child of the street the spawn stands on.
         AssertNear(DriveWorld.SpawnAt, d.Car.WorldPosition, 0.001f);
-        Assert.Same(d.Street.Transform, d.Car.Transform.Parent);
+        Assert.Same(d.Spawn, d.Car.Transform.Parent);
     }
 
     [Fact]
@@ -257,6 +256,28 @@ public class DrivableTests
         runner.Step(20);
         Assert.Same(d.Street.Transform, d.Car.Transform.Parent);
         Assert.Equal(30, d.Car.clickable!.SortingOrder);
+    }
+
+    [Fact]
+    public void After_the_gate_the_car_waits_at_the_spawn_for_the_next_finger_down_though_the_finger_stays()
+    {
+        var (runner, world, d) = Start(new Vector2(8.25f, 2f));
+        using var _ = runner;
+        Press(runner, world, new Vector2(8.25f, 2f));
+        for (var i = 0; i < 120 && world.Cameras.CurrentRoom!.RoomName != "kitchen"; i++)
+        {
+            DriveWorld.HoldOn(runner, world, DriveWorld.GateAt, 1);
+        }
+        Assert.Equal("kitchen", world.Cameras.CurrentRoom!.RoomName);
+        Assert.False(d.Car.driving);
+        // The finger stays down and moves about: the car stays where it arrived.
+        DriveWorld.HoldOn(runner, world, DriveWorld.SpawnAt + new Vector2(4f, 0.5f), 20);
+        AssertNear(DriveWorld.SpawnAt, d.Car.WorldPosition, 0.001f);
+        runner.Input.Release();
+        runner.Step();
+        Press(runner, world, DriveWorld.SpawnAt);
+        DriveWorld.HoldOn(runner, world, DriveWorld.SpawnAt + new Vector2(3f, 0f), 30);
+        Assert.InRange(d.Car.WorldPositionX, DriveWorld.SpawnAt.X + 2.5f, DriveWorld.SpawnAt.X + 3f);
     }
 
     [Fact]
