@@ -15,6 +15,9 @@ public static class PolyNavigation
     public const int MaxCrossings = 21;
 
     private const float Step = 0.01f;
+
+    // The crossings of the call under way, kept between calls: a vehicle asks in every frame it moves.
+    [ThreadStatic] private static List<Vector2>? crossingsKept;
     private const float NearStart = 0.15f;
 
     /// <summary>
@@ -32,7 +35,8 @@ public static class PolyNavigation
         var d = Normalised(vStart - vDestiny);
         var result = default(RaycastHit2D);
         var cur = vDestiny;
-        var crossings = new List<Vector2>(MaxCrossings);
+        var crossings = crossingsKept ??= new List<Vector2>(MaxCrossings);
+        crossings.Clear();
         var previous = Physics2D.QueriesStartInColliders;
         Physics2D.QueriesStartInColliders = false;
         try
