@@ -8,7 +8,7 @@ to it, 0 at its left end). Every floor is the garden party's: the solid surface 
 has its top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 and the view spans y 0..10.
 
     room     x from-to  what it holds
-    Gate       0-24     start room, outside the castle walls: the street sign home (local x 1.2), the balloon's
+    Gate       0-24     start room, outside the castle walls: the street sign home (local x 3.6), the balloon's
                         landing place `BalloonLandingPlace` (local x 7.5), the castle gate to the yard (x 22.4)
     Yard      40-72     the castle yard: the door to the gate (x 2.4) and to the keep (x 29.6); the floor from
                         x 5 to 19 is kept free for the jousting lists, x 20.5-27 for the catapult, and the wall's
@@ -21,7 +21,7 @@ has its top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 
     Market   172-200    a street with the market stalls behind: the floor is kept free (x 3.5-24.5); the arrow
                         post back to the road (x 1.6), the door of the map room (x 26.2)
     Map      216-240    the map room: the painted map of the family on the wall `PaintedMap` (centre x 12,
-                        y 6.1) with its marker (`MapBalloon`, `TBEMapBalloonController`) and a tappable target on
+                        y 5.8) with its marker (`MapBalloon`, `TBEMapBalloonController`) and a tappable target on
                         each world; the door back to the market (x 2.4)
 
 Each room has one saved child `Content` with the groups `Art`, `Furniture`, `Navigators` and `Objects`. The
@@ -38,6 +38,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_gardenparty import character, sprite, street_sign, svg, table, write  # noqa: E402
+from worldhud import interface  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 GAME = "castle"
@@ -137,13 +138,13 @@ def gate_room():
         # The balloon's landing place: a mown patch of the meadow kept free, where the hot-air balloon comes down.
         {"name": "BalloonLandingPlace", "position": [7.5, 1.6, 0], "children": [
             sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]},
-        sprite("Tree", "emoji:deciduous-tree", [3.9, 3.5, 0], 2.6, order=2),
+        sprite("Tree", "emoji:deciduous-tree", [1.6, 3.5, 0], 2.6, order=2),
         sprite("Flowers", "emoji:tulip", [13.4, 2.05, 0], 0.7, order=10),
         sprite("Flowers", "emoji:blossom", [14.3, 1.95, 0], 0.6, order=10),
     ]
     navigators = [gate_door("Gate_to_Yard", "Yard", 22.4, "emoji:crossed-swords", 0.125)]
     objects = [character("templates/characters/AdultMale", "Guard", 94101, 94101, [16.2, 1.6, 0], "#C68B5E", "#5A3A22")]
-    signs = [street_sign("home", [1.2, 2.9, 0], "toybox.home", "toybox.home.free", "Gate", "emoji:house-with-garden")]
+    signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Gate", "emoji:house-with-garden")]
     return art, furniture, navigators, objects, signs, "sounds/ambience-garden"
 
 
@@ -162,7 +163,6 @@ def yard_room():
     furniture = [
         # A wooden board on the wall for the dart board, at a child's reach.
         sprite("DartWall", "art/castle/world-dart-wall", [24.0, 5.6, 0], order=4),
-        sprite("HayBale", "art/castle/world-hay", [28.0, 2.3, 0], order=10),
     ]
     navigators = [gate_door("Gate_to_Gate", "Gate", 2.4, "emoji:house-with-garden", 0.875),
                   door("Door_to_Keep", "Keep", 29.6, "emoji:crown", 0.125)]
@@ -219,6 +219,8 @@ def market_room():
         sprite("Cheese", "emoji:cheese-wedge", [15.5, 3.5, 0], 0.55, order=4),
         sprite("Pumpkin", "emoji:jack-o-lantern", [22.2, 3.5, 0], 0.55, order=4),
         sprite("Carrots", "emoji:carrot", [23.0, 3.5, 0], 0.55, order=4),
+        # The map room's tower at the street's end, its door at the tower's foot.
+        sprite("MapTower", "art/castle/world-tower", [26.2, 5.3, 0], order=3),
     ] + cobbles(w)
     navigators = [arrow_post("Post_to_Road", "Road", 1.6, "emoji:motorway", 0.875, left=True),
                   door("Door_to_Map", "Map", 26.2, "emoji:world-map", 0.5)]
@@ -228,7 +230,9 @@ def market_room():
 # The painted map: the family map's picture at this scale, its worlds where the family map places them (interface
 # units from its centre, y up), the castle, the village, the tree and the mushroom first, in the marker's order.
 MAP_SCALE = 0.6
-MAP_CENTRE = (12.0, 6.1)
+MAP_CENTRE = (12.0, 5.8)
+# The marker hovers this far above a world's picture.
+MARKER_ABOVE = 0.5
 MAP_WORLDS = [("castle", "castle", (20, 190)), ("village", "ferris-wheel", (60, -150)), ("tree", "man-mage", (390, 160)),
               ("mushroom", "mushroom", (420, -170)), ("home", "house-with-garden", (-430, 150)),
               ("gardenparty", "party-popper", (-300, -170))]
@@ -249,7 +253,8 @@ def map_room():
             {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 6}},
             {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
             {"type": "TBEMapTargetController"}], "scale": [0.75, 0.75]})
-    places = [{"name": "Place_" + name, "position": on_map(place)} for name, _, place in MAP_WORLDS[:4]]
+    places = [{"name": "Place_" + name, "position": [p[0], p[1] + MARKER_ABOVE, 0]}
+              for name, _, place in MAP_WORLDS[:4] for p in [on_map(place)]]
     painted = {"name": "PaintedMap", "position": [MAP_CENTRE[0], MAP_CENTRE[1], 0], "components": [
         {"type": "TBEMapManager"}], "children": [
         sprite("Frame", "art/castle/world-map-frame", [0, 0, 0], order=3),
@@ -298,12 +303,16 @@ def scene_objects():
                        "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/home/loading-backdrop",
                                                                             "SortingLayerName": "L_DRAGGABLE", "SortingOrder": 32767}}]}]},
     ]
-    return objects + [room(name, x) for name, x, _ in ROOMS]
+    return objects + [room(name, x) for name, x, _ in ROOMS] + interface("castleMap")
+
+
+# What this script wrote once and writes no more: dropped from the scene when it runs.
+RETIRED = {"HayBale"}
 
 
 def merge_children(mine, old):
     """My children first, then every old child whose name I did not write, in its old order."""
-    names = {c.get("name") for c in mine}
+    names = {c.get("name") for c in mine} | RETIRED
     return mine + [c for c in old if c.get("name") not in names]
 
 
@@ -366,7 +375,9 @@ def build_information():
     if os.path.exists(path):
         with open(path, encoding="utf-8") as f:
             info["fields"]["balloonObjects"] = json.load(f)["fields"].get("balloonObjects", [])
-    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle"})
+    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
+    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle",
+                           "parseGameID": 1003})
     write("RuntimeGameInformations_%s.asset.json" % GAME, info)
 
 
@@ -421,8 +432,6 @@ def pictures():
         '<g stroke="%s" stroke-width="8"><line x1="70" y1="20" x2="70" y2="228"/><line x1="18" y1="130" x2="122" y2="130"/></g>' % (dark, dark), 140, 240)
     svg(a + "dart-wall.svg", '<rect x="0" y="0" width="180" height="180" rx="14" fill="#9A6A44"/>'
         '<g stroke="#7A4E30" stroke-width="6"><line x1="0" y1="60" x2="180" y2="60"/><line x1="0" y1="120" x2="180" y2="120"/></g>', 180, 180)
-    svg(a + "hay.svg", '<rect x="0" y="10" width="170" height="110" rx="20" fill="#E9C45A"/>'
-        '<g stroke="#C99E32" stroke-width="6"><line x1="10" y1="45" x2="160" y2="45"/><line x1="10" y1="85" x2="160" y2="85"/></g>', 170, 125)
     # The keep's cupboard: two doors under a crown of carved wood.
     svg(a + "cupboard.svg", '<rect x="0" y="20" width="200" height="400" rx="14" fill="#8A5A3B"/>'
         '<path d="M20 20 L100 0 L180 20 Z" fill="#7A4E30"/>'
@@ -444,7 +453,24 @@ def pictures():
             '<rect x="10" y="180" width="380" height="100" rx="10" fill="#A9683D"/>' % stripes, 400, 280)
 
 
+def home_sign():
+    """The street sign to the castle at the right end of the home world's garden, beside the garden party's (outside
+    the garden's saved content, as that one)."""
+    path = os.path.join(ROOT, "scenes", "1_Home.scene.json")
+    with open(path, encoding="utf-8") as f:
+        home = json.load(f)
+    garden = next(o for o in home["objects"] if o["name"] == "Room_garden")
+    garden["children"] = [c for c in garden["children"] if c.get("name") != "StreetSign_castle"]
+    sign = street_sign("castle", [27.5, 2.9, 0], "toybox.castle", "toybox.castle.free", "garden", "emoji:castle")
+    sign["name"] = "StreetSign_castle"
+    garden["children"].append(sign)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(home, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
 def main():
+    home_sign()
     pictures()
     managers()
     build_information()

@@ -168,7 +168,7 @@ def family_map(prefix):
         "transitionObject": {"ref": prefix + "_cover"},
     }
     board = node("Board", [rect((1280, 720)), image("art/familymap/map")], [b for b, _ in worlds])
-    return {"name": "FamilyMap", "components": [
+    return {"name": "FamilyMap", "id": prefix, "components": [
         rect((0, 0), (0, 0), (0, 0), (1, 1)),
         {"type": "Canvas", "enabled": False, "fields": {"RenderMode": "ScreenSpaceOverlay", "SortingOrder": 32760}},
         {"type": "CanvasScaler", "fields": {"UiScaleMode": "ScaleWithScreenSize", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5}},
