@@ -6,9 +6,9 @@ seated character drives. It also writes the car's sounds (content/sounds/castle-
 looping -engine.wav, whose pitch follows the car's speed).
 
 Each street room gets a group `Streets` under its `Content`: the street `Street` that owns the room's zone
-(`DrivableZone`, polygons on "L_DRIVABLE_ZONE": a band over the cobbles where wheels go, y 1.4 to 2.15, which the
-trolley drives in and the car's wheels tell its drawing order by, and above it, apart, the band of the car's centre,
-y 3.45 to 4.05, which keeps the car's wheels on the cobbles) and the spawn point where the car arrives from the other
+(`DrivableZone`, polygons on "L_DRIVABLE_ZONE": a band over the cobbles where wheels go, y 1.5 to 2.15, clear of
+the tray's buttons in the view's lower left, which the trolley drives in and the car's wheels tell its drawing order
+by, and above it, apart, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the cobbles) and the spawn point where the car arrives from the other
 street. The car's centre rides level with the arrow posts' centres, so that the car held against the band's end
 counts as standing at the edge on the post's side. The car starts on the road, the trolley in the market.
 The arrow posts that lead from one street to the other (`Post_to_Market`, `Post_to_Road`) get the identifiers
@@ -37,7 +37,7 @@ CAR, TROLLEY, TROLLEY_SEAT = 94770, 94771, 94772
 
 # Wheels stand on the cobbles between these heights (things stand on y 1.6); the car's centre, 2.03 above its
 # wheels, keeps between the second pair.
-WHEELS = (1.4, 2.15)
+WHEELS = (1.5, 2.15)
 CENTRES = (3.45, 4.05)
 # Each street's zone across the room (local x): the car's length clear of the doors and posts at both ends, so that
 # a finger on a post never lands on the car as well.
