@@ -2,14 +2,14 @@
 """Writes the castle world's streets into "1_Castle": the drivable zones of the "Road" and "Market" rooms, the
 drivable manager with the path "car" between the two rooms' arrow posts and their spawn points, a red car a child
 drives with a held finger from the road into the market and back, and a shopping trolley with a seat that a
-seated character drives. It also writes the car's sounds (content/sounds/castle-car-start.wav, -stop.wav and the
-looping -engine.wav, whose pitch follows the car's speed).
+seated character drives. It also writes their sounds (content/sounds/castle-car-start.wav, -stop.wav, the looping
+-engine.wav, whose pitch follows the car's speed, and the trolley's looping castle-trolley-rattle.wav).
 
 Each street room gets a group `Streets` under its `Content`: the street `Street` that owns the room's zone
 (`DrivableZone`, polygons on "L_DRIVABLE_ZONE": a band over the cobbles where wheels go, y 1.5 to 2.15, clear of
 the tray's buttons in the view's lower left, which the trolley drives in and the car's wheels tell its drawing order
-by, and above it, apart, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the cobbles) and the spawn point where the car arrives from the other
-street. The car's centre rides level with the arrow posts' centres, so that the car held against the band's end
+by, and above it, apart, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the
+cobbles) and the spawn point where the car arrives from the other street. The car's centre rides level with the arrow posts' centres, so that the car held against the band's end
 counts as standing at the edge on the post's side. The car starts on the road, the trolley in the market.
 The arrow posts that lead from one street to the other (`Post_to_Market`, `Post_to_Road`) get the identifiers
 the manager's path names them by. Run it after tools/make_castleworld.py; running it again replaces what it wrote.
