@@ -9,8 +9,9 @@ Each street room gets a group `Streets` under its `Content`: the street `Street`
 (`DrivableZone`, polygons on "L_DRIVABLE_ZONE": a band over the cobbles where wheels go, y 1.5 to 2.15, clear of
 the tray's buttons in the view's lower left, which the trolley drives in and the car's wheels tell its drawing order
 by, and above it, apart, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the
-cobbles) and the spawn point where the car arrives from the other street. The car's centre rides level with the arrow posts' centres, so that the car held against the band's end
-counts as standing at the edge on the post's side. The car starts on the road, the trolley in the market.
+cobbles) and the spawn point where the car arrives from the other street. The car's centre rides level with the
+arrow posts' centres, so that the car held against the band's end counts as standing at the edge on the post's
+side. The car starts on the road, the trolley in the market.
 The arrow posts that lead from one street to the other (`Post_to_Market`, `Post_to_Road`) get the identifiers
 the manager's path names them by. Run it after tools/make_castleworld.py; running it again replaces what it wrote.
 
