@@ -6,9 +6,9 @@ seated character drives. It also writes their sounds (content/sounds/castle-car-
 -engine.wav, whose pitch follows the car's speed, and the trolley's looping castle-trolley-rattle.wav).
 
 Each street room gets a group `Streets` under its `Content`: the street `Street` that owns the room's zone
-(`DrivableZone`, polygons on "L_DRIVABLE_ZONE": a band over the cobbles where wheels go, y 1.5 to 2.15, clear of
+(polygons on "L_DRIVABLE_ZONE": `DrivableZone`, a band over the cobbles where wheels go, y 1.5 to 2.15, clear of
 the tray's buttons in the view's lower left, which the trolley drives in and the car's wheels tell its drawing order
-by, and above it, apart, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the
+by, and above it, apart, `DrivableZoneCar`, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the
 cobbles) and the spawn point where the car arrives from the other street. The car's centre rides level with the
 arrow posts' centres, so that the car held against the band's end counts as standing at the edge on the post's
 side. The car starts on the road, the trolley in the market.
@@ -74,10 +74,12 @@ def band(x0, x1, y0, y1):
     return [[x0, y0], [x1, y0], [x1, y1], [x0, y1]]
 
 
-def zone(room):
+def zones(room):
+    """The street's two bands, each a polygon of its own (a saved polygon keeps one outline)."""
     x0, x1 = ZONES[room]
-    return {"name": "DrivableZone", "layer": ZONE_LAYER, "components": [
-        {"type": "PolygonCollider2D", "fields": {"IsTrigger": True, "Paths": [band(x0, x1, *WHEELS), band(x0, x1, *CENTRES)]}}]}
+    return [{"name": name, "layer": ZONE_LAYER, "components": [
+        {"type": "PolygonCollider2D", "fields": {"IsTrigger": True, "Points": band(x0, x1, *heights)}}]}
+        for name, heights in (("DrivableZone", WHEELS), ("DrivableZoneCar", CENTRES))]
 
 
 def spawn(room):
@@ -144,7 +146,7 @@ def trolley(x):
 
 
 def streets(room):
-    children = [{"name": "Street", "children": [zone(room)] + ([car(12.0)] if room == "Road" else [trolley(14.0)])}, spawn(room)]
+    children = [{"name": "Street", "children": zones(room) + ([car(17.0)] if room == "Road" else [trolley(14.0)])}, spawn(room)]
     return {"name": GROUP, "children": children}
 
 

@@ -64,7 +64,7 @@ public class CastleStreetBenchmark
         // Back and forth along the middle of the road, clear of its door and its post (and of the screen's edges).
         _frame++;
         var t = 0.5f + 0.5f * MathF.Sin(_frame * 0.05f);
-        _running!.Input.MoveTo(Screen(new Vector2(136f + 8f * t, 4.1f)));
+        _running!.Input.MoveTo(Screen(new Vector2(138f + 10f * t, 4.1f)));
         _running.Step();
         _camera.DrawList(_list);
         return QuadCounter.Emit(_list);

@@ -14,9 +14,9 @@ namespace Toybox.Desktop.Tests;
 /// </summary>
 public class CastleStreetsWindowTests
 {
-    // Where tools/make_castle_streets.py puts them: the road from x 128, the car's centre at (140, 3.63), the road's
+    // Where tools/make_castle_streets.py puts them: the road from x 128, the car's centre at (145, 3.63), the road's
     // arrow post to the market at (154.4, 3.3); the market from x 172, its spawn from the road at (179, 3.63).
-    private static readonly Vector2 OnTheCar = new(140f, 4.1f);
+    private static readonly Vector2 OnTheCar = new(145f, 4.1f);
     private static readonly Vector2 OnThePost = new(154.4f, 3.8f);
     private static readonly Vector2 MarketSpawn = new(179f, 3.63f);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Persistence;
 
 namespace Toybox.Game.Tests.Worlds.Castle;
 
@@ -79,6 +80,30 @@ public class CastleStreetsTests
         DriveThrough(runner, car, "Market", "Post_to_Road", "Road");
         Assert.Same(CastleWorld.Room("Road").SceneObject, car.SceneObject.GetComponentInParent<TBRoom>()!.SceneObject);
         Assert.Equal(1f, car.Transform.LocalScale.X);
+    }
+
+    [Fact]
+    public void A_car_saved_in_the_market_is_there_after_a_new_start_and_takes_the_post_back_to_the_road()
+    {
+        var runner = CastleWorld.Start("Road", 0.5f, save: true);
+        try
+        {
+            DriveThrough(runner, Car(), "Road", "Post_to_Market", "Market");
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            CastleWorld.Load(runner);
+
+            var car = Car();
+            Assert.Same(CastleWorld.Room("Market").SceneObject, car.SceneObject.GetComponentInParent<TBRoom>()!.SceneObject);
+            CastleWorld.Look(runner, "Market", car.WorldPositionX);
+            DriveThrough(runner, car, "Market", "Post_to_Road", "Road");
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
     }
 
     [Fact]

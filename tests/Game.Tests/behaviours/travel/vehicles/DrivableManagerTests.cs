@@ -114,6 +114,27 @@ public class DrivableManagerTests
     }
 
     [Fact]
+    public void A_gate_made_anew_by_a_load_is_found_through_its_reference_and_a_left_out_node_stays_out()
+    {
+        var (runner, manager, g) = Scene(2, g =>
+            [new Path { name = "car", nodes = [NodeOf(g, 0), new Node { rgate = new RComponent { ObjectID = 12345 }, rspawn = g.Spawns[1] }] }]);
+        using var _ = runner;
+        FramesToReady(runner, manager);
+        var node = manager.paths![0].nodes![0];
+        // A load makes the room's objects anew and binds the saved references to the new ones.
+        Objects.Destroy(g.Navigators[0].SceneObject);
+        var again = AddArrow(Scenes.ActiveScene!, "Gate0", new Vector2(0f, 2f), "kitchen");
+        runner.Step();
+        node.rgate!.target = again;
+        Assert.Same(node, manager.GetNode("car", again));
+        Assert.Same(again, node.gate);
+        var left = manager.paths[0].nodes![1];
+        left.rgate!.target = g.Navigators[1];
+        Assert.Null(left.gate);
+        Assert.Null(manager.GetNode("car", g.Navigators[1]));
+    }
+
+    [Fact]
     public void A_second_manager_removes_itself_and_questions_go_to_the_first()
     {
         var (runner, manager, g) = Scene(1, g => [new Path { name = "car", nodes = [NodeOf(g, 0)] }]);
