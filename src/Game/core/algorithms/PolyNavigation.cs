@@ -32,7 +32,9 @@ public static class PolyNavigation
         var d = Normalised(vStart - vDestiny);
         var result = default(RaycastHit2D);
         var cur = vDestiny;
-        var crossings = new List<Vector2>(MaxCrossings);
+        // On the stack: a vehicle asks in every frame it moves.
+        Span<Vector2> crossings = stackalloc Vector2[MaxCrossings];
+        var count = 0;
         var previous = Physics2D.QueriesStartInColliders;
         Physics2D.QueriesStartInColliders = false;
         try
@@ -46,16 +48,16 @@ public static class PolyNavigation
                     {
                         break;
                     }
-                    crossings.Add(h.Point);
+                    crossings[count++] = h.Point;
                     result = h;
                     cur = h.Point + d * Step;
-                    if (crossings.Count >= MaxCrossings)
+                    if (count >= MaxCrossings)
                     {
                         break;
                     }
                 }
             }
-            for (var k = crossings.Count - 1; k >= 0; k--)
+            for (var k = count - 1; k >= 0; k--)
             {
                 var c = crossings[k];
                 if (Physics2D.OverlapPoint(c - d * Step, layer) is null)
