@@ -8,7 +8,7 @@ to it, 0 at its left end). Every floor is the garden party's: the solid surface 
 has its top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 and the view spans y 0..10.
 
     room     x from-to  what it holds
-    Gate       0-24     start room, outside the castle walls: the street sign home (local x 1.2), the balloon's
+    Gate       0-24     start room, outside the castle walls: the street sign home (local x 3.6), the balloon's
                         landing place `BalloonLandingPlace` (local x 7.5), the castle gate to the yard (x 22.4)
     Yard      40-72     the castle yard: the door to the gate (x 2.4) and to the keep (x 29.6); the floor from
                         x 5 to 19 is kept free for the jousting lists, x 20.5-27 for the catapult, and the wall's
@@ -38,6 +38,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_gardenparty import character, sprite, street_sign, svg, table, write  # noqa: E402
+from worldhud import interface  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 GAME = "castle"
@@ -59,9 +60,9 @@ def floor_surface(width):
 
 def sky(width, sun=True):
     mid = width / 2.0
-    art = [sprite("Sky", "art/home/sky", [mid, 5, 0], order=0, extra={"scale": [10, 10]}),
+    art = [sprite("Sky", "art/home/sky", [mid, 5, 0], order=0, extra={"scale": [width / 3.2, 10]}),
            sprite("Cloud", "emoji:cloud", [5.5, 8.5, 0], 2.0, order=1),
-           sprite("Hills", "art/home/hills", [mid, 3.9, 0], 2, order=1)]
+           sprite("Hills", "art/home/hills", [mid, 3.9, 0], order=1, extra={"scale": [width / 16.0, 2]})]
     if sun:
         art.insert(1, sprite("Sun", "emoji:sun", [width - 4.5, 8.0, 0], 1.8, order=1))
     return art
@@ -137,25 +138,25 @@ def gate_room():
         # The balloon's landing place: a mown patch of the meadow kept free, where the hot-air balloon comes down.
         {"name": "BalloonLandingPlace", "position": [7.5, 1.6, 0], "children": [
             sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]},
-        sprite("Tree", "emoji:deciduous-tree", [3.9, 3.5, 0], 2.6, order=2),
+        sprite("Tree", "emoji:deciduous-tree", [1.6, 3.5, 0], 2.6, order=2),
         sprite("Flowers", "emoji:tulip", [13.4, 2.05, 0], 0.7, order=10),
         sprite("Flowers", "emoji:blossom", [14.3, 1.95, 0], 0.6, order=10),
     ]
     navigators = [gate_door("Gate_to_Yard", "Yard", 22.4, "emoji:crossed-swords", 0.125)]
     objects = [character("templates/characters/AdultMale", "Guard", 94101, 94101, [16.2, 1.6, 0], "#C68B5E", "#5A3A22")]
-    signs = [street_sign("home", [1.2, 2.9, 0], "toybox.home", "toybox.home.free", "Gate", "emoji:house-with-garden")]
+    signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Gate", "emoji:house-with-garden")]
     return art, furniture, navigators, objects, signs, "sounds/ambience-garden"
 
 
 def yard_room():
     w = 32
-    art = [sprite("Sky", "art/home/sky", [w / 2.0, 5, 0], order=0, extra={"scale": [12, 10]}),
+    art = [sprite("Sky", "art/home/sky", [w / 2.0, 5, 0], order=0, extra={"scale": [w / 3.2, 10]}),
            sprite("Sun", "emoji:sun", [w - 6, 8.4, 0], 1.6, order=1),
            # The yard's inner walls all along its back, with towers at both ends and at the middle.
            tiled("YardWall", "art/castle/world-wall", [w / 2.0, 4.6, 0], [w, 4.8], 2),
-           sprite("Tower", "art/castle/world-tower", [0.9, 6.0, 0], order=2),
+           sprite("Tower", "art/castle/world-tower", [1.3, 6.0, 0], order=2),
            sprite("Tower", "art/castle/world-tower", [16.0, 6.4, 0], order=2),
-           sprite("Tower", "art/castle/world-tower", [31.1, 6.0, 0], order=2),
+           sprite("Tower", "art/castle/world-tower", [30.7, 6.0, 0], order=2),
            sprite("Banner", "art/castle/world-banner", [8.0, 5.6, 0], order=3),
            sprite("Banner", "art/castle/world-banner", [12.0, 5.6, 0], order=3),
            sprite("Banner", "art/castle/world-banner", [20.0, 5.6, 0], order=3)] + cobbles(w)
@@ -298,7 +299,7 @@ def scene_objects():
                        "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/home/loading-backdrop",
                                                                             "SortingLayerName": "L_DRAGGABLE", "SortingOrder": 32767}}]}]},
     ]
-    return objects + [room(name, x) for name, x, _ in ROOMS]
+    return objects + [room(name, x) for name, x, _ in ROOMS] + interface("castleMap")
 
 
 def merge_children(mine, old):
@@ -444,7 +445,24 @@ def pictures():
             '<rect x="10" y="180" width="380" height="100" rx="10" fill="#A9683D"/>' % stripes, 400, 280)
 
 
+def home_sign():
+    """The street sign to the castle at the right end of the home world's garden, beside the garden party's (outside
+    the garden's saved content, as that one)."""
+    path = os.path.join(ROOT, "scenes", "1_Home.scene.json")
+    with open(path, encoding="utf-8") as f:
+        home = json.load(f)
+    garden = next(o for o in home["objects"] if o["name"] == "Room_garden")
+    garden["children"] = [c for c in garden["children"] if c.get("name") != "StreetSign_castle"]
+    sign = street_sign("castle", [27.5, 2.9, 0], "toybox.castle", "toybox.castle.free", "garden", "emoji:castle")
+    sign["name"] = "StreetSign_castle"
+    garden["children"].append(sign)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(home, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
 def main():
+    home_sign()
     pictures()
     managers()
     build_information()
