@@ -286,26 +286,42 @@ public class TBEJoust : TBComponent
         sign.Color = sign.Color.WithAlpha(alpha);
     }
 
-    /// <summary>Turns along the great arc from one position vector to the other, the length going linearly.</summary>
+    /// <summary>
+    /// Turns along the great arc from one position vector to the other, the length going linearly; the ends are
+    /// exact, and the arc is worked out in double precision, since world positions far from the origin are a few
+    /// thousandths of a degree apart.
+    /// </summary>
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
-        float la = a.Length(), lb = b.Length();
-        if (la < 1e-6f || lb < 1e-6f)
+        if (t <= 0f)
+        {
+            return a;
+        }
+        if (t >= 1f)
+        {
+            return b;
+        }
+        double ax = a.X, ay = a.Y, az = a.Z, bx = b.X, by = b.Y, bz = b.Z;
+        var la = Math.Sqrt((ax * ax) + (ay * ay) + (az * az));
+        var lb = Math.Sqrt((bx * bx) + (by * by) + (bz * bz));
+        if (la < 1e-9 || lb < 1e-9)
         {
             return Vector3.Lerp(a, b, t);
         }
-        var da = a / la;
-        var db = b / lb;
-        var dot = Math.Clamp(Vector3.Dot(da, db), -1f, 1f);
-        var rel = db - (da * dot);
-        if (rel.LengthSquared() < 1e-12f)
+        // The angle between them from the cross and dot products keeps its precision at small angles.
+        var cx = (ay * bz) - (az * by);
+        var cy = (az * bx) - (ax * bz);
+        var cz = (ax * by) - (ay * bx);
+        var angle = Math.Atan2(Math.Sqrt((cx * cx) + (cy * cy) + (cz * cz)), (ax * bx) + (ay * by) + (az * bz));
+        if (angle < 1e-12 || Math.PI - angle < 1e-9)
         {
-            // The same or opposite direction: along a line through the origin the arc is the straight way.
+            // The same or the opposite direction: along a line through the origin the arc is the straight way.
             return Vector3.Lerp(a, b, t);
         }
-        var angle = MathF.Acos(dot) * t;
-        var dir = (da * MathF.Cos(angle)) + (Vector3.Normalize(rel) * MathF.Sin(angle));
-        return dir * (la + ((lb - la) * t));
+        var sin = Math.Sin(angle);
+        var wa = Math.Sin((1 - t) * angle) / sin / la;
+        var wb = Math.Sin(t * angle) / sin / lb;
+        var length = la + ((lb - la) * t);
+        return new Vector3((float)(((ax * wa) + (bx * wb)) * length), (float)(((ay * wa) + (by * wb)) * length), (float)(((az * wa) + (bz * wb)) * length));
     }
 }
