@@ -54,8 +54,8 @@ def balloon():
             {"type": "TBEBalloon", "fields": {"whichSocket": {"ref": "bedroom_balloonKnot"}}}],
         "children": [
             {"path": "Sprites/Picture", "position": [0, STRING + 0.38, 0], "scale": [0.8, 0.8],
-             "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:balloon"}}]},
-            {"path": "Sprites", "children": [{"name": "String", "position": [0, STRING / 2, 0], "components": [renderer("art/toys/balloon-string", 99)]}]},
+             "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:balloon", "SortingOrder": 101}}]},
+            {"path": "Sprites", "children": [{"name": "String", "position": [0, STRING / 2, 0], "components": [renderer("art/toys/balloon-string", 100)]}]},
             {"path": "Support", "position": [0, 0.05, 0], "components": [{"type": "BoxCollider2D", "fields": {"Size": [0.3, 0.1]}}]},
         ],
     }
