@@ -21,7 +21,7 @@ has its top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 
     Market   172-200    a street with the market stalls behind: the floor is kept free (x 3.5-24.5); the arrow
                         post back to the road (x 1.6), the door of the map room (x 26.2)
     Map      216-240    the map room: the painted map of the family on the wall `PaintedMap` (centre x 12,
-                        y 6.1) with its marker (`MapBalloon`, `TBEMapBalloonController`) and a tappable target on
+                        y 5.8) with its marker (`MapBalloon`, `TBEMapBalloonController`) and a tappable target on
                         each world; the door back to the market (x 2.4)
 
 Each room has one saved child `Content` with the groups `Art`, `Furniture`, `Navigators` and `Objects`. The
@@ -163,7 +163,6 @@ def yard_room():
     furniture = [
         # A wooden board on the wall for the dart board, at a child's reach.
         sprite("DartWall", "art/castle/world-dart-wall", [24.0, 5.6, 0], order=4),
-        sprite("HayBale", "art/castle/world-hay", [28.0, 2.3, 0], order=10),
     ]
     navigators = [gate_door("Gate_to_Gate", "Gate", 2.4, "emoji:house-with-garden", 0.875),
                   door("Door_to_Keep", "Keep", 29.6, "emoji:crown", 0.125)]
@@ -220,6 +219,8 @@ def market_room():
         sprite("Cheese", "emoji:cheese-wedge", [15.5, 3.5, 0], 0.55, order=4),
         sprite("Pumpkin", "emoji:jack-o-lantern", [22.2, 3.5, 0], 0.55, order=4),
         sprite("Carrots", "emoji:carrot", [23.0, 3.5, 0], 0.55, order=4),
+        # The map room's tower at the street's end, its door at the tower's foot.
+        sprite("MapTower", "art/castle/world-tower", [26.2, 5.3, 0], order=3),
     ] + cobbles(w)
     navigators = [arrow_post("Post_to_Road", "Road", 1.6, "emoji:motorway", 0.875, left=True),
                   door("Door_to_Map", "Map", 26.2, "emoji:world-map", 0.5)]
@@ -229,7 +230,9 @@ def market_room():
 # The painted map: the family map's picture at this scale, its worlds where the family map places them (interface
 # units from its centre, y up), the castle, the village, the tree and the mushroom first, in the marker's order.
 MAP_SCALE = 0.6
-MAP_CENTRE = (12.0, 6.1)
+MAP_CENTRE = (12.0, 5.8)
+# The marker hovers this far above a world's picture.
+MARKER_ABOVE = 0.5
 MAP_WORLDS = [("castle", "castle", (20, 190)), ("village", "ferris-wheel", (60, -150)), ("tree", "man-mage", (390, 160)),
               ("mushroom", "mushroom", (420, -170)), ("home", "house-with-garden", (-430, 150)),
               ("gardenparty", "party-popper", (-300, -170))]
@@ -250,7 +253,8 @@ def map_room():
             {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 6}},
             {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
             {"type": "TBEMapTargetController"}], "scale": [0.75, 0.75]})
-    places = [{"name": "Place_" + name, "position": on_map(place)} for name, _, place in MAP_WORLDS[:4]]
+    places = [{"name": "Place_" + name, "position": [p[0], p[1] + MARKER_ABOVE, 0]}
+              for name, _, place in MAP_WORLDS[:4] for p in [on_map(place)]]
     painted = {"name": "PaintedMap", "position": [MAP_CENTRE[0], MAP_CENTRE[1], 0], "components": [
         {"type": "TBEMapManager"}], "children": [
         sprite("Frame", "art/castle/world-map-frame", [0, 0, 0], order=3),
@@ -302,9 +306,13 @@ def scene_objects():
     return objects + [room(name, x) for name, x, _ in ROOMS] + interface("castleMap")
 
 
+# What this script wrote once and writes no more: dropped from the scene when it runs.
+RETIRED = {"HayBale"}
+
+
 def merge_children(mine, old):
     """My children first, then every old child whose name I did not write, in its old order."""
-    names = {c.get("name") for c in mine}
+    names = {c.get("name") for c in mine} | RETIRED
     return mine + [c for c in old if c.get("name") not in names]
 
 
@@ -367,7 +375,9 @@ def build_information():
     if os.path.exists(path):
         with open(path, encoding="utf-8") as f:
             info["fields"]["balloonObjects"] = json.load(f)["fields"].get("balloonObjects", [])
-    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle"})
+    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
+    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle",
+                           "parseGameID": 1003})
     write("RuntimeGameInformations_%s.asset.json" % GAME, info)
 
 
@@ -422,8 +432,6 @@ def pictures():
         '<g stroke="%s" stroke-width="8"><line x1="70" y1="20" x2="70" y2="228"/><line x1="18" y1="130" x2="122" y2="130"/></g>' % (dark, dark), 140, 240)
     svg(a + "dart-wall.svg", '<rect x="0" y="0" width="180" height="180" rx="14" fill="#9A6A44"/>'
         '<g stroke="#7A4E30" stroke-width="6"><line x1="0" y1="60" x2="180" y2="60"/><line x1="0" y1="120" x2="180" y2="120"/></g>', 180, 180)
-    svg(a + "hay.svg", '<rect x="0" y="10" width="170" height="110" rx="20" fill="#E9C45A"/>'
-        '<g stroke="#C99E32" stroke-width="6"><line x1="10" y1="45" x2="160" y2="45"/><line x1="10" y1="85" x2="160" y2="85"/></g>', 170, 125)
     # The keep's cupboard: two doors under a crown of carved wood.
     svg(a + "cupboard.svg", '<rect x="0" y="20" width="200" height="400" rx="14" fill="#8A5A3B"/>'
         '<path d="M20 20 L100 0 L180 20 Z" fill="#7A4E30"/>'

@@ -227,7 +227,9 @@ def main():
         "startRoom": {"RoomName": "lawn"}}))
     with open(os.path.join(ROOT, "RuntimeGameInformations.asset.json"), encoding="utf-8") as f:
         info = json.load(f)
-    info["fields"].update({"loadingScreenMainSprite": "emoji:balloon", "gameName": GAME, "appIdentifier": "toybox.gardenparty"})
+    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
+    info["fields"].update({"loadingScreenMainSprite": "emoji:balloon", "gameName": GAME, "appIdentifier": "toybox.gardenparty",
+                           "parseGameID": 1002})
     write("RuntimeGameInformations_%s.asset.json" % GAME, info)
     # Our own pictures in the emoji set's flat style: the street sign post and the landing place's mown circle.
     svg("art/gardenparty/street-sign.svg",
