@@ -7,7 +7,7 @@ In the yard (positions local to the room, the floor's top at y 1.5):
     the jousting lists  x 5-19   two horses (x 7.2 and 16.8), each with a saddle a character sits in; they charge
                                  to x 10.3 and 13.7 when the bell (x 12, y 7.3) is rung with a knight on each;
                                  the sparks fly where they meet and a trophy over the winner's horse fades away
-    the catapult        x 20-24  the rock in its cup; a touch throws it towards the hay
+    the catapult        x 20-24  the rock in its cup; a touch throws it a few steps forward, short of the keep's door
     the dart board      x 24     `Darts` on the "Water" layer, on the wall's board, with three darts stuck in it
 
 On the road, a strip of its own at the back of the street (x 3.5-24.5, y 1.85-2.3, in front of the houses) is the
@@ -173,7 +173,7 @@ def catapult():
                        "position": [round((x - CAT_W / 2) / 100.0, 3), round((CAT_H / 2 - y) / 100.0 - 0.12, 3), 0]})
     first = places[0]["position"]
     rock = toy("CatapultRock", IDS["rock"], "emoji:rock", 0.55, (0.5, 0.42), -0.2, (CUP, HAND_L, HAND_R, TRASH), [0, 0, 0],
-               mass=5, drop="Heavy")
+               mass=7, drop="Heavy")
     cup = {"name": "Cup", "id": "yard_cup", "position": first, "layer": "L_INTERACTIVE", "components": [
         {"type": "TBIdentifier", "fields": {"ID": IDS["cup"]}}, box(0.7, 0.7, 0, 0.25), group(12),
         {"type": "TBSocket", "fields": {"socketTag": {"name": CUP}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True,

@@ -39,20 +39,26 @@ public class CastleYardTests
     }
 
     [Fact]
-    public void A_tap_on_the_catapult_throws_its_rock_forward_onto_the_yards_floor()
+    public void A_tap_on_the_catapult_throws_its_rock_forward_onto_the_yards_floor_short_of_the_keeps_door()
     {
         using var runner = Start("Yard", 1f);
         var catapult = In<TBECatapult>("Yard", "Catapult");
+        var door = In<BoxCollider2D>("Yard", "Door_to_Keep").Bounds.Min.X;
         var rock = catapult.rockPos!.DraggablesList.Single();
-        Tap(runner, catapult.Transform.Position.XY() + new Vector2(0f, -1f));
-        Assert.True(catapult.isPlaying);
-        runner.StepSeconds(3f);
-        Assert.False(catapult.isPlaying);
-        Assert.Same(rock.SceneObject, catapult.rock);
-        Assert.Equal(0, catapult.rockPos.Count);
-        var yard = Info("Yard");
-        Assert.InRange(rock.Transform.Position.X, catapult.Transform.Position.X + 1.5f, yard.rightLimit);
-        Assert.InRange(rock.Physics!.SupportCollider!.Bounds.Min.Y, 1.3f, 1.8f);
+        // Three throws, each with pushes of its own, each rock put back into the cup for the next.
+        for (var i = 0; i < 3; i++)
+        {
+            Tap(runner, catapult.Transform.Position.XY() + new Vector2(0f, -1f));
+            Assert.True(catapult.isPlaying);
+            runner.StepSeconds(3f);
+            Assert.False(catapult.isPlaying);
+            Assert.Same(rock.SceneObject, catapult.rock);
+            Assert.Equal(0, catapult.rockPos.Count);
+            Assert.InRange(rock.Transform.Position.X, catapult.Transform.Position.X + 1.5f, door - 0.3f);
+            Assert.InRange(rock.Physics!.SupportCollider!.Bounds.Min.Y, 1.3f, 1.8f);
+            Assert.True(catapult.rockPos.Receive(rock));
+            runner.StepSeconds(1f);
+        }
         Assert.Empty(runner.Log.Errors);
     }
 
