@@ -24,6 +24,10 @@ has its top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 
                         y 5.8) with its marker (`MapBalloon`, `TBEMapBalloonController`) and a tappable target on
                         each world; the door back to the market (x 2.4)
 
+The castle's object ids are 94000-94999: the table 94001, the guard (Gate, x 16.2) 94101 and the princess (Keep,
+x 11) 94102 (their static ids too), the balloon 94200-94209 (tools/make_balloon.py); the scripts that fill the rooms
+take ids of their own from 94300 on.
+
 Each room has one saved child `Content` with the groups `Art`, `Furniture`, `Navigators` and `Objects`. The
 content scripts of the castle (tools/make_castle_NAME.py) add their objects to these groups under names of their
 own (or add groups of their own under `Content`, or objects of their own to the scene); running this script again

@@ -16,6 +16,10 @@ public class BackendScriptTests
 {
     private static readonly string Root = FindRoot();
 
+    /// <summary>How many rows of the class the seed writes (one per app of the family this build ships).</summary>
+    private static int SeedRows(string className) =>
+        System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(Root, "backend", "seed", className + ".json"))).RootElement.GetProperty("rows").GetArrayLength();
+
     [Fact]
     public async Task Start_seed_and_stop_keep_one_server_and_one_copy_of_the_rows()
     {
@@ -30,10 +34,10 @@ public class BackendScriptTests
             Script(folder, "seed");
             Script(folder, "seed");
             var master = File.ReadAllText(Path.Combine(folder.Path, "run", "master.key")).Trim();
-            Assert.Single(await Find(first, "games_id", master));
-            Assert.Single(await Find(first, "cross_marketing", master));
-            Assert.Single(await Find(first, "duchess_map", master));
-            Assert.Single(await Find(first, "hollin_translation", master));
+            foreach (var className in new[] { "games_id", "cross_marketing", "duchess_map", "hollin_translation" })
+            {
+                Assert.Equal(SeedRows(className), (await Find(first, className, master)).Count);
+            }
 
             // The master key stays out of the settings file and is readable by its owner only.
             Assert.DoesNotContain(master, File.ReadAllText(Path.Combine(folder.Path, "run", "env")));
@@ -60,7 +64,7 @@ public class BackendScriptTests
         try
         {
             Assert.NotEqual(first["TOYBOX_BACKEND_REST_KEY"], second["TOYBOX_BACKEND_REST_KEY"]);
-            Assert.Single(await Find(second, "games_id", null));
+            Assert.Equal(SeedRows("games_id"), (await Find(second, "games_id", null)).Count);
             // The kept rows name the pictures at the kept port; should another program have taken it, the start says to seed again.
             if (second["TOYBOX_BACKEND_URL"] == first["TOYBOX_BACKEND_URL"])
             {
