@@ -117,10 +117,13 @@ def door(name, to_room, x, sign, start):
     return navigator(name, to_room, [x, 3.75, 0], DOOR, [2.2, 4.3], sign, [0, 2.8, 0], start)
 
 
-def arrow_post(name, to_room, x, sign, start, left=False):
+def arrow_post(name, to_room, x, sign, start, left=False, ident=None):
     post = navigator(name, to_room, [x, 3.3, 0], ARROW, [1.6, 3.4], sign, [0, 0.55, 0], start)
     if left:
         post["components"][0]["fields"]["FlipX"] = True
+    if ident is not None:
+        # The drivable manager's path names the street posts by these ids (tools/make_castle_streets.py).
+        post["components"].insert(0, {"type": "TBIdentifier", "fields": {"ID": ident}})
     return post
 
 
@@ -207,7 +210,7 @@ def road_room():
     w = 28
     art = sky(w) + town_fronts(w, ["red", "blue", "yellow", "red"]) + cobbles(w)
     navigators = [door("Door_to_Keep", "Keep", 1.8, "emoji:crown", 0.875),
-                  arrow_post("Post_to_Market", "Market", 26.4, "emoji:shopping-cart", 0.125)]
+                  arrow_post("Post_to_Market", "Market", 26.4, "emoji:shopping-cart", 0.125, ident=94760)]
     return art, [], navigators, [], [], "sounds/ambience-garden"
 
 
@@ -226,7 +229,7 @@ def market_room():
         # The map room's tower at the street's end, its door at the tower's foot.
         sprite("MapTower", "art/castle/world-tower", [26.2, 5.3, 0], order=3),
     ] + cobbles(w)
-    navigators = [arrow_post("Post_to_Road", "Road", 1.6, "emoji:motorway", 0.875, left=True),
+    navigators = [arrow_post("Post_to_Road", "Road", 1.6, "emoji:motorway", 0.875, left=True, ident=94761),
                   door("Door_to_Map", "Map", 26.2, "emoji:world-map", 0.5)]
     return art, [], navigators, [], [], "sounds/ambience-garden"
 
