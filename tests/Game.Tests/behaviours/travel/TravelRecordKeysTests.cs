@@ -34,22 +34,7 @@ public class TravelRecordKeysTests
     [InlineData(typeof(TBEMapTargetController))]
     public void The_map_and_its_targets_save_only_whether_they_are_off(Type type)
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = (Behaviour)obj.AddComponent(type);
-        Assert.Empty(TablePairs.Write(component));
-        component.Enabled = false;
-        var off = TablePairs.Write(component);
-        Assert.Equal(Bytes.Of(SerializerMethodsAndroid.DisabledMarkerKey, 0), off);
-
-        var read = (Behaviour)new SceneObject("Other").AddComponent(type);
-        TablePairs.Read(read, off);
-        Assert.False(read.Enabled);
-        var kept = (Behaviour)new SceneObject("Third").AddComponent(type);
-        TablePairs.Read(kept, []);
-        Assert.True(kept.Enabled);
+        TablePairs.AssertOnlyTheOffMarker(type);
     }
 
     [Fact]

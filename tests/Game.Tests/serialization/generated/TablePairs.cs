@@ -27,6 +27,34 @@ internal static class TablePairs
         return Keys(Write(obj.AddComponent(type)));
     }
 
+    /// <summary>
+    /// Checks that a component of the type whose record holds nothing but the off marker writes nothing while on,
+    /// only the marker while off, and reads back off from that marker and on from an empty record.
+    /// </summary>
+    public static void AssertOnlyTheOffMarker(Type type)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Keys", _ => { });
+        var obj = new SceneObject("Holder");
+        obj.SetActive(false);
+        var component = (Behaviour)obj.AddComponent(type);
+        Assert.Empty(Write(component));
+        component.Enabled = false;
+        var off = Write(component);
+        Assert.Equal(Bytes.Of(SerializerMethodsAndroid.DisabledMarkerKey, 0), off);
+
+        var other = new SceneObject("Other");
+        other.SetActive(false);
+        var read = (Behaviour)other.AddComponent(type);
+        Read(read, off);
+        Assert.False(read.Enabled);
+        var third = new SceneObject("Third");
+        third.SetActive(false);
+        var kept = (Behaviour)third.AddComponent(type);
+        Read(kept, []);
+        Assert.True(kept.Enabled);
+    }
+
     /// <summary>The record body that the registered pair of the object's type writes.</summary>
     public static byte[] Write(EngineObject obj)
     {

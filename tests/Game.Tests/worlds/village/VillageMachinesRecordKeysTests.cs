@@ -87,20 +87,7 @@ public class VillageMachinesRecordKeysTests
     [InlineData(typeof(TBCVillageFootSpaColor))]
     public void A_prop_with_nothing_saved_writes_only_whether_it_is_off(Type type)
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        runner.LoadScene("Keys", _ => { });
-        var obj = new SceneObject("Holder");
-        obj.SetActive(false);
-        var component = (Behaviour)obj.AddComponent(type);
-        Assert.Empty(TablePairs.Write(component));
-        component.Enabled = false;
-        var off = TablePairs.Write(component);
-        Assert.Equal(Bytes.Of(SerializerMethodsAndroid.DisabledMarkerKey, 0), off);
-
-        var read = (Behaviour)new SceneObject("Other").AddComponent(type);
-        read.SceneObject.SetActive(false);
-        TablePairs.Read(read, off);
-        Assert.False(read.Enabled);
+        TablePairs.AssertOnlyTheOffMarker(type);
     }
 
     [Fact]
