@@ -1,5 +1,6 @@
 #!/usr/bin/env python3
-"""Writes the local backend's pictures as SVG (backend/public/): the home world's icon, its small and big banners.
+"""Writes the local backend's pictures as SVG (backend/public/): the icon and the small and big banners of the home
+world, the garden party and the castle world.
 
 They are drawn in the flat style of the emoji set the game draws from: flat tiles and shapes of our own, with the
 set's house, teddy bear, balloon and sun placed on them. The PNG beside each SVG, which the seed rows name, is the
@@ -54,6 +55,51 @@ def main():
             emoji(icons, "house", 120, 96, 320),
             emoji(icons, "teddy-bear", 470, 250, 180),
             emoji(icons, "balloon", 660, 120, 150),
+        ]),
+        "icons/gardenparty.svg": svg(256, 256, [
+            '<rect x="0" y="0" width="256" height="256" rx="56" fill="#FFD9E8"/>',
+            '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#7FC65E"/>',
+            emoji(icons, "circus-tent", 30, 34, 176),
+            emoji(icons, "balloon", 160, 18, 84),
+            emoji(icons, "birthday-cake", 150, 148, 92),
+        ]),
+        "banners/gardenparty_small.svg": svg(512, 128, [
+            '<rect x="0" y="0" width="512" height="128" rx="28" fill="#FFD9E8"/>',
+            '<path d="M0 100h512v0c0 15-13 28-28 28H28C13 128 0 115 0 100z" fill="#7FC65E"/>',
+            emoji(icons, "circus-tent", 40, 6, 112),
+            emoji(icons, "birthday-cake", 170, 40, 80),
+            emoji(icons, "balloon", 270, 14, 72),
+            emoji(icons, "party-popper", 420, 20, 72),
+        ]),
+        "banners/gardenparty_big.svg": svg(1024, 512, [
+            '<rect x="0" y="0" width="1024" height="512" rx="48" fill="#FFE3EE"/>',
+            '<path d="M0 380c200-60 420-60 620-10s300 40 404 0v94c0 26-22 48-48 48H48c-26 0-48-22-48-48z" fill="#9BD77B"/>',
+            emoji(icons, "circus-tent", 120, 96, 320),
+            emoji(icons, "birthday-cake", 470, 250, 180),
+            emoji(icons, "balloon", 660, 120, 150),
+            emoji(icons, "party-popper", 840, 60, 128),
+        ]),
+        "icons/castle.svg": svg(256, 256, [
+            '<rect x="0" y="0" width="256" height="256" rx="56" fill="#CDEBFF"/>',
+            '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#B8AE9F"/>',
+            emoji(icons, "castle", 30, 24, 196),
+            emoji(icons, "crown", 164, 150, 80),
+        ]),
+        "banners/castle_small.svg": svg(512, 128, [
+            '<rect x="0" y="0" width="512" height="128" rx="28" fill="#CDEBFF"/>',
+            '<path d="M0 100h512v0c0 15-13 28-28 28H28C13 128 0 115 0 100z" fill="#B8AE9F"/>',
+            emoji(icons, "sun", 430, 10, 64),
+            emoji(icons, "castle", 40, 6, 112),
+            emoji(icons, "horse", 170, 40, 80),
+            emoji(icons, "crossed-swords", 280, 30, 64),
+        ]),
+        "banners/castle_big.svg": svg(1024, 512, [
+            '<rect x="0" y="0" width="1024" height="512" rx="48" fill="#CDEBFF"/>',
+            '<path d="M0 380c200-60 420-60 620-10s300 40 404 0v94c0 26-22 48-48 48H48c-26 0-48-22-48-48z" fill="#B8AE9F"/>',
+            emoji(icons, "sun", 840, 40, 128),
+            emoji(icons, "castle", 110, 60, 340),
+            emoji(icons, "horse", 480, 240, 190),
+            emoji(icons, "crown", 690, 150, 140),
         ]),
     }
     for name, text in pictures.items():

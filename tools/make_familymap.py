@@ -1,11 +1,11 @@
 #!/usr/bin/env python3
 """Writes the family map: its flat pictures (content/art/familymap/) and the map's canvas, put into the home world's
-scene (content/scenes/1_Home.scene.json) and the garden party's (content/scenes/GardenParty.scene.json) right after
-their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
-world, the garden party and the four coming worlds (castle, village fair, wizard's tree, fairy forest), which show as
-coming until their scenes are part of the content. It also lists the coming worlds as the balloon's promotions in the
-two apps' build information. Run from the repository's root after tools/make_gardenparty.py; it replaces what it
-wrote before."""
+scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json) and the castle
+world's (content/scenes/1_Castle.scene.json) right after their main camera, hidden until the balloon shows it. One
+entry per app of the family's table, in its order: the home world, the garden party, the castle world and the three
+coming worlds (village fair, wizard's tree, fairy forest), which show as coming until their scenes are part of the
+content. It also lists the coming worlds as the balloon's promotions in the three apps' build information. Run from the repository's root after tools/make_gardenparty.py and
+tools/make_castleworld.py; it replaces what it wrote before."""
 import json
 import os
 
@@ -168,7 +168,7 @@ def family_map(prefix):
         "transitionObject": {"ref": prefix + "_cover"},
     }
     board = node("Board", [rect((1280, 720)), image("art/familymap/map")], [b for b, _ in worlds])
-    return {"name": "FamilyMap", "components": [
+    return {"name": "FamilyMap", "id": prefix, "components": [
         rect((0, 0), (0, 0), (0, 0), (1, 1)),
         {"type": "Canvas", "enabled": False, "fields": {"RenderMode": "ScreenSpaceOverlay", "SortingOrder": 32760}},
         {"type": "CanvasScaler", "fields": {"UiScaleMode": "ScaleWithScreenSize", "ReferenceResolution": [1280, 720], "MatchWidthOrHeight": 0.5}},
@@ -214,8 +214,10 @@ def main():
             f.write(svg.replace("\n", "") + "\n")
     put_into("1_Home", "homeMap")
     put_into("GardenParty", "partyMap")
+    put_into("1_Castle", "castleMap")
     promotions("RuntimeGameInformations.asset.json")
     promotions("RuntimeGameInformations_gardenparty.asset.json")
+    promotions("RuntimeGameInformations_castle.asset.json")
 
 
 if __name__ == "__main__":

@@ -2,10 +2,16 @@
 """Writes the garden party, the family's small second app: its scene (content/scenes/GardenParty.scene.json),
 its managers (content/data/gardenparty/) and its build information
 (content/RuntimeGameInformations_gardenparty.asset.json). Two rooms: the lawn (the street sign back home at its
-left end, the balloon's landing place, the party table) and the pavilion (the cake table and the games).
-Run from the repository's root; it replaces what it wrote before."""
+left end, the balloon's landing place, the party table) and the pavilion (the cake table and the games), and the
+interface of the family's small worlds (tools/worldhud.py: the tray, the home, map and settings buttons).
+Run from the repository's root, then tools/make_familymap.py and tools/make_balloon.py; it replaces what it wrote
+before."""
 import json
 import os
+import sys
+
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from worldhud import interface  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 GAME = "gardenparty"
@@ -117,7 +123,8 @@ def lawn():
             sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]},
     ]
     # The street sign stands outside the saved content: it keeps nothing, and a saved room never hides it.
-    signs = [street_sign("home", [1.2, 2.9, 0], "toybox.home", "toybox.home.free", "lawn", "emoji:house-with-garden")]
+    # Clear of the tray's buttons at the lawn's left end.
+    signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "lawn", "emoji:house-with-garden")]
     navigators = [
         door("Door_to_pavilion", "pavilion", [25.6, 3.8, 0], "emoji:circus-tent", 0.125),
     ]
@@ -163,7 +170,7 @@ def scene():
                                                                             "SortingLayerName": "L_DRAGGABLE", "SortingOrder": 32767}}]}]},
         lawn(),
         pavilion(),
-    ]}
+    ] + interface("partyMap")}
 
 
 def asset(kind, fields):
@@ -220,7 +227,9 @@ def main():
         "startRoom": {"RoomName": "lawn"}}))
     with open(os.path.join(ROOT, "RuntimeGameInformations.asset.json"), encoding="utf-8") as f:
         info = json.load(f)
-    info["fields"].update({"loadingScreenMainSprite": "emoji:balloon", "gameName": GAME, "appIdentifier": "toybox.gardenparty"})
+    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
+    info["fields"].update({"loadingScreenMainSprite": "emoji:balloon", "gameName": GAME, "appIdentifier": "toybox.gardenparty",
+                           "parseGameID": 1002})
     write("RuntimeGameInformations_%s.asset.json" % GAME, info)
     # Our own pictures in the emoji set's flat style: the street sign post and the landing place's mown circle.
     svg("art/gardenparty/street-sign.svg",

@@ -11,7 +11,7 @@ namespace Toybox.Desktop;
 /// the bottom tray (shown, its group, whether the characters row of kind buttons is open), every character (in the tray, posture, place), the cross-promotion screen
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
-/// whether the light camera draws.
+/// whether the light camera draws, and every state machine with its state and its bool and int variables.
 /// </summary>
 public static class WorldReport
 {
@@ -52,6 +52,7 @@ public static class WorldReport
                 json.WriteEndObject();
             }
             json.WriteEndArray();
+            WriteStateMachines(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");
@@ -155,6 +156,33 @@ public static class WorldReport
     /// </summary>
     public static string PlaceOf(Transform t) =>
         (t.Parent is { } parent ? PlaceOf(parent) + "/" : "") + t.SiblingIndex.ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Every state machine of the scene (active or not) with its state and its bool and int variables.</summary>
+    private static void WriteStateMachines(Utf8JsonWriter json)
+    {
+        json.WriteStartArray("stateMachines");
+        var machines = Scenes.ActiveScene is { } scene
+            ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<Toybox.Engine.StateMachines.StateMachine>(true))
+            : [];
+        foreach (var machine in machines.OrderBy(static m => PathOf(m.Transform), StringComparer.Ordinal))
+        {
+            json.WriteStartObject();
+            json.WriteString("machine", PathOf(machine.Transform));
+            json.WriteString("state", machine.ActiveStateName);
+            json.WriteStartObject("variables");
+            foreach (var b in machine.Fsm?.variables?.boolVariables ?? [])
+            {
+                json.WriteBoolean(b.name, b.value);
+            }
+            foreach (var i in machine.Fsm?.variables?.intVariables ?? [])
+            {
+                json.WriteNumber(i.name, i.value);
+            }
+            json.WriteEndObject();
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
+    }
 
     /// <summary>The names from the scene root down to the object, joined by '/'.</summary>
     public static string PathOf(Transform t) => t.Parent is { } parent ? PathOf(parent) + "/" + t.SceneObject.Name : t.SceneObject.Name;

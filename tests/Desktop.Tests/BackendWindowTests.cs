@@ -6,9 +6,9 @@ using Zentra;
 namespace Toybox.Desktop.Tests;
 
 /// <summary>
-/// The home world's cross-promotion screen fed by the family's backend (the seeded local backend): it shows the seeded
-/// game's icon, downloaded from the backend's picture address and cached; with the backend down (its port closed), the
-/// next start shows the cached one.
+/// The home world's cross-promotion screen fed by the family's backend (the seeded local backend): it shows the icons
+/// of the seeded games other than the home world, downloaded from the backend's picture addresses and cached; with the
+/// backend down (its port closed), the next start shows the cached ones.
 /// </summary>
 public class BackendWindowTests
 {
@@ -59,7 +59,7 @@ public class BackendWindowTests
     }
 
     [SkippableFact]
-    public void The_screen_shows_the_seeded_games_icon_from_the_backend_and_with_the_backend_down_the_cached_one()
+    public void The_screen_shows_the_seeded_siblings_icons_from_the_backend_and_with_the_backend_down_the_cached_ones()
     {
         var folder = WindowTests.NewFolder();
         try
@@ -67,21 +67,25 @@ public class BackendWindowTests
             var root = OpenScreen(folder, LocalBackend.Settings, "backend-cross-promo.png");
             var promo = root.GetProperty("crossPromo");
             Assert.True(promo.GetProperty("screen").GetBoolean(), root.ToString());
-            Assert.Equal(1, promo.GetProperty("iconsShown").GetInt32());
-            // The icon's record and its downloaded picture are in the cache.
+            // The home world's siblings, in their order, never the home world itself.
+            Assert.Equal(2, promo.GetProperty("iconsShown").GetInt32());
+            // The icons' records and their downloaded pictures are in the cache.
             var cache = CrossPromoCacheFiles.Folder(folder);
-            var record = Save.FromJson(File.ReadAllText(Path.Combine(cache, "hln_game_icon_0.json")))!;
-            Assert.Equal(1001, record.intDictionary["KEY_CM_GAME_ID"]);
-            Assert.EndsWith("/assets/icons/home.png", record.stringDictionary["KEY_SERVER_ICON_URL"]);
-            var png = Path.Combine(cache, "hln_game_icon_0.png");
-            Assert.True(CrossPromoPicture.LooksLikePng(File.ReadAllBytes(png)));
+            foreach (var (index, id, icon) in new[] { (0, 1002, "gardenparty"), (1, 1003, "castle") })
+            {
+                var record = Save.FromJson(File.ReadAllText(Path.Combine(cache, $"hln_game_icon_{index}.json")))!;
+                Assert.Equal(id, record.intDictionary["KEY_CM_GAME_ID"]);
+                Assert.EndsWith($"/assets/icons/{icon}.png", record.stringDictionary["KEY_SERVER_ICON_URL"]);
+                var png = Path.Combine(cache, $"hln_game_icon_{index}.png");
+                Assert.True(CrossPromoPicture.LooksLikePng(File.ReadAllBytes(png)));
+            }
 
             // The backend is down: the same start shows the cached icon.
             File.Delete(Path.Combine(folder, "report.json"));
             root = OpenScreen(folder, LocalBackend.ClosedPortSettings(), "backend-down-cross-promo.png");
             promo = root.GetProperty("crossPromo");
             Assert.True(promo.GetProperty("screen").GetBoolean(), root.ToString());
-            Assert.Equal(1, promo.GetProperty("iconsShown").GetInt32());
+            Assert.Equal(2, promo.GetProperty("iconsShown").GetInt32());
         }
         finally
         {

@@ -10,11 +10,11 @@ namespace Toybox.Game.Tests.Services;
 /// </summary>
 public class FamilyMapEntriesTests
 {
-    /// <summary>The built-in entries: this app and the three worlds of the family still to come.</summary>
+    /// <summary>The built-in entries: this app, the castle world and the two worlds of the family still to come.</summary>
     private static readonly (string Game, bool Published, string English, string German)[] BuiltIn =
     [
         ("home", true, "Toybox: Home", "Toybox: Zuhause"),
-        ("castle", false, "Toybox: Castle", "Toybox: Schloss"),
+        ("castle", true, "Toybox: Castle", "Toybox: Schloss"),
         ("wizard", false, "Toybox: Wizard's Tree", "Toybox: Zauberbaum"),
         ("fairy", false, "Toybox: Fairy Forest", "Toybox: Feenwald"),
     ];

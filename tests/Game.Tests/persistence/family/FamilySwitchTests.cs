@@ -30,7 +30,7 @@ public class FamilySwitchTests
         Scenes.FindAll<Transform>(includeInactive: true).Select(static t => t.SceneObject).First(o => o.Name == name && o.ActiveInHierarchy);
 
     [Fact]
-    public void The_table_ships_the_home_world_and_the_garden_party_and_names_the_worlds_still_to_come()
+    public void The_table_ships_the_home_world_the_garden_party_and_the_castle_and_names_the_worlds_still_to_come()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         var project = JsonDocument.Parse(File.ReadAllText(Path.Combine(Toybox.Engine.Content.ContentRoot.Path, "project.json")));
@@ -46,13 +46,14 @@ public class FamilySwitchTests
         var cases = new (string? Package, bool Installed)[]
         {
             ("toybox.home", true), ("toybox.home.free", true), ("toybox.gardenparty", true), ("toybox.gardenparty.free", true),
-            ("toybox.castle", false), ("toybox.castle.free", false), ("toybox.nothing", false), ("", false), (null, false),
+            ("toybox.castle", true), ("toybox.castle.free", true), ("toybox.wizard", false), ("toybox.fairy.free", false),
+            ("toybox.village", false), ("toybox.nothing", false), ("", false), (null, false),
         };
         foreach (var (package, installed) in cases)
         {
             Assert.True(installed == DuchessMap.IsApplicationInstalled(package!), package);
         }
-        Assert.False(FamilySwitch.Open(FamilyApps.ByGameName("castle")!));
+        Assert.False(FamilySwitch.Open(FamilyApps.ByGameName("wizard")!));
     }
 
     [Fact]

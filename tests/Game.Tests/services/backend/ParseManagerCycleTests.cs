@@ -10,13 +10,14 @@ using Result = Zentra.ParseManager.RequestResult;
 namespace Toybox.Game.Tests.Services.Backend;
 
 /// <summary>
-/// The backend client's request cycle against the real local backend (seeded with the home game, id 1001, promoted in
-/// every store): registration, the daily refresh, the promoted games per store with their game records, the installed
+/// The backend client's request cycle against the real local backend (seeded with the family's games, the home game
+/// 1001, the garden party 1002 and the castle 1003, each promoted in every store): registration, the daily refresh, the promoted games per store with their game records, the installed
 /// flags, the error roads to the cache, and frames that never wait for the network. Each test has its own install id.
 /// </summary>
 public class ParseManagerCycleTests
 {
     private const int HomeId = 1001;
+    private static readonly int[] FamilyIds = [1001, 1002, 1003];
 
     private static async Task<List<JsonObject>> InstallRows(string user)
     {
@@ -28,8 +29,10 @@ public class ParseManagerCycleTests
     public async Task A_new_install_registers_once_and_is_refreshed_once_a_day_by_its_calendar_date()
     {
         using var run = new BackendCycle(LocalBackend.Settings, gameId: HomeId);
-        // The only promoted game is this one, installed: nothing is left to promote.
-        Assert.Equal(Result.ALL_GAMES_ARE_INSTALLED, run.Cycle());
+        // This game is installed and never promoted to itself; its siblings are.
+        Assert.Equal(Result.NO_EXCEPTION, run.Cycle());
+        Assert.Equal([1002, 1003], run.Manager.PromoGames().Select(static g => g.crossMarketingData.gameID).Where(FamilyIds.Contains).Order());
+        Assert.DoesNotContain(run.Manager.GetSHVGamesList(), static g => g.gamesIDData.gameID == HomeId);
         var row = Assert.Single(await InstallRows(run.User));
         Assert.Equal(HomeId, (int)row["game_id"]!);
         Assert.Equal("ios", (string?)row["os"]);
@@ -41,7 +44,7 @@ public class ParseManagerCycleTests
 
         // The same day: no new record, no refresh.
         var updated = ParseRestClient.ReadDate(row["updatedAt"]);
-        Assert.Equal(Result.ALL_GAMES_ARE_INSTALLED, run.Cycle());
+        Assert.Equal(Result.NO_EXCEPTION, run.Cycle());
         row = Assert.Single(await InstallRows(run.User));
         Assert.Equal(updated, ParseRestClient.ReadDate(row["updatedAt"]));
 
@@ -101,10 +104,13 @@ public class ParseManagerCycleTests
         Assert.Equal(1f, home.gamesIDData.versionUpdate);
         Assert.NotEqual("", home.gamesIDData.updatedAt);
 
-        // Once the same install has the home game too, it counts as installed: nothing is promoted...
+        // Once the same install has the family's games too, they count as installed: nothing is promoted...
         using (var client = LocalBackend.CreateClient())
         {
-            await new games { user_id = run.User, game_id = HomeId, os = "ios", os_version = "", media_source = "", time_stamp = DateTime.Now }.SaveAsync(client);
+            foreach (var id in FamilyIds)
+            {
+                await new games { user_id = run.User, game_id = id, os = "ios", os_version = "", media_source = "", time_stamp = DateTime.Now }.SaveAsync(client);
+            }
         }
         Assert.Equal(Result.ALL_GAMES_ARE_INSTALLED, run.Cycle());
         Assert.True(Assert.Single(run.Manager.GamesList, g => g.crossMarketingData.gameID == HomeId).gamesIDData.isInstalled);
@@ -112,7 +118,7 @@ public class ParseManagerCycleTests
         // ...unless the banner already promotes one.
         run.Manager.PromoGame = home;
         Assert.Equal(Result.NO_EXCEPTION, run.Cycle());
-        Assert.Equal(2, (await InstallRows(run.User)).Count);
+        Assert.Equal(1 + FamilyIds.Length, (await InstallRows(run.User)).Count);
         Assert.Empty(run.Runner.Log.Errors);
     }
 

@@ -124,16 +124,18 @@ public class DuchessMapTests
         var home = Entry(map, "home");
         var party = Entry(map, "gardenparty");
         var castle = Entry(map, "castle");
-        var freeOnly = new DuchessMap.GameEntry { androidApplicationIdentifierFree = "toybox.castle.free", iosApplicationIdentifierFree = "castle", roomName = "Map" };
-        var here = new DuchessMap.GameEntry { androidApplicationIdentifier = "toybox.castle", roomName = TBCameraManager.Instance!.CurrentRoom!.RoomName };
+        var wizard = Entry(map, "wizard");
+        var freeOnly = new DuchessMap.GameEntry { androidApplicationIdentifierFree = "toybox.wizard.free", iosApplicationIdentifierFree = "wizard", roomName = "Map" };
+        var here = new DuchessMap.GameEntry { androidApplicationIdentifier = "toybox.wizard", roomName = TBCameraManager.Instance!.CurrentRoom!.RoomName };
         var cases = new (DuchessMap.GameEntry Entry, DuchessMap.TapAnswer Answer)[]
         {
             // This app, from a world scene after the build's first two: it flies (to its room).
             (home, DuchessMap.TapAnswer.Fly),
-            // A sibling that is installed.
+            // Siblings that are installed.
             (party, DuchessMap.TapAnswer.Fly),
+            (castle, DuchessMap.TapAnswer.Fly),
             // Neither edition installed, both named: the promotion.
-            (castle, DuchessMap.TapAnswer.Promote),
+            (wizard, DuchessMap.TapAnswer.Promote),
             // Only the free edition named: it flies, the store flow follows.
             (freeOnly, DuchessMap.TapAnswer.Fly),
             // No free edition and the camera already in the entry's room: the map closes.
@@ -141,12 +143,12 @@ public class DuchessMapTests
         };
         Assert.Equal(cases.Select(static c => c.Answer), cases.Select(c => map.Decide(c.Entry)));
 
-        // The promotion shows the bubble at the castle's button, without a flight.
-        map.ClickedOnButton(castle);
+        // The promotion shows the bubble at the wizard's tree's button, without a flight.
+        map.ClickedOnButton(wizard);
         runner.Step(20);
         Assert.Null(map.PressedEntry);
         Assert.True(map.crossPromoBalloon!.Active);
-        Assert.Equal(castle.button!.Transform.Position.X, map.crossPromoBalloon.Transform.Position.X, 3);
+        Assert.Equal(wizard.button!.Transform.Position.X, map.crossPromoBalloon.Transform.Position.X, 3);
 
         // A flight under way: every tap is ignored, the back button too.
         map.ClickedOnButton(party);
@@ -275,7 +277,7 @@ public class DuchessMapTests
         var map = Map();
         map.Show();
         runner.Step();
-        var nowhere = Entry(map, "castle");
+        var nowhere = Entry(map, "wizard");
         nowhere.androidApplicationIdentifier = "";
         nowhere.sceneName = "NoSuchScene";
         Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(nowhere));
@@ -295,22 +297,22 @@ public class DuchessMapTests
         var map = Map();
         map.Show();
         runner.Step();
-        var castle = Entry(map, "castle");
-        castle.androidApplicationIdentifier = "";
-        castle.iosApplicationIdentifierFree = "castle";
-        castle.storeURL = "https://store.example/castle";
-        castle.button!.OnClick.Invoke();
+        var wizard = Entry(map, "wizard");
+        wizard.androidApplicationIdentifier = "";
+        wizard.iosApplicationIdentifierFree = "wizard";
+        wizard.storeURL = "https://store.example/wizard";
+        wizard.button!.OnClick.Invoke();
         runner.StepSeconds(5.5f);
         var main = UICanvasMainScene.Instance!;
-        Assert.Same(castle, main.SelectedItemOnMap);
+        Assert.Same(wizard, main.SelectedItemOnMap);
         Assert.True(main.screenParentalControl!.Active);
         Assert.Null(map.PressedEntry);
         Assert.True(map.IsVisible);
-        Assert.False(castle.glow!.ActiveSelf);
+        Assert.False(wizard.glow!.ActiveSelf);
         Assert.False(map.GetMapData().pressed);
         // Once passed, the gate opens the entry's store page.
-        castle.OpenStoreLink();
-        Assert.Equal("https://store.example/castle", StorePage.Opened[^1]);
+        wizard.OpenStoreLink();
+        Assert.Equal("https://store.example/wizard", StorePage.Opened[^1]);
     }
 
     [Fact]
