@@ -111,6 +111,47 @@ public class StateMachineSaveTests
         Assert.Equal(2, bare.machine.FindState("Pulled")!.actions!.Length);
     }
 
+    /// <summary>Where the authored definition of a machine read without actions is: at the same path, under the same identifier in the hierarchy, or elsewhere in the scene.</summary>
+    [Theory]
+    [InlineData("path")]
+    [InlineData("identifier")]
+    [InlineData("elsewhere")]
+    public void A_machine_read_without_actions_takes_them_from_the_authored_object_it_stands_for(string where)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Machines", _ => { });
+        var written = Holder("Written").AddComponent<StateMachine>();
+        written.machine = PullMachine();
+        var body = TablePairs.Write(written);
+        Rename(body, ActionDataKey, ActionDataKey ^ 0x5A5A5A5A);
+
+        SceneObject Toy(string name, Transform? parent, int id)
+        {
+            var obj = new SceneObject(name);
+            obj.SetActive(false);
+            obj.Transform.SetParent(parent);
+            obj.AddComponent<TBIdentifier>().ID = id;
+            return obj;
+        }
+        var rebuilt = new SceneObject("Objects");
+        var toy = Toy("Duck", rebuilt.Transform, 42);
+        var read = toy.AddComponent<StateMachine>();
+        TablePairs.Read(read, body);
+        Assert.True(read.LacksActions);
+
+        var authored = new SceneObject("Objects");
+        // Authored at the same path, or under another name with the same identifier, or outside the hierarchy.
+        var source = Toy(where == "path" ? "Duck" : "Duck (moved)", where == "elsewhere" ? null : authored.Transform, where == "path" ? 0 : 42);
+        source.AddComponent<StateMachine>().machine = PullMachine();
+        Toy("Decoy", authored.Transform, 7).AddComponent<StateMachine>().machine = new Fsm { name = "PullString" };
+
+        AuthoredMachines.FillFrom(rebuilt, authored);
+
+        Assert.False(read.LacksActions);
+        Assert.Equal(["CallMethod", "SendEventTo"], read.machine.FindState("Pulled")!.actions!.Select(static a => a.GetType().Name));
+        Assert.Empty(read.machine.FindState("Idle")!.actions!);
+    }
+
     [Fact]
     public void A_states_record_holds_its_packed_actions_with_the_keys_of_their_table()
     {

@@ -4,26 +4,32 @@ using Toybox.Engine.StateMachines;
 namespace Toybox.Core;
 
 /// <summary>
-/// Gives the state machines of a rebuilt room the actions their record did not hold (a save written before
-/// records held actions), from the room's authored hierarchy while it is still there: the machine of the
-/// same name on the object at the same path under the hierarchy, or, failing that, on the authored object
-/// with the same identifier (at the same path below it).
+/// Gives the state machines of a rebuilt object the actions their record did not hold (a save written before
+/// records held actions). In a rebuilt room they come from the room's authored hierarchy while it is still
+/// there: the machine of the same name on the object at the same path under the hierarchy, or on the authored
+/// object with the same identifier (at the same path below it). Failing that (and for the characters and the
+/// objects sent home, which have no authored hierarchy), from another object of the scene with the same
+/// identifier whose machine has its actions.
 /// </summary>
 internal static class AuthoredMachines
 {
-    public static void FillFrom(SceneObject rebuilt, SceneObject? authored)
+    public static void FillFrom(SceneObject? rebuilt, SceneObject? authored)
     {
-        if (!EngineObject.Exists(rebuilt) || !EngineObject.Exists(authored) || ReferenceEquals(rebuilt, authored))
+        if (!EngineObject.Exists(rebuilt))
         {
             return;
         }
-        foreach (var machine in rebuilt.GetComponentsInChildren<StateMachine>(includeInactive: true))
+        if (ReferenceEquals(rebuilt, authored) || !EngineObject.Exists(authored))
+        {
+            authored = null;
+        }
+        foreach (var machine in rebuilt!.GetComponentsInChildren<StateMachine>(includeInactive: true))
         {
             if (!machine.LacksActions)
             {
                 continue;
             }
-            var source = Counterpart(machine, rebuilt, authored!);
+            var source = (authored is null ? null : Counterpart(machine, rebuilt, authored)) ?? SameIdentifierElsewhere(machine, rebuilt);
             if (source is null)
             {
                 Log.Warning($"State machine '{machine.SceneObject.Name} : {machine.MachineName}' was saved without its actions and has no authored definition to take them from.", machine);
@@ -56,6 +62,31 @@ internal static class AuthoredMachines
             if (Pick(target, machine) is { } byIdentifier)
             {
                 return byIdentifier;
+            }
+        }
+        return null;
+    }
+
+    private static StateMachine? SameIdentifierElsewhere(StateMachine machine, SceneObject rebuilt)
+    {
+        var identifier = machine.SceneObject.GetComponentInParent<TBIdentifier>(includeInactive: true);
+        if (identifier is null || identifier.ID == 0 || PathBelow(machine.SceneObject.Transform, identifier.SceneObject.Transform) is not { } below)
+        {
+            return null;
+        }
+        foreach (var root in Scenes.ActiveScene.RootObjects)
+        {
+            foreach (var same in root.GetComponentsInChildren<TBIdentifier>(includeInactive: true))
+            {
+                if (same.ID != identifier.ID || same.Transform.IsChildOf(rebuilt.Transform))
+                {
+                    continue;
+                }
+                var target = below.Length == 0 ? same.SceneObject : same.SceneObject.Transform.Find(below)?.SceneObject;
+                if (Pick(target, machine) is { LacksActions: false } found)
+                {
+                    return found;
+                }
             }
         }
         return null;

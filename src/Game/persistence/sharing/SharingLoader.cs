@@ -487,6 +487,7 @@ internal sealed partial class SharingLoader
                 sharing.Quarantine(path, e.Message, readOnly);
                 continue;
             }
+            AuthoredMachines.FillFrom(loaded, null);
             loaded.Transform.LocalScale = System.Numerics.Vector3.One;
             var items = loaded.GetComponentsInChildren<TBShareItem>(includeInactive: true);
             var stale = new List<TBShareItem>();
