@@ -146,6 +146,13 @@ public sealed class StateMachine : Behaviour
         machine ??= new Fsm();
         var templateMachine = template is not null && EngineObject.Exists(template) ? template.machine : null;
         _lacksActions = false;
+        if (templateMachine is not null && (machine.states is null || machine.states.Length == 0))
+        {
+            // Saved before it woke, the machine held only its own overrides: it becomes the template's, as on waking.
+            var saved = machine.activeStateName;
+            CopyTemplate(templateMachine);
+            machine.activeStateName = saved;
+        }
         foreach (var state in machine.states ?? Array.Empty<FsmState>())
         {
             if (state is null)
@@ -225,22 +232,28 @@ public sealed class StateMachine : Behaviour
         }
         if (template is not null && EngineObject.Exists(template) && template.machine is not null)
         {
-            var own = machine;
-            machine = CloneCopier.DeepCopy(template.machine, static v => v);
-            if (!string.IsNullOrEmpty(own.name))
-            {
-                machine.name = own.name;
-            }
-            foreach (var v in own.variables?.All() ?? Enumerable.Empty<FsmVar>())
-            {
-                var target = machine.variables.Find(v.name);
-                if (target is not null && target.Kind == v.Kind)
-                {
-                    target.RawValue = v.RawValue;
-                }
-            }
+            CopyTemplate(template.machine);
         }
         machine.Initialise(this);
+    }
+
+    /// <summary>Makes the machine a copy of the template's, keeping the own name and the values of the own variables the template also has.</summary>
+    private void CopyTemplate(Fsm definition)
+    {
+        var own = machine;
+        machine = CloneCopier.DeepCopy(definition, static v => v);
+        if (!string.IsNullOrEmpty(own.name))
+        {
+            machine.name = own.name;
+        }
+        foreach (var v in own.variables?.All() ?? Enumerable.Empty<FsmVar>())
+        {
+            var target = machine.variables.Find(v.name);
+            if (target is not null && target.Kind == v.Kind)
+            {
+                target.RawValue = v.RawValue;
+            }
+        }
     }
 
     private T? Typed<T>(string variableName) where T : FsmVar

@@ -102,6 +102,18 @@ public class StateMachineSaveTests
         TablePairs.Read(read, body);
         Assert.False(read.LacksActions);
         Assert.Equal(["CallMethod", "SendEventTo"], read.machine.FindState("Pulled")!.actions!.Select(static a => a.GetType().Name));
+        // Saved before it woke, a machine of a template holds only its own values: the load makes it the template's.
+        var asleep = Holder("Asleep").AddComponent<StateMachine>();
+        asleep.template = template;
+        asleep.machine = new Fsm { variables = new FsmVariables { floatVariables = [new FsmFloat { name = "strength", value = 6f }] } };
+        var asleepBody = TablePairs.Write(asleep);
+        Rename(asleepBody, templateKey, templateKey ^ 0x5A5A5A5A);
+        var woken = Holder("Woken").AddComponent<StateMachine>();
+        woken.template = template;
+        TablePairs.Read(woken, asleepBody);
+        Assert.Equal(("PullString", 6f, 2), (woken.machine.name, woken.GetFloat("strength"), woken.machine.FindState("Pulled")!.actions!.Length));
+        Assert.Equal(1f, template.machine.variables.floatVariables[0].value);
+
         // Without a template nothing gives them: the machine says so, and takes them from an authored definition.
         var bare = Holder("Bare").AddComponent<StateMachine>();
         TablePairs.Read(bare, body);
