@@ -8,5 +8,11 @@ public sealed class FsmState
     public FsmTransition[]? transitions = Array.Empty<FsmTransition>();
     public FsmAction[]? actions = Array.Empty<FsmAction>();
 
+    /// <summary>
+    /// The actions packed for a save (filled just before one and turned back into <see cref="actions"/> after a
+    /// load); null in authored content and in a state read from a record that holds no actions.
+    /// </summary>
+    public FsmActionData? actionData;
+
     public override string ToString() => name;
 }

@@ -14,6 +14,7 @@ public sealed class StateMachine : Behaviour
     public StateMachineTemplate? template;
 
     [NotCloned] private bool _wasDisabled;
+    [NotCloned] private bool _lacksActions;
 
     /// <summary>The machine's name, for finding one among several on an object.</summary>
     public string MachineName => machine?.name ?? "";
@@ -117,16 +118,98 @@ public sealed class StateMachine : Behaviour
         machine.Update();
     }
 
-    /// <summary>Before a save: nothing to bring up to date, the active state's name is kept as it changes.</summary>
+    /// <summary>Before a save: packs each state's actions, so that the record carries them.</summary>
     public void BeforeSave()
     {
+        if (machine?.states is null)
+        {
+            return;
+        }
+        foreach (var state in machine.states)
+        {
+            if (state is not null)
+            {
+                state.actionData = FsmActionPacker.Pack(state.actions, machine.variables);
+            }
+        }
     }
 
-    /// <summary>After a load into this component: rebuilds the run-time data and goes back into the saved active state.</summary>
+    /// <summary>
+    /// After a load into this component: makes each state's actions again from the record, or, for a record
+    /// without them (written before records held actions), takes them from the template's state of the same
+    /// name; then rebuilds the run-time data and goes back into the saved active state. A state that found
+    /// its actions nowhere is left without; <see cref="LacksActions"/> tells, and <see cref="TakeActionsFrom"/>
+    /// fills them from the authored definition.
+    /// </summary>
     public void AfterLoad()
     {
         machine ??= new Fsm();
+        var templateMachine = template is not null && EngineObject.Exists(template) ? template.machine : null;
+        _lacksActions = false;
+        if (templateMachine is not null && (machine.states is null || machine.states.Length == 0))
+        {
+            // Saved before it woke, the machine held only its own overrides: it becomes the template's, as on waking.
+            var saved = machine.activeStateName;
+            CopyTemplate(templateMachine);
+            machine.activeStateName = saved;
+        }
+        foreach (var state in machine.states ?? Array.Empty<FsmState>())
+        {
+            if (state is null)
+            {
+                continue;
+            }
+            if (state.actionData is not null)
+            {
+                state.actions = FsmActionPacker.Unpack(state.actionData, $"{Name} : {machine.name}");
+                state.actionData = null;
+            }
+            else if (state.actions is null)
+            {
+                if (templateMachine?.FindState(state.name) is { } authored)
+                {
+                    state.actions = FsmActionPacker.Copy(authored.actions, templateMachine.variables, $"{Name} : {machine.name}");
+                }
+                else
+                {
+                    _lacksActions = true;
+                }
+            }
+        }
+        Restart(machine.activeStateName);
+    }
+
+    /// <summary>True after a load whose record held no actions for some state and no template gave them.</summary>
+    public bool LacksActions => _lacksActions;
+
+    /// <summary>
+    /// Gives the states that a load left without actions the actions of the state of the same name in
+    /// <paramref name="authored"/> (copied, bound to this machine's variables) and goes back into the active state.
+    /// </summary>
+    public void TakeActionsFrom(Fsm? authored)
+    {
+        if (authored is null || machine?.states is null || !_lacksActions)
+        {
+            return;
+        }
+        foreach (var state in machine.states)
+        {
+            if (state is not null && state.actions is null && authored.FindState(state.name) is { } source)
+            {
+                state.actions = FsmActionPacker.Copy(source.actions, authored.variables, $"{Name} : {machine.name}");
+            }
+        }
+        _lacksActions = false;
         var active = machine.activeStateName;
+        if (machine.IsStarted)
+        {
+            machine.Stop();
+        }
+        Restart(active);
+    }
+
+    private void Restart(string active)
+    {
         machine.Initialise(this);
         if (!string.IsNullOrEmpty(active) && machine.FindState(active) is not null)
         {
@@ -149,22 +232,28 @@ public sealed class StateMachine : Behaviour
         }
         if (template is not null && EngineObject.Exists(template) && template.machine is not null)
         {
-            var own = machine;
-            machine = CloneCopier.DeepCopy(template.machine, static v => v);
-            if (!string.IsNullOrEmpty(own.name))
-            {
-                machine.name = own.name;
-            }
-            foreach (var v in own.variables?.All() ?? Enumerable.Empty<FsmVar>())
-            {
-                var target = machine.variables.Find(v.name);
-                if (target is not null && target.Kind == v.Kind)
-                {
-                    target.RawValue = v.RawValue;
-                }
-            }
+            CopyTemplate(template.machine);
         }
         machine.Initialise(this);
+    }
+
+    /// <summary>Makes the machine a copy of the template's, keeping the own name and the values of the own variables the template also has.</summary>
+    private void CopyTemplate(Fsm definition)
+    {
+        var own = machine;
+        machine = CloneCopier.DeepCopy(definition, static v => v);
+        if (!string.IsNullOrEmpty(own.name))
+        {
+            machine.name = own.name;
+        }
+        foreach (var v in own.variables?.All() ?? Enumerable.Empty<FsmVar>())
+        {
+            var target = machine.variables.Find(v.name);
+            if (target is not null && target.Kind == v.Kind)
+            {
+                target.RawValue = v.RawValue;
+            }
+        }
     }
 
     private T? Typed<T>(string variableName) where T : FsmVar

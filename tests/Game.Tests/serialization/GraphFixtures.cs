@@ -35,6 +35,13 @@ public sealed class Crate : Behaviour
     public int CountAtAwake = -1;
 
     protected override void Awake() => CountAtAwake = Count;
+
+    /// <summary>A method for state machines to call: counts the pulls and adds up their strength.</summary>
+    public void Pull(float strength)
+    {
+        Count++;
+        Weight += strength;
+    }
 }
 
 public sealed class Recipe : DataAsset

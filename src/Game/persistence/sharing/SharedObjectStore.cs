@@ -392,6 +392,7 @@ internal sealed partial class SharedObjectStore
                 {
                     continue;
                 }
+                AuthoredMachines.FillFrom(loaded, null);
                 if (loaded.GetComponent<TBDraggableObject>() is { } draggable)
                 {
                     draggable.CurrentPlacementParent = null;

@@ -318,6 +318,8 @@ internal sealed partial class SharingLoader
                 {
                     SceneObjectProvider.RootParent = null;
                 }
+                // Machines saved without their actions take them from the authored objects before those go.
+                AuthoredMachines.FillFrom(rebuilt, room.SaveHierarchy);
                 if (EngineObject.Exists(room.SaveHierarchy) && room.SaveHierarchy != rebuilt)
                 {
                     var index = room.SaveHierarchy!.Transform.SiblingIndex;
@@ -485,6 +487,7 @@ internal sealed partial class SharingLoader
                 sharing.Quarantine(path, e.Message, readOnly);
                 continue;
             }
+            AuthoredMachines.FillFrom(loaded, null);
             loaded.Transform.LocalScale = System.Numerics.Vector3.One;
             var items = loaded.GetComponentsInChildren<TBShareItem>(includeInactive: true);
             var stale = new List<TBShareItem>();

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Toybox.Engine.StateMachines;
+
+namespace Toybox.Engine.Tests.StateMachines;
+
+public enum Gear
+{
+    Low,
+    Middle,
+    High,
+}
+
+/// <summary>A plain nested value of an action.</summary>
+[Serializable]
+public sealed class Knob
+{
+    public int turns;
+    public FsmBool pressed = new();
+}
+
+/// <summary>An action with a parameter of each sort the packer stores; counts its enters into <see cref="counter"/>.</summary>
+[Serializable]
+public sealed class PackedAction : FsmAction
+{
+    public int count;
+    public float speed;
+    public bool loud;
+    public Gear gear;
+    public Vector2 offset;
+    public Color tint = Color.White;
+    public string label = "";
+    public FsmInt counter = new();
+    public FsmFloat fixedSpeed = new();
+    public FsmOwnerDefault target = new();
+    public FsmProperty property = new();
+    public string[] words = [];
+    public List<FsmString> texts = new();
+    public Knob knob = new();
+    public SceneObject? other;
+
+    public override void OnEnter()
+    {
+        if (FsmVar.IsSet(counter))
+        {
+            counter.value++;
+        }
+        Finish();
+    }
+}
+
+public class FsmActionPackerTests
+{
+    private const string Machine = """
+        {
+          "name": "Packed",
+          "startState": "Idle",
+          "variables": { "intVariables": [ { "name": "presses", "value": 0 } ] },
+          "states": [
+            { "name": "Idle", "transitions": [ { "eventName": "Go", "toState": "Run" } ] },
+            { "name": "Run", "transitions": [ { "eventName": "Back", "toState": "Idle" } ],
+              "actions": [ {
+                "$type": "PackedAction", "count": 7, "speed": 2.5, "loud": true, "gear": "High", "offset": [1, -2],
+                "tint": [0.5, 0.25, 1, 0.75], "label": "duck", "counter": { "useVariable": true, "name": "presses" },
+                "fixedSpeed": { "value": 3 }, "target": { "useOwner": false },
+                "property": { "propertyName": "LocalPosition.X", "setProperty": true, "variable": { "useVariable": true, "name": "presses" } },
+                "words": ["a", "b"], "texts": [ { "value": "x" }, { "useVariable": true, "name": "presses" } ],
+                "knob": { "turns": 4, "pressed": { "value": true } }
+              }, { "$type": "Wait", "enabled": false, "finishEvent": "Back" } ] }
+          ]
+        }
+        """;
+
+    private static StateMachine Load(HeadlessRunner runner)
+    {
+        runner.LoadSceneJson($$"""{ "objects": [ { "name": "Toy", "components": [ { "type": "StateMachine", "fields": { "machine": {{Machine}} } } ] }, { "name": "Other" } ] }""");
+        var fsm = StateMachine.Of(Scenes.FindObject("Toy"))!;
+        runner.Step();
+        return fsm;
+    }
+
+    [Fact]
+    public void Packed_and_unpacked_actions_keep_their_parameters_and_a_bound_parameter_stays_a_use_of_its_variable()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var run = fsm.machine.FindState("Run")!;
+        var original = (PackedAction)run.actions![0];
+        original.other = Scenes.FindObject("Other");
+        // Started, the bound parameter is the machine's variable itself.
+        Assert.Same(fsm.FindVariable("presses"), original.counter);
+
+        var copy = FsmActionPacker.Copy(run.actions, fsm.machine.variables, "test");
+
+        Assert.Equal(2, copy.Length);
+        var a = Assert.IsType<PackedAction>(copy[0]);
+        Assert.Equal((7, 2.5f, true, Gear.High, new Vector2(1f, -2f), new Color(0.5f, 0.25f, 1f, 0.75f), "duck"),
+            (a.count, a.speed, a.loud, a.gear, a.offset, a.tint, a.label));
+        Assert.Equal((true, "presses"), (a.counter.useVariable, a.counter.name));
+        Assert.NotSame(original.counter, a.counter);
+        Assert.Equal((false, 3f), (a.fixedSpeed.useVariable, a.fixedSpeed.value));
+        Assert.False(a.target.useOwner);
+        Assert.Equal(("LocalPosition.X", true, true, "presses"),
+            (a.property.propertyName, a.property.setProperty, a.property.variable.useVariable, a.property.variable.name));
+        Assert.Equal(["a", "b"], a.words);
+        Assert.Equal([(false, "x"), (true, "presses")], a.texts.Select(static t => (t.useVariable, t.useVariable ? t.name : t.value)));
+        Assert.Equal((4, true), (a.knob.turns, a.knob.pressed.value));
+        Assert.Same(original.other, a.other);
+        var wait = Assert.IsType<Wait>(copy[1]);
+        Assert.Equal((false, "Back"), (wait.enabled, wait.finishEvent));
+        Assert.True(run.actions![1] is Wait { enabled: false });
+    }
+
+    [Fact]
+    public void A_machine_given_unpacked_actions_runs_them_on_its_own_variables()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var run = fsm.machine.FindState("Run")!;
+        var data = FsmActionPacker.Pack(run.actions, fsm.machine.variables);
+        run.actions = FsmActionPacker.Unpack(data, "test");
+        fsm.machine.variables.intVariables[0].value = 5;
+        fsm.AfterLoad();
+
+        Assert.True(fsm.SendEvent("Go"));
+        Assert.Equal(6, fsm.GetInt("presses"));
+    }
+
+    [Fact]
+    public void An_action_type_that_is_gone_is_left_out_with_a_log_line_and_a_parameter_without_its_field_is_skipped()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var data = FsmActionPacker.Pack(fsm.machine.FindState("Run")!.actions, fsm.machine.variables);
+        data.actionTypeNames[1] = "NoSuchAction";
+        data.parameterNames[data.parameterNames.IndexOf("count")] = "renamedCount";
+
+        var actions = FsmActionPacker.Unpack(data, "Toy : Packed");
+
+        var a = Assert.IsType<PackedAction>(Assert.Single(actions));
+        Assert.Equal((0, 2.5f, "duck"), (a.count, a.speed, a.label));
+        Assert.Single(runner.Log.Errors, e => e.Message.Contains("Toy : Packed", StringComparison.Ordinal) && e.Message.Contains("NoSuchAction", StringComparison.Ordinal));
+    }
+}
