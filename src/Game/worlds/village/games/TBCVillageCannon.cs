@@ -72,14 +72,6 @@ public class TBCVillageCannon : TBComponent
         }
     }
 
-    private static void SetBox(TBClickableObject? point, bool enabled)
-    {
-        if (EngineObject.Exists(point) && point!.GetComponent<BoxCollider2D>() is { } box)
-        {
-            box.Enabled = enabled;
-        }
-    }
-
     // ---- aiming ----
 
     public void HandleDragPointerHold(object sender, Vector2 position)
@@ -130,9 +122,9 @@ public class TBCVillageCannon : TBComponent
                 rigidbody.AddRelativeForce(ShotImpulse, ForceMode2D.Impulse);
             }
         }
-        SetBox(clickPoint, false);
+        VillageSteps.SetBox(clickPoint, false);
         StartRoutine(ResetBall());
-        SetBox(dragPoint, false);
+        VillageSteps.SetBox(dragPoint, false);
         StartRoutine(MoveCamerToPos());
         if (EngineObject.Exists(cannonBody))
         {
@@ -150,10 +142,10 @@ public class TBCVillageCannon : TBComponent
     public void EnableDragPoint()
     {
         deltaX = AimAfterRecoil;
-        SetBox(dragPoint, true);
+        VillageSteps.SetBox(dragPoint, true);
     }
 
-    public void EnableClickPoint() => SetBox(clickPoint, true);
+    public void EnableClickPoint() => VillageSteps.SetBox(clickPoint, true);
 
     /// <summary>A ball that has not come back by 1.6 s after the shot is brought back.</summary>
     public IEnumerator ResetBall()
@@ -169,7 +161,7 @@ public class TBCVillageCannon : TBComponent
             shot.StartRoutine(shot.DestroyBallCor());
         }
         yield return new WaitForSeconds(ForcedReturnDelay);
-        SetBox(clickPoint, true);
+        VillageSteps.SetBox(clickPoint, true);
     }
 
     /// <summary>Slides the view left at up to 30 units a second until its left edge meets the room's left limit.</summary>
