@@ -38,10 +38,12 @@ public static class LionColors
         return h < 0f ? h + 1f : h;
     }
 
-    /// <summary>The relic colour of hue <paramref name="hue"/> (0..1), tested in the order blue, green, yellow, purple, red.</summary>
-    public static LionRelicColor Classify(float hue)
+    /// <summary>The relic colour of hue <paramref name="hue"/> (0..1).</summary>
+    public static LionRelicColor Classify(float hue) => ClassifyScaled(hue * 255f);
+
+    /// <summary>The relic colour of a hue on the 0..255 scale, tested in the order blue, green, yellow, purple, red.</summary>
+    public static LionRelicColor ClassifyScaled(float h)
     {
-        var h = hue * 255f;
         if (h > 150f && h < 160f)
         {
             return LionRelicColor.Blue;
