@@ -243,6 +243,35 @@ public class HatcheryTests
     }
 
     [Fact]
+    public void After_a_hatch_the_next_egg_takes_n_plus_two_strikes_the_first_showing_the_first_crack()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var scene = runner.LoadScene("Eggs", _ => { });
+        var egg = new SceneObject("egg");
+        var patch = HatcheryWorld.Patch(scene, egg, "patch", Vector2.Zero, offsetY: 0f);
+        var manager = new SceneObject("eggs").AddComponent<TBCWizardDragonEggManager>();
+        var cracks = Enumerable.Range(0, 3).Select(i => Square("crack" + i)).ToList();
+        manager.crackSprites = cracks.Cast<Sprite?>().ToList();
+        manager.crackSr = new SceneObject("overlay").AddComponent<SpriteRenderer>();
+        (manager.oldEgg, manager.crackIndex) = (egg, -1);
+        var shown = new List<Sprite?>();
+        for (var strike = 0; strike < 3; strike++)
+        {
+            manager.Crack();
+            shown.Add(manager.crackSr.Sprite);
+        }
+        Assert.Equal(cracks.Cast<Sprite?>(), shown);
+        Assert.False(patch.GetComponent<PolygonCollider2D>()!.Enabled);
+        manager.Crack();
+        Assert.Null(manager.crackSr.Sprite);
+        Assert.False(patch.patterns[0]!.SceneObject.ActiveSelf);
+        Assert.True(patch.patterns[1]!.SceneObject.ActiveSelf);
+        manager.Crack();
+        Assert.False(patch.patterns[1]!.SceneObject.ActiveSelf);
+        Assert.Equal(-1, manager.crackIndex);
+    }
+
+    [Fact]
     public void An_egg_reset_makes_the_patches_white_and_tappable_but_a_patch_five_up_keeps_its_mark()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
