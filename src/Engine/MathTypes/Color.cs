@@ -55,6 +55,37 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         }
     }
 
+    /// <summary>
+    /// The colour of hue <paramref name="h"/> (0..1, wrapped), saturation <paramref name="s"/> and value
+    /// <paramref name="v"/>, opaque. With <paramref name="hdr"/> a value above 1 is kept, so channels may pass 1;
+    /// without it the value is clamped to 0..1.
+    /// </summary>
+    public static Color HSVToRGB(float h, float s, float v, bool hdr = true)
+    {
+        s = EngineMath.Clamp01(s);
+        v = hdr ? MathF.Max(0f, v) : EngineMath.Clamp01(v);
+        h -= MathF.Floor(h);
+        if (s <= 0f)
+        {
+            return new Color(v, v, v);
+        }
+        var sector = h * 6f;
+        var i = (int)MathF.Floor(sector);
+        var f = sector - i;
+        var p = v * (1f - s);
+        var q = v * (1f - s * f);
+        var t = v * (1f - s * (1f - f));
+        return (i % 6) switch
+        {
+            0 => new Color(v, t, p),
+            1 => new Color(q, v, p),
+            2 => new Color(p, v, t),
+            3 => new Color(p, q, v),
+            4 => new Color(t, p, v),
+            _ => new Color(v, p, q),
+        };
+    }
+
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public static Color operator *(Color a, float f) => new(a.R * f, a.G * f, a.B * f, a.A * f);
