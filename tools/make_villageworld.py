@@ -10,9 +10,8 @@ doors and posts stand near both ends (local x ~2.4 and width - 2.4).
 
     room      x from-to   what it holds
     Entrance    0-24      start room, the fair's gate: the street signs to the castle (x 2.2) and home (x 3.6),
-                          the balloon's landing place
-                          `BalloonLandingPlace` (x 7.5); the fountain (x 11-15) and the fortune-teller's booth
-                          (x 16.5-20.5); the post into the rides (x 21.6)
+                          the balloon's landing place `BalloonLandingPlace` (x 7.5); the fountain (x 11-15) and
+                          the fortune-teller's booth (x 16.5-20.5); the post into the rides (x 21.6)
     Rides      40-72      the wonder wheel (x 4-15, the wheel up to y ~9.5) and the unicorn ride (x 18-27)
     Games      88-120     the jigsaw board (x 4-10), the swinging bucket (x 11-12.5), the dunk tank (x 13.5-18)
                           and the cannon (x 23-27.5, shooting left)
@@ -22,7 +21,7 @@ doors and posts stand near both ends (local x ~2.4 and width - 2.4).
                           (x 14.5-19); the way into the shop (x 21.6, the navigator `ToShop`)
     Shop      220-252     inside the village shop: the cure machine, the mystery bottle and "Cure" items, the wig
                           machine, the hat machine with spools (x 3.5-21); the ice-cream machine, tubs and spoon
-                          (x 22-29.5)
+                          (x 22-29.5); its doors stand closer to the ends (x 2.2 and 30.4)
     Parlour   268-296     the shop's counter room: the cash register, the desk with its desk door, the gift desk
                           with its gift boxes, the radio, a shelf, the clean-up area, a socket lock and a name
                           filter socket
@@ -251,7 +250,8 @@ def map_room():
     ]}
     furniture = [painted, sprite("Globe", "emoji:globe-showing-europe-africa", [20.2, 2.4, 0], 1.0, order=10)]
     navigators = [door("Door_to_Parlour", "Parlour", 2.4, "emoji:wrapped-gift", 0.875)]
-    return art, furniture, navigators, [], [], "sounds/ambience-museum"
+    objects = [{"template": "templates/toys/Teddy", "name": "MapTeddy", "position": [5.4, 1.9, 0]}]
+    return art, furniture, navigators, objects, [], "sounds/ambience-museum"
 
 
 BUILDERS = {"Entrance": entrance_room, "Rides": rides_room, "Games": games_room, "Clown": clown_room, "Well": well_room,
