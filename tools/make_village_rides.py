@@ -51,6 +51,7 @@ RADIUS = 2.25
 CABIN_W, CABIN_H = 1.7, 2.2
 # The seat, where a rider's hips go, below the cabin's hanging point; the cabin's pictures are placed from it.
 SEAT_DROP = 1.65
+# The lever's pivot, on the top of the control box that stands on the floor.
 LEVER = (14.3, 2.55)
 
 # ---- the unicorn ride's measures ----
@@ -125,11 +126,11 @@ def wonder_wheel():
                      picture("Hub", "art/village/rides-hub", [0, 0, 0], order=9)]
         + [cabin(i) for i in range(4)]}
     wheel["children"][0]["components"].insert(0, ident(IDS["lights"]))
-    stick = {"name": "Lever", "id": "rides_lever", "position": [0, 0.35, 0], "layer": "L_INTERACTIVE", "components": [
+    stick = {"name": "Lever", "id": "rides_lever", "position": [0, 0, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["lever"]), box(0.9, 1.3, 0, 0.5), group(12), {"type": "TBClickableObject", "fields": {"actAsBackground": False}}],
         "children": [picture("Stick", "art/village/rides-lever", [0, 0.45, 0], order=12)]}
     control = {"name": "Control", "position": [LEVER[0] - HUB[0], LEVER[1] - HUB[1], 0], "children": [
-        picture("Box", "art/village/rides-control", [0, -0.2, 0], order=11), stick]}
+        picture("Box", "art/village/rides-control", [0, -0.42, 0], order=11), stick]}
     return {"name": "WonderWheel", "position": [HUB[0], HUB[1], 0], "components": [
         ident(IDS["wheel"]),
         {"type": "TBCVillageWonderWheel", "fields": {
