@@ -4,9 +4,9 @@
 
 In the room (positions local to it, the floor's top at y 1.5, things standing on y 1.6):
 
-    the wonder wheel  x 4-15    a wheel of 2.25 units' radius about its hub (x 9.5, y 6.05) on an A-frame stand,
+    the wonder wheel  x 4-15    a wheel of 2 units' radius about its hub (x 9.5, y 6.15) on an A-frame stand,
                                 four cabins hanging from its rim (each takes one seated child; the bottom one
-                                reaches down to y 1.6, the wheel's top is at y 8.4, below the interface's
+                                reaches down to y 1.6, the wheel's top is at y 8.25, below the interface's
                                 buttons at the top of the view wherever the camera is), the lever on the stand's
                                 control box (x 14.3) and the lights around the rim; a seat lower than world y 2.7
                                 (the bottom cabin, while it passes the bottom) is drawn over the others
@@ -46,11 +46,11 @@ IDS = {"wheel": 95300, "wheelBody": 95301, "lever": 95302, "seats": (95303, 9530
 
 # ---- the wonder wheel's measures ----
 
-HUB = (9.5, 6.05)
-RADIUS = 2.25
-CABIN_W, CABIN_H = 1.7, 2.2
+HUB = (9.5, 6.15)
+RADIUS = 2.0
+CABIN_W, CABIN_H = 1.7, 2.55
 # The seat, where a rider's hips go, below the cabin's hanging point; the cabin's pictures are placed from it.
-SEAT_DROP = 1.65
+SEAT_DROP = 2.0
 # The lever's pivot, on the top of the control box that stands on the floor.
 LEVER = (14.3, 2.55)
 
@@ -103,12 +103,12 @@ def seat(name, ref, number, order, size, offset, children=()):
 
 def cabin(i):
     """Cabin i (0 at the top, then clockwise) hangs from its point on the rim. Its seat holds the cabin's pictures:
-    the back behind the rider and the front wall over the rider's legs, so that the whole cabin takes the seat's
-    drawing order."""
+    the back behind the rider (a seated rider is drawn at order 1 inside the seat's group) and the front wall over
+    the rider's legs, so that the whole cabin takes the seat's drawing order."""
     angle = math.radians(90 - 90 * i)
     x, y = RADIUS * math.cos(angle), RADIUS * math.sin(angle)
-    pictures = [picture("Back", "art/village/rides-cabin-back", [0, SEAT_DROP - CABIN_H / 2.0, 0], order=10),
-                picture("Front", "art/village/rides-cabin-front", [0, -0.225, 0], order=20000)]
+    pictures = [picture("Back", "art/village/rides-cabin-back", [0, SEAT_DROP - CABIN_H / 2.0, 0], order=0),
+                picture("Front", "art/village/rides-cabin-front", [0, -0.25, 0], order=99)]
     s = seat("Seat", "rides_seat%d" % i, IDS["seats"][i], 10002, (CABIN_W - 0.2, 1.6), (0, 0.45), pictures)
     s["position"] = [0, -SEAT_DROP, 0]
     return {"name": "Cabin%d" % i, "id": "rides_cabin%d" % i, "position": [round(x, 4), round(y, 4), 0],
@@ -144,14 +144,14 @@ def wonder_wheel():
 # ---- the unicorn ride ----
 
 def unicorn_ride():
-    # The carousel horses' saddles and the unicorn's are the seats; the pictures hang from them so that the hooves
-    # stand on the board's top (0.35 above the pivot).
+    # The carousel horses' saddles and the unicorn's are the seats; a horse's picture hangs from its seat, behind the
+    # rider (drawn at order 1 inside the seat's group), its pole in the board.
     left = seat("LeftSeat", "rides_left", IDS["left"], 14, (1.4, 1.6), (0, 0.5),
-                [picture("Horse", "emoji:carousel-horse", [0, -0.3, 0], 2.0, order=5)])
-    left["position"] = [-ENDS, 1.5, 0]
+                [picture("Horse", "emoji:carousel-horse", [0, -0.3, 0], 2.0, order=0)])
+    left["position"] = [-ENDS, 1.35, 0]
     right = seat("RightSeat", "rides_right", IDS["right"], 14, (1.4, 1.6), (0, 0.5),
-                 [picture("Horse", "emoji:carousel-horse", [0, -0.3, 0], 2.0, order=5, flip=True)])
-    right["position"] = [ENDS, 1.5, 0]
+                 [picture("Horse", "emoji:carousel-horse", [0, -0.3, 0], 2.0, order=0, flip=True)])
+    right["position"] = [ENDS, 1.35, 0]
     middle = seat("MiddleSeat", "rides_middle", IDS["middle"], 15, (1.3, 1.5), (0, 0.5))
     middle["position"] = [0.1, 1.68, 0]
     unicorn = {"name": "Unicorn", "id": "rides_unicorn", "position": [0, 1.52, 0], "layer": "L_INTERACTIVE", "components": [
@@ -219,10 +219,10 @@ def pictures():
         '<rect x="%d" y="0" width="10" height="34" fill="%s"/>' % (cw // 2 - 5, PURPLE_DARK)
         + '<path d="M6 54 Q%d 14 %d 54 Z" fill="%s"/>' % (cw // 2, cw - 6, GREY)
         + '<rect x="8" y="50" width="%d" height="%d" rx="14" fill="%s"/>' % (cw - 16, ch - 50, PURPLE)
-        + '<rect x="24" y="62" width="%d" height="92" rx="10" fill="#CFE9F7"/>' % (cw - 48), cw, ch)
+        + '<rect x="24" y="62" width="%d" height="133" rx="10" fill="#CFE9F7"/>' % (cw - 48), cw, ch)
     svg("art/village/rides-cabin-front.svg",
-        '<rect x="8" y="0" width="%d" height="65" rx="12" fill="%s"/><rect x="8" y="0" width="%d" height="12" rx="6" fill="%s"/>'
-        '<circle cx="%d" cy="40" r="11" fill="%s"/>' % (cw - 16, PURPLE, cw - 16, GOLD, cw // 2, GOLD), cw, 65)
+        '<rect x="8" y="0" width="%d" height="60" rx="12" fill="%s"/><rect x="8" y="0" width="%d" height="12" rx="6" fill="%s"/>'
+        '<circle cx="%d" cy="38" r="11" fill="%s"/>' % (cw - 16, PURPLE, cw - 16, GOLD, cw // 2, GOLD), cw, 60)
     # The control box on the stand's foot and the lever (a red knob on a grey stick, standing upright when off).
     svg("art/village/rides-control.svg", '<rect x="0" y="10" width="110" height="100" rx="12" fill="%s"/>'
         '<rect x="12" y="24" width="86" height="30" rx="6" fill="%s"/><circle cx="30" cy="82" r="9" fill="#6BCB77"/>'

@@ -102,7 +102,8 @@ public class VillageRidesRoomTests
                 Assert.True(bottom.Transform.Position.Y < TBCVillageWonderWheel.LowerCabinsLine + 0.3f);
             }
         }
-        Assert.True(highest > start.Y + 4f, $"the rider rose from {start.Y} to {highest} only");
+        // Over the top: the wheel's diameter (4) above where she got in.
+        Assert.True(highest > start.Y + 3.9f, $"the rider rose from {start.Y} to {highest} only");
         Assert.Equal([TBCVillageWonderWheel.UpperCabinOrder, TBCVillageWonderWheel.LowerCabinOrder], orders.Order());
         Assert.Equal(CharState.Sitting, mila.charState);
 
