@@ -268,6 +268,54 @@ public class VillageRidesRoomTests
     }
 
     [Fact]
+    public void The_unicorn_ride_keeps_its_riders_across_a_save_and_a_restart_and_moves_again_as_they_sit()
+    {
+        var runner = Start("Rides", 1f, save: true);
+        try
+        {
+            var ride = Ride();
+            var (mila, theo) = (Character("Mila"), Character("Theo"));
+            Seat(runner, mila, ride.left!);
+            Seat(runner, theo, ride.right!);
+            runner.StepSeconds(0.5f);
+            Assert.True(ride.soundIsPlaying);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner);
+            ride = Ride();
+            (mila, theo) = (Character("Mila"), Character("Theo"));
+            Assert.Equal([mila.DraggableObject!], ride.left!.DraggablesList);
+            Assert.Equal([theo.DraggableObject!], ride.right!.DraggablesList);
+            Assert.Equal((true, true, false), (ride.leftHasChild, ride.rightHasChild, ride.middleHasChild));
+            // Rocking again with its loop, from wherever the save caught it.
+            Assert.True(ride.soundIsPlaying);
+            Assert.True(ride.Controller!.IsPlaying);
+            var seen = new List<float>();
+            for (var i = 0; i < 180; i++)
+            {
+                runner.Step();
+                seen.Add(EngineMath.DeltaAngle(0f, ride.Transform.LocalEulerAngles.Z));
+            }
+            Assert.True(seen.Max() > TBCVillageUnicornRide.TiltAngle - 1f && seen.Min() < -TBCVillageUnicornRide.TiltAngle + 1f);
+
+            // A rider taken off: tilted to the one left, silent.
+            TBCameraManager.Instance!.GoToRoom("Rides", 1f);
+            runner.Step(2);
+            Unseat(runner, theo, 40f + 27.6f);
+            runner.StepSeconds(2.5f);
+            Assert.Equal(TBCVillageUnicornRide.TiltAngle, EngineMath.DeltaAngle(0f, ride.Transform.LocalEulerAngles.Z), 1);
+            Assert.False(ride.Controller.IsPlaying);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_tap_on_the_unicorns_head_neighs_once_and_a_second_tap_within_two_seconds_finds_it_deaf()
     {
         using var runner = Start("Rides", 0.5f);
