@@ -207,6 +207,54 @@ public class VillageRidesRoomTests
                 .GetComponentsInChildren<Rigidbody2D>(includeInactive: true).FirstOrDefault(b => b.SceneObject.Name == "Ribbon");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_world_saved_while_the_lever_moves_finishes_the_switch_after_a_restart_and_the_lever_answers_taps_again(bool switchingOn)
+    {
+        var runner = Start("Rides", 0f, save: true);
+        try
+        {
+            var wheel = Wheel();
+            if (!switchingOn)
+            {
+                Tap(runner, LeverPoint(wheel));
+                Assert.True(runner.StepUntil(() => wheel.wheelIsRotating, 60), "the wheel never started");
+                runner.StepSeconds(0.5f);
+            }
+            Tap(runner, LeverPoint(wheel));
+            Assert.Equal(switchingOn, wheel.isOn);
+            Assert.False(wheel.stickSwitch!.GetComponent<BoxCollider2D>()!.Enabled);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.Step();
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner, settleSeconds: 0f);
+            wheel = Wheel();
+            var lever = wheel.stickSwitch!.GetComponent<BoxCollider2D>()!;
+            Assert.True(lever.Enabled, "the lever's box stayed off");
+            Assert.Equal(switchingOn, wheel.isOn);
+            Assert.Equal(switchingOn ? TBCVillageWonderWheel.LeverOnAngle : 0f, EngineMath.DeltaAngle(0f, wheel.stickSwitch.LocalRotation), 1);
+            Assert.Equal(switchingOn, wheel.wheelIsRotating);
+            Assert.Equal(switchingOn, wheel.Controller!.IsPlaying);
+            runner.StepSeconds(TBCVillageWonderWheel.CoastingSeconds + 0.2f);
+            Assert.Equal(!switchingOn, wheel.wheelRigidbody!.FreezeRotation);
+
+            // The next tap switches it the other way, as a lever should.
+            TBCameraManager.Instance!.GoToRoom("Rides", 0f);
+            runner.Step(2);
+            Tap(runner, LeverPoint(wheel));
+            Assert.Equal(!switchingOn, wheel.isOn);
+            runner.StepSeconds(1f);
+            Assert.Equal(!switchingOn, wheel.wheelIsRotating);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
     [Fact]
     public void The_unicorn_ride_tilts_rocks_and_levels_as_the_children_take_and_leave_its_left_right_and_middle_seats()
     {
