@@ -382,4 +382,34 @@ public class VillageRidesRoomTests
         Assert.True(Playing(neigh));
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void A_world_saved_while_the_unicorn_is_deaf_after_a_neigh_hears_taps_again_after_a_restart()
+    {
+        var runner = Start("Rides", 0.5f, save: true);
+        try
+        {
+            var head = Ride().clickable!.GetComponent<BoxCollider2D>()!;
+            Tap(runner, head.Bounds.Center.XY());
+            Assert.False(head.Enabled);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.Step();
+
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner);
+            TBCameraManager.Instance!.GoToRoom("Rides", 0.5f);
+            runner.Step(2);
+            var ride = Ride();
+            head = ride.clickable!.GetComponent<BoxCollider2D>()!;
+            Assert.True(head.Enabled, "the unicorn's box stayed off");
+            Tap(runner, head.Bounds.Center.XY());
+            Assert.True(Playing(ride.horseSound!));
+            Assert.False(head.Enabled);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
