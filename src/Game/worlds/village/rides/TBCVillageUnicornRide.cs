@@ -64,6 +64,12 @@ public class TBCVillageUnicornRide : TBComponent
     {
         // A ride rebuilt by a load gets its parts after it woke: it wires itself again now (each partner once).
         Wire();
+        // A ride saved during the unicorn's cool-down comes back with its box off, and the routine that would turn it
+        // on again is not saved: a new ride has no cool-down running.
+        if (UnicornCollider is { } unicorn)
+        {
+            unicorn.Enabled = true;
+        }
         soundIsPlaying = false;
         StartRoutine(WaitTillGameStarted());
     }

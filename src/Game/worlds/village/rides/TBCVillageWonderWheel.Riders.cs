@@ -1,6 +1,7 @@
 using System.Collections;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Engine.Tweening;
 using Toybox.Extensions;
 
 namespace Toybox.Custom.Village;
@@ -116,7 +117,31 @@ public partial class TBCVillageWonderWheel
             }
             StartWheel();
         }
+        FinishCutSwitch();
         StartRoutine(DelayedAfterLoad());
+    }
+
+    /// <summary>
+    /// A save while the lever moves keeps the lever's box off and the new lever position, but not the tween whose end
+    /// would turn the box on and start or stop the wheel: left so, the lever could never be tapped again. The switch
+    /// is finished here as that end would have finished it.
+    /// </summary>
+    private void FinishCutSwitch()
+    {
+        if (isOn == wheelIsRotating || !EngineObject.Exists(stickSwitch))
+        {
+            return;
+        }
+        Tweens.Kill(stickSwitch!.SceneObject);
+        stickSwitch.LocalRotation = isOn ? LeverOnAngle : 0f;
+        if (isOn)
+        {
+            StartWheel();
+        }
+        else
+        {
+            StopWheel();
+        }
     }
 
     public IEnumerator DelayedAfterLoad()
