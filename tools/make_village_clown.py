@@ -233,25 +233,26 @@ RAIL_W = 1.5
 
 
 def jumping_rails():
-    children = [picture("Frame", A + "rails-frame", [0, 3.05, 0], order=4)]
+    # The frame stands on the floor (y 1.5) and reaches y 7.5, its pennants over the highest rail.
+    children = [picture("Frame", A + "rails-frame", [0, 4.5, 0], order=4)]
     for i, (x, y) in enumerate(RAILS):
         children.append(picture("RailBar%d" % (i + 1), A + "rail", [x - FRAME_X, y - 0.09, 0], order=5))
         children.append({"name": "Rail%d" % (i + 1), "position": [x - FRAME_X, y - 0.05, 0], "layer": "L_SHELF", "components": [
             ident(IDS["rail"][i]), renderer(A + "rail-glow", 6, enabled=False), box(RAIL_W, 0.1, trigger=False),
             {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]})
     children.append({"name": "JumpSocket", "position": [0, 4.45, 0], "layer": "L_INTERACTIVE", "components": [
-        ident(IDS["jumpSocket"]), box(7.6, 5.7), group(3),
+        ident(IDS["jumpSocket"]), box(7.6, 5.5), group(3),
         {"type": "TBSocket", "fields": {"socketTag": {"name": JUMP}, "maxAcceptedItems": 3, "GoToAnchorX": False, "GoToAnchorY": False,
                                         "CalcFromBase": True}}]})
     return {"name": "JumpingRails", "position": [FRAME_X, 0, 0], "components": [ident(IDS["frame"]), {"type": "TBCVillageJumpingGame"}],
             "children": children}
 
 
-JUMPERS = (("Frog", "emoji:frog", 18.0), ("Kangaroo", "emoji:kangaroo", 21.0), ("Rabbit", "emoji:rabbit", 24.0))
+JUMPERS = (("Frog", "emoji:frog", 18.0), ("Kangaroo", "emoji:kangaroo", 20.6), ("Rabbit", "emoji:rabbit", 24.0))
 
 
 def jumpers():
-    return [toy(name, "clown_" + name.lower(), IDS["jumper"][i], emoji, 0.8, (0.75, 0.7), -0.33, (JUMP, HAND_L, HAND_R, TOYBOX, SCALE),
+    return [toy(name, "clown_" + name.lower(), IDS["jumper"][i], emoji, 1.0 if name == "Kangaroo" else 0.8, (0.75, 0.7), -0.33, (JUMP, HAND_L, HAND_R, TOYBOX, SCALE),
                 [x, FLOOR + 0.33, 0], drop="Clothes") for i, (name, emoji, x) in enumerate(JUMPERS)]
 
 
@@ -449,8 +450,8 @@ def clown_pictures():
     svg(A + "balloon-string.svg", '<path d="M10 0 Q2 25 10 50 Q18 75 10 100" stroke="#5C5148" stroke-width="3" fill="none"/>', 20, 100)
     # The jumping frame: two striped posts with a pennant bar on top; the rails are wooden boards with a glow.
     flags = "".join('<path d="M%d 30 l40 0 l-20 40 Z" fill="%s"/>' % (x, (RED, YELLOW, BLUE, GREEN)[(x // 40) % 4]) for x in range(20, 780, 40))
-    posts = "".join('<rect x="%d" y="20" width="24" height="590" fill="%s"/>' % (x, WOOD) for x in (0, 776))
-    svg(A + "rails-frame.svg", posts + '<rect x="0" y="14" width="800" height="20" rx="8" fill="%s"/>' % WOOD_DARK + flags, 800, 610)
+    posts = "".join('<rect x="%d" y="20" width="24" height="580" fill="%s"/>' % (x, WOOD) for x in (0, 776))
+    svg(A + "rails-frame.svg", posts + '<rect x="0" y="14" width="800" height="20" rx="8" fill="%s"/>' % WOOD_DARK + flags, 800, 600)
     svg(A + "rail.svg", '<rect x="0" y="0" width="150" height="18" rx="8" fill="%s"/><rect x="0" y="12" width="150" height="6" fill="%s"/>'
         % (WOOD_LIGHT, WOOD_DARK), 150, 18)
     svg(A + "rail-glow.svg", '<rect x="0" y="0" width="160" height="30" rx="15" fill="#FFE27A" fill-opacity="0.75"/>', 160, 30)

@@ -140,7 +140,7 @@ public class VillageClownRoomTests
         var frog = In<TBDraggableObject>("Clown", "Frog");
         var rails = game.Rails();
         Assert.Equal(4, rails.Length);
-        Assert.True(rails.Zip(rails.Skip(1)).All(p => p.Second.WorldPositionY > p.First.WorldPositionY + 1f), "the rails do not climb");
+        Assert.True(rails.Zip(rails.Skip(1)).All(p => p.Second.WorldPositionY > p.First.WorldPositionY + 2 * TBCVillageJumpingGame.RailReach), "the rails do not climb");
         var rail = rails[2];
         Look(runner, "Clown", rail.WorldPositionX);
 
