@@ -9,9 +9,9 @@ top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 and the 
 doors and posts stand near both ends (local x ~2.4 and width - 2.4).
 
     room      x from-to   what it holds
-    Entrance    0-24      start room, the fair's gate: the street sign home (x 3.6), the balloon's landing place
-                          `BalloonLandingPlace` (x 7.5); the fountain (x 11-15) and the fortune-teller's booth
-                          (x 16.5-20.5); the post into the rides (x 21.6)
+    Entrance    0-24      start room, the fair's gate: the street signs to the castle (x 2.2) and home (x 3.6),
+                          the balloon's landing place `BalloonLandingPlace` (x 7.5); the fountain (x 11-15) and
+                          the fortune-teller's booth (x 16.5-20.5); the post into the rides (x 21.6)
     Rides      40-72      the wonder wheel (x 4-15, the wheel up to y ~9.5) and the unicorn ride (x 18-27)
     Games      88-120     the jigsaw board (x 4-10), the swinging bucket (x 11-12.5), the dunk tank (x 13.5-18)
                           and the cannon (x 23-27.5, shooting left)
@@ -21,7 +21,7 @@ doors and posts stand near both ends (local x ~2.4 and width - 2.4).
                           (x 14.5-19); the way into the shop (x 21.6, the navigator `ToShop`)
     Shop      220-252     inside the village shop: the cure machine, the mystery bottle and "Cure" items, the wig
                           machine, the hat machine with spools (x 3.5-21); the ice-cream machine, tubs and spoon
-                          (x 22-29.5)
+                          (x 22-29.5); its doors stand closer to the ends (x 2.2 and 30.4)
     Parlour   268-296     the shop's counter room: the cash register, the desk with its desk door, the gift desk
                           with its gift boxes, the radio, a shelf, the clean-up area, a socket lock and a name
                           filter socket
@@ -37,6 +37,9 @@ Each room has one saved child `Content` with the groups `Art`, `Furniture`, `Nav
 content scripts add their objects to these groups under names of their own (or add groups of their own under
 `Content`, or objects of their own to the scene); running this script again rewrites what it writes itself, by
 name, and keeps every object it did not write where it was.
+
+It also puts the street signs to the village into the other worlds: the home world's garden (local x 24.9, left of
+the castle's and the garden party's signs) and the castle's gate room (local x 11.4, right of the balloon).
 
 Run from the repository's root; afterwards tools/make_familymap.py and tools/make_balloon.py put the family map and
 the balloon in, then the content scripts tools/make_village_*.py fill the rooms.
@@ -121,7 +124,7 @@ DOOR = (A + "door-closed", A + "door-open")
 
 def post(name, to_room, x, sign, start, left=False):
     """The fair's way-post: a striped pole with a pennant board pointing on, lit when tapped."""
-    nav = navigator(name, to_room, [x, 3.3, 0], POST, [1.6, 3.4], sign, [0, 0.55, 0], start)
+    nav = navigator(name, to_room, [x, 3.3, 0], POST, [1.6, 3.4], sign, [0, 1.2, 0], start)
     if left:
         nav["components"][0]["fields"]["FlipX"] = True
     return nav
@@ -141,10 +144,12 @@ def entrance_room():
         # The balloon's landing place: a mown patch by the gate kept free, where the hot-air balloon comes down.
         {"name": "BalloonLandingPlace", "position": [7.5, 1.6, 0], "children": [
             sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]},
-        sprite("Tree", "emoji:deciduous-tree", [1.4, 3.5, 0], 2.6, order=2),
+        sprite("Tree", "emoji:deciduous-tree", [0.8, 3.0, 0], 1.6, order=2),
     ]
     navigators = [post("Post_to_Rides", "Rides", 21.6, "emoji:ferris-wheel", 0.125)]
-    signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Entrance", "emoji:house-with-garden")]
+    # The street signs to the family's other worlds: the castle's beside the one home.
+    signs = [street_sign("castle", [2.2, 2.9, 0], "toybox.castle", "toybox.castle.free", "Entrance", "emoji:castle"),
+             street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Entrance", "emoji:house-with-garden")]
     return art, furniture, navigators, [], signs, "sounds/ambience-garden"
 
 
@@ -245,7 +250,8 @@ def map_room():
     ]}
     furniture = [painted, sprite("Globe", "emoji:globe-showing-europe-africa", [20.2, 2.4, 0], 1.0, order=10)]
     navigators = [door("Door_to_Parlour", "Parlour", 2.4, "emoji:wrapped-gift", 0.875)]
-    return art, furniture, navigators, [], [], "sounds/ambience-museum"
+    objects = [{"template": "templates/toys/Teddy", "name": "MapTeddy", "position": [5.4, 1.9, 0]}]
+    return art, furniture, navigators, objects, [], "sounds/ambience-museum"
 
 
 BUILDERS = {"Entrance": entrance_room, "Rides": rides_room, "Games": games_room, "Clown": clown_room, "Well": well_room,
@@ -431,7 +437,34 @@ def pictures():
         '<rect x="18" y="18" width="784" height="464" rx="10" fill="#6B4A2E"/>' % dark_wood, 820, 500)
 
 
+def put_sign(scene, room_name, sign):
+    """Puts a street sign into a room of another world's scene, outside the room's saved content (as that world's
+    own signs stand), replacing the one written before."""
+    path = os.path.join(ROOT, "scenes", scene + ".scene.json")
+    with open(path, encoding="utf-8") as f:
+        data = json.load(f)
+    room = next(o for o in data["objects"] if o["name"] == "Room_" + room_name)
+    room["children"] = [c for c in room["children"] if c.get("name") != sign["name"]]
+    room["children"].append(sign)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(data, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
+def other_worlds_signs():
+    """The street signs to the village in the other worlds: in the home world's garden left of the castle's and the
+    garden party's (the garden hose's hook between them stays free), and at the castle's gate between the balloon's
+    boarding step and the flowers (its streets keep their floor free for the driving games)."""
+    home = street_sign("village", [24.9, 2.9, 0], "toybox.village", "toybox.village.free", "garden", "emoji:ferris-wheel")
+    home["name"] = "StreetSign_village"
+    put_sign("1_Home", "garden", home)
+    castle = street_sign("village", [11.4, 2.9, 0], "toybox.village", "toybox.village.free", "Gate", "emoji:ferris-wheel")
+    castle["name"] = "StreetSign_village"
+    put_sign("1_Castle", "Gate", castle)
+
+
 def main():
+    other_worlds_signs()
     pictures()
     managers()
     build_information()
