@@ -206,8 +206,9 @@ def balloon(i):
     colour = BALLOON_COLOURS[i]
     item = toy("Balloon%d" % (i + 1), "clown_balloon%d" % i, IDS["balloon"][i], A + "balloon-" + colour, 1.0, (1.0, 1.2), -0.05,
                (HAND_L, HAND_R, TOYBOX), [0, 0, 0], drop="Plastic", active=False)
-    item["components"][3] = box(1.0, 1.2, 0, 0.75)
-    item["children"][0]["position"] = [0, 0.75, 0]
+    # The picture's knot ends 0.2 above its foot: the picture stands so that the knot meets the string at the origin.
+    item["components"][3] = box(1.0, 1.2, 0, 0.55)
+    item["children"][0]["position"] = [0, 0.55, 0]
     item["children"].append({"path": "Sprites", "children": [picture("String", A + "balloon-string", [0, -0.5, 0], order=99)]})
     return item
 
@@ -305,7 +306,8 @@ def well():
 # ---- the weight scale ----
 
 SCALE_AT = (11.75, 4.8)
-PAN_TOP = 0.12
+# The pan's rim, where things stand, lies this far from the platform's origin (the picture's middle).
+PAN_TOP = -0.36
 
 
 def weight_scale():
