@@ -18,7 +18,7 @@ In "Clown" (positions local to the room, the floor's top at y 1.5, things standi
 
 In "Well":
 
-    the well            x 4-8.7  a tap on its wheel lets the bucket down or winds it up; the first raise of every
+    the well            x 4-8.8  a tap on its wheel lets the bucket down or winds it up; the first raise of every
                                  three brings up a thing from the well onto its rim (a fish, a shell, a boot, a gem)
     the weight scale    x 10-13.5 six things to weigh lie beside it; the sixth on its pan breaks it, a tap mends it
 
