@@ -36,6 +36,12 @@ public class TBCVillageWeightScale : TBComponent
     /// <summary>Set from the break until the repair; a scale without a pointer keeps its platform shut meanwhile.</summary>
     [NonSerialized] private bool _broken;
 
+    /// <summary>
+    /// What lay on the pan when the scale started (a loaded pan): the pointer's saved turn already counts it, so the
+    /// socket taking it in again at its own start turns nothing.
+    /// </summary>
+    [NonSerialized] private readonly HashSet<TBDraggableObject> _counted = new();
+
     protected override void Start()
     {
         socket = GetComponentInChildren<TBSocket>();
@@ -43,7 +49,8 @@ public class TBCVillageWeightScale : TBComponent
         _broken = EngineObject.Exists(brokenScale) && brokenScale!.ActiveSelf;
         if (EngineObject.Exists(socket))
         {
-            socket!.OnReceivedObject += HandleReceivedObject;
+            _counted.UnionWith(socket!.GetComponentsInChildren<TBDraggableObject>(true));
+            socket.OnReceivedObject += HandleReceivedObject;
             socket.OnRemovedObject += HandleOnRemovedObject;
         }
         if (EngineObject.Exists(clickable))
@@ -80,6 +87,10 @@ public class TBCVillageWeightScale : TBComponent
 
     public void HandleReceivedObject(object sender, TBDraggableObject draggable)
     {
+        if (_counted.Remove(draggable))
+        {
+            return;
+        }
         SetSocket(false);
         if (socket!.Count > MaxItems)
         {
@@ -121,6 +132,7 @@ public class TBCVillageWeightScale : TBComponent
 
     public void HandleOnRemovedObject(object sender, TBDraggableObject draggable)
     {
+        _counted.Remove(draggable);
         VillageSteps.Play(removeSound, Transform);
         SetSocket(false);
         StopTweens(scalePlatform);
