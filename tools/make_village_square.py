@@ -311,11 +311,12 @@ def pictures():
     # The peep box: its back with a starry window, the shutter, the roof it slides behind and the post.
     svg(A + "peep-back.svg", '<rect x="0" y="0" width="120" height="120" rx="10" fill="#E8463C"/><rect x="12" y="12" width="96" height="96" rx="6" fill="#2E1F4F"/>'
         '<circle cx="30" cy="26" r="3" fill="#FFFFFF"/><circle cx="88" cy="34" r="3" fill="#FFFFFF"/><circle cx="70" cy="92" r="3" fill="#FFFFFF"/>', 120, 120)
-    svg(A + "peep-shutter.svg", '<rect x="8" y="8" width="104" height="104" rx="6" fill="%s"/>'
-        '<g stroke="#8A5A3B" stroke-width="4"><line x1="8" y1="34" x2="112" y2="34"/><line x1="8" y1="60" x2="112" y2="60"/><line x1="8" y1="86" x2="112" y2="86"/></g>'
-        '<circle cx="60" cy="98" r="7" fill="%s"/>' % ("#C98B57", GOLD), 120, 120)
-    svg(A + "peep-roof.svg", '<path d="M0 100 L70 0 L140 100 Z" fill="#3C8BE8"/><rect x="6" y="92" width="128" height="14" rx="5" fill="#2E6FBF"/>'
-        '<path d="M70 26 l6 13 l14 1 l-11 9 l4 14 l-13 -8 l-13 8 l4 -14 l-11 -9 l14 -1 Z" fill="%s"/>' % GOLD, 140, 106)
+    svg(A + "peep-shutter.svg", '<rect x="0" y="0" width="104" height="104" rx="6" fill="%s"/>'
+        '<g stroke="#8A5A3B" stroke-width="4"><line x1="0" y1="26" x2="104" y2="26"/><line x1="0" y1="52" x2="104" y2="52"/><line x1="0" y1="78" x2="104" y2="78"/></g>'
+        '<circle cx="52" cy="92" r="7" fill="%s"/>' % ("#C98B57", GOLD), 104, 104)
+    svg(A + "peep-roof.svg", '<rect x="0" y="0" width="140" height="106" rx="14" fill="#3C8BE8"/>'
+        '<path d="M0 92 Q17 110 35 92 Q52 110 70 92 Q87 110 105 92 Q122 110 140 92 V80 H0 Z" fill="#2E6FBF"/>'
+        '<path d="M70 20 l7 15 l16 2 l-12 10 l4 16 l-15 -9 l-15 9 l4 -16 l-12 -10 l16 -2 Z" fill="%s"/>' % GOLD, 140, 106)
     svg(A + "peep-post.svg", '<rect x="14" y="0" width="16" height="220" fill="#A9683D"/><rect x="0" y="206" width="44" height="14" rx="5" fill="#7A4E30"/>', 44, 220)
 
 

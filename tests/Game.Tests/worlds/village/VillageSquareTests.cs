@@ -15,6 +15,8 @@ namespace Toybox.Game.Tests.Worlds.Village;
 public class VillageSquareTests
 {
     private const int Seed = 11;
+    // The balls in the booth's pool (tools/make_village_square.py).
+    private const int Balls = 6;
 
     private static TBCVillageFountain Fountain() => In<TBCVillageFountain>("Entrance", "Fountain");
 
@@ -141,6 +143,168 @@ public class VillageSquareTests
         Tap(runner, ball.WorldPosition);
         runner.StepSeconds(0.4f);
         Assert.Same(component.presentSprite, ball.Sprites.MainSprite.Sprite);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_present_and_the_balls_made_stay_across_a_save_while_the_fountain_comes_back_off_and_the_present_answers_a_tap_again()
+    {
+        var runner = Start("Entrance", 1f, save: true);
+        try
+        {
+            var w = Booth();
+            Look(runner, "Entrance", w.WorldPositionX);
+            Tap(runner, OnBooth(w));
+            runner.StepSeconds(2.2f);
+            var ball = Assert.Single(BallsOut(w));
+            Tap(runner, ball.WorldPosition);
+            runner.StepSeconds(0.5f);
+            var at = ball.WorldPosition;
+            var f = Fountain();
+            Tap(runner, OnBasin(f));
+            runner.StepSeconds(0.5f);
+            Assert.True(f.isOn);
+            Assert.Equal(Balls - 1, w.spawner!.AvailItemsCount);
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = Persistence.SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner);
+
+            w = Booth();
+            f = Fountain();
+            Assert.False(f.isOn);
+            Assert.False(f.ac!.IsPlaying);
+            Assert.All(f.GetComponentsInChildren<ParticleSystem>(), p => Assert.False(p.IsEmitting));
+            ball = Assert.Single(BallsOut(w));
+            Assert.Equal(at.X, ball.WorldPositionX, 2);
+            Assert.Equal(at.Y, ball.WorldPositionY, 2);
+            var component = ball.GetComponent<TBCVillageWizardBall>()!;
+            Assert.Same(component.presentSprite, ball.Sprites!.MainSprite!.Sprite);
+            Assert.Equal(Balls - 1, w.spawner!.AvailItemsCount);
+            // Its present state was not kept: a tap gives the sparkle once more.
+            Assert.False(component.isPresent);
+            Look(runner, "Entrance", w.WorldPositionX);
+            Tap(runner, ball.WorldPosition);
+            Assert.True(component.isPresent);
+            Assert.True(component.psPos!.ParticleSystem!.IsPlaying);
+            // The fountain starts again on a tap.
+            Tap(runner, OnBasin(f));
+            Assert.True(f.isOn && f.ac.IsPlaying);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    // ---- by the well ----
+
+    [Fact]
+    public void The_hanging_monsters_bob_to_their_tune_on_a_tap_and_the_next_tap_lets_them_down_with_the_toy_shut_until_the_first_is_down()
+    {
+        using var runner = Start("Well", 0.5f);
+        var toy = In<TBCHaningMonsters>("Well", "HangingMonsters");
+        var monsters = toy.Monsters();
+        Assert.Equal(4, monsters.Count);
+        Assert.All(monsters, m => Assert.Equal(TBCHaningMonsters.RestY, m.LocalPosition.Y, 3));
+        var at = toy.WorldPosition + new Vector2(0f, -1.6f);
+        Look(runner, "Well", at.X);
+
+        Tap(runner, at);
+        Assert.True(toy.isOn);
+        Assert.True(toy.ac!.IsPlaying && toy.ac.Loop);
+        // Out of step: after a while they are at different heights, all between rest and the top of the bob.
+        var heights = new List<float[]>();
+        for (var i = 0; i < 120; i++)
+        {
+            runner.Step();
+            heights.Add(monsters.Select(m => m.LocalPosition.Y).ToArray());
+        }
+        Assert.All(heights.SelectMany(h => h), y => Assert.InRange(y, TBCHaningMonsters.RestY - 1e-3f, TBCHaningMonsters.BobY + 1e-3f));
+        Assert.Contains(heights, h => h.Max() - h.Min() > 0.03f);
+        Assert.All(monsters, m => Assert.Contains(heights, h => h[monsters.IndexOf(m)] > TBCHaningMonsters.RestY + 0.05f));
+
+        // Let down while every monster is well up, the toy stays shut for a few frames at least.
+        Assert.True(runner.StepUntil(() => monsters.All(m => m.LocalPosition.Y > TBCHaningMonsters.RestY + 0.06f), 1200), "the monsters never were all up");
+        Tap(runner, at);
+        Assert.False(toy.isOn);
+        Assert.False(toy.ac.IsPlaying);
+        // Going down the toy takes no tap.
+        Tap(runner, at);
+        Assert.False(toy.isOn);
+        Assert.True(runner.StepUntil(() => toy.GetComponent<BoxCollider2D>()!.Enabled, 600), "the toy never opened again");
+        Assert.Contains(monsters, m => MathF.Abs(m.LocalPosition.Y - TBCHaningMonsters.RestY) < 1e-3f);
+        Tap(runner, at);
+        Assert.True(toy.isOn);
+        Assert.True(toy.ac.IsPlaying);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_peep_box_shutter_slides_up_on_a_tap_and_down_on_the_next()
+    {
+        using var runner = Start("Well", 0.5f);
+        var mover = In<TBCVillageOnClickMoveBy>("Well", "PeepBox");
+        var shutter = mover.objectToMove!.Transform;
+        Assert.NotSame(mover.SceneObject, mover.objectToMove);
+        var rest = shutter.LocalPosition;
+        Look(runner, "Well", mover.WorldPositionX);
+        Tap(runner, mover.WorldPosition);
+        runner.StepSeconds(0.8f);
+        Assert.Equal(rest.Y + mover.value.Y, shutter.LocalPosition.Y, 3);
+        Assert.Equal(rest.X, shutter.LocalPosition.X, 3);
+        // Raised, it still shows inside the box's roof: nothing floats free of the box.
+        var roof = mover.SceneObject.GetComponentsInChildren<SpriteRenderer>().Single(r => r.SceneObject.Name == "Roof").Bounds;
+        Assert.True(shutter.SceneObject.GetComponent<SpriteRenderer>()!.Bounds.Max.Y <= roof.Max.Y);
+        Tap(runner, mover.WorldPosition);
+        runner.StepSeconds(0.8f);
+        Assert.Equal(rest.Y, shutter.LocalPosition.Y, 3);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    // ---- the sky over the clown's room ----
+
+    [Fact]
+    public void A_draggable_floating_up_into_the_sky_over_the_clowns_room_goes_back_to_its_pool_while_one_falling_through_it_stays()
+    {
+        using var runner = Start("Clown", 0.5f);
+        var sky = In<TBCDestroyOnTriggerEnter>("Clown", "Sky");
+        var area = sky.GetComponent<BoxCollider2D>()!.Bounds;
+        var info = Info("Clown");
+        Assert.True(area.Min.X <= info.leftLimit && area.Max.X >= info.rightLimit, "the sky does not span the room");
+        Assert.InRange(area.Min.Y, 10f, 10.1f);
+
+        // Two balls of the fortune-teller's pool, made and settled in front of the mask, then let go in the clown's
+        // room: one floating up, one dropped from above the view.
+        var spawner = Booth().spawner!;
+        var balls = new List<TBDraggableObject>();
+        for (var i = 0; i < 2; i++)
+        {
+            Assert.True(spawner.GenerateNewItem());
+            balls.Add(spawner.SpawnedDraggable!);
+            runner.StepSeconds(0.7f);
+        }
+        var room = Room("Clown").Transform;
+        void LetGo(TBDraggableObject d, float x, float y, float gravity)
+        {
+            d.Transform.SetParent(room, true);
+            d.Transform.Position = new Vector3(info.leftLimit + x, y, 0f);
+            d.Physics!.Kinematic = false;
+            d.Physics.Rigidbody2D!.GravityScale = gravity;
+        }
+        var (rising, falling) = (balls[0], balls[1]);
+        LetGo(rising, 8f, 8.5f, -0.5f);
+        LetGo(falling, 20f, 11.6f, 1f);
+        var pool = spawner.poolTransform!;
+        var count = spawner.AvailItemsCount;
+        Assert.True(runner.StepUntil(() => falling.WorldPositionY < area.Min.Y - 0.5f, 120), "the falling ball stayed up");
+        Assert.True(falling.SceneObject.ActiveInHierarchy);
+        Assert.False(falling.Transform.IsChildOf(pool));
+        Assert.True(runner.StepUntil(() => rising.Transform.IsChildOf(pool), 600), $"the floating ball was not taken back: it is at {rising.WorldPosition}");
+        Assert.False(rising.SceneObject.ActiveSelf);
+        Assert.Equal(count + 1, spawner.AvailItemsCount);
         Assert.Empty(runner.Log.Errors);
     }
 }
