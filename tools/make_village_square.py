@@ -173,10 +173,10 @@ def ball(i):
 
 
 def fortune_teller():
-    sphere = {"name": "CrystalBall", "id": "square_crystalBall", "position": [0, 2.05, 0], "components": [ident(IDS["crystalBall"])],
-              "children": [picture("Ball", "emoji:crystal-ball", [0, 0, 0], 6, scale=0.95)]
-              + [picture("Mix%d" % k, A + "mix-%d" % k, [0, 0.1, 0], 7, active=False) for k in (1, 2, 3)]}
-    resting = picture("Resting", A + "ball-rest", [0, 2.15, 0], 7, ident="square_resting")
+    sphere = {"name": "CrystalBall", "id": "square_crystalBall", "position": [0, 2.02, 0], "components": [ident(IDS["crystalBall"])],
+              "children": [picture("Ball", "emoji:crystal-ball", [0, 0, 0], 6, scale=0.72)]
+              + [picture("Mix%d" % k, A + "mix-%d" % k, [0, 0.03, 0], 7, scale=0.6, active=False) for k in (1, 2, 3)]}
+    resting = picture("Resting", A + "ball-rest", [0, 2.05, 0], 7, scale=0.65, ident="square_resting")
     maker = {"name": "BallMaker", "position": [0, 0, 0], "components": [
         ident(IDS["ballMaker"]),
         {"type": "TBClickSpawner", "fields": {"poolTransform": {"ref": "square_ballPool"}, "spawnTarget": {"ref": "square_outlet"},
@@ -189,7 +189,7 @@ def fortune_teller():
             "states": {"ref": "square_resting"}, "targetInFrontOfMask": {"ref": "square_inFrontOfMask"}}}],
         "children": [
             picture("Booth", A + "booth", [0, 2.3, 0], 1),
-            picture("Teller", "emoji:woman-mage", [0, 2.55, 0], 2, scale=1.5),
+            picture("Teller", "emoji:woman-mage", [0, 2.65, 0], 2, scale=1.4),
             picture("Counter", A + "booth-counter", [0, 0.85, 0], 4),
             sphere, resting, maker,
             {"name": "Outlet", "id": "square_outlet", "position": [0, OUTLET_Y, 0]},
@@ -199,7 +199,7 @@ def fortune_teller():
 
 # ---- the hanging monsters and the peep box ----
 
-MONSTERS = [("ghost", -1.1), ("alien-monster", -0.35), ("bat", 0.4), ("spider", 1.1)]
+MONSTERS = [("ghost", -0.82), ("alien-monster", -0.28), ("bat", 0.28), ("spider", 0.82)]
 REST_Y = -1.043
 BEAM_Y = 6.1
 
@@ -307,7 +307,7 @@ def pictures():
     # Each monster hangs on its string: the string runs up behind the beam, whatever the bob.
     for name, _ in MONSTERS:
         svg(A + "monster-" + name + ".svg", '<line x1="35" y1="0" x2="35" y2="170" stroke="#F4F1E8" stroke-width="3"/>'
-            '<g transform="translate(5 160) scale(1.875)">%s</g>' % emoji_body(name), 70, 220)
+            '<g transform="translate(3 156) scale(2)">%s</g>' % emoji_body(name), 70, 220)
     # The peep box: its back with a starry window, the shutter, the roof it slides behind and the post.
     svg(A + "peep-back.svg", '<rect x="0" y="0" width="120" height="120" rx="10" fill="#E8463C"/><rect x="12" y="12" width="96" height="96" rx="6" fill="#2E1F4F"/>'
         '<circle cx="30" cy="26" r="3" fill="#FFFFFF"/><circle cx="88" cy="34" r="3" fill="#FFFFFF"/><circle cx="70" cy="92" r="3" fill="#FFFFFF"/>', 120, 120)

@@ -118,6 +118,9 @@ public class VillageSquareTests
         Assert.False(first.Transform.IsChildOf(w.targetInFrontOfMask!));
         Assert.True(MathF.Abs(first.WorldPositionX - second.WorldPositionX) > 1f, $"the first ball lies at {first.WorldPosition}");
         Assert.InRange(first.Physics.SupportCollider!.Bounds.Min.Y, 1.45f, 1.75f);
+        // The new ball in front of the mask takes a tap as the first did.
+        Tap(runner, second.WorldPosition);
+        Assert.True(second.GetComponent<TBCVillageWizardBall>()!.isPresent);
         Assert.Empty(runner.Log.Errors);
     }
 
@@ -277,7 +280,7 @@ public class VillageSquareTests
         Assert.InRange(area.Min.Y, 10f, 10.1f);
 
         // Two balls of the fortune-teller's pool, made and settled in front of the mask, then let go in the clown's
-        // room: one floating up, one dropped from above the view.
+        // room: one floating up as the balloon blower's balloons do, one dropped from above the view.
         var spawner = Booth().spawner!;
         var balls = new List<TBDraggableObject>();
         for (var i = 0; i < 2; i++)
@@ -295,7 +298,7 @@ public class VillageSquareTests
             d.Physics.Rigidbody2D!.GravityScale = gravity;
         }
         var (rising, falling) = (balls[0], balls[1]);
-        LetGo(rising, 8f, 8.5f, -0.5f);
+        LetGo(rising, 8f, 8.5f, TBCVillageBalloonBlower.FloatingGravity);
         LetGo(falling, 20f, 11.6f, 1f);
         var pool = spawner.poolTransform!;
         var count = spawner.AvailItemsCount;
