@@ -89,9 +89,13 @@ public class VillageSquareTests
         Tap(runner, OnBooth(w));
         Assert.True(sphere.Transform.GetChild(1).SceneObject.ActiveSelf);
         Assert.False(w.states!.ActiveSelf);
+        Assert.True(Props.SwitchWorld.Playing(w.mixSound!));
+        Assert.False(Props.SwitchWorld.Playing(w.generateSound!));
         // Taps while the ball is being made find the booth shut.
         Tap(runner, OnBooth(w));
-        runner.StepSeconds(2.2f);
+        Assert.True(runner.StepUntil(() => BallsOut(w).Count == 1, 120), "no ball came out");
+        Assert.True(Props.SwitchWorld.Playing(w.generateSound!));
+        runner.StepSeconds(0.7f);
         var first = Assert.Single(BallsOut(w));
         Assert.True(w.states.ActiveSelf);
         Assert.True(first.Transform.IsChildOf(w.targetInFrontOfMask!));
@@ -117,6 +121,7 @@ public class VillageSquareTests
         // The kicked ball flew off to the side and came down on the fair's ground, no longer in front of the mask.
         Assert.False(first.Transform.IsChildOf(w.targetInFrontOfMask!));
         Assert.True(MathF.Abs(first.WorldPositionX - second.WorldPositionX) > 1f, $"the first ball lies at {first.WorldPosition}");
+        Assert.InRange(first.WorldPositionX, Info("Entrance").leftLimit + 0.5f, Info("Entrance").rightLimit - 0.5f);
         Assert.InRange(first.Physics.SupportCollider!.Bounds.Min.Y, 1.45f, 1.75f);
         // The new ball in front of the mask takes a tap as the first did.
         Tap(runner, second.WorldPosition);
@@ -139,6 +144,7 @@ public class VillageSquareTests
         Tap(runner, ball.WorldPosition);
         Assert.True(component.isPresent);
         Assert.True(component.psPos!.ParticleSystem!.IsPlaying);
+        Assert.True(Props.SwitchWorld.Playing(component.transformSound!));
         runner.StepSeconds(0.4f);
         Assert.Same(component.presentSprite, ball.Sprites!.MainSprite!.Sprite);
         Assert.Equal(Color.White, ball.Sprites.MainSprite.Color);
@@ -218,6 +224,7 @@ public class VillageSquareTests
         Tap(runner, at);
         Assert.True(toy.isOn);
         Assert.True(toy.ac!.IsPlaying && toy.ac.Loop);
+        Assert.Same(toy.sound, toy.ac.Source!.Clip);
         // Out of step: after a while they are at different heights, all between rest and the top of the bob.
         var heights = new List<float[]>();
         for (var i = 0; i < 120; i++)
