@@ -15,8 +15,8 @@ Positions are local to the room (the floor's top at y 1.5, things stand on y 1.6
     Well      HangingMonsters x 14.5-17.4  little monsters on strings under a beam; a tap sets them bobbing to a
                                         tune, the next lets them down
               PeepBox        x 17.7-18.9  a box whose shutter slides up on a tap and down on the next
-    Clown     Sky            y 10-12    a trigger over the whole room above the view: a balloon floating up into it
-                                        (its body's gravity below 0) goes back to its pool
+    Clown     Sky            y 12.5-14.5  a trigger over the whole room above the view: a balloon floating up into it
+                                        (its body's gravity below 0) goes back to its pool once out of sight
 
 Run from the repository's root after tools/make_villageworld.py; it replaces what it wrote before and leaves
 everything else as it is.
@@ -234,9 +234,13 @@ def peep_box():
 
 # ---- the sky ----
 
+SKY_FROM = 12.5
+
+
 def sky(width):
-    """Over the whole room above the view, from y 10 to 12, on the draggables' layer."""
-    return {"name": "Sky", "position": [width / 2.0, 11.0, 0], "layer": "L_INTERACTIVE", "components": [
+    """Over the whole room high above the view (y 12.5 to 14.5, on the draggables' layer): a balloon that reaches it,
+    string and all, is already out of sight."""
+    return {"name": "Sky", "position": [width / 2.0, SKY_FROM + 1.0, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["sky"]), box(width, 2.0), {"type": "TBCDestroyOnTriggerEnter"}]}
 
 

@@ -284,7 +284,7 @@ public class VillageSquareTests
         var area = sky.GetComponent<BoxCollider2D>()!.Bounds;
         var info = Info("Clown");
         Assert.True(area.Min.X <= info.leftLimit && area.Max.X >= info.rightLimit, "the sky does not span the room");
-        Assert.InRange(area.Min.Y, 10f, 10.1f);
+        Assert.True(area.Min.Y > 10f, "the sky reaches into the view");
 
         // Two balls of the fortune-teller's pool, made and settled in front of the mask, then let go in the clown's
         // room: one floating up as the balloon blower's balloons do, one dropped from above the view.
@@ -312,7 +312,18 @@ public class VillageSquareTests
         Assert.True(runner.StepUntil(() => falling.WorldPositionY < area.Min.Y - 0.5f, 120), "the falling ball stayed up");
         Assert.True(falling.SceneObject.ActiveInHierarchy);
         Assert.False(falling.Transform.IsChildOf(pool));
-        Assert.True(runner.StepUntil(() => rising.Transform.IsChildOf(pool), 600), $"the floating ball was not taken back: it is at {rising.WorldPosition}");
+        var lowest = 0f;
+        Assert.True(runner.StepUntil(() =>
+        {
+            if (rising.Transform.IsChildOf(pool))
+            {
+                return true;
+            }
+            lowest = rising.Sprites!.MainSprite!.Bounds.Min.Y;
+            return false;
+        }, 900), $"the floating ball was not taken back: it is at {rising.WorldPosition}");
+        // It went out of the view before it was taken.
+        Assert.True(lowest > 10f, $"the ball vanished in sight, its foot at {lowest}");
         Assert.False(rising.SceneObject.ActiveSelf);
         Assert.Equal(count + 1, spawner.AvailItemsCount);
         Assert.Empty(runner.Log.Errors);
