@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the village fair, an app of the family (game "village", app identifier "toybox.village"): its scene
 (content/scenes/2_Village.scene.json), its managers (content/data/village/), its build information
-(content/RuntimeGameInformations_village.asset.json) and its own pictures (content/art/village/, the "world-" ones).
+(content/RuntimeGameInformations_village.asset.json), its own pictures (content/art/village/, the "world-" ones)
+and its rooms' background music (content/sounds/village-world-fair.wav and village-world-shop.wav).
 
 The rooms, left to right (x from-to, the room object stands at the left end; positions inside a room are local
 to it, 0 at its left end). Every floor is the castle's: the solid surface `FloorSurface` (layer "L_FLOOR") has its
