@@ -257,6 +257,8 @@ def main():
     place("GardenParty.scene.json", "lawn", 8.0, 0.0, (93200, 93201, 93202, 93203, 93204, 93205, 93206, 93207, 93208, 93209))
     # The castle world (after make_castleworld.py): on the gate room's landing place.
     place("1_Castle.scene.json", "Gate", 7.5, 0.0, tuple(range(94200, 94210)))
+    # The village fair (after make_villageworld.py): on the entrance's landing place.
+    place("2_Village.scene.json", "Entrance", 7.5, 0.0, tuple(range(95200, 95210)))
 
 
 if __name__ == "__main__":

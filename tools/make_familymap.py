@@ -215,9 +215,11 @@ def main():
     put_into("1_Home", "homeMap")
     put_into("GardenParty", "partyMap")
     put_into("1_Castle", "castleMap")
+    put_into("2_Village", "villageMap")
     promotions("RuntimeGameInformations.asset.json")
     promotions("RuntimeGameInformations_gardenparty.asset.json")
     promotions("RuntimeGameInformations_castle.asset.json")
+    promotions("RuntimeGameInformations_village.asset.json")
 
 
 if __name__ == "__main__":
