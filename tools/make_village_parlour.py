@@ -142,33 +142,46 @@ def toy(name, number, picture_path, scale, size, tags=ITEM_TAGS, pos=(0, 0, 0), 
 
 # ---- the shop's sliding door, in "Well" ----
 
-# The leaves rest at local x 0.118 and 1.45 (their centres); the doorway's middle is between them.
+# The leaves rest at local x 0.118 and 1.45 (their centres) and open to -1.08 and 2.64; the door is drawn at three
+# quarters of that width, so its doorway (2 wide) and both opened leaves fit the shop's front.
 LEAF_W, LEAF_H = 1.36, 2.7
 DOOR_MID = (0.118 + 1.45) / 2.0
+DOOR_SCALE_X = 0.75
+# The door's frame in the shop front: the navigator's own picture, 3.8 by 4.3, standing on the floor.
+FRAME_W, FRAME_H, HOLE_W, HOLE_H = 380, 430, 200, 275
 
 
 def shop_door(x):
-    """The shop front standing at the navigator's x, the door's doorway in its middle."""
-    origin = x - DOOR_MID
-    leaf_y = FLOOR + LEAF_H / 2.0
-    leaves = [{"name": side + "Leaf", "id": "parlour_" + side.lower() + "Leaf", "position": [lx, leaf_y - 1.6, 0],
+    """The glass door in the doorway of the navigator at x; it is drawn in front of the navigator's frame."""
+    origin = x - DOOR_MID * DOOR_SCALE_X
+    leaves = [{"name": side + "Leaf", "id": "parlour_" + side.lower() + "Leaf", "position": [lx, HOLE_H / 200.0, 0],
                "components": [renderer(A + "door-leaf", 3, flip=side == "Right")]}
               for side, lx in (("Left", 0.118), ("Right", 1.45))]
-    go_in = {"name": "GoIntoShop", "id": "parlour_goIntoShop", "active": False, "position": [DOOR_MID, 1.7, 0], "layer": "L_INTERACTIVE",
+    go_in = {"name": "GoIntoShop", "id": "parlour_goIntoShop", "active": False, "position": [DOOR_MID, 1.35, 0], "scale": [1 / DOOR_SCALE_X, 1],
+             "layer": "L_INTERACTIVE",
              "components": [ident(IDS["goIn"]), renderer(A + "go-in", 1), box(1.1, 1.1), group(8),
                             {"type": "TBRoomNavigator", "fields": {"arrowSprites": [A + "go-in", A + "go-in-pressed"],
                                                                    "goToRoom": {"RoomName": "Shop"}, "startLocation": 0.125,
                                                                    "pointerDownSound": "sounds/door", "pointerDownSoundvolume": 0.7}}]}
-    door = {"name": DOOR_NAME, "id": "parlour_shopDoor", "position": [origin, 1.6, 0], "layer": "L_INTERACTIVE",
-            "components": [ident(IDS["door"]), box(2.7, 2.9, DOOR_MID, LEAF_H / 2.0 - 0.05), group(4), clickable(),
+    return {"name": DOOR_NAME, "id": "parlour_shopDoor", "position": [origin, FLOOR + 0.1, 0], "scale": [DOOR_SCALE_X, 1], "layer": "L_INTERACTIVE",
+            "components": [ident(IDS["door"]), box(HOLE_W / 100.0 / DOOR_SCALE_X, HOLE_H / 100.0, DOOR_MID, HOLE_H / 200.0), group(7), clickable(),
                            # Senses whatever sits (children, toys) carried over the door; it keeps none of them.
                            socket(SIT, 0),
                            {"type": "TBCVillageSlidingDoor", "fields": {
                                "leftDoor": {"ref": "parlour_leftLeaf"}, "rightDoor": {"ref": "parlour_rightLeaf"},
                                "goToButton": {"ref": "parlour_goIntoShop"}, "sound": S + "door"}}],
-            "children": [picture("Inside", A + "door-inside", [DOOR_MID, LEAF_H / 2.0 - 0.1, 0], order=1)] + leaves + [
-                picture("Front", A + "shop-front", [DOOR_MID, 2.75, 0], order=6), go_in]}
-    return door
+            "children": [picture("Inside", A + "door-inside", [DOOR_MID, HOLE_H / 200.0, 0], order=1)] + leaves + [go_in]}
+
+
+def dress_navigator(navigator):
+    """The way into the shop gets the glass door's frame as its picture, and opens the door when tapped."""
+    for c in navigator["components"]:
+        if c.get("type") == "SpriteRenderer":
+            c["fields"]["Sprite"] = A + "door-frame"
+        elif c.get("type") == "TBRoomNavigator":
+            c["fields"]["arrowSprites"] = [A + "door-frame", A + "door-frame"]
+    navigator["components"] = [c for c in navigator["components"] if c.get("type") != "TBCVillageOnClickOpenSlideDoor"] + [
+        {"type": "TBCVillageOnClickOpenSlideDoor", "fields": {"slideDoor": {"ref": "parlour_shopDoor"}}}]
 
 
 # ---- the parlour ----
@@ -323,30 +336,29 @@ RED, YELLOW, GREY, GREY_DARK = "#E8463C", "#F7C531", "#B7C0CA", "#6E7782"
 
 
 def pictures():
-    # The shop front: a cream wall with a pink base, the striped awning over the doorway and a lollipop sign on
-    # top; the doorway (2.75 by 2.85 from the floor) is left open for the door behind it.
-    w, h = 510, 630
-    d0, d1, dtop = 255 - 138, 255 + 138, h - 285
-    wall = ('<path d="M0 90 H{w} V{h} H{d1} V{t} H{d0} V{h} H0 Z" fill="{c}"/>').format(w=w, h=h, d1=d1, t=dtop, d0=d0, c=CREAM)
-    base = ('<rect x="0" y="%d" width="%d" height="%d" fill="%s"/><rect x="%d" y="%d" width="%d" height="%d" fill="%s"/>'
-            % (h - 60, d0, 60, PINK_DARK, d1, h - 60, w - d1, 60, PINK_DARK))
-    frame = '<path d="M%d %d V%d H%d V%d" fill="none" stroke="%s" stroke-width="12"/>' % (d0 - 6, h, dtop - 6, d1 + 6, h, WOOD_DARK)
-    stripes = "".join('<path d="M%d %d h34 v52 q-17 20 -34 0 Z" fill="%s"/>' % (x, dtop - 120, RED if (x // 34) % 2 == 0 else "#FFFFFF")
-                      for x in range(40, w - 40, 34))
-    awning = '<rect x="30" y="%d" width="%d" height="14" rx="7" fill="%s"/>' % (dtop - 132, w - 60, RED) + stripes
-    sign = ('<rect x="95" y="12" width="320" height="96" rx="30" fill="%s" stroke="%s" stroke-width="8"/>'
-            '<circle cx="200" cy="60" r="30" fill="%s"/><path d="M200 30 a30 30 0 0 1 0 60 a15 15 0 0 1 0 -30 a8 8 0 0 0 0 -16" fill="%s"/>'
-            '<rect x="196" y="90" width="8" height="14" fill="#FFFFFF"/>'
-            '<path d="M270 40 h60 l-8 40 h-44 Z" fill="%s"/><path d="M282 40 q18 -22 36 0" fill="none" stroke="%s" stroke-width="6"/>'
-            % (PINK, PINK_DARK, YELLOW, RED, MINT, MINT_DARK))
-    windows = "".join('<rect x="%d" y="%d" width="70" height="70" rx="10" fill="%s" stroke="%s" stroke-width="6"/>' % (x, dtop - 30, SKY, WOOD_DARK)
-                      for x in (22, w - 92))
-    svg(A + "shop-front.svg", wall + base + windows + frame + awning + sign, w, h)
+    # The door's frame in the shop front (the navigator's picture): a wooden lintel with the shop's lollipop sign,
+    # and a fixed shop window on each side of the doorway, which is left open for the glass door in front.
+    w, h, hw, hh = FRAME_W, FRAME_H, HOLE_W, HOLE_H
+    d0, d1, dtop = (w - hw) // 2, (w + hw) // 2, h - hh
+    side = ('<rect x="{x}" y="{t}" width="{pw}" height="{ph}" fill="{wood}"/><rect x="{ix}" y="{it}" width="{iw}" height="{ih}" rx="6" fill="{sky}"/>'
+            '<rect x="{ix}" y="{shelf}" width="{iw}" height="8" fill="{wood}"/><circle cx="{cx}" cy="{c1}" r="13" fill="{pink}"/>'
+            '<rect x="{bx}" y="{c2}" width="24" height="20" rx="5" fill="{yellow}"/><path d="M{gx} {g1} l10 -14 l10 14" stroke="#FFFFFF" stroke-width="5" fill="none"/>')
+    panels = "".join(side.format(x=x0, t=dtop - 40, pw=d0, ph=hh + 40, ix=x0 + 10, it=dtop - 28, iw=d0 - 20, ih=hh - 20, sky=SKY, wood=WOOD_DARK,
+                                 shelf=dtop + 110, cx=x0 + d0 // 2, c1=dtop + 94, bx=x0 + d0 // 2 - 12, c2=dtop + 170, gx=x0 + 18, g1=dtop + 30,
+                                 pink=PINK, yellow=YELLOW)
+                     for x0 in (0, d1))
+    lintel = ('<rect x="0" y="0" width="%d" height="%d" rx="16" fill="%s"/><rect x="16" y="14" width="%d" height="%d" rx="12" fill="%s"/>'
+              '<circle cx="%d" cy="%d" r="36" fill="%s"/><path d="M%d %d a36 36 0 0 1 0 72 a18 18 0 0 1 0 -36 a9 9 0 0 0 0 -18" fill="%s"/>'
+              '<rect x="%d" y="%d" width="10" height="34" fill="#FFFFFF"/>'
+              % (w, dtop - 30, WOOD_DARK, w - 32, dtop - 58, PINK, w // 2, (dtop - 44) // 2 + 4, YELLOW, w // 2, (dtop - 44) // 2 - 32, RED,
+                 w // 2 - 5, (dtop - 44) // 2 + 38))
+    frame = '<path d="M%d %d V%d H%d V%d" fill="none" stroke="%s" stroke-width="10"/>' % (d0 + 4, h, dtop + 4, d1 - 4, h, GREY_DARK)
+    svg(A + "door-frame.svg", panels + lintel + frame, w, h)
     # What the open doorway shows: the shop's warm inside with its shelves.
-    svg(A + "door-inside.svg", '<rect width="280" height="290" fill="#7A4E5E"/><rect y="230" width="280" height="60" fill="#5E3B48"/>'
-        '<g fill="%s"><rect x="20" y="60" width="240" height="10"/><rect x="20" y="140" width="240" height="10"/></g>'
+    svg(A + "door-inside.svg", '<rect width="268" height="276" fill="#7A4E5E"/><rect y="220" width="268" height="56" fill="#5E3B48"/>'
+        '<g fill="%s"><rect x="20" y="60" width="228" height="10"/><rect x="20" y="140" width="228" height="10"/></g>'
         '<g fill="%s"><circle cx="60" cy="45" r="14"/><circle cx="150" cy="125" r="14"/></g><g fill="%s"><rect x="100" y="32" width="26" height="28" rx="6"/>'
-        '<rect x="200" y="112" width="26" height="28" rx="6"/></g>' % (WOOD, PINK, YELLOW), 280, 290)
+        '<rect x="200" y="112" width="26" height="28" rx="6"/></g>' % (WOOD, PINK, YELLOW), 268, 276)
     # A glass leaf of the door: a light frame round pale blue glass with a shine, and its handle bar by the middle.
     svg(A + "door-leaf.svg", '<rect x="3" y="3" width="130" height="264" rx="10" fill="%s" fill-opacity="0.55" stroke="%s" stroke-width="6"/>'
         '<path d="M24 30 L60 30 L24 110 Z" fill="#FFFFFF" fill-opacity="0.6"/><path d="M30 150 L44 150 L30 182 Z" fill="#FFFFFF" fill-opacity="0.5"/>'
@@ -572,8 +584,7 @@ def write_scene():
     navigator = find(well, "ToShop")
     if navigator is None:
         sys.exit("the room Well has no navigator ToShop")
-    navigator["components"] = [c for c in navigator["components"] if c.get("type") != "TBCVillageOnClickOpenSlideDoor"] + [
-        {"type": "TBCVillageOnClickOpenSlideDoor", "fields": {"slideDoor": {"ref": "parlour_shopDoor"}}}]
+    dress_navigator(navigator)
     put_group(well, DOOR_NAME + "Front", [shop_door(navigator["position"][0])])
     put_group(content_of(objects, "Parlour"), GROUP, parlour_props())
     with open(SCENE, "w", encoding="utf-8") as f:
