@@ -210,7 +210,8 @@ def desk():
     hatch = {"name": "DeskDoor", "id": "parlour_deskDoor", "position": [0, 1.253, 0], "layer": "L_INTERACTIVE",
              "components": [ident(IDS["deskDoor"]), renderer(A + "desk-hatch", 3), box(1.5, 0.4), group(12), clickable(),
                             {"type": "TBCVillageDeskDoor", "fields": {"sound": S + "desk-door"}}]}
-    frames = [{"name": "Frame%d" % i, "id": "parlour_musicFrame%d" % i, "active": i == 0,
+    # The frames' pictures stand on the desk top: the box's foot at the music box's origin.
+    frames = [{"name": "Frame%d" % i, "id": "parlour_musicFrame%d" % i, "active": i == 0, "position": [0, 0.45, 0],
                "components": [renderer(A + "musicbox-%d" % i, 1)]} for i in range(3)]
     spot = {"name": "HorseSpot", "id": "parlour_horseSpot", "position": [-0.22, 0.52, 0], "layer": "L_INTERACTIVE",
             "components": [ident(IDS["figureSpot"]), box(0.6, 0.8, 0, 0.35), group(15),
@@ -302,7 +303,7 @@ def basket():
 
 def parlour_props():
     return [counter(), desk(), gift_desk(), radio(), shelf(), basket(),
-            toy("ParlourTeddy", IDS["teddy"], "emoji:teddy-bear", 0.75, (0.7, 0.75), pos=(12.3, 3.05, 0))]
+            toy("ParlourTeddy", IDS["teddy"], "emoji:teddy-bear", 0.75, (0.7, 0.75), pos=(11.3, 1.6, 0))]
 
 
 # ---- particle templates ----
