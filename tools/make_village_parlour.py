@@ -152,7 +152,9 @@ FRAME_W, FRAME_H, HOLE_W, HOLE_H = 380, 430, 200, 275
 
 
 def shop_door(x):
-    """The glass door in the doorway of the navigator at x; it is drawn in front of the navigator's frame."""
+    """The glass door in the doorway of the navigator at x: its leaves (drawn over the navigator's frame) and the
+    door itself, an unseen touch area over the whole glass front behind the navigator. A tap on the doorway is the
+    navigator's (it opens the door and leads in), a tap on the fixed panes beside it only opens the door."""
     origin = x - DOOR_MID * DOOR_SCALE_X
     leaves = [{"name": side + "Leaf", "id": "parlour_" + side.lower() + "Leaf", "position": [lx, HOLE_H / 200.0, 0],
                "components": [renderer(A + "door-leaf", 3, flip=side == "Right")]}
@@ -163,14 +165,16 @@ def shop_door(x):
                             {"type": "TBRoomNavigator", "fields": {"arrowSprites": [A + "go-in", A + "go-in-pressed"],
                                                                    "goToRoom": {"RoomName": "Shop"}, "startLocation": 0.125,
                                                                    "pointerDownSound": "sounds/door", "pointerDownSoundvolume": 0.7}}]}
-    return {"name": DOOR_NAME, "id": "parlour_shopDoor", "position": [origin, FLOOR + 0.1, 0], "scale": [DOOR_SCALE_X, 1], "layer": "L_INTERACTIVE",
-            "components": [ident(IDS["door"]), box(HOLE_W / 100.0 / DOOR_SCALE_X, HOLE_H / 100.0, DOOR_MID, HOLE_H / 200.0), group(7), clickable(),
+    glass = {"name": DOOR_NAME + "Leaves", "position": [origin, FLOOR + 0.1, 0], "scale": [DOOR_SCALE_X, 1],
+             "components": [group(7)], "children": leaves + [go_in]}
+    door = {"name": DOOR_NAME, "id": "parlour_shopDoor", "position": [origin, FLOOR + 0.1, 0], "scale": [DOOR_SCALE_X, 1], "layer": "L_INTERACTIVE",
+            "components": [ident(IDS["door"]), box(FRAME_W / 100.0 / DOOR_SCALE_X, HOLE_H / 100.0, DOOR_MID, HOLE_H / 200.0), group(4), clickable(),
                            # Senses whatever sits (children, toys) carried over the door; it keeps none of them.
                            socket(SIT, 0),
                            {"type": "TBCVillageSlidingDoor", "fields": {
                                "leftDoor": {"ref": "parlour_leftLeaf"}, "rightDoor": {"ref": "parlour_rightLeaf"},
-                               "goToButton": {"ref": "parlour_goIntoShop"}, "sound": S + "door"}}],
-            "children": [picture("Inside", A + "door-inside", [DOOR_MID, HOLE_H / 200.0, 0], order=1)] + leaves + [go_in]}
+                               "goToButton": {"ref": "parlour_goIntoShop"}, "sound": S + "door"}}]}
+    return [door, glass]
 
 
 def dress_navigator(navigator):
@@ -354,12 +358,13 @@ def pictures():
               % (w, dtop - 30, WOOD_DARK, w - 32, dtop - 58, PINK, w // 2, (dtop - 44) // 2 + 4, YELLOW, w // 2, (dtop - 44) // 2 - 32, RED,
                  w // 2 - 5, (dtop - 44) // 2 + 38))
     frame = '<path d="M%d %d V%d H%d V%d" fill="none" stroke="%s" stroke-width="10"/>' % (d0 + 4, h, dtop + 4, d1 - 4, h, GREY_DARK)
-    svg(A + "door-frame.svg", panels + lintel + frame, w, h)
-    # What the open doorway shows: the shop's warm inside with its shelves.
-    svg(A + "door-inside.svg", '<rect width="268" height="276" fill="#7A4E5E"/><rect y="220" width="268" height="56" fill="#5E3B48"/>'
-        '<g fill="%s"><rect x="20" y="60" width="228" height="10"/><rect x="20" y="140" width="228" height="10"/></g>'
-        '<g fill="%s"><circle cx="60" cy="45" r="14"/><circle cx="150" cy="125" r="14"/></g><g fill="%s"><rect x="100" y="32" width="26" height="28" rx="6"/>'
-        '<rect x="200" y="112" width="26" height="28" rx="6"/></g>' % (WOOD, PINK, YELLOW), 268, 276)
+    # The doorway shows the shop's warm inside with its shelves.
+    inside = ('<g transform="translate(%d %d)"><rect width="%d" height="%d" fill="#7A4E5E"/><rect y="%d" width="%d" height="45" fill="#5E3B48"/>'
+              '<g fill="%s"><rect x="14" y="50" width="%d" height="8"/><rect x="14" y="115" width="%d" height="8"/></g>'
+              '<g fill="%s"><circle cx="44" cy="37" r="11"/><circle cx="112" cy="102" r="11"/></g>'
+              '<g fill="%s"><rect x="75" y="26" width="20" height="22" rx="5"/><rect x="150" y="92" width="20" height="22" rx="5"/></g></g>'
+              % (d0, dtop, hw, hh, hh - 45, hw, WOOD, hw - 28, hw - 28, PINK, YELLOW))
+    svg(A + "door-frame.svg", inside + panels + lintel + frame, w, h)
     # A glass leaf of the door: a light frame round pale blue glass with a shine, and its handle bar by the middle.
     svg(A + "door-leaf.svg", '<rect x="3" y="3" width="130" height="264" rx="10" fill="%s" fill-opacity="0.55" stroke="%s" stroke-width="6"/>'
         '<path d="M24 30 L60 30 L24 110 Z" fill="#FFFFFF" fill-opacity="0.6"/><path d="M30 150 L44 150 L30 182 Z" fill="#FFFFFF" fill-opacity="0.5"/>'
@@ -586,7 +591,7 @@ def write_scene():
     if navigator is None:
         sys.exit("the room Well has no navigator ToShop")
     dress_navigator(navigator)
-    put_group(well, DOOR_NAME + "Front", [shop_door(navigator["position"][0])])
+    put_group(well, DOOR_NAME + "Front", shop_door(navigator["position"][0]))
     put_group(content_of(objects, "Parlour"), GROUP, parlour_props())
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(scene, f, indent=2, ensure_ascii=False)

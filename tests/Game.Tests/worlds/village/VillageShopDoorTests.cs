@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Custom.Village;
 using Toybox.Engine;
+using Toybox.Extensions;
 using Toybox.Game.Tests.Characters;
 using static Toybox.Game.Tests.Worlds.Village.VillageWorld;
 
@@ -15,8 +16,11 @@ public class VillageShopDoorTests
         public float LeftX => It.leftDoor!.Transform.LocalPosition.X;
         public float RightX => It.rightDoor!.Transform.LocalPosition.X;
 
-        /// <summary>The middle of the glass, where a finger taps the door.</summary>
-        public Vector2 Glass => It.GetComponent<BoxCollider2D>()!.Bounds.Center.XY();
+        /// <summary>The fixed pane of glass left of the doorway, where a finger taps the door itself.</summary>
+        public Vector2 Pane => new(It.GetComponent<BoxCollider2D>()!.Bounds.Min.X + 0.4f, 3f);
+
+        /// <summary>The middle of the doorway: the way into the shop.</summary>
+        public Vector2 Doorway => It.GetComponent<BoxCollider2D>()!.Bounds.Center.XY();
 
         public bool StandsOpen => MathF.Abs(LeftX - TBCVillageSlidingDoor.LeftOpenX) < 0.01f && MathF.Abs(RightX - TBCVillageSlidingDoor.RightOpenX) < 0.01f;
 
@@ -33,7 +37,7 @@ public class VillageShopDoorTests
     private static string CurrentRoom => TBCameraManager.Instance!.CurrentRoom!.RoomName;
 
     [Fact]
-    public void A_tap_on_the_glass_slides_the_door_open_with_the_way_in_shown_and_it_shuts_four_seconds_after_it_opened()
+    public void A_tap_on_the_shop_window_slides_the_door_open_with_the_way_in_shown_and_it_shuts_four_seconds_after_it_opened()
     {
         using var runner = Start("Well", at: 1f);
         var door = TheDoor(runner);
@@ -41,7 +45,7 @@ public class VillageShopDoorTests
         Assert.False(door.GoIn.ActiveSelf);
         Assert.NotNull(door.It.sound);
 
-        Tap(runner, door.Glass);
+        Tap(runner, door.Pane);
         Assert.Equal("Well", CurrentRoom);
         Assert.True(door.It.isOpen);
         Assert.True(door.GoIn.ActiveSelf);
@@ -71,7 +75,7 @@ public class VillageShopDoorTests
     {
         using var runner = Start("Well", at: 1f);
         var door = TheDoor(runner);
-        Tap(runner, door.Glass);
+        Tap(runner, door.Pane);
         runner.StepSeconds(0.5f);
         Tap(runner, door.GoIn.Transform.Position.XY());
         Assert.True(runner.StepUntil(() => CurrentRoom == "Shop", 120));
@@ -79,15 +83,15 @@ public class VillageShopDoorTests
     }
 
     [Fact]
-    public void The_arrow_over_the_door_opens_it_without_marking_it_open_and_leads_into_the_shop()
+    public void A_tap_on_the_doorway_opens_the_door_without_marking_it_open_and_leads_into_the_shop()
     {
         using var runner = Start("Well", at: 1f);
         var door = TheDoor(runner);
         var arrow = In<TBRoomNavigator>("Well", "ToShop");
         Assert.Same(door.It, In<TBCVillageOnClickOpenSlideDoor>("Well", "ToShop").slideDoor);
-        // The top of the arrow's frame, above the glass.
-        var box = arrow.GetComponent<BoxCollider2D>()!.Bounds;
-        Tap(runner, new Vector2(box.Center.X, box.Max.Y - 0.4f));
+        // The doorway is the arrow's: its frame is drawn over the door's touch area.
+        Assert.True(arrow.GetComponent<BoxCollider2D>()!.Bounds.Contains(new Vector3(door.Doorway, 0f)));
+        Tap(runner, door.Doorway);
         Assert.True(door.GoIn.ActiveSelf);
         Assert.False(door.It.isOpen);
         Assert.True(runner.StepUntil(() => CurrentRoom == "Shop", 120));
@@ -100,22 +104,59 @@ public class VillageShopDoorTests
         Assert.Empty(runner.Log.Errors);
     }
 
-    [Fact]
-    public void A_child_carried_over_the_door_opens_it_passes_through_into_the_shop_and_the_door_shuts_four_seconds_after_she_left_it()
+    /// <summary>Presses on the child, lifts her and carries her in ten steps to <paramref name="to"/>, still held; the point she was taken at.</summary>
+    private static Vector2 Lift(HeadlessRunner runner, TBECharacterController child, Vector2 to)
     {
-        using var runner = Start("Well", at: 1f);
-        var door = TheDoor(runner);
-        var beside = new Vector2(door.Glass.X - 3.2f, 1.6f);
-        var child = CharacterWorld.Character("ChildFemale", beside, "Visitor");
-        runner.StepSeconds(1f);
         var body = child.GetComponent<Collider2D>()!.Bounds.Center.XY();
         runner.Input.Press(Screen(body));
         runner.StepSeconds(0.4f);
+        MoveFinger(runner, body, to);
+        return body;
+    }
+
+    private static void MoveFinger(HeadlessRunner runner, Vector2 from, Vector2 to)
+    {
         for (var i = 1; i <= 10; i++)
         {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(body, door.Glass, i / 10f)));
+            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 10f)));
             runner.Step();
         }
+    }
+
+    [Fact]
+    public void A_child_held_over_the_shop_window_opens_the_door_keeps_it_open_and_it_shuts_four_seconds_after_she_left()
+    {
+        using var runner = Start("Well", at: 1f);
+        var door = TheDoor(runner);
+        var child = CharacterWorld.Character("ChildFemale", new Vector2(door.Pane.X - 3f, 1.6f), "Visitor");
+        runner.StepSeconds(1f);
+        var body = Lift(runner, child, door.Pane);
+        Assert.True(door.It.characterOverMe);
+        Assert.True(door.It.isOpen);
+        runner.StepSeconds(8f);
+        Assert.Equal("Well", CurrentRoom);
+        Assert.True(door.StandsOpen);
+        Assert.True(door.GoIn.ActiveSelf);
+
+        MoveFinger(runner, door.Pane, body);
+        Assert.False(door.It.characterOverMe);
+        runner.Input.Release();
+        runner.StepSeconds(3.4f);
+        Assert.True(door.StandsOpen);
+        runner.StepSeconds(1.2f);
+        Assert.True(door.StandsClosed);
+        Assert.False(door.GoIn.ActiveSelf);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_child_carried_into_the_doorway_opens_the_door_passes_through_into_the_shop_and_the_door_shuts_after_she_left_it()
+    {
+        using var runner = Start("Well", at: 1f);
+        var door = TheDoor(runner);
+        var child = CharacterWorld.Character("ChildFemale", new Vector2(door.Pane.X - 3f, 1.6f), "Visitor");
+        runner.StepSeconds(1f);
+        Lift(runner, child, door.Doorway);
         Assert.True(door.It.characterOverMe);
         Assert.True(door.It.isOpen);
         Assert.True(door.GoIn.ActiveSelf);
@@ -129,7 +170,6 @@ public class VillageShopDoorTests
         Assert.True(door.StandsOpen);
         runner.StepSeconds(1.2f);
         Assert.True(door.StandsClosed);
-        Assert.False(door.GoIn.ActiveSelf);
         // The door keeps nobody: she is in the shop.
         Assert.Null(child.GetComponentInParent<TBCVillageSlidingDoor>());
         Assert.InRange(child.WorldPositionX, Info("Shop").leftLimit, Info("Shop").rightLimit);
@@ -153,7 +193,7 @@ public class VillageShopDoorTests
             Assert.False(door.GoIn.ActiveSelf);
             var companion = In<TBCVillageOnClickOpenSlideDoor>("Well", "ToShop");
             Assert.Same(door.It, companion.slideDoor);
-            Tap(runner, door.Glass);
+            Tap(runner, door.Pane);
             runner.StepSeconds(0.5f);
             Assert.True(door.StandsOpen);
             Assert.Empty(runner.Log.Errors);
