@@ -203,4 +203,30 @@ public class VillageShopDoorTests
             runner.Dispose();
         }
     }
+
+    [Fact]
+    public void A_village_saved_with_the_door_open_starts_again_with_it_shut_and_its_way_in_hidden()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            Load(runner, settleSeconds: 1f);
+            var door = TheDoor(runner);
+            Tap(runner, door.Pane);
+            runner.StepSeconds(0.5f);
+            Assert.True(door.GoIn.ActiveSelf);
+            TBSharing.Instance.Save(this);
+            runner = Toybox.Game.Tests.Persistence.SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner, settleSeconds: 1f);
+            door = TheDoor(runner);
+            Assert.True(door.StandsClosed);
+            Assert.False(door.It.isOpen);
+            Assert.False(door.GoIn.ActiveSelf);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
