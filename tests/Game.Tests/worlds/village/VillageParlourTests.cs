@@ -273,7 +273,7 @@ public class VillageParlourTests
     }
 
     [Fact]
-    public void A_parlour_saved_with_a_wrapped_teddy_a_sweet_in_the_jar_and_the_radio_on_comes_back_wrapped_filled_and_quiet()
+    public void A_parlour_saved_with_a_wrapped_teddy_the_radio_on_and_the_hatch_open_comes_back_wrapped_and_quiet()
     {
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
@@ -289,6 +289,9 @@ public class VillageParlourTests
             var radio = In<TBCVillageRadio>(Room, "Radio");
             Look(runner, Room, radio.WorldPositionX);
             Tap(runner, radio.WorldPosition);
+            // Saved with the display on and the speakers part way through a pulse.
+            runner.StepSeconds(0.25f);
+            Assert.NotEqual(Vector3.One, radio.speakers!.GetChild(0).LocalScale);
             var hatch = In<TBCVillageDeskDoor>(Room, "DeskDoor");
             Look(runner, Room, hatch.WorldPositionX);
             Tap(runner, hatch.WorldPosition);
@@ -305,6 +308,8 @@ public class VillageParlourTests
             radio = In<TBCVillageRadio>(Room, "Radio");
             Assert.False(radio.isOn);
             Assert.False(radio.ac is { IsPlaying: true });
+            Assert.False(radio.sr!.Enabled);
+            Assert.All(radio.speakers!.Children, c => Assert.Equal(Vector3.One, c.LocalScale));
             desk = In<TBCVillageDeskGift>(Room, "GiftDesk");
             Assert.Equal(2, desk.spawner!.AvailItemsCount);
             // The hatch was saved open; the next tap treats it as shut and slides it open.
