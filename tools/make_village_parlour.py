@@ -4,11 +4,14 @@ village world's scene (content/scenes/2_Village.scene.json), their pictures (con
 two particle templates (content/templates/village/Parlour*.template.json) and their sounds
 (content/sounds/village-parlour-*.wav).
 
-In "Well", at the navigator `ToShop` (the way into the shop, at the room's right end): the shop front with its
-glass double door `ShopDoor`. A tap on the door, or a character (anything that sits) carried over it, slides the
-two glass leaves apart and shows the go-in button `GoIntoShop` in the doorway; the door closes by itself four
-seconds after it has opened, unless something is still held over it. A tap on `ToShop` opens the door too, while
-the arrow takes the child into the shop.
+In "Well", at the navigator `ToShop` (the way into the shop, at the room's right end): the glass double door
+`ShopDoor`. The navigator's picture becomes the door's frame in the shop front (the doorway between two fixed shop
+windows), its two glass leaves `ShopDoorLeaves` are drawn over it and the door's own touch area spans the whole glass
+front behind the navigator. A tap on a shop window, or a character (anything that sits) carried over the glass,
+slides the leaves apart over the windows and shows the go-in button `GoIntoShop` in the doorway; the door closes by
+itself four seconds after it has opened, unless something is still held over it. A tap on the doorway is the
+navigator's: it opens the door too and takes the child into the shop, and a character held in the doorway is
+carried through.
 
 In "Parlour" (positions local to the room, the floor's top at y 1.5), the group `ParlourProps` under `Content`:
 
@@ -33,7 +36,6 @@ it again replaces what it wrote before and leaves everything else as it is.
 import json
 import math
 import os
-import random
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
@@ -144,7 +146,6 @@ def toy(name, number, picture_path, scale, size, tags=ITEM_TAGS, pos=(0, 0, 0), 
 
 # The leaves rest at local x 0.118 and 1.45 (their centres) and open to -1.08 and 2.64; the door is drawn at three
 # quarters of that width, so its doorway (2 wide) and both opened leaves fit the shop's front.
-LEAF_W, LEAF_H = 1.36, 2.7
 DOOR_MID = (0.118 + 1.45) / 2.0
 DOOR_SCALE_X = 0.75
 # The door's frame in the shop front: the navigator's own picture, 3.8 by 4.3, standing on the floor.
