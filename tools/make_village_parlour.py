@@ -19,7 +19,7 @@ In "Parlour" (positions local to the room, the floor's top at y 1.5), the group 
                             rings it open and shows its drawer) and the sweets jar `CandyJar`, which takes only
                             things whose name holds "Candy"
     Desk         x 8.6-10.8 a small desk whose hatch slides down open and up shut at a tap; on it the music box
-                            with its carousel horse: it plays (its lid opens, its tune sounds) only with the horse
+                            with its carousel horse: it plays (its lid opens and its tune sounds) only with the horse
                             on it, and closes again at a tap whatever it holds
     GiftDesk     x 11.8-15.2 the gift desk: lay a toy on its top and tap the desk; the toy goes into a gift box
                             from the desk's stock of three, which sparkles where the toy lay
@@ -225,7 +225,7 @@ def desk():
     music_box = {"name": "MusicBox", "id": "parlour_musicBox", "position": [0.1, 1.62, 0], "layer": "L_INTERACTIVE",
                  "components": [ident(IDS["musicBox"]), box(1.1, 0.5, 0, 0.25), group(14), clickable(),
                                 {"type": "TBEObjectAnimation", "fields": {"objects": [{"ref": "parlour_musicFrame%d" % i} for i in range(3)],
-                                                                          "frameSpeed": 0.15, "clickSound": S + "musicbox"}},
+                                                                          "frameSpeed": 0.15, "endSound": S + "musicbox"}},
                                 {"type": "TBCVillagePlayIfInSocket", "fields": {"sockets": [{"ref": "parlour_horseSpot"}]}}],
                  "children": frames + [spot]}
     return {"name": "Desk", "id": "parlour_desk", "position": [9.7, FLOOR, 0], "components": [ident(IDS["desk"])], "children": [

@@ -96,6 +96,7 @@ public class VillageParlourTests
         runner.StepSeconds(1f);
         Assert.Equal(0, anim.index);
         Assert.False(anim.isPlaying);
+        Assert.False(anim.EndSoundController!.IsPlaying);
 
         // With it the lid opens to its last frame.
         Carry(runner, horse, spot.WorldPosition + new Vector2(0f, 0.3f));
@@ -104,6 +105,9 @@ public class VillageParlourTests
         runner.StepSeconds(1f);
         Assert.True(anim.objects[^1]!.ActiveSelf);
         Assert.False(anim.objects[0]!.ActiveSelf);
+        // Its tune plays once the lid is open.
+        Assert.True(anim.EndSoundController!.IsPlaying);
+        runner.StepSeconds(4f);
 
         // From the last frame it plays on (closing) even with the horse taken off.
         Carry(runner, horse, new Vector2(prop.Position.X + 1.6f, 2.2f));
@@ -111,6 +115,7 @@ public class VillageParlourTests
         runner.StepSeconds(1f);
         Assert.True(anim.objects[0]!.ActiveSelf);
         Assert.False(anim.objects[^1]!.ActiveSelf);
+        Assert.False(anim.EndSoundController.IsPlaying);
         Assert.Empty(runner.Log.Errors);
     }
 
