@@ -105,7 +105,7 @@ public class VillageShopDoorTests
     }
 
     /// <summary>Presses on the child, lifts her and carries her in ten steps to <paramref name="to"/>, still held; the point she was taken at.</summary>
-    private static Vector2 Lift(HeadlessRunner runner, TBECharacterController child, Vector2 to)
+    private static Vector2 Lift(HeadlessRunner runner, Component child, Vector2 to)
     {
         var body = child.GetComponent<Collider2D>()!.Bounds.Center.XY();
         runner.Input.Press(Screen(body));
@@ -173,6 +173,26 @@ public class VillageShopDoorTests
         // The door keeps nobody: she is in the shop.
         Assert.Null(child.GetComponentInParent<TBCVillageSlidingDoor>());
         Assert.InRange(child.WorldPositionX, Info("Shop").leftLimit, Info("Shop").rightLimit);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_teddy_let_go_over_the_glass_is_not_kept_by_the_door_and_lands_on_the_ground_before_it()
+    {
+        using var runner = Start("Well", at: 1f);
+        var door = TheDoor(runner);
+        var teddy = CharacterWorld.Place("templates/toys/Teddy", new Vector2(door.Pane.X - 3f, 1.9f), "WindowTeddy").GetComponent<TBDraggableObject>()!;
+        runner.StepSeconds(1f);
+        Lift(runner, teddy, door.Pane);
+        Assert.True(door.It.characterOverMe);
+        runner.Input.Release();
+        runner.StepSeconds(1.5f);
+        Assert.False(door.It.characterOverMe);
+        Assert.Empty(door.It.GetComponent<TBSocket>()!.DraggablesList);
+        Assert.NotSame(door.It.Transform, teddy.Transform.Parent);
+        Assert.InRange(teddy.WorldPositionY, 1.4f, 2.2f);
+        runner.StepSeconds(4f);
+        Assert.True(door.StandsClosed);
         Assert.Empty(runner.Log.Errors);
     }
 
