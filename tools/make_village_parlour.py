@@ -274,7 +274,7 @@ def radio():
                                "sounds": [S + "song%d" % (i + 1) for i in range(3)],
                                "speakers": {"ref": "parlour_speakers"}, "middleTransform": {"ref": "parlour_radioMiddle"}}}],
             # The display comes first: the radio shows its pictures on the first picture below it.
-            "children": [picture("Display", A + "display-0", [0, 0.22, 0], order=5, enabled=False),
+            "children": [picture("Display", A + "display-0", [0, 0.1, 0], order=5, enabled=False),
                          picture("Cabinet", A + "radio", [0, 0, 0], order=2), speakers,
                          {"name": "Middle", "id": "parlour_radioMiddle", "position": [0, 0, 0]}, notes]}
     return {"name": "RadioStand", "position": [17.3, FLOOR, 0], "children": [picture("Stand", A + "radio-stand", [0, 0.82, 0], order=9), body]}
