@@ -67,6 +67,25 @@ public class VillageDoorsTests
     }
 
     [Fact]
+    public void A_door_rebuilt_with_its_leaves_out_and_its_button_shown_starts_shut_and_opens_again_at_a_tap()
+    {
+        Door d = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            d = BuildDoor(scene);
+            // As a save taken while it stood open brings it back.
+            d.Left.Transform.LocalPosition = d.Left.Transform.LocalPosition with { X = TBCVillageSlidingDoor.LeftOpenX };
+            d.Right.Transform.LocalPosition = d.Right.Transform.LocalPosition with { X = TBCVillageSlidingDoor.RightOpenX };
+            d.Button.SetActive(true);
+        });
+        using var _ = runner;
+        AssertClosed(d);
+        Tap(runner, world, DoorAt);
+        runner.StepSeconds(0.3f);
+        AssertOpen(d);
+    }
+
+    [Fact]
     public void A_tap_slides_the_leaves_open_in_a_quarter_second_and_the_door_closes_four_seconds_after_the_left_leaf_arrived()
     {
         Door d = null!;

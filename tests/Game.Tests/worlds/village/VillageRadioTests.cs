@@ -101,6 +101,27 @@ public class VillageRadioTests
     }
 
     [Fact]
+    public void A_radio_rebuilt_with_its_display_shown_and_its_speakers_mid_pulse_starts_off_with_the_off_look()
+    {
+        Radio r = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            r = BuildRadio(scene, 3, 3);
+            // As a save taken while it played brings it back.
+            r.Display.Enabled = true;
+            r.Parts.ForEach(p => p.Transform.LocalScale = new Vector3(1.13f, 1.13f, 1f));
+        });
+        using var _ = runner;
+        Assert.False(r.Component.isOn);
+        Assert.False(r.Display.Enabled);
+        Assert.All(r.Parts, p => Assert.Equal(Vector3.One, p.Transform.LocalScale));
+        // The speakers' parent keeps its own size.
+        Assert.Equal(SpeakersScale, r.Speakers.LocalScale);
+        Tap(runner, world, RadioAt);
+        Assert.True(r.Display.Enabled);
+    }
+
+    [Fact]
     public void Each_time_it_is_turned_on_it_picks_one_of_its_first_three_songs_never_a_later_one()
     {
         Radio r = null!;

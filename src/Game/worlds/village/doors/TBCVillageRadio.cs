@@ -47,6 +47,16 @@ public class TBCVillageRadio : TBComponent
         {
             clickable!.OnPointerDown += HandlePointerDown;
         }
+        // The radio is off after every start; a save taken while it played keeps its display shown and its
+        // speakers part way through a pulse, so they are given the off look.
+        if (EngineObject.Exists(sr))
+        {
+            sr!.Enabled = false;
+        }
+        foreach (var part in SpeakerParts())
+        {
+            part.Transform.LocalScale = Vector3.One;
+        }
     }
 
     protected override void OnDestroy()

@@ -31,6 +31,11 @@ public class TBCVillageSlidingDoor : TBComponent
 
     protected override void Start()
     {
+        // The door is shut after every start; a save taken while it stood open keeps its leaves where they were
+        // and its button shown, so they are put back to match.
+        Rest(leftDoor, LeftClosedX);
+        Rest(rightDoor, RightClosedX);
+        goToButton?.SetActive(false);
         clickable = GetComponent<TBClickableObject>();
         socket = GetComponent<TBSocket>();
         if (EngineObject.Exists(clickable))
@@ -128,6 +133,14 @@ public class TBCVillageSlidingDoor : TBComponent
             left.OnComplete(SceneObject, nameof(IsItClosed));
         }
         Slide(rightDoor, RightClosedX);
+    }
+
+    private static void Rest(SceneObject? leaf, float x)
+    {
+        if (EngineObject.Exists(leaf))
+        {
+            leaf!.Transform.LocalPosition = leaf.Transform.LocalPosition with { X = x };
+        }
     }
 
     private static Tween? Slide(SceneObject? leaf, float x)
