@@ -169,8 +169,8 @@ def shelf(name, x, y, ident_, slots):
          "children": [{"path": f"Slot{i + 1}", "children": [s]} for i, s in enumerate(slots) if s is not None]}])
 
 
-def cure_item(key, active=True):
-    return item("Cure", key, 95710, A + "cure", (0.5, 0.7), [tag(OUTLET, (0, 0.1)), tag(CURE, hover_only=True), tag(WIG, (0, 0.3), True), tag(SHELF)],
+def cure_item(key, active=True, name="Cure"):
+    return item(name, key, 95710, A + "cure", (0.5, 0.7), [tag(OUTLET, (0, 0.1)), tag(CURE, hover_only=True), tag(WIG, (0, 0.3), True), tag(SHELF)],
                 scale=0.7, extra=[{"type": "TBEDataHolder", "fields": {"strings": "Cure"}}], active=active)
 
 
@@ -339,7 +339,7 @@ def machines():
     stand, bottle = mistery_bottle()
     spoon = {"template": "templates/food/IceCreamSpoon", "position": [0, 0.45, 0]}
     return [cure_machine(), *ingredient_shelf(), stand, wig_machine(), hat_machine(), window_display(), ice_cream_machine(), freezer(),
-            shelf("GoodsShelf", 9.9, 6.5, 95740, [cure_item("shop_cureReady"), hat(1, "shop_hat1"), bottle]),
+            shelf("GoodsShelf", 9.9, 6.5, 95740, [cure_item("shop_cureReady", name="ReadyCure"), hat(1, "shop_hat1"), bottle]),
             shelf("SpoolShelf", 19.6, 5.6, 95741, [spool(1), spool(2), spool(3)]),
             shelf("TreatShelf", 27.7, 5.0, 95742, [None, spoon, None])]
 
