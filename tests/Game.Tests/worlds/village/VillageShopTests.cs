@@ -169,4 +169,117 @@ public class VillageShopTests
         Assert.InRange(customer.Transform.Position.Y, 1.3f, 1.9f);
         Assert.Empty(runner.Log.Errors);
     }
+
+    // ---- the wig machine ----
+
+    [Fact]
+    public void The_arrows_browse_the_wigs_and_the_tick_lowers_the_dome_and_gives_the_seated_customer_the_wig_shown_once()
+    {
+        using var runner = Start(Shop, 0f);
+        var machine = Named<TBCVillageWigMachine>("WigMachine");
+        var customer = Character("Customer");
+        Look(runner, Shop, machine.Transform.Position.X);
+        var stock = machine.wigs.Select(w => w!.SceneObject.Name).ToList();
+        var pictures = machine.wigsprites.ToList();
+        string Shown() => machine.display!.Sprite!.Name;
+        var dome = machine.dome!.Transform.Position.Y;
+
+        // The tick does nothing while the chair is empty.
+        Tap(runner, Box(machine.tickButton!));
+        runner.StepSeconds(1.2f);
+        Assert.Equal(dome, machine.dome.Transform.Position.Y, 3);
+        Assert.Equal(stock.Count, machine.wigs.Count);
+
+        Tap(runner, Box(machine.leftButton!));
+        Assert.Equal(pictures[^1]!.Name, Shown());
+        Tap(runner, Box(machine.rightButton!));
+        Tap(runner, Box(machine.rightButton!));
+        Assert.Equal(pictures[1]!.Name, Shown());
+
+        Carry(runner, customer.Transform.Position.XY() + new Vector2(0f, 0.8f), Box(machine.characterSocket!), 0.3f);
+        runner.StepSeconds(1f);
+        Assert.Same(customer.Transform, machine.characterSocket!.Transform.GetChild(0));
+        Assert.Equal(CharState.Sitting, customer.charState);
+
+        Tap(runner, Box(machine.tickButton!));
+        runner.StepSeconds(0.5f);
+        Assert.InRange(machine.dome.Transform.Position.Y, dome - 0.9f, dome - 0.1f);
+        runner.StepSeconds(0.6f);
+        var worn = Assert.Single(customer.socketData.hat!.DraggablesList);
+        Assert.Equal(stock[1], worn.SceneObject.Name);
+        Assert.True(worn.SceneObject.ActiveInHierarchy);
+        Assert.Equal(stock.Where((_, i) => i != 1), machine.wigs.Select(w => w!.SceneObject.Name));
+        // The display moved to the wig after the one that took the given wig's place.
+        Assert.Equal(pictures[3]!.Name, Shown());
+        runner.StepSeconds(1.1f);
+        Assert.Equal(dome, machine.dome.Transform.Position.Y, 3);
+
+        // The next wig takes the place of the first on his head, which falls out of the hat socket.
+        Tap(runner, Box(machine.tickButton!));
+        runner.StepSeconds(2.2f);
+        Assert.Equal(stock[3], Assert.Single(customer.socketData.hat.DraggablesList).SceneObject.Name);
+        Assert.Equal(2, machine.wigs.Count);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    // ---- the hat machine ----
+
+    [Fact]
+    public void A_tap_on_the_sewing_wheel_sparkles_and_sews_the_pattern_of_the_spool_on_the_pin_onto_the_hats_band()
+    {
+        using var runner = Start(Shop, 0f);
+        var machine = Named<TBCVillageHatMachine>("HatMachine");
+        Look(runner, Shop, machine.Transform.Position.X);
+        var hat = Assert.Single(machine.hatSocket!.DraggablesList);
+        var band = hat.Transform.GetChild(0).Find("threadDecor")!.GetComponent<SpriteRenderer>()!;
+        Assert.Null(band.Sprite);
+        var spools = Room(Shop).SceneObject.GetComponentsInChildren<TBEDataHolder>(true)
+            .Where(d => d.SceneObject.Name == "Spool").OrderBy(d => d.ints).ToArray();
+        Assert.Equal(machine.sprites.Length, spools.Length);
+
+        Tap(runner, Box(machine.machineClickable!));
+        Assert.True(machine.ps!.ParticleSystem!.IsPlaying);
+        runner.StepSeconds(1.3f);
+        Assert.Null(band.Sprite);
+        runner.StepSeconds(0.3f);
+        Assert.Same(machine.sprites[0], band.Sprite);
+
+        // Spool 0 off the pin: a tap with no spool does nothing.
+        var pin = Box(machine.thredSocket!);
+        Carry(runner, Box(spools[0]), pin + new Vector2(2.5f, -1.5f));
+        runner.StepSeconds(0.5f);
+        Assert.Equal(0, machine.thredSocket!.Count);
+        Tap(runner, Box(machine.machineClickable!));
+        runner.StepSeconds(1.6f);
+        Assert.Same(machine.sprites[0], band.Sprite);
+
+        // Spool 2 from the shelf onto the pin: the band changes to its pattern, and hat and spool stay.
+        Carry(runner, Box(spools[2]), pin);
+        runner.StepSeconds(0.5f);
+        Assert.Same(spools[2].GetComponent<TBDraggableObject>(), machine.thredSocket.FirstChild);
+        Tap(runner, Box(machine.machineClickable!));
+        runner.StepSeconds(1.6f);
+        Assert.Same(machine.sprites[2], band.Sprite);
+        Assert.Equal((1, 1), (machine.hatSocket.Count, machine.thredSocket.Count));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    // ---- the window display ----
+
+    [Fact]
+    public void Each_tap_on_the_window_display_shows_the_next_of_its_goods_round_and_round()
+    {
+        using var runner = Start(Shop, 0f);
+        var display = Named<TBCVillageCycleThroughSceneObjects>("WindowDisplay");
+        Look(runner, Shop, display.Transform.Position.X);
+        string Shown() => string.Concat(display.array.Select(o => o!.ActiveSelf ? "1" : "0"));
+        Assert.Equal("1000", Shown());
+        var seen = new List<string>();
+        for (var i = 0; i < 5; i++)
+        {
+            Tap(runner, Box(display));
+            seen.Add(Shown());
+        }
+        Assert.Equal(["0100", "0010", "0001", "1000", "0100"], seen);
+    }
 }
