@@ -282,4 +282,197 @@ public class VillageShopTests
         }
         Assert.Equal(["0100", "0010", "0001", "1000", "0100"], seen);
     }
+
+    // ---- ice cream ----
+
+    [Fact]
+    public void A_cone_from_the_stack_under_the_chocolate_tap_sees_the_stream_pour_three_frames_and_then_carries_a_chocolate_scoop()
+    {
+        using var runner = Start(Shop, 1f);
+        var machine = Named<TBCIceCreamMachine>("IceCreamMachine");
+        var stack = Named<TBClickSpawner>("ConeStack");
+        Look(runner, Shop, machine.Transform.Position.X);
+        var stream = machine.chocoFillingAnimation!;
+        string Frames() => string.Concat(Enumerable.Range(0, 3).Select(i => stream.GetChild(i).SceneObject.ActiveSelf ? "1" : "0"));
+
+        Carry(runner, Box(stack), Box(machine.chocoSocket!));
+        var cone = Assert.Single(machine.chocoSocket!.DraggablesList).GetComponent<TBEIcecreamHandler>()!;
+        // Read half-way through each 0.2 s frame of the stream.
+        runner.StepSeconds(0.1f);
+        Assert.Equal("100", Frames());
+        Assert.False(cone.spritesIcecreamFoodItem!.Enabled);
+        runner.StepSeconds(0.2f);
+        Assert.Equal("010", Frames());
+        runner.StepSeconds(0.2f);
+        Assert.Equal("001", Frames());
+        Assert.False(cone.spritesIcecreamFoodItem.Enabled);
+        runner.StepSeconds(0.2f);
+        Assert.Equal("000", Frames());
+        var scoop = cone.spritesIcecreamFoodItem!;
+        Assert.True(scoop.Enabled && scoop.SceneObject.ActiveSelf);
+        Assert.Equal(stream.GetChild(0).GetComponent<SpriteRenderer>()!.Color, scoop.GetComponent<SpriteRenderer>()!.Color);
+
+        // A full cone put under the other tap is thrown out of its place.
+        Carry(runner, Box(cone), Box(machine.vanillaSocket!), 0.2f);
+        runner.StepSeconds(0.5f);
+        Assert.Equal(0, machine.vanillaSocket!.Count);
+        Assert.False(machine.vanillaFillingAnimation!.GetChild(0).SceneObject.ActiveSelf);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_ice_cream_spoon_held_over_the_strawberry_tub_takes_a_scoop_and_puts_it_on_an_empty_cone_in_that_colour()
+    {
+        using var runner = Start(Shop, 1f);
+        var tub = Named<TBCIceCreamScoop>("StrawberryTub");
+        var stack = Named<TBClickSpawner>("ConeStack");
+        Look(runner, Shop, tub.Transform.Position.X);
+        var spoon = Named<TBESilverware>(TBCIceCreamScoop.SpoonName);
+
+        // A cone from the stack, set down on the floor before the freezer.
+        Carry(runner, Box(stack), new Vector2(tub.Transform.Position.X - 1.6f, 2.2f));
+        runner.StepSeconds(1.5f);
+        var cone = Room(Shop).SceneObject.GetComponentsInChildren<TBEIcecreamHandler>()
+            .Single(c => c.SceneObject.ActiveInHierarchy && c.GetComponent<TBDraggableObject>()!.Transform.Parent?.SceneObject.Name != "Pool");
+
+        // Passing over the tub quickly takes nothing; held still there it takes one scoop.
+        Carry(runner, Box(spoon), Box(tub), 0.2f);
+        runner.StepSeconds(1f);
+        Assert.True(spoon.isEmpty);
+        Carry(runner, Box(spoon), Box(tub), 0.8f);
+        Assert.Same(tub.iceCreamSprite, spoon.foodSprite!.Sprite);
+        Assert.Equal(tub.iceCreamColor, spoon.foodSprite.Color);
+        runner.StepSeconds(1f);
+
+        Carry(runner, Box(spoon), Box(cone._scoopHover!), 1.3f);
+        Assert.True(cone.scoopsIcecreamFoodItem!.Enabled);
+        Assert.Equal(tub.iceCreamColor, cone.scoopsIcecreamFoodItem.foodSceneObjects[0]!.GetComponentInChildren<SpriteRenderer>(true)!.Color);
+        Assert.True(spoon.isEmpty);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    // ---- a save of the shop ----
+
+    private static HeadlessRunner Saved(Action<HeadlessRunner> play)
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        Load(runner, settleSeconds: 2f);
+        Look(runner, Shop, Info(Shop).leftLimit + 16f);
+        play(runner);
+        TBSharing.Instance.Save(new object());
+        runner = Toybox.Game.Tests.Persistence.SceneSaveWorld.Restart(runner, gameAssembly: true);
+        Load(runner, settleSeconds: 2f);
+        return runner;
+    }
+
+    [Fact]
+    public void A_save_keeps_the_given_wig_on_its_wearer_the_shorter_stock_and_the_sewn_band_but_no_tint_and_the_display_starts_again()
+    {
+        Color skin = default;
+        string given = "";
+        var runner = Saved(runner =>
+        {
+            var wigs = Named<TBCVillageWigMachine>("WigMachine");
+            var customer = Character("Customer");
+            Look(runner, Shop, wigs.Transform.Position.X);
+            Carry(runner, customer.Transform.Position.XY() + new Vector2(0f, 0.8f), Box(wigs.characterSocket!), 0.3f);
+            runner.StepSeconds(1f);
+            given = wigs.wigs[0]!.SceneObject.Name;
+            Tap(runner, Box(wigs.tickButton!));
+            runner.StepSeconds(2.2f);
+
+            var hats = Named<TBCVillageHatMachine>("HatMachine");
+            Tap(runner, Box(hats.machineClickable!));
+            runner.StepSeconds(1.6f);
+
+            var display = Named<TBCVillageCycleThroughSceneObjects>("WindowDisplay");
+            Tap(runner, Box(display));
+
+            var stand = Named<TBCVillageMisteryBottle>("MisteryBottleStand");
+            var keeper = Character("Shopkeeper");
+            Look(runner, Shop, keeper.Transform.Position.X);
+            stand.animals = [];
+            skin = Skin(keeper);
+            Carry(runner, Box(stand.misteryBottleDraggable!), Box(keeper.socketData.wig!), 0.2f);
+            Assert.NotEqual(skin, Skin(keeper));
+        });
+        try
+        {
+            var wigs = Named<TBCVillageWigMachine>("WigMachine");
+            var customer = Character("Customer");
+            // The shop's characters wait in the tray while the view is in the entrance; they come back with it.
+            Look(runner, Shop, wigs.Transform.Position.X);
+            runner.StepSeconds(1f);
+            Assert.Equal(3, wigs.wigs.Count);
+            Assert.DoesNotContain(given, wigs.wigs.Select(w => w!.SceneObject.Name));
+            Assert.Equal(wigs.wigs.Count, wigs.wigsprites.Count);
+            Assert.Same(wigs.wigsprites[0], wigs.display!.Sprite);
+            Assert.Equal(given, Assert.Single(customer.socketData.hat!.DraggablesList).SceneObject.Name);
+            Assert.Same(customer.Transform, wigs.characterSocket!.Transform.GetChild(0));
+
+            var hats = Named<TBCVillageHatMachine>("HatMachine");
+            var hat = Assert.Single(hats.hatSocket!.DraggablesList);
+            Assert.Same(hats.sprites[0], hat.Transform.GetChild(0).Find("threadDecor")!.GetComponent<SpriteRenderer>()!.Sprite);
+
+            // The tint was taken off before the save: the shopkeeper comes back in her own colours.
+            var keeper = Character("Shopkeeper");
+            Assert.Equal(skin, Skin(keeper));
+            Assert.Equal(skin, keeper.visualData.headRenderer!.Color);
+
+            // The display's place is not kept: the next tap shows the second of its goods.
+            var display = Named<TBCVillageCycleThroughSceneObjects>("WindowDisplay");
+            Look(runner, Shop, display.Transform.Position.X);
+            Tap(runner, Box(display));
+            Assert.Equal("0100", string.Concat(display.array.Select(o => o!.ActiveSelf ? "1" : "0")));
+
+            // The machines answer as before the save.
+            Look(runner, Shop, wigs.Transform.Position.X);
+            Tap(runner, Box(wigs.tickButton!));
+            runner.StepSeconds(2.2f);
+            Assert.Equal(2, wigs.wigs.Count);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_customer_turned_into_an_animal_stays_away_through_a_save_the_bottle_looks_like_a_bottle_and_a_cure_on_the_mat_brings_him_back()
+    {
+        var runner = Saved(runner =>
+        {
+            var stand = Named<TBCVillageMisteryBottle>("MisteryBottleStand");
+            var customer = Character("Customer");
+            Look(runner, Shop, customer.Transform.Position.X);
+            stand.colors = [];
+            Carry(runner, Box(stand.misteryBottleDraggable!), Box(customer.socketData.wig!), 0.2f);
+            runner.StepSeconds(2f);
+            Assert.False(customer.SceneObject.ActiveSelf);
+            Assert.Contains(stand.animals, a => a!.ActiveSelf);
+        });
+        try
+        {
+            var stand = Named<TBCVillageMisteryBottle>("MisteryBottleStand");
+            var customer = Named<TBECharacterController>("Customer");
+            Assert.False(customer.SceneObject.ActiveSelf);
+            Assert.True(stand.misteryBottleSprite!.ActiveSelf);
+            Assert.All(stand.animals, a => Assert.False(a!.ActiveSelf));
+            Assert.Same(customer.SceneObject, stand.misteryBottleDataholder!.sceneObjectsArray![0]);
+
+            var mat = stand.cureSocket!;
+            Look(runner, Shop, mat.Transform.Position.X);
+            Carry(runner, Box(Item("ReadyCure")), Box(mat), 0.2f);
+            runner.StepSeconds(1f);
+            Assert.True(customer.SceneObject.ActiveSelf);
+            Assert.Equal(mat.Transform.Position.X, customer.Transform.Position.X, 2);
+            Assert.False(stand.misteryBottleDraggable!.SceneObject.ActiveSelf);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
