@@ -178,7 +178,10 @@ def cure_item(key, active=True, name="Cure"):
 
 def cure_machine():
     pool = [cure_item(f"shop_cure{i}", active=False) for i in range(3)]
-    outlet = socket_obj("Outlet", "shop_outlet", (0, 1.25), 95703, (1.0, 0.9), OUTLET, 16, offset=(0, 0.35))
+    # The outlet's tray keeps up to three cures side by side, as many as the machine has to give.
+    places = [obj(f"Place{i + 1}", (dx, 0), [{"type": "TBEMultipleSocketTarget", "fields": {"maxAcceptedItems": 1, "radius": 0.7}}])
+              for i, dx in enumerate((-0.45, 0.0, 0.45))]
+    outlet = socket_obj("Outlet", "shop_outlet", (0, 1.25), 95703, (1.5, 0.9), OUTLET, 16, capacity=3, offset=(0, 0.35), children=places)
     spawner = obj("CureSpawner", (0, 1.25), [{"type": "TBClickSpawner", "fields": {
         "poolTransform": {"ref": "shop_curePool"}, "spawnTarget": {"ref": "shop_outlet"}, "layer": S, "sortOrder": 17}}],
         [obj("Pool", None, None, pool, id="shop_curePool")], id="shop_cureSpawner")

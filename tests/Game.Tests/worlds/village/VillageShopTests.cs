@@ -56,6 +56,7 @@ public class VillageShopTests
         Look(runner, Shop, machine.Transform.Position.X + 2f);
         var rest = machine.pipe!.Transform.Position.Y;
         var stock = jars.Select(j => j.poolTransform!.ChildCount).ToArray();
+        var cures = new List<TBDraggableObject>();
 
         // Every pair of two different jars is a recipe: herb and blossom, blossom and test tube, test tube and herb.
         for (var round = 0; round < 3; round++)
@@ -64,7 +65,8 @@ public class VillageShopTests
             var first = machine.socket1!.FirstChild!;
             runner.StepSeconds(0.5f);
             Assert.Equal(rest, machine.pipe.Transform.Position.Y, 3);
-            Assert.Equal(0, Outlet(machine).Count);
+            // One ingredient alone makes nothing: the outlet holds what it held.
+            Assert.Equal(cures.Count, Outlet(machine).Count);
 
             Carry(runner, Box(jars[(round + 1) % 3]), Box(machine.socket2!));
             var second = machine.socket2!.FirstChild!;
@@ -72,14 +74,14 @@ public class VillageShopTests
             Assert.InRange(machine.pipe.Transform.Position.Y, rest - 0.5f, rest - 0.2f);
             runner.StepSeconds(0.45f);
             Assert.Equal(rest, machine.pipe.Transform.Position.Y, 3);
-            var cure = Assert.Single(Outlet(machine).DraggablesList);
+            // The new cure stands in the outlet beside those made before.
+            var cure = Assert.Single(Outlet(machine).DraggablesList.Except(cures));
             Assert.True(TBCVillageMisteryBottle.IsMarker(cure), "the product is no cure");
             Assert.False(EngineObject.Exists(first) || EngineObject.Exists(second), "an ingredient was left over");
             Assert.Equal((0, 0), (machine.socket1.Count, machine.socket2.Count));
-
-            // The child takes the cure away, so the outlet is free for the next one.
-            Carry(runner, Box(cure), new Vector2(machine.Transform.Position.X + 3.6f, 2.2f));
-            runner.StepSeconds(0.5f);
+            cures.Add(cure);
+            Assert.Equal(cures.Count, Outlet(machine).Count);
+            Assert.Equal(cures.Count, cures.Select(c => MathF.Round(c.Transform.Position.X, 1)).Distinct().Count());
         }
         // Each jar gave two of its ingredients, and they are gone for good.
         Assert.Equal(stock.Select(n => n - 2), jars.Select(j => j.poolTransform!.ChildCount));
