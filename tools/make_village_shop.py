@@ -5,27 +5,30 @@
 The machines stand in the group `ShopMachines` under the room's `Content` (x local to the room, the floor's top at
 y 1.5, the doors at x 2.2 and 30.4):
 
-    CureMachine     x 3.8-8.8   two funnels on its top (sockets "Village\\Ingredient"): an ingredient in each brings
-                                the pipe down, and a "Cure" bottle comes out into the outlet at its foot; the three
-                                jars on the shelf beside it (`IngredientShelf`, x 10.2) hand out a herb, a blossom or
-                                a test tube each tap
-    MisteryBottle   x 10.2      the bottle on the shelf's right end; held over a character's head it tints the
-                                character or turns it into an animal (and then drops as that animal); a "Cure" held
-                                over the tinted head, or over the magic mat (`CurePad`, x 10.4 on the floor) while
-                                the animal is stored, undoes it
-    WigMachine      x 12.6-16.6 the arrow buttons and the tick under the display, the chair (a seat socket) and the
-                                glass dome over it: the tick gives the seated character the wig shown
-    HatMachine      x 17.4-20.8 the sewing machine: a hat on its plate and a spool on its pin, a tap on its wheel
-                                sparkles and sews the spool's pattern onto the hat's band; the spools and the hats
-                                wait on the shelf above it (`SpoolShelf`)
+    CureMachine     x 4.5-8.1   two funnels on its top (sockets "Village\\Ingredient"): an ingredient in each brings
+                                the pipe down, and a "Cure" bottle comes out into the outlet at its foot (three
+                                places); the three jars on the wall shelf beside it (x 8.9-10.9) hand out a herb, a
+                                blossom or a test tube each tap (five each: the machine uses them up)
+    MisteryBottleStand x 9.9    the magic mat (`CurePad`, the cure socket "Village\\Cure") on the floor; the mystery
+                                bottle (`MisteryBottle`) stands on the goods shelf above (`GoodsShelf`, x 9.9, y 6.5,
+                                with a ready cure and a top hat): held over a character's head it tints the character
+                                or turns it into an animal (and then drops as that animal); a "Cure" held over the
+                                tinted head, or over the mat while the animal is stored, undoes it
+    WigMachine      x 12.3-16   the console with the display over the arrow buttons and the tick, the salon chair
+                                (`Seat`, "Default\\CharSitArea") and the glass dome over it: the tick gives the seated
+                                character the wig shown (four wigs, `Stock`, worn in the hat socket)
+    HatMachine      x 17.5-20.7 the sewing machine on its table: a top hat on its plate and a spool on its pin from the
+                                start; a tap on its wheel sparkles and sews the spool's pattern onto the hat's band;
+                                three more spools wait on the shelf above it (`SpoolShelf`)
     WindowDisplay   x 17.0      the window's display stand: each tap shows the next of its goods
-    IceCreamMachine x 22.4-25.6 two taps, chocolate and vanilla, each over its cone place; the cone stack beside it
+    IceCreamMachine x 22.2-25.8 two taps, chocolate and vanilla, each over its cone place; the cone stack on its left
                                 hands out an empty cone a tap
-    IceCreamTubs    x 26.4-29.0 the freezer with a chocolate and a strawberry tub (`TBCIceCreamScoop`) and the
-                                ice-cream spoon "spoon_icecream" on the shelf above it
-    Shopkeeper, Customer        the village's two characters of the shop (static ids 95750 and 95751)
+    IceCreamTubs    x 26.4-29.0 the freezer with a chocolate and a strawberry tub (`TBCIceCreamScoop`); the ice-cream
+                                spoon "spoon_icecream" on the shelf above it (`TreatShelf`)
+    Shopkeeper (x 21.3), Customer (x 11.6): the shop's two characters, in the room's `Objects`
 
-Ids: 95700-95799 (sockets 95701-95709, item kinds 95710-95729, shelves 95740-95744, characters 95750-95751).
+Ids: 95700-95799 (sockets 95701-95709, item kinds 95710-95727, shelves 95740-95742, characters 95750 and 95751,
+also their static ids).
 Run from the repository's root after tools/make_villageworld.py; running it again replaces what it wrote before.
 """
 import json
