@@ -122,6 +122,26 @@ public class VillageShopTests
     }
 
     [Fact]
+    public void A_tinted_customer_left_behind_when_the_view_goes_to_the_next_room_waits_in_the_tray_in_his_own_colours()
+    {
+        using var runner = Start(Shop, 0f);
+        var stand = Named<TBCVillageMisteryBottle>("MisteryBottleStand");
+        var customer = Character("Customer");
+        Look(runner, Shop, customer.Transform.Position.X);
+        stand.animals = [];
+        var skin = Skin(customer);
+        Carry(runner, Box(stand.misteryBottleDraggable!), Box(customer.socketData.wig!), 0.2f);
+        Assert.NotEqual(skin, Skin(customer));
+
+        Assert.True(TBCameraManager.Instance!.GoToRoom("Parlour", 0f));
+        runner.StepSeconds(1.5f);
+        Assert.True(customer.IsInMenu());
+        Assert.Equal(skin, Skin(customer));
+        Assert.Empty(stand.characters);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void The_bottle_that_turns_the_customer_into_an_animal_drops_as_that_animal_and_a_cure_over_the_mat_brings_him_back_there()
     {
         using var runner = Start(Shop, 0f);
