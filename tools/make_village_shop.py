@@ -23,11 +23,12 @@ y 1.5, the doors at x 2.2 and 30.4):
     WindowDisplay   x 17.0      the window's display stand: each tap shows the next of its goods
     IceCreamMachine x 22.2-25.8 two taps, chocolate and vanilla, each over its cone place; the cone stack on its left
                                 hands out an empty cone a tap
-    IceCreamTubs    x 26.4-29.0 the freezer with a chocolate and a strawberry tub (`TBCIceCreamScoop`); the ice-cream
-                                spoon "spoon_icecream" on the shelf above it (`TreatShelf`)
+    IceCreamTubs    x 26.4-29.0 the freezer with a chocolate and a strawberry tub (`TBCIceCreamScoop`); on the wall
+                                shelf above it the cup of ice-cream spoons (`SpoonCup`): a tap puts a spoon
+                                "spoon_icecream" into the finger
     Shopkeeper (x 21.3), Customer (x 11.6): the shop's two characters, in the room's `Objects`
 
-Ids: 95700-95799 (sockets 95701-95709, item kinds 95710-95727, shelves 95740-95742, characters 95750 and 95751,
+Ids: 95700-95799 (sockets 95701-95709, item kinds 95710-95727, shelves 95740 and 95741, characters 95750 and 95751,
 also their static ids).
 Run from the repository's root after tools/make_villageworld.py; running it again replaces what it wrote before.
 """
@@ -243,7 +244,8 @@ def wig_machine():
         buttons.append(obj(name + "Button", (dx, 1.3), [box((0.62, 0.62)), group(16), clickable()],
                            [picture("Picture", look, 16, scale=0.5)], id=key, layer="L_INTERACTIVE"))
     seat = socket_obj("Seat", "shop_wigSeat", (0.9, 1.05), 95705, (1.4, 1.8), SEAT, 14, offset=(0, 0.6), ignoreWhenFull=True)
-    dome = obj("Dome", (0.9, 3.15), [sr(A + "dome", 400)], id="shop_dome")
+    # The dome's group draws it over the seat's group, and so over the seated customer.
+    dome = obj("Dome", (0.9, 3.15), [sr(A + "dome", 15), group(15)], id="shop_dome")
     display = obj("Display", (-0.9, 2.85), [sr(A + "wig-" + WIGS[0][0], 15)], id="shop_wigDisplay", scale=[0.62, 0.62])
     return obj("WigMachine", (14.3, FLOOR), [{"type": "TBCVillageWigMachine", "fields": {
         "leftButton": {"ref": "shop_wigLeft"}, "rightButton": {"ref": "shop_wigRight"}, "tickButton": {"ref": "shop_wigTick"},
@@ -266,7 +268,7 @@ def hat(i, key):
     return {"template": "templates/clothing/TopHat", "name": "PlainHat", "id": key,
             "components": [ident(95724 + i), {"type": "TBDraggableObject", "fields": {
                 "socketTags": [tag(HAT, (0, 0.22)), tag(SHELF), tag(HAT_PLATE, (0, 0.05))]}}],
-            "children": [{"path": "Support", "children": [obj("threadDecor", (0, 0.12), [sr(None, 101)], scale=[0.5, 0.5])]}]}
+            "children": [{"path": "Support", "children": [obj("threadDecor", (0, 0.12), [sr(A + "thread-plain", 101)], scale=[0.5, 0.5])]}]}
 
 
 def hat_machine():
@@ -336,6 +338,17 @@ def tub(name, dx, colour):
                [picture("Tub", A + "tub", 14), picture("Ice", A + "tub-ice", 15, (0, 0.2), Color=colour)], layer="L_INTERACTIVE")
 
 
+def spoon_cup():
+    """The cup of ice-cream spoons on the wall shelf over the freezer: a tap puts a spoon into the finger."""
+    spoons = [{"template": "templates/food/IceCreamSpoon", "active": False} for _ in range(2)]
+    return obj("SpoonCup", (27.7, 5.45), [box((0.8, 1.0), (0, 0.3)), group(14), clickable("sounds/pop"),
+                                          {"type": "TBClickSpawner", "fields": {"poolTransform": {"ref": "shop_spoonPool"}, "generateInPointer": True,
+                                                                                "TimeBetweenSpawnsStart": 0.2, "TimeBetweenSpawnsEnd": 0.4,
+                                                                                "layer": "S_DRAGGABLE"}}],
+               [picture("Spoons", "emoji:spoon", 13, (0.05, 0.55), 0.55), picture("Cup", A + "spoon-cup", 14, (0, 0.25)),
+                obj("Pool", None, None, spoons, id="shop_spoonPool")], id="shop_spoonCup", layer="L_INTERACTIVE")
+
+
 def freezer():
     return obj("IceCreamTubs", (27.7, FLOOR), None, [picture("Freezer", A + "freezer", 10, (0, 0.7)),
                                                      tub("ChocolateTub", -0.6, CHOCOLATE), tub("StrawberryTub", 0.6, STRAWBERRY)])
@@ -343,11 +356,10 @@ def freezer():
 
 def machines():
     stand, bottle = mistery_bottle()
-    spoon = {"template": "templates/food/IceCreamSpoon", "position": [0, 0.45, 0]}
     return [cure_machine(), *ingredient_shelf(), stand, wig_machine(), hat_machine(), window_display(), ice_cream_machine(), freezer(),
             shelf("GoodsShelf", 9.9, 6.5, 95740, [cure_item("shop_cureReady", name="ReadyCure"), hat(1, "shop_hat1"), bottle]),
             shelf("SpoolShelf", 19.6, 5.6, 95741, [spool(1), spool(2), spool(3)]),
-            shelf("TreatShelf", 27.7, 5.0, 95742, [None, spoon, None])]
+            picture("TreatShelf", "art/home/wall-shelf", 10, (27.7, 5.0)), spoon_cup()]
 
 
 def characters():
@@ -426,6 +438,8 @@ def pictures():
         else:
             body = "".join('<path d="M%d 3 l4 8 9 1 -7 6 2 9 -8 -5 -8 5 2 -9 -7 -6 9 -1 Z" fill="%s"/>' % (x, colour) for x in range(14, 120, 30))
         svg(a + "thread-" + pattern + ".svg", '<rect x="0" y="0" width="120" height="30" rx="6" fill="#FFFFFF" opacity="0.9"/>' + body, 120, 30)
+    # A hat's band before anything is sewn on it.
+    svg(a + "thread-plain.svg", '<rect x="0" y="0" width="120" height="30" rx="6" fill="#FFFFFF" opacity="0.9"/>', 120, 30)
     svg(a + "display-stand.svg", '<rect x="10" y="0" width="120" height="16" rx="6" fill="#E86AA8"/><rect x="60" y="14" width="20" height="26" fill="#C94F8C"/>', 140, 40)
     # The ice-cream machine: a cream cabinet with a pink top, its two taps and its drip tray.
     svg(a + "ice-cream-machine.svg", '<rect x="10" y="60" width="260" height="400" rx="24" fill="#FFF1DC"/>'
@@ -441,6 +455,7 @@ def pictures():
     svg(a + "cone-stack.svg", '<rect x="30" y="130" width="20" height="84" fill="%s"/><ellipse cx="40" cy="214" rx="34" ry="6" fill="%s"/>'
         '<rect x="0" y="100" width="80" height="40" rx="10" fill="#E86AA8"/>' % (steel, dark)
         + "".join('<path d="M%d %d L%d %d L%d %d Z" fill="#E8B66A" stroke="#C98F45" stroke-width="3"/>' % (20, y, 40, y + 60, 60, y) for y in (0, 18, 36)), 80, 220)
+    svg(a + "spoon-cup.svg", '<path d="M0 0 H60 L52 60 H8 Z" fill="#8DB7E8"/><rect x="0" y="0" width="60" height="10" rx="5" fill="#3C6FD8"/>', 60, 60)
     svg(a + "freezer.svg", '<rect x="0" y="20" width="260" height="120" rx="16" fill="#DDEFFA"/><rect x="0" y="0" width="260" height="30" rx="12" fill="#8FB7CF"/>'
         '<rect x="20" y="60" width="220" height="12" rx="6" fill="#B8D7EA"/>', 260, 140)
     svg(a + "tub.svg", '<path d="M0 10 H90 L80 60 H10 Z" fill="#FFFFFF" stroke="#B8C4CF" stroke-width="4"/><rect x="0" y="4" width="90" height="12" rx="6" fill="#E86AA8"/>', 90, 62)

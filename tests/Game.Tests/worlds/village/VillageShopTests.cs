@@ -254,7 +254,8 @@ public class VillageShopTests
         Look(runner, Shop, machine.Transform.Position.X);
         var hat = Assert.Single(machine.hatSocket!.DraggablesList);
         var band = hat.Transform.GetChild(0).Find("threadDecor")!.GetComponent<SpriteRenderer>()!;
-        Assert.Null(band.Sprite);
+        var plain = band.Sprite;
+        Assert.DoesNotContain(plain, machine.sprites);
         var spools = Room(Shop).SceneObject.GetComponentsInChildren<TBEDataHolder>(true)
             .Where(d => d.SceneObject.Name == "Spool").OrderBy(d => d.ints).ToArray();
         Assert.Equal(machine.sprites.Length, spools.Length);
@@ -262,7 +263,7 @@ public class VillageShopTests
         Tap(runner, Box(machine.machineClickable!));
         Assert.True(machine.ps!.ParticleSystem!.IsPlaying);
         runner.StepSeconds(1.3f);
-        Assert.Null(band.Sprite);
+        Assert.Same(plain, band.Sprite);
         runner.StepSeconds(0.3f);
         Assert.Same(machine.sprites[0], band.Sprite);
 
@@ -349,7 +350,7 @@ public class VillageShopTests
         var tub = Named<TBCIceCreamScoop>("StrawberryTub");
         var stack = Named<TBClickSpawner>("ConeStack");
         Look(runner, Shop, tub.Transform.Position.X);
-        var spoon = Named<TBESilverware>(TBCIceCreamScoop.SpoonName);
+        var cup = Named<TBClickSpawner>("SpoonCup");
 
         // A cone from the stack, set down on the floor before the freezer.
         Carry(runner, Box(stack), new Vector2(tub.Transform.Position.X - 1.6f, 2.2f));
@@ -357,8 +358,10 @@ public class VillageShopTests
         var cone = Room(Shop).SceneObject.GetComponentsInChildren<TBEIcecreamHandler>()
             .Single(c => c.SceneObject.ActiveInHierarchy && c.GetComponent<TBDraggableObject>()!.Transform.Parent?.SceneObject.Name != "Pool");
 
-        // Passing over the tub quickly takes nothing; held still there it takes one scoop.
-        Carry(runner, Box(spoon), Box(tub), 0.2f);
+        // A spoon from the cup passing over the tub quickly takes nothing; held still there it takes one scoop.
+        Carry(runner, Box(cup), Box(tub), 0.2f);
+        var spoon = cup.SpawnedDraggable!.GetComponent<TBESilverware>()!;
+        Assert.Equal(TBCIceCreamScoop.SpoonName, spoon.SceneObject.Name);
         runner.StepSeconds(1f);
         Assert.True(spoon.isEmpty);
         Carry(runner, Box(spoon), Box(tub), 0.8f);
