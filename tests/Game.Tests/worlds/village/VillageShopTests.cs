@@ -88,6 +88,50 @@ public class VillageShopTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    /// <summary>An ingredient from each of two jars, carried into the two funnels, and the pipe's way down and up.</summary>
+    private static void Feed(HeadlessRunner runner, TBCVillageCureMachine machine, TBClickSpawner a, TBClickSpawner b)
+    {
+        Carry(runner, Box(a), Box(machine.socket1!));
+        Carry(runner, Box(b), Box(machine.socket2!));
+        runner.StepSeconds(0.6f);
+    }
+
+    [Fact]
+    public void With_every_cure_out_in_the_shop_a_recipe_keeps_its_ingredients_in_the_funnels_until_a_cure_has_come_back()
+    {
+        using var runner = Start(Shop, 0f);
+        var machine = Named<TBCVillageCureMachine>("CureMachine");
+        var (herbs, blossoms) = (Named<TBClickSpawner>("HerbJar"), Named<TBClickSpawner>("BlossomJar"));
+        Look(runner, Shop, machine.Transform.Position.X + 2f);
+        var rest = machine.pipe!.Transform.Position.Y;
+        for (var i = 0; i < 3; i++)
+        {
+            Feed(runner, machine, herbs, blossoms);
+        }
+        Assert.Equal(3, Outlet(machine).Count);
+
+        // The machine has given all it has: the pipe comes down and goes up, and nothing is used up.
+        Feed(runner, machine, herbs, blossoms);
+        var (herb, blossom) = (machine.socket1!.FirstChild!, machine.socket2!.FirstChild!);
+        Assert.True(EngineObject.Exists(herb) && EngineObject.Exists(blossom), "the ingredients were used up for nothing");
+        Assert.Equal(3, Outlet(machine).Count);
+        Assert.Equal(rest, machine.pipe.Transform.Position.Y, 3);
+
+        // A cure thrown away goes back into the machine; the herb taken out and put in again makes a new one of it.
+        var used = Outlet(machine).DraggablesList[0];
+        Carry(runner, Box(used), new Vector2(machine.Transform.Position.X + 3.6f, 2.2f));
+        runner.StepSeconds(0.5f);
+        used.DestroyMe();
+        runner.Step(2);
+        Carry(runner, Box(herb), new Vector2(machine.Transform.Position.X + 3.6f, 2.2f));
+        runner.StepSeconds(0.5f);
+        Carry(runner, Box(herb), Box(machine.socket1));
+        runner.StepSeconds(0.6f);
+        Assert.Equal(3, Outlet(machine).Count);
+        Assert.False(EngineObject.Exists(herb) || EngineObject.Exists(blossom), "the ingredients were not used");
+        Assert.Empty(runner.Log.Errors);
+    }
+
     // ---- the mystery bottle and the cures ----
 
     [Fact]
