@@ -76,13 +76,14 @@ public class TBCVillageCureMachine : Behaviour
 
     /// <summary>
     /// Called by name when the pipe is down: makes the product from the two ingredients and uses them up. An
-    /// ingredient taken out while the pipe came down stays with the child, and then nothing is made.
+    /// ingredient taken out while the pipe came down stays with the child, and then nothing is made. A spawner
+    /// with nothing left to give (every product is out in the room) makes nothing, and the ingredients stay in
+    /// their sockets for another try.
     /// </summary>
     public void SpawnCure()
     {
-        if (!isSocket1Empty && !isSocket2Empty)
+        if (!isSocket1Empty && !isSocket2Empty && (!EngineObject.Exists(spawner) || spawner!.GenerateNewItem()))
         {
-            spawner?.GenerateNewItem();
             UseUp(socket1, object1);
             UseUp(socket2, object2);
             isSocket1Empty = true;
