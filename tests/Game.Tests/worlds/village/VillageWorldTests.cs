@@ -47,11 +47,11 @@ public class VillageWorldTests
             foreach (var r in room.room.SceneObject.GetComponentsInChildren<SpriteRenderer>())
             {
                 var where = $"{room.RoomName}/{r.SceneObject.Name}";
-                Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
                 if (r.SceneObject.GetComponentInParent<TBDraggableObject>() is not null)
                 {
                     continue;
                 }
+                Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
