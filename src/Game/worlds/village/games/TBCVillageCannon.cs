@@ -40,6 +40,7 @@ public class TBCVillageCannon : TBComponent
     [NonSerialized] private Transform? cameraTransform;
     [NonSerialized] private Vector2 prevPos;
     [NonSerialized] private TBAudioController? aud;
+    [NonSerialized] private int shots;
 
     /// <summary>The controller playing the aiming sound, or none.</summary>
     public TBAudioController? AimSound => aud;
@@ -123,6 +124,7 @@ public class TBCVillageCannon : TBComponent
             }
         }
         VillageSteps.SetBox(clickPoint, false);
+        shots++;
         StartRoutine(ResetBall());
         VillageSteps.SetBox(dragPoint, false);
         StartRoutine(MoveCamerToPos());
@@ -147,11 +149,15 @@ public class TBCVillageCannon : TBComponent
 
     public void EnableClickPoint() => VillageSteps.SetBox(clickPoint, true);
 
-    /// <summary>A ball that has not come back by 1.6 s after the shot is brought back.</summary>
+    /// <summary>
+    /// A ball that has not come back by 1.6 s after the shot is brought back. A ball that came back and was fired
+    /// again within those 1.6 s is the next shot's: this one leaves it flying.
+    /// </summary>
     public IEnumerator ResetBall()
     {
+        var fired = shots;
         yield return new WaitForSeconds(ReturnWait);
-        if (!EngineObject.Exists(ball) || (EngineObject.Exists(ballPlace) && ball!.Parent == ballPlace))
+        if (fired != shots || !EngineObject.Exists(ball) || (EngineObject.Exists(ballPlace) && ball!.Parent == ballPlace))
         {
             yield break;
         }
