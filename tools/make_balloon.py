@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the hot-air balloon of the family's worlds: one in the home world's garden ("1_Home", on the garden path
-between the flower beds and the apple tree) and one on the garden party's landing place ("GardenParty", the lawn's
-"BalloonLandingPlace"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
+between the flower beds and the apple tree) and one on the landing place ("BalloonLandingPlace") of the garden party's lawn ("GardenParty"),
+the castle's gate ("1_Castle") and the village fair's entrance ("2_Village"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
 the ropes and the burner, the basket for three with its boarding step on the right, the bag on the left, two sandbags
 on the basket's front, the red take-off button on top of the step, the burner's lever under the envelope and the
 burner's flame, a small particle template of fire pictures) on a root that keeps its place. It also writes the balloon's pictures, ours in the emoji set's flat style

@@ -1,11 +1,12 @@
 #!/usr/bin/env python3
 """Writes the family map: its flat pictures (content/art/familymap/) and the map's canvas, put into the home world's
-scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json) and the castle
-world's (content/scenes/1_Castle.scene.json) right after their main camera, hidden until the balloon shows it. One
-entry per app of the family's table, in its order: the home world, the garden party, the castle world and the three
-coming worlds (village fair, wizard's tree, fairy forest), which show as coming until their scenes are part of the
-content. It also lists the coming worlds as the balloon's promotions in the three apps' build information. Run from the repository's root after tools/make_gardenparty.py and
-tools/make_castleworld.py; it replaces what it wrote before."""
+scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json), the castle
+world's (content/scenes/1_Castle.scene.json) and the village fair's (content/scenes/2_Village.scene.json) right after
+their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
+world, the garden party, the castle world, the village fair, the wizard's tree and the fairy forest; a world whose
+scene is not part of the content shows as coming. It also lists the coming worlds as the balloon's promotions in the
+four apps' build information. Run from the repository's root after tools/make_gardenparty.py,
+tools/make_castleworld.py and tools/make_villageworld.py; it replaces what it wrote before."""
 import json
 import os
 

@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the village fair, an app of the family (game "village", app identifier "toybox.village"): its scene
 (content/scenes/2_Village.scene.json), its managers (content/data/village/), its build information
-(content/RuntimeGameInformations_village.asset.json) and its own pictures (content/art/village/, the "world-" ones).
+(content/RuntimeGameInformations_village.asset.json), its own pictures (content/art/village/, the "world-" ones)
+and its rooms' background music (content/sounds/village-world-fair.wav and village-world-shop.wav).
 
 The rooms, left to right (x from-to, the room object stands at the left end; positions inside a room are local
 to it, 0 at its left end). Every floor is the castle's: the solid surface `FloorSurface` (layer "L_FLOOR") has its
@@ -9,9 +10,9 @@ top at y 1.5, things stand on y 1.6, the floor's picture fills y 0..2.2 and the 
 doors and posts stand near both ends (local x ~2.4 and width - 2.4).
 
     room      x from-to   what it holds
-    Entrance    0-24      start room, the fair's gate: the street sign home (x 3.6), the balloon's landing place
-                          `BalloonLandingPlace` (x 7.5); the fountain (x 11-15) and the fortune-teller's booth
-                          (x 16.5-20.5); the post into the rides (x 21.6)
+    Entrance    0-24      start room, the fair's gate: the street signs to the castle (x 2.2) and home (x 3.6),
+                          the balloon's landing place `BalloonLandingPlace` (x 7.5); the fountain (x 11-15) and
+                          the fortune-teller's booth (x 16.5-20.5); the post into the rides (x 21.6)
     Rides      40-72      the wonder wheel (x 4-15, the wheel up to y ~9.5) and the unicorn ride (x 18-27)
     Games      88-120     the jigsaw board (x 4-10), the swinging bucket (x 11-12.5), the dunk tank (x 13.5-18)
                           and the cannon (x 23-27.5, shooting left)
@@ -21,7 +22,7 @@ doors and posts stand near both ends (local x ~2.4 and width - 2.4).
                           (x 14.5-19); the way into the shop (x 21.6, the navigator `ToShop`)
     Shop      220-252     inside the village shop: the cure machine, the mystery bottle and "Cure" items, the wig
                           machine, the hat machine with spools (x 3.5-21); the ice-cream machine, tubs and spoon
-                          (x 22-29.5)
+                          (x 22-29.5); its doors stand closer to the ends (x 2.2 and 30.4)
     Parlour   268-296     the shop's counter room: the cash register, the desk with its desk door, the gift desk
                           with its gift boxes, the radio, a shelf, the clean-up area, a socket lock and a name
                           filter socket
@@ -38,6 +39,9 @@ content scripts add their objects to these groups under names of their own (or a
 `Content`, or objects of their own to the scene); running this script again rewrites what it writes itself, by
 name, and keeps every object it did not write where it was.
 
+It also puts the street signs to the village into the other worlds: the home world's garden (local x 24.9, left of
+the castle's and the garden party's signs) and the castle's gate room (local x 11.4, right of the balloon).
+
 Run from the repository's root; afterwards tools/make_familymap.py and tools/make_balloon.py put the family map and
 the balloon in, then the content scripts tools/make_village_*.py fill the rooms.
 """
@@ -46,7 +50,9 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import make_sounds  # noqa: E402
 from make_gardenparty import sprite, street_sign, svg, write  # noqa: E402
+from make_sounds import at, fade_out, loop_noise, mix, tone  # noqa: E402
 from worldhud import interface  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
@@ -59,6 +65,10 @@ ROOMS = [("Entrance", 0, 24), ("Rides", 40, 32), ("Games", 88, 32), ("Clown", 13
 WIDTH = {name: w for name, _, w in ROOMS}
 
 A = "art/village/world-"
+# The rooms' background loops (content/sounds/village-world-*.wav, written by sounds() below): the fair's music in
+# the open rooms, the shop's in the rooms indoors.
+FAIR_MUSIC = "sounds/village-world-fair"
+SHOP_MUSIC = "sounds/village-world-shop"
 
 
 def tiled(name, picture, centre, size, order):
@@ -121,7 +131,7 @@ DOOR = (A + "door-closed", A + "door-open")
 
 def post(name, to_room, x, sign, start, left=False):
     """The fair's way-post: a striped pole with a pennant board pointing on, lit when tapped."""
-    nav = navigator(name, to_room, [x, 3.3, 0], POST, [1.6, 3.4], sign, [0, 0.55, 0], start)
+    nav = navigator(name, to_room, [x, 3.3, 0], POST, [1.6, 3.4], sign, [0, 1.2, 0], start)
     if left:
         nav["components"][0]["fields"]["FlipX"] = True
     return nav
@@ -141,11 +151,13 @@ def entrance_room():
         # The balloon's landing place: a mown patch by the gate kept free, where the hot-air balloon comes down.
         {"name": "BalloonLandingPlace", "position": [7.5, 1.6, 0], "children": [
             sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]},
-        sprite("Tree", "emoji:deciduous-tree", [1.4, 3.5, 0], 2.6, order=2),
+        sprite("Tree", "emoji:deciduous-tree", [0.8, 3.0, 0], 1.6, order=2),
     ]
     navigators = [post("Post_to_Rides", "Rides", 21.6, "emoji:ferris-wheel", 0.125)]
-    signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Entrance", "emoji:house-with-garden")]
-    return art, furniture, navigators, [], signs, "sounds/ambience-garden"
+    # The street signs to the family's other worlds: the castle's beside the one home.
+    signs = [street_sign("castle", [2.2, 2.9, 0], "toybox.castle", "toybox.castle.free", "Entrance", "emoji:castle"),
+             street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Entrance", "emoji:house-with-garden")]
+    return art, furniture, navigators, [], signs, FAIR_MUSIC
 
 
 def rides_room():
@@ -153,7 +165,7 @@ def rides_room():
     art = fairground(w, tents=[(17.0, "blue"), (29.0, "red")])
     navigators = [post("Post_to_Entrance", "Entrance", 2.4, "emoji:admission-tickets", 0.875, left=True),
                   post("Post_to_Games", "Games", w - 2.4, "emoji:performing-arts", 0.125)]
-    return art, [], navigators, [], [], "sounds/ambience-garden"
+    return art, [], navigators, [], [], FAIR_MUSIC
 
 
 def games_room():
@@ -161,7 +173,7 @@ def games_room():
     art = fairground(w, tents=[(7.0, "red"), (20.5, "blue")])
     navigators = [post("Post_to_Rides", "Rides", 2.4, "emoji:ferris-wheel", 0.875, left=True),
                   post("Post_to_Clown", "Clown", w - 2.4, "emoji:clown-face", 0.125)]
-    return art, [], navigators, [], [], "sounds/ambience-garden"
+    return art, [], navigators, [], [], FAIR_MUSIC
 
 
 def clown_room():
@@ -169,7 +181,7 @@ def clown_room():
     art = fairground(w, tents=[(7.0, "blue"), (21.0, "red")])
     navigators = [post("Post_to_Games", "Games", 2.4, "emoji:performing-arts", 0.875, left=True),
                   post("Post_to_Well", "Well", w - 2.4, "emoji:water-wave", 0.125)]
-    return art, [], navigators, [], [], "sounds/ambience-garden"
+    return art, [], navigators, [], [], FAIR_MUSIC
 
 
 def well_room():
@@ -180,7 +192,7 @@ def well_room():
     ]
     navigators = [post("Post_to_Clown", "Clown", 2.4, "emoji:clown-face", 0.875, left=True),
                   door("ToShop", "Shop", w - 2.4, "emoji:shopping-bags", 0.125)]
-    return art, [], navigators, [], [], "sounds/ambience-garden"
+    return art, [], navigators, [], [], FAIR_MUSIC
 
 
 def shop_room():
@@ -192,7 +204,7 @@ def shop_room():
     ]
     navigators = [door("Door_to_Well", "Well", 2.2, "emoji:water-wave", 0.875),
                   door("Door_to_Parlour", "Parlour", w - 1.6, "emoji:wrapped-gift", 0.125)]
-    return art, [], navigators, [], [], "sounds/ambience-museum"
+    return art, [], navigators, [], [], SHOP_MUSIC
 
 
 def parlour_room():
@@ -202,7 +214,7 @@ def parlour_room():
     ]
     navigators = [door("Door_to_Shop", "Shop", 2.4, "emoji:shopping-bags", 0.875),
                   door("Door_to_Map", "Map", w - 2.4, "emoji:world-map", 0.125)]
-    return art, [], navigators, [], [], "sounds/ambience-museum"
+    return art, [], navigators, [], [], SHOP_MUSIC
 
 
 # The painted map: the family map's picture at this scale, its worlds where the family map places them (interface
@@ -245,7 +257,8 @@ def map_room():
     ]}
     furniture = [painted, sprite("Globe", "emoji:globe-showing-europe-africa", [20.2, 2.4, 0], 1.0, order=10)]
     navigators = [door("Door_to_Parlour", "Parlour", 2.4, "emoji:wrapped-gift", 0.875)]
-    return art, furniture, navigators, [], [], "sounds/ambience-museum"
+    objects = [{"template": "templates/toys/Teddy", "name": "MapTeddy", "position": [5.4, 1.9, 0]}]
+    return art, furniture, navigators, objects, [], SHOP_MUSIC
 
 
 BUILDERS = {"Entrance": entrance_room, "Rides": rides_room, "Games": games_room, "Clown": clown_room, "Well": well_room,
@@ -431,7 +444,64 @@ def pictures():
         '<rect x="18" y="18" width="784" height="464" rx="10" fill="#6B4A2E"/>' % dark_wood, 820, 500)
 
 
+def put_sign(scene, room_name, sign):
+    """Puts a street sign into a room of another world's scene, outside the room's saved content (as that world's
+    own signs stand), replacing the one written before."""
+    path = os.path.join(ROOT, "scenes", scene + ".scene.json")
+    with open(path, encoding="utf-8") as f:
+        data = json.load(f)
+    room = next(o for o in data["objects"] if o["name"] == "Room_" + room_name)
+    room["children"] = [c for c in room["children"] if c.get("name") != sign["name"]]
+    room["children"].append(sign)
+    with open(path, "w", encoding="utf-8") as f:
+        json.dump(data, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
+def other_worlds_signs():
+    """The street signs to the village in the other worlds: in the home world's garden left of the castle's and the
+    garden party's (the garden hose's hook between them stays free), and at the castle's gate between the balloon's
+    boarding step and the flowers (its streets keep their floor free for the driving games)."""
+    home = street_sign("village", [24.9, 2.9, 0], "toybox.village", "toybox.village.free", "garden", "emoji:ferris-wheel")
+    home["name"] = "StreetSign_village"
+    put_sign("1_Home", "garden", home)
+    castle = street_sign("village", [11.4, 2.9, 0], "toybox.village", "toybox.village.free", "Gate", "emoji:ferris-wheel")
+    castle["name"] = "StreetSign_village"
+    put_sign("1_Castle", "Gate", castle)
+
+
+C3, D3, E3, F3, G3, A3, B3 = 130.81, 146.83, 164.81, 174.61, 196.00, 220.00, 246.94
+
+
+def sounds():
+    """A barrel organ's waltz over the murmur of the fair for the open rooms, and a music box's quiet tune for the
+    shop's rooms: 6-second loops (four bars of 3/4 at 120 beats a minute) whose notes all end inside the loop."""
+    os.makedirs(make_sounds.OUT, exist_ok=True)
+    loop = 6.0
+    total = make_sounds.n(loop)
+    organ = ((1, 1.0), (2, 0.5), (3, 0.3), (4, 0.15))
+    melody = [(0.0, 4 * E3), (0.5, 4 * G3), (1.0, 8 * C3), (1.5, 4 * B3), (2.0, 4 * A3), (2.5, 4 * G3),
+              (3.0, 4 * A3), (3.5, 4 * F3), (4.0, 4 * D3), (4.5, 4 * E3), (4.75, 4 * D3), (5.0, 4 * C3)]
+    bass = [(0.0, C3), (1.5, G3 / 2), (3.0, F3 / 2), (4.5, C3)]
+    chords = [(C3, E3, G3), (G3 / 2, B3 / 2, D3), (F3 / 2, A3 / 2, C3), (C3, E3, G3)]
+    parts = [at(t, fade_out(tone(f, 0.8 if t == 5.0 else 0.45, 0.3, 2.5, 0.02, organ)), total) for t, f in melody]
+    parts += [at(t, fade_out(tone(f, 0.45, 0.3, 5, 0.01, organ)), total) for t, f in bass]
+    for bar, chord in enumerate(chords):
+        for beat in (0.5, 1.0):
+            parts += [at(bar * 1.5 + beat, fade_out(tone(2 * f, 0.3, 0.08, 8, 0.01, organ)), total) for f in chord]
+    parts.append(loop_noise(loop, 0.05, 0.96, 45))
+    make_sounds.write("village-world-fair.wav", mix(*parts, length=total), peak=0.35)
+    box = ((1, 1.0), (3, 0.2), (5.1, 0.08))
+    tune = [(0.0, 8 * G3), (0.5, 8 * E3), (1.0, 16 * C3), (2.0, 8 * A3), (2.5, 8 * F3), (3.0, 16 * D3),
+            (4.0, 8 * G3), (4.5, 8 * B3), (5.0, 16 * C3)]
+    parts = [at(t, fade_out(tone(f, 0.9, 0.25, 4, 0.002, box)), total) for t, f in tune]
+    parts.append(loop_noise(loop, 0.015, 0.98, 46))
+    make_sounds.write("village-world-shop.wav", mix(*parts, length=total), peak=0.25)
+
+
 def main():
+    other_worlds_signs()
+    sounds()
     pictures()
     managers()
     build_information()

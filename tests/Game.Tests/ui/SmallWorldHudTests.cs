@@ -9,7 +9,7 @@ using Zentra;
 namespace Toybox.Game.Tests.Ui;
 
 /// <summary>
-/// The interface of the family's small worlds (the garden party, the castle): the home world's tray, home and settings
+/// The interface of the family's small worlds (the garden party, the castle, the village): the home world's tray, home and settings
 /// buttons and a map button, answering a finger on the screen (the map and settings buttons in every room, the start
 /// room too; the tray and home buttons, as the home world's, outside it); and no plaything of their rooms under a
 /// button wherever the view stops.
@@ -56,6 +56,7 @@ public class SmallWorldHudTests
     [Theory]
     [InlineData("gardenparty")]
     [InlineData("castle")]
+    [InlineData("village")]
     public void In_the_start_room_a_finger_on_the_map_button_opens_the_family_map_and_its_back_button_closes_it(string game)
     {
         using var runner = StartApp(game);
@@ -82,6 +83,7 @@ public class SmallWorldHudTests
     [Theory]
     [InlineData("gardenparty")]
     [InlineData("castle")]
+    [InlineData("village")]
     public void In_a_play_room_the_tray_button_opens_the_tray_the_settings_button_asks_the_parental_gate_and_the_home_button_goes_to_the_start_room(string game)
     {
         using var runner = StartApp(game);
@@ -114,6 +116,8 @@ public class SmallWorldHudTests
     {
         { "gardenparty", "lawn" }, { "gardenparty", "pavilion" },
         { "castle", "Gate" }, { "castle", "Yard" }, { "castle", "Keep" }, { "castle", "Road" }, { "castle", "Market" }, { "castle", "Map" },
+        { "village", "Entrance" }, { "village", "Rides" }, { "village", "Games" }, { "village", "Clown" }, { "village", "Well" },
+        { "village", "Shop" }, { "village", "Parlour" }, { "village", "Map" },
     };
 
     [Theory]

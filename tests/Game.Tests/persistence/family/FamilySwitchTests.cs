@@ -30,7 +30,7 @@ public class FamilySwitchTests
         Scenes.FindAll<Transform>(includeInactive: true).Select(static t => t.SceneObject).First(o => o.Name == name && o.ActiveInHierarchy);
 
     [Fact]
-    public void The_table_ships_the_home_world_the_garden_party_and_the_castle_and_names_the_worlds_still_to_come()
+    public void The_table_ships_the_home_world_the_garden_party_the_castle_and_the_village_and_names_the_worlds_still_to_come()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         var project = JsonDocument.Parse(File.ReadAllText(Path.Combine(Toybox.Engine.Content.ContentRoot.Path, "project.json")));
@@ -47,7 +47,7 @@ public class FamilySwitchTests
         {
             ("toybox.home", true), ("toybox.home.free", true), ("toybox.gardenparty", true), ("toybox.gardenparty.free", true),
             ("toybox.castle", true), ("toybox.castle.free", true), ("toybox.wizard", false), ("toybox.fairy.free", false),
-            ("toybox.village", false), ("toybox.nothing", false), ("", false), (null, false),
+            ("toybox.village", true), ("toybox.village.free", true), ("toybox.nothing", false), ("", false), (null, false),
         };
         foreach (var (package, installed) in cases)
         {
