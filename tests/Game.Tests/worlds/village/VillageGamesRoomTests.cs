@@ -194,19 +194,23 @@ public class VillageGamesRoomTests
     }
 
     [Fact]
-    public void Dragging_on_the_cannon_aims_it_no_further_than_fifty_degrees_either_way()
+    public void Dragging_on_the_cannon_aims_it_no_further_than_fifty_degrees_either_way_and_the_view_stays_put()
     {
         using var runner = Start(Games, 1f);
         var cannon = Cannon();
+        var cameraX = Camera.Main!.Transform.Position.X;
         Assert.Equal(-1f, cannon.deltaX);
-        // A finger moved 480 pixels right asks for 240 degrees, then 700 left for 350 the other way (the finger stays on the screen).
+        // A finger moved 480 pixels right asks for 240 degrees, then 560 left for 280 the other way (the finger stays
+        // clear of the screen's edges, where a held finger scrolls the view).
         var angles = Aim(runner, cannon, 480f);
         Assert.Equal(cannon.maxX, cannon.deltaX);
         Assert.Equal(-50f, angles.Min(), 1);
-        angles = Aim(runner, cannon, -700f);
+        angles = Aim(runner, cannon, -560f);
         Assert.Equal(cannon.minX, cannon.deltaX);
         Assert.Equal(50f, angles.Max(), 1);
         Assert.All(angles, a => Assert.InRange(a, -50.01f, 50.01f));
+        // The drag point belongs to the cannon: the finger on it never slides the room.
+        Assert.Equal(cameraX, Camera.Main!.Transform.Position.X, 3);
         Assert.Empty(runner.Log.Errors);
     }
 
