@@ -12,7 +12,7 @@ In the room (positions local to it, the floor's top at y 1.5, things stand on y 
                                    a piece is held, the burst of hearts and the gems thrown out on completion
     the bucket          x 11-12.5  on its hook (x 11.75, y 6.6) under a wooden arm; a tap swings it
     the dunk tank       x 13.5-18  the water tank, the chair above it (a seat with the village's dunkee on it) and
-                                   the target on its arm (x 17.3, y 4.5), facing the cannon
+                                   the target on its arm (x 17.2, y 4.5), facing the cannon
     the cannon          x 23-27.5  its barrel pointing up to the left at the target, dragged sideways to aim; the
                                    red button on its post (x 27) fires the ball; after a shot the view slides to the
                                    room's left limit, where the dunk tank is in view
@@ -266,7 +266,7 @@ def bucket():
 
 TANK_X = 15.1
 TANK_Y = 3.0                  # the chair's parent: the chair rests at local y 1.15 and drops to -0.19
-TARGET_ARM = (2.05, 4.5)       # the target rests at local x 0.15 of its arm
+TARGET_ARM = (1.95, 4.5)       # the target rests at local x 0.15 of its arm
 
 
 def dunk_tank():
