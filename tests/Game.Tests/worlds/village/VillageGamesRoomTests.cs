@@ -331,6 +331,40 @@ public class VillageGamesRoomTests
     }
 
     [Fact]
+    public void A_world_saved_with_the_ball_in_the_air_has_it_in_the_cannon_after_a_new_start_and_the_cannon_fires_it_at_the_target()
+    {
+        var runner = Start(Games, 1f, save: true);
+        try
+        {
+            var cannon = Cannon();
+            Tap(runner, cannon.clickPoint!.WorldPosition);
+            Assert.Null(cannon.ball!.Parent);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner);
+
+            cannon = Cannon();
+            Assert.True(EngineObject.Exists(cannon.ball));
+            Assert.Same(cannon.ballPlace, cannon.ball!.Parent);
+            Assert.True(ClickOn(cannon));
+            Assert.True(Target().isWaitingForBall);
+            Assert.True(TBCameraManager.Instance!.GoToRoom(Games, 1f));
+            runner.Step(2);
+            // The body kept the recoil's angle; the finger brings the aim back to the middle before the shot.
+            Aim(runner, cannon, 20f);
+            Aim(runner, cannon, -20f * MathF.Round(cannon.deltaX / 10f));
+            Tap(runner, cannon.clickPoint!.WorldPosition);
+            Assert.True(runner.StepUntil(() => !Target().isWaitingForBall, 60), "the ball never hit the target after the new start");
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_ball_fired_straight_up_touches_nothing_and_is_back_in_the_cannon_1_6_s_after_the_shot()
     {
         using var runner = Start(Games, 1f);

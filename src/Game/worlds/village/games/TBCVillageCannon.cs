@@ -41,6 +41,7 @@ public class TBCVillageCannon : TBComponent
     [NonSerialized] private Vector2 prevPos;
     [NonSerialized] private TBAudioController? aud;
     [NonSerialized] private int shots;
+    [NonSerialized] private TBSharing? sharing;
 
     /// <summary>The controller playing the aiming sound, or none.</summary>
     public TBAudioController? AimSound => aud;
@@ -58,6 +59,8 @@ public class TBCVillageCannon : TBComponent
             clickPoint!.OnPointerUp += HandleClickPointerUp;
         }
         cameraTransform = TBGameManager.Instance?.gameCamera?.Transform;
+        sharing = TBSharing.Instance;
+        sharing.onBeforeSave += PutBallBack;
     }
 
     protected override void OnDestroy()
@@ -71,6 +74,31 @@ public class TBCVillageCannon : TBComponent
         {
             clickPoint.OnPointerUp -= HandleClickPointerUp;
         }
+        if (sharing is not null)
+        {
+            sharing.onBeforeSave -= PutBallBack;
+        }
+    }
+
+    /// <summary>
+    /// Before a save: a ball out of the cannon (flying, or on its way back) is put back into it at once. Out of the
+    /// cannon it is out of the room's saved objects, and a world saved so would lose it for good.
+    /// </summary>
+    public void PutBallBack()
+    {
+        if (!EngineObject.Exists(ball) || !EngineObject.Exists(ballPlace) || ball!.Parent == ballPlace)
+        {
+            return;
+        }
+        if (EngineObject.Exists(rigidbody))
+        {
+            rigidbody!.Velocity = Vector2.Zero;
+            rigidbody.BodyType = RigidbodyType2D.Kinematic;
+        }
+        ball.SetParent(ballPlace, false);
+        ball.LocalPosition = Vector3.Zero;
+        ball.LocalRotation = Quaternion.Identity;
+        EnableClickPoint();
     }
 
     // ---- aiming ----
