@@ -160,6 +160,46 @@ public class VillageGamesRoomTests
         }
     }
 
+    [Fact]
+    public void A_jigsaw_saved_during_its_celebration_celebrates_once_after_a_new_start_and_is_open_again_with_its_gems_given()
+    {
+        var runner = Start(Games, 0f, save: true);
+        try
+        {
+            var board = Board();
+            Look(runner, Games, board.WorldPositionX);
+            Place(runner, board, board.Pieces());
+            Assert.True(board.PuzzleSet);
+            // Saved before the gems are out: the pieces are still on the board, the working lists half made.
+            runner.StepSeconds(0.3f);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner, settleSeconds: 4f);
+
+            // The whole picture found on the board again is celebrated: its two gems, the pieces back on the ledges.
+            board = Board();
+            Assert.Equal(2, GemsOut(board));
+            Assert.All(board.SolutionPlaces(), p => Assert.Empty(p.DraggablesList));
+            Assert.All(board.places, s => Assert.Single(s!.DraggablesList));
+            Assert.Empty(board.availablePlaces);
+            Assert.Empty(board.availableDraggables);
+            // And it is solved again as before.
+            Assert.True(TBCameraManager.Instance!.GoToRoom(Games, 0f));
+            runner.Step(2);
+            Look(runner, Games, board.WorldPositionX);
+            Place(runner, board, board.Pieces());
+            runner.StepSeconds(3.5f);
+            Assert.Equal(4, GemsOut(board));
+            Assert.All(board.places, s => Assert.Single(s!.DraggablesList));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
     // ---- the cannon and the dunk tank ----
 
     private static TBCVillageCannon Cannon() => In<TBCVillageCannon>(Games, "Cannon");
