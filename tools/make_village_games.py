@@ -422,8 +422,8 @@ def pictures():
                     '<path d="%s" fill="none" stroke="#FFFFFF" stroke-opacity="0.7" stroke-width="5"/>'
                     '<path d="%s" fill="none" stroke="%s" stroke-width="2.5"/>' % (path, TAB - c * PX, TAB - r * PX, image, path, path, WOOD_DARK))
             svg(A + "piece-%d.svg" % i, body, size, size)
-            svg(A + "outline-%d.svg" % i, '<path d="%s" fill="#FFFFFF" fill-opacity="0.35" stroke="#FFFFFF" stroke-width="5" '
-                'stroke-dasharray="14 9" stroke-linecap="round"/>' % path, size, size)
+            svg(A + "outline-%d.svg" % i, '<path d="%s" fill="#FFFFFF" fill-opacity="0.45" stroke="%s" stroke-width="5" '
+                'stroke-dasharray="14 9" stroke-linecap="round"/>' % (path, WOOD_LIGHT), size, size)
     # The board: a wooden frame round a cream backing with the cells faintly marked.
     bw, bh = COLS * PX + 60, ROWS * PX + 60
     grid = "".join('<rect x="%d" y="%d" width="%d" height="%d" fill="none" stroke="#E8D7B0" stroke-width="3"/>'
