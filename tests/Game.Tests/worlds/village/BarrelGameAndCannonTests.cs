@@ -298,6 +298,35 @@ public class BarrelGameAndCannonTests
     }
 
     [Fact]
+    public void A_ball_back_and_fired_again_before_1_6_s_are_up_flies_its_own_way_and_is_brought_back_1_6_s_after_its_own_shot()
+    {
+        Gun g = null!;
+        SceneObject wall = null!;
+        var (runner, _) = ObjectsWorld.Started((scene, _) =>
+        {
+            g = BuildCannon(scene);
+            wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(1.5f, 5f, 0f);
+            wall.AddComponent<BoxCollider2D>().Size = new Vector2(0.5f, 6f);
+        });
+        using var __ = runner;
+        g.It.HandleClickPointerUp(g.It, Vector2.Zero);
+        var first = Time.GameTime;
+        Assert.True(runner.StepUntil(() => g.Ball.Parent == g.BallPlace, 30), "the first ball never came back");
+        // Nothing in the way of the second: it flies until brought back.
+        wall.SetActive(false);
+        runner.Step();
+        g.It.HandleClickPointerUp(g.It, Vector2.Zero);
+        var second = Time.GameTime;
+        var body = g.Ball.SceneObject.GetComponent<Rigidbody2D>()!;
+        Assert.True(runner.StepUntil(() => Time.GameTime >= first + 1.9f, 90));
+        Assert.Null(g.Ball.Parent);
+        Assert.True(body.Velocity.Length() > 1f, "the second ball was stopped in the air at " + g.Ball.Position);
+        Assert.True(runner.StepUntil(() => g.Ball.Parent == g.BallPlace, 60), "the second ball never came back");
+        Assert.InRange(Time.GameTime - second, 1.6f, 2.0f);
+    }
+
+    [Fact]
     public void A_tapped_bucket_swings_one_way_or_the_other_at_its_force_and_ignores_taps_for_one_and_a_half_seconds()
     {
         TBCVillageBucketSwing bucket = null!;

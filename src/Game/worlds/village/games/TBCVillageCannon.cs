@@ -40,6 +40,8 @@ public class TBCVillageCannon : TBComponent
     [NonSerialized] private Transform? cameraTransform;
     [NonSerialized] private Vector2 prevPos;
     [NonSerialized] private TBAudioController? aud;
+    [NonSerialized] private int shots;
+    [NonSerialized] private TBSharing? sharing;
 
     /// <summary>The controller playing the aiming sound, or none.</summary>
     public TBAudioController? AimSound => aud;
@@ -57,6 +59,8 @@ public class TBCVillageCannon : TBComponent
             clickPoint!.OnPointerUp += HandleClickPointerUp;
         }
         cameraTransform = TBGameManager.Instance?.gameCamera?.Transform;
+        sharing = TBSharing.Instance;
+        sharing.onBeforeSave += PutBallBack;
     }
 
     protected override void OnDestroy()
@@ -70,6 +74,31 @@ public class TBCVillageCannon : TBComponent
         {
             clickPoint.OnPointerUp -= HandleClickPointerUp;
         }
+        if (sharing is not null)
+        {
+            sharing.onBeforeSave -= PutBallBack;
+        }
+    }
+
+    /// <summary>
+    /// Before a save: a ball out of the cannon (flying, or on its way back) is put back into it at once. Out of the
+    /// cannon it is out of the room's saved objects, and a world saved so would lose it for good.
+    /// </summary>
+    public void PutBallBack()
+    {
+        if (!EngineObject.Exists(ball) || !EngineObject.Exists(ballPlace) || ball!.Parent == ballPlace)
+        {
+            return;
+        }
+        if (EngineObject.Exists(rigidbody))
+        {
+            rigidbody!.Velocity = Vector2.Zero;
+            rigidbody.BodyType = RigidbodyType2D.Kinematic;
+        }
+        ball.SetParent(ballPlace, false);
+        ball.LocalPosition = Vector3.Zero;
+        ball.LocalRotation = Quaternion.Identity;
+        EnableClickPoint();
     }
 
     // ---- aiming ----
@@ -123,6 +152,7 @@ public class TBCVillageCannon : TBComponent
             }
         }
         VillageSteps.SetBox(clickPoint, false);
+        shots++;
         StartRoutine(ResetBall());
         VillageSteps.SetBox(dragPoint, false);
         StartRoutine(MoveCamerToPos());
@@ -147,11 +177,15 @@ public class TBCVillageCannon : TBComponent
 
     public void EnableClickPoint() => VillageSteps.SetBox(clickPoint, true);
 
-    /// <summary>A ball that has not come back by 1.6 s after the shot is brought back.</summary>
+    /// <summary>
+    /// A ball that has not come back by 1.6 s after the shot is brought back. A ball that came back and was fired
+    /// again within those 1.6 s is the next shot's: this one leaves it flying.
+    /// </summary>
     public IEnumerator ResetBall()
     {
+        var fired = shots;
         yield return new WaitForSeconds(ReturnWait);
-        if (!EngineObject.Exists(ball) || (EngineObject.Exists(ballPlace) && ball!.Parent == ballPlace))
+        if (fired != shots || !EngineObject.Exists(ball) || (EngineObject.Exists(ballPlace) && ball!.Parent == ballPlace))
         {
             yield break;
         }
