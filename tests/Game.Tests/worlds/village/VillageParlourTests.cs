@@ -233,8 +233,8 @@ public class VillageParlourTests
         Assert.Same(basket.Transform, back.Transform.Parent);
         runner.StepSeconds(4f);
         Assert.Same(basket.Transform, back.Transform.Parent);
-        runner.StepSeconds(1.6f);
-        Assert.NotSame(basket.Transform, back.Transform.Parent);
+        // The frame it leaves the basket it is back in the shelf's stock, and the card is down.
+        Assert.True(runner.StepUntil(() => back.Transform.Parent != basket.Transform, 100), "the basket kept its item");
         Assert.False(soldOut.Enabled);
         Assert.True(runner.StepUntil(() => OnShelf(shelf).Contains(back), 400));
         Assert.Empty(runner.Log.Errors);
