@@ -10,8 +10,8 @@ namespace Toybox.Custom.Wizard;
 /// </summary>
 public class TBCWizardOpenMainScene : TBComponent
 {
-    /// <summary>The scenes of a build list that only load or choose others, never a world to go back to.</summary>
-    public static readonly string[] LoadingScenes = ["AssetContentManager", "0_Loading", SceneHandOver.LoadingScene];
+    /// <summary>Whether a scene of a build list only loads or chooses others and is never a world to go back to.</summary>
+    public static bool IsLoadingScene(string name) => name is "AssetContentManager" or "0_Loading" or SceneHandOver.LoadingScene;
 
     protected override void Update()
     {
@@ -51,7 +51,7 @@ public class TBCWizardOpenMainScene : TBComponent
         foreach (var path in Scenes.BuildList)
         {
             var name = SceneName(path);
-            if (name.Length > 0 && Array.IndexOf(LoadingScenes, name) < 0)
+            if (name.Length > 0 && !IsLoadingScene(name))
             {
                 return name;
             }

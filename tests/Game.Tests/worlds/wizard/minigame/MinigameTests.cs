@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Engine.Animation;
+using Toybox.Engine.Tweening;
 using static Toybox.Game.Tests.Props.SwitchWorld;
 using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
@@ -168,6 +169,37 @@ public class MinigameTests
         Assert.True(m.It.isDead);
         m.TapScreen();
         Assert.False(m.It.isDead);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Only_a_body_tagged_as_the_dragon_scores_or_ends_a_run_while_the_floor_holds_whatever_falls_on_it(bool tagged)
+    {
+        var m = MinigameWorld.Start();
+        using var _ = m.Runner;
+        m.GoTo(TBCWizardMinigameManager.MinigameRoom);
+        m.TapScreen();
+        m.Body.Constraints = RigidbodyConstraints2D.FreezePosition;
+        // A ball falls through the first gap onto the floor.
+        var gap = m.Obstacles[0].GetComponentInChildren<TBCWizardMinigameScore>()!;
+        Tweens.Kill(m.Obstacles[0]);
+        var ball = m.World.Scene.CreateObject("ball");
+        if (tagged)
+        {
+            ball.Tag = TBCWizardMinigameManager.DragonTag;
+        }
+        ball.Transform.Position = gap.Transform.Position with { Y = 5.8f };
+        ball.AddComponent<BoxCollider2D>().Size = new Vector2(0.2f, 0.2f);
+        var body = ball.AddComponent<Rigidbody2D>();
+        m.Runner.StepSeconds(1.5f);
+        var points = tagged ? 1 : 0;
+        Assert.Equal(points, TBCWizardMinigameManager.score);
+        Assert.Equal(points, Plays(m.Point));
+        Assert.Equal(tagged, m.It.isDead);
+        Assert.Equal(points, Plays(m.FloorDead));
+        Assert.Equal(RigidbodyConstraints2D.FreezePosition, body.Constraints);
+        Assert.InRange(ball.Transform.Position.Y, 0f, 1.2f);
     }
 
     public static TheoryData<int?, int, int, int, int, string> BestScores => new()
