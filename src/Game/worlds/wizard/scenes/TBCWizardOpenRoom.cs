@@ -29,7 +29,7 @@ public class TBCWizardOpenRoom : TBComponent
         if (TBSaveManager.Instance is { } saves && saves.versioning.IsUpdateInstall())
         {
             saves.versioning.AddCurrentGameVersion();
-            saves.Save();
+            saves.SaveLogged();
         }
         while (TBGameManager.Instance is not { GameStarted: true })
         {
