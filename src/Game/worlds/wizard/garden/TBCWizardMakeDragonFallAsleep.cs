@@ -12,7 +12,9 @@ namespace Toybox.Custom.Wizard;
 /// </summary>
 public class TBCWizardMakeDragonFallAsleep : TBComponent
 {
-    public static readonly string[] SleepyColors = ["red", "yellow", "orange"];
+    public const string Red = "red";
+    public const string Yellow = "yellow";
+    public const string Orange = "orange";
 
     [NonSerialized] public TBHovering? hovering;
     [NonSerialized] public TBDraggableObject? tempDraggable;
@@ -70,7 +72,7 @@ public class TBCWizardMakeDragonFallAsleep : TBComponent
     }
 
     /// <summary>
-    /// Whether a name holds one of <see cref="SleepyColors"/> as a word, in any letter case: at the start, after a
+    /// Whether a name holds "red", "yellow" or "orange" as a word, in any letter case: at the start, after a
     /// sign that is not a letter, or as a capitalised part after a small letter ("RedApple", "apple_red",
     /// "orangeJuice", "YELLOW PEAR"). Letters inside another word do not count ("Bread", "Shredded", "tired").
     /// </summary>
@@ -80,7 +82,7 @@ public class TBCWizardMakeDragonFallAsleep : TBComponent
         {
             return false;
         }
-        foreach (var word in SleepyColors)
+        foreach (var word in (ReadOnlySpan<string>)[Red, Yellow, Orange])
         {
             for (var at = name.IndexOf(word, StringComparison.OrdinalIgnoreCase); at >= 0;
                  at = name.IndexOf(word, at + 1, StringComparison.OrdinalIgnoreCase))
