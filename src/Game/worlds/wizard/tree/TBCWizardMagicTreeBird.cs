@@ -39,10 +39,13 @@ public class TBCWizardMagicTreeBird : TBComponent
     [NonSerialized] public TBClickableObject? clickable;
     [NonSerialized] public SpriteRenderer? birdSr;
     [NonSerialized] public float startedTime;
+    [NonSerialized] private TBSharing? _sharing;
+    [NonSerialized] private Vector3 _birdHome;
 
     protected override void Start()
     {
         birdSr = EngineObject.Exists(bird) ? bird!.GetComponent<SpriteRenderer>() : null;
+        _birdHome = EngineObject.Exists(bird) ? bird!.Transform.LocalPosition : Vector3.Zero;
         psPosLight = GetComponentInChildren<TBEInstantiateParticleSystem>(includeInactive: true);
         clickable = GetComponent<TBClickableObject>();
         if (EngineObject.Exists(clickable))
@@ -50,6 +53,8 @@ public class TBCWizardMagicTreeBird : TBComponent
             clickable!.OnPointerDown += HandlePointerDown;
         }
         Invoke(nameof(TreeShake), EngineRandom.Range(ShakeMin, ShakeMax));
+        _sharing = TBSharing.Instance;
+        _sharing.onBeforeSave += HandleBeforeSave;
     }
 
     protected override void OnDestroy()
@@ -58,7 +63,48 @@ public class TBCWizardMagicTreeBird : TBComponent
         {
             clickable.OnPointerDown -= HandlePointerDown;
         }
+        if (_sharing is not null)
+        {
+            _sharing.onBeforeSave -= HandleBeforeSave;
+            _sharing = null;
+        }
         base.OnDestroy();
+    }
+
+    /// <summary>
+    /// No transformation outlives a load, and a prop saved as a bird (or with its tree shrunk) would come back with
+    /// an inactive tree that a tap could never grow again. So a save in the middle of one first puts the tree back:
+    /// shown at full size, the bird hidden at size 0 with its wings at the first frame, taps on, the rustles going.
+    /// </summary>
+    public void HandleBeforeSave()
+    {
+        var treeIdle = !EngineObject.Exists(tree) || (tree!.ActiveSelf && tree.Transform.LocalScale == Vector3.One && !Tweens.IsTweening(tree));
+        var birdHidden = !EngineObject.Exists(bird) || !bird!.ActiveSelf;
+        if (treeIdle && birdHidden)
+        {
+            return;
+        }
+        StopAllRoutines();
+        CancelInvoke();
+        if (EngineObject.Exists(bird))
+        {
+            Tweens.Kill(bird!);
+            bird!.Transform.LocalScale = Gone;
+            bird.Transform.LocalPosition = _birdHome;
+            bird.SetActive(false);
+        }
+        if (EngineObject.Exists(birdSr) && birdSprites.Count > 0)
+        {
+            birdSr!.Sprite = birdSprites[0];
+        }
+        if (EngineObject.Exists(tree))
+        {
+            Tweens.Kill(tree!);
+            tree!.SetActive(true);
+            tree.Transform.LocalScale = Vector3.One;
+        }
+        EnableBc2d();
+        Invoke(nameof(TreeShake), EngineRandom.Range(ShakeMin, ShakeMax));
     }
 
     /// <summary>A rustle: its sound and leaves, the top shaking for 2 s, taps paused for half a second; the next in 3 to 5 s.</summary>

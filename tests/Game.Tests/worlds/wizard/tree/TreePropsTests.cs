@@ -142,6 +142,44 @@ public class TreePropsTests
         Assert.True(runner.StepUntil(() => Plays(p.Shake) > shakes, 160));
     }
 
+    [Fact]
+    public void A_save_while_the_bird_flies_puts_the_tree_back_so_the_saved_prop_can_be_tapped_again()
+    {
+        EngineRandom.Seed(5);
+        TreeProp p = null!;
+        var (runner, world) = Interactive.ObjectsWorld.Started((scene, _) => p = TreeProp.Build(scene));
+        using var _ = runner;
+        var home = p.Bird.Transform.LocalPosition;
+        Tap(runner, world, TreeAt);
+        runner.StepSeconds(3.4f);
+        Assert.True(p.Bird.ActiveSelf);
+        Assert.False(p.Tree.ActiveSelf);
+        TBSharing.Instance.onBeforeSave?.Invoke();
+        Assert.True(p.Tree.ActiveSelf);
+        Assert.Equal(Vector3.One, p.Tree.Transform.LocalScale);
+        Assert.False(p.Bird.ActiveSelf);
+        Assert.Equal((new Vector3(0f, 0f, 1f), home, 0), (p.Bird.Transform.LocalScale, p.Bird.Transform.LocalPosition, p.Wing));
+        Assert.True(p.Tappable);
+        // Nothing of the flight goes on, the tree rustles again and takes the next tap.
+        runner.StepSeconds(2f);
+        Assert.False(p.Bird.ActiveSelf);
+        var shakes = Plays(p.Shake);
+        Assert.True(runner.StepUntil(() => Plays(p.Shake) > shakes, 160));
+        runner.StepSeconds(0.55f);
+        Tap(runner, world, TreeAt);
+        Assert.Equal(2, Plays(p.Transform));
+        runner.StepSeconds(1.4f);
+        Assert.True(p.Bird.ActiveSelf);
+        // A save while the tree stands idle changes nothing: the pending rustle comes as drawn.
+        runner.StepSeconds(10f);
+        Assert.True(p.Tree.ActiveSelf);
+        Assert.True(p.Tappable);
+        var rustles = Plays(p.Shake);
+        TBSharing.Instance.onBeforeSave?.Invoke();
+        Assert.True(p.It.IsInvoking(nameof(TBCWizardMagicTreeBird.TreeShake)));
+        Assert.True(runner.StepUntil(() => Plays(p.Shake) > rustles, 160));
+    }
+
     private sealed class BushProp
     {
         public TBCWizardBush It = null!;
