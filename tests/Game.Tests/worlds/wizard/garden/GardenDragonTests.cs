@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Persistence;
 using static Toybox.Game.Tests.Props.SwitchWorld;
 using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
@@ -266,5 +267,33 @@ public class GardenDragonTests
         world.Cameras.GoToRoom("hall");
         runner.Step(2);
         Assert.Equal(TBCWizardGardenDragon.AwakeState, g.State);
+    }
+
+    [Fact]
+    public void A_dragon_saved_asleep_keeps_its_flag_in_the_save_and_wakes_again_when_it_starts_after_the_load()
+    {
+        using var runner = new HeadlessRunner();
+        GardenWorld g = null!;
+        var saved = SceneSaveWorld.Start(runner, (scene, s) => g = GardenWorld.Build(scene, s.Rooms["hall"].SaveHierarchy!.Transform));
+        runner.StepSeconds(0.3f);
+        g.MusicBox(runner, toAwake: false);
+        Assert.False(g.It.isAwake);
+        bool? savedAwake = null;
+        TBSharing.Instance.onBeforeSave += () => savedAwake = g.It.isAwake;
+        TBSharing.Instance.Save(this);
+        Assert.False(savedAwake);
+
+        Func<TBRoom, bool> hall = room => room.RoomTag.RoomName == "hall";
+        TBSharing.Instance.shouldLoad += hall;
+        TBSharing.Instance.Load(this);
+        TBSharing.Instance.shouldLoad -= hall;
+        var dragon = saved.Rooms["hall"].SaveHierarchy!.GetComponentsInChildren<TBCWizardGardenDragon>(includeInactive: true).Single();
+        Assert.NotSame(g.It, dragon);
+        // Read back asleep; its start, which comes with the next frame, wakes it.
+        Assert.False(dragon.isAwake);
+        runner.StepSeconds(0.3f);
+        Assert.True(dragon.isAwake);
+        Assert.True(dragon.wakedUpState!.ActiveSelf);
+        Assert.False(dragon.GetComponent<SpriteRenderer>()!.Enabled);
     }
 }

@@ -33,10 +33,14 @@ public sealed class GardenWorld
     /// <summary>Names the second room of a test world the garden.</summary>
     public static void NameRooms(TestWorld world) => world.General.rooms[1].RoomName = TBCWizardGardenDragon.GardenRoom;
 
-    public static GardenWorld Build(Scene scene)
+    public static GardenWorld Build(Scene scene, Transform? parent = null)
     {
         var g = new GardenWorld();
         var obj = Clickable(scene, "gardenDragon", DragonAt, States(1f, TBCWizardGardenDragon.AsleepState, TBCWizardGardenDragon.AwakeState, TBCWizardGardenDragon.AngryState));
+        if (parent is not null)
+        {
+            obj.Transform.SetParent(parent, true);
+        }
         g.Sr = obj.AddComponent<SpriteRenderer>();
         g.Anim = obj.GetComponent<Animator>()!;
         for (var i = 0; i < 3; i++)
