@@ -46,6 +46,21 @@ public class VillageGamesRoomTests
         }
     }
 
+    /// <summary>
+    /// The gems thrown out by the board set down on the floor between the tank and the cannon, as a child clears them
+    /// away: where they come to rest depends on the world's random draws, and one lying on a piece on the easel's
+    /// ledges would be what a finger picks up there.
+    /// </summary>
+    private static void ClearGems(HeadlessRunner runner)
+    {
+        var gems = Room(Games).SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.SceneObject.Name.StartsWith("Gem", StringComparison.Ordinal)).ToArray();
+        for (var i = 0; i < gems.Length; i++)
+        {
+            gems[i].WorldPosition = new Vector2(Info(Games).leftLimit + 19.5f + 0.6f * i, 2f);
+        }
+        runner.StepSeconds(1f);
+    }
+
     [Fact]
     public void The_jigsaw_solved_by_finger_celebrates_only_when_every_place_is_filled_throws_two_gems_and_can_be_solved_again()
     {
@@ -106,6 +121,7 @@ public class VillageGamesRoomTests
         Assert.All(gems, g => Assert.True(g.Physics!.Rigidbody2D!.Velocity.Length() < 0.05f, "a gem is still moving at " + g.WorldPosition));
 
         // Solved again: a second celebration, two more gems.
+        ClearGems(runner);
         Place(runner, board, board.Pieces());
         Assert.True(board.PuzzleSet);
         runner.StepSeconds(3.5f);
@@ -188,6 +204,7 @@ public class VillageGamesRoomTests
             Assert.True(TBCameraManager.Instance!.GoToRoom(Games, 0f));
             runner.Step(2);
             Look(runner, Games, board.WorldPositionX);
+            ClearGems(runner);
             Place(runner, board, board.Pieces());
             runner.StepSeconds(3.5f);
             Assert.Equal(4, GemsOut(board));
