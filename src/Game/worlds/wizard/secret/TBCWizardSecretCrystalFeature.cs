@@ -67,8 +67,6 @@ public class TBCWizardSecretCrystalFeature : Behaviour
     [NonSerialized] private readonly List<TBDraggableObject> _hinted = new();
     [NonSerialized] private bool _loadHooked;
 
-    private static readonly string[] ScrollTexts = SecretRoomItems.Names<ScrollNames>();
-
     protected override void Start()
     {
         if (EngineObject.Exists(crystalSocket))
@@ -117,7 +115,7 @@ public class TBCWizardSecretCrystalFeature : Behaviour
     public void GetAllScrolls()
     {
         UnhookScrolls();
-        draggables = SecretRoomItems.FindByText(ScrollTexts).Cast<TBDraggableObject?>().ToList();
+        draggables = SecretRoomItems.FindByText(SecretRoomItems.Names<ScrollNames>()).Cast<TBDraggableObject?>().ToList();
         foreach (var scroll in draggables)
         {
             if (scroll is null)

@@ -55,8 +55,6 @@ public class TBCWizardSecretStaffProcedure : TBComponent
     [NonSerialized] private readonly List<TBDraggableObject> _hinted = new();
     [NonSerialized] private bool _loadHooked;
 
-    private static readonly string[] BookTexts = SecretRoomItems.Names<BookNames>();
-
     protected override void Start()
     {
         if (EngineObject.Exists(bookSocket))
@@ -100,7 +98,7 @@ public class TBCWizardSecretStaffProcedure : TBComponent
     public void GetAllBooks()
     {
         UnhookBooks();
-        draggables = SecretRoomItems.FindByText(BookTexts).Cast<TBDraggableObject?>().ToList();
+        draggables = SecretRoomItems.FindByText(SecretRoomItems.Names<BookNames>()).Cast<TBDraggableObject?>().ToList();
         foreach (var book in draggables)
         {
             if (book is null)

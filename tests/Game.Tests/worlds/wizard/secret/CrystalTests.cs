@@ -41,11 +41,16 @@ public class CrystalTests
         (ScrollNames.scrollPink_secretRoom, CrystalNames.crystalGreen_secretRoom),
     ];
 
-    private static Crystals Build(Scene scene, Action<Crystals>? before = null)
+    private static Crystals Build(Scene scene, Action<Crystals>? before = null, Transform? parent = null)
     {
         var c = new Crystals();
         c.Socket = AddSocket(scene, "crystalSocket", SocketAt, new Vector2(2f, 2f), CrystalTag, capacity: 4);
         var holder = scene.CreateObject("crystalFeature");
+        if (parent is not null)
+        {
+            c.Socket.Transform.SetParent(parent, true);
+            holder.Transform.SetParent(parent, false);
+        }
         holder.SetActive(false);
         c.Sparkle = WizardParticles.Spawner(scene, holder, "charge");
         c.Sparkle.particleTemplate!.GetComponent<Toybox.Engine.Particles.ParticleSystem>()!.looping = true;
@@ -55,6 +60,10 @@ public class CrystalTests
         foreach (var name in new[] { "scrollPink_secretRoom", "scrollYellow_secretRoom", "crystalBlue_secretRoom", "crystalYellow_secretRoom", "crystalGreen_secretRoom", "pebble" })
         {
             var item = SecretRoomWorld.Item(scene, name, name, new Vector2(-8f + 2.5f * i, 1.5f), 5200 + i, null, [], CrystalTag);
+            if (parent is not null)
+            {
+                item.Transform.SetParent(parent, true);
+            }
             if (name.StartsWith("crystal", StringComparison.Ordinal))
             {
                 var animation = Part(scene, item.SceneObject, name + "_glow").AddComponent<TBEObjectAnimation>();
@@ -235,5 +244,35 @@ public class CrystalTests
         Assert.False(c.Shadow.Enabled);
         runner.Input.Release();
         runner.Step();
+    }
+
+    [Fact]
+    public void A_save_and_load_in_the_middle_of_a_charge_keeps_the_recipe_flags_and_the_pair_in_the_socket_charges_after_the_load()
+    {
+        using var runner = new HeadlessRunner();
+        Crystals c = null!;
+        var saved = Persistence.SceneSaveWorld.Start(runner, (scene, s) =>
+        {
+            s.World.Game.managers.Add(DataAsset.Create<TBPoolManager>());
+            c = Build(scene, parent: s.Rooms["hall"].SaveHierarchy!.Transform);
+        });
+        runner.Step(2);
+        Put(c, "scrollPink_secretRoom", "crystalBlue_secretRoom");
+        runner.StepSeconds(1f);
+        TBSharing.Instance.Save(this);
+        Func<TBRoom, bool> hall = room => room.RoomTag.RoomName == "hall";
+        TBSharing.Instance.shouldLoad += hall;
+        TBSharing.Instance.Load(this);
+        TBSharing.Instance.shouldLoad -= hall;
+        runner.Step();
+        var hierarchy = saved.Rooms["hall"].SaveHierarchy!;
+        var feature = hierarchy.GetComponentsInChildren<TBCWizardSecretCrystalFeature>(includeInactive: true).Single();
+        Assert.NotSame(c.It, feature);
+        Assert.True(feature.receipts[0] is { scrollWasFound: true, crystalWasFound: true });
+        var items = hierarchy.GetComponentsInChildren<TBDraggableObject>(includeInactive: true).ToDictionary(d => d.SceneObject.Name);
+        bool Charged() => items["crystalBlue_secretRoom"].GetComponent<TBEDataHolder>()!.bools;
+        Assert.False(Charged());
+        Assert.True(runner.StepUntil(Charged, 90));
+        Assert.DoesNotContain(items["scrollPink_secretRoom"], feature.crystalSocket!.DraggablesList);
     }
 }

@@ -42,16 +42,27 @@ public class WardrobeTests
 
     private static (HeadlessRunner, TestWorld, Wardrobe) Started(bool opened = false)
     {
+        Wardrobe w = null!;
+        var (runner, world) = Interactive.ObjectsWorld.Started((scene, _) => w = Build(scene, null, opened));
+        return (runner, world, w);
+    }
+
+    private static Wardrobe Build(Scene scene, Transform? parent, bool opened)
+    {
         var w = new Wardrobe();
-        var (runner, world) = Interactive.ObjectsWorld.Started((scene, _) =>
         {
             var root = scene.CreateObject("wardrobe");
             root.SetActive(false);
+            if (parent is not null)
+            {
+                root.Transform.SetParent(parent, false);
+            }
             w.Panel = Part(scene, root, "puzzlePanel");
             foreach (var at in PieceAt)
             {
                 var piece = Clickable(scene, "piece" + w.Pieces.Count, at);
-                piece.Transform.SetParent(w.Panel.Transform, true);
+                piece.Transform.SetParent(w.Panel.Transform, false);
+                piece.Transform.Position = new Vector3(at, 0f);
                 Painted(scene, piece, piece.Name + "_line", Color.White);
                 piece.SetActive(true);
                 w.Pieces.Add(piece.GetComponent<TBClickableObject>()!);
@@ -64,6 +75,7 @@ public class WardrobeTests
             foreach (var (name, at) in new[] { ("leftButton", LeftAt), ("rightButton", RightAt) })
             {
                 var button = Clickable(scene, name, at);
+                button.Transform.SetParent(root.Transform, true);
                 button.GetComponent<BoxCollider2D>()!.Enabled = false;
                 button.SetActive(true);
                 buttons.Add(button.GetComponent<TBClickableObject>()!);
@@ -87,8 +99,8 @@ public class WardrobeTests
             (w.It.teleporterSound, w.It.moveBeamLightSound, w.It.moveUpTeleporterSound) = (w.Teleport, w.Beam, w.MoveUp);
             w.It.shouldHower = opened;
             root.SetActive(true);
-        });
-        return (runner, world, w);
+        }
+        return w;
     }
 
     private static void TapPiece(HeadlessRunner runner, TestWorld world, int piece) => Tap(runner, world, PieceAt[piece]);
@@ -266,5 +278,57 @@ public class WardrobeTests
         Assert.True(w.It.CheckIfAnglesCorrect());
         w.Line(2).LocalEulerAngles = new Vector3(0f, 0f, 293.6f);
         Assert.False(w.It.CheckIfAnglesCorrect());
+    }
+
+    [Fact]
+    public void Through_a_save_and_a_load_an_open_wardrobe_stays_open_and_rises_again_while_a_closed_one_keeps_its_lines_but_counts_its_taps_afresh()
+    {
+        using var runner = new HeadlessRunner();
+        Wardrobe open = null!, closed = null!;
+        var saved = Persistence.SceneSaveWorld.Start(runner, (scene, s) =>
+        {
+            open = Build(scene, s.Rooms["hall"].SaveHierarchy!.Transform, opened: false);
+            closed = Build(scene, s.Rooms["kitchen"].SaveHierarchy!.Transform, opened: false);
+            closed.It.Transform.Position = new Vector3(0f, -20f, 0f);
+        });
+        foreach (var (piece, angle) in new[] { (0, 65f), (1, 180f), (2, 295f) })
+        {
+            open.Line(piece).LocalEulerAngles = new Vector3(0f, 0f, angle);
+        }
+        open.It.OpenMannequin();
+        runner.StepSeconds(0.5f);
+        closed.It.FirstPiece_OnPointerDown(closed.Pieces[0], Vector2.Zero);
+        runner.StepSeconds(1.6f);
+        Assert.Equal(180, TBCWizardSecretPuzzleWardrobe.WholeDegrees(closed.Angle(0)));
+        Assert.Equal(1, closed.It.firstPiececlicks);
+        TBSharing.Instance.Save(this);
+
+        Func<TBRoom, bool> both = _ => true;
+        TBSharing.Instance.shouldLoad += both;
+        TBSharing.Instance.Load(this);
+        TBSharing.Instance.shouldLoad -= both;
+        runner.Step();
+        TBCWizardSecretPuzzleWardrobe In(string room) =>
+            saved.Rooms[room].SaveHierarchy!.GetComponentsInChildren<TBCWizardSecretPuzzleWardrobe>(includeInactive: true).Single();
+        var reopened = In("hall");
+        Assert.NotSame(open.It, reopened);
+        Assert.True(reopened.shouldHower);
+        Assert.InRange(reopened.topCover!.LocalPosition.Y, 0.05f, 0.2f);
+        Assert.False(WizardSteps.BoxOn(reopened.leftButton));
+        runner.StepSeconds(3.1f);
+        Assert.InRange(reopened.topCover.LocalPosition.Y, 2.67f, 2.87f);
+        Assert.True(WizardSteps.BoxOn(reopened.leftButton) && WizardSteps.BoxOn(reopened.rightButton));
+        Assert.True(reopened.scrollableList!.SceneObject.ActiveSelf);
+
+        var again = In("kitchen");
+        Assert.False(again.shouldHower);
+        Assert.Equal(0, again.firstPiececlicks);
+        var line = again.firstPiece!.Transform.GetChild(0);
+        Assert.Equal(180, TBCWizardSecretPuzzleWardrobe.WholeDegrees(line.LocalEulerAngles.Z));
+        // The next tap goes to the first entry again.
+        again.FirstPiece_OnPointerDown(again.firstPiece, Vector2.Zero);
+        runner.StepSeconds(1.6f);
+        Assert.Equal(180, TBCWizardSecretPuzzleWardrobe.WholeDegrees(line.LocalEulerAngles.Z));
+        Assert.Equal(1, again.firstPiececlicks);
     }
 }
