@@ -30,7 +30,7 @@ public class HideoutTests
         public int Shown => StageObjects.Count(s => s.ActiveSelf) == 1 ? StageObjects.FindIndex(s => s.ActiveSelf) : -1;
     }
 
-    private static (HeadlessRunner, TestWorld, Hideout) Started()
+    private static (HeadlessRunner, TestWorld, Hideout) Started(bool firstUnbound = false)
     {
         var h = new Hideout();
         var (runner, world) = Interactive.ObjectsWorld.Started((scene, _) =>
@@ -52,7 +52,10 @@ public class HideoutTests
             h.Shovel = SecretRoomWorld.Item(scene, "shovel", "shovel", new Vector2(-5f, 1.5f), 5301, h.Events, ShovelEvents);
             h.Shovel2 = SecretRoomWorld.Item(scene, "shovel2", "shovel", new Vector2(-8f, 1.5f), 5302, h.Events2, ShovelEvents);
             h.It = spot.AddComponent<TBCWizardSecretCrystalHideout>();
-            h.It.shovel.Target = h.Shovel.SceneObject;
+            if (!firstUnbound)
+            {
+                h.It.shovel.Target = h.Shovel.SceneObject;
+            }
             h.It.shovel2.Target = h.Shovel2.SceneObject;
             (h.It.psInst, h.It.clickable, h.It.crystalSocket, h.It.crystalSocketPosition, h.It.digDirtSound) =
                 (spot.GetComponentInChildren<TBEInstantiateParticleSystem>(), tap.GetComponent<TBClickableObject>(), h.Socket, SocketPlace, h.Dirt);
@@ -160,5 +163,17 @@ public class HideoutTests
         Assert.DoesNotContain("G_Event1", h.Events);
         runner.StepSeconds(1.5f);
         Assert.Equal(Stages - 1, h.It.stateIndex);
+    }
+
+    [Fact]
+    public void A_first_shovel_that_is_never_bound_does_not_keep_the_second_from_digging()
+    {
+        var (runner, world, h) = Started(firstUnbound: true);
+        using var _ = runner;
+        Behaviours.FoodWorld.HoldAt(runner, world, h.Shovel2, SpotAt + new Vector2(0.2f, 0.2f));
+        Assert.Equal(SpotAt, h.Shovel2.WorldPosition);
+        runner.StepSeconds(1.2f);
+        Assert.Equal(1, h.It.stateIndex);
+        Assert.Equal("G_Event1", h.Events2[0]);
     }
 }
