@@ -66,6 +66,8 @@ public class TBCWizardSecretCrystalFeature : Behaviour
     [NonSerialized] private TBSocket? _hookedSocket;
     [NonSerialized] private readonly List<TBDraggableObject> _hinted = new();
     [NonSerialized] private bool _loadHooked;
+    [NonSerialized] private bool _searchPending;
+    [NonSerialized] private Routine? _charge;
 
     protected override void Start()
     {
@@ -102,12 +104,24 @@ public class TBCWizardSecretCrystalFeature : Behaviour
 
     private IEnumerator FindScrollsNextFrame()
     {
+        _searchPending = true;
         yield return null;
+        _searchPending = false;
         GetAllScrolls();
         // A pair the socket still holds (left there by a save in the middle of its charge) charges now.
-        if (CompleteInSocket() is not null)
+        if (_charge is not { IsDone: false } && CompleteInSocket() is not null)
         {
-            StartRoutine(GenerateCrystal());
+            _charge = StartRoutine(GenerateCrystal());
+        }
+    }
+
+    /// <summary>Stops the charge; a search for the scrolls still to come (an item can arrive before it) is made again.</summary>
+    private void StopCharge()
+    {
+        StopAllRoutines();
+        if (_searchPending)
+        {
+            StartRoutine(FindScrollsNextFrame());
         }
     }
 
@@ -204,13 +218,13 @@ public class TBCWizardSecretCrystalFeature : Behaviour
         {
             return;
         }
-        StopAllRoutines();
-        StartRoutine(GenerateCrystal());
+        StopCharge();
+        _charge = StartRoutine(GenerateCrystal());
     }
 
     public void CrystalSocket_OnRemovedObject(object sender, TBDraggableObject item)
     {
-        StopAllRoutines();
+        StopCharge();
         if (EngineObject.Exists(psInst) && psInst!.ParticleSystem is { } sparkle)
         {
             sparkle.Stop(withChildren: true, clear: true);
@@ -222,7 +236,7 @@ public class TBCWizardSecretCrystalFeature : Behaviour
         // Something else left the socket: the pair that still lies there charges afresh.
         if (CompleteInSocket() is not null)
         {
-            StartRoutine(GenerateCrystal());
+            _charge = StartRoutine(GenerateCrystal());
         }
     }
 

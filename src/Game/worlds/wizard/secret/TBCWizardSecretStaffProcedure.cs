@@ -54,6 +54,7 @@ public class TBCWizardSecretStaffProcedure : TBComponent
     [NonSerialized] private TBSocket? _hookedSocket;
     [NonSerialized] private readonly List<TBDraggableObject> _hinted = new();
     [NonSerialized] private bool _loadHooked;
+    [NonSerialized] private bool _searchPending;
 
     protected override void Start()
     {
@@ -90,8 +91,20 @@ public class TBCWizardSecretStaffProcedure : TBComponent
 
     private IEnumerator FindBooksNextFrame()
     {
+        _searchPending = true;
         yield return null;
+        _searchPending = false;
         GetAllBooks();
+    }
+
+    /// <summary>Stops the spell; a search for the books still to come (a book can arrive before it) is made again.</summary>
+    private void StopSpell()
+    {
+        StopAllRoutines();
+        if (_searchPending)
+        {
+            StartRoutine(FindBooksNextFrame());
+        }
     }
 
     /// <summary>Finds the books of the scene afresh and gives each its hint handlers (once each however often it runs).</summary>
@@ -184,13 +197,13 @@ public class TBCWizardSecretStaffProcedure : TBComponent
             Log.Warning($"{SceneObject.Name}: the book {book.SceneObject.Name} has no state machine.", this);
         }
         ChangeParticleColor(holder.strings);
-        StopAllRoutines();
+        StopSpell();
         StartRoutine(SpawnStaff(holder.strings));
     }
 
     public void BookSocket_OnRemovedObject(object sender, TBDraggableObject book)
     {
-        StopAllRoutines();
+        StopSpell();
         if (EngineObject.Exists(psInst) && psInst!.ParticleSystem is { } effect)
         {
             effect.Stop(withChildren: true, clear: true);

@@ -41,11 +41,14 @@ public class CrystalTests
         (ScrollNames.scrollPink_secretRoom, CrystalNames.crystalGreen_secretRoom),
     ];
 
-    private static Crystals Build(Scene scene, Action<Crystals>? before = null, Transform? parent = null)
+    private static Crystals Build(Scene scene, Action<Crystals>? before = null, Transform? parent = null, params string[] authoredInSocket)
     {
         var c = new Crystals();
+        // With items authored in the socket the feature starts first, and the socket hands it its items as it starts.
+        var holder = authoredInSocket.Length > 0 ? scene.CreateObject("crystalFeature") : null!;
         c.Socket = AddSocket(scene, "crystalSocket", SocketAt, new Vector2(2f, 2f), CrystalTag, capacity: 4);
-        var holder = scene.CreateObject("crystalFeature");
+        c.Socket.SceneObject.SetActive(authoredInSocket.Length == 0);
+        holder ??= scene.CreateObject("crystalFeature");
         if (parent is not null)
         {
             c.Socket.Transform.SetParent(parent, true);
@@ -77,7 +80,14 @@ public class CrystalTests
         (c.It.crystalSocket, c.It.psInst, c.It.scrollShadow, c.It.createSound) = (c.Socket, c.Sparkle, c.Shadow, c.Create);
         c.It.receipts = Recipes.Select(r => (Receipt?)new Receipt { scroll = r.Item1, crystal = r.Item2 }).ToList();
         before?.Invoke(c);
+        foreach (var item in authoredInSocket)
+        {
+            c.Items[item].Transform.SetParent(c.Socket.Transform, false);
+            c.Items[item].Transform.LocalPosition = System.Numerics.Vector3.Zero;
+            c.Items[item].Physics!.Kinematic = true;
+        }
         holder.SetActive(true);
+        c.Socket.SceneObject.SetActive(true);
         return c;
     }
 
@@ -274,5 +284,23 @@ public class CrystalTests
         Assert.False(Charged());
         Assert.True(runner.StepUntil(Charged, 90));
         Assert.DoesNotContain(items["scrollPink_secretRoom"], feature.crystalSocket!.DraggablesList);
+    }
+
+    [Fact]
+    public void A_pair_the_socket_hands_over_as_the_room_starts_charges_once_and_the_scrolls_still_get_their_hint()
+    {
+        Crystals c = null!;
+        var (runner, world, _) = PoolStarted((scene, _) => c = Build(scene, null, null, "scrollYellow_secretRoom", "crystalYellow_secretRoom"));
+        using var _ = runner;
+        Assert.True(c.InSocket("scrollYellow_secretRoom") && c.InSocket("crystalYellow_secretRoom"));
+        Assert.Equal(2, c.It.draggables.Count);
+        Assert.True(runner.StepUntil(() => c.Charged("crystalYellow_secretRoom"), 90));
+        runner.StepSeconds(3f);
+        Assert.Equal(1, Plays(c.Create));
+        var scroll = c.Items["scrollPink_secretRoom"];
+        Behaviours.FoodWorld.HoldAt(runner, world, scroll, scroll.WorldPosition + new Vector2(0f, 1.5f));
+        Assert.True(c.Shadow.Enabled);
+        runner.Input.Release();
+        runner.Step();
     }
 }
