@@ -43,6 +43,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_gardenparty import character, sprite, street_sign, svg, table, write  # noqa: E402
 from worldhud import interface  # noqa: E402
+from worldscene import World, build_information, floor_surface, managers, scene_objects, tiled, write_scene  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 GAME = "castle"
@@ -50,16 +51,6 @@ SCENE = "1_Castle"
 
 # Name, left end, width.
 ROOMS = [("Gate", 0, 24), ("Yard", 40, 32), ("Keep", 88, 24), ("Road", 128, 28), ("Market", 172, 28), ("Map", 216, 24)]
-
-
-def tiled(name, picture, centre, size, order):
-    return sprite(name, picture, centre, order=order, tiled=size)
-
-
-def floor_surface(width):
-    return {"name": "FloorSurface", "position": [width / 2.0, 0.75, 0], "layer": "L_FLOOR", "components": [
-        {"type": "BoxCollider2D", "fields": {"Size": [width + 16, 1.5]}},
-        {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}
 
 
 def sky(width, sun=True):
@@ -278,114 +269,8 @@ def map_room():
 
 
 BUILDERS = {"Gate": gate_room, "Yard": yard_room, "Keep": keep_room, "Road": road_room, "Market": market_room, "Map": map_room}
-
-
-def room(name, x):
-    art, furniture, navigators, objects, signs, ambience = BUILDERS[name]()
-    return {
-        "name": "Room_" + name, "position": [x, 0, 0],
-        "components": [{"type": "TBRoom", "fields": {
-            "RoomTag": {"RoomName": name}, "PreviousRoom": {"RoomName": "Gate"},
-            "SaveHierarchy": {"ref": "content_" + name},
-            "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": ambience, "start": 0, "end": 1}]}}}],
-        "children": [{"name": "Content", "id": "content_" + name, "children": [
-            {"name": "Art", "children": art},
-            {"name": "Furniture", "children": furniture},
-            {"name": "Navigators", "children": navigators},
-            {"name": "Objects", "children": objects}]}] + signs,
-    }
-
-
-def scene_objects():
-    managers = ["data/%s/%s" % (GAME, m) for m in ("CameraManager", "GeneralGameManager", "SaveManager", "SoundManager", "PoolManager")]
-    objects = [
-        {"name": "GameManager", "components": [
-            {"type": "TBGameManager", "fields": {"GameName": GAME, "managers": managers,
-                                                 "gameCamera": {"ref": "camera"}, "loadObject": {"ref": "cover"}}},
-            {"type": "TBOpenHandedOverRoom"}]},
-        {"name": "Main Camera", "id": "camera", "tag": "MainCamera", "position": [8.9, 5, -10],
-         "components": [{"type": "Camera", "fields": {"OrthographicSize": 5, "BackgroundColor": "#9FD8F5", "ClearFlags": "SolidColor"}},
-                        {"type": "TBCameraBounds"}, {"type": "TBCameraEffects"}, {"type": "AudioListener"}],
-         "children": [{"name": "LoadCover", "id": "cover", "position": [0, 0, 10], "scale": [10, 10], "active": False,
-                       "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/home/loading-backdrop",
-                                                                            "SortingLayerName": "L_DRAGGABLE", "SortingOrder": 32767}}]}]},
-    ]
-    return objects + [room(name, x) for name, x, _ in ROOMS] + interface("castleMap")
-
-
-# What this script wrote once and writes no more: dropped from the scene when it runs.
-RETIRED = {"HayBale"}
-
-
-def merge_children(mine, old):
-    """My children first, then every old child whose name I did not write, in its old order."""
-    names = {c.get("name") for c in mine} | RETIRED
-    return mine + [c for c in old if c.get("name") not in names]
-
-
-def merge_room(mine, old):
-    old_content = next((c for c in old.get("children", []) if c.get("name") == "Content"), {"children": []})
-    content = mine["children"][0]
-    groups = {g["name"]: g for g in old_content.get("children", [])}
-    for group in content["children"]:
-        group["children"] = merge_children(group["children"], groups.get(group["name"], {}).get("children", []))
-    mine_groups = {g["name"] for g in content["children"]}
-    content["children"] += [g for g in old_content.get("children", []) if g.get("name") not in mine_groups]
-    rest_mine = mine["children"][1:]
-    rest_old = [c for c in old.get("children", []) if c.get("name") != "Content"]
-    mine["children"] = [content] + merge_children(rest_mine, rest_old)
-    return mine
-
-
-def merge_scene(mine, old):
-    """Keeps the old scene's order; my objects replace theirs by name, and the objects of other scripts stay."""
-    by_name = {o["name"]: o for o in mine}
-    out = []
-    for o in old:
-        name = o.get("name")
-        if name in by_name:
-            new = by_name.pop(name)
-            out.append(merge_room(new, o) if name.startswith("Room_") else new)
-        else:
-            out.append(o)
-    out += [o for o in mine if o["name"] in by_name]
-    return out
-
-
-def write_scene():
-    path = os.path.join(ROOT, "scenes", SCENE + ".scene.json")
-    objects = scene_objects()
-    if os.path.exists(path):
-        with open(path, encoding="utf-8") as f:
-            objects = merge_scene(objects, json.load(f)["objects"])
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump({"objects": objects}, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-
-
-def managers():
-    data = "data/%s/" % GAME
-    home = os.path.join(ROOT, "data", "home")
-    for name in ("CameraManager", "SoundManager", "PoolManager"):
-        with open(os.path.join(home, name + ".asset.json"), encoding="utf-8") as f:
-            write(data + name + ".asset.json", json.load(f))
-    write(data + "SaveManager.asset.json", {"type": "TBSaveManager", "fields": {}})
-    write(data + "GeneralGameManager.asset.json", {"type": "TBGeneralGameManager", "fields": {
-        "rooms": [{"RoomName": name, "leftLimit": x, "rightLimit": x + w} for name, x, w in ROOMS],
-        "startRoom": {"RoomName": "Gate"}}})
-
-
-def build_information():
-    path = os.path.join(ROOT, "RuntimeGameInformations_%s.asset.json" % GAME)
-    with open(os.path.join(ROOT, "RuntimeGameInformations.asset.json"), encoding="utf-8") as f:
-        info = json.load(f)
-    if os.path.exists(path):
-        with open(path, encoding="utf-8") as f:
-            info["fields"]["balloonObjects"] = json.load(f)["fields"].get("balloonObjects", [])
-    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
-    info["fields"].update({"loadingScreenMainSprite": "emoji:castle", "gameName": GAME, "appIdentifier": "toybox.castle",
-                           "parseGameID": 1003})
-    write("RuntimeGameInformations_%s.asset.json" % GAME, info)
+# What this script wrote once and writes no more (dropped from the scene when it runs) is the last field.
+WORLD = World(GAME, SCENE, ROOMS, "Gate", "toybox.castle", 1003, "emoji:castle", BUILDERS, {"HayBale"})
 
 
 def pictures():
@@ -479,9 +364,9 @@ def home_sign():
 def main():
     home_sign()
     pictures()
-    managers()
-    build_information()
-    write_scene()
+    managers(WORLD)
+    build_information(WORLD)
+    write_scene(WORLD, scene_objects(WORLD, interface("castleMap")))
 
 
 if __name__ == "__main__":

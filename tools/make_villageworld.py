@@ -54,6 +54,7 @@ import make_sounds  # noqa: E402
 from make_gardenparty import sprite, street_sign, svg, write  # noqa: E402
 from make_sounds import at, fade_out, loop_noise, mix, tone  # noqa: E402
 from worldhud import interface  # noqa: E402
+from worldscene import World, build_information, floor_surface, managers, scene_objects, tiled, write_scene  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
 GAME = "village"
@@ -69,16 +70,6 @@ A = "art/village/world-"
 # the open rooms, the shop's in the rooms indoors.
 FAIR_MUSIC = "sounds/village-world-fair"
 SHOP_MUSIC = "sounds/village-world-shop"
-
-
-def tiled(name, picture, centre, size, order):
-    return sprite(name, picture, centre, order=order, tiled=size)
-
-
-def floor_surface(width):
-    return {"name": "FloorSurface", "position": [width / 2.0, 0.75, 0], "layer": "L_FLOOR", "components": [
-        {"type": "BoxCollider2D", "fields": {"Size": [width + 16, 1.5]}},
-        {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}
 
 
 def fairground(width, tents=(), sun=True):
@@ -263,114 +254,8 @@ def map_room():
 
 BUILDERS = {"Entrance": entrance_room, "Rides": rides_room, "Games": games_room, "Clown": clown_room, "Well": well_room,
             "Shop": shop_room, "Parlour": parlour_room, "Map": map_room}
-
-
-def room(name, x):
-    art, furniture, navigators, objects, signs, ambience = BUILDERS[name]()
-    return {
-        "name": "Room_" + name, "position": [x, 0, 0],
-        "components": [{"type": "TBRoom", "fields": {
-            "RoomTag": {"RoomName": name}, "PreviousRoom": {"RoomName": "Entrance"},
-            "SaveHierarchy": {"ref": "content_" + name},
-            "backgroundAudioInterpolation": {"volumeMultiplier": 0.6, "soundData": [{"clip": ambience, "start": 0, "end": 1}]}}}],
-        "children": [{"name": "Content", "id": "content_" + name, "children": [
-            {"name": "Art", "children": art},
-            {"name": "Furniture", "children": furniture},
-            {"name": "Navigators", "children": navigators},
-            {"name": "Objects", "children": objects}]}] + signs,
-    }
-
-
-def scene_objects():
-    managers = ["data/%s/%s" % (GAME, m) for m in ("CameraManager", "GeneralGameManager", "SaveManager", "SoundManager", "PoolManager")]
-    objects = [
-        {"name": "GameManager", "components": [
-            {"type": "TBGameManager", "fields": {"GameName": GAME, "managers": managers,
-                                                 "gameCamera": {"ref": "camera"}, "loadObject": {"ref": "cover"}}},
-            {"type": "TBOpenHandedOverRoom"}]},
-        {"name": "Main Camera", "id": "camera", "tag": "MainCamera", "position": [8.9, 5, -10],
-         "components": [{"type": "Camera", "fields": {"OrthographicSize": 5, "BackgroundColor": "#9FD8F5", "ClearFlags": "SolidColor"}},
-                        {"type": "TBCameraBounds"}, {"type": "TBCameraEffects"}, {"type": "AudioListener"}],
-         "children": [{"name": "LoadCover", "id": "cover", "position": [0, 0, 10], "scale": [10, 10], "active": False,
-                       "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/home/loading-backdrop",
-                                                                            "SortingLayerName": "L_DRAGGABLE", "SortingOrder": 32767}}]}]},
-    ]
-    return objects + [room(name, x) for name, x, _ in ROOMS] + interface("villageMap")
-
-
-# What this script wrote once and writes no more: dropped from the scene when it runs.
-RETIRED = set()
-
-
-def merge_children(mine, old):
-    """My children first, then every old child whose name I did not write, in its old order."""
-    names = {c.get("name") for c in mine} | RETIRED
-    return mine + [c for c in old if c.get("name") not in names]
-
-
-def merge_room(mine, old):
-    old_content = next((c for c in old.get("children", []) if c.get("name") == "Content"), {"children": []})
-    content = mine["children"][0]
-    groups = {g["name"]: g for g in old_content.get("children", [])}
-    for group in content["children"]:
-        group["children"] = merge_children(group["children"], groups.get(group["name"], {}).get("children", []))
-    mine_groups = {g["name"] for g in content["children"]}
-    content["children"] += [g for g in old_content.get("children", []) if g.get("name") not in mine_groups]
-    rest_mine = mine["children"][1:]
-    rest_old = [c for c in old.get("children", []) if c.get("name") != "Content"]
-    mine["children"] = [content] + merge_children(rest_mine, rest_old)
-    return mine
-
-
-def merge_scene(mine, old):
-    """Keeps the old scene's order; my objects replace theirs by name, and the objects of other scripts stay."""
-    by_name = {o["name"]: o for o in mine}
-    out = []
-    for o in old:
-        name = o.get("name")
-        if name in by_name:
-            new = by_name.pop(name)
-            out.append(merge_room(new, o) if name.startswith("Room_") else new)
-        else:
-            out.append(o)
-    out += [o for o in mine if o["name"] in by_name]
-    return out
-
-
-def write_scene():
-    path = os.path.join(ROOT, "scenes", SCENE + ".scene.json")
-    objects = scene_objects()
-    if os.path.exists(path):
-        with open(path, encoding="utf-8") as f:
-            objects = merge_scene(objects, json.load(f)["objects"])
-    with open(path, "w", encoding="utf-8") as f:
-        json.dump({"objects": objects}, f, indent=2, ensure_ascii=False)
-        f.write("\n")
-
-
-def managers():
-    data = "data/%s/" % GAME
-    home = os.path.join(ROOT, "data", "home")
-    for name in ("CameraManager", "SoundManager", "PoolManager"):
-        with open(os.path.join(home, name + ".asset.json"), encoding="utf-8") as f:
-            write(data + name + ".asset.json", json.load(f))
-    write(data + "SaveManager.asset.json", {"type": "TBSaveManager", "fields": {}})
-    write(data + "GeneralGameManager.asset.json", {"type": "TBGeneralGameManager", "fields": {
-        "rooms": [{"RoomName": name, "leftLimit": x, "rightLimit": x + w} for name, x, w in ROOMS],
-        "startRoom": {"RoomName": "Entrance"}}})
-
-
-def build_information():
-    path = os.path.join(ROOT, "RuntimeGameInformations_%s.asset.json" % GAME)
-    with open(os.path.join(ROOT, "RuntimeGameInformations.asset.json"), encoding="utf-8") as f:
-        info = json.load(f)
-    if os.path.exists(path):
-        with open(path, encoding="utf-8") as f:
-            info["fields"]["balloonObjects"] = json.load(f)["fields"].get("balloonObjects", [])
-    # Its game id is its row in the backend's game records (backend/seed/games_id.json).
-    info["fields"].update({"loadingScreenMainSprite": "emoji:ferris-wheel", "gameName": GAME, "appIdentifier": "toybox.village",
-                           "parseGameID": 1004})
-    write("RuntimeGameInformations_%s.asset.json" % GAME, info)
+# What this script wrote once and writes no more (dropped from the scene when it runs) is the last field.
+WORLD = World(GAME, SCENE, ROOMS, "Entrance", "toybox.village", 1004, "emoji:ferris-wheel", BUILDERS, set())
 
 
 def pictures():
@@ -503,9 +388,9 @@ def main():
     other_worlds_signs()
     sounds()
     pictures()
-    managers()
-    build_information()
-    write_scene()
+    managers(WORLD)
+    build_information(WORLD)
+    write_scene(WORLD, scene_objects(WORLD, interface("villageMap")))
 
 
 if __name__ == "__main__":
