@@ -17,43 +17,18 @@ internal static class VillageWorld
     public const string SceneName = "2_Village";
     public const string GameName = "village";
 
-    public static FamilyApp App => FamilyApps.ByGameName(GameName)!;
+    private static readonly SmallWorld World = new(SceneName, GameName, "the village fair");
 
-    /// <summary>Whether the village fair runs: started, its saved rooms loaded, and sharing ready where it is on.</summary>
-    public static bool Running() =>
-        TBGameManager.Instance is { GameStarted: true, loadingData: null } gm && gm.GameName == GameName
-        && (TBSharing.Instance.initialized || !gm.enableSharing);
+    public static FamilyApp App => World.App;
 
-    /// <summary>
-    /// A new runner that starts the village fair as the host does, saving off unless <paramref name="save"/>, steps
-    /// until the game has started (at most 600 frames), lets it settle for <paramref name="settleSeconds"/> and,
-    /// when a room is named, moves the camera there at <paramref name="at"/> (0..1 across it).
-    /// </summary>
-    public static HeadlessRunner Start(string? room = null, float at = 0f, float settleSeconds = 1f, bool save = false)
-    {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        if (!save)
-        {
-            Preferences.SetInt("DisableSave", 1);
-        }
-        Load(runner, settleSeconds);
-        if (room is not null)
-        {
-            Assert.True(TBCameraManager.Instance!.GoToRoom(room, at));
-            runner.Step(2);
-        }
-        return runner;
-    }
+    public static bool Running() => World.Running();
 
-    /// <summary>Starts the village fair in <paramref name="runner"/> as set up (a restart after a save reads that save).</summary>
-    public static void Load(HeadlessRunner runner, float settleSeconds = 1f)
-    {
-        TBGameManager.GameNameOverride = GameName;
-        Assert.Equal(SceneName, FamilySwitch.PrepareStart());
-        runner.LoadScene(SceneName);
-        Assert.True(runner.StepUntil(Running, 600), "the village fair never started: " + string.Join("; ", runner.Log.Errors));
-        runner.StepSeconds(settleSeconds);
-    }
+    /// <inheritdoc cref="SmallWorld.Start"/>
+    public static HeadlessRunner Start(string? room = null, float at = 0f, float settleSeconds = 1f, bool save = false) =>
+        World.Start(room, at, settleSeconds, save);
+
+    /// <inheritdoc cref="SmallWorld.Load"/>
+    public static void Load(HeadlessRunner runner, float settleSeconds = 1f) => World.Load(runner, settleSeconds);
 
     public static TBRoom Room(string name) => HomeWorld.Room(name);
 
@@ -61,9 +36,7 @@ internal static class VillageWorld
     public static T In<T>(string room, string name, bool includeInactive = false) where T : Component =>
         HomeWorld.In<T>(room, name, includeInactive);
 
-    /// <summary>The room's record in the general game manager's list: its name and x range.</summary>
-    public static TBGeneralGameManager.RoomInformations Info(string room) =>
-        TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room);
+    public static TBGeneralGameManager.RoomInformations Info(string room) => SmallWorld.Info(room);
 
     public static Vector2 Screen(Vector2 world) => HomeWorld.Screen(world);
 
