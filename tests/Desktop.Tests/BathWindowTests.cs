@@ -18,22 +18,8 @@ public class BathWindowTests
     private static readonly Vector2 HotTap = new(215f, 3.3f);
 
     /// <summary>A copy of the content whose start room is <paramref name="room"/>.</summary>
-    internal static string StartingIn(string folder, string room = "bathroom")
-    {
-        var source = Path.Combine(WindowTests.RepoRoot(), "content");
-        var copy = Path.Combine(folder, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var general = Path.Combine(copy, "data", "home", "GeneralGameManager.asset.json");
-        var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = room };
-        File.WriteAllText(general, manager.ToJsonString());
-        return copy;
-    }
+    internal static string StartingIn(string folder, string room = "bathroom") =>
+        WindowTests.ContentStartingIn(folder, "home", room);
 
     /// <summary>Checks the game exited cleanly, keeps its last picture under screenshots/ as <paramref name="keepAs"/> and reads its report.</summary>
     internal static JsonDocument Ended(int exit, string output, string shot, string report, string keepAs)

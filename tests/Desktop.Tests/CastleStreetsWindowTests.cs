@@ -21,22 +21,8 @@ public class CastleStreetsWindowTests
     private static readonly Vector2 MarketSpawn = new(179f, 3.63f);
 
     /// <summary>A copy of the content whose castle starts in the road.</summary>
-    private static string StartingOnTheRoad(string folder)
-    {
-        var source = Path.Combine(WindowTests.RepoRoot(), "content");
-        var copy = Path.Combine(folder, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var general = Path.Combine(copy, "data", "castle", "GeneralGameManager.asset.json");
-        var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "Road" };
-        File.WriteAllText(general, manager.ToJsonString());
-        return copy;
-    }
+    private static string StartingOnTheRoad(string folder) =>
+        WindowTests.ContentStartingIn(folder, "castle", "Road");
 
     [SkippableFact]
     public void A_finger_drives_the_car_from_the_road_into_the_market()

@@ -23,22 +23,8 @@ public class JigsawWindowTests
 
     private static Vector2 Cell(int col, int row) => new(95f + 1.2f * (col - 1), row == 0 ? 6.8f : 5.6f);
 
-    private static string StartingInGames(string folder)
-    {
-        var source = Path.Combine(WindowTests.RepoRoot(), "content");
-        var copy = Path.Combine(folder, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var general = Path.Combine(copy, "data", "village", "GeneralGameManager.asset.json");
-        var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "Games" };
-        File.WriteAllText(general, manager.ToJsonString());
-        return copy;
-    }
+    private static string StartingInGames(string folder) =>
+        WindowTests.ContentStartingIn(folder, "village", "Games");
 
     [SkippableFact]
     public void Six_pieces_dragged_onto_their_cells_finish_the_picture_on_the_board()

@@ -22,22 +22,8 @@ public class SafeWindowTests
     private const string Vault = "Room_Keep/Content/KeepProps/SafeDoor/SafeVault";
 
     /// <summary>A copy of the content whose castle starts in <paramref name="room"/>.</summary>
-    private static string StartingIn(string folder, string room)
-    {
-        var source = Path.Combine(WindowTests.RepoRoot(), "content");
-        var copy = Path.Combine(folder, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var general = Path.Combine(copy, "data", "castle", "GeneralGameManager.asset.json");
-        var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = room };
-        File.WriteAllText(general, manager.ToJsonString());
-        return copy;
-    }
+    private static string StartingIn(string folder, string room) =>
+        WindowTests.ContentStartingIn(folder, "castle", room);
 
     /// <summary>One run in a folder of its own under <paramref name="parent"/>, so that it starts from the authored castle.</summary>
     private static (JsonElement Vault, float CameraX, SKColor Inside) Run(string parent, int[] secondTaps, int[] thirdTaps, string keepAs)

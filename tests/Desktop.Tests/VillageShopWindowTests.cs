@@ -21,22 +21,8 @@ public class VillageShopWindowTests
     private const string ChocoPlace = "Room_Shop/Content/ShopMachines/IceCreamMachine/ChocoPlace";
 
     /// <summary>A copy of the content whose village starts in the shop.</summary>
-    private static string StartingInTheShop(string folder)
-    {
-        var source = Path.Combine(WindowTests.RepoRoot(), "content");
-        var copy = Path.Combine(folder, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var general = Path.Combine(copy, "data", "village", "GeneralGameManager.asset.json");
-        var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "Shop" };
-        File.WriteAllText(general, manager.ToJsonString());
-        return copy;
-    }
+    private static string StartingInTheShop(string folder) =>
+        WindowTests.ContentStartingIn(folder, "village", "Shop");
 
     [SkippableFact]
     public void A_finger_takes_a_cone_off_the_stack_and_the_chocolate_tap_fills_it()

@@ -200,6 +200,27 @@ public class WindowTests
         return match.Success ? int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) : null;
     }
 
+    /// <summary>
+    /// A copy of the content under <paramref name="folder"/> in which the world of game <paramref name="game"/>
+    /// starts in <paramref name="room"/>, for a window test that plays in that room from the first frame.
+    /// </summary>
+    internal static string ContentStartingIn(string folder, string game, string room)
+    {
+        var source = Path.Combine(RepoRoot(), "content");
+        var copy = Path.Combine(folder, "content");
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+        var general = Path.Combine(copy, "data", game, "GeneralGameManager.asset.json");
+        var manager = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(general))!;
+        manager["fields"]!["startRoom"] = new System.Text.Json.Nodes.JsonObject { ["RoomName"] = room };
+        File.WriteAllText(general, manager.ToJsonString());
+        return copy;
+    }
+
     internal static string NewFolder()
     {
         var dir = Path.Combine(Path.GetTempPath(), "toybox-window-" + Guid.NewGuid().ToString("N")[..10]);

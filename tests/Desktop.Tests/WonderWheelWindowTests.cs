@@ -28,22 +28,8 @@ public class WonderWheelWindowTests
     private static bool Near(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 30;
 
     /// <summary>A copy of the content whose village starts in the rides room.</summary>
-    private static string StartingInTheRides(string folder)
-    {
-        var source = Path.Combine(WindowTests.RepoRoot(), "content");
-        var copy = Path.Combine(folder, "content");
-        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
-        {
-            var target = Path.Combine(copy, Path.GetRelativePath(source, file));
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            File.Copy(file, target);
-        }
-        var general = Path.Combine(copy, "data", "village", "GeneralGameManager.asset.json");
-        var manager = JsonNode.Parse(File.ReadAllText(general))!;
-        manager["fields"]!["startRoom"] = new JsonObject { ["RoomName"] = "Rides" };
-        File.WriteAllText(general, manager.ToJsonString());
-        return copy;
-    }
+    private static string StartingInTheRides(string folder) =>
+        WindowTests.ContentStartingIn(folder, "village", "Rides");
 
     [SkippableFact]
     public void A_finger_puts_Mila_into_the_bottom_cabin_taps_the_lever_and_she_rides_round_the_wheel()
