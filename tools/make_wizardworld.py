@@ -25,7 +25,7 @@ y 0..10. The rooms' doors stand near both ends (local x ~2.4 and width - 2.4).
     WashRoom       444-468     the washroom
     Map            484-508     the map room: the painted map of the family `PaintedMap` (centre x 12, y 5.8)
                                with its marker (`MapBalloon`, `TBEMapBalloonController`) and a tappable target on
-                               each world; the door back to the washroom (x 2.4)
+                               each world; the door back to the washroom (x 2.4); a teddy (x 5.4)
 
 Each room's doors lead to its neighbours in this order.
 
@@ -165,7 +165,8 @@ def map_room():
             {"type": "SpriteRenderer", "fields": {"Sprite": "art/familymap/balloon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 7}},
             {"type": "TBEMapBalloonController", "fields": {"games": {"ref": "wizardMap_worlds"}}}]},
     ]}
-    return art, [painted], doors("Map"), [], [], TREE_MUSIC
+    objects = [{"template": "templates/toys/Teddy", "name": "MapTeddy", "position": [5.4, 1.9, 0]}]
+    return art, [painted], doors("Map"), objects, [], TREE_MUSIC
 
 
 BUILDERS = {"LivingRoom": living_room, "KitchenRoom": plain_room("KitchenRoom", [14.0]),
