@@ -21,7 +21,7 @@ public class TBCWizardSecretMirror : Behaviour
     public class RoomWithPicture
     {
         public Sprite? roomPicture;
-        public TBGeneralGameManager.RoomInformations goToRoom = new();
+        public TBGeneralGameManager.RoomInformations? goToRoom;
     }
 
     public List<RoomWithPicture?> roomPictures = new();
@@ -103,7 +103,7 @@ public class TBCWizardSecretMirror : Behaviour
             {
                 mirrorSprite!.Sprite = entry.roomPicture;
             }
-            if (EngineObject.Exists(goToButton))
+            if (EngineObject.Exists(goToButton) && entry.goToRoom is not null)
             {
                 goToButton!.goToRoom = entry.goToRoom;
             }
