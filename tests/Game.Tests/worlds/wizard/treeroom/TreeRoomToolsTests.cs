@@ -157,4 +157,55 @@ public class TreeRoomToolsTests
         Assert.False(WizardSteps.BoxOn(b.It));
         Assert.Equal(keyAt, b.Key.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void The_broom_follows_the_finger_inside_its_bounds_faces_its_way_and_swishes_only_with_a_draggable_below_it()
+    {
+        TBCWizardTreeRoomBroomEffect broom = null!;
+        SceneObject hanging = null!;
+        var swish = Clip("broomLoop", 0.5f);
+        var (runner, world) = ObjectsWorld.Started((scene, _) =>
+        {
+            var obj = Clickable(scene, "broom", new Vector2(0f, 3f), slides: true);
+            var bounds = scene.CreateObject("bounds");
+            broom = obj.AddComponent<TBCWizardTreeRoomBroomEffect>();
+            broom.left = Part(scene, bounds, "left", new Vector2(-2f, 0f)).Transform;
+            broom.right = Part(scene, bounds, "right", new Vector2(2f, 0f)).Transform;
+            broom.bot = Part(scene, bounds, "bot", new Vector2(0f, 2f)).Transform;
+            broom.top = Part(scene, bounds, "top", new Vector2(0f, 5f)).Transform;
+            broom.broomLoopSound = swish;
+            hanging = Part(scene, obj, "dust");
+            obj.SetActive(true);
+        });
+        using var _ = runner;
+        runner.Step(2);
+        Assert.NotNull(broom.ac);
+        Assert.True(broom.ac!.Loop);
+        Assert.True(broom.ac.IsPlaying);
+        Assert.Equal(0f, broom.ac.Volume);
+
+        // No draggable below: pressed and swept, the loop stays silent.
+        runner.Input.Press(world.Screen(new Vector2(0f, 3f)));
+        runner.Step();
+        Assert.Equal(0f, broom.ac.Volume);
+        runner.Input.MoveTo(world.Screen(new Vector2(6f, 9f)));
+        runner.Step(2);
+        Assert.Equal(new Vector3(2f, 5f, 0f), broom.Transform.Position);
+        Assert.Equal(new Vector3(1f, 1f, 1f), broom.Transform.LocalScale);
+        runner.Input.MoveTo(world.Screen(new Vector2(-1f, 3f)));
+        runner.Step(2);
+        Assert.True(Vector3.Distance(new Vector3(-1f, 3f, 0f), broom.Transform.Position) < 1e-4f);
+        Assert.Equal(new Vector3(-1f, 1f, 1f), broom.Transform.LocalScale);
+        runner.Input.Release();
+        runner.Step();
+
+        // With a draggable hanging below, the loop is heard from the press until the release.
+        hanging.AddComponent<TBDraggableObject>();
+        runner.Input.Press(world.Screen(new Vector2(-1f, 3f)));
+        runner.Step();
+        Assert.Equal(1f, broom.ac.Volume);
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal(0f, broom.ac.Volume);
+    }
 }
