@@ -41,7 +41,7 @@ import os
 import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
-from make_gardenparty import character, sprite, street_sign, svg, table, write  # noqa: E402
+from make_gardenparty import character, sprite, street_sign, svg, table  # noqa: E402
 from worldhud import interface  # noqa: E402
 from worldscene import World, build_information, floor_surface, managers, scene_objects, tiled, write_scene  # noqa: E402
 

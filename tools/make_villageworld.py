@@ -51,7 +51,7 @@ import sys
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import make_sounds  # noqa: E402
-from make_gardenparty import sprite, street_sign, svg, write  # noqa: E402
+from make_gardenparty import sprite, street_sign, svg  # noqa: E402
 from make_sounds import at, fade_out, loop_noise, mix, tone  # noqa: E402
 from worldhud import interface  # noqa: E402
 from worldscene import World, build_information, floor_surface, managers, scene_objects, tiled, write_scene  # noqa: E402
