@@ -259,6 +259,8 @@ def main():
     place("1_Castle.scene.json", "Gate", 7.5, 0.0, tuple(range(94200, 94210)))
     # The village fair (after make_villageworld.py): on the entrance's landing place.
     place("2_Village.scene.json", "Entrance", 7.5, 0.0, tuple(range(95200, 95210)))
+    # The wizard's tree (after make_wizardworld.py): on the living room's porch.
+    place("3_Tree.scene.json", "LivingRoom", 8.5, 0.0, tuple(range(96200, 96210)))
 
 
 if __name__ == "__main__":

@@ -217,10 +217,12 @@ def main():
     put_into("GardenParty", "partyMap")
     put_into("1_Castle", "castleMap")
     put_into("2_Village", "villageMap")
+    put_into("3_Tree", "wizardMap")
     promotions("RuntimeGameInformations.asset.json")
     promotions("RuntimeGameInformations_gardenparty.asset.json")
     promotions("RuntimeGameInformations_castle.asset.json")
     promotions("RuntimeGameInformations_village.asset.json")
+    promotions("RuntimeGameInformations_wizard.asset.json")
 
 
 if __name__ == "__main__":

@@ -98,12 +98,12 @@ public class FamilyMapBackendTests
         Assert.Equal("Toybox: " + mine, back[index].translation);
         Assert.All(back, e => Assert.Null(e.games_id));
 
-        // A set broken by a missing file gives the built-in entries, the wizard's tree among them; but while there are
-        // fetched records only they answer for one game, written afresh: the wizard's tree is none of them.
+        // A set broken by a missing file gives the built-in entries, the fairy forest among them; but while there are
+        // fetched records only they answer for one game, written afresh: the fairy forest is none of them.
         File.Delete(Path.Combine(Folder, "map_translation_0.json"));
         backend.LoadLocalTranslationData();
-        Assert.Contains(backend.GetDuchessMapLocalization(), e => e.gameName == "wizard");
-        Assert.Null(backend.GetDuchessMapElement("wizard"));
+        Assert.Contains(backend.GetDuchessMapLocalization(), e => e.gameName == "fairy");
+        Assert.Null(backend.GetDuchessMapElement("fairy"));
         var single = backend.GetDuchessMapElement(records[0].game_name)!;
         Assert.Equal("map_translation_0", single.uniqueID);
         Assert.True(File.Exists(Path.Combine(Folder, "map_translation_0.json")));

@@ -21,6 +21,9 @@ public class SmallWorldsTests
             "toybox.castle", 0, "Market"),
         ["village"] = new(new SmallWorld("2_Village", "village", "the village fair"),
             ["Entrance", "Rides", "Games", "Clown", "Well", "Shop", "Parlour", "Map"], "toybox.village", 1, "Parlour"),
+        ["wizard"] = new(new SmallWorld("3_Tree", "wizard", "the wizard's tree"),
+            ["LivingRoom", "KitchenRoom", "WorkShopRoom", "DragonRoom", "MinigameRoom", "GardenRoom", "WizardBedRoom", "LionRoom",
+             "SecretRoom", "TreeRoom", "WashRoom", "Map"], "toybox.wizard", 2, "WashRoom"),
     };
 
     public static TheoryData<string> Names => new(Worlds.Keys);
@@ -133,8 +136,10 @@ public class SmallWorldsTests
         using var runner = world.Start();
         var marker = HomeWorld.In<TBEMapBalloonController>("Map", "MapBalloon");
         var place = marker.games!.GetChild(mapPlace);
-        Assert.Equal("Place_" + world.GameName, place.SceneObject.Name);
-        Assert.Equal(["Place_castle", "Place_village", "Place_tree", "Place_mushroom"],
+        // The painted map names the worlds by their pictures: the wizard's is the tree.
+        string[] places = ["Place_castle", "Place_village", "Place_tree", "Place_mushroom"];
+        Assert.Equal(places[mapPlace], place.SceneObject.Name);
+        Assert.Equal(places,
             Enumerable.Range(0, marker.games.ChildCount).Select(i => marker.games.GetChild(i).SceneObject.Name));
         Assert.NotEqual(place.Position, marker.Transform.Position);
 

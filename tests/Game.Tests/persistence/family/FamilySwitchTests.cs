@@ -30,7 +30,7 @@ public class FamilySwitchTests
         Scenes.FindAll<Transform>(includeInactive: true).Select(static t => t.SceneObject).First(o => o.Name == name && o.ActiveInHierarchy);
 
     [Fact]
-    public void The_table_ships_the_home_world_the_garden_party_the_castle_and_the_village_and_names_the_worlds_still_to_come()
+    public void The_table_ships_the_home_world_the_garden_party_the_castle_the_village_and_the_wizards_tree_and_names_the_world_still_to_come()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         var project = JsonDocument.Parse(File.ReadAllText(Path.Combine(Toybox.Engine.Content.ContentRoot.Path, "project.json")));
@@ -46,14 +46,15 @@ public class FamilySwitchTests
         var cases = new (string? Package, bool Installed)[]
         {
             ("toybox.home", true), ("toybox.home.free", true), ("toybox.gardenparty", true), ("toybox.gardenparty.free", true),
-            ("toybox.castle", true), ("toybox.castle.free", true), ("toybox.wizard", false), ("toybox.fairy.free", false),
+            ("toybox.castle", true), ("toybox.castle.free", true), ("toybox.wizard", true), ("toybox.wizard.free", true),
+            ("toybox.fairy", false), ("toybox.fairy.free", false),
             ("toybox.village", true), ("toybox.village.free", true), ("toybox.nothing", false), ("", false), (null, false),
         };
         foreach (var (package, installed) in cases)
         {
             Assert.True(installed == DuchessMap.IsApplicationInstalled(package!), package);
         }
-        Assert.False(FamilySwitch.Open(FamilyApps.ByGameName("wizard")!));
+        Assert.False(FamilySwitch.Open(FamilyApps.ByGameName("fairy")!));
     }
 
     [Fact]

@@ -103,16 +103,16 @@ public class CrossPromoWidgetsTests
         using var runner = StartHome();
         runner.StepSeconds(1f);
         var analytics = AnalyticsLog.UseLog(AnalyticsManager.Instance!);
-        var wizard = Canvas.wizardFree!;
-        wizard.playStoreUrl = "https://store.example.org/apps/wizard";
-        var banner = wizard.Transform.Parent!.GetComponent<UIPopup>()!;
+        var fairy = Canvas.fairyFree!;
+        fairy.playStoreUrl = "https://store.example.org/apps/fairy";
+        var banner = fairy.Transform.Parent!.GetComponent<UIPopup>()!;
         banner.Show();
         runner.StepSeconds(0.5f);
         var opened = StorePage.Opened.Count;
         var gate = Canvas.screenParentalControl!;
 
         // A real tap in the middle of the screen: the gate comes up and nothing is opened or reported yet.
-        runner.Input.Press(ScreenCentre(wizard));
+        runner.Input.Press(ScreenCentre(fairy));
         runner.Step();
         runner.Input.Release();
         runner.Step(2);
@@ -124,7 +124,7 @@ public class CrossPromoWidgetsTests
         gate.btnClose!.Press();
         runner.StepSeconds(0.5f);
         Assert.False(gate.Active);
-        wizard.GetComponent<Button>()!.OnClick.Invoke();
+        fairy.GetComponent<Button>()!.OnClick.Invoke();
         runner.Step();
         gate.mathBoard!.txtBtnAnswers.First(b => !b.isCorrect).Press();
         runner.StepSeconds(0.5f);
@@ -132,11 +132,11 @@ public class CrossPromoWidgetsTests
 
         gate.mathBoard.txtBtnAnswers.Single(b => b.isCorrect).Press();
         runner.StepSeconds(0.5f);
-        Assert.Equal(["https://store.example.org/apps/wizard"], StorePage.Opened.Skip(opened));
+        Assert.Equal(["https://store.example.org/apps/fairy"], StorePage.Opened.Skip(opened));
         Assert.False(gate.Active);
         var reports = AnalyticsLog.Of(analytics, "crossPromo");
         var report = Assert.Single(reports);
-        Assert.Equal(new Dictionary<string, string> { ["midBanner"] = "wizard" }, report);
+        Assert.Equal(new Dictionary<string, string> { ["midBanner"] = "fairy" }, report);
         Assert.Empty(runner.Log.Errors);
     }
 

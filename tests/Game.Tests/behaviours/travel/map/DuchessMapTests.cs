@@ -124,9 +124,9 @@ public class DuchessMapTests
         var home = Entry(map, "home");
         var party = Entry(map, "gardenparty");
         var castle = Entry(map, "castle");
-        var wizard = Entry(map, "wizard");
-        var freeOnly = new DuchessMap.GameEntry { androidApplicationIdentifierFree = "toybox.wizard.free", iosApplicationIdentifierFree = "wizard", roomName = "Map" };
-        var here = new DuchessMap.GameEntry { androidApplicationIdentifier = "toybox.wizard", roomName = TBCameraManager.Instance!.CurrentRoom!.RoomName };
+        var fairy = Entry(map, "fairy");
+        var freeOnly = new DuchessMap.GameEntry { androidApplicationIdentifierFree = "toybox.fairy.free", iosApplicationIdentifierFree = "fairy", roomName = "Map" };
+        var here = new DuchessMap.GameEntry { androidApplicationIdentifier = "toybox.fairy", roomName = TBCameraManager.Instance!.CurrentRoom!.RoomName };
         var cases = new (DuchessMap.GameEntry Entry, DuchessMap.TapAnswer Answer)[]
         {
             // This app, from a world scene after the build's first two: it flies (to its room).
@@ -135,7 +135,7 @@ public class DuchessMapTests
             (party, DuchessMap.TapAnswer.Fly),
             (castle, DuchessMap.TapAnswer.Fly),
             // Neither edition installed, both named: the promotion.
-            (wizard, DuchessMap.TapAnswer.Promote),
+            (fairy, DuchessMap.TapAnswer.Promote),
             // Only the free edition named: it flies, the store flow follows.
             (freeOnly, DuchessMap.TapAnswer.Fly),
             // No free edition and the camera already in the entry's room: the map closes.
@@ -143,12 +143,12 @@ public class DuchessMapTests
         };
         Assert.Equal(cases.Select(static c => c.Answer), cases.Select(c => map.Decide(c.Entry)));
 
-        // The promotion shows the bubble at the wizard's tree's button, without a flight.
-        map.ClickedOnButton(wizard);
+        // The promotion shows the bubble at the fairy forest's button, without a flight.
+        map.ClickedOnButton(fairy);
         runner.Step(20);
         Assert.Null(map.PressedEntry);
         Assert.True(map.crossPromoBalloon!.Active);
-        Assert.Equal(wizard.button!.Transform.Position.X, map.crossPromoBalloon.Transform.Position.X, 3);
+        Assert.Equal(fairy.button!.Transform.Position.X, map.crossPromoBalloon.Transform.Position.X, 3);
 
         // A flight under way: every tap is ignored, the back button too.
         map.ClickedOnButton(party);
@@ -277,7 +277,7 @@ public class DuchessMapTests
         var map = Map();
         map.Show();
         runner.Step();
-        var nowhere = Entry(map, "wizard");
+        var nowhere = Entry(map, "fairy");
         nowhere.androidApplicationIdentifier = "";
         nowhere.sceneName = "NoSuchScene";
         Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(nowhere));
@@ -297,22 +297,22 @@ public class DuchessMapTests
         var map = Map();
         map.Show();
         runner.Step();
-        var wizard = Entry(map, "wizard");
-        wizard.androidApplicationIdentifier = "";
-        wizard.iosApplicationIdentifierFree = "wizard";
-        wizard.storeURL = "https://store.example/wizard";
-        wizard.button!.OnClick.Invoke();
+        var fairy = Entry(map, "fairy");
+        fairy.androidApplicationIdentifier = "";
+        fairy.iosApplicationIdentifierFree = "fairy";
+        fairy.storeURL = "https://store.example/fairy";
+        fairy.button!.OnClick.Invoke();
         runner.StepSeconds(5.5f);
         var main = UICanvasMainScene.Instance!;
-        Assert.Same(wizard, main.SelectedItemOnMap);
+        Assert.Same(fairy, main.SelectedItemOnMap);
         Assert.True(main.screenParentalControl!.Active);
         Assert.Null(map.PressedEntry);
         Assert.True(map.IsVisible);
-        Assert.False(wizard.glow!.ActiveSelf);
+        Assert.False(fairy.glow!.ActiveSelf);
         Assert.False(map.GetMapData().pressed);
         // Once passed, the gate opens the entry's store page.
-        wizard.OpenStoreLink();
-        Assert.Equal("https://store.example/wizard", StorePage.Opened[^1]);
+        fairy.OpenStoreLink();
+        Assert.Equal("https://store.example/fairy", StorePage.Opened[^1]);
     }
 
     [Fact]

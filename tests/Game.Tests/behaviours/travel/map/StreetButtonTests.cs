@@ -53,8 +53,8 @@ public class StreetButtonTests
         bubble.type = UIPopup.Type.BalloonCrossPromo;
         bubble.Active = false;
         sign.balloonCrossPromo = bubble;
-        sign.androidApplicationIdentifier = "toybox.wizard";
-        sign.androidApplicationIdentifierFree = "toybox.wizard.free";
+        sign.androidApplicationIdentifier = "toybox.fairy";
+        sign.androidApplicationIdentifierFree = "toybox.fairy.free";
         sign.OnPointerDown(sign, Vector2.Zero);
         runner.Step(30);
         Assert.Equal("1_Home", Scenes.ActiveScene.Name);
