@@ -25,15 +25,42 @@ public class TBCWizardRadio : TBComponent
     public float rotateBy;
     public List<AudioClip?> sounds = new();
     [NonSerialized] private TBSharing? _sharing;
+    [NonSerialized] private bool _prepared;
+
+    /// <summary>
+    /// The persistence hooks are taken as soon as the radio exists: a radio that a load rebuilds exists before that
+    /// load ends but starts only after it, and would otherwise never hear the load that brought it back on.
+    /// </summary>
+    protected override void Awake()
+    {
+        _sharing = TBSharing.Instance;
+        _sharing.onBeforeSave += HandleBeforeSave;
+        _sharing.onAfterLoad += HandleAfterLoad;
+    }
 
     protected override void Start()
     {
-        particle = GetComponentInChildren<TBEInstantiateParticleSystem>(includeInactive: true);
-        clickable = GetComponent<TBClickableObject>();
+        Prepare();
         if (EngineObject.Exists(clickable))
         {
             clickable!.OnPointerDown += Clickable_OnPointerDown;
         }
+        if (sounds.Count < TuneChoices || sounds[0] is null)
+        {
+            Log.Warning($"{SceneObject.Name}: the radio needs {TuneChoices} tunes, the first one set; it has {sounds.Count(s => s is not null)} of {sounds.Count}.", this);
+        }
+    }
+
+    /// <summary>Takes the particle spawner and the clickable and makes the tune's controller for the first tune, once.</summary>
+    private void Prepare()
+    {
+        if (_prepared)
+        {
+            return;
+        }
+        _prepared = true;
+        particle = GetComponentInChildren<TBEInstantiateParticleSystem>(includeInactive: true);
+        clickable = GetComponent<TBClickableObject>();
         if (sounds.Count > 0 && sounds[0] is { } first)
         {
             ac = TBSoundManager.Instance?.AllocForCustomUse(first, false, true, Transform);
@@ -43,13 +70,6 @@ public class TBCWizardRadio : TBComponent
                 ac.LockZToCamera = true;
             }
         }
-        if (sounds.Count < TuneChoices || sounds[0] is null)
-        {
-            Log.Warning($"{SceneObject.Name}: the radio needs {TuneChoices} tunes, the first one set; it has {sounds.Count(s => s is not null)} of {sounds.Count}.", this);
-        }
-        _sharing = TBSharing.Instance;
-        _sharing.onBeforeSave += HandleBeforeSave;
-        _sharing.onAfterLoad += HandleAfterLoad;
     }
 
     protected override void OnDestroy()
@@ -105,6 +125,7 @@ public class TBCWizardRadio : TBComponent
     /// <summary>A radio loaded on plays the tune it holds and its particles; one loaded off is silent.</summary>
     public void HandleAfterLoad()
     {
+        Prepare();
         if (isOn)
         {
             ac?.Play();
