@@ -41,12 +41,13 @@ public sealed class MediaWorld
         world.General.rooms[2].RoomName = TBCWizardMultiFunction.LivingRoom;
     }
 
-    /// <summary>The bar built in <paramref name="scene"/>; <paramref name="up"/> is the index of a mushroom saved up, if any.</summary>
-    public static MediaWorld Build(Scene scene, int? up = null)
+    /// <summary>The bar built in <paramref name="scene"/>, under <paramref name="parent"/> when given; <paramref name="up"/> is the index of a mushroom saved up, if any.</summary>
+    public static MediaWorld Build(Scene scene, int? up = null, Transform? parent = null)
     {
         var m = new MediaWorld();
         var bar = scene.CreateObject("mushroomBar");
         bar.SetActive(false);
+        var made = new List<SceneObject> { bar };
         for (var i = 0; i < 3; i++)
         {
             var mushroom = Clickable(scene, "mushroom" + i, MushroomAt(i), slides: true);
@@ -54,6 +55,7 @@ public sealed class MediaWorld
             Part(scene, mushroom, "cap", new Vector2(0f, 0.5f));
             var holder = mushroom.AddComponent<TBEDataHolder>();
             (holder.ints, holder.bools) = (i, up == i);
+            made.Add(mushroom);
             mushroom.SetActive(true);
             m.Mushrooms.Add(mushroom.GetComponent<TBClickableObject>()!);
         }
@@ -61,6 +63,7 @@ public sealed class MediaWorld
         var devices = scene.CreateObject("devices");
         devices.Transform.Position = new Vector3(DevicesAt, 0f);
         m.Devices = devices.Transform;
+        made.Add(devices);
         var lift = Part(scene, devices, "liftEnd", new Vector2(-5f, 0f));
         m.LiftSocket = ObjectsWorld.AddSocket(scene, "liftSocket", Vector2.Zero, new Vector2(2f, 2f), LiftTag);
         m.LiftSocket.Transform.SetParent(lift.Transform, false);
@@ -97,9 +100,11 @@ public sealed class MediaWorld
         Painted(scene, call, "callDown", Color.White);
         call.SetActive(true);
         m.Call = call.GetComponent<TBClickableObject>()!;
+        made.Add(call);
 
         var kitchen = scene.CreateObject("kitchen");
         kitchen.Transform.Position = new Vector3(30f, -10f, 0f);
+        made.Add(kitchen);
         m.Tray = Part(scene, kitchen, "kitchenTray", new Vector2(1f, 0f));
         m.TraySocket = ObjectsWorld.AddSocket(scene, "traySocket", Vector2.Zero, new Vector2(2f, 2f), LiftTag);
         m.TraySocket.Transform.SetParent(m.Tray.Transform, false);
@@ -108,6 +113,13 @@ public sealed class MediaWorld
         m.Bar.buttons = m.Mushrooms.Cast<TBClickableObject?>().ToList();
         (m.Bar.devices, m.Bar.kitchenClickable, m.Bar.kitchenTray) = (m.Devices, m.Call, m.Tray);
         (m.Bar.mushroomTapSound, m.Bar.trunkGoesUpSound, m.Bar.trunkGoesDownSound) = (m.TapSound, m.Up, m.Down);
+        if (parent is not null)
+        {
+            foreach (var obj in made)
+            {
+                obj.Transform.SetParent(parent, true);
+            }
+        }
         bar.SetActive(true);
         return m;
     }

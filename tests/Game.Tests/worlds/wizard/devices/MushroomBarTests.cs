@@ -2,6 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
+using Toybox.Extensions;
 using static Toybox.Game.Tests.Props.SwitchWorld;
 using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
@@ -195,6 +196,94 @@ public class MushroomBarTests
         Assert.False(m.IsUp(2));
         runner.StepSeconds(0.55f);
         Assert.Equal(0f, m.DeviceY(2), 3);
+    }
+
+    [Fact]
+    public void A_bar_saved_with_its_stereo_raised_comes_back_raised_with_the_stereo_on_but_silent_and_its_mushroom_still_lowers_it()
+    {
+        using var runner = new HeadlessRunner();
+        MediaWorld m = null!;
+        var saved = Persistence.SceneSaveWorld.Start(runner, (scene, s) =>
+        {
+            MediaWorld.NameRooms(s.World);
+            m = MediaWorld.Build(scene, parent: s.Rooms["hall"].SaveHierarchy!.Transform);
+        });
+        var world = saved.World;
+        runner.StepSeconds(0.3f);
+        Tap(runner, world, MediaWorld.MushroomAt(1));
+        runner.StepSeconds(1.1f);
+        Assert.True(m.Stereo.isOn);
+        TBSharing.Instance.Save(this);
+
+        Func<TBRoom, bool> hall = room => room.RoomTag.RoomName == "hall";
+        TBSharing.Instance.shouldLoad += hall;
+        TBSharing.Instance.Load(this);
+        TBSharing.Instance.shouldLoad -= hall;
+        runner.Step(2);
+        var hierarchy = saved.Rooms["hall"].SaveHierarchy!;
+        var bar = hierarchy.GetComponentsInChildren<TBCWizardMultiFunction>(includeInactive: true).Single();
+        Assert.NotSame(m.Bar, bar);
+        Assert.Equal(3, bar.buttons.Count);
+        var mushroom = bar.buttons[1]!;
+        Assert.True(mushroom.GetComponent<TBEDataHolder>()!.bools);
+        Assert.Equal(TBCWizardMultiFunction.StemUpY, mushroom.Transform.GetChild(0).LocalScale.Y, 3);
+        Assert.Equal(TBCWizardMultiFunction.CapUpY, mushroom.Transform.GetChild(1).LocalPosition.Y, 3);
+        Assert.Equal(TBCWizardMultiFunction.DeviceUpY, bar.devices!.GetChild(1).LocalPosition.Y, 3);
+        var stereo = bar.devices.GetChild(1).SceneObject.GetComponent<TBCWizardStereo>()!;
+        Assert.True(stereo.isOn);
+        Assert.Null(stereo.ac);
+        Assert.False(stereo.psPos?.ParticleSystem?.IsEmitting ?? false);
+
+        Tap(runner, world, MediaWorld.MushroomAt(1));
+        Assert.False(mushroom.GetComponent<TBEDataHolder>()!.bools);
+        Assert.False(stereo.isOn);
+        runner.StepSeconds(0.55f);
+        Assert.Equal(0f, bar.devices.GetChild(1).LocalPosition.Y, 3);
+    }
+
+    [Fact]
+    public void A_bar_with_an_unset_mushroom_a_bare_one_and_no_devices_says_so_and_its_taps_only_grow_what_is_there()
+    {
+        TBCWizardMultiFunction bar = null!;
+        TBClickableObject bare = null!;
+        TBCWizardTV tv = null!;
+        var callAt = new Vector2(6f, 4f);
+        TBClickableObject call = null!;
+        var (runner, world) = Interactive.ObjectsWorld.Started((scene, _) =>
+        {
+            var obj = scene.CreateObject("mushroomBar");
+            obj.SetActive(false);
+            var m = Clickable(scene, "bareMushroom", new Vector2(-3f, 4f), slides: true);
+            m.AddComponent<TBEDataHolder>().ints = 5;
+            m.SetActive(true);
+            bare = m.GetComponent<TBClickableObject>()!;
+            var button = Clickable(scene, "call", callAt, slides: true);
+            button.SetActive(true);
+            call = button.GetComponent<TBClickableObject>()!;
+            var screen = Clickable(scene, "tv", new Vector2(3f, 4f), slides: true);
+            tv = screen.AddComponent<TBCWizardTV>();
+            screen.SetActive(true);
+            bar = obj.AddComponent<TBCWizardMultiFunction>();
+            bar.buttons = [null, bare];
+            bar.kitchenClickable = call;
+            obj.SetActive(true);
+        });
+        using var _ = runner;
+        runner.Step(2);
+        Assert.True(runner.Log.Contains("the mushroom bar has an unset mushroom"));
+        Assert.True(runner.Log.Contains("bareMushroom lacks its stem or its cap"));
+        Assert.True(runner.Log.Contains("bareMushroom has no device 5"));
+        Assert.True(runner.Log.Contains("the TV has 0 pictures"));
+
+        Tap(runner, world, new Vector2(-3f, 4f));
+        Assert.True(bare.GetComponent<TBEDataHolder>()!.bools);
+        Tap(runner, world, callAt);
+        Assert.True(runner.Log.Contains("no first mushroom to tap"));
+        tv.Play();
+        tv.HandlePointerDown(tv, Vector2.Zero);
+        tv.Stop();
+        Assert.Equal(0, tv.index);
+        Assert.Empty(runner.Log.Errors);
     }
 
     private static bool BoxOn(Component c) => c.GetComponent<BoxCollider2D>()!.Enabled;
