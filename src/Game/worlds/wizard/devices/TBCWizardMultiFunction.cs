@@ -277,6 +277,10 @@ public partial class TBCWizardMultiFunction : TBComponent
             {
                 box.Offset = up ? new Vector2(0f, CapUpY) : Vector2.Zero;
             }
+            if (button.GetComponent<TBEDataHolder>() is null)
+            {
+                Log.Warning($"{SceneObject.Name}: the mushroom {button.SceneObject.Name} has no data holder; it counts as mushroom 0, down.", this);
+            }
             var (stem, cap) = (Stem(button), Cap(button));
             if (stem is null || cap is null)
             {

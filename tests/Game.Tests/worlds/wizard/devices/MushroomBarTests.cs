@@ -257,6 +257,10 @@ public class MushroomBarTests
             m.AddComponent<TBEDataHolder>().ints = 5;
             m.SetActive(true);
             bare = m.GetComponent<TBClickableObject>()!;
+            var unheld = Clickable(scene, "unheldMushroom", new Vector2(0f, 4f), slides: true);
+            Part(scene, unheld, "stem");
+            Part(scene, unheld, "cap");
+            unheld.SetActive(true);
             var button = Clickable(scene, "call", callAt, slides: true);
             button.SetActive(true);
             call = button.GetComponent<TBClickableObject>()!;
@@ -264,7 +268,7 @@ public class MushroomBarTests
             tv = screen.AddComponent<TBCWizardTV>();
             screen.SetActive(true);
             bar = obj.AddComponent<TBCWizardMultiFunction>();
-            bar.buttons = [null, bare];
+            bar.buttons = [null, bare, unheld.GetComponent<TBClickableObject>()];
             bar.kitchenClickable = call;
             obj.SetActive(true);
         });
@@ -274,6 +278,7 @@ public class MushroomBarTests
         Assert.True(runner.Log.Contains("bareMushroom lacks its stem or its cap"));
         Assert.True(runner.Log.Contains("bareMushroom has no device 5"));
         Assert.True(runner.Log.Contains("the TV has 0 pictures"));
+        Assert.True(runner.Log.Contains("unheldMushroom has no data holder"));
 
         Tap(runner, world, new Vector2(-3f, 4f));
         Assert.True(bare.GetComponent<TBEDataHolder>()!.bools);
