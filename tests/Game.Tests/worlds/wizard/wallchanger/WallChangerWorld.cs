@@ -24,13 +24,18 @@ internal sealed class WallChangerWorld
     public TBCWizardWaterfall? Water;
     public SceneObject[] Frames = [];
     public readonly AudioClip Open = Clip("wallOpen", 0.05f), Close = Clip("wallClose", 0.05f);
-    public readonly AudioClip ShowerLoop = Clip("showerBG", 2f), ToiletLoop = Clip("toiletBG", 2f);
+    public AudioClip ShowerLoop = Clip("showerBG", 2f), ToiletLoop = Clip("toiletBG", 2f);
 
     /// <summary>Builds it under <paramref name="parent"/> (at the origin) or at the root; <paramref name="before"/> sets what a save would have kept.</summary>
     public static WallChangerWorld Build(Scene scene, Transform? parent = null, bool bathroom = true, bool door = false, Action<WallChangerWorld>? before = null,
         int frames = 2)
     {
         var w = new WallChangerWorld();
+        if (parent is not null)
+        {
+            // clips made at run time are not in the asset database, so a saved room keeps only built-in ones
+            (w.ShowerLoop, w.ToiletLoop) = (Resources.Load<AudioClip>("sounds/ambience-bathroom")!, Resources.Load<AudioClip>("sounds/bath-spray-loop")!);
+        }
         SceneObject Child(SceneObject obj)
         {
             if (parent is not null)
