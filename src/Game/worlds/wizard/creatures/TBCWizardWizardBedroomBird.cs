@@ -66,6 +66,8 @@ public class TBCWizardWizardBedroomBird : TBComponent
         {
             return;
         }
+        // The move under way gives way to the new one now, so it cannot carry the bird back off the last point first.
+        Tweens.Kill(SceneObject);
         WorldPosition = pointsToFly[^1]!.Transform.Position.XY();
         Transform.LocalScale = Vector3.One;
         StartRoutine(FlyBird());
