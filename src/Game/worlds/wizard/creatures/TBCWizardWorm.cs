@@ -85,6 +85,8 @@ public class TBCWizardWorm : TBComponent
     public IEnumerator MoveWorm(Vector3 pos)
     {
         yield return new WaitForSeconds(DiveSeconds);
+        // The dive is over: its last step must not put the worm back under the old hole after this move.
+        Tweens.Kill(SceneObject);
         Transform.Position = Below(pos);
     }
 
