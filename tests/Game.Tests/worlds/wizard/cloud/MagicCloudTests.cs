@@ -214,4 +214,21 @@ public class MagicCloudTests
         runner.Step();
         Assert.Equal(0, Plays(c.Thunder));
     }
+
+    [Fact]
+    public void With_saving_on_the_cloud_watches_its_potions_once_the_load_has_bound_them()
+    {
+        var runner = new HeadlessRunner();
+        using var _ = runner;
+        Cloud c = null!;
+        var loads = 0;
+        var world = TestWorld.Build(runner, sharing: true, (scene, _) => c = Cloud.Build(scene));
+        TBSharing.Instance.onAfterLoad += () => loads++;
+        Assert.True(TBGameManager.Instance!.enableSharing);
+        world.Start(runner);
+        runner.Step(2);
+        Assert.True(loads > 0);
+        c.Potions[0].Break();
+        Assert.Equal((1, true), (Plays(c.Thunder), c.It.doRain));
+    }
 }
