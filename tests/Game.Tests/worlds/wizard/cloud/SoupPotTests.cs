@@ -62,7 +62,7 @@ public class SoupPotTests
             p.Spoon.SceneObject.AddComponent<TBEDataHolder>().sceneObjectsArray = [p.Soup];
             p.Pour = WizardParticles.Spawner(scene, p.Spoon.SceneObject, "soupPour");
             p.Spoon.SceneObject.AddComponent<TBECereal>();
-            p.Potion = MakePotion(scene, "potion", new Vector2(6f, 1.5f), out p.Puff);
+            p.Potion = MakePotion(scene, "potion", new Vector2(0.5f, 1.5f), out p.Puff);
             obj.SetActive(true);
             return p;
         }
@@ -163,9 +163,13 @@ public class SoupPotTests
     [Fact]
     public void A_potion_dropped_in_dissolves_in_its_puff_is_gone_a_second_later_and_the_cloud_reacts_once()
     {
-        var (runner, _, p) = Started();
+        var (runner, world, p) = Started();
         using var _ = runner;
-        Assert.True(p.Socket.Receive(p.Potion));
+        // Settled on the floor, the potion is carried over the pot and let go there.
+        runner.StepSeconds(1f);
+        Behaviours.FoodWorld.HoldAt(runner, world, p.Potion, PotAt);
+        runner.Input.Release();
+        Assert.True(runner.StepUntil(() => p.Socket.DraggablesList.Contains(p.Potion), 10), "the pot never took the potion");
         Assert.False(p.Potion.Sprites!.MainSprite!.Enabled);
         Assert.False(p.Potion.Physics!.Simulated);
         Assert.True(p.Puff.ParticleSystem!.IsPlaying);
