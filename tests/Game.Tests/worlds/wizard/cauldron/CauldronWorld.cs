@@ -49,10 +49,6 @@ public sealed class CauldronWorld
         c.KeySocket = AddSocket(scene, "gemstoneKeySocket", CauldronAt, new Vector2(1f, 1f), KeyTag, id: 4702);
         c.KeySocket.Transform.SetParent(root.Transform, true);
         c.Key = AddToy(scene, "gemstoneKey", new Vector2(6f, 1.5f), 4703, KeyTag);
-        if (parent is not null)
-        {
-            c.Key.Transform.SetParent(parent, true);
-        }
         c.Bubbles = WizardParticles.Spawner(scene, root, "bubbles");
         c.Smoke = WizardParticles.Spawner(scene, root, "smoke");
         var recipes = new List<ReceiptItems?>();
