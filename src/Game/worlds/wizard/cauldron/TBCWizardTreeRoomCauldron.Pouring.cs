@@ -181,7 +181,7 @@ public partial class TBCWizardTreeRoomCauldron
 
     // ---- saving ----
 
-    /// <summary>No fill or pour outlives a save: each stops where it is, its sound with it, and the records go.</summary>
+    /// <summary>No fill or pour outlives a save: each stops where it is, and the records go.</summary>
     public void TBSharing_OnBeforeSave()
     {
         foreach (var record in bowlRoutines)
@@ -193,7 +193,6 @@ public partial class TBCWizardTreeRoomCauldron
             record.fillRoutine = null;
         }
         bowlRoutines.Clear();
-        StopPourSound();
     }
 
     public void TBSharing_OnAfterLoad()
