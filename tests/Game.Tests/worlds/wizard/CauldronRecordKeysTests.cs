@@ -73,6 +73,8 @@ public class CauldronRecordKeysTests
     [Fact]
     public void A_new_cauldron_can_make_its_key_has_made_nothing_and_knows_the_bowls_by_their_id()
     {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Cauldron", _ => { });
         var cauldron = new SceneObject("cauldron").AddComponent<TBCWizardTreeRoomCauldron>();
         Assert.Equal((true, "", "bowl_cauldron"), (cauldron.canSpawnGemstoneKey, cauldron.lastRecipe, cauldron.bowlCauldron));
     }

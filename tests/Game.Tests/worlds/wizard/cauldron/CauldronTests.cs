@@ -152,6 +152,23 @@ public class CauldronTests
     }
 
     [Fact]
+    public void A_cauldron_without_a_recipe_for_the_pitcher_says_so_and_still_empties_the_pitcher()
+    {
+        (TBDraggableObject pitcher, StateMachine machine, SceneObject[] levels) p = (null!, null!, null!);
+        var (runner, world, c) = Started(m => p = m.Pitcher(2), leftOut: RecipeNames.pitcher_cauldron);
+        using var _ = runner;
+        using var log = Log.Capture();
+        HoldOver(runner, world, p.pitcher);
+        runner.StepSeconds(0.6f);
+        Assert.Equal(1, p.machine.GetInt(LevelVariable));
+        Assert.False(p.pitcher.GetComponent<Toybox.Extensions.TBEDataHolder>()!.bools);
+        Assert.Equal("pitcher_cauldron", c.It.lastRecipe);
+        Assert.Empty(c.Shown());
+        Assert.Contains(log.Warnings, w => w.Message.Contains("no recipe for the pitcher", StringComparison.Ordinal));
+        Assert.False(Playing(c.Pour));
+    }
+
+    [Fact]
     public void An_empty_pitcher_over_the_cauldron_does_nothing()
     {
         (TBDraggableObject pitcher, StateMachine machine, SceneObject[] levels) p = (null!, null!, null!);
