@@ -75,9 +75,6 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
     [NonSerialized] private TBSocket? _keyReceiveHooked;
     [NonSerialized] private bool _savingHooked;
 
-    private static readonly RecipeNames[] GemIngredients =
-        [RecipeNames.leaf_cauldron_green, RecipeNames.rose_cauldron, RecipeNames.crystal_cauldron];
-
     protected override void Start()
     {
         bowlRoutines = new List<BowlRoutine>();
@@ -129,11 +126,16 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
     public ReceiptItems? GetRecipe(string? id) =>
         string.IsNullOrEmpty(id) ? null : recipes.FirstOrDefault(r => r is not null && r.recipeName.ToString() == id);
 
-    public static bool isGemStoneRecipe(string? id) => GemIngredients.Any(g => g.ToString() == id);
+    public static bool isGemStoneRecipe(string? id) =>
+        id is nameof(RecipeNames.leaf_cauldron_green) or nameof(RecipeNames.rose_cauldron) or nameof(RecipeNames.crystal_cauldron);
+
+    private static bool IsGem(RecipeNames name) =>
+        name is RecipeNames.leaf_cauldron_green or RecipeNames.rose_cauldron or RecipeNames.crystal_cauldron;
 
     /// <summary>Whether each of the three gem ingredients has been brewed.</summary>
-    public bool IsGemstoneDone() =>
-        GemIngredients.All(g => recipes.Any(r => r is not null && r.accepted && r.recipeName == g));
+    public bool IsGemstoneDone() => Made(RecipeNames.leaf_cauldron_green) && Made(RecipeNames.rose_cauldron) && Made(RecipeNames.crystal_cauldron);
+
+    private bool Made(RecipeNames name) => recipes.Any(r => r is not null && r.accepted && r.recipeName == name);
 
     public bool isDone() => recipes.All(r => r is null || r.accepted);
 
@@ -158,7 +160,7 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
     {
         foreach (var recipe in recipes)
         {
-            if (recipe is not null && GemIngredients.Contains(recipe.recipeName))
+            if (recipe is not null && IsGem(recipe.recipeName))
             {
                 recipe.accepted = false;
             }
