@@ -109,15 +109,15 @@ public partial class TBCWizardTreeRoomCauldron
         if (GetRecipe(nameof(RecipeNames.pitcher_cauldron)) is { } recipe)
         {
             ColourBubbles(recipe.particleColor);
-            psInst?.ParticleSystem?.Play();
+            PlayEffect(psInst);
             MakeRecipe(recipe);
         }
         else
         {
             Log.Warning($"{SceneObject.Name}: the cauldron has no recipe for the pitcher's water; the pour made nothing.", this);
-            psInst?.ParticleSystem?.Play();
+            PlayEffect(psInst);
         }
-        smokeCauldron?.ParticleSystem?.Play();
+        PlayEffect(smokeCauldron);
         WizardSteps.PlayFlat(dropCauldronSound);
         StopPourSound();
         lastRecipe = nameof(RecipeNames.pitcher_cauldron);

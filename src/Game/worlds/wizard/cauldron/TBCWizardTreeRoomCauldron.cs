@@ -194,7 +194,7 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
             var recipe = GetRecipe(id)!;
             DisableAllRecipe();
             MakeRecipe(recipe);
-            smokeCauldron?.ParticleSystem?.Play();
+            PlayEffect(smokeCauldron);
         }
         else
         {
@@ -211,7 +211,7 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
             }
         }
         WizardSteps.PlayFlat(dropCauldronSound);
-        psInst?.ParticleSystem?.Play();
+        PlayEffect(psInst);
         draggable.DestroyMe();
     }
 
@@ -238,6 +238,14 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
         foreach (var system in psInst.SceneObject.GetComponentsInChildren<Toybox.Engine.Particles.ParticleSystem>(includeInactive: true))
         {
             system.startColor = color;
+        }
+    }
+
+    private static void PlayEffect(TBEInstantiateParticleSystem? fx)
+    {
+        if (EngineObject.Exists(fx))
+        {
+            fx!.ParticleSystem?.Play();
         }
     }
 
