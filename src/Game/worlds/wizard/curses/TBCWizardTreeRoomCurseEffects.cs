@@ -65,11 +65,18 @@ public partial class TBCWizardTreeRoomCurseEffects : Behaviour
     [NonSerialized] public List<CharacterStats> characterList = new();
     public List<TBDraggableObject?> bowls = new();
 
-    /// <summary>The fairy dust's tint of body and head; opaque, so the cursed body stays in sight.</summary>
-    public Color skinColor = new(1f, 1f, 1f, 1f);
+    /// <summary>
+    /// The fairy dust's tint of body and head. The tints are authored with the scene but not saved, so a room
+    /// rebuilt by a load curses with these defaults: an opaque green that keeps the cursed body in sight and
+    /// changes its colour.
+    /// </summary>
+    public Color skinColor = DefaultSkinTint;
 
-    /// <summary>The brown leaf's hair tint, a saturated magenta.</summary>
-    public Color hairColor = new(1f, 0f, 1f, 1f);
+    /// <summary>The brown leaf's hair tint, a saturated magenta unless the scene sets another.</summary>
+    public Color hairColor = DefaultHairTint;
+
+    public static readonly Color DefaultSkinTint = new(0.55f, 0.85f, 0.45f, 1f);
+    public static readonly Color DefaultHairTint = new(1f, 0f, 1f, 1f);
 
     [NonSerialized] private readonly List<(TBHovering Region, TBComponent.DelegatePositionedDraggable Handler)> _delegates = new();
     [NonSerialized] private readonly List<TBDraggableObject> _hookedBowls = new();

@@ -112,11 +112,17 @@ public class CurseLiftingTests
         });
         using var _ = runner;
         runner.StepSeconds(0.5f);
+        var own = LookOf(ella);
         DrinkFrom(runner, world, r.BowlA, ella, "treeRoom_Bottle_FairyDust", r.Drink);
-        Assert.Equal(new Color(1f, 1f, 1f, 1f), ella.visualData.bodyRenderer!.Color);
-        Assert.Equal(new Color(1f, 1f, 1f, 1f), ella.visualData.headRenderer!.Color);
+        // Opaque and on the 0 to 1 scale, and not the body's own colour: the curse shows and the body stays in sight.
+        var body = ella.visualData.bodyRenderer!.Color;
+        Assert.Equal(1f, body.A);
+        Assert.All(new[] { body.R, body.G, body.B }, c => Assert.InRange(c, 0f, 1f));
+        Assert.NotEqual(own.Body, body);
+        Assert.Equal(body, ella.visualData.headRenderer!.Color);
         DrinkFrom(runner, world, r.BowlB, ella, "leaf_cauldron_brown", r.Drink);
         Assert.Equal(new Color(1f, 0f, 1f, 1f), ella.visualData.hairRenderer!.Color);
+        Assert.Equal(own.Body, ella.visualData.bodyRenderer.Color);
     }
 
     [Fact]
