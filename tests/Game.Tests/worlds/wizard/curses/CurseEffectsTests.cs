@@ -228,4 +228,52 @@ public class CurseEffectsTests
         Assert.Equal(3, Plays(s.Room.Drink));
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void A_bowl_held_in_a_mouth_region_that_no_character_owns_is_emptied_with_the_sound_and_curses_nobody()
+    {
+        TBHovering basin = null!;
+        var s = new Stage();
+        var (runner, world, _) = PoolStarted((scene, _) =>
+        {
+            s.Ella = Character("ChildFemale", new Vector2(-6f, 1f), "Ella");
+            s.Room = CurseRoom.Build(scene);
+            var obj = scene.CreateObject("fountainMouth");
+            obj.Layer = Interactive.ObjectsWorld.Layer("L_INTERACTIVE");
+            obj.Transform.Position = new Vector3(4f, 4f, 0f);
+            var box = obj.AddComponent<BoxCollider2D>();
+            (box.Size, box.IsTrigger) = (new Vector2(2f, 2f), true);
+            basin = obj.AddComponent<TBHovering>();
+            basin.hoverTag = Interactive.ObjectsWorld.Tag(MouthTag);
+        });
+        using var _ = runner;
+        runner.StepSeconds(0.5f);
+        var own = LookOf(s.Ella);
+        Fill(s.Room.BowlA, "leaf_cauldron_brown");
+        HoldAt(runner, world, s.Room.BowlA, new Vector2(4f, 4f));
+        Assert.Same(basin, s.Room.BowlA.currentHoverObject);
+        runner.StepSeconds(0.7f);
+        Assert.Empty(Shown(s.Room.BowlA));
+        Assert.Equal(1, Plays(s.Room.Drink));
+        Assert.Empty(s.Room.It.characterList);
+        Assert.Equal(0, s.Room.It.MouthsWatched);
+        Assert.Equal(own, LookOf(s.Ella));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_bowl_id_on_something_that_cannot_be_picked_up_is_logged_and_left_out()
+    {
+        var s = new Stage();
+        var (runner, _, _) = PoolStarted((scene, _) =>
+        {
+            var shelfBowl = scene.CreateObject("paintedBowl");
+            shelfBowl.AddComponent<TBEDataHolder>().strings = TBCWizardTreeRoomCurseEffects.BowlId;
+            s.Room = CurseRoom.Build(scene);
+        });
+        using var _ = runner;
+        Assert.Equal(["bowlA", "bowlB"], s.Room.It.bowls.Select(b => b!.SceneObject.Name).Order());
+        Assert.Contains(runner.Log.Warnings, w => w.Message.Contains("paintedBowl", StringComparison.Ordinal));
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -159,4 +159,39 @@ public class CurseLiftingTests
         Assert.True(r.BottleFull);
         Assert.Equal(3, Plays(r.Drink));
     }
+
+    [Fact]
+    public void A_drinker_that_is_gone_is_passed_over_by_the_save_and_destroying_the_curses_lifts_every_curse_left_and_stops_the_bowls()
+    {
+        TBECharacterController ella = null!, otto = null!;
+        CurseRoom r = null!;
+        var (runner, world, _) = PoolStarted((scene, _) =>
+        {
+            ella = Character("ChildFemale", new Vector2(-6f, 1f), "Ella");
+            otto = Character("ChildMale", new Vector2(6f, 1f), "Otto");
+            r = CurseRoom.Build(scene);
+        });
+        using var _ = runner;
+        runner.StepSeconds(0.5f);
+        var own = LookOf(otto);
+        DrinkFrom(runner, world, r.BowlA, ella, "mushroom_cauldron", r.Drink);
+        DrinkFrom(runner, world, r.BowlB, otto, "treeRoom_Bottle_FairyDust", r.Drink);
+        Objects.Destroy(ella.SceneObject);
+        runner.Step(2);
+        TBSharing.Instance.onBeforeSave!.Invoke();
+        Assert.Equal(own, LookOf(otto));
+        Assert.Equal(2, r.It.characterList.Count);
+
+        DrinkFrom(runner, world, r.BowlB, otto, "leaf_cauldron_brown", r.Drink);
+        Assert.Equal(own with { Hair = HairTint }, LookOf(otto));
+        Objects.Destroy(r.It.SceneObject);
+        runner.Step(2);
+        Assert.Equal(own, LookOf(otto));
+        Fill(r.BowlA, "pitcher_cauldron");
+        HoldAt(runner, world, r.BowlA, Mouth(otto));
+        runner.StepSeconds(1f);
+        Assert.Equal(["pitcher_cauldron"], Shown(r.BowlA));
+        Assert.Equal(own, LookOf(otto));
+        Assert.Empty(runner.Log.Errors);
+    }
 }
