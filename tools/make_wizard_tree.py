@@ -144,7 +144,7 @@ def fx(name, template, pos=(0, 0)):
     return obj(name, pos, [{"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": template}}}])
 
 
-def by_id(value, type_name, assembly="Game", namespace="Custom"):
+def by_id(value, type_name, assembly="Game", namespace="Custom.Wizard"):
     return {"ObjectID": value, "_typeId": GAME_TYPE.format(namespace, type_name, assembly)}
 
 
