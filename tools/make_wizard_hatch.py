@@ -218,7 +218,7 @@ def hatchery():
     x = NEST_X
     region = {"name": "EggRegion", "id": "hatch_hammerSocket", "position": [0, EGG_Y, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["hammerSocket"]), box(2.3, 2.7, enabled=False), group(22),
-        {"type": "TBSocket", "fields": {"socketTag": {"name": HAMMER_TAG}, "maxAcceptedItems": 1}}]}
+        {"type": "TBSocket", "fields": {"socketTag": {"name": HAMMER_TAG}, "maxAcceptedItems": 0}}]}
     place = {"name": "HammerPlace", "id": "hatch_hammerPlace", "position": [HAMMER_PLACE[0] - x, HAMMER_PLACE[1], 0],
              "components": [ident(IDS["hammerPlace"])], "children": [sparkle("Sparkle", (0, 0))]}
     manager = {"type": "TBCWizardDragonEggManager", "fields": {
@@ -226,7 +226,7 @@ def hatchery():
         "hammerPosition": {"ref": "hatch_hammerPlace"},
         "crackSprites": [A + "crack-%d" % i for i in range(3)],
         "eggs": [{"ref": "hatch_egg%d" % e} for e in range(len(PALETTES))],
-        "tailSprites": [A + "tail-%d" % i for i in range(5)],
+        "tailSprites": [A + "tail-%d" % i for i in range(6)],
         "hammerSocket": {"ref": "hatch_hammerSocket"}, "crackSr": {"ref": "hatch_crack"},
         "dragon": {"ref": "hatch_dragon"}, "tailSr": {"ref": "hatch_tail"},
         "crackIndex": -1, "crackSound": S + "crack", "jailBreakSound": S + "jailbreak", "hammeAppearsSound": S + "hammer-appears",
@@ -241,10 +241,10 @@ def hatchery():
 
 
 def dragon_tail():
-    """The hole in the workshop's wall that the grown dragon's tail comes out of: the renderer shows the empty hole
-    until the tail's frames play."""
+    """The hole in the workshop's wall that the grown dragon's tail comes out of: the renderer shows the tail's first
+    frame, the empty hole, until the frames play; the last one, the tail out and curled, stays."""
     return {"name": "HatchDragonTail", "position": [21.5, FLOOR + 0.62, 0], "children": [
-        {"name": "Tail", "id": "hatch_tail", "components": [ident(IDS["tail"]), renderer(A + "hole", 6)],
+        {"name": "Tail", "id": "hatch_tail", "components": [ident(IDS["tail"]), renderer(A + "tail-0", 6)],
          "children": [sparkle("Sparkle", (0.4, 0.2))]}]}
 
 
@@ -368,13 +368,14 @@ def pictures():
         % (GREEN, YELLOW), 92, 70)
     # The hole in the workshop's wall and the grown dragon's tail coming out of it, curling up, and waving.
     hole = '<path d="M10 124 V60 Q10 10 70 10 Q130 10 130 60 V124 Z" fill="%s"/><path d="M22 124 V62 Q22 24 70 24 Q118 24 118 62 V124 Z" fill="#2B1D14"/>' % WOOD_DARK
-    svg(A + "hole.svg", hole, 220, 124)
+    # The first frame is the empty hole: the tail's renderer always shows one of its frames.
+    svg(A + "tail-0.svg", hole, 220, 124)
     tails = ["M118 110 Q130 100 136 104", "M110 108 Q150 90 160 100", "M106 106 Q160 96 176 70 Q182 58 170 52",
              "M106 106 Q168 104 188 64 Q196 40 178 34", "M106 106 Q172 112 200 76 Q214 52 196 40"]
     for i, d in enumerate(tails):
         body = hole + ('<path d="%s" stroke="%s" stroke-width="22" fill="none" stroke-linecap="round"/>'
                        '<path d="%s" stroke="%s" stroke-width="6" fill="none" stroke-linecap="round" stroke-dasharray="2 14"/>' % (d, GREEN, d, BELLY))
-        svg(A + "tail-%d.svg" % i, body, 220, 124)
+        svg(A + "tail-%d.svg" % (i + 1), body, 220, 124)
 
 
 # ---- sounds ----
