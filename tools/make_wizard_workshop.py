@@ -47,6 +47,7 @@ DOOR_TAG = "Wizard\\FarbyDoor"
 SHELF, TABLE, TOY_BOX = "Furniture\\Shelf", "Furniture\\Table", "Toys\\ToyBox"
 HAND_L, HAND_R, SEAT = "Default\\CharLeftHand", "Default\\CharRightHand", "Default\\CharSitArea"
 FLOOR = 1.6
+DRAGGABLE_TYPE = "Toybox.Core.TBDraggableObject, Toybox.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null"
 
 # The objects this script writes, by group of the room; a new run removes them first.
 MINE = {"Furniture": ("HammerRack", "Anvil", "GemChest", "FarbyShrine", "FarbyDoors"), "Objects": ("FarbyPip",)}
@@ -108,7 +109,8 @@ def hammer():
     tags = [tag(ANVIL_TAG, (0, 0)), tag(SHELF, (0, -0.05)), tag(TABLE, (0, -0.05)), tag(TOY_BOX), tag(HAND_L), tag(HAND_R)]
     return {
         "template": "templates/toys/Toy", "name": "SmithHammer", "id": "workshop_hammer", "position": [0.2, 0.5, 0],
-        "components": [ident(IDS["hammer"]), {"type": "TBDraggableObject", "fields": {"dropSound": "Metal", "socketTags": tags, "hoverTags": []}},
+        "components": [ident(IDS["hammer"]), {"type": "TBDraggableObject", "id": "workshop_hammerDrag",
+                                              "fields": {"dropSound": "Metal", "socketTags": tags, "hoverTags": []}},
                        box(1.0, 1.0)],
         "children": [
             {"path": "Sprites/Picture", "scale": [1.0, 1.0], "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:hammer"}}]},
@@ -130,11 +132,11 @@ def anvil():
     socket = {"name": "AnvilTop", "id": "workshop_anvil", "position": [0, ANVIL_TOP, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["anvil"]), box(1.5, 0.9, 0, 0.35), group(24),
         {"type": "TBSocket", "fields": {"socketTag": {"name": ANVIL_TAG}, "maxAcceptedItems": 1, "GoToAnchorX": True, "GoToAnchorY": True,
-                                        "CalcFromBase": True, "ignoreWhenFull": True}},
+                                        "CalcFromBase": True}},
         {"type": "TBCWizardHammer", "fields": {
             "yellowColor": YELLOW, "doneSound": S + "forged", "hitSound": S + "anvil-hit",
             "hammerPlace": {"ref": "workshop_hammerPlace"}, "socketTagName": {"socketTag": {"name": ANVIL_TAG}, "offset": [0, 0], "rotate": 0, "flipping": "None"},
-            "draggable": {"ObjectID": IDS["hammer"], "target": {"ref": "workshop_hammer"}},
+            "draggable": {"ObjectID": IDS["hammer"], "_typeId": DRAGGABLE_TYPE, "target": {"ref": "workshop_hammerDrag"}},
             "smallDecorSpawner": {"ref": "workshop_small"}, "bigDecorSpawner": {"ref": "workshop_big"},
             "smallDecorParticle": {"ref": "workshop_SmallSparkle"}, "bigDecorParticle": {"ref": "workshop_BigSparkle"},
             "hammerParticle": {"ref": "workshop_HitSparks"}}}],
