@@ -131,6 +131,53 @@ public class TreeWorkShopRoomTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    /// <summary>A gem from the chest laid on the anvil and the hammer held over it until the strike: the decoration spawned, or none.</summary>
+    private static TBDraggableObject? Forge(HeadlessRunner runner)
+    {
+        var anvil = Anvil();
+        var top = anvil.WorldPosition + new Vector2(0f, 0.3f);
+        TreeWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
+        GemFromChest(runner, top);
+        var spawned = new List<TBDraggableObject>();
+        void Add(object _, TBDraggableObject d) => spawned.Add(d);
+        anvil.smallDecorSpawner!.OnDraggableSpawned += Add;
+        anvil.bigDecorSpawner!.OnDraggableSpawned += Add;
+        Carry(runner, anvil.Hammer!.WorldPosition, top + new Vector2(0.3f, 0.6f));
+        runner.StepSeconds(1.3f);
+        runner.Input.MoveTo(TreeWorld.Screen(top + new Vector2(4f, 2f)));
+        runner.Step(2);
+        Release(runner);
+        anvil.smallDecorSpawner.OnDraggableSpawned -= Add;
+        anvil.bigDecorSpawner.OnDraggableSpawned -= Add;
+        return spawned.SingleOrDefault();
+    }
+
+    [Fact]
+    public void With_saving_on_the_anvil_forges_from_the_first_start_and_again_after_a_new_start()
+    {
+        var runner = TreeWorld.Start(WorkShop, 0f, save: true);
+        try
+        {
+            var ring = Forge(runner);
+            Assert.NotNull(ring);
+            Assert.StartsWith("Ring", ring!.SceneObject.Name);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            TreeWorld.Load(runner);
+            Assert.True(TBCameraManager.Instance!.GoToRoom(WorkShop, 0f));
+            runner.Step(2);
+            Assert.False(Anvil().isIn);
+            var second = Forge(runner);
+            Assert.NotNull(second);
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
     [Fact]
     public void A_hammer_taken_away_before_its_strike_lands_strikes_nothing_and_the_gem_stays_on_the_anvil()
     {
