@@ -311,14 +311,16 @@ def curses():
 
 def bush():
     stages = [dict(picture("Stage%d" % i, A + "bush%d" % i, 16, (0, 0)), active=(i == 0), id="tree_bush%d" % i) for i in range(4)]
+    # The key's place waits out of sight until the bush is cut; its hole in the trunk is drawn behind the bush.
     key_place = obj("KeyPlace", (0, 100), [ident(IDS["bushSocket"]), box((0.9, 0.6), (0, 0.2)), group(14), socket(KEY_TAG)],
-                    [picture("Hole", A + "key-hole", 13, (0, 0.2))], id="tree_bushsocket", layer="L_INTERACTIVE")
+                    id="tree_bushsocket", layer="L_INTERACTIVE")
+    hole = picture("Hole", A + "key-hole", 13, (0, 0.094))
     fields = {"scissor": {"ObjectID": IDS["scissors"]}, "keySocket": {"ObjectID": IDS["bushSocket"]}, "duration": 1.0,
               "cutBush": S + "snip", "bushState": [{"ref": "tree_bush%d" % i} for i in range(4)]}
     # The bush's middle, where the scissors cut, at y 2.6.
     return obj("TreeBush", (BUSH_X, 2.6), [ident(IDS["bush"]), box((1.8, 2.2), (0, 0)), group(16),
                                              {"type": "TBCWizardTreeRoomScissor", "fields": fields}],
-               [key_place] + stages, layer="L_INTERACTIVE")
+               [hole, key_place] + stages, layer="L_INTERACTIVE")
 
 
 def scissors(x):
