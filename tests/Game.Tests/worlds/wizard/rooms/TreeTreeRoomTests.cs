@@ -247,4 +247,30 @@ public class TreeTreeRoomTests
         LetGo(runner);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void The_broom_follows_the_finger_along_the_floor_inside_its_rectangle_and_faces_the_side_the_finger_is_on()
+    {
+        using var runner = Start(Tree, 1f);
+        var broom = In<TBCWizardTreeRoomBroomEffect>(Tree, "Sweeper");
+        var from = broom.Transform.Position.XY();
+        Look(runner, Tree, from.X);
+        var left = broom.left!.Position.X;
+        var right = broom.right!.Position.X;
+        runner.Input.Press(Screen(from + new Vector2(0f, 0.3f)));
+        runner.Step();
+        // Swept to the right and up: it keeps to the floor's line and stops at the right end.
+        MoveHeld(runner, from, new Vector2(right + 3f, from.Y + 2f));
+        runner.Step(2);
+        Assert.Equal(right, broom.Transform.Position.X, 2);
+        Assert.Equal(broom.bot!.Position.Y, broom.Transform.Position.Y, 2);
+        Assert.Equal(1f, broom.Transform.LocalScale.X);
+        // And back to the left, past its left end.
+        MoveHeld(runner, new Vector2(right + 3f, from.Y + 2f), new Vector2(left - 3f, from.Y));
+        runner.Step(2);
+        Assert.Equal(left, broom.Transform.Position.X, 2);
+        Assert.Equal(-1f, broom.Transform.LocalScale.X);
+        LetGo(runner);
+        Assert.Empty(runner.Log.Errors);
+    }
 }
