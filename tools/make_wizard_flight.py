@@ -7,9 +7,10 @@ wing beat (content/data/wizard/flight-*.asset.json) and its sounds (content/soun
 The game is played with the view at the room's left end, where the door from the dragon room leads (positions local
 to the room; the view spans x 0-17.8 there):
 
-    the sky panel        x 0-17.8    the painted evening sky the dragons fly across, over the wall (y 2.2-9.7)
+    the sky panel        x 3.7-17.8  the painted sky the dragons fly across, over the wall (y 2.2-9.7), right of the
+                                     door to the dragon room
     the dragons          x 5.3       four dragons (green, red, blue, purple) hovering at y 3.84; one is drawn per round
-    the tap target       x 0-17.8    the whole sky above the floor (y 2.2-10): a tap anywhere kicks the dragon up
+    the tap target       x 3.7-17.8  the whole sky up to the top (y 2.2-10): a tap anywhere on it kicks the dragon up
     the columns          right       five wooden columns with a gap each ("obs" pipes above and below, the score
                                      trigger in the gap), parked right of the view and scrolling left at 2 u/s
     the clouds           y 8.6-9.4   three clouds and a row of grass tufts ("floor" piece) scrolling with them
@@ -53,6 +54,7 @@ IDS = {"manager": 96300, "dragons": range(96301, 96305), "screen": 96305, "obsta
        "scoreLabel": 96340, "scoreNumber": 96341, "gameOver": 96342, "bestLabel": 96343, "bestNumber": 96344, "reset": 96345}
 
 DRAGON_AT = (VIEW * 0.3, 3.84)
+SKY_LEFT = 3.7                       # the sky and its tap target leave the door to the dragon room free
 FORCE = 6
 GAPS = (4.6, 5.7, 4.2, 6.0, 5.1)     # the gaps' middles, column by column
 GAP = 3.0
@@ -170,9 +172,10 @@ def manager_fields():
 
 
 def flight_game():
-    sky = {"name": "Sky", "position": [VIEW / 2, 5.95, 0], "scale": [VIEW / 3.0, 7.5 / 2.0], "components": [renderer(A + "sky", 2)]}
-    screen = {"name": "TapSky", "id": "flight_screen", "position": [VIEW / 2, 6.1, 0], "layer": "L_INTERACTIVE",
-              "components": [ident(IDS["screen"]), box(VIEW, 7.8), group(50),
+    sky_w = VIEW - SKY_LEFT
+    sky = {"name": "Sky", "position": [SKY_LEFT + sky_w / 2, 5.95, 0], "scale": [sky_w / 3.0, 7.5 / 2.0], "components": [renderer(A + "sky", 5)]}
+    screen = {"name": "TapSky", "id": "flight_screen", "position": [SKY_LEFT + sky_w / 2, 6.1, 0], "layer": "L_INTERACTIVE",
+              "components": [ident(IDS["screen"]), box(sky_w, 7.8), group(50),
                              {"type": "TBClickableObject", "id": "flight_screenTap", "fields": {"actAsBackground": False}}]}
     floor = {"name": "FloorTrigger", "position": [VIEW / 2, 1.75, 0], "components": [
         ident(IDS["floor"]), box(VIEW + 12, 0.5),

@@ -146,6 +146,21 @@ public class TreeMinigameRoomTests
     }
 
     [Fact]
+    public void No_button_of_the_interface_shows_anywhere_along_the_rooms_slide()
+    {
+        using var runner = TreeWorld.Start("DragonRoom");
+        Assert.NotEmpty(ShownInterfaces());
+        foreach (var at in Enumerable.Range(0, 11).Select(static i => i / 10f))
+        {
+            Assert.True(TBCameraManager.Instance!.GoToRoom(Room, at));
+            runner.Step(3);
+            Assert.True(ShownInterfaces().Length == 0, $"at {at}: " + string.Join(", ", ShownInterfaces()));
+        }
+        TreeWorld.Look(runner, "GardenRoom", TreeWorld.Info("GardenRoom").leftLimit + 5f);
+        Assert.NotEmpty(ShownInterfaces());
+    }
+
+    [Fact]
     public void From_the_gardens_door_the_start_board_puts_the_view_at_the_rooms_left_end_and_readies_a_round()
     {
         using var runner = TreeWorld.Start("GardenRoom");
