@@ -11,9 +11,11 @@ to the room; the view spans x 0-17.8 there):
                                      door to the dragon room
     the dragons          x 5.3       four dragons (green, red, blue, purple) hovering at y 3.84; one is drawn per round
     the tap target       x 3.7-17.8  the whole sky up to the top (y 2.2-10): a tap anywhere on it kicks the dragon up
-    the columns          right       five wooden columns with a gap each ("obs" pipes above and below, the score
-                                     trigger in the gap), parked right of the view and scrolling left at 2 u/s
-    the clouds           y 8.6-9.4   three clouds and a row of grass tufts ("floor" piece) scrolling with them
+    the columns          right       five green columns with a gap each ("obs" pipes above and below, whose touch ends
+                                     the run; the score trigger in the gap), parked right of the view and scrolling
+                                     left at 2 u/s
+    the clouds           y 8.6-9.4   four clouds, and a row of grass tufts and mushrooms on the floor (the "floor"
+                                     piece) scrolling with them
     the floor trigger    y 1.5-2.0   ends the run and holds the dragon where it lands
     the recycler         x -3.5      left of the view, y 8.4-10.6: the upper pipes, the clouds and the tufts' collider
                                      meet it (the gaps, lower, never do)
