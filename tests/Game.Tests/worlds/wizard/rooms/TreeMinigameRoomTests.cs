@@ -4,6 +4,7 @@ using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Engine.UI;
 using Toybox.Extensions;
+using Toybox.Game.Tests.Persistence;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 
@@ -143,6 +144,57 @@ public class TreeMinigameRoomTests
         Assert.False(Label("scoreNumber").Enabled);
         Assert.All(Enumerable.Range(0, 5), i => Assert.False(Column(i).ActiveSelf));
         Assert.False(Game.ShouldIgnoreDayGifts());
+    }
+
+    [Fact]
+    public void A_save_mid_run_and_a_restart_keep_the_best_score_and_walking_in_again_readies_a_fresh_round()
+    {
+        Preferences.DeleteKey(TBCWizardMinigameManager.HighScoreKey);
+        var runner = TreeWorld.Start("DragonRoom", save: true);
+        try
+        {
+            WalkIn(runner);
+            var left = TBCWizardMinigameManager.ViewEdges().Left;
+            TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+            Fly(runner, 1, 60 * 20);
+            Assert.True(runner.StepUntil(() => Game.isDead, 600), "the floor never ended the run");
+            Assert.Equal(1, Preferences.GetInt(TBCWizardMinigameManager.HighScoreKey, -1));
+            Assert.True(Game.goToButton.Target!.ActiveSelf);
+
+            // Back in the room and off again, then the pause saves the world in the middle of the run.
+            TreeWorld.Look(runner, Room, left + 5f);
+            runner.Step(3);
+            TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+            runner.StepSeconds(1f);
+            Assert.False(Game.isDead);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+
+            // The preferences live beside the data folder: the restart takes them along, as the device keeps them.
+            Preferences.Save();
+            var preferences = File.ReadAllText(Preferences.FilePath);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Directory.CreateDirectory(Path.GetDirectoryName(Preferences.FilePath)!);
+            File.WriteAllText(Preferences.FilePath, preferences);
+            Preferences.FilePath = Preferences.FilePath;
+            TreeWorld.Load(runner);
+            Assert.Equal(1, Game.highScoreNumber);
+            Assert.Equal("1", Label("bestNumber").Value);
+            Assert.False(Label("scoreNumber").Enabled);
+            TreeWorld.Look(runner, "DragonRoom", TreeWorld.Info("DragonRoom").leftLimit + 10f);
+            WalkIn(runner);
+            Assert.Equal(3.84f, Dragon.WorldPosition.Y, 2);
+            Assert.True(Dragon.firstClick);
+            Assert.Equal(0, TBCWizardMinigameManager.score);
+            Assert.Empty(ShownInterfaces());
+            TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+            Fly(runner, 1, 60 * 20);
+            Assert.Equal(1, TBCWizardMinigameManager.score);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
     }
 
     [Fact]
