@@ -187,6 +187,8 @@ def garden_dragon():
 GATE_X = 20.5
 CONTROL = (GATE_X - 0.867, 0.3)
 WHEEL = (-0.75, 2.3)
+# The posts (5.4 high) stand on the grass.
+POST_Y = FLOOR - 0.05 - CONTROL[1] + 2.7
 
 
 def gate():
@@ -202,9 +204,10 @@ def gate():
                            {"type": "TBCWizardDragonGate", "fields": {
                                "gate": {"ref": "garden_gate"}, "wheel": {"ref": "garden_gateWheel"}, "button": {"ref": "garden_gateButton"},
                                "isUp": False, "sound": S + "gate"}}],
-            "children": [picture("PostLeft", A + "gate-post", (0.867 - 0.95, 3.45), order=13),
-                         picture("PostRight", A + "gate-post", (0.867 + 0.95, 3.45), order=13),
-                         picture("Beam", A + "gate-beam", (0.867, 6.65), order=15),
+            "children": [picture("PostLeft", A + "gate-post", (0.867 - 0.95, POST_Y), order=13),
+                         picture("PostRight", A + "gate-post", (0.867 + 0.95, POST_Y), order=13),
+                         picture("Beam", A + "gate-beam", (0.867, POST_Y + 2.75), order=15),
+                         picture("WheelStand", A + "wheel-stand", (WHEEL[0], (FLOOR - 0.05 - CONTROL[1] + WHEEL[1]) / 2.0), order=15),
                          gate_obj, wheel, button]}
 
 
@@ -393,6 +396,7 @@ def gate_pictures():
     svg(A + "gate.svg", rails + bars + points, 160, 240)
     svg(A + "gate-post.svg", '<rect x="0" y="0" width="26" height="540" rx="8" fill="#6B4428"/>'
         '<rect x="4" y="0" width="8" height="540" fill="#8C5A36"/>', 26, 540)
+    svg(A + "wheel-stand.svg", '<rect x="0" y="0" width="18" height="110" rx="5" fill="#6B4428"/>', 18, 110)
     svg(A + "gate-beam.svg", '<rect x="0" y="0" width="240" height="30" rx="10" fill="#6B4428"/>'
         '<circle cx="120" cy="15" r="9" fill="%s"/>' % GREEN, 240, 30)
     spokes = "".join('<line x1="50" y1="50" x2="%.1f" y2="%.1f" stroke="#7A4E30" stroke-width="8" stroke-linecap="round"/>'

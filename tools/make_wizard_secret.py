@@ -10,10 +10,10 @@ Positions are local to the room (24 wide, the floor's top at y 1.5, things stand
                                   in from above (white book: the white staff of snow, red: the red staff of fire,
                                   green: the brown staff of leaves, blue: the blue staff of rain)
     the book shelf       x 8.4    the four spell books on the wall above the lectern
-    the apprentice       x 10.6   a child in a wizard's colours, whose hands hold a staff: held, it casts its weather
+    the apprentice       x 10.6   the wizard's apprentice, a child whose hands hold a staff: held, it casts its weather
     the hideout          x 13.2   a cracked floor stone; dug with either shovel (x 12.0 and 14.5) or by taps, its last
                                   stage lifts the crystal bowl into place
-    the scroll shelf     x 13.2   four scrolls and four crystals on two wall shelves; a scroll and its own crystal in
+    the scroll shelf     x 13.2   four scrolls and four crystals on two wall shelves above it; a scroll and its own crystal in
                                   the bowl make the crystal glow
     the wardrobe         x 17.8   locked by three dials; turned right, the panel goes, the light shines and the top
                                   cover rises over the mannequins, paged by the two buttons
@@ -193,7 +193,7 @@ def templates():
 # ---- the lectern, the books and the staffs ----
 
 LECTERN_X = 8.4
-LECTERN_TOP = FLOOR + 1.45
+LECTERN_TOP = FLOOR + 1.7
 BOOKS = (("white", "bookwhite_secretRoom", "white"), ("red", "bookred_secretRoom", "red"),
          ("green", "bookgreen_secretRoom", "brown"), ("blue", "bookblue_secretRoom", "blue"))
 BOOK_SHELF_Y = 5.4
@@ -246,7 +246,7 @@ def lectern():
             "bookRed": {"ObjectID": IDS["books"]["red"]}, "bookWhite": {"ObjectID": IDS["books"]["white"]},
             "bookBlue": {"ObjectID": IDS["books"]["blue"]}, "bookGreen": {"ObjectID": IDS["books"]["green"]},
             "bookShadow": {"ref": "secret_bookShadow"}}}],
-        "children": [picture("Stand", A + "lectern", (0, 0.72), order=10), top, shadow, effect("Spell", "Spell", (0, LECTERN_TOP - FLOOR + 0.4))]
+        "children": [picture("Stand", A + "lectern", (0, 0.85), order=10), top, shadow, effect("Spell", "Spell", (0, LECTERN_TOP - FLOOR + 0.4))]
         + [staff_spawner(colour, staff_colour, i) for i, (colour, _, staff_colour) in enumerate(BOOKS)]}
 
 
@@ -275,7 +275,7 @@ HIDEOUT_X = 13.2
 HIDEOUT_Y = FLOOR + 0.25
 BOWL_HIDDEN = [0, -4.0, 0]
 BOWL_PLACE = [0, 0.55, 0]
-SCROLL_SHELF_Y, CRYSTAL_SHELF_Y = 5.2, 6.6
+SCROLL_SHELF_Y, CRYSTAL_SHELF_Y = 5.3, 4.0
 NAMES = ("Yellow", "Pink", "Green", "Blue")
 
 
@@ -409,9 +409,9 @@ PURPLE, PURPLE_DARK, GOLD = "#7E57C2", "#4A2C82", "#F7C531"
 
 
 def pictures():
-    svg(A + "lectern.svg", '<rect x="30" y="40" width="40" height="100" fill="%s"/><rect x="10" y="130" width="80" height="14" rx="6" fill="%s"/>'
-        '<path d="M0 22 L100 0 L100 16 L0 40 Z" fill="%s"/><rect x="44" y="50" width="12" height="70" fill="%s"/>'
-        '<circle cx="50" cy="85" r="8" fill="%s"/>' % (WOOD, WOOD_DARK, WOOD_LIGHT, WOOD_DARK, GOLD), 100, 144)
+    svg(A + "lectern.svg", '<rect x="30" y="40" width="40" height="120" fill="%s"/><rect x="10" y="156" width="80" height="14" rx="6" fill="%s"/>'
+        '<path d="M0 22 L100 0 L100 16 L0 40 Z" fill="%s"/><rect x="44" y="50" width="12" height="90" fill="%s"/>'
+        '<circle cx="50" cy="95" r="8" fill="%s"/>' % (WOOD, WOOD_DARK, WOOD_LIGHT, WOOD_DARK, GOLD), 100, 170)
     for colour in ("white", "red", "green", "blue"):
         c = COLOURS[colour]
         svg(A + "book-%s.svg" % colour, '<rect x="4" y="4" width="42" height="54" rx="4" fill="%s" stroke="#3A2A1A" stroke-width="3"/>'
