@@ -254,12 +254,12 @@ BUSH_STAGES = 4
 
 def bush():
     variants = [{"states": [A + "bush-%s-%d" % (v, i) for i in range(BUSH_STAGES)]} for v in ("berry", "flower")]
-    # The bush's origin at its foot; every stage picture stands on it.
-    return {"name": "GardenBush", "position": [BUSH_X, FLOOR, 0], "layer": "L_INTERACTIVE", "components": [
-        ident(IDS["bush"]), renderer(A + "bush-berry-0", 8), box(1.8, 1.8, 0, 0.9), clickable(),
+    # The stage pictures (2 high) stand on the grass: the bush's middle is 1 above it.
+    return {"name": "GardenBush", "position": [BUSH_X, FLOOR + 1.0, 0], "layer": "L_INTERACTIVE", "components": [
+        ident(IDS["bush"]), renderer(A + "bush-berry-0", 8), box(1.8, 1.8, 0, -0.05), clickable(),
         {"type": "TBCWizardBush", "fields": {"states": variants, "currentState": 0, "radnomBush": 0, "isDone": False,
                                              "doneSound": S + "bush-done"}}],
-        "children": [effect("BushLeaves", "Leaves", (0, 0.8))]}
+        "children": [effect("BushLeaves", "Leaves", (0, -0.2))]}
 
 
 DIG_STAGES = ("dig-1", "dig-2", "dig-chest", "dig-open")
@@ -271,7 +271,7 @@ def dig_spot():
     treasure = {"name": "Treasure", "id": "garden_treasure", "position": [0, 0.55, 0], "active": False, "children": [
         picture("Gem", "emoji:gem-stone", (-0.15, 0.05), 0.45, order=3), picture("Coin", "emoji:coin", (0.2, 0.0), 0.38, order=3),
         picture("Sparkles", "emoji:sparkles", (0.0, 0.4), 0.4, order=4)]}
-    return {"name": "GardenDigSpot", "position": [DIG_X, FLOOR - 0.05, 0], "layer": "L_INTERACTIVE", "components": [
+    return {"name": "GardenDigSpot", "position": [DIG_X, FLOOR + 0.25, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["dig"]), box(1.5, 1.0, 0, 0.25), group(7), clickable(),
         {"type": "TBCWizardDwarfRoomX", "fields": {
             "x": {"ref": "garden_digX"}, "sprites": [{"ref": "garden_digStage%d" % i} for i in range(len(DIG_STAGES))],
@@ -301,7 +301,7 @@ def shovel():
 
 # ---- the foods ----
 
-TRAY_X = 22.5
+TRAY_X = 22.7
 FOODS = (("RedApple", "Apple"), ("YellowCheese", "Cheese"), ("OrangeCarrot", "Carrot"), ("GreenPear", "Pear"), ("Bread", "Bread"))
 
 
@@ -425,7 +425,7 @@ def tree_pictures():
 
 
 def bush_pictures():
-    # Each stage stands on the picture's bottom; the origin of the bush is its foot (the pictures 180 wide, 200 high).
+    # Each stage stands on the picture's bottom (the pictures 180 wide, 200 high).
     for v, fruit in (("berry", "#C0392B"), ("flower", "#F7A1C4")):
         for i in range(BUSH_STAGES):
             r = 18 + 22 * i
