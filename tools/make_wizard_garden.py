@@ -115,7 +115,8 @@ def templates():
     # The fire streams to the left out of the dragon's mouth; the Z's rise slowly; the cough puffs a few clouds.
     particles("Fire", "emoji:fire", True, 1.0, 26, 0, (0.35, 0.6), (4.0, 6.0), (0.45, 0.8), -0.1, shape="Cone", radius=0.1)
     particles("Zzz", "emoji:zzz", True, 2.0, 0.9, 0, (2.2, 2.8), (0.35, 0.55), (0.45, 0.6), -0.05, radius=0.05)
-    particles("Cough", "emoji:dashing-away", True, 0.8, 6, 0, (0.6, 0.9), (1.0, 2.0), (0.4, 0.6), 0.0, radius=0.15)
+    # The cough puffs for the two seconds of a poke and ends by itself, also when a poke is cut short.
+    particles("Cough", "emoji:dashing-away", False, 2.0, 6, 0, (0.6, 0.9), (1.0, 2.0), (0.4, 0.6), 0.0, radius=0.15)
     particles("Light", "emoji:sparkles", False, 0.5, 0, 16, (0.6, 1.0), (1.5, 3.0), (0.35, 0.6), 0.0, radius=0.4)
     particles("Leaves", "emoji:leaf-fluttering-in-wind", False, 0.5, 0, 6, (0.9, 1.3), (0.8, 1.6), (0.3, 0.45), 0.4, radius=0.6)
     particles("Dirt", "emoji:brown-circle", False, 0.4, 0, 10, (0.4, 0.7), (2.0, 3.5), (0.12, 0.22), 1.2, radius=0.2)

@@ -177,6 +177,32 @@ public class TreeGardenRoomTests
     }
 
     [Fact]
+    public void Leaving_the_garden_in_the_middle_of_a_poke_leaves_the_dragon_asleep_and_the_next_tap_after_coming_back_pokes_it_again()
+    {
+        using var runner = StartIn(22f);
+        var dragon = Only<TBCWizardGardenDragon>();
+        Feed(runner, "OrangeCarrot");
+        Assert.False(dragon.isAwake);
+        Tap(runner, BoxMiddle(dragon));
+        runner.StepSeconds(0.3f);
+        Assert.True(dragon.particleForPoke1!.ParticleSystem!.IsEmitting);
+        Assert.True(TBCameraManager.Instance!.GoToRoom("WizardBedRoom", 0f));
+        runner.StepSeconds(3f);
+        // The cut-short cough ends by itself.
+        Assert.False(dragon.particleForPoke1.ParticleSystem.IsEmitting);
+        Look(runner, Garden, Info(Garden).leftLimit + 22f);
+        runner.StepSeconds(0.5f);
+        Assert.False(dragon.isAwake);
+        Assert.False(dragon.wakedUpState!.ActiveSelf);
+        Tap(runner, BoxMiddle(dragon));
+        runner.StepSeconds(0.3f);
+        Assert.True(dragon.particleForPoke1.ParticleSystem.IsEmitting, "the dragon took no tap after the garden was left mid-poke");
+        runner.StepSeconds(2.5f);
+        Assert.True(dragon.zzzParticle!.ParticleSystem!.IsEmitting);
+        Assert.False(dragon.isAwake);
+    }
+
+    [Fact]
     public void The_wheel_raises_the_gate_and_lowers_it_again_the_button_shows_only_while_it_is_up_and_a_tap_on_the_lowered_gate_only_jiggles_the_wheel()
     {
         using var runner = StartIn(20f);
