@@ -232,7 +232,8 @@ def staff_spawner(book_colour, staff_colour, i):
 
 
 def lectern():
-    top = {"name": "BookRest", "id": "secret_bookRest", "position": [0, LECTERN_TOP - FLOOR, 0], "layer": "L_INTERACTIVE", "components": [
+    # A book lies on the slanted top, its foot a little below the top's upper edge.
+    top = {"name": "BookRest", "id": "secret_bookRest", "position": [0, LECTERN_TOP - FLOOR - 0.3, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["bookSocket"]), box(1.0, 0.8, 0, 0.3), group(12), socket(LECTERN)]}
     shadow = {"name": "BookShadow", "id": "secret_bookShadow", "position": [0, LECTERN_TOP - FLOOR + 0.35, 0],
               "components": [dict(renderer(A + "book-white", 11, enabled=False), fields={"Sprite": A + "book-white", "SortingLayerName": "S_INTERACTIVE",
