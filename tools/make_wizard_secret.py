@@ -294,8 +294,10 @@ def shovel(name, number, x):
 def hideout():
     stages = [{"name": "Stage%d" % i, "id": "secret_hideStage%d" % i, "active": i == 0,
                "components": [renderer(A + "hideout-%d" % i, 5)]} for i in range(4)]
+    # The bowl's picture belongs to the last stage; the bowl's socket waits out of reach below the floor until then.
+    stages[-1]["children"] = [picture("Bowl", A + "bowl", (BOWL_PLACE[0], BOWL_PLACE[1] - 0.1), order=8)]
     bowl = {"name": "CrystalBowl", "id": "secret_bowl", "position": BOWL_HIDDEN, "layer": "L_INTERACTIVE", "components": [
-        ident(IDS["bowl"]), box(1.4, 1.0, 0, 0.3), group(8), socket(BOWL, 2)], "children": [picture("Picture", A + "bowl", (0, -0.1), order=0)]}
+        ident(IDS["bowl"]), box(1.4, 1.0, 0, 0.3), group(9), socket(BOWL, 2)]}
     spot = {"name": "Spot", "id": "secret_hideSpot", "position": [0, 0, 0], "layer": "L_INTERACTIVE",
             "components": [box(1.6, 0.6), clickable()]}
     return {"name": "SecretHideout", "position": [HIDEOUT_X, HIDEOUT_Y, 0], "components": [
