@@ -178,6 +178,8 @@ public class TreeMinigameRoomTests
             File.WriteAllText(Preferences.FilePath, preferences);
             Preferences.FilePath = Preferences.FilePath;
             TreeWorld.Load(runner);
+            // The run saved in flight is over: no floor can end a round the child has not begun.
+            Assert.True(Game.isDead);
             Assert.Equal(1, Game.highScoreNumber);
             Assert.Equal("1", Label("bestNumber").Value);
             Assert.False(Label("scoreNumber").Enabled);
@@ -187,6 +189,7 @@ public class TreeMinigameRoomTests
             Assert.True(Dragon.firstClick);
             Assert.Equal(0, TBCWizardMinigameManager.score);
             Assert.Empty(ShownInterfaces());
+            // A run under way when the world was saved is over after the load: the first tap begins a new one.
             TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
             Fly(runner, 1, 60 * 20);
             Assert.Equal(1, TBCWizardMinigameManager.score);
