@@ -11,7 +11,7 @@ In the rooms (positions local to each room, the floor's top at y 1.5, things sta
                                  at y 1.9 (its thread `SpiderThread` holds it at the local places it is made for)
     KitchenRoom    the centipede `Centipede` in a hole at the wall's foot (x 24); a tap makes it crawl out to x 22.9
     GardenRoom     the worm      `Worm` in three holes in the grass (x 4.5, 7 and 9.5)
-                   the eagle     `Eagle` on a branch of the trunk at the garden's right end (x 26.2, y 7.7); a tap
+                   the eagle     `Eagle` on a branch of the trunk at the garden's right end (x 25.2, y 7.6); a tap
                                  sends it over the sky through three waypoints and back to the branch
     LionRoom       the runes     `RuneBoard`: a stone tablet on the wall (x 20.5-25, y 4.3-6.5) with three slots, one
                                  for each rune (fire, water, leaf); the runes (`RuneFire`, `RuneWater`, `RuneLeaf`,
@@ -191,12 +191,12 @@ def worm():
 
 
 BRANCH_Y = 6.95
-PERCH = (26.2, 7.62)
+PERCH = (25.2, 7.62)
 EAGLE_WAYPOINTS = [(20.0, 8.0), (12.0, 7.3), (19.5, 6.6), PERCH]
 
 
 def eagle():
-    branch = picture("EagleBranch", A + "branch", (27.9, BRANCH_Y), order=4)
+    branch = picture("EagleBranch", A + "branch", (27.45, BRANCH_Y), scale=(1.25, 1), order=4)
     points = {"name": "EagleWaypoints", "children": [
         {"name": "flyHere%d" % (k + 1), "id": "creatures_flyHere%d" % (k + 1), "position": list(p) + [0]}
         for k, p in enumerate(EAGLE_WAYPOINTS)]}
