@@ -7,8 +7,8 @@ In the rooms (positions local to each room, the floor's top at y 1.5, things sta
     WizardBedRoom  the bird      `BedroomBird` circles six points over the middle of the room (x 8-20, y 6-6.8),
                                  from the last point each time the bedroom is entered; it turns about before it
                                  flies to "Point0_Rotate" (at the left end) and "Point3_ROTATE" (at the right end)
-                   the spider    `Spider` on its thread from the ceiling at x 13.5: up at y 7.65, down on the floor
-                                 at y 1.9 (its thread `SpiderThread` holds it at the local places it is made for)
+                   the spider    `Spider` on its thread from the ceiling at x 14: up at y 7.65, down on the floor at
+                                 y 1.9 (its thread `SpiderThread` holds it at the local places it is made for)
     KitchenRoom    the centipede `Centipede` in a hole at the wall's foot (x 24); a tap makes it crawl out to x 22.9
     GardenRoom     the worm      `Worm` in three holes in the grass (x 4.5, 7 and 9.5)
                    the eagle     `Eagle` on a branch of the trunk at the garden's right end (x 25.2, y 7.6); a tap
@@ -115,9 +115,11 @@ def world(room, x, y):
 # The bird's circuit, an oval over the middle of the room: along the top to the right, back along the bottom.
 BIRD_POINTS = [("Point0_Rotate", (8.5, 6.8)), ("Point1", (13.5, 6.9)), ("Point2", (19.0, 6.7)),
                ("Point3_ROTATE", (17.5, 6.0)), ("Point4", (12.5, 6.1)), ("Point5", (7.5, 6.2))]
-# The spider's thread: the spider's own places on it (11.68, 6.75 up and 11.68, 1.0 down) put it at x 13.5, up at
+# The spider's thread: the spider's own places on it (11.68, 6.75 up and 11.68, 1.0 down) put it at x 14, up at
 # y 7.65 and down on the floor at y 1.9.
-THREAD = (13.5 - 11.68, 0.9)
+THREAD = (14.0 - 11.68, 0.9)
+# The silk hangs from the ceiling's beam down to the spider's lowest place; the spider goes up and down along it.
+SILK = (9.6, 2.25)
 
 
 def bedroom_bird():
@@ -140,12 +142,11 @@ def spider_thread():
             "leftLeg": {"ref": "creatures_spiderLeft"}, "rightLeg": {"ref": "creatures_spiderRight"},
             "states": [A + "spider-legs-%d" % k for k in range(3)], "sound": S + "spider"}}],
         "children": [
-            # The thread runs from the spider up through the ceiling.
-            picture("Thread", A + "thread", (0, 4.2), order=0),
             picture("LeftLegs", A + "spider-legs-0", (-0.22, -0.02), order=1, ident="creatures_spiderLeft"),
             picture("RightLegs", A + "spider-legs-0", (0.22, -0.02), order=1, ident="creatures_spiderRight", flip=True),
             picture("Body", A + "spider-body", (0, 0), order=2)]}
-    return {"name": "SpiderThread", "position": list(THREAD) + [0], "components": [ident(IDS["thread"])], "children": [spider]}
+    silk = picture("Silk", A + "thread", (11.68, (SILK[0] + SILK[1]) / 2.0 - THREAD[1]), order=3)
+    return {"name": "SpiderThread", "position": list(THREAD) + [0], "components": [ident(IDS["thread"])], "children": [silk, spider]}
 
 
 # ---- the kitchen: the centipede ----
@@ -297,8 +298,9 @@ def spider_pictures():
             fx, fy = kx - 12, ky + 20
             legs += '<path d="M56 %d L%.1f %.1f L%.1f %.1f" stroke="#433B4F" stroke-width="5" fill="none" stroke-linecap="round" stroke-linejoin="round"/>' % (y, kx, ky, fx, fy)
         svg(A + "spider-legs-%d.svg" % k, legs, 60, 90)
-    # The thread: a thin silk line from the spider up through the ceiling.
-    svg(A + "thread.svg", '<rect x="1" y="0" width="3" height="800" fill="#E8E4EE"/>', 5, 800)
+    # The thread: a thin silk line from the ceiling down to the floor.
+    length = int(round((SILK[0] - SILK[1]) * 100))
+    svg(A + "thread.svg", '<rect x="1" y="0" width="3" height="%d" fill="#E8E4EE"/>' % length, 5, length)
 
 
 def centipede_pictures():
