@@ -307,6 +307,59 @@ public class TreeCreaturesTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    // ---- the decoration board ----
+
+    private static Dictionary<string, Sprite?> Places() =>
+        new[] { "Place0", "Place1", "Place2" }.ToDictionary(static s => s, static s => In<SpriteRenderer>("WorkShopRoom", s).Sprite);
+
+    [Fact]
+    public void A_held_decoration_shows_see_through_in_every_empty_place_of_the_decoration_board_and_none_over_a_filled_one()
+    {
+        using var runner = Start();
+        const string workshop = "WorkShopRoom";
+        var board = In<TBCWizardDecorationShadow>(workshop, "DecorationBoard");
+        // Two pieces brought to the workshop's floor under the board and made decorations, as the anvil forges them.
+        var pieces = new[] { In<TBDraggableObject>(LionRoom, "RuneFire"), In<TBDraggableObject>(LionRoom, "RuneLeaf") };
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            pieces[i].SceneObject.Tag = TBCWizardDecorationShadow.PieceTag;
+            pieces[i].Transform.Position = new Vector3(Info(workshop).leftLimit + 21f + 2f * i, 2.2f, 0f);
+        }
+        Look(runner, workshop, board.WorldPosition.X);
+        runner.StepSeconds(1f);
+        Assert.All(Places().Values, Assert.Null);
+
+        // One held: its picture in all three places; let go, none.
+        var first = pieces[0];
+        runner.Input.Press(Screen(first.WorldPosition));
+        runner.Step();
+        runner.Input.MoveTo(Screen(first.WorldPosition + new Vector2(0f, 1f)));
+        runner.Step(4);
+        Assert.All(Places().Values, p => Assert.Same(first.Sprites!.MainSprite!.Sprite, p));
+        runner.Input.Release();
+        runner.Step(4);
+        Assert.All(Places().Values, Assert.Null);
+        Assert.Empty(board.set);
+
+        // Hung in the first place, it fills it; the other one held shows in the two empty places only.
+        runner.StepSeconds(1f);
+        var place = In<TBSocket>(workshop, "Place0");
+        Drag(runner, first.WorldPosition, place.WorldPosition);
+        runner.StepSeconds(1f);
+        Assert.Equal([first], place.DraggablesList);
+        var second = pieces[1];
+        runner.Input.Press(Screen(second.WorldPosition));
+        runner.Step();
+        runner.Input.MoveTo(Screen(second.WorldPosition + new Vector2(0f, 1f)));
+        runner.Step(4);
+        var picture = second.Sprites!.MainSprite!.Sprite;
+        Assert.Equal(new Dictionary<string, Sprite?> { ["Place0"] = null, ["Place1"] = picture, ["Place2"] = picture }, Places());
+        runner.Input.Release();
+        runner.Step(4);
+        Assert.All(Places().Values, Assert.Null);
+        Assert.Empty(runner.Log.Errors);
+    }
+
     // ---- the bedroom through a save and a load ----
 
     [Fact]
