@@ -10,7 +10,8 @@ In the rooms (positions local to each room, the floor's top at y 1.5, things sta
                    the spider    `Spider` on its thread from the ceiling at x 14: up at y 7.65, down on the floor at
                                  y 1.9 (its thread `SpiderThread` holds it at the local places it is made for)
     KitchenRoom    the centipede `Centipede` in a hole at the wall's foot (x 24); a tap makes it crawl out to x 22.9
-    GardenRoom     the worm      `Worm` in three holes in the grass (x 4.5, 7 and 9.5)
+    GardenRoom     the worm      `Worm` in three holes in the grass (x 6.08, 8.62 and 11.9, between the garden's
+                                 own things)
                    the eagle     `Eagle` on a branch of the trunk at the garden's right end (x 25.2, y 7.6); a tap
                                  sends it over the sky through three waypoints and back to the branch
     LionRoom       the runes     `RuneBoard`: a stone tablet on the wall (x 20.5-25, y 4.3-6.5) with three slots, one
@@ -171,7 +172,9 @@ def centipede():
 
 # ---- the garden: the worm and the eagle ----
 
-WORM_HOLES = (4.5, 7.0, 9.5)
+# Between the garden's magic tree, bush, dig spot, shovel and the music box's first flower (tools/make_wizard_garden.py,
+# tools/make_wizard_tree.py), so that a finger finds each thing alone.
+WORM_HOLES = (6.08, 8.62, 11.9)
 HOLE_Y = 1.75
 WORM_UP = 0.22
 
@@ -179,11 +182,11 @@ WORM_UP = 0.22
 def worm():
     holes = {"name": "WormHoles", "children": [
         {"name": "Hole%d" % k, "position": [x, HOLE_Y, 0], "children": [
-            picture("Back", A + "hole-ground", (0, 0), order=5),
-            picture("Front", A + "hole-ground-front", (0, -0.3), order=7)]} for k, x in enumerate(WORM_HOLES)]}
+            picture("Back", A + "hole-ground", (0, 0), scale=(0.62, 1), order=5),
+            picture("Front", A + "hole-ground-front", (0, -0.3), scale=(0.62, 1), order=7)]} for k, x in enumerate(WORM_HOLES)]}
     it = {"name": "Worm", "position": [WORM_HOLES[0], HOLE_Y + WORM_UP, 0], "layer": "L_INTERACTIVE", "scale": [0.75, 0.75],
           "components": [
-              ident(IDS["worm"]), renderer("emoji:worm", 6), box(0.8, 0.9), clickable(),
+              ident(IDS["worm"]), renderer("emoji:worm", 6), box(0.68, 0.9), clickable(),
               {"type": "TBCWizardWorm", "fields": {
                   "currentUpPos": world("GardenRoom", WORM_HOLES[0], HOLE_Y + WORM_UP),
                   "upPos": [world("GardenRoom", x, HOLE_Y + WORM_UP) for x in WORM_HOLES],
