@@ -315,7 +315,7 @@ def centipede_pictures():
             phase = (j + k) % 3
             dx = (-5, 0, 5)[phase]
             legs += '<path d="M%d 26 L%d 38" stroke="#7A3E1C" stroke-width="3" stroke-linecap="round"/>' % (x, x + dx)
-            segs += '<circle cx="%d" cy="%d" r="9" fill="%s"/>' % (x, 22 - (2 if (j + k) % 2 else 0), "#00A6ED" if False else ("#7CC36B" if j % 2 else "#5FA84F"))
+            segs += '<circle cx="%d" cy="%d" r="9" fill="%s"/>' % (x, 22 - (2 if (j + k) % 2 else 0), "#7CC36B" if j % 2 else "#5FA84F")
         head = ('<circle cx="14" cy="20" r="11" fill="#F8312F"/><circle cx="10" cy="17" r="3" fill="%s"/>'
                 '<path d="M8 10 Q2 0 -2 4 M14 10 Q14 -2 8 -2" stroke="%s" stroke-width="2.5" fill="none" stroke-linecap="round"/>' % (INK, INK))
         svg(A + "centipede-%d.svg" % k, '<g transform="translate(4 8)">' + legs + segs + head + "</g>", 112, 48)
