@@ -245,7 +245,7 @@ def shower():
     return {"name": "WashShower", "position": [SHOWER_X, 0, 0], "components": [
         ident(IDS["shower"]),
         {"type": "TBCWizardShower", "fields": {
-            "socket": by_id(IDS["showerSocket"], "TBSocket"), "rotateBy": 0.25, "waterClickable": {"ref": "wash_showerTap"}, "isOpen": True,
+            "socket": by_id(IDS["showerSocket"], "Toybox.Core.TBSocket"), "rotateBy": 0.25, "waterClickable": {"ref": "wash_showerTap"}, "isOpen": True,
             "openState": {"ref": "wash_curtainOpen"}, "closedState": {"ref": "wash_curtainClosed"}, "loopSound": S + "shower"}}],
         "children": [picture("Tray", A + "shower-tray", [0, FLOOR + 0.12, 0], order=5),
                      picture("Pipe", A + "shower-pipe", [0.2, FLOOR + 2.55, 0], order=6),
@@ -260,7 +260,7 @@ def stool():
     return {"name": "WashStool", "position": [18.7, FLOOR, 0], "children": [
         picture("Mat", A + "bath-mat", [0, 0.05, 0], order=4),
         picture("Picture", A + "stool", [0, 0.32, 0], order=6),
-        {"name": "Seat", "position": [0, 0.55, 0], "layer": "L_INTERACTIVE", "components": [
+        {"name": "StoolSeat", "position": [0, 0.55, 0], "layer": "L_INTERACTIVE", "components": [
             ident(IDS["stool"]), box(1.2, 1.4, 0, 0.55), group(14), socket_of(SEAT), {"type": "TBCWizardRemoveShampoo"}]}]}
 
 
@@ -269,8 +269,13 @@ def kid():
 
 
 def shampoo():
-    return {"template": "templates/pets/Shampoo", "name": "WashShampoo", "position": [19.8, FLOOR + 0.45, 0],
-            "components": [ident(IDS["shampoo"])]}
+    """The pets' shampoo bottle, which a character may also carry in its hands."""
+    tags = ["Furniture\\Table", "Furniture\\Counter", "Furniture\\Shelf", "Default\\CharLeftHand", "Default\\CharRightHand"]
+    hover = ["Default\\CharHat", "Pets\\PetWearHats"]
+    socket_tags = [{"socketTag": {"name": t}, "offset": [0, 0], "rotate": 0, "flipping": "None", "onlyDetectHover": False} for t in tags] + [
+        {"socketTag": {"name": t}, "offset": [0, 0], "rotate": 0, "flipping": "None", "onlyDetectHover": True} for t in hover]
+    return {"template": "templates/pets/Shampoo", "name": "WashShampoo", "position": [19.8, FLOOR + 0.1, 0],
+            "components": [ident(IDS["shampoo"]), {"type": "TBDraggableObject", "fields": {"socketTags": socket_tags}}]}
 
 
 # ---- the bedroom ----
@@ -309,7 +314,7 @@ def clock():
             {"name": "WashClock", "position": [21.4, FLOOR + 1.3, 0], "layer": "L_INTERACTIVE", "components": [
                 ident(IDS["clock"]), renderer("emoji:alarm-clock", 0), box(0.6, 0.6), group(12), clickable(),
                 {"type": "TBCWizardClock", "fields": {"shakeBy": 18, "sound": S + "alarm", "isOn": False,
-                                                      "beds": [by_id(IDS["bed"], "TBSocket")]}}], "scale": [0.6, 0.6]}]
+                                                      "beds": [by_id(IDS["bed"], "Toybox.Core.TBSocket")]}}], "scale": [0.6, 0.6]}]
 
 
 def fan():
