@@ -374,7 +374,7 @@ def sink():
     return {"name": "WashSink", "position": [21.0, FLOOR, 0], "children": [
         picture("Cabinet", A + "sink", [0, 0.75, 0], order=5),
         picture("Tap", A + "kitchen-tap", [0.35, 2.0, 0], order=7),
-        {"name": "Water", "position": [0.06, 1.9, 0], "components": [
+        {"name": "WashKitchenWater", "position": [0.06, 1.9, 0], "components": [
             ident(IDS["kitchenWater"]), renderer(A + "kitchen-water", 6),
             {"type": "TBCWizardKitchenWater", "fields": {"sound": S + "kitchen-water"}}]}]}
 
