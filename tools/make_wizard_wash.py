@@ -175,7 +175,7 @@ def set_picture(number, name, extra=()):
 
 
 def waterfall():
-    frames = [picture("Water%d" % i, A + "waterfall-%d" % i, [0.55, SET_CENTRE_Y + 0.35, 0], order=8, ref="wash_water%d" % i,
+    frames = [picture("Water%d" % i, A + "waterfall-%d" % i, [0.55, SET_CENTRE_Y + 0.1, 0], order=8, ref="wash_water%d" % i,
                       active=i == 0) for i in range(3)]
     return {"name": "Waterfall", "position": [0, 0, 0], "components": [
         ident(IDS["waterfall"]), {"type": "TBCWizardWaterfall", "fields": {"sprites": [{"ref": "wash_water%d" % i} for i in range(3)]}}],
