@@ -112,7 +112,7 @@ public class TreeBedroomSwitchesTests
     }
 
     [Fact]
-    public void A_child_holding_the_shampoo_set_on_the_chair_lets_it_go()
+    public void A_child_holding_the_shampoo_set_on_the_chair_lets_it_go_and_makes_a_silly_noise_until_taken_off()
     {
         using var runner = Start("WashRoom", 1f);
         var kid = Kid();
@@ -131,6 +131,17 @@ public class TreeBedroomSwitchesTests
         Assert.Equal(0, kid.socketData.leftHand!.Count);
         Assert.Equal(0, kid.socketData.rightHand!.Count);
         Assert.Null(bottle.CurrentSocketParent);
+
+        // Seated, the child makes the chair's silly noise now and then; taken off (into the bed beside it), no more.
+        var noise = chair.GetComponent<TBCWizardDiscardObjectsFromHand>()!.fartSound!;
+        var played = WizardWorld.Plays(noise);
+        runner.StepSeconds(4.5f);
+        Assert.True(WizardWorld.Plays(noise) > played, "the chair made no noise");
+        Carry(runner, kid, new Vector2(Info(Bed).leftLimit + 16f, 2.4f));
+        Assert.NotSame(chair, kid.DraggableObject.CurrentSocketParent);
+        played = WizardWorld.Plays(noise);
+        runner.StepSeconds(5f);
+        Assert.Equal(played, WizardWorld.Plays(noise));
         NoWashWarnings(runner);
     }
 
