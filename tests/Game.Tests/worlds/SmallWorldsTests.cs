@@ -79,6 +79,11 @@ public class SmallWorldsTests
                     continue;
                 }
                 Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
+                // The washroom wall's sets wait far away until their crystal shows them.
+                if (ParkedSet(r))
+                {
+                    continue;
+                }
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
@@ -94,6 +99,25 @@ public class SmallWorldsTests
         (r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCRunicTranspHover>() as Component
          ?? r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardDecorationShadow>()) is { } board
         && Toybox.Custom.Wizard.DragPreviews.Slots(board).Any(slot => slot.Renderer == r);
+
+    /// <summary>Whether the picture belongs to a wall changer's set that is parked out of sight.</summary>
+    private static bool ParkedSet(SpriteRenderer r)
+    {
+        if (r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardWallChanger>() is not { } changer)
+        {
+            return false;
+        }
+        var sets = new[] { changer.toiletScene, changer.mannequinScene, changer.bathroomScene };
+        for (var t = r.Transform; t is not null; t = t.Parent)
+        {
+            if (sets.Contains(t.SceneObject))
+            {
+                return t.LocalPosition.X == Toybox.Custom.Wizard.TBCWizardWallChanger.ParkPosition.X
+                    && t.LocalPosition.Y == Toybox.Custom.Wizard.TBCWizardWallChanger.ParkPosition.Y;
+            }
+        }
+        return false;
+    }
 
     /// <summary>Each navigator tapped leads to its room, each neighbour leads to the next both ways, and from the start room every room is reached.</summary>
     [Theory]
