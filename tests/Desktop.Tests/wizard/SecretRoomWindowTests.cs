@@ -69,7 +69,9 @@ public class SecretRoomWindowTests
                 s => s.GetProperty("socket").GetString()!, s => s.GetProperty("holds").EnumerateArray().Select(h => h.GetString()).ToArray());
             var rest = holds.Single(h => h.Key.EndsWith("/BookRest", StringComparison.Ordinal));
             Assert.True(rest.Value.SequenceEqual(["BookBlue"]), $"the lectern holds {string.Join(", ", rest.Value)}:\n{output}");
-            var hand = holds.Single(h => h.Key.Contains("Apprentice", StringComparison.Ordinal) && h.Key.EndsWith("/RightHand", StringComparison.Ordinal));
+            // The secret room's apprentice (the kitchen has one of her own).
+            var hand = holds.Single(h => h.Key.Contains("SecretRoom", StringComparison.Ordinal) && h.Key.Contains("Apprentice", StringComparison.Ordinal)
+                && h.Key.EndsWith("/RightHand", StringComparison.Ordinal));
             Assert.True(hand.Value.SequenceEqual(["StaffBlue"]), $"the right hand holds {string.Join(", ", hand.Value)}:\n{output}");
             Assert.DoesNotContain("[Error]", output);
 
