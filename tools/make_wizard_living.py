@@ -15,8 +15,9 @@ In "LivingRoom" (positions local to the room, the floor's top at y 1.5, things s
 In "KitchenRoom" (the room from x 44):
 
     the lift          x 12.2      its kitchen tray in a shaft of its own, and the call button beside it (x 13.35)
-    the soup pot      x 15.6      on a tripod over its fire (a tap lights it or puts it out), the big spoon in it
-    the potions       x 18.3      three potions on a wall shelf: one broken on the floor, or one dropped into the pot,
+    the soup pot      x 16.0      on a tripod over its fire (a tap lights it or puts it out); the big spoon beside it
+                                  (x 14.2), empty until it is held over the pot
+    the potions       x 18.6      three potions on a wall shelf: one broken on the floor, or one dropped into the pot,
                                   sets the cloud off
     the magic cloud   x 12.6-18.4 drifting under the ceiling (y 7.6), raining and flashing by turns
 
@@ -49,7 +50,8 @@ SHELF_TAG = "Furniture\\Shelf"
 
 # The objects this script writes, by room and group; a new run removes them first.
 MINE = {("LivingRoom", "Furniture"): ("LivingRadio", "LivingCabinet", "LivingMushroomBar", "LivingShaft", "LivingKitchenShaft"),
-        ("KitchenRoom", "Furniture"): ("LivingSoupPot", "LivingPotionShelf", "LivingCloud")}
+        ("KitchenRoom", "Furniture"): ("LivingSoupPot", "LivingPotionShelf", "LivingCloud"),
+        ("KitchenRoom", "Objects"): ("LivingBigSpoon",)}
 
 IDS = {"bar": 97200, "mushrooms": (97201, 97202, 97203), "devices": 97204, "car": 97205, "carSocket": 97206,
        "stereo": 97207, "tv": 97208, "tray": 97209, "traySocket": 97210, "call": 97211, "radio": 97212,
@@ -215,24 +217,24 @@ def radio():
 def spoon():
     soup = pic("Soup", A + "spoon-soup", (0, 0.42), 101, ident="living_spoonSoup")
     soup["active"] = False
-    return {"template": "templates/toys/Toy", "name": "BigSpoon", "id": "living_spoon", "position": [0, 0, 0],
+    return {"template": "templates/toys/Toy", "name": "LivingBigSpoon", "id": "living_spoon", "position": [14.2, 2.25, 0],
             "components": [ident(IDS["spoon"]),
                            {"type": "TBDraggableObject", "fields": {"dropSound": "Wood", "hoverTags": [],
                                                                    "socketTags": [tag(POT_TAG, (0, 0)), tag(SHELF_TAG), tag("Furniture\\Table")]}},
                            box(0.5, 1.3),
                            {"type": "TBEDataHolder", "fields": {"strings": "bigSpoon", "sceneObjectsArray": [{"ref": "living_spoonSoup"}]}},
                            {"type": "TBECereal", "fields": {"cerealSprite": A + "soup-drop", "addItemDelay": 0.3, "fillSound": S + "spoon-pour"}}],
-            "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Sprite": A + "spoon-half"}}]},
+            "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Sprite": A + "spoon-full"}}]},
                          {"path": "Support", "position": [0, -0.6, 0]},
                          soup, spawner("Pour", T + "SoupPour", (0.3, 0.5))]}
 
 
 def soup_pot():
     fire = obj("Fire", (0, 1.83), [ident(IDS["fire"]), sr(A + "logs", 4), box(1.5, 0.6), clickable()], ident="living_fire", layer="L_INTERACTIVE")
-    pot_socket = socket("Pot", "living_potSocket", IDS["potSocket"], (0, 2.95), (1.3, 1.0), POT_TAG, 6, children=[spoon()])
+    pot_socket = socket("Pot", "living_potSocket", IDS["potSocket"], (0, 2.95), (1.3, 1.0), POT_TAG, 6)
     fields = {"clickable": {"ref": "living_fire"}, "halfSrpite": A + "spoon-half", "fullSprite": A + "spoon-full", "fireIsOn": False,
               "boilingSound": S + "boiling", "fireSound": S + "fire", "magicCloud": {"ObjectID": IDS["cloud"]}}
-    return obj("LivingSoupPot", (15.6, 0), [ident(IDS["pot"]), {"type": "TBCWizardPotSoup", "fields": fields}], [
+    return obj("LivingSoupPot", (16.0, 0), [ident(IDS["pot"]), {"type": "TBCWizardPotSoup", "fields": fields}], [
         pic("Tripod", A + "tripod", (0, 2.0), 3), fire, spawner("Flames", T + "Flames", (0, 2.0)),
         pic("PotBack", A + "pot-back", (0, 3.25), 5), pot_socket, pic("PotFront", A + "pot-front", (0, 2.75), 9),
         spawner("Steam", "templates/food/CookSteam", (0, 3.5))])
@@ -266,7 +268,7 @@ def potion_shelf():
                                   {"type": "TBSocket", "fields": {"socketTag": {"name": SHELF_TAG}, "maxAcceptedItems": 3, "GoToAnchorX": True,
                                                                   "GoToAnchorY": True, "CalcFromBase": True}}],
                 slots + [board], layer="L_INTERACTIVE")
-    return obj("LivingPotionShelf", (18.3, 3.7), [], [pic("Plank", A + "shelf", (0, -0.24), 12), shelf])
+    return obj("LivingPotionShelf", (18.6, 3.7), [], [pic("Plank", A + "shelf", (0, -0.24), 12), shelf])
 
 
 def cloud():
@@ -466,6 +468,7 @@ def main():
     put(data["objects"], "LivingRoom", "Furniture", [radio(), cabinet(), mushroom_bar(), shaft("LivingShaft", 22.6),
                                                      shaft("LivingKitchenShaft", KITCHEN_X + 12.2)])
     put(data["objects"], "KitchenRoom", "Furniture", [soup_pot(), potion_shelf(), cloud()])
+    put(data["objects"], "KitchenRoom", "Objects", [spoon()])
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)
         f.write("\n")
