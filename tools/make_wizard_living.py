@@ -19,7 +19,7 @@ In "KitchenRoom" (the room from x 44):
                                   (x 14.2), empty until it is held over the pot
     the potions       x 18.6      three potions on a wall shelf: one broken on the floor, or one dropped into the pot,
                                   sets the cloud off
-    the magic cloud   x 12.6-18.4 drifting under the ceiling (y 7.6), raining and flashing by turns
+    the magic cloud   x 12.6-18.4 drifting under the ceiling (y 7.3, its top clear of the interface's buttons), raining and flashing by turns
 
 The whole lift (the mushroom bar, its devices, the kitchen tray and the call button) is one piece of the living
 room's saved objects: a saved reference only reaches objects of its own room, so the kitchen end stands in the
@@ -199,7 +199,7 @@ def mushroom_bar():
 def cabinet():
     left, right, top = CABINET
     mid, height = (left + right) / 2.0, top - 1.55
-    signs = [pic("Sign%d" % i, emoji, (x - mid, height - 0.45 - height / 2.0), 7, scale=0.42) for i, (x, _, emoji) in enumerate(MUSHROOMS)]
+    signs = [pic("Sign%d" % i, emoji, (x - mid, height - 0.5 - height / 2.0), 7, scale=0.6) for i, (x, _, emoji) in enumerate(MUSHROOMS)]
     return obj("LivingCabinet", (mid, 1.55 + height / 2.0), [sr(A + "cabinet", 6)], signs)
 
 
@@ -277,7 +277,7 @@ def cloud():
               "tapSound": S + "cloud-tap", "rainSound": S + "rain", "lightningSound": S + "thunder"}
     bolt = obj("Lightning", (0, -1.45), [{"type": "SpriteRenderer", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 14}}],
                ident="living_bolt")
-    return obj("LivingCloud", (16.0, 7.6), [ident(IDS["cloud"]), box(2.1, 1.3), clickable(), {"type": "TBCWizardMagicCloud", "fields": fields}],
+    return obj("LivingCloud", (16.0, 7.3), [ident(IDS["cloud"]), box(2.1, 1.3), clickable(), {"type": "TBCWizardMagicCloud", "fields": fields}],
                [pic("Picture", "emoji:cloud", (0, 0), 15, scale=2.2), bolt, spawner("Rain", T + "Rain", (0, -0.55), ref="living_rain")],
                layer="L_INTERACTIVE")
 

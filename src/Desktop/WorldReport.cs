@@ -12,7 +12,7 @@ namespace Toybox.Desktop;
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
 /// whether the light camera draws, every state machine with its state and its bool and int variables, and the fair's
-/// rides (<c>WorldReport.Rides.cs</c>).
+/// rides (<c>WorldReport.Rides.cs</c>) and the wizard's mushroom bars with their devices (<c>WorldReport.Devices.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -55,6 +55,7 @@ public static partial class WorldReport
             json.WriteEndArray();
             WriteStateMachines(json);
             WriteRides(json);
+            WriteMushroomBars(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");
