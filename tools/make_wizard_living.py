@@ -231,7 +231,8 @@ def spoon():
 
 def soup_pot():
     fire = obj("Fire", (0, 1.83), [ident(IDS["fire"]), sr(A + "logs", 4), box(1.5, 0.6), clickable()], ident="living_fire", layer="L_INTERACTIVE")
-    pot_socket = socket("Pot", "living_potSocket", IDS["potSocket"], (0, 2.95), (1.3, 1.0), POT_TAG, 6)
+    # Room for the spoon and a potion or two dissolving beside it.
+    pot_socket = socket("Pot", "living_potSocket", IDS["potSocket"], (0, 2.95), (1.3, 1.0), POT_TAG, 6, capacity=3)
     fields = {"clickable": {"ref": "living_fire"}, "halfSrpite": A + "spoon-half", "fullSprite": A + "spoon-full", "fireIsOn": False,
               "boilingSound": S + "boiling", "fireSound": S + "fire", "magicCloud": {"ObjectID": IDS["cloud"]}}
     return obj("LivingSoupPot", (16.0, 0), [ident(IDS["pot"]), {"type": "TBCWizardPotSoup", "fields": fields}], [

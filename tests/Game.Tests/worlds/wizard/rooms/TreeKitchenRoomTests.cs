@@ -128,6 +128,10 @@ public class TreeKitchenRoomTests
         var cloud = Cloud();
         var rain = cloud.rainPsPos!.ParticleSystem!;
         Assert.False(cloud.doRain);
+        // The big spoon stands in the pot the while: the potions dissolve beside it.
+        Drag(runner, At(Spoon()), OverThePot());
+        runner.StepSeconds(0.8f);
+        Assert.Equal([Spoon()], Pot().bigSpoonSocket!.DraggablesList);
 
         // The green potion first: the cloud's turn is lightning, its three pictures flashing for a second and a half.
         var green = Potion("Green");
@@ -141,7 +145,7 @@ public class TreeKitchenRoomTests
         runner.StepSeconds(TBCWizardMagicCloud.FlashSeconds * TBCWizardMagicCloud.Flashes + 0.2f);
         Assert.False(cloud.lightingIsOn);
         Assert.Null(cloud.lightingSr!.Sprite);
-        Assert.Empty(Pot().bigSpoonSocket!.DraggablesList);
+        Assert.Equal([Spoon()], Pot().bigSpoonSocket!.DraggablesList);
 
         // Then the blue one: rain for three seconds.
         var blue = Potion("Blue");
@@ -151,7 +155,7 @@ public class TreeKitchenRoomTests
         Assert.False(cloud.doRain);
         Assert.False(blue.Sprites!.MainSprite!.Enabled);
         runner.StepSeconds(TBCWizardPotSoup.DissolveSeconds + 0.2f);
-        Assert.Empty(Pot().bigSpoonSocket!.DraggablesList);
+        Assert.Equal([Spoon()], Pot().bigSpoonSocket!.DraggablesList);
         runner.StepSeconds(TBCWizardMagicCloud.RainSeconds);
         Assert.False(rain.IsEmitting);
         Assert.Empty(runner.Log.Errors);
