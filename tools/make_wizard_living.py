@@ -8,8 +8,8 @@ In "LivingRoom" (positions local to the room, the floor's top at y 1.5, things s
     the radio         x 14.5      on the floor, its antenna on top; a tap switches it on (one of three songs) or off
     the cabinet       x 15-21.6   a low sideboard; behind it the TV (x 16.2) and the stereo (x 18.2) wait on their
                                   wooden stalks, raised to y 3.4 above their resting place by their mushrooms
-    the mushrooms     x 19.2-21   three mushrooms on the cabinet, its front marked with what each raises:
-                                  the lift (x 21), the stereo (x 20.1), the TV (x 19.2)
+    the mushrooms     x 18.8-21   three mushrooms on the cabinet, its front marked with what each raises:
+                                  the lift (x 21), the stereo (x 19.9), the TV (x 18.8)
     the lift          x 22.6      its car in a shaft in the wall: one end of the lift between the two rooms
 
 In "KitchenRoom" (the room from x 44):
@@ -17,9 +17,10 @@ In "KitchenRoom" (the room from x 44):
     the lift          x 12.2      its kitchen tray in a shaft of its own, and the call button beside it (x 13.35)
     the soup pot      x 16.0      on a tripod over its fire (a tap lights it or puts it out); the big spoon beside it
                                   (x 14.2), empty until it is held over the pot
-    the potions       x 18.6      three potions on a wall shelf: one broken on the floor, or one dropped into the pot,
-                                  sets the cloud off
-    the magic cloud   x 12.6-18.4 drifting under the ceiling (y 7.3, its top clear of the interface's buttons), raining and flashing by turns
+    the potions       x 18.6      three potions on a wall shelf, each watched by the cloud for its breaking; one
+                                  dropped into the pot sets the cloud off
+    the magic cloud   x 12.6-18.4 drifting under the ceiling (y 7.3, its top clear of the interface's buttons),
+                                  raining and flashing by turns
 
 The whole lift (the mushroom bar, its devices, the kitchen tray and the call button) is one piece of the living
 room's saved objects: a saved reference only reaches objects of its own room, so the kitchen end stands in the
