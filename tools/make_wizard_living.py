@@ -51,7 +51,7 @@ SHELF_TAG = "Furniture\\Shelf"
 
 # The objects this script writes, by room and group; a new run removes them first.
 MINE = {("LivingRoom", "Furniture"): ("LivingRadio", "LivingCabinet", "LivingMushroomBar", "LivingShaft", "LivingKitchenShaft"),
-        ("KitchenRoom", "Furniture"): ("LivingSoupPot", "LivingPotionShelf", "LivingCloud"),
+        ("KitchenRoom", "Furniture"): ("LivingKitchenShaft", "LivingSoupPot", "LivingPotionShelf", "LivingCloud"),
         ("KitchenRoom", "Objects"): ("LivingBigSpoon",)}
 
 IDS = {"bar": 97200, "mushrooms": (97201, 97202, 97203), "devices": 97204, "car": 97205, "carSocket": 97206,
@@ -59,7 +59,7 @@ IDS = {"bar": 97200, "mushrooms": (97201, 97202, 97203), "devices": 97204, "car"
        "cloud": 97220, "pot": 97221, "potSocket": 97222, "fire": 97223, "spoon": 97224, "shelf": 97225,
        "potions": (97230, 97231, 97232)}
 
-DEVICES_Y = 0.5        # the devices' parent: a device's picture stands 1.8 above its origin
+DEVICES_Y = 1.45       # the devices' parent: the TV's screen stands 0.85 and the stereo 0.95 above its origin
 TRAY_BASE = -2.7       # the kitchen tray's parent: the tray rests at y 2.2 (local 4.9) and rises to 4.6 (7.3)
 
 
@@ -138,7 +138,7 @@ def write_json(path, data):
 # ---- the living room ----
 
 MUSHROOMS = [(21.0, "red", "emoji:elevator"), (19.9, "blue", "emoji:musical-notes"), (18.8, "purple", "emoji:television")]
-CABINET = (15.0, 21.6, 3.05)   # left, right, top
+CABINET = (15.0, 21.6, 3.5)    # left, right, top
 MUSHROOM_SCALE = 1.1
 STEM_BASE = -0.6               # the stem's foot below the mushroom's origin (local units)
 
@@ -155,34 +155,35 @@ def mushroom(i):
 
 
 def tv():
-    pictures = [pic("Picture%d" % k, A + "tv-%d" % k, (0, 1.8), 3, enabled=k == 0) for k in range(4)]
-    return obj("LivingTV", (16.2, 0), [ident(IDS["tv"]), sr(A + "tv", 1), box(1.6, 1.1, 0, 1.8, enabled=False), clickable(),
+    pictures = [pic("Picture%d" % k, A + "tv-%d" % k, (0, 0.85), 3, enabled=k == 0) for k in range(4)]
+    return obj("LivingTV", (16.2, 0), [ident(IDS["tv"]), sr(A + "tv", 1), box(1.6, 1.1, 0, 0.85, enabled=False), clickable(),
                                        {"type": "TBCWizardTV", "fields": {"index": 0}}], pictures, layer="L_INTERACTIVE")
 
 
 def stereo():
-    notes = spawner("Notes", T + "Notes", (0, 2.4))
-    return obj("LivingStereo", (18.2, 0), [ident(IDS["stereo"]), sr(A + "stereo", 1), box(1.3, 0.9, 0, 1.8, enabled=False), clickable(),
+    notes = spawner("Notes", T + "Notes", (0, 1.55))
+    return obj("LivingStereo", (18.2, 0), [ident(IDS["stereo"]), sr(A + "stereo", 1), box(1.3, 0.9, 0, 0.95, enabled=False), clickable(),
                                            {"type": "TBCWizardStereo", "fields": {
                                                "isOn": False, "sounds": [S + "stereo-%d" % k for k in range(3)]}}],
                [notes], layer="L_INTERACTIVE")
 
 
 def lift_car():
-    car = socket("Shelf", "living_carSocket", IDS["carSocket"], (0, 1.86), (1.1, 1.0), SHELF_TAG, 4)
-    return obj("LivingLiftCar", (22.6, 0), [ident(IDS["car"])], [
-        pic("Rope", A + "rope", (0, 6.95), 2), pic("Car", A + "lift-car", (0, 2.3), 3), car])
+    car = socket("Shelf", "living_carSocket", IDS["carSocket"], (0, 0.91), (1.1, 1.0), SHELF_TAG, 4)
+    return obj("LivingLiftCar", (22.6, 0), [ident(IDS["car"])], [pic("Car", A + "lift-car", (0, 1.35), 3), car])
 
 
-def shaft(name, x):
-    return obj(name, (x, 0), children=[pic("Back", A + "shaft", (0, 5.6), 1), pic("Rails", A + "shaft-rails", (0, 5.6), 5)])
+def shaft(name, x, hook):
+    """The shaft from the floor to the ceiling, the lift's rope hanging from its top (y 9.6) down to the hook at y
+    `hook`, where the raised car's top meets it."""
+    rope = pic("Rope", A + "rope", (0, (9.6 + hook) / 2.0), 2, scale=[1, round((9.6 - hook) / 2.8, 3)])
+    return obj(name, (x, 0), children=[pic("Back", A + "shaft", (0, 5.6), 1), rope, pic("Rails", A + "shaft-rails", (0, 5.6), 5)])
 
 
 def kitchen_end():
     """The lift's kitchen end, standing in the kitchen: the tray in its shaft and the call button beside it."""
     tray_socket = socket("Shelf", "living_traySocket", IDS["traySocket"], (0, 0.16), (1.1, 1.0), SHELF_TAG, 4)
-    tray = obj("Tray", (0, 4.9), [ident(IDS["tray"])], [pic("Rope", A + "rope", (0, 4.65), 2), pic("TrayPicture", A + "lift-car", (0, 0.6), 3),
-                                                         tray_socket], ident="living_tray")
+    tray = obj("Tray", (0, 4.9), [ident(IDS["tray"])], [pic("TrayPicture", A + "lift-car", (0, 0.6), 3), tray_socket], ident="living_tray")
     call = obj("CallButton", (1.15, 3.3 - TRAY_BASE), [ident(IDS["call"]), sr(A + "call-up", 6, enabled=False), box(0.6, 0.8), clickable()],
                [pic("Down", A + "call-down", (0, 0), 6)], ident="living_call", layer="L_INTERACTIVE")
     return obj("KitchenEnd", (KITCHEN_X + 12.2, TRAY_BASE), children=[tray, call])
@@ -277,8 +278,8 @@ def cloud():
     fields = {"xLimits": [12.6, 18.4], "lightingSr": {"ref": "living_bolt"}, "potions": [{"ObjectID": p} for p in IDS["potions"]],
               "lightingSprites": [A + "bolt-%d" % k for k in range(3)], "doRain": False, "rainPsPos": {"ref": "living_rain"},
               "tapSound": S + "cloud-tap", "rainSound": S + "rain", "lightningSound": S + "thunder"}
-    bolt = obj("Lightning", (0, -1.45), [{"type": "SpriteRenderer", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 14}}],
-               ident="living_bolt")
+    # A clear sky below the cloud until its first lightning.
+    bolt = obj("Lightning", (0, -1.45), [sr(A + "bolt-none", 14)], ident="living_bolt")
     return obj("LivingCloud", (16.0, 7.3), [ident(IDS["cloud"]), box(2.1, 1.3), clickable(), {"type": "TBCWizardMagicCloud", "fields": fields}],
                [pic("Picture", "emoji:cloud", (0, 0), 15, scale=2.2), bolt, spawner("Rain", T + "Rain", (0, -0.55), ref="living_rain")],
                layer="L_INTERACTIVE")
@@ -324,16 +325,16 @@ def pictures():
             '<circle cx="30" cy="22" r="9" fill="%s"/><circle cx="62" cy="16" r="7" fill="%s"/><circle cx="76" cy="36" r="6" fill="%s"/>'
             '<circle cx="48" cy="38" r="5" fill="%s"/>' % (cap, spot, spot, spot, spot), 100, 56)
     # The sideboard: planks, two doors with round knobs, a darker top.
-    w, h = 660, 150
+    w, h = int(round((CABINET[1] - CABINET[0]) * 100)), int(round((CABINET[2] - 1.55) * 100))
     svg(A + "cabinet.svg", '<rect x="0" y="10" width="%d" height="%d" rx="10" fill="%s"/><rect x="0" y="0" width="%d" height="20" rx="8" fill="%s"/>'
         '<rect x="20" y="34" width="%d" height="%d" rx="8" fill="%s"/><rect x="20" y="%d" width="%d" height="10" fill="%s"/>'
         '<rect x="20" y="%d" width="40" height="16" fill="%s"/><rect x="%d" y="%d" width="40" height="16" fill="%s"/>'
         % (w, h - 20, WOOD, w, WOOD_DARK, w - 40, h - 64, WOOD_LIGHT, h - 30, w - 40, WOOD_DARK, h - 14, WOOD_DARK, w - 60, h - 14, WOOD_DARK),
         w, h)
-    # The TV and the stereo on their stalks (the stalk reaches 3.6 down from the device).
-    stalk = '<rect x="%d" y="%d" width="16" height="360" fill="%s"/><rect x="%d" y="%d" width="6" height="360" fill="%s"/>'
+    # The TV and the stereo on their stalks (1.7 and 1.9 long: behind the cabinet while the device is up, above the floor while down).
+    stalk = '<rect x="%d" y="%d" width="16" height="%d" fill="%s"/><rect x="%d" y="%d" width="6" height="%d" fill="%s"/>'
     svg(A + "tv.svg", '<rect x="0" y="0" width="160" height="110" rx="12" fill="%s"/><rect x="6" y="6" width="148" height="98" rx="8" fill="%s"/>'
-        % (STEEL_DARK, STEEL) + stalk % (72, 110, WOOD_DARK, 72, 110, WOOD) + '<circle cx="150" cy="100" r="0"/>', 160, 470)
+        % (STEEL_DARK, STEEL) + stalk % (72, 110, 170, WOOD_DARK, 72, 110, 170, WOOD), 160, 280)
     screens = [
         '<rect width="140" height="90" rx="6" fill="#2D3B48"/><path d="M14 14 L50 14 L20 44 Z" fill="#3F5060"/>',
         '<rect width="140" height="90" rx="6" fill="#83CBFF"/><circle cx="110" cy="22" r="12" fill="#FFC83D"/>'
@@ -350,7 +351,7 @@ def pictures():
     svg(A + "stereo.svg", '<rect x="0" y="0" width="130" height="90" rx="10" fill="%s"/><circle cx="34" cy="45" r="24" fill="%s"/>'
         '<circle cx="34" cy="45" r="10" fill="%s"/><circle cx="96" cy="45" r="24" fill="%s"/><circle cx="96" cy="45" r="10" fill="%s"/>'
         '<rect x="52" y="8" width="26" height="10" rx="3" fill="#83CBFF"/>' % (INK, STEEL_DARK, STEEL, STEEL_DARK, STEEL)
-        + stalk % (57, 90, WOOD_DARK, 57, 90, WOOD), 130, 450)
+        + stalk % (57, 90, 190, WOOD_DARK, 57, 90, 190, WOOD), 130, 280)
     # The lift: the shaft in the wall, its rails in front, the car (a wooden box open at the front) on its rope.
     svg(A + "shaft.svg", '<rect x="0" y="0" width="150" height="800" fill="#3B2A1E"/><rect x="0" y="0" width="150" height="24" fill="#6B4429"/>', 150, 800)
     svg(A + "shaft-rails.svg", '<rect x="0" y="0" width="14" height="800" fill="#6B4429"/><rect x="136" y="0" width="14" height="800" fill="#6B4429"/>'
@@ -358,7 +359,9 @@ def pictures():
     svg(A + "lift-car.svg", '<rect x="0" y="0" width="120" height="120" rx="6" fill="%s"/><rect x="10" y="14" width="100" height="92" fill="#5C3A22"/>'
         '<rect x="0" y="104" width="120" height="16" rx="4" fill="%s"/><rect x="0" y="0" width="120" height="14" rx="4" fill="%s"/>'
         % (WOOD, WOOD_DARK, WOOD_DARK), 120, 120)
-    svg(A + "rope.svg", '<rect x="0" y="0" width="6" height="820" fill="#C9A66B"/>', 6, 820)
+    # The rope with its hook, stretched to its shaft's height.
+    svg(A + "rope.svg", '<rect x="6" y="0" width="6" height="260" fill="#C9A66B"/><path d="M9 256 V272 Q9 280 3 276" stroke="%s" '
+        'stroke-width="4" fill="none" stroke-linecap="round"/>' % STEEL_DARK, 18, 280)
     svg(A + "call-down.svg", '<rect x="0" y="0" width="60" height="80" rx="10" fill="%s"/><circle cx="30" cy="40" r="20" fill="#F8312F"/>'
         '<path d="M30 28 L42 46 H18 Z" fill="#FFFFFF"/>' % WOOD_DARK, 60, 80)
     svg(A + "call-up.svg", '<rect x="0" y="0" width="60" height="80" rx="10" fill="%s"/><circle cx="30" cy="40" r="20" fill="#00D26A"/>'
@@ -397,6 +400,7 @@ def pictures():
             '<path d="M10 20 L18 6 L24 20 Z M50 22 L58 4 L64 20 Z M30 24 L36 12 L40 24 Z" fill="#D7ECFA"/>' % colour, 80, 30)
     bolts = ['M40 0 L14 64 L34 64 L18 140 L66 48 L44 48 L60 0 Z', 'M30 0 L50 56 L32 56 L56 140 L14 40 L34 40 L16 0 Z',
              'M46 0 L20 50 L38 54 L10 140 L70 60 L48 56 L64 0 Z']
+    svg(A + "bolt-none.svg", "", 80, 140)
     for k, d in enumerate(bolts):
         svg(A + "bolt-%d.svg" % k, '<path d="%s" fill="#FFC83D"/><path d="%s" fill="#FFE27A" transform="translate(6 6) scale(0.85)"/>' % (d, d), 80, 140)
 
@@ -467,9 +471,8 @@ def main():
     effects()
     with open(SCENE, encoding="utf-8") as f:
         data = json.load(f)
-    put(data["objects"], "LivingRoom", "Furniture", [radio(), cabinet(), mushroom_bar(), shaft("LivingShaft", 22.6),
-                                                     shaft("LivingKitchenShaft", KITCHEN_X + 12.2)])
-    put(data["objects"], "KitchenRoom", "Furniture", [soup_pot(), potion_shelf(), cloud()])
+    put(data["objects"], "LivingRoom", "Furniture", [radio(), cabinet(), mushroom_bar(), shaft("LivingShaft", 22.6, 6.8)])
+    put(data["objects"], "KitchenRoom", "Furniture", [shaft("LivingKitchenShaft", 12.2, 5.8), soup_pot(), potion_shelf(), cloud()])
     put(data["objects"], "KitchenRoom", "Objects", [spoon()])
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)

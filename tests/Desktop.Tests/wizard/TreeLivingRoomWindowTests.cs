@@ -13,11 +13,11 @@ namespace Toybox.Desktop.Tests;
 /// </summary>
 public class TreeLivingRoomWindowTests
 {
-    // Where tools/make_wizard_living.py puts them (the living room from x 0): the TV's mushroom's cap at (18.8, 3.86) on
-    // the cabinet; the TV at x 16.2, its screen 1.8 above the device, whose parent stands at y 0.5 and which rises by 3.4.
-    private static readonly Vector2 TvMushroom = new(18.8f, 3.86f);
+    // Where tools/make_wizard_living.py puts them (the living room from x 0): the TV's mushroom's cap at (18.8, 4.13) on
+    // the cabinet; the TV at x 16.2, its screen 0.85 above the device, whose parent stands at y 1.45 and which rises by 3.4.
+    private static readonly Vector2 TvMushroom = new(18.8f, 4.13f);
     private const float TvX = 16.2f;
-    private const float ScreenUpY = 0.5f + 3.4f + 1.8f;
+    private const float ScreenUpY = 1.45f + 3.4f + 0.85f;
     private static readonly SKColor Sky = SKColor.Parse("#83CBFF");
 
     private static bool Near(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40;

@@ -71,6 +71,28 @@ public class TreeKitchenRoomTests
     }
 
     [Fact]
+    public void With_both_ends_of_the_lift_full_entering_either_room_leaves_each_potion_on_its_own_end()
+    {
+        using var runner = StartInTheKitchen();
+        var red = Potion("Red");
+        var blue = Potion("Blue");
+        Drag(runner, At(red), At(TraySocket()) + new Vector2(0f, 0.4f));
+        runner.StepSeconds(0.8f);
+        // The living room's end already holds the blue one.
+        Assert.True(CarSocket().Receive(blue));
+        runner.StepSeconds(0.5f);
+
+        foreach (var room in new[] { "LivingRoom", Room })
+        {
+            TreeWorld.Look(runner, room, room == Room ? 44f + 15.5f : 20f);
+            runner.StepSeconds(0.5f);
+            Assert.Equal([red], TraySocket().DraggablesList);
+            Assert.Equal([blue], CarSocket().DraggablesList);
+            Assert.Same(TraySocket(), red.CurrentSocketParent);
+        }
+    }
+
+    [Fact]
     public void A_tap_on_the_logs_lights_the_fire_under_the_pot_and_another_puts_it_out()
     {
         using var runner = StartInTheKitchen();
