@@ -11,8 +11,9 @@ namespace Toybox.Desktop;
 /// the bottom tray (shown, its group, whether the characters row of kind buttons is open), every character (in the tray, posture, place), the cross-promotion screen
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
-/// whether the light camera draws, every state machine with its state and its bool and int variables, and the fair's
-/// rides (<c>WorldReport.Rides.cs</c>) and the wizard's mushroom bars with their devices (<c>WorldReport.Devices.cs</c>).
+/// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
+/// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>) and dragon-flight game (<c>WorldReport.Minigame.cs</c>),
+/// and the wizard's mushroom bars with their devices (<c>WorldReport.Devices.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -55,6 +56,8 @@ public static partial class WorldReport
             json.WriteEndArray();
             WriteStateMachines(json);
             WriteRides(json);
+            WriteHatcheries(json);
+            WriteMinigame(json);
             WriteMushroomBars(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;

@@ -73,6 +73,11 @@ public class SmallWorldsTests
                 {
                     continue;
                 }
+                // A board's slot shows a held piece's picture see-through, and none while nothing is held.
+                if (PreviewSlot(r))
+                {
+                    continue;
+                }
                 Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
@@ -89,6 +94,11 @@ public class SmallWorldsTests
         }
         Assert.Empty(runner.Log.Errors);
     }
+
+    private static bool PreviewSlot(SpriteRenderer r) =>
+        (r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCRunicTranspHover>() as Component
+         ?? r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardDecorationShadow>()) is { } board
+        && Toybox.Custom.Wizard.DragPreviews.Slots(board).Any(slot => slot.Renderer == r);
 
     /// <summary>Each navigator tapped leads to its room, each neighbour leads to the next both ways, and from the start room every room is reached.</summary>
     [Theory]

@@ -1,4 +1,5 @@
 using System.Collections;
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Toybox.Custom.Wizard;
@@ -36,10 +37,35 @@ public partial class TBCWizardDragonEggManager
     /// <summary>After a load a running cool-down waits again for what the save left of it.</summary>
     public void HandleAfterLoad()
     {
+        FindTailAgain();
         if (hasCoolDown)
         {
             StartCoolDown();
         }
+    }
+
+    /// <summary>
+    /// The workshop's tail lies in another room than the hatchery, and a save keeps no reference out of a room's own
+    /// objects: after a load the tail is found again, the renderer of the scene that shows one of its frames.
+    /// </summary>
+    private void FindTailAgain()
+    {
+        if (EngineObject.Exists(tailSr) || tailSprites.Count == 0)
+        {
+            return;
+        }
+        foreach (var root in Scenes.ActiveScene.RootObjects)
+        {
+            foreach (var sr in root.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            {
+                if (sr.Sprite is { } shown && tailSprites.Any(f => ReferenceEquals(f, shown)))
+                {
+                    tailSr = sr;
+                    return;
+                }
+            }
+        }
+        Log.Warning($"{SceneObject.Name}: no renderer shows a frame of the dragon's tail after the load.", this);
     }
 
     private void StartCoolDown()
