@@ -19,8 +19,8 @@ In "KitchenRoom" (the room from x 44):
                                   (x 14.2), empty until it is held over the pot
     the potions       x 18.6      three potions on a wall shelf, each watched by the cloud for its breaking; one
                                   dropped into the pot sets the cloud off
-    the magic cloud   x 12.6-18.4 drifting under the ceiling (y 7.3, its top clear of the interface's buttons),
-                                  raining and flashing by turns
+    the magic cloud   x 16.4-18.4 drifting under the ceiling right of the window and its curtain (y 7.3, its top
+                                  clear of the interface's buttons), raining and flashing by turns
 
 The whole lift (the mushroom bar, its devices, the kitchen tray and the call button) is one piece of the living
 room's saved objects: a saved reference only reaches objects of its own room, so the kitchen end stands in the
@@ -275,12 +275,12 @@ def potion_shelf():
 
 
 def cloud():
-    fields = {"xLimits": [12.6, 18.4], "lightingSr": {"ref": "living_bolt"}, "potions": [{"ObjectID": p} for p in IDS["potions"]],
+    fields = {"xLimits": [16.4, 18.4], "lightingSr": {"ref": "living_bolt"}, "potions": [{"ObjectID": p} for p in IDS["potions"]],
               "lightingSprites": [A + "bolt-%d" % k for k in range(3)], "doRain": False, "rainPsPos": {"ref": "living_rain"},
               "tapSound": S + "cloud-tap", "rainSound": S + "rain", "lightningSound": S + "thunder"}
     # A clear sky below the cloud until its first lightning.
     bolt = obj("Lightning", (0, -1.45), [sr(A + "bolt-none", 14)], ident="living_bolt")
-    return obj("LivingCloud", (16.0, 7.3), [ident(IDS["cloud"]), box(2.1, 1.3), clickable(), {"type": "TBCWizardMagicCloud", "fields": fields}],
+    return obj("LivingCloud", (17.4, 7.3), [ident(IDS["cloud"]), box(2.1, 1.3), clickable(), {"type": "TBCWizardMagicCloud", "fields": fields}],
                [pic("Picture", "emoji:cloud", (0, 0), 15, scale=2.2), bolt, spawner("Rain", T + "Rain", (0, -0.55), ref="living_rain")],
                layer="L_INTERACTIVE")
 
