@@ -13,7 +13,8 @@ namespace Toybox.Desktop;
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
 /// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
-/// (<c>WorldReport.Minigame.cs</c>) and washroom wall (<c>WorldReport.WallChangers.cs</c>).
+/// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>) and mushroom bars with their devices
+/// (<c>WorldReport.Devices.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -59,6 +60,7 @@ public static partial class WorldReport
             WriteHatcheries(json);
             WriteMinigame(json);
             WriteWallChangers(json);
+            WriteMushroomBars(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");

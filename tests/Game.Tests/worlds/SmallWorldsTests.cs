@@ -87,7 +87,12 @@ public class SmallWorldsTests
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
-                Assert.True(b.Min.X >= room.leftLimit - 0.01f && b.Max.X <= room.rightLimit + 0.01f, where + " reaches outside its room");
+                // The wizard's lift is one saved piece of the living room whose kitchen end stands in the kitchen.
+                var limits = r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardMultiFunction>() is { kitchenTray: { } tray } lift
+                             && tray.Transform.Parent is { } end && end != lift.Transform && r.Transform.IsChildOf(end)
+                    ? general.rooms.First(static k => k.RoomName == Toybox.Custom.Wizard.TBCWizardMultiFunction.KitchenRoom)
+                    : room;
+                Assert.True(b.Min.X >= limits.leftLimit - 0.01f && b.Max.X <= limits.rightLimit + 0.01f, where + " reaches outside its room");
                 var waitingUp = r.SceneObject.GetComponentInParent<TBCHotAirBalloon>() is { } balloon && balloon.Height > TBCHotAirBalloon.LandedHeight + 0.01f;
                 Assert.True(waitingUp || (b.Min.Y >= -0.01f && b.Max.Y <= 10.01f), where + " is outside the view's height");
             }
