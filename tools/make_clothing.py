@@ -53,6 +53,8 @@ def outfit_picture(kind, body, sitting, colour, shade, badge="#c3ef3c"):
         parts.append(mc.path(d, colour))
         parts.append(mc.rrect(f.X(-tw / 2 - 0.01), f.Y(waist + 0.04), tw + 0.02, 0.08, 0.03, shade))
         return mc.svg(f.w, f.h, parts), f
+    if kind == "robe":
+        return robe_picture(b, f, L, sitting, colour, shade, badge), f
     # short sleeves over the upper arms
     for (x, y, w, h) in L["arms"]:
         parts.append(mc.rrect(f.X(x - 0.03), f.Y(y + h + 0.02), w + 0.06, b["arm"] * 0.38, w / 2, shade))
@@ -71,12 +73,76 @@ def outfit_picture(kind, body, sitting, colour, shade, badge="#c3ef3c"):
     return mc.svg(f.w, f.h, parts), f
 
 
+def robe_picture(b, f, L, sitting, colour, shade, star):
+    """A wizard's robe: long wide sleeves down to the wrists, a body that falls to the ankles (over the knees when
+    sitting), a sash and golden stars."""
+    tw, hip, shoulder = b["tw"], L["hip"], L["shoulder"]
+    parts = []
+    for (x, y, w, h) in L["arms"]:
+        parts.append(mc.rrect(f.X(x - 0.04), f.Y(y + h + 0.03), w + 0.08, h - 0.02, w / 2, shade))
+        parts.append(mc.rrect(f.X(x - 0.05), f.Y(y + 0.12), w + 0.1, 0.1, 0.04, star))
+    hem = 0.12 if not sitting else -0.12 - b["leg"] * 0.55 * 0.75
+    flare = tw * 0.22
+    d = (f"M{mc.px(f.X(-tw / 2 - 0.01))} {mc.px(f.Y(shoulder + 0.03))} L{mc.px(f.X(tw / 2 + 0.01))} {mc.px(f.Y(shoulder + 0.03))} "
+         f"L{mc.px(f.X(tw / 2 + flare))} {mc.px(f.Y(hem))} L{mc.px(f.X(-tw / 2 - flare))} {mc.px(f.Y(hem))} Z")
+    parts.append(mc.path(d, colour))
+    parts.append(mc.path(f"M{mc.px(f.X(-0.11))} {mc.px(f.Y(shoulder + 0.03))} L{mc.px(f.X(0))} {mc.px(f.Y(shoulder - 0.16))} "
+                         f"L{mc.px(f.X(0.11))} {mc.px(f.Y(shoulder + 0.03))} Z", shade))
+    parts.append(mc.rrect(f.X(-tw / 2 - 0.02), f.Y(hip + b["th"] * 0.32), tw + 0.04, 0.08, 0.03, star))
+    for k, (sx, sy) in enumerate(((-0.2, 0.6), (0.18, 0.35), (-0.05, 0.12), (0.22, -0.15), (-0.22, -0.3), (0.05, -0.55))):
+        y = hip + b["th"] * sy
+        if y < hem + 0.08:
+            continue
+        r = 0.05 + 0.015 * (k % 2)
+        parts.append(mc.path(star_path(f.X(sx * tw * 1.6), f.Y(y), r), star))
+    return mc.svg(f.w, f.h, parts)
+
+
+def star_path(cx, cy, r):
+    """A five-pointed star about (cx, cy) in picture units."""
+    import math
+    pts = []
+    for i in range(10):
+        a = -math.pi / 2 + i * math.pi / 5
+        rr = r if i % 2 == 0 else r * 0.45
+        pts.append(f"{mc.px(cx + rr * math.cos(a))} {mc.px(cy + rr * math.sin(a))}")
+    return "M" + " L".join(pts) + " Z"
+
+
+def pointed_hat_picture(w, h, colour, shade, star):
+    """A pointed wizard's hat whose tip leans over: a wide brim at the bottom, a band and stars."""
+    brim = 0.16 * h
+    parts = [mc.path(f"M{mc.px(w * 0.2)} {mc.px(h - brim * 0.6)} Q{mc.px(w * 0.42)} {mc.px(h * 0.35)} {mc.px(w * 0.62)} {mc.px(0.02)} "
+                     f"Q{mc.px(w * 0.62)} {mc.px(h * 0.4)} {mc.px(w * 0.8)} {mc.px(h - brim * 0.6)} Z", colour),
+             mc.ellipse(w / 2, h - brim / 2, w / 2 - 0.01, brim / 2, shade),
+             mc.path(f"M{mc.px(w * 0.22)} {mc.px(h - brim * 0.7)} L{mc.px(w * 0.78)} {mc.px(h - brim * 0.7)} "
+                     f"L{mc.px(w * 0.76)} {mc.px(h - brim * 1.4)} L{mc.px(w * 0.25)} {mc.px(h - brim * 1.4)} Z", star),
+             mc.path(star_path(w * 0.48, h * 0.52, w * 0.09), star),
+             mc.path(star_path(w * 0.6, h * 0.28, w * 0.06), star),
+             mc.circle(w * 0.62, 0.03, w * 0.04, star)]
+    return mc.svg(w, h, parts)
+
+
 # Each worn look is drawn in the colours of the folded picture the child takes it from.
 OUTFITS = {  # name: kind, colour, shade, folded emoji (or own picture), baby only, ID
     "TShirt": ("t-shirt", "#86d72f", "#44911b", "emoji:t-shirt", False, 1701),
     "Dress": ("dress", "#46a4fb", "#6b438b", "emoji:dress", False, 1702),
     "BabyRomper": ("romper", "#ffd166", "#f5b700", art("romper-folded"), True, 1703),
+    # The wizard's starry robe (the wizard's tree's own wearables take ids of the tree's range).
+    "WizardRobe": ("robe", "#5B3F9E", "#45307A", art("wizardrobe-folded"), False, 96990),
 }
+# The robe's stars, the colour that outfit_picture takes as its badge.
+BADGE = {"WizardRobe": "#F9C23C"}
+
+
+def robe_folded():
+    return mc.svg(0.9, 0.9, [
+        mc.path("M18 6 H72 L86 84 H4 Z", "#5B3F9E"),
+        mc.path("M34 6 L45 24 L56 6 Z", "#45307A"),
+        mc.rrect(0.1, 0.42, 0.7, 0.06, 0.02, "#F9C23C"),
+        mc.path(star_path(0.3, 0.64, 0.07), "#F9C23C"),
+        mc.path(star_path(0.62, 0.25, 0.05), "#F9C23C"),
+    ])
 
 
 def romper_folded():
@@ -222,13 +288,16 @@ def main():
             if (low == "baby") != baby:
                 continue
             for sitting in (False, True):
-                text, f = outfit_picture(kind, body, sitting, colour, shade)
+                text, f = outfit_picture(kind, body, sitting, colour, shade, *([BADGE[name]] if name in BADGE else []))
                 path = os.path.join(ART, f"{name.lower()}-{low}-{'sit' if sitting else 'stand'}")
                 mc.write(path + ".svg", text)
                 mc.write_meta(path, f.pivot())
     for name in OUTFITS:
         save(outfit_template(name))
     mc.write(os.path.join(ART, "romper-folded.svg"), romper_folded())
+    mc.write(os.path.join(ART, "wizardrobe-folded.svg"), robe_folded())
+    mc.write(os.path.join(ART, "wizardhat.svg"), pointed_hat_picture(1.0, 1.2, "#5B3F9E", "#45307A", "#F9C23C"))
+    mc.write(os.path.join(ART, "apprenticehat.svg"), pointed_hat_picture(0.9, 0.9, "#3F8FD8", "#2E6FB0", "#FFE66D"))
     mc.write(os.path.join(ART, "wig-curly.svg"), wig_picture("#ff8a3d", "#e06a1a"))
     mc.write(os.path.join(ART, "ponytail.svg"), ponytail_picture("#ffffff", "#e2e2e2"))
 
@@ -236,7 +305,10 @@ def main():
     for name, ident, emoji, effect, scale, lift in (
             ("TopHat", 1711, "emoji:top-hat", "HideMainHair", 0.8, 0.22),
             ("Cap", 1712, "emoji:billed-cap", "HideMainHair", 0.78, 0.05),
-            ("Crown", 1713, "emoji:crown", "HideNothing", 0.6, 0.12)):
+            ("Crown", 1713, "emoji:crown", "HideNothing", 0.6, 0.12),
+            # The wizard's and the apprentice's pointed hats: their brims sit on the head, the hair shows below.
+            ("WizardHat", 96991, art("wizardhat"), "HideNothing", 1.0, 0.3),
+            ("ApprenticeHat", 96992, art("apprenticehat"), "HideNothing", 1.0, 0.22)):
         save(wearable_base(name, ident, [("Default\\CharHat", (0, lift))] + SHELF, emoji, scale,
                            components=[{"type": "TBEHat", "fields": {"effect": effect}}]))
     for name, ident, emoji, scale in (("Glasses", 1721, "emoji:glasses", 0.62), ("Sunglasses", 1722, "emoji:sunglasses", 0.62)):

@@ -86,7 +86,8 @@ def gem(name, colour, k):
 
 def decoration(name, k, emoji, scale, size, ids):
     tags = [tag(SHELF, (0, -0.05)), tag(TABLE, (0, -0.05)), tag(TOY_BOX, (0, -0.05)), tag(HAND_L), tag(HAND_R), tag("Default\\CharHat", (0, 0))]
-    return {"template": "templates/toys/Toy", "name": name, "active": False, "components": [
+    # Tagged as crafted: the workshop's decoration board shows a forged piece's place while it is held.
+    return {"template": "templates/toys/Toy", "name": name, "tag": "CraftedDeco", "active": False, "components": [
         ident(ids[k]), {"type": "TBDraggableObject", "fields": {"dropSound": "Metal", "socketTags": tags, "hoverTags": []}},
         box(size[0], size[1])],
         "children": [

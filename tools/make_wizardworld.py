@@ -110,7 +110,9 @@ def doors(name):
     """The doors to the room's neighbours: the one before at the left end, the one after at the right end."""
     i, w, out = ORDER.index(name), WIDTH[name], []
     if i > 0:
-        out.append(door("Door_to_" + ORDER[i - 1], ORDER[i - 1], 2.4, 0.875))
+        # The flight game is played with the view at its room's left end: every door into it arrives there.
+        arrive = 0.125 if ORDER[i - 1] == "MinigameRoom" else 0.875
+        out.append(door("Door_to_" + ORDER[i - 1], ORDER[i - 1], 2.4, arrive))
     if i + 1 < len(ORDER):
         out.append(door("Door_to_" + ORDER[i + 1], ORDER[i + 1], w - 2.4, 0.125))
     return out

@@ -12,8 +12,9 @@ namespace Toybox.Desktop;
 /// (shown, the parental gate, its icons on show), each paged object list (its page and the objects on show),
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
 /// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
-/// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>) and the
-/// wizard's potions and curses (<c>WorldReport.Tree.cs</c>).
+/// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
+/// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
+/// (<c>WorldReport.Devices.cs</c>) and potions and curses (<c>WorldReport.Tree.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -57,6 +58,9 @@ public static partial class WorldReport
             WriteStateMachines(json);
             WriteRides(json);
             WriteHatcheries(json);
+            WriteMinigame(json);
+            WriteWallChangers(json);
+            WriteMushroomBars(json);
             WritePotionsAndCurses(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;

@@ -121,7 +121,9 @@ public class SmallWorldHudTests
         { "village", "Entrance" }, { "village", "Rides" }, { "village", "Games" }, { "village", "Clown" }, { "village", "Well" },
         { "village", "Shop" }, { "village", "Parlour" }, { "village", "Map" },
         { "wizard", "LivingRoom" }, { "wizard", "KitchenRoom" }, { "wizard", "WorkShopRoom" }, { "wizard", "DragonRoom" },
-        { "wizard", "MinigameRoom" }, { "wizard", "GardenRoom" }, { "wizard", "WizardBedRoom" }, { "wizard", "LionRoom" },
+        // The tree's mini-game room hides every interface while the child is in it (TreeMinigameRoomTests checks it
+        // along the room's slide): no button there for a plaything to lie under.
+        { "wizard", "GardenRoom" }, { "wizard", "WizardBedRoom" }, { "wizard", "LionRoom" },
         { "wizard", "SecretRoom" }, { "wizard", "TreeRoom" }, { "wizard", "WashRoom" }, { "wizard", "Map" },
     };
 

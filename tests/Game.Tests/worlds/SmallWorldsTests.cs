@@ -73,16 +73,55 @@ public class SmallWorldsTests
                 {
                     continue;
                 }
+                // A board's slot shows a held piece's picture see-through, and none while nothing is held.
+                if (PreviewSlot(r))
+                {
+                    continue;
+                }
                 Assert.True(EngineObject.Exists(r.Sprite), where + " has no picture");
+                // The washroom wall's sets wait far away until their crystal shows them.
+                if (ParkedSet(r))
+                {
+                    continue;
+                }
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
-                Assert.True(b.Min.X >= room.leftLimit - 0.01f && b.Max.X <= room.rightLimit + 0.01f, where + " reaches outside its room");
+                // The wizard's lift is one saved piece of the living room whose kitchen end stands in the kitchen.
+                var limits = r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardMultiFunction>() is { kitchenTray: { } tray } lift
+                             && tray.Transform.Parent is { } end && end != lift.Transform && r.Transform.IsChildOf(end)
+                    ? general.rooms.First(static k => k.RoomName == Toybox.Custom.Wizard.TBCWizardMultiFunction.KitchenRoom)
+                    : room;
+                Assert.True(b.Min.X >= limits.leftLimit - 0.01f && b.Max.X <= limits.rightLimit + 0.01f, where + " reaches outside its room");
                 var waitingUp = r.SceneObject.GetComponentInParent<TBCHotAirBalloon>() is { } balloon && balloon.Height > TBCHotAirBalloon.LandedHeight + 0.01f;
                 Assert.True(waitingUp || (b.Min.Y >= -0.01f && b.Max.Y <= 10.01f), where + " is outside the view's height");
             }
         }
         Assert.Empty(runner.Log.Errors);
+    }
+
+    private static bool PreviewSlot(SpriteRenderer r) =>
+        (r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCRunicTranspHover>() as Component
+         ?? r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardDecorationShadow>()) is { } board
+        && Toybox.Custom.Wizard.DragPreviews.Slots(board).Any(slot => slot.Renderer == r);
+
+    /// <summary>Whether the picture belongs to a wall changer's set that is parked out of sight.</summary>
+    private static bool ParkedSet(SpriteRenderer r)
+    {
+        if (r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardWallChanger>() is not { } changer)
+        {
+            return false;
+        }
+        var sets = new[] { changer.toiletScene, changer.mannequinScene, changer.bathroomScene };
+        for (var t = r.Transform; t is not null; t = t.Parent)
+        {
+            if (sets.Contains(t.SceneObject))
+            {
+                return t.LocalPosition.X == Toybox.Custom.Wizard.TBCWizardWallChanger.ParkPosition.X
+                    && t.LocalPosition.Y == Toybox.Custom.Wizard.TBCWizardWallChanger.ParkPosition.Y;
+            }
+        }
+        return false;
     }
 
     /// <summary>Each navigator tapped leads to its room, each neighbour leads to the next both ways, and from the start room every room is reached.</summary>

@@ -78,7 +78,7 @@ public partial class TBCWizardMinigameManager
         StopScrolling();
     }
 
-    /// <summary>After a scene load: the best score read again and shown in its number, the run frozen as the save left it.</summary>
+    /// <summary>After a scene load: the best score read again and shown in its number, the run frozen as the save left it and over.</summary>
     public void OnAfterLoad()
     {
         highScoreNumber = Preferences.GetInt(HighScoreKey, 0);
@@ -89,6 +89,9 @@ public partial class TBCWizardMinigameManager
         Show(gameOver, false);
         StopAllRoutines();
         StopScrolling();
+        // No run goes on after a load, whatever the save kept: a dragon drawn where an earlier one lay on the floor
+        // would otherwise end, on the room's entry, a round the child never began, and the sky took no taps.
+        isDead = true;
     }
 
     private void FreezeDragon()

@@ -204,8 +204,8 @@ public partial class TBCWizardMinigameManager : TBComponent
     /// <summary>
     /// Puts the way-back button at the view's right edge and the dragon at its hovering place, at the end of the
     /// frame, when the camera stands in the room. A round not yet begun has its obstacles parked again right of this
-    /// view: the room change announces the new room before it moves the camera, so the parking of the round that
-    /// entering starts was measured on the view of the room left.
+    /// view and its score at 0: the room change announces the new room before it moves the camera, so the parking of
+    /// the round that entering starts was measured on the view of the room left.
     /// </summary>
     public IEnumerator GetCameraBounds()
     {
@@ -214,6 +214,10 @@ public partial class TBCWizardMinigameManager : TBComponent
         if (dragonToTap is { firstClick: true } && EngineObject.Exists(dragonToTap))
         {
             PlaceObstacles(1f);
+            // Parked on the view of the room left, a column may have crossed the dragon where a save held it still in
+            // mid-air, its gap counting a point before the round began: a round not begun has none.
+            score = 0;
+            SetText(scoreNumberUI, "0");
         }
         if (goToButton.Target is { } button)
         {

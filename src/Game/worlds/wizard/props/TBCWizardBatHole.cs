@@ -22,6 +22,8 @@ public class TBCWizardBatHole : TBComponent
 
     protected override void Start()
     {
+        // No tween, routine or delayed call outlives a load: a prop saved while it ignored taps listens again.
+        WizardSteps.SetBox(this, true);
         sr = GetComponent<SpriteRenderer>();
         psPos = GetComponentInChildren<TBEInstantiateParticleSystem>();
         clickable = GetComponent<TBClickableObject>();

@@ -14,6 +14,8 @@ public class TBCWizardBranchHangingToys : TBComponent
 
     protected override void Start()
     {
+        // No tween, routine or delayed call outlives a load: a prop saved while it ignored taps listens again.
+        WizardSteps.SetBox(this, true);
         clickable = GetComponent<TBClickableObject>();
         if (EngineObject.Exists(clickable))
         {

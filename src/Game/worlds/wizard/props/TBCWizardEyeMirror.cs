@@ -8,14 +8,16 @@ namespace Toybox.Custom.Wizard;
 
 /// <summary>
 /// A mirror with an eye: a tap opens the eye, which blinks, glances to one side, starts back and settles, blinks
-/// again and closes (about 6.4 s); it does not listen meanwhile. The glance's world x values fit the mirror's place
-/// in the wizard's tree.
+/// again and closes (about 6.4 s); it does not listen meanwhile. The glance goes to fixed offsets from where the
+/// eyeball rests when the mirror starts (0.057 to the left, 0.056 to the right, then home), so the mirror glances
+/// the same wherever a room puts it and the eyeball always comes back to its own place.
 /// </summary>
 public class TBCWizardEyeMirror : TBComponent
 {
-    public const float GlanceX = 352.1f;
-    public const float BackX = 352.213f;
-    public const float SettleX = 352.157f;
+    /// <summary>The glance's three world x offsets from the eyeball's resting place: one side, the way back, home.</summary>
+    public const float GlanceOffset = -0.057f;
+    public const float BackOffset = 0.056f;
+    public const float SettleOffset = 0f;
 
     [NonSerialized] public TBClickableObject? clickable;
     public SpriteRenderer? closedEye;
@@ -23,10 +25,12 @@ public class TBCWizardEyeMirror : TBComponent
     public SceneObject? eyeBall;
     public AudioClip? sound;
     [NonSerialized] private bool _listening;
+    [NonSerialized] private Vector3? _rest;
 
     protected override void Start()
     {
         clickable = GetComponent<TBClickableObject>();
+        RestX();
         Listen(true);
     }
 
@@ -51,9 +55,10 @@ public class TBCWizardEyeMirror : TBComponent
         if (EngineObject.Exists(eyeBall))
         {
             var at = eyeBall!.Transform.Position;
-            Tweens.MoveTo(eyeBall, new Vector3(GlanceX, at.Y, at.Z), 1.5f);
-            Tweens.MoveTo(eyeBall, new Vector3(BackX, at.Y, at.Z), 3f).SetDelay(1.5f);
-            Tweens.MoveTo(eyeBall, new Vector3(SettleX, at.Y, at.Z), 1.5f).SetDelay(3f);
+            var rest = RestX();
+            Tweens.MoveTo(eyeBall, new Vector3(rest + GlanceOffset, at.Y, at.Z), 1.5f);
+            Tweens.MoveTo(eyeBall, new Vector3(rest + BackOffset, at.Y, at.Z), 3f).SetDelay(1.5f);
+            Tweens.MoveTo(eyeBall, new Vector3(rest + SettleOffset, at.Y, at.Z), 1.5f).SetDelay(3f);
         }
         yield return new WaitForSeconds(4f);
         Lid(true);
@@ -61,6 +66,21 @@ public class TBCWizardEyeMirror : TBComponent
         SetActive(normalMirror, true);
         Lid(false);
         Listen(true);
+    }
+
+    /// <summary>
+    /// The world x where the eyeball rests: its place under its parent when the mirror first looked, so a mirror
+    /// moved with its room glances around its new place.
+    /// </summary>
+    private float RestX()
+    {
+        if (!EngineObject.Exists(eyeBall))
+        {
+            return 0f;
+        }
+        var eye = eyeBall!.Transform;
+        _rest ??= eye.LocalPosition;
+        return eye.Parent is { } parent ? parent.TransformPoint(_rest.Value).X : _rest.Value.X;
     }
 
     private void Lid(bool shown)

@@ -18,6 +18,8 @@ public class TBCWizardKitchenCurtain : TBComponent
 
     protected override void Start()
     {
+        // No tween, routine or delayed call outlives a load: a prop saved while it ignored taps listens again.
+        WizardSteps.SetBox(this, true);
         clickable = GetComponent<TBClickableObject>();
         if (EngineObject.Exists(clickable))
         {

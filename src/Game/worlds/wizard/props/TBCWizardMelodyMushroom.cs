@@ -25,6 +25,8 @@ public class TBCWizardMelodyMushroom : TBComponent
 
     protected override void Start()
     {
+        // No tween, routine or delayed call outlives a load: a prop saved while it ignored taps listens again.
+        WizardSteps.SetBox(this, true);
         sr = GetComponentInChildren<SpriteRenderer>();
         clickable = GetComponent<TBClickableObject>();
         if (EngineObject.Exists(clickable))

@@ -115,8 +115,8 @@ public class TapPropsTests
             {
                 var obj = Clickable(scene, kind, At);
                 var m = obj.AddComponent<TBCWizardEyeMirror>();
-                // The eyeball rests where the glance values fit, as in the wizard's tree.
-                var eye = Part(scene, obj, "eyeBall", new Vector2(352.15f, 0.4f));
+                // The eyeball rests a little right of the mirror's middle.
+                var eye = Part(scene, obj, "eyeBall", new Vector2(0.3f, 0.4f));
                 (m.closedEye, m.normalMirror, m.eyeBall, m.sound) = (Painted(scene, obj, "lid", Color.White), Part(scene, obj, "plain"), eye, clip);
                 m.closedEye.Enabled = false;
                 p.It = m;
@@ -497,7 +497,7 @@ public class TapPropsTests
     }
 
     [Fact]
-    public void The_eye_mirror_opens_blinks_glances_to_352_1_starts_back_and_settles_at_352_157_then_closes()
+    public void The_eye_mirror_opens_blinks_glances_to_one_side_starts_back_and_settles_where_its_eyeball_rests_then_closes()
     {
         Prop p = null!;
         var (runner, world) = Started((scene, _) => p = Build(scene, "mirror"));
@@ -506,7 +506,8 @@ public class TapPropsTests
         mirror.SceneObject.SetActive(true);
         runner.Step();
         var eye = mirror.eyeBall!.Transform;
-        var (y, z) = (eye.Position.Y, eye.Position.Z);
+        var (rest, y, z) = (eye.Position.X, eye.Position.Y, eye.Position.Z);
+        Assert.Equal(At.X + 0.3f, rest, 4);
         Tap(runner, world, At);
         Assert.False(mirror.normalMirror!.ActiveSelf);
         runner.StepSeconds(1.05f);
@@ -514,16 +515,30 @@ public class TapPropsTests
         runner.StepSeconds(0.1f);
         Assert.False(mirror.closedEye.Enabled);
         runner.StepSeconds(1.4f);
-        Assert.InRange(eye.Position.X, TBCWizardEyeMirror.GlanceX - 0.001f, TBCWizardEyeMirror.GlanceX + 0.005f);
+        Assert.InRange(eye.Position.X, rest + TBCWizardEyeMirror.GlanceOffset - 0.001f, rest + TBCWizardEyeMirror.GlanceOffset + 0.005f);
         runner.StepSeconds(1.4f);
-        // On its way back: past the glance, short of 352.213, when the settling move takes over.
-        Assert.InRange(eye.Position.X, TBCWizardEyeMirror.GlanceX + 0.05f, TBCWizardEyeMirror.BackX);
+        // On its way back: past the glance, short of the far side, when the settling move takes over.
+        Assert.InRange(eye.Position.X, rest + TBCWizardEyeMirror.GlanceOffset + 0.05f, rest + TBCWizardEyeMirror.BackOffset);
         runner.StepSeconds(1.5f);
-        Assert.Equal(TBCWizardEyeMirror.SettleX, eye.Position.X, 2);
+        Assert.Equal(rest, eye.Position.X, 2);
         Assert.Equal((y, z), (eye.Position.Y, eye.Position.Z));
         Assert.True(mirror.closedEye.Enabled);
         runner.StepSeconds(0.3f);
         Assert.True(mirror.normalMirror.ActiveSelf);
         Assert.False(mirror.closedEye.Enabled);
+
+        runner.StepSeconds(0.5f);
+        // Moved far along the world, the mirror glances around its new place, and home again after every glance.
+        mirror.Transform.Position = new Vector3(352.1f - 0.3f, At.Y, 0f);
+        var view = Camera.Main!.Transform;
+        view.Position = new Vector3(352f, view.Position.Y, view.Position.Z);
+        for (var round = 0; round < 2; round++)
+        {
+            Tap(runner, world, new Vector2(352.1f - 0.3f, At.Y));
+            runner.StepSeconds(2.6f);
+            Assert.Equal(352.1f + TBCWizardEyeMirror.GlanceOffset, eye.Position.X, 2);
+            runner.StepSeconds(4.5f);
+            Assert.Equal(352.1f, eye.Position.X, 3);
+        }
     }
 }
