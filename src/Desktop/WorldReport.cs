@@ -13,8 +13,8 @@ namespace Toybox.Desktop;
 /// every fire's health, every sprout's growth, every watering can's water, every lamp (on, its glow drawn) and
 /// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
-/// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>) and mushroom bars with their devices
-/// (<c>WorldReport.Devices.cs</c>).
+/// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
+/// (<c>WorldReport.Devices.cs</c>) and potions and curses (<c>WorldReport.Tree.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -61,6 +61,7 @@ public static partial class WorldReport
             WriteMinigame(json);
             WriteWallChangers(json);
             WriteMushroomBars(json);
+            WritePotionsAndCurses(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");
