@@ -28,6 +28,7 @@ public sealed class OwlWorld
 
     public HeadlessRunner Runner = null!;
     public TestWorld World = null!;
+    public Scene Scene = null!;
     public TBCFairyOwlMiniGame Game = null!;
     public TBCFairyOwlStarter Owl = null!;
     public TBCFairyMiniGameMenu Menu = null!;
@@ -52,6 +53,7 @@ public sealed class OwlWorld
         var o = new OwlWorld();
         (o.Runner, o.World) = Started((scene, w) =>
         {
+            (o.World, o.Scene) = (w, scene);
             w.General.rooms =
             [
                 new TBGeneralGameManager.RoomInformations { RoomName = TBCFairyOwlMiniGame.ParentsRoom, leftLimit = -10f, rightLimit = 10f },
