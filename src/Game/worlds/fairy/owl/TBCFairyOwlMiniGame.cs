@@ -201,6 +201,11 @@ public partial class TBCFairyOwlMiniGame : TBComponent
             hole!.Position = OwlSteps.ScreenCentre();
         }
         playGameThread = StartRoutine(SpawnRandomPetv2());
+        if (playGameThread.IsDone)
+        {
+            // The loop may end in its first step (nothing left to place): its handle is then cleared as its end clears it.
+            playGameThread = null;
+        }
         StartRoutine(SetExitButtonToCorner());
     }
 

@@ -261,7 +261,8 @@ public sealed class OwlWorld
     /// <summary>Plays until every pet is placed on its silhouette: each as it peeks is found and dragged home.</summary>
     public void PlaceAll()
     {
-        for (var round = 0; round < 40 && !Menu.FinishedGame(); round++)
+        var accepted = WizardWorld.Plays(Accepted);
+        for (var round = 0; round < 40 && !Menu.FinishedGame() && Game.SceneObject.ActiveSelf; round++)
         {
             var peeking = Peeking.Where(p => !p.hasBeenFound && p.spriteParent!.SceneObject.ActiveSelf).ToList();
             if (peeking.Count == 0 || Darkness.Sprite != WithHole)
@@ -271,10 +272,11 @@ public sealed class OwlWorld
             }
             var pet = peeking[0];
             Find(pet);
+            Seconds(1.7f);
             Drag(pet, Silhouette(pet).animalShade!.Transform.Position);
             Seconds(2.9f);
         }
-        Assert.True(Menu.FinishedGame(), "not every silhouette was filled");
+        Assert.Equal(accepted + Menu.animalList.Count, WizardWorld.Plays(Accepted));
     }
 
     /// <summary>Whether a registered interface shows: its canvas on, or, without a canvas, its object active.</summary>
