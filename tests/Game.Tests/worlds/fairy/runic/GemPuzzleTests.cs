@@ -219,6 +219,23 @@ public class GemPuzzleTests
         Assert.True(back.gateBroken);
     }
 
+    [Fact]
+    public void A_puzzle_starting_after_its_sockets_took_their_gems_counts_them_and_shatters_when_all_five_lie_there()
+    {
+        RunicWorld r = null!;
+        var (runner, _) = Interactive.ObjectsWorld.Started((scene, _) => r = Build(scene, activate: false));
+        using var _ = runner;
+        r.PlaceAll();
+        Assert.True(r.Sockets.All(s => s.started));
+        r.It.SceneObject.SetActive(true);
+        runner.Step();
+        Assert.Equal(5, r.It.correctlyPlacedGems);
+        Assert.True(r.Glowing(0));
+        Assert.NotNull(r.It.shatter);
+        runner.StepSeconds(1.4f);
+        Assert.True(r.It.gateBroken);
+    }
+
     internal static TBCFairyRunicRoomGemSystem Reloaded(SceneSaveWorld saved)
     {
         TBSharing.Instance.Save(saved);

@@ -25,8 +25,8 @@ public sealed class RunicWorld
     public Transform QueenSpot = null!, KingSpot = null!;
     public readonly AudioClip Right = Clip("gemRight"), Wrong = Clip("gemWrong"), Shatter = Clip("gemShatter");
 
-    /// <summary>Builds the puzzle under <paramref name="parent"/> (the scene root when none); its object is activated last.</summary>
-    public static RunicWorld Build(Scene scene, Transform? parent = null, int firstId = 8100)
+    /// <summary>Builds the puzzle under <paramref name="parent"/> (the scene root when none); its object is activated last, unless told.</summary>
+    public static RunicWorld Build(Scene scene, Transform? parent = null, int firstId = 8100, bool activate = true)
     {
         var w = new RunicWorld();
         var holder = scene.CreateObject("runicPuzzle");
@@ -59,7 +59,7 @@ public sealed class RunicWorld
         it.blastEffect = WizardParticles.Spawner(scene, holder, "blast");
         (it.iceWall, it.iceQueen, it.iceKing, it.spawnPointQueen, it.spawnPointKing) = (w.Wall, w.Queen, w.King, w.QueenSpot, w.KingSpot);
         (it.sound1, it.sound2, it.sound3) = (w.Right, w.Wrong, w.Shatter);
-        holder.SetActive(true);
+        holder.SetActive(activate);
         return w;
     }
 
