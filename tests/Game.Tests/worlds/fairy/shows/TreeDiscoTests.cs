@@ -238,8 +238,8 @@ public class TreeDiscoTests
         Assert.Equal(2, d.It.ac!.Source!.PlayCount);
         Assert.Null(d.It.changeColor);
         Assert.True(d.It.On);
-        // The running disco goes on: its next cycle comes as before.
-        runner.StepSeconds(5f);
+        // The running disco goes on: its next cycle comes 5.3 s after the first began.
+        runner.StepSeconds(4.45f);
         Assert.NotNull(d.It.changeColor);
     }
 
