@@ -6,7 +6,7 @@ using Toybox.Game.Tests.Serialization;
 
 namespace Toybox.Game.Tests.Worlds.Fairy.Lift;
 
-/// <summary>The saved records of the fairy lift.</summary>
+/// <summary>The saved records of the fairy lift, the rocking unicorn, the sliding doors and the curtain.</summary>
 public class LiftRecordKeysTests
 {
     public static TheoryData<Type, string[]> Records => new()
@@ -16,6 +16,11 @@ public class LiftRecordKeysTests
             ["rSocketRComponent", "liftTBClickableObject", "leaveButtonTBClickableObject", "navigateTBRoomNavigator", "otherLiftTBCFairyLift",
              "minMaxScaleXVector2", "fairyTransform", "minMaxXVector2", "minMaxYVector2", "bubblesParticleSystem", "sound1AudioClip",
              "sound2AudioClip", "sound3AudioClip", "liftIsOpenBoolean"]
+        },
+        {
+            typeof(Toybox.Custom.Fairy.TBCFairyRockingUnicorn),
+            ["unicornSocketTBSocket", "unicornSceneObject", "hornPosTBEInstantiateParticleSystem", "defaultPosVector2", "soundAudioClip",
+             "sp1AudioClip", "sp2AudioClip"]
         },
     };
 
