@@ -15,6 +15,9 @@ public static class FlightSteps
     /// <summary>How many corner-cutting passes smooth a road.</summary>
     public const int Passes = 3;
 
+    /// <summary>A slice's end counts as reached this close to it, so that frames summing to the slice end it on time.</summary>
+    public const float TimeTolerance = 1e-4f;
+
     /// <summary>One corner-cutting pass: both ends kept, two cut points per inner corner (2n − 2 points).</summary>
     public static List<Vector2> Chaikin(IReadOnlyList<Vector2> points)
     {
@@ -111,7 +114,7 @@ public static class FlightSteps
                 flyer.Position = begin + (end - begin) * f;
                 yield return null;
             }
-            while (Time.GameTime < endTime && EngineObject.Exists(flyer));
+            while (Time.GameTime < endTime - TimeTolerance && EngineObject.Exists(flyer));
         }
     }
 
