@@ -22,6 +22,8 @@ public class LiftRecordKeysTests
             ["unicornSocketTBSocket", "unicornSceneObject", "hornPosTBEInstantiateParticleSystem", "defaultPosVector2", "soundAudioClip",
              "sp1AudioClip", "sp2AudioClip"]
         },
+        { typeof(TBCFairySlidingDoors), ["leftDoorTransform", "rightDoorTransform", "sound1AudioClip", "sound2AudioClip", "isOpenBoolean"] },
+        { typeof(TBCFairyCurtain), ["minXSingle", "maxXSingle", "soundAudioClip", "isLeftBoolean"] },
     };
 
     [Theory]
