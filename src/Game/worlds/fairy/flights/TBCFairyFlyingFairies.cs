@@ -12,15 +12,15 @@ public class TBCFairyFlyingFairies : TBInteractive
 {
     public const float PerPoint = 0.2f;
 
-    public List<Transform?> fairies = new();
-    public AudioClip? sound;
-    public AudioClip? sound2;
+    [NonSerialized] public List<Transform?> fairies = new();
+    [NonSerialized] public AudioClip? sound;
+    [NonSerialized] public AudioClip? sound2;
     [NonSerialized] public TBAudioController? ac;
     [NonSerialized] public TBAudioController? ac2;
-    public SceneObject? chest1;
-    public SceneObject? chest2;
-    public Vector2 minMaxX;
-    public Vector2 minMaxY;
+    [NonSerialized] public SceneObject? chest1;
+    [NonSerialized] public SceneObject? chest2;
+    [NonSerialized] public Vector2 minMaxX;
+    [NonSerialized] public Vector2 minMaxY;
 
     protected override void Start()
     {

@@ -5,7 +5,7 @@ using Toybox.Game.Tests.Serialization;
 
 namespace Toybox.Game.Tests.Worlds.Fairy.Flights;
 
-/// <summary>The saved records of the fireflies' place, the butterfly, the tree bird and the self-destroying burst.</summary>
+/// <summary>The saved records of the fireflies' place, the butterfly, the tree bird, the self-destroying burst, the cocoon's marker and the fairy chest.</summary>
 public class FlightsRecordKeysTests
 {
     public static TheoryData<Type, string[]> Records => new()
@@ -33,9 +33,12 @@ public class FlightsRecordKeysTests
         Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.ComponentKeys(type));
     }
 
-    [Fact]
-    public void The_self_destroying_burst_keeps_only_the_marker()
+    [Theory]
+    [InlineData(typeof(TBCFairySelfDestroy))]
+    [InlineData(typeof(TBCFairyButterflyOut))]
+    [InlineData(typeof(TBCFairyFlyingFairies))]
+    public void The_burst_the_cocoon_marker_and_the_fairy_chest_keep_only_the_marker(Type type)
     {
-        TablePairs.AssertOnlyTheOffMarker(typeof(TBCFairySelfDestroy));
+        TablePairs.AssertOnlyTheOffMarker(type);
     }
 }
