@@ -1,0 +1,54 @@
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Custom.Fairy;
+
+/// <summary>The blanket steps every fairy bed shares: the preview while something hovers over the empty bed, the full blanket while it is occupied.</summary>
+public static class FairyBedsSteps
+{
+    public const float PreviewAlpha = 0.7f;
+
+    /// <summary>A dragged object starts hovering: over an empty bed the blanket shows at the preview alpha.</summary>
+    public static bool Preview(TBSocket? socket, SpriteRenderer? blanket)
+    {
+        if (FairyAnimalsSteps.Holds(socket))
+        {
+            return false;
+        }
+        Show(blanket, true, PreviewAlpha);
+        return true;
+    }
+
+    /// <summary>A dragged object stops hovering: when the socket's object has no child at all the blanket goes.</summary>
+    public static bool EndPreview(TBSocket? socket, SpriteRenderer? blanket)
+    {
+        if (!EngineObject.Exists(socket) || socket!.Transform.ChildCount != 0)
+        {
+            return false;
+        }
+        Show(blanket, false, 1f);
+        return true;
+    }
+
+    public static void Show(SpriteRenderer? blanket, bool shown, float alpha)
+    {
+        if (EngineObject.Exists(blanket))
+        {
+            blanket!.Enabled = shown;
+            FairyAnimalsSteps.SetAlpha(blanket, alpha);
+        }
+    }
+
+    public static void Hide(SpriteRenderer? blanket)
+    {
+        if (EngineObject.Exists(blanket))
+        {
+            blanket!.Enabled = false;
+        }
+    }
+
+    /// <summary>Whether the draggable is an adult character.</summary>
+    public static bool IsAdult(TBDraggableObject? tbo) =>
+        EngineObject.Exists(tbo) && tbo!.GetComponent<TBECharacterController>() is { bodyType: CharacterBodyType.Adult };
+}

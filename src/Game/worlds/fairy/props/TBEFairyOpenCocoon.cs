@@ -1,0 +1,30 @@
+using System.Collections;
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+
+namespace Toybox.Custom.Fairy;
+
+/// <summary>A cocoon: a press lets its butterfly out 0.61 s later; the cocoon stays untappable until the butterfly, back from its flight, switches it on again.</summary>
+public class TBEFairyOpenCocoon : TBInteractive
+{
+    public const float OutSeconds = 0.61f;
+
+    public SceneObject? butterfly;
+
+    protected override void Start() => butterfly?.SetActive(false);
+
+    public override void OnPointerDown(object sender, Vector2 position)
+    {
+        base.OnPointerDown(sender, position);
+        StartRoutine(EnableButterfly());
+    }
+
+    public IEnumerator EnableButterfly()
+    {
+        FairyAnimalsSteps.SetBox(this, false);
+        yield return new TBWaitForSeconds(OutSeconds);
+        butterfly?.SetActive(true);
+    }
+}
