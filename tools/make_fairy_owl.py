@@ -83,7 +83,7 @@ TABLE_TOP = 1.0              # above the table's foot
 PETS = (("Bunny", "ears", ((15.3, FLOOR + 0.45), (21.9, 6.0), (18.2, FLOOR + 0.45))),
         ("Hedgehog", "hedgehog", ((17.6, FLOOR + 0.35), (21.1, FLOOR + 0.35), (14.7, FLOOR + 0.35))),
         ("Fox", "tail", ((22.5, FLOOR + 0.5), (18.9, FLOOR + 0.5), (15.6, FLOOR + 0.5))),
-        ("Unicorn", "unicorn", ((22.2, 6.3), (19.6, 2.95), (16.4, 2.6))))
+        ("Unicorn", "unicorn", ((22.5, 6.5), (17.2, 3.0), (14.9, 3.1))))
 MENU_SPACING = 2.3
 MENU_SCALES = {"ears": 0.8, "hedgehog": 1.0, "tail": 0.85, "unicorn": 0.8}
 

@@ -14,7 +14,8 @@ namespace Toybox.Desktop;
 /// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
-/// (<c>WorldReport.Devices.cs</c>) and potions and curses (<c>WorldReport.Tree.cs</c>).
+/// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>) and the fairy world's owl games
+/// (<c>WorldReport.Owl.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -59,6 +60,7 @@ public static partial class WorldReport
             WriteRides(json);
             WriteHatcheries(json);
             WriteMinigame(json);
+            WriteOwlGames(json);
             WriteWallChangers(json);
             WriteMushroomBars(json);
             WritePotionsAndCurses(json);
