@@ -506,7 +506,7 @@ def pictures():
     svg(A + "bunny.svg", bunny_body(), 100, 104)
     svg(A + "bunny-ears.svg", bunny_ears(), 60, 64)
     pivot(A + "bunny-ears", (0.5, 0.0))
-    svg(A + "bunny-whole.svg", '<g transform="translate(20 0)">%s</g><g transform="translate(0 60)">%s</g>' % (bunny_ears(), bunny_body()), 100, 164)
+    svg(A + "bunny-whole.svg", '<g transform="translate(20 0)">%s</g><g transform="translate(0 44)">%s</g>' % (bunny_ears(), bunny_body()), 100, 148)
     svg(A + "hedgehog.svg", hedgehog_body(), 100, 86)
     svg(A + "hedgehog-arm.svg", '<ellipse cx="10" cy="16" rx="8" ry="14" fill="#F3D2A8" stroke="#C9A27A" stroke-width="2"/>', 20, 32)
     pivot(A + "hedgehog-arm", (0.5, 1.0))
