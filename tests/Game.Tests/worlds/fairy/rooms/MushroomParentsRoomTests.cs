@@ -297,6 +297,55 @@ public class MushroomParentsRoomTests
     }
 
     [Fact]
+    public void The_lifted_stand_with_its_gem_and_the_mother_asleep_under_the_quilt_come_back_so_after_a_save_and_a_new_start()
+    {
+        var runner = MushroomWorld.Start(Room, 0f, save: true);
+        try
+        {
+            var stand = MushroomWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
+            var rest = stand.reflector!.Transform.Position.Y;
+            var gem = Character("OwlRedGem");
+            MushroomWorld.Drag(runner, gem.WorldPosition, stand.sock!.WorldPosition);
+            var bed = MushroomWorld.In<TBCFairyBeds>(Room, "OwlBed");
+            var mother = Character("OwlMother");
+            MushroomWorld.Drag(runner, mother.WorldPosition + new Vector2(0f, 1.2f), bed.socket!.WorldPosition + new Vector2(0f, 0.3f));
+            runner.StepSeconds(1.5f);
+            Assert.True(stand.isOn);
+            Assert.Contains(mother, bed.socket.DraggablesList);
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            MushroomWorld.Load(runner);
+            Assert.True(TBCameraManager.Instance!.GoToRoom(Room, 0f));
+            runner.StepSeconds(1.2f);
+
+            // The stand is on, its gem in the cup, the mirror up with the rainbow (no higher than before the save, saved
+            // lifted though it was); a tap still lowers it to where it rested.
+            stand = MushroomWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
+            Assert.True(stand.isOn);
+            Assert.Equal("OwlRedGem", Assert.Single(stand.sock!.DraggablesList).SceneObject.Name);
+            Assert.True(stand.rainbow!.ActiveSelf);
+            Assert.InRange(stand.reflector!.Transform.Position.Y, rest + TBCFairyMagicEffect.LiftHeight - 0.25f, rest + TBCFairyMagicEffect.LiftHeight + 0.25f);
+            MushroomWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
+            runner.StepSeconds(1.2f);
+            Assert.False(stand.isOn);
+            Assert.False(stand.rainbow.ActiveSelf);
+            Assert.Equal(rest, stand.reflector.Transform.Position.Y, 2);
+
+            // The mother still sleeps in the bed under the quilt.
+            bed = MushroomWorld.In<TBCFairyBeds>(Room, "OwlBed");
+            Assert.Equal("OwlMother", Assert.Single(bed.socket!.DraggablesList).SceneObject.Name);
+            Assert.True(bed.blanket!.Enabled);
+            Assert.Equal(1f, bed.blanket.Color.A, 2);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void The_gem_keeper_sparkles_on_a_tap_for_six_seconds_and_taps_meanwhile_only_sound()
     {
         using var runner = StartAtOwl();
