@@ -15,6 +15,7 @@ Positions are local to the room (the floor's top at y 1.5, things stand on y 1.6
     the gem keeper    x 16.7      a little treasure chest of gems that sparkles when tapped
     the gem bowl      x 19.8      on a round table: where the owl game's gems land (the game's dispenser)
     the owl           x 23.4      the owl on its perch; a tap starts the game
+    a potted plant    x 26.4
 
 The game covers the view with darkness that follows the light spot under the finger (3 views wide, so it covers
 the view wherever the spot is). The pets peek at hiding places in x 14.5-23.6, the part of the room that is in view
@@ -53,7 +54,7 @@ SLEEP = "Default\\CharSleepAreaLeft"
 HAND_L, HAND_R = "Default\\CharLeftHand", "Default\\CharRightHand"
 
 # The objects this script writes, by group; a new run removes them first.
-MINE = {"Furniture": ("OwlBed", "OwlStand", "OwlKeeper", "OwlGemTable", "OwlPerch", "OwlGameParts"),
+MINE = {"Furniture": ("OwlBed", "OwlStand", "OwlKeeper", "OwlGemTable", "OwlPerch", "OwlPlant", "OwlGameParts"),
         "Objects": ("OwlMother", "OwlFather", "OwlRedGem")}
 
 IDS = {"game": 98300, "spot": 98301, "screen": 98302, "exit": 98303, "popUp": 98304, "gem": 98305, "menu": 98306,
@@ -168,9 +169,9 @@ def bed():
         ident(IDS["bed"]),
         {"type": "TBCFairyBeds", "fields": {"blanket": {"ref": "owl_blanket"}, "socket": {"ref": "owl_bedSocket"}}}],
         "children": [
-            picture("Frame", A + "bed", (0, 0.95), 6),
-            picture("Blanket", A + "bed-quilt", (0.35, 1.2), 150, key="owl_blanket", number=IDS["blanket"], enabled=False),
-            {"name": "Sleep", "id": "owl_bedSocket", "position": [0.2, 0.95, 0], "layer": "L_INTERACTIVE", "components": [
+            picture("Frame", A + "bed", (0, 1.05), 6),
+            picture("Blanket", A + "bed-quilt", (0.6, 1.2), 150, key="owl_blanket", number=IDS["blanket"], enabled=False),
+            {"name": "Sleep", "id": "owl_bedSocket", "position": [0.5, 0.95, 0], "layer": "L_INTERACTIVE", "components": [
                 ident(IDS["bedSocket"]), box(3.2, 1.3, 0, 0.3), group(14),
                 {"type": "TBSocket", "fields": {"socketTag": {"name": SLEEP}, "maxAcceptedItems": 1, "GoToAnchorX": True,
                                                 "GoToAnchorY": True, "CalcFromBase": True, "ignoreWhenFull": True}}]}]}
@@ -228,7 +229,7 @@ def stand():
         body, light, _ = GEM_COLOURS[colour]
         entries.append({"gemName": key, "gemEffect": {"ref": effect_key}, "reflectorSprite": A + "mirror-" + key,
                         "glowColor": body + "FF", "effectSound": S + "gem-" + key})
-    socket = {"name": "GemCup", "id": "owl_standSocket", "position": [0, 1.33, 0], "layer": "L_INTERACTIVE", "components": [
+    socket = {"name": "GemCup", "id": "owl_standSocket", "position": [0, 1.08, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["standSocket"]), box(0.8, 0.6, 0, 0.1), group(16),
         {"type": "TBSocket", "id": "owl_standSocketC", "fields": {"socketTag": {"name": STAND_GEM}, "maxAcceptedItems": 1,
                                                                  "GoToAnchorX": True, "GoToAnchorY": True, "CalcFromBase": True,
@@ -519,12 +520,13 @@ def pictures():
     svg(A + "unicorn-head.svg", unicorn_head(), 90, 92)
     svg(A + "unicorn.svg", unicorn_whole(), 160, 120)
     # The bed: walnut wood with a red mushroom cap over the head end, a cream mattress and pillow; the leaf quilt.
-    svg(A + "bed.svg", '<rect x="20" y="96" width="320" height="40" rx="10" fill="%s"/><rect x="30" y="128" width="14" height="32" fill="%s"/>'
-        '<rect x="316" y="128" width="14" height="32" fill="%s"/><rect x="12" y="40" width="30" height="120" rx="10" fill="%s"/>'
-        '<path d="M0 58 Q27 -10 54 58 Z" fill="%s"/><circle cx="18" cy="36" r="6" fill="%s"/><circle cx="34" cy="26" r="5" fill="%s"/>'
-        '<circle cx="38" cy="46" r="4" fill="%s"/><rect x="326" y="78" width="24" height="82" rx="8" fill="%s"/>'
-        '<rect x="40" y="80" width="290" height="26" rx="12" fill="#FFF4E6"/><ellipse cx="82" cy="78" rx="36" ry="14" fill="#FFFFFF" stroke="#E5DDF0" stroke-width="3"/>'
-        % (WOOD, WOOD_DARK, WOOD_DARK, WOOD, CAP, DOT, DOT, DOT, WOOD), 360, 160)
+    svg(A + "bed.svg", '<rect x="40" y="128" width="320" height="34" rx="10" fill="%s"/><rect x="52" y="158" width="16" height="52" fill="%s"/>'
+        '<rect x="330" y="158" width="16" height="52" fill="%s"/><rect x="16" y="74" width="34" height="136" rx="10" fill="%s"/>'
+        '<path d="M0 90 Q33 -14 66 90 Z" fill="%s"/><circle cx="20" cy="60" r="7" fill="%s"/><circle cx="40" cy="42" r="6" fill="%s"/>'
+        '<circle cx="48" cy="70" r="5" fill="%s"/><rect x="344" y="96" width="28" height="114" rx="9" fill="%s"/>'
+        '<circle cx="358" cy="96" r="12" fill="%s"/><rect x="50" y="112" width="296" height="26" rx="12" fill="#FFF4E6"/>'
+        '<ellipse cx="98" cy="110" rx="38" ry="14" fill="#FFFFFF" stroke="#E5DDF0" stroke-width="3"/>'
+        % (WOOD, WOOD_DARK, WOOD_DARK, WOOD, CAP, DOT, DOT, DOT, WOOD, CAP), 380, 210)
     svg(A + "bed-quilt.svg", '<path d="M0 30 Q120 0 250 18 Q262 50 254 84 Q130 96 6 84 Q-4 56 0 30 Z" fill="%s"/>'
         '<path d="M20 50 Q130 34 240 46" stroke="%s" stroke-width="4" fill="none"/>%s'
         % (LEAF, LEAF_DARK, "".join('<circle cx="%d" cy="%d" r="6" fill="#FCD53F"/><circle cx="%d" cy="%d" r="3" fill="#F78DB3"/>' % (x, y, x, y)
@@ -671,7 +673,8 @@ def main():
     with open(SCENE, encoding="utf-8") as f:
         data = json.load(f)
     objects = data["objects"]
-    put(objects, "Furniture", [bed(), stand(), keeper(), gem_table(), perch(), game_parts()])
+    plant = picture("OwlPlant", "emoji:potted-plant", (26.4, FLOOR + 0.62), 8, scale=1.3)
+    put(objects, "Furniture", [bed(), stand(), keeper(), gem_table(), perch(), plant, game_parts()])
     put(objects, "Objects", parents() + [red_gem()])
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)
