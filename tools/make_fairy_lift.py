@@ -158,13 +158,13 @@ def lift(room):
     fairy = {"name": "Fairy", "id": key(room, "fairy"), "position": [0, FAIRY_BOTTOM, 0], "active": False, "components": [
         group(8),
         {"type": "LineRenderer", "fields": {"Enabled": False, "UseWorldSpace": True, "StartWidth": 0.04, "EndWidth": 0.04}}],
-        "children": [picture("Picture", "emoji:woman-fairy", (0, 0), 1, scale=0.85)]}
+        "children": [picture("Picture", "emoji:woman-fairy", (0, 0), 1, scale=1.5)]}
     bubbles = {"name": "Bubbles", "id": key(room, "bubbles"), "position": [0, FAIRY_BOTTOM, 0], "components": [
         {"type": "ParticleSystem", "fields": {
             "playOnAwake": False, "looping": True, "duration": 1, "simulationSpace": "World",
             "sortingLayerName": "S_INTERACTIVE", "sortingOrder": 31990,
             "startLifetime": {"min": 0.6, "max": 1.0}, "startSpeed": {"min": 0.2, "max": 0.5},
-            "startSize": {"min": 0.14, "max": 0.3}, "rateOverTime": 14, "shape": "Circle", "radius": 0.25,
+            "startSize": {"min": 0.2, "max": 0.4}, "rateOverTime": 14, "shape": "Circle", "radius": 0.25,
             "startColor": {"mode": "Constant", "color": "#FFFFFFFF", "color2": "#FFFFFFFF"},
             "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00"}},
         {"type": "ParticleSystemRenderer", "fields": {"Sprite": "emoji:bubbles"}}]}

@@ -266,6 +266,28 @@ public class MushroomLiftRoomsTests
     }
 
     [Fact]
+    public void After_a_pause_and_a_resume_the_lift_still_carries_the_teen_it_holds()
+    {
+        using var runner = MushroomWorld.Start(Bottom, 1f, save: true);
+        Board(runner, Bottom, Teen);
+        var game = TBGameManager.Instance!;
+        game.HandlePause(true);
+        runner.StepSeconds(1f);
+        game.HandlePause(false);
+        runner.StepSeconds(4f);
+
+        // The resume reads the rooms' content back; the lift beside it finds its socket by id.
+        var teen = Teen;
+        Assert.Contains(teen.DraggableObject!, Riders(Bottom).DraggablesList);
+        Send(runner, LowerLift, Bottom);
+        Assert.Equal(Top, Current);
+        Assert.Contains(teen.DraggableObject!, Riders(Top).DraggablesList);
+        Assert.True(ReferenceEquals(YoYo.CurrentSocketParent, teen.socketData.rightHand));
+        Assert.Empty(Riders(Bottom).DraggablesList);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void A_save_and_restart_keep_the_teen_in_the_upper_lift_with_her_yo_yo_the_doors_open_and_the_curtain_drawn_and_the_lift_still_carries_her()
     {
         var runner = MushroomWorld.Start(Bottom, 0f, save: true);
