@@ -5,19 +5,22 @@ sliding doors of the lower room and the curtain of the upper one, and two riders
 
 In "LiftBottom" (positions local to the room, the floor's top at y 1.5, things standing on y 1.6):
 
-    the sliding doors  x 5.6-9.2   two wooden leaves in front of an arched nook in the wall (their middle x 7.4);
-                                   a tap slides them 1.8 apart (to x 3.8-11.0) or back
-    the teen           x 11.6      a teenage girl holding a yo-yo
-    the lower lift     x 13.4-17.4 a mushroom-capped basket cabin hanging from its rope (its middle x 15.4), a
-                                   lattice gate that folds to the cabin's left post when open, the leave button with
-                                   the up arrow on the right post (x 18.1), and the little fairy who hides in the cabin
+    the teen           x 5.6       a teenage girl holding a yo-yo
+    the lower lift     x 7.9-11.9  a mushroom-capped basket cabin hanging from its rope and pulley (its middle x 9.9),
+                                   a lattice gate that folds to the cabin's left post when open, the leave button with
+                                   the up arrow on the right post (x 12.6), and the little fairy who hides in the cabin
+    the sliding doors  x 15-18.6   two wooden leaves in front of an arched nook in the wall (their middle x 16.8);
+                                   a tap slides them 1.8 apart (to x 13.2-20.4) or back
+
+Whatever reaches the ceiling (the ropes and pulleys) stands between x 9.4 and 14.6 of its room, where the buttons in
+the screen's top corners never come at any place of the view.
 
 In "LiftTop":
 
     the grown-up       x 5.0       a man waiting for the lift
     the curtain        x 6.7-9.3   on its rod over the room's left window (its middle x 8, y 6.8), hanging on the
                                    left; a finger held on it and moved sideways pulls it wider or narrower
-    the upper lift     x 9.6-13.6  the same cabin under a pulley in the canopy (its middle x 11.6), the leave button
+    the upper lift     x 9.6-13.6  the same cabin up in the canopy (its middle x 11.6), the leave button
                                    with the down arrow (x 14.3)
 
 A lift's riders stand in its socket (tag "Furniture\\Shelf", two places), which lies in the room's saved content, so
@@ -60,15 +63,16 @@ IDS = {"socketBottom": 98700, "socketTop": 98701, "doors": 98702, "curtain": 987
 
 # The lifts: the cabin's middle (local x), the leave button's arrow, the navigator's camera place in the partner's
 # room (0 its left end, 1 its right end) and the partner.
-LIFTS = {"LiftBottom": {"x": 15.4, "arrow": "up", "partner": "LiftTop", "start": 0.435, "socket": IDS["socketBottom"]},
-         "LiftTop": {"x": 11.6, "arrow": "down", "partner": "LiftBottom", "start": 1.0, "socket": IDS["socketTop"]}}
+LIFTS = {"LiftBottom": {"x": 9.9, "arrow": "up", "partner": "LiftTop", "start": 0.435, "socket": IDS["socketBottom"]},
+         "LiftTop": {"x": 11.6, "arrow": "down", "partner": "LiftBottom", "start": 0.16, "socket": IDS["socketTop"]}}
 
 CABIN_W, CABIN_H = 4.0, 4.1          # the inside: floor at y 1.6, the roof's underside at 5.7
 GATE_W, GATE_H = 3.6, 3.95
 OPEN, CLOSED = 0.12, 1.0             # the gate's x scale
 FAIRY_BOTTOM, FAIRY_HEIGHT = 2.5, 5.2  # the fairy rests at y 2.5 and climbs no higher than 7.7
 SLOTS = (-0.85, 0.85)
-DOORS_X, DOORS_Y = 7.4, 3.35
+ROPE_FROM, ROPE_TO = 6.6, 9.2         # from under the cap's top to the pulley on the ceiling
+DOORS_X, DOORS_Y = 16.8, 3.35
 LEAF_W, LEAF_H = 1.8, 3.5
 WINDOW = (8.0, 6.8)                  # the room's round window on the left (the room's art)
 CURTAIN_LEFT, CURTAIN_W, CURTAIN_H = 6.7, 2.6, 2.5
@@ -123,7 +127,7 @@ def key(room, part):
 
 def cabin(room):
     """What of the cabin lies in the room's content: its back, the riders' socket with its two places, and its frame
-    and roof in front of the riders; the rope up to the ceiling (a pulley in the upper room)."""
+    and roof in front of the riders; the rope up to its pulley on the ceiling."""
     x = LIFTS[room]["x"]
     socket = {"name": "Riders", "id": key(room, "socket"), "position": [0, FLOOR, 0], "layer": "L_INTERACTIVE", "components": [
         ident(LIFTS[room]["socket"]), box(CABIN_W - 0.4, CABIN_H - 0.3, 0, (CABIN_H - 0.3) / 2), group(20),
@@ -131,12 +135,9 @@ def cabin(room):
                                         "CalcFromBase": True}}],
         "children": [{"name": "Place%d" % (i + 1), "position": [dx, 0, 0], "components": [
             {"type": "TBEMultipleSocketTarget", "fields": {"maxAcceptedItems": 1, "radius": 0.9}}]} for i, dx in enumerate(SLOTS)]}
-    top = FLOOR + CABIN_H
     children = [picture("Back", A + "cabin-back", (0, FLOOR + CABIN_H / 2), 4), socket,
                 picture("Frame", A + "cabin-frame", (0, FLOOR + (CABIN_H + 1.1) / 2 - 0.05), 30),
-                picture("Rope", A + "rope", (0, top + 1.0 + (10.0 - top - 1.0) / 2), 3)]
-    if room == "LiftTop":
-        children.append(picture("Pulley", A + "pulley", (0, 9.45), 5))
+                picture("Rope", A + "rope", (0, (ROPE_FROM + ROPE_TO) / 2), 3), picture("Pulley", A + "pulley", (0, 9.45), 5)]
     return {"name": room + "Cabin", "position": [x, 0, 0], "children": children}
 
 
@@ -232,7 +233,7 @@ def hold(who, slot, thing):
 
 
 def riders():
-    teen = character("templates/characters/TeenagerFemale", "LiftTeen", IDS["teen"], IDS["teen"], [11.6, FLOOR, 0], "#E9B892", "#8A4B2A")
+    teen = character("templates/characters/TeenagerFemale", "LiftTeen", IDS["teen"], IDS["teen"], [5.6, FLOOR, 0], "#E9B892", "#8A4B2A")
     hold(teen, "RightHand", yoyo())
     man = character("templates/characters/AdultMale", "LiftMan", IDS["man"], IDS["man"], [5.0, FLOOR, 0], "#A8714A", "#2B1D16")
     return teen, man
@@ -266,8 +267,9 @@ def pictures():
         '<path d="M6 %d Q%d -110 %d %d Z" fill="%s"/>%s<rect x="24" y="%d" width="%d" height="14" rx="6" fill="%s"/>'
         % (cap_h - 20, fh - cap_h + 20, WOOD, fw - 26, cap_h - 20, fh - cap_h + 20, WOOD,
            cap_h, fw / 2, fw - 6, cap_h, CAP, spots, cap_h - 8, fw - 48, "#F3E2C6"), fw, fh)
-    svg(A + "rope.svg", '<rect x="8" y="0" width="10" height="400" fill="#C8A27A"/>'
-        + "".join('<path d="M8 %d L18 %d" stroke="#8C6A48" stroke-width="3"/>' % (y, y + 8) for y in range(0, 400, 16)), 26, 400)
+    rope_h = int(round((ROPE_TO - ROPE_FROM) * PX))
+    svg(A + "rope.svg", '<rect x="8" y="0" width="10" height="%d" fill="#C8A27A"/>' % rope_h
+        + "".join('<path d="M8 %d L18 %d" stroke="#8C6A48" stroke-width="3"/>' % (y, y + 8) for y in range(0, rope_h - 8, 16)), 26, rope_h)
     svg(A + "pulley.svg", '<rect x="20" y="0" width="60" height="18" rx="5" fill="%s"/><circle cx="50" cy="48" r="32" fill="%s"/>'
         '<circle cx="50" cy="48" r="22" fill="%s"/><circle cx="50" cy="48" r="7" fill="%s"/>' % (WOOD_DARK, WOOD, WOOD_LIGHT, WOOD_DARK), 100, 84)
     # The gate: a golden lattice of vines, folding like an accordion, with a leaf at each crossing.

@@ -14,12 +14,12 @@ namespace Toybox.Desktop.Tests;
 /// </summary>
 public class LiftWindowTests
 {
-    // Where tools/make_fairy_lift.py puts them: the lower room from x 324, its lift's middle at x 339.4 (the riders'
-    // places 0.85 either side, the floor at y 1.6) and its leave button at (342.1, 3.45); the teen at x 335.6; the
+    // Where tools/make_fairy_lift.py puts them: the lower room from x 324, its lift's middle at x 333.9 (the riders'
+    // places 0.85 either side, the floor at y 1.6) and its leave button at (336.6, 3.45); the teen at x 329.6; the
     // upper lift's middle at x 375.6, its cabin's inside 1.8 either side, up to y 5.7.
-    private static readonly Vector2 Teen = new(335.6f, 3.0f);
-    private static readonly Vector2 LowerLift = new(339.4f, 3.0f);
-    private static readonly Vector2 LeaveButton = new(342.1f, 3.45f);
+    private static readonly Vector2 Teen = new(329.6f, 3.0f);
+    private static readonly Vector2 LowerLift = new(333.9f, 3.0f);
+    private static readonly Vector2 LeaveButton = new(336.6f, 3.45f);
     private const float UpperLiftX = 375.6f;
     private static readonly SKColor[] Top = [SKColor.Parse("#8D65C5"), SKColor.Parse("#7650B0")];
 

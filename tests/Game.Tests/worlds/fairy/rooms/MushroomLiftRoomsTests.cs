@@ -222,8 +222,9 @@ public class MushroomLiftRoomsTests
         Assert.Equal(rightX + TBCFairySlidingDoors.SlideDistance, right.LocalPosition.X, 3);
         Assert.Equal((false, true), (left.GetChild(0).SceneObject.ActiveSelf, left.GetChild(1).SceneObject.ActiveSelf));
         Assert.Equal((false, true), (right.GetChild(0).SceneObject.ActiveSelf, right.GetChild(1).SceneObject.ActiveSelf));
-        // Open, the leaves stand clear of the room's door at the left end.
-        Assert.True(left.Position.X - 0.9f > MushroomWorld.Info(Bottom).leftLimit + 3.6f);
+        // Open, the leaves stand clear of the room's door at the right end and of the lift's leave button.
+        Assert.True(right.Position.X + 0.9f <= MushroomWorld.Info(Bottom).rightLimit - 3.6f + 0.01f);
+        Assert.True(left.Position.X - 0.9f > LowerLift.leaveButton!.WorldPosition.X + 0.45f);
         MushroomWorld.Tap(runner, middle);
         Assert.False(doors.isOpen);
         runner.StepSeconds(1.2f);
