@@ -121,6 +121,34 @@ public class MushroomLiftRoomsTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_double_tap_on_the_leave_button_sends_the_teen_once_and_lets_no_fairy_out(bool open)
+    {
+        using var runner = MushroomWorld.Start(Bottom, 0f);
+        var (lower, upper, teen) = (LowerLift, UpperLift, Teen);
+        Board(runner, Bottom, teen);
+        if (!open)
+        {
+            // The open gate is folded to a strip at the cabin's left post.
+            MushroomWorld.Tap(runner, lower.lift!.WorldPosition + new Vector2(0.2f, 2f));
+            runner.StepSeconds(0.7f);
+            Assert.False(lower.liftIsOpen);
+        }
+        var button = lower.leaveButton!.WorldPosition;
+        MushroomWorld.Tap(runner, button);
+        runner.Step(2);
+        MushroomWorld.Tap(runner, button);
+        runner.StepSeconds(5f);
+        Assert.Equal(Top, Current);
+        Assert.Contains(teen.DraggableObject!, Riders(Top).DraggablesList);
+        Assert.Equal(0, upper.ac3!.Source?.PlayCount ?? 0);
+        Assert.False(upper.fairy!.SceneObject.ActiveSelf);
+        Assert.Equal(1, (upper.ac1!.Source?.PlayCount ?? 0) + (upper.ac2!.Source?.PlayCount ?? 0));
+        Assert.Empty(runner.Log.Errors);
+    }
+
     [Fact]
     public void An_empty_lift_sent_up_lets_the_upper_fairy_climb_out_with_her_bubbles_and_hide_at_her_rest_place_again()
     {
