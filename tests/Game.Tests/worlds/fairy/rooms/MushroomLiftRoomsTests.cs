@@ -9,9 +9,10 @@ namespace Toybox.Game.Tests.Worlds.Fairy;
 
 /// <summary>
 /// The fairy forest's two lift rooms played by a finger in the started world: the teen dragged into the lower lift
-/// rides up with her yo-yo in hand and back down, an empty lift lets the other lift's fairy out, a full lift turns a
-/// rider away without losing her, the lower room's sliding doors and the upper room's curtain answer the finger, and
-/// a save and restart keep the riders where they arrived and the doors and the curtain as they were left.
+/// rides up with her yo-yo in hand and back down (once for a double tap), an empty lift lets the other lift's fairy
+/// out, a full lift turns a rider away without losing her, the lower room's sliding doors and the upper room's curtain answer the finger, and
+/// a pause and resume, or a save and restart, keep the riders where they arrived and the doors and the curtain as they
+/// were left.
 /// </summary>
 public class MushroomLiftRoomsTests
 {
@@ -23,7 +24,7 @@ public class MushroomLiftRoomsTests
 
     private static TBSocket Riders(string room) => MushroomWorld.In<TBSocket>(room, "Riders", true);
 
-    /// <summary>The teen, wherever she rode to (a room out of view is inactive).</summary>
+    /// <summary>The teen, wherever she rode to (or parked in the tray while her place is out of view).</summary>
     private static TBECharacterController Teen => Anywhere<TBECharacterController>("LiftTeen");
 
     private static TBDraggableObject YoYo => Anywhere<TBDraggableObject>("LiftYoYo");
@@ -43,7 +44,7 @@ public class MushroomLiftRoomsTests
     {
         var socket = Riders(room);
         var draggable = who.DraggableObject!;
-        // The room in view first: a room out of view is inactive and its objects tell no place.
+        // The room in view first: a character whose place is out of view waits parked in the tray.
         MushroomWorld.Look(runner, room, socket.WorldPosition.X);
         var grip = draggable.WorldPosition + new Vector2(0f, 1.4f);
         var to = socket.WorldPosition + new Vector2(0f, 1.4f);
