@@ -129,14 +129,16 @@ public class MushroomLiftRoomsTests
     {
         using var runner = MushroomWorld.Start(Bottom, 0f);
         var (lower, upper, teen) = (LowerLift, UpperLift, Teen);
-        Board(runner, Bottom, teen);
         if (!open)
         {
-            // The open gate is folded to a strip at the cabin's left post.
-            MushroomWorld.Tap(runner, lower.lift!.WorldPosition + new Vector2(0.2f, 2f));
+            // A tap on the open gate, folded to a strip at the cabin's left post, closes it; a rider still goes in
+            // behind the lattice.
+            MushroomWorld.Look(runner, Bottom, lower.lift!.WorldPosition.X);
+            MushroomWorld.Tap(runner, lower.lift.WorldPosition + new Vector2(0.2f, 2f));
             runner.StepSeconds(0.7f);
             Assert.False(lower.liftIsOpen);
         }
+        Board(runner, Bottom, teen);
         var button = lower.leaveButton!.WorldPosition;
         MushroomWorld.Tap(runner, button);
         runner.Step(2);
