@@ -12,8 +12,8 @@ In "LiftBottom" (positions local to the room, the floor's top at y 1.5, things s
     the sliding doors  x 15-18.6   two wooden leaves in front of an arched nook in the wall (their middle x 16.8);
                                    a tap slides them 1.8 apart (to x 13.2-20.4) or back
 
-Whatever reaches the ceiling (the ropes and pulleys) stands between x 9.4 and 14.6 of its room, where the buttons in
-the screen's top corners never come at any place of the view.
+Whatever reaches the ceiling (the ropes and pulleys) stands between x 9.4 and 14.6 of its room: wherever the view
+stands in a room 24 wide, the buttons in the screen's top corners never come over that stretch.
 
 In "LiftTop":
 
