@@ -63,7 +63,7 @@ public class OwlWindowTests
                     steps.Add(At(frame + m, "move", 640f + (x - 640f) * m / 6f, 360f + (120f - 360f) * m / 6f));
                 }
                 steps.Add(At(frame + 11, "release", x, 120f));
-                frame += 28;
+                frame += 32;
             }
         }
         return frame;

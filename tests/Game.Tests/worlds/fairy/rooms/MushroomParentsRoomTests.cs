@@ -177,6 +177,55 @@ public class MushroomParentsRoomTests
     }
 
     [Fact]
+    public void Each_pet_peeks_in_view_of_the_owl_with_its_own_idle_play_and_the_unicorn_shows_only_its_head()
+    {
+        using var runner = StartAtOwl();
+        TapOwl(runner);
+        var view = TBCameraManager.Instance!.CameraTransform!.Position.X;
+        SpriteRenderer Part(string name) => MushroomWorld.In<SpriteRenderer>(Room, name, includeInactive: true);
+        var ears = Part("Ears").Transform;
+        var (leftArm, lids, tail) = (Part("LeftArm").Transform, Part("EyeLids"), Part("Tail").Transform);
+        var figure = Part("Figure");
+        var (armAt, tailAt) = (leftArm.LocalEulerAngles.Z, tail.LocalEulerAngles.Z);
+        bool twitched = false, waved = false, blinked = false, swung = false, unicornPeeked = false;
+        var peeked = new HashSet<string>();
+        static float Turned(float a, float b) => MathF.Abs(((a - b) % 360f + 540f) % 360f - 180f);
+        // Until every pet has peeked, and then 2 s more for the last one's play.
+        var more = 60;
+        for (var frame = 0; frame < 30 * 40 && more > 0; frame++)
+        {
+            if (peeked.Count == 4)
+            {
+                more--;
+            }
+            runner.Step();
+            foreach (var pet in Game.pets.Where(p => p!.hasBeenSpawned))
+            {
+                var name = pet!.spriteParent!.SceneObject.Name;
+                peeked.Add(name);
+                // Wherever it peeks, the pet is in the view the owl was tapped in, clear of its edges.
+                Assert.InRange(pet.WorldPosition.X, view - 8.4f, view + 8.4f);
+                Assert.InRange(pet.WorldPosition.Y, 1.6f, 8f);
+                if (name == "Unicorn")
+                {
+                    unicornPeeked = true;
+                    Assert.False(figure.Enabled, "the whole unicorn shows while it only peeks");
+                }
+            }
+            twitched |= MathF.Abs(ears.LocalScale.Y - 1f) > 0.05f;
+            waved |= Turned(leftArm.LocalEulerAngles.Z, armAt) > 10f;
+            blinked |= lids.Enabled && lids.SceneObject.ActiveInHierarchy;
+            swung |= Turned(tail.LocalEulerAngles.Z, tailAt) > 5f;
+        }
+        Assert.Equal(["Bunny", "Fox", "Hedgehog", "Unicorn"], peeked.Order());
+        Assert.True(twitched, "the bunny's ears never twitched");
+        Assert.True(waved, "the hedgehog never waved");
+        Assert.True(blinked, "the hedgehog never blinked");
+        Assert.True(swung, "the fox's tail never swung");
+        Assert.True(unicornPeeked);
+    }
+
+    [Fact]
     public void The_exit_button_mid_game_and_leaving_the_room_end_the_game_with_the_room_back_and_no_gems()
     {
         using var runner = StartAtOwl();
