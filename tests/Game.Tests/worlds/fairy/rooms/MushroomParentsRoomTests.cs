@@ -102,6 +102,27 @@ public class MushroomParentsRoomTests
             Assert.Same(Game.withNoHole, Game.srWithHole!.Sprite);
             Assert.True(Menu.SceneObject.ActiveSelf, "the menu did not come up");
             runner.StepSeconds(1.7f);
+            if (placed == 0)
+            {
+                // The first is tried on another animal's silhouette: that one lights up, refuses it, and the pet flies back.
+                var wrong = Menu.animalList.First(e => e != Silhouette(pet))!;
+                var from = pet.WorldPosition;
+                var to = Flat(wrong.animalShade!.Transform.Position);
+                runner.Input.Press(MushroomWorld.Screen(from));
+                runner.Step();
+                for (var i = 1; i <= 8; i++)
+                {
+                    runner.Input.MoveTo(MushroomWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
+                    runner.Step();
+                }
+                Assert.True(wrong.animalWhite!.Enabled, "the silhouette under the pet did not light up");
+                runner.Input.Release();
+                runner.Step();
+                Assert.False(wrong.animalWhite.Enabled);
+                Assert.True(pet.hasBeenFound);
+                runner.StepSeconds(0.7f);
+                Assert.Equal(TBCameraManager.Instance!.CameraTransform!.Position.X, pet.spriteParent!.Position.X, 1);
+            }
             DragPet(runner, pet, Flat(Silhouette(pet).animalShade!.Transform.Position));
             Assert.False(pet.hasBeenFound, $"{pet.SceneObject.Name} was not taken by its silhouette");
             placed++;
