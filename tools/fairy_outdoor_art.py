@@ -98,6 +98,10 @@ def pictures_meadow():
 # ---- the hollow tree: the disco, the tap, the hive, the door ----
 
 def pictures_tree():
+    # The inside of the hollow tree: warm wood with its grain running up, tiled.
+    svg(A + "bark.svg", '<rect width="100" height="100" fill="#B97A4F"/><g stroke="#9C6239" stroke-width="5" fill="none">'
+        '<path d="M14 0 Q22 50 12 100"/><path d="M46 0 Q38 40 50 100"/><path d="M80 0 Q90 60 78 100"/></g>'
+        '<ellipse cx="64" cy="46" rx="7" ry="12" fill="#8A5330"/>', 100, 100)
     svg(A + "bulb.svg", '<rect x="14" y="0" width="16" height="14" rx="3" fill="#5B5B5B"/>'
         '<path d="M22 12 Q44 22 40 44 Q36 60 22 60 Q8 60 4 44 Q0 22 22 12 Z" fill="%s"/>'
         '<ellipse cx="15" cy="32" rx="5" ry="9" fill="#FFFFFF" opacity="0.7"/>' % "#F4F4F4", 44, 62)
