@@ -181,7 +181,8 @@ def world(room, x, y=None):
 def waterfall(name, x, mill):
     """A waterfall outside the rooms' saved hierarchies, so the small record is what keeps its state. The water hangs
     under `Flow`, whose depth is mirrored: the water's local depth -31999 (on) puts it just in front of the rock, where
-    the dry bed shows, and -32001 (off) just behind it."""
+    the dry bed shows, and -32001 (off) just behind it. It is authored off: one authored on fades in after the scene's
+    load, and one whose small record says off keeps the dry look."""
     on = not mill
     key = "outdoor_" + ("mill" if mill else "fall")
     cliff, water, height, top = ("cliff-mill", "water-mill", 3.4, 5.6) if mill else ("cliff", "water", 4.6, 6.3)
@@ -189,7 +190,7 @@ def waterfall(name, x, mill):
     frames = [A + "%s-%d" % (water, k) for k in range(3)]
     pool_y = 1.75
     flow = obj("Flow", (0, 0), z=-32000.0, scale=[1, 1, -1], children=[
-        picture("Water", frames[0], 1, (0, top - height / 2), key=key + "Water", z=-31999.0 if on else -32001.0)])
+        picture("Water", frames[0], 1, (0, top - height / 2), key=key + "Water", z=-32001.0)])
     children = [picture("Cliff", A + cliff, 1, (0, 1.4 + cliff_h / 2)), flow,
                 picture("Pool", A + "pool", 3, (0.0, pool_y), scale=(1.0, 1.0)),
                 system("Splash", T + "Splash", (0, top), key=key + "Splash")]
