@@ -16,7 +16,7 @@ and width-3.6..width stay free, and so does the meadow's home sign (x 3.6) and b
                      x 15.2-17.9, a tap pulls a carrot out of a shown one) and the garden `OutdoorGarden` (three
                      holes x 25.0-27.4; a pulled carrot grows again in an empty hole 4 to 6 s later)
     TreeRoom (x 232) the bark of the hollow tree; the disco `OutdoorDisco` (its switch x 4.8 and off switch x 5.9 on
-                     the wall, ten bulbs on a wire along the top x 5-23, two sparkles); the tap `OutdoorTreeTap`
+                     the wall, four bulbs on a wire along the top x 5-23, two sparkles); the tap `OutdoorTreeTap`
                      (x 11.0, the cup's place on the stump x 11.6) with two cups on the floor (x 8.4, 9.2); the
                      beehive `OutdoorBeehive` (x 16.4); the tree door `OutdoorTreeDoor` (x 22.0) that brings a
                      mushroom, a chestnut, a clover or a blossom into its doorstep and takes its colour
@@ -279,8 +279,9 @@ BULB_COLOURS = ["#F8312FFF", "#FCD53FFF", "#00D26AFF", "#00A6EDFF", "#8D65C5FF",
 
 
 def disco():
-    bulbs = [picture("Bulb%d" % i, A + "bulb", 11, (5.0 + 2.0 * i - 4.8, 6.75 - 4.2 + (0.15 if i % 2 else 0.0)), key="outdoor_bulb%d" % i)
-             for i in range(10)]
+    # Four big bulbs: a colour fade walks them one a frame, so a short string reaches its colour in 0.3 s.
+    bulbs = [picture("Bulb%d" % i, A + "bulb", 11, (x - 4.8, 6.8 - 4.2 + (0.12 if i % 2 else 0.0)), key="outdoor_bulb%d" % i, scale=1.3)
+             for i, x in enumerate((6.2, 10.6, 17.6, 22.0))]
     sparkles = [system("Sparkle%d" % i, T + "Glints", (x - 4.8, 6.9 - 4.2), key="outdoor_sparkle%d" % i) for i, x in enumerate((9.5, 18.5))]
     off = obj("OffSwitch", (1.1, 0), [ident(IDS["discoOff"]), renderer(A + "stop-lit", 12), box(0.8, 1.04), clickable(),
                                       comp("TBCFairyTreeDiscoOff", discoSwitch=ref("outdoor_disco"), bulbs=[ref(b["id"]) for b in bulbs],
