@@ -174,7 +174,7 @@ def pictures_forest():
 # ---- effect templates ----
 
 def particles(name, sprite, looping, rate, burst, life, speed, size, gravity, colour, colour2=None, shape="Circle", radius=0.2,
-              order=300, duration=1.0, play=False, child=None):
+              order=300, duration=1.0, play=False, child=None, extra=()):
     system = {"playOnAwake": play, "looping": looping, "duration": duration, "rateOverTime": rate,
               "bursts": [{"time": 0, "count": burst}] if burst else [],
               "startLifetime": {"min": life[0], "max": life[1]}, "startSpeed": {"min": speed[0], "max": speed[1]},
@@ -183,7 +183,7 @@ def particles(name, sprite, looping, rate, burst, life, speed, size, gravity, co
               "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00",
               "sortingLayerName": "S_INTERACTIVE", "sortingOrder": order}
     template = {"name": "outdoor-" + name, "components": [
-        {"type": "ParticleSystem", "fields": system}, {"type": "ParticleSystemRenderer", "fields": {"Sprite": sprite}}]}
+        {"type": "ParticleSystem", "fields": system}, {"type": "ParticleSystemRenderer", "fields": {"Sprite": sprite}}] + list(extra)}
     if child:
         template["children"] = [child]
     write(T + name + ".template.json", template)
@@ -201,7 +201,9 @@ def effects():
     particles("Bees", "emoji:honeybee", False, 0, 6, (1.4, 1.8), (1.0, 2.2), (0.26, 0.34), -0.05, "#FFFFFFFF", duration=0.5)
     particles("Trail", "emoji:sparkles", True, 6, 0, (0.5, 0.8), (0.2, 0.5), (0.16, 0.24), 0.05, "#FFFFFFFF", radius=0.2)
     particles("Petals", "emoji:cherry-blossom", True, 2, 0, (0.8, 1.2), (0.3, 0.6), (0.18, 0.24), 0.2, "#FFFFFFFF", radius=0.2)
-    particles("Feathers", "emoji:feather", False, 0, 5, (0.8, 1.2), (0.8, 1.6), (0.2, 0.28), 0.25, "#FFFFFFFF", duration=0.5)
+    # The bird's puff of feathers as it takes off clears itself away: each copy goes 0.6 s after it starts.
+    particles("Feathers", "emoji:feather", False, 0, 5, (0.4, 0.55), (0.8, 1.6), (0.2, 0.28), 0.25, "#FFFFFFFF", duration=0.3,
+              extra=[{"type": "TBCFairySelfDestroy"}])
     particles("Shell", dot, False, 0, 10, (0.4, 0.6), (1.2, 2.2), (0.06, 0.12), 0.8, "#FFF5E1FF", "#E5D3B3FF", duration=0.5)
 
 
