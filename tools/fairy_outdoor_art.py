@@ -193,7 +193,7 @@ def particles(name, sprite, looping, rate, burst, life, speed, size, gravity, co
 def effects():
     dot = A + "dot"
     particles("Splash", dot, True, 40, 0, (0.3, 0.5), (1.0, 2.0), (0.08, 0.16), 0.6, "#E6F7FFFF", "#7FD4F7FF", radius=0.4)
-    particles("Bubbles", dot, True, 10, 0, (0.6, 1.0), (0.3, 0.6), (0.1, 0.18), -0.05, "#FFFFFFCC", "#BDE7FFCC", radius=0.8)
+    particles("Bubbles", dot, True, 10, 0, (0.6, 1.0), (0.1, 0.3), (0.1, 0.18), -0.05, "#FFFFFFCC", "#BDE7FFCC", shape="Edge", radius=0.8)
     particles("Glints", "emoji:sparkles", True, 3, 0, (0.5, 0.8), (0.2, 0.4), (0.2, 0.3), 0.0, "#FFFFFFFF", radius=0.6)
     particles("Burst", "emoji:sparkles", False, 0, 10, (0.4, 0.7), (1.5, 2.6), (0.2, 0.34), 0.1, "#FFF59DFF", "#FFFFFFFF", duration=0.6)
     particles("Stream", dot, True, 50, 0, (0.35, 0.45), (0.1, 0.2), (0.08, 0.12), 1.0, "#7CC6F2FF", "#BDE7FFFF", radius=0.05)

@@ -12,7 +12,7 @@ and width-3.6..width stay free, and so does the meadow's home sign (x 3.6) and b
                      `OutdoorMill` (x 20.0, its wheel at x 21.2 and its house at x 23.2): scene-root objects, since
                      each keeps its one byte in the small records under its own id (99100 and 99101); the ambient
                      animals `OutdoorAnimals` (rabbit x 5.4, hedgehog x 10.35 with a food socket on its back,
-                     chipmunk x 14.7, snail x 18.8, fox x 23.9); the carrot field `OutdoorCarrotField` (four spots
+                     chipmunk x 14.7, snail x 18.8, deer x 23.9); the carrot field `OutdoorCarrotField` (four spots
                      x 15.2-17.9, a tap pulls a carrot out of a shown one) and the garden `OutdoorGarden` (three
                      holes x 25.0-27.4; a pulled carrot grows again in an empty hole 4 to 6 s later)
     TreeRoom (x 232) the bark of the hollow tree; the disco `OutdoorDisco` (its switch x 4.8 and off switch x 5.9 on
@@ -49,13 +49,13 @@ TOY_TAGS = ("Toys\\Hand", "Toys\\ToyBox", "Furniture\\Table", "Furniture\\Shelf"
 # The objects this script writes: scene-root objects, and by room and group.
 ROOTS = ("OutdoorWaterfall", "OutdoorMill")
 MINE = {"Meadow": {"Furniture": ("OutdoorAnimals", "OutdoorCarrotField", "OutdoorGarden"),
-                   "Objects": ("OutdoorRabbit", "OutdoorHedgehog", "OutdoorChipmunk", "OutdoorSnail", "OutdoorFox")},
+                   "Objects": ("OutdoorRabbit", "OutdoorHedgehog", "OutdoorChipmunk", "OutdoorSnail", "OutdoorDeer")},
         "TreeRoom": {"Art": ("OutdoorBark",), "Furniture": ("OutdoorDisco", "OutdoorTreeTap", "OutdoorBeehive", "OutdoorTreeDoor"),
                      "Objects": ("OutdoorCup1", "OutdoorCup2")},
         "Forest": {"Furniture": ("OutdoorFairyChest", "OutdoorFireflies", "OutdoorBranch", "OutdoorCocoon", "OutdoorTulip", "OutdoorOak")}}
 
 IDS = {"waterfall": 99100, "mill": 99101,
-       "animals": 99110, "animal": {"Rabbit": 99111, "Hedgehog": 99112, "Chipmunk": 99113, "Snail": 99114, "Fox": 99115},
+       "animals": 99110, "animal": {"Rabbit": 99111, "Hedgehog": 99112, "Chipmunk": 99113, "Snail": 99114, "Deer": 99115},
        "hedgehogBack": 99116,
        "field": 99120, "spots": range(99121, 99125), "fieldCarrots": range(99130, 99138),
        "garden": 99140, "gardenSpawner": 99141, "holes": (99142, 99143, 99144), "gardenCarrots": range(99145, 99153),
@@ -212,7 +212,7 @@ def waterfall(name, x, mill):
 
 ANIMALS = (("Rabbit", "emoji:rabbit", 5.4, 0.95, (0.95, 0.9)), ("Hedgehog", "emoji:hedgehog", 10.35, 0.7, (0.75, 0.62)),
            ("Chipmunk", "emoji:chipmunk", 14.7, 0.6, (0.55, 0.6)), ("Snail", "emoji:snail", 18.8, 0.45, (0.5, 0.42)),
-           ("Fox", "emoji:fox", 23.9, 1.1, (1.1, 1.05)))
+           ("Deer", "emoji:deer", 23.9, 1.5, (1.2, 1.45)))
 
 
 def animals():
