@@ -90,7 +90,9 @@ def pictures_meadow():
         % (SOIL, "".join('<path d="M%d 30 q30 -14 60 0" stroke="%s" stroke-width="5" fill="none"/>' % (30 + 120 * k, SOIL_DARK) for k in range(5))), 640, 40)
     leaves = ('<path d="M40 56 Q20 20 26 0 Q42 22 44 54 Z" fill="%s"/><path d="M46 56 Q48 10 62 2 Q60 30 50 58 Z" fill="%s"/>'
               '<path d="M38 58 Q8 40 4 20 Q30 30 42 56 Z" fill="%s"/>' % (LEAF, LEAF_DARK, LEAF))
-    svg(A + "carrot-planted.svg", leaves + '<path d="M22 56 Q44 48 66 56 L52 90 Q44 96 36 90 Z" fill="%s"/>' % ORANGE, 70, 90)
+    # A carrot in its hole: the leaves and the orange shoulder over a mound of the bed's soil.
+    svg(A + "carrot-planted.svg", leaves + '<path d="M22 56 Q44 48 66 56 L58 80 H30 Z" fill="%s"/>'
+        '<ellipse cx="44" cy="78" rx="36" ry="11" fill="%s"/>' % (ORANGE, SOIL_DARK), 88, 90)
     svg(A + "carrot-spot.svg", '<ellipse cx="45" cy="62" rx="44" ry="14" fill="%s"/>' % SOIL_DARK
         + leaves.replace('d="M', 'transform="translate(2 0)" d="M') + '<ellipse cx="45" cy="58" rx="18" ry="7" fill="%s"/>' % ORANGE, 90, 76)
 

@@ -233,7 +233,7 @@ def animals():
 
 def carrot(number, hole_tag, active=False, pic="emoji:carrot"):
     c = {"template": "templates/food/Carrot", "name": "Carrot", "id": "outdoor_carrot%d" % number,
-         "components": [ident(number), comp("TBDraggableObject", socketTags=[tag(hole_tag, (0, 0.3)), tag(FOOD), tag("Furniture\\Table"),
+         "components": [ident(number), comp("TBDraggableObject", socketTags=[tag(hole_tag, (0, -0.3)), tag(FOOD), tag("Furniture\\Table"),
                                                                             tag("Consumables\\Plate"), tag("Toys\\ToyBox")])],
          "children": [{"path": "Sprites/Picture", "components": [comp("SpriteRenderer", Sprite=pic)]}]}
     if not active:
