@@ -12,9 +12,10 @@ and width-3.6..width stay free, and so does the meadow's home sign (x 3.6) and b
                      `OutdoorMill` (x 20.0, its wheel at x 21.2 and its house at x 23.2): scene-root objects, since
                      each keeps its one byte in the small records under its own id (99100 and 99101); the ambient
                      animals `OutdoorAnimals` (rabbit x 5.4, hedgehog x 10.35 with a food socket on its back,
-                     chipmunk x 14.7, snail x 18.8, deer x 23.9); the carrot field `OutdoorCarrotField` (four spots
+                     chipmunk x 14.7, snail x 18.8, deer x 22.4); the carrot field `OutdoorCarrotField` (four spots
                      x 15.2-17.9, a tap pulls a carrot out of a shown one) and the garden `OutdoorGarden` (three
-                     holes x 25.0-27.4; a pulled carrot grows again in an empty hole 4 to 6 s later)
+                     holes x 25.0-27.4; a pulled carrot grows again in an empty hole 4 to 6 s later; a carrot grown
+                     while no hole is empty lies on the grass at x 23.9)
     TreeRoom (x 232) the bark of the hollow tree; the disco `OutdoorDisco` (its switch x 4.8 and off switch x 5.9 on
                      the wall, four bulbs on a wire along the top x 5-23, two sparkles); the tap `OutdoorTreeTap`
                      (x 11.0, the cup's place on the stump x 11.6) with two cups on the floor (x 8.4, 9.2); the
@@ -212,7 +213,7 @@ def waterfall(name, x, mill):
 
 ANIMALS = (("Rabbit", "emoji:rabbit", 5.4, 0.95, (0.95, 0.9)), ("Hedgehog", "emoji:hedgehog", 10.35, 0.7, (0.75, 0.62)),
            ("Chipmunk", "emoji:chipmunk", 14.7, 0.6, (0.55, 0.6)), ("Snail", "emoji:snail", 18.8, 0.45, (0.5, 0.42)),
-           ("Deer", "emoji:deer", 23.9, 1.5, (1.2, 1.45)))
+           ("Deer", "emoji:deer", 22.4, 1.5, (1.2, 1.45)))
 
 
 def animals():
@@ -265,7 +266,8 @@ def garden():
                          [dict(carrot(next(numbers), HOLE_TAG, active=True, pic=A + "carrot-planted"), position=[0, 0.45, 0])],
                          key="outdoor_hole%d" % i, layer="L_INTERACTIVE"))
     pool = obj("Pool", (0, 0), children=[carrot(next(numbers), HOLE_TAG) for _ in range(5)], key="outdoor_gardenPool")
-    spawner = obj("Spawner", (0, 0.4), [ident(IDS["gardenSpawner"]), comp("TBClickSpawner", poolTransform=ref("outdoor_gardenPool"),
+    # A carrot the spawner hands out while no hole is empty stays where the spawner stands: on the grass by the bed.
+    spawner = obj("Spawner", (-2.3, 0.45), [ident(IDS["gardenSpawner"]), comp("TBClickSpawner", poolTransform=ref("outdoor_gardenPool"),
                                                                            layer="S_INTERACTIVE", sortOrder=100)], [pool], key="outdoor_gardenSpawner")
     manager = comp("TBECarrotSpawner", maxCarrots=3, spawner=ref("outdoor_gardenSpawner"), targets=[ref("outdoor_hole%d" % i) for i in range(3)],
                    startSprite=A + "carrot-planted", removedSprite="emoji:carrot")

@@ -243,6 +243,87 @@ public class MushroomMeadowTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    /// <summary>The garden's carrots waiting in the spawner's pool.</summary>
+    private static int InPool(TBECarrotSpawner garden) => garden.spawner!.poolTransform!.Children.Count(c => !c.SceneObject.ActiveSelf);
+
+    [Fact]
+    public void After_a_start_the_garden_grows_carrots_only_into_its_empty_holes()
+    {
+        var runner = MushroomWorld.Start(Meadow, 1f, save: true);
+        try
+        {
+            var garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+            var pool = InPool(garden);
+            // A full garden saved and started again asks for no carrot.
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(0.5f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            MushroomWorld.Load(runner, settleSeconds: 0.5f);
+            garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+            Assert.All(Holes(), h => Assert.Equal(1, h.Count));
+            Assert.Equal(pool, InPool(garden));
+
+            // One pulled and laid on the grass, saved before it grew again: the next start fills its hole at once,
+            // and only that one.
+            var hole = Holes()[0];
+            var pulled = CarrotIn(hole)!;
+            var at = pulled.Transform.Position.XY();
+            MushroomWorld.Look(runner, Meadow, at.X);
+            MushroomWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 2.5f, 3f));
+            runner.Step(3);
+            Assert.Equal(0, hole.Count);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(0.5f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            MushroomWorld.Load(runner, settleSeconds: 0.5f);
+            garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+            Assert.All(Holes(), h => Assert.Equal(1, h.Count));
+            Assert.Equal(pool - 1, InPool(garden));
+            Assert.Equal(garden.startSprite, CarrotIn(Holes()[0])!.GetComponentInChildren<SpriteRenderer>()!.Sprite);
+            // And no more comes: the pulled carrot's own wait was not saved.
+            runner.StepSeconds(8f);
+            Assert.Equal(pool - 1, InPool(garden));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
+    public void A_grown_carrot_pulled_and_eaten_grows_again_and_the_one_more_that_finds_no_empty_hole_stands_on_the_grass()
+    {
+        using var runner = MushroomWorld.Start(Meadow, 1f);
+        var garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+        var hole = Holes()[2];
+        void Pull(TBDraggableObject carrot)
+        {
+            var at = carrot.Transform.Position.XY();
+            MushroomWorld.Look(runner, Meadow, at.X);
+            MushroomWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 6f, 3f));
+            runner.Step(3);
+        }
+        Pull(CarrotIn(hole)!);
+        Assert.True(runner.StepUntil(() => hole.Count == 1, 30 * 7));
+        var grown = CarrotIn(hole)!;
+        Pull(grown);
+        Assert.True(runner.StepUntil(() => hole.Count == 1, 30 * 7));
+        var pool = InPool(garden);
+        // Eaten to its end, the grown carrot goes back to the pool, and the garden asks for one more; every hole is
+        // full, so that one stays where the spawner stands, on the grass by the bed.
+        grown.DestroyMe();
+        runner.Step(2);
+        Assert.Equal(pool + 1, InPool(garden));
+        Assert.True(runner.StepUntil(() => InPool(garden) == pool, 30 * 7));
+        var loose = garden.spawner!.SpawnedDraggable!;
+        Assert.All(Holes(), h => Assert.Equal(1, h.Count));
+        Assert.Null(loose.GetComponentInParent<TBSocket>());
+        var foot = loose.GetComponent<TBPhysics>()!.supportCollider2D!.Bounds.Min.Y;
+        Assert.InRange(foot, 1.45f, 1.75f);
+        Assert.Empty(runner.Log.Errors);
+    }
+
     private static bool Shown(TBClickSpawner spot) => spot.GetComponent<BoxCollider2D>()!.Enabled && spot.GetComponent<SpriteRenderer>()!.Enabled;
 
     [Fact]
