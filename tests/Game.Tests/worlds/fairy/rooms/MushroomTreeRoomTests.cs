@@ -89,6 +89,47 @@ public class MushroomTreeRoomTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Fact]
+    public void A_disco_saved_running_comes_back_still_and_its_off_switch_brings_it_back_to_white_and_open()
+    {
+        var runner = MushroomWorld.Start(Tree, 0.2f, save: true);
+        try
+        {
+            var disco = MushroomWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
+            TapOn(runner, disco);
+            runner.StepSeconds(1f);
+            Assert.True(disco.On);
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(0.5f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            MushroomWorld.Load(runner, settleSeconds: 1f);
+            MushroomWorld.Look(runner, Tree, 10f);
+
+            disco = MushroomWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
+            var off = disco.discoOff!.GetComponent<TBCFairyTreeDiscoOff>()!;
+            Assert.False(disco.On);
+            Assert.Null(disco.changeColor);
+            var still = Light(disco.whiteBulbs[^1]!);
+            runner.StepSeconds(6f);
+            Assert.Equal(still, Light(disco.whiteBulbs[^1]!));
+            // The off switch takes the finger and brings the disco back to white, with its switch open again.
+            Assert.True(off.GetComponent<BoxCollider2D>()!.Enabled);
+            TapOn(runner, off);
+            runner.StepSeconds(1.7f);
+            Assert.All(disco.whiteBulbs, b => Assert.Equal(new Color32(255, 255, 255, 255), Light(b!)));
+            Assert.True(disco.GetComponent<BoxCollider2D>()!.Enabled);
+            TapOn(runner, disco);
+            Assert.True(disco.On);
+            runner.StepSeconds(0.6f);
+            Assert.Equal(disco.colors[disco.lastIndex], Light(disco.whiteBulbs[^1]!));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
     private static TBECup Cup(int i) => MushroomWorld.In<TBECup>(Tree, "OutdoorCup" + i);
 
     [Fact]
