@@ -158,6 +158,44 @@ public class MushroomMeadowTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Fact]
+    public void A_carrot_put_on_the_hedgehogs_back_keeps_the_hedgehog_in_the_meadow()
+    {
+        using var runner = MushroomWorld.Start(Meadow, 0.4f);
+        var group = Animals();
+        var hedgehog = Beasts(group).Single(a => a.Name == "OutdoorHedgehog");
+        Assert.True(runner.StepUntil(() => hedgehog.ActiveSelf, 30 * 90), "the hedgehog never came");
+        runner.StepSeconds(1.1f);
+        var back = hedgehog.GetComponentInChildren<TBSocket>()!;
+        Assert.True(back.GetComponent<BoxCollider2D>()!.Enabled);
+
+        // A carrot out of the field, carried by the finger onto the hedgehog's back.
+        var field = MushroomWorld.In<TBCFairyCarrotSpawn>(Meadow, "OutdoorCarrotField");
+        var spot = field.carrots.Select(c => c!).First(Shown);
+        var from = Middle(spot);
+        var to = Middle(back);
+        MushroomWorld.Look(runner, Meadow, (from.X + to.X) / 2f);
+        runner.Input.Press(MushroomWorld.Screen(from));
+        runner.Step(2);
+        for (var i = 1; i <= 12; i++)
+        {
+            runner.Input.MoveTo(MushroomWorld.Screen(Vector2.Lerp(from, to, i / 12f)));
+            runner.Step();
+        }
+        runner.Step(3);
+        runner.Input.Release();
+        runner.Step(3);
+        Assert.Equal(1, back.Count);
+        // It stands on its spot still: what keeps it is the carrot on its back.
+        var spotOf = group.animalList.Single(a => a.rAnimal!.Target == hedgehog).defPosition;
+        Assert.True((hedgehog.Transform.Position.XY() - new Vector2(spotOf.X, spotOf.Y)).Length() < 0.001f);
+
+        runner.StepSeconds(11f);
+        Assert.True(hedgehog.ActiveSelf);
+        Assert.Equal(1f, Alpha(hedgehog), 3);
+        Assert.Empty(runner.Log.Errors);
+    }
+
     /// <summary>Each animal's record once in the two working lists, and its look as its flag says.</summary>
     private static void AssertWhole(TBCFairyAnimals group)
     {
