@@ -224,10 +224,7 @@ def ice_character(kind, template, name, number, socket_id, at, skin, hair):
     """The ice queen or king frozen behind the wall: a character standing in a socket of its own, inactive until the
     wall bursts; they cannot go to the tray before."""
     who = character(template, name, number, number, [0, 0, 0], skin, hair)
-    # The character can stand in the socket it waits in.
-    tags = ["Default\\CharSitArea", STAND, "Default\\CharSleepAreaLeft", "Default\\CharSleepAreaRight", SHELF]
-    who["components"] += [{"type": "TBDraggableObject", "fields": {"socketTags": [tag(t) for t in tags]}},
-                          {"type": "TBECharacterController", "fields": {"addToMenu": False}}]
+    who["components"].append({"type": "TBECharacterController", "fields": {"addToMenu": False}})
     return {"name": kind, "id": "runic_" + kind, "position": [at[0], at[1], 0], "active": False, "layer": "L_INTERACTIVE",
             "components": [ident(socket_id), box(1.4, 2.8, 0, 1.4), socket(STAND)], "children": [who]}
 

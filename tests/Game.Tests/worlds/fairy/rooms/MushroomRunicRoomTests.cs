@@ -100,6 +100,7 @@ public class MushroomRunicRoomTests
 
         // The queen steps out of her place by finger; the place takes nothing any more.
         var place = puzzle.iceQueen;
+        Assert.Same(queen.GetComponent<TBDraggableObject>(), place.FirstChild);
         Carry(runner, queen.WorldPosition + new Vector2(0f, 1.2f), Floor(18.5f));
         Assert.Equal(0, place.Count);
         Assert.False(Touchable(place));
@@ -173,6 +174,31 @@ public class MushroomRunicRoomTests
         {
             runner.Dispose();
         }
+    }
+
+    [Fact]
+    public void Four_gems_in_place_still_count_four_after_a_pause_and_the_return_and_the_fifth_bursts_the_wall()
+    {
+        using var runner = MushroomWorld.Start(Runic, 0.5f, save: true);
+        foreach (var name in GemNames.Take(4))
+        {
+            CarryGemHome(runner, name);
+        }
+        Assert.Equal(4, Puzzle().correctlyPlacedGems);
+        TBGameManager.Instance!.HandlePause(true);
+        runner.StepSeconds(1f);
+        TBGameManager.Instance!.HandlePause(false);
+        Assert.True(runner.StepUntil(MushroomWorld.Running, 600), "the world never came back");
+        runner.StepSeconds(1f);
+        Assert.True(TBCameraManager.Instance!.GoToRoom(Runic, 0.5f));
+        runner.Step(3);
+
+        var puzzle = Puzzle();
+        Assert.Equal(4, puzzle.correctlyPlacedGems);
+        Assert.False(puzzle.gateBroken);
+        CarryGemHome(runner, GemNames[4]);
+        Assert.Equal(5, puzzle.correctlyPlacedGems);
+        Assert.True(runner.StepUntil(() => puzzle.gateBroken, 30 * 2), "the fifth gem after the pause burst nothing");
     }
 
     [Fact]
