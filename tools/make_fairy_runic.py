@@ -207,9 +207,9 @@ def gem_socket(i, name, colour, at):
     return {"name": name, "id": "runic_socket%d" % i, "position": [at[0], at[1], 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["gemSockets"][i]), box(0.9, 0.9), group(22), socket(GEM_TAG)],
         "children": [
-            # Under the gem the socket gives the order 1 in its group: the hole below it, the light's halo below that.
-            picture("Hole", A + "hole-%s" % name[7:].lower(), (0, 0), order=-1),
-            picture("Light", A + "socket-light", (0, 0), order=-2, enabled=False),
+            # Under the gem (the socket gives it the order 1 in its group) the hole, and the light's halo behind the hole.
+            picture("Hole", A + "hole-%s" % name[7:].lower(), (0, 0), order=0),
+            picture("Light", A + "socket-light", (0, 0, 0.01), order=0, enabled=False),
             effect("Glow", "Glow"),
             {"name": "Lock", "components": [{"type": "TBEObjectAnimation", "fields": {
                 "objects": [{"ref": "runic_lock%d_%d" % (i, k)} for k in range(3)], "frameSpeed": 0.12}}], "children": lock_frames}]}
