@@ -202,6 +202,56 @@ public class MushroomRunicRoomTests
     }
 
     [Fact]
+    public void Through_a_pause_and_a_new_start_the_display_fills_up_the_wheel_goes_on_with_its_next_colour_the_torch_is_out_and_a_taken_wand_s_socket_stays_shut()
+    {
+        var runner = MushroomWorld.Start(Runic, 0f, save: true);
+        try
+        {
+            var display = MushroomWorld.In<TBSocket>(Runic, "Display4");
+            Carry(runner, display.WorldPosition, Floor(16.4f));
+            Assert.Equal(4, MushroomWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay").itemCount);
+            var tubes = MushroomWorld.In<TBCFairyTubes>(Runic, "Tubes");
+            MushroomWorld.Tap(runner, tubes.wheel!.Position.XY() + new Vector2(0.5f, 0.5f));
+            runner.StepSeconds(0.6f);
+            Assert.Equal(1, tubes.numberClicked);
+            var torch = MushroomWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
+            MushroomWorld.Tap(runner, torch.WorldPosition);
+            Assert.True(torch.isOn);
+            var socket = MushroomWorld.In<TBCFairyStarterWands>(Runic, "WandRack").wandSockets[0]!;
+            Carry(runner, socket.FirstChild!.WorldPosition, Floor(13.6f));
+            Assert.False(Touchable(socket));
+
+            TBGameManager.Instance!.HandlePause(true);
+            runner.StepSeconds(1f);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            MushroomWorld.Load(runner);
+            Assert.True(TBCameraManager.Instance!.GoToRoom(Runic, 0f));
+            runner.Step(3);
+
+            // The load fills the empty display at once, up to the five it keeps.
+            var refill = MushroomWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay");
+            Assert.Equal(5, refill.itemCount);
+            Assert.All(refill.targets, t => Assert.Equal(1, t!.Count));
+            tubes = MushroomWorld.In<TBCFairyTubes>(Runic, "Tubes");
+            Assert.Equal(1, tubes.numberClicked);
+            MushroomWorld.Tap(runner, tubes.wheel!.Position.XY() + new Vector2(0.5f, 0.5f));
+            runner.StepSeconds(0.6f);
+            Assert.Same(tubes.containerSprites[1], tubes.containers!.Sprite);
+            torch = MushroomWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
+            Assert.False(torch.isOn);
+            Assert.Equal(0f, torch.ac!.Volume);
+            socket = MushroomWorld.In<TBCFairyStarterWands>(Runic, "WandRack").wandSockets[0]!;
+            Assert.Equal(0, socket.Count);
+            Assert.False(Touchable(socket));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_small_gem_taken_from_the_display_looks_plain_and_a_new_shining_one_fills_its_place_20_to_34_seconds_later()
     {
         using var runner = MushroomWorld.Start(Runic, 0.5f);
