@@ -470,8 +470,10 @@ def pictures():
     svg(A + "socket-light.svg", '<circle cx="65" cy="65" r="62" fill="#FFF6B0" opacity="0.45"/><circle cx="65" cy="65" r="46" fill="#FFFFFF" opacity="0.5"/>', 130, 130)
     for k in range(3):
         arc = 100 + 130 * k
-        svg(A + "lock-%d.svg" % k, '<circle cx="45" cy="45" r="38" fill="none" stroke="%s" stroke-width="%d" stroke-dasharray="%d 400" opacity="0.9"/>'
-            % (ICE_LIGHT, 6 + 2 * k, arc), 90, 90)
+        # The lock: a ring of frost closing round the gem, a third more at each frame.
+        svg(A + "lock-%d.svg" % k, '<circle cx="45" cy="45" r="39" fill="none" stroke="%s" stroke-width="%d" stroke-dasharray="%d 400"/>'
+            '<circle cx="45" cy="45" r="39" fill="none" stroke="%s" stroke-width="3" stroke-dasharray="%d 400"/>'
+            % (ICE_DARK, 7 + 2 * k, arc, ICE_LIGHT, arc), 90, 90)
     # The gate: two stone pillars and an arch, its opening 4.9 wide; the wall of ice fills it.
     gw, gh = 720, 600
     stones = "".join('<rect x="%d" y="%d" width="86" height="60" rx="10" fill="%s"/>' % (x, y, STONE if (y // 60 + x) % 2 else STONE_LIGHT)
