@@ -510,9 +510,14 @@ def pictures():
     svg(A + "small-gem-shine.svg", gem_shape("#C3A6F0", 40, 36) + '<path d="M34 2 l3 6 l6 3 l-6 3 l-3 6 l-3 -6 l-6 -3 l6 -3 Z" fill="#FFFFFF" transform="translate(-4 -2) scale(0.8)"/>', 40, 36)
     # The rune board, the three runes and the gem bowl.
     svg(A + "rune-board.svg", '<rect x="0" y="0" width="200" height="100" rx="10" fill="%s"/><rect x="8" y="8" width="184" height="84" rx="6" fill="#3E4A5C"/>' % WOOD, 200, 100)
-    for k, glyph in enumerate(("☀", "☾", "★")):
-        svg(A + "rune-%d.svg" % k, '<path d="M6 12 Q10 2 28 4 Q48 2 50 14 L52 44 Q50 50 28 50 Q6 50 4 42 Z" fill="%s"/>'
-            '<text x="28" y="38" text-anchor="middle" font-size="28" fill="%s" font-family="sans-serif">%s</text>' % (STONE_LIGHT, "#2F6FD8", glyph), 56, 52)
+    # The runes' signs, drawn (no font): a sun with its rays, a crescent moon and a star.
+    rays = "".join('<line x1="%.1f" y1="%.1f" x2="%.1f" y2="%.1f"/>' % (28 + 9 * math.cos(a), 27 + 9 * math.sin(a), 28 + 14 * math.cos(a), 27 + 14 * math.sin(a))
+                   for a in (i * math.pi / 4 for i in range(8)))
+    signs = ('<circle cx="28" cy="27" r="6" fill="%s"/><g stroke="%s" stroke-width="3" stroke-linecap="round">%s</g>' % ("#2F6FD8", "#2F6FD8", rays),
+             '<path d="M32 13 A14 14 0 1 0 40 37 A11 11 0 1 1 32 13 Z" fill="#2F6FD8"/>',
+             '<path d="M28 12 L32 23 L43 23 L34 30 L37 41 L28 34 L19 41 L22 30 L13 23 L24 23 Z" fill="#2F6FD8"/>')
+    for k, sign in enumerate(signs):
+        svg(A + "rune-%d.svg" % k, '<path d="M6 12 Q10 2 28 4 Q48 2 50 14 L52 44 Q50 50 28 50 Q6 50 4 42 Z" fill="%s"/>%s' % (STONE_LIGHT, sign), 56, 52)
     svg(A + "bowl-back.svg", '<ellipse cx="70" cy="20" rx="66" ry="16" fill="#8FD3F5" opacity="0.7"/>', 140, 40)
     svg(A + "bowl-front.svg", '<path d="M4 10 Q70 30 136 10 Q130 70 70 74 Q10 70 4 10 Z" fill="%s" opacity="0.75"/><path d="M40 74 H100 L92 86 H48 Z" fill="%s"/>'
         % (ICE, ICE_DARK), 140, 86)
