@@ -22,7 +22,9 @@ and width-3.6..width stay free, and so does the meadow's home sign (x 3.6) and b
                      beehive `OutdoorBeehive` (x 16.4); the tree door `OutdoorTreeDoor` (x 22.0) that brings a
                      mushroom, a chestnut, a clover or a blossom into its doorstep and takes its colour
     Forest (x 276)   the fairy chest `OutdoorFairyChest` (x 5.5), the fireflies' stump `OutdoorFireflies` (x 10.0),
-                     the cocoon `OutdoorCocoon` on a branch (x 14.4) whose butterfly flies to the tulip (x 25.5),
+                     the cocoon `OutdoorCocoon` on a branch (x 14.6) whose butterfly flies round the forest to the tulip
+                     below it (x 15.4: a flight ends a little short of its end, and the nearer the exit to the start
+                     the shorter the road's last stretch),
                      the oak `OutdoorOak` (x 21.0) with the nest and its egg (x 20.0), whose bird flies to the
                      mushroom house's roof (x 16.3), and the acorns that drop from the oak's crown
 
@@ -421,7 +423,7 @@ def oak():
 
 
 def tulip():
-    return obj("OutdoorTulip", (25.5, FLOOR + 0.45), [renderer("emoji:tulip", 10)], [obj("ButterflyExit", (0, 0.55), [ident(IDS["butterflyExit"])],
+    return obj("OutdoorTulip", (15.4, FLOOR + 0.45), [renderer("emoji:tulip", 10)], [obj("ButterflyExit", (0, 0.55), [ident(IDS["butterflyExit"])],
                                                                                        key="outdoor_butterflyExit")], scale=0.9)
 
 
