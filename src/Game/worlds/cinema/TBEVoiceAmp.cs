@@ -128,11 +128,7 @@ public class TBEVoiceAmp : TBInteractive
 
     public void HandleBeforeSave()
     {
-        if (ps is not null)
-        {
-            ps.Stop();
-            ps.Clear();
-        }
+        ps?.Stop(withChildren: true, clear: true);
         voiceIsPlaying = false;
     }
 
