@@ -139,7 +139,7 @@ public class BreakableAndFilmCapTests
     private sealed class Can
     {
         public TBSocket CapSocket = null!, FilmSocket = null!;
-        public TBDraggableObject Cap = null!, Film = null!;
+        public TBDraggableObject Cap = null!, Film = null!, Reel = null!;
         public TBEFilmCap It = null!;
     }
 
@@ -159,6 +159,7 @@ public class BreakableAndFilmCapTests
             {
                 c.Cap.Transform.SetParent(c.CapSocket.Transform, true);
             }
+            c.Reel = Item(scene, "reel", new Vector2(-2f, 1.5f), null, "Cinema\\Film");
         }, settleSeconds: 0.6f);
         return (runner, world, c);
     }
@@ -193,13 +194,22 @@ public class BreakableAndFilmCapTests
         using var _r = runner;
         Assert.True(c.FilmSocket.Remove(c.Film));
         c.Film.SceneObject.SetActive(true);
+        c.Film.Transform.Position = new Vector3(-6f, 1.5f, 0f);
         c.FilmSocket.Enabled = false;
         runner.Step();
-        var reel = Item(world.Scene, "reel", new Vector2(-3f, 1.5f), null, "Cinema\\Film");
-        runner.StepSeconds(0.5f);
-        CharacterWorld.Carry(runner, world, new Vector2(-3f, 1.5f), new Vector2(2f, 2f), holdFirst: 0.4f);
+        var reel = c.Reel;
+        CharacterWorld.Carry(runner, world, reel.WorldPosition, new Vector2(2f, 2.2f), release: false, holdFirst: 0.4f);
+        Assert.Equal(2f, reel.WorldPosition.X, 0);
+        runner.Input.Release();
         runner.StepSeconds(1f);
         Assert.DoesNotContain(reel, c.FilmSocket.DraggablesList);
+        Assert.Null(reel.CurrentSocketParent);
+
+        // Open, the same drop goes in.
+        c.FilmSocket.Enabled = true;
+        CharacterWorld.Carry(runner, world, reel.WorldPosition, new Vector2(2f, 2.2f), holdFirst: 0.4f);
+        runner.StepSeconds(1f);
+        Assert.Contains(reel, c.FilmSocket.DraggablesList);
     }
 
     [Fact]
