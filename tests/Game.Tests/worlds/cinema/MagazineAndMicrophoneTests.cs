@@ -123,6 +123,21 @@ public class MagazineAndMicrophoneTests
         Assert.Equal("onGround", Look(s.Magazine)!.Texture.Name);
     }
 
+    [Theory]
+    [InlineData(RightHand, "inHand")]
+    [InlineData(Shelf, "dragged")]
+    public void The_second_magazine_carried_into_a_hand_socket_shows_its_hand_picture_as_it_enters(string tag, string look)
+    {
+        var (runner, world, s) = Magazines(second: true);
+        using var _r = runner;
+        var seen = new List<string>();
+        s.Magazine.OnOverSocketEnter += (_, socket) => seen.Add(socket.socketTag.name + " " + Look(s.Magazine)!.Texture.Name);
+        CharacterWorld.Carry(runner, world, new Vector2(0f, 1.5f), s.Sockets[tag].WorldPosition, release: false, holdFirst: 0.4f);
+        Assert.Contains(tag + " " + look, seen);
+        runner.Input.Release();
+        runner.Step();
+    }
+
     [Fact]
     public void The_second_magazine_does_not_change_at_the_finger_down_but_at_the_first_drag_step()
     {
