@@ -219,7 +219,7 @@ def visitors():
     """The visitors' cushion in the shop window, the bell that brings a visitor and the little house that sends it home."""
     pets = [{"rAnimal": {"ObjectID": IDS["pet%d" % i], "target": ref(key("pet%d" % i))}, "defPosition": world("StoreRoom", x, y)}
             for i, (_, _, x, y) in enumerate(PETS)]
-    marker = {"name": "Visitor", "id": key("visitors"), "position": [16.3, 1.95, 0], "components": [
+    marker = {"name": "Visitor", "id": key("visitors"), "position": [16.3, FLOOR, 0], "components": [
         ident(IDS["visitors"]),
         comp("TBCFairyMoveAnimalToStore", rRoomEntranceButton={"ObjectID": IDS["bell"], "_typeId": TYPE_CLICKABLE},
              rRoomExitButton={"ObjectID": IDS["home"], "_typeId": TYPE_CLICKABLE}, animalList=pets)]}
@@ -227,7 +227,7 @@ def visitors():
                 sound=S + "bell")
     home = prop("VisitorHome", "home", (17.8, FLOOR), (0.9, 0.9), (0, 0.45), [], [picture("House", "emoji:house", 9, (0, 0.45), 0.8)], 9,
                 sound=S + "door-shut")
-    return {"name": "StoreVisitors", "children": [picture("Cushion", A + "cushion", 7, (16.3, 1.9)), marker, bell, home]}
+    return {"name": "StoreVisitors", "children": [picture("Cushion", A + "cushion", 7, (16.3, 1.75)), marker, bell, home]}
 
 
 def flower():

@@ -12,7 +12,8 @@ internal static class MushroomStoreSteps
     /// <summary>Where a finger touches a thing: the middle of its box.</summary>
     public static Vector2 Target(Component thing)
     {
-        var box = thing.GetComponent<BoxCollider2D>()!;
+        var box = thing.GetComponent<Collider2D>() ?? throw new InvalidOperationException(
+            thing.SceneObject.Name + " has no collider: " + string.Join(", ", thing.SceneObject.GetComponents<Component>().Select(c => c.GetType().Name)));
         return thing.Transform.TransformPoint(new Vector3(box.Offset, 0f)).XY();
     }
 
