@@ -3,6 +3,7 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Custom.Fairy;
 using Toybox.Engine;
+using Toybox.Engine.UI;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Worlds.Fairy.Rooms.MushroomStoreSteps;
 
@@ -180,6 +181,32 @@ public class MushroomAquariumTests
         runner.StepSeconds(5.2f);
         Assert.True(FairyAnimalsSteps.BoxOn(prop));
         Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void Interfaces_hidden_by_the_owl_game_stay_hidden_while_the_view_is_in_the_aquarium_and_show_again_outside_it()
+    {
+        using var runner = MushroomWorld.Start(Aquarium);
+        var holder = new SceneObject("OwlGameProbe");
+        holder.SetActive(false);
+        var owl = holder.AddComponent<TBCFairyOwlMiniGame>();
+        var interfaces = TBUserInterface.Interfaces.Where(i => EngineObject.Exists(i)).ToList();
+        Assert.NotEmpty(interfaces);
+        bool Shown(TBUserInterface i) => i.GetComponent<Canvas>() is { } canvas ? canvas.Enabled : i.SceneObject.ActiveSelf;
+        var shownBefore = interfaces.Where(Shown).ToList();
+        Assert.NotEmpty(shownBefore);
+
+        owl.HideOtherUI();
+        Assert.DoesNotContain(interfaces, Shown);
+        owl.ShowOtherUI();
+        Assert.DoesNotContain(interfaces, Shown);
+        Assert.True(owl.restoreDeferred);
+
+        MushroomWorld.Look(runner, "PetStore", MushroomWorld.Info("PetStore").leftLimit + 14f);
+        owl.ShowOtherUI();
+        Assert.Equal(shownBefore, interfaces.Where(Shown).ToList());
+        Assert.False(owl.restoreDeferred);
+        Objects.DestroyImmediate(holder);
     }
 
     [Fact]
