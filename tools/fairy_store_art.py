@@ -71,9 +71,10 @@ def pictures():
         % GLASS, 120, 140)
     svg(A + "cocoon.svg", '<ellipse cx="20" cy="36" rx="16" ry="32" fill="#D8C3A5"/><path d="M8 24 Q20 30 32 24 M6 40 Q20 46 34 40 M8 54 Q20 60 32 54" '
         'fill="none" stroke="#B39B7D" stroke-width="3"/><rect x="18" y="0" width="4" height="8" fill="#7A4B2A"/>', 40, 70)
-    svg(A + "magic-hat.svg", '<rect x="0" y="84" width="130" height="56" rx="6" fill="%s"/><rect x="8" y="92" width="114" height="6" fill="%s"/>'
-        '<ellipse cx="65" cy="78" rx="62" ry="10" fill="#3B2A50"/><rect x="25" y="6" width="80" height="72" rx="6" fill="#3B2A50"/>'
-        '<rect x="25" y="56" width="80" height="12" fill="%s"/>' % (WOOD, WOOD_DARK, RED), 130, 140)
+    star = '<path d="M%d %d l6 -12 l6 12 l12 2 l-9 8 l3 12 l-12 -6 l-12 6 l3 -12 l-9 -8 Z" fill="%s"/>'
+    svg(A + "magic-hat.svg", '<rect x="0" y="84" width="130" height="56" rx="6" fill="%s"/><rect x="6" y="90" width="118" height="44" rx="4" fill="#A37FD6"/>'
+        '%s%s<ellipse cx="65" cy="78" rx="62" ry="10" fill="#3B2A50"/><rect x="25" y="6" width="80" height="72" rx="6" fill="#3B2A50"/>'
+        '<rect x="25" y="56" width="80" height="12" fill="%s"/>' % (PURPLE, star % (28, 104, YELLOW), star % (84, 104, YELLOW), RED), 130, 140)
     # The aquarium: the big tank on its cabinet, the wall tank, the clam's two looks, the shell lamp, the rock.
     svg(A + "tank.svg", '<rect x="0" y="0" width="440" height="270" rx="14" fill="#5B6B7A"/><rect x="10" y="14" width="420" height="246" rx="8" fill="%s"/>'
         '<rect x="10" y="40" width="420" height="220" rx="8" fill="%s"/><path d="M10 230 Q120 206 220 226 Q320 244 430 222 V260 H10 Z" fill="%s"/>'

@@ -12,12 +12,12 @@ of every room stay free for the doors.
                (x 13.65) brings a pet the child carried off the store room's shelves and the little house beside
                the cushion (x 17.8) sends it back; the wobbling store flower (x 19.4); the nest on its perch (x 21)
                with the egg a bird hatches from; the cupboard with its two door sounds (x 23.2)
-    StoreRoom  the pet shelves (x 4.2-11.4, boards at y 2.9 and 5.1) with a cat, a dog and a bunny below and a
+    StoreRoom  the pet shelves (x 3.8-11, boards at y 2.9 and 5.1) with a cat, a dog and a bunny below and a
                hamster and a bird above (characters are kept off them); the cauldron (x 12.9), the swinging ring
                (x 14.3, under the ceiling); the magic hat on its crate (x 14.7); the cocoon's jar on a table (x 16.6) with the
                butterfly that comes out of it; the snow wand (x 18.3) and the toy train (x 19.5) on the floor
     Aquarium   the big fish tank on its cabinet (x 4.5-8.9) with its feeder, which bubbles when fish food is
-               dropped in, and the fish food beside it; the wall tank (x 12-15.8, y 5.7); the pearl clam (x 10.6)
+               dropped in, and the fish food beside it; the wall tank (x 17.7-21.5, y 5.9); the pearl clam (x 10.6)
                whose bed takes only the pearl, the pearl and a seashell beside it; the glowing shell (x 12.6); the
                singing seal statue (x 14.4); the dragon on its rock (x 16.8); the water elemental (x 19.2); the
                lizard's terrarium (x 22.4) with its sliding window and the lizard inside
@@ -59,9 +59,9 @@ FIGURES = (("Cats", "red", ("cat", "black-cat", "tiger", "lion")),
            ("Burrowers", "green", ("rabbit", "hamster", "hedgehog", "chipmunk")))
 FIGURE_X = (8.4, 10.5, 12.6)
 # The store room's pets on their shelf spots: (template, name, local x, board's top).
-PETS = (("Cat", "StoreCat", 5.3, 2.92), ("Dog", "StoreDog", 7.8, 2.92), ("Bunny", "StoreBunny", 10.3, 2.92),
-        ("Hamster", "StoreHamster", 6.0, 5.12), ("Bird", "StoreBird", 9.3, 5.12))
-SHELVES_AT = (7.8, 1.5)
+PETS = (("Cat", "StoreCat", 4.9, 2.92), ("Dog", "StoreDog", 7.4, 2.92), ("Bunny", "StoreBunny", 9.9, 2.92),
+        ("Hamster", "StoreHamster", 5.6, 5.12), ("Bird", "StoreBird", 8.9, 5.12))
+SHELVES_AT = (7.4, 1.5)
 PET_SLOTS = ("Hat", "ShoesFront", "ShoesBack", "Outfit", "Neck", "Glasses")
 
 
@@ -240,7 +240,7 @@ def nest():
     x, top = 21.0, 3.1
     exit_at = (22.6, 7.4)
     bird = prop("Bird", "bird", (0, 0.35), (0.8, 0.7), (0, 0),
-                [comp("TBCFairyTreeBird", minMaxX=[LEFT["PetStore"] + 13.0, LEFT["PetStore"] + 23.5], minMaxY=[4.5, 8.0],
+                [comp("TBCFairyTreeBird", minMaxX=[LEFT["PetStore"] + 13.0, LEFT["PetStore"] + 23.5], minMaxY=[4.5, 7.5],
                       birdExit=ref(key("birdExit")), psPos=ref(key("feathers")), egg=ref(key("egg")), brokenegg=ref(key("brokenEgg")))],
                 [picture("Picture", "emoji:bird", 16, scale=0.7), spawner("Feathers", "Feathers", number="feathers")], 16, active=False)
     egg = prop("Egg", "egg", (0, 0.42), (0.6, 0.8), (0, 0),
@@ -301,7 +301,7 @@ def magic_hat():
 def cocoon_jar():
     x, top = 16.6, FLOOR + 1.06
     butterfly = prop("Butterfly", "butterfly", (0.05, 0.95), (0.7, 0.6), (0, 0),
-                     [comp("TBCFairyKidButterfly", minMaxX=[LEFT["StoreRoom"] + 12.0, LEFT["StoreRoom"] + 19.5], minMaxY=[4.5, 8.0],
+                     [comp("TBCFairyKidButterfly", minMaxX=[LEFT["StoreRoom"] + 12.0, LEFT["StoreRoom"] + 19.5], minMaxY=[4.5, 7.5],
                            butterflyExit=ref(key("butterflyExit")), psPos=ref(key("flutter")), cocoon=ref(key("jar")), sound=S + "flutter")],
                      [picture("Picture", "emoji:butterfly", 16, scale=0.6), spawner("Flutter", "Flutter", number="flutter")], 16, active=False)
     jar = prop("Jar", "jar", (0, 0.0), (1.2, 1.4), (0, 0.7), [comp("TBEFairyOpenCocoon", butterfly=ref(key("butterfly")))],
@@ -339,7 +339,7 @@ def wall_tank():
     fish = [picture("Fish%d" % i, "emoji:" + look, 12, (dx, dy), s, FlipX=flip)
             for i, (look, dx, dy, s, flip) in enumerate((("tropical-fish", -0.9, 0.1, 0.55, True), ("shrimp", 0.7, -0.35, 0.4, False),
                                                          ("squid", 1.1, 0.25, 0.45, False)))]
-    return {"name": "WallTank", "position": [16.2, 5.75, 0], "children": [picture("Tank", A + "wall-tank", 10)] + fish}
+    return {"name": "WallTank", "position": [19.6, 5.9, 0], "children": [picture("Tank", A + "wall-tank", 10)] + fish}
 
 
 def pearl_clam():
@@ -376,7 +376,7 @@ def dragon():
                 [comp("TBCFairyDragon", blink=ref(key("lids")), mouthOpen=ref(key("mouthOpen")), mouthClose=ref(key("mouthShut")),
                       sound=S + "fire", psInst=ref(key("fire")))],
                 [picture("Rock", A + "rock", 8, (0, 0.3)), picture("Body", A + "dragon-body", 10, (0, 1.65))] + head
-                + [spawner("Fire", "Fire", (1.3, 2.2), "fire")], 10)
+                + [spawner("Fire", "Fire", (1.45, 2.45), "fire")], 10)
 
 
 def elemental():
