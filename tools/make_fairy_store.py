@@ -204,7 +204,8 @@ def counter():
     children = [picture("Counter", A + "counter", 10, (10.5, 2.25)), picture("Shelf", A + "wall-shelf", 6, (10.5, 4.95))]
     for i, ((name, colour, looks), x) in enumerate(zip(FIGURES, FIGURE_X)):
         looks = ["emoji:" + look for look in looks]
-        figure = {"name": "Figure" + name, "id": key("figure%d" % i), "position": [x, 5.04, 0], "components": [ident(IDS["figure%d" % i])],
+        # The figure carries no identifier: each press copies it whole, and a copy must not pass for it.
+        figure = {"name": "Figure" + name, "id": key("figure%d" % i), "position": [x, 5.04, 0],
                   "children": [picture("Pedestal", A + "pedestal", 7, (0, 0.14)),
                                {"name": "Sprites", "position": [0, 0.73, 0], "children": [picture("Picture", looks[0], 8, scale=0.9)]}]}
         drop = {"name": "Drop" + name, "id": key("drop%d" % i), "position": [x, 3.35, 0], "components": [ident(IDS["drop%d" % i])]}
