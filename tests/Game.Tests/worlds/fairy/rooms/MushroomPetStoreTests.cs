@@ -205,6 +205,44 @@ public class MushroomPetStoreTests
     }
 
     [Fact]
+    public void A_bird_saved_in_its_flight_ends_it_at_its_exit_after_the_load_and_a_minute_later_the_egg_is_whole_again()
+    {
+        var runner = MushroomWorld.Start(Store, save: true);
+        try
+        {
+            var egg = MushroomWorld.In<TBCFairyTreeEgg>(Store, "Egg");
+            TapOn(runner, Store, egg);
+            var bird = egg.bird!.GetComponent<TBCFairyTreeBird>()!;
+            var start = bird.Transform.Position.XY();
+            TapOn(runner, Store, bird);
+            runner.StepSeconds(5f);
+
+            runner = SaveAndStartAgain(runner, Store);
+            egg = MushroomWorld.In<TBCFairyTreeEgg>(Store, "Egg");
+            bird = MushroomWorld.In<TBCFairyTreeBird>(Store, "Bird", includeInactive: true);
+            Assert.True(bird.SceneObject.ActiveSelf);
+            Assert.Equal(bird.birdExit!.Position.XY(), bird.Transform.Position.XY());
+            Assert.False(FairyAnimalsSteps.BoxOn(egg));
+            runner.StepSeconds(60.5f);
+            Assert.False(bird.SceneObject.ActiveSelf);
+            Assert.Equal(start, bird.Transform.Position.XY());
+            Assert.True(egg.GetComponent<SpriteRenderer>()!.Enabled);
+            Assert.True(FairyAnimalsSteps.BoxOn(egg));
+            Assert.False(egg.crackedegg!.ActiveSelf);
+
+            // Hatched again, the bird stands in the nest where it first stood.
+            TapOn(runner, Store, egg);
+            Assert.True(bird.SceneObject.ActiveSelf);
+            Assert.Equal(start, bird.Transform.Position.XY());
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void A_save_keeps_the_visitor_on_the_cushion_and_the_figures_look_and_the_lamp_starts_out()
     {
         var runner = MushroomWorld.Start(Store, save: true);

@@ -194,6 +194,43 @@ public class MushroomStoreRoomTests
     }
 
     [Fact]
+    public void A_butterfly_saved_in_its_flight_is_back_in_its_cocoon_after_the_load_and_the_cocoon_opens_again()
+    {
+        var runner = MushroomWorld.Start(StoreRoom, save: true);
+        try
+        {
+            var cocoon = MushroomWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
+            TapOn(runner, StoreRoom, cocoon);
+            runner.StepSeconds(0.7f);
+            var butterfly = cocoon.butterfly!.GetComponent<TBCFairyKidButterfly>()!;
+            var start = butterfly.Transform.Position.XY();
+            TapOn(runner, StoreRoom, butterfly);
+            runner.StepSeconds(4f);
+
+            runner = SaveAndStartAgain(runner, StoreRoom);
+            cocoon = MushroomWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
+            butterfly = MushroomWorld.In<TBCFairyKidButterfly>(StoreRoom, "Butterfly", includeInactive: true);
+            Assert.False(butterfly.SceneObject.ActiveSelf);
+            Assert.True(FairyAnimalsSteps.BoxOn(cocoon));
+            TapOn(runner, StoreRoom, cocoon);
+            runner.StepSeconds(0.7f);
+            Assert.True(butterfly.SceneObject.ActiveSelf);
+            Assert.Equal(start, butterfly.Transform.Position.XY());
+            Assert.True(FairyAnimalsSteps.BoxOn(butterfly));
+            // It flies again from there and comes home as before.
+            TapOn(runner, StoreRoom, butterfly);
+            Assert.True(runner.StepUntil(() => !butterfly.SceneObject.ActiveSelf, 30 * 32), "the butterfly never came home");
+            Assert.Equal(start, butterfly.Transform.Position.XY());
+            Assert.True(FairyAnimalsSteps.BoxOn(cocoon));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
+
+    [Fact]
     public void The_snow_wand_casts_at_a_tap_and_again_only_ten_seconds_later()
     {
         using var runner = MushroomWorld.Start(StoreRoom);
