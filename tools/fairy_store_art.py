@@ -19,14 +19,14 @@ GLASS, WATER, SAND = "#CFE9F7", "#7FD0F0", "#F3D7A1"
 
 
 def pictures():
-    # The pet store's counter with a paw on its front, and the wall shelf of the figures.
+    # The pet store's counter with paws on its front between the buttons, and the wall shelf of the figures.
     def paw(x, y, c, k=1.0):
         pad = '<circle cx="%.1f" cy="%.1f" r="%.1f" fill="%s"/>' % (x, y + 8 * k, 16 * k, c)
         return pad + "".join('<circle cx="%.1f" cy="%.1f" r="%.1f" fill="%s"/>' % (x + dx * k, y + dy * k, 7 * k, c)
                              for dx, dy in ((-16, -14), (-6, -22), (6, -22), (16, -14)))
     svg(A + "counter.svg", '<rect x="0" y="0" width="700" height="22" rx="8" fill="%s"/><rect x="10" y="18" width="680" height="112" rx="6" fill="%s"/>'
         '<rect x="26" y="32" width="648" height="84" rx="10" fill="%s"/>%s%s'
-        % (WOOD_DARK, WOOD, WOOD_LIGHT, paw(350, 72, "#FFF4DC"), paw(90, 72, "#FFF4DC")), 700, 130)
+        % (WOOD_DARK, WOOD, WOOD_LIGHT, paw(180, 72, "#FFF4DC", 0.7), paw(520, 72, "#FFF4DC", 0.7)), 700, 130)
     svg(A + "wall-shelf.svg", '<rect x="0" y="0" width="640" height="18" rx="6" fill="%s"/>'
         '<path d="M40 18 L60 18 L60 60 Z" fill="%s"/><path d="M600 18 L580 18 L580 60 Z" fill="%s"/>' % (WOOD, WOOD_DARK, WOOD_DARK), 640, 60)
     for name, colour in (("red", RED), ("blue", BLUE), ("green", GREEN)):
