@@ -26,7 +26,7 @@ def pictures():
                              for dx, dy in ((-16, -14), (-6, -22), (6, -22), (16, -14)))
     svg(A + "counter.svg", '<rect x="0" y="0" width="700" height="22" rx="8" fill="%s"/><rect x="10" y="18" width="680" height="112" rx="6" fill="%s"/>'
         '<rect x="26" y="32" width="648" height="84" rx="10" fill="%s"/>%s%s'
-        % (WOOD_DARK, WOOD, WOOD_LIGHT, paw(180, 72, "#FFF4DC", 0.7), paw(520, 72, "#FFF4DC", 0.7)), 700, 130)
+        % (WOOD_DARK, WOOD, WOOD_LIGHT, paw(245, 72, "#FFF4DC", 0.7), paw(455, 72, "#FFF4DC", 0.7)), 700, 130)
     svg(A + "wall-shelf.svg", '<rect x="0" y="0" width="640" height="18" rx="6" fill="%s"/>'
         '<path d="M40 18 L60 18 L60 60 Z" fill="%s"/><path d="M600 18 L580 18 L580 60 Z" fill="%s"/>' % (WOOD, WOOD_DARK, WOOD_DARK), 640, 60)
     for name, colour in (("red", RED), ("blue", BLUE), ("green", GREEN)):
