@@ -54,9 +54,9 @@ MINE = {
 }
 
 # (name, sprite path, look names): each store figure's looks; entry 0 is the look it starts with.
-FIGURES = (("Cats", "red", ("cat", "black-cat", "tiger", "lion")),
+FIGURES = (("Cats", "red", ("cat", "black-cat", "tiger", "leopard")),
            ("Dogs", "blue", ("dog", "poodle", "guide-dog", "service-dog")),
-           ("Burrowers", "green", ("rabbit", "hamster", "hedgehog", "chipmunk")))
+           ("Burrowers", "green", ("rabbit", "mouse", "hedgehog", "chipmunk")))
 FIGURE_X = (8.4, 10.5, 12.6)
 # The store room's pets on their shelf spots: (template, name, local x, board's top).
 PETS = (("Cat", "StoreCat", 4.9, 2.92), ("Dog", "StoreDog", 7.4, 2.92), ("Bunny", "StoreBunny", 9.9, 2.92),
@@ -201,14 +201,14 @@ def lamp():
 
 
 def counter():
-    children = [picture("Counter", A + "counter", 10, (10.5, 2.25)), picture("Shelf", A + "wall-shelf", 6, (10.5, 4.95))]
+    children = [picture("Counter", A + "counter", 10, (10.5, 2.25)), picture("Shelf", A + "wall-shelf", 6, (10.5, 4.5))]
     for i, ((name, colour, looks), x) in enumerate(zip(FIGURES, FIGURE_X)):
         looks = ["emoji:" + look for look in looks]
         # The figure carries no identifier: each press copies it whole, and a copy must not pass for it.
-        figure = {"name": "Figure" + name, "id": key("figure%d" % i), "position": [x, 5.04, 0],
+        figure = {"name": "Figure" + name, "id": key("figure%d" % i), "position": [x, 4.59, 0],
                   "children": [picture("Pedestal", A + "pedestal", 7, (0, 0.14)),
-                               {"name": "Sprites", "position": [0, 0.73, 0], "children": [picture("Picture", looks[0], 8, scale=0.9)]}]}
-        drop = {"name": "Drop" + name, "id": key("drop%d" % i), "position": [x, 3.35, 0], "components": [ident(IDS["drop%d" % i])]}
+                               {"name": "Sprites", "position": [0, 0.68, 0], "children": [picture("Picture", looks[0], 8, scale=0.85)]}]}
+        drop = {"name": "Drop" + name, "id": key("drop%d" % i), "position": [x, 2.9, 0], "components": [ident(IDS["drop%d" % i])]}
         button = prop("StoreButton" + name, "button%d" % i, (x, 2.2), (0.8, 0.8), (0, 0),
                       [comp("TBCFairySpawnAnimalStore", spawner=ref(key("drop%d" % i)), animalTemplate=ref(key("figure%d" % i)), sprites=looks)],
                       [picture("Button", A + "button-" + colour, 12, scale=1.0)], 12)
