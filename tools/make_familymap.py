@@ -218,11 +218,13 @@ def main():
     put_into("1_Castle", "castleMap")
     put_into("2_Village", "villageMap")
     put_into("3_Tree", "wizardMap")
+    put_into("4_Mushroom", "fairyMap")
     promotions("RuntimeGameInformations.asset.json")
     promotions("RuntimeGameInformations_gardenparty.asset.json")
     promotions("RuntimeGameInformations_castle.asset.json")
     promotions("RuntimeGameInformations_village.asset.json")
     promotions("RuntimeGameInformations_wizard.asset.json")
+    promotions("RuntimeGameInformations_fairy.asset.json")
 
 
 if __name__ == "__main__":
