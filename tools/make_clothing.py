@@ -357,7 +357,9 @@ def main():
     # wing stations find them by their name and give them other pictures
     wings = wearable_base("FairyWings", 99090, [("Default\\CharAccessory", (-0.12, 0.12))] + SHELF, art("fairywings"), 1.0, support=0.8)
     wings["children"][1]["children"][0]["scale"] = [WINGS_SCALE, WINGS_SCALE]
-    wings["components"][2]["fields"]["Size"] = [1.6, 0.9]
+    # the finger takes them by the right wing: a box over both would cover the wearer's body, and a child reaching
+    # for the fairy would pull off her wings
+    wings["components"][2]["fields"].update({"Size": [0.55, 0.55], "Offset": [0.62, 0.12]})
     save(wings)
     # the diaper: used up when it is let go over a baby's outfit socket or hand
     mc.write(os.path.join(ART, "diaper.svg"), diaper_picture(False))

@@ -177,10 +177,6 @@ def rocking_unicorn():
         defaultPos=[0, RADIUS], sound=S + "rock", sp1=S + "sparkle1", sp2=S + "sparkle2")], "children": [body]}
 
 
-# Whoever lies in a bed has the wings on the back folded away (hidden) until getting up.
-LYING = comp("TBESocketContentManager", hideTags="CharacterAccessory")
-
-
 def kid_bed():
     return {"name": "KidBed", "position": [8.0, FLOOR, 0], "components": [ident(), comp(
         "TBCFairyKidBeds", blanketRoll=ref("kids_roll"), blanket=ref("kids_blanket"), socket=ref("kids_bedSocket"), bedRope=S + "bed")],
@@ -189,7 +185,7 @@ def kid_bed():
             picture("Pillow", A + "pillow", 7, (-1.05, 0.92)),
             picture("Roll", A + "blanket-roll", 8, (1.0, 0.86), key="kids_roll", numbered=True),
             {"name": "Sleep", "id": "kids_bedSocket", "position": [0.1, 0.72, 0], "layer": "L_INTERACTIVE",
-             "components": [ident(), box(2.8, 1.2, 0, 0.35), group(14), socket_of(BED), LYING]},
+             "components": [ident(), box(2.8, 1.2, 0, 0.35), group(14), socket_of(BED)]},
             picture("Blanket", A + "blanket", 20, (0.35, 0.95), key="kids_blanket", numbered=True, Enabled=False)]}
 
 
@@ -287,7 +283,7 @@ def teen_bed():
             picture("Frame", A + "teen-bed", 6, (0, 0.8)),
             picture("Pillow", A + "pillow", 7, (-1.25, 0.98)),
             {"name": "Sleep", "id": "teen_bedSocket", "position": [0.1, 0.78, 0], "layer": "L_INTERACTIVE",
-             "components": [ident(), box(3.2, 1.2, 0, 0.35), group(14), socket_of(BED), LYING]},
+             "components": [ident(), box(3.2, 1.2, 0, 0.35), group(14), socket_of(BED)]},
             picture("Blanket", A + "teen-blanket", 20, (0.35, 1.0), key="teen_blanket", numbered=True, Enabled=False)]}
 
 
