@@ -14,8 +14,8 @@ namespace Toybox.Desktop;
 /// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
-/// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>) and the fairy forest's wings and teen
-/// radios (<c>WorldReport.Wings.cs</c>).
+/// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
+/// (<c>WorldReport.Lift.cs</c>) and its wings and teen radios (<c>WorldReport.Wings.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -63,6 +63,7 @@ public static partial class WorldReport
             WriteWallChangers(json);
             WriteMushroomBars(json);
             WritePotionsAndCurses(json);
+            WriteLifts(json);
             WriteWingsAndRadios(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
