@@ -341,6 +341,12 @@ public class MushroomKidsRoomTests
             TapOn(runner, wreath);
             runner.StepSeconds(0.6f);
             Assert.NotEqual(reached, wreath.lastIndex);
+
+            // The rebuilt station finds its stool again: off the unicorn and onto it, she takes other wings.
+            Carry(runner, girl, In<TBSocket>(Kids, "Stool"));
+            TapOn(runner, station.wings[1]!.wingsClick!);
+            Assert.Same(station.wings[1]!.wingsSprite, WingPicture(girl).Sprite);
+            Assert.False(toy.ac.IsPlaying);
             Assert.Empty(runner.Log.Errors);
         }
         finally

@@ -233,6 +233,9 @@ public class MushroomTeenRoomTests
             TapOn(runner, show.buttonOn!);
             runner.StepSeconds(0.5f);
             Assert.Equal(2, show.animationInt);
+            var bed = In<TBCFairyTeenBeds>(Teen, "TeenBed");
+            Carry(runner, Boy(), bed.socket!);
+            Assert.True(bed.blanket!.Enabled);
             for (var round = 0; round < 2; round++)
             {
                 TBGameManager.Instance!.HandlePause(true);
@@ -245,6 +248,12 @@ public class MushroomTeenRoomTests
                 // The bulbs' own colours are kept once, not once more at every start.
                 Assert.Equal(show.lightBulbs.Count, show.defaultLightBulbColors.Count);
             }
+
+            // The boy still lies under the blanket.
+            bed = In<TBCFairyTeenBeds>(Teen, "TeenBed");
+            Assert.Same(bed.socket, Boy().DraggableObject!.CurrentSocketParent);
+            Assert.True(bed.blanket!.Enabled);
+            Assert.Equal(1f, bed.blanket.Color.A, 3);
 
             // The radio starts silent, from the beginning of its cycle: the next tap plays the first track.
             radio = In<TBCFairyTeenRadio>(Teen, "Radio");
