@@ -355,7 +355,9 @@ def main():
                        extra_children=decor, colour="#A0522DFF", components=[{"type": "TBEWig", "fields": {"actAsHairExtension": True, "effect": "HideNothing"}}]))
     # the fairy wings: worn on the back (the accessory socket, moved to the shoulders' middle); the fairy world's
     # wing stations find them by their name and give them other pictures
-    wings = wearable_base("FairyWings", 99090, [("Default\\CharAccessory", (-0.12, 0.12))] + SHELF, art("fairywings"), 1.0, support=0.8)
+    # (and, worn by a balloon's passenger, go into the balloon's bag as what is worn on the back does)
+    wings = wearable_base("FairyWings", 99090, [("Default\\CharAccessory", (-0.12, 0.12))] + SHELF + [("Miscs\\Backpack", (0, 0))],
+                          art("fairywings"), 1.0, support=0.8)
     wings["children"][1]["children"][0]["scale"] = [WINGS_SCALE, WINGS_SCALE]
     # the finger takes them by the right wing: a box over both would cover the wearer's body, and a child reaching
     # for the fairy would pull off her wings
