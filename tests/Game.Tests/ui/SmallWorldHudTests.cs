@@ -125,6 +125,7 @@ public class SmallWorldHudTests
         // along the room's slide): no button there for a plaything to lie under.
         { "wizard", "GardenRoom" }, { "wizard", "WizardBedRoom" }, { "wizard", "LionRoom" },
         { "wizard", "SecretRoom" }, { "wizard", "TreeRoom" }, { "wizard", "WashRoom" }, { "wizard", "Map" },
+        { "fairy", "ParentsRoom" },
     };
 
     [Theory]
