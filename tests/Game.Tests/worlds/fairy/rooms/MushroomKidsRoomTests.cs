@@ -284,6 +284,8 @@ public class MushroomKidsRoomTests
         PutDown(runner, girl, FreeFloor);
         Assert.Null(girl.DraggableObject.CurrentSocketParent);
         Assert.False(bed.blanket.Enabled);
+        // Carried off the bed, she leaves it made up again with its rolled blanket.
+        Assert.True(bed.blanketRoll.Enabled);
 
         // A finger puts them back on her.
         var from = Middle(wings);
