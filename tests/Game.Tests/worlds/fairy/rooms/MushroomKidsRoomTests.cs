@@ -232,6 +232,17 @@ public class MushroomKidsRoomTests
         }
         // Over fourteen taps a palette of three or more shows more than two colours.
         Assert.True(shown.Distinct().Count() > 2, string.Join(",", shown));
+        // One change sound a change: the taps during a blend made none.
+        var sounds = it switch
+        {
+            TBCFairyLeaves l => new[] { l.s1, l.s2, l.s3 },
+            TBCFairyUnicornBody u => new[] { u.s1, u.s2, u.s3 },
+            _ => null,
+        };
+        if (sounds is not null)
+        {
+            Assert.Equal(14, sounds.Sum(static a => a?.Source?.PlayCount ?? 0));
+        }
     }
 
     [Fact]
