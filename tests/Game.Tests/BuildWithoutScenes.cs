@@ -4,10 +4,10 @@ namespace Toybox.Game.Tests;
 
 /// <summary>
 /// A build that ships the content folder without some of its scenes, for a runner to read its content from
-/// (<c>new HeadlessRunner(build.ContentRoot, …)</c>): a folder of links to every entry of the content folder, its
-/// scenes one by one, leaving out the scene files named. An app of the family whose first scene is left out is not
-/// shipped by such a build, so it takes the roads of an app that is not installed (a promotion bubble, a store page).
-/// The emoji pictures are linked beside it, where the engine looks for them above the content folder.
+/// (<c>new HeadlessRunner(build.ContentRoot, …)</c>): the content's folders made anew with a link to each of its files,
+/// leaving out the scene files named. An app of the family whose first scene is left out is not shipped by such a
+/// build, so it takes the roads of an app that is not installed (a promotion bubble, a store page). The emoji
+/// pictures are linked beside it, where the engine looks for them above the content folder.
 /// </summary>
 public sealed class BuildWithoutScenes : IDisposable
 {
@@ -18,29 +18,25 @@ public sealed class BuildWithoutScenes : IDisposable
         var content = Toybox.Engine.Content.ContentRoot.Path;
         folder = Path.Combine(Path.GetTempPath(), "toybox-build-" + Guid.NewGuid().ToString("N")[..12]);
         ContentRoot = Path.Combine(folder, "content");
-        Directory.CreateDirectory(Path.Combine(ContentRoot, "scenes"));
-        foreach (var entry in Directory.EnumerateFileSystemEntries(content))
+        var left = scenes.Select(static s => Path.Combine("scenes", s + ".scene.json")).ToHashSet(StringComparer.Ordinal);
+        Directory.CreateDirectory(ContentRoot);
+        foreach (var dir in Directory.EnumerateDirectories(content, "*", SearchOption.AllDirectories))
         {
-            var name = Path.GetFileName(entry);
-            if (name == "scenes")
-            {
-                continue;
-            }
-            Link(Path.Combine(ContentRoot, name), entry);
+            Directory.CreateDirectory(Path.Combine(ContentRoot, Path.GetRelativePath(content, dir)));
         }
-        var left = scenes.Select(static s => s + ".scene.json").ToHashSet(StringComparer.Ordinal);
-        foreach (var file in Directory.EnumerateFileSystemEntries(Path.Combine(content, "scenes")))
+        foreach (var file in Directory.EnumerateFiles(content, "*", SearchOption.AllDirectories))
         {
-            if (!left.Contains(Path.GetFileName(file)))
+            var relative = Path.GetRelativePath(content, file);
+            if (!left.Contains(relative))
             {
-                Link(Path.Combine(ContentRoot, "scenes", Path.GetFileName(file)), file);
+                File.CreateSymbolicLink(Path.Combine(ContentRoot, relative), file);
             }
         }
         for (var dir = new DirectoryInfo(content); dir is not null; dir = dir.Parent)
         {
             if (File.Exists(Path.Combine(dir.FullName, EmojiSet.PackageFile)))
             {
-                Link(Path.Combine(folder, "node_modules"), Path.Combine(dir.FullName, "node_modules"));
+                Directory.CreateSymbolicLink(Path.Combine(folder, "node_modules"), Path.Combine(dir.FullName, "node_modules"));
                 break;
             }
         }
@@ -50,45 +46,32 @@ public sealed class BuildWithoutScenes : IDisposable
     public string ContentRoot { get; }
 
     /// <summary>
-    /// Writes this build's own copy of a file at the top of the content folder or among its scenes in place of its
-    /// link: the content file's text as <paramref name="edit"/> changes it (the build information of a build that
-    /// lists other promotions, say). A file deeper down lies inside a linked folder and is refused, so that the
-    /// content itself is never written.
+    /// Writes this build's own copy of a content file in place of its link: the content file's text as
+    /// <paramref name="edit"/> changes it (the build information of a build that lists other promotions, say).
     /// </summary>
     public void Edit(string path, Func<string, string> edit)
     {
-        var file = Path.GetFullPath(Path.Combine(ContentRoot, path));
-        var folderOfFile = Path.GetDirectoryName(file);
-        if (new FileInfo(file).LinkTarget is null || (folderOfFile != ContentRoot && folderOfFile != Path.Combine(ContentRoot, "scenes")))
+        var file = Path.Combine(ContentRoot, path);
+        if (new FileInfo(file).LinkTarget is null)
         {
-            throw new ArgumentException($"'{path}' is not a linked file at the top of the build's content or among its scenes.", nameof(path));
+            throw new ArgumentException($"'{path}' is not a file of the build's content.", nameof(path));
         }
         var text = edit(File.ReadAllText(file));
         File.Delete(file);
         File.WriteAllText(file, text);
     }
 
-    private static void Link(string path, string target)
-    {
-        if (Directory.Exists(target))
-        {
-            Directory.CreateSymbolicLink(path, target);
-        }
-        else
-        {
-            File.CreateSymbolicLink(path, target);
-        }
-    }
-
     public void Dispose()
     {
-        // The links and this build's own files go, one by one, never what the links point at.
-        foreach (var dir in new[] { Path.Combine(ContentRoot, "scenes"), ContentRoot, folder })
+        // The links go one by one, never what they point at; the content's folders hold nothing else.
+        foreach (var file in Directory.EnumerateFiles(ContentRoot, "*", SearchOption.AllDirectories).ToArray())
         {
-            foreach (var entry in Directory.EnumerateFileSystemEntries(dir).Where(static e => new FileInfo(e).LinkTarget is not null || File.Exists(e)).ToArray())
-            {
-                File.Delete(entry);
-            }
+            File.Delete(file);
+        }
+        var modules = Path.Combine(folder, "node_modules");
+        if (new FileInfo(modules).LinkTarget is not null)
+        {
+            File.Delete(modules);
         }
         Directory.Delete(folder, recursive: true);
     }
