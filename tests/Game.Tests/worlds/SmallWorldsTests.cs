@@ -24,6 +24,9 @@ public class SmallWorldsTests
         ["wizard"] = new(new SmallWorld("3_Tree", "wizard", "the wizard's tree"),
             ["LivingRoom", "KitchenRoom", "WorkShopRoom", "DragonRoom", "MinigameRoom", "GardenRoom", "WizardBedRoom", "LionRoom",
              "SecretRoom", "TreeRoom", "WashRoom", "Map"], "toybox.wizard", 2, "WashRoom"),
+        ["fairy"] = new(new SmallWorld("4_Mushroom", "fairy", "the fairy forest"),
+            ["Meadow", "ParentsRoom", "KidsRoom", "TeenRoom", "RunicRoom", "TreeRoom", "Forest", "LiftBottom", "LiftTop", "PetStore",
+             "StoreRoom", "Aquarium", "Map"], "toybox.fairy", 3, "Aquarium"),
     };
 
     public static TheoryData<string> Names => new(Worlds.Keys);
@@ -175,7 +178,7 @@ public class SmallWorldsTests
         using var runner = world.Start();
         var marker = HomeWorld.In<TBEMapBalloonController>("Map", "MapBalloon");
         var place = marker.games!.GetChild(mapPlace);
-        // The painted map names the worlds by their pictures: the wizard's is the tree.
+        // The painted map names the worlds by their pictures: the wizard's is the tree, the fairy's the mushroom.
         string[] places = ["Place_castle", "Place_village", "Place_tree", "Place_mushroom"];
         Assert.Equal(places[mapPlace], place.SceneObject.Name);
         Assert.Equal(places,
