@@ -57,6 +57,7 @@ public static partial class WorldReport
             json.WriteEndArray();
             WriteStateMachines(json);
             WriteRides(json);
+            WriteBalloons(json);
             WriteHatcheries(json);
             WriteMinigame(json);
             WriteWallChangers(json);
