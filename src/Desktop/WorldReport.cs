@@ -14,7 +14,9 @@ namespace Toybox.Desktop;
 /// whether the light camera draws, every state machine with its state and its bool and int variables, the fair's
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
-/// (<c>WorldReport.Devices.cs</c>) and potions and curses (<c>WorldReport.Tree.cs</c>).
+/// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
+/// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>) and its waterfalls
+/// (<c>WorldReport.Waterfalls.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -63,6 +65,9 @@ public static partial class WorldReport
             WriteWallChangers(json);
             WriteMushroomBars(json);
             WritePotionsAndCurses(json);
+            WriteLifts(json);
+            WriteRunicPuzzles(json);
+            WriteWaterfalls(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");

@@ -63,6 +63,19 @@ public class TBCFairyRunicRoomNewGem : TBComponent
                 _hooked.Add(target);
             }
         }
+        // A refill that a load built anew starts after that load's after-load event, which it never heard: it fills
+        // up all the same, a frame on, once the display sockets have taken back the gems saved in them. Without this
+        // a display left empty by a spawn still waiting at the save stays empty for good.
+        if (TBSharing.Instance.LoadedFirstTime)
+        {
+            StartRoutine(AfterRebuild());
+        }
+    }
+
+    private IEnumerator AfterRebuild()
+    {
+        yield return null;
+        AfterLoad();
     }
 
     protected override void OnDestroy()
