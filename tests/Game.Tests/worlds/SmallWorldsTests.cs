@@ -139,6 +139,11 @@ public class SmallWorldsTests
         {
             foreach (var navigator in HomeWorld.Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>())
             {
+                // A navigator with nothing to tap is no door: the fairy lift's own, which the lift follows itself.
+                if (navigator.GetComponent<Collider2D>() is null)
+                {
+                    continue;
+                }
                 Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
                 runner.Step(2);
                 HomeWorld.Look(runner, room, navigator.WorldPosition.X);
