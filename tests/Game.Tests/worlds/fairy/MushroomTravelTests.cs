@@ -142,4 +142,32 @@ public class MushroomTravelTests
         Assert.True(runner.StepUntil(() => Landed(homeBalloon), 900), "the home balloon never came down");
         Assert.Equal(1, TBECharacterController.characters.Count(c => EngineObject.Exists(c) && c.SceneObject.Name == "Teen"));
     }
+
+    /// <summary>
+    /// In the meadow a finger reaches the balloon beside the waterfall: a tap on the take-off button on its step lets
+    /// it rise and opens the family map; the map's back button, tapped, brings it down on its landing place again.
+    /// </summary>
+    [Fact]
+    public void A_finger_on_the_meadows_take_off_button_opens_the_family_map_and_its_back_button_brings_the_balloon_down()
+    {
+        using var runner = MushroomWorld.Start("Meadow", 0f);
+        var balloon = MushroomWorld.In<TBCHotAirBalloon>("Meadow", "HotAirBalloon");
+        Assert.True(runner.StepUntil(() => Landed(balloon), 900), "the balloon never landed");
+        runner.StepSeconds(1f);
+        var button = balloon.takeOffButton!.Transform.Position.XY();
+        MushroomWorld.Look(runner, "Meadow", button.X);
+        MushroomWorld.Tap(runner, button);
+        Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the map never opened: the balloon stands at " + balloon.Height);
+        Assert.False(Landed(balloon));
+
+        var back = balloon.MapManager!.backButton!.GetComponent<Toybox.Engine.UI.RectTransform>()!;
+        var corners = new Vector3[4];
+        back.GetWorldCorners(corners);
+        runner.Input.Press((corners[0].XY() + corners[2].XY()) / 2f);
+        runner.Step();
+        runner.Input.Release();
+        Assert.True(runner.StepUntil(() => !balloon.MapManager.IsVisible && Landed(balloon), 900), "the balloon never came down again");
+        Assert.Equal(MushroomWorld.In<Transform>("Meadow", "BalloonLandingPlace").Position.X, balloon.Transform.Position.X, 1);
+        Assert.Empty(runner.Log.Errors);
+    }
 }
