@@ -15,8 +15,8 @@ namespace Toybox.Desktop;
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
 /// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
-/// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>) and its waterfalls
-/// (<c>WorldReport.Waterfalls.cs</c>).
+/// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>), its waterfalls
+/// (<c>WorldReport.Waterfalls.cs</c>) and its owl games (<c>WorldReport.Owl.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -62,6 +62,7 @@ public static partial class WorldReport
             WriteBalloons(json);
             WriteHatcheries(json);
             WriteMinigame(json);
+            WriteOwlGames(json);
             WriteWallChangers(json);
             WriteMushroomBars(json);
             WritePotionsAndCurses(json);
