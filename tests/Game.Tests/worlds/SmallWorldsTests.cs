@@ -87,6 +87,13 @@ public class SmallWorldsTests
                 {
                     continue;
                 }
+                // A fairy bed's blanket covers the one who lies in it, over her; the owl game's darkness covers the
+                // whole view while the game is played.
+                if (r.SceneObject.GetComponentInParent<Toybox.Custom.TBCFairyBeds>() is { } bed && bed.blanket == r
+                    || r.SceneObject.GetComponentInParent<Toybox.Custom.TBCFairyOwlMiniGame>() is not null)
+                {
+                    continue;
+                }
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
