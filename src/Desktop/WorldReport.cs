@@ -16,7 +16,7 @@ namespace Toybox.Desktop;
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
 /// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
 /// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>), its waterfalls
-/// (<c>WorldReport.Waterfalls.cs</c>) and its owl games (<c>WorldReport.Owl.cs</c>).
+/// (<c>WorldReport.Waterfalls.cs</c>), its owl games (<c>WorldReport.Owl.cs</c>) and its pearl clams (<c>WorldReport.Clam.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -69,6 +69,7 @@ public static partial class WorldReport
             WriteLifts(json);
             WriteRunicPuzzles(json);
             WriteWaterfalls(json);
+            WriteClams(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");
