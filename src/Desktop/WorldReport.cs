@@ -60,6 +60,7 @@ public static partial class WorldReport
             json.WriteEndArray();
             WriteStateMachines(json);
             WriteRides(json);
+            WriteBalloons(json);
             WriteHatcheries(json);
             WriteMinigame(json);
             WriteOwlGames(json);
