@@ -16,7 +16,8 @@ namespace Toybox.Desktop;
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
 /// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
 /// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>), its waterfalls
-/// (<c>WorldReport.Waterfalls.cs</c>), its owl games (<c>WorldReport.Owl.cs</c>) and its pearl clams (<c>WorldReport.Clam.cs</c>).
+/// (<c>WorldReport.Waterfalls.cs</c>), its owl games (<c>WorldReport.Owl.cs</c>), its pearl clams
+/// (<c>WorldReport.Clam.cs</c>) and its wings and teen radios (<c>WorldReport.Wings.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -59,6 +60,7 @@ public static partial class WorldReport
             json.WriteEndArray();
             WriteStateMachines(json);
             WriteRides(json);
+            WriteBalloons(json);
             WriteHatcheries(json);
             WriteMinigame(json);
             WriteOwlGames(json);
@@ -69,6 +71,7 @@ public static partial class WorldReport
             WriteRunicPuzzles(json);
             WriteWaterfalls(json);
             WriteClams(json);
+            WriteWingsAndRadios(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");

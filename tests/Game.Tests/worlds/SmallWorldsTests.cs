@@ -24,6 +24,9 @@ public class SmallWorldsTests
         ["wizard"] = new(new SmallWorld("3_Tree", "wizard", "the wizard's tree"),
             ["LivingRoom", "KitchenRoom", "WorkShopRoom", "DragonRoom", "MinigameRoom", "GardenRoom", "WizardBedRoom", "LionRoom",
              "SecretRoom", "TreeRoom", "WashRoom", "Map"], "toybox.wizard", 2, "WashRoom"),
+        ["fairy"] = new(new SmallWorld("4_Mushroom", "fairy", "the fairy forest"),
+            ["Meadow", "ParentsRoom", "KidsRoom", "TeenRoom", "RunicRoom", "TreeRoom", "Forest", "LiftBottom", "LiftTop", "PetStore",
+             "StoreRoom", "Aquarium", "Map"], "toybox.fairy", 3, "Aquarium"),
     };
 
     public static TheoryData<string> Names => new(Worlds.Keys);
@@ -84,8 +87,18 @@ public class SmallWorldsTests
                 {
                     continue;
                 }
+                // A fairy bed's blanket covers the one who lies in it, over her; the owl game's darkness covers the
+                // whole view while the game is played.
+                if (r.SceneObject.GetComponentInParent<Toybox.Custom.TBCFairyBeds>() is { } bed && bed.blanket == r
+                    || r.SceneObject.GetComponentInParent<Toybox.Custom.TBCFairyOwlMiniGame>() is not null)
+                {
+                    continue;
+                }
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
-                Assert.InRange(r.SortingOrder, 0, 99);
+                // Inside a sorting group the renderers' orders count only among themselves (a part drawn behind
+                // its neighbours may count below 0).
+                var inGroup = r.SceneObject.GetComponentInParent<SortingGroup>() is not null;
+                Assert.True(r.SortingOrder <= 99 && (inGroup || r.SortingOrder >= 0), $"{where} is drawn at order {r.SortingOrder}");
                 var b = r.Bounds;
                 // The wizard's lift is one saved piece of the living room whose kitchen end stands in the kitchen.
                 var limits = r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardMultiFunction>() is { kitchenTray: { } tray } lift
@@ -136,6 +149,11 @@ public class SmallWorldsTests
         {
             foreach (var navigator in HomeWorld.Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>())
             {
+                // A navigator with nothing to tap is no door: the fairy lift's own, which the lift follows itself.
+                if (navigator.GetComponent<Collider2D>() is null)
+                {
+                    continue;
+                }
                 Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
                 runner.Step(2);
                 HomeWorld.Look(runner, room, navigator.WorldPosition.X);
@@ -175,7 +193,7 @@ public class SmallWorldsTests
         using var runner = world.Start();
         var marker = HomeWorld.In<TBEMapBalloonController>("Map", "MapBalloon");
         var place = marker.games!.GetChild(mapPlace);
-        // The painted map names the worlds by their pictures: the wizard's is the tree.
+        // The painted map names the worlds by their pictures: the wizard's is the tree, the fairy's the mushroom.
         string[] places = ["Place_castle", "Place_village", "Place_tree", "Place_mushroom"];
         Assert.Equal(places[mapPlace], place.SceneObject.Name);
         Assert.Equal(places,

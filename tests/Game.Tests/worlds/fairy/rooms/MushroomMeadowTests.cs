@@ -268,9 +268,11 @@ public class MushroomMeadowTests
         runner.StepSeconds(0.5f);
         Assert.Equal(0, holes[1].Count);
         Assert.Equal(garden.removedSprite, pulled.GetComponentInChildren<SpriteRenderer>()!.Sprite);
-        runner.StepSeconds(3.8f);
+        // Under four seconds after the pull the hole is still empty, whichever of the whole-second waits was drawn;
+        // past six it holds a carrot again.
+        runner.StepSeconds(3f);
         Assert.Equal(0, holes[1].Count);
-        runner.StepSeconds(2.4f);
+        runner.StepSeconds(2.6f);
         Assert.Equal(1, holes[1].Count);
         var grown = CarrotIn(holes[1])!;
         Assert.NotSame(pulled, grown);
