@@ -28,6 +28,13 @@ public partial class AssetContentManager
             Log.Error($"Content: the built-in pack '{id}' names no scene.", this);
             return false;
         }
+        if (FamilyApps.ByPack(id) is { } app && FamilyApps.Running != app)
+        {
+            // A pack that is an app of the family runs as that app (its game name, its run lock, its saves): the
+            // switch saves the app left and opens the first scene again, whose manager then starts the pack.
+            Log.Info($"Content: the pack '{id}' is the family's app '{app.GameName}'; switching to it.");
+            return FamilySwitch.Open(app);
+        }
         coStarting = StartRoutine(StartPack(info));
         return true;
     }
