@@ -47,7 +47,7 @@ FLOOR = 1.6
 IDS = {"bed": 91000, "sleep": 91001, "pillows": 91002, "blanket": 91003, "pillow1": 91004, "pillow2": 91005,
        "dust": (91010, 91011, 91012, 91013), "duster": 91020, "dish": 91030, "dishSpawner": 91031,
        "cookies": (91032, 91033, 91034, 91035), "fork": 91040, "spoon": 91041, "pistol": 91050,
-       "guest": 91101, "kid": 91102}
+       "buffetTop": 91060, "deskTop": 91061, "standTop": 91062, "guest": 91101, "kid": 91102}
 
 
 def write(path, data):
@@ -100,6 +100,13 @@ def indoor(width):
             floor_surface(width)]
 
 
+def table_top(name, ref, y, width, on_top=()):
+    """A table's socket (the home world's table) as wide as the furniture it lies on, with what lies on it."""
+    return {"template": "templates/furniture/Table", "name": name, "position": [0, y, 0], "components": [
+        ident(ref), {"type": "BoxCollider2D", "fields": {"Size": [width, 1.0], "Offset": [0, 0.5], "IsTrigger": True}}],
+        "children": [{"path": "Top", "components": [{"type": "BoxCollider2D", "fields": {"Size": [width, 0.2], "Offset": [0, -0.1]}}]}] + list(on_top)}
+
+
 def door(name, to_room, x, sign, start):
     return navigator(name, to_room, [x, 3.75, 0], DOOR, [2.2, 4.3], sign, [0, 2.8, 0], start)
 
@@ -108,7 +115,7 @@ def door(name, to_room, x, sign, start):
 
 def cutlery(template, name, ref, x):
     """Fork or spoon on the buffet table; besides a mouth it knows the food source's hover region."""
-    return {"template": "templates/food/" + template, "name": name, "position": [x, 3.05, 0], "components": [
+    return {"template": "templates/food/" + template, "name": name, "position": [x, 0.25, 0], "components": [
         ident(ref), {"type": "TBDraggableObject", "fields": {"hoverTags": [
             {"hoverTag": {"name": "DefaultHover\\CharMouth"}}, {"hoverTag": {"name": "Hovers\\Food"}}]}}]}
 
@@ -135,13 +142,9 @@ def buffet():
                                                       "layer": "S_INTERACTIVE", "sortOrder": 20}}],
              "children": [{"name": "Pool", "id": "hotel_cookiePool", "children": [cookie(r, i) for i, r in enumerate(IDS["cookies"])]},
                           {"name": "Serving", "id": "hotel_serving", "position": [0, 0.6, 0]}]}]}
-    table = {"name": "BuffetTable", "position": [x, FLOOR, 0], "children": [
-        sprite("Top", A + "buffet-table", [0, 0.62, 0], order=5),
-        {"name": "TableTop", "position": [0, 1.3, 0], "layer": "L_FLOOR", "components": [
-            {"type": "BoxCollider2D", "fields": {"Size": [3.4, 0.1]}},
-            {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]},
-        dish]}
-    return [table, cutlery("Fork", "HotelFork", IDS["fork"], x - 1.3), cutlery("Spoon", "HotelSpoon", IDS["spoon"], x + 1.3)]
+    top = table_top("BuffetTop", IDS["buffetTop"], 1.3, 3.4,
+                    [cutlery("Fork", "HotelFork", IDS["fork"], -1.3), cutlery("Spoon", "HotelSpoon", IDS["spoon"], 1.3)])
+    return [{"name": "BuffetTable", "position": [x, FLOOR, 0], "children": [sprite("Top", A + "buffet-table", [0, 0.62, 0], order=5), top, dish]}]
 
 
 def water_pistol(x):
@@ -172,12 +175,10 @@ def lobby():
         sprite("Desk", A + "reception-desk", [0, 0.72, 0], order=5),
         sprite("Bell", "emoji:bellhop-bell", [0.7, 1.72, 0], 0.45, order=6),
         sprite("Key", "emoji:key", [-0.8, 1.62, 0], 0.35, order=6),
-        {"name": "DeskTop", "position": [0, 1.5, 0], "layer": "L_FLOOR", "components": [
-            {"type": "BoxCollider2D", "fields": {"Size": [2.6, 0.1]}},
-            {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}]}
+        table_top("DeskTop", IDS["deskTop"], 1.5, 2.6)]}
     furniture = buffet() + [desk, sprite("Luggage", "emoji:luggage", [8.4, 2.25, 0], 1.2, order=6)]
     navigators = [door("Door_to_Bedroom", "Bedroom", 21.6, "emoji:bed", 0.125)]
-    objects = [water_pistol(16.2),
+    objects = [water_pistol(14.6),
                character("templates/characters/AdultFemale", "Guest", IDS["guest"], IDS["guest"], [9.8, FLOOR, 0], "#E8B98E", "#6B3E26")]
     sign = street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", START, "emoji:house-with-garden")
     sign["name"] = "StreetSign_home"
@@ -227,14 +228,12 @@ def bedroom():
     ]
     stand = {"name": "NightStand", "position": [15.2, FLOOR, 0], "children": [
         sprite("Stand", A + "night-stand", [0, 0.5, 0], order=5),
-        sprite("Lamp", "emoji:light-bulb", [0, 1.35, 0], 0.5, order=6),
-        {"name": "StandTop", "position": [0, 1.0, 0], "layer": "L_FLOOR", "components": [
-            {"type": "BoxCollider2D", "fields": {"Size": [1.1, 0.1]}},
-            {"type": "TBPlacementCollider", "fields": {"dynamicOrder": True}}]}]}
+        sprite("Lamp", "emoji:light-bulb", [-0.3, 1.3, 0], 0.5, order=6),
+        table_top("StandTop", IDS["standTop"], 1.0, 1.1, [
+            {"template": "templates/props/Duster", "name": "HotelDuster", "position": [0.1, 0.3, 0], "components": [ident(IDS["duster"])]}])]}
     furniture = [bed(9.0), stand]
     navigators = [door("Door_to_Lobby", "Lobby", 2.4, "emoji:bellhop-bell", 0.875)]
     objects = [dust(0, 5.2), dust(1, 13.4), dust(2, 17.0), dust(3, 20.6),
-               {"template": "templates/props/Duster", "name": "HotelDuster", "position": [15.2, 3.0, 0], "components": [ident(IDS["duster"])]},
                character("templates/characters/ChildMale", "Kid", IDS["kid"], IDS["kid"], [4.6, FLOOR, 0], "#F1C7A3", "#3B2A1E")]
     return art, furniture, navigators, objects, [], "sounds/hotel-lobby"
 
