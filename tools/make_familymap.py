@@ -3,9 +3,9 @@
 scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json), the castle
 world's (content/scenes/1_Castle.scene.json) and the village fair's (content/scenes/2_Village.scene.json) right after
 their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
-world, the garden party, the castle world, the village fair, the wizard's tree and the fairy forest; a world whose
-scene is not part of the content shows as coming. It also lists the coming worlds as the balloon's promotions in the
-four apps' build information. Run from the repository's root after tools/make_gardenparty.py,
+world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest and the hotel; a world
+whose scene is not part of the content shows as coming (the hotel always: it comes as a content pack). It also lists
+the coming worlds as the balloon's promotions in the apps' build information. Run from the repository's root after tools/make_gardenparty.py,
 tools/make_castleworld.py and tools/make_villageworld.py; it replaces what it wrote before."""
 import json
 import os
@@ -24,6 +24,9 @@ WORLDS = [
     ("Toybox: Village Fair", "toybox.village", "2_Village", "Map", "ferris-wheel", (60, -150), "Village Fair"),
     ("wizard", "toybox.wizard", "3_Tree", "Map", "man-mage", (390, 160), "Wizard's Tree"),
     ("fairy", "toybox.fairy", "4_Mushroom", "Map", "mushroom", (420, -170), "Fairy Forest"),
+    # The hotel comes as a content pack, never with the build: its entry shows as coming, and a tap asks whether its
+    # pack is installed.
+    ("hotel", "toybox.hotel", "Hotel", "Lobby", "hotel", (210, 10), "Hotel"),
 ]
 
 SVG = {

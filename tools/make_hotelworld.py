@@ -287,6 +287,8 @@ def build_information():
     with open(os.path.join(CONTENT, "RuntimeGameInformations.asset.json"), encoding="utf-8") as f:
         info = json.load(f)
     # Its game id is its row in the backend's game records (backend/seed/games_id.json).
+    # The balloon promotes the coming worlds (tools/make_familymap.py), never the hotel itself.
+    info["fields"]["balloonObjects"] = [b for b in info["fields"].get("balloonObjects", []) if not b["packageName"].startswith("toybox.hotel")]
     info["fields"].update({"loadingScreenMainSprite": "emoji:hotel", "gameName": GAME, "appIdentifier": "toybox.hotel",
                            "parseGameID": 1008})
     write("RuntimeGameInformations_%s.asset.json" % GAME, info)

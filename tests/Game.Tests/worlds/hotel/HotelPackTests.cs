@@ -123,6 +123,33 @@ public class HotelPackTests
     }
 
     [Fact]
+    public void The_home_worlds_family_map_promotes_the_hotel_until_its_pack_is_installed_and_again_once_it_is_gone()
+    {
+        using var runner = Worlds.Home.HomeWorld.Start();
+        var built = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
+        var map = Scenes.FindFirst<DuchessMap>()!;
+        var hotel = map.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel");
+        Assert.Equal("toybox.hotel.free", hotel.androidApplicationIdentifierFree);
+        Assert.Equal(DuchessMap.TapAnswer.Promote, map.Decide(hotel));
+
+        // The pack laid whole into the data folder, where the first scene keeps its downloads, installs the app.
+        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelPack.Id);
+        Directory.CreateDirectory(pack);
+        foreach (var file in AssetContentManager.PackFiles)
+        {
+            File.Copy(Path.Combine(built, file), Path.Combine(pack, file));
+        }
+        Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(hotel));
+        // A pack with a file missing is not installed.
+        File.Move(Path.Combine(pack, "data"), Path.Combine(pack, "data.away"));
+        Assert.Equal(DuchessMap.TapAnswer.Promote, map.Decide(hotel));
+        File.Move(Path.Combine(pack, "data.away"), Path.Combine(pack, "data"));
+        Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(hotel));
+        Directory.Delete(pack, recursive: true);
+        Assert.Equal(DuchessMap.TapAnswer.Promote, map.Decide(hotel));
+    }
+
+    [Fact]
     public async Task In_the_bedroom_a_child_laid_in_bed_shows_the_blanket_and_a_pillow_put_back_on_its_side_shows_the_sleeper()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
