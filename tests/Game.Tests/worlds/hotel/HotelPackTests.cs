@@ -123,6 +123,27 @@ public class HotelPackTests
     }
 
     [Fact]
+    public async Task The_street_sign_in_the_lobby_leads_home_and_the_packs_manager_starts_the_home_world_there_not_the_hotel()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
+        Assert.True(HotelPack.Download(runner, server).LoadGame(HotelPack.Id));
+        HotelPack.WaitStarted(runner);
+        Assert.Equal(HotelPack.Id, Preferences.GetString(AssetContentManager.LastPlayedKey));
+        var sign = Scenes.FindAll<StreetButton>().Single(static s => s.SceneObject.Name == "StreetSign_home");
+        HotelPack.Look(runner, "Lobby", At(sign).X);
+
+        Worlds.Home.HomeWorld.Tap(runner, At(sign) + new Vector2(0f, 0.5f));
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance is { GameStarted: true, GameName: "home" } && Scenes.ActiveScene.Name == "1_Home", 900),
+            "the home world never started: " + string.Join("; ", runner.Log.Errors));
+        Assert.Same(FamilyApps.Home, FamilyApps.Running);
+        Assert.False(Preferences.HasKey(AssetContentManager.LastPlayedKey) && Preferences.GetString(AssetContentManager.LastPlayedKey) == HotelPack.Id);
+        runner.StepSeconds(2f);
+        Assert.Equal("1_Home", Scenes.ActiveScene.Name);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void The_home_worlds_family_map_promotes_the_hotel_until_its_pack_is_installed_and_again_once_it_is_gone()
     {
         using var runner = Worlds.Home.HomeWorld.Start();
