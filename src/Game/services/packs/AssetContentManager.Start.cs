@@ -122,6 +122,8 @@ public partial class AssetContentManager
         }
         abData = data;
         Resources.AddFolder(folder);
+        // A pack that is an app of the family brings its own build information.
+        RuntimeGameInformations.ReadAgain();
         return true;
     }
 

@@ -295,8 +295,14 @@ public class HotelPackTests
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
 
+            // Started as the host starts the app, the hotel has no build information of its own before its pack is
+            // opened (the build's own stands in); once it is, the hotel's own.
+            TBGameManager.GameNameOverride = HotelPack.Id;
+            Assert.Equal("toybox.home", Kinds.BuildInformation().AppIdentifier);
             HotelPack.StartAsHost(runner);
             Assert.Same(FamilyApps.Hotel, FamilyApps.Running);
+            Assert.Equal("toybox.hotel", Kinds.BuildInformation().AppIdentifier);
+            Assert.Equal(1008, Zentra.RuntimeGameInformations.Instance.parseGameID);
             var bed = Bed();
             Assert.Equal(1, bed.InBed);
             Assert.Contains(Kid().GetComponent<TBDraggableObject>()!, bed.sleepSocket!.DraggablesList);
