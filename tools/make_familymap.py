@@ -17,8 +17,8 @@ ART = os.path.join(ROOT, "art", "familymap")
 
 # The name the backend's map records know the world by (and the one shown when no record names it), paid package,
 # scene, room, emoji, place on the map (interface units from the centre), promotion name. The built-in records name
-# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party and the
-# village fair have none, so their entries carry their shown names.
+# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party, the
+# village fair and the hotel have none, so their entries carry their shown names.
 WORLDS = [
     ("home", "toybox.home", "1_Home", "garden", "house-with-garden", (-430, 150), "Home"),
     ("Toybox: Garden Party", "toybox.gardenparty", "GardenParty", "lawn", "party-popper", (-300, -170), "Garden Party"),
@@ -28,7 +28,7 @@ WORLDS = [
     ("fairy", "toybox.fairy", "4_Mushroom", "Map", "mushroom", (420, -170), "Fairy Forest"),
     # The hotel comes as a content pack, never with the build: its entry shows as coming, and a tap asks whether its
     # pack is installed.
-    ("hotel", "toybox.hotel", "Hotel", "Lobby", "hotel", (210, 10), "Hotel"),
+    ("Toybox: Hotel", "toybox.hotel", "Hotel", "Lobby", "hotel", (210, 10), "Hotel"),
 ]
 
 SVG = {
