@@ -143,6 +143,30 @@ public class HotelPackTests
         Assert.Empty(runner.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("1", "1_Home", "home")]
+    [InlineData("tworooms", "PackTwoRooms", "tworooms")]
+    public async Task A_pack_of_the_home_app_played_from_inside_the_hotel_runs_under_its_own_name_in_the_home_app(string id, string scene, string game)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
+        var manager = HotelPack.Download(runner, server);
+        var results = new List<AssetContentManager.DownloadMessage>();
+        manager.OnDownloaded += (m, _) => results.Add(m);
+        manager.DownloadGame("tworooms");
+        PackFixture.WaitForNetwork(runner, () => results.Count > 0, "the download of the two rooms");
+        Assert.True(manager.LoadGame(HotelPack.Id));
+        HotelPack.WaitStarted(runner);
+
+        Assert.True(Scenes.FindFirst<AssetContentManager>()!.LoadGame(id));
+        Assert.True(runner.StepUntil(() => TBGameManager.Instance is { GameStarted: true } gm && gm.GameName == game && Scenes.ActiveScene.Name == scene, 900),
+            $"'{id}' never started: " + string.Join("; ", runner.Log.Errors));
+        Assert.Same(FamilyApps.Home, FamilyApps.Running);
+        Assert.Null(TBGameManager.GameNameOverride);
+        Assert.Equal("toybox.home", Kinds.BuildInformation().AppIdentifier);
+        Assert.Empty(runner.Log.Errors);
+    }
+
     [Fact]
     public void The_home_worlds_family_map_promotes_the_hotel_until_its_pack_is_installed_and_again_once_it_is_gone()
     {
