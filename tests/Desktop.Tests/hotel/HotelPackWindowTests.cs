@@ -75,7 +75,7 @@ public class HotelPackWindowTests
             var frameFile = Path.Combine(folder, "frame");
             // The menu's button in the top left corner, the third row's Download and, once the pack is there, its Play
             // (window pixels); then a drag across the lobby's wall to its far end, the door, and the child carried
-            // into the bed (the bedroom's view at its left end: x 40 at the window's left edge, 72 pixels a unit).
+            // into the bed (the lobby's door opens the bedroom's view at its left end: x 40 at the window's left edge).
             var drive = $$"""
                 ready; frames 30
                 xdotool mousemove --window "$WINDOW" 80 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
@@ -125,6 +125,6 @@ public class HotelPackWindowTests
         }
     }
 
-    /// <summary>The window pixel of a bedroom point while the view stands at the room's left end.</summary>
+    /// <summary>The window pixel of a bedroom point while the view stands at the room's left end (72 pixels a unit).</summary>
     private static (int X, int Y) Pixel(float x, float y) => ((int)((x - 40f) * 72), (int)(720 - y * 72));
 }
