@@ -3,7 +3,7 @@
 scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json), the castle
 world's (content/scenes/1_Castle.scene.json) and the village fair's (content/scenes/2_Village.scene.json) right after
 their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
-world, the garden party, the castle world, the village fair, the wizard's tree and the fairy forest; a world whose
+world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest and the cinema; a world whose
 scene is not part of the content shows as coming. It also lists the coming worlds as the balloon's promotions in the
 four apps' build information. Run from the repository's root after tools/make_gardenparty.py,
 tools/make_castleworld.py and tools/make_villageworld.py; it replaces what it wrote before."""
@@ -15,8 +15,8 @@ ART = os.path.join(ROOT, "art", "familymap")
 
 # The name the backend's map records know the world by (and the one shown when no record names it), paid package,
 # scene, room, emoji, place on the map (interface units from the centre), promotion name. The built-in records name
-# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party and the
-# village fair have none, so their entries carry their shown names.
+# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party, the
+# village fair and the cinema have none, so their entries carry their shown names.
 WORLDS = [
     ("home", "toybox.home", "1_Home", "garden", "house-with-garden", (-430, 150), "Home"),
     ("Toybox: Garden Party", "toybox.gardenparty", "GardenParty", "lawn", "party-popper", (-300, -170), "Garden Party"),
@@ -24,6 +24,7 @@ WORLDS = [
     ("Toybox: Village Fair", "toybox.village", "2_Village", "Map", "ferris-wheel", (60, -150), "Village Fair"),
     ("wizard", "toybox.wizard", "3_Tree", "Map", "man-mage", (390, 160), "Wizard's Tree"),
     ("fairy", "toybox.fairy", "4_Mushroom", "Map", "mushroom", (420, -170), "Fairy Forest"),
+    ("Toybox: Cinema", "toybox.cinema", "5_Cinema", "Foyer", "cinema", (-190, 15), "Cinema"),
 ]
 
 SVG = {
@@ -219,12 +220,14 @@ def main():
     put_into("2_Village", "villageMap")
     put_into("3_Tree", "wizardMap")
     put_into("4_Mushroom", "fairyMap")
+    put_into("5_Cinema", "cinemaMap")
     promotions("RuntimeGameInformations.asset.json")
     promotions("RuntimeGameInformations_gardenparty.asset.json")
     promotions("RuntimeGameInformations_castle.asset.json")
     promotions("RuntimeGameInformations_village.asset.json")
     promotions("RuntimeGameInformations_wizard.asset.json")
     promotions("RuntimeGameInformations_fairy.asset.json")
+    promotions("RuntimeGameInformations_cinema.asset.json")
 
 
 if __name__ == "__main__":
