@@ -77,7 +77,7 @@ def foyer():
     w = WIDTH["Foyer"]
     art = hall(w, "wall-foyer", [6.0, 16.0, 26.0])
     art += [sprite("Poster%d" % (i + 1), A + "poster-" + look, [x, 6.4, 0], order=3)
-            for i, (x, look) in enumerate(((12.5, "rocket"), (19.5, "dragon"), (25.0, "unicorn")))]
+            for i, (x, look) in enumerate(((12.5, "rocket"), (22.7, "dragon"), (26.3, "unicorn")))]
     furniture = [{"name": "BalloonLandingPlace", "position": [8.5, 1.6, 0], "children": [
         sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=5)]}]
     navigators = [door("Door_to_ScreeningRoom", "ScreeningRoom", w - 2.4, 0.125)]
@@ -86,7 +86,7 @@ def foyer():
 
 
 def screening_room():
-    art = hall(WIDTH["ScreeningRoom"], "wall-screening", [7.0, 21.0])
+    art = hall(WIDTH["ScreeningRoom"], "wall-screening", [5.0, 24.5])
     navigators = [door("Door_to_Foyer", "Foyer", 2.4, 0.875)]
     return art, [], navigators, [], [], SCREENING_MUSIC
 
