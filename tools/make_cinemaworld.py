@@ -22,9 +22,9 @@ Each room has one saved child `Content` with the groups `Art`, `Furniture`, `Nav
 content script adds its objects to these groups under names of its own; running this script again rewrites what
 it writes itself, by name, and keeps every object it did not write where it was.
 
-It also puts the street sign to the cinema into the home world's garden (local x 15.0, its post between the dog and
-the fountain, its board above them; the finger takes it by the board only, so the dog and the fountain's buttons
-below stay free to touch).
+It also puts the street sign to the cinema into the home world's garden (local x 20.0, its post between the sloth
+and the garden tap, its board above them, clear of the tray's buttons wherever the view stops; the finger takes it
+by the board only, so the sloth and the tap below stay free to touch).
 
 Run from the repository's root; afterwards tools/make_familymap.py, tools/make_balloon.py and
 tools/make_cinema_props.py.
@@ -54,7 +54,7 @@ FOYER_MUSIC = "sounds/cinema-world-foyer"
 SCREENING_MUSIC = "sounds/cinema-world-screening"
 DOOR = (A + "door-closed", A + "door-open")
 # Where the home world's garden shows the sign to the cinema.
-HOME_SIGN_X = 15.0
+HOME_SIGN_X = 20.0
 
 
 def hall(width, wall, lamps):
@@ -138,7 +138,7 @@ def other_worlds_signs():
     """The street sign to the cinema in the home world's garden."""
     home = street_sign("cinema", [HOME_SIGN_X, 2.9, 0], "toybox.cinema", "toybox.cinema.free", "garden", "emoji:cinema")
     home["name"] = "StreetSign_cinema"
-    # The finger's box covers the board, clear of the dog and the fountain's buttons under it.
+    # The finger's box covers the board, clear of the sloth and the garden tap under it.
     next(c for c in home["components"] if c["type"] == "BoxCollider2D")["fields"].update({"Size": [1.3, 1.1], "Offset": [0, 1.05]})
     put_sign("1_Home", "garden", home)
 
