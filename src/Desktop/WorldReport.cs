@@ -15,7 +15,8 @@ namespace Toybox.Desktop;
 /// rides (<c>WorldReport.Rides.cs</c>), the wizard's dragon egg hatcheries (<c>WorldReport.Hatchery.cs</c>), dragon-flight game
 /// (<c>WorldReport.Minigame.cs</c>), washroom wall (<c>WorldReport.WallChangers.cs</c>), mushroom bars with their devices
 /// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
-/// (<c>WorldReport.Lift.cs</c>) and its runic gem puzzles (<c>WorldReport.Runic.cs</c>).
+/// (<c>WorldReport.Lift.cs</c>) and its runic gem puzzles (<c>WorldReport.Runic.cs</c>), and the cinema's breakables
+/// (<c>WorldReport.Cinema.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -65,6 +66,7 @@ public static partial class WorldReport
             WritePotionsAndCurses(json);
             WriteLifts(json);
             WriteRunicPuzzles(json);
+            WriteBreakables(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");
