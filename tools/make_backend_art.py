@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the local backend's pictures as SVG (backend/public/): the icon and the small and big banners of the home
-world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest and the hotel.
+world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest, the cinema and the hotel.
 
 They are drawn in the flat style of the emoji set the game draws from: flat tiles and shapes of our own, with the
 set's house, teddy bear, balloon and sun placed on them. The PNG beside each SVG, which the seed rows name, is the
@@ -170,6 +170,27 @@ def main():
             emoji(icons, "unicorn", 740, 230, 160),
             emoji(icons, "butterfly", 600, 40, 90),
         ]),
+        "icons/cinema.svg": svg(256, 256, [
+            '<rect x="0" y="0" width="256" height="256" rx="56" fill="#2E3558"/>',
+            '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#B8323A"/>',
+            emoji(icons, "cinema", 28, 20, 180),
+            emoji(icons, "popcorn", 150, 140, 100),
+        ]),
+        "banners/cinema_small.svg": svg(512, 128, [
+            '<rect x="0" y="0" width="512" height="128" rx="28" fill="#2E3558"/>',
+            '<path d="M0 100h512v0c0 15-13 28-28 28H28C13 128 0 115 0 100z" fill="#B8323A"/>',
+            emoji(icons, "cinema", 40, 6, 112),
+            emoji(icons, "popcorn", 170, 40, 80),
+            emoji(icons, "clapper-board", 270, 30, 80),
+            emoji(icons, "microphone", 420, 26, 72),
+        ]),
+        "banners/cinema_big.svg": svg(1024, 512, [
+            '<rect x="0" y="0" width="1024" height="512" rx="48" fill="#2E3558"/>',
+            '<path d="M0 380c200-60 420-60 620-10s300 40 404 0v94c0 26-22 48-48 48H48c-26 0-48-22-48-48z" fill="#B8323A"/>',
+            emoji(icons, "film-frames", 840, 40, 128),
+            emoji(icons, "cinema", 100, 50, 350),
+            emoji(icons, "popcorn", 480, 240, 190),
+            emoji(icons, "clapper-board", 700, 170, 130),
         "icons/hotel.svg": svg(256, 256, [
             '<rect x="0" y="0" width="256" height="256" rx="56" fill="#FBE3D2"/>',
             '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#B8404A"/>',

@@ -2,13 +2,14 @@
 """Writes the family map: its flat pictures (content/art/familymap/) and the map's canvas, put into the home world's
 scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json), the castle
 world's (content/scenes/1_Castle.scene.json), the village fair's (content/scenes/2_Village.scene.json), the wizard's
-tree's (content/scenes/3_Tree.scene.json) and the fairy forest's (content/scenes/4_Mushroom.scene.json) right after
-their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
-world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest and the hotel; a world
-whose scene is not part of the content shows as coming (the hotel always: it comes as a content pack). It also lists
-the coming worlds as the balloon's promotions in the six apps' build information. Run from the repository's root after tools/make_gardenparty.py,
-tools/make_castleworld.py, tools/make_villageworld.py, tools/make_wizardworld.py and tools/make_fairyworld.py; it
-replaces what it wrote before."""
+tree's (content/scenes/3_Tree.scene.json), the fairy forest's (content/scenes/4_Mushroom.scene.json) and the
+cinema's (content/scenes/5_Cinema.scene.json) right after their main camera, hidden until the balloon shows it. One
+entry per app of the family's table, in its order: the home world, the garden party, the castle world, the village
+fair, the wizard's tree, the fairy forest, the cinema and the hotel; a world whose scene is not part of the content
+shows as coming (the hotel always: it comes as a content pack). It also lists the coming worlds as the balloon's
+promotions in the seven apps' build information. Run from the repository's root after tools/make_gardenparty.py,
+tools/make_castleworld.py, tools/make_villageworld.py, tools/make_wizardworld.py, tools/make_fairyworld.py and
+tools/make_cinemaworld.py; it replaces what it wrote before."""
 import json
 import os
 
@@ -18,7 +19,7 @@ ART = os.path.join(ROOT, "art", "familymap")
 # The name the backend's map records know the world by (and the one shown when no record names it), paid package,
 # scene, room, emoji, place on the map (interface units from the centre), promotion name. The built-in records name
 # the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party, the
-# village fair and the hotel have none, so their entries carry their shown names.
+# village fair, the cinema and the hotel have none, so their entries carry their shown names.
 WORLDS = [
     ("home", "toybox.home", "1_Home", "garden", "house-with-garden", (-430, 150), "Home"),
     ("Toybox: Garden Party", "toybox.gardenparty", "GardenParty", "lawn", "party-popper", (-300, -170), "Garden Party"),
@@ -26,6 +27,7 @@ WORLDS = [
     ("Toybox: Village Fair", "toybox.village", "2_Village", "Map", "ferris-wheel", (60, -150), "Village Fair"),
     ("wizard", "toybox.wizard", "3_Tree", "Map", "man-mage", (390, 160), "Wizard's Tree"),
     ("fairy", "toybox.fairy", "4_Mushroom", "Map", "mushroom", (420, -170), "Fairy Forest"),
+    ("Toybox: Cinema", "toybox.cinema", "5_Cinema", "Foyer", "cinema", (-190, 15), "Cinema"),
     # The hotel comes as a content pack, never with the build: its entry shows as coming, and a tap asks whether its
     # pack is installed.
     ("Toybox: Hotel", "toybox.hotel", "Hotel", "Lobby", "hotel", (210, 10), "Hotel"),
@@ -224,12 +226,14 @@ def main():
     put_into("2_Village", "villageMap")
     put_into("3_Tree", "wizardMap")
     put_into("4_Mushroom", "fairyMap")
+    put_into("5_Cinema", "cinemaMap")
     promotions("RuntimeGameInformations.asset.json")
     promotions("RuntimeGameInformations_gardenparty.asset.json")
     promotions("RuntimeGameInformations_castle.asset.json")
     promotions("RuntimeGameInformations_village.asset.json")
     promotions("RuntimeGameInformations_wizard.asset.json")
     promotions("RuntimeGameInformations_fairy.asset.json")
+    promotions("RuntimeGameInformations_cinema.asset.json")
 
 
 if __name__ == "__main__":

@@ -8,12 +8,15 @@ namespace Toybox.Game.Tests.Worlds;
 /// <summary>
 /// The family's small worlds as apps of the family, one table: each starts under its own game name, build
 /// information and run lock; its rooms lie side by side with their pictures inside them; every room is reached by
-/// tapping its navigators; its map room's marker stands on the world itself.
+/// tapping its navigators; the map room of a world that has one puts its marker on the world itself.
 /// </summary>
 public class SmallWorldsTests
 {
-    /// <summary>A small world: its fixture, its rooms left to right (the first is the start room), its place on the painted map and a room before the map room.</summary>
-    private sealed record Case(SmallWorld World, string[] Rooms, string Package, int MapPlace, string Before);
+    /// <summary>
+    /// A small world: its fixture, its rooms left to right (the first is the start room), and for a world with a map
+    /// room its place on the painted map and a room before the map room.
+    /// </summary>
+    private sealed record Case(SmallWorld World, string[] Rooms, string Package, int? MapPlace = null, string? Before = null);
 
     private static readonly Dictionary<string, Case> Worlds = new()
     {
@@ -27,9 +30,13 @@ public class SmallWorldsTests
         ["fairy"] = new(new SmallWorld("4_Mushroom", "fairy", "the fairy forest"),
             ["Meadow", "ParentsRoom", "KidsRoom", "TeenRoom", "RunicRoom", "TreeRoom", "Forest", "LiftBottom", "LiftTop", "PetStore",
              "StoreRoom", "Aquarium", "Map"], "toybox.fairy", 3, "Aquarium"),
+        // The cinema's two rooms have no map room: its map is the family map of the interface's map button.
+        ["cinema"] = new(new SmallWorld("5_Cinema", "cinema", "the cinema"), ["Foyer", "ScreeningRoom"], "toybox.cinema"),
     };
 
     public static TheoryData<string> Names => new(Worlds.Keys);
+
+    public static TheoryData<string> WithMapRoom => new(Worlds.Where(static w => w.Value.MapPlace is not null).Select(static w => w.Key));
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -186,10 +193,11 @@ public class SmallWorldsTests
     }
 
     [Theory]
-    [MemberData(nameof(Names))]
+    [MemberData(nameof(WithMapRoom))]
     public void Entering_the_map_room_puts_the_marker_on_the_world_itself_and_a_tapped_world_only_logs_its_route(string name)
     {
-        var (world, _, _, mapPlace, before) = Worlds[name];
+        var (world, _, _, mapIndex, before) = Worlds[name];
+        var mapPlace = mapIndex!.Value;
         using var runner = world.Start();
         var marker = HomeWorld.In<TBEMapBalloonController>("Map", "MapBalloon");
         var place = marker.games!.GetChild(mapPlace);
@@ -200,7 +208,7 @@ public class SmallWorldsTests
             Enumerable.Range(0, marker.games.ChildCount).Select(i => marker.games.GetChild(i).SceneObject.Name));
         Assert.NotEqual(place.Position, marker.Transform.Position);
 
-        Assert.True(TBCameraManager.Instance!.GoToRoom(before, 0.5f));
+        Assert.True(TBCameraManager.Instance!.GoToRoom(before!, 0.5f));
         runner.Step(2);
         Assert.NotEqual(place.Position, marker.Transform.Position);
         Assert.True(TBCameraManager.Instance.GoToRoom("Map", 0.5f));

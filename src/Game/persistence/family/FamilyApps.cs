@@ -38,6 +38,8 @@ public static class FamilyApps
         new FamilyApp("village", "toybox.village", "toybox.village.free", "2_Village", ImmutableArray.Create("2_Village", "MiddleScene")),
         new FamilyApp("wizard", "toybox.wizard", "toybox.wizard.free", "3_Tree", ImmutableArray.Create("3_Tree", "MiddleScene")),
         new FamilyApp("fairy", "toybox.fairy", "toybox.fairy.free", "4_Mushroom", ImmutableArray.Create("4_Mushroom", "MiddleScene")),
+        new FamilyApp("cinema", "toybox.cinema", "toybox.cinema.free", "5_Cinema", ImmutableArray.Create("5_Cinema", "MiddleScene")),
+
         Hotel);
 
     /// <summary>The app with one of its two package names equal to <paramref name="package"/>, or none.</summary>

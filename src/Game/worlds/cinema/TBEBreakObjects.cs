@@ -8,7 +8,9 @@ namespace Toybox.Custom.Cinema;
 /// <summary>
 /// A breakable item: let go from more than <see cref="BreakHeight"/> above where it lands, it shows its broken look
 /// a little lower, can no longer be picked up, and after <see cref="FadeWait"/> seconds fades away over
-/// <see cref="FadeSeconds"/> seconds and leaves for the object pool. The broken state is not saved.
+/// <see cref="FadeSeconds"/> seconds and leaves for the object pool. The broken state is not saved. It leaves
+/// whole again (its own picture where it was drawn, opaque, its box on), since the pool of a world sets it back in its
+/// starting place to be played with anew.
 /// </summary>
 public class TBEBreakObjects : TBInteractive
 {
@@ -24,6 +26,8 @@ public class TBEBreakObjects : TBInteractive
     [NonSerialized] public bool isDestroyed;
     [NonSerialized] private TBDraggableObject? _draggable;
     [NonSerialized] private bool _started;
+    [NonSerialized] private SpriteRenderer? _brokenRenderer;
+    [NonSerialized] private Sprite? _wholeSprite;
 
     private SpriteRenderer? Renderer => SceneObject.GetComponentsInChildren<SpriteRenderer>().FirstOrDefault(static r => r.Enabled);
 
@@ -84,6 +88,10 @@ public class TBEBreakObjects : TBInteractive
     {
         if (Renderer is { } renderer)
         {
+            if (!EngineObject.Exists(_brokenRenderer))
+            {
+                (_brokenRenderer, _wholeSprite) = (renderer, renderer.Sprite);
+            }
             renderer.Sprite = brokenSprite;
             renderer.Transform.Position -= new Vector3(0f, BrokenDrop, 0f);
         }
@@ -107,6 +115,29 @@ public class TBEBreakObjects : TBInteractive
             }
             yield return null;
         }
+        Mend();
         DestroyMe();
+    }
+
+    /// <summary>
+    /// Takes back the broken look: the item's own picture where it was drawn, in its own colour, its box on, and no
+    /// release remembered.
+    /// </summary>
+    private void Mend()
+    {
+        if (EngineObject.Exists(_brokenRenderer))
+        {
+            _brokenRenderer!.Sprite = _wholeSprite;
+            _brokenRenderer.Transform.Position += new Vector3(0f, BrokenDrop, 0f);
+            _brokenRenderer.Color = DefaultColor;
+        }
+        (_brokenRenderer, _wholeSprite) = (null, null);
+        if (GetComponent<BoxCollider2D>() is { } box)
+        {
+            box.Enabled = true;
+        }
+        isDestroyed = false;
+        // As before its first release: set back in its place, it lands there without breaking.
+        mouseUpPosY = 0f;
     }
 }

@@ -36,7 +36,7 @@ public class FamilySwitchTests
         {
             ("toybox.home", true), ("toybox.home.free", true), ("toybox.gardenparty", true), ("toybox.gardenparty.free", true),
             ("toybox.castle", true), ("toybox.castle.free", true), ("toybox.wizard", true), ("toybox.wizard.free", true),
-            ("toybox.fairy", true), ("toybox.fairy.free", true),
+            ("toybox.fairy", true), ("toybox.fairy.free", true), ("toybox.cinema", true), ("toybox.cinema.free", true),
             ("toybox.village", true), ("toybox.village.free", true), ("toybox.nothing", false), ("", false), (null, false),
         };
         using (var runner = new HeadlessRunner(null, GameAssembly.Assembly))

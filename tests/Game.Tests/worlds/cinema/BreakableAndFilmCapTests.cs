@@ -103,6 +103,28 @@ public class BreakableAndFilmCapTests
     }
 
     [Fact]
+    public void A_broken_item_leaves_whole_in_its_own_colour_with_its_box_on_and_no_release_remembered()
+    {
+        var (runner, _, cup, breakable) = Breakable();
+        using var _r = runner;
+        var picture = cup.Sprites!.MainSprite!;
+        var (whole, drawnAt) = (picture.Sprite, picture.Transform.Position.Y);
+        breakable.mouseUpPosY = cup.Transform.Position.Y + 4f;
+        breakable.HandleGroundDropped(cup, null!);
+        runner.Step();
+        Assert.Equal("spilt", picture.Sprite!.Texture.Name);
+        runner.StepSeconds(TBEBreakObjects.FadeWait + TBEBreakObjects.FadeSeconds + 0.2f);
+        Assert.False(cup.SceneObject.ActiveInHierarchy);
+        // Whoever takes it back (a world's pool sets it in its starting place) gets the whole item.
+        Assert.Same(whole, picture.Sprite);
+        Assert.Equal(drawnAt, picture.Transform.Position.Y, 3);
+        Assert.Equal(new Color(1f, 0.8f, 0.2f, 1f), picture.Color);
+        Assert.True(cup.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.False(breakable.isDestroyed);
+        Assert.Equal(0f, breakable.mouseUpPosY);
+    }
+
+    [Fact]
     public void A_broken_item_that_lands_again_is_lowered_and_faded_once()
     {
         var (runner, _, cup, breakable) = Breakable();

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Game.Tests.Worlds.Home;
+
+namespace Toybox.Game.Tests.Worlds.Cinema;
+
+/// <summary>
+/// The cinema ("5_Cinema", the family's app "cinema") started for the tests of its rooms as the host starts it
+/// (<c>--game cinema</c>: its game name, build list and build information), with the look-ups and finger steps the
+/// home world's tests use: a room, an object of a room by name, the view on a point, a tap and a drag.
+/// Rooms: "Foyer" (start room) and "ScreeningRoom" (see tools/make_cinemaworld.py).
+/// </summary>
+internal static class CinemaWorld
+{
+    public const string SceneName = "5_Cinema";
+    public const string GameName = "cinema";
+
+    private static readonly SmallWorld World = new(SceneName, GameName, "the cinema");
+
+    public static FamilyApp App => World.App;
+
+    public static bool Running() => World.Running();
+
+    /// <inheritdoc cref="SmallWorld.Start"/>
+    public static HeadlessRunner Start(string? room = null, float at = 0f, float settleSeconds = 1f, bool save = false) =>
+        World.Start(room, at, settleSeconds, save);
+
+    /// <inheritdoc cref="SmallWorld.Load"/>
+    public static void Load(HeadlessRunner runner, float settleSeconds = 1f) => World.Load(runner, settleSeconds);
+
+    public static TBRoom Room(string name) => HomeWorld.Room(name);
+
+    /// <summary>The first component of type <typeparamref name="T"/> on an object called <paramref name="name"/> in the room.</summary>
+    public static T In<T>(string room, string name, bool includeInactive = false) where T : Component =>
+        HomeWorld.In<T>(room, name, includeInactive);
+
+    public static TBGeneralGameManager.RoomInformations Info(string room) => SmallWorld.Info(room);
+
+    public static Vector2 Screen(Vector2 world) => HomeWorld.Screen(world);
+
+    /// <summary>The view slid across <paramref name="room"/> so that <paramref name="x"/> (world) is in the middle where the room allows.</summary>
+    public static void Look(HeadlessRunner runner, string room, float x) => HomeWorld.Look(runner, room, x);
+
+    /// <summary>A press on a world point and its release, a frame each.</summary>
+    public static void Tap(HeadlessRunner runner, Vector2 at) => HomeWorld.Tap(runner, at);
+
+    /// <summary>Presses on a world point, moves the finger to another in eight steps, holds there, releases.</summary>
+    public static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to, int holdFrames = 3) => HomeWorld.Drag(runner, from, to, holdFrames);
+}
