@@ -8,9 +8,10 @@
               bubble leaves a splash of drops with a pop sound
     kitchen   the fridge in the corner left of the door (x 0.6) with four magnets held by a finger and kept on
               its door
-    hall      the big round button on the wall at the hall's left end (x -1.3, y 5.8): it swings in and pulses;
-              a tap rings a chime. The home world has no room "MainMenu": its start room is the hall, so the
-              button swings in and pulses once when the world starts and stops when the child leaves the hall
+    hall      the big round button on the wall at the hall's left end (x -1.3, y 5.8): a tap rings a chime and
+              sets it pulsing until the child leaves the room. The home world has no room "MainMenu" (where the
+              button pulses again on every entry): its start room is the hall, and the world's own start there
+              stops the swing it begins with
     hall      the toy plane and its hangar on the floor at the hall's left end (x 0.4): in the hangar the
               plane's wings come off (they would not fit through the door) and come back when it is taken out
 
@@ -198,7 +199,14 @@ def main_button():
                 ident("mainButton"), renderer(A + "main-button", 12), {"type": "CircleCollider2D", "fields": {"Radius": 0.75, "IsTrigger": True}},
                 group_order(12),
                 {"type": "TBClickableObject", "fields": {"actAsBackground": False, "pointerDownSound": S + "chime"}},
-                {"type": "TBCDuchessMainButtonAnimation"}]}
+                {"type": "TBCDuchessMainButtonAnimation"},
+                # A tap sets the pulse going again, which any room change stops (the world's start in the hall too).
+                {"type": "StateMachine", "fields": {"machine": {
+                    "name": "MainButton", "startState": "Waiting", "events": ["OnPointerDown"],
+                    "globalTransitions": [{"eventName": "OnPointerDown", "toState": "Pulsing"}],
+                    "states": [{"name": "Waiting"},
+                               {"name": "Pulsing", "actions": [{"$type": "CallMethod", "gameObject": {"useOwner": True}, "methodName": "ScaleUp"}],
+                                "transitions": [{"eventName": "FINISHED", "toState": "Waiting"}]}]}}}]}
 
 
 def plane():
