@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the hot-air balloon of the family's worlds: one in the home world's garden ("1_Home", on the garden path
 between the flower beds and the apple tree) and one on the landing place ("BalloonLandingPlace") of the garden party's lawn ("GardenParty"),
-the castle's gate ("1_Castle") and the village fair's entrance ("2_Village"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
+the castle's gate ("1_Castle"), the village fair's entrance ("2_Village"), the wizard's living room ("3_Tree") and the
+fairy forest's meadow ("4_Mushroom"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
 the ropes and the burner, the basket for three with its boarding step on the right, the bag on the left, two sandbags
 on the basket's front, the red take-off button on top of the step, the burner's lever under the envelope and the
 burner's flame, a small particle template of fire pictures) on a root that keeps its place. It also writes the balloon's pictures, ours in the emoji set's flat style
@@ -261,6 +262,8 @@ def main():
     place("2_Village.scene.json", "Entrance", 7.5, 0.0, tuple(range(95200, 95210)))
     # The wizard's tree (after make_wizardworld.py): on the living room's porch.
     place("3_Tree.scene.json", "LivingRoom", 8.5, 0.0, tuple(range(96200, 96210)))
+    # The fairy forest (after make_fairyworld.py): on the meadow's landing place.
+    place("4_Mushroom.scene.json", "Meadow", 8.5, 0.0, tuple(range(98200, 98210)))
 
 
 if __name__ == "__main__":

@@ -211,6 +211,30 @@ def mitten_picture(colour, shade):
     ])
 
 
+def wings_picture(colour, shade, dots="#ffffff"):
+    """A pair of fairy wings seen from behind the wearer, drawn small (1.0 x 0.6) and worn at WINGS_SCALE: two
+    upper and two lower lobes on each side, clear of the middle, so that the body between them stays in view."""
+    w, h = 1.0, 0.6
+    parts = []
+    for side in (-1, 1):
+        def x(v):
+            return w / 2 + side * v
+        upper = (f"M{mc.px(x(0.17))} {mc.px(0.34)} Q{mc.px(x(0.2))} {mc.px(0.02)} {mc.px(x(0.42))} {mc.px(0.02)} "
+                 f"Q{mc.px(x(0.52))} {mc.px(0.06)} {mc.px(x(0.47))} {mc.px(0.2)} Q{mc.px(x(0.38))} {mc.px(0.34)} {mc.px(x(0.17))} {mc.px(0.34)} Z")
+        lower = (f"M{mc.px(x(0.17))} {mc.px(0.36)} Q{mc.px(x(0.4))} {mc.px(0.34)} {mc.px(x(0.38))} {mc.px(0.5)} "
+                 f"Q{mc.px(x(0.32))} {mc.px(0.6)} {mc.px(x(0.22))} {mc.px(0.52)} Q{mc.px(x(0.16))} {mc.px(0.44)} {mc.px(x(0.17))} {mc.px(0.36)} Z")
+        parts.append(mc.path(upper, colour))
+        parts.append(mc.path(lower, shade))
+        parts.append(mc.circle(x(0.36), 0.13, 0.035, dots, ' opacity="0.8"'))
+        parts.append(mc.circle(x(0.27), 0.24, 0.022, dots, ' opacity="0.8"'))
+        parts.append(mc.circle(x(0.29), 0.46, 0.025, dots, ' opacity="0.8"'))
+    return mc.svg(w, h, parts)
+
+
+# The fairy wings' worn size: their picture, 1.0 wide, spans 1.9 on the wearer's back.
+WINGS_SCALE = 1.9
+
+
 # ---- templates ----
 
 def wearable_base(name, ident, tags, picture, scale, dropsound="Clothes", support=0.5, extra_children=None, components=None, colour=None):
@@ -300,6 +324,7 @@ def main():
     mc.write(os.path.join(ART, "apprenticehat.svg"), pointed_hat_picture(0.9, 0.9, "#3F8FD8", "#2E6FB0", "#FFE66D"))
     mc.write(os.path.join(ART, "wig-curly.svg"), wig_picture("#ff8a3d", "#e06a1a"))
     mc.write(os.path.join(ART, "ponytail.svg"), ponytail_picture("#ffffff", "#e2e2e2"))
+    mc.write(os.path.join(ART, "fairywings.svg"), wings_picture("#ff9ecf", "#f57ab8"))
 
     # hats: on the head socket, their brim over the forehead
     for name, ident, emoji, effect, scale, lift in (
@@ -328,6 +353,16 @@ def main():
               "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:ribbon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 101}}]}]
     save(wearable_base("Ponytail", 1752, [("Default\\CharWig", (0, -0.25))] + SHELF, art("ponytail"), 0.8,
                        extra_children=decor, colour="#A0522DFF", components=[{"type": "TBEWig", "fields": {"actAsHairExtension": True, "effect": "HideNothing"}}]))
+    # the fairy wings: worn on the back (the accessory socket, moved to the shoulders' middle); the fairy world's
+    # wing stations find them by their name and give them other pictures
+    # (and, worn by a balloon's passenger, go into the balloon's bag as what is worn on the back does)
+    wings = wearable_base("FairyWings", 99090, [("Default\\CharAccessory", (-0.12, 0.12))] + SHELF + [("Miscs\\Backpack", (0, 0))],
+                          art("fairywings"), 1.0, support=0.8)
+    wings["children"][1]["children"][0]["scale"] = [WINGS_SCALE, WINGS_SCALE]
+    # the finger takes them by the right wing: a box over both would cover the wearer's body, and a child reaching
+    # for the fairy would pull off her wings
+    wings["components"][2]["fields"].update({"Size": [0.55, 0.55], "Offset": [0.62, 0.12]})
+    save(wings)
     # the diaper: used up when it is let go over a baby's outfit socket or hand
     mc.write(os.path.join(ART, "diaper.svg"), diaper_picture(False))
     mc.write(os.path.join(ART, "diaper-used.svg"), diaper_picture(True))

@@ -1,12 +1,14 @@
 #!/usr/bin/env python3
 """Writes the family map: its flat pictures (content/art/familymap/) and the map's canvas, put into the home world's
 scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/GardenParty.scene.json), the castle
-world's (content/scenes/1_Castle.scene.json) and the village fair's (content/scenes/2_Village.scene.json) right after
+world's (content/scenes/1_Castle.scene.json), the village fair's (content/scenes/2_Village.scene.json), the wizard's
+tree's (content/scenes/3_Tree.scene.json) and the fairy forest's (content/scenes/4_Mushroom.scene.json) right after
 their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
 world, the garden party, the castle world, the village fair, the wizard's tree and the fairy forest; a world whose
 scene is not part of the content shows as coming. It also lists the coming worlds as the balloon's promotions in the
-four apps' build information. Run from the repository's root after tools/make_gardenparty.py,
-tools/make_castleworld.py and tools/make_villageworld.py; it replaces what it wrote before."""
+six apps' build information. Run from the repository's root after tools/make_gardenparty.py,
+tools/make_castleworld.py, tools/make_villageworld.py, tools/make_wizardworld.py and tools/make_fairyworld.py; it
+replaces what it wrote before."""
 import json
 import os
 

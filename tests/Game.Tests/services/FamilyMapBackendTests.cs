@@ -36,9 +36,9 @@ public class FamilyMapBackendTests
         return game;
     }
 
-    private static HeadlessRunner StartGerman(BackendSettings settings)
+    private static HeadlessRunner StartGerman(BackendSettings settings, string? content = null)
     {
-        var runner = FamilyMapEntriesTests.Start(online: true);
+        var runner = FamilyMapEntriesTests.Start(online: true, content);
         Preferences.SetString("language", "German");
         TranslationManager.Initializer();
         Assert.Equal("German", TranslationManager.GetCurrentLanguageName());
@@ -54,7 +54,11 @@ public class FamilyMapBackendTests
     public async Task Fetched_records_become_entries_in_the_language_in_force_with_English_for_an_empty_name_and_replace_the_whole_cached_set()
     {
         var mine = await AddRowWithoutGermanName();
-        using var runner = StartGerman(LocalBackend.Settings);
+        // A build whose last built-in entry names a world the backend has no row of, as the fairy forest's did
+        // before its rows were seeded.
+        using var build = new BuildWithoutScenes();
+        build.Edit(Path.Combine("MapTranslation", "map_translation_3.json"), static text => text.Replace("\"fairy\"", "\"unseeded\"", StringComparison.Ordinal));
+        using var runner = StartGerman(LocalBackend.Settings, build.ContentRoot);
         var backend = ParseManager.Instance;
         var results = new List<ParseManager.RequestResult>();
         backend.OncompleteMapTranslationRequests += results.Add;
@@ -98,12 +102,12 @@ public class FamilyMapBackendTests
         Assert.Equal("Toybox: " + mine, back[index].translation);
         Assert.All(back, e => Assert.Null(e.games_id));
 
-        // A set broken by a missing file gives the built-in entries, the fairy forest among them; but while there are
-        // fetched records only they answer for one game, written afresh: the fairy forest is none of them.
+        // A set broken by a missing file gives the built-in entries, the unseeded world among them; but while there are
+        // fetched records only they answer for one game, written afresh: the unseeded world is none of them.
         File.Delete(Path.Combine(Folder, "map_translation_0.json"));
         backend.LoadLocalTranslationData();
-        Assert.Contains(backend.GetDuchessMapLocalization(), e => e.gameName == "fairy");
-        Assert.Null(backend.GetDuchessMapElement("fairy"));
+        Assert.Contains(backend.GetDuchessMapLocalization(), e => e.gameName == "unseeded");
+        Assert.Null(backend.GetDuchessMapElement("unseeded"));
         var single = backend.GetDuchessMapElement(records[0].game_name)!;
         Assert.Equal("map_translation_0", single.uniqueID);
         Assert.True(File.Exists(Path.Combine(Folder, "map_translation_0.json")));

@@ -10,19 +10,22 @@ namespace Toybox.Game.Tests.Services;
 /// </summary>
 public class FamilyMapEntriesTests
 {
-    /// <summary>The built-in entries: this app, the castle world and the two worlds of the family still to come.</summary>
+    /// <summary>The built-in entries: this app, the castle world, the wizard's tree and the fairy forest, each published as its seeded row is.</summary>
     private static readonly (string Game, bool Published, string English, string German)[] BuiltIn =
     [
         ("home", true, "Toybox: Home", "Toybox: Zuhause"),
         ("castle", true, "Toybox: Castle", "Toybox: Schloss"),
-        ("wizard", false, "Toybox: Wizard's Tree", "Toybox: Zauberbaum"),
-        ("fairy", false, "Toybox: Fairy Forest", "Toybox: Feenwald"),
+        ("wizard", true, "Toybox: Wizard's Tree", "Toybox: Zauberbaum"),
+        ("fairy", true, "Toybox: Fairy Forest", "Toybox: Feenwald"),
     ];
 
-    /// <summary>A small world with the main-thread queue, offline unless told (no backend is named unless a test names one).</summary>
-    internal static HeadlessRunner Start(bool online = false)
+    /// <summary>
+    /// A small world with the main-thread queue, offline unless told (no backend is named unless a test names one),
+    /// from the content folder or from another build's (<see cref="BuildWithoutScenes"/>).
+    /// </summary>
+    internal static HeadlessRunner Start(bool online = false, string? content = null)
     {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var runner = new HeadlessRunner(content, GameAssembly.Assembly);
         TestWorld.Build(runner, extra: static (scene, _) => scene.CreateObject("Events").AddComponent<EventProcessor>());
         runner.Step();
         Device.InternetReachable = online;

@@ -9,7 +9,7 @@ using Zentra;
 namespace Toybox.Game.Tests.Ui;
 
 /// <summary>
-/// The interface of the family's small worlds (the garden party, the castle, the village, the wizard's tree): the home world's tray, home and settings
+/// The interface of the family's small worlds (the garden party, the castle, the village, the wizard's tree, the fairy forest): the home world's tray, home and settings
 /// buttons and a map button, answering a finger on the screen (the map and settings buttons in every room, the start
 /// room too; the tray and home buttons, as the home world's, outside it); and no plaything of their rooms under a
 /// button wherever the view stops.
@@ -58,6 +58,7 @@ public class SmallWorldHudTests
     [InlineData("castle")]
     [InlineData("village")]
     [InlineData("wizard")]
+    [InlineData("fairy")]
     public void In_the_start_room_a_finger_on_the_map_button_opens_the_family_map_and_its_back_button_closes_it(string game)
     {
         using var runner = StartApp(game);
@@ -86,6 +87,7 @@ public class SmallWorldHudTests
     [InlineData("castle")]
     [InlineData("village")]
     [InlineData("wizard")]
+    [InlineData("fairy")]
     public void In_a_play_room_the_tray_button_opens_the_tray_the_settings_button_asks_the_parental_gate_and_the_home_button_goes_to_the_start_room(string game)
     {
         using var runner = StartApp(game);
@@ -125,6 +127,9 @@ public class SmallWorldHudTests
         // along the room's slide): no button there for a plaything to lie under.
         { "wizard", "GardenRoom" }, { "wizard", "WizardBedRoom" }, { "wizard", "LionRoom" },
         { "wizard", "SecretRoom" }, { "wizard", "TreeRoom" }, { "wizard", "WashRoom" }, { "wizard", "Map" },
+        { "fairy", "Meadow" }, { "fairy", "ParentsRoom" }, { "fairy", "KidsRoom" }, { "fairy", "TeenRoom" }, { "fairy", "RunicRoom" },
+        { "fairy", "TreeRoom" }, { "fairy", "Forest" }, { "fairy", "LiftBottom" }, { "fairy", "LiftTop" }, { "fairy", "PetStore" },
+        { "fairy", "StoreRoom" }, { "fairy", "Aquarium" }, { "fairy", "Map" },
     };
 
     [Theory]

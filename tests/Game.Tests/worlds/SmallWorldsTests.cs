@@ -24,6 +24,9 @@ public class SmallWorldsTests
         ["wizard"] = new(new SmallWorld("3_Tree", "wizard", "the wizard's tree"),
             ["LivingRoom", "KitchenRoom", "WorkShopRoom", "DragonRoom", "MinigameRoom", "GardenRoom", "WizardBedRoom", "LionRoom",
              "SecretRoom", "TreeRoom", "WashRoom", "Map"], "toybox.wizard", 2, "WashRoom"),
+        ["fairy"] = new(new SmallWorld("4_Mushroom", "fairy", "the fairy forest"),
+            ["Meadow", "ParentsRoom", "KidsRoom", "TeenRoom", "RunicRoom", "TreeRoom", "Forest", "LiftBottom", "LiftTop", "PetStore",
+             "StoreRoom", "Aquarium", "Map"], "toybox.fairy", 3, "Aquarium"),
     };
 
     public static TheoryData<string> Names => new(Worlds.Keys);
@@ -84,6 +87,13 @@ public class SmallWorldsTests
                 {
                     continue;
                 }
+                // A fairy bed's blanket covers the one who lies in it, over her; the owl game's darkness covers the
+                // whole view while the game is played.
+                if (r.SceneObject.GetComponentInParent<Toybox.Custom.TBCFairyBeds>() is { } bed && bed.blanket == r
+                    || r.SceneObject.GetComponentInParent<Toybox.Custom.TBCFairyOwlMiniGame>() is not null)
+                {
+                    continue;
+                }
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
                 Assert.InRange(r.SortingOrder, 0, 99);
                 var b = r.Bounds;
@@ -136,6 +146,11 @@ public class SmallWorldsTests
         {
             foreach (var navigator in HomeWorld.Room(room).SceneObject.GetComponentsInChildren<TBRoomNavigator>())
             {
+                // A navigator with nothing to tap is no door: the fairy lift's own, which the lift follows itself.
+                if (navigator.GetComponent<Collider2D>() is null)
+                {
+                    continue;
+                }
                 Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
                 runner.Step(2);
                 HomeWorld.Look(runner, room, navigator.WorldPosition.X);
@@ -175,7 +190,7 @@ public class SmallWorldsTests
         using var runner = world.Start();
         var marker = HomeWorld.In<TBEMapBalloonController>("Map", "MapBalloon");
         var place = marker.games!.GetChild(mapPlace);
-        // The painted map names the worlds by their pictures: the wizard's is the tree.
+        // The painted map names the worlds by their pictures: the wizard's is the tree, the fairy's the mushroom.
         string[] places = ["Place_castle", "Place_village", "Place_tree", "Place_mushroom"];
         Assert.Equal(places[mapPlace], place.SceneObject.Name);
         Assert.Equal(places,

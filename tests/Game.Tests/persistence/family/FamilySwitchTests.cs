@@ -30,31 +30,46 @@ public class FamilySwitchTests
         Scenes.FindAll<Transform>(includeInactive: true).Select(static t => t.SceneObject).First(o => o.Name == name && o.ActiveInHierarchy);
 
     [Fact]
-    public void The_table_ships_the_home_world_the_garden_party_the_castle_the_village_and_the_wizards_tree_and_names_the_world_still_to_come()
+    public void The_table_ships_every_app_of_the_family_and_a_build_without_an_apps_scene_does_not_ship_that_app()
     {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        var project = JsonDocument.Parse(File.ReadAllText(Path.Combine(Toybox.Engine.Content.ContentRoot.Path, "project.json")));
-        Assert.Equal(project.RootElement.GetProperty("scenes").EnumerateArray().Select(static e => e.GetString()), FamilyApps.Home.BuildList);
-        foreach (var app in FamilyApps.All)
-        {
-            Assert.Contains(app.FirstScene, app.BuildList);
-            Assert.Same(app, FamilyApps.ByPackage(app.PaidPackage));
-            Assert.Same(app, FamilyApps.ByPackage(app.FreePackage));
-            Assert.Same(app, FamilyApps.ByGameName(app.GameName));
-        }
-        Assert.Equal(FamilyApps.All.Length, FamilyApps.All.Select(static a => a.GameName).Distinct().Count());
         var cases = new (string? Package, bool Installed)[]
         {
             ("toybox.home", true), ("toybox.home.free", true), ("toybox.gardenparty", true), ("toybox.gardenparty.free", true),
             ("toybox.castle", true), ("toybox.castle.free", true), ("toybox.wizard", true), ("toybox.wizard.free", true),
-            ("toybox.fairy", false), ("toybox.fairy.free", false),
+            ("toybox.fairy", true), ("toybox.fairy.free", true),
             ("toybox.village", true), ("toybox.village.free", true), ("toybox.nothing", false), ("", false), (null, false),
         };
-        foreach (var (package, installed) in cases)
+        using (var runner = new HeadlessRunner(null, GameAssembly.Assembly))
         {
-            Assert.True(installed == DuchessMap.IsApplicationInstalled(package!), package);
+            var project = JsonDocument.Parse(File.ReadAllText(Path.Combine(Toybox.Engine.Content.ContentRoot.Path, "project.json")));
+            Assert.Equal(project.RootElement.GetProperty("scenes").EnumerateArray().Select(static e => e.GetString()), FamilyApps.Home.BuildList);
+            foreach (var app in FamilyApps.All)
+            {
+                Assert.Contains(app.FirstScene, app.BuildList);
+                Assert.Same(app, FamilyApps.ByPackage(app.PaidPackage));
+                Assert.Same(app, FamilyApps.ByPackage(app.FreePackage));
+                Assert.Same(app, FamilyApps.ByGameName(app.GameName));
+            }
+            Assert.Equal(FamilyApps.All.Length, FamilyApps.All.Select(static a => a.GameName).Distinct().Count());
+            foreach (var (package, installed) in cases)
+            {
+                Assert.True(installed == DuchessMap.IsApplicationInstalled(package!), package);
+            }
         }
-        Assert.False(FamilySwitch.Open(FamilyApps.ByGameName("fairy")!));
+
+        // A build without the fairy forest's scene ships every other app, and the fairy forest is neither installed
+        // nor opened.
+        using var build = new BuildWithoutScenes("4_Mushroom");
+        using (var runner = new HeadlessRunner(build.ContentRoot, GameAssembly.Assembly))
+        {
+            foreach (var (package, installed) in cases)
+            {
+                var fairy = package is "toybox.fairy" or "toybox.fairy.free";
+                Assert.True((installed && !fairy) == DuchessMap.IsApplicationInstalled(package!), package);
+            }
+            Assert.False(FamilyApps.ByGameName("fairy")!.Shipped);
+            Assert.False(FamilySwitch.Open(FamilyApps.ByGameName("fairy")!));
+        }
     }
 
     [Fact]

@@ -70,4 +70,36 @@ public class FamilySeedTests
         Assert.Equal(family.Where(f => f != id).Order(), promoted);
         Assert.DoesNotContain(run.Manager.PromoGames(), g => g.crossMarketingData.gameID == id);
     }
+
+    /// <summary>
+    /// The map entries the build carries for when the backend cannot be asked (content/MapTranslation/) say of each
+    /// game what the seed's map row says: published or not, and its name in the eight languages.
+    /// </summary>
+    [Fact]
+    public void Each_built_in_map_entry_is_published_and_named_as_the_seeds_map_row_of_its_game()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var folder = Path.Combine(Toybox.Engine.Content.ContentRoot.Path, ParseManager.MapTranslationFolderName);
+        var files = Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal).ToArray();
+        Assert.NotEmpty(files);
+        var columns = new (string Language, string Column)[]
+        {
+            ("English", "english"), ("German", "german"), ("Spanish", "spanish"), ("Japanese", "japanese"), ("Korean", "korean"),
+            ("Russian", "russian"), ("ChineseSimplified", "chinese_simplified"), ("ChineseTraditional", "chinese_traditional"),
+        };
+        var games = new List<string>();
+        foreach (var file in files)
+        {
+            var entry = new MapElement();
+            Assert.True(entry.LoadData(Path.GetFileNameWithoutExtension(file), folder), file);
+            games.Add(entry.gameName);
+            var row = Assert.Single(Rows("duchess_map"), r => r.GetProperty("game_name").GetString() == entry.gameName);
+            Assert.True(row.GetProperty("is_published").GetBoolean() == entry.isPublished, $"{entry.gameName}: published {entry.isPublished} in {file}");
+            var key = row.GetProperty("translation").GetProperty("$ref").GetString()!["hollin_translation/".Length..];
+            var names = Assert.Single(Rows("hollin_translation"), r => r.GetProperty("$key").GetString() == key);
+            Assert.Equal(columns.Select(c => names.GetProperty(c.Column).GetString()), columns.Select(c => entry.GetTranslation(c.Language)));
+        }
+        Assert.Contains("fairy", games);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

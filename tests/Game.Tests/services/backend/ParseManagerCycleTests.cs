@@ -17,7 +17,7 @@ namespace Toybox.Game.Tests.Services.Backend;
 public class ParseManagerCycleTests
 {
     private const int HomeId = 1001;
-    private static readonly int[] FamilyIds = [1001, 1002, 1003, 1004, 1005];
+    private static readonly int[] FamilyIds = [1001, 1002, 1003, 1004, 1005, 1006];
 
     private static async Task<List<JsonObject>> InstallRows(string user)
     {
@@ -31,7 +31,7 @@ public class ParseManagerCycleTests
         using var run = new BackendCycle(LocalBackend.Settings, gameId: HomeId);
         // This game is installed and never promoted to itself; its siblings are.
         Assert.Equal(Result.NO_EXCEPTION, run.Cycle());
-        Assert.Equal([1002, 1003, 1004, 1005], run.Manager.PromoGames().Select(static g => g.crossMarketingData.gameID).Where(FamilyIds.Contains).Order());
+        Assert.Equal([1002, 1003, 1004, 1005, 1006], run.Manager.PromoGames().Select(static g => g.crossMarketingData.gameID).Where(FamilyIds.Contains).Order());
         Assert.DoesNotContain(run.Manager.GetSHVGamesList(), static g => g.gamesIDData.gameID == HomeId);
         var row = Assert.Single(await InstallRows(run.User));
         Assert.Equal(HomeId, (int)row["game_id"]!);

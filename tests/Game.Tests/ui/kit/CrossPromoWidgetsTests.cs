@@ -17,9 +17,12 @@ public class CrossPromoWidgetsTests
     private const string CastlePackage = "toybox.castle.free";
 
     /// <summary>The home world started on a desktop that has the given apps installed.</summary>
-    private static HeadlessRunner StartHome(params string[] installed)
+    private static HeadlessRunner StartHome(params string[] installed) => StartHome(null, installed);
+
+    /// <summary>The home world of another build (<see cref="BuildWithoutScenes"/>) started on a desktop that has the given apps installed.</summary>
+    private static HeadlessRunner StartHome(string? content, params string[] installed)
     {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var runner = new HeadlessRunner(content, GameAssembly.Assembly);
         Platform.Current = new InstalledAppsPlatform(installed);
         runner.LoadScene("1_Home");
         Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 600), "the home world never started");
@@ -68,8 +71,10 @@ public class CrossPromoWidgetsTests
     [Fact]
     public void A_free_app_s_button_hides_for_a_world_this_program_ships_as_the_family_map_answers()
     {
-        var onDevice = FamilyApps.All.First(static a => !a.Shipped).FreePackage;
-        using var runner = StartHome(onDevice);
+        // A build that does not ship the fairy forest, on a device that has the forest's free edition.
+        using var build = new BuildWithoutScenes("4_Mushroom");
+        var onDevice = FamilyApps.ByGameName("fairy")!.FreePackage;
+        using var runner = StartHome(build.ContentRoot, onDevice);
         var scene = Scenes.ActiveScene;
         var widgets = new List<(string Package, bool Installed, UICheckGameInstalled Widget)>();
         foreach (var app in FamilyApps.All)
@@ -100,7 +105,9 @@ public class CrossPromoWidgetsTests
     [Fact]
     public void A_tap_on_a_free_app_s_button_opens_its_store_page_only_behind_the_parental_gate_and_reports_it_then()
     {
-        using var runner = StartHome();
+        // A build that does not ship the fairy forest.
+        using var build = new BuildWithoutScenes("4_Mushroom");
+        using var runner = StartHome(build.ContentRoot);
         runner.StepSeconds(1f);
         var analytics = AnalyticsLog.UseLog(AnalyticsManager.Instance!);
         var fairy = Canvas.fairyFree!;

@@ -82,13 +82,19 @@ public partial class TBCHotAirBalloon
         }
     }
 
-    /// <summary>The wings of a character: the last active object below it whose name, in upper case, holds "WINGS".</summary>
+    /// <summary>
+    /// The wings of a character: the last active object below it whose name, in upper case, holds "WINGS", of the
+    /// character's own body. Wings it wears as an item (a draggable of their own in one of its sockets) are not its
+    /// body's: boarding sends what it wears on its back to the bag, and folding them on their way would leave them
+    /// folded for good.
+    /// </summary>
     public static Transform? GetWings(SceneObject character)
     {
         Transform? wings = null;
         foreach (var t in character.GetComponentsInChildren<Transform>())
         {
-            if (t != character.Transform && t.SceneObject.ActiveInHierarchy && t.SceneObject.Name.ToUpperInvariant().Contains("WINGS", StringComparison.Ordinal))
+            if (t != character.Transform && t.SceneObject.ActiveInHierarchy && t.SceneObject.Name.ToUpperInvariant().Contains("WINGS", StringComparison.Ordinal)
+                && t.GetComponentInParent<TBDraggableObject>() is var owner && (owner is null || owner.SceneObject == character))
             {
                 wings = t;
             }

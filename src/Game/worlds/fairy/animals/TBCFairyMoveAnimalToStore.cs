@@ -25,6 +25,8 @@ public class TBCFairyMoveAnimalToStore : TBInteractive
     public const float FirstLook = 0.01f;
     public const float LookEvery = 1f;
     public const float SpotTolerance = 0.001f;
+    /// <summary>How far above or below the marker a visitor may have settled (it falls onto the floor there).</summary>
+    public const float VisitorReach = 0.5f;
 
     public RComponent? rRoomEntranceButton;
     public RComponent? rRoomExitButton;
@@ -60,7 +62,33 @@ public class TBCFairyMoveAnimalToStore : TBInteractive
             roomExitButton.OnPointerDown -= RoomExitButton_OnPointerDown;
             roomExitButton.OnPointerDown += RoomExitButton_OnPointerDown;
         }
+        FindVisitorAgain();
         InvokeRepeating(nameof(Foreac), FirstLook, LookEvery);
+    }
+
+    /// <summary>
+    /// A save keeps the visitor only by a plain reference, which a load does not bind again when the animal lies in
+    /// another room's objects; the visitor is then the listed animal standing at this marker, away from its own spot,
+    /// so that the exit can still put it back at <see cref="tempPos"/>.
+    /// </summary>
+    private void FindVisitorAgain()
+    {
+        if (EngineObject.Exists(animTemp))
+        {
+            return;
+        }
+        animTemp = null;
+        var at = Transform.Position;
+        foreach (var record in animalList)
+        {
+            if (record?.Animal is { } animal && MathF.Abs(animal.Transform.Position.X - at.X) <= SpotTolerance
+                && MathF.Abs(animal.Transform.Position.Y - at.Y) <= VisitorReach
+                && Vector2.Distance(animal.Transform.Position.XY(), record.defPosition.XY()) > SpotTolerance)
+            {
+                animTemp = animal;
+                return;
+            }
+        }
     }
 
     protected override void OnDestroy()

@@ -20,12 +20,23 @@ public static class FairyBedsSteps
         return true;
     }
 
-    /// <summary>A dragged object stops hovering: when the socket's object has no child at all the blanket goes.</summary>
+    /// <summary>
+    /// A dragged object stops hovering: when the socket's object has no child at all the blanket goes. A sound the
+    /// sound manager plays at the socket (the drop sound of what was just taken out) rides under it for its length;
+    /// it is no child of the bed's, or the blanket would stay over the empty bed.
+    /// </summary>
     public static bool EndPreview(TBSocket? socket, SpriteRenderer? blanket)
     {
-        if (!EngineObject.Exists(socket) || socket!.Transform.ChildCount != 0)
+        if (!EngineObject.Exists(socket))
         {
             return false;
+        }
+        for (var i = 0; i < socket!.Transform.ChildCount; i++)
+        {
+            if (socket.Transform.GetChild(i).SceneObject.GetComponent<TBAudioController>() is null)
+            {
+                return false;
+            }
         }
         Show(blanket, false, 1f);
         return true;

@@ -8,7 +8,7 @@ namespace Toybox.Custom.Fairy;
 
 /// <summary>
 /// The butterfly out of its cocoon: a tap sends it on a wandering flight to its exit, where it rests ten seconds
-/// before it hides back at its start and the cocoon can be opened again.
+/// before it hides back at its start and the cocoon can be opened again. One saved away from its start wakes at it.
 /// </summary>
 public class TBCFairyKidButterfly : TBInteractive
 {
@@ -25,11 +25,25 @@ public class TBCFairyKidButterfly : TBInteractive
     public AudioClip? sound;
     [NonSerialized] public TBAudioController? ac;
 
+    public const float AwayFromStart = 0.001f;
+
     protected override void Start()
     {
         base.Start();
-        startPos = new Vector2(Transform.Position.X, Transform.Position.Y);
         ac = FlightSteps.Player(sound, Transform);
+        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
+        // The start is where the butterfly first wakes (at its cocoon); a butterfly woken again by a load keeps it.
+        if (startPos == Vector2.Zero)
+        {
+            startPos = here;
+        }
+        else if (Vector2.Distance(here, startPos) > AwayFromStart)
+        {
+            // Saved during its flight or its rest: no routine outlives a load, so it is back at its cocoon, waiting
+            // for a tap, as when it first came out.
+            Transform.Position = new Vector3(startPos, 0f);
+            FlightSteps.SetBox(this, true);
+        }
     }
 
     public override void OnPointerDown(object sender, Vector2 position)

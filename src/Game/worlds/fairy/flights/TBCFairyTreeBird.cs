@@ -8,12 +8,14 @@ namespace Toybox.Custom.Fairy;
 
 /// <summary>
 /// The bird hatched from the tree's egg: a tap sends it on a wandering flight to its exit, facing the way the road
-/// ahead runs; a minute later the egg is whole again and the bird hides back at its start.
+/// ahead runs; a minute later the egg is whole again and the bird hides back at its start. A bird saved out of its
+/// egg's place ends its flight at the exit when the load wakes it, and the minute starts again.
 /// </summary>
 public class TBCFairyTreeBird : TBInteractive
 {
     public const float PerPoint = 0.3f;
     public const float RestoreAfter = 60f;
+    public const float AwayFromStart = 0.001f;
 
     public Vector2 minMaxX;
     public Vector2 minMaxY;
@@ -26,7 +28,22 @@ public class TBCFairyTreeBird : TBInteractive
     protected override void Start()
     {
         base.Start();
-        startPos = new Vector2(Transform.Position.X, Transform.Position.Y);
+        var here = new Vector2(Transform.Position.X, Transform.Position.Y);
+        // The start is where the bird first wakes (in its egg's place); a bird woken again by a load keeps it.
+        if (startPos == Vector2.Zero)
+        {
+            startPos = here;
+        }
+        else if (Vector2.Distance(here, startPos) > AwayFromStart)
+        {
+            // Saved during its flight or its minute at the exit: no routine outlives a load, so the bird ends its
+            // flight at the exit now and the egg is whole again a minute later.
+            if (EngineObject.Exists(birdExit))
+            {
+                Transform.Position = new Vector3(birdExit!.Position.X, birdExit.Position.Y, 0f);
+            }
+            EndFlight();
+        }
     }
 
     public override void OnPointerDown(object sender, Vector2 position)
@@ -64,7 +81,13 @@ public class TBCFairyTreeBird : TBInteractive
                 flyer.LocalScale = points[k].X > points[k + 1].X ? new Vector3(-1f, 1f, 1f) : Vector3.One;
             }
         });
-        FlightSteps.ClickAnimation(flyer, false);
+        EndFlight(flyer);
+    }
+
+    /// <summary>What the end of a flight does: the flapping and the particles stop, the minute to the egg's return starts, and the first box of the parent's hierarchy is on.</summary>
+    private void EndFlight(Transform? flyer = null)
+    {
+        FlightSteps.ClickAnimation(flyer ?? Transform, false);
         if (EngineObject.Exists(psPos) && psPos!.ParticleSystem is { } fx)
         {
             fx.Stop();

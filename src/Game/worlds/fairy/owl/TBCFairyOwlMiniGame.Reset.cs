@@ -38,6 +38,7 @@ public partial class TBCFairyOwlMiniGame
             OwlSteps.Show(pet.SpriteParentObject, false);
         }
         Menu?.ResetMiniGame();
+        _running = false;
         SceneObject.SetActive(false);
         OwlSteps.Show(exitButton?.SceneObject, false);
         OwlSteps.Show(popUp, false);
@@ -87,6 +88,7 @@ public partial class TBCFairyOwlMiniGame
             yield return null;
         }
         OwlSteps.Show(wonFloatingGem, false);
+        _running = false;
         SceneObject.SetActive(false);
         greenGemSmoke?.ParticleSystem?.Play();
         if (EngineObject.Exists(temp))

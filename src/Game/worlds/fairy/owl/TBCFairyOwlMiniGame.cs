@@ -64,6 +64,8 @@ public partial class TBCFairyOwlMiniGame : TBComponent
     [NonSerialized] private readonly List<TBCFairyMiniGamePets> _hookedPets = new();
     [NonSerialized] private TBClickableObject? _hookedScreen;
     [NonSerialized] private TBClickableObject? _hookedExit;
+    /// <summary>A game began and has not ended since (<see cref="PlayGame"/> to <see cref="ResetMiniGame"/>).</summary>
+    [NonSerialized] private bool _running;
 
     /// <summary>The animal menu on <see cref="animalMenu"/>, or none.</summary>
     public TBCFairyMiniGameMenu? Menu => EngineObject.Exists(animalMenu) ? animalMenu!.GetComponent<TBCFairyMiniGameMenu>() : null;
@@ -107,7 +109,12 @@ public partial class TBCFairyOwlMiniGame : TBComponent
             defaultPosition = hole!.Position;
         }
         yield return new WaitForEndOfFrame();
-        SceneObject.SetActive(false);
+        // A room rebuilt from a save holds the game hidden, so its first start comes with the first game: that game
+        // goes on. Only a start with the scene hides the game again.
+        if (!_running)
+        {
+            SceneObject.SetActive(false);
+        }
         _cameras = TBCameraManager.Instance;
         if (_cameras is not null)
         {
@@ -180,6 +187,7 @@ public partial class TBCFairyOwlMiniGame : TBComponent
             ac.Loop = true;
             ac.Play();
         }
+        _running = true;
         SceneObject.SetActive(true);
         SetSpriteWithHole();
         availablePets.Clear();

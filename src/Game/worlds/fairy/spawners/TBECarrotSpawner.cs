@@ -24,6 +24,17 @@ public class TBECarrotSpawner : TBComponent
     [NonSerialized] private TBClickSpawner? _spawnerHooked;
     [NonSerialized] private readonly List<TBSocket> _holesHooked = new();
     [NonSerialized] private bool _loadHooked;
+    [NonSerialized] private bool _started;
+    [NonSerialized] private bool _refillAtStart;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        // Heard from creation: a garden rebuilt with its room is created during the load whose end it follows, and
+        // starts only after it.
+        TBSharing.Instance.onAfterLoad += AfterLoad;
+        _loadHooked = true;
+    }
 
     protected override void Start()
     {
@@ -33,8 +44,6 @@ public class TBECarrotSpawner : TBComponent
             _spawnerHooked = spawner;
             spawner!.OnDraggableSpawned += Spawner_OnDraggableSpawned1;
         }
-        TBSharing.Instance.onAfterLoad += AfterLoad;
-        _loadHooked = true;
         foreach (var hole in Holes())
         {
             if (hole.GetComponentInChildren<TBDraggableObject>() is { } carrot)
@@ -44,6 +53,23 @@ public class TBECarrotSpawner : TBComponent
             hole.OnRemovedObject += Target_OnRemovedObject1;
             _holesHooked.Add(hole);
         }
+        if (_refillAtStart)
+        {
+            StartRoutine(RefillOnceStarted());
+        }
+        else
+        {
+            _started = true;
+        }
+    }
+
+    /// <summary>The refill of a load that ended before the start, a frame later, when the holes have taken back their carrots.</summary>
+    private IEnumerator RefillOnceStarted()
+    {
+        yield return null;
+        _refillAtStart = false;
+        _started = true;
+        AfterLoad();
     }
 
     protected override void OnDestroy()
@@ -136,6 +162,12 @@ public class TBECarrotSpawner : TBComponent
     /// </summary>
     public void AfterLoad()
     {
+        // A load that ends before the garden has started is answered at its start, once its spawner is heard.
+        if (!_started)
+        {
+            _refillAtStart = true;
+            return;
+        }
         var holes = Holes().ToList();
         empties = holes.Where(h => h.Count == 0).ToList();
         carrotsCount = holes.Count - empties.Count;

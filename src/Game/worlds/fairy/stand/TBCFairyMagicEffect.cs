@@ -69,7 +69,12 @@ public partial class TBCFairyMagicEffect : TBInteractive
         HookRooms();
         if (EngineObject.Exists(reflector))
         {
-            beginPosition = reflector!.Transform.LocalPosition;
+            // A stand saved lifted is read back lifted: its rest is the one it kept, or every such load would raise
+            // the rest (and the top) by the lift, up the wall and out of sight.
+            if (!isOn)
+            {
+                beginPosition = reflector!.Transform.LocalPosition;
+            }
         }
         else
         {

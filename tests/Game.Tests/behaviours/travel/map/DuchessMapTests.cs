@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
@@ -16,13 +17,33 @@ public class DuchessMapTests
     private static bool Running(string gameName) =>
         TBGameManager.Instance is { GameStarted: true, loadingData: null } gm && gm.GameName == gameName;
 
-    private static HeadlessRunner StartHome()
+    /// <summary>The home world started, from the content folder or from another build's (<see cref="BuildWithoutScenes"/>).</summary>
+    private static HeadlessRunner StartHome(string? content = null)
     {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var runner = new HeadlessRunner(content, GameAssembly.Assembly);
         runner.LoadScene("1_Home");
         Assert.True(runner.StepUntil(() => Running("home"), 500), "the home world never started");
         runner.Step(5);
         return runner;
+    }
+
+    /// <summary>
+    /// A build that does not ship the fairy forest: its build information promotes the forest on the balloon's
+    /// bubble, as the family map's script writes it for a world that is not part of the content.
+    /// </summary>
+    private static BuildWithoutScenes WithoutTheFairyForest()
+    {
+        var build = new BuildWithoutScenes("4_Mushroom");
+        build.Edit("RuntimeGameInformations.asset.json", static text =>
+        {
+            var json = JsonNode.Parse(text)!;
+            json["fields"]!["balloonObjects"] = new JsonArray(new JsonObject
+            {
+                ["packageName"] = "toybox.fairy.free", ["gameIcon"] = "emoji:mushroom", ["gameTranslatedName"] = "Fairy Forest",
+            });
+            return json.ToJsonString();
+        });
+        return build;
     }
 
     private static DuchessMap Map() => Scenes.FindAll<DuchessMap>(includeInactive: true).Single();
@@ -117,7 +138,8 @@ public class DuchessMapTests
     [Fact]
     public void A_taps_answer_follows_the_entrys_editions_the_room_and_the_flight_under_way()
     {
-        using var runner = StartHome();
+        using var build = WithoutTheFairyForest();
+        using var runner = StartHome(build.ContentRoot);
         var map = Map();
         map.Show();
         runner.Step();
@@ -273,7 +295,8 @@ public class DuchessMapTests
     [Fact]
     public void A_flight_that_leads_nowhere_closes_the_map_and_leaves_the_hand_over_unmarked()
     {
-        using var runner = StartHome();
+        using var build = WithoutTheFairyForest();
+        using var runner = StartHome(build.ContentRoot);
         var map = Map();
         map.Show();
         runner.Step();
@@ -292,7 +315,8 @@ public class DuchessMapTests
     [Fact]
     public void A_free_edition_that_is_not_installed_flies_then_opens_the_parental_gate_for_its_store_page()
     {
-        using var runner = StartHome();
+        using var build = WithoutTheFairyForest();
+        using var runner = StartHome(build.ContentRoot);
         Device.InternetReachable = true;
         var map = Map();
         map.Show();

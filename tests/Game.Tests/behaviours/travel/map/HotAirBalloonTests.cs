@@ -87,6 +87,44 @@ public class HotAirBalloonTests
     }
 
     [Fact]
+    public void Wings_worn_as_an_item_go_into_the_bag_as_they_are_and_a_passenger_with_wings_of_its_own_folds_them()
+    {
+        var (runner, _, b, kids) = Start(characters: 2);
+        using var _r = runner;
+        var scene = b.It.SceneObject.Scene!;
+        // The first child's only wings are the ones it wears (its own are renamed away); the second has both.
+        kids[0].GetComponentsInChildren<Transform>().Single(t => t.SceneObject.Name == "Kid0Wings").SceneObject.Name = "Kid0Back";
+        var worn = kids.Select((kid, i) =>
+        {
+            var item = BalloonWorld.Item(scene, "FairyWings", new Vector2(-6f - i, 1.5f), 9803 + i);
+            // Its picture is drawn small and worn enlarged, as the fairy children's are.
+            var picture = scene.CreateObject("Picture");
+            picture.Transform.SetParent(item.Sprites!.Transform, false);
+            picture.Transform.LocalScale = new Vector3(1.9f, 1.9f, 1f);
+            picture.AddComponent<SpriteRenderer>().Sprite = Square("wornWing");
+            return item;
+        }).ToArray();
+        runner.Step(3);
+        for (var i = 0; i < kids.Length; i++)
+        {
+            Assert.True(kids[i].socketData.accesory!.Receive(worn[i]));
+        }
+        runner.Step();
+        var wornScale = new Vector3(1.9f, 1.9f, 1f);
+
+        foreach (var kid in kids)
+        {
+            b.Boarding.Receive(kid.GetComponent<TBDraggableObject>()!);
+            runner.Step();
+        }
+        runner.StepSeconds(2f);
+        Assert.Equal("Kid0 Kid1", BalloonWorld.Held(b.Basket));
+        Assert.Equal("FairyWings FairyWings", BalloonWorld.Held(b.Bag));
+        Assert.All(worn, w => Assert.Equal(wornScale, w.GetComponentInChildren<SpriteRenderer>()!.Transform.LocalScale));
+        Assert.Equal(TBCHotAirBalloon.FoldedWings, BalloonWorld.WingScale(kids[1]), 4);
+    }
+
+    [Fact]
     public void Take_off_drops_the_sandbags_rises_writes_the_passengers_and_opens_the_map_and_a_cancel_lands_it_again()
     {
         var (runner, world, b, kids) = Start(characters: 2);

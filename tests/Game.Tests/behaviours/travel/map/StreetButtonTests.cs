@@ -13,9 +13,10 @@ public class StreetButtonTests
     private static bool Running(string gameName) =>
         TBGameManager.Instance is { GameStarted: true, loadingData: null } gm && gm.GameName == gameName;
 
-    private static HeadlessRunner StartHome()
+    /// <summary>The home world started, from the content folder or from another build's (<see cref="BuildWithoutScenes"/>).</summary>
+    private static HeadlessRunner StartHome(string? content = null)
     {
-        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var runner = new HeadlessRunner(content, GameAssembly.Assembly);
         runner.LoadScene("1_Home");
         Assert.True(runner.StepUntil(() => Running("home"), 500), "the home world never started");
         runner.Step(5);
@@ -46,7 +47,9 @@ public class StreetButtonTests
     [Fact]
     public void A_sign_to_an_app_not_installed_shows_its_bubble_and_one_to_this_app_does_nothing()
     {
-        using var runner = StartHome();
+        // A build that does not ship the fairy forest.
+        using var build = new BuildWithoutScenes("4_Mushroom");
+        using var runner = StartHome(build.ContentRoot);
         var sign = Sign("StreetSign_gardenparty");
         var bubbleObject = new SceneObject("Bubble");
         var bubble = bubbleObject.AddComponent<UIPopUpBalloonCrossPromo>();

@@ -259,6 +259,9 @@ public class MushroomRunicRoomTests
         Assert.Equal(5, refill.itemCount);
         var display = MushroomWorld.In<TBSocket>(Runic, "Display2");
         var taken = display.FirstChild!;
+        // The wait runs from the frame the gem leaves the display, inside the carry.
+        var removedAt = -1;
+        display.OnRemovedObject += (_, _) => removedAt = Time.FrameCount;
         Carry(runner, display.WorldPosition, Floor(16f));
         Assert.Equal(0, display.Count);
         Assert.Equal(4, refill.itemCount);
@@ -271,8 +274,10 @@ public class MushroomRunicRoomTests
             runner.Step();
             frames++;
         }
-        // A whole number of seconds from 20 to 34: 600 to 1020 frames at 30 a second (a frame either side for the steps).
-        Assert.InRange(frames, 30 * 20 - 1, 30 * 34 + 2);
+        // A whole number of seconds from 20 to 34 after the gem left: 600 to 1020 frames at 30 a second (a frame either
+        // side for the steps).
+        Assert.True(removedAt >= 0, "the display never let the gem go");
+        Assert.InRange(Time.FrameCount - removedAt, 30 * 20 - 1, 30 * 34 + 2);
         var fresh = display.FirstChild!;
         Assert.NotSame(taken, fresh);
         Assert.Equal("SmallGem", fresh.Name);

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Toybox.Game.Tests.Worlds.Home;
+
+namespace Toybox.Game.Tests.Worlds.Fairy;
+
+/// <summary>
+/// The fairy forest among the family's apps, played through the program: the street signs between the home garden
+/// and the forest's meadow, each world keeping what was moved in it; the balloon's flight from the home garden by the
+/// family map's fairy entry, landing on the meadow's landing place, and back home by the forest's own map.
+/// </summary>
+public class MushroomTravelTests
+{
+    private static bool Running(string gameName) =>
+        TBGameManager.Instance is { GameStarted: true, loadingData: null } gm && gm.GameName == gameName && TBSharing.Instance.initialized;
+
+    private static void StartHome(HeadlessRunner runner)
+    {
+        TBGameManager.GameNameOverride = "home";
+        runner.LoadScene(FamilySwitch.PrepareStart() ?? "AssetContentManager");
+        Assert.True(runner.StepUntil(() => Running("home") && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500), "the home world never started");
+        runner.Step(5);
+    }
+
+    private static StreetButton Sign(string room, string name) =>
+        HomeWorld.Room(room).SceneObject.GetComponentsInChildren<StreetButton>(includeInactive: true).First(b => b.SceneObject.Name == name);
+
+    /// <summary>A tap on a street sign's board with the view on it, then the steps until the app it leads to runs.</summary>
+    private static void TapSignTo(HeadlessRunner runner, string room, string name, string gameName)
+    {
+        var sign = Sign(room, name);
+        HomeWorld.Look(runner, room, sign.WorldPosition.X);
+        HomeWorld.Tap(runner, sign.WorldPosition + new Vector2(0f, 0.9f));
+        Assert.True(runner.StepUntil(() => Running(gameName), 900),
+            $"{room}/{name} never started {gameName}: " + string.Join("; ", runner.Log.Errors));
+        runner.Step(5);
+    }
+
+    private static SceneObject Saved(string room, string prefix) =>
+        HomeWorld.Room(room).SaveHierarchy!.GetComponentsInChildren<Transform>(includeInactive: false)
+            .Select(static t => t.SceneObject).First(o => o.Name.StartsWith(prefix, StringComparison.Ordinal));
+
+    /// <summary>A finger drags the toy two units to the right along the floor and lets it settle; its x after that.</summary>
+    private static float DragRight(HeadlessRunner runner, string room, SceneObject toy)
+    {
+        var from = toy.Transform.Position.XY();
+        HomeWorld.Look(runner, room, from.X);
+        HomeWorld.Drag(runner, from, from + new Vector2(2f, 0.3f));
+        runner.StepSeconds(2f);
+        var x = toy.Transform.Position.X;
+        Assert.True(x > from.X + 1f, $"{toy.Name} was not dragged: {from.X} to {x}");
+        return x;
+    }
+
+    private static TBECharacterController Character(string name) =>
+        TBECharacterController.characters.First(c => EngineObject.Exists(c) && c.SceneObject.Name == name);
+
+    private static string Seated(TBCHotAirBalloon balloon) =>
+        string.Join(" ", balloon.charSocket!.DraggablesList.Where(EngineObject.Exists).Select(static d => d.SceneObject.Name).Order());
+
+    private static bool Landed(TBCHotAirBalloon balloon) => balloon.Height <= TBCHotAirBalloon.LandedHeight + 1e-3f;
+
+    /// <summary>The balloon, landed, takes off; the map it opens flies it by the entry of <paramref name="package"/>.</summary>
+    private static void FlyBy(HeadlessRunner runner, TBCHotAirBalloon balloon, string package)
+    {
+        balloon.HandleTakeOffButton(balloon, default);
+        Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the map never opened");
+        var map = balloon.MapManager!;
+        var entry = map.entrys.Single(e => e.androidApplicationIdentifier == package);
+        Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(entry));
+        entry.button!.OnClick.Invoke();
+    }
+
+    [Fact]
+    public void The_street_signs_lead_from_the_home_garden_to_the_meadow_and_back_and_each_world_keeps_its_own_save()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var duckX = DragRight(runner, "hall", Saved("hall", "Duck"));
+
+        TapSignTo(runner, "garden", "StreetSign_fairy", MushroomWorld.GameName);
+        Assert.Equal(MushroomWorld.SceneName, Scenes.ActiveScene.Name);
+        Assert.Equal("toybox.fairy", Kinds.BuildInformation().AppIdentifier);
+        Assert.Equal(1006, Zentra.RuntimeGameInformations.Instance.parseGameID);
+        Assert.Equal("Meadow", TBCameraManager.Instance!.CurrentRoom!.RoomName);
+        var teddyX = DragRight(runner, "Map", Saved("Map", "MapTeddy"));
+
+        TapSignTo(runner, "Meadow", "home", "home");
+        Assert.Equal("1_Home", Scenes.ActiveScene.Name);
+        Assert.True(TBGeneralGameManager.Instance!.IsStartRoom(TBCameraManager.Instance!.CurrentRoom));
+        Assert.Equal(duckX, Saved("hall", "Duck").Transform.Position.X, 2);
+
+        TapSignTo(runner, "garden", "StreetSign_fairy", MushroomWorld.GameName);
+        Assert.Equal("Meadow", TBCameraManager.Instance!.CurrentRoom!.RoomName);
+        Assert.Equal(teddyX, Saved("Map", "MapTeddy").Transform.Position.X, 2);
+        Assert.True(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, MushroomWorld.GameName)));
+        Assert.False(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, "home")));
+        Assert.True(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, MushroomWorld.GameName)));
+    }
+
+    [Fact]
+    public void Two_characters_fly_by_the_maps_fairy_entry_land_on_the_meadows_landing_place_and_fly_home_by_the_forests_map()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var balloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        Assert.True(TBCameraManager.Instance!.GoToRoom("garden", 0f));
+        Assert.True(runner.StepUntil(() => Landed(balloon), 900), "the balloon never landed");
+        runner.StepSeconds(1.5f);
+        foreach (var name in new[] { "Girl", "Teen" })
+        {
+            var draggable = Character(name).GetComponent<TBDraggableObject>()!;
+            draggable.CurrentSocketParent?.Remove(draggable);
+            balloon.frontCharSocket!.Receive(draggable);
+            runner.Step();
+        }
+        Assert.Equal("Girl Teen", Seated(balloon));
+        FlyBy(runner, balloon, "toybox.fairy");
+
+        Assert.True(runner.StepUntil(() => Running(MushroomWorld.GameName) && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500),
+            "the fairy forest never started: " + string.Join("; ", runner.Log.Errors));
+        var forestBalloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        Assert.True(runner.StepUntil(() => Seated(forestBalloon) == "Girl Teen", 300), "the passengers were not seated: " + Seated(forestBalloon));
+        Assert.Equal("Meadow", TBCameraManager.Instance!.CurrentRoom!.RoomName);
+        Assert.Same(MushroomWorld.Room("Meadow"), forestBalloon.SceneObject.GetComponentInParent<TBRoom>());
+        Assert.True(runner.StepUntil(() => Landed(forestBalloon), 900), "the forest's balloon never came down");
+        var place = MushroomWorld.In<Transform>("Meadow", "BalloonLandingPlace");
+        Assert.Equal(place.Position.X, forestBalloon.Transform.Position.X, 1);
+        Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
+        Assert.Equal(1, TBECharacterController.characters.Count(c => EngineObject.Exists(c) && c.SceneObject.Name == "Girl"));
+
+        // The forest's own map takes them home: they come down in the home garden, still aboard.
+        runner.StepSeconds(1.5f);
+        FlyBy(runner, forestBalloon, "toybox.home");
+        Assert.True(runner.StepUntil(() => Running("home") && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500),
+            "the home world never started again: " + string.Join("; ", runner.Log.Errors));
+        var homeBalloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        Assert.True(runner.StepUntil(() => Seated(homeBalloon) == "Girl Teen", 300), "the passengers were not seated at home: " + Seated(homeBalloon));
+        Assert.Equal("garden", TBCameraManager.Instance!.CurrentRoom!.RoomName);
+        Assert.True(runner.StepUntil(() => Landed(homeBalloon), 900), "the home balloon never came down");
+        Assert.Equal(1, TBECharacterController.characters.Count(c => EngineObject.Exists(c) && c.SceneObject.Name == "Teen"));
+    }
+
+    /// <summary>
+    /// In the meadow a finger reaches the balloon beside the waterfall: a tap on the take-off button on its step lets
+    /// it rise and opens the family map; the map's back button, tapped, brings it down on its landing place again.
+    /// </summary>
+    [Fact]
+    public void A_finger_on_the_meadows_take_off_button_opens_the_family_map_and_its_back_button_brings_the_balloon_down()
+    {
+        using var runner = MushroomWorld.Start("Meadow", 0f);
+        var balloon = MushroomWorld.In<TBCHotAirBalloon>("Meadow", "HotAirBalloon");
+        Assert.True(runner.StepUntil(() => Landed(balloon), 900), "the balloon never landed");
+        runner.StepSeconds(1f);
+        var button = balloon.takeOffButton!.Transform.Position.XY();
+        MushroomWorld.Look(runner, "Meadow", button.X);
+        MushroomWorld.Tap(runner, button);
+        Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the map never opened: the balloon stands at " + balloon.Height);
+        Assert.False(Landed(balloon));
+
+        var back = balloon.MapManager!.backButton!.GetComponent<Toybox.Engine.UI.RectTransform>()!;
+        var corners = new Vector3[4];
+        back.GetWorldCorners(corners);
+        runner.Input.Press((corners[0].XY() + corners[2].XY()) / 2f);
+        runner.Step();
+        runner.Input.Release();
+        Assert.True(runner.StepUntil(() => !balloon.MapManager.IsVisible && Landed(balloon), 900), "the balloon never came down again");
+        Assert.Equal(MushroomWorld.In<Transform>("Meadow", "BalloonLandingPlace").Position.X, balloon.Transform.Position.X, 1);
+        Assert.Empty(runner.Log.Errors);
+    }
+}
