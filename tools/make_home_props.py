@@ -103,7 +103,7 @@ def pop():
     return {"name": "Pop", "id": "bathroom_bubblePop", "active": False, "components": [
         ident("pop"),
         {"type": "ParticleSystem", "fields": {
-            "playOnAwake": True, "looping": False, "duration": 0.6, "emissionEnabled": False, "rateOverTime": 0,
+            "playOnAwake": True, "looping": False, "duration": 0.6, "emissionEnabled": False, "randomSeed": 9203, "rateOverTime": 0,
             "bursts": [{"time": 0, "count": 7}], "maxParticles": 7, "shape": "Circle", "radius": 0.08,
             "startLifetime": {"min": 0.3, "max": 0.5}, "startSpeed": {"min": 1.0, "max": 1.8}, "startSize": {"min": 0.09, "max": 0.15},
             "gravityModifier": 0.25, "startColor": {"mode": "Constant", "color": "#FFFFFFFF", "color2": "#FFFFFFFF"},
@@ -114,11 +114,12 @@ def pop():
 
 
 def bubbles():
-    """The soap bubbles over the tub: they rise slowly from the foam while the bottle blows them."""
+    """The soap bubbles over the tub: they rise slowly from the foam while the bottle blows them. Both systems have
+    seeds of their own, so that they draw nothing from the game's shared random numbers."""
     system = {"name": "Bubbles", "id": "bathroom_bubbleSystem", "components": [
         ident("bubbleSystem"),
         {"type": "ParticleSystem", "fields": {
-            "playOnAwake": True, "looping": True, "duration": 1, "emissionEnabled": False, "rateOverTime": 2.5, "maxParticles": 16,
+            "playOnAwake": True, "looping": True, "duration": 1, "emissionEnabled": False, "randomSeed": 9202, "rateOverTime": 2.5, "maxParticles": 16,
             "simulationSpace": "World", "shape": "Edge", "radius": 0.85,
             "startLifetime": {"min": 4.0, "max": STOP_LISTENING_AFTER}, "startSpeed": {"min": 0.25, "max": 0.55},
             "startSize": {"min": 0.5, "max": 0.8}, "gravityModifier": -0.01,
