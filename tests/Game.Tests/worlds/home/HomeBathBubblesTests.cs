@@ -77,6 +77,8 @@ public class HomeBathBubblesTests
         Assert.Null(splash.GetComponent<TBIdentifier>());
         Assert.True(splash.ActiveInHierarchy);
         Assert.True(splash.GetComponent<ParticleSystem>()!.ParticleCount > 0, "the splash shows no drops");
+        var plop = splash.GetComponent<TBCHomeDestroyParticle>()!.sound!;
+        Assert.True(TBSoundManager.Instance!.controllers.TryGetValue(plop, out var plops) && plops.Count > 0, "the pop made no sound");
         // The pop itself stays in its place under the bubbles, switched off, for the next pop.
         var template = System().subEmitters[0]!;
         Assert.False(template.SceneObject.ActiveSelf);
