@@ -5,7 +5,7 @@
     bathroom  the bubble bath: a bottle on the tub's rim (x 16.1); a tap on it blows soap bubbles out of the tub
               for six seconds and lets a finger pop them (the bubbles listen a moment after the tap and stop
               listening five seconds after the blowing ends, when the last ones have floated away); a popped
-              bubble leaves a splash of drops with a pop sound
+              bubble leaves a splash of drops with a pop sound and a ring of sparkles that removes itself
     kitchen   the fridge in the corner left of the door (x 0.6) with four magnets held by a finger and kept on
               its door
     hall      the big round button on the wall at the hall's left end (x -1.3, y 5.8): a tap rings a chime and
@@ -110,7 +110,22 @@ def pop():
             "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00",
             "sortingLayerName": "S_INTERACTIVE", "sortingOrder": 321}},
         {"type": "ParticleSystemRenderer", "fields": {"Sprite": A + "drop"}},
-        {"type": "TBCHomeDestroyParticle", "fields": {"sound": S + "pop"}}]}
+        {"type": "TBCHomeDestroyParticle", "fields": {"sound": S + "pop"}}],
+        "children": [sparkle()]}
+
+
+def sparkle():
+    """A ring of sparkles in each splash, an effect that removes itself when it has run (before the splash goes)."""
+    return {"name": "Sparkle", "components": [
+        {"type": "ParticleSystem", "fields": {
+            "playOnAwake": True, "looping": False, "duration": 0.4, "randomSeed": 9204, "rateOverTime": 0,
+            "bursts": [{"time": 0, "count": 4}], "maxParticles": 4, "shape": "Circle", "radius": 0.15,
+            "startLifetime": {"min": 0.25, "max": 0.4}, "startSpeed": {"min": 0.4, "max": 0.7}, "startSize": {"min": 0.14, "max": 0.2},
+            "startColor": {"mode": "Constant", "color": "#FFFFFFFF", "color2": "#FFFFFFFF"},
+            "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00",
+            "sortingLayerName": "S_INTERACTIVE", "sortingOrder": 322}},
+        {"type": "ParticleSystemRenderer", "fields": {"Sprite": "emoji:sparkles"}},
+        {"type": "DestroyParticle", "fields": {"loop": False}}]}
 
 
 def bubbles():

@@ -195,4 +195,43 @@ public class HomeBathBubblesTests
             runner.Dispose();
         }
     }
+    [Fact]
+    public void A_splash_alive_at_a_save_is_not_in_the_saved_world_and_its_sparkles_go_before_it()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            Load(runner);
+            Assert.True(TBCameraManager.Instance!.GoToRoom(Room, 0.5f));
+            runner.Step(2);
+            Look(runner, Room, 17.3f);
+            Tap(runner, Bottle);
+            runner.StepSeconds(0.5f);
+            var at = new Vector2(216.5f, 6.5f);
+            PutBubble(at);
+            Tap(runner, at);
+            var splash = Assert.Single(Splashes());
+            var sparkle = splash.GetComponentInChildren<DestroyParticle>()!;
+            Assert.NotNull(sparkle);
+            runner.StepSeconds(0.45f);
+            // The ring of sparkles has run (0.4 s) and removed itself; the splash runs a little longer.
+            Assert.False(EngineObject.Exists(sparkle));
+            Assert.True(EngineObject.Exists(splash));
+            Tap(runner, at + new Vector2(0f, 0.01f));
+            PutBubble(at);
+            Tap(runner, at);
+            Assert.NotEmpty(Splashes());
+            TBSharing.Instance.Save(this);
+
+            runner = Toybox.Game.Tests.Persistence.SceneSaveWorld.Restart(runner, gameAssembly: true);
+            Load(runner, settleSeconds: 2f);
+            // A splash lives only until its own delay runs out, which a save does not keep: none comes back.
+            Assert.Empty(Splashes());
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }
