@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Writes the local backend's pictures as SVG (backend/public/): the icon and the small and big banners of the home
-world, the garden party, the castle world, the village fair, the wizard's tree and the fairy forest.
+world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest and the hotel.
 
 They are drawn in the flat style of the emoji set the game draws from: flat tiles and shapes of our own, with the
 set's house, teddy bear, balloon and sun placed on them. The PNG beside each SVG, which the seed rows name, is the
@@ -169,6 +169,28 @@ def main():
             emoji(icons, "woman-fairy", 560, 150, 170),
             emoji(icons, "unicorn", 740, 230, 160),
             emoji(icons, "butterfly", 600, 40, 90),
+        ]),
+        "icons/hotel.svg": svg(256, 256, [
+            '<rect x="0" y="0" width="256" height="256" rx="56" fill="#FBE3D2"/>',
+            '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#B8404A"/>',
+            emoji(icons, "hotel", 28, 18, 190),
+            emoji(icons, "bed", 140, 146, 100),
+        ]),
+        "banners/hotel_small.svg": svg(512, 128, [
+            '<rect x="0" y="0" width="512" height="128" rx="28" fill="#FBE3D2"/>',
+            '<path d="M0 100h512v0c0 15-13 28-28 28H28C13 128 0 115 0 100z" fill="#B8404A"/>',
+            emoji(icons, "hotel", 40, 8, 110),
+            emoji(icons, "bed", 170, 40, 80),
+            emoji(icons, "bellhop-bell", 280, 44, 72),
+            emoji(icons, "water-pistol", 400, 40, 76),
+        ]),
+        "banners/hotel_big.svg": svg(1024, 512, [
+            '<rect x="0" y="0" width="1024" height="512" rx="48" fill="#CDEBFF"/>',
+            '<path d="M0 380c200-60 420-60 620-10s300 40 404 0v94c0 26-22 48-48 48H48c-26 0-48-22-48-48z" fill="#B8404A"/>',
+            emoji(icons, "sun", 840, 40, 128),
+            emoji(icons, "hotel", 100, 50, 350),
+            emoji(icons, "bed", 480, 240, 190),
+            emoji(icons, "bellhop-bell", 720, 268, 130),
         ]),
     }
     for name, text in pictures.items():

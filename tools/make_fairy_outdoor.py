@@ -6,14 +6,14 @@ tools/fairy_outdoor_art.py (content/art/fairy/outdoor-*.svg, content/templates/f
 content/sounds/fairy-outdoor-*.wav).
 
 Positions are local to each room (the floor's top at y 1.5, things stand on y 1.6); the doors' places x 1.2-3.6
-and width-3.6..width stay free, and so does the meadow's home sign (x 3.6) and balloon landing place (x 8.5).
+and width-3.6..width stay free (the meadow has no door at its left end), and so do the meadow's home sign (x 1.2) and balloon landing place (x 8.5, its bag and boarding step x 6.6-11.6).
 
-    Meadow (x 0)     the waterfall `OutdoorWaterfall` (x 12.6, running at first) and the mill's waterfall
+    Meadow (x 0)     the waterfall `OutdoorWaterfall` (x 13.6, running at first) and the mill's waterfall
                      `OutdoorMill` (x 20.0, its wheel at x 21.2 and its house at x 23.2): scene-root objects, since
                      each keeps its one byte in the small records under its own id (99100 and 99101); the ambient
-                     animals `OutdoorAnimals` (rabbit x 5.4, hedgehog x 10.35 with a food socket on its back,
-                     chipmunk x 14.7, snail x 18.8, deer x 22.4); the carrot field `OutdoorCarrotField` (four spots
-                     x 15.2-17.9, a tap pulls a carrot out of a shown one) and the garden `OutdoorGarden` (three
+                     animals `OutdoorAnimals` (hedgehog x 6.2 with a food socket on its back beside the carrot field,
+                     chipmunk x 15.9, rabbit x 16.8, snail x 17.7, deer x 22.4); the carrot field `OutdoorCarrotField` (four spots
+                     x 2.55-5.25, a tap pulls a carrot out of a shown one) and the garden `OutdoorGarden` (three
                      holes x 25.0-27.4; a pulled carrot grows again in an empty hole 4 to 6 s later; a carrot grown
                      while no hole is empty lies on the grass at x 23.9)
     TreeRoom (x 232) the bark of the hollow tree; the disco `OutdoorDisco` (its switch x 4.8 and off switch x 5.9 on
@@ -213,8 +213,8 @@ def waterfall(name, x, mill):
 
 # ---- the meadow: the animals, the carrots ----
 
-ANIMALS = (("Rabbit", "emoji:rabbit", 5.4, 0.95, (0.95, 0.9)), ("Hedgehog", "emoji:hedgehog", 10.35, 0.7, (0.75, 0.62)),
-           ("Chipmunk", "emoji:chipmunk", 14.7, 0.6, (0.55, 0.6)), ("Snail", "emoji:snail", 18.8, 0.45, (0.5, 0.42)),
+ANIMALS = (("Rabbit", "emoji:rabbit", 16.8, 0.95, (0.95, 0.9)), ("Hedgehog", "emoji:hedgehog", 6.2, 0.7, (0.75, 0.62)),
+           ("Chipmunk", "emoji:chipmunk", 15.9, 0.6, (0.55, 0.6)), ("Snail", "emoji:snail", 17.7, 0.45, (0.5, 0.42)),
            ("Deer", "emoji:deer", 22.4, 1.5, (1.2, 1.45)))
 
 
@@ -255,7 +255,7 @@ def carrot_field():
                                                    clickable(), comp("TBClickSpawner", poolTransform=ref(key + "Pool"), generateInPointer=True,
                                                                      layer="S_INTERACTIVE", sortOrder=100)], [pool], key=key, layer="L_INTERACTIVE"))
     field = comp("TBCFairyCarrotSpawn", carrots=[ref("outdoor_spot%d" % i) for i in range(len(xs))])
-    return obj("OutdoorCarrotField", (16.55, FLOOR), [ident(IDS["field"]), group(6), field],
+    return obj("OutdoorCarrotField", (3.9, FLOOR), [ident(IDS["field"]), group(6), field],
                [picture("Soil", A + "field", 1, (0, 0.1), scale=0.6)] + spots)
 
 
@@ -447,7 +447,7 @@ def main():
         data = json.load(f)
     objects = [o for o in data["objects"] if o.get("name") not in ROOTS]
     # The waterfalls stand at the meadow's place in the world, outside its room.
-    objects.append(waterfall("OutdoorWaterfall", world("Meadow", 12.6), mill=False))
+    objects.append(waterfall("OutdoorWaterfall", world("Meadow", 13.6), mill=False))
     objects.append(waterfall("OutdoorMill", world("Meadow", 20.0), mill=True))
     manager, beasts = animals()
     put(objects, "Meadow", "Furniture", [manager, carrot_field(), garden()])

@@ -10,7 +10,7 @@ to it, 0 at its left end). Every floor is the other small worlds': the solid sur
 y 0..10. The rooms' doors stand near both ends (local x ~2.4 and width - 2.4).
 
     room          x from-to   what it holds
-    Meadow          0-32      start room under the open sky: the street sign home (x 3.6); the balloon's landing
+    Meadow          0-32      start room under the open sky: the street sign home (x 1.2); the balloon's landing
                               place `BalloonLandingPlace` (x 8.5); mushroom houses behind; the door into the
                               parents' room (x 29.6)
     ParentsRoom    48-80      the parents' room of the big mushroom house (the owl game, the magic stand)
@@ -128,7 +128,7 @@ def meadow():
     art = outdoors(w, [15.0, 24.5])
     furniture = [{"name": "BalloonLandingPlace", "position": [8.5, 1.6, 0], "children": [
         sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=5)]}]
-    signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "Meadow", "emoji:house-with-garden")]
+    signs = [street_sign("home", [1.2, 2.9, 0], "toybox.home", "toybox.home.free", "Meadow", "emoji:house-with-garden")]
     return art, furniture, doors("Meadow"), [], signs, FOREST_MUSIC
 
 

@@ -4,9 +4,9 @@ scene (content/scenes/1_Home.scene.json), the garden party's (content/scenes/Gar
 world's (content/scenes/1_Castle.scene.json), the village fair's (content/scenes/2_Village.scene.json), the wizard's
 tree's (content/scenes/3_Tree.scene.json) and the fairy forest's (content/scenes/4_Mushroom.scene.json) right after
 their main camera, hidden until the balloon shows it. One entry per app of the family's table, in its order: the home
-world, the garden party, the castle world, the village fair, the wizard's tree and the fairy forest; a world whose
-scene is not part of the content shows as coming. It also lists the coming worlds as the balloon's promotions in the
-six apps' build information. Run from the repository's root after tools/make_gardenparty.py,
+world, the garden party, the castle world, the village fair, the wizard's tree, the fairy forest and the hotel; a world
+whose scene is not part of the content shows as coming (the hotel always: it comes as a content pack). It also lists
+the coming worlds as the balloon's promotions in the six apps' build information. Run from the repository's root after tools/make_gardenparty.py,
 tools/make_castleworld.py, tools/make_villageworld.py, tools/make_wizardworld.py and tools/make_fairyworld.py; it
 replaces what it wrote before."""
 import json
@@ -17,8 +17,8 @@ ART = os.path.join(ROOT, "art", "familymap")
 
 # The name the backend's map records know the world by (and the one shown when no record names it), paid package,
 # scene, room, emoji, place on the map (interface units from the centre), promotion name. The built-in records name
-# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party and the
-# village fair have none, so their entries carry their shown names.
+# the home world, the castle, the wizard's tree and the fairy forest by their game names; the garden party, the
+# village fair and the hotel have none, so their entries carry their shown names.
 WORLDS = [
     ("home", "toybox.home", "1_Home", "garden", "house-with-garden", (-430, 150), "Home"),
     ("Toybox: Garden Party", "toybox.gardenparty", "GardenParty", "lawn", "party-popper", (-300, -170), "Garden Party"),
@@ -26,6 +26,9 @@ WORLDS = [
     ("Toybox: Village Fair", "toybox.village", "2_Village", "Map", "ferris-wheel", (60, -150), "Village Fair"),
     ("wizard", "toybox.wizard", "3_Tree", "Map", "man-mage", (390, 160), "Wizard's Tree"),
     ("fairy", "toybox.fairy", "4_Mushroom", "Map", "mushroom", (420, -170), "Fairy Forest"),
+    # The hotel comes as a content pack, never with the build: its entry shows as coming, and a tap asks whether its
+    # pack is installed.
+    ("Toybox: Hotel", "toybox.hotel", "Hotel", "Lobby", "hotel", (210, 10), "Hotel"),
 ]
 
 SVG = {

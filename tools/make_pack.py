@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Builds content packs from content/ and serves them over HTTP on this machine.
 
-    python3 tools/make_pack.py build [OUT]        # writes OUT/games/trash/hollin_bundles/tworooms/ (OUT: artifacts/packs)
+    python3 tools/make_pack.py build [OUT]        # writes OUT/games/trash/hollin_bundles/{tworooms,hotel}/ (OUT: artifacts/packs)
     python3 tools/make_pack.py serve [OUT] [PORT] # serves OUT on http://127.0.0.1:PORT (PORT: 8080; 0: a free one)
 
 Then start the game with the content host set, for example
@@ -12,8 +12,10 @@ format), "data" (a zip archive of content files under their content paths, found
 "scene.manifest" / "data.manifest" (JSON: format 1, the bundle's file name, its size, its SHA-256 in hex and the
 names of its entries in order). The game checks both bundles against their manifests before it lists or starts a pack.
 
-The pack built here, "tworooms", is the home world's hall and living room as a world of their own (game name
-"tworooms", so its save is its own): the hall keeps only its door to the living room.
+The packs built here: "tworooms", the home world's hall and living room as a world of their own (game name
+"tworooms", so its save is its own; the hall keeps only its door to the living room), and "hotel", the family's hotel
+app, bundled from its source folder packs/hotel/ (written by tools/make_hotelworld.py): its scenes/*.scene.json go into
+"scene", every other file of the folder into "data" under its path there.
 """
 import hashlib
 import http.server
@@ -117,6 +119,38 @@ def build(out):
     print("wrote the pack '%s' to %s" % (PACK_ID, folder))
 
 
+HOTEL_ID = "hotel"
+HOTEL_SOURCE = os.path.join(ROOT, "packs", HOTEL_ID)
+
+
+def source_bundles(source):
+    """The scene and data entries of a pack's source folder: its scenes/*.scene.json and every other file."""
+    scenes, data = [], []
+    for folder, dirs, files in os.walk(source):
+        dirs.sort()
+        for name in sorted(files):
+            full = os.path.join(folder, name)
+            entry = os.path.relpath(full, source).replace(os.sep, "/")
+            with open(full, "rb") as f:
+                content = f.read()
+            if entry.startswith("scenes/") and entry.endswith(".scene.json") and entry.count("/") == 1:
+                scenes.append((entry[len("scenes/"):], content))
+            else:
+                data.append((entry, content))
+    return scenes, data
+
+
+def build_source(out, pack_id, source):
+    scenes, data = source_bundles(source)
+    if not scenes:
+        sys.exit("the pack source %s has no scene (run its tool first)" % source)
+    folder = os.path.join(out, PACKS_PATH, pack_id)
+    os.makedirs(folder, exist_ok=True)
+    write_bundle(folder, "scene", scenes)
+    write_bundle(folder, "data", data)
+    print("wrote the pack '%s' to %s" % (pack_id, folder))
+
+
 def serve(out, port):
     handler = lambda *a, **k: http.server.SimpleHTTPRequestHandler(*a, directory=out, **k)
     with http.server.ThreadingHTTPServer(("127.0.0.1", port), handler) as server:
@@ -130,6 +164,7 @@ def main(argv):
     out = os.path.abspath(argv[2]) if len(argv) > 2 else os.path.join(ROOT, "artifacts", "packs")
     if argv[1] == "build":
         build(out)
+        build_source(out, HOTEL_ID, HOTEL_SOURCE)
     else:
         serve(out, int(argv[3]) if len(argv) > 3 else 8080)
 

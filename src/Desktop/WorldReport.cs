@@ -17,7 +17,8 @@ namespace Toybox.Desktop;
 /// (<c>WorldReport.Devices.cs</c>), potions and curses (<c>WorldReport.Tree.cs</c>), the fairy forest's lifts
 /// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>), its waterfalls
 /// (<c>WorldReport.Waterfalls.cs</c>), its owl games (<c>WorldReport.Owl.cs</c>), its pearl clams
-/// (<c>WorldReport.Clam.cs</c>) and its wings and teen radios (<c>WorldReport.Wings.cs</c>).
+/// (<c>WorldReport.Clam.cs</c>), its wings and teen radios (<c>WorldReport.Wings.cs</c>), and the hotel's beds
+/// (<c>WorldReport.Hotel.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -72,6 +73,7 @@ public static partial class WorldReport
             WriteWaterfalls(json);
             WriteClams(json);
             WriteWingsAndRadios(json);
+            WriteHotelBeds(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");

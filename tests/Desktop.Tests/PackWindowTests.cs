@@ -8,7 +8,7 @@ namespace Toybox.Desktop.Tests;
 public class PackWindowTests
 {
     /// <summary>A copy of the content whose first scene names the content host.</summary>
-    private static string ContentWithHost(string folder, string host)
+    internal static string ContentWithHost(string folder, string host)
     {
         var source = Path.Combine(WindowTests.RepoRoot(), "content");
         var copy = Path.Combine(folder, "content");
@@ -26,7 +26,7 @@ public class PackWindowTests
         return copy;
     }
 
-    private static Process Tool(string folder, params string[] args)
+    internal static Process Tool(string folder, params string[] args)
     {
         var start = new ProcessStartInfo("python3") { WorkingDirectory = folder, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add("-u");
@@ -76,13 +76,13 @@ public class PackWindowTests
             }
             var content = ContentWithHost(folder, host);
             var pack = Path.Combine(folder, ".local", "share", "Toybox", "data", "AssetBundles", "tworooms", "data");
-            // The menu's button in the top left corner, then the second row's Download and Play (window pixels).
+            // The menu's button in the top left corner, then the second row's Download and Play (window pixels; the rows: home, the two rooms, the hotel).
             var drive = $$"""
                 ready; frames 30
                 xdotool mousemove --window "$WINDOW" 80 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
-                xdotool mousemove --window "$WINDOW" 710 320; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1
+                xdotool mousemove --window "$WINDOW" 710 292; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1
                 while [ ! -s {{"'" + pack + "'"}} ]; do kill -0 $game 2>/dev/null || break; sleep 0.05; done; frames 10
-                xdotool mousemove --window "$WINDOW" 820 320; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 200
+                xdotool mousemove --window "$WINDOW" 820 292; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 200
                 """;
             var report = Path.Combine(folder, "report.json");
 

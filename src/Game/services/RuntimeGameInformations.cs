@@ -177,6 +177,24 @@ public class RuntimeGameInformations : DataAsset, IBuildInformation
     }
 
     /// <summary>
+    /// Takes the running app's own record (see <see cref="Instance"/>) where the content has it now and it was not
+    /// read before: a content pack that is an app of the family brings its record in its files, laid out only when
+    /// the pack starts, after the build's own was read in its place.
+    /// </summary>
+    public static void ReadAgain()
+    {
+        var app = TBGameManager.GameNameOverride;
+        if (app is null || !SafeName.IsValid(app))
+        {
+            return;
+        }
+        if (Resources.Load<RuntimeGameInformations>(assetName + "_" + app) is { } own && !ReferenceEquals(own, instance.Value))
+        {
+            instance.Value = own;
+        }
+    }
+
+    /// <summary>
     /// The record, loaded on first use. When the host runs the build as another app of the family (a game name of its
     /// own), that app's record "RuntimeGameInformations_" + the name is taken where the content has one, else the
     /// build's own. While the content has none, each read tries again and gets a record of defaults meanwhile (the

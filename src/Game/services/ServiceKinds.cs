@@ -26,6 +26,7 @@ public static class ServiceKinds
         Kinds.SharedFolder = static () => FrameworkDirectories.Place;
         Kinds.MapRecords = static () => FamilyMapRecords.Instance;
         Kinds.Translate = static key => TranslationManager.GetDataFromKey(key, out var text) ? text : null;
+        Kinds.PackInstalled = AssetContentManager.IsPackInstalled;
         Platform.ProgramApplications = static package => FamilyApps.IsInstalled(package);
     }
 }

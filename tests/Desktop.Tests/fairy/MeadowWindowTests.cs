@@ -13,10 +13,10 @@ namespace Toybox.Desktop.Tests;
 /// </summary>
 public class MeadowWindowTests
 {
-    // Where tools/make_fairy_outdoor.py puts them (the meadow from x 0): the waterfall's rock at x 12.6 (its water
+    // Where tools/make_fairy_outdoor.py puts them (the meadow from x 0): the waterfall's rock at x 13.6 (its water
     // from y 6.3 down to 1.7), the mill's rock at x 20.0 (its water from y 5.6 down to 2.2), their tap areas the
     // rocks' boxes.
-    private static readonly Vector2 Waterfall = new(12.6f, 4.1f);
+    private static readonly Vector2 Waterfall = new(13.6f, 4.1f);
     private static readonly Vector2 Mill = new(20.0f, 3.7f);
     private static readonly SKColor Water = SKColor.Parse("#00A6ED");
     private static readonly SKColor DryBed = SKColor.Parse("#5E5E5E");

@@ -95,7 +95,10 @@ public class SmallWorldsTests
                     continue;
                 }
                 Assert.Equal("S_INTERACTIVE", r.SortingLayerName);
-                Assert.InRange(r.SortingOrder, 0, 99);
+                // Inside a sorting group the renderers' orders count only among themselves (a part drawn behind
+                // its neighbours may count below 0).
+                var inGroup = r.SceneObject.GetComponentInParent<SortingGroup>() is not null;
+                Assert.True(r.SortingOrder <= 99 && (inGroup || r.SortingOrder >= 0), $"{where} is drawn at order {r.SortingOrder}");
                 var b = r.Bounds;
                 // The wizard's lift is one saved piece of the living room whose kitchen end stands in the kitchen.
                 var limits = r.SceneObject.GetComponentInParent<Toybox.Custom.Wizard.TBCWizardMultiFunction>() is { kitchenTray: { } tray } lift

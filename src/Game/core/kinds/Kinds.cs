@@ -45,6 +45,9 @@ public static class Kinds
     /// <summary>The backend's map records of the family's apps, or none (then the map's entries keep their authored names).</summary>
     public static Func<IFamilyMapRecords?> MapRecords { get; set; } = static () => null;
 
+    /// <summary>Whether the content pack of this id is installed whole; without the packs' service, none is.</summary>
+    public static Func<string, bool> PackInstalled { get; set; } = static _ => false;
+
     /// <summary>The build information of a game without a build-information service.</summary>
     private sealed class NoBuildInformation : IBuildInformation
     {

@@ -6,12 +6,16 @@ namespace Toybox.Core;
 /// <summary>
 /// One app of the family as this program knows it: its game name (its folder in the family's shared folder), the
 /// package names of its two editions, the scene it starts on and its build list. The paid package name is the
-/// app's own identifier (the build information's <c>appIdentifier</c>).
+/// app's own identifier (the build information's <c>appIdentifier</c>). An app that comes as a content pack names
+/// its pack (<paramref name="Pack"/>): it starts on the first scene's pack manager, which opens the pack.
 /// </summary>
-public sealed record FamilyApp(string GameName, string PaidPackage, string FreePackage, string FirstScene, ImmutableArray<string> BuildList)
+public sealed record FamilyApp(string GameName, string PaidPackage, string FreePackage, string FirstScene, ImmutableArray<string> BuildList, string? Pack = null)
 {
-    /// <summary>Whether this build ships the app: its first scene is part of the program's content.</summary>
-    public bool Shipped => Scenes.Exists(FirstScene);
+    /// <summary>
+    /// Whether this program has the app: its first scene is part of the program's content, or, for an app that comes
+    /// as a content pack, its pack is installed whole (a scene a started pack registered does not count).
+    /// </summary>
+    public bool Shipped => Pack is null ? Scenes.Exists(FirstScene) : Kinds.PackInstalled(Pack);
 
     /// <summary>Whether one of the app's two package names is <paramref name="package"/> (an empty name is none).</summary>
     public bool HasPackage(string? package) =>

@@ -21,6 +21,15 @@ public static class FamilyApps
     public static readonly FamilyApp GardenParty = new("gardenparty", "toybox.gardenparty", "toybox.gardenparty.free", "GardenParty",
         ImmutableArray.Create("GardenParty", "MiddleScene"));
 
+    /// <summary>
+    /// The hotel, an app that comes as the content pack "hotel": it runs on the home world's build list and starts
+    /// on its first scene, whose pack manager opens the pack; it is installed while the pack is.
+    /// </summary>
+    public static readonly FamilyApp Hotel = new("hotel", "toybox.hotel", "toybox.hotel.free", "AssetContentManager", Home.BuildList, Pack: "hotel");
+
+    /// <summary>The preference in which the first scene's pack manager keeps the pack to start (the one played last).</summary>
+    public const string LastPlayedPackKey = "LastPlayedExtension";
+
     /// <summary>Every app of the family, in the order the map lists them; the worlds this build does not ship are named too.</summary>
     public static readonly ImmutableArray<FamilyApp> All = ImmutableArray.Create(
         Home,
@@ -28,7 +37,8 @@ public static class FamilyApps
         new FamilyApp("castle", "toybox.castle", "toybox.castle.free", "1_Castle", ImmutableArray.Create("1_Castle", "MiddleScene")),
         new FamilyApp("village", "toybox.village", "toybox.village.free", "2_Village", ImmutableArray.Create("2_Village", "MiddleScene")),
         new FamilyApp("wizard", "toybox.wizard", "toybox.wizard.free", "3_Tree", ImmutableArray.Create("3_Tree", "MiddleScene")),
-        new FamilyApp("fairy", "toybox.fairy", "toybox.fairy.free", "4_Mushroom", ImmutableArray.Create("4_Mushroom", "MiddleScene")));
+        new FamilyApp("fairy", "toybox.fairy", "toybox.fairy.free", "4_Mushroom", ImmutableArray.Create("4_Mushroom", "MiddleScene")),
+        Hotel);
 
     /// <summary>The app with one of its two package names equal to <paramref name="package"/>, or none.</summary>
     public static FamilyApp? ByPackage(string? package)
@@ -36,6 +46,19 @@ public static class FamilyApps
         foreach (var app in All)
         {
             if (app.HasPackage(package))
+            {
+                return app;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>The app that comes as the content pack <paramref name="pack"/>, or none.</summary>
+    public static FamilyApp? ByPack(string? pack)
+    {
+        foreach (var app in All)
+        {
+            if (app.Pack is not null && string.Equals(app.Pack, pack, StringComparison.Ordinal))
             {
                 return app;
             }

@@ -29,6 +29,7 @@ public static class FamilySwitch
         }
         Scenes.SetBuildList(app.BuildList);
         FamilyApps.Running = app;
+        AimPackManager(app);
         return app.FirstScene;
     }
 
@@ -89,9 +90,27 @@ public static class FamilySwitch
         TBGameManager.GameNameOverride = app == FamilyApps.Home ? null : app.GameName;
         FamilyApps.Running = app;
         Scenes.SetBuildList(app.BuildList);
+        AimPackManager(app);
         TBSharing.Instance.initialized = false;
         Scenes.LoadScene(app.FirstScene);
         return true;
+    }
+
+    /// <summary>
+    /// Tells the first scene's pack manager, which starts the pack played last, what the app to come is: an app that
+    /// comes as a content pack is its pack; the home world is the build's own game (no pack), so that a way home
+    /// from a pack's world leads home and not back into the pack.
+    /// </summary>
+    private static void AimPackManager(FamilyApp app)
+    {
+        if (app.Pack is { } pack)
+        {
+            Preferences.SetString(FamilyApps.LastPlayedPackKey, pack);
+        }
+        else if (app == FamilyApps.Home)
+        {
+            Preferences.DeleteKey(FamilyApps.LastPlayedPackKey);
+        }
     }
 
     /// <summary>Ends what outlives a scene of the app left: its persistent objects and its build information.</summary>

@@ -28,6 +28,29 @@ public partial class AssetContentManager
             Log.Error($"Content: the built-in pack '{id}' names no scene.", this);
             return false;
         }
+        var family = FamilyApps.ByPack(id);
+        if (family is not null && FamilyApps.Running != family)
+        {
+            // A pack that is an app of the family runs as that app (its game name, its run lock, its saves): the
+            // switch saves the app left and opens the first scene again, whose manager then starts the pack.
+            Log.Info($"Content: the pack '{id}' is the family's app '{family.GameName}'; switching to it.");
+            return FamilySwitch.Open(family);
+        }
+        if (family is null && FamilyApps.Running is { Pack: not null } packApp)
+        {
+            // The built-in game and the packs that are no app of their own belong to the home world's app: started
+            // inside a pack's app they would run, and be saved, under that app's name. The home app is opened first.
+            Log.Info($"Content: the pack '{id}' belongs to the home world's app, not to '{packApp.GameName}'; switching to it.");
+            if (!FamilySwitch.Open(FamilyApps.Home))
+            {
+                return false;
+            }
+            if (id != defaultGameId)
+            {
+                Preferences.SetString(LastPlayedKey, id);
+            }
+            return true;
+        }
         coStarting = StartRoutine(StartPack(info));
         return true;
     }
@@ -115,6 +138,8 @@ public partial class AssetContentManager
         }
         abData = data;
         Resources.AddFolder(folder);
+        // A pack that is an app of the family brings its own build information.
+        RuntimeGameInformations.ReadAgain();
         return true;
     }
 

@@ -75,7 +75,7 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
     public static string[] PackFiles => new[] { "scene.manifest", "scene", "data.manifest", "data" };
 
     /// <summary>The preference that keeps the id of the pack started last.</summary>
-    public const string LastPlayedKey = "LastPlayedExtension";
+    public const string LastPlayedKey = FamilyApps.LastPlayedPackKey;
 
     /// <summary>The environment variable that names the content host when the scene names none.</summary>
     public const string HostVariable = "TOYBOX_CONTENT_HOST";
@@ -191,6 +191,21 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
             return false;
         }
         return PackBundle.Check(folder, "scene", out problem) && PackBundle.Check(folder, "data", out problem);
+    }
+
+    /// <summary>
+    /// Whether pack <paramref name="id"/> is installed whole where the first scene keeps its downloads (the data
+    /// folder's "AssetBundles"): its folder may be used and both bundles match their manifests. Nothing is logged.
+    /// </summary>
+    public static bool IsPackInstalled(string id)
+    {
+        if (!SafeName.IsValid(id))
+        {
+            return false;
+        }
+        var packs = Path.Combine(Device.PersistentDataPath, "AssetBundles");
+        var folder = Path.Combine(packs, id);
+        return Directory.Exists(folder) && SharedPath.IsUsableFolder(folder, packs, out _) && CheckPack(folder, out _);
     }
 
     public void GetInstalledGames()

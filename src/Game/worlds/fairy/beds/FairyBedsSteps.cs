@@ -27,6 +27,17 @@ public static class FairyBedsSteps
     /// </summary>
     public static bool EndPreview(TBSocket? socket, SpriteRenderer? blanket)
     {
+        if (!Empty(socket))
+        {
+            return false;
+        }
+        Show(blanket, false, 1f);
+        return true;
+    }
+
+    /// <summary>Whether the socket's object has no child but the sound players riding under it for a moment.</summary>
+    public static bool Empty(TBSocket? socket)
+    {
         if (!EngineObject.Exists(socket))
         {
             return false;
@@ -38,7 +49,6 @@ public static class FairyBedsSteps
                 return false;
             }
         }
-        Show(blanket, false, 1f);
         return true;
     }
 

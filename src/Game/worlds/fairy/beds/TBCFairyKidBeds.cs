@@ -58,7 +58,7 @@ public class TBCFairyKidBeds : TBComponent
 
     public void Socket_OnDraggableExitOverMe(object sender, TBDraggableObject draggable, Vector2 position)
     {
-        if (EngineObject.Exists(socket) && socket!.Transform.ChildCount == 0)
+        if (FairyBedsSteps.Empty(socket))
         {
             if (EngineObject.Exists(blanketRoll))
             {

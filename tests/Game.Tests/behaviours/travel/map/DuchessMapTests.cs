@@ -62,7 +62,9 @@ public class DuchessMapTests
         Assert.False(map.GetComponent<Canvas>()!.Enabled);
         Assert.Equal(FamilyApps.All.Select(static a => (a.PaidPackage, a.FreePackage)),
             map.entrys.Select(static e => (e.androidApplicationIdentifier, e.androidApplicationIdentifierFree)));
-        Assert.Equal(FamilyApps.All.Select(static a => a.FirstScene == "AssetContentManager" ? "1_Home" : a.FirstScene), map.entrys.Select(static e => e.sceneName));
+        // The home world's entry names its world's scene, the hotel's (a content pack's app) the pack's scene.
+        Assert.Equal(FamilyApps.All.Select(static a => a.Pack is not null ? "Hotel" : a.FirstScene == "AssetContentManager" ? "1_Home" : a.FirstScene),
+            map.entrys.Select(static e => e.sceneName));
         // The built-in records name the home world, the castle, the wizard's tree and the fairy forest.
         Assert.Equal("home", Entry(map, "home").theNameOfTheGame);
         Assert.Equal("Toybox: Home", Entry(map, "home").gameName);

@@ -144,6 +144,30 @@ public class FairyBedsTests
         Lift(runner);
     }
 
+    [Theory]
+    [InlineData("fairy")]
+    [InlineData("kid")]
+    public void A_sound_player_riding_under_the_empty_bed_leaves_it_made_up_when_the_finger_carries_its_sleeper_off(string kind)
+    {
+        var (runner, world, bed) = Build(kind);
+        using var _ = runner;
+        CarryOver(runner, world, ToyAt);
+        Lift(runner);
+        Assert.Equal(1, bed.Socket.Count);
+        // The drop sound of what was just taken out plays at the socket, under its object, while the finger goes on.
+        CarryOver(runner, world, BedAt);
+        var sound = world.Scene.CreateObject("sound_drop");
+        sound.AddComponent<TBAudioController>();
+        sound.Transform.SetParent(bed.Socket.Transform, false);
+        CarryAway(runner, world);
+        Assert.False(bed.Blanket.Enabled);
+        if (bed.Roll is not null)
+        {
+            Assert.True(bed.Roll.Enabled);
+        }
+        Lift(runner);
+    }
+
     [Fact]
     public void Hovering_over_an_occupied_bed_leaves_its_blanket_fully_shown()
     {

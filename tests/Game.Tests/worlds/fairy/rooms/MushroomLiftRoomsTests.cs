@@ -166,7 +166,12 @@ public class MushroomLiftRoomsTests
             Assert.True(++frames < 120, "the upper fairy never came out");
         }
         Assert.Equal(Top, Current);
-        var highest = float.MinValue;
+        var (left, right, bottom, top) = (upper.minMaxX.X, upper.minMaxX.Y, upper.minMaxY.X, upper.minMaxY.X + upper.minMaxY.Y);
+        // Her range stays below the ceiling and clear of the buttons in the room's corners.
+        Assert.True(top < 8.3f);
+        var line = upper.fairy.GetComponent<LineRenderer>()!;
+        List<Vector2>? road = null;
+        var seen = new List<Vector2>();
         var flying = 0;
         while (upper.fairy.SceneObject.ActiveSelf)
         {
@@ -174,18 +179,41 @@ public class MushroomLiftRoomsTests
             flying++;
             if (upper.fairy.SceneObject.ActiveSelf && upper.fairy.GetComponent<SortingGroup>()!.SortingOrder == TBCFairyLift.FairySortingFlying)
             {
+                // The road she drew for this flight, read once it is drawn (the draws come from the scene's shared random source).
+                road ??= Enumerable.Range(0, line.PositionCount).Select(k => line.GetPosition(k).XY()).ToList();
                 Assert.True(upper.bubbles!.IsPlaying);
                 // The bubbles go where she was at the start of the frame.
                 Assert.True(Vector2.Distance(upper.fairy.Position.XY(), upper.bubbles.Transform.Position.XY()) < 0.5f);
-                highest = MathF.Max(highest, upper.fairy.Position.Y);
+                seen.Add(upper.fairy.Position.XY());
             }
             Assert.True(flying < 200, "the upper fairy never landed");
         }
         // The door's stretch (17 frames) and 26 points of 3 frames each.
         Assert.InRange(flying, 17 + 78 - 3, 17 + 78 + 5);
-        // She climbed well up the room, below the ceiling and clear of the buttons in its corners.
-        Assert.InRange(highest, rest.Y + 0.75f * upper.minMaxY.Y - 0.01f, upper.minMaxY.X + upper.minMaxY.Y + 0.01f);
-        Assert.True(highest < 8.3f);
+
+        // Her road: 26 points from her rest place, inside her range, rising all the way up to its end.
+        Assert.NotNull(road);
+        Assert.Equal(26, road!.Count);
+        Assert.Equal(rest.XY(), road[0]);
+        const float eps = 1e-4f;
+        Assert.All(road, p =>
+        {
+            Assert.InRange(p.X, left - eps, right + eps);
+            Assert.InRange(p.Y, bottom - eps, top + eps);
+        });
+        Assert.All(road.Zip(road.Skip(1)), s => Assert.True(s.Second.Y >= s.First.Y - eps, $"the road goes down from {s.First} to {s.Second}"));
+        Assert.True(road[^1].Y > road[0].Y, "the road does not rise");
+
+        // She flew it: from its start, climbing frame by frame inside her range, to within a step of its end.
+        var step = road.Zip(road.Skip(1)).Max(s => Vector2.Distance(s.First, s.Second));
+        Assert.True(Vector2.Distance(road[0], seen[0]) <= step + eps, $"she set out at {seen[0]}, not at the road's start {road[0]}");
+        Assert.All(seen, p =>
+        {
+            Assert.InRange(p.X, left - eps, right + eps);
+            Assert.InRange(p.Y, bottom - eps, top + eps);
+        });
+        Assert.All(seen.Zip(seen.Skip(1)), s => Assert.True(s.Second.Y >= s.First.Y - eps, $"she sank from {s.First} to {s.Second}"));
+        Assert.True(Vector2.Distance(seen[^1], road[^1]) <= step + eps, $"her flight ended at {seen[^1]}, short of the road's end {road[^1]}");
         Assert.Equal(rest, upper.fairy.Position);
         Assert.Equal(TBCFairyLift.FairySortingResting, upper.fairy.GetComponent<SortingGroup>()!.SortingOrder);
         Assert.False(upper.bubbles!.IsEmitting);

@@ -48,6 +48,14 @@ public class MushroomRunicRoomTests
     /// <summary>A free spot of the floor where a finger can put something down.</summary>
     private static Vector2 Floor(float localX) => new(MushroomWorld.Info(Runic).leftLimit + localX, 1.9f);
 
+    /// <summary>A gem lying loose on the room's floor (no socket or bowl holds it), near where the finger let it go.</summary>
+    private static void OnTheFloor(TBDraggableObject gem)
+    {
+        Assert.Same(MushroomWorld.Room(Runic), gem.GetComponentInParent<TBRoom>());
+        Assert.Null(gem.GetComponentInParent<TBSocket>());
+        Assert.InRange(gem.WorldPositionY, 1.6f, 2.1f);
+    }
+
     [Fact]
     public void Five_gems_carried_into_the_sockets_of_their_names_burst_the_wall_once_and_free_the_ice_queen_and_king()
     {
@@ -125,12 +133,22 @@ public class MushroomRunicRoomTests
         Assert.Equal(2, Played(puzzle.ac2));
         Assert.Equal(0, puzzle.correctlyPlacedGems);
 
-        // The full socket refuses the blue gem; once the red one is out, it takes it and counts it.
+        // The full socket refuses the blue gem. Let go right over the red gem, the blue one either drops past it to
+        // the floor or comes to rest on it (the two overlap wholly at the release, and the physics may part them
+        // either way): the finger first puts the loose blue gem down on a free spot, then takes the red one out.
         var blueGem = Gem("RuneGemBlue");
+        var redGem = Gem("RuneGemRed");
         Carry(runner, blueGem.WorldPosition, blue.WorldPosition);
-        Assert.Same(Gem("RuneGemRed"), blue.FirstChild);
-        Carry(runner, blue.WorldPosition, Floor(19f));
+        Assert.Same(redGem, blue.FirstChild);
+        Assert.Equal(1, blue.Count);
+        Carry(runner, blueGem.WorldPosition, Floor(16.5f));
+        OnTheFloor(blueGem);
+        Assert.Same(redGem, blue.FirstChild);
+        Carry(runner, blue.WorldPosition, Floor(13.7f));
+        Assert.Equal(0, blue.Count);
+        OnTheFloor(redGem);
         Assert.Equal(0, puzzle.correctlyPlacedGems);
+        // Once the red one is out, the socket takes the blue gem and counts it.
         Carry(runner, blueGem.WorldPosition, blue.WorldPosition);
         Assert.Same(blueGem, blue.FirstChild);
         Assert.Equal(1, puzzle.correctlyPlacedGems);
