@@ -133,6 +133,13 @@ public class TBCHomeOnClickParticle : TBComponent
         {
             Objects.DestroyImmediate(id);
         }
+        // The copy lives only until its delay runs out, and a save keeps no delay: saved, it would come back after a
+        // load with nothing left to remove it. It is never saved.
+        copy.HideFlags = HideFlags.DontSave;
+        foreach (var component in copy.GetComponentsInChildren<Component>(includeInactive: true))
+        {
+            component.HideFlags = HideFlags.DontSave;
+        }
         if (!copy.ActiveSelf)
         {
             copy.SetActive(true);
