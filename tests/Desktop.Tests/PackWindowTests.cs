@@ -76,10 +76,10 @@ public class PackWindowTests
             }
             var content = ContentWithHost(folder, host);
             var pack = Path.Combine(folder, ".local", "share", "Toybox", "data", "AssetBundles", "tworooms", "data");
-            // The menu's button in the top left corner, then the second row's Download and Play (window pixels; the rows: home, the two rooms, the hotel).
+            // The menu's button at the top of the screen's middle, then the second row's Download and Play (window pixels; the rows: home, the two rooms, the hotel).
             var drive = $$"""
                 ready; frames 30
-                xdotool mousemove --window "$WINDOW" 80 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
+                xdotool mousemove --window "$WINDOW" 640 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
                 xdotool mousemove --window "$WINDOW" 710 292; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1
                 while [ ! -s {{"'" + pack + "'"}} ]; do kill -0 $game 2>/dev/null || break; sleep 0.05; done; frames 10
                 xdotool mousemove --window "$WINDOW" 820 292; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 200

@@ -73,12 +73,12 @@ public class HotelPackWindowTests
             var content = PackWindowTests.ContentWithHost(folder, host);
             var pack = Path.Combine(folder, ".local", "share", "Toybox", "data", "AssetBundles", "hotel", "data");
             var frameFile = Path.Combine(folder, "frame");
-            // The menu's button in the top left corner, the third row's Download and, once the pack is there, its Play
+            // The menu's button at the top of the screen's middle, the third row's Download and, once the pack is there, its Play
             // (window pixels); then a drag across the lobby's wall to its far end, the door, and the child carried
             // into the bed (the lobby's door opens the bedroom's view at its left end: x 40 at the window's left edge).
             var drive = $$"""
                 ready; frames 30
-                xdotool mousemove --window "$WINDOW" 80 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
+                xdotool mousemove --window "$WINDOW" 640 40; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 10
                 xdotool mousemove --window "$WINDOW" 710 348; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1
                 while [ ! -s {{"'" + pack + "'"}} ]; do kill -0 $game 2>/dev/null || break; sleep 0.05; done; frames 10
                 xdotool mousemove --window "$WINDOW" 820 348; frames 3; xdotool mousedown 1; frames 3; xdotool mouseup 1; frames 240

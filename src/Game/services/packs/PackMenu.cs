@@ -46,7 +46,8 @@ public class PackMenu : Behaviour
         canvas.AddComponent<Canvas>().RenderMode = RenderMode.ScreenSpaceOverlay;
         canvas.GetComponent<Canvas>()!.SortingOrder = 200;
         canvas.AddComponent<GraphicRaycaster>();
-        MakeButton(canvas, "Packs", "Packs", new Vector2(-560f, 320f), new Vector2(130f, 44f), Toggle);
+        // At the top of the screen's middle: the corners hold the worlds' own buttons (home, map, settings).
+        MakeButton(canvas, "Packs", "Packs", new Vector2(0f, 320f), new Vector2(130f, 44f), Toggle);
         var entries = _manager.gamesData;
         var height = RowHeight * (entries.Length + 1) + 16f;
         _panel = Child(canvas, "Panel", new Vector2(0f, 40f), new Vector2(Width, height));
