@@ -68,10 +68,10 @@ public class BackendWindowTests
             var promo = root.GetProperty("crossPromo");
             Assert.True(promo.GetProperty("screen").GetBoolean(), root.ToString());
             // The home world's siblings, in their order, never the home world itself.
-            Assert.Equal(5, promo.GetProperty("iconsShown").GetInt32());
+            Assert.Equal(7, promo.GetProperty("iconsShown").GetInt32());
             // The icons' records and their downloaded pictures are in the cache.
             var cache = CrossPromoCacheFiles.Folder(folder);
-            foreach (var (index, id, icon) in new[] { (0, 1002, "gardenparty"), (1, 1003, "castle"), (2, 1004, "village"), (3, 1005, "wizard"), (4, 1006, "fairy") })
+            foreach (var (index, id, icon) in new[] { (0, 1002, "gardenparty"), (1, 1003, "castle"), (2, 1004, "village"), (3, 1005, "wizard"), (4, 1006, "fairy"), (5, 1007, "cinema"), (6, 1008, "hotel") })
             {
                 var record = Save.FromJson(File.ReadAllText(Path.Combine(cache, $"hln_game_icon_{index}.json")))!;
                 Assert.Equal(id, record.intDictionary["KEY_CM_GAME_ID"]);
@@ -85,7 +85,7 @@ public class BackendWindowTests
             root = OpenScreen(folder, LocalBackend.ClosedPortSettings(), "backend-down-cross-promo.png");
             promo = root.GetProperty("crossPromo");
             Assert.True(promo.GetProperty("screen").GetBoolean(), root.ToString());
-            Assert.Equal(5, promo.GetProperty("iconsShown").GetInt32());
+            Assert.Equal(7, promo.GetProperty("iconsShown").GetInt32());
         }
         finally
         {
