@@ -3,65 +3,17 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Worlds.Home;
+using static Toybox.Game.Tests.Worlds.FamilyTravel;
 
 namespace Toybox.Game.Tests.Worlds.Fairy;
 
 /// <summary>
-/// The fairy forest among the family's apps, played through the program: the street signs between the home garden
-/// and the forest's meadow, each world keeping what was moved in it; the balloon's flight from the home garden by the
-/// family map's fairy entry, landing on the meadow's landing place, and back home by the forest's own map.
+/// The fairy forest among the family's apps, played through the program: the balloon's flight from the home garden by
+/// the family map's fairy entry, landing on the meadow's landing place, and back home by the forest's own map; the
+/// meadow's take-off button and the map's way back (the street signs are the small worlds' travel table's).
 /// </summary>
 public class MushroomTravelTests
 {
-    private static bool Running(string gameName) =>
-        TBGameManager.Instance is { GameStarted: true, loadingData: null } gm && gm.GameName == gameName && TBSharing.Instance.initialized;
-
-    private static void StartHome(HeadlessRunner runner)
-    {
-        TBGameManager.GameNameOverride = "home";
-        runner.LoadScene(FamilySwitch.PrepareStart() ?? "AssetContentManager");
-        Assert.True(runner.StepUntil(() => Running("home") && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500), "the home world never started");
-        runner.Step(5);
-    }
-
-    private static StreetButton Sign(string room, string name) =>
-        HomeWorld.Room(room).SceneObject.GetComponentsInChildren<StreetButton>(includeInactive: true).First(b => b.SceneObject.Name == name);
-
-    /// <summary>A tap on a street sign's board with the view on it, then the steps until the app it leads to runs.</summary>
-    private static void TapSignTo(HeadlessRunner runner, string room, string name, string gameName)
-    {
-        var sign = Sign(room, name);
-        HomeWorld.Look(runner, room, sign.WorldPosition.X);
-        HomeWorld.Tap(runner, sign.WorldPosition + new Vector2(0f, 0.9f));
-        Assert.True(runner.StepUntil(() => Running(gameName), 900),
-            $"{room}/{name} never started {gameName}: " + string.Join("; ", runner.Log.Errors));
-        runner.Step(5);
-    }
-
-    private static SceneObject Saved(string room, string prefix) =>
-        HomeWorld.Room(room).SaveHierarchy!.GetComponentsInChildren<Transform>(includeInactive: false)
-            .Select(static t => t.SceneObject).First(o => o.Name.StartsWith(prefix, StringComparison.Ordinal));
-
-    /// <summary>A finger drags the toy two units to the right along the floor and lets it settle; its x after that.</summary>
-    private static float DragRight(HeadlessRunner runner, string room, SceneObject toy)
-    {
-        var from = toy.Transform.Position.XY();
-        HomeWorld.Look(runner, room, from.X);
-        HomeWorld.Drag(runner, from, from + new Vector2(2f, 0.3f));
-        runner.StepSeconds(2f);
-        var x = toy.Transform.Position.X;
-        Assert.True(x > from.X + 1f, $"{toy.Name} was not dragged: {from.X} to {x}");
-        return x;
-    }
-
-    private static TBECharacterController Character(string name) =>
-        TBECharacterController.characters.First(c => EngineObject.Exists(c) && c.SceneObject.Name == name);
-
-    private static string Seated(TBCHotAirBalloon balloon) =>
-        string.Join(" ", balloon.charSocket!.DraggablesList.Where(EngineObject.Exists).Select(static d => d.SceneObject.Name).Order());
-
-    private static bool Landed(TBCHotAirBalloon balloon) => balloon.Height <= TBCHotAirBalloon.LandedHeight + 1e-3f;
-
     /// <summary>The balloon, landed, takes off; the map it opens flies it by the entry of <paramref name="package"/>.</summary>
     private static void FlyBy(HeadlessRunner runner, TBCHotAirBalloon balloon, string package)
     {
@@ -71,33 +23,6 @@ public class MushroomTravelTests
         var entry = map.entrys.Single(e => e.androidApplicationIdentifier == package);
         Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(entry));
         entry.button!.OnClick.Invoke();
-    }
-
-    [Fact]
-    public void The_street_signs_lead_from_the_home_garden_to_the_meadow_and_back_and_each_world_keeps_its_own_save()
-    {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        StartHome(runner);
-        var duckX = DragRight(runner, "hall", Saved("hall", "Duck"));
-
-        TapSignTo(runner, "garden", "StreetSign_fairy", MushroomWorld.GameName);
-        Assert.Equal(MushroomWorld.SceneName, Scenes.ActiveScene.Name);
-        Assert.Equal("toybox.fairy", Kinds.BuildInformation().AppIdentifier);
-        Assert.Equal(1006, Zentra.RuntimeGameInformations.Instance.parseGameID);
-        Assert.Equal("Meadow", TBCameraManager.Instance!.CurrentRoom!.RoomName);
-        var teddyX = DragRight(runner, "Map", Saved("Map", "MapTeddy"));
-
-        TapSignTo(runner, "Meadow", "home", "home");
-        Assert.Equal("1_Home", Scenes.ActiveScene.Name);
-        Assert.True(TBGeneralGameManager.Instance!.IsStartRoom(TBCameraManager.Instance!.CurrentRoom));
-        Assert.Equal(duckX, Saved("hall", "Duck").Transform.Position.X, 2);
-
-        TapSignTo(runner, "garden", "StreetSign_fairy", MushroomWorld.GameName);
-        Assert.Equal("Meadow", TBCameraManager.Instance!.CurrentRoom!.RoomName);
-        Assert.Equal(teddyX, Saved("Map", "MapTeddy").Transform.Position.X, 2);
-        Assert.True(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, MushroomWorld.GameName)));
-        Assert.False(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, "home")));
-        Assert.True(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, MushroomWorld.GameName)));
     }
 
     [Fact]

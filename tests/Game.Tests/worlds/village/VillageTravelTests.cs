@@ -1,91 +1,16 @@
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Extensions;
 using Toybox.Game.Tests.Worlds.Castle;
-using Toybox.Game.Tests.Worlds.Home;
+using static Toybox.Game.Tests.Worlds.FamilyTravel;
 
 namespace Toybox.Game.Tests.Worlds.Village;
 
 /// <summary>
-/// The village fair among the family's apps, played through the program: the street signs between the home garden,
-/// the castle's gate and the fair's entrance, each world keeping what was moved in it, and the balloon's flight from
-/// the home garden to the fair by the family map's village entry, landing on the entrance's landing place.
+/// The village fair and the castle, played through the program: the street signs between the castle's gate and the
+/// fair's entrance (the ways from the home garden are the small worlds' travel table's).
 /// </summary>
 public class VillageTravelTests
 {
-    private static bool Running(string gameName) =>
-        TBGameManager.Instance is { GameStarted: true, loadingData: null } gm && gm.GameName == gameName && TBSharing.Instance.initialized;
-
-    private static void StartHome(HeadlessRunner runner)
-    {
-        TBGameManager.GameNameOverride = "home";
-        runner.LoadScene(FamilySwitch.PrepareStart() ?? "AssetContentManager");
-        Assert.True(runner.StepUntil(() => Running("home") && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500), "the home world never started");
-        runner.Step(5);
-    }
-
-    private static StreetButton Sign(string room, string name) =>
-        HomeWorld.Room(room).SceneObject.GetComponentsInChildren<StreetButton>(includeInactive: true).First(b => b.SceneObject.Name == name);
-
-    /// <summary>A tap on a street sign's board with the view on it, then the steps until the app it leads to runs.</summary>
-    private static void TapSignTo(HeadlessRunner runner, string room, string name, string gameName)
-    {
-        var sign = Sign(room, name);
-        HomeWorld.Look(runner, room, sign.WorldPosition.X);
-        HomeWorld.Tap(runner, sign.WorldPosition + new Vector2(0f, 0.9f));
-        Assert.True(runner.StepUntil(() => Running(gameName), 900),
-            $"{room}/{name} never started {gameName}: " + string.Join("; ", runner.Log.Errors));
-        runner.Step(5);
-    }
-
-    private static SceneObject Saved(string room, string prefix) =>
-        HomeWorld.Room(room).SaveHierarchy!.GetComponentsInChildren<Transform>(includeInactive: false)
-            .Select(static t => t.SceneObject).First(o => o.Name.StartsWith(prefix, StringComparison.Ordinal));
-
-    /// <summary>A finger drags the toy two units to the right along the floor and lets it settle; its x after that.</summary>
-    private static float DragRight(HeadlessRunner runner, string room, SceneObject toy)
-    {
-        var from = toy.Transform.Position.XY();
-        HomeWorld.Look(runner, room, from.X);
-        HomeWorld.Drag(runner, from, from + new Vector2(2f, 0.3f));
-        runner.StepSeconds(2f);
-        var x = toy.Transform.Position.X;
-        Assert.True(x > from.X + 1f, $"{toy.Name} was not dragged: {from.X} to {x}");
-        return x;
-    }
-
-    private static TBECharacterController Character(string name) =>
-        TBECharacterController.characters.First(c => EngineObject.Exists(c) && c.SceneObject.Name == name);
-
-    private static string Seated(TBCHotAirBalloon balloon) =>
-        string.Join(" ", balloon.charSocket!.DraggablesList.Where(EngineObject.Exists).Select(static d => d.SceneObject.Name).Order());
-
-    [Fact]
-    public void The_street_signs_lead_from_the_home_garden_to_the_fairs_entrance_and_back_and_each_world_keeps_its_own_save()
-    {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        StartHome(runner);
-        var duckX = DragRight(runner, "hall", Saved("hall", "Duck"));
-
-        TapSignTo(runner, "garden", "StreetSign_village", VillageWorld.GameName);
-        Assert.Equal(VillageWorld.SceneName, Scenes.ActiveScene.Name);
-        Assert.Equal("toybox.village", Kinds.BuildInformation().AppIdentifier);
-        Assert.Equal("Entrance", TBCameraManager.Instance!.CurrentRoom!.RoomName);
-        var teddyX = DragRight(runner, "Map", Saved("Map", "MapTeddy"));
-
-        TapSignTo(runner, "Entrance", "home", "home");
-        Assert.Equal("1_Home", Scenes.ActiveScene.Name);
-        Assert.True(TBGeneralGameManager.Instance!.IsStartRoom(TBCameraManager.Instance!.CurrentRoom));
-        Assert.Equal(duckX, Saved("hall", "Duck").Transform.Position.X, 2);
-
-        TapSignTo(runner, "garden", "StreetSign_village", VillageWorld.GameName);
-        Assert.Equal("Entrance", TBCameraManager.Instance!.CurrentRoom!.RoomName);
-        Assert.Equal(teddyX, Saved("Map", "MapTeddy").Transform.Position.X, 2);
-        Assert.True(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, VillageWorld.GameName)));
-        Assert.False(GameRunLock.Holds(GameRunLock.PathFor(TBGameManager.SharedFolder, "home")));
-    }
-
     [Fact]
     public void The_castles_gate_and_the_fairs_entrance_each_have_a_sign_to_the_other()
     {
@@ -102,42 +27,5 @@ public class VillageTravelTests
         Assert.Equal(CastleWorld.SceneName, Scenes.ActiveScene.Name);
         Assert.Equal("Gate", TBCameraManager.Instance!.CurrentRoom!.RoomName);
         Assert.Empty(runner.Log.Errors);
-    }
-
-    [Fact]
-    public void Two_characters_fly_from_the_home_garden_by_the_maps_village_entry_and_land_with_the_balloon_in_the_entrance()
-    {
-        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        StartHome(runner);
-        var balloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
-        Assert.True(TBCameraManager.Instance!.GoToRoom("garden", 0f));
-        Assert.True(runner.StepUntil(() => balloon.Height <= TBCHotAirBalloon.LandedHeight + 1e-3f, 900), "the balloon never landed");
-        runner.StepSeconds(1.5f);
-        foreach (var name in new[] { "Girl", "Teen" })
-        {
-            var draggable = Character(name).GetComponent<TBDraggableObject>()!;
-            draggable.CurrentSocketParent?.Remove(draggable);
-            balloon.frontCharSocket!.Receive(draggable);
-            runner.Step();
-        }
-        Assert.Equal("Girl Teen", Seated(balloon));
-        balloon.HandleTakeOffButton(balloon, default);
-        Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the map never opened");
-        var map = balloon.MapManager!;
-        var village = map.entrys.Single(e => e.androidApplicationIdentifier == "toybox.village");
-        Assert.Equal(DuchessMap.TapAnswer.Fly, map.Decide(village));
-        village.button!.OnClick.Invoke();
-
-        Assert.True(runner.StepUntil(() => Running(VillageWorld.GameName) && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500),
-            "the village never started: " + string.Join("; ", runner.Log.Errors));
-        var fairBalloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
-        Assert.True(runner.StepUntil(() => Seated(fairBalloon) == "Girl Teen", 300), "the passengers were not seated: " + Seated(fairBalloon));
-        Assert.Equal("Entrance", TBCameraManager.Instance!.CurrentRoom!.RoomName);
-        Assert.Same(VillageWorld.Room("Entrance"), fairBalloon.SceneObject.GetComponentInParent<TBRoom>());
-        Assert.True(runner.StepUntil(() => fairBalloon.Height <= TBCHotAirBalloon.LandedHeight + 1e-3f, 900), "the fair's balloon never came down");
-        var place = VillageWorld.In<Transform>("Entrance", "BalloonLandingPlace");
-        Assert.Equal(place.Position.X, fairBalloon.Transform.Position.X, 1);
-        Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
-        Assert.Equal(1, TBECharacterController.characters.Count(c => EngineObject.Exists(c) && c.SceneObject.Name == "Girl"));
     }
 }
