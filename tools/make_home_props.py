@@ -1,6 +1,6 @@
 #!/usr/bin/env python3
 """Puts the home world's last small props into "1_Home" (positions local to their rooms), each room's in a group
-"HomeProps" of its content:
+"HomeProps" of its content (the hall's button beside it):
 
     bathroom  the bubble bath: a bottle on the tub's rim (x 16.1); a tap on it blows soap bubbles out of the tub
               for six seconds and lets a finger pop them (the bubbles listen a moment after the tap and stop
@@ -325,6 +325,12 @@ def put(data, room, objects):
     content["children"] = [c for c in content["children"] if c.get("name") != GROUP] + [{"name": GROUP, "children": objects}]
 
 
+def put_beside(data, room, obj):
+    """An object of the room outside its saved content (as its street signs stand), replacing the one written before."""
+    holder = next(o for o in data["objects"] if o.get("name") == "Room_" + room)
+    holder["children"] = [c for c in holder["children"] if c.get("name") != obj["name"]] + [obj]
+
+
 def main():
     pictures()
     sounds()
@@ -332,7 +338,10 @@ def main():
         data = json.load(f)
     put(data, "bathroom", [bubbles(), bottle()])
     put(data, "kitchen", [fridge()])
-    put(data, "hall", [main_button(), hangar()])
+    put(data, "hall", [hangar()])
+    # Every start swings the button in anew and the world's start stops it somewhere near upright: where it stands
+    # is none of the child's world, so it stands beside the hall's saved content.
+    put_beside(data, "hall", main_button())
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)
         f.write("\n")
