@@ -52,7 +52,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 import make_sounds  # noqa: E402
 from make_gardenparty import sprite, street_sign, svg  # noqa: E402
 from make_sounds import at, fade_out, loop_noise, mix, tone  # noqa: E402
-from make_villageworld import MAP_WORLDS, navigator, on_map, put_sign  # noqa: E402
+from make_villageworld import navigator, painted_map, put_sign  # noqa: E402
 from worldhud import interface  # noqa: E402
 from worldscene import World, build_information, floor_surface, managers, scene_objects, tiled, write_scene  # noqa: E402
 
@@ -142,34 +142,10 @@ def forest():
     return outdoors(WIDTH["Forest"], [16.0]), [], doors("Forest"), [], [], FOREST_MUSIC
 
 
-MAP_SCALE = 0.6
-MAP_CENTRE = (12.0, 5.8)
-MARKER_ABOVE = 0.5
-
-
 def map_room():
     w = WIDTH["Map"]
     art = interior(w, [21.0])
-    targets = []
-    for name, emoji, place in MAP_WORLDS:
-        targets.append({"name": "Target_" + name, "position": on_map(place), "layer": "L_INTERACTIVE", "components": [
-            {"type": "SpriteRenderer", "fields": {"Sprite": "emoji:" + emoji, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 6}},
-            {"type": "BoxCollider2D", "fields": {"Size": [1.0, 1.0], "IsTrigger": True}},
-            {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 6}},
-            {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
-            {"type": "TBEMapTargetController"}], "scale": [0.75, 0.75]})
-    places = [{"name": "Place_" + name, "position": [p[0], p[1] + MARKER_ABOVE, 0]}
-              for name, _, place in MAP_WORLDS[:4] for p in [on_map(place)]]
-    painted = {"name": "PaintedMap", "position": [MAP_CENTRE[0], MAP_CENTRE[1], 0], "components": [
-        {"type": "TBEMapManager"}], "children": [
-        sprite("Frame", A + "map-frame", [0, 0, 0], order=3),
-        sprite("Picture", "art/familymap/map", [0, 0, 0], MAP_SCALE, order=4),
-        {"name": "Worlds", "id": "fairyMap_worlds", "children": places},
-        {"name": "Targets", "children": targets},
-        {"name": "MapBalloon", "position": [-3.0, 0.0, 0], "scale": [0.32, 0.32], "components": [
-            {"type": "SpriteRenderer", "fields": {"Sprite": "art/familymap/balloon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 7}},
-            {"type": "TBEMapBalloonController", "fields": {"games": {"ref": "fairyMap_worlds"}}}]},
-    ]}
+    painted = painted_map("fairyMap", A + "map-frame")
     objects = [{"template": "templates/toys/Teddy", "name": "MapTeddy", "position": [5.4, 1.9, 0]}]
     return art, [painted], doors("Map"), objects, [], HOUSE_MUSIC
 

@@ -223,9 +223,10 @@ def on_map(place):
     return [place[0] / 100.0 * MAP_SCALE, place[1] / 100.0 * MAP_SCALE, 0]
 
 
-def map_room():
-    w = WIDTH["Map"]
-    art = interior(w, "wallpaper-parlour") + [sprite("Window", A + "window", [21.0, 7.3, 0], order=4)]
+def painted_map(prefix, frame):
+    """The painted map of a world's "Map" room: the family map's picture in its frame, a tappable target on each
+    world and the marker (`MapBalloon`) over the places of the four worlds that have such a room, the marker's
+    ids `PREFIX_worlds`."""
     targets = []
     for name, emoji, place in MAP_WORLDS:
         targets.append({"name": "Target_" + name, "position": on_map(place), "layer": "L_INTERACTIVE", "components": [
@@ -236,16 +237,22 @@ def map_room():
             {"type": "TBEMapTargetController"}], "scale": [0.75, 0.75]})
     places = [{"name": "Place_" + name, "position": [p[0], p[1] + MARKER_ABOVE, 0]}
               for name, _, place in MAP_WORLDS[:4] for p in [on_map(place)]]
-    painted = {"name": "PaintedMap", "position": [MAP_CENTRE[0], MAP_CENTRE[1], 0], "components": [
+    return {"name": "PaintedMap", "position": [MAP_CENTRE[0], MAP_CENTRE[1], 0], "components": [
         {"type": "TBEMapManager"}], "children": [
-        sprite("Frame", A + "map-frame", [0, 0, 0], order=3),
+        sprite("Frame", frame, [0, 0, 0], order=3),
         sprite("Picture", "art/familymap/map", [0, 0, 0], MAP_SCALE, order=4),
-        {"name": "Worlds", "id": "villageMap_worlds", "children": places},
+        {"name": "Worlds", "id": prefix + "_worlds", "children": places},
         {"name": "Targets", "children": targets},
         {"name": "MapBalloon", "position": [-3.0, 0.0, 0], "scale": [0.32, 0.32], "components": [
             {"type": "SpriteRenderer", "fields": {"Sprite": "art/familymap/balloon", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 7}},
-            {"type": "TBEMapBalloonController", "fields": {"games": {"ref": "villageMap_worlds"}}}]},
+            {"type": "TBEMapBalloonController", "fields": {"games": {"ref": prefix + "_worlds"}}}]},
     ]}
+
+
+def map_room():
+    w = WIDTH["Map"]
+    art = interior(w, "wallpaper-parlour") + [sprite("Window", A + "window", [21.0, 7.3, 0], order=4)]
+    painted = painted_map("villageMap", A + "map-frame")
     furniture = [painted, sprite("Globe", "emoji:globe-showing-europe-africa", [20.2, 2.4, 0], 1.0, order=10)]
     navigators = [door("Door_to_Parlour", "Parlour", 2.4, "emoji:wrapped-gift", 0.875)]
     objects = [{"template": "templates/toys/Teddy", "name": "MapTeddy", "position": [5.4, 1.9, 0]}]
