@@ -144,18 +144,18 @@ def cabin(room):
 def lift(room):
     """The lift beside the room's content: the gate (its picture hangs from the cabin's left post, so its x scale
     folds it there), the leave button, the navigator to the partner's room, the fairy and her bubbles."""
-    spec = LIFTS[room]
-    x = spec["x"]
+    plan = LIFTS[room]
+    x = plan["x"]
     world_x = ROOMS[room] + x
-    partner = spec["partner"]
+    partner = plan["partner"]
     gate = {"name": "Gate", "id": key(room, "gate"), "position": [-GATE_W / 2, FLOOR, 0], "scale": [OPEN, 1], "layer": "L_INTERACTIVE",
             "components": [box(GATE_W, GATE_H, GATE_W / 2, GATE_H / 2), group(40), clickable()],
             "children": [picture("Picture", A + "gate", (GATE_W / 2, GATE_H / 2), 1)]}
     leave = {"name": "LeaveButton", "id": key(room, "leave"), "position": [CABIN_W / 2 - 0.3 + 1.0, 3.45, 0], "layer": "L_INTERACTIVE",
              "components": [box(0.9, 0.9), group(45), clickable()],
-             "children": [picture("Picture", A + "button-" + spec["arrow"], (0, 0), 1)]}
+             "children": [picture("Picture", A + "button-" + plan["arrow"], (0, 0), 1)]}
     navigator = {"name": "Way", "id": key(room, "way"), "components": [
-        {"type": "TBRoomNavigator", "fields": {"goToRoom": {"RoomName": partner}, "startLocation": spec["start"], "delay": 0}}]}
+        {"type": "TBRoomNavigator", "fields": {"goToRoom": {"RoomName": partner}, "startLocation": plan["start"], "delay": 0}}]}
     fairy = {"name": "Fairy", "id": key(room, "fairy"), "position": [0, FAIRY_BOTTOM, 0], "active": False, "components": [
         group(8),
         {"type": "LineRenderer", "fields": {"Enabled": False, "UseWorldSpace": True, "StartWidth": 0.04, "EndWidth": 0.04}}],
@@ -170,7 +170,7 @@ def lift(room):
             "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00"}},
         {"type": "ParticleSystemRenderer", "fields": {"Sprite": "emoji:bubbles"}}]}
     component = {"type": "TBCFairyLift", "fields": {
-        "rSocket": {"target": {"ref": key(room, "socket")}, "ObjectID": spec["socket"], "_typeId": SOCKET_TYPE},
+        "rSocket": {"target": {"ref": key(room, "socket")}, "ObjectID": plan["socket"], "_typeId": SOCKET_TYPE},
         "lift": {"ref": key(room, "gate")}, "leaveButton": {"ref": key(room, "leave")}, "navigate": {"ref": key(room, "way")},
         "otherLift": {"ref": key(partner, "lift")}, "minMaxScaleX": [OPEN, CLOSED], "fairy": {"ref": key(room, "fairy")},
         "minMaxX": [world_x - 2.5, world_x + 2.5], "minMaxY": [FAIRY_BOTTOM, FAIRY_HEIGHT], "bubbles": {"ref": key(room, "bubbles")},
