@@ -137,6 +137,39 @@ public class ImmediateGuiTests
     }
 
     [Fact]
+    public void An_area_moves_the_layout_and_its_clicks_narrows_the_labels_and_drops_what_begins_below_it()
+    {
+        using var runner = UIFixture.Runner();
+        var drawer = Drawer();
+        ImmediateGui.Area = new Rect(100f, 50f, 700f, 320f);
+        runner.Step();
+        var commands = ImmediateGui.Commands;
+        Assert.Equal(new Rect(100f, 50f, 600f, 200f), commands[0].Rect);
+        Assert.Equal(new Rect(100f, 250f, 300f, 100f), commands[1].Rect);
+        // The label begins at 350, inside the area, and is as wide as it.
+        Assert.Equal(new Rect(100f, 350f, 700f, 2f * ImmediateGui.LineHeight + 2f * ImmediateGui.Padding), commands[2].Rect);
+
+        // The screen's top left is no longer the first button; its new place is.
+        runner.Input.Press(Screen(50f, 20f));
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+        Assert.Empty(drawer.Clicks);
+        runner.Input.Press(Screen(150f, 60f));
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+        Assert.Equal(new[] { $"One@{Time.FrameCount}" }, drawer.Clicks);
+
+        ImmediateGui.Area = new Rect(0f, 0f, 700f, 250f);
+        runner.Step();
+        Assert.Equal(new[] { "One", "Two" }, ImmediateGui.Commands.Select(c => c.Text));
+
+        EngineLoop.Reset();
+        Assert.Null(ImmediateGui.Area);
+    }
+
+    [Fact]
     public void A_control_asked_for_outside_the_pass_is_not_drawn_and_says_so()
     {
         using var runner = UIFixture.Runner();

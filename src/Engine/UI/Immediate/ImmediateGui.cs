@@ -7,7 +7,9 @@ namespace Toybox.Engine.UI;
 /// <see cref="IImmediateGui"/> draws its controls by calling <see cref="Button"/> and <see cref="Label"/>; the
 /// controls of all of them are laid out top to bottom from the screen's top left corner, in the order the
 /// behaviours were enabled. The pass only records what to draw (<see cref="Commands"/>); the host draws it above
-/// the interface canvases. A button is clicked when the pointer is pressed and released on it: the call that asks
+/// the interface canvases. A part of the screen may be given as the pass's <see cref="Area"/> (a tool panel that
+/// leaves room for the pass): the controls are then laid out from its top left corner, as wide as it at most for
+/// labels, and a control that would begin below its bottom is not drawn. A button is clicked when the pointer is pressed and released on it: the call that asks
 /// for it returns true on the frame of the release.
 /// </summary>
 public static class ImmediateGui
@@ -25,16 +27,19 @@ public static class ImmediateGui
     private static readonly List<ImmediateGuiCommand> CommandList = new();
     private static bool _hooked;
     private static bool _inPass;
+    private static Rect _area;
     private static float _cursorY;
     private static Vector2? _pressedAt;
     private static Vector2? _releasedAt;
 
     static ImmediateGui() => EngineLoop.OnReset(static () =>
     {
+        Area = null;
         Drawers.Clear();
         CommandList.Clear();
         _hooked = false;
         _inPass = false;
+        _area = default;
         _cursorY = 0f;
         _pressedAt = null;
         _releasedAt = null;
@@ -42,6 +47,12 @@ public static class ImmediateGui
 
     /// <summary>The look of buttons: a dark grey fill with white text.</summary>
     public static ImmediateGuiStyle ButtonStyle { get; } = new() { Fill = new Color(0.25f, 0.25f, 0.25f, 0.9f) };
+
+    /// <summary>
+    /// The part of the screen the pass lays out in, in screen pixels from the top left corner (y down); none is the
+    /// whole screen. A change counts from the next pass.
+    /// </summary>
+    public static Rect? Area { get; set; }
 
     /// <summary>What the last pass drew, in order.</summary>
     public static IReadOnlyList<ImmediateGuiCommand> Commands => CommandList;
@@ -64,7 +75,8 @@ public static class ImmediateGui
     private static void Pass()
     {
         CommandList.Clear();
-        _cursorY = 0f;
+        _area = Area ?? new Rect(0f, 0f, Device.ScreenWidth, Device.ScreenHeight);
+        _cursorY = _area.Y;
         if (Input.GetMouseButtonDown(0))
         {
             _pressedAt = ToGui(Input.MousePosition);
@@ -113,7 +125,7 @@ public static class ImmediateGui
         return _releasedAt is { } up && _pressedAt is { } down && rect.Contains(up) && rect.Contains(down);
     }
 
-    /// <summary>A label as wide as the screen and as high as its lines, in <paramref name="style"/>, at the next place.</summary>
+    /// <summary>A label as wide as the pass's area and as high as its lines, in <paramref name="style"/>, at the next place.</summary>
     public static void Label(string text, ImmediateGuiStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
@@ -126,7 +138,7 @@ public static class ImmediateGui
                 lines++;
             }
         }
-        if (Place(Device.ScreenWidth, lines * LineHeight + 2f * Padding, out var rect))
+        if (Place(_area.Width, lines * LineHeight + 2f * Padding, out var rect))
         {
             Record(rect, style, text);
         }
@@ -140,7 +152,11 @@ public static class ImmediateGui
             rect = default;
             return false;
         }
-        rect = new Rect(0f, _cursorY, width, height);
+        rect = new Rect(_area.X, _cursorY, width, height);
+        if (_cursorY >= _area.YMax)
+        {
+            return false;
+        }
         _cursorY += height;
         return true;
     }

@@ -56,6 +56,9 @@ public class Logger : Behaviour, IImmediateGui
         }
     }
 
+    /// <summary>The console if one was made and lives, without making one.</summary>
+    public static Logger? Current => _instance.Value is { } live && EngineObject.Exists(live) ? live : null;
+
     /// <summary>The object that carries the console, or none before the first request.</summary>
     public static SceneObject? consoleSceneObject => _consoleSceneObject.Value;
 
