@@ -22,10 +22,8 @@ public static class ImmediateGui
     /// <summary>The room around a label's text, in screen pixels.</summary>
     public const float Padding = 4f;
 
-    private static readonly Action Step = Pass;
     private static readonly List<Behaviour> Drawers = new();
     private static readonly List<ImmediateGuiCommand> CommandList = new();
-    private static bool _hooked;
     private static bool _inPass;
     private static Rect _area;
     private static float _cursorY;
@@ -37,7 +35,6 @@ public static class ImmediateGui
         Area = null;
         Drawers.Clear();
         CommandList.Clear();
-        _hooked = false;
         _inPass = false;
         _area = default;
         _cursorY = 0f;
@@ -63,17 +60,17 @@ public static class ImmediateGui
         {
             Drawers.Add(drawer);
         }
-        if (!_hooked)
-        {
-            _hooked = true;
-            EngineLoop.Hook(FrameStage.Draw, Step);
-        }
     }
 
     internal static void Remove(Behaviour drawer) => Drawers.Remove(drawer);
 
-    private static void Pass()
+    /// <summary>The pass of the frame, run by the engine's loop after the late updates and before the drawing stage.</summary>
+    internal static void Pass()
     {
+        if (Drawers.Count == 0 && CommandList.Count == 0 && _pressedAt is null)
+        {
+            return;
+        }
         CommandList.Clear();
         _area = Area ?? new Rect(0f, 0f, Device.ScreenWidth, Device.ScreenHeight);
         _cursorY = _area.Y;

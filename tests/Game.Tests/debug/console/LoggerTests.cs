@@ -96,8 +96,14 @@ public class LoggerTests
         console.Showing = true;
         runner.Step();
         var labels = ImmediateGui.Commands.Where(c => c.Text.Contains("error ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(Logger.MaxKept, labels.Count);
-        Assert.Equal("[Error] error 44\n   at Crate.Open()", labels[0].Text);
+        // Newest first, one under another, as many as begin on the screen.
+        var height = 2f * ImmediateGui.LineHeight + 2f * ImmediateGui.Padding;
+        Assert.Equal((int)MathF.Ceiling(Device.ScreenHeight / height), labels.Count);
+        for (var i = 0; i < labels.Count; i++)
+        {
+            Assert.Equal($"[Error] error {Logger.MaxKept + 4 - i}\n   at Crate.Open()", labels[i].Text);
+            Assert.Equal(i * height, labels[i].Rect.Y, 0.01f);
+        }
         Assert.All(labels, l => Assert.Same(console.labelStyle.Normal.Background, l.Texture));
         Assert.All(labels, l => Assert.Equal(Color.White, l.TextColor));
         console.Showing = false;
