@@ -2,6 +2,8 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
+using Toybox.Game.Tests.Serialization;
+using Varnet;
 
 namespace Toybox.Game.Tests.Debug;
 
@@ -115,5 +117,29 @@ public class DebugTabsTests
         runner.Step();
         Assert.False(console.Showing);
         Assert.Empty(ImmediateGui.Commands);
+    }
+
+    [Fact]
+    public void The_timing_tabs_object_is_never_written_by_the_save_library_even_below_a_saved_hierarchy()
+    {
+        var (runner, _) = World();
+        using var _r = runner;
+        AutoTestCanvas.OpenOn(SerializerTimingLayout.Title);
+        runner.Step();
+        var holder = TimingObject()!;
+        var room = new SceneObject("Room");
+        new SceneObject("Toy").Transform.SetParent(room.Transform, false);
+        holder.Transform.SetParent(room.Transform, false);
+
+        SerializationMappings.Initialize(true);
+        var assets = new FakeAssets();
+        var writer = new SerializationWriter(4096);
+        RuntimeTemplate.SerializeSceneObject(new SerializationTree(writer, assets), room);
+        var rebuilt = RuntimeTemplate.DeserializeSceneObject(new SerializationReader(writer.GetBuffer(), writer.Length), assets);
+
+        Assert.NotNull(rebuilt);
+        Assert.NotSame(room, rebuilt);
+        Assert.Equal(new[] { "Toy" }, rebuilt!.Transform.Children.Select(static c => c.SceneObject.Name));
+        Assert.Empty(runner.Log.Errors);
     }
 }
