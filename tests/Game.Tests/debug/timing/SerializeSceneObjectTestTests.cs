@@ -129,6 +129,10 @@ public class SerializeSceneObjectTestTests
         Assert.Equal("Lid", Assert.Single(sample.Transform.Children).SceneObject.Name);
         Assert.Equal(new Vector3(3f, 4f, 0f), sample.Transform.Position);
         Assert.False(test.assetDatabase!.IsLocked());
+        // The atlas builder of the press is not left on the sprite provider for the game's later loads.
+        var sprites = SerializationMappings.GetObjectSerializer(typeof(Sprite))?.InstanceProvider as Varnet.Providers.SpriteProvider;
+        Assert.NotNull(sprites);
+        Assert.Null(sprites!.AtlassBuilder);
 
         // Every press adds another set; the test does not track what it rebuilt.
         Tap(runner, DeserializeButton);
