@@ -143,6 +143,14 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             }
         }
         DrawCanvases(width, height);
+        try
+        {
+            DrawImmediateGui(width, height);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"The immediate-mode interface could not be drawn: {e.Message}");
+        }
         _device.SetRenderTarget(null);
         Camera.NotifyFrameDrawn(_drawnThisFrame);
     }

@@ -107,6 +107,10 @@ internal static class Lifecycle
         {
             b.EnabledCalled = true;
             Live.Add(b);
+            if (b is UI.IImmediateGui)
+            {
+                UI.ImmediateGui.Add(b);
+            }
             if (!b.Started)
             {
                 PendingStart.Enqueue(b);
@@ -123,6 +127,10 @@ internal static class Lifecycle
     {
         b.EnabledCalled = false;
         Live.Remove(b);
+        if (b is UI.IImmediateGui)
+        {
+            UI.ImmediateGui.Remove(b);
+        }
         b.StopAllRoutines();
         Guard(b, "OnDisable", static x => x.OnDisable());
     }

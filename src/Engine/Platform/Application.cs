@@ -13,6 +13,15 @@ public static class Application
 
     public static bool IsPaused { get; private set; }
 
+    /// <summary>True when the engine was built as a Debug build; tests may turn it off to see a release build's behaviour.</summary>
+    public static bool IsDebugBuild { get; set; } = BuiltForDebugging;
+
+#if DEBUG
+    private const bool BuiltForDebugging = true;
+#else
+    private const bool BuiltForDebugging = false;
+#endif
+
     /// <summary>Set once <see cref="Quit"/> was called; the host closes the window.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -48,6 +57,7 @@ public static class Application
     {
         TargetFrameRate = 30;
         QualityLevel = 6;
+        IsDebugBuild = BuiltForDebugging;
         IsFocused = true;
         IsPaused = false;
         QuitRequested = false;

@@ -1,3 +1,6 @@
+using System.Diagnostics;
+using System.Text;
+
 namespace Toybox.Engine;
 
 /// <summary>The engine log. The desktop host writes it to the console; tests capture it.</summary>
@@ -6,8 +9,28 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<List<LogEntry>> Captures = new();
 
+    /// <summary>How much stack each kind of message carries to <see cref="MessageReceived"/>, by <see cref="LogLevel"/>.</summary>
+    private static readonly StackTraceCapture[] TraceCaptures = new StackTraceCapture[Enum.GetValues<LogLevel>().Length];
+
+    static Log()
+    {
+        ResetTraces();
+        EngineLoop.OnReset(static () =>
+        {
+            ResetTraces();
+            MessageReceived = null;
+        });
+    }
+
     /// <summary>Raised for every entry, on the thread that logged it.</summary>
     public static event Action<LogEntry>? Logged;
+
+    /// <summary>
+    /// Raised for every entry with its message, its stack trace (as much as <see cref="GetStackTraceCapture"/> of its
+    /// kind asks for; empty with <see cref="StackTraceCapture.None"/>) and its kind. The trace is only worked out
+    /// while someone listens. The engine's reset drops the listeners.
+    /// </summary>
+    public static event Action<string, string, LogLevel>? MessageReceived;
 
     /// <summary>Whether entries are printed to the console (standard error for warnings and errors).</summary>
     public static bool WriteToConsole { get; set; } = true;
@@ -18,7 +41,38 @@ public static class Log
 
     public static void Error(string message, EngineObject? context = null) => Write(LogLevel.Error, message, context);
 
-    public static void Write(LogLevel level, string message, EngineObject? context)
+    /// <summary>Logs an exception: its type and message, and its own stack trace for the listeners.</summary>
+    public static void Exception(Exception exception, EngineObject? context = null)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        var message = exception.GetType().Name + ": " + exception.Message;
+        string? trace = null;
+        if (MessageReceived is not null && GetStackTraceCapture(LogLevel.Exception) != StackTraceCapture.None)
+        {
+            // An exception that was never thrown has no trace of its own: the caller's stands for it.
+            trace = exception.StackTrace ?? CallerTrace(GetStackTraceCapture(LogLevel.Exception));
+        }
+        Write(LogLevel.Exception, message, context, trace);
+    }
+
+    /// <summary>How much stack messages of <paramref name="level"/> carry; every kind starts with the program's own frames.</summary>
+    public static StackTraceCapture GetStackTraceCapture(LogLevel level) =>
+        (uint)level < (uint)TraceCaptures.Length ? TraceCaptures[(int)level] : StackTraceCapture.None;
+
+    /// <summary>Sets how much stack messages of <paramref name="level"/> carry, until the engine's reset.</summary>
+    public static void SetStackTraceCapture(LogLevel level, StackTraceCapture capture)
+    {
+        if ((uint)level >= (uint)TraceCaptures.Length)
+        {
+            Warning($"There is no log message kind {(int)level}: its stack trace setting is not changed.");
+            return;
+        }
+        TraceCaptures[(int)level] = capture;
+    }
+
+    public static void Write(LogLevel level, string message, EngineObject? context) => Write(level, message, context, null);
+
+    private static void Write(LogLevel level, string message, EngineObject? context, string? trace)
     {
         var entry = new LogEntry(level, message, context, Time.FrameCount);
         lock (Gate)
@@ -36,7 +90,54 @@ public static class Log
             (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(entry.ToString());
         }
         Logged?.Invoke(entry);
+        var received = MessageReceived;
+        if (received is not null)
+        {
+            received(message, trace ?? CallerTrace(GetStackTraceCapture(level)), level);
+        }
     }
+
+    /// <summary>The stack of the code that logged, one "   at Type.Method() in file:line" line per frame.</summary>
+    private static string CallerTrace(StackTraceCapture capture)
+    {
+        if (capture == StackTraceCapture.None)
+        {
+            return "";
+        }
+        var frames = new StackTrace(1, fNeedFileInfo: true).GetFrames();
+        var text = new StringBuilder();
+        foreach (var frame in frames)
+        {
+            var method = frame.GetMethod();
+            var type = method?.DeclaringType;
+            if (method is null || type == typeof(Log))
+            {
+                continue;
+            }
+            if (capture == StackTraceCapture.ScriptOnly && IsRuntimeFrame(type))
+            {
+                continue;
+            }
+            text.Append("   at ").Append(type is null ? "" : type.FullName + ".").Append(method.Name).Append("()");
+            if (frame.GetFileName() is { } file)
+            {
+                text.Append(" in ").Append(file).Append(':').Append(frame.GetFileLineNumber());
+            }
+            text.Append('\n');
+        }
+        return text.ToString();
+    }
+
+    /// <summary>Frames of the runtime, the test host and other libraries that are not the program's own code.</summary>
+    private static bool IsRuntimeFrame(Type? type)
+    {
+        var name = type?.Namespace ?? "";
+        return name.StartsWith("System", StringComparison.Ordinal)
+            || name.StartsWith("Microsoft", StringComparison.Ordinal)
+            || name.StartsWith("Xunit", StringComparison.Ordinal);
+    }
+
+    private static void ResetTraces() => Array.Fill(TraceCaptures, StackTraceCapture.ScriptOnly);
 
     /// <summary>Collects every entry logged until the returned capture is disposed.</summary>
     public static LogCapture Capture()

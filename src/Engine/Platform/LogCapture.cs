@@ -15,7 +15,8 @@ public sealed class LogCapture : IDisposable
         }
     }
 
-    public IEnumerable<LogEntry> Errors => All.Where(static e => e.Level == LogLevel.Error);
+    /// <summary>The errors, exceptions included.</summary>
+    public IEnumerable<LogEntry> Errors => All.Where(static e => e.Level is LogLevel.Error or LogLevel.Exception);
 
     public IEnumerable<LogEntry> Warnings => All.Where(static e => e.Level == LogLevel.Warning);
 

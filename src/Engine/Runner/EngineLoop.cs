@@ -99,6 +99,7 @@ public static class EngineLoop
         Run(FrameStage.Physics);
         RoutineScheduler.Phase = FramePhase.LateUpdate;
         Lifecycle.RunLateUpdates();
+        UI.ImmediateGui.Pass();
         Run(FrameStage.Draw);
         RoutineScheduler.Phase = FramePhase.EndOfFrame;
         RoutineScheduler.Resume(endOfFrame: true);
