@@ -11,7 +11,7 @@ using Toybox.Engine.UI;
 public static class AutoTestExtensionsLayout
 {
     /// <summary>The path dropdown's options, in the order of the manager's path modes.</summary>
-    public static readonly string[] PathOptions = { "Built-in scenes", "Built-in bundles", "Next to the app", "In the app's data" };
+    public static string[] PathOptions => new[] { "Built-in scenes", "Built-in bundles", "Next to the app", "In the app's data" };
 
     public static readonly Color DownloadColor = new(0.32f, 0.34f, 0.4f, 1f);
     public static readonly Color DeleteColor = new(0.62f, 0.24f, 0.24f, 1f);

@@ -33,9 +33,11 @@ public sealed class PanelCanvas
     /// <summary>The canvas's status line, where the confirm step asks.</summary>
     public string Status => Canvas.GetComponent<AutoTestConfirm>()!.status!.Value;
 
-    /// <summary>A tap (press, a frame, release, a frame) at the centre of a piece.</summary>
+    /// <summary>A tap (a frame to see it, press, a frame, release, a frame) at the centre of a piece.</summary>
     public void Tap(Component piece)
     {
+        // A piece shown or made this frame is placed by its layout at the frame's end, as a tester first sees it.
+        Runner.Step();
         var at = AutoTestPanelKit.ScreenCentre(piece);
         Assert.True(piece.SceneObject.ActiveInHierarchy, piece.Name + " is not shown");
         Runner.Input.Press(at);
