@@ -28,9 +28,21 @@ internal sealed class GiftsPanelWorld : IDisposable
     public const string GiftsTab = "GIFTS";
     public const string HeartsTab = "HEARTS";
 
-    public static GiftsPanelWorld Start(string firstTab = HeartsTab, int hearts = 0, int weekDay = 0)
+    public static GiftsPanelWorld Start(string firstTab = HeartsTab, int hearts = 0, int weekDay = 0) => Start(new HeadlessRunner(), firstTab, hearts, weekDay);
+
+    /// <summary>The same world started again in the same data folder, as after a quit; this one is done with.</summary>
+    public GiftsPanelWorld Restart()
     {
-        var w = new GiftsPanelWorld { Runner = new HeadlessRunner() };
+        var runner = SceneSaveWorld.Restart(Runner);
+        disposed = true;
+        return Start(runner, HeartsTab, hearts: null, weekDay: null);
+    }
+
+    private bool disposed;
+
+    private static GiftsPanelWorld Start(HeadlessRunner runner, string firstTab, int? hearts, int? weekDay)
+    {
+        var w = new GiftsPanelWorld { Runner = runner };
         w.Save = SceneSaveWorld.Start(w.Runner, (scene, built) =>
         {
             w.Sparkle = Template(scene, "Sparkle");
@@ -55,9 +67,12 @@ internal sealed class GiftsPanelWorld : IDisposable
                 heart.SetActive(i < 2);
             }
         });
-        w.Saves.dailyGifts.currentWeekDay = weekDay;
-        w.Saves.commonData.Hearts = hearts;
-        w.Saves.Save();
+        if (hearts is { } h && weekDay is { } d)
+        {
+            w.Saves.dailyGifts.currentWeekDay = d;
+            w.Saves.commonData.Hearts = h;
+            w.Saves.Save();
+        }
         w.Runner.Step(2);
         var tabs = new (string, Func<Transform, SceneObject>)[] { (GiftsTab, AutoTestGiftsLayout.Build), (HeartsTab, AutoTestHeartsLayout.Build) };
         if (firstTab == HeartsTab)
@@ -150,5 +165,12 @@ internal sealed class GiftsPanelWorld : IDisposable
     /// <summary>The daily-gift record in the game's own "Save.json".</summary>
     public static JsonObject SavedDaily => Saved(TBSaveManager.LocalPath, "dailyGifts");
 
-    public void Dispose() => Runner.Dispose();
+    public void Dispose()
+    {
+        if (!disposed)
+        {
+            disposed = true;
+            Runner.Dispose();
+        }
+    }
 }

@@ -158,6 +158,36 @@ public class HeartsPanelTests
     }
 
     [Fact]
+    public void The_gift_items_a_reset_gives_back_are_saved_with_their_rooms_and_come_back_hidden_after_a_restart()
+    {
+        var w = GiftsPanelWorld.Start();
+        using var _ = w;
+        w.Give("GiftKite");
+        w.Give("GiftBalloon");
+        w.Canvas.Confirm(w.Canvas.Button("Reset Gifts"));
+        // Only the kite is given back: the balloon is given once more.
+        var balloon = TBUtilities.FindAllComponentsOfType<TBGiftItem>(Scenes.ActiveScene).Single(g => g.SceneObject.Name == "GiftBalloon");
+        balloon.type = TBGiftItem.GiftType.Nothing;
+        balloon.SceneObject.SetActive(true);
+        balloon.AllocateGift(0, null);
+        w.Runner.Step();
+        TBSharing.Instance.Save(this);
+        Assert.Empty(w.Runner.Log.Errors);
+
+        using var again = w.Restart();
+
+        var kitchen = again.Save.Rooms["kitchen"].SaveHierarchy!;
+        var kites = kitchen.GetComponentsInChildren<Transform>(includeInactive: true).Where(t => t.Name == "GiftKite").ToList();
+        var restored = Assert.Single(kites).SceneObject;
+        Assert.False(restored.ActiveSelf);
+        Assert.Equal("kitchen", Assert.Single(restored.GetComponents<TBGiftItem>()).RoomTag.RoomName);
+        var balloonAgain = kitchen.GetComponentsInChildren<Transform>(includeInactive: true).Single(t => t.Name == "GiftBalloon").SceneObject;
+        Assert.True(balloonAgain.ActiveSelf);
+        Assert.Null(balloonAgain.GetComponent<TBGiftItem>());
+        Assert.Empty(again.Runner.Log.Errors);
+    }
+
+    [Fact]
     public void Reset_gifts_with_no_given_gift_or_without_a_prefix_leaves_the_preference_as_it_was()
     {
         using var w = GiftsPanelWorld.Start();
