@@ -141,4 +141,26 @@ public class GiftsPanelTests
         canvas.Tap(canvas.Button("Save"));
         Assert.Equal("4", panel.gifts.Value);
     }
+
+    [Fact]
+    public void Without_the_games_records_the_panels_show_nothing_and_every_press_says_so()
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("FirstScene", _ => { });
+        var canvas = PanelCanvas.Open(runner, ("GIFTS", AutoTestGiftsLayout.Build), ("HEARTS", AutoTestHeartsLayout.Build));
+
+        canvas.Confirm(canvas.Button("Reset"));
+        canvas.Tap(canvas.Button("Save"));
+        Assert.Equal("1", canvas.Panel.GetComponent<AutoTest_Gifts>()!.gifts!.Value);
+        canvas.Panel = canvas.Show("HEARTS");
+        canvas.Confirm(canvas.Button("Add One"));
+        canvas.Confirm(canvas.Button("Reset Gifts"));
+        canvas.Tap(canvas.Button("Show Hearts"));
+        canvas.Tap(canvas.Button("Show Gifts"));
+
+        Assert.Equal("0", canvas.Panel.GetComponent<AutoTest_Hearts>()!.hearts!.Value);
+        Assert.True(runner.Log.Contains("Gifts panel: the scene has no save manager"));
+        Assert.True(runner.Log.Contains("Hearts panel: the scene has no save manager"));
+        Assert.Empty(runner.Log.Errors);
+    }
 }
