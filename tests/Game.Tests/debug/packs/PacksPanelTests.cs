@@ -237,6 +237,8 @@ public class PacksPanelTests
     [InlineData(0.995f, "100%")]
     [InlineData(1f, "100%")]
     [InlineData(1e-30f, "0%")]
+    [InlineData(float.Epsilon, "0%")]
+    [InlineData(float.PositiveInfinity, "100%")]
     [InlineData(-0.25f, "0%")]
     [InlineData(1.5f, "100%")]
     [InlineData(float.NaN, "0%")]
