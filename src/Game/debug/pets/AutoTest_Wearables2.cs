@@ -442,7 +442,7 @@ public class AutoTest_Wearables2 : TBComponent
         for (var i = 0; i < items.Count; i++)
         {
             var button = Objects.Instantiate(template!, parent);
-            button.Transform.LocalScale = new Vector3(1f, 1f, 0f);
+            button.Transform.LocalScale = Vector3.One;
             if (!button.SceneObject.ActiveSelf)
             {
                 button.SceneObject.SetActive(true);
