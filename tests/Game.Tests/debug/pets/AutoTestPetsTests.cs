@@ -137,4 +137,44 @@ public class AutoTestPetsTests
             runner.Dispose();
         }
     }
+
+    [Fact]
+    public void Dropped_where_no_floor_catches_it_the_pet_still_belongs_to_the_room_in_view_and_comes_back_with_it_after_a_save()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            var world = PetPanelWorld.Start(runner);
+            var cat = world.Pets[Species.Cat];
+            var draggable = cat.GetComponent<TBDraggableObject>()!;
+            Assert.True(world.Bed.Receive(draggable));
+            runner.StepSeconds(1f);
+            Assert.True(TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f));
+            runner.Step(2);
+            var kitchen = world.Save.Rooms["kitchen"].SaveHierarchy!.Transform;
+            var panel = OpenPanel(runner);
+            var button = panel.buttons[panel.pets.IndexOf(cat)];
+
+            Tap(runner, button);
+            Assert.Same(world.Bed, draggable.CurrentSocketParent);
+            Tap(runner, button);
+            runner.Step(3);
+            Assert.Null(draggable.CurrentSocketParent);
+            Assert.Empty(world.Bed.DraggablesList);
+            Assert.True(cat.Transform.IsChildOf(kitchen), "the cat is not in the kitchen's saved content");
+            Assert.InRange(cat.Transform.Position.X, Camera.Main!.Transform.Position.X - 0.01f, Camera.Main.Transform.Position.X + 0.01f);
+
+            AutoTestCanvas.Close();
+            TBSharing.Instance.Save(this);
+            runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
+            var again = SceneSaveWorld.Start(runner);
+            var cats = TBUtilities.FindAllComponentsOfType<TBEPetController>(Scenes.ActiveScene).Where(p => p.bodyType == Species.Cat).ToList();
+            Assert.True(Assert.Single(cats).Transform.IsChildOf(again.Rooms["kitchen"].SaveHierarchy!.Transform));
+            Assert.Empty(runner.Log.Errors);
+        }
+        finally
+        {
+            runner.Dispose();
+        }
+    }
 }

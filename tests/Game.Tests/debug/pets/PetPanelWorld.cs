@@ -35,6 +35,9 @@ internal sealed class PetPanelWorld
         ("Straw Hat", AutoTest_Wearables2.HatsTag, 1.5f),
     };
 
+    /// <summary>A pet bed in the hall (a socket for pets to sit in).</summary>
+    public TBSocket Bed = null!;
+
     public Transform Hall => Save.Rooms["hall"].SaveHierarchy!.Transform;
 
     public static PetPanelWorld Start(HeadlessRunner runner)
@@ -44,6 +47,8 @@ internal sealed class PetPanelWorld
         {
             var hall = w.Rooms["hall"].SaveHierarchy!.Transform;
             ObjectsWorld.AddSurface(scene, "floor", new Vector2(0f, 0.5f), new Vector2(20f, 1f)).Transform.SetParent(hall, true);
+            world.Bed = ObjectsWorld.AddSocket(scene, "Pet Bed", new Vector2(8f, 1.5f), new Vector2(1.5f, 1f), "Pets\\PetSitArea", id: 901);
+            world.Bed.Transform.SetParent(hall, true);
             var x = -8f;
             foreach (var species in new[] { Species.Dog, Species.Cat, Species.Hamster, Species.Bird, Species.Lizard })
             {
