@@ -11,7 +11,8 @@ using Toybox.Engine.UI;
 public static class AutoTestPetWearablesLayout
 {
     public static readonly Vector2 ItemSize = new(96f, 112f);
-    public static readonly string[] Species = { "Dog", "Cat", "Hamster", "Bird" };
+    /// <summary>The species of the four filter toggles, in toggle order.</summary>
+    public static string[] Species => ["Dog", "Cat", "Hamster", "Bird"];
 
     public static SceneObject Build(Transform parent)
     {

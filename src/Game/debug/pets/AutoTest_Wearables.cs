@@ -9,7 +9,8 @@ using Toybox.Engine.UI;
 /// </summary>
 public class AutoTest_Wearables : TBComponent
 {
-    public static readonly string[] Categories = { "OUTFITS", "FEET", "HATS", "COLLARS", "GLASSES", "HUMAN" };
+    /// <summary>The categories, in button order (a new array each time).</summary>
+    public static string[] Categories => ["OUTFITS", "FEET", "HATS", "COLLARS", "GLASSES", "HUMAN"];
 
     public string[] cats = Array.Empty<string>();
 
@@ -34,7 +35,7 @@ public class AutoTest_Wearables : TBComponent
     protected override void Start()
     {
         base.Start();
-        cats = (string[])Categories.Clone();
+        cats = Categories;
         ButtonList();
     }
 
