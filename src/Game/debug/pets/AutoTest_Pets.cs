@@ -132,7 +132,8 @@ public class AutoTest_Pets : TBComponent
 
     /// <summary>
     /// Drops pet <paramref name="index"/> in the middle of the view: out of any socket, into the saved content of
-    /// the room in view, at the main camera's x and y, falling as if let go there. Asks for a second press first.
+    /// the room in view, at the main camera's x and y, falling as if let go there; one parked in the bottom tray leaves
+    /// the tray. Asks for a second press first.
     /// </summary>
     public void ButtonPressed(int index)
     {
@@ -171,6 +172,12 @@ public class AutoTest_Pets : TBComponent
             return;
         }
         var obj = pet.SceneObject;
+        // A pet parked in the bottom tray leaves it as it does when picked up there; the tray would otherwise
+        // keep it listed and take it back.
+        if (BottomMenu.Instance is { } menu && menu.ContainsObjectSlowCheck(obj))
+        {
+            menu.RemoveIfInMenu(pet.GetGroupString(), obj);
+        }
         if (!obj.ActiveSelf)
         {
             obj.SetActive(true);

@@ -177,4 +177,34 @@ public class AutoTestPetsTests
             runner.Dispose();
         }
     }
+
+    [Fact]
+    public void A_pet_parked_in_the_bottom_tray_leaves_the_tray_for_the_room_in_view()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        using var _ = runner;
+        BottomMenu menu = null!;
+        var world = PetPanelWorld.Start(runner, (scene, _) =>
+        {
+            menu = scene.CreateObject("BottomMenu").AddComponent<BottomMenu>();
+            menu.wall = Toybox.Game.Tests.Ui.TrayWorld.Wall();
+        });
+        var bird = world.Pets[Species.Bird];
+        Assert.True(TBCameraManager.Instance!.GoToRoom("kitchen", 0.5f));
+        runner.Step(2);
+        menu.AddObjectToMenu(bird.GetGroupString(), bird.SceneObject);
+        runner.StepSeconds(1f);
+        Assert.True(menu.ContainsObjectSlowCheck(bird.SceneObject));
+
+        var panel = OpenPanel(runner);
+        var button = panel.buttons[panel.pets.IndexOf(bird)];
+        Tap(runner, button);
+        Assert.True(menu.ContainsObjectSlowCheck(bird.SceneObject));
+        Tap(runner, button);
+        runner.Step(3);
+        Assert.False(menu.ContainsObjectSlowCheck(bird.SceneObject));
+        Assert.True(bird.Transform.IsChildOf(world.Save.Rooms["kitchen"].SaveHierarchy!.Transform), "the bird is not in the kitchen's saved content");
+        Assert.InRange(bird.Transform.Position.X, Camera.Main!.Transform.Position.X - 0.01f, Camera.Main.Transform.Position.X + 0.01f);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

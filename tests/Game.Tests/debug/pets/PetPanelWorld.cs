@@ -40,7 +40,7 @@ internal sealed class PetPanelWorld
 
     public Transform Hall => Save.Rooms["hall"].SaveHierarchy!.Transform;
 
-    public static PetPanelWorld Start(HeadlessRunner runner)
+    public static PetPanelWorld Start(HeadlessRunner runner, Action<Scene, SceneSaveWorld>? extra = null)
     {
         var world = new PetPanelWorld();
         world.Save = SceneSaveWorld.Start(runner, (scene, w) =>
@@ -84,6 +84,7 @@ internal sealed class PetPanelWorld
                 world.Wearables[name] = wearable;
                 wx += 1.5f;
             }
+            extra?.Invoke(scene, w);
         });
         var dog = world.Pets[Species.Dog];
         Assert.True(dog.socketData.shoesFront!.Receive(world.Wearables["Old Booties"].GetComponent<TBDraggableObject>()!));
