@@ -115,6 +115,10 @@ public class AutoTest_Wearables2 : TBComponent
     {
         base.OnDisable();
         playing = false;
+        if (EngineObject.Exists(playingSlideshowGO))
+        {
+            playingSlideshowGO!.SetActive(false);
+        }
         DestroyCopies();
     }
 
