@@ -87,7 +87,7 @@ public sealed class GraphicRaycaster : Behaviour
         var rt = g.RectTransform;
         // The ray through the screen point, taken into the graphic's local space, meets its plane at z = 0.
         var m = rt.Transform.LocalToWorldMatrix;
-        if (!Matrix4x4.Invert(m, out var inverse))
+        if (!Matrix4x4.Invert(RectTransformUtility.Flattened(m), out var inverse))
         {
             return false;
         }

@@ -47,8 +47,36 @@ public static class RectTransformUtility
         {
             return false;
         }
-        localPoint = rect.Transform.InverseTransformPoint(world).XY();
+        if (!Matrix4x4.Invert(Flattened(rect.Transform.LocalToWorldMatrix), out var inverse))
+        {
+            return false;
+        }
+        localPoint = Vector3.Transform(world, inverse).XY();
         return true;
+    }
+
+    /// <summary>
+    /// A rectangle's local-to-world matrix made invertible where only its depth is squashed: a flat rectangle with a
+    /// depth scale of 0 still spans its plane, so its depth axis is taken as the plane's unit normal. The points of the
+    /// plane keep their local x and y.
+    /// </summary>
+    internal static Matrix4x4 Flattened(Matrix4x4 m)
+    {
+        var depth = new Vector3(m.M31, m.M32, m.M33);
+        if (depth.LengthSquared() > 1e-12f)
+        {
+            return m;
+        }
+        var normal = Vector3.Cross(new Vector3(m.M11, m.M12, m.M13), new Vector3(m.M21, m.M22, m.M23));
+        if (normal.LengthSquared() <= 1e-12f)
+        {
+            return m;
+        }
+        normal = Vector3.Normalize(normal);
+        m.M31 = normal.X;
+        m.M32 = normal.Y;
+        m.M33 = normal.Z;
+        return m;
     }
 
     public static bool RectangleContainsScreenPoint(RectTransform rect, Vector2 screenPoint, Camera? camera = null) =>

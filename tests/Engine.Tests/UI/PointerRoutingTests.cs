@@ -51,6 +51,33 @@ public class PointerRoutingTests
         Assert.Equal(new[] { "Button:enter", "Button:down", "Button:up", "Button:click", "Button:exit" }, log);
     }
 
+    [Theory]
+    [InlineData(1f, 1f, 0f)]
+    [InlineData(2f, 0.5f, 0f)]
+    [InlineData(1f, 1f, 1f)]
+    public void A_flat_button_is_hit_whatever_its_depth_scale(float x, float y, float depth)
+    {
+        using var runner = UIFixture.Runner();
+        var scene = new Scene(new List<string>());
+        scene.Button.Transform.LocalScale = new Vector3(x, y, depth);
+        runner.Step();
+        var inside = OnButton + new Vector2(90f * x, 40f * y);
+        var outside = OnButton + new Vector2(110f * x, 0f);
+
+        Assert.True(RectTransformUtility.RectangleContainsScreenPoint(scene.Button.GetComponent<RectTransform>()!, inside));
+        Assert.False(RectTransformUtility.RectangleContainsScreenPoint(scene.Button.GetComponent<RectTransform>()!, outside));
+        runner.Input.Press(inside);
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+        runner.Input.Press(outside);
+        runner.Step();
+        runner.Input.Release();
+        runner.Step();
+
+        Assert.Equal(1, scene.Clicks);
+    }
+
     [Fact]
     public void A_finger_off_the_interface_goes_to_the_world_pick_and_stays_there_over_a_button()
     {
