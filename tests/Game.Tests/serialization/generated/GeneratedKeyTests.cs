@@ -183,17 +183,12 @@ public class GeneratedKeyTests
             TablePairs.Keys(TablePairs.WriteNested(new TBSaveManager.UpdateInformations(), SerializerMethodsAndroid.SerializerFor_Toybox_Core_TBSaveManager_UpdateInformations)));
     }
 
-    /// <summary>Components the table leaves out on purpose ("skip" in the table's exceptions): the test panels, never saved.</summary>
-    private static readonly Type[] NeverSaved = { typeof(AutoTest_Gifts), typeof(AutoTest_Hearts), typeof(AutoTest_Extensions) };
-
     [Fact]
     public void Every_component_and_data_asset_type_of_the_game_has_a_pair_in_the_registry()
     {
         SerializationMappings.Initialize(block: true);
-        Assert.All(NeverSaved, t => Assert.Null(SerializationMappings.GetObjectSerializer(t)));
         var saved = typeof(TBComponent).Assembly.GetTypes()
             .Where(static t => t.IsVisible && !t.IsAbstract && !t.IsGenericType && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
-            .Except(NeverSaved)
             .Append(typeof(StateMachine)).Append(typeof(StateMachineTemplate))
             .Concat(InterfaceRecordTests.Controls)
             .Concat(EngineTableRecordTests.Records.Select(static row => (Type)row[0]))
