@@ -22,6 +22,7 @@ public static class AutoTestCanvas
     /// <summary>The panels, one tab each, in the order of the tab row: a title and the builder of its panel under a parent.</summary>
     public static IReadOnlyList<(string title, Func<Transform, SceneObject> build)> Tabs =>
     [
+        (AutoTestEquipmentLayout.TabTitle, AutoTestEquipmentLayout.Build),
     ];
 
     /// <summary>The live canvas's object, or none.</summary>
