@@ -81,7 +81,6 @@ public static class AutoTestCanvas
         tabs ??= Tabs;
         var obj = Scenes.ActiveScene.CreateObject(ObjectName);
         obj.Layer = InterfaceLayer;
-        obj.SetActive(false);
         var rect = RectTransform.Of(obj);
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
@@ -94,6 +93,8 @@ public static class AutoTestCanvas
         obj.AddComponent<AutoTest>();
         var confirm = obj.AddComponent<AutoTestConfirm>();
         var switcher = obj.AddComponent<AutoTestTabs>();
+        // The canvas registered itself; its panels are built closed, so each wakes with its controls in place.
+        obj.SetActive(false);
 
         var row = AutoTestPanelKit.Row(rect.Transform, "Tab Row", new Vector2(1264f, AutoTestPanelKit.ButtonSize.Y));
         TopLeft(row, new Vector2(8f, -8f));
