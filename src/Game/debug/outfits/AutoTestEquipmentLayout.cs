@@ -24,7 +24,8 @@ public static class AutoTestEquipmentLayout
         var tab = RectTransform.Of(parent.SceneObject.Scene is { } scene ? scene.CreateObject(TabTitle) : new SceneObject(TabTitle));
         tab.SceneObject.Layer = parent.SceneObject.Layer;
         tab.Transform.SetParent(parent, false);
-        var size = new Vector2(640f, 628f);
+        // Narrow enough that the person copy in the middle of the view stays in sight beside it.
+        var size = new Vector2(560f, 628f);
         tab.SizeDelta = size;
         var element = tab.SceneObject.AddComponent<LayoutElement>();
         element.PreferredWidth = element.MinWidth = size.X;
@@ -46,12 +47,12 @@ public static class AutoTestEquipmentLayout
 
     private static AutoTest_Equipment BuildCategoryPanel(Transform tab, AutoTest_Equipment2 items)
     {
-        var panel = AutoTestPanelKit.Panel(tab, "Categories", new Vector2(640f, 250f));
+        var panel = AutoTestPanelKit.Panel(tab, "Categories", new Vector2(560f, 250f));
         AutoTestPanelKit.Label(panel.Transform, "Heading", "Wearables: choose a category");
-        var grid = RectTransform.Of(AutoTestPanelKit.Row(panel.Transform, "Category Buttons", new Vector2(620f, 170f)).SceneObject);
+        var grid = RectTransform.Of(AutoTestPanelKit.Row(panel.Transform, "Category Buttons", new Vector2(540f, 170f)).SceneObject);
         Objects.DestroyImmediate(grid.SceneObject.GetComponent<HorizontalLayoutGroup>()!);
         var cells = grid.SceneObject.AddComponent<GridLayoutGroup>();
-        cells.CellSize = new Vector2(196f, 48f);
+        cells.CellSize = new Vector2(174f, 48f);
         cells.Spacing = new Vector2(6f, 6f);
         cells.Constraint = GridConstraint.FixedColumnCount;
         cells.ConstraintCount = 3;
@@ -72,16 +73,16 @@ public static class AutoTestEquipmentLayout
         column.Spacing = 4f;
         var equipment = panel.SceneObject.AddComponent<AutoTest_Equipment2>();
 
-        var header = AutoTestPanelKit.Row(panel.Transform, "Header", new Vector2(620f, 36f));
+        var header = AutoTestPanelKit.Row(panel.Transform, "Header", new Vector2(540f, 36f));
         var back = AutoTestPanelKit.Button(header.Transform, "Back", "< Categories", new Vector2(140f, 36f));
-        equipment.title = AutoTestPanelKit.Label(header.Transform, "Title", "", new Vector2(300f, 36f));
+        equipment.title = AutoTestPanelKit.Label(header.Transform, "Title", "", new Vector2(280f, 36f));
         equipment.title.FontSize = 22;
         var indicator = AutoTestPanelKit.Label(header.Transform, "Playing", "PLAYING", new Vector2(100f, 36f));
         indicator.Color = new Color(1f, 0.45f, 0.3f, 1f);
         equipment.playingSlideshowGO = indicator.SceneObject;
         indicator.SceneObject.SetActive(false);
 
-        var filters = AutoTestPanelKit.Row(panel.Transform, "Filters", new Vector2(620f, 32f));
+        var filters = AutoTestPanelKit.Row(panel.Transform, "Filters", new Vector2(540f, 32f));
         equipment.tglFilters =
         [
             AutoTestPanelKit.Toggle(filters.Transform, "Adult", "Adult"),
@@ -90,11 +91,11 @@ public static class AutoTestEquipmentLayout
             AutoTestPanelKit.Toggle(filters.Transform, "Baby", "Baby"),
         ];
 
-        var who = AutoTestPanelKit.Row(panel.Transform, "Who", new Vector2(620f, 36f));
+        var who = AutoTestPanelKit.Row(panel.Transform, "Who", new Vector2(540f, 36f));
         equipment.ddnFilters = AutoTestPanelKit.Dropdown(who.Transform, "Filter", new Vector2(230f, 36f), FilterOptions);
         equipment.ddnPersons = AutoTestPanelKit.Dropdown(who.Transform, "Person", new Vector2(230f, 36f));
 
-        var persons = AutoTestPanelKit.Row(panel.Transform, "Person Buttons", new Vector2(620f, 36f));
+        var persons = AutoTestPanelKit.Row(panel.Transform, "Person Buttons", new Vector2(540f, 36f));
         var small = new Vector2(112f, 36f);
         equipment.btnPersons =
         [
@@ -103,13 +104,8 @@ public static class AutoTestEquipmentLayout
             AutoTestPanelKit.Button(persons.Transform, "Stand", "Stand", small),
             AutoTestPanelKit.Button(persons.Transform, "Sit", "Sit", small),
         ];
-        equipment.btnItems =
-        [
-            AutoTestPanelKit.Button(persons.Transform, "Previous Item", "< Item", new Vector2(80f, 36f)),
-            AutoTestPanelKit.Button(persons.Transform, "Next Item", "Item >", new Vector2(80f, 36f)),
-        ];
 
-        var show = AutoTestPanelKit.Row(panel.Transform, "Slide Show", new Vector2(620f, 36f));
+        var show = AutoTestPanelKit.Row(panel.Transform, "Slide Show", new Vector2(540f, 36f));
         equipment.btnSlideshow =
         [
             AutoTestPanelKit.Button(show.Transform, "Play", "Play", new Vector2(90f, 36f)),
@@ -117,12 +113,17 @@ public static class AutoTestEquipmentLayout
         ];
         equipment.ddnSlideShow0 = AutoTestPanelKit.Dropdown(show.Transform, "Character Show", new Vector2(230f, 36f), CharacterShowModes);
         equipment.ddnSlideShow1 = AutoTestPanelKit.Dropdown(show.Transform, "Mannequin Show", new Vector2(230f, 36f), MannequinShowModes);
-        var pace = AutoTestPanelKit.Row(panel.Transform, "Pace", new Vector2(620f, 28f));
+        equipment.btnItems =
+        [
+            AutoTestPanelKit.Button(show.Transform, "Previous Item", "< Item", new Vector2(90f, 36f)),
+            AutoTestPanelKit.Button(show.Transform, "Next Item", "Item >", new Vector2(90f, 36f)),
+        ];
+        var pace = AutoTestPanelKit.Row(panel.Transform, "Pace", new Vector2(540f, 28f));
         AutoTestPanelKit.Label(pace.Transform, "Pace Label", "Pace", new Vector2(60f, 28f));
         equipment.sldSlideshow = AutoTestPanelKit.Slider(pace.Transform, "Pace Slider", 0f, 3f, 2f, new Vector2(300f, 28f));
 
         // The item list scrolls inside its view: a world may hold more wearables than the panel has room for.
-        var view = RectTransform.Of(AutoTestPanelKit.Row(panel.Transform, "Item View", new Vector2(620f, 340f)).SceneObject);
+        var view = RectTransform.Of(AutoTestPanelKit.Row(panel.Transform, "Item View", new Vector2(540f, 340f)).SceneObject);
         Objects.DestroyImmediate(view.SceneObject.GetComponent<HorizontalLayoutGroup>()!);
         view.SceneObject.AddComponent<Image>().Color = new Color(0.14f, 0.15f, 0.2f, 1f);
         view.SceneObject.AddComponent<RectMask2D>();
@@ -137,7 +138,7 @@ public static class AutoTestEquipmentLayout
         grid.Spacing = new Vector2(8f, 8f);
         grid.Padding = new RectOffset(8, 8, 8, 8);
         grid.Constraint = GridConstraint.FixedColumnCount;
-        grid.ConstraintCount = 5;
+        grid.ConstraintCount = 4;
         content.SceneObject.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var scroll = view.SceneObject.AddComponent<ScrollRect>();
         scroll.Content = content;
