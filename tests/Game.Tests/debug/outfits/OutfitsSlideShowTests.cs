@@ -137,6 +137,42 @@ public class OutfitsSlideShowTests
         Assert.Empty(panel.Runner.Log.Errors);
     }
 
+    [Theory]
+    [InlineData("category")]
+    [InlineData("close")]
+    [InlineData("person")]
+    public void A_copy_being_made_when_the_choice_changes_is_never_left_behind(string change)
+    {
+        var panel = OutfitsPanel.Home();
+        using var _ = panel.Runner;
+        var items = panel.Items;
+        panel.Category("HATS");
+        // The item copy is made at once and goes into its socket a frame later; the change comes in between.
+        items.SelectItem(2);
+        Assert.Single(OutfitsPanel.Named(Item));
+        switch (change)
+        {
+            case "category":
+                items.LoadItems("SHOES");
+                break;
+            case "close":
+                AutoTestCanvas.Close();
+                break;
+            case "person":
+                items.SelectPerson(3);
+                break;
+        }
+        panel.Runner.Step(4);
+        var left = OutfitsPanel.Named(Item);
+        Assert.All(left, copy => Assert.True(EngineObject.Exists(items.personGO) && copy.Transform.IsChildOf(items.personGO!.Transform), "a copy left at " + copy.Transform.Parent?.Name));
+        if (change == "close")
+        {
+            Assert.Empty(left);
+            Assert.Empty(OutfitsPanel.Named(AutoTest_Equipment2.PersonName));
+        }
+        Assert.Empty(panel.Runner.Log.Errors);
+    }
+
     [Fact]
     public void A_stop_and_a_play_leave_one_show_whose_first_step_waits_its_full_pace()
     {
