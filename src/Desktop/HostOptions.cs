@@ -3,7 +3,7 @@ using Toybox.Core;
 namespace Toybox.Desktop;
 
 /// <summary>Command-line options of the desktop host.</summary>
-public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null, string? FrameFile = null)
+public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null, string? FrameFile = null, bool Debug = false)
 {
     /// <summary>What <c>--help</c> prints.</summary>
     public const string Usage = """
@@ -28,6 +28,8 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
           --frame-file FILE   once the game has started, keep the number of the current frame in FILE (replaced
                               every frame), so that a tool driving the window from outside waits for the game's
                               readiness and times its steps by the game's frames
+          --debug             open the testers' play-test canvas once the first world has started (Ctrl+Shift+D
+                              opens and closes it at any time, with or without this option)
           --help              print this and exit
         """;
 
@@ -40,6 +42,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         string? report = null;
         string? game = null;
         string? frameFile = null;
+        var debug = false;
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : "";
@@ -63,6 +66,9 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 case "--frame-file":
                     frameFile = Next();
                     break;
+                case "--debug":
+                    debug = true;
+                    break;
                 case "--game":
                     game = Next();
                     if (game != "" && !SafeName.IsValid(game))
@@ -79,7 +85,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                     }
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --frame-file FILE, --help.");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --frame-file FILE, --debug, --help.");
                     return null;
             }
         }
@@ -95,6 +101,6 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 return null;
             }
         }
-        return new HostOptions(scene, screenshot, frames, input, report, Game: game, FrameFile: frameFile);
+        return new HostOptions(scene, screenshot, frames, input, report, Game: game, FrameFile: frameFile, Debug: debug);
     }
 }

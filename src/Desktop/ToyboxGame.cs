@@ -16,6 +16,7 @@ namespace Toybox.Desktop;
 public sealed class ToyboxGame : Game
 {
     private readonly HostOptions _options;
+    private readonly PlayTestCanvasKeys _canvasKeys;
     private readonly InputScript? _script;
     private bool _reported;
     private readonly GraphicsDeviceManager _graphics;
@@ -29,6 +30,7 @@ public sealed class ToyboxGame : Game
     public ToyboxGame(HostOptions options, InputScript? script = null)
     {
         _options = options;
+        _canvasKeys = new PlayTestCanvasKeys(options.Debug);
         _script = script;
         _graphics = new GraphicsDeviceManager(this)
         {
@@ -188,6 +190,7 @@ public sealed class ToyboxGame : Game
         }
         _script?.Apply(_frames + 1);
         EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
+        _canvasKeys.AfterStep();
         _audio!.Update();
         // A reminder whose time has come while the game waits in the background goes to the desktop.
         _notifications?.PostDue(Toybox.Core.GameClock.Now);

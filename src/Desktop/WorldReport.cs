@@ -18,7 +18,8 @@ namespace Toybox.Desktop;
 /// (<c>WorldReport.Lift.cs</c>), its runic gem puzzles (<c>WorldReport.Runic.cs</c>), its waterfalls
 /// (<c>WorldReport.Waterfalls.cs</c>), its owl games (<c>WorldReport.Owl.cs</c>), its pearl clams
 /// (<c>WorldReport.Clam.cs</c>), its wings and teen radios (<c>WorldReport.Wings.cs</c>), the cinema's breakables
-/// (<c>WorldReport.Cinema.cs</c>) and the hotel's beds (<c>WorldReport.Hotel.cs</c>).
+/// (<c>WorldReport.Cinema.cs</c>), the hotel's beds (<c>WorldReport.Hotel.cs</c>) and the testers' play-test canvas
+/// (<c>WorldReport.Debug.cs</c>).
 /// </summary>
 public static partial class WorldReport
 {
@@ -75,6 +76,7 @@ public static partial class WorldReport
             WriteWingsAndRadios(json);
             WriteBreakables(json);
             WriteHotelBeds(json);
+            WritePlayTestCanvas(json);
             json.WriteNumber("hearts", TBSaveManager.Instance?.commonData.Hearts ?? 0);
             var tray = BottomMenu.Instance;
             json.WriteStartObject("tray");

@@ -36,6 +36,19 @@ public class HostOptionsTests
     }
 
     [Theory]
+    [InlineData("--scene 1_Home --debug", true)]
+    [InlineData("--debug --frames 5", true)]
+    [InlineData("--scene 1_Home", false)]
+    public void The_debug_option_is_read_with_the_rest(string line, bool debug)
+    {
+        var options = HostOptions.Parse(line.Split(' '))!;
+        Assert.Equal(debug, options.Debug);
+        Assert.Equal(line.Contains("1_Home") ? "1_Home" : null, options.Scene);
+        Assert.Contains("--debug", HostOptions.Usage);
+        Assert.Contains("Ctrl+Shift+D", HostOptions.Usage);
+    }
+
+    [Theory]
     [InlineData("--help")]
     [InlineData("-h")]
     [InlineData("--scene 1_Home --help")]
@@ -49,7 +62,7 @@ public class HostOptionsTests
     {
         var (exit, output, _) = await RunWithoutDisplay("--help");
         Assert.Equal(0, exit);
-        foreach (var option in new[] { "--scene NAME", "--screenshot FILE", "--frames N", "--input FILE", "--report FILE", "--game NAME", "--help" })
+        foreach (var option in new[] { "--scene NAME", "--screenshot FILE", "--frames N", "--input FILE", "--report FILE", "--game NAME", "--debug", "--help" })
         {
             Assert.Contains(option, output);
         }

@@ -22,6 +22,7 @@ public static class AutoTestCanvas
     /// <summary>The panels, one tab each, in the order of the tab row: a title and the builder of its panel under a parent.</summary>
     public static IReadOnlyList<(string title, Func<Transform, SceneObject> build)> Tabs =>
     [
+        (AutoTestEquipmentLayout.TabTitle, AutoTestEquipmentLayout.Build),
     ];
 
     /// <summary>The live canvas's object, or none.</summary>
@@ -80,7 +81,6 @@ public static class AutoTestCanvas
         tabs ??= Tabs;
         var obj = Scenes.ActiveScene.CreateObject(ObjectName);
         obj.Layer = InterfaceLayer;
-        obj.SetActive(false);
         var rect = RectTransform.Of(obj);
         var canvas = obj.AddComponent<Canvas>();
         canvas.RenderMode = RenderMode.ScreenSpaceOverlay;
@@ -93,6 +93,8 @@ public static class AutoTestCanvas
         obj.AddComponent<AutoTest>();
         var confirm = obj.AddComponent<AutoTestConfirm>();
         var switcher = obj.AddComponent<AutoTestTabs>();
+        // The canvas registered itself; its panels are built closed, so each wakes with its controls in place.
+        obj.SetActive(false);
 
         var row = AutoTestPanelKit.Row(rect.Transform, "Tab Row", new Vector2(1264f, AutoTestPanelKit.ButtonSize.Y));
         TopLeft(row, new Vector2(8f, -8f));

@@ -3,7 +3,11 @@ using Toybox.Engine;
 
 namespace Toybox.Core;
 
-/// <summary>A draggable's entry for one socket tag type: how it sits in such a socket.</summary>
+/// <summary>
+/// A draggable's entry for one socket tag type: how it sits in such a socket. Authored data of its draggable:
+/// a copy of the draggable gets entries of its own.
+/// </summary>
+[Serializable]
 public class TBSocketTag
 {
     /// <summary>How the object's sprites are mirrored while a socket holds it.</summary>

@@ -41,6 +41,7 @@ public partial class TBTagsDefinitions : DataAsset
     }
 
     /// <summary>A tag type, by its full name; equal by ordinal, case-sensitive name.</summary>
+    [Serializable]
     public sealed class SensitiveType : IEquatable<SensitiveType>
     {
         public string name = "";
