@@ -23,6 +23,13 @@ public static class AutoTestCanvas
     public static IReadOnlyList<(string title, Func<Transform, SceneObject> build)> Tabs =>
     [
         (AutoTestEquipmentLayout.TabTitle, AutoTestEquipmentLayout.Build),
+        ("Pets", AutoTestPetsLayout.Build),
+        ("Pet wearables", AutoTestPetWearablesLayout.Build),
+        ("Gifts", AutoTestGiftsLayout.Build),
+        ("Hearts", AutoTestHeartsLayout.Build),
+        ("Packs", AutoTestExtensionsLayout.Build),
+        (SerializerTimingLayout.Title, SerializerTimingLayout.Build),
+        (LoggerLayout.Title, LoggerLayout.Build),
     ];
 
     /// <summary>The live canvas's object, or none.</summary>

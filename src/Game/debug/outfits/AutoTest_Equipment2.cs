@@ -274,8 +274,7 @@ public class AutoTest_Equipment2 : Behaviour
             var copy = Objects.Instantiate(template!.SceneObject, parent, false);
             copy.Name = "Item " + i;
             copy.SetActive(true);
-            // A flat scale of zero depth would leave the button's rectangle without an inverse, so no tap could find it.
-            copy.Transform.LocalScale = Vector3.One;
+            copy.Transform.LocalScale = new Vector3(Vector2.One, 0f);
             if (copy.Transform.Children.Count > 0 && copy.Transform.Children[0].SceneObject.GetComponent<Image>() is { } image)
             {
                 var preview = i < renderers.Count && EngineObject.Exists(renderers[i]) ? renderers[i] : null;

@@ -446,7 +446,7 @@ public class AutoTest_Wearables2 : TBComponent
         for (var i = 0; i < items.Count; i++)
         {
             var button = Objects.Instantiate(template!, parent);
-            button.Transform.LocalScale = Vector3.One;
+            button.Transform.LocalScale = new Vector3(Vector2.One, 0f);
             if (!button.SceneObject.ActiveSelf)
             {
                 button.SceneObject.SetActive(true);
