@@ -9,7 +9,8 @@ public static partial class WorldReport
 {
     /// <summary>
     /// The testers' play-test canvas: whether it is open, its shown tab, and the outfits panel's person copy (its name,
-    /// the person it was copied from by body, and what each of its body sockets holds).
+    /// the person it was copied from by body, and what each of its body sockets holds), and the messages the log
+    /// console kept.
     /// </summary>
     private static void WritePlayTestCanvas(Utf8JsonWriter json)
     {
@@ -52,6 +53,16 @@ public static partial class WorldReport
             json.WriteEndObject();
             json.WriteEndObject();
         }
+        json.WriteStartArray("console");
+        foreach (var (message, stackTrace, type) in Logger.Current?.Kept ?? [])
+        {
+            json.WriteStartObject();
+            json.WriteString("type", type.ToString());
+            json.WriteString("message", message);
+            json.WriteBoolean("stackTrace", stackTrace.Length > 0);
+            json.WriteEndObject();
+        }
+        json.WriteEndArray();
         json.WriteEndObject();
     }
 }

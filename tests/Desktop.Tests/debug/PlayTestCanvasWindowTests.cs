@@ -5,7 +5,8 @@ namespace Toybox.Desktop.Tests;
 
 /// <summary>
 /// The testers' play-test canvas in the real window: Ctrl+Shift+D opens it, and the real pointer opens the outfits
-/// tab, a category and an item, which dresses a copy of a person in the middle of the view.
+/// tab, a category and an item, which dresses a copy of a person in the middle of the view; what goes wrong shows on
+/// the console tab with its stack trace.
 /// </summary>
 public class PlayTestCanvasWindowTests
 {
@@ -57,6 +58,56 @@ public class PlayTestCanvasWindowTests
             }
             var tab = bitmap.GetPixel(20, 26);
             Assert.True(tab.Red > 200 && tab.Green > 120 && tab.Blue < 90, $"the Outfits tab is {tab}, not lit");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [SkippableFact]
+    public void An_error_of_the_timing_tab_shows_on_the_console_tab_with_its_stack_trace()
+    {
+        var folder = WindowTests.NewFolder();
+        try
+        {
+            var drive = new System.Text.StringBuilder();
+            drive.AppendLine("ready; frames 40");
+            drive.AppendLine("xdotool windowfocus --sync \"$WINDOW\" 2>/dev/null || true; frames 4");
+            drive.AppendLine("xdotool keydown ctrl shift d; frames 4; xdotool keyup d shift ctrl; frames 10");
+            // The tab row: "Timing" and "Console" are the seventh and eighth tabs; "Deserialize" is the timing
+            // test's second button, with no "template.bin" in the app's data folder.
+            drive.AppendLine(Click(793, 26));
+            drive.AppendLine(Click(318, 392));
+            drive.AppendLine(Click(909, 26, 30));
+            var report = Path.Combine(folder, "report.json");
+            var shot = Path.Combine(folder, "console.png");
+            var (exit, output) = WindowTests.RunGameDrivenFromOutside("1_Home", 600, folder, drive.ToString(), "--report", report, "--screenshot", shot);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            Assert.True(File.Exists(report), "No report was written:\n" + output);
+            Assert.Equal(["Nothing to load!"], output.Split('\n').Where(static l => l.Contains("[Error]")).Select(static l => l[(l.IndexOf("[Error]") + 7)..].Trim()));
+
+            using var doc = JsonDocument.Parse(File.ReadAllText(report));
+            var canvas = doc.RootElement.GetProperty("playTestCanvas");
+            Assert.Equal("Console", canvas.GetProperty("tab").GetString());
+            var kept = Assert.Single(canvas.GetProperty("console").EnumerateArray());
+            Assert.Equal("Error", kept.GetProperty("type").GetString());
+            Assert.Equal("Nothing to load!", kept.GetProperty("message").GetString());
+            Assert.True(kept.GetProperty("stackTrace").GetBoolean());
+
+            Assert.True(File.Exists(shot), "No screenshot:\n" + output);
+            ReadBackPicture.Keep(shot, "play-test-console.png");
+            using var bitmap = SKBitmap.Decode(shot);
+            // The message's label: the console's blue-green at 0.6 over the panel; below it the bare panel.
+            foreach (var (x, y) in new[] { (700, 150), (1200, 250) })
+            {
+                var c = bitmap.GetPixel(x, y);
+                Assert.True(c.Red < 40 && c.Green > 40 && c.Blue > 80 && c.Blue > c.Green, $"({x}, {y}) is {c}, not the console's label");
+            }
+            var panel = bitmap.GetPixel(1200, 600);
+            Assert.True(panel.Blue < 70 && panel.Green < 60, $"(1200, 600) is {panel}, not the panel's background");
+            var tab = bitmap.GetPixel(862, 26);
+            Assert.True(tab.Red > 200 && tab.Green > 120 && tab.Blue < 90, $"the Console tab is {tab}, not lit");
         }
         finally
         {

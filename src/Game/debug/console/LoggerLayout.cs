@@ -5,7 +5,8 @@ using Toybox.Engine.UI;
 /// <summary>
 /// Builds the "Console" panel of the play-test canvas: the test-suite button (shown only in a debug build), a line
 /// saying what the panel shows, and the room where the log console draws the errors and exceptions it kept, with
-/// their stack traces, newest first.
+/// their stack traces, newest first. The console is asked for as the panel is built, so it keeps what goes wrong
+/// from the canvas's first opening on, before its tab is shown.
 /// </summary>
 public static class LoggerLayout
 {
@@ -15,6 +16,7 @@ public static class LoggerLayout
 
     public static SceneObject Build(Transform parent)
     {
+        Logger.SetInstance();
         var panel = AutoTestPanelKit.Panel(parent, "Console Panel", Size);
         var row = AutoTestPanelKit.Row(panel.Transform, "Top Row", new Vector2(Size.X - 20f, AutoTestPanelKit.ButtonSize.Y));
         var suite = AutoTestPanelKit.Button(row.Transform, "Test Suite", "Test suite");
