@@ -1,4 +1,3 @@
-using System.Globalization;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
@@ -50,14 +49,8 @@ public class AutoTest_Gifts : Behaviour
         for (var i = 0; i < buttons.Length; i++)
         {
             var button = buttons[i];
-            if (!EngineObject.Exists(button))
-            {
-                continue;
-            }
             var index = i;
-            Action call = () => Pressed(button, index);
-            button.OnClick.AddListener(call);
-            wired.Add((button, call));
+            AutoTestRecordPanel.Wire(wired, button, () => Pressed(button, index));
         }
         dreward = null;
         foreach (var root in Scenes.ActiveScene.RootObjects)
@@ -75,14 +68,7 @@ public class AutoTest_Gifts : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (var (button, call) in wired)
-        {
-            if (EngineObject.Exists(button))
-            {
-                button.OnClick.RemoveListener(call);
-            }
-        }
-        wired.Clear();
+        AutoTestRecordPanel.Unwire(wired);
     }
 
     private void Subscribe()
@@ -109,7 +95,7 @@ public class AutoTest_Gifts : Behaviour
             1 => "Press again to reset the daily gifts: the child's week starts over and the daily gifts are hidden again",
             _ => null,
         };
-        if (question is not null && !AutoTestConfirm.Of(this).Ask(button, question))
+        if (!AutoTestRecordPanel.Confirmed(this, button, question))
         {
             return;
         }
@@ -149,15 +135,7 @@ public class AutoTest_Gifts : Behaviour
         {
             return;
         }
-        var day = daily.currentWeekDay + 1;
-        if (EngineObject.Exists(progress))
-        {
-            progress!.FillAmount = Math.Clamp(day / 7f, 0f, 1f);
-        }
-        if (EngineObject.Exists(gifts))
-        {
-            gifts!.Value = day.ToString(CultureInfo.InvariantCulture);
-        }
+        AutoTestRecordPanel.ShowCount(progress, gifts, daily.currentWeekDay + 1);
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
@@ -74,25 +73,10 @@ public class AutoTest_Hearts : Behaviour
 
     protected override void OnDestroy()
     {
-        foreach (var (button, call) in wired)
-        {
-            if (EngineObject.Exists(button))
-            {
-                button.OnClick.RemoveListener(call);
-            }
-        }
-        wired.Clear();
+        AutoTestRecordPanel.Unwire(wired);
     }
 
-    private void Wire(Button? button, Action call)
-    {
-        if (!EngineObject.Exists(button))
-        {
-            return;
-        }
-        button!.OnClick.AddListener(call);
-        wired.Add((button, call));
-    }
+    private void Wire(Button? button, Action call) => AutoTestRecordPanel.Wire(wired, button, call);
 
     private void Subscribe()
     {
@@ -119,7 +103,7 @@ public class AutoTest_Hearts : Behaviour
             3 => "Press again to add 7 hearts: the child's hearts change",
             _ => null,
         };
-        if (question is not null && !AutoTestConfirm.Of(this).Ask(button, question))
+        if (!AutoTestRecordPanel.Confirmed(this, button, question))
         {
             return;
         }
@@ -163,15 +147,7 @@ public class AutoTest_Hearts : Behaviour
         {
             return;
         }
-        var h = common.Hearts;
-        if (EngineObject.Exists(progress))
-        {
-            progress!.FillAmount = Math.Clamp(h / 7f, 0f, 1f);
-        }
-        if (EngineObject.Exists(hearts))
-        {
-            hearts!.Value = h.ToString(CultureInfo.InvariantCulture);
-        }
+        AutoTestRecordPanel.ShowCount(progress, hearts, common.Hearts);
     }
 
     /// <summary>The hearts event: the value is not needed, the panel reads the record.</summary>

@@ -71,7 +71,7 @@ public class AutoTest_Equipment2 : Behaviour
     protected override void OnEnable()
     {
         Wire();
-        ShowPlayButton(true);
+        AutoTestItemPanel.ShowPlayButton(btnSlideshow, true);
     }
 
     protected override void OnDisable()
@@ -79,10 +79,7 @@ public class AutoTest_Equipment2 : Behaviour
         StopShow();
         CancelPersonRun();
         CancelItemRun();
-        if (EngineObject.Exists(personGO))
-        {
-            Objects.Destroy(personGO!);
-        }
+        AutoTestItemPanel.DestroyIfExists(personGO);
         personGO = null;
         itemGO = null;
         _personSource = null;
@@ -103,23 +100,15 @@ public class AutoTest_Equipment2 : Behaviour
             toggle?.OnValueChanged.AddListener(FilterBool);
         }
         ddnFilters?.OnValueChanged.AddListener(FilterInt);
-        On(btnItems, 0, () => SelectItem(item - 1));
-        On(btnItems, 1, () => SelectItem(item + 1));
-        On(btnPersons, 0, () => SelectPerson(person - 1));
-        On(btnPersons, 1, () => SelectPerson(person + 1));
-        On(btnPersons, 2, () => StateCharacters(CharState.Standing));
-        On(btnPersons, 3, () => StateCharacters(CharState.Sitting));
+        AutoTestItemPanel.OnClick(btnItems, 0, () => SelectItem(item - 1));
+        AutoTestItemPanel.OnClick(btnItems, 1, () => SelectItem(item + 1));
+        AutoTestItemPanel.OnClick(btnPersons, 0, () => SelectPerson(person - 1));
+        AutoTestItemPanel.OnClick(btnPersons, 1, () => SelectPerson(person + 1));
+        AutoTestItemPanel.OnClick(btnPersons, 2, () => StateCharacters(CharState.Standing));
+        AutoTestItemPanel.OnClick(btnPersons, 3, () => StateCharacters(CharState.Sitting));
         ddnPersons?.OnValueChanged.AddListener(SpawnPerson);
-        On(btnSlideshow, 0, () => SlideShow(true));
-        On(btnSlideshow, 1, () => SlideShow(false));
-    }
-
-    private static void On(Button[] buttons, int index, Action action)
-    {
-        if (index < buttons.Length && EngineObject.Exists(buttons[index]))
-        {
-            buttons[index].OnClick.AddListener(action);
-        }
+        AutoTestItemPanel.OnClick(btnSlideshow, 0, () => SlideShow(true));
+        AutoTestItemPanel.OnClick(btnSlideshow, 1, () => SlideShow(false));
     }
 
     // ---- the item list ----
@@ -132,7 +121,7 @@ public class AutoTest_Equipment2 : Behaviour
         renderers = new();
         foreach (var toggle in tglFilters)
         {
-            Usable(toggle, true);
+            AutoTestItemPanel.Usable(toggle, true);
         }
         switch (type)
         {
@@ -150,7 +139,7 @@ public class AutoTest_Equipment2 : Behaviour
                 {
                     if (i > 3 || (baby ? i < 3 : i == 3))
                     {
-                        Usable(tglFilters[i], false);
+                        AutoTestItemPanel.Usable(tglFilters[i], false);
                     }
                 }
                 break;
@@ -182,14 +171,7 @@ public class AutoTest_Equipment2 : Behaviour
                 Log.Warning($"The outfits' item panel knows no category '{type}'; it lists nothing.", this);
                 break;
         }
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            if (!EngineObject.Exists(items[i]) || items[i]!.SceneObject.Name == itemName)
-            {
-                items.RemoveAt(i);
-                renderers.RemoveAt(i);
-            }
-        }
+        AutoTestItemPanel.DropGoneAndCopies(items, renderers, itemName);
         StopAllRoutines();
         _listRun = null;
         _personRun = null;
@@ -220,24 +202,11 @@ public class AutoTest_Equipment2 : Behaviour
         renderers.Add(preview);
     }
 
-    private static void Usable(Toggle? toggle, bool usable)
-    {
-        if (!EngineObject.Exists(toggle))
-        {
-            return;
-        }
-        if (EngineObject.Exists(toggle!.Graphic))
-        {
-            toggle.Graphic!.Enabled = usable;
-        }
-        toggle.Interactable = usable;
-    }
-
     /// <summary>The scene's components of type <typeparamref name="T"/> by object name, without those on the person copy.</summary>
     public List<T> GetSortedComponentList<T>() where T : Component
     {
         var list = TBUtilities.FindAllComponentsOfType<T>(Scenes.ActiveScene);
-        SortByName(list);
+        AutoTestItemPanel.SortByName(list);
         for (var i = list.Count - 1; i >= 0; i--)
         {
             Component? owner = isCharacter
@@ -250,9 +219,6 @@ public class AutoTest_Equipment2 : Behaviour
         }
         return list;
     }
-
-    private static void SortByName<T>(List<T> list) where T : Component =>
-        list.Sort(static (a, b) => string.Compare(a.SceneObject.Name, b.SceneObject.Name, StringComparison.CurrentCulture));
 
     /// <summary>Makes one item button per frame: the wearable's picture and its name; a press puts it on the person.</summary>
     public IEnumerator DisplayItemList()
@@ -275,28 +241,9 @@ public class AutoTest_Equipment2 : Behaviour
             copy.Name = "Item " + i;
             copy.SetActive(true);
             copy.Transform.LocalScale = new Vector3(Vector2.One, 0f);
-            if (copy.Transform.Children.Count > 0 && copy.Transform.Children[0].SceneObject.GetComponent<Image>() is { } image)
-            {
-                var preview = i < renderers.Count && EngineObject.Exists(renderers[i]) ? renderers[i] : null;
-                var colour = Color.White;
-                if (preview is not null)
-                {
-                    image.Sprite = preview.Sprite;
-                    colour = preview.Color.WithAlpha(1f);
-                }
-                image.PreserveAspect = true;
-                if (image.PreferredHeight < 90f)
-                {
-                    image.SetNativeSize();
-                }
-                image.Color = colour;
-            }
-            if (copy.Transform.Children.Count > 1 && copy.Transform.Children[1].SceneObject.GetComponent<Text>() is { } text)
-            {
-                text.Value = EngineObject.Exists(items[i]) ? items[i]!.SceneObject.Name : "";
-            }
             var index = i;
-            copy.GetComponent<Button>()?.OnClick.AddListener(() => SelectItem(index));
+            AutoTestItemPanel.FillItemButton(copy, i < renderers.Count ? renderers[i] : null,
+                EngineObject.Exists(items[i]) ? items[i]!.SceneObject.Name : "", () => SelectItem(index));
             yield return null;
         }
     }
@@ -317,7 +264,7 @@ public class AutoTest_Equipment2 : Behaviour
             isCharacter = true;
             mannequins.Clear();
             characters = TBUtilities.FindAllComponentsOfType<TBECharacterController>(Scenes.ActiveScene);
-            SortByName(characters);
+            AutoTestItemPanel.SortByName(characters);
             for (var i = characters.Count - 1; i >= 0; i--)
             {
                 var c = characters[i];
@@ -340,7 +287,7 @@ public class AutoTest_Equipment2 : Behaviour
             isCharacter = false;
             characters.Clear();
             mannequins = TBUtilities.FindAllComponentsOfType<TBECharacterMannequin>(Scenes.ActiveScene);
-            SortByName(mannequins);
+            AutoTestItemPanel.SortByName(mannequins);
             for (var i = mannequins.Count - 1; i >= 0; i--)
             {
                 // A mannequin worn by nobody has no copy of its own to leave out, but one on the copy is the copy.
@@ -364,22 +311,7 @@ public class AutoTest_Equipment2 : Behaviour
             }
         }
         SelectPerson(person);
-        if (btnPersons.Length > 2 && EngineObject.Exists(btnPersons[2]))
-        {
-            btnPersons[2].Interactable = isCharacter;
-        }
-        if (btnPersons.Length > 3 && EngineObject.Exists(btnPersons[3]))
-        {
-            btnPersons[3].Interactable = isCharacter;
-        }
-        if (EngineObject.Exists(ddnSlideShow0))
-        {
-            ddnSlideShow0!.SceneObject.SetActive(isCharacter);
-        }
-        if (EngineObject.Exists(ddnSlideShow1))
-        {
-            ddnSlideShow1!.SceneObject.SetActive(!isCharacter);
-        }
+        AutoTestItemPanel.ShowPersonKind(btnPersons, ddnSlideShow0, ddnSlideShow1, isCharacter);
     }
 
     /// <summary>Whether a body type's filter toggle is off (a body type without a toggle passes).</summary>
@@ -393,8 +325,6 @@ public class AutoTest_Equipment2 : Behaviour
 
     private int PersonCount => isCharacter ? characters.Count : mannequins.Count;
 
-    private static int Wrap(int index, int count) => index >= count ? 0 : index < 0 ? count - 1 : index;
-
     public void SelectItem() => SelectItem(item);
 
     /// <summary>Puts item <paramref name="index"/> (wrapping round the list) on the person; nothing without persons or items.</summary>
@@ -404,7 +334,7 @@ public class AutoTest_Equipment2 : Behaviour
         {
             return;
         }
-        SpawnItem(Wrap(index, items.Count));
+        SpawnItem(AutoTestItemPanel.Wrap(index, items.Count));
     }
 
     public void SelectPerson() => SelectPerson(person);
@@ -417,7 +347,7 @@ public class AutoTest_Equipment2 : Behaviour
         {
             return;
         }
-        SpawnPerson(Wrap(index, count));
+        SpawnPerson(AutoTestItemPanel.Wrap(index, count));
         if (EngineObject.Exists(ddnPersons))
         {
             ddnPersons!.SetValueWithoutNotify(person);
@@ -472,10 +402,7 @@ public class AutoTest_Equipment2 : Behaviour
         }
         _personRun = null;
         _personSpawning = null;
-        if (EngineObject.Exists(_personPending))
-        {
-            Objects.Destroy(_personPending!);
-        }
+        AutoTestItemPanel.DestroyIfExists(_personPending);
         _personPending = null;
     }
 
@@ -486,39 +413,17 @@ public class AutoTest_Equipment2 : Behaviour
             StopRoutine(_itemRun);
         }
         _itemRun = null;
-        if (EngineObject.Exists(_itemPending))
-        {
-            Objects.Destroy(_itemPending!);
-        }
+        AutoTestItemPanel.DestroyIfExists(_itemPending);
         _itemPending = null;
     }
 
     private void DropPending()
     {
         _personSpawning = null;
-        if (EngineObject.Exists(_personPending))
-        {
-            Objects.Destroy(_personPending!);
-        }
+        AutoTestItemPanel.DestroyIfExists(_personPending);
         _personPending = null;
-        if (EngineObject.Exists(_itemPending))
-        {
-            Objects.Destroy(_itemPending!);
-        }
+        AutoTestItemPanel.DestroyIfExists(_itemPending);
         _itemPending = null;
-    }
-
-    /// <summary>Marks a copy and everything under it as never saved.</summary>
-    private static void NeverSave(SceneObject copy)
-    {
-        foreach (var t in copy.GetComponentsInChildren<Transform>(includeInactive: true))
-        {
-            t.SceneObject.HideFlags |= HideFlags.DontSave;
-            foreach (var c in t.SceneObject.GetComponents<Component>())
-            {
-                c.HideFlags |= HideFlags.DontSave;
-            }
-        }
     }
 
     public IEnumerator IE_SpawnPerson()
@@ -531,25 +436,11 @@ public class AutoTest_Equipment2 : Behaviour
         }
         currentCharacter = null;
         currentMannequin = null;
-        var view = Camera.Main is { } camera ? camera.Transform.Position : Vector3.Zero;
-        var copy = Objects.Instantiate(source, new Vector3(view.X, view.Y, 0f), Quaternion.Identity);
+        var copy = Objects.Instantiate(source, AutoTestItemPanel.ViewCentre(), Quaternion.Identity);
         copy.Name = personName;
-        NeverSave(copy);
+        AutoTestItemPanel.NeverSave(copy);
         _personPending = copy;
-        if (copy.GetComponent<TBPhysics>() is { } physics)
-        {
-            physics.Simulated = false;
-            if (physics.DraggableCollider is { } collider)
-            {
-                collider.Enabled = false;
-            }
-        }
-        var group = copy.GetComponent<SortingGroup>();
-        if (group is not null)
-        {
-            group.SortingLayerName = "Default";
-            group.SortingOrder = -30000;
-        }
+        var group = AutoTestItemPanel.HoldStill(copy);
         copy.SetActive(true);
         if (isCharacter)
         {
@@ -574,15 +465,8 @@ public class AutoTest_Equipment2 : Behaviour
             currentMannequin = copy.GetComponent<TBECharacterMannequin>();
         }
         yield return null;
-        if (group is not null && EngineObject.Exists(group))
-        {
-            group.SortingLayerName = "S_DRAGGABLE";
-            group.SortingOrder = 32000;
-        }
-        if (EngineObject.Exists(personGO))
-        {
-            Objects.Destroy(personGO!);
-        }
+        AutoTestItemPanel.BringForward(group);
+        AutoTestItemPanel.DestroyIfExists(personGO);
         personGO = copy;
         itemGO = null;
         _personSource = source;
@@ -609,7 +493,7 @@ public class AutoTest_Equipment2 : Behaviour
         var copy = Objects.Instantiate(items[item]!.SceneObject);
         copy.SetActive(true);
         copy.Name = itemName;
-        NeverSave(copy);
+        AutoTestItemPanel.NeverSave(copy);
         _itemPending = copy;
         yield return null;
         if (!EngineObject.Exists(copy))
@@ -697,7 +581,7 @@ public class AutoTest_Equipment2 : Behaviour
             slideSteps = 0;
             _showRun = StartRoutine(IE_SlideShow());
             _blinkRun = StartRoutine(IE_Playing());
-            ShowPlayButton(false);
+            AutoTestItemPanel.ShowPlayButton(btnSlideshow, false);
         }
     }
 
@@ -714,34 +598,15 @@ public class AutoTest_Equipment2 : Behaviour
         }
         _showRun = null;
         _blinkRun = null;
-        ShowPlayButton(true);
+        AutoTestItemPanel.ShowPlayButton(btnSlideshow, true);
         if (EngineObject.Exists(playingSlideshowGO))
         {
             playingSlideshowGO!.SetActive(false);
         }
     }
 
-    private void ShowPlayButton(bool shown)
-    {
-        if (btnSlideshow.Length > 0 && EngineObject.Exists(btnSlideshow[0]))
-        {
-            btnSlideshow[0].SceneObject.SetActive(shown);
-        }
-        if (btnSlideshow.Length > 1 && EngineObject.Exists(btnSlideshow[1]))
-        {
-            btnSlideshow[1].SceneObject.SetActive(!shown);
-        }
-    }
-
-    public IEnumerator IE_Playing()
-    {
-        while (playing && EngineObject.Exists(playingSlideshowGO))
-        {
-            var shown = !playingSlideshowGO!.ActiveSelf;
-            playingSlideshowGO.SetActive(shown);
-            yield return new WaitForSeconds(shown ? 0.5f : 0.2f);
-        }
-    }
+    /// <summary>Blinks the indicator while the slide show plays.</summary>
+    public IEnumerator IE_Playing() => AutoTestItemPanel.Blink(() => playing, playingSlideshowGO);
 
     /// <summary>The wait between two steps: the pace slider's maximum less its value, in seconds.</summary>
     public float StepWait => EngineObject.Exists(sldSlideshow) ? Math.Max(0f, sldSlideshow!.MaxValue - sldSlideshow.Value) : 0f;

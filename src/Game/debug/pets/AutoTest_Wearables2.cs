@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
@@ -100,8 +99,7 @@ public class AutoTest_Wearables2 : TBComponent
     protected override void OnEnable()
     {
         base.OnEnable();
-        Show(btnSlideshow, 0, true);
-        Show(btnSlideshow, 1, false);
+        AutoTestItemPanel.ShowPlayButton(btnSlideshow, true);
     }
 
     protected override void Start()
@@ -132,10 +130,7 @@ public class AutoTest_Wearables2 : TBComponent
     {
         foreach (var copy in new[] { _making, itemGO, personGO })
         {
-            if (EngineObject.Exists(copy))
-            {
-                Objects.Destroy(copy);
-            }
+            AutoTestItemPanel.DestroyIfExists(copy);
         }
         _making = null;
         itemGO = null;
@@ -160,31 +155,15 @@ public class AutoTest_Wearables2 : TBComponent
             }
         }
         ddnFilters?.OnValueChanged.AddListener(FilterInt);
-        OnClick(btnItems, 0, () => SelectItem(item - 1));
-        OnClick(btnItems, 1, () => SelectItem(item + 1));
-        OnClick(btnPersons, 0, () => SelectPerson(person - 1));
-        OnClick(btnPersons, 1, () => SelectPerson(person + 1));
-        OnClick(btnPersons, 2, () => StateCharacters(CharState.Standing));
-        OnClick(btnPersons, 3, () => StateCharacters(CharState.Sitting));
+        AutoTestItemPanel.OnClick(btnItems, 0, () => SelectItem(item - 1));
+        AutoTestItemPanel.OnClick(btnItems, 1, () => SelectItem(item + 1));
+        AutoTestItemPanel.OnClick(btnPersons, 0, () => SelectPerson(person - 1));
+        AutoTestItemPanel.OnClick(btnPersons, 1, () => SelectPerson(person + 1));
+        AutoTestItemPanel.OnClick(btnPersons, 2, () => StateCharacters(CharState.Standing));
+        AutoTestItemPanel.OnClick(btnPersons, 3, () => StateCharacters(CharState.Sitting));
         ddnPersons?.OnValueChanged.AddListener(SpawnPet);
-        OnClick(btnSlideshow, 0, () => SlideShow(true));
-        OnClick(btnSlideshow, 1, () => SlideShow(false));
-    }
-
-    private static void OnClick(Button[] buttons, int index, Action call)
-    {
-        if (index < buttons.Length && EngineObject.Exists(buttons[index]))
-        {
-            buttons[index].OnClick.AddListener(call);
-        }
-    }
-
-    private static void Show(Button[] buttons, int index, bool on)
-    {
-        if (index < buttons.Length && EngineObject.Exists(buttons[index]))
-        {
-            buttons[index].SceneObject.SetActive(on);
-        }
+        AutoTestItemPanel.OnClick(btnSlideshow, 0, () => SlideShow(true));
+        AutoTestItemPanel.OnClick(btnSlideshow, 1, () => SlideShow(false));
     }
 
     // ---- the lists ----
@@ -197,14 +176,7 @@ public class AutoTest_Wearables2 : TBComponent
         renderers = new List<SpriteRenderer?>();
         foreach (var toggle in tglFilters)
         {
-            if (EngineObject.Exists(toggle))
-            {
-                if (EngineObject.Exists(toggle.Graphic))
-                {
-                    toggle.Graphic!.Enabled = true;
-                }
-                toggle.Interactable = true;
-            }
+            AutoTestItemPanel.Usable(toggle, true);
         }
         if (TagOf(type) is { } tagName)
         {
@@ -222,14 +194,7 @@ public class AutoTest_Wearables2 : TBComponent
         {
             Log.Warning($"{nameof(AutoTest_Wearables2)}: '{type}' is no category of pet wearables; nothing is listed.", this);
         }
-        for (var i = items.Count - 1; i >= 0; i--)
-        {
-            if (!EngineObject.Exists(items[i]) || items[i].SceneObject.Name == itemName)
-            {
-                items.RemoveAt(i);
-                renderers.RemoveAt(i);
-            }
-        }
+        AutoTestItemPanel.DropGoneAndCopies(items, renderers, itemName);
         StopRuns();
         StartRoutine(DisplayItemList());
         SelectItem(item);
@@ -263,11 +228,8 @@ public class AutoTest_Wearables2 : TBComponent
     /// </summary>
     public List<T> GetSortedComponentList<T>() where T : Component
     {
-        var culture = StringComparer.Create(CultureInfo.CurrentCulture, ignoreCase: false);
-        return TBUtilities.FindAllComponentsOfType<T>(Scenes.ActiveScene)
-            .Where(c => EngineObject.Exists(c) && !OnCopy(c.Transform))
-            .OrderBy(c => c.SceneObject.Name, culture)
-            .ToList();
+        return AutoTestItemPanel.SortedByName(TBUtilities.FindAllComponentsOfType<T>(Scenes.ActiveScene)
+            .Where(c => EngineObject.Exists(c) && !OnCopy(c.Transform)));
     }
 
     private bool OnCopy(Transform t) =>
@@ -304,22 +266,7 @@ public class AutoTest_Wearables2 : TBComponent
             }
         }
         SelectPerson(person);
-        if (btnPersons.Length > 2 && EngineObject.Exists(btnPersons[2]))
-        {
-            btnPersons[2].Interactable = isPet;
-        }
-        if (btnPersons.Length > 3 && EngineObject.Exists(btnPersons[3]))
-        {
-            btnPersons[3].Interactable = isPet;
-        }
-        if (EngineObject.Exists(ddnSlideShow0))
-        {
-            ddnSlideShow0!.SceneObject.SetActive(isPet);
-        }
-        if (EngineObject.Exists(ddnSlideShow1))
-        {
-            ddnSlideShow1!.SceneObject.SetActive(!isPet);
-        }
+        AutoTestItemPanel.ShowPersonKind(btnPersons, ddnSlideShow0, ddnSlideShow1, isPet);
     }
 
     /// <summary>
@@ -345,8 +292,6 @@ public class AutoTest_Wearables2 : TBComponent
 
     private int PersonCount => isPet ? pets.Count : mannequins.Count;
 
-    private static int Wrap(int index, int count) => index >= count ? 0 : index < 0 ? count - 1 : index;
-
     public void SelectItem() => SelectItem(item);
 
     /// <summary>Puts item <paramref name="index"/> (wrapping round at both ends) on the copy.</summary>
@@ -356,7 +301,7 @@ public class AutoTest_Wearables2 : TBComponent
         {
             return;
         }
-        SpawnItem(Wrap(index, items.Count));
+        SpawnItem(AutoTestItemPanel.Wrap(index, items.Count));
     }
 
     public void SelectPerson() => SelectPerson(person);
@@ -369,7 +314,7 @@ public class AutoTest_Wearables2 : TBComponent
         {
             return;
         }
-        SpawnPet(Wrap(index, n));
+        SpawnPet(AutoTestItemPanel.Wrap(index, n));
         // The copy is already on its way: the list only shows the choice.
         ddnPersons?.SetValueWithoutNotify(person);
     }
@@ -384,10 +329,7 @@ public class AutoTest_Wearables2 : TBComponent
         person = index;
         StopRoutine(_petRun);
         _petRun = null;
-        if (EngineObject.Exists(_making))
-        {
-            Objects.Destroy(_making);
-        }
+        AutoTestItemPanel.DestroyIfExists(_making);
         _making = null;
         if (IsActiveAndEnabled)
         {
@@ -412,10 +354,7 @@ public class AutoTest_Wearables2 : TBComponent
     {
         StopAllRoutines();
         _petRun = _itemRun = _slideRun = _blinkRun = null;
-        if (EngineObject.Exists(_making))
-        {
-            Objects.Destroy(_making);
-        }
+        AutoTestItemPanel.DestroyIfExists(_making);
         _making = null;
         if (playing)
         {
@@ -451,29 +390,10 @@ public class AutoTest_Wearables2 : TBComponent
             {
                 button.SceneObject.SetActive(true);
             }
-            var children = button.Transform.Children;
-            if (children.Count > 0 && children[0].SceneObject.GetComponent<Image>() is { } image)
-            {
-                var colour = Color.White;
-                if (i < renderers.Count && renderers[i] is { } renderer && EngineObject.Exists(renderer))
-                {
-                    image.Sprite = renderer.Sprite;
-                    colour = renderer.Color with { A = 1f };
-                }
-                image.PreserveAspect = true;
-                if (image.PreferredHeight < 90f)
-                {
-                    image.SetNativeSize();
-                }
-                image.Color = colour;
-            }
-            if (children.Count > 1 && children[1].SceneObject.GetComponent<Text>() is { } label)
-            {
-                label.Value = EngineObject.Exists(items[i]) ? items[i].SceneObject.Name : "";
-            }
-            button.SceneObject.Name = "Item " + i;
             var index = i;
-            button.OnClick.AddListener(() => SelectItem(index));
+            AutoTestItemPanel.FillItemButton(button.SceneObject, i < renderers.Count ? renderers[i] : null,
+                EngineObject.Exists(items[i]) ? items[i].SceneObject.Name : "", () => SelectItem(index));
+            button.SceneObject.Name = "Item " + i;
             yield return null;
         }
     }
@@ -498,26 +418,11 @@ public class AutoTest_Wearables2 : TBComponent
         }
         currentPet = null;
         currentMannequin = null;
-        var camera = Camera.Main;
-        var at = EngineObject.Exists(camera) ? camera!.Transform.Position : Vector3.Zero;
-        var copy = Objects.Instantiate(source, new Vector3(at.X, at.Y, 0f), Quaternion.Identity);
+        var copy = Objects.Instantiate(source, AutoTestItemPanel.ViewCentre(), Quaternion.Identity);
         copy.Name = personName;
         copy.HideFlags |= HideFlags.DontSave;
         _making = copy;
-        if (copy.GetComponent<TBPhysics>() is { } physics)
-        {
-            physics.Simulated = false;
-            if (EngineObject.Exists(physics.draggableCollider2D))
-            {
-                physics.draggableCollider2D!.Enabled = false;
-            }
-        }
-        var group = copy.GetComponent<SortingGroup>();
-        if (group is not null)
-        {
-            group.SortingLayerName = "Default";
-            group.SortingOrder = -30000;
-        }
+        var group = AutoTestItemPanel.HoldStill(copy);
         copy.SetActive(true);
         if (isPet)
         {
@@ -544,15 +449,8 @@ public class AutoTest_Wearables2 : TBComponent
         {
             yield break;
         }
-        if (group is not null && EngineObject.Exists(group))
-        {
-            group.SortingLayerName = "S_DRAGGABLE";
-            group.SortingOrder = 32000;
-        }
-        if (EngineObject.Exists(personGO))
-        {
-            Objects.Destroy(personGO);
-        }
+        AutoTestItemPanel.BringForward(group);
+        AutoTestItemPanel.DestroyIfExists(personGO);
         itemGO = null;
         personGO = copy;
         _making = null;
@@ -670,8 +568,7 @@ public class AutoTest_Wearables2 : TBComponent
         StopRoutine(_slideRun);
         StopRoutine(_blinkRun);
         _slideRun = _blinkRun = null;
-        Show(btnSlideshow, 0, true);
-        Show(btnSlideshow, 1, false);
+        AutoTestItemPanel.ShowPlayButton(btnSlideshow, true);
         if (EngineObject.Exists(playingSlideshowGO))
         {
             playingSlideshowGO!.SetActive(false);
@@ -683,8 +580,7 @@ public class AutoTest_Wearables2 : TBComponent
         playing = true;
         _slideRun = StartRoutine(IE_SlideShow());
         _blinkRun = StartRoutine(IE_Playing());
-        Show(btnSlideshow, 0, false);
-        Show(btnSlideshow, 1, true);
+        AutoTestItemPanel.ShowPlayButton(btnSlideshow, false);
     }
 
     private float Pace => EngineObject.Exists(sldSlideshow) ? sldSlideshow!.MaxValue - sldSlideshow.Value : 0f;
@@ -707,17 +603,5 @@ public class AutoTest_Wearables2 : TBComponent
     }
 
     /// <summary>Blinks the indicator while the slide show plays: 0.5 s on, 0.2 s off.</summary>
-    public IEnumerator IE_Playing()
-    {
-        while (playing)
-        {
-            if (!EngineObject.Exists(playingSlideshowGO))
-            {
-                yield break;
-            }
-            var on = !playingSlideshowGO!.ActiveSelf;
-            playingSlideshowGO.SetActive(on);
-            yield return new WaitForSeconds(on ? 0.5f : 0.2f);
-        }
-    }
+    public IEnumerator IE_Playing() => AutoTestItemPanel.Blink(() => playing, playingSlideshowGO);
 }
