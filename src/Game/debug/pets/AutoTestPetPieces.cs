@@ -51,6 +51,8 @@ public static class AutoTestPetPieces
         image.RaycastTarget = false;
         image.PreserveAspect = true;
         picture.Transform.SiblingIndex = 0;
+        // A photograph scaled up by its species stays within its own button.
+        button.SceneObject.AddComponent<RectMask2D>();
         return button;
     }
 
