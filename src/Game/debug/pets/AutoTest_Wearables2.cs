@@ -420,7 +420,7 @@ public class AutoTest_Wearables2 : TBComponent
         currentMannequin = null;
         var copy = Objects.Instantiate(source, AutoTestItemPanel.ViewCentre(), Quaternion.Identity);
         copy.Name = personName;
-        copy.HideFlags |= HideFlags.DontSave;
+        AutoTestItemPanel.NeverSave(copy);
         _making = copy;
         var group = AutoTestItemPanel.HoldStill(copy);
         copy.SetActive(true);
@@ -499,7 +499,7 @@ public class AutoTest_Wearables2 : TBComponent
         var copy = Objects.Instantiate(items[item].SceneObject);
         copy.SetActive(true);
         copy.Name = itemName;
-        copy.HideFlags |= HideFlags.DontSave;
+        AutoTestItemPanel.NeverSave(copy);
         EmptySocket(emptyFirst);
         EmptySocket(socket);
         var draggable = copy.GetComponent<TBDraggableObject>()!;
