@@ -38,42 +38,61 @@ public class PackWindowTests
         return Process.Start(start)!;
     }
 
+    /// <summary>
+    /// Builds the packs with the packs' tool into the folder's "packs" and serves them on a free local port; returns
+    /// the server once it answers for <paramref name="packId"/>'s scene manifest (only a server that never starts
+    /// ends the wait), and the address to name as the content host.
+    /// </summary>
+    internal static Process BuildAndServe(string folder, string packId, out string host)
+    {
+        var built = Path.Combine(folder, "packs");
+        using (var build = Tool(folder, "build", built))
+        {
+            build.WaitForExit();
+            Assert.True(build.ExitCode == 0, build.StandardError.ReadToEnd());
+        }
+        var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        var server = Tool(folder, "serve", built, port.ToString());
+        host = $"http://127.0.0.1:{port}";
+        try
+        {
+            using var client = new HttpClient();
+            var watch = Stopwatch.StartNew();
+            while (true)
+            {
+                try
+                {
+                    client.GetAsync($"{host}/games/trash/hollin_bundles/{packId}/scene.manifest").Result.EnsureSuccessStatusCode();
+                    return server;
+                }
+                catch (AggregateException) when (watch.Elapsed < TimeSpan.FromSeconds(60) && !server.HasExited)
+                {
+                    Thread.Sleep(50);
+                }
+            }
+        }
+        catch
+        {
+            if (!server.HasExited)
+            {
+                server.Kill();
+            }
+            server.Dispose();
+            throw;
+        }
+    }
+
     [SkippableFact]
     public void The_packs_menu_downloads_the_two_rooms_from_the_local_server_and_plays_them()
     {
         var folder = WindowTests.NewFolder();
-        var built = Path.Combine(folder, "packs");
         Process? server = null;
         try
         {
-            using (var build = Tool(folder, "build", built))
-            {
-                build.WaitForExit();
-                Assert.True(build.ExitCode == 0, build.StandardError.ReadToEnd());
-            }
-            var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            server = Tool(folder, "serve", built, port.ToString());
-            var host = $"http://127.0.0.1:{port}";
-            using (var client = new HttpClient())
-            {
-                // The server is up when it answers; only a server that never starts ends this wait.
-                var watch = Stopwatch.StartNew();
-                while (true)
-                {
-                    try
-                    {
-                        client.GetAsync(host + "/games/trash/hollin_bundles/tworooms/scene.manifest").Result.EnsureSuccessStatusCode();
-                        break;
-                    }
-                    catch (AggregateException) when (watch.Elapsed < TimeSpan.FromSeconds(60) && !server.HasExited)
-                    {
-                        Thread.Sleep(50);
-                    }
-                }
-            }
+            server = BuildAndServe(folder, "tworooms", out var host);
             var content = ContentWithHost(folder, host);
             var pack = Path.Combine(folder, ".local", "share", "Toybox", "data", "AssetBundles", "tworooms", "data");
             // The menu's button at the top of the screen's middle, then the second row's Download and Play (window pixels; the rows: home, the two rooms, the hotel).

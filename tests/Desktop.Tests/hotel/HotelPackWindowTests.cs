@@ -38,38 +38,10 @@ public class HotelPackWindowTests
     public void The_hotel_downloaded_from_the_local_server_starts_from_the_packs_menu_and_a_finger_lays_the_child_in_its_bed()
     {
         var folder = WindowTests.NewFolder();
-        var built = Path.Combine(folder, "packs");
         Process? server = null;
         try
         {
-            using (var build = PackWindowTests.Tool(folder, "build", built))
-            {
-                build.WaitForExit();
-                Assert.True(build.ExitCode == 0, build.StandardError.ReadToEnd());
-            }
-            var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-            probe.Start();
-            var port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-            probe.Stop();
-            server = PackWindowTests.Tool(folder, "serve", built, port.ToString());
-            var host = $"http://127.0.0.1:{port}";
-            using (var client = new HttpClient())
-            {
-                // The server is up when it answers; only a server that never starts ends this wait.
-                var watch = Stopwatch.StartNew();
-                while (true)
-                {
-                    try
-                    {
-                        client.GetAsync(host + "/games/trash/hollin_bundles/hotel/scene.manifest").Result.EnsureSuccessStatusCode();
-                        break;
-                    }
-                    catch (AggregateException) when (watch.Elapsed < TimeSpan.FromSeconds(60) && !server.HasExited)
-                    {
-                        Thread.Sleep(50);
-                    }
-                }
-            }
+            server = PackWindowTests.BuildAndServe(folder, "hotel", out var host);
             var content = PackWindowTests.ContentWithHost(folder, host);
             var pack = Path.Combine(folder, ".local", "share", "Toybox", "data", "AssetBundles", "hotel", "data");
             var frameFile = Path.Combine(folder, "frame");
