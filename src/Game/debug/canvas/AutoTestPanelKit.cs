@@ -222,7 +222,7 @@ public static class AutoTestPanelKit
     }
 
     /// <summary>A child with a rectangle of the given size, placed by its parent's layout group at that size.</summary>
-    private static RectTransform Child(Transform parent, string name, Vector2 size)
+    public static RectTransform Child(Transform parent, string name, Vector2 size)
     {
         var obj = SceneObjectUnder(parent, name);
         var rect = RectTransform.Of(obj);
@@ -235,7 +235,8 @@ public static class AutoTestPanelKit
         return rect;
     }
 
-    private static SceneObject SceneObjectUnder(Transform parent, string name)
+    /// <summary>A new interface object under <paramref name="parent"/>, in its scene and on its layer, with a rectangle.</summary>
+    public static SceneObject SceneObjectUnder(Transform parent, string name)
     {
         var obj = parent.SceneObject.Scene is { } scene ? scene.CreateObject(name) : new SceneObject(name);
         obj.Layer = parent.SceneObject.Layer;

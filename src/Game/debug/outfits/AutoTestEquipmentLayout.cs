@@ -21,15 +21,9 @@ public static class AutoTestEquipmentLayout
 
     public static SceneObject Build(Transform parent)
     {
-        var tab = RectTransform.Of(parent.SceneObject.Scene is { } scene ? scene.CreateObject(TabTitle) : new SceneObject(TabTitle));
-        tab.SceneObject.Layer = parent.SceneObject.Layer;
-        tab.Transform.SetParent(parent, false);
         // Narrow enough that the person copy in the middle of the view stays in sight beside it.
         var size = new Vector2(560f, 628f);
-        tab.SizeDelta = size;
-        var element = tab.SceneObject.AddComponent<LayoutElement>();
-        element.PreferredWidth = element.MinWidth = size.X;
-        element.PreferredHeight = element.MinHeight = size.Y;
+        var tab = AutoTestPanelKit.Child(parent, TabTitle, size);
 
         var items = BuildItemPanel(tab.Transform, size);
         var categories = BuildCategoryPanel(tab.Transform, items);
@@ -127,7 +121,7 @@ public static class AutoTestEquipmentLayout
         Objects.DestroyImmediate(view.SceneObject.GetComponent<HorizontalLayoutGroup>()!);
         view.SceneObject.AddComponent<Image>().Color = new Color(0.14f, 0.15f, 0.2f, 1f);
         view.SceneObject.AddComponent<RectMask2D>();
-        var content = RectTransform.Of(SceneObjectUnder(view.Transform, "Item List"));
+        var content = RectTransform.Of(AutoTestPanelKit.SceneObjectUnder(view.Transform, "Item List"));
         content.AnchorMin = new Vector2(0f, 1f);
         content.AnchorMax = Vector2.One;
         content.Pivot = new Vector2(0.5f, 1f);
@@ -150,14 +144,14 @@ public static class AutoTestEquipmentLayout
 
         var template = AutoTestPanelKit.Button(panel.Transform, "Item Template", "", ItemCell);
         Objects.DestroyImmediate(template.Transform.Children[0].SceneObject);
-        var preview = RectTransform.Of(SceneObjectUnder(template.Transform, "Preview"));
+        var preview = RectTransform.Of(AutoTestPanelKit.SceneObjectUnder(template.Transform, "Preview"));
         preview.AnchorMin = new Vector2(0.5f, 1f);
         preview.AnchorMax = new Vector2(0.5f, 1f);
         preview.Pivot = new Vector2(0.5f, 1f);
         preview.SizeDelta = new Vector2(90f, 70f);
         preview.AnchoredPosition = new Vector2(0f, -4f);
         preview.SceneObject.AddComponent<Image>().RaycastTarget = false;
-        var name = RectTransform.Of(SceneObjectUnder(template.Transform, "Name"));
+        var name = RectTransform.Of(AutoTestPanelKit.SceneObjectUnder(template.Transform, "Name"));
         name.AnchorMin = Vector2.Zero;
         name.AnchorMax = new Vector2(1f, 0f);
         name.Pivot = new Vector2(0.5f, 0f);
@@ -179,14 +173,5 @@ public static class AutoTestEquipmentLayout
             }
         });
         return equipment;
-    }
-
-    private static SceneObject SceneObjectUnder(Transform parent, string name)
-    {
-        var obj = parent.SceneObject.Scene is { } scene ? scene.CreateObject(name) : new SceneObject(name);
-        obj.Layer = parent.SceneObject.Layer;
-        obj.Transform.SetParent(parent, false);
-        RectTransform.Of(obj);
-        return obj;
     }
 }

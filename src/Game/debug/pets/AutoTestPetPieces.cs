@@ -11,7 +11,7 @@ public static class AutoTestPetPieces
     /// <summary>A container that lays its children out in cells, line after line.</summary>
     public static RectTransform Grid(Transform parent, string name, Vector2 size, Vector2 cell)
     {
-        var rect = Sized(parent, name, size);
+        var rect = AutoTestPanelKit.Child(parent, name, size);
         var grid = rect.SceneObject.AddComponent<GridLayoutGroup>();
         grid.CellSize = cell;
         grid.Spacing = new Vector2(6f, 6f);
@@ -22,7 +22,7 @@ public static class AutoTestPetPieces
     /// <summary>An inactive holder outside the layout: templates kept there are copied, never shown themselves.</summary>
     public static Transform Templates(Transform parent)
     {
-        var obj = Under(parent, "Templates");
+        var obj = AutoTestPanelKit.SceneObjectUnder(parent, "Templates");
         obj.AddComponent<LayoutElement>().IgnoreLayout = true;
         obj.SetActive(false);
         return obj.Transform;
@@ -40,7 +40,7 @@ public static class AutoTestPetPieces
         textRect.SizeDelta = new Vector2(0f, 22f);
         textRect.AnchoredPosition = Vector2.Zero;
         text.FontSize = 13;
-        var picture = Under(button.Transform, "Picture");
+        var picture = AutoTestPanelKit.SceneObjectUnder(button.Transform, "Picture");
         var pictureRect = RectTransform.Of(picture);
         pictureRect.AnchorMin = new Vector2(0.5f, 1f);
         pictureRect.AnchorMax = new Vector2(0.5f, 1f);
@@ -54,24 +54,5 @@ public static class AutoTestPetPieces
         // A photograph scaled up by its species stays within its own button.
         button.SceneObject.AddComponent<RectMask2D>();
         return button;
-    }
-
-    private static RectTransform Sized(Transform parent, string name, Vector2 size)
-    {
-        var rect = RectTransform.Of(Under(parent, name));
-        rect.SizeDelta = size;
-        var element = rect.SceneObject.AddComponent<LayoutElement>();
-        element.PreferredWidth = element.MinWidth = size.X;
-        element.PreferredHeight = element.MinHeight = size.Y;
-        return rect;
-    }
-
-    private static SceneObject Under(Transform parent, string name)
-    {
-        var obj = parent.SceneObject.Scene is { } scene ? scene.CreateObject(name) : new SceneObject(name);
-        obj.Layer = parent.SceneObject.Layer;
-        obj.Transform.SetParent(parent, false);
-        RectTransform.Of(obj);
-        return obj;
     }
 }
