@@ -3,7 +3,7 @@ using Toybox.Core;
 namespace Toybox.Desktop;
 
 /// <summary>Command-line options of the desktop host.</summary>
-public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null, string? FrameFile = null, bool Debug = false)
+public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Frames, string? InputFile = null, string? ReportFile = null, bool Help = false, string? Game = null, string? FrameFile = null, bool Debug = false, string? HoldFile = null)
 {
     /// <summary>What <c>--help</c> prints.</summary>
     public const string Usage = """
@@ -25,9 +25,14 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                               the folder NAME in the family's shared folder, beside the other apps' (letters,
                               digits, '-', '_', '.' and ' ', at most 64 characters, not starting with '.');
                               an app of the family's table starts on its own scenes (--game gardenparty)
-          --frame-file FILE   once the game has started, keep the number of the current frame in FILE (replaced
-                              every frame), so that a tool driving the window from outside waits for the game's
-                              readiness and times its steps by the game's frames
+          --frame-file FILE   once the game has started, keep the number of the last shown frame in FILE
+                              (replaced each time a frame is shown), so that a tool driving the window from
+                              outside waits for the game's readiness and times its steps by the game's frames;
+                              the window then shows every frame it runs (a slow machine slows the game down
+                              rather than running several frames between two pictures)
+          --hold-file FILE    while FILE exists the run does not end at its last frame (--frames): it ends at the
+                              first frame after FILE is gone, so a tool driving the window from outside ends
+                              the run once its steps are done, however fast the game ran meanwhile
           --debug             open the testers' play-test canvas once the first world has started (Ctrl+Shift+D
                               opens and closes it at any time, with or without this option)
           --help              print this and exit
@@ -42,6 +47,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         string? report = null;
         string? game = null;
         string? frameFile = null;
+        string? holdFile = null;
         var debug = false;
         for (var i = 0; i < args.Length; i++)
         {
@@ -66,6 +72,9 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 case "--frame-file":
                     frameFile = Next();
                     break;
+                case "--hold-file":
+                    holdFile = Next();
+                    break;
                 case "--debug":
                     debug = true;
                     break;
@@ -85,7 +94,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                     }
                     break;
                 default:
-                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --frame-file FILE, --debug, --help.");
+                    Console.Error.WriteLine($"Unknown option '{args[i]}'. Options: --scene NAME, --screenshot FILE --frames N, --input FILE, --report FILE, --game NAME, --frame-file FILE, --hold-file FILE, --debug, --help.");
                     return null;
             }
         }
@@ -93,7 +102,7 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
         {
             frames = 30;
         }
-        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report), ("--game", game), ("--frame-file", frameFile) })
+        foreach (var (name, value) in new[] { ("--scene", scene), ("--screenshot", screenshot), ("--input", input), ("--report", report), ("--game", game), ("--frame-file", frameFile), ("--hold-file", holdFile) })
         {
             if (value == "")
             {
@@ -101,6 +110,6 @@ public sealed record HostOptions(string? Scene, string? ScreenshotFile, int Fram
                 return null;
             }
         }
-        return new HostOptions(scene, screenshot, frames, input, report, Game: game, FrameFile: frameFile, Debug: debug);
+        return new HostOptions(scene, screenshot, frames, input, report, Game: game, FrameFile: frameFile, Debug: debug, HoldFile: holdFile);
     }
 }

@@ -182,6 +182,15 @@ public sealed class ToyboxGame : Game
         {
             return;
         }
+        // Driven from outside (a frame file), the window shows every engine frame it runs: on a slow machine the
+        // game slows down instead of catching up with several frames between two pictures, so a driver's pointer
+        // steps fall between the same engine frames however busy the machine is.
+        if (_options.FrameFile is not null && _stepsSinceShown > 0)
+        {
+            base.Update(gameTime);
+            return;
+        }
+        _stepsSinceShown++;
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         UpdateVisibility();
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
@@ -195,15 +204,19 @@ public sealed class ToyboxGame : Game
         // A reminder whose time has come while the game waits in the background goes to the desktop.
         _notifications?.PostDue(Toybox.Core.GameClock.Now);
         _frames++;
-        WriteFrameFile();
-        if (Application.QuitRequested || (_options.Frames > 0 && _frames >= _options.Frames && _options.ScreenshotFile is null))
+        if (Application.QuitRequested || (_options.Frames > 0 && _frames >= _options.Frames && _options.ScreenshotFile is null && !Held))
         {
             Exit();
         }
         base.Update(gameTime);
     }
 
-    /// <summary>Keeps the current frame's number in the frame file once the game has started (written aside, then moved in).</summary>
+    /// <summary>
+    /// Keeps the number of the last shown frame in the frame file once the game has started (written aside, then
+    /// moved in). It is written after the frame was handed to the screen, not after each engine frame: when the
+    /// window catches up with several engine frames in one step, a program that waits on the file and then moves the
+    /// pointer knows that the window's next step reads what it did.
+    /// </summary>
     private void WriteFrameFile()
     {
         if (_options.FrameFile is not { } file || !(Toybox.Core.TBGameManager.Instance?.GameStarted ?? false))
@@ -214,6 +227,12 @@ public sealed class ToyboxGame : Game
         File.WriteAllText(aside, _frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         File.Move(aside, file, overwrite: true);
     }
+
+    /// <summary>Engine frames run since the last picture was shown.</summary>
+    private int _stepsSinceShown;
+
+    /// <summary>True while the hold file of a driving tool is there: the run goes on past its last frame.</summary>
+    private bool Held => _options.HoldFile is { } hold && File.Exists(hold);
 
     /// <summary>Set while the window is hidden or minimised (the game is paused for it).</summary>
     private bool _outOfSight;
@@ -248,7 +267,7 @@ public sealed class ToyboxGame : Game
             _present.End();
         }
         base.Draw(gameTime);
-        if (_options.ScreenshotFile is not null && !_screenshotTaken && _frames >= _options.Frames)
+        if (_options.ScreenshotFile is not null && !_screenshotTaken && _frames >= _options.Frames && !Held)
         {
             _screenshotTaken = true;
             Report();
@@ -266,6 +285,8 @@ public sealed class ToyboxGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _stepsSinceShown = 0;
+        WriteFrameFile();
         Presented?.Invoke();
     }
 

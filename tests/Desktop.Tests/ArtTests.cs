@@ -3,6 +3,7 @@ using Toybox.Engine;
 
 namespace Toybox.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class ArtTests
 {
     private const string Square = "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><rect width=\"10\" height=\"5\" fill=\"#ff0000\"/></svg>";

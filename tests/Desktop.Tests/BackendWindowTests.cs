@@ -18,7 +18,6 @@ public class BackendWindowTests
     /// <summary>Goes to the kitchen and opens the cross-promotion screen with its button; the report at the end.</summary>
     private static JsonElement OpenScreen(string folder, BackendSettings backend, string shotName)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !File.Exists("/usr/bin/xvfb-run"), "Window tests need a display or Xvfb (apt-get install xvfb).");
         var steps = new List<object>
         {
             Step(150, "press", "world", 8.4f, 4.5f), Step(152, "release", "world", 8.4f, 4.5f),
@@ -28,30 +27,31 @@ public class BackendWindowTests
         File.WriteAllText(input, JsonSerializer.Serialize(steps));
         var report = Path.Combine(folder, "report.json");
         var shot = Path.Combine(folder, "shot.png");
-        var headless = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var info = new ProcessStartInfo(headless ? "xvfb-run" : "dotnet")
+        using var display = WindowTests.ScreenForOneGame();
+        var info = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = folder,
         };
-        foreach (var a in (headless ? new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" } : []).Concat(new[]
+        var frameFile = WindowTests.FrameFile(folder);
+        foreach (var a in new[]
         {
-            WindowTests.DesktopDll(), "--scene", "1_Home", "--frames", "420", "--screenshot", shot, "--input", input, "--report", report,
-        }))
+            WindowTests.DesktopDll(), "--scene", "1_Home", "--frames", "420", "--screenshot", shot, "--input", input, "--report", report, "--frame-file", frameFile,
+        })
         {
             info.ArgumentList.Add(a);
         }
+        GameSandbox.Isolate(info, folder);
+        WindowTests.OnScreen(info, display);
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(folder, "art-cache");
         info.Environment["TOYBOX_CONTENT"] = Path.Combine(WindowTests.RepoRoot(), "content");
-        info.Environment["HOME"] = folder;
-        info.Environment.Remove("XDG_DATA_HOME");
         info.Environment[BackendSettings.UrlVariable] = backend.ServerUrl.ToString();
         info.Environment[BackendSettings.ApplicationIdVariable] = backend.ApplicationId;
         info.Environment[BackendSettings.RestKeyVariable] = backend.RestKey;
-        var (exit, output) = WindowTests.RunToEnd(info);
+        var (exit, output) = WindowTests.RunToEnd(info, frameFile);
         Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
         Assert.True(File.Exists(report), "No report was written:\n" + output);
         ReadBackPicture.Keep(shot, shotName);

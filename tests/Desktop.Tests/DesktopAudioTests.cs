@@ -5,6 +5,7 @@ using NVector3 = System.Numerics.Vector3;
 
 namespace Toybox.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class DesktopAudioTests
 {
     /// <summary>What the instance should have for the source heard from the listener.</summary>

@@ -10,6 +10,7 @@ namespace Toybox.Desktop.Tests;
 /// due is shown with its text and icons, cancelling takes the shown ones away, and a desktop without a bus or a
 /// service logs one line and goes on.
 /// </summary>
+[Collection(InProcess.Name)]
 public class DesktopNotificationsTests
 {
     private static readonly DateTime Tomorrow5Pm = new(2026, 12, 30, 17, 0, 0);

@@ -2,6 +2,7 @@ using System.Diagnostics;
 
 namespace Toybox.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class DisplayCheckTests
 {
     [Theory]
@@ -53,6 +54,7 @@ public class DisplayCheckTests
                 WorkingDirectory = folder,
             };
             info.ArgumentList.Add(WindowTests.DesktopDll());
+            GameSandbox.Isolate(info, folder);
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
             info.Environment.Remove("SDL_VIDEODRIVER");
@@ -60,14 +62,13 @@ public class DisplayCheckTests
             {
                 info.Environment["DISPLAY"] = display;
             }
-            info.Environment["HOME"] = folder;
-            WindowTests.LeaveOutBackend(info);
             info.Environment["ALSOFT_DRIVERS"] = "null";
             info.Environment["TOYBOX_CONTENT"] = Path.Combine(WindowTests.RepoRoot(), "content");
             using var process = Process.Start(info)!;
             var stdout = process.StandardOutput.ReadToEndAsync();
             var stderr = process.StandardError.ReadToEndAsync();
-            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            // A generous guard: the game stops before its first frame, however busy the machine.
+            using var timeout = new CancellationTokenSource(TimeSpan.FromMinutes(5));
             try
             {
                 await process.WaitForExitAsync(timeout.Token);

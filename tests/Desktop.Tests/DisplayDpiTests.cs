@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 
 namespace Toybox.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class DisplayDpiTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 namespace Toybox.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class HostOptionsTests
 {
     [Theory]
@@ -93,6 +94,7 @@ public class HostOptionsTests
     [InlineData("--scene 1_Home --report")]
     [InlineData("--game")]
     [InlineData("--scene 1_Home --frame-file")]
+    [InlineData("--scene 1_Home --hold-file")]
     [InlineData("--game ../x")]
     [InlineData("--game ..")]
     [InlineData("--game .hidden")]
@@ -105,15 +107,18 @@ public class HostOptionsTests
     }
 
     [Fact]
-    public void The_frame_file_is_taken_beside_the_other_options()
+    public void The_frame_and_hold_files_are_taken_beside_the_other_options()
     {
-        var options = HostOptions.Parse("--scene 1_Home --frame-file /tmp/frame --frames 300".Split(' '))!;
+        var options = HostOptions.Parse("--scene 1_Home --frame-file /tmp/frame --hold-file /tmp/hold --frames 300".Split(' '))!;
         Assert.Equal("/tmp/frame", options.FrameFile);
+        Assert.Equal("/tmp/hold", options.HoldFile);
         Assert.Equal(300, options.Frames);
         Assert.Null(HostOptions.Parse("--scene 1_Home".Split(' '))!.FrameFile);
+        Assert.Null(HostOptions.Parse("--scene 1_Home".Split(' '))!.HoldFile);
     }
 }
 
+[Collection(InProcess.Name)]
 public class InputScriptTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Toybox.Desktop.Drawing;
 namespace Toybox.Desktop.Tests;
 
 /// <summary>The liquid's cut: a level world line through the fill height, whatever the turn of the container.</summary>
+[Collection(InProcess.Name)]
 public class LiquidClipTests
 {
     private static LiquidClip.Corner[] Square(float turnDegrees)

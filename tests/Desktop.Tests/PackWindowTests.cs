@@ -68,7 +68,7 @@ public class PackWindowTests
                     client.GetAsync($"{host}/games/trash/hollin_bundles/{packId}/scene.manifest").Result.EnsureSuccessStatusCode();
                     return server;
                 }
-                catch (AggregateException) when (watch.Elapsed < TimeSpan.FromSeconds(60) && !server.HasExited)
+                catch (AggregateException) when (watch.Elapsed < TimeSpan.FromMinutes(5) && !server.HasExited)
                 {
                     Thread.Sleep(50);
                 }

@@ -1,6 +1,7 @@
 namespace Toybox.Desktop.Tests;
 
 /// <summary>The end of the process after the game's run, whatever the window's teardown does.</summary>
+[Collection(InProcess.Name)]
 public class ProcessEndTests
 {
     [Fact]

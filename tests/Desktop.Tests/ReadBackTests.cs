@@ -12,6 +12,7 @@ namespace Toybox.Desktop.Tests;
 /// Drawing into render textures and reading them back, through the real renderer on a real graphics device
 /// (the display, or a virtual X screen this test starts).
 /// </summary>
+[Collection(InProcess.Name)]
 public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
 {
     /// <summary>
@@ -20,7 +21,7 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     /// </summary>
     public sealed class Device : IDisposable
     {
-        private Process? _xvfb;
+        private PrivateDisplay? _xvfb;
         private DeviceGame? _game;
 
         /// <summary>Why the tests cannot run here, or null.</summary>
@@ -30,11 +31,11 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
         {
             get
             {
-                Skip.If(Missing is not null, Missing);
+                WindowTools.Require(Missing is null, Missing ?? "");
                 if (_game is null)
                 {
                     EnsureDisplay();
-                    Skip.If(Missing is not null, Missing);
+                    WindowTools.Require(Missing is null, Missing ?? "");
                     Environment.SetEnvironmentVariable("ALSOFT_DRIVERS", "null");
                     _game = new DeviceGame();
                     _game.RunOneFrame();
@@ -43,33 +44,24 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
             }
         }
 
+        /// <summary>The caller's display, given back when the tests are done.</summary>
+        private string? _callersDisplay;
+
+        /// <summary>A virtual X screen of the tests' own when Xvfb is here, else the caller's display.</summary>
         private void EnsureDisplay()
         {
-            if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            _callersDisplay = Environment.GetEnvironmentVariable("DISPLAY");
+            if (PrivateDisplay.Program is null)
             {
+                if (string.IsNullOrEmpty(_callersDisplay))
+                {
+                    Missing = "Drawing tests need Xvfb (apt-get install xvfb) or a display; neither is here.";
+                    WindowTools.Require(false, Missing);
+                }
                 return;
             }
-            var xvfb = (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Select(d => Path.Combine(d, "Xvfb")).FirstOrDefault(File.Exists);
-            if (xvfb is null)
-            {
-                Missing = "Drawing tests need a display or Xvfb (apt-get install xvfb); neither is here.";
-                return;
-            }
-            var info = new ProcessStartInfo(xvfb) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-            foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "640x480x24", "-nolisten", "tcp" })
-            {
-                info.ArgumentList.Add(a);
-            }
-            _xvfb = Process.Start(info)!;
-            _xvfb.ErrorDataReceived += static (_, _) => { };
-            _xvfb.BeginErrorReadLine();
-            var line = _xvfb.StandardOutput.ReadLine();
-            if (string.IsNullOrWhiteSpace(line))
-            {
-                Missing = "Xvfb did not report its display.";
-                return;
-            }
-            Environment.SetEnvironmentVariable("DISPLAY", ":" + line.Trim());
+            _xvfb = PrivateDisplay.Start(640, 480);
+            Environment.SetEnvironmentVariable("DISPLAY", _xvfb.Name);
         }
 
         public void Dispose()
@@ -77,10 +69,8 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
             _game?.Dispose();
             if (_xvfb is not null)
             {
-                _xvfb.Kill();
-                _xvfb.WaitForExit(5000);
                 _xvfb.Dispose();
-                Environment.SetEnvironmentVariable("DISPLAY", null);
+                Environment.SetEnvironmentVariable("DISPLAY", _callersDisplay);
             }
         }
     }

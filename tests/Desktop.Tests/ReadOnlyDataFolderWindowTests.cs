@@ -14,9 +14,9 @@ public class ReadOnlyDataFolderWindowTests
     [SkippableFact]
     public void A_saved_world_in_a_read_only_data_folder_is_shown_with_a_note_on_screen_and_nothing_is_written()
     {
-        Skip.IfNot(OperatingSystem.IsLinux() && File.Exists("/usr/bin/setpriv") && File.Exists("/usr/bin/xvfb-run"),
-            "This window test needs Linux, setpriv and Xvfb.");
-        var folder = WindowTests.NewFolder();
+        Skip.IfNot(OperatingSystem.IsLinux(), "This window test needs Linux.");
+        WindowTools.RequirePrograms("setpriv", "Xvfb");
+        var folder = NewFolderOthersReach();
         try
         {
             var (first, firstOutput) = WindowTests.RunGameToItsClose("1_Home", 200, folder);
@@ -27,7 +27,7 @@ public class ReadOnlyDataFolderWindowTests
 
             // The second run may read the folder but not write it: it runs as a user without the right to write there
             // (the data stays the first run's, readable by all), with a folder of its own for its picture.
-            var output = Path.Combine(Path.GetTempPath(), "toybox-readonly-out-" + Guid.NewGuid().ToString("N")[..8]);
+            var output = Path.Combine(Path.GetDirectoryName(folder)!, "toybox-readonly-out-" + Guid.NewGuid().ToString("N")[..8]);
             Directory.CreateDirectory(output);
             File.SetUnixFileMode(output, (UnixFileMode)0x1FF);
             try
@@ -55,6 +55,35 @@ public class ReadOnlyDataFolderWindowTests
         }
     }
 
+    /// <summary>
+    /// The test's folder in the temporary folder when another user can reach it there (TMPDIR may name a folder
+    /// private to this user, which the read-only run as "nobody" could not enter), else in /var/tmp or /tmp.
+    /// </summary>
+    private static string NewFolderOthersReach()
+    {
+        static bool OthersReach(string path)
+        {
+            for (var dir = new DirectoryInfo(Path.GetFullPath(path)); dir is not null; dir = dir.Parent)
+            {
+                if ((File.GetUnixFileMode(dir.FullName) & UnixFileMode.OtherExecute) == 0)
+                {
+                    return false;
+                }
+            }
+            return true;
+        }
+        var folder = WindowTests.NewFolder();
+        if (Environment.UserName != "root" || OthersReach(Path.GetDirectoryName(folder)!))
+        {
+            return folder;
+        }
+        Directory.Delete(folder);
+        var parent = new[] { "/var/tmp", "/tmp" }.First(p => Directory.Exists(p) && OthersReach(p));
+        var other = Path.Combine(parent, Path.GetFileName(folder));
+        Directory.CreateDirectory(other);
+        return other;
+    }
+
     private static (int Exit, string Output) RunAsAnotherUser(string home, string output, string[] options)
     {
         var info = new ProcessStartInfo("/usr/bin/setpriv")
@@ -64,6 +93,7 @@ public class ReadOnlyDataFolderWindowTests
             UseShellExecute = false,
             WorkingDirectory = output,
         };
+        GameSandbox.Isolate(info, home);
         // As root a folder's modes do not stop a write, so the game runs as "nobody"; otherwise as this user.
         if (Environment.UserName == "root")
         {
@@ -79,17 +109,20 @@ public class ReadOnlyDataFolderWindowTests
                 File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
             }
         }
-        foreach (var a in new[] { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24", "dotnet", WindowTests.DesktopDll() }.Concat(options))
+        var frameFile = Path.Combine(output, "frame");
+        foreach (var a in new[] { "dotnet", WindowTests.DesktopDll() }.Concat(options).Concat(["--frame-file", frameFile]))
         {
             info.ArgumentList.Add(a);
         }
-        info.Environment["HOME"] = home;
-        WindowTests.LeaveOutBackend(info);
+        using var display = WindowTests.ScreenForOneGame();
+        WindowTests.OnScreen(info, display);
+        // The other user writes nothing but its picture, its frame file and its temporary files, all in the open folder.
+        info.Environment["TMPDIR"] = output;
+        info.Environment.Remove("XDG_RUNTIME_DIR");
         info.Environment["ALSOFT_DRIVERS"] = "null";
         info.Environment["TOYBOX_CONTENT"] = Path.Combine(WindowTests.RepoRoot(), "content");
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(output, "art-cache");
         info.Environment["DOTNET_CLI_HOME"] = output;
-        info.Environment.Remove("XDG_DATA_HOME");
-        return WindowTests.RunToEnd(info);
+        return WindowTests.RunToEnd(info, frameFile);
     }
 }

@@ -36,10 +36,7 @@ public class WindowTests
         throw new InvalidOperationException("The desktop build (src/Desktop/bin/*/net10.0/Toybox.Desktop.dll) was not found; build the solution first.");
     }
 
-    private static bool OnPath(string program) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(d => File.Exists(Path.Combine(d, program)));
-
-    /// <summary>Runs the game to a screenshot; skips when there is neither a display nor Xvfb.</summary>
+    /// <summary>Runs the game to a screenshot; skips when there is neither Xvfb nor a display.</summary>
     internal static (int ExitCode, string Output, string Screenshot) RunGame(string scene, int frames, string workFolder, string soundDriver = "null", params string[] extra)
     {
         var shot = Path.Combine(workFolder, "shot.png");
@@ -65,37 +62,44 @@ public class WindowTests
 
     /// <summary>
     /// Runs the game for <paramref name="frames"/> frames in real time without a screenshot, so that its end is a
-    /// close of the window (which pauses and saves); skips when there is neither a display nor Xvfb.
+    /// close of the window (which pauses and saves); skips when there is neither Xvfb nor a display.
     /// </summary>
     internal static (int ExitCode, string Output) RunGameToItsClose(string scene, int frames, string workFolder, params string[] extra) =>
         RunWindow(workFolder, "null", ["--scene", scene, "--frames", frames.ToString(), .. extra]);
 
+    /// <summary>The game's frame file in <paramref name="workFolder"/>: the host keeps the number of the last shown frame in it.</summary>
+    internal static string FrameFile(string workFolder) => Path.Combine(workFolder, "frame");
+
+    /// <summary>
+    /// A screen for one game: a virtual X screen of its own when Xvfb is here (whatever DISPLAY the caller has, so no
+    /// window of a test appears on the caller's screen or under another test's pointer), else the caller's display;
+    /// skips without either (fails on CI). Null stands for the caller's display.
+    /// </summary>
+    internal static PrivateDisplay? ScreenForOneGame()
+    {
+        if (PrivateDisplay.Program is not null)
+        {
+            return PrivateDisplay.Start();
+        }
+        WindowTools.Require(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && !WindowTools.OnCi,
+            "Window tests need Xvfb (apt-get install xvfb) or a display; neither is here.");
+        return null;
+    }
+
     private static (int ExitCode, string Output) RunWindow(string workFolder, string soundDriver, string[] options, string? contentFolder = null, string? locale = null)
     {
-        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        var hasXvfb = OnPath("xvfb-run") && OnPath("Xvfb");
-        Skip.If(!hasDisplay && !hasXvfb, "Window tests need a display or Xvfb (apt-get install xvfb); neither is here.");
-        var args = new List<string>();
-        string program;
-        if (hasXvfb && !hasDisplay)
-        {
-            program = "xvfb-run";
-            args.AddRange(new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" });
-        }
-        else
-        {
-            program = "dotnet";
-        }
-        args.Add(DesktopDll());
-        args.AddRange(options);
-        return Run(program, args, workFolder, soundDriver, contentFolder, locale);
+        using var display = ScreenForOneGame();
+        var frameFile = FrameFile(workFolder);
+        string[] args = [DesktopDll(), .. options, .. options.Contains("--frame-file") ? [] : new[] { "--frame-file", frameFile }];
+        return Run("dotnet", args, workFolder, soundDriver, display, contentFolder, locale);
     }
 
     /// <summary>
     /// Runs the game (without a screenshot, for <paramref name="frames"/> frames) on a virtual X screen of its own,
     /// and once its window is there runs <paramref name="pointerCommands"/> (xdotool commands; $WINDOW is the
-    /// game's window; "ready" waits until the game has started, "frames N" until it has run N more frames) from
-    /// outside the game, as a remote desktop drives the pointer. Skips without Xvfb or xdotool.
+    /// game's window; "ready" waits until the game has started, "frames N" until it has run N more frames and shown
+    /// two more of them) from outside the game, as a remote desktop drives the pointer. Skips without Xvfb or xdotool
+    /// (fails on CI).
     /// </summary>
     internal static (int ExitCode, string Output) RunGameDrivenFromOutside(string scene, int frames, string workFolder, string pointerCommands, params string[] extra)
         => RunGameDrivenFromOutsideOnContent(scene, frames, workFolder, pointerCommands, null, extra);
@@ -103,25 +107,47 @@ public class WindowTests
     /// <summary>The same with another content folder (a test's own variant of the authored content); its emoji come from the repository.</summary>
     internal static (int ExitCode, string Output) RunGameDrivenFromOutsideOnContent(string scene, int frames, string workFolder, string pointerCommands, string? contentFolder, params string[] extra)
     {
-        Skip.If(!(OnPath("xvfb-run") && OnPath("Xvfb") && OnPath("xdotool")), "This window test needs Xvfb and xdotool (apt-get install xvfb xdotool).");
-        var frameFile = Path.Combine(workFolder, "frame");
-        var game = string.Join(' ', new[] { "dotnet", DesktopDll(), "--scene", scene, "--frames", frames.ToString(), "--frame-file", frameFile }.Concat(extra).Select(Quote));
+        WindowTools.RequirePrograms("Xvfb", "xdotool");
+        var frameFile = FrameFile(workFolder);
+        // The run's end waits for the commands: while the hold file is there the game goes on past its last frame,
+        // so however fast or slow the game and the commands run, every step lands and has two seconds of frames to
+        // take effect before the end.
+        var holdFile = Path.Combine(workFolder, "hold");
+        File.WriteAllText(holdFile, "");
+        var game = string.Join(' ', new[] { "dotnet", DesktopDll(), "--scene", scene, "--frames", frames.ToString(), "--frame-file", frameFile, "--hold-file", holdFile }.Concat(extra).Select(Quote));
         // The commands wait for the game, never for the clock: "ready" until the game has started (its frame file
-        // is there), "frames N" until the game has run N more frames; both give up when the game has ended.
+        // is there), "frames N" until the game has run N more frames and the file has been written again twice. The
+        // host writes the file once a frame has been shown, after the window's events of that frame were read, so
+        // after two writes the game has read every pointer event sent before the wait: several frames run in one
+        // catch-up step can neither swallow a press nor move it into another state. Both give up when the game ends.
         var script = $$"""
             {{game}} &
             game=$!
+            HOLD={{Quote(holdFile)}}
+            trap 'rm -f "$HOLD"' EXIT
             FRAMES={{Quote(frameFile)}}
             frame() { cat "$FRAMES" 2>/dev/null || echo 0; }
             ready() { while [ ! -s "$FRAMES" ]; do kill -0 $game 2>/dev/null || return 1; sleep 0.02; done; }
-            frames() { local until=$(( $(frame) + $1 )); while [ "$(frame)" -lt "$until" ]; do kill -0 $game 2>/dev/null || return 1; sleep 0.02; done; }
+            frames() {
+              local seen=$(frame); local until=$(( seen + $1 )); local shown=0; local now
+              while :; do
+                now=$(frame)
+                if [ "$now" != "$seen" ]; then seen=$now; shown=$(( shown + 1 )); fi
+                if [ "$now" -ge "$until" ] && [ "$shown" -ge 2 ]; then return 0; fi
+                kill -0 $game 2>/dev/null || return 1
+                sleep 0.02
+              done
+            }
             WINDOW=$(xdotool search --sync --onlyvisible --name '^Toybox$' | head -n 1)
             {{pointerCommands}}
+            frames 60
+            rm -f "$HOLD"
             wait $game
             """;
         var file = Path.Combine(workFolder, "drive.sh");
         File.WriteAllText(file, script);
-        return Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", file }, workFolder, "null", contentFolder);
+        using var display = PrivateDisplay.Start();
+        return Run("bash", [file], workFolder, "null", display, contentFolder, frameFile: frameFile);
     }
 
     /// <summary>
@@ -137,7 +163,8 @@ public class WindowTests
 
     private static string Quote(string s) => "'" + s.Replace("'", "'\\''") + "'";
 
-    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver, string? contentFolder = null, string? locale = null)
+    private static (int ExitCode, string Output) Run(string program, IEnumerable<string> args, string workFolder, string soundDriver, PrivateDisplay? display,
+        string? contentFolder = null, string? locale = null, string? frameFile = null)
     {
         var info = new ProcessStartInfo(program)
         {
@@ -150,6 +177,8 @@ public class WindowTests
         {
             info.ArgumentList.Add(a);
         }
+        GameSandbox.Isolate(info, workFolder);
+        OnScreen(info, display);
         info.Environment["ALSOFT_DRIVERS"] = soundDriver;
         info.Environment["TOYBOX_ART_CACHE"] = Path.Combine(workFolder, "art-cache");
         info.Environment["TOYBOX_CONTENT"] = contentFolder ?? Path.Combine(RepoRoot(), "content");
@@ -157,39 +186,129 @@ public class WindowTests
         {
             info.Environment["TOYBOX_EMOJI"] = Path.Combine(RepoRoot(), "node_modules", "@iconify-json", "fluent-emoji-flat", "icons.json");
         }
-        info.Environment["HOME"] = workFolder;
-        info.Environment.Remove("XDG_DATA_HOME");
-        LeaveOutBackend(info);
         if (locale is not null)
         {
             info.Environment["LANG"] = locale;
             info.Environment.Remove("LC_ALL");
             info.Environment.Remove("LC_MESSAGES");
         }
-        return RunToEnd(info);
+        return RunToEnd(info, frameFile ?? FrameFile(workFolder));
     }
 
-    /// <summary>
-    /// Starts the game's process and waits for it. A game that ended its run (saved, reported) and then hung in the
-    /// window's teardown has done its part; only a game that never reached its end fails here.
-    /// </summary>
-    internal static (int ExitCode, string Output) RunToEnd(ProcessStartInfo info)
+    /// <summary>Shows the process's windows on <paramref name="display"/> (null: the caller's display).</summary>
+    internal static void OnScreen(ProcessStartInfo info, PrivateDisplay? display)
     {
-        using var process = Process.Start(info)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(120_000))
+        if (display is not null)
         {
+            info.Environment["DISPLAY"] = display.Name;
+            info.Environment.Remove("XAUTHORITY");
+        }
+    }
+
+    /// <summary>How long a game may go without a new frame or a new line of output before it counts as stuck.</summary>
+    private static readonly TimeSpan StallLimit = TimeSpan.FromMinutes(5);
+
+    /// <summary>The outer guard of one run, however steadily it goes.</summary>
+    private static readonly TimeSpan OuterLimit = TimeSpan.FromMinutes(40);
+
+    /// <summary>How long a game that has written its ended line may take to close its window.</summary>
+    private static readonly TimeSpan TeardownLimit = TimeSpan.FromMinutes(1);
+
+    /// <summary>
+    /// Starts the game's process and waits for it as long as it makes progress: a new frame in
+    /// <paramref name="frameFile"/> or a new line of output. A game that ended its run (saved, reported) and then hung
+    /// in the window's teardown has done its part; only a game that stopped getting on, or never reached its end
+    /// within the outer guard, fails here, with how far it got.
+    /// </summary>
+    internal static (int ExitCode, string Output) RunToEnd(ProcessStartInfo info, string? frameFile = null)
+    {
+        using var process = new Process { StartInfo = info };
+        var stdout = new System.Text.StringBuilder();
+        var stderr = new System.Text.StringBuilder();
+        var lines = 0L;
+        void Heard(System.Text.StringBuilder into, string? line)
+        {
+            if (line is null)
+            {
+                return;
+            }
+            lock (into)
+            {
+                into.Append(line).Append('\n');
+            }
+            Interlocked.Increment(ref lines);
+        }
+        process.OutputDataReceived += (_, e) => Heard(stdout, e.Data);
+        process.ErrorDataReceived += (_, e) => Heard(stderr, e.Data);
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        string Output()
+        {
+            lock (stdout)
+            {
+                lock (stderr)
+                {
+                    return stdout.ToString() + stderr;
+                }
+            }
+        }
+
+        var total = Stopwatch.StartNew();
+        var still = Stopwatch.StartNew();
+        Stopwatch? ended = null;
+        var (lastLines, lastFrame) = (0L, (int?)null);
+        while (!process.WaitForExit(TimeSpan.FromSeconds(1)))
+        {
+            var frame = ShownFrame(frameFile);
+            var heard = Interlocked.Read(ref lines);
+            if (heard != lastLines || frame != lastFrame)
+            {
+                (lastLines, lastFrame) = (heard, frame);
+                still.Restart();
+            }
+            if (ended is null && EndedCode(Output()) is not null)
+            {
+                ended = Stopwatch.StartNew();
+            }
+            var stuck = still.Elapsed > StallLimit ? $"made no progress for {StallLimit.TotalMinutes:0} minutes"
+                : total.Elapsed > OuterLimit ? $"did not end within {OuterLimit.TotalMinutes:0} minutes"
+                : ended?.Elapsed > TeardownLimit ? "did not close its window after its end"
+                : null;
+            if (stuck is null)
+            {
+                continue;
+            }
             process.Kill(entireProcessTree: true);
             process.WaitForExit();
-            var output = stdout.Result + stderr.Result;
+            var output = Output();
             if (EndedCode(output) is { } code)
             {
                 return (code, output);
             }
-            throw new TimeoutException("The game did not exit within two minutes and never reached its end:\n" + output);
+            var got = lastFrame is { } f ? $"its last shown frame was {f}" : "it showed no frame of a started game";
+            throw new TimeoutException($"The game {stuck} and never reached its end ({got}, {lastLines} lines of output):\n" + output);
         }
-        return (process.ExitCode, stdout.Result + stderr.Result);
+        // The exit is in; the rest of the output follows on the reader threads.
+        process.WaitForExit();
+        return (process.ExitCode, Output());
+    }
+
+    /// <summary>The number in the frame file, or null while there is none.</summary>
+    private static int? ShownFrame(string? frameFile)
+    {
+        if (frameFile is null)
+        {
+            return null;
+        }
+        try
+        {
+            return int.TryParse(File.ReadAllText(frameFile), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out var n) ? n : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     /// <summary>The exit code of the game's ended line when the output has one.</summary>
@@ -296,6 +415,31 @@ public class WindowTests
             Assert.NotEqual(0, exit);
             Assert.Contains("NoSuchScene", output);
             Assert.Contains("The scenes of the build list: AssetContentManager, 0_Loading, 1_Home, MiddleScene, CharacterBuilder.", output);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>
+    /// A run driven from outside ends after the driver's last step, however many frames the game ran meanwhile: here
+    /// its last frame (5) comes long before the driver's wait of 90 frames is over, and the run goes on past the end
+    /// of that wait, so the report is written after the driver was done.
+    /// </summary>
+    [SkippableFact]
+    public void A_run_driven_from_outside_goes_on_past_its_last_frame_until_the_driver_is_done()
+    {
+        var folder = NewFolder();
+        try
+        {
+            var report = Path.Combine(folder, "report.json");
+            var (exit, output) = RunGameDrivenFromOutside("1_Home", 5, folder, "ready; frames 90", "--report", report);
+            Assert.True(exit == 0, $"The game exited with {exit}:\n{output}");
+            using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(report));
+            var frames = doc.RootElement.GetProperty("frames").GetInt32();
+            Assert.True(frames > 90, $"The run ended at frame {frames}, before the driver's wait was over:\n{output}");
+            Assert.False(File.Exists(Path.Combine(folder, "hold")), "The driver left its hold file behind.");
         }
         finally
         {

@@ -4,6 +4,7 @@ using Toybox.Engine;
 
 namespace Toybox.Desktop.Tests;
 
+[Collection(InProcess.Name)]
 public class WorldReportTests
 {
     private static string[] Holds(string socketPath)

@@ -4,6 +4,7 @@ using Toybox.Engine;
 namespace Toybox.Desktop.Tests;
 
 /// <summary>The host's way into the play-test canvas, on scripted keys in the home world.</summary>
+[Collection(InProcess.Name)]
 public class PlayTestCanvasKeysTests
 {
     [Theory]
