@@ -2,12 +2,18 @@ using System.Diagnostics;
 
 namespace Toybox.Tools.SaveProofs;
 
-/// <summary>This program started again with a hidden sub-command, its lines of output collected as they come.</summary>
+/// <summary>
+/// This program started again with a hidden sub-command, its lines of output collected as they come. Each line the
+/// child prints is its progress: every wait for it ends only when the child has printed nothing for a given time.
+/// </summary>
 internal sealed class ChildProcess : IDisposable
 {
     private readonly Process process;
     private readonly List<string> lines = new();
     private readonly SemaphoreSlim arrived = new(0);
+
+    /// <summary>Since the child's start or its last line of output (taken under the lock of <see cref="lines"/>).</summary>
+    private readonly Stopwatch sinceLine = Stopwatch.StartNew();
 
     public ChildProcess(params string[] arguments)
     {
@@ -41,6 +47,7 @@ internal sealed class ChildProcess : IDisposable
             lock (lines)
             {
                 lines.Add(e.Data);
+                sinceLine.Restart();
             }
             arrived.Release();
         };
@@ -73,10 +80,24 @@ internal sealed class ChildProcess : IDisposable
         }
     }
 
-    /// <summary>The first line starting with <paramref name="prefix"/>, waited for at most <paramref name="wait"/>; null past it or at exit.</summary>
-    public string? WaitForLine(string prefix, TimeSpan wait)
+    /// <summary>How long the child has printed nothing on its standard output (its errors are no progress).</summary>
+    private TimeSpan Quiet
     {
-        var deadline = DateTime.UtcNow + wait;
+        get
+        {
+            lock (lines)
+            {
+                return sinceLine.Elapsed;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The first line starting with <paramref name="prefix"/>, waited for while the child goes on printing: null once
+    /// it has printed nothing for <paramref name="quiet"/>, or at its exit.
+    /// </summary>
+    public string? WaitForLine(string prefix, TimeSpan quiet)
+    {
         while (true)
         {
             var found = Lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
@@ -84,12 +105,11 @@ internal sealed class ChildProcess : IDisposable
             {
                 return found;
             }
-            var left = deadline - DateTime.UtcNow;
-            if (left <= TimeSpan.Zero || (process.HasExited && !arrived.Wait(50)))
+            if (Quiet >= quiet || (process.HasExited && !arrived.Wait(50)))
             {
                 return Lines.FirstOrDefault(l => l.StartsWith(prefix, StringComparison.Ordinal));
             }
-            arrived.Wait(left < TimeSpan.FromMilliseconds(100) ? left : TimeSpan.FromMilliseconds(100));
+            arrived.Wait(TimeSpan.FromMilliseconds(100));
         }
     }
 
@@ -106,16 +126,19 @@ internal sealed class ChildProcess : IDisposable
         process.WaitForExit();
     }
 
-    /// <summary>Waits for the child's own exit; false (and the child killed) past the wait.</summary>
-    public bool WaitForExit(TimeSpan wait)
+    /// <summary>Waits for the child's own exit; false (and the child killed) once it has printed nothing for <paramref name="quiet"/>.</summary>
+    public bool WaitForExit(TimeSpan quiet)
     {
-        if (process.WaitForExit(wait))
+        while (!process.WaitForExit(TimeSpan.FromMilliseconds(100)))
         {
-            process.WaitForExit();
-            return true;
+            if (Quiet >= quiet)
+            {
+                Kill();
+                return false;
+            }
         }
-        Kill();
-        return false;
+        process.WaitForExit();
+        return true;
     }
 
     public int ExitCode => process.ExitCode;

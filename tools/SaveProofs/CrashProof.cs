@@ -14,9 +14,6 @@ internal static class CrashProof
 {
     public const string ChildCommand = "crash-child";
 
-    /// <summary>The longest a child may take to load the world and report: only a real hang reaches it.</summary>
-    private static readonly TimeSpan LoadWait = TimeSpan.FromSeconds(120);
-
     public static Figures Run(int kills, int seed, string folder, TextWriter log)
     {
         var figures = new Figures("crash");
@@ -40,10 +37,10 @@ internal static class CrashProof
         // next start after a kill does, so each child's start is a fair picture of what a load gives.
         using (var prime = new ChildProcess(ChildCommand, data, states, "once", "1"))
         {
-            if (prime.WaitForLine("saved ", LoadWait) is null || !prime.WaitForExit(LoadWait))
+            if (prime.WaitForLine("saved ", Progress.Bound) is null || !prime.WaitForExit(Progress.Bound))
             {
                 figures.Add(prime.Lines.Any(l => l.StartsWith("stderr", StringComparison.Ordinal)) ? "crashes" : "hangs");
-                log.WriteLine("the first save never ended:\n  " + string.Join("\n  ", prime.Lines));
+                log.WriteLine($"the first save never ended (no progress in {Progress.BoundText}, or an exit); the child printed:\n  " + string.Join("\n  ", prime.Lines));
                 return figures;
             }
         }
@@ -54,11 +51,11 @@ internal static class CrashProof
             var loadedFile = Path.Combine(states, "loaded");
             File.Delete(loadedFile);
             using var child = new ChildProcess(ChildCommand, data, states, last ? "check" : "loop", next.ToString(CultureInfo.InvariantCulture));
-            var loaded = child.WaitForLine("loaded ", LoadWait);
+            var loaded = child.WaitForLine("loaded ", Progress.Bound);
             if (loaded is null)
             {
                 figures.Add(child.Lines.Any(l => l.StartsWith("stderr", StringComparison.Ordinal)) ? "crashes" : "hangs");
-                log.WriteLine($"kill {kill}: the child never reported its load:\n  " + string.Join("\n  ", child.Lines));
+                log.WriteLine($"kill {kill}: the child never reported its load (no progress in {Progress.BoundText}, or an exit); it printed:\n  " + string.Join("\n  ", child.Lines));
                 return figures;
             }
             figures.Add("loads");
@@ -81,11 +78,11 @@ internal static class CrashProof
             }
             if (last)
             {
-                child.WaitForExit(LoadWait);
+                child.WaitForExit(Progress.Bound);
                 break;
             }
             // The first save of a child comes at once; the kill falls anywhere in its first half second of saving.
-            child.WaitForLine("saving ", LoadWait);
+            child.WaitForLine("saving ", Progress.Bound);
             Thread.Sleep(random.Next(0, 500));
             child.Kill();
             figures.Add("kills");
@@ -181,9 +178,10 @@ internal static class CrashProof
     }
 
     /// <summary>
-    /// The child: loads the world from the data folder, then once more as a resume loads it, writes what that gave
-    /// to "loaded" in the states folder and reports "loaded ERRORS"; then (unless only checking, or saving only
-    /// "once") saves forever on the pause road, each save carrying the next counter from <paramref name="first"/> on:
+    /// The child: loads the world from the data folder ("started"), then once more as a resume loads it ("load as a
+    /// resume ended"; these lines are its progress), writes what that gave to "loaded" in the states folder and
+    /// reports "loaded ERRORS"; then (unless only checking, or saving only "once") saves forever on the pause road,
+    /// each save carrying the next counter from <paramref name="first"/> on:
     /// "COUNTER.state" gets the last load's world with the new counter and "COUNTER.saving" the world at the save
     /// (as the save writes it, after the game's own before-save listeners),
     /// then "saving COUNTER", the pause, "saved COUNTER", the resume ("COUNTER.state" now gets what it loaded), and
@@ -200,10 +198,12 @@ internal static class CrashProof
         // Each load's world is taken as the load leaves it, before a frame moves a falling toy or a rain drop.
         WorldState? atLoad = null;
         using var world = HomeWorld.Start(data, afterLoad: () => atLoad = WorldState.Capture());
+        Console.WriteLine("started");
         atLoad = null;
         if (mode != "once")
         {
             world.LoadAsResume();
+            Console.WriteLine("load as a resume ended");
         }
         foreach (var error in world.Runner.Log.Errors)
         {

@@ -8,9 +8,9 @@ namespace Toybox.Tools.SaveProofs;
 /// <summary>
 /// Saves the home world once (rooms, the store and its meta file, the lists, both "Save.json", "Other.data"
 /// and a restore template), then loads it again and again in one headless world with one file damaged each
-/// time. Every load must end within 2 s, throw nothing, allocate no more than a small multiple of what a
-/// whole load of the same folder takes, load every file that was not damaged and quarantine the damaged one
-/// when it does not read.
+/// time. Every load must end, throw nothing, allocate no more than a small multiple of what a whole load of
+/// the same folder takes, load every file that was not damaged and quarantine the damaged one when it does not
+/// read. A case that makes no progress for <see cref="Progress.Bound"/> ends the proof with one more hang.
 /// </summary>
 internal static class DamageProof
 {
@@ -50,7 +50,7 @@ internal static class DamageProof
         figures.Set("files", pristine.Count);
         var totalBytes = pristine.Values.Sum(b => (long)b.Length);
         var caseFolder = Path.Combine(folder, "case");
-        using var watchdog = new Watchdog(HangBound, log, figures);
+        using var watchdog = new Watchdog(log, figures);
 
         // What a whole load of the undamaged folder allocates (the damaged ones are held to a multiple of it), and
         // the world it gives.
@@ -95,6 +95,8 @@ internal static class DamageProof
             var label = $"case {n} ({kind} '{file}', {pristine[file].Length} -> {damaged.Length} bytes)";
             if ((only is { } one && one != n) || n < from)
             {
+                // Drawing the cases before the one asked for is work too (thousands of damaged copies).
+                watchdog.Starting("drawing " + label);
                 continue;
             }
             figures.Add("cases");
@@ -194,9 +196,6 @@ internal static class DamageProof
         }
         return figures;
     }
-
-    /// <summary>The longest one case may take before the proof calls it a hang: only a load that never ends reaches it.</summary>
-    private static readonly TimeSpan HangBound = TimeSpan.FromSeconds(60);
 
     /// <summary>
     /// One case in a world of its own: the home world started on an empty data folder, the saved folder copied in

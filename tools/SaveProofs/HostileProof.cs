@@ -10,8 +10,8 @@ namespace Toybox.Tools.SaveProofs;
 /// links planted in it. Each case is loaded, saved and reset by the home world; a sentinel file and a
 /// sentinel folder beside the shared folder must stay exactly as they were, and each case must leave a log line.
 /// A FIFO planted where a file belongs has a writer waiting on it for the whole case: a game that opened it
-/// would block forever, so each open by the game lets the writer in and counts as a hang. A case that makes no
-/// progress for a long time (see <see cref="HangBound"/>) ends the proof with one more hang.
+/// would block forever, so each open by the game lets the writer in and counts as a hang. A case (a load, a save,
+/// a load and a reset) that makes no progress for <see cref="Progress.Bound"/> ends the proof with one more hang.
 /// </summary>
 internal static class HostileProof
 {
@@ -164,7 +164,7 @@ internal static class HostileProof
         }));
 
         var saved = Snapshot(shared);
-        using var watchdog = new Watchdog(HangBound, log, figures);
+        using var watchdog = new Watchdog(log, figures);
         foreach (var (name, plant) in cases)
         {
             watchdog.Starting(name);
@@ -215,12 +215,6 @@ internal static class HostileProof
         }
         return figures;
     }
-
-    /// <summary>
-    /// How long one case (a load, a save, a load and a reset) may go without ending: a bound only a real hang reaches,
-    /// such as a read blocked for good; a case that is only slow on a busy machine never does.
-    /// </summary>
-    private static readonly TimeSpan HangBound = TimeSpan.FromSeconds(120);
 
     /// <summary>Takes a folder of the shared folder away, so that a link may take its place.</summary>
     private static void Replace(string folder)

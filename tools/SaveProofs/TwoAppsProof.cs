@@ -18,9 +18,6 @@ internal static class TwoAppsProof
 
     private static readonly string[] Games = ["home", "home2"];
 
-    /// <summary>How long a child may take for everything; past it the child counts as hung.</summary>
-    private static readonly TimeSpan ChildWait = TimeSpan.FromMinutes(20);
-
     /// <param name="backToBack">Saves follow one another at once instead of a few milliseconds apart, as no player can make them.</param>
     public static Figures Run(int saves, int seed, string folder, TextWriter log, bool backToBack = false)
     {
@@ -43,11 +40,11 @@ internal static class TwoAppsProof
         {
             foreach (var child in children)
             {
-                var done = child.WaitForLine("done ", ChildWait);
+                var done = child.WaitForLine("done ", Progress.Bound);
                 if (done is null)
                 {
                     figures.Add(child.Lines.Any(l => l.StartsWith("stderr", StringComparison.Ordinal)) ? "crashes" : "hangs");
-                    log.WriteLine("a child never finished:\n  " + string.Join("\n  ", child.Lines.TakeLast(20)));
+                    log.WriteLine($"a child never finished (no progress in {Progress.BoundText}, or an exit); its last lines:\n  " + string.Join("\n  ", child.Lines.TakeLast(20)));
                     continue;
                 }
                 var values = done[5..].Split(' ').Select(p => p.Split('=')).ToDictionary(p => p[0], p => long.Parse(p[1], CultureInfo.InvariantCulture));
@@ -154,12 +151,13 @@ internal static class TwoAppsProof
     /// <summary>
     /// One app: starts the home world under its game name, puts a shared object in its hall, then saves
     /// <paramref name="saves"/> times (a few milliseconds apart unless back to back), adding a few hearts before
-    /// each save and setting the teddy's counter to the save's number; reports "done saves=… hearts=… skipped=…
-    /// overBound=… longestMs=… errors=…".
+    /// each save and setting the teddy's counter to the save's number; reports "started", "saved N" after each save
+    /// (its progress) and at the end "done saves=… hearts=… skipped=… overBound=… longestMs=… errors=…".
     /// </summary>
     public static int Child(string data, string game, int saves, int seed, bool backToBack)
     {
         using var world = HomeWorld.Start(data, game, "toybox." + game);
+        Console.WriteLine("started");
         var random = new Random(seed);
         var hall = HomeWorld.Room("hall").SaveHierarchy!;
         var shared = Scenes.ActiveScene.CreateObject("Shared_" + game);
@@ -178,6 +176,7 @@ internal static class TwoAppsProof
             var watch = Stopwatch.StartNew();
             TBSharing.Instance.Save(null);
             longest = Math.Max(longest, watch.ElapsedMilliseconds);
+            Console.WriteLine("saved " + i.ToString(CultureInfo.InvariantCulture));
             world.Runner.Step();
             if (!backToBack)
             {

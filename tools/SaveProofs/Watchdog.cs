@@ -3,23 +3,23 @@ using System.Diagnostics;
 namespace Toybox.Tools.SaveProofs;
 
 /// <summary>
-/// Ends the proof when one step of its work makes no progress for longer than a bound that only a real hang
-/// reaches (a load blocked for good cannot be stopped from inside): the step is logged, the figures so far are
-/// printed with one more hang, and the program exits with 1. A slow machine only makes the steps slower.
+/// Ends the proof when one step of its work makes no progress for <see cref="Progress.Bound"/>, which only a real
+/// hang reaches (a load blocked for good cannot be stopped from inside): the step and how many came before it are
+/// logged, the figures so far are printed with one more hang, and the program exits with 1. A slow machine only
+/// makes the steps slower.
 /// </summary>
 internal sealed class Watchdog : IDisposable
 {
-    private readonly TimeSpan bound;
     private readonly TextWriter log;
     private readonly Figures figures;
     private readonly Thread thread;
     private readonly ManualResetEventSlim stopped = new();
     private readonly Stopwatch sinceProgress = Stopwatch.StartNew();
     private string step = "the start";
+    private int steps;
 
-    public Watchdog(TimeSpan bound, TextWriter log, Figures figures)
+    public Watchdog(TextWriter log, Figures figures)
     {
-        this.bound = bound;
         this.log = log;
         this.figures = figures;
         thread = new Thread(Watch) { IsBackground = true, Name = "proof watchdog" };
@@ -32,6 +32,7 @@ internal sealed class Watchdog : IDisposable
         lock (sinceProgress)
         {
             step = what;
+            steps++;
             sinceProgress.Restart();
         }
     }
@@ -41,16 +42,18 @@ internal sealed class Watchdog : IDisposable
         while (!stopped.Wait(TimeSpan.FromSeconds(1)))
         {
             string hung;
+            int done;
             lock (sinceProgress)
             {
-                if (sinceProgress.Elapsed < bound)
+                if (sinceProgress.Elapsed < Progress.Bound)
                 {
                     continue;
                 }
                 hung = step;
+                done = Math.Max(0, steps - 1);
             }
             figures.Add("hangs");
-            log.WriteLine($"{hung}: no progress in {bound.TotalSeconds:F0} s");
+            log.WriteLine($"{hung}: no progress in {Progress.BoundText}, after {done} steps that ended (the figures so far follow)");
             Console.WriteLine(figures.ToString());
             Console.Out.Flush();
             Environment.Exit(1);
