@@ -68,6 +68,8 @@ internal static class FreshPersistence
         }
     }
 
+    /// <param name="data">The data folder the game starts from.</param>
+    /// <param name="beforeScene">What to do once the data folder is set and before the home scene loads.</param>
     /// <param name="started">
     /// When the start counts as far enough along; by default once the game has started and no load is under way. The
     /// start reads the save in the first frames of its wait, so the load's child stops there: the rest of the wait

@@ -65,17 +65,32 @@ internal static class SaveGraphInterleaved
     {
         var list = new Toybox.Engine.EngineObject[1000];
         var t = new double[4][];
-        for (var k = 0; k < 4; k++) t[k] = new double[3000];
+        for (var k = 0; k < 4; k++)
+        {
+            t[k] = new double[3000];
+        }
         for (var i = 0; i < 3000; i++)
         {
             var a = Stopwatch.GetTimestamp();
-            for (var j = 0; j < 1000; j++) list[j] = Toybox.Engine.DataAsset.Create(typeof(BenchRecord));
+            for (var j = 0; j < 1000; j++)
+            {
+                list[j] = Toybox.Engine.DataAsset.Create(typeof(BenchRecord));
+            }
             var b = Stopwatch.GetTimestamp();
-            for (var j = 0; j < 1000; j++) Toybox.Engine.Objects.DestroyImmediate(list[j]);
+            for (var j = 0; j < 1000; j++)
+            {
+                Toybox.Engine.Objects.DestroyImmediate(list[j]);
+            }
             var c = Stopwatch.GetTimestamp();
-            for (var j = 0; j < 1000; j++) list[j] = new BenchRecord();
+            for (var j = 0; j < 1000; j++)
+            {
+                list[j] = new BenchRecord();
+            }
             var d = Stopwatch.GetTimestamp();
-            for (var j = 0; j < 1000; j++) Toybox.Engine.Objects.DestroyImmediate(list[j]);
+            for (var j = 0; j < 1000; j++)
+            {
+                Toybox.Engine.Objects.DestroyImmediate(list[j]);
+            }
             var e = Stopwatch.GetTimestamp();
             t[0][i] = (b - a) * 1e6 / Stopwatch.Frequency; t[1][i] = (c - b) * 1e6 / Stopwatch.Frequency;
             t[2][i] = (d - c) * 1e6 / Stopwatch.Frequency; t[3][i] = (e - d) * 1e6 / Stopwatch.Frequency;

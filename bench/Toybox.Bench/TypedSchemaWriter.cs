@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Text;
 using Toybox.Core;
 using Toybox.Engine;
-using Varnet;
 
 namespace Toybox.Bench;
 

@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
-using Toybox.Extensions;
 
 namespace Toybox.Bench;
 

@@ -1,5 +1,4 @@
 using Microsoft.Xna.Framework.Graphics;
-using Toybox.Desktop.Sound;
 using Toybox.Engine;
 
 namespace Toybox.Desktop;

@@ -1,6 +1,5 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.Linq;
 using Microsoft.CodeAnalysis;
 
@@ -61,7 +60,7 @@ internal sealed partial class TableBuilder
         var plan = new FieldPlan { Member = field };
         string keyTypeName;
         string? problem = null;
-        ITypeSymbol? element = type is IArrayTypeSymbol { Rank: 1 } array ? array.ElementType : ListElement(type);
+        var element = type is IArrayTypeSymbol { Rank: 1 } array ? array.ElementType : ListElement(type);
         var isArray = type is IArrayTypeSymbol;
         var qualified = DisplayName(field.ContainingType) + "." + field.Name;
         if (Uses("mask", qualified, _exceptions.Mask.Contains(qualified)))

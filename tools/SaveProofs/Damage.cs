@@ -165,7 +165,7 @@ internal static class Damage
                 digits.Add(i);
             }
         }
-        string hostile = random.Next(5) switch
+        var hostile = random.Next(5) switch
         {
             0 => "\"" + new string('x', random.Next(1 << 16, 1 << 20)) + "\"",
             1 => "1e309",

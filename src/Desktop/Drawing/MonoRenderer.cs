@@ -174,7 +174,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
     public void DrawQuad(RenderTexture? target, Engine.Texture? texture, ERect normalised, EColor color)
     {
         var previous = _device.GetRenderTargets();
-        RenderTarget2D? rt = target is null ? Frame : TargetOf(target);
+        var rt = target is null ? Frame : TargetOf(target);
         if (rt is null)
         {
             return;
@@ -409,7 +409,7 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
     {
         var n = line.PositionCount;
         var blend = BlendOf(line);
-        float total = 0f;
+        var total = 0f;
         for (var i = 1; i < n; i++)
         {
             total += NVector3.Distance(line.WorldPosition(i - 1), line.WorldPosition(i));

@@ -1,6 +1,3 @@
-using System.Collections.Concurrent;
-using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
 
 namespace Toybox.Engine.Content;

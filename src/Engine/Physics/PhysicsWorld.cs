@@ -1,6 +1,5 @@
 using System.Text.Json;
 using nkast.Aether.Physics2D.Dynamics;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 using XForm = nkast.Aether.Physics2D.Common.Transform;
 

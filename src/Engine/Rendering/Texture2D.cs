@@ -99,7 +99,7 @@ public sealed class Texture2D : Texture
         return result;
     }
 
-    /// <summary>Replaces the pixels; the host sees the change after <see cref="Apply"/>.</summary>
+    /// <summary>Replaces the pixels; the host sees the change after <see cref="Apply()"/>.</summary>
     public void SetRawPixels(byte[] rgba)
     {
         if (rgba.Length != Width * Height * 4)

@@ -17,7 +17,7 @@ public static class PosePaths
     public static object? Resolve(object target, IReadOnlyList<string> path, Func<Type, string, FieldInfo?> field)
     {
         // The names are read, not taken off the list (a stored path is followed as it stands, with no copy).
-        object? current = target;
+        var current = target;
         for (var i = 0; i < path.Count && current is not null; i++)
         {
             var info = field(current.GetType(), path[i]);
@@ -37,7 +37,7 @@ public static class PosePaths
     /// <summary>As <see cref="Resolve(object, IReadOnlyList{string}, Func{Type, string, FieldInfo?})"/>, taking each name off <paramref name="path"/> as it is followed.</summary>
     public static object? Resolve(object target, List<string> path, Func<Type, string, FieldInfo?> field)
     {
-        object? current = target;
+        var current = target;
         while (path.Count > 0 && current is not null)
         {
             var info = field(current.GetType(), path[0]);

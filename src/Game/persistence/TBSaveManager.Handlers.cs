@@ -101,7 +101,7 @@ public partial class TBSaveManager
         }
     }
 
-    /// <summary><see cref="Save"/>, with a file error logged instead of thrown.</summary>
+    /// <summary><see cref="Save()"/>, with a file error logged instead of thrown.</summary>
     public void SaveLogged()
     {
         try

@@ -424,7 +424,7 @@ public sealed partial class TBSharing
     /// <inheritdoc cref="SharedObjectStore.GetObjectMetas"/>
     public List<string> GetObjectMetas(string folder, bool includeOwn) => store.GetObjectMetas(folder, includeOwn);
 
-    /// <inheritdoc cref="SharedObjectStore.ReadMeta"/>
+    /// <inheritdoc cref="SharedObjectStore.ReadMeta(string)"/>
     public static List<BinaryData>? ReadMeta(string metaPath) => SharedObjectStore.ReadMeta(metaPath);
 
     /// <inheritdoc cref="SharedObjectStore.GetSharablesMetaData"/>

@@ -1,5 +1,4 @@
 using Services.Permissions;
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;

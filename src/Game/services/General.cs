@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;

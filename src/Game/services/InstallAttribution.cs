@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;

@@ -1,4 +1,3 @@
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;

@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Toybox.Engine;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Engine;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 

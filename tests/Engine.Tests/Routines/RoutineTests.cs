@@ -319,7 +319,7 @@ public class RoutineTests
             yield return new WaitForSeconds(0.1f);
             owner.Steps.Add($"{label} end@{Time.FrameCount}");
         }
-        Routine? old = handle switch
+        var old = handle switch
         {
             "none" => null,
             "another behaviour's" => other.StartRoutine(Steps(other, "old")),

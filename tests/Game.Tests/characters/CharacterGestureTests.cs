@@ -13,7 +13,7 @@ public class CharacterGestureTests
     public void The_eyes_close_after_a_seeded_whole_number_of_seconds_and_open_again_after_a_fifth_of_a_second()
     {
         TBECharacterController dad = null!;
-        float created = 0f;
+        var created = 0f;
         var (runner, _) = Started((_, _) =>
         {
             TBECharacterController.blinkRandom.Value = new Random(11);

@@ -1,5 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-
 namespace Toybox.Engine;
 
 /// <summary>Pushes bodies inside its area in one direction, and adds drag to them.</summary>

@@ -1,5 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-
 namespace Toybox.Engine;
 
 /// <summary>Floats bodies in a fluid whose surface is at <see cref="SurfaceLevel"/> above the object's position.</summary>

@@ -1,5 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics.Contacts;
-
 namespace Toybox.Engine;
 
 public enum EffectorSelection2D

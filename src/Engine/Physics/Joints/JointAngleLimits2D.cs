@@ -1,6 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-
 namespace Toybox.Engine;
 
 /// <summary>Angle limits of a hinge, in degrees relative to the starting angle.</summary>

@@ -1,6 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-
 namespace Toybox.Engine;
 
 /// <summary>Motor of a hinge, slider or wheel: speed (degrees or units per second) and the largest torque or force it may use.</summary>

@@ -1,6 +1,3 @@
-using nkast.Aether.Physics2D.Dynamics.Joints;
-using AVec = nkast.Aether.Physics2D.Common.Vector2;
-
 namespace Toybox.Engine;
 
 /// <summary>Spring of a wheel's suspension.</summary>

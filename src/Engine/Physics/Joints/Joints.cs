@@ -49,7 +49,7 @@ internal static class Joints
         {
             var a = joint.GetComponent<Rigidbody2D>()?.Native;
             var connected = joint.ConnectedBody;
-            Body? b = connected is null ? Ground(world) : connected.Native;
+            var b = connected is null ? Ground(world) : connected.Native;
             if (joint.Native is not null && (joint.Native.World is null || !ReferenceEquals(a, joint.NativeA) || !ReferenceEquals(b, joint.NativeB)))
             {
                 Drop(joint);

@@ -1,6 +1,5 @@
 using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 

@@ -1,10 +1,8 @@
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
-using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Toybox.Engine;
 

@@ -86,7 +86,7 @@ public class Dropdown : Selectable, IPointerClickHandler, ISubmitHandler, ICance
 
     public void RefreshShownValue()
     {
-        OptionData? option = _value >= 0 && _value < Options.Count ? Options[_value] : null;
+        var option = _value >= 0 && _value < Options.Count ? Options[_value] : null;
         if (EngineObject.Exists(CaptionText))
         {
             CaptionText!.Value = option?.Text ?? "";

@@ -18,7 +18,7 @@ public sealed class PersistentCall
             Log.Warning($"An interface event's listener '{MethodName}' has no object.");
             return;
         }
-        object? argument = StringArgument ?? (object?)FloatArgument ?? (object?)IntArgument ?? BoolArgument;
+        var argument = StringArgument ?? (object?)FloatArgument ?? (object?)IntArgument ?? BoolArgument;
         if (argument is not null)
         {
             ObjectMessages.Send(Target, MethodName, argument, true);

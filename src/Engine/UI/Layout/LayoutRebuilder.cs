@@ -143,7 +143,7 @@ public static class LayoutRebuilder
     {
         // Self controllers (fitters) size the rectangle before the groups on it place its children.
         ForEach<ILayoutSelfController>(t, horizontal ? static c => c.SetLayoutHorizontal() : static c => c.SetLayoutVertical());
-        ForEach<ILayoutController>(t, horizontal ? static c => { if (c is not ILayoutSelfController) c.SetLayoutHorizontal(); } : static c => { if (c is not ILayoutSelfController) c.SetLayoutVertical(); });
+        ForEach<ILayoutController>(t, horizontal ? static c => { if (c is not ILayoutSelfController) { c.SetLayoutHorizontal(); } } : static c => { if (c is not ILayoutSelfController) { c.SetLayoutVertical(); } });
         t.SceneObject.GetComponent<RectTransform>()?.Sync();
     }
 

@@ -1,6 +1,5 @@
 using Toybox.Engine;
 using Toybox.Engine.UI;
-using Toybox.Extensions;
 
 namespace Toybox.Core;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Engine;
-using Toybox.Engine.UI;
 
 /// <summary>
 /// Builds the "Console" panel of the play-test canvas: the test-suite button (shown only in a debug build), a line

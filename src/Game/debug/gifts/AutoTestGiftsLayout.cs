@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Engine;
-using Toybox.Engine.UI;
 
 /// <summary>
 /// The daily-gift panel as the test canvas shows it: the week's day and its bar, and the buttons "NEW DAY", "RESET"

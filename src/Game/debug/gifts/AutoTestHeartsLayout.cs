@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Engine;
-using Toybox.Engine.UI;
 
 /// <summary>
 /// The hearts panel as the test canvas shows it: the heart count and its bar, the buttons "+1", "-1", "0", "+7" and

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Engine.UI;
 using Toybox.Extensions;
 
 /// <summary>The outfits item panel's two copies: the person's and the item's spawn runs, emptying a socket, the posture.</summary>

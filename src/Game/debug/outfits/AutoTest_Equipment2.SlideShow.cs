@@ -1,9 +1,6 @@
 using System.Collections;
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Engine.UI;
-using Toybox.Extensions;
 
 /// <summary>The outfits item panel's slide show: its modes, its steps and the blinking light.</summary>
 public partial class AutoTest_Equipment2

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Toybox.Engine;
 
 namespace Toybox.Core;

@@ -1,5 +1,3 @@
-using Toybox.Engine;
-
 namespace Toybox.Core;
 
 /// <summary>Re-binds a constant spawner's pool parent and spawn targets from by-id references after every load.</summary>

@@ -456,7 +456,7 @@ public class TBEStackable : TBInteractive
             {
                 member.Transform.LocalPosition = new Vector3(0f, stackHeightOffset * (i + 1), stackDepthOffset * (i + 1));
             }
-            float depth = stackDepthOffset * i;
+            var depth = stackDepthOffset * i;
             depth *= -1000f;
             member.draggable.UpdateSorting((int)MathF.Floor(depth) + 1000, SpriteLayer.S_INTERACTIVE);
             member.draggable.ResetTransScaleAndRotationToDefault();

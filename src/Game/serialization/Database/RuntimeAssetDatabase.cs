@@ -376,7 +376,7 @@ public sealed partial class RuntimeAssetDatabase : IRuntimeAssetDatabase
             stream.SetLength(p);
         }
         stream.Position = p;
-        byte type = NoDataType;
+        var type = NoDataType;
         if (asset.GetType() == typeof(Texture2D) && TextureEncoder.CanSerialize((Texture2D)asset))
         {
             stream.Write(new byte[9]);

@@ -1,7 +1,3 @@
-using System.Runtime.CompilerServices;
-using Toybox.Engine;
-using Varnet.Collections;
-
 namespace Varnet;
 
 /// <summary>One registry entry: the delegates, the provider, the stored type id and the type.</summary>

@@ -1,7 +1,6 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Varnet.Collections;
-using Varnet.Providers;
 
 namespace Varnet;
 

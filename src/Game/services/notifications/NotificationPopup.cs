@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Engine.UI;
 

@@ -63,7 +63,7 @@ public partial class AssetContentManager
         {
             yield return null;
             var folder = PackFolder(info.id);
-            string? problem = "its id cannot name a pack folder";
+            var problem = "its id cannot name a pack folder";
             var data = folder is null ? null : PackBundle.Open(folder, "data", out problem);
             var scene = folder is null || data is null ? null : PackBundle.Open(folder, "scene", out problem);
             if (data is null || scene is null)

@@ -53,7 +53,7 @@ public class RoomAndLoadingTests
         });
         Preferences.SetString("TARGET_SCENE", "Target");
         runner.LoadScene("Loading");
-        TextMesh text = Scenes.FindFirst<TextMesh>()!;
+        var text = Scenes.FindFirst<TextMesh>()!;
         Assert.True(runner.StepUntil(() =>
         {
             if (EngineObject.Exists(text) && (percent.Count == 0 || percent[^1] != text.Text))

@@ -210,7 +210,7 @@ public class VillageDoorsTests
     public void The_desk_door_slides_down_and_up_at_half_a_unit_a_second_flipping_on_every_tap_even_mid_way()
     {
         TBCVillageDeskDoor desk = null!;
-        AudioClip sound = Clip("deskDoor", 0.05f);
+        var sound = Clip("deskDoor", 0.05f);
         var at = new Vector2(0f, 3f);
         var (runner, world) = Started((scene, _) =>
         {

@@ -438,7 +438,7 @@ public class VillageShopTests
     public void A_save_keeps_the_given_wig_on_its_wearer_the_shorter_stock_and_the_sewn_band_but_no_tint_and_the_display_starts_again()
     {
         Color skin = default;
-        string given = "";
+        var given = "";
         var runner = Saved(runner =>
         {
             var wigs = Named<TBCVillageWigMachine>("WigMachine");

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Toybox.Extensions;

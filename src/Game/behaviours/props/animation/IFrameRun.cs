@@ -1,5 +1,4 @@
 using Toybox.Core;
-using Toybox.Engine;
 
 namespace Toybox.Extensions;
 

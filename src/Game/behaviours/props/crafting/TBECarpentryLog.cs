@@ -1,4 +1,3 @@
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
 

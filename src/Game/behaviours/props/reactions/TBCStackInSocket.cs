@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Core;
-using Toybox.Engine;
 using Toybox.Extensions;
 
 namespace Toybox.Custom;

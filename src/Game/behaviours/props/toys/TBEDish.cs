@@ -1,5 +1,4 @@
 using Toybox.Core;
-using Toybox.Engine;
 using Toybox.Engine.Particles;
 using Toybox.Extensions;
 

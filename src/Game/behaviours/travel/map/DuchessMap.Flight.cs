@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
-using Toybox.Engine.StateMachines;
 using Toybox.Engine.Tweening;
 using Zentra;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Core;
-using Toybox.Engine;
 using Toybox.Engine.StateMachines;
 
 namespace Toybox.Custom.Castle;

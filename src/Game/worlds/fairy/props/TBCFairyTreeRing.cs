@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Toybox.Core;
-using Toybox.Engine;
 
 namespace Toybox.Custom.Fairy;
 

@@ -110,7 +110,7 @@ public class TBCFairyLightPlay : TBComponent
         FairyShowsSteps.Play(ac);
         FairyShowsSteps.ShowSprite(ButtonObject(buttonOn), greenOn);
         FairyShowsSteps.ShowSprite(ButtonObject(buttonOff), redOff);
-        IEnumerator? sequence = animationInt switch
+        var sequence = animationInt switch
         {
             0 => SwapColors(),
             1 => SecondBulbsLightUp(),

@@ -1,5 +1,4 @@
 using System.Collections;
-using Toybox.Core;
 using Toybox.Engine;
 
 namespace Toybox.Custom.Fairy;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Toybox.Core;
-using Toybox.Custom.Village;
 using Toybox.Engine;
 using Toybox.Engine.Tweening;
 using Toybox.Extensions;

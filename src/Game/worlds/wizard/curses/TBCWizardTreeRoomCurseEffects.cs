@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;

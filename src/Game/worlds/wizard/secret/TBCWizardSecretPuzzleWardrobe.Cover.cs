@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
 

@@ -152,7 +152,7 @@ public class MusicBoxTests
         Tap(runner, world, BoxAt);
         // Past the dance every flower starts at the tap, only the box's random dances move them.
         runner.StepSeconds(3.5f);
-        int dancing = -1;
+        var dancing = -1;
         for (var frame = 0; frame < 240 && dancing < 0; frame++)
         {
             runner.Step();

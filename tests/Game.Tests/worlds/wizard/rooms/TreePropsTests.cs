@@ -77,7 +77,7 @@ public class TreePropsTests
                 var p = TreeWorld.In<TBCWizardPumpkin>(room, name, includeInactive: true);
                 var anim = p.GetComponent<Animator>()!;
                 var starts = 0;
-                string? last = anim.CurrentState?.name;
+                var last = anim.CurrentState?.name;
                 // The times the animator was found gone into "one" since it was last looked at.
                 return new(p, () =>
                 {
