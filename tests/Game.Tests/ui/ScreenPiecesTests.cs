@@ -167,5 +167,5 @@ public class ScreenPiecesTests
     [Theory]
     [MemberData(nameof(Records))]
     public void A_record_holds_the_keys_of_its_table_in_order(Type type, string[] keyTexts) =>
-        new Serialization.GeneratedKeyTests().A_component_record_holds_the_keys_of_its_table_in_order(type, keyTexts);
+        Assert.Equal(TablePairs.KeysOf(keyTexts), TablePairs.ComponentKeys(type));
 }

@@ -141,7 +141,7 @@ public class SmallWorldHudTests
     {
         using var runner = StartApp(game);
         runner.StepSeconds(2f);
-        var overlaps = HomeInterfaceMarginsTests.Overlaps(runner, room);
+        var overlaps = InterfaceMargins.Overlaps(runner, room);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

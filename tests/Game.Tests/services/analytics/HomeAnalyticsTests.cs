@@ -181,7 +181,7 @@ public class HomeAnalyticsTests
         runner.StepSeconds(1f);
         var oven = In<TBECastleOvenThree>("castle", "SocketOven", includeInactive: true);
         var raw = In<TBDraggableObject>("castle", "Box/Tray Buns", includeInactive: true);
-        Worlds.Home.HomeCastleTests.Drag(runner, raw.WorldPosition, oven.sock!.WorldPosition + new Vector2(0f, 0.4f));
+        HomeWorld.DragAndSettle(runner, raw.WorldPosition, oven.sock!.WorldPosition + new Vector2(0f, 0.4f));
         Assert.Same(oven.sock, raw.CurrentSocketParent);
         Tap(runner, oven.door!.WorldPosition);
         runner.StepSeconds(3f);

@@ -175,6 +175,6 @@ public class TranslatorTests
     [Fact]
     public void The_screen_translator_saves_its_key()
     {
-        new Serialization.GeneratedKeyTests().A_component_record_holds_the_keys_of_its_table_in_order(typeof(UserInterfaceTranslator), ["keyString"]);
+        Assert.Equal(TablePairs.KeysOf("keyString"), TablePairs.ComponentKeys(typeof(UserInterfaceTranslator)));
     }
 }

@@ -116,6 +116,6 @@ public class GiftBoxTests
 
     [Fact]
     public void A_box_record_holds_the_keys_of_its_table_in_order() =>
-        new Serialization.GeneratedKeyTests().A_component_record_holds_the_keys_of_its_table_in_order(typeof(TBEGiftBox),
-            ["wraperSceneObject", "giftSceneObject", "particleSceneObject", "revealedBoolean"]);
+        Assert.Equal(TablePairs.KeysOf("wraperSceneObject", "giftSceneObject", "particleSceneObject", "revealedBoolean"),
+            TablePairs.ComponentKeys(typeof(TBEGiftBox)));
 }

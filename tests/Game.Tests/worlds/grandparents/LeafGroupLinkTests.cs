@@ -100,8 +100,8 @@ public class LeafGroupLinkTests
     [Fact]
     public void The_leaf_blower_held_over_the_gardens_second_pile_blows_it_away_a_look_a_second_and_it_comes_back_whole()
     {
-        using var runner = GardenContentTests.StartHome("garden", 0.3f);
-        var garden = GardenContentTests.Room("garden");
+        using var runner = HomeWorld.Start("garden", 0.3f, settleSeconds: 3f);
+        var garden = HomeWorld.Room("garden");
         var link = garden.SceneObject.GetComponentsInChildren<TBEGrandparentsLeafGroupForLeafSocket>().Single();
         Assert.Equal("LeafPile2", link.SceneObject.Name);
         var pile = link.leavesBlowing!;
@@ -110,13 +110,13 @@ public class LeafGroupLinkTests
         var blower = garden.SceneObject.GetComponentInChildren<TBELeafBlower>()!;
         // Hold the blower by its handle and bring its nozzle over the pile.
         var grip = blower.Transform.Position.XY();
-        runner.Input.Press(GardenContentTests.Screen(grip));
+        runner.Input.Press(HomeWorld.Screen(grip));
         runner.Step();
         var nozzleOffset = blower.targetPoint!.Transform.Position.XY() - blower.Transform.Position.XY();
         var target = link.Transform.Position.XY() + new Vector2(0f, 0.3f) - nozzleOffset;
         for (var i = 1; i <= 10; i++)
         {
-            runner.Input.MoveTo(GardenContentTests.Screen(Vector2.Lerp(grip, target, i / 10f)));
+            runner.Input.MoveTo(HomeWorld.Screen(Vector2.Lerp(grip, target, i / 10f)));
             runner.Step();
         }
         // The nozzle may land a little off: nudge it until the blower blows this pile.
@@ -124,7 +124,7 @@ public class LeafGroupLinkTests
         {
             var miss = link.Transform.Position.XY() + new Vector2(0f, 0.3f) - blower.targetPoint.Transform.Position.XY();
             target += miss;
-            runner.Input.MoveTo(GardenContentTests.Screen(target));
+            runner.Input.MoveTo(HomeWorld.Screen(target));
             runner.Step();
         }
         Assert.Same(link.Transform, blower.leafpile);

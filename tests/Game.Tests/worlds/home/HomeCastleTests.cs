@@ -9,20 +9,6 @@ namespace Toybox.Game.Tests.Worlds.Home;
 /// <summary>The kitchen's wall oven and frying pan, and the castle's ovens and potion corner, as a player meets them.</summary>
 public class HomeCastleTests
 {
-    internal static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to)
-    {
-        runner.Input.Press(Screen(from));
-        runner.Step();
-        for (var i = 1; i <= 8; i++)
-        {
-            runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
-            runner.Step();
-        }
-        runner.StepSeconds(0.3f);
-        runner.Input.Release();
-        runner.StepSeconds(1f);
-    }
-
     /// <summary>Carries the toy until its own place (not the finger's) is over <paramref name="to"/>, then lets go.</summary>
     internal static void Carry(HeadlessRunner runner, TBDraggableObject toy, Vector2 to)
     {
@@ -74,7 +60,7 @@ public class HomeCastleTests
         runner.StepSeconds(1f);
         // The hob holds the pancake: it goes onto the counter first.
         var pancake = In<TBDraggableObject>("kitchen", "Pancake", includeInactive: true);
-        Drag(runner, pancake.WorldPosition, new Vector2(86.5f, 4.4f));
+        DragAndSettle(runner, pancake.WorldPosition, new Vector2(86.5f, 4.4f));
         Assert.NotSame(hob, pancake.CurrentSocketParent);
         Carry(runner, pan.GetComponent<TBDraggableObject>()!, hob.WorldPosition + new Vector2(0f, 0.3f));
         Assert.False(pan.IsHanging);
@@ -99,7 +85,7 @@ public class HomeCastleTests
 
         var socketOven = In<TBECastleOvenThree>("castle", "SocketOven", includeInactive: true);
         var raw = In<TBDraggableObject>("castle", "Box/Tray Buns", includeInactive: true);
-        Drag(runner, raw.WorldPosition, socketOven.sock!.WorldPosition + new Vector2(0f, 0.4f));
+        DragAndSettle(runner, raw.WorldPosition, socketOven.sock!.WorldPosition + new Vector2(0f, 0.4f));
         Assert.Same(socketOven.sock, raw.CurrentSocketParent);
         var cooked = 0;
         socketOven.OnFoodIsCooked += _ => cooked++;
@@ -127,13 +113,13 @@ public class HomeCastleTests
         var machine = In<TBEChemicalMachine>("castle", "PotionMachine", includeInactive: true);
         var pot = machine.SceneObject.Transform.Parent!.GetComponentsInChildren<TBDraggableObject>().First(d => d.SceneObject.Name == "PotionPot");
         var green = pot.Sprites!.MainSprite!.Color;
-        Drag(runner, pot.WorldPosition, machine.potSocket!.WorldPosition + new Vector2(0f, 0.3f));
+        DragAndSettle(runner, pot.WorldPosition, machine.potSocket!.WorldPosition + new Vector2(0f, 0.3f));
         Assert.Same(machine.potSocket, pot.CurrentSocketParent);
         Assert.Equal((Color32)green, machine.colour);
 
         var flask = In<TBDraggableObject>("castle", "Flask", includeInactive: true);
         var liquid = flask.SceneObject.GetComponentInChildren<TBEWaterSpriteController>()!;
-        Drag(runner, flask.WorldPosition, machine.flaskSocket!.WorldPosition + new Vector2(0f, 0.3f));
+        DragAndSettle(runner, flask.WorldPosition, machine.flaskSocket!.WorldPosition + new Vector2(0f, 0.3f));
         Assert.Same(machine.flaskSocket, flask.CurrentSocketParent);
         runner.StepSeconds(3f);
         Assert.True(liquid.fill > 0.95f, liquid.fill.ToString());

@@ -152,7 +152,7 @@ public class HomeSaveTests
     /// both sides, as the save leaves it out; those references are checked once the engine's records are in.
     /// </summary>
     private static List<string> GameComponentFields() =>
-        TBRoom.rooms.SelectMany(room => HomeRoomRoundTripTests.Snapshot(room.SaveHierarchy!, out _, o => Varnet.SerializationTree.IsNeverSaved(o) || FallingRain(o) || o.GetComponentInParent<TBERainDrop>(true) is not null || o.GetComponent<TBERaindropController>() is not null, contentAssets: true)).ToList();
+        TBRoom.rooms.SelectMany(room => SavedValues.Snapshot(room.SaveHierarchy!, out _, o => Varnet.SerializationTree.IsNeverSaved(o) || FallingRain(o) || o.GetComponentInParent<TBERainDrop>(true) is not null || o.GetComponent<TBERaindropController>() is not null, contentAssets: true)).ToList();
 
     [Fact]
     public void A_pause_and_a_new_start_bring_back_every_game_component_of_every_room_with_its_saved_fields()

@@ -76,6 +76,24 @@ internal static class HomeWorld
     /// <summary>Presses on a world point, moves the finger to another in eight steps, holds there, releases.</summary>
     public static void Drag(HeadlessRunner runner, Vector2 from, Vector2 to, int holdFrames = 3)
     {
+        PressAndMove(runner, from, to);
+        runner.Step(holdFrames);
+        runner.Input.Release();
+        runner.Step();
+    }
+
+    /// <summary>Presses on a world point, moves the finger to another in eight steps, holds there 0.3 s, releases and lets the world settle for a second.</summary>
+    public static void DragAndSettle(HeadlessRunner runner, Vector2 from, Vector2 to)
+    {
+        PressAndMove(runner, from, to);
+        runner.StepSeconds(0.3f);
+        runner.Input.Release();
+        runner.StepSeconds(1f);
+    }
+
+    /// <summary>A press on a world point and the finger moved to another in eight steps, a frame each.</summary>
+    private static void PressAndMove(HeadlessRunner runner, Vector2 from, Vector2 to)
+    {
         runner.Input.Press(Screen(from));
         runner.Step();
         for (var i = 1; i <= 8; i++)
@@ -83,8 +101,5 @@ internal static class HomeWorld
             runner.Input.MoveTo(Screen(Vector2.Lerp(from, to, i / 8f)));
             runner.Step();
         }
-        runner.Step(holdFrames);
-        runner.Input.Release();
-        runner.Step();
     }
 }

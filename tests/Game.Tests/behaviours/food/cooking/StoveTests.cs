@@ -121,13 +121,3 @@ public class StoveTests
         Assert.True(flames.ActiveSelf);
     }
 }
-
-internal static class SceneObjectExtensions
-{
-    public static T AddComponentThen<T>(this SceneObject obj, Action<T> setUp) where T : Component, new()
-    {
-        var c = obj.AddComponent<T>();
-        setUp(c);
-        return c;
-    }
-}

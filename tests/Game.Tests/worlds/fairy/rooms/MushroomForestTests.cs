@@ -233,7 +233,7 @@ public class MushroomForestTests
     public void No_plaything_of_the_forest_lies_under_a_button_anywhere_along_its_slide()
     {
         using var runner = MushroomWorld.Start(Forest, 0f);
-        var overlaps = HomeInterfaceMarginsTests.Overlaps(runner, Forest);
+        var overlaps = InterfaceMargins.Overlaps(runner, Forest);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

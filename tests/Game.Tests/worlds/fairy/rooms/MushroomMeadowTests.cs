@@ -405,7 +405,7 @@ public class MushroomMeadowTests
     {
         using var runner = MushroomWorld.Start(Meadow, 0f);
         runner.StepSeconds(6f);
-        var overlaps = HomeInterfaceMarginsTests.Overlaps(runner, Meadow);
+        var overlaps = InterfaceMargins.Overlaps(runner, Meadow);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }

@@ -492,7 +492,7 @@ public class MushroomRunicRoomTests
     public void No_plaything_of_the_room_lies_under_a_button_anywhere_along_its_slide()
     {
         using var runner = MushroomWorld.Start(settleSeconds: 2f);
-        var overlaps = HomeInterfaceMarginsTests.Overlaps(runner, Runic);
+        var overlaps = InterfaceMargins.Overlaps(runner, Runic);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 

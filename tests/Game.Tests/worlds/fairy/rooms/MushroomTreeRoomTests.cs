@@ -246,7 +246,7 @@ public class MushroomTreeRoomTests
     public void No_plaything_of_the_hollow_tree_lies_under_a_button_anywhere_along_its_slide()
     {
         using var runner = MushroomWorld.Start(Tree, 0f);
-        var overlaps = HomeInterfaceMarginsTests.Overlaps(runner, Tree);
+        var overlaps = InterfaceMargins.Overlaps(runner, Tree);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 }
