@@ -24,7 +24,17 @@ namespace Toybox.Core;
 /// </summary>
 public sealed partial class TBSharing
 {
-    private static readonly ResetValue<TBSharing?> instance = new();
+    private static readonly ResetValue<TBSharing?> instance;
+
+    static TBSharing()
+    {
+        // Registered before the instance's own reset, so that the engine's reset removes the private copy of the
+        // asset database of a run that writes nothing (see UseScratchDatabase) before it forgets the instance.
+        EngineLoop.OnReset(RemoveScratchDatabaseOfInstance);
+        instance = new();
+    }
+
+    private static void RemoveScratchDatabaseOfInstance() => instance.Value?.RemoveScratchDatabase();
 
     public static TBSharing Instance => instance.Value ??= new TBSharing();
 
@@ -302,15 +312,17 @@ public sealed partial class TBSharing
 
     /// <summary>
     /// A run that writes nothing reads the shared folder's asset database through a private copy in the system's
-    /// temporary folder (removed when the process ends), so the saved world's pictures and sounds resolve as in a
-    /// normal load while the shared folder itself is never written.
+    /// temporary folder (removed when the process ends, when a new copy replaces it and at the engine's reset), so the
+    /// saved world's pictures and sounds resolve as in a normal load while the shared folder itself is never written.
     /// </summary>
     private void UseScratchDatabase()
     {
+        RemoveScratchDatabase();
         try
         {
             var scratch = Path.Combine(Path.GetTempPath(), $"toybox-readonly-{Environment.ProcessId}-{Guid.NewGuid():N}");
             Directory.CreateDirectory(scratch);
+            scratchFolder = scratch;
             var copy = Path.Combine(scratch, Path.GetFileName(AssetsDataPath));
             if (SharedPath.KindOf(AssetsDataPath) == SharedPath.Kind.File && SharedPath.IsSafe(AssetsDataPath, SharedFolder))
             {
@@ -319,21 +331,35 @@ public sealed partial class TBSharing
             AssetsDataPath = copy;
             AssetsLockPath = Path.Combine(scratch, Path.GetFileName(AssetsLockPath));
             _assetDatabase = new RuntimeAssetDatabase(AssetsDataPath, AssetsLockPath, FileLock.ForPath(AssetsLockPath));
-            AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-            {
-                try
-                {
-                    Directory.Delete(scratch, recursive: true);
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-                {
-                    // The system's temporary folder is emptied by the system in time.
-                }
-            };
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveFolder(scratch);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("The asset database could not be copied for reading; the saved world loads without its pictures' identifiers: " + e.Message);
+        }
+    }
+
+    /// <summary>The folder of this instance's private copy of the asset database (see <see cref="UseScratchDatabase"/>), or null.</summary>
+    private string? scratchFolder;
+
+    private void RemoveScratchDatabase()
+    {
+        if (scratchFolder is { } folder)
+        {
+            scratchFolder = null;
+            RemoveFolder(folder);
+        }
+    }
+
+    private static void RemoveFolder(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Already gone, or held: the system's temporary folder is emptied by the system in time.
         }
     }
 

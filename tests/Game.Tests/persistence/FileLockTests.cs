@@ -49,14 +49,13 @@ public sealed class FileLockTests : IDisposable
         { "exclusive open", "/bin/bash", ["-c", "exec 3>>\"$0\"; /usr/bin/flock -x 3; exec sleep 30"] },
     };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(OtherHolders))]
     public void A_lock_held_by_another_process_is_free_again_once_that_process_dies(string kind, string tool, string[] arguments)
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock") || !ToolExists(tool))
-        {
-            return;
-        }
+        Needs.Linux();
+        Needs.Tool("/usr/bin/flock");
+        Needs.Tool(tool);
         var path = Path.Combine(_dir, "assetsData.lock");
         File.WriteAllBytes(path, new byte[] { 0xFF });
         using var holder = Process.Start(new ProcessStartInfo(tool, [.. arguments, path]) { UseShellExecute = false })!;
@@ -148,13 +147,11 @@ public sealed class FileLockTests : IDisposable
     }
 
     /// <summary>A waiter of another process (one holding the wait file exclusively) is let in first: a single attempt yields until it is gone.</summary>
-    [Fact]
+    [SkippableFact]
     public void A_single_attempt_yields_to_a_waiter_of_another_process()
     {
-        if (!OperatingSystem.IsLinux() || !File.Exists("/usr/bin/flock"))
-        {
-            return;
-        }
+        Needs.Linux();
+        Needs.Tool("/usr/bin/flock");
         var path = Path.Combine(_dir, "assetsData.lock");
         var wait = FileLock.WaitPath(path);
         Assert.Equal(Path.Combine(_dir, "assetsData.wait.lock"), wait);
@@ -219,8 +216,4 @@ public sealed class FileLockTests : IDisposable
             return true;
         }
     }
-
-    private static bool ToolExists(string name) =>
-        Path.IsPathRooted(name) ? File.Exists(name)
-            : (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));
 }

@@ -53,4 +53,24 @@ public class LowDiskStartTests
             runner.Dispose();
         }
     }
+
+    /// <summary>
+    /// A run that writes nothing reads the family's asset database through a private copy in the temporary folder; the
+    /// copy goes with the engine's reset (a test's runner disposed), not only when the process ends.
+    /// </summary>
+    [Fact]
+    public void The_private_copy_of_the_asset_database_of_a_run_that_writes_nothing_goes_at_the_engines_reset()
+    {
+        string copy;
+        using (var runner = new HeadlessRunner())
+        {
+            Device.FreeStorageMb = 99;
+            SceneSaveWorld.Start(runner);
+            Assert.True(WorldWrites.Off);
+            copy = Path.GetDirectoryName(TBSharing.Instance.AssetsDataPath)!;
+            Assert.StartsWith(Path.Combine(Path.GetTempPath(), "toybox-readonly-"), copy, StringComparison.Ordinal);
+            Assert.True(Directory.Exists(copy));
+        }
+        Assert.False(Directory.Exists(copy));
+    }
 }

@@ -189,13 +189,10 @@ public sealed class PlantedFilesTests
     /// on it for the whole test: a load that did open it would go on (and be caught by the checks) instead of
     /// blocking the test run. The writer is let go at the end by an open for reading and writing, which never blocks.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void A_FIFO_where_a_room_file_belongs_is_set_aside_unopened_and_the_load_goes_on()
     {
-        if (!OperatingSystem.IsLinux())
-        {
-            return;
-        }
+        Needs.Linux();
         using var runner = new HeadlessRunner();
         var world = SceneSaveWorld.Start(runner);
         world.CrateIn("hall")!.Count = 5;

@@ -140,13 +140,10 @@ public sealed class AssetDatabaseTests : IDisposable
         other.UnlockDatabaseFile();
     }
 
-    [Fact]
+    [SkippableFact]
     public void Another_process_holding_the_lock_keeps_this_app_out_until_it_lets_go()
     {
-        if (!ToolExists("python3"))
-        {
-            return;
-        }
+        Needs.Tool("python3");
         var lockFile = Path.Combine(_folder, "assetsData.lock");
         File.WriteAllBytes(lockFile, [0xFF]);
         using var holder = Process.Start(new ProcessStartInfo("python3", ["-c",
@@ -164,9 +161,6 @@ public sealed class AssetDatabaseTests : IDisposable
         Assert.True(db.TryLockDatabaseFile());
         db.UnlockDatabaseFile();
     }
-
-    private static bool ToolExists(string name) =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator).Any(dir => File.Exists(Path.Combine(dir, name)));
 
     // ---- hostile entries ----
 
