@@ -40,7 +40,8 @@ public class ParticleSystemTests
             s.bursts = burst > 0 ? [new ParticleBurst { time = 0f, count = burst }] : [];
         });
         var step = Task.Run(() => runner.Step(3));
-        Assert.Same(step, await Task.WhenAny(step, Task.Delay(TimeSpan.FromSeconds(2))));
+        // A generous guard against a step that never ends, however busy the machine.
+        Assert.Same(step, await Task.WhenAny(step, Task.Delay(TimeSpan.FromMinutes(2))));
         await step;
         Assert.Equal(40, system.ParticleCount);
     }

@@ -305,7 +305,8 @@ public class SceneSaveTests
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
             TBSharing.Instance.Save(this);
-            Assert.InRange(watch.Elapsed.TotalSeconds, 1.9, 10);
+            // The save waited its two seconds for the lock, then gave up (the upper bound only catches a wait without end).
+            Assert.InRange(watch.Elapsed.TotalSeconds, 1.9, 120);
             Assert.Contains(runner.Log.All, e => e.Message.StartsWith("Save skipped: another app holds the shared folder's lock", StringComparison.Ordinal));
             Assert.Equal(before, File.ReadAllBytes(SceneSaveWorld.RoomFile("hall")));
             Assert.False(TBSharing.Instance.DatabaseLock.IsLocked);

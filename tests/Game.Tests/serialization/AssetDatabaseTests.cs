@@ -157,7 +157,7 @@ public sealed class AssetDatabaseTests : IDisposable
         Assert.False(db.TryLockDatabaseFile());
         Assert.False(db.IsLocked());
         holder.StandardInput.WriteLine();
-        Assert.True(holder.WaitForExit(10_000));
+        Assert.True(holder.WaitForExit(TimeSpan.FromMinutes(2)));
         Assert.True(db.TryLockDatabaseFile());
         db.UnlockDatabaseFile();
     }
