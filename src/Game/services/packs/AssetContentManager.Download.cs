@@ -60,7 +60,7 @@ public partial class AssetContentManager
         }
         if (PackFolder(id) is null)
         {
-            Report(DownloadMessage.MissingFile, id, "the id cannot name a pack folder");
+            Report(DownloadMessage.MissingFile, id, "the id cannot name a pack folder, or the packs' folder may not be used");
             return;
         }
         coDownloading = StartRoutine(Download(link, id));
