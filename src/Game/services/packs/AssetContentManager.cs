@@ -113,6 +113,12 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
     /// <summary>Seconds of game time without progress after which a download fails; 0 or less: never.</summary>
     public float timeOut = 10f;
 
+    /// <summary>Seconds (real time, the game paused or not) without a byte after which a file's request fails as timed out.</summary>
+    public float downloadIdleTimeOut = 30f;
+
+    /// <summary>Seconds (real time) one file's request may take in all before it fails as timed out, so a host that trickles ends too.</summary>
+    public float downloadTimeLimit = 1800f;
+
     public List<ABProfile> profiles = new();
 
     [NonSerialized] public LoadGame? gameLoader;
