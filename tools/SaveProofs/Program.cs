@@ -16,6 +16,11 @@ switch (command)
     case TwoAppsProof.ChildCommand:
         return TwoAppsProof.Child(args[1], args[2], int.Parse(args[3], CultureInfo.InvariantCulture), int.Parse(args[4], CultureInfo.InvariantCulture), args[5] == "back-to-back");
 }
+if (command == "help" || args.Any(static a => a is "--help" or "-h"))
+{
+    Console.Out.WriteLine(Usage);
+    return 0;
+}
 int? count = null;
 var seed = 1;
 string? folder = null;

@@ -49,22 +49,19 @@ public sealed class ArtRasterizer
         var hash = Convert.ToHexString(SHA256.HashData(content.Concat(Encoding.ASCII.GetBytes($"|{width}x{height}|{CacheFormat}")).ToArray()));
         var cacheFile = Path.Combine(CacheFolder, hash[..2], hash + ".rgba");
         var expected = width * height * 4;
-        try
+        var cached = Toybox.Core.SharedPath.ReadFile(cacheFile, CacheFolder, expected + ChecksumLength, out var kind, out var problem);
+        if (cached is not null)
         {
-            if (File.Exists(cacheFile))
+            if (cached.Length == expected + ChecksumLength
+                && SHA256.HashData(cached.AsSpan(0, expected)).AsSpan().SequenceEqual(cached.AsSpan(expected)))
             {
-                var cached = File.ReadAllBytes(cacheFile);
-                if (cached.Length == expected + ChecksumLength
-                    && SHA256.HashData(cached.AsSpan(0, expected)).AsSpan().SequenceEqual(cached.AsSpan(expected)))
-                {
-                    return cached[..expected];
-                }
-                Log.Warning($"The art cache file {cacheFile} is damaged; picture '{source.Key}' is rasterised again.");
+                return cached[..expected];
             }
+            Log.Warning($"The art cache file {cacheFile} is damaged; picture '{source.Key}' is rasterised again.");
         }
-        catch (IOException e)
+        else if (kind != Toybox.Core.SharedPath.Kind.Missing)
         {
-            Log.Warning($"The art cache file {cacheFile} could not be read: {e.Message}");
+            Log.Warning($"The art cache file {cacheFile} could not be read: {problem}");
         }
         byte[]? pixels;
         try

@@ -202,21 +202,12 @@ public static class Device
     /// <summary>The id kept in the file, or none when there is no file or it holds no id (32 hex digits).</summary>
     private static string? ReadInstallId(string path)
     {
-        try
+        var text = Toybox.Core.SharedPath.ReadText(path, 256, out var kind, out var problem)?.Trim();
+        if (text is null && kind != Toybox.Core.SharedPath.Kind.Missing)
         {
-            var info = new FileInfo(path);
-            if (!info.Exists || info.Length > 256)
-            {
-                return null;
-            }
-            var text = File.ReadAllText(path).Trim();
-            return text.Length == 32 && text.All(Uri.IsHexDigit) ? text.ToLowerInvariant() : null;
+            Log.Warning($"The install id file '{path}' cannot be read: {problem}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"The install id file '{path}' cannot be read: {e.Message}");
-            return null;
-        }
+        return text is { Length: 32 } && text.All(Uri.IsHexDigit) ? text.ToLowerInvariant() : null;
     }
 
     internal static void Reset()

@@ -6,7 +6,7 @@ namespace Toybox.Engine;
 /// <summary>
 /// Key-value preferences of ints, floats and strings, kept in one JSON file in the user's configuration
 /// folder. Writes go to a temporary file that then replaces the old one, so a crash never leaves half a
-/// file; a damaged file is logged and read as empty. A key holds one kind of value: getting it as another
+/// file; a damaged file (or a FIFO, a device, a link or a huge file where it belongs) is logged and read as empty. A key holds one kind of value: getting it as another
 /// kind gives the default.
 /// </summary>
 public static class Preferences
@@ -17,6 +17,9 @@ public static class Preferences
         Float,
         String,
     }
+
+    /// <summary>The largest preferences file read; a larger one, or anything but a regular file, is read as empty.</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
 
     private static readonly Dictionary<string, (Kind Kind, object Value)> Values = new();
     private static string? _path;
@@ -107,7 +110,12 @@ public static class Preferences
             var path = FilePath;
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             var temp = path + ".tmp";
-            File.WriteAllText(temp, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            // Whatever stands at the temporary name (a FIFO would block the writer) goes first; the file is made anew.
+            File.Delete(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(System.Text.Encoding.UTF8.GetBytes(root.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+            }
             File.Move(temp, path, overwrite: true);
             _dirty = false;
         }
@@ -169,13 +177,14 @@ public static class Preferences
         _loaded = true;
         Values.Clear();
         var path = FilePath;
-        if (!File.Exists(path))
+        var text = Toybox.Core.SharedPath.ReadText(path, MaxFileBytes, out var kind, out var problem);
+        if (kind == Toybox.Core.SharedPath.Kind.Missing)
         {
             return;
         }
         try
         {
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("the top level is not an object");
+            var root = JsonNode.Parse(text ?? throw new IOException(problem)) as JsonObject ?? throw new JsonException("the top level is not an object");
             foreach (var (key, node) in root)
             {
                 if (node is not JsonObject item || item["type"] is not JsonValue typeNode || item["value"] is not JsonValue valueNode)

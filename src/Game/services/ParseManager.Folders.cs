@@ -113,9 +113,9 @@ public sealed partial class ParseManager
         var versionFile = GetGameVersionText();
         try
         {
-            if (SharedPath.KindOf(versionFile) == SharedPath.Kind.File && new FileInfo(versionFile).Length <= 256)
+            if (SharedPath.ReadText(versionFile, 256, out var kind, out _) is { } version)
             {
-                if (File.ReadAllText(versionFile) == General.GameVersion)
+                if (version == General.GameVersion)
                 {
                     return;
                 }
@@ -124,7 +124,7 @@ public sealed partial class ParseManager
                 DeleteFolder(_getLocalMapTranslationPath);
                 return;
             }
-            if (SharedPath.KindOf(versionFile) != SharedPath.Kind.Missing)
+            if (kind != SharedPath.Kind.Missing)
             {
                 // Not a version file this app wrote (too long, or not a file at all): both caches start again.
                 Log.Warning($"The version file {versionFile} is not one this app wrote; the caches are emptied.");

@@ -263,26 +263,17 @@ public sealed partial class ParseManager
             Log.Warning($"Family map: the cached entry '{id}' is {SharedPath.Describe(kind)}; the built-in entries are used.");
             return null;
         }
-        try
+        if (SharedPath.ReadText(path, MaxMapEntryBytes, out _, out var problem) is not { } text)
         {
-            var length = new FileInfo(path).Length;
-            if (length > MaxMapEntryBytes)
-            {
-                Log.Warning($"Family map: the cached entry '{id}' holds {length} bytes, more than the {MaxMapEntryBytes} taken; the built-in entries are used.");
-                return null;
-            }
-            var record = Save.FromJson(File.ReadAllText(path));
-            if (record is null)
-            {
-                Log.Warning($"Family map: the cached entry '{id}' does not read; the built-in entries are used.");
-            }
-            return record;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Family map: the cached entry '{id}' cannot be read ({e.Message}); the built-in entries are used.");
+            Log.Warning($"Family map: the cached entry '{id}' cannot be read ({problem}); the built-in entries are used.");
             return null;
         }
+        var record = Save.FromJson(text);
+        if (record is null)
+        {
+            Log.Warning($"Family map: the cached entry '{id}' does not read; the built-in entries are used.");
+        }
+        return record;
     }
 
     /// <summary>The indices of the folder's entry files in ascending order, and the names of those that carry no index.</summary>

@@ -19,6 +19,9 @@ namespace Toybox.Core;
 public sealed class TempFileHolder
 {
     public const string JournalName = "commit.journal";
+
+    /// <summary>The largest journal read; a larger one names more moves than any save makes and is dropped as damaged.</summary>
+    public const int MaxJournalBytes = 16 * 1024 * 1024;
     private const string PendingJournalName = "commit.journal.tmp";
 
     /// <summary>
@@ -184,10 +187,9 @@ public sealed class TempFileHolder
             Journal? journal;
             try
             {
-                var kind = SharedPath.KindOf(journalPath);
-                journal = kind == SharedPath.Kind.File
-                    ? JsonSerializer.Deserialize<Journal>(File.ReadAllText(journalPath))
-                    : throw new IOException($"it is {SharedPath.Describe(kind)}, not a file");
+                journal = SharedPath.ReadText(journalPath, MaxJournalBytes, out _, out var problem) is { } text
+                    ? JsonSerializer.Deserialize<Journal>(text)
+                    : throw new IOException(problem);
             }
             catch (Exception e) when (e is JsonException or IOException or NotSupportedException)
             {

@@ -43,7 +43,7 @@ internal sealed class CommittedFiles
         var full = Path.GetFullPath(stagingFolder);
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(journalPath));
+            using var document = JsonDocument.Parse(SharedPath.ReadFile(journalPath, root, TempFileHolder.MaxJournalBytes, out _, out var problem) ?? throw new IOException(problem));
             var top = document.RootElement;
             if (top.ValueKind == JsonValueKind.Object && top.TryGetProperty("moves", out var moves) && moves.ValueKind == JsonValueKind.Array)
             {

@@ -8,7 +8,8 @@ namespace Zentra;
 /// or <see cref="BatchDelay"/> after the first of a batch came, or at a pause, always on a thread of the pool, never
 /// on the frame's. While the store cannot be reached (a backend that is down) the waiting events are kept, up to
 /// <see cref="Capacity"/> (beyond it the oldest are dropped), and tried again after a pause that doubles up to a
-/// minute; a batch the store refuses for any other reason is dropped with a log line. Names and parameters are
+/// minute; so are they while the store fails without refusing them (a server error, an answer of no use); a batch
+/// the store refuses (or that cannot be sent at all) is dropped with a log line. Names and parameters are
 /// bounded in number and length.
 /// </summary>
 public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
@@ -310,14 +311,18 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
                     _retryDelay = TimeSpan.Zero;
                     _fullNoted = false;
                 }
-                catch (BackendException e) when (e.IsConnectionError)
+                catch (BackendException e) when (!e.IsRefusal)
                 {
+                    // Unreachable, or a server that failed (an error status of its own, an answer that is no JSON or
+                    // not of the batch's shape): the batch was not refused, so it waits for a later try.
                     PutBack(batch);
                     _retryDelay = _retryDelay == TimeSpan.Zero ? BatchDelay : TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
                     if (!_unreachableNoted)
                     {
                         _unreachableNoted = true;
-                        Log.Warning($"The analytics events cannot reach their store ({e.Message}); they wait and are tried again.");
+                        Log.Warning(e.IsConnectionError
+                            ? $"The analytics events cannot reach their store ({e.Message}); they wait and are tried again."
+                            : $"The analytics events were not taken by their store ({e.Message}); they wait and are tried again.");
                     }
                     return false;
                 }

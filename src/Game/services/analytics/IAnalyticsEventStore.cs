@@ -7,9 +7,9 @@ public interface IAnalyticsEventStore
     bool IsAvailable { get; }
 
     /// <summary>
-    /// Puts one batch there, on a background thread. A <see cref="BackendException"/> with
-    /// <see cref="BackendException.IsConnectionError"/> says the place could not be reached and the batch may be tried
-    /// again; any other failure means the batch is not taken.
+    /// Puts one batch there, on a background thread. A <see cref="BackendException"/> that is no
+    /// <see cref="BackendException.IsRefusal"/> says the place could not be reached or failed, and the batch may be
+    /// tried again; a refusal, or any other failure, means the batch is not taken.
     /// </summary>
     Task WriteAsync(IReadOnlyList<AnalyticsEvent> batch, CancellationToken cancel);
 }

@@ -1,3 +1,4 @@
+using Toybox.Core;
 using Toybox.Engine;
 
 namespace Zentra;
@@ -130,14 +131,9 @@ public class MapElement
             Log.Warning($"Family map: the entry id '{id}' cannot name a file; nothing is read.");
             return false;
         }
-        string text;
-        try
+        if (SharedPath.ReadText(path, ParseManager.MaxMapEntryBytes, out _, out var problem) is not { } text)
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Log.Warning($"Family map: the entry file '{path}' cannot be read ({e.Message}); the entry is left as it is.");
+            Log.Warning($"Family map: the entry file '{path}' cannot be read ({problem}); the entry is left as it is.");
             return false;
         }
         if (Save.FromJson(text) is not { } record)

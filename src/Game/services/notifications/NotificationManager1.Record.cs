@@ -39,13 +39,14 @@ public partial class NotificationManager1
     /// </summary>
     public void SetupNotificationInformations()
     {
-        if (!File.Exists(notificationInformationPath))
+        var text = SharedPath.ReadText(notificationInformationPath, MaxFileBytes, out var kind, out var problem);
+        if (kind == SharedPath.Kind.Missing)
         {
             allNotificationInformations = NewRecord();
             SaveNotificationInformations();
             return;
         }
-        if (ReadRecord(notificationInformationPath, out var problem) is { } record)
+        if (text is not null && ParseRecord(text, out problem) is { } record)
         {
             allNotificationInformations = record;
             return;
@@ -89,17 +90,11 @@ public partial class NotificationManager1
         firstStartDate = GameClock.Now.ToString(DateFormat, CultureInfo.InvariantCulture),
     };
 
-    private static AllNotificationInformation? ReadRecord(string path, out string problem)
+    private static AllNotificationInformation? ParseRecord(string text, out string problem)
     {
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes)
-            {
-                problem = $"{info.Length} bytes, more than a record holds";
-                return null;
-            }
-            var record = JsonSerializer.Deserialize<AllNotificationInformation>(File.ReadAllText(path), Json);
+            var record = JsonSerializer.Deserialize<AllNotificationInformation>(text, Json);
             if (record is null)
             {
                 problem = "no record in it";
@@ -114,11 +109,6 @@ public partial class NotificationManager1
             return record;
         }
         catch (JsonException e)
-        {
-            problem = e.Message;
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             problem = e.Message;
             return null;

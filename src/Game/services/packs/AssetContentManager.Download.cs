@@ -58,9 +58,15 @@ public partial class AssetContentManager
             Report(DownloadMessage.MissingFile, id, "packs of this mode are built into the app and cannot be downloaded");
             return;
         }
+        if (PinnedCertificate is not null && link.StartsWith(Uri.UriSchemeHttp + ":", StringComparison.OrdinalIgnoreCase))
+        {
+            Report(DownloadMessage.NoInternet, id, $"the content host '{link}' is plain http, yet its certificate is pinned ({CertificateVariable}): "
+                + "a pin cannot be checked without https, so the host is refused");
+            return;
+        }
         if (PackFolder(id) is null)
         {
-            Report(DownloadMessage.MissingFile, id, "the id cannot name a pack folder");
+            Report(DownloadMessage.MissingFile, id, "the id cannot name a pack folder, or the packs' folder may not be used");
             return;
         }
         coDownloading = StartRoutine(Download(link, id));
@@ -68,22 +74,36 @@ public partial class AssetContentManager
 
     private IEnumerator Download(string link, string id)
     {
-        var folder = PackFolder(id)!;
         var result = DownloadMessage.OK;
         for (var i = 0; i < gamefiles.Length && result == DownloadMessage.OK; i++)
         {
             var file = gamefiles[i];
+            // The folder is checked again for each file: a link planted meanwhile is never written through.
+            if (PackFolder(id) is not { } folder || Prepare(folder, file) is not { } temporary)
+            {
+                result = Fail(id, $"'{file}' could not be written");
+                break;
+            }
             var address = link + (link.EndsWith('/') ? "" : "/") + Uri.EscapeDataString(id) + "/" + Uri.EscapeDataString(file);
-            using var request = WebRequest.Get(address, PinnedCertificate);
+            using var request = WebRequest.Get(address, PinnedCertificate, new WebRequest.Options
+            {
+                MaxBytes = PackBundle.MaxBundleBytes,
+                IdleTimeout = TimeSpan.FromSeconds(Math.Max(0.001f, downloadIdleTimeOut)),
+                TotalTimeout = TimeSpan.FromSeconds(Math.Max(0.001f, downloadTimeLimit)),
+                Destination = temporary,
+            });
             var last = -1f;
+            var lastReceived = -1L;
             var still = 0f;
             while (!request.IsDone)
             {
                 var p = request.Progress;
                 OnDownloading?.Invoke((i + p) / gamefiles.Length);
-                if (p != last)
+                // Bytes that come count as progress even while the answer announces no length.
+                if (p != last || request.Received != lastReceived)
                 {
                     last = p;
+                    lastReceived = request.Received;
                     still = 0f;
                 }
                 else
@@ -98,8 +118,22 @@ public partial class AssetContentManager
                 }
                 yield return null;
             }
-            if (result != DownloadMessage.OK)
+            if (result == DownloadMessage.TimedOut)
             {
+                // The request is stopped and its partial file gone before the folder goes.
+                request.Dispose();
+                while (!request.IsDone)
+                {
+                    yield return null;
+                }
+                DeleteGame(id);
+                break;
+            }
+            if (request.TimedOut)
+            {
+                result = DownloadMessage.TimedOut;
+                Report(result, id, $"'{address}' timed out: {request.Error}");
+                DeleteGame(id);
                 break;
             }
             if (request.Error is { } error)
@@ -107,14 +141,18 @@ public partial class AssetContentManager
                 result = Fail(id, $"'{address}' failed: {error}");
                 break;
             }
-            if (!Store(folder, file, request.Bytes!) || !File.Exists(Path.Combine(folder, file)))
+            if (!Store(folder, file, temporary))
             {
                 result = Fail(id, $"'{file}' could not be written");
             }
         }
-        if (result == DownloadMessage.OK && !CheckPack(folder, out var problem))
+        if (result == DownloadMessage.OK)
         {
-            result = Fail(id, $"the downloaded pack is damaged: {problem}");
+            var problem = "its folder may not be used";
+            if (PackFolder(id) is not { } whole || !CheckPack(whole, out problem))
+            {
+                result = Fail(id, $"the downloaded pack is damaged: {problem}");
+            }
         }
         if (result == DownloadMessage.OK)
         {
@@ -140,11 +178,42 @@ public partial class AssetContentManager
         return DownloadMessage.MissingFile;
     }
 
-    private bool Store(string folder, string file, byte[] bytes)
+    /// <summary>
+    /// The temporary file that file <paramref name="file"/> of the pack is downloaded into, the pack's folder made
+    /// when missing; null (logged) when the file or its temporary name may not be written there.
+    /// </summary>
+    private string? Prepare(string folder, string file)
     {
         var target = Path.Combine(folder, file);
-        var kind = SharedPath.Kind.Missing;
-        var refusal = SafeName.IsValid(file) ? SharedPath.Refusal(target, folder, out kind) : "it is not a file name";
+        var temporary = target + ".download";
+        foreach (var path in new[] { target, temporary })
+        {
+            var kind = SharedPath.Kind.Missing;
+            var refusal = SafeName.IsValid(file) ? SharedPath.Refusal(path, folder, out kind) : "it is not a file name";
+            if (refusal is not null || kind is not (SharedPath.Kind.Missing or SharedPath.Kind.File))
+            {
+                Log.Error($"Content: '{path}' may not be written: {refusal ?? SharedPath.Describe(kind)}", this);
+                return null;
+            }
+        }
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.Delete(temporary);
+            return temporary;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Content: '{temporary}' could not be made: {e.Message}", this);
+            return null;
+        }
+    }
+
+    /// <summary>Puts the downloaded temporary file in its place; false (logged) when it cannot be.</summary>
+    private bool Store(string folder, string file, string temporary)
+    {
+        var target = Path.Combine(folder, file);
+        var refusal = SharedPath.Refusal(target, folder, out var kind);
         if (refusal is not null || kind is not (SharedPath.Kind.Missing or SharedPath.Kind.File))
         {
             Log.Error($"Content: '{target}' may not be written: {refusal ?? SharedPath.Describe(kind)}", this);
@@ -152,11 +221,8 @@ public partial class AssetContentManager
         }
         try
         {
-            Directory.CreateDirectory(folder);
-            var temporary = target + ".download";
-            File.WriteAllBytes(temporary, bytes);
             File.Move(temporary, target, overwrite: true);
-            return true;
+            return File.Exists(target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

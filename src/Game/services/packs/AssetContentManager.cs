@@ -113,6 +113,12 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
     /// <summary>Seconds of game time without progress after which a download fails; 0 or less: never.</summary>
     public float timeOut = 10f;
 
+    /// <summary>Seconds (real time, the game paused or not) without a byte after which a file's request fails as timed out.</summary>
+    public float downloadIdleTimeOut = 30f;
+
+    /// <summary>Seconds (real time) one file's request may take in all before it fails as timed out, so a host that trickles ends too.</summary>
+    public float downloadTimeLimit = 1800f;
+
     public List<ABProfile> profiles = new();
 
     [NonSerialized] public LoadGame? gameLoader;
@@ -163,7 +169,11 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
         return path;
     }
 
-    /// <summary>The folder of pack <paramref name="id"/>, or null (with a log line) when the id may not name a folder there.</summary>
+    /// <summary>
+    /// The folder of pack <paramref name="id"/>, or null (with a log line) when the id may not name a folder there,
+    /// or when the pack's folder or the packs' folder itself is a link or not a folder: the checks start at the folder
+    /// that holds the packs' folder, so a link planted as the packs' folder never leads a download or a delete outside.
+    /// </summary>
     public string? PackFolder(string id)
     {
         if (!SafeName.IsValid(id))
@@ -173,7 +183,7 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
         }
         var packs = Path.TrimEndingDirectorySeparator(GetPath());
         var folder = Path.Combine(packs, id);
-        if (!SharedPath.IsUsableFolder(folder, packs, out var problem))
+        if (!SharedPath.IsUsableFolder(folder, Path.GetDirectoryName(packs)!, out var problem))
         {
             Log.Error($"Content: the folder of pack '{id}' may not be used: {problem}", this);
             return null;
@@ -203,9 +213,8 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
         {
             return false;
         }
-        var packs = Path.Combine(Device.PersistentDataPath, "AssetBundles");
-        var folder = Path.Combine(packs, id);
-        return Directory.Exists(folder) && SharedPath.IsUsableFolder(folder, packs, out _) && CheckPack(folder, out _);
+        var folder = Path.Combine(Device.PersistentDataPath, "AssetBundles", id);
+        return Directory.Exists(folder) && SharedPath.IsUsableFolder(folder, Device.PersistentDataPath, out _) && CheckPack(folder, out _);
     }
 
     public void GetInstalledGames()

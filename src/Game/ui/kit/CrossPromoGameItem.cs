@@ -295,26 +295,17 @@ public class CrossPromoGameItem
             }
             return null;
         }
-        try
+        if (SharedPath.ReadText(RecordPath(id), MaxRecordBytes, out _, out var problem) is not { } text)
         {
-            var file = new FileInfo(RecordPath(id));
-            if (file.Length > MaxRecordBytes)
-            {
-                Log.Warning($"Cross promotion: the cached record '{id}' has {file.Length} bytes (at most {MaxRecordBytes}); it is not used.");
-                return null;
-            }
-            var record = Save.FromJson(File.ReadAllText(file.FullName));
-            if (record is null)
-            {
-                Log.Warning($"Cross promotion: the cached record '{id}' is not a key-value record; it is not used.");
-            }
-            return record;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Cross promotion: the cached record '{id}' cannot be read ({e.Message}); it is not used.");
+            Log.Warning($"Cross promotion: the cached record '{id}' cannot be read ({problem}); it is not used.");
             return null;
         }
+        var record = Save.FromJson(text);
+        if (record is null)
+        {
+            Log.Warning($"Cross promotion: the cached record '{id}' is not a key-value record; it is not used.");
+        }
+        return record;
     }
 
     /// <summary>Keeps each local picture path only when it names the widget's own picture file (a planted record cannot send reads elsewhere).</summary>

@@ -107,26 +107,17 @@ public class MapGameItem
         {
             return false;
         }
-        try
+        if (SharedPath.ReadText(FilePath(id), MaxRecordBytes, out _, out var problem) is not { } text)
         {
-            var file = new FileInfo(FilePath(id));
-            if (file.Length > MaxRecordBytes)
-            {
-                Log.Warning($"Map record: '{id}' has {file.Length} bytes (at most {MaxRecordBytes}); it is not read.");
-                return false;
-            }
-            if (Utils.Deserialize<Save>(File.ReadAllText(file.FullName)) is not { } record)
-            {
-                return false;
-            }
-            mapItemData = new MapItem();
-            Read(record);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Map record: '{id}' cannot be read: {e.Message}");
+            Log.Warning($"Map record: '{id}' cannot be read: {problem}");
             return false;
         }
+        if (Utils.Deserialize<Save>(text) is not { } record)
+        {
+            return false;
+        }
+        mapItemData = new MapItem();
+        Read(record);
         Log.Info($"Map record {id} loaded, updated at {mapItemData.updatedAt}");
         return true;
     }

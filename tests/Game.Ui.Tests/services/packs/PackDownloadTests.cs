@@ -109,7 +109,7 @@ public class PackDownloadTests
     }
 
     [Fact]
-    public async Task A_stalled_download_times_out_once_from_its_last_progress_and_stops_nothing_else_of_the_manager()
+    public async Task A_stalled_download_times_out_once_from_its_last_progress_removes_its_partial_folder_and_stops_nothing_else_of_the_manager()
     {
         await using var s = new Session();
         var held = s.Server.Hold("scene");
@@ -143,10 +143,11 @@ public class PackDownloadTests
         Assert.Single(s.Results);
         Assert.True(other > counted, "the manager's other routine stopped with the download");
         Assert.Null(s.Manager.coDownloading);
-        Assert.True(File.Exists(Path.Combine(s.Folder("rooms"), "scene.manifest")));
+        // The partial folder goes with the time-out: no incomplete pack is left to warn about at every start.
+        Assert.False(Directory.Exists(s.Folder("rooms")));
         s.Manager.GetInstalledGames();
         Assert.Null(s.Manager.GetGame("rooms"));
-        Assert.Contains(s.Runner.Log.Warnings, w => w.Message.Contains("'rooms' is not listed, it is incomplete"));
+        Assert.DoesNotContain(s.Runner.Log.Warnings, w => w.Message.Contains("'rooms' is not listed, it is incomplete"));
     }
 
     [Fact]

@@ -17,14 +17,24 @@ public sealed class ParseRestClient : IDisposable
     /// <summary>The most an answer may hold; a longer one is refused as a server error.</summary>
     public const int MaxAnswerBytes = 4 * 1024 * 1024;
 
+    /// <summary>How many times the time-out a whole answer's body may take, however steadily its bytes come.</summary>
+    public const int BodyTimeoutFactor = 4;
+
     private readonly HttpClient _http;
     private readonly string _base;
+    private readonly TimeSpan _timeout;
 
+    /// <summary>
+    /// A client whose every request ends: <paramref name="timeout"/> (15 s by default) bounds the wait for the
+    /// answer's headers and each wait for a byte of its body, and <see cref="BodyTimeoutFactor"/> times it the whole
+    /// body, so a server that sends its headers and then stalls or trickles fails as an unreachable one.
+    /// </summary>
     public ParseRestClient(BackendSettings settings, HttpMessageHandler? handler = null, TimeSpan? timeout = null)
     {
         Settings = settings;
         _http = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        _http.Timeout = timeout ?? TimeSpan.FromSeconds(15);
+        _timeout = timeout ?? TimeSpan.FromSeconds(15);
+        _http.Timeout = _timeout;
         _base = settings.ServerUrl.ToString().TrimEnd('/');
     }
 
@@ -149,21 +159,28 @@ public sealed class ParseRestClient : IDisposable
                 request.Content = new StringContent(body.ToJsonString(), Encoding.UTF8, "application/json");
             }
             using var response = await _http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
             var bytes = await ReadBoundedAsync(response, MaxAnswerBytes, method + " " + path, cancel).ConfigureAwait(false);
             JsonNode? answer;
             try
             {
                 answer = bytes.Length == 0 ? null : JsonNode.Parse(bytes);
             }
-            catch (JsonException e)
+            catch (JsonException e) when (response.IsSuccessStatusCode || status >= 500)
             {
-                throw new BackendException($"The backend's answer to {method} {path} ({(int)response.StatusCode}) is not JSON: {e.Message}", false, 0, e);
+                throw new BackendException($"The backend's answer to {method} {path} ({status}) is not JSON: {e.Message}", false, 0, e);
+            }
+            catch (JsonException)
+            {
+                // A refusal is a refusal whatever its body says.
+                answer = null;
             }
             if (!response.IsSuccessStatusCode)
             {
                 var code = answer is JsonObject o && o["code"] is JsonValue c && c.TryGetValue<int>(out var n) ? n : 0;
                 var text = answer is JsonObject e2 ? (string?)e2["error"] : null;
-                throw new BackendException($"The backend refused {method} {path} ({(int)response.StatusCode}, code {code}): {text ?? "no message"}", false, code);
+                var refusal = status is >= 400 and < 500;
+                throw new BackendException($"The backend {(refusal ? "refused" : "failed")} {method} {path} ({status}, code {code}): {text ?? "no message"}", false, code, null, refusal);
             }
             return answer;
         }
@@ -173,25 +190,42 @@ public sealed class ParseRestClient : IDisposable
         }
     }
 
-    private static async Task<byte[]> ReadBoundedAsync(HttpResponseMessage response, int maxBytes, string what, CancellationToken cancel)
+    /// <summary>
+    /// The answer's body, at most <paramref name="maxBytes"/>; a body that stalls for the time-out or takes longer
+    /// than <see cref="BodyTimeoutFactor"/> times it fails as an <see cref="IOException"/> (no answer came).
+    /// </summary>
+    private async Task<byte[]> ReadBoundedAsync(HttpResponseMessage response, int maxBytes, string what, CancellationToken cancel)
     {
         if (response.Content.Headers.ContentLength is long length && length > maxBytes)
         {
             throw new BackendException($"The answer to {what} is {length} bytes, more than the {maxBytes} taken.", false);
         }
-        await using var stream = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
-        using var buffer = new MemoryStream();
-        var chunk = new byte[16384];
-        int read;
-        while ((read = await stream.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+        using var idle = new CancellationTokenSource(_timeout);
+        using var whole = new CancellationTokenSource(_timeout * BodyTimeoutFactor);
+        using var bound = CancellationTokenSource.CreateLinkedTokenSource(cancel, idle.Token, whole.Token);
+        try
         {
-            if (buffer.Length + read > maxBytes)
+            await using var stream = await response.Content.ReadAsStreamAsync(bound.Token).ConfigureAwait(false);
+            using var buffer = new MemoryStream();
+            var chunk = new byte[16384];
+            int read;
+            while ((read = await stream.ReadAsync(chunk, bound.Token).ConfigureAwait(false)) > 0)
             {
-                throw new BackendException($"The answer to {what} is longer than the {maxBytes} bytes taken.", false);
+                idle.CancelAfter(_timeout);
+                if (buffer.Length + read > maxBytes)
+                {
+                    throw new BackendException($"The answer to {what} is longer than the {maxBytes} bytes taken.", false);
+                }
+                buffer.Write(chunk, 0, read);
             }
-            buffer.Write(chunk, 0, read);
+            return buffer.ToArray();
         }
-        return buffer.ToArray();
+        catch (Exception e) when (e is OperationCanceledException or IOException && !cancel.IsCancellationRequested && (idle.IsCancellationRequested || whole.IsCancellationRequested))
+        {
+            throw new IOException(whole.IsCancellationRequested
+                ? $"the answer to {what} took longer than {(_timeout * BodyTimeoutFactor).TotalSeconds:0.###} s"
+                : $"the answer to {what} stalled: no byte came for {_timeout.TotalSeconds:0.###} s", e);
+        }
     }
 
     /// <summary>No answer came: refused, unreachable, reset, or the client's own time-out (not the caller's cancel).</summary>

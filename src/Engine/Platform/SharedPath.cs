@@ -219,6 +219,68 @@ public static class SharedPath
         return problem is null;
     }
 
+    /// <summary>
+    /// The bytes of a file the game reads but did not necessarily write itself (another app of the family, an earlier
+    /// version, a user or a planted entry may have put it there): read only when it is a regular file below
+    /// <paramref name="root"/> (as <see cref="Refusal"/> checks it: no link on the way, the file itself no link) and
+    /// holds at most <paramref name="maxBytes"/> bytes, and never read past that bound whatever the file claims. A
+    /// FIFO, a device, a folder, a link or a larger file is never opened or read whole. Null otherwise, with
+    /// <paramref name="kind"/> the entry's kind (<see cref="Kind.Missing"/> only for a file that is not there,
+    /// <see cref="Kind.Other"/> for a path refused on its way) and the reason for a log line.
+    /// </summary>
+    public static byte[]? ReadFile(string path, string root, int maxBytes, out Kind kind, out string problem)
+    {
+        if (Refusal(path, root, out kind) is { } refusal)
+        {
+            kind = Kind.Other;
+            problem = refusal;
+            return null;
+        }
+        if (kind != Kind.File)
+        {
+            problem = kind == Kind.Missing ? "there is no such file" : $"it is {Describe(kind)}, not a file";
+            return null;
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > maxBytes)
+            {
+                problem = $"it holds {stream.Length} bytes, more than the {maxBytes} read";
+                return null;
+            }
+            var bytes = new byte[stream.Length];
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            if (read < bytes.Length || stream.ReadByte() >= 0)
+            {
+                problem = "it changed while it was read";
+                return null;
+            }
+            problem = "";
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The text (UTF-8, or as its byte order mark says) of a file read as <see cref="ReadFile"/> reads it.</summary>
+    public static string? ReadText(string path, string root, int maxBytes, out Kind kind, out string problem)
+    {
+        if (ReadFile(path, root, maxBytes, out kind, out problem) is not { } bytes)
+        {
+            return null;
+        }
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>The text of a file that lies directly in its folder, read as <see cref="ReadText(string, string, int, out Kind, out string)"/> reads it.</summary>
+    public static string? ReadText(string path, int maxBytes, out Kind kind, out string problem) =>
+        ReadText(path, path.Length == 0 ? path : Path.GetDirectoryName(Path.GetFullPath(path)) ?? path, maxBytes, out kind, out problem);
+
     /// <summary>The kind of an entry through the system's own call (Linux), which tells a FIFO or a device from a file without opening it.</summary>
     private static class Native
     {
