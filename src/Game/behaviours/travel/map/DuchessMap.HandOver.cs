@@ -18,7 +18,8 @@ public partial class DuchessMap
 
     /// <summary>
     /// Writes the balloon's passengers, in the order given, keeping the flight's mark and target; shows as many
-    /// passenger pictures as there are passengers. A character without a static id cannot be found again by the
+    /// passenger pictures as there are passengers. A passenger parked in the tray (its seat rose out of view) is
+    /// written at its seat, the place it goes back to. A character without a static id cannot be found again by the
     /// receiving app: it is left out of the file, with a log line.
     /// </summary>
     public void SetBaloonCharacters(TBECharacterController?[]? passengers)
@@ -41,7 +42,7 @@ public partial class DuchessMap
                 Log.Warning($"The passenger {passenger.SceneObject.Name} has no static object id: the other app cannot seat it, so it is not written.", this);
                 continue;
             }
-            data.characters.Add(new DuchessMapData.DuchessMapDataEntry { id = id, offset = passenger.Transform.LocalPosition });
+            data.characters.Add(new DuchessMapData.DuchessMapDataEntry { id = id, offset = passenger.LocalPositionInRoom });
         }
         SetMapData(data);
         if (baloonCharacters is not null)
