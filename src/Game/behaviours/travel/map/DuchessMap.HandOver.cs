@@ -55,16 +55,25 @@ public partial class DuchessMap
     }
 
     /// <summary>
-    /// The characters of the scene that the hand-over file lists, in the registry's order, each with its stored
-    /// offset (the first entry of its id); characters the file does not list and entries of no character are left out.
+    /// The characters of the scene that the hand-over file lists for this app, in the registry's order, each with its
+    /// stored offset (the first entry of its id); characters the file does not list and entries of no character are
+    /// left out. The file lists the passengers of whichever app of the family wrote it last, and the scene also holds
+    /// the characters of the other apps as visitors: a visitor is this app's passenger only while a flight committed
+    /// to a scene of this app waits in the file (<see cref="IsArrivingHere"/>); otherwise only the characters this app
+    /// owns are found, and a visitor stays its own app's.
     /// </summary>
     public List<(TBECharacterController Character, Vector3 Offset)> GetBaloonCharacters()
     {
         var data = GetMapData();
+        var arriving = IsArrivingHere(data);
         var found = new List<(TBECharacterController, Vector3)>();
         foreach (var character in TBECharacterController.characters)
         {
             if (!EngineObject.Exists(character) || character.GetComponent<TBShareItem>()?.shareInformations is not { } share || share.staticObjectID == 0)
+            {
+                continue;
+            }
+            if (!arriving && !share.BelongToThisGame())
             {
                 continue;
             }
@@ -85,6 +94,13 @@ public partial class DuchessMap
     /// goes there through the loading scene and the reload of the scene left is skipped. A target of another app
     /// of the family is that app's to open; a target no app has (the file checks it) is never followed.
     /// </summary>
+    /// <summary>Whether <paramref name="scene"/> is a scene of the app that runs (of this build, when the family's table does not know the app).</summary>
+    public static bool IsSceneOfThisApp(string? scene) =>
+        !string.IsNullOrEmpty(scene) && (FamilyApps.Running is { } app ? app.HasScene(scene) : Scenes.BuildIndexOf(scene) >= 0);
+
+    /// <summary>Whether the record carries a flight committed to a scene of this app, not yet arrived.</summary>
+    public static bool IsArrivingHere(DuchessMapData data) => data.pressed && IsSceneOfThisApp(data.targetScene);
+
     public void Focused(object sender)
     {
         var data = GetMapData();
@@ -98,7 +114,7 @@ public partial class DuchessMap
         {
             return;
         }
-        if (FamilyApps.Running is { } app ? !app.HasScene(data.targetScene) : Scenes.BuildIndexOf(data.targetScene) < 0)
+        if (!IsSceneOfThisApp(data.targetScene))
         {
             Log.Info($"The target scene {data.targetScene} is not a scene of this app: it stays in {current}.");
             return;

@@ -17,26 +17,12 @@ public class ParkedPassengersTests
         HandOverFile.Read(TBGameManager.SharedFolder).characters.ToDictionary(static c => c.id, static c => c.offset);
 
     /// <summary>
-    /// In the home garden, once its balloon is down: each passenger picked up as a finger picks it up (out of the tray
-    /// when it waits there) and dropped on the boarding socket; then the take-off. Near the top the passengers' places
-    /// leave the view, as they do in a window less tall than the headless one: their trackers say so, and they park.
+    /// The passengers board, and the balloon takes off. Near the top their places leave the view, as they do in a
+    /// window less tall than the headless one: their trackers say so, and they park.
     /// </summary>
     private static TBCHotAirBalloon BoardAndRiseOutOfView(HeadlessRunner runner, TBECharacterController[] passengers)
     {
-        var balloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
-        Assert.True(TBCameraManager.Instance!.GoToRoom("garden", 0f));
-        Assert.True(runner.StepUntil(() => FamilyTravel.Landed(balloon), 900), "the balloon never landed");
-        runner.StepSeconds(1.5f);
-        foreach (var passenger in passengers)
-        {
-            passenger.OnPointerDown(passenger, passenger.WorldPosition);
-            var draggable = passenger.GetComponent<TBDraggableObject>()!;
-            draggable.CurrentSocketParent?.Remove(draggable);
-            balloon.frontCharSocket!.Receive(draggable);
-            runner.Step();
-        }
-        Assert.Equal("Girl Teen", FamilyTravel.Seated(balloon));
-        Assert.DoesNotContain(passengers, static p => p.IsInMenu());
+        var balloon = Boarding.BoardInTheGarden(runner, passengers);
         balloon.HandleTakeOffButton(balloon, default);
         Assert.True(runner.StepUntil(() => balloon.Height > TBCHotAirBalloon.RisenHeight - 1f, 900), "the balloon never rose");
         foreach (var passenger in passengers)
