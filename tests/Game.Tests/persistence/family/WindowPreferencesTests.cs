@@ -24,18 +24,6 @@ public class WindowPreferencesTests
         return File.Exists(Preferences.FilePath) ? JsonNode.Parse(File.ReadAllText(Preferences.FilePath))!.AsObject() : new JsonObject();
     }
 
-    /// <summary>The file as another window leaves it: its keys laid over what the file holds.</summary>
-    private static void AnotherWindowWrites(params (string Key, string Value)[] entries)
-    {
-        var root = File.Exists(Preferences.FilePath) ? JsonNode.Parse(File.ReadAllText(Preferences.FilePath))!.AsObject() : new JsonObject();
-        foreach (var (key, value) in entries)
-        {
-            root[key] = new JsonObject { ["type"] = "string", ["value"] = value };
-        }
-        Directory.CreateDirectory(Path.GetDirectoryName(Preferences.FilePath)!);
-        File.WriteAllText(Preferences.FilePath, root.ToJsonString());
-    }
-
     [Fact]
     public void A_scene_switch_hands_its_room_over_inside_the_window_and_an_app_started_beside_it_opens_its_own_start_room()
     {
@@ -57,7 +45,14 @@ public class WindowPreferencesTests
         // Another window's switch left its keys in the file (as every earlier version wrote them): an app starting
         // now opens its own start room.
         using var next = new HeadlessRunner(null, GameAssembly.Assembly);
-        AnotherWindowWrites((SceneHandOver.RoomKey, "pavilion"), (SceneHandOver.FromKey, "GardenParty"), (SceneHandOver.TargetKey, "GardenParty"));
+        Directory.CreateDirectory(Path.GetDirectoryName(Preferences.FilePath)!);
+        File.WriteAllText(Preferences.FilePath, """
+            {
+              "FROM_SCENE": { "type": "string", "value": "GardenParty" },
+              "ROOM_NAME": { "type": "string", "value": "pavilion" },
+              "TARGET_SCENE": { "type": "string", "value": "GardenParty" }
+            }
+            """);
         Preferences.FilePath = Preferences.FilePath;
         TBGameManager.GameNameOverride = "gardenparty";
         next.LoadScene(FamilySwitch.PrepareStart()!);
