@@ -89,11 +89,6 @@ public partial class DuchessMap
         return found;
     }
 
-    /// <summary>
-    /// The resume handler: when a flight was committed to a scene of this app other than the one shown, the app
-    /// goes there through the loading scene and the reload of the scene left is skipped. A target of another app
-    /// of the family is that app's to open; a target no app has (the file checks it) is never followed.
-    /// </summary>
     /// <summary>Whether <paramref name="scene"/> is a scene of the app that runs (of this build, when the family's table does not know the app).</summary>
     public static bool IsSceneOfThisApp(string? scene) =>
         !string.IsNullOrEmpty(scene) && (FamilyApps.Running is { } app ? app.HasScene(scene) : Scenes.BuildIndexOf(scene) >= 0);
@@ -101,6 +96,11 @@ public partial class DuchessMap
     /// <summary>Whether the record carries a flight committed to a scene of this app, not yet arrived.</summary>
     public static bool IsArrivingHere(DuchessMapData data) => data.pressed && IsSceneOfThisApp(data.targetScene);
 
+    /// <summary>
+    /// The resume handler: when a flight was committed to a scene of this app other than the one shown, the app
+    /// goes there through the loading scene and the reload of the scene left is skipped. A target of another app
+    /// of the family is that app's to open; a target no app has (the file checks it) is never followed.
+    /// </summary>
     public void Focused(object sender)
     {
         var data = GetMapData();
