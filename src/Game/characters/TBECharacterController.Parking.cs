@@ -104,6 +104,15 @@ public partial class TBECharacterController : BottomMenu.IMenuLayoutElement
     /// <summary>In the tray and not parked: put there by hand.</summary>
     public bool OwnedByMenu() => IsInMenu() && TrackerRides;
 
+    /// <summary>Parked: its place went out of view, and it waits in the tray until the place comes back.</summary>
+    public bool IsParked() => IsInMenu() && !TrackerRides;
+
+    /// <summary>
+    /// The character's local position under the parent it has in the room: while it is parked, the remembered place
+    /// it goes back to (where the tray holds it says nothing of the room); else its local position.
+    /// </summary>
+    public Vector3 LocalPositionInRoom => IsParked() && EngineObject.Exists(savedParent) ? savedPos : Transform.LocalPosition;
+
     /// <summary>The lowest point of the support collider is below the rooms' ground (world y 0).</summary>
     public bool FeetsBelowGround() => draggableObject?.Physics?.SupportCollider is { } support && support.Bounds.Min.Y < 0f;
 

@@ -90,6 +90,36 @@ public static class GameRunLock
     }
 
     /// <summary>
+    /// Whether another process runs the game of <paramref name="gameName"/> on this shared folder now: it holds that
+    /// game's lock. Nothing is made (a game never run has no lock file) and nothing is kept.
+    /// </summary>
+    public static bool HeldElsewhere(string sharedFolder, string gameName)
+    {
+        if (string.IsNullOrEmpty(sharedFolder) || !SafeName.IsValid(gameName))
+        {
+            return false;
+        }
+        var path = Path.GetFullPath(PathFor(sharedFolder, gameName));
+        if (Holds(path) || SharedPath.Refusal(path, sharedFolder, out var kind) is not null || kind != SharedPath.Kind.File)
+        {
+            return false;
+        }
+        try
+        {
+            using var probe = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None);
+            return false;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
+        catch (IOException)
+        {
+            return File.Exists(path);
+        }
+    }
+
+    /// <summary>
     /// Moves this process's lock to another app's game folder, as the program switches to that app: the new lock is
     /// taken first and the old one let go only once it is held. False when another process holds the new one: then
     /// the old lock is kept and nothing changes.

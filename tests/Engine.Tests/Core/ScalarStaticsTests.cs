@@ -101,6 +101,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.Preferences._path"] = "the preference file's place, set by the host or a test; preferences outlive a world as they outlive a run",
         ["Toybox.Engine.Preferences._loaded"] = "whether the preference file was read, kept with the preferences, which outlive a world",
         ["Toybox.Engine.Preferences._dirty"] = "whether the preferences have changes to write, kept with the preferences, which outlive a world",
+        ["Toybox.Engine.Preferences._clearedAll"] = "whether every preference was deleted since the file was last written, kept with the preferences, which outlive a world",
         ["Toybox.Engine.SceneObject.LayerChanged"] = "the physics world's layer hook, which it takes off and puts on again each time it is made",
     };
 

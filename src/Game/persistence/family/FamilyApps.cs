@@ -27,8 +27,16 @@ public static class FamilyApps
     /// </summary>
     public static readonly FamilyApp Hotel = new("hotel", "toybox.hotel", "toybox.hotel.free", "AssetContentManager", Home.BuildList, Pack: "hotel");
 
-    /// <summary>The preference in which the first scene's pack manager keeps the pack to start (the one played last).</summary>
+    /// <summary>The preference in which the home world's first scene's pack manager keeps the pack to start (the one played last).</summary>
     public const string LastPlayedPackKey = "LastPlayedExtension";
+
+    /// <summary>
+    /// The preference in which <paramref name="app"/>'s first scene's pack manager keeps the pack it played last:
+    /// <see cref="LastPlayedPackKey"/> for the home world (and a game name the table does not know), that name, "."
+    /// and the game name for every other app. Each app keeps its own, as each app of a device has preferences of its
+    /// own: the windows of the program share one preferences file, and one app must never start another's pack.
+    /// </summary>
+    public static string LastPlayedPackKeyOf(FamilyApp? app) => app is null || app == Home ? LastPlayedPackKey : LastPlayedPackKey + "." + app.GameName;
 
     /// <summary>Every app of the family, in the order the map lists them; the worlds this build does not ship are named too.</summary>
     public static readonly ImmutableArray<FamilyApp> All = ImmutableArray.Create(

@@ -105,11 +105,11 @@ public static class FamilySwitch
     {
         if (app.Pack is { } pack)
         {
-            Preferences.SetString(FamilyApps.LastPlayedPackKey, pack);
+            Preferences.SetString(FamilyApps.LastPlayedPackKeyOf(app), pack);
         }
         else if (app == FamilyApps.Home)
         {
-            Preferences.DeleteKey(FamilyApps.LastPlayedPackKey);
+            Preferences.DeleteKey(FamilyApps.LastPlayedPackKeyOf(app));
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Toybox.Engine;
 
 namespace Toybox.Core;
@@ -6,13 +7,20 @@ namespace Toybox.Core;
 /// The switch from one world scene of an app to another: the scene left writes the preferences "ROOM_NAME" (the
 /// room to open in the next scene), "FROM_SCENE" and "TARGET_SCENE" and loads the loading scene "MiddleScene",
 /// whose loading script reads and clears "TARGET_SCENE" and loads that scene; once the next scene's game has
-/// started, <see cref="TBOpenHandedOverRoom"/> opens the room and clears the keys.
+/// started, <see cref="TBOpenHandedOverRoom"/> opens the room and clears the keys. The three keys stay inside the
+/// window that writes them (<see cref="Preferences.KeepInWindow"/>): every window of the program shares one
+/// preferences file, and a window beside it must never open the scene or the room this one hands over.
 /// </summary>
 public static class SceneHandOver
 {
     public const string RoomKey = "ROOM_NAME";
     public const string FromKey = "FROM_SCENE";
     public const string TargetKey = "TARGET_SCENE";
+
+#pragma warning disable CA2255 // The game's own assembly sets up its own preferences; no library user is involved.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void KeepTheKeysInTheWindow() => Preferences.KeepInWindow(RoomKey, FromKey, TargetKey);
 
     /// <summary>The loading scene between two world scenes.</summary>
     public const string LoadingScene = "MiddleScene";

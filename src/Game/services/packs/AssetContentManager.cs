@@ -7,7 +7,8 @@ namespace Zentra;
 /// <summary>
 /// The first scene's persistent manager of content packs: it lists the installed packs of its storage mode, downloads
 /// packs from the content host and deletes them, and starts a pack through the loading scene. When the first scene
-/// starts it starts the last played pack (preference "LastPlayedExtension"), else the default one (the built-in game).
+/// starts it starts the pack the running app played last (preference "LastPlayedExtension", an app's own), else the
+/// default one (the built-in game).
 /// A pack is a world scene with its files in four files, "scene.manifest", "scene", "data.manifest" and "data" (see
 /// <see cref="PackBundle"/>); a pack folder is listed and started only when both bundles match their manifests.
 /// </summary>
@@ -74,8 +75,8 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
     /// <summary>The file names of a pack, in download order.</summary>
     public static string[] PackFiles => new[] { "scene.manifest", "scene", "data.manifest", "data" };
 
-    /// <summary>The preference that keeps the id of the pack started last.</summary>
-    public const string LastPlayedKey = FamilyApps.LastPlayedPackKey;
+    /// <summary>The preference that keeps the id of the pack the running app started last (<see cref="FamilyApps.LastPlayedPackKeyOf"/>).</summary>
+    public static string LastPlayedKey => FamilyApps.LastPlayedPackKeyOf(FamilyApps.Running);
 
     /// <summary>The environment variable that names the content host when the scene names none.</summary>
     public const string HostVariable = "TOYBOX_CONTENT_HOST";

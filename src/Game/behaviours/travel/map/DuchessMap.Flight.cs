@@ -175,8 +175,9 @@ public partial class DuchessMap
     /// <summary>
     /// The switch: the camera looks away under the cover; the hand-over record is marked and saved with the world;
     /// then the entry's scene opens (or the camera goes to its room when it is this scene), or the sibling app is
-    /// brought to the front. A flight that leads nowhere (no scene of this app, no edition installed) leaves the
-    /// record unmarked, so that no later start follows it, and the map closes.
+    /// brought to the front. A flight that leads nowhere (no scene of this app, no edition installed, an app that
+    /// another window runs) leaves the record unmarked, so that no later start follows it and no other app seats the
+    /// passengers that stay here, and the map closes; so does a switch to the sibling app that is refused.
     /// </summary>
     public IEnumerator FadeComplete()
     {
@@ -193,6 +194,11 @@ public partial class DuchessMap
         var launch = IsApplicationInstalled(entry.androidApplicationIdentifierFree) ? entry.androidApplicationIdentifierFree
             : IsApplicationInstalled(entry.androidApplicationIdentifier) ? entry.androidApplicationIdentifier
             : null;
+        if (!toScene && launch is not null && RunsInAnotherWindow(launch))
+        {
+            Log.Warning($"Family map: another window runs '{entry.gameName}'; the flight is not handed over and the passengers stay here.", this);
+            launch = null;
+        }
         var data = GetMapData();
         if (toScene || launch is not null)
         {
@@ -201,7 +207,7 @@ public partial class DuchessMap
         }
         else
         {
-            Log.Warning($"Family map: the entry '{entry.gameName}' leads to no scene of this app and to no installed app; the flight is not handed over.", this);
+            Log.Warning($"Family map: the entry '{entry.gameName}' leads to no scene of this app and to no installed app that can open; the flight is not handed over.", this);
             data.pressed = false;
         }
         SetMapData(data);
@@ -224,9 +230,12 @@ public partial class DuchessMap
             }
             yield break;
         }
-        if (launch is not null)
+        if (launch is not null && !OpenApplication(launch))
         {
-            OpenApplication(launch);
+            // The app did not come to the front: the passengers stay here, and no app may take them for arrivals.
+            var left = GetMapData();
+            left.pressed = false;
+            SetMapData(left);
         }
         yield return new WaitForSeconds(0.5f);
         if (EngineObject.Exists(this))

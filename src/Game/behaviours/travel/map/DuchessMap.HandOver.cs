@@ -18,7 +18,8 @@ public partial class DuchessMap
 
     /// <summary>
     /// Writes the balloon's passengers, in the order given, keeping the flight's mark and target; shows as many
-    /// passenger pictures as there are passengers. A character without a static id cannot be found again by the
+    /// passenger pictures as there are passengers. A passenger parked in the tray (its seat rose out of view) is
+    /// written at its seat, the place it goes back to. A character without a static id cannot be found again by the
     /// receiving app: it is left out of the file, with a log line.
     /// </summary>
     public void SetBaloonCharacters(TBECharacterController?[]? passengers)
@@ -41,7 +42,7 @@ public partial class DuchessMap
                 Log.Warning($"The passenger {passenger.SceneObject.Name} has no static object id: the other app cannot seat it, so it is not written.", this);
                 continue;
             }
-            data.characters.Add(new DuchessMapData.DuchessMapDataEntry { id = id, offset = passenger.Transform.LocalPosition });
+            data.characters.Add(new DuchessMapData.DuchessMapDataEntry { id = id, offset = passenger.LocalPositionInRoom });
         }
         SetMapData(data);
         if (baloonCharacters is not null)
@@ -54,16 +55,25 @@ public partial class DuchessMap
     }
 
     /// <summary>
-    /// The characters of the scene that the hand-over file lists, in the registry's order, each with its stored
-    /// offset (the first entry of its id); characters the file does not list and entries of no character are left out.
+    /// The characters of the scene that the hand-over file lists for this app, in the registry's order, each with its
+    /// stored offset (the first entry of its id); characters the file does not list and entries of no character are
+    /// left out. The file lists the passengers of whichever app of the family wrote it last, and the scene also holds
+    /// the characters of the other apps as visitors: a visitor is this app's passenger only while a flight committed
+    /// to a scene of this app waits in the file (<see cref="IsArrivingHere"/>); otherwise only the characters this app
+    /// owns are found, and a visitor stays its own app's.
     /// </summary>
     public List<(TBECharacterController Character, Vector3 Offset)> GetBaloonCharacters()
     {
         var data = GetMapData();
+        var arriving = IsArrivingHere(data);
         var found = new List<(TBECharacterController, Vector3)>();
         foreach (var character in TBECharacterController.characters)
         {
             if (!EngineObject.Exists(character) || character.GetComponent<TBShareItem>()?.shareInformations is not { } share || share.staticObjectID == 0)
+            {
+                continue;
+            }
+            if (!arriving && !share.BelongToThisGame())
             {
                 continue;
             }
@@ -78,6 +88,13 @@ public partial class DuchessMap
         }
         return found;
     }
+
+    /// <summary>Whether <paramref name="scene"/> is a scene of the app that runs (of this build, when the family's table does not know the app).</summary>
+    public static bool IsSceneOfThisApp(string? scene) =>
+        !string.IsNullOrEmpty(scene) && (FamilyApps.Running is { } app ? app.HasScene(scene) : Scenes.BuildIndexOf(scene) >= 0);
+
+    /// <summary>Whether the record carries a flight committed to a scene of this app, not yet arrived.</summary>
+    public static bool IsArrivingHere(DuchessMapData data) => data.pressed && IsSceneOfThisApp(data.targetScene);
 
     /// <summary>
     /// The resume handler: when a flight was committed to a scene of this app other than the one shown, the app
@@ -97,7 +114,7 @@ public partial class DuchessMap
         {
             return;
         }
-        if (FamilyApps.Running is { } app ? !app.HasScene(data.targetScene) : Scenes.BuildIndexOf(data.targetScene) < 0)
+        if (!IsSceneOfThisApp(data.targetScene))
         {
             Log.Info($"The target scene {data.targetScene} is not a scene of this app: it stays in {current}.");
             return;

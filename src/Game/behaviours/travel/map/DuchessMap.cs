@@ -199,15 +199,19 @@ public partial class DuchessMap : TBComponent
 
     /// <summary>
     /// Brings the family's app of this package name to the front: the program switches to it in its window. An app
-    /// that is not installed is not opened (logged).
+    /// that is not installed, or that another window runs, is not opened (logged): false.
     /// </summary>
-    public static void OpenApplication(string package)
+    public static bool OpenApplication(string package)
     {
         if (FamilyApps.ByPackage(package) is not { } app)
         {
             Log.Warning($"No app of the family has the package name '{package}': nothing is opened.");
-            return;
+            return false;
         }
-        FamilySwitch.Open(app);
+        return FamilySwitch.Open(app);
     }
+
+    /// <summary>Whether another window runs the family's app of this package name now (it holds that app's run lock).</summary>
+    public static bool RunsInAnotherWindow(string package) =>
+        FamilyApps.ByPackage(package) is { } app && FamilyApps.Running != app && GameRunLock.HeldElsewhere(TBGameManager.SharedFolder, app.GameName);
 }

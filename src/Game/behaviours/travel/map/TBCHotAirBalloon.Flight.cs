@@ -221,13 +221,22 @@ public partial class TBCHotAirBalloon
     /// <summary>The map closed without a flight: the balloon lands where it took off.</summary>
     public void CancelPressed() => LandBalloon();
 
-    /// <summary>Before every save: the passengers go into the hand-over file, and a puff under way is finished.</summary>
+    /// <summary>
+    /// Before every save: the passengers go into the hand-over file, and a puff under way is finished. While a flight
+    /// committed to another app of the family waits in the file, its passengers stay written there: that app seats
+    /// them when it starts, and a save here (another window's app, or this one before its switch, whose passengers the
+    /// map's opening already wrote) must not put this balloon's in their place.
+    /// </summary>
     public void BeforeGoToOtherGame()
     {
         FinishTeleports();
         if (MapManager is not { } map)
         {
             Log.Error("null map manager");
+            return;
+        }
+        if (map.GetMapData() is { pressed: true } waiting && !DuchessMap.IsSceneOfThisApp(waiting.targetScene) && waiting.targetScene.Length > 0)
+        {
             return;
         }
         map.SetBaloonCharacters(Passengers());

@@ -129,9 +129,11 @@ public partial class TBCHotAirBalloon
     }
 
     /// <summary>
-    /// Seats the passengers the hand-over file lists (each once, at its stored place), follows a committed flight
-    /// to the balloon's room, and hangs the travelling bag on the balloon again. The balloon waits at the arrival
-    /// height and comes down when the camera is in its room.
+    /// Seats the passengers the hand-over file lists for this app (each once, at its stored place; see
+    /// <see cref="DuchessMap.GetBaloonCharacters"/>), follows a flight committed to this app to the balloon's room and
+    /// marks it arrived, and hangs the travelling bag on the balloon again. A flight committed to another app of the
+    /// family is left waiting for that app. The balloon waits at the arrival height and comes down when the camera is
+    /// in its room.
     /// </summary>
     public IEnumerator WaitNextFrameAfterLoad()
     {
@@ -158,7 +160,7 @@ public partial class TBCHotAirBalloon
         {
             Seat(character, offset);
         }
-        if (record.pressed)
+        if (DuchessMap.IsArrivingHere(record))
         {
             TBCameraManager.Instance?.GoToRoom(balloonSceneLocation, balloonSceneLocationPercent, 0f);
             record.pressed = false;

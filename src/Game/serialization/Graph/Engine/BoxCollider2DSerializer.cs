@@ -75,13 +75,13 @@ public static class BoxCollider2DSerializer
                     box.AutoTiling = true;
                     break;
                 case 6:
-                    box.Offset = reader.ReadVector2Field();
+                    box.Offset = EngineValues.ColliderExtent(reader.ReadVector2Field(), box.Offset, box, "collider offset");
                     break;
                 case 7:
-                    box.Size = reader.ReadVector2Field();
+                    box.Size = EngineValues.ColliderExtent(reader.ReadVector2Field(), box.Size, box, "collider size");
                     break;
                 case 8:
-                    box.EdgeRadius = reader.ReadFloatField();
+                    box.EdgeRadius = EngineValues.ColliderExtent(reader.ReadFloatField(), box.EdgeRadius, box, "collider edge radius");
                     break;
                 case 9:
                     reader.IgnoreField();

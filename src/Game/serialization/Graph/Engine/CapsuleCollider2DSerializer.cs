@@ -39,10 +39,10 @@ public static class CapsuleCollider2DSerializer
                     capsule.UsedByEffector = reader.ReadBoolField();
                     break;
                 case 4:
-                    capsule.Offset = reader.ReadVector2Field();
+                    capsule.Offset = EngineValues.ColliderExtent(reader.ReadVector2Field(), capsule.Offset, capsule, "collider offset");
                     break;
                 case 5:
-                    capsule.Size = reader.ReadVector2Field();
+                    capsule.Size = EngineValues.ColliderExtent(reader.ReadVector2Field(), capsule.Size, capsule, "collider size");
                     break;
                 case 6:
                     capsule.Direction = reader.ReadIntField() == 1 ? CapsuleDirection2D.Horizontal : CapsuleDirection2D.Vertical;

@@ -38,10 +38,10 @@ public static class CircleCollider2DSerializer
                     circle.UsedByEffector = reader.ReadBoolField();
                     break;
                 case 4:
-                    circle.Offset = reader.ReadVector2Field();
+                    circle.Offset = EngineValues.ColliderExtent(reader.ReadVector2Field(), circle.Offset, circle, "collider offset");
                     break;
                 case 5:
-                    circle.Radius = reader.ReadFloatField();
+                    circle.Radius = EngineValues.ColliderExtent(reader.ReadFloatField(), circle.Radius, circle, "collider radius");
                     break;
                 case 6:
                     circle.Enabled = reader.ReadBoolField();

@@ -59,16 +59,16 @@ public static class EdgeCollidier2D
                     edge.UsedByEffector = reader.ReadBoolField();
                     break;
                 case 4:
-                    edge.Offset = reader.ReadVector2Field();
+                    edge.Offset = EngineValues.ColliderExtent(reader.ReadVector2Field(), edge.Offset, edge, "collider offset");
                     break;
                 case 5:
-                    edge.EdgeRadius = reader.ReadFloatField();
+                    edge.EdgeRadius = EngineValues.ColliderExtent(reader.ReadFloatField(), edge.EdgeRadius, edge, "collider edge radius");
                     break;
                 case 6:
                     edge.Enabled = reader.ReadBoolField();
                     break;
                 case 7:
-                    edge.Points = reader.ReadVector2ArrayField() ?? Array.Empty<Vector2>();
+                    edge.Points = EngineValues.ColliderOutline(reader.ReadVector2ArrayField() ?? Array.Empty<Vector2>(), edge.Points, edge, "collider outline");
                     break;
                 default:
                     reader.IgnoreField();

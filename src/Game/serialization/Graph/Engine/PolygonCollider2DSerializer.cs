@@ -62,10 +62,10 @@ public static class PolygonCollider2DSerializer
                     polygon.AutoTiling = reader.ReadBoolField();
                     break;
                 case 6:
-                    polygon.Offset = reader.ReadVector2Field();
+                    polygon.Offset = EngineValues.ColliderExtent(reader.ReadVector2Field(), polygon.Offset, polygon, "collider offset");
                     break;
                 case 7:
-                    polygon.Points = reader.ReadVector2ArrayField() ?? Array.Empty<Vector2>();
+                    polygon.Points = EngineValues.ColliderOutline(reader.ReadVector2ArrayField() ?? Array.Empty<Vector2>(), polygon.Points, polygon, "collider outline");
                     break;
                 case 8:
                     polygon.Enabled = reader.ReadBoolField();
