@@ -60,17 +60,19 @@ public class PlatformFileKindTests
     public async Task A_fifo_at_the_preferences_temporary_name_does_not_hold_the_write()
     {
         using var runner = new HeadlessRunner();
-        Plant(Preferences.FilePath + ".tmp", "fifo");
+        // The save writes beside the file under a temporary name of this process's own.
+        var temp = Preferences.FilePath + "." + Environment.ProcessId + ".tmp";
+        Plant(temp, "fifo");
         Preferences.SetString("TARGET_SCENE", "1_Home");
 
         await Ends(() =>
         {
             Preferences.Save();
             return true;
-        }, Preferences.FilePath + ".tmp");
+        }, temp);
 
         Assert.Contains("1_Home", File.ReadAllText(Preferences.FilePath));
-        Assert.False(File.Exists(Preferences.FilePath + ".tmp"));
+        Assert.False(File.Exists(temp));
     }
 
     [Theory]

@@ -142,6 +142,8 @@ public class PackDownloadTests
 
         Assert.Single(s.Results);
         Assert.True(other > counted, "the manager's other routine stopped with the download");
+        // The routine ends once the request it stopped has let go, which takes the network's own time.
+        PackFixture.WaitForNetwork(s.Runner, () => s.Manager.coDownloading is null, "the end of the timed-out download");
         Assert.Null(s.Manager.coDownloading);
         // The partial folder goes with the time-out: no incomplete pack is left to warn about at every start.
         Assert.False(Directory.Exists(s.Folder("rooms")));
