@@ -93,8 +93,11 @@ public partial class DuchessMap
     public static bool IsSceneOfThisApp(string? scene) =>
         !string.IsNullOrEmpty(scene) && (FamilyApps.Running is { } app ? app.HasScene(scene) : Scenes.BuildIndexOf(scene) >= 0);
 
-    /// <summary>Whether the record carries a flight committed to a scene of this app, not yet arrived.</summary>
-    public static bool IsArrivingHere(DuchessMapData data) => data.pressed && IsSceneOfThisApp(data.targetScene);
+    /// <summary>
+    /// Whether the record carries a flight committed to this app, not yet arrived: to a scene of this app, or to an
+    /// entry that names no scene (the app launched for it is the first to load after it).
+    /// </summary>
+    public static bool IsArrivingHere(DuchessMapData data) => data.pressed && (data.targetScene.Length == 0 || IsSceneOfThisApp(data.targetScene));
 
     /// <summary>
     /// The resume handler: when a flight was committed to a scene of this app other than the one shown, the app
