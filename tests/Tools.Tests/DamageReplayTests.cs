@@ -11,12 +11,15 @@ public class DamageReplayTests
     /// (one physics step spread it to every toy of the hall), and a list of shared objects spliced so that a record
     /// names a member twice (the load threw), and room files given a huge scale (seed 1, cases 4119 and 5432: a ball's
     /// support of -2e31 turned its velocity NaN and the physics step carried it to the playroom's car; case 7447: the
-    /// hearth's table top of 7e9 reached over the kitchen and pushed its glass down).
+    /// hearth's table top of 7e9 reached over the kitchen and pushed its glass down; case 7455: a hostile count over the
+    /// hearth's room file gave its floor a size of -1.8e14 by 2, which lay under every other room of the one physics
+    /// space and lifted the first thing on each of their floors).
     /// </summary>
     [Theory]
     [InlineData(1, 4119)]
     [InlineData(1, 5432)]
     [InlineData(1, 7447)]
+    [InlineData(1, 7455)]
     [InlineData(2, 1972)]
     [InlineData(2, 8285)]
     [InlineData(2, 7887)]
