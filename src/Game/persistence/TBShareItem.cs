@@ -8,7 +8,7 @@ namespace Toybox.Core;
 /// made it, which app owns it now and which object it is. Touching the object, or moving it into or out of
 /// a socket, claims it (and the share item owning the socket) for the running app.
 /// </summary>
-public class TBShareItem : TBComponent
+public class TBShareItem : TBComponent, IShareLike
 {
     /// <summary>Every registered share item, in registration order; may hold destroyed entries until <see cref="RemoveNullShareItems"/>.</summary>
     public static readonly ResetList<TBShareItem> shareItems = new();

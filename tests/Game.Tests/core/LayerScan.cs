@@ -1,5 +1,6 @@
-using System.Text;
-using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
 
 namespace Toybox.Game.Tests;
 
@@ -8,7 +9,7 @@ namespace Toybox.Game.Tests;
 /// layer. Sources are given as paths relative to the game's source folder (with '/') and their texts, so a test can
 /// feed it a small made-up tree as well as the real one.
 /// </summary>
-internal static partial class LayerScan
+internal static class LayerScan
 {
     /// <summary>
     /// The layers by path prefix, lowest first; the longest matching prefix decides. Worlds share a rank, and one
@@ -84,256 +85,125 @@ internal static partial class LayerScan
     public static IEnumerable<string> Unranked(IReadOnlyDictionary<string, string> sources) =>
         sources.Keys.Where(static p => LayerOf(p) is null).Order(StringComparer.Ordinal);
 
+    /// <summary>The usings every game source has without writing them (the SDK's implicit ones).</summary>
+    private const string ImplicitUsings =
+        "global using System;\nglobal using System.Collections.Generic;\nglobal using System.IO;\nglobal using System.Linq;\n" +
+        "global using System.Net.Http;\nglobal using System.Threading;\nglobal using System.Threading.Tasks;\n";
+
     /// <summary>
-    /// Every name of a type declared in a source that <paramref name="sources"/>' file may not name, once per file and
-    /// name. A name that the file's own layer (or a lower one) also declares is taken for that one.
+    /// Every type declared in a source that <paramref name="sources"/>' file may not name, once per file and type,
+    /// as the compiler binds the file's names: a field, member or enumeration value that only shares its name with a
+    /// higher type is no finding, nor is a name in a comment or a text. A nested type counts as its outermost type; a
+    /// type declared in parts counts as allowed when any of its parts lies in a layer the file may name.
     /// </summary>
     public static List<Finding> Scan(IReadOnlyDictionary<string, string> sources)
     {
-        var code = sources.ToDictionary(static p => p.Key, static p => StripCommentsAndStrings(p.Value), StringComparer.Ordinal);
-        var declaredIn = new Dictionary<string, List<string>>(StringComparer.Ordinal);
-        foreach (var (path, text) in code)
-        {
-            foreach (var name in TopLevelTypes(text))
-            {
-                if (!declaredIn.TryGetValue(name, out var files))
-                {
-                    declaredIn[name] = files = new List<string>();
-                }
-                files.Add(path);
-            }
-        }
+        var trees = sources.OrderBy(static p => p.Key, StringComparer.Ordinal)
+            .Select(static p => CSharpSyntaxTree.ParseText(p.Value, Parse, p.Key))
+            .ToList();
+        var compilation = CSharpCompilation.Create("LayerScan",
+            trees.Append(CSharpSyntaxTree.ParseText(ImplicitUsings, Parse, "<implicit usings>")),
+            References.Value,
+            new CSharpCompilationOptions(OutputKind.DynamicallyLinkedLibrary, nullableContextOptions: NullableContextOptions.Enable, allowUnsafe: true));
+        var declared = DeclaredNames(trees);
         var findings = new List<Finding>();
-        foreach (var (path, text) in code.OrderBy(static p => p.Key, StringComparer.Ordinal))
+        foreach (var tree in trees)
         {
-            var words = Word().Matches(text).Select(static m => m.Value).ToHashSet(StringComparer.Ordinal);
-            foreach (var word in words.Order(StringComparer.Ordinal))
+            var path = tree.FilePath;
+            var model = compilation.GetSemanticModel(tree);
+            var named = new SortedDictionary<string, string>(StringComparer.Ordinal);
+            foreach (var name in tree.GetRoot().DescendantNodes().OfType<SimpleNameSyntax>())
             {
-                if (!declaredIn.TryGetValue(word, out var files) || files.Contains(path))
+                if (!IsDeclared(declared, name.Identifier.ValueText) || TopLevelTypeOf(model, name) is not { } type || named.ContainsKey(type.Name))
                 {
                     continue;
                 }
-                if (files.Any(f => !IsForbidden(path, f)))
+                var files = type.DeclaringSyntaxReferences.Select(static r => r.SyntaxTree.FilePath).Where(sources.ContainsKey).ToList();
+                if (files.Count == 0 || files.Contains(path) || files.Any(f => !IsForbidden(path, f)))
                 {
                     continue;
                 }
-                findings.Add(new Finding(path, word, files[0]));
+                named[type.Name] = files.Order(StringComparer.Ordinal).First();
             }
+            findings.AddRange(named.Select(n => new Finding(path, n.Key, n.Value)));
         }
         return findings;
     }
 
+    private static readonly CSharpParseOptions Parse = new(LanguageVersion.Preview);
+
     /// <summary>
-    /// The names of the types a source declares outside any other type (a nested type is reached through its outer
-    /// type's name, which is what the scan looks for).
+    /// What the compiler needs besides the sources: the platform and every library the test process runs with, the
+    /// game's own assembly left out (its sources are what is compiled).
     /// </summary>
-    public static List<string> TopLevelTypes(string code)
+    private static readonly Lazy<List<MetadataReference>> References = new(static () =>
+        ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(static f => !string.Equals(Path.GetFileName(f), "Toybox.Game.dll", StringComparison.OrdinalIgnoreCase))
+            .Select(static f => (MetadataReference)MetadataReference.CreateFromFile(f))
+            .ToList());
+
+    /// <summary>The names of the types the sources declare at any depth (the only names worth binding).</summary>
+    private static HashSet<string> DeclaredNames(IEnumerable<SyntaxTree> trees)
     {
-        var names = new List<string>();
-        // Each open brace is a namespace's or something else's; a type is top-level when only namespaces enclose it.
-        var braces = new Stack<bool>();
-        var headerIsNamespace = false;
-        foreach (Match token in Token().Matches(code))
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var tree in trees)
         {
-            switch (token.Value)
+            foreach (var node in tree.GetRoot().DescendantNodes())
             {
-                case "{":
-                    braces.Push(headerIsNamespace);
-                    headerIsNamespace = false;
-                    break;
-                case "}":
-                    if (braces.Count > 0)
-                    {
-                        braces.Pop();
-                    }
-                    headerIsNamespace = false;
-                    break;
-                case ";":
-                    headerIsNamespace = false;
-                    break;
-                case "namespace":
-                    headerIsNamespace = true;
-                    break;
-                default:
-                    if (token.Groups["name"].Success && braces.All(static isNamespace => isNamespace))
-                    {
-                        names.Add(token.Groups["name"].Value);
-                    }
-                    break;
+                switch (node)
+                {
+                    case BaseTypeDeclarationSyntax type:
+                        names.Add(type.Identifier.ValueText);
+                        break;
+                    case DelegateDeclarationSyntax callback:
+                        names.Add(callback.Identifier.ValueText);
+                        break;
+                }
             }
         }
         return names;
     }
 
+    /// <summary>Whether a name can name a declared type (an attribute may leave its "Attribute" off).</summary>
+    private static bool IsDeclared(HashSet<string> declared, string name) => declared.Contains(name) || declared.Contains(name + "Attribute");
+
+    /// <summary>The outermost type a name binds to, when it binds to a type of the sources.</summary>
+    private static INamedTypeSymbol? TopLevelTypeOf(SemanticModel model, SimpleNameSyntax name)
+    {
+        var info = model.GetSymbolInfo(name);
+        var symbol = info.Symbol ?? (info.CandidateSymbols.Length == 1 ? info.CandidateSymbols[0] : null);
+        if (symbol is IMethodSymbol { MethodKind: MethodKind.Constructor } constructor)
+        {
+            symbol = constructor.ContainingType;
+        }
+        if (symbol is IAliasSymbol alias)
+        {
+            symbol = alias.Target;
+        }
+        if (symbol is not INamedTypeSymbol type)
+        {
+            return null;
+        }
+        type = type.OriginalDefinition;
+        while (type.ContainingType is { } outer)
+        {
+            type = outer.OriginalDefinition;
+        }
+        return type.DeclaringSyntaxReferences.Length == 0 ? null : type;
+    }
+
     /// <summary>
-    /// The source with its comments and the text of its string and character literals blanked (line breaks kept);
-    /// the code inside an interpolated string's holes stays.
+    /// The names of the types a source declares outside any other type (a nested type is reached through its outer
+    /// type's name).
     /// </summary>
-    public static string StripCommentsAndStrings(string source)
-    {
-        var result = new StringBuilder(source.Length);
-        // The interpolated strings whose holes we are in: for each, the brace depth of code inside the hole.
-        var holes = new Stack<(int Depth, bool Verbatim)>();
-        var i = 0;
-        while (i < source.Length)
-        {
-            var c = source[i];
-            var next = i + 1 < source.Length ? source[i + 1] : '\0';
-            if (c == '/' && next == '/')
+    public static List<string> TopLevelTypes(string code) =>
+        CSharpSyntaxTree.ParseText(code, Parse).GetRoot().DescendantNodes(static n => n is CompilationUnitSyntax or BaseNamespaceDeclarationSyntax)
+            .Select(static n => n switch
             {
-                while (i < source.Length && source[i] != '\n')
-                {
-                    i++;
-                }
-                continue;
-            }
-            if (c == '/' && next == '*')
-            {
-                var end = source.IndexOf("*/", i + 2, StringComparison.Ordinal);
-                end = end < 0 ? source.Length : end + 2;
-                KeepLines(result, source, i, end);
-                i = end;
-                continue;
-            }
-            if (holes.Count > 0 && (c == '{' || c == '}'))
-            {
-                var (depth, verbatim) = holes.Pop();
-                if (c == '{')
-                {
-                    holes.Push((depth + 1, verbatim));
-                    result.Append(c);
-                    i++;
-                    continue;
-                }
-                if (depth > 0)
-                {
-                    holes.Push((depth - 1, verbatim));
-                    result.Append(c);
-                    i++;
-                    continue;
-                }
-                // The hole ends: the rest of its string follows.
-                result.Append(' ');
-                i = SkipStringBody(source, i + 1, result, verbatim, interpolated: true, holes);
-                continue;
-            }
-            if (c == '\'')
-            {
-                var j = i + 1;
-                while (j < source.Length && source[j] != '\'' && source[j] != '\n')
-                {
-                    j += source[j] == '\\' ? 2 : 1;
-                }
-                result.Append(' ');
-                i = Math.Min(j + 1, source.Length);
-                continue;
-            }
-            var prefix = 0;
-            var isInterpolated = false;
-            var isVerbatim = false;
-            while (i + prefix < source.Length && source[i + prefix] is '$' or '@')
-            {
-                isInterpolated |= source[i + prefix] == '$';
-                isVerbatim |= source[i + prefix] == '@';
-                prefix++;
-            }
-            if (i + prefix < source.Length && source[i + prefix] == '"' && (prefix > 0 || c == '"'))
-            {
-                if (prefix > 0 && i > 0 && (char.IsLetterOrDigit(source[i - 1]) || source[i - 1] == '_'))
-                {
-                    // Not a literal's prefix (an identifier ending in these characters cannot be, but be safe).
-                    result.Append(c);
-                    i++;
-                    continue;
-                }
-                var start = i + prefix;
-                if (source.AsSpan(start).StartsWith("\"\"\""))
-                {
-                    i = SkipRawString(source, start, result);
-                    continue;
-                }
-                result.Append(' ');
-                i = SkipStringBody(source, start + 1, result, isVerbatim, isInterpolated, holes);
-                continue;
-            }
-            result.Append(c);
-            i++;
-        }
-        return result.ToString();
-    }
-
-    /// <summary>Skips a string's text from <paramref name="i"/> to its closing quote, or to the start of a hole.</summary>
-    private static int SkipStringBody(string source, int i, StringBuilder result, bool verbatim, bool interpolated, Stack<(int, bool)> holes)
-    {
-        while (i < source.Length)
-        {
-            var c = source[i];
-            if (verbatim && c == '"' && i + 1 < source.Length && source[i + 1] == '"')
-            {
-                i += 2;
-                continue;
-            }
-            if (c == '"')
-            {
-                result.Append(' ');
-                return i + 1;
-            }
-            if (!verbatim && c == '\\')
-            {
-                i += 2;
-                continue;
-            }
-            if (interpolated && c == '{')
-            {
-                if (i + 1 < source.Length && source[i + 1] == '{')
-                {
-                    i += 2;
-                    continue;
-                }
-                holes.Push((0, verbatim));
-                result.Append(' ');
-                return i + 1;
-            }
-            if (c == '\n')
-            {
-                result.Append('\n');
-            }
-            i++;
-        }
-        return i;
-    }
-
-    /// <summary>Skips a raw string literal (three or more quotes) whose opening quotes start at <paramref name="start"/>.</summary>
-    private static int SkipRawString(string source, int start, StringBuilder result)
-    {
-        var quotes = 0;
-        while (start + quotes < source.Length && source[start + quotes] == '"')
-        {
-            quotes++;
-        }
-        var closing = new string('"', quotes);
-        var end = source.IndexOf(closing, start + quotes, StringComparison.Ordinal);
-        end = end < 0 ? source.Length : end + quotes;
-        result.Append(' ');
-        KeepLines(result, source, start, end);
-        return end;
-    }
-
-    private static void KeepLines(StringBuilder result, string source, int from, int to)
-    {
-        for (var k = from; k < to; k++)
-        {
-            if (source[k] == '\n')
-            {
-                result.Append('\n');
-            }
-        }
-        result.Append(' ');
-    }
-
-    [GeneratedRegex(@"[{};]|\bnamespace\b|\b(?:class|interface|struct|enum|record(?:\s+(?:struct|class))?|delegate\s+[A-Za-z_][A-Za-z0-9_<>,\s\[\]?.]*?)\s+(?<name>[A-Za-z_][A-Za-z0-9_]*)")]
-    private static partial Regex Token();
-
-    [GeneratedRegex(@"[A-Za-z_][A-Za-z0-9_]*")]
-    private static partial Regex Word();
+                BaseTypeDeclarationSyntax type => type.Identifier.ValueText,
+                DelegateDeclarationSyntax callback => callback.Identifier.ValueText,
+                _ => null,
+            })
+            .OfType<string>()
+            .ToList();
 }

@@ -13,10 +13,6 @@ public class LayeringTests
     [
         ..Because("the cassette player's socket keeps the grandparents player's picture in a saved field, and a saved field's type is part of its record's key",
             "behaviours/props/media/TBECassettePlayerSocket.cs: TBEGrandparentsCassettePlayerSprites"),
-        ..Because("the map marker's saved field games (the painted map's world children) shares its name with the backend's install record (the scan reads names, not what they name)",
-            "behaviours/travel/map/TBEMapBalloonController.cs: games"),
-        ..Because("the pop-up's kind Notification is a value of the pop-up's own enumeration that shares its name with the services' notification holder (the scan reads names, not what they name)",
-            "ui/kit/UIPopup.cs: Notification"),
         ..Because("a character is one of the bottom menu's layout elements (its place in the tray) and adds its own group to the menu",
             "characters/TBECharacterController.Parking.cs: BottomMenu",
             "characters/TBECharacterController.cs: BottomMenu"),
@@ -47,9 +43,6 @@ public class LayeringTests
             "core/utilities/TBUtilities.Identifiers.cs: TBSocket"),
         ..Because("the tag attribute names a category of the objects' tag definitions",
             "core/utilities/TagTypeAttribute.cs: TBTagsDefinitions"),
-        ..Because("the component base's conversion and the identifier helpers find an object's saved identifier",
-            "core/components/TBComponent.cs: TBIdentifier",
-            "core/utilities/TBUtilities.Identifiers.cs: TBIdentifier"),
         ..Because("the game manager's start-up, pause and reset protocol and the loading scene drive the sharing and save services and check the host's game name with the save service's check of names that become paths; the camera drops held objects before each save and notes the last room, and the navigator goes back to it",
             "core/camera/TBCameraManager.cs: TBSaveManager",
             "core/camera/TBCameraManager.cs: TBSharing",
@@ -58,22 +51,11 @@ public class LayeringTests
             "core/managers/TBGameManager.cs: TBSaveManager",
             "core/managers/TBGameManager.cs: TBSharing",
             "core/rooms/TBRoomNavigator.cs: TBSaveManager"),
+        ..Because("a component reference read from a damaged stream fails with the save format's damage exception, which the load that met it handles",
+            "core/identity/RComponent.cs: VarnetFormatException"),
         ..Because("the game manager and the loading scene start the save format's type registry",
             "core/managers/LoadGame.cs: SerializationMappings",
             "core/managers/TBGameManager.cs: SerializationMappings"),
-        ..Because("the interactive objects find, keep and hand on the saved identifiers of what they hold, spawn, sense and place (the holders are saved fields)",
-            "objects/drag/TBDraggableObject.Drop.cs: TBIdentifier",
-            "objects/pool/TBPoolManager.cs: TBIdentifier",
-            "objects/regions/TBESimpleSensitiveTargetLists.cs: TBIdentifierHolder",
-            "objects/regions/TBSimpleSensitiveTarget.cs: TBIdentifierHolder",
-            "objects/sockets/TBEMultipleSocketPositionWithID.cs: TBIdentifierHolder",
-            "objects/sockets/TBObjectsSocket.cs: TBIdentifier",
-            "objects/sockets/TBObjectsSocket.cs: TBIdentifierHolder",
-            "objects/sockets/transforms/TBEPlaceInSocket.cs: TBIdentifier",
-            "objects/sockets/transforms/TBEPositionInSocket.cs: TBIdentifier",
-            "objects/spawners/TBClickSpawner.cs: TBIdentifier",
-            "objects/spawners/TBConstantSpawner.cs: TBIdentifier",
-            "objects/spawners/TBSpawnerBase.cs: TBIdentifier"),
         ..Because("the drop, physics, pool, spawners and shifters follow the sharing service's save, load and restore and ask an object's share item whether it is this game's or shared",
             "objects/drag/DraggableDropResolver.cs: TBSharing",
             "objects/physics/TBEDraggableAutoDestroy.cs: TBShareItem",
@@ -87,13 +69,6 @@ public class LayeringTests
             "objects/spawners/TBSpawnerBase.cs: TBShareItem",
             "objects/spawners/TBSpawnerBase.cs: TBSharing",
             "objects/spawners/TBSpawnerSaver.cs: TBSharing"),
-        ..Because("the spawners' savers, the socket placer and the stack switch keep saved references to objects and components, the save format's reference records, and find them again after a load",
-            "objects/sockets/transforms/TBEPositionInSocket.cs: RSceneObject",
-            "objects/spawners/TBClickSpawnerSaver.cs: RSceneObject",
-            "objects/spawners/TBConstantSpawnerSaver.cs: RSceneObject",
-            "objects/spawners/TBSpawnerBase.cs: RSceneObject",
-            "objects/spawners/TBSpawnerSaver.cs: RSceneObject",
-            "objects/stacking/TBEDisableStackable.cs: RComponent"),
         ..Because("the cross-promotion widgets show the family's apps from the catalogue the services' backend fetches, and wait for its requests",
             "ui/kit/CrossPromoGameItem.cs: ParseManager",
             "ui/kit/UIBannerCrossPromo.cs: ParseManager",
@@ -169,29 +144,44 @@ public class LayeringTests
     [InlineData("class Camera { char c = '\\''; string s = \"a\\\" Tray\"; }")]
     public void A_higher_name_in_a_comment_or_a_text_is_not_reported(string camera)
     {
-        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", camera)));
+        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "namespace Toybox.Core;\n" + camera)));
     }
 
     [Fact]
     public void A_higher_name_in_the_code_of_an_interpolated_text_is_reported()
     {
-        var found = ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "class Camera { string s = $\"x {nameof(Tray)} y\"; }"));
+        var found = ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "namespace Toybox.Core;\nclass Camera { string s = $\"x {nameof(Tray)} y\"; }"));
         Assert.Equal(["core/Camera.cs: Tray"], found);
     }
 
     [Fact]
     public void A_nested_type_counts_through_its_outer_type_and_its_bare_name_stays_free()
     {
-        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "class Camera { enum Kind { B } Kind k; }")));
-        Assert.Equal(["core/Camera.cs: Tray"], ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "class Camera { object k = Tray.Kind.A; }")));
-        Assert.Equal(["Tray"], LayerScan.TopLevelTypes(LayerScan.StripCommentsAndStrings(Tray)));
+        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "namespace Toybox.Core;\nclass Camera { enum Kind { B } Kind k; }")));
+        Assert.Equal(["core/Camera.cs: Tray"], ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", "namespace Toybox.Core;\nclass Camera { object k = Tray.Kind.A; }")));
+        Assert.Equal(["Tray"], LayerScan.TopLevelTypes(Tray));
         Assert.Equal(["Outer", "Other"], LayerScan.TopLevelTypes("namespace A { public record struct Outer(int X) { class Inner { } } delegate void Other(int x); }"));
     }
 
     [Fact]
     public void A_name_the_own_or_a_lower_layer_also_declares_is_taken_for_that_one()
     {
-        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("objects/Tray.cs", "namespace Toybox.Objects;\nclass Tray { }"), ("objects/Uses.cs", "class Uses { Tray t; }")));
+        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("objects/Tray.cs", "namespace Toybox.Objects;\nclass Tray { }"), ("objects/Uses.cs", "namespace Toybox.Objects;\nclass Uses { Tray t; }")));
+    }
+
+    [Fact]
+    public void A_member_or_a_value_that_shares_a_higher_types_name_is_not_reported()
+    {
+        var camera = "namespace Toybox.Core;\nenum Kind { Tray }\nclass Camera { int[] Tray = []; Kind k = Kind.Tray; int Count => Tray.Length; }";
+        Assert.Empty(ScanOf(("ui/Tray.cs", Tray), ("core/Camera.cs", camera)));
+    }
+
+    [Fact]
+    public void A_higher_type_named_through_a_generic_argument_an_attribute_or_a_base_is_reported()
+    {
+        var ui = "namespace Toybox.Ui;\npublic class Tray { }\npublic class PanelAttribute : System.Attribute { }\npublic class Base { }\n";
+        var core = "using Toybox.Ui;\nnamespace Toybox.Core;\n[Panel] class Camera : Base { System.Collections.Generic.List<Tray> trays = new(); }";
+        Assert.Equal(["core/Camera.cs: Base", "core/Camera.cs: PanelAttribute", "core/Camera.cs: Tray"], ScanOf(("ui/Kit.cs", ui), ("core/Camera.cs", core)));
     }
 
     [Fact]

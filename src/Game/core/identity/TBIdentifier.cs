@@ -54,7 +54,7 @@ public partial class TBIdentifier : Behaviour
             return;
         }
         flags = IdentifierFlags.None;
-        if (GetComponent<TBShareItem>() is not null)
+        if (GetComponent<IShareLike>() is not null)
         {
             flags |= IdentifierFlags.ShareItem;
         }
