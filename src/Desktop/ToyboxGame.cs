@@ -96,7 +96,7 @@ public sealed class ToyboxGame : Game
         if (_options.ReportFile is not null && !_reported)
         {
             _reported = true;
-            if (!WorldReport.Write(_options.ReportFile, _frames))
+            if (!Toybox.Reports.WorldReport.Write(_options.ReportFile, _frames))
             {
                 ExitCode = 1;
             }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Reports;
 
 namespace Toybox.Desktop.Tests;
 
@@ -23,7 +24,7 @@ public class WorldReportTests
         Assert.True(runner.StepUntil(() => TBGameManager.Instance?.GameStarted ?? false, 300));
         runner.StepSeconds(1f);
         var bread = TBUtilities.FindAllComponentsOfType<TBDraggableObject>(false).Single(d => d.SceneObject.Name == "Bread");
-        var counter = WorldReport.PathOf(bread.CurrentSocketParent!.Transform);
+        var counter = ReportPlaces.PathOf(bread.CurrentSocketParent!.Transform);
         Assert.Contains("Bread", Holds(counter));
 
         // Thrown away: back at its start in the counter, hidden until it grows back after half a minute.

@@ -4,9 +4,9 @@ using Toybox.Custom;
 using Toybox.Engine;
 using Toybox.Extensions;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class WizardReport
 {
     /// <summary>
     /// The wizard's potions and curses: every potion merger with the result bottles each recipe has handed out, every
@@ -17,10 +17,10 @@ public static partial class WorldReport
     {
         var roots = Scenes.ActiveScene is { } scene ? scene.RootObjects.ToArray() : [];
         json.WriteStartArray("potionMergers");
-        foreach (var merger in roots.SelectMany(static o => o.GetComponentsInChildren<TBCWizardPotionMerger>(true)).OrderBy(static m => PathOf(m.Transform), StringComparer.Ordinal))
+        foreach (var merger in roots.SelectMany(static o => o.GetComponentsInChildren<TBCWizardPotionMerger>(true)).OrderBy(static m => ReportPlaces.PathOf(m.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("merger", PathOf(merger.Transform));
+            json.WriteString("merger", ReportPlaces.PathOf(merger.Transform));
             json.WriteStartArray("recipes");
             foreach (var recipe in merger.elementRecipes.Where(static r => r?.resultElement is not null && EngineObject.Exists(r.resultElement)))
             {

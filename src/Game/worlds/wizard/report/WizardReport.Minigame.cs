@@ -2,9 +2,9 @@ using System.Text.Json;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class WizardReport
 {
     /// <summary>
     /// The wizard's dragon-flight game, when the scene has one (null otherwise): the points of the run, the best

@@ -4,9 +4,9 @@ using Toybox.Custom.Fairy;
 using Toybox.Engine;
 using Toybox.Extensions;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class FairyReport
 {
     /// <summary>
     /// The fairy forest's wings and radios: every character that wears wings (its name, the picture its wings show,
@@ -26,16 +26,16 @@ public static partial class WorldReport
             json.WriteStartObject();
             json.WriteString("character", c.SceneObject.Name);
             json.WriteString("picture", wings.GetComponentInChildren<SpriteRenderer>(true)?.Sprite?.Name);
-            json.WriteString("seat", c.GetComponent<TBDraggableObject>()?.CurrentSocketParent is { } seat ? PathOf(seat.Transform) : null);
+            json.WriteString("seat", c.GetComponent<TBDraggableObject>()?.CurrentSocketParent is { } seat ? ReportPlaces.PathOf(seat.Transform) : null);
             json.WriteEndObject();
         }
         json.WriteEndArray();
         json.WriteStartArray("teenRadios");
         var radios = Scenes.ActiveScene is { } scene ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCFairyTeenRadio>(true)) : [];
-        foreach (var radio in radios.OrderBy(static r => PathOf(r.Transform), StringComparer.Ordinal))
+        foreach (var radio in radios.OrderBy(static r => ReportPlaces.PathOf(r.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("radio", PathOf(radio.Transform));
+            json.WriteString("radio", ReportPlaces.PathOf(radio.Transform));
             json.WriteNumber("musicState", radio.musicState);
             json.WriteStartArray("playing");
             foreach (var track in new[] { radio.ac1, radio.ac2, radio.ac3 })

@@ -3,9 +3,9 @@ using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class WizardReport
 {
     /// <summary>
     /// Every sliding wall with crystals of the scene: whether its wall is open, the ids of its lit crystals, which of
@@ -18,10 +18,10 @@ public static partial class WorldReport
         var changers = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCWizardWallChanger>(true))
             : [];
-        foreach (var changer in changers.OrderBy(static c => PathOf(c.Transform), StringComparer.Ordinal))
+        foreach (var changer in changers.OrderBy(static c => ReportPlaces.PathOf(c.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("changer", PathOf(changer.Transform));
+            json.WriteString("changer", ReportPlaces.PathOf(changer.Transform));
             json.WriteBoolean("wallIsOpen", changer.wallIsOpen);
             json.WriteStartArray("lit");
             foreach (var crystal in changer.clickables.Where(EngineObject.Exists))

@@ -3,9 +3,9 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class FairyReport
 {
     /// <summary>
     /// Every waterfall of the scene, with or without its mill: its small-record id, whether the water is on, whether
@@ -29,7 +29,7 @@ public static partial class WorldReport
                 _ => (false, false, null),
             };
             json.WriteStartObject();
-            json.WriteString("waterfall", PathOf(saver.Transform));
+            json.WriteString("waterfall", ReportPlaces.PathOf(saver.Transform));
             json.WriteNumber("id", saver.ID);
             json.WriteBoolean("mill", saver is TBCFairyWaterFallAndMill);
             json.WriteBoolean("isOn", isOn);

@@ -2,9 +2,9 @@ using System.Text.Json;
 using Toybox.Custom.Fairy;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class FairyReport
 {
     /// <summary>
     /// Every runic gem puzzle of the scene: the gems counted in the sockets of their names, whether the wall has
@@ -17,10 +17,10 @@ public static partial class WorldReport
         var puzzles = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCFairyRunicRoomGemSystem>(true))
             : [];
-        foreach (var puzzle in puzzles.OrderBy(static p => PathOf(p.Transform), StringComparer.Ordinal))
+        foreach (var puzzle in puzzles.OrderBy(static p => ReportPlaces.PathOf(p.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("puzzle", PathOf(puzzle.Transform));
+            json.WriteString("puzzle", ReportPlaces.PathOf(puzzle.Transform));
             json.WriteNumber("correctlyPlacedGems", puzzle.correctlyPlacedGems);
             json.WriteBoolean("gateBroken", puzzle.gateBroken);
             json.WriteBoolean("shattering", puzzle.shatter is { IsDone: false });

@@ -3,9 +3,9 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class FairyReport
 {
     /// <summary>
     /// Every fairy lift of the scene: the room it stands in, whether it is open and its door's stretch, whether its door
@@ -17,10 +17,10 @@ public static partial class WorldReport
         var lifts = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCFairyLift>(true))
             : [];
-        foreach (var lift in lifts.OrderBy(static l => PathOf(l.Transform), StringComparer.Ordinal))
+        foreach (var lift in lifts.OrderBy(static l => ReportPlaces.PathOf(l.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("lift", PathOf(lift.Transform));
+            json.WriteString("lift", ReportPlaces.PathOf(lift.Transform));
             json.WriteString("room", lift.SceneObject.GetComponentInParent<TBRoom>(true)?.RoomTag.RoomName);
             json.WriteBoolean("open", lift.liftIsOpen);
             var door = EngineObject.Exists(lift.lift) ? lift.lift : null;

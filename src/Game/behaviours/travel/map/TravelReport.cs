@@ -3,24 +3,24 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static class TravelReport
 {
     /// <summary>
     /// Every hot-air balloon of the scene: the room it stands in, its x, the height of its body and whether it has
     /// come down on the ground, and who sits in its basket.
     /// </summary>
-    private static void WriteBalloons(Utf8JsonWriter json)
+    public static void Write(Utf8JsonWriter json)
     {
         json.WriteStartArray("balloons");
         var balloons = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCHotAirBalloon>(true))
             : [];
-        foreach (var balloon in balloons.OrderBy(static b => PathOf(b.Transform), StringComparer.Ordinal))
+        foreach (var balloon in balloons.OrderBy(static b => ReportPlaces.PathOf(b.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("balloon", PathOf(balloon.Transform));
+            json.WriteString("balloon", ReportPlaces.PathOf(balloon.Transform));
             json.WriteString("room", balloon.SceneObject.GetComponentInParent<TBRoom>()?.RoomTag.RoomName);
             json.WriteNumber("x", balloon.Transform.Position.X);
             json.WriteNumber("height", balloon.Height);
@@ -28,7 +28,7 @@ public static partial class WorldReport
             json.WriteStartArray("seated");
             if (EngineObject.Exists(balloon.charSocket))
             {
-                foreach (var held in balloon.charSocket!.DraggablesList.Where(IsInSight))
+                foreach (var held in balloon.charSocket!.DraggablesList.Where(ReportPlaces.IsInSight))
                 {
                     json.WriteStringValue(held.SceneObject.Name);
                 }

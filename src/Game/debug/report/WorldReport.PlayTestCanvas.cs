@@ -3,7 +3,7 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
 public static partial class WorldReport
 {

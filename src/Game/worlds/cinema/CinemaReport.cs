@@ -3,21 +3,21 @@ using Toybox.Core;
 using Toybox.Custom.Cinema;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static class CinemaReport
 {
     /// <summary>
     /// Every breakable of the cinema's scene: the room it stands in, whether it is broken and shows its broken look,
     /// whether a finger can still take it, its place, the y of the finger's last release and its picture's alpha.
     /// </summary>
-    private static void WriteBreakables(Utf8JsonWriter json)
+    public static void Write(Utf8JsonWriter json)
     {
         json.WriteStartArray("breakables");
         var breakables = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBEBreakObjects>(true))
             : [];
-        foreach (var item in breakables.OrderBy(static b => PathOf(b.Transform), StringComparer.Ordinal))
+        foreach (var item in breakables.OrderBy(static b => ReportPlaces.PathOf(b.Transform), StringComparer.Ordinal))
         {
             var picture = CinemaSteps.FirstPicture(item);
             json.WriteStartObject();

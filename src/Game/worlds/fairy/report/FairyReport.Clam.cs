@@ -4,9 +4,9 @@ using Toybox.Custom;
 using Toybox.Custom.Fairy;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class FairyReport
 {
     /// <summary>
     /// Every pearl clam of the scene: whether it is open, what its pearl bed holds (the names of the draggables on
@@ -18,10 +18,10 @@ public static partial class WorldReport
         var clams = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCFairyClamPeal>(true))
             : [];
-        foreach (var clam in clams.OrderBy(static c => PathOf(c.Transform), StringComparer.Ordinal))
+        foreach (var clam in clams.OrderBy(static c => ReportPlaces.PathOf(c.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("clam", PathOf(clam.Transform));
+            json.WriteString("clam", ReportPlaces.PathOf(clam.Transform));
             json.WriteBoolean("open", clam.isOpen);
             var bed = clam.rSocket is { IsAssigned: true } r ? r.Target!.GetComponent<TBSocket>() : null;
             json.WriteStartArray("bed");

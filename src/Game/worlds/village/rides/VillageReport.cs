@@ -2,24 +2,24 @@ using System.Text.Json;
 using Toybox.Custom.Village;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static class VillageReport
 {
     /// <summary>
     /// Every wonder wheel of the scene: the lever's position, whether the wheel turns, the wheel's angle and angular
     /// velocity, whether its lights show, and what each of its four seats holds.
     /// </summary>
-    private static void WriteRides(Utf8JsonWriter json)
+    public static void Write(Utf8JsonWriter json)
     {
         json.WriteStartArray("wonderWheels");
         var wheels = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCVillageWonderWheel>(true))
             : [];
-        foreach (var wheel in wheels.OrderBy(static w => PathOf(w.Transform), StringComparer.Ordinal))
+        foreach (var wheel in wheels.OrderBy(static w => ReportPlaces.PathOf(w.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("wheel", PathOf(wheel.Transform));
+            json.WriteString("wheel", ReportPlaces.PathOf(wheel.Transform));
             json.WriteBoolean("on", wheel.isOn);
             json.WriteBoolean("turning", wheel.wheelIsRotating);
             var body = EngineObject.Exists(wheel.wheelRigidbody) ? wheel.wheelRigidbody : null;
@@ -32,7 +32,7 @@ public static partial class WorldReport
                 json.WriteStartArray();
                 if (EngineObject.Exists(seat))
                 {
-                    foreach (var held in seat!.DraggablesList.Where(IsInSight))
+                    foreach (var held in seat!.DraggablesList.Where(ReportPlaces.IsInSight))
                     {
                         json.WriteStringValue(held.SceneObject.Name);
                     }

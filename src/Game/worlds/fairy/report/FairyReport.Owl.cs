@@ -3,9 +3,9 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class FairyReport
 {
     /// <summary>
     /// Every owl game of the scene: its state (idle, intro, hunt, placing, reward or gemFlight), whether a game was
@@ -18,10 +18,10 @@ public static partial class WorldReport
         var scene = Scenes.ActiveScene;
         var games = scene is null ? [] : scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCFairyOwlMiniGame>(true)).ToArray();
         var starters = scene is null ? [] : scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCFairyOwlStarter>(true)).ToArray();
-        foreach (var game in games.OrderBy(static g => PathOf(g.Transform), StringComparer.Ordinal))
+        foreach (var game in games.OrderBy(static g => ReportPlaces.PathOf(g.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("game", PathOf(game.Transform));
+            json.WriteString("game", ReportPlaces.PathOf(game.Transform));
             var intro = starters.Any(s => ReferenceEquals(s.minigame, game) && s.stretchRoutine is not null);
             var running = game.SceneObject.ActiveSelf;
             var pets = game.pets.Where(static p => EngineObject.Exists(p)).Select(static p => p!).ToArray();

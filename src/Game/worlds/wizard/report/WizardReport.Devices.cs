@@ -3,9 +3,9 @@ using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class WizardReport
 {
     /// <summary>
     /// Every mushroom bar of the wizard's tree: each mushroom's id and whether it is up, and each device under the bar
@@ -17,10 +17,10 @@ public static partial class WorldReport
         var bars = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCWizardMultiFunction>(true))
             : [];
-        foreach (var bar in bars.OrderBy(static b => PathOf(b.Transform), StringComparer.Ordinal))
+        foreach (var bar in bars.OrderBy(static b => ReportPlaces.PathOf(b.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("bar", PathOf(bar.Transform));
+            json.WriteString("bar", ReportPlaces.PathOf(bar.Transform));
             json.WriteStartArray("mushrooms");
             foreach (var button in bar.buttons.Where(static b => EngineObject.Exists(b)))
             {

@@ -2,9 +2,9 @@ using System.Text.Json;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
 
-namespace Toybox.Desktop;
+namespace Toybox.Reports;
 
-public static partial class WorldReport
+public static partial class WizardReport
 {
     /// <summary>
     /// Every dragon egg hatchery of the scene: the egg shown, how many of its patches are painted, the crack stage,
@@ -17,10 +17,10 @@ public static partial class WorldReport
         var hatcheries = Scenes.ActiveScene is { } scene
             ? scene.RootObjects.SelectMany(static o => o.GetComponentsInChildren<TBCWizardDragonEggManager>(true))
             : [];
-        foreach (var hatchery in hatcheries.OrderBy(static h => PathOf(h.Transform), StringComparer.Ordinal))
+        foreach (var hatchery in hatcheries.OrderBy(static h => ReportPlaces.PathOf(h.Transform), StringComparer.Ordinal))
         {
             json.WriteStartObject();
-            json.WriteString("hatchery", PathOf(hatchery.Transform));
+            json.WriteString("hatchery", ReportPlaces.PathOf(hatchery.Transform));
             var egg = EngineObject.Exists(hatchery.oldEgg) ? hatchery.oldEgg : null;
             json.WriteString("egg", egg?.Name);
             var patches = egg?.GetComponentsInChildren<TBCWizardDragonEggPattern>(true) ?? [];
