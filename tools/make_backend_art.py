@@ -191,6 +191,7 @@ def main():
             emoji(icons, "cinema", 100, 50, 350),
             emoji(icons, "popcorn", 480, 240, 190),
             emoji(icons, "clapper-board", 700, 170, 130),
+        ]),
         "icons/hotel.svg": svg(256, 256, [
             '<rect x="0" y="0" width="256" height="256" rx="56" fill="#FBE3D2"/>',
             '<path d="M0 188h256v12c0 30-26 56-56 56H56c-30 0-56-26-56-56z" fill="#B8404A"/>',

@@ -319,7 +319,9 @@ def cave_bowl():
                            {"type": "TBPhysics", "fields": {"placementLayers": 8704, "sweepType": "PhysicsCast", "draggableCollider2D": {"ref": "cavebowl"},
                                                             "supportCollider2D": {"ref": "cavebowl/Support"}}},
                            {"type": "TBDraggableObject", "fields": {"draggableScale": 10, "dropSound": "Heavy", "pointerDown": {"sound": "sounds/pickup", "volume": 0.6},
-                                                                     "socketTags": [tag("Furniture\\Table"), tag("Furniture\\Shelf")],
+                                                                     "socketTags": [tag("Furniture\\Table"), tag("Furniture\\Shelf"),
+                                                                                   # the rain room's cloud fills it there
+                                                                                   tag("Weather\\RainBowl", (0, 0))],
                                                                      "hoverTags": [{"hoverTag": {"name": "DefaultHover\\CharMouth"}}]}},
                            {"type": "TBEBowlFromCave", "fields": {"mouth": {"hoverTag": {"name": "DefaultHover\\CharMouth"}}, "growThis": {"ref": "cavebowl/Sprites/Water"},
                                                                  "drinkingSound": "sounds/food-drink"}}],
@@ -552,9 +554,13 @@ def main():
     content = kitchen["children"][0]
     parts = {c["name"]: c for c in content["children"]}
     mine = {"WallOven", "PanHook", "Door_to_castle"}
-    for part in ("Furniture", "Navigators"):
-        parts[part]["children"] = [c for c in parts[part]["children"] if c.get("name") not in mine]
-    parts["Furniture"]["children"] += kitchen_furniture()
+    # The oven and the pan hook go back where they stood among the kitchen's furniture (at the end the first time).
+    furniture = parts["Furniture"]["children"]
+    at = next((i for i, c in enumerate(furniture) if c.get("name") in mine), len(furniture))
+    kept = [c for c in furniture if c.get("name") not in mine]
+    before = sum(1 for c in furniture[:at] if c.get("name") not in mine)
+    parts["Furniture"]["children"] = kept[:before] + kitchen_furniture() + kept[before:]
+    parts["Navigators"]["children"] = [c for c in parts["Navigators"]["children"] if c.get("name") not in mine]
     parts["Navigators"]["children"].append(navigator("Door_to_castle", (22.7, 4.5), "castle", "emoji:castle", 0.0))
     hearth_templates()
     scene["objects"] = [o for o in scene["objects"] if o["name"] not in ("Room_castle", "Room_hearth")] + [castle_room(), hearth_room()]

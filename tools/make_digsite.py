@@ -409,7 +409,7 @@ def livingroom(room):
         at("props/LogBasket", "LogBasket", 3.6, 1.9, children=[
             {"path": "Place%d" % i, "children": [at("props/Firewood", "Firewood%d" % i, 0, 0)]} for i in (1, 2, 3)
         ]),
-        at("props/FireBox", "FireBox", 7.2, 4.4, children=[
+        at("props/FireBox", "FireBox", 7.2, 3.95, children=[
             # Behind the glass the extinguisher cannot be taken: the box switches its drag box on when the glass breaks.
             {"path": "Compartment", "children": [at("props/Extinguisher", "Extinguisher", 0, -0.05, components=[{"type": "BoxCollider2D", "fields": {"Enabled": False}}])]},
         ]),
@@ -450,7 +450,7 @@ def digsite():
             {"name": "Content", "id": "content_digsite", "children": [
                 {"name": "Art", "children": [
                     {"name": "Sky", "position": [12, 5, 0], "scale": [7.5, 10], "components": [sr("art/home/sky", 0)]},
-                    {"name": "Sun", "position": [20, 8.3, 0], "scale": [2.0, 2.0], "components": [sr("emoji:sun", 1)]},
+                    {"name": "Sun", "position": [20, 7.4, 0], "scale": [2.0, 2.0], "components": [sr("emoji:sun", 1)]},
                     {"name": "Cliffs", "position": [12, 3.6, 0], "scale": [2.4, 1.6], "components": [sr("art/digsite/cliffs", 1)]},
                     tiled("Sand", "art/digsite/sand-floor", 12, 1.1, W, 2.2, 3),
                     tiled("SandEdge", "art/digsite/sand-edge", 12, 2.3, W, 0.4, 3),

@@ -176,7 +176,9 @@ def palette():
         })
     return {"name": "Palette", "layer": "L_INTERACTIVE",
             "components": [{"type": "SpriteRenderer", "fields": {"Sprite": art("palette"), "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 11}}],
-            "children": wells}
+            # The ledge it rests on, so it never hangs in the air.
+            "children": [{"name": "Ledge", "position": [0, -0.51, 0.01], "scale": [0.4, 0.5], "components": [{"type": "SpriteRenderer", "fields": {
+                "Sprite": "art/home/wall-shelf", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 10}}]}] + wells}
 
 
 def main():

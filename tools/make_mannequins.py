@@ -119,6 +119,9 @@ def stand(body):
         x, y = node["position"][0], node["position"][1]
         if sname == "Shoes":
             node["position"] = [0, SHOES_AT[body], 0]
+            # A stand has no leg for a cast, so its shoes socket holds the one pair (a character's holds a cast too).
+            socket = next(c for c in node["components"] if c["type"] == "TBSocket")
+            socket["fields"]["maxAcceptedItems"] = 1
             out_children.append({"name": "ShoesAnchor", "position": [0, y - SHOES_AT[body], 0], "children": [node]})
             refs[SOCKET_FIELDS[sname]] = ref("ShoesAnchor/Shoes")
         elif group is not None:
