@@ -28,12 +28,14 @@ REPO = os.path.normpath(os.path.join(HERE, ".."))
 OUTPUTS = ("content", os.path.join("packs", "hotel"), os.path.join("backend", "public"))
 
 ORDER = [
+    # The home world's scene from its hand-written part; the scripts below put in the rest.
+    "make_home",
     # Sounds and pictures that no scene script writes.
     "make_sounds", "make_cleaning_sounds", "make_dig_sounds", "make_food_sounds", "make_garden_sounds",
     "make_instrument_sounds", "make_media_sounds", "make_museum_sounds", "make_prop_sounds", "make_switch_sounds",
     "make_weather_sounds", "make_bites", "make_plush", "make_stickers", "make_backend_art",
     # Characters, clothes, the dress-up stands, the builder and the pets.
-    "make_characters", "make_clothing", "make_mannequins", "make_builder", "make_pets", "make_grooming",
+    "make_characters", "make_clothing", "make_pets", "make_mannequins", "make_builder", "make_grooming",
     # The home world's rooms ("1_Home"); the utility room last of the rooms, as it puts the room list in order, and
     # the teleporters after it, as that script writes the utility room afresh.
     "make_playroom", "make_playroom_toys", "make_museum", "make_doors", "make_castle", "make_digsite",

@@ -554,9 +554,10 @@ def main():
     content = kitchen["children"][0]
     parts = {c["name"]: c for c in content["children"]}
     mine = {"WallOven", "PanHook", "Door_to_castle"}
-    # The oven and the pan hook go back where they stood among the kitchen's furniture (at the end the first time).
+    # The oven and the pan hook go back where they stood among the kitchen's furniture (after the stove the first time).
     furniture = parts["Furniture"]["children"]
-    at = next((i for i, c in enumerate(furniture) if c.get("name") in mine), len(furniture))
+    names = [c.get("name") for c in furniture]
+    at = next((i for i, c in enumerate(furniture) if c.get("name") in mine), names.index("Stove") + 1 if "Stove" in names else len(furniture))
     kept = [c for c in furniture if c.get("name") not in mine]
     before = sum(1 for c in furniture[:at] if c.get("name") not in mine)
     parts["Furniture"]["children"] = kept[:before] + kitchen_furniture() + kept[before:]

@@ -366,13 +366,14 @@ def group(room, name):
     return find(content["children"], name)
 
 
-def put(children, obj):
-    """Replaces the child of the same name, or adds it at the end."""
+def put(children, obj, after=None):
+    """Replaces the child of the same name, or adds it after the child named after (at the end without one)."""
     for i, c in enumerate(children):
         if c.get("name") == obj["name"]:
             children[i] = obj
             return
-    children.append(obj)
+    names = [c.get("name") for c in children]
+    children.insert(names.index(after) + 1 if after is not None and after in names else len(children), obj)
 
 
 def at(template, name, x, y, **extra):
@@ -429,7 +430,7 @@ def garden_gate(room):
                                                    "startLocation": 0, "pointerDownSound": "sounds/door", "pointerDownSoundvolume": 0.7}},
         ],
         "children": [{"name": "Sign", "position": [0, 1.18, 0], "scale": [0.45, 0.45], "components": [sr("emoji:bone", 6)]}],
-    })
+    }, after="Door_to_hall")
 
 
 def tiled(name, sprite, x, y, w, h, order):
@@ -567,7 +568,9 @@ def main():
             objects[i] = room
             break
     else:
-        objects.insert(objects.index(find(objects, "HUD")), room)
+        # After the bathroom, where the room has stood since it was first written.
+        names = [o["name"] for o in objects]
+        objects.insert(names.index("Room_bathroom") + 1 if "Room_bathroom" in names else names.index("HUD"), room)
     write_json(scene_path, scene)
 
 
