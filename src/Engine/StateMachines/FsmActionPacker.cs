@@ -174,15 +174,24 @@ public static class FsmActionPacker
                 Add(FsmParamKind.OwnerDefault, data.ownerParameters,
                     new FsmOwnerDefault { useOwner = owner.useOwner, sceneObject = AsUse(owner.sceneObject, variables) });
                 return;
+            case FsmCurve curve:
+                Add(FsmParamKind.Curve, data.curveParameters, curve);
+                return;
+            case FsmFunctionCall call:
+                Add(FsmParamKind.FunctionCall, data.functionCallParameters, call);
+                return;
+            case FsmTemplateControl control:
+                Add(FsmParamKind.TemplateControl, data.templateControlParameters, control);
+                return;
+            case FsmEventTarget eventTarget:
+                Add(FsmParamKind.EventTarget, data.eventTargetParameters, eventTarget);
+                return;
+            case FsmLayoutOption layout:
+                Add(FsmParamKind.LayoutOption, data.layoutOptionParameters, layout);
+                return;
             case FsmProperty property:
-                Add(FsmParamKind.Property, data.propertyParameters, new FsmProperty
-                {
-                    targetObject = AsUse(property.targetObject, variables),
-                    targetTypeName = property.targetTypeName,
-                    propertyName = property.propertyName,
-                    variable = AsUse(property.variable, variables),
-                    setProperty = property.setProperty,
-                });
+                Add(FsmParamKind.Property, data.propertyParameters, property.PackedWith(AsUse(property.targetObject, variables),
+                    AsUse(property.variable, variables), property.variable?.Variable?.Kind ?? FsmVarKind.Object));
                 return;
         }
         if (depth >= MaxDepth)
@@ -246,7 +255,7 @@ public static class FsmActionPacker
             case FsmObject x: Put(data.objectParameters, x, FsmParamKind.FsmObject, set); break;
             case FsmArray x: Put(data.arrayParameters, x, FsmParamKind.FsmArray, set); break;
             case FsmEnum x: Put(data.enumParameters, x, FsmParamKind.FsmEnum, set); break;
-            case FsmGeneric x: Put(data.anyParameters, x, FsmParamKind.FsmGeneric, set); break;
+            case FsmGeneric x: Put(data.variableValueParameters, new FsmVarValue { variableName = x.name, useVariable = x.useVariable, type = x.Kind }, FsmParamKind.FsmGeneric, set); break;
         }
     }
 
@@ -331,9 +340,20 @@ public static class FsmActionPacker
             case FsmParamKind.FsmObject: read = At(data.objectParameters, position); break;
             case FsmParamKind.FsmArray: read = At(data.arrayParameters, position); break;
             case FsmParamKind.FsmEnum: read = At(data.enumParameters, position); break;
-            case FsmParamKind.FsmGeneric: read = At(data.anyParameters, position); break;
+            case FsmParamKind.FsmGeneric:
+                read = At(data.variableValueParameters, position) is { } use ? new FsmGeneric { useVariable = use.useVariable, name = use.variableName } : null;
+                break;
+            case FsmParamKind.Curve: read = At(data.curveParameters, position); break;
+            case FsmParamKind.FunctionCall: read = At(data.functionCallParameters, position); break;
+            case FsmParamKind.TemplateControl: read = At(data.templateControlParameters, position); break;
+            case FsmParamKind.EventTarget: read = At(data.eventTargetParameters, position); break;
+            case FsmParamKind.LayoutOption: read = At(data.layoutOptionParameters, position); break;
             case FsmParamKind.OwnerDefault: read = At(data.ownerParameters, position); break;
-            case FsmParamKind.Property: read = At(data.propertyParameters, position); break;
+            case FsmParamKind.Property:
+                var property = At(data.propertyParameters, position);
+                property?.TakeVariableFromParameters();
+                read = property;
+                break;
             case FsmParamKind.Array:
                 return ReadArray(data, ref p, end, target, Math.Max(0, At(data.arraySizes, position)), depth, out value);
             case FsmParamKind.Custom:
