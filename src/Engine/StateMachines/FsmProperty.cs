@@ -75,16 +75,26 @@ public sealed class FsmProperty
         return packed;
     }
 
-    /// <summary>When unpacked: the variable is the use that the first naming parameter holds (a reference that names none keeps its own).</summary>
+    /// <summary>
+    /// When unpacked: the variable is the use that the first naming parameter holds (a reference that names none
+    /// keeps its own); the parameters are cleared, so that only the variable is bound when the machine starts.
+    /// </summary>
     internal void TakeVariableFromParameters()
     {
+        var taken = false;
         foreach (var parameter in KindParameters)
         {
-            if (parameter is not null && (parameter.useVariable || !string.IsNullOrEmpty(parameter.name)))
+            if (parameter is null || (!parameter.useVariable && string.IsNullOrEmpty(parameter.name)))
+            {
+                continue;
+            }
+            if (!taken)
             {
                 variable = new FsmGeneric { useVariable = parameter.useVariable, name = parameter.name };
-                return;
+                taken = true;
             }
+            parameter.useVariable = false;
+            parameter.name = "";
         }
     }
 
