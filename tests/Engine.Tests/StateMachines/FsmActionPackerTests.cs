@@ -37,6 +37,11 @@ public sealed class PackedAction : FsmAction
     public List<FsmString> texts = new();
     public Knob knob = new();
     public SceneObject? other;
+    public FsmCurve curve = new();
+    public FsmFunctionCall call = new();
+    public FsmEventTarget sendTo = new();
+    public FsmLayoutOption layout = new();
+    public FsmTemplateControl run = new();
 
     public override void OnEnter()
     {
@@ -108,6 +113,53 @@ public class FsmActionPackerTests
         var wait = Assert.IsType<Wait>(copy[1]);
         Assert.Equal((false, "Back"), (wait.enabled, wait.finishEvent));
         Assert.True(run.actions![1] is Wait { enabled: false });
+    }
+
+    [Fact]
+    public void A_property_reference_packs_its_variable_as_the_parameter_of_the_variables_kind_and_unpacks_binding_only_it()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var run = fsm.machine.FindState("Run")!;
+        var data = FsmActionPacker.Pack(run.actions, fsm.machine.variables);
+        var packed = Assert.Single(data.propertyParameters);
+        Assert.Equal((true, "presses"), (packed.intParameter.useVariable, packed.intParameter.name));
+        Assert.Equal((false, ""), (packed.objectParameter.useVariable, packed.objectParameter.name));
+
+        run.actions = FsmActionPacker.Unpack(data, "test");
+        var property = ((PackedAction)run.actions[0]).property;
+        Assert.Equal((true, "presses"), (property.variable.useVariable, property.variable.name));
+        Assert.False(property.intParameter.useVariable);
+        fsm.AfterLoad();
+        Assert.True(fsm.SendEvent("Go"));
+        Assert.Same(fsm.FindVariable("presses"), property.variable.Variable);
+        // the only binding complaints are those of the authored text list that names the int variable
+        Assert.All(runner.Log.Errors, static e => Assert.Contains("not a String", e.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Curve_function_call_event_target_layout_and_template_parameters_come_back_from_their_own_lists()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var action = new PackedAction
+        {
+            curve = new FsmCurve { curve = Toybox.Engine.Animation.AnimationCurve.Linear(0f, 1f, 2f, 3f) },
+            call = new FsmFunctionCall { functionName = "Squeak", parameterType = "float", floatParameter = new FsmFloat { value = 2f } },
+            sendTo = new FsmEventTarget { target = EventTargetKind.BroadcastAll, fsmName = new FsmString { value = "Door" } },
+            layout = new FsmLayoutOption { option = LayoutOptionKind.MaxWidth, floatParam = new FsmFloat { value = 40f } },
+            run = new FsmTemplateControl { fsmVarOverrides = [new FsmVariableOverride(new FsmInt { name = "count" }) { isEdited = true }] },
+        };
+        var data = FsmActionPacker.Pack([action], null);
+        Assert.Equal((1, 1, 1, 1, 1), (data.curveParameters.Count, data.functionCallParameters.Count, data.eventTargetParameters.Count,
+            data.layoutOptionParameters.Count, data.templateControlParameters.Count));
+
+        var a = Assert.IsType<PackedAction>(Assert.Single(FsmActionPacker.Unpack(data, "test")));
+        Assert.Equal(3f, a.curve.curve.Evaluate(2f));
+        Assert.Equal(("Squeak", "float", 2f), (a.call.functionName, a.call.parameterType, a.call.floatParameter.value));
+        Assert.Equal((EventTargetKind.BroadcastAll, "Door"), (a.sendTo.target, a.sendTo.fsmName.value));
+        Assert.Equal((LayoutOptionKind.MaxWidth, 40f), (a.layout.option, a.layout.floatParam.value));
+        var over = Assert.Single(a.run.fsmVarOverrides!);
+        Assert.Equal(("count", FsmVarKind.Int, true), (over.variable.name, over.fsmVarValue.type, over.isEdited));
     }
 
     [Fact]
