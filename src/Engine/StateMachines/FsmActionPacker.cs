@@ -337,7 +337,7 @@ public static class FsmActionPacker
             case FsmParamKind.FsmRect: read = At(data.rectParameters, position); break;
             case FsmParamKind.FsmQuaternion: read = At(data.quaternionParameters, position); break;
             case FsmParamKind.FsmSceneObject: read = At(data.sceneObjectParameters, position); break;
-            case FsmParamKind.FsmObject: read = At(data.objectParameters, position); break;
+            case FsmParamKind.FsmObject: read = AsObjectKind(At(data.objectParameters, position), target); break;
             case FsmParamKind.FsmArray: read = At(data.arrayParameters, position); break;
             case FsmParamKind.FsmEnum: read = At(data.enumParameters, position); break;
             case FsmParamKind.FsmGeneric:
@@ -367,6 +367,22 @@ public static class FsmActionPacker
         }
         value = read;
         return true;
+    }
+
+    /// <summary>
+    /// A material or texture parameter is packed among the object parameters, whose records read back as plain
+    /// object variables: one is made again as the kind the field declares.
+    /// </summary>
+    private static FsmObject? AsObjectKind(FsmObject? read, Type? target)
+    {
+        if (read is null || target is null || target.IsInstanceOfType(read) || !typeof(FsmObject).IsAssignableFrom(target)
+            || target.IsAbstract || target.GetConstructor(Type.EmptyTypes) is null)
+        {
+            return read;
+        }
+        var kind = (FsmObject)Activator.CreateInstance(target)!;
+        (kind.objectType, kind.value, kind.useVariable, kind.name) = (read.objectType, read.value, read.useVariable, read.name);
+        return kind;
     }
 
     private static bool ReadArray(FsmActionData data, ref int p, int end, Type? target, int count, int depth, out object? value)

@@ -42,6 +42,7 @@ public sealed class PackedAction : FsmAction
     public FsmEventTarget sendTo = new();
     public FsmLayoutOption layout = new();
     public FsmTemplateControl run = new();
+    public FsmMaterial look = new();
 
     public override void OnEnter()
     {
@@ -160,6 +161,21 @@ public class FsmActionPackerTests
         Assert.Equal((LayoutOptionKind.MaxWidth, 40f), (a.layout.option, a.layout.floatParam.value));
         var over = Assert.Single(a.run.fsmVarOverrides!);
         Assert.Equal(("count", FsmVarKind.Int, true), (over.variable.name, over.fsmVarValue.type, over.isEdited));
+    }
+
+    [Fact]
+    public void A_material_parameter_read_back_as_a_plain_object_variable_is_made_a_material_again()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var data = FsmActionPacker.Pack([new PackedAction { look = new FsmMaterial { useVariable = true, name = "skin", objectType = "Material" } }], null);
+        var at = data.objectParameters.FindIndex(static o => o is FsmMaterial);
+        // the object parameters' records hold plain object variables
+        var packed = data.objectParameters[at];
+        data.objectParameters[at] = new FsmObject { useVariable = packed.useVariable, name = packed.name, objectType = packed.objectType };
+
+        var a = Assert.IsType<PackedAction>(Assert.Single(FsmActionPacker.Unpack(data, "test")));
+        Assert.IsType<FsmMaterial>(a.look);
+        Assert.Equal((true, "skin", "Material"), (a.look.useVariable, a.look.name, a.look.objectType));
     }
 
     [Fact]
