@@ -3,28 +3,17 @@ using Toybox.Engine.UI;
 namespace Toybox.Engine.StateMachines;
 
 /// <summary>Sends "UI FLOAT VALUE CHANGED" when its slider or scrollbar moves.</summary>
-public sealed class UiFloatValueProxy : UiEventProxy
+public sealed class UiFloatValueProxy : UiValueProxy<float>
 {
     public const string EventName = "UI FLOAT VALUE CHANGED";
 
     public Slider? slider;
     public Scrollbar? scrollbar;
 
-    [NotCloned] private Action<float>? _listener;
-
-    protected internal override void OnEnable()
+    public UiFloatValueProxy()
+        : base(EventName)
     {
-        _listener ??= _ => Forward(EventName);
-        slider?.OnValueChanged.AddListener(_listener);
-        scrollbar?.OnValueChanged.AddListener(_listener);
     }
 
-    protected internal override void OnDisable()
-    {
-        if (_listener is not null)
-        {
-            slider?.OnValueChanged.RemoveListener(_listener);
-            scrollbar?.OnValueChanged.RemoveListener(_listener);
-        }
-    }
+    protected override IEnumerable<UIEvent<float>?> ValueEvents => [slider?.OnValueChanged, scrollbar?.OnValueChanged];
 }

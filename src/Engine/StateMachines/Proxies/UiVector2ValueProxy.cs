@@ -3,21 +3,16 @@ using Toybox.Engine.UI;
 namespace Toybox.Engine.StateMachines;
 
 /// <summary>Sends "UI VECTOR2 VALUE CHANGED" when its scroll view scrolls.</summary>
-public sealed class UiVector2ValueProxy : UiEventProxy
+public sealed class UiVector2ValueProxy : UiValueProxy<System.Numerics.Vector2>
 {
     public const string EventName = "UI VECTOR2 VALUE CHANGED";
 
     public ScrollRect? scrollRect;
 
-    [NotCloned] private Action<System.Numerics.Vector2>? _listener;
-
-    protected internal override void OnEnable() => scrollRect?.OnValueChanged.AddListener(_listener ??= _ => Forward(EventName));
-
-    protected internal override void OnDisable()
+    public UiVector2ValueProxy()
+        : base(EventName)
     {
-        if (_listener is not null)
-        {
-            scrollRect?.OnValueChanged.RemoveListener(_listener);
-        }
     }
+
+    protected override IEnumerable<UIEvent<System.Numerics.Vector2>?> ValueEvents => [scrollRect?.OnValueChanged];
 }

@@ -364,7 +364,7 @@ public class StateMachineRecordTests
     }
 
     [Fact]
-    public void A_loaded_interface_proxy_forwards_its_controls_events_to_its_machines()
+    public void Loaded_interface_proxies_forward_their_controls_events_to_their_machines_while_enabled()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         runner.LoadScene("Proxies", _ => { });
@@ -378,7 +378,8 @@ public class StateMachineRecordTests
             states =
             [
                 new FsmState { name = "Off", transitions = [new FsmTransition { eventName = UiClickProxy.EventName, toState = "On" }] },
-                new FsmState { name = "On" },
+                new FsmState { name = "On", transitions = [new FsmTransition { eventName = UiBoolValueProxy.EventName, toState = "Toggled" }] },
+                new FsmState { name = "Toggled" },
             ],
         };
         var button = new SceneObject("Button");
@@ -386,6 +387,11 @@ public class StateMachineRecordTests
         var proxy = root.AddComponent<UiClickProxy>();
         proxy.button = button.AddComponent<Button>();
         proxy.targetFsms = [machine];
+        var toggle = new SceneObject("Toggle");
+        toggle.Transform.SetParent(root.Transform, worldPositionStays: false);
+        var valueProxy = root.AddComponent<UiBoolValueProxy>();
+        valueProxy.toggle = toggle.AddComponent<Toggle>();
+        valueProxy.targetFsms = [machine];
         var bytes = Graph.Save(root);
         root.SetActive(false);
 
@@ -396,5 +402,11 @@ public class StateMachineRecordTests
         runner.Step();
         loadedButton.OnClick.Invoke();
         Assert.Equal("On", loadedMachine.ActiveStateName);
+        loaded.Transform.Find("Toggle")!.SceneObject.GetComponent<Toggle>()!.OnValueChanged.Invoke(true);
+        Assert.Equal("Toggled", loadedMachine.ActiveStateName);
+
+        // turned off, a proxy no longer listens
+        loaded.GetComponent<UiClickProxy>()!.Enabled = false;
+        Assert.Equal(0, loadedButton.OnClick.ListenerCount);
     }
 }
