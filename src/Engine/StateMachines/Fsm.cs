@@ -13,7 +13,7 @@ public sealed class Fsm
     /// <summary>The event sent when every action of the active state has finished.</summary>
     public const string FinishedEvent = "FINISHED";
 
-    /// <summary>The template asset whose definition this is (set on a template's own machine), or null.</summary>
+    /// <summary>The template asset that holds this definition, or null for a machine authored on its component.</summary>
     public StateMachineTemplate? usedInTemplate;
 
     public string name = "";
