@@ -31,13 +31,10 @@ public sealed class Fsm
     /// <summary>Most state changes one outside event may cause before the machine stops it as a loop.</summary>
     public int maxLoopCount = 1000;
 
-    /// <summary>The machine is updated by whoever drives it, not by its component every frame.</summary>
+    // Settings of the machine that its record keeps for the layer's editor and tools; this engine's
+    // component updates every machine each frame, sends no delayed events and runs no debugger.
     public bool manualUpdate;
-
-    /// <summary>Events sent with a delay stay due when the state that sent them is left.</summary>
     public bool keepDelayedEventsOnStateExit;
-
-    /// <summary>The definition was checked and prepared ahead of play.</summary>
     public bool preprocessed;
 
     /// <summary>The events other machines and the interface may send to this one.</summary>
@@ -46,16 +43,15 @@ public sealed class Fsm
     /// <summary>Going back to the start state when the component is enabled again.</summary>
     public bool restartOnEnable = true;
 
-    /// <summary>The debugger follows this machine's state changes.</summary>
+    /// <summary>The layer's debugger follows this machine's state changes (a setting kept for the tools).</summary>
     public bool enableDebugFlow;
 
     /// <summary>The state the machine is in (kept for saving; restored by <see cref="StateMachine.AfterLoad"/>).</summary>
     public string activeStateName = "";
 
-    /// <summary>Pointer events over the machine's object are sent to it as events.</summary>
+    // Which of the engine's notifications on its object the machine takes as events: the event-handler
+    // components of its object (see EngineEventProxy) forward them; these flags record the choice.
     public bool mouseEvents;
-
-    // The engine's notifications that the machine's component forwards to it as events.
     public bool handleLevelLoaded;
     public bool handleTriggerEnter2D;
     public bool handleTriggerExit2D;
@@ -78,7 +74,7 @@ public sealed class Fsm
     public bool handleLateUpdate;
     public bool handleApplicationEvents;
 
-    /// <summary>The interface events the machine takes from its object's controls.</summary>
+    /// <summary>The interface events the machine takes from its object's controls (forwarded by the interface event proxies).</summary>
     public FsmUiEvents handleUiEvents;
 
     public bool handleLegacyNetworking;

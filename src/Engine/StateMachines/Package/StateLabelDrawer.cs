@@ -1,6 +1,6 @@
 namespace Toybox.Engine.StateMachines;
 
-/// <summary>Draws the active state's name over each machine's object (a debugging aid, off in builds unless asked).</summary>
+/// <summary>The settings of the on-screen state labels, a debugging aid of the layer; this engine draws no such labels.</summary>
 public sealed class StateLabelDrawer : Behaviour
 {
     public bool previewOnGUI = true;

@@ -1,6 +1,6 @@
 namespace Toybox.Engine.StateMachines;
 
-/// <summary>Runs the immediate-mode drawing of one machine.</summary>
+/// <summary>Names the machine whose immediate-mode drawing pass it runs; this engine has no such pass, so it holds the setting only.</summary>
 public sealed class StateMachineGuiRunner : Behaviour
 {
     public StateMachine? stateMachine;
