@@ -178,16 +178,16 @@ public static class FsmActionPacker
                 Add(FsmParamKind.Curve, data.curveParameters, curve);
                 return;
             case FsmFunctionCall call:
-                Add(FsmParamKind.FunctionCall, data.functionCallParameters, call);
+                Add(FsmParamKind.FunctionCall, data.functionCallParameters, WithUses(call, variables));
                 return;
             case FsmTemplateControl control:
                 Add(FsmParamKind.TemplateControl, data.templateControlParameters, control);
                 return;
             case FsmEventTarget eventTarget:
-                Add(FsmParamKind.EventTarget, data.eventTargetParameters, eventTarget);
+                Add(FsmParamKind.EventTarget, data.eventTargetParameters, WithUses(eventTarget, variables));
                 return;
             case FsmLayoutOption layout:
-                Add(FsmParamKind.LayoutOption, data.layoutOptionParameters, layout);
+                Add(FsmParamKind.LayoutOption, data.layoutOptionParameters, WithUses(layout, variables));
                 return;
             case FsmProperty property:
                 Add(FsmParamKind.Property, data.propertyParameters, property.PackedWith(AsUse(property.targetObject, variables),
@@ -257,6 +257,30 @@ public static class FsmActionPacker
             case FsmEnum x: Put(data.enumParameters, x, FsmParamKind.FsmEnum, set); break;
             case FsmGeneric x: Put(data.variableValueParameters, new FsmVarValue { variableName = x.name, useVariable = x.useVariable, type = x.Kind }, FsmParamKind.FsmGeneric, set); break;
         }
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// A copy of a parameter record whose variable parameters (and the scene object of an owner choice in it) are
+    /// as authored again: each one bound to a machine variable becomes a use of it by name.
+    /// </summary>
+    private static T WithUses<T>(T record, FsmVariables? variables) where T : class
+    {
+        var copy = (T)MemberwiseCloneMethod.Invoke(record, null)!;
+        foreach (var field in CloneCopier.FieldsOf(typeof(T)))
+        {
+            switch (field.GetValue(copy))
+            {
+                case FsmVar v:
+                    field.SetValue(copy, AsUse(v, variables));
+                    break;
+                case FsmOwnerDefault owner:
+                    field.SetValue(copy, new FsmOwnerDefault { ownerOption = owner.ownerOption, sceneObject = AsUse(owner.sceneObject, variables) });
+                    break;
+            }
+        }
+        return copy;
     }
 
     /// <summary>

@@ -164,6 +164,33 @@ public class FsmActionPackerTests
     }
 
     [Fact]
+    public void Variables_inside_call_target_and_layout_parameters_are_packed_as_uses_and_overrides_are_not_bound_to_the_running_machine()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var action = (PackedAction)fsm.machine.FindState("Run")!.actions![0];
+        var presses = (FsmInt)fsm.FindVariable("presses")!;
+        // as the binder leaves them: the parameters are the machine's variable itself
+        action.call = new FsmFunctionCall { functionName = "Count", intParameter = presses };
+        action.sendTo = new FsmEventTarget { gameObject = new FsmOwnerDefault { useOwner = false, sceneObject = new FsmSceneObject() }, fsmName = new FsmString() };
+        action.layout = new FsmLayoutOption { floatParam = new FsmFloat() };
+        action.run = new FsmTemplateControl { fsmVarOverrides = [new FsmVariableOverride(new FsmInt { useVariable = true, name = "presses" })] };
+
+        var data = FsmActionPacker.Pack([action], fsm.machine.variables);
+        var call = Assert.Single(data.functionCallParameters);
+        Assert.NotSame(presses, call.intParameter);
+        Assert.Equal((true, "presses", "Count"), (call.intParameter.useVariable, call.intParameter.name, call.functionName));
+        Assert.Same(presses, action.call.intParameter);
+
+        var unpacked = (PackedAction)FsmActionPacker.Unpack(data, "test")[0];
+        fsm.machine.FindState("Run")!.actions = [unpacked];
+        fsm.AfterLoad();
+        Assert.True(fsm.SendEvent("Go"));
+        Assert.Same(presses, unpacked.call.intParameter);
+        Assert.NotSame(presses, Assert.Single(unpacked.run.fsmVarOverrides!).variable);
+    }
+
+    [Fact]
     public void A_material_parameter_read_back_as_a_plain_object_variable_is_made_a_material_again()
     {
         using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
