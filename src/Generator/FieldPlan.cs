@@ -20,5 +20,7 @@ internal sealed class FieldPlan
     public ITypeSymbol Element = null!;
     public int CacheIndex = -1;
     public bool Fresh;
+    /// <summary>The record is written and read by the serialization library's own pair of its type.</summary>
+    public bool Library;
     public bool NeedsAccessor;
 }

@@ -18,6 +18,9 @@ namespace Toybox.Generator;
 /// type  TYPE                  a type of another assembly saved like the game's own
 /// record TYPE                 a nested record or struct that gets a pair although no saved field holds it
 /// skip  TYPE                  a type of this assembly that never gets a pair
+/// earlier TYPE.Method KEYTEXT a key that earlier records wrote and this one no longer does: the reader takes its
+///                             value (of the kind of Method's one parameter) and hands it to Method
+/// library TYPE.field         the field's animation curve is written and read by the serialization library's own pair
 /// props TYPE A,B=_b,C         the record of a type of another assembly: its own saved members (properties or
 ///                             fields) in write order, then its bases' props lists; "B=_b" reads B into the
 ///                             field _b so that no setter runs; "-" for a type that saves nothing of its own
@@ -36,7 +39,9 @@ internal sealed class SerializerExceptions
     public readonly List<(string Type, int Line)> ExtraTypes = new();
     public readonly List<(string Type, int Line)> ExtraRecords = new();
     public readonly HashSet<string> Skip = new(StringComparer.Ordinal);
+    public readonly HashSet<string> Library = new(StringComparer.Ordinal);
     public readonly Dictionary<string, (string Member, string? Store)[]> Props = new(StringComparer.Ordinal);
+    public readonly List<(string Method, string KeyText, int Line)> Earlier = new();
 
     /// <summary>Every entry naming a type or field, with its line, so that stale entries are reported.</summary>
     public readonly List<(string Word, string Name, int Line)> Entries = new();
@@ -75,9 +80,9 @@ internal sealed class SerializerExceptions
             var name = words[1];
             var expected = word switch
             {
-                "enum" or "order" or "props" => 3,
+                "enum" or "order" or "props" or "earlier" => 3,
                 "hook" => 4,
-                "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "record" or "skip" => 2,
+                "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "record" or "skip" or "library" => 2,
                 _ => -1,
             };
             if (expected < 0)
@@ -130,6 +135,12 @@ internal sealed class SerializerExceptions
                     break;
                 case "skip":
                     result.Skip.Add(name);
+                    break;
+                case "library":
+                    result.Library.Add(name);
+                    break;
+                case "earlier":
+                    result.Earlier.Add((name, words[2], number));
                     break;
                 case "props":
                     var members = new List<(string, string?)>();

@@ -9,6 +9,12 @@ internal sealed partial class TableBuilder
 {
     // ---- kinds ----
 
+    /// <summary>The engine's animation curve, whose pair is the serialization library's own.</summary>
+    public const string LibraryCurve = "Toybox.Engine.Animation.AnimationCurve";
+
+    /// <summary>True when a saved field's curve goes through the library's pair, so that the table holds its delegates.</summary>
+    public bool UsesLibraryCurve;
+
     private static readonly Dictionary<SpecialType, string> Stems = new()
     {
         [SpecialType.System_Boolean] = "Bool", [SpecialType.System_Byte] = "Byte", [SpecialType.System_SByte] = "SByte",
@@ -73,6 +79,20 @@ internal sealed partial class TableBuilder
             plan.Element = type;
             plan.Kind = FieldKind.LayerMask;
             keyTypeName = "LayerMask";
+        }
+        else if (Uses("library", qualified, _exceptions.Library.Contains(qualified)))
+        {
+            if (DisplayName(type) != LibraryCurve)
+            {
+                Report(Generator.Diagnostics.UnsupportedField, field, DisplayName(owner), field.Name, type.ToDisplayString(), "the serialization library has its own pair only for the animation curve");
+                return null;
+            }
+            // The serialization library writes such a curve itself: the table's library curve delegates are its pair.
+            plan.Element = type;
+            plan.Kind = FieldKind.Record;
+            plan.Library = true;
+            UsesLibraryCurve = true;
+            keyTypeName = KeyName(type);
         }
         else if (type is IArrayTypeSymbol { Rank: > 1 })
         {

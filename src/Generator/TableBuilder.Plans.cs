@@ -56,8 +56,52 @@ internal sealed partial class TableBuilder
         || SymbolEqualityComparer.Default.Equals(type, _engineObject) || SymbolEqualityComparer.Default.Equals(type, _component)
         || SymbolEqualityComparer.Default.Equals(type, _behaviour) || SymbolEqualityComparer.Default.Equals(type, _dataAsset);
 
-    /// <summary>Own fields in declared order, then the bases' non-private ones nearest first, then their private ones.</summary>
     private void FillFields(PairPlan plan)
+    {
+        FillSavedFields(plan);
+        AddEarlierKeys(plan);
+    }
+
+    /// <summary>The keys that earlier records of the type wrote, read on into the methods that the exceptions name.</summary>
+    private void AddEarlierKeys(PairPlan plan)
+    {
+        var typeName = DisplayName(plan.Type);
+        foreach (var (name, keyText, line) in _exceptions.Earlier)
+        {
+            var dot = name.LastIndexOf('.');
+            if (dot < 0 || name.Substring(0, dot) != typeName)
+            {
+                continue;
+            }
+            Uses("earlier", name, true);
+            var methodName = name.Substring(dot + 1);
+            var method = plan.Type.GetMembers(methodName).OfType<IMethodSymbol>().FirstOrDefault(static m => !m.IsStatic && m.Parameters.Length == 1);
+            if (method is null)
+            {
+                Report(Generator.Diagnostics.BadException, line.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "'" + name + "' names no instance method of one parameter");
+                continue;
+            }
+            var fieldPlan = Classify(plan.Type, method, method.Parameters[0].Type);
+            if (fieldPlan is null)
+            {
+                continue;
+            }
+            fieldPlan.Key = NameHash.GetInt32Hash(keyText);
+            fieldPlan.KeyText = keyText;
+            fieldPlan.Fresh = true;
+            if (plan.Fields.Any(f => f.Key == fieldPlan.Key) || plan.Earlier.Any(f => f.Key == fieldPlan.Key) || (plan.HasMarker && fieldPlan.Key == DisabledMarkerKey))
+            {
+                Report(Generator.Diagnostics.BadException, line.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                    "the earlier key '" + keyText + "' of '" + name + "' is a key that the record still writes");
+                continue;
+            }
+            plan.Earlier.Add(fieldPlan);
+        }
+    }
+
+    /// <summary>Own fields in declared order, then the bases' non-private ones nearest first, then their private ones.</summary>
+    private void FillSavedFields(PairPlan plan)
     {
         if (PropsChain(plan.Type) is { } members)
         {

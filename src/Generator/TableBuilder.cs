@@ -105,7 +105,7 @@ internal sealed partial class TableBuilder
             FillFields(plan);
         }
         ReportUnusedEntries();
-        return Emitter.Emit(_objects, _nested.Values.OrderBy(static p => DisplayName(p.Type), StringComparer.Ordinal).ToList(), _accessors);
+        return Emitter.Emit(_objects, _nested.Values.OrderBy(static p => DisplayName(p.Type), StringComparer.Ordinal).ToList(), _accessors, UsesLibraryCurve);
     }
 
     private INamedTypeSymbol? Need(string metadataName)

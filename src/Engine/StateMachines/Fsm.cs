@@ -13,12 +13,15 @@ public sealed class Fsm
     /// <summary>The event sent when every action of the active state has finished.</summary>
     public const string FinishedEvent = "FINISHED";
 
+    /// <summary>The template asset that holds this definition, or null for a machine authored on its component.</summary>
+    public StateMachineTemplate? usedInTemplate;
+
     public string name = "";
     public string startState = "";
     public FsmState[]? states = Array.Empty<FsmState>();
 
-    /// <summary>The names of the events the machine declares (authoring and checks; any name may be sent).</summary>
-    public string[]? events = Array.Empty<string>();
+    /// <summary>The events the machine declares (authoring and checks; any name may be sent).</summary>
+    public FsmEvent[]? fsmEvents = Array.Empty<FsmEvent>();
 
     /// <summary>Transitions taken from whichever state is active.</summary>
     public FsmTransition[]? globalTransitions = Array.Empty<FsmTransition>();
@@ -28,11 +31,65 @@ public sealed class Fsm
     /// <summary>Most state changes one outside event may cause before the machine stops it as a loop.</summary>
     public int maxLoopCount = 1000;
 
+    // Settings of the machine that its record keeps for the layer's editor and tools; this engine's
+    // component updates every machine each frame, sends no delayed events and runs no debugger.
+    public bool manualUpdate;
+    public bool keepDelayedEventsOnStateExit;
+    public bool preprocessed;
+
+    /// <summary>The events other machines and the interface may send to this one.</summary>
+    public List<FsmEvent>? exposedEvents = new();
+
     /// <summary>Going back to the start state when the component is enabled again.</summary>
     public bool restartOnEnable = true;
 
+    /// <summary>The layer's debugger follows this machine's state changes (a setting kept for the tools).</summary>
+    public bool enableDebugFlow;
+
     /// <summary>The state the machine is in (kept for saving; restored by <see cref="StateMachine.AfterLoad"/>).</summary>
     public string activeStateName = "";
+
+    // Which of the engine's notifications on its object the machine takes as events: the event-handler
+    // components of its object (see EngineEventProxy) forward them; these flags record the choice.
+    public bool mouseEvents;
+    public bool handleLevelLoaded;
+    public bool handleTriggerEnter2D;
+    public bool handleTriggerExit2D;
+    public bool handleTriggerStay2D;
+    public bool handleCollisionEnter2D;
+    public bool handleCollisionExit2D;
+    public bool handleCollisionStay2D;
+    public bool handleTriggerEnter;
+    public bool handleTriggerExit;
+    public bool handleTriggerStay;
+    public bool handleCollisionEnter;
+    public bool handleCollisionExit;
+    public bool handleCollisionStay;
+    public bool handleParticleCollision;
+    public bool handleControllerColliderHit;
+    public bool handleJointBreak;
+    public bool handleJointBreak2D;
+    public bool handleOnGUI;
+    public bool handleFixedUpdate;
+    public bool handleLateUpdate;
+    public bool handleApplicationEvents;
+
+    /// <summary>The interface events the machine takes from its object's controls (forwarded by the interface event proxies).</summary>
+    public FsmUiEvents handleUiEvents;
+
+    public bool handleLegacyNetworking;
+    public bool handleAnimatorMove;
+    public bool handleAnimatorIK;
+
+    /// <summary>The names of the declared events (authored content lists the events by name).</summary>
+    public string[]? events
+    {
+        get => fsmEvents?.Select(static e => e?.name ?? "").ToArray();
+        set => fsmEvents = value?.Select(static n => new FsmEvent(n)).ToArray();
+    }
+
+    /// <summary>Records written before events had records of their own held the declared events as plain names.</summary>
+    public void ReadEarlierEvents(string[]? names) => events = names;
 
     [NonSerialized] private StateMachine? _owner;
     [NonSerialized] private Dictionary<string, FsmState>? _stateMap;
@@ -302,7 +359,7 @@ public sealed class Fsm
         }
         foreach (var t in transitions)
         {
-            if (t is not null && t.eventName == eventName)
+            if (t is not null && t.fsmEvent?.name == eventName)
             {
                 return t;
             }

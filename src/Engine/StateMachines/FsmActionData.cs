@@ -21,10 +21,18 @@ public sealed class FsmActionData
     public List<EngineObject?> objectReferences = new();
     public List<FsmSceneObject> sceneObjectParameters = new();
     public List<FsmOwnerDefault> ownerParameters = new();
+    public List<FsmCurve> curveParameters = new();
+    public List<FsmFunctionCall> functionCallParameters = new();
+    public List<FsmTemplateControl> templateControlParameters = new();
+    public List<FsmEventTarget> eventTargetParameters = new();
     public List<FsmProperty> propertyParameters = new();
+    public List<FsmLayoutOption> layoutOptionParameters = new();
     public List<FsmString> stringParameters = new();
     public List<FsmObject> objectParameters = new();
-    public List<FsmGeneric> anyParameters = new();
+
+    /// <summary>Parameters of any kind (<see cref="FsmGeneric"/>): the variable each one stands for.</summary>
+    public List<FsmVarValue> variableValueParameters = new();
+
     public List<FsmArray> arrayParameters = new();
     public List<FsmEnum> enumParameters = new();
     public List<FsmFloat> floatParameters = new();
@@ -46,6 +54,10 @@ public sealed class FsmActionData
     public List<string> parameterNames = new();
     public List<int> parameterPositions = new();
     public List<int> parameterByteSizes = new();
+
+    /// <summary>Records written before parameters of any kind were kept as variable values held them as plain uses.</summary>
+    public void ReadEarlierAnyParameters(List<FsmVar>? earlier) =>
+        variableValueParameters = earlier?.Select(static v => new FsmVarValue { variableName = v?.name ?? "", useVariable = v?.useVariable ?? false }).ToList() ?? new();
 
     /// <summary>How many actions are packed.</summary>
     public int ActionCount => actionTypeNames?.Count ?? 0;

@@ -174,15 +174,24 @@ public static class FsmActionPacker
                 Add(FsmParamKind.OwnerDefault, data.ownerParameters,
                     new FsmOwnerDefault { useOwner = owner.useOwner, sceneObject = AsUse(owner.sceneObject, variables) });
                 return;
+            case FsmCurve curve:
+                Add(FsmParamKind.Curve, data.curveParameters, curve);
+                return;
+            case FsmFunctionCall call:
+                Add(FsmParamKind.FunctionCall, data.functionCallParameters, WithUses(call, variables));
+                return;
+            case FsmTemplateControl control:
+                Add(FsmParamKind.TemplateControl, data.templateControlParameters, control);
+                return;
+            case FsmEventTarget eventTarget:
+                Add(FsmParamKind.EventTarget, data.eventTargetParameters, WithUses(eventTarget, variables));
+                return;
+            case FsmLayoutOption layout:
+                Add(FsmParamKind.LayoutOption, data.layoutOptionParameters, WithUses(layout, variables));
+                return;
             case FsmProperty property:
-                Add(FsmParamKind.Property, data.propertyParameters, new FsmProperty
-                {
-                    targetObject = AsUse(property.targetObject, variables),
-                    targetTypeName = property.targetTypeName,
-                    propertyName = property.propertyName,
-                    variable = AsUse(property.variable, variables),
-                    setProperty = property.setProperty,
-                });
+                Add(FsmParamKind.Property, data.propertyParameters, property.PackedWith(AsUse(property.targetObject, variables),
+                    AsUse(property.variable, variables), property.variable?.Variable?.Kind ?? FsmVarKind.Object));
                 return;
         }
         if (depth >= MaxDepth)
@@ -246,8 +255,32 @@ public static class FsmActionPacker
             case FsmObject x: Put(data.objectParameters, x, FsmParamKind.FsmObject, set); break;
             case FsmArray x: Put(data.arrayParameters, x, FsmParamKind.FsmArray, set); break;
             case FsmEnum x: Put(data.enumParameters, x, FsmParamKind.FsmEnum, set); break;
-            case FsmGeneric x: Put(data.anyParameters, x, FsmParamKind.FsmGeneric, set); break;
+            case FsmGeneric x: Put(data.variableValueParameters, new FsmVarValue { variableName = x.name, useVariable = x.useVariable, type = x.Kind }, FsmParamKind.FsmGeneric, set); break;
         }
+    }
+
+    private static readonly MethodInfo MemberwiseCloneMethod = typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    /// <summary>
+    /// A copy of a parameter record whose variable parameters (and the scene object of an owner choice in it) are
+    /// as authored again: each one bound to a machine variable becomes a use of it by name.
+    /// </summary>
+    private static T WithUses<T>(T record, FsmVariables? variables) where T : class
+    {
+        var copy = (T)MemberwiseCloneMethod.Invoke(record, null)!;
+        foreach (var field in CloneCopier.FieldsOf(typeof(T)))
+        {
+            switch (field.GetValue(copy))
+            {
+                case FsmVar v:
+                    field.SetValue(copy, AsUse(v, variables));
+                    break;
+                case FsmOwnerDefault owner:
+                    field.SetValue(copy, new FsmOwnerDefault { ownerOption = owner.ownerOption, sceneObject = AsUse(owner.sceneObject, variables) });
+                    break;
+            }
+        }
+        return copy;
     }
 
     /// <summary>
@@ -328,12 +361,23 @@ public static class FsmActionPacker
             case FsmParamKind.FsmRect: read = At(data.rectParameters, position); break;
             case FsmParamKind.FsmQuaternion: read = At(data.quaternionParameters, position); break;
             case FsmParamKind.FsmSceneObject: read = At(data.sceneObjectParameters, position); break;
-            case FsmParamKind.FsmObject: read = At(data.objectParameters, position); break;
+            case FsmParamKind.FsmObject: read = AsObjectKind(At(data.objectParameters, position), target); break;
             case FsmParamKind.FsmArray: read = At(data.arrayParameters, position); break;
             case FsmParamKind.FsmEnum: read = At(data.enumParameters, position); break;
-            case FsmParamKind.FsmGeneric: read = At(data.anyParameters, position); break;
+            case FsmParamKind.FsmGeneric:
+                read = At(data.variableValueParameters, position) is { } use ? new FsmGeneric { useVariable = use.useVariable, name = use.variableName } : null;
+                break;
+            case FsmParamKind.Curve: read = At(data.curveParameters, position); break;
+            case FsmParamKind.FunctionCall: read = At(data.functionCallParameters, position); break;
+            case FsmParamKind.TemplateControl: read = At(data.templateControlParameters, position); break;
+            case FsmParamKind.EventTarget: read = At(data.eventTargetParameters, position); break;
+            case FsmParamKind.LayoutOption: read = At(data.layoutOptionParameters, position); break;
             case FsmParamKind.OwnerDefault: read = At(data.ownerParameters, position); break;
-            case FsmParamKind.Property: read = At(data.propertyParameters, position); break;
+            case FsmParamKind.Property:
+                var property = At(data.propertyParameters, position);
+                property?.TakeVariableFromParameters();
+                read = property;
+                break;
             case FsmParamKind.Array:
                 return ReadArray(data, ref p, end, target, Math.Max(0, At(data.arraySizes, position)), depth, out value);
             case FsmParamKind.Custom:
@@ -347,6 +391,22 @@ public static class FsmActionPacker
         }
         value = read;
         return true;
+    }
+
+    /// <summary>
+    /// A material or texture parameter is packed among the object parameters, whose records read back as plain
+    /// object variables: one is made again as the kind the field declares.
+    /// </summary>
+    private static FsmObject? AsObjectKind(FsmObject? read, Type? target)
+    {
+        if (read is null || target is null || target.IsInstanceOfType(read) || !typeof(FsmObject).IsAssignableFrom(target)
+            || target.IsAbstract || target.GetConstructor(Type.EmptyTypes) is null)
+        {
+            return read;
+        }
+        var kind = (FsmObject)Activator.CreateInstance(target)!;
+        (kind.objectType, kind.value, kind.useVariable, kind.name) = (read.objectType, read.value, read.useVariable, read.name);
+        return kind;
     }
 
     private static bool ReadArray(FsmActionData data, ref int p, int end, Type? target, int count, int depth, out object? value)

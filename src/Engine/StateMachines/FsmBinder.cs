@@ -12,7 +12,8 @@ internal static class FsmBinder
 
     private static void BindObject(object target, FsmVariables variables, Fsm fsm, int depth)
     {
-        if (depth > MaxDepth)
+        // An override names a variable of the template's machine, not one of the machine that runs the action.
+        if (depth > MaxDepth || target is FsmVariableOverride)
         {
             return;
         }

@@ -38,4 +38,9 @@ public enum FsmParamKind
     Property,
     Array,
     Custom,
+    Curve,
+    FunctionCall,
+    TemplateControl,
+    EventTarget,
+    LayoutOption,
 }

@@ -5,6 +5,13 @@ namespace Toybox.Engine.StateMachines;
 public sealed class FsmState
 {
     public string name = "";
+
+    /// <summary>Where the state is drawn in the editor's graph.</summary>
+    public Rect position;
+
+    /// <summary>The actions run one after another (each when the one before has finished), not all at once.</summary>
+    public bool isSequence;
+
     public FsmTransition[]? transitions = Array.Empty<FsmTransition>();
     public FsmAction[]? actions = Array.Empty<FsmAction>();
 

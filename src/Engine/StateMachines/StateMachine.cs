@@ -13,6 +13,9 @@ public sealed class StateMachine : Behaviour
     public Fsm machine = new();
     public StateMachineTemplate? template;
 
+    /// <summary>The event-handler components that forward the engine's events to the machine were added to its object.</summary>
+    public bool eventHandlersAdded;
+
     [NotCloned] private bool _wasDisabled;
     [NotCloned] private bool _lacksActions;
 

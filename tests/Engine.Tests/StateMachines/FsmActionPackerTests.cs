@@ -37,6 +37,12 @@ public sealed class PackedAction : FsmAction
     public List<FsmString> texts = new();
     public Knob knob = new();
     public SceneObject? other;
+    public FsmCurve curve = new();
+    public FsmFunctionCall call = new();
+    public FsmEventTarget sendTo = new();
+    public FsmLayoutOption layout = new();
+    public FsmTemplateControl run = new();
+    public FsmMaterial look = new();
 
     public override void OnEnter()
     {
@@ -108,6 +114,95 @@ public class FsmActionPackerTests
         var wait = Assert.IsType<Wait>(copy[1]);
         Assert.Equal((false, "Back"), (wait.enabled, wait.finishEvent));
         Assert.True(run.actions![1] is Wait { enabled: false });
+    }
+
+    [Fact]
+    public void A_property_reference_packs_its_variable_as_the_parameter_of_the_variables_kind_and_unpacks_binding_only_it()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var run = fsm.machine.FindState("Run")!;
+        var data = FsmActionPacker.Pack(run.actions, fsm.machine.variables);
+        var packed = Assert.Single(data.propertyParameters);
+        Assert.Equal((true, "presses"), (packed.intParameter.useVariable, packed.intParameter.name));
+        Assert.Equal((false, ""), (packed.objectParameter.useVariable, packed.objectParameter.name));
+
+        run.actions = FsmActionPacker.Unpack(data, "test");
+        var property = ((PackedAction)run.actions[0]).property;
+        Assert.Equal((true, "presses"), (property.variable.useVariable, property.variable.name));
+        Assert.False(property.intParameter.useVariable);
+        fsm.AfterLoad();
+        Assert.True(fsm.SendEvent("Go"));
+        Assert.Same(fsm.FindVariable("presses"), property.variable.Variable);
+        // the only binding complaints are those of the authored text list that names the int variable
+        Assert.All(runner.Log.Errors, static e => Assert.Contains("not a String", e.Message, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Curve_function_call_event_target_layout_and_template_parameters_come_back_from_their_own_lists()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var action = new PackedAction
+        {
+            curve = new FsmCurve { curve = Toybox.Engine.Animation.AnimationCurve.Linear(0f, 1f, 2f, 3f) },
+            call = new FsmFunctionCall { functionName = "Squeak", parameterType = "float", floatParameter = new FsmFloat { value = 2f } },
+            sendTo = new FsmEventTarget { target = EventTargetKind.BroadcastAll, fsmName = new FsmString { value = "Door" } },
+            layout = new FsmLayoutOption { option = LayoutOptionKind.MaxWidth, floatParam = new FsmFloat { value = 40f } },
+            run = new FsmTemplateControl { fsmVarOverrides = [new FsmVariableOverride(new FsmInt { name = "count" }) { isEdited = true }] },
+        };
+        var data = FsmActionPacker.Pack([action], null);
+        Assert.Equal((1, 1, 1, 1, 1), (data.curveParameters.Count, data.functionCallParameters.Count, data.eventTargetParameters.Count,
+            data.layoutOptionParameters.Count, data.templateControlParameters.Count));
+
+        var a = Assert.IsType<PackedAction>(Assert.Single(FsmActionPacker.Unpack(data, "test")));
+        Assert.Equal(3f, a.curve.curve.Evaluate(2f));
+        Assert.Equal(("Squeak", "float", 2f), (a.call.functionName, a.call.parameterType, a.call.floatParameter.value));
+        Assert.Equal((EventTargetKind.BroadcastAll, "Door"), (a.sendTo.target, a.sendTo.fsmName.value));
+        Assert.Equal((LayoutOptionKind.MaxWidth, 40f), (a.layout.option, a.layout.floatParam.value));
+        var over = Assert.Single(a.run.fsmVarOverrides!);
+        Assert.Equal(("count", FsmVarKind.Int, true), (over.variable.name, over.fsmVarValue.type, over.isEdited));
+    }
+
+    [Fact]
+    public void Variables_inside_call_target_and_layout_parameters_are_packed_as_uses_and_overrides_are_not_bound_to_the_running_machine()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var fsm = Load(runner);
+        var action = (PackedAction)fsm.machine.FindState("Run")!.actions![0];
+        var presses = (FsmInt)fsm.FindVariable("presses")!;
+        // as the binder leaves them: the parameters are the machine's variable itself
+        action.call = new FsmFunctionCall { functionName = "Count", intParameter = presses };
+        action.sendTo = new FsmEventTarget { gameObject = new FsmOwnerDefault { useOwner = false, sceneObject = new FsmSceneObject() }, fsmName = new FsmString() };
+        action.layout = new FsmLayoutOption { floatParam = new FsmFloat() };
+        action.run = new FsmTemplateControl { fsmVarOverrides = [new FsmVariableOverride(new FsmInt { useVariable = true, name = "presses" })] };
+
+        var data = FsmActionPacker.Pack([action], fsm.machine.variables);
+        var call = Assert.Single(data.functionCallParameters);
+        Assert.NotSame(presses, call.intParameter);
+        Assert.Equal((true, "presses", "Count"), (call.intParameter.useVariable, call.intParameter.name, call.functionName));
+        Assert.Same(presses, action.call.intParameter);
+
+        var unpacked = (PackedAction)FsmActionPacker.Unpack(data, "test")[0];
+        fsm.machine.FindState("Run")!.actions = [unpacked];
+        fsm.AfterLoad();
+        Assert.True(fsm.SendEvent("Go"));
+        Assert.Same(presses, unpacked.call.intParameter);
+        Assert.NotSame(presses, Assert.Single(unpacked.run.fsmVarOverrides!).variable);
+    }
+
+    [Fact]
+    public void A_material_parameter_read_back_as_a_plain_object_variable_is_made_a_material_again()
+    {
+        using var runner = new HeadlessRunner(null, typeof(FsmActionPackerTests).Assembly);
+        var data = FsmActionPacker.Pack([new PackedAction { look = new FsmMaterial { useVariable = true, name = "skin", objectType = "Material" } }], null);
+        var at = data.objectParameters.FindIndex(static o => o is FsmMaterial);
+        // the object parameters' records hold plain object variables
+        var packed = data.objectParameters[at];
+        data.objectParameters[at] = new FsmObject { useVariable = packed.useVariable, name = packed.name, objectType = packed.objectType };
+
+        var a = Assert.IsType<PackedAction>(Assert.Single(FsmActionPacker.Unpack(data, "test")));
+        Assert.IsType<FsmMaterial>(a.look);
+        Assert.Equal((true, "skin", "Material"), (a.look.useVariable, a.look.name, a.look.objectType));
     }
 
     [Fact]

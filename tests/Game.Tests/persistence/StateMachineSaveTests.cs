@@ -169,13 +169,15 @@ public class StateMachineSaveTests
     {
         var state = PullMachine().states![1];
         state.actionData = FsmActionPacker.Pack(state.actions, null);
-        Assert.Equal(TablePairs.KeysOf("nameString", "transitionsFsmTransition[]", "actionDataFsmActionData"),
+        Assert.Equal(TablePairs.KeysOf("nameString", "positionRect", "isSequenceBoolean", "transitionsFsmTransition[]", "actionDataFsmActionData"),
             TablePairs.Keys(TablePairs.WriteNested(state, SerializerMethodsAndroid.SerializerFor_Toybox_Engine_StateMachines_FsmState)));
         Assert.Equal(TablePairs.KeysOf(
                 "actionTypeNamesString[]", "actionTitlesString[]", "actionEnabledBoolean[]", "actionOpenBoolean[]",
                 "actionFirstParameterInt32[]", "actionTypeHashesInt32[]", "objectReferencesEngineObject[]",
-                "sceneObjectParametersFsmSceneObject[]", "ownerParametersFsmOwnerDefault[]", "propertyParametersFsmProperty[]",
-                "stringParametersFsmString[]", "objectParametersFsmObject[]", "anyParametersFsmGeneric[]", "arrayParametersFsmArray[]",
+                "sceneObjectParametersFsmSceneObject[]", "ownerParametersFsmOwnerDefault[]", "curveParametersFsmCurve[]",
+                "functionCallParametersFsmFunctionCall[]", "templateControlParametersFsmTemplateControl[]",
+                "eventTargetParametersFsmEventTarget[]", "propertyParametersFsmProperty[]", "layoutOptionParametersFsmLayoutOption[]",
+                "stringParametersFsmString[]", "objectParametersFsmObject[]", "variableValueParametersFsmVarValue[]", "arrayParametersFsmArray[]",
                 "enumParametersFsmEnum[]", "floatParametersFsmFloat[]", "intParametersFsmInt[]", "boolParametersFsmBool[]",
                 "vector2ParametersFsmVector2[]", "vector3ParametersFsmVector3[]", "colorParametersFsmColor[]", "rectParametersFsmRect[]",
                 "quaternionParametersFsmQuaternion[]", "plainStringsString[]", "parameterBytesByte[]", "arraySizesInt32[]",

@@ -140,7 +140,7 @@ public class GeneratedKeyTests
         { typeof(TBEChangeStateInSocket), ["defaultSpriteSprite", "statesIntarectedSocketsAndSprites[]"] },
         { typeof(TBEDisableStackable), ["stackableRComponent", "socketRComponent"] },
         { typeof(TBEPositionInSocket), ["rmgListRSceneObjectTransformPair[]"] },
-        { typeof(StateMachine), ["machineFsm", "templateStateMachineTemplate"] },
+        { typeof(StateMachine), ["machineFsm", "templateStateMachineTemplate", "eventHandlersAddedBoolean"] },
         // a saved order against the rule (the base's field first)
         { typeof(TBClickSpawnerSaver), ["poolTargetRSceneObject", "spawnTargetRSceneObject"] },
         { typeof(TBConstantSpawnerSaver), ["poolTargetRSceneObject", "spawnTargetsRSceneObject[]"] },
@@ -189,7 +189,8 @@ public class GeneratedKeyTests
         SerializationMappings.Initialize(block: true);
         var saved = typeof(TBComponent).Assembly.GetTypes()
             .Where(static t => t.IsVisible && !t.IsAbstract && !t.IsGenericType && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t)))
-            .Append(typeof(StateMachine)).Append(typeof(StateMachineTemplate))
+            .Concat(typeof(StateMachine).Assembly.GetTypes().Where(static t => t.Namespace == typeof(StateMachine).Namespace && t.IsVisible && !t.IsAbstract
+                && (typeof(Component).IsAssignableFrom(t) || typeof(DataAsset).IsAssignableFrom(t))))
             .Concat(InterfaceRecordTests.Controls)
             .Concat(EngineTableRecordTests.Records.Select(static row => (Type)row[0]))
             .ToList();

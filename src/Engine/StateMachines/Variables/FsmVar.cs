@@ -6,10 +6,11 @@ namespace Toybox.Engine.StateMachines;
 /// A state-machine variable, or an action's parameter of a variable kind. A parameter holds its own value, or,
 /// with <see cref="useVariable"/>, stands for the machine variable called <see cref="name"/>: when the machine
 /// starts such parameters are bound to that variable. A parameter that uses a variable but names none (or
-/// one the machine lacks) is none, and actions test <see cref="IsNone"/> before use.
+/// one the machine lacks) is none, and actions test <see cref="IsNone"/> before use. A plain named variable
+/// (this class itself) holds no value: it only names a variable, as a variable override's record does.
 /// </summary>
 [Serializable]
-public abstract class FsmVar
+public class FsmVar
 {
     /// <summary>The value comes from the machine variable named <see cref="name"/>.</summary>
     public bool useVariable;
@@ -17,13 +18,17 @@ public abstract class FsmVar
     /// <summary>The variable's name (declarations), or the name of the variable a parameter uses.</summary>
     public string name = "";
 
-    public abstract FsmVarKind Kind { get; }
+    public virtual FsmVarKind Kind => FsmVarKind.Object;
 
     /// <summary>The type of the value the variable holds.</summary>
-    public abstract Type ValueType { get; }
+    public virtual Type ValueType => typeof(object);
 
     /// <summary>The value as an untyped object; writing converts numbers and ignores values of another type.</summary>
-    public abstract object? RawValue { get; set; }
+    public virtual object? RawValue
+    {
+        get => null;
+        set { }
+    }
 
     /// <summary>True for a parameter left unset (a variable use that names no variable of the machine).</summary>
     public virtual bool IsNone => useVariable;

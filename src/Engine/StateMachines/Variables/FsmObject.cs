@@ -4,7 +4,7 @@ namespace Toybox.Engine.StateMachines;
 
 /// <summary>An engine object (a component, asset or scene object) of the declared <see cref="objectType"/>.</summary>
 [Serializable]
-public sealed class FsmObject : FsmVar<EngineObject?>
+public class FsmObject : FsmVar<EngineObject?>
 {
     /// <summary>The content type name of what the variable holds; empty for any engine object.</summary>
     public string objectType = "";
@@ -13,10 +13,13 @@ public sealed class FsmObject : FsmVar<EngineObject?>
 
     public override FsmVarKind Kind => FsmVarKind.Object;
 
+    /// <summary>The type an object of no declared type is taken as.</summary>
+    protected virtual Type DefaultObjectType => typeof(EngineObject);
+
     /// <summary>The declared type (found by name), or <see cref="EngineObject"/>.</summary>
     public Type ObjectType => _declared ??= string.IsNullOrEmpty(objectType)
-        ? typeof(EngineObject)
-        : ContentTypes.Resolve(objectType, typeof(EngineObject), out _) ?? typeof(EngineObject);
+        ? DefaultObjectType
+        : ContentTypes.Resolve(objectType, DefaultObjectType, out _) ?? DefaultObjectType;
 
     public override Type ValueType => ObjectType;
 

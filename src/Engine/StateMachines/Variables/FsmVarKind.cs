@@ -16,4 +16,6 @@ public enum FsmVarKind
     Object,
     Array,
     Enum,
+    Material,
+    Texture,
 }

@@ -15,6 +15,8 @@ public sealed class FsmVariables
     public FsmQuaternion[] quaternionVariables = Array.Empty<FsmQuaternion>();
     public FsmSceneObject[] sceneObjectVariables = Array.Empty<FsmSceneObject>();
     public FsmObject[] objectVariables = Array.Empty<FsmObject>();
+    public FsmMaterial[] materialVariables = Array.Empty<FsmMaterial>();
+    public FsmTexture[] textureVariables = Array.Empty<FsmTexture>();
     public FsmArray[] arrayVariables = Array.Empty<FsmArray>();
     public FsmEnum[] enumVariables = Array.Empty<FsmEnum>();
 
@@ -26,7 +28,8 @@ public sealed class FsmVariables
         IEnumerable<FsmVar>[] lists =
         {
             floatVariables, intVariables, boolVariables, stringVariables, vector2Variables, vector3Variables, colorVariables,
-            rectVariables, quaternionVariables, sceneObjectVariables, objectVariables, arrayVariables, enumVariables,
+            rectVariables, quaternionVariables, sceneObjectVariables, objectVariables, materialVariables, textureVariables, arrayVariables,
+            enumVariables,
         };
         foreach (var list in lists)
         {
