@@ -195,6 +195,36 @@ public class HotelPackTests
     }
 
     [Fact]
+    public void Passengers_flown_from_the_home_garden_to_the_hotel_come_down_in_the_lobbys_balloon()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var built = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
+        Worlds.FamilyTravel.StartHome(runner);
+        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelPack.Id);
+        Directory.CreateDirectory(pack);
+        foreach (var file in AssetContentManager.PackFiles)
+        {
+            File.Copy(Path.Combine(built, file), Path.Combine(pack, file));
+        }
+        var home = Worlds.FamilyTravel.BoardInTheGarden(runner);
+        var map = home.MapManager!;
+        map.ClickedOnButton(map.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel"));
+        HotelPack.WaitStarted(runner);
+
+        var balloon = Scenes.FindFirst<TBCHotAirBalloon>();
+        Assert.NotNull(balloon);
+        Assert.Equal("Lobby", balloon!.balloonSceneLocation?.RoomName);
+        Assert.True(runner.StepUntil(() => Worlds.FamilyTravel.Landed(balloon), 900), $"the hotel's balloon stays in the sky at {balloon.Height}");
+        Assert.Equal("Girl Teen", Worlds.FamilyTravel.Seated(balloon));
+        Assert.Equal("Lobby", TBCameraManager.Instance!.CurrentRoom?.RoomName);
+        Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
+        // The balloon stands on the lobby's landing place.
+        var landing = HotelPack.In<Transform>("Lobby", "BalloonLandingPlace");
+        Assert.Equal(landing.Position.X, balloon.Transform.Position.X, 2);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public async Task In_the_bedroom_a_child_laid_in_bed_shows_the_blanket_and_a_pillow_put_back_on_its_side_shows_the_sleeper()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
