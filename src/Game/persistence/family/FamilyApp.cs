@@ -23,7 +23,10 @@ public sealed record FamilyApp(string GameName, string PaidPackage, string FreeP
     public bool HasPackage(string? package) =>
         !string.IsNullOrEmpty(package) && (string.Equals(package, PaidPackage, StringComparison.Ordinal) || string.Equals(package, FreePackage, StringComparison.Ordinal));
 
-    /// <summary>Whether the app's build list, or the scenes its pack brings, hold a scene of exactly this name.</summary>
+    /// <summary>
+    /// Whether the app has a scene of exactly this name: in its build list, or, for an app that comes as a pack, among
+    /// the scenes its pack brings (the build list it starts on is the home world's, whose scenes are not its own).
+    /// </summary>
     public bool HasScene(string? scene) =>
-        !string.IsNullOrEmpty(scene) && (BuildList.Contains(scene, StringComparer.Ordinal) || (!PackScenes.IsDefault && PackScenes.Contains(scene, StringComparer.Ordinal)));
+        !string.IsNullOrEmpty(scene) && (Pack is null ? BuildList : PackScenes.IsDefault ? [] : PackScenes).Contains(scene, StringComparer.Ordinal);
 }

@@ -207,8 +207,7 @@ public class HotelPackTests
             File.Copy(Path.Combine(built, file), Path.Combine(pack, file));
         }
         var home = Worlds.FamilyTravel.BoardInTheGarden(runner);
-        var map = home.MapManager!;
-        map.ClickedOnButton(map.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel"));
+        home.MapManager!.ClickedOnButton(home.MapManager.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel"));
         HotelPack.WaitStarted(runner);
 
         var balloon = Scenes.FindFirst<TBCHotAirBalloon>();
@@ -221,6 +220,14 @@ public class HotelPackTests
         // The balloon stands on the lobby's landing place.
         var landing = HotelPack.In<Transform>("Lobby", "BalloonLandingPlace");
         Assert.Equal(landing.Position.X, balloon.Transform.Position.X, 2);
+
+        // A flight committed to the home world is the home world's, although the hotel starts on the home's scenes.
+        var map = Scenes.FindFirst<DuchessMap>()!;
+        map.SetMapData(new DuchessMap.DuchessMapData { pressed = true, targetScene = "1_Home", characters = map.GetMapData().characters });
+        Assert.False(DuchessMap.IsArrivingHere(map.GetMapData()));
+        map.Focused(this);
+        runner.Step(5);
+        Assert.True(HotelPack.Running());
         Assert.Empty(runner.Log.Errors);
     }
 

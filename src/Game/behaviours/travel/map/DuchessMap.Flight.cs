@@ -255,8 +255,8 @@ public partial class DuchessMap
 
     /// <summary>
     /// A flight to the world the child is in: the camera comes back from under the cover, to the entry's room (or
-    /// where it was in that room), the record is marked arrived, and the balloon lands when the camera is in its room
-    /// (else when the camera next comes there).
+    /// where it was in that room), and the balloon lands when the camera is in its room (else when the camera next
+    /// comes there). The record stays marked until the next arrival routine, which finds the passengers seated.
     /// </summary>
     private void ArriveHere(GameEntry entry)
     {
@@ -267,12 +267,6 @@ public partial class DuchessMap
             {
                 cameras.SetToDefaultPosition(room);
             }
-        }
-        var record = GetMapData();
-        if (record.pressed)
-        {
-            record.pressed = false;
-            SetMapData(record);
         }
         Scenes.FindFirst<TBCHotAirBalloon>()?.LandIfInItsRoom();
     }

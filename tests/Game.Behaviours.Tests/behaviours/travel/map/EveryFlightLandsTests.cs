@@ -23,15 +23,20 @@ public class EveryFlightLandsTests
         return balloon;
     }
 
-    /// <summary>The map closed, the balloon down in the garden with both passengers, the flight not waiting for anybody, and the garden in view.</summary>
-    private static void AssertLandedInTheGarden(HeadlessRunner runner, TBCHotAirBalloon balloon)
+    /// <summary>
+    /// The map closed, the balloon down in the garden with both passengers, and the garden in view; the flight not
+    /// waiting for anybody, or (<paramref name="committedHere"/>) waiting for the next arrival routine of this world.
+    /// </summary>
+    private static void AssertLandedInTheGarden(HeadlessRunner runner, TBCHotAirBalloon balloon, bool committedHere = false)
     {
         var map = balloon.MapManager!;
         Assert.True(runner.StepUntil(() => !map.IsVisible, 1200), "the map never closed");
         Assert.True(runner.StepUntil(() => FamilyTravel.Landed(balloon), 900), $"the balloon stays in the sky at {balloon.Height}");
         Assert.True(FamilyTravel.Running("home"));
         Assert.Equal("Girl Teen", FamilyTravel.Seated(balloon));
-        Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
+        var record = HandOverFile.Read(TBGameManager.SharedFolder);
+        Assert.Equal(committedHere, record.pressed);
+        Assert.Equal(committedHere, record.targetScene == "1_Home");
         var cameras = TBCameraManager.Instance!;
         var room = cameras.CurrentRoom!;
         Assert.Equal("garden", room.RoomName);
@@ -52,7 +57,7 @@ public class EveryFlightLandsTests
             var duckX = FamilyTravel.DragRight(runner, "hall", FamilyTravel.Saved("hall", "Duck"));
             var balloon = BoardAndRise(runner);
             balloon.MapManager!.ClickedOnButton(Entry(balloon.MapManager, FamilyApps.Home));
-            AssertLandedInTheGarden(runner, balloon);
+            AssertLandedInTheGarden(runner, balloon, committedHere: true);
 
             // The flight saved the world before it ended: a run killed now loses nothing of what was done before it.
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);

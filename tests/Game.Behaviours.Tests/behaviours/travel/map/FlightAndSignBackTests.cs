@@ -9,7 +9,8 @@ namespace Toybox.Game.Tests.Behaviours;
 /// <summary>
 /// Two characters fly from the home garden to the wizard's tree by the map, the child walks back home by the tree's
 /// street sign, and both apps start again on the same data folder: each character is in exactly one world all the
-/// way, the one it flew to, and nobody rides along in a balloon unasked.
+/// way, the one it flew to, and nobody rides along in a balloon unasked. The same holds when the run is killed in
+/// the middle of the switch, after the flight was committed and before the tree opened.
 /// </summary>
 public class FlightAndSignBackTests
 {
@@ -123,5 +124,48 @@ public class FlightAndSignBackTests
         runner.StepSeconds(1.5f);
         Boarding.TakeOff(runner, home);
         Assert.DoesNotContain(home.MapManager!.GetMapData().characters, c => ids.Contains(c.id));
+    }
+
+    /// <summary>The one app whose store holds each of the characters, the same for all of them.</summary>
+    private static string OneOwner(int[] ids, string where)
+    {
+        TBSharing.Instance.Save(where);
+        var owners = ids.Select(Owners).Distinct().ToArray();
+        Assert.True(owners.Length == 1 && !owners[0].Contains(' ') && owners[0].Length > 0, $"{where}: the characters' stores are {string.Join(" / ", owners)}");
+        return owners[0];
+    }
+
+    [Fact]
+    public void Characters_whose_flight_to_the_wizard_is_killed_in_the_switch_are_in_one_world_through_restarts_of_both_apps()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        try
+        {
+            FamilyTravel.StartHome(runner);
+            var passengers = new[] { FamilyTravel.Character("Girl"), FamilyTravel.Character("Teen") };
+            var ids = passengers.Select(StaticId).ToArray();
+            var balloon = Boarding.BoardInTheGarden(runner, passengers);
+            Boarding.TakeOff(runner, balloon);
+            var map = balloon.MapManager!;
+            map.ClickedOnButton(map.entrys.Single(e => e.androidApplicationIdentifier == Wizard.PaidPackage));
+            Assert.True(runner.StepUntil(() => HandOverFile.Read(TBGameManager.SharedFolder).pressed, 900), "the flight was never committed");
+
+            // Killed there: no quit, no save after the commit's own.
+            runner = Restart(runner, "home");
+            AssertOnce(ids, OneOwner(ids, "home after the kill"), "home after the kill");
+            runner = Restart(runner, "wizard");
+            var owner = OneOwner(ids, "the tree after the kill");
+            AssertOnce(ids, owner, "the tree after the kill");
+            TBGameManager.Instance!.HandlePause(true);
+            runner = Restart(runner, "home");
+            AssertOnce(ids, owner, "home after the tree");
+            TBGameManager.Instance!.HandlePause(true);
+            runner = Restart(runner, "wizard");
+            AssertOnce(ids, owner, "the tree once more");
+        }
+        finally
+        {
+            runner.Dispose();
+        }
     }
 }
