@@ -195,7 +195,7 @@ public class HotelPackTests
     }
 
     [Fact]
-    public void Passengers_flown_from_the_home_garden_to_the_hotel_come_down_in_the_lobbys_balloon()
+    public void Passengers_flown_from_the_home_garden_to_the_hotel_come_down_in_the_lobbys_balloon_and_fly_home_to_the_home_app()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         var built = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
@@ -228,6 +228,20 @@ public class HotelPackTests
         map.Focused(this);
         runner.Step(5);
         Assert.True(HotelPack.Running());
+        Assert.Empty(runner.Log.Errors);
+
+        // The same two fly on home from the lobby: the home world opens as the home app, not as a scene of the hotel.
+        map.SetMapData(new DuchessMap.DuchessMapData { characters = map.GetMapData().characters });
+        balloon.HandleTakeOffButton(balloon, default);
+        Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the hotel's map never opened");
+        var hotelMap = balloon.MapManager!;
+        hotelMap.ClickedOnButton(hotelMap.entrys.Single(static e => e.androidApplicationIdentifier == FamilyApps.Home.PaidPackage));
+        Assert.True(runner.StepUntil(() => Worlds.FamilyTravel.Running("home") && Scenes.ActiveScene.Name == "1_Home", 1500),
+            $"the flight home never reached the home app (scene {Scenes.ActiveScene.Name}, game {TBGameManager.Instance?.GameName}): " + string.Join("; ", runner.Log.Errors));
+        Assert.Equal(FamilyApps.Home, FamilyApps.Running);
+        var homeBalloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        Assert.True(runner.StepUntil(() => Worlds.FamilyTravel.Landed(homeBalloon), 900), $"the home balloon stays in the sky at {homeBalloon.Height}");
+        Assert.Equal("Girl Teen", Worlds.FamilyTravel.Seated(homeBalloon));
         Assert.Empty(runner.Log.Errors);
     }
 

@@ -190,7 +190,9 @@ public partial class DuchessMap
         LookAway();
         yield return null;
 
-        var toScene = !string.IsNullOrEmpty(entry.sceneName) && Scenes.BuildIndexOf(entry.sceneName) >= 0;
+        // A scene of the app that runs, not merely of its build list: the hotel starts on the home world's build list,
+        // and a flight from there to the home world is the home app's to open, under the home world's saves.
+        var toScene = IsSceneOfThisApp(entry.sceneName);
         var launch = IsApplicationInstalled(entry.androidApplicationIdentifierFree) ? entry.androidApplicationIdentifierFree
             : IsApplicationInstalled(entry.androidApplicationIdentifier) ? entry.androidApplicationIdentifier
             : null;
