@@ -2,7 +2,8 @@
 """Writes the hot-air balloon of the family's worlds: one in the home world's garden ("1_Home", on the garden path
 between the flower beds and the apple tree) and one on the landing place ("BalloonLandingPlace") of the garden party's lawn ("GardenParty"),
 the castle's gate ("1_Castle"), the village fair's entrance ("2_Village"), the wizard's living room ("3_Tree"), the
-fairy forest's meadow ("4_Mushroom") and the cinema's foyer ("5_Cinema"), each in its room's saved furniture. A balloon is a body that rises and lands (the envelope,
+fairy forest's meadow ("4_Mushroom") and the cinema's foyer ("5_Cinema"), each in its room's saved furniture (the
+hotel's pack, tools/make_hotelworld.py, puts the same balloon on its lobby's landing place). A balloon is a body that rises and lands (the envelope,
 the ropes and the burner, the basket for three with its boarding step on the right, the bag on the left, two sandbags
 on the basket's front, the red take-off button on top of the step, the burner's lever under the envelope and the
 burner's flame, a small particle template of fire pictures) on a root that keeps its place. It also writes the balloon's pictures, ours in the emoji set's flat style

@@ -140,8 +140,9 @@ def world_entry(game, paid, scene, room, emoji, place, name, prefix):
 
 
 def promo_bubble(prefix):
-    """The small bubble shown at a world that is not installed (its icon, its name and an ok button)."""
-    return node("PromoBubble", [rect((400, 240)), image("art/ui/panel", raycast=True),
+    """The small bubble shown at a world that is not installed (its icon, its name and an ok button). It is hidden by
+    its scale, as the balloon's pop-up always is: it stays active, so that its pop-in tween runs when it shows."""
+    bubble = node("PromoBubble", [rect((400, 240)), image("art/ui/panel", raycast=True),
                                 {"type": "UIPopUpBalloonCrossPromo", "fields": {
                                     "type": "BalloonCrossPromo", "Message": {"ref": prefix + "_promoText"},
                                     "Ok": {"ref": prefix + "_promoOk"}, "icon": {"ref": prefix + "_promoIcon"}}}], [
@@ -152,7 +153,9 @@ def promo_bubble(prefix):
                     {"type": "Button", "fields": {}}], [
             node("Label", [rect((100, 60)), text("", 24, "#6B3B12")]),
             node("Tick", [rect((44, 44)), image("emoji:check-mark-button")])], ident=prefix + "_promoOk"),
-    ], ident=prefix + "_promo", active=False)
+    ], ident=prefix + "_promo")
+    bubble["scale"] = [0, 0, 0]
+    return bubble
 
 
 def family_map(prefix):

@@ -9,9 +9,11 @@ The rooms, left to right (the room object stands at the left end; positions insi
 floor's solid top is at y 1.5, things stand on y 1.6, the view spans y 0..10 and 17.8 wide):
 
     room     x from-to  what it holds
-    Lobby      0-24     start room: the street sign home (x 3.6), the reception desk with its bell, the buffet
-                        table with the food source (a cake dish that a fork takes a bite from and a spoon a whole
-                        cookie) and its fork and spoon, a water pistol, a guest; the door to the bedroom (x 21.6)
+    Lobby      0-32     start room: the street sign home (x 3.6), the balloon's landing place
+                        `BalloonLandingPlace` with the hot-air balloon (x 10.5, tools/make_balloon.py), the reception
+                        desk with its bell, the buffet table with the food source (a cake dish that a fork takes a bite
+                        from and a spoon a whole cookie) and its fork and spoon, a water pistol, a guest; the door to
+                        the bedroom (x 29.6)
     Bedroom   40-64     the double bed (x 11) with its blanket and two pillows, dust patches on the floor, the
                         wardrobe and the night stand, a feather duster, a child; the door to the lobby (x 2.4)
 
@@ -27,6 +29,7 @@ import sys
 import wave
 
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+from make_balloon import balloon  # noqa: E402
 from make_castleworld import DOOR, navigator  # noqa: E402
 from make_familymap import family_map  # noqa: E402
 from make_gardenparty import character, sprite, street_sign  # noqa: E402
@@ -38,7 +41,7 @@ CONTENT = os.path.join(REPO, "content")
 PACK = os.path.join(REPO, "packs", "hotel")
 GAME = "hotel"
 SCENE = "Hotel"
-ROOMS = [("Lobby", 0, 24), ("Bedroom", 40, 24)]
+ROOMS = [("Lobby", 0, 32), ("Bedroom", 40, 24)]
 START = "Lobby"
 A = "art/hotel/"
 FLOOR = 1.6
@@ -47,7 +50,10 @@ FLOOR = 1.6
 IDS = {"bed": 91000, "sleep": 91001, "pillows": 91002, "blanket": 91003, "pillow1": 91004, "pillow2": 91005,
        "dust": (91010, 91011, 91012, 91013), "duster": 91020, "dish": 91030, "dishSpawner": 91031,
        "cookies": (91032, 91033, 91034, 91035), "fork": 91040, "spoon": 91041, "pistol": 91050,
-       "buffetTop": 91060, "deskTop": 91061, "standTop": 91062, "guest": 91101, "kid": 91102}
+       "buffetTop": 91060, "deskTop": 91061, "standTop": 91062, "guest": 91101, "kid": 91102,
+       "balloon": tuple(range(91200, 91210))}
+# The lobby's landing place: the balloon stands there, and the camera shows that end of the lobby on arrival.
+LANDING_X = 10.5
 
 
 def write(path, data):
@@ -126,7 +132,7 @@ def cookie(ref, i):
 
 def buffet():
     """The buffet table with the cake dish: a fork held over the dish takes a bite of cake, a spoon a whole cookie."""
-    x = 12.0
+    x = 20.0
     dish = {"name": "CakeDish", "position": [0, 1.75, 0], "layer": "L_INTERACTIVE", "components": [
         ident(IDS["dish"]), box(1.6, 1.0, 0, 0.2), group(14),
         {"type": "TBHovering", "fields": {"hoverTag": {"name": "Hovers\\Food"}}},
@@ -162,24 +168,28 @@ def water_pistol(x):
 
 
 def lobby():
-    w = 24
+    w = 32
     art = indoor(w) + [
-        sprite("Window", A + "window", [7.5, 6.4, 0], order=3),
-        sprite("Window", A + "window", [16.5, 6.4, 0], order=3),
-        sprite("Sign", "emoji:hotel", [12.0, 8.3, 0], 1.1, order=3),
-        sprite("Chandelier", A + "chandelier", [12.0, 9.1, 0], order=4),
+        sprite("Window", A + "window", [15.5, 6.4, 0], order=3),
+        sprite("Window", A + "window", [24.5, 6.4, 0], order=3),
+        sprite("Sign", "emoji:hotel", [20.0, 8.3, 0], 1.1, order=3),
+        sprite("Chandelier", A + "chandelier", [20.0, 9.1, 0], order=4),
         sprite("Plant", "emoji:potted-plant", [5.4, 2.25, 0], 1.3, order=6),
-        sprite("Plant", "emoji:potted-plant", [19.2, 2.25, 0], 1.3, order=6),
+        sprite("Plant", "emoji:potted-plant", [27.2, 2.25, 0], 1.3, order=6),
     ]
-    desk = {"name": "ReceptionDesk", "position": [16.8, FLOOR, 0], "children": [
+    desk = {"name": "ReceptionDesk", "position": [24.8, FLOOR, 0], "children": [
         sprite("Desk", A + "reception-desk", [0, 0.72, 0], order=5),
         sprite("Bell", "emoji:bellhop-bell", [0.7, 1.72, 0], 0.45, order=6),
         sprite("Key", "emoji:key", [-0.8, 1.62, 0], 0.35, order=6),
         table_top("DeskTop", IDS["deskTop"], 1.5, 2.6)]}
-    furniture = buffet() + [desk, sprite("Luggage", "emoji:luggage", [8.4, 2.25, 0], 1.2, order=6)]
-    navigators = [door("Door_to_Bedroom", "Bedroom", 21.6, "emoji:bed", 0.125)]
-    objects = [water_pistol(14.6),
-               character("templates/characters/AdultFemale", "Guest", IDS["guest"], IDS["guest"], [9.8, FLOOR, 0], "#E8B98E", "#6B3E26")]
+    # The balloon's landing place: a patch of carpet kept free in the lobby's left part, where the hot-air balloon comes down.
+    landing = {"name": "BalloonLandingPlace", "position": [LANDING_X, FLOOR, 0], "children": [
+        sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=5)]}
+    furniture = [landing, balloon(LANDING_X, START, 0.0, IDS["balloon"])] + buffet() + [
+        desk, sprite("Luggage", "emoji:luggage", [16.4, 2.25, 0], 1.2, order=6)]
+    navigators = [door("Door_to_Bedroom", "Bedroom", 29.6, "emoji:bed", 0.125)]
+    objects = [water_pistol(22.6),
+               character("templates/characters/AdultFemale", "Guest", IDS["guest"], IDS["guest"], [17.8, FLOOR, 0], "#E8B98E", "#6B3E26")]
     sign = street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", START, "emoji:house-with-garden")
     sign["name"] = "StreetSign_home"
     return art, furniture, navigators, objects, [sign], "sounds/hotel-lobby"

@@ -15,7 +15,7 @@ public class HotelPackWindowTests
 {
     // Where tools/make_hotelworld.py puts them (the bedroom from x 40): the child at x 44.6 standing on y 1.6, the
     // bed's middle at x 49 with its first sleeping place at x 48 (y 2.55), the blanket's middle at y 2.65; the door
-    // out of the lobby at x 21.6, y 3.75.
+    // out of the lobby at x 29.6, y 3.75 (2.4 from its right end).
     private const float KidX = 44.6f;
     private const float PlaceX = 48f;
     private static readonly SKColor Blanket = SKColor.Parse("#4F7FD0");

@@ -23,9 +23,10 @@ public static class FamilyApps
 
     /// <summary>
     /// The hotel, an app that comes as the content pack "hotel": it runs on the home world's build list and starts
-    /// on its first scene, whose pack manager opens the pack; it is installed while the pack is.
+    /// on its first scene, whose pack manager opens the pack with its scene "Hotel"; it is installed while the pack is.
     /// </summary>
-    public static readonly FamilyApp Hotel = new("hotel", "toybox.hotel", "toybox.hotel.free", "AssetContentManager", Home.BuildList, Pack: "hotel");
+    public static readonly FamilyApp Hotel = new("hotel", "toybox.hotel", "toybox.hotel.free", "AssetContentManager", Home.BuildList, Pack: "hotel",
+        PackScenes: ImmutableArray.Create("Hotel"));
 
     /// <summary>The preference in which the home world's first scene's pack manager keeps the pack to start (the one played last).</summary>
     public const string LastPlayedPackKey = "LastPlayedExtension";

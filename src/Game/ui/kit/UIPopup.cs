@@ -38,6 +38,12 @@ public class UIPopup : UIObject
                     Transform.LocalScale = value ? Vector3.One : Vector3.Zero;
                     break;
                 case Type.BalloonCrossPromo:
+                    // Hidden by its scale, it stays active; one authored inactive is woken, or its pop-in would
+                    // never run and nothing would show.
+                    if (value && !SceneObject.ActiveSelf)
+                    {
+                        SceneObject.SetActive(true);
+                    }
                     Transform.LocalScale = value ? new Vector3(0.1f) : Vector3.Zero;
                     break;
                 case Type.MidBanner:

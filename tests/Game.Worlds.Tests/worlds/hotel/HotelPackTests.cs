@@ -195,6 +195,57 @@ public class HotelPackTests
     }
 
     [Fact]
+    public void Passengers_flown_from_the_home_garden_to_the_hotel_come_down_in_the_lobbys_balloon_and_fly_home_to_the_home_app()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var built = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
+        Worlds.FamilyTravel.StartHome(runner);
+        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelPack.Id);
+        Directory.CreateDirectory(pack);
+        foreach (var file in AssetContentManager.PackFiles)
+        {
+            File.Copy(Path.Combine(built, file), Path.Combine(pack, file));
+        }
+        var home = Worlds.FamilyTravel.BoardInTheGarden(runner);
+        home.MapManager!.ClickedOnButton(home.MapManager.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel"));
+        HotelPack.WaitStarted(runner);
+
+        var balloon = Scenes.FindFirst<TBCHotAirBalloon>();
+        Assert.NotNull(balloon);
+        Assert.Equal("Lobby", balloon!.balloonSceneLocation?.RoomName);
+        Assert.True(runner.StepUntil(() => Worlds.FamilyTravel.Landed(balloon), 900), $"the hotel's balloon stays in the sky at {balloon.Height}");
+        Assert.Equal("Girl Teen", Worlds.FamilyTravel.Seated(balloon));
+        Assert.Equal("Lobby", TBCameraManager.Instance!.CurrentRoom?.RoomName);
+        Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
+        // The balloon stands on the lobby's landing place.
+        var landing = HotelPack.In<Transform>("Lobby", "BalloonLandingPlace");
+        Assert.Equal(landing.Position.X, balloon.Transform.Position.X, 2);
+
+        // A flight committed to the home world is the home world's, although the hotel starts on the home's scenes.
+        var map = Scenes.FindFirst<DuchessMap>()!;
+        map.SetMapData(new DuchessMap.DuchessMapData { pressed = true, targetScene = "1_Home", characters = map.GetMapData().characters });
+        Assert.False(DuchessMap.IsArrivingHere(map.GetMapData()));
+        map.Focused(this);
+        runner.Step(5);
+        Assert.True(HotelPack.Running());
+        Assert.Empty(runner.Log.Errors);
+
+        // The same two fly on home from the lobby: the home world opens as the home app, not as a scene of the hotel.
+        map.SetMapData(new DuchessMap.DuchessMapData { characters = map.GetMapData().characters });
+        balloon.HandleTakeOffButton(balloon, default);
+        Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the hotel's map never opened");
+        var hotelMap = balloon.MapManager!;
+        hotelMap.ClickedOnButton(hotelMap.entrys.Single(static e => e.androidApplicationIdentifier == FamilyApps.Home.PaidPackage));
+        Assert.True(runner.StepUntil(() => Worlds.FamilyTravel.Running("home") && Scenes.ActiveScene.Name == "1_Home", 1500),
+            $"the flight home never reached the home app (scene {Scenes.ActiveScene.Name}, game {TBGameManager.Instance?.GameName}): " + string.Join("; ", runner.Log.Errors));
+        Assert.Equal(FamilyApps.Home, FamilyApps.Running);
+        var homeBalloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
+        Assert.True(runner.StepUntil(() => Worlds.FamilyTravel.Landed(homeBalloon), 900), $"the home balloon stays in the sky at {homeBalloon.Height}");
+        Assert.Equal("Girl Teen", Worlds.FamilyTravel.Seated(homeBalloon));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public async Task In_the_bedroom_a_child_laid_in_bed_shows_the_blanket_and_a_pillow_put_back_on_its_side_shows_the_sleeper()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);

@@ -190,7 +190,9 @@ public partial class DuchessMap
         LookAway();
         yield return null;
 
-        var toScene = !string.IsNullOrEmpty(entry.sceneName) && Scenes.BuildIndexOf(entry.sceneName) >= 0;
+        // A scene of the app that runs, not merely of its build list: the hotel starts on the home world's build list,
+        // and a flight from there to the home world is the home app's to open, under the home world's saves.
+        var toScene = IsSceneOfThisApp(entry.sceneName);
         var launch = IsApplicationInstalled(entry.androidApplicationIdentifierFree) ? entry.androidApplicationIdentifierFree
             : IsApplicationInstalled(entry.androidApplicationIdentifier) ? entry.androidApplicationIdentifier
             : null;
@@ -216,33 +218,79 @@ public partial class DuchessMap
             TBSharing.Instance.Save(this);
         }
 
-        if (toScene)
-        {
-            if (SceneObject.Scene?.Name == entry.sceneName)
-            {
-                transitionObject?.SetActive(false);
-                Hide(false);
-                TBCameraManager.Instance?.GoToRoom(entry.roomName);
-            }
-            else
-            {
-                SceneHandOver.Go(entry.roomName, entry.sceneName, entry.sceneName);
-            }
-            yield break;
-        }
-        if (launch is not null && !OpenApplication(launch))
-        {
-            // The app did not come to the front: the passengers stay here, and no app may take them for arrivals.
-            var left = GetMapData();
-            left.pressed = false;
-            SetMapData(left);
-        }
-        yield return new WaitForSeconds(0.5f);
-        if (EngineObject.Exists(this))
+        // The flight ends in the world the child is in: this scene, or the app that runs now when the entry names
+        // no scene of it (an app that comes as a content pack).
+        var here = toScene ? SceneObject.Scene?.Name == entry.sceneName : launch is not null && FamilyApps.ByPackage(launch) is { } target && target == FamilyApps.Running;
+        if (here)
         {
             transitionObject?.SetActive(false);
             Hide(false);
+            ArriveHere(entry);
+            yield break;
         }
+        if (toScene)
+        {
+            if (SceneHandOver.Go(entry.roomName, entry.sceneName, entry.sceneName))
+            {
+                yield break;
+            }
+            Refused();
+            yield break;
+        }
+        if (launch is not null && OpenApplication(launch))
+        {
+            yield return new WaitForSeconds(0.5f);
+            if (EngineObject.Exists(this))
+            {
+                transitionObject?.SetActive(false);
+                Hide(false);
+            }
+            yield break;
+        }
+        // No app came to the front (none installed or the switch was refused): the passengers stay here.
+        yield return new WaitForSeconds(0.5f);
+        if (EngineObject.Exists(this))
+        {
+            Refused();
+        }
+    }
+
+    /// <summary>
+    /// A flight to the world the child is in: the camera comes back from under the cover, to the entry's room (or
+    /// where it was in that room), and the balloon lands when the camera is in its room (else when the camera next
+    /// comes there). The record stays marked until the next arrival routine, which finds the passengers seated.
+    /// </summary>
+    private void ArriveHere(GameEntry entry)
+    {
+        var cameras = TBCameraManager.Instance;
+        if (cameras is not null)
+        {
+            if (cameras.CurrentRoom is { } room && (room.RoomName == entry.roomName || !cameras.GoToRoom(entry.roomName)))
+            {
+                cameras.SetToDefaultPosition(room);
+            }
+        }
+        Scenes.FindFirst<TBCHotAirBalloon>()?.LandIfInItsRoom();
+    }
+
+    /// <summary>
+    /// A switch that did not go: the flight is not handed over, the camera comes back from under the cover, and the
+    /// map closes as a cancel closes it, so that the balloon lands with its passengers.
+    /// </summary>
+    private void Refused()
+    {
+        var record = GetMapData();
+        if (record.pressed)
+        {
+            record.pressed = false;
+            SetMapData(record);
+        }
+        if (TBCameraManager.Instance is { CurrentRoom: { } room } cameras)
+        {
+            cameras.SetToDefaultPosition(room);
+        }
+        transitionObject?.SetActive(false);
+        Hide(true);
     }
 
     /// <summary>Moves the game camera far to the left and draws it once, so that nothing of the world shows under the cover.</summary>

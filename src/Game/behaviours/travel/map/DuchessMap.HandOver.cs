@@ -20,7 +20,8 @@ public partial class DuchessMap
     /// Writes the balloon's passengers, in the order given, keeping the flight's mark and target; shows as many
     /// passenger pictures as there are passengers. A passenger parked in the tray (its seat rose out of view) is
     /// written at its seat, the place it goes back to. A character without a static id cannot be found again by the
-    /// receiving app: it is left out of the file, with a log line.
+    /// receiving app: it is left out of the file, with a log line; so is a second passenger of an id already written
+    /// (one character has one place: the first).
     /// </summary>
     public void SetBaloonCharacters(TBECharacterController?[]? passengers)
     {
@@ -40,6 +41,11 @@ public partial class DuchessMap
             if (id == 0)
             {
                 Log.Warning($"The passenger {passenger.SceneObject.Name} has no static object id: the other app cannot seat it, so it is not written.", this);
+                continue;
+            }
+            if (data.characters.Exists(c => c.id == id))
+            {
+                Log.Warning($"The passenger {passenger.SceneObject.Name} has the static object id {id} of a passenger written before it: it is written once, at the first one's place.", this);
                 continue;
             }
             data.characters.Add(new DuchessMapData.DuchessMapDataEntry { id = id, offset = passenger.LocalPositionInRoom });

@@ -218,6 +218,21 @@ public partial class TBCHotAirBalloon
         goodToGo = false;
     }
 
+    /// <summary>
+    /// The map's flight ended in the world the balloon stands in, with no load to follow: with the camera in the
+    /// balloon's room the balloon comes down at once (unless it is on its way already); elsewhere it waits up there
+    /// and lands when the camera comes to its room.
+    /// </summary>
+    public void LandIfInItsRoom()
+    {
+        if (balloonSceneLocation is null || TBCameraManager.Instance?.CurrentRoom?.RoomName != balloonSceneLocation.RoomName
+            || Height <= LandedHeight || (EngineObject.Exists(balloon) && Tweens.IsTweening(balloon!)))
+        {
+            return;
+        }
+        LandBalloon();
+    }
+
     /// <summary>The map closed without a flight: the balloon lands where it took off.</summary>
     public void CancelPressed() => LandBalloon();
 

@@ -31,7 +31,7 @@ public class DuchessMapTests
     /// A build that does not ship the fairy forest: its build information promotes the forest on the balloon's
     /// bubble, as the family map's script writes it for a world that is not part of the content.
     /// </summary>
-    private static BuildWithoutScenes WithoutTheFairyForest()
+    internal static BuildWithoutScenes WithoutTheFairyForest()
     {
         var build = new BuildWithoutScenes("4_Mushroom");
         build.Edit("RuntimeGameInformations.asset.json", static text =>
@@ -171,13 +171,14 @@ public class DuchessMapTests
         map.ClickedOnButton(fairy);
         runner.Step(20);
         Assert.Null(map.PressedEntry);
-        Assert.True(map.crossPromoBalloon!.Active);
+        Assert.True(map.crossPromoBalloon!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(UIPopUpBalloonCrossPromo.ShownScale, map.crossPromoBalloon.Transform.LocalScale.X, 3);
         Assert.Equal(fairy.button!.Transform.Position.X, map.crossPromoBalloon.Transform.Position.X, 3);
 
         // A flight under way: every tap is ignored, the back button too.
         map.ClickedOnButton(party);
         Assert.Same(party, map.PressedEntry);
-        Assert.False(map.crossPromoBalloon.Active);
+        Assert.Equal(Vector3.Zero, map.crossPromoBalloon.Transform.LocalScale);
         Assert.True(party.glow!.ActiveSelf);
         Assert.All(cases, c => Assert.Equal(DuchessMap.TapAnswer.Ignored, map.Decide(c.Entry)));
         map.ClickedOnButton(home);

@@ -56,6 +56,8 @@ public class HandOverFileTests
             ("{\"pressed\":true,\"targetScene\":\"../../etc/passwd\"}", [], true, ""),
             ("{\"pressed\":true,\"targetScene\":\"1_HomeX\"}", [], true, ""),
             ("{\"targetScene\":42}", [], false, ""),
+            // The scene of an app that comes as a pack is the family's too.
+            ("{\"pressed\":true,\"targetScene\":\"Hotel\"}", [], true, "Hotel"),
             // Id 0 is the mark of a character without a static id: it would name every such character.
             ("{\"characters\":[{\"id\":0},{\"id\":5,\"offset\":{\"x\":1,\"y\":2,\"z\":3}}]}", [5], false, ""),
             ("{\"characters\":[{\"id\":5},{\"id\":5},{\"id\":\"6\"},{\"id\":1.5},{\"id\":99999999999}]}", [5], false, ""),
@@ -71,7 +73,7 @@ public class HandOverFileTests
             Assert.True(pressed == record.pressed, json);
             Assert.True(scene == record.targetScene, json);
         }
-        Assert.Equal(-2f, Parse(cases[9].Json).characters[0].offset.Y);
+        Assert.Equal(-2f, Parse(cases[10].Json).characters[0].offset.Y);
         Assert.True(runner.Log.Errors.Count() >= 8);
     }
 

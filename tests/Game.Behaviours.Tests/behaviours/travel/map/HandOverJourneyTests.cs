@@ -47,6 +47,10 @@ public class HandOverJourneyTests
             Assert.True(balloon.charSocket!.Receive(draggable));
         }
         runner.Step(2);
+        // A character given twice is written once, at its first place.
+        map.SetBaloonCharacters([host, guest, host]);
+        Assert.Equal([93102, 93101], map.GetMapData().characters.Select(static c => c.id));
+        Assert.Equal([true, true, false], pictures.Select(static p => p.ActiveSelf));
         map.SetBaloonCharacters([host, guest, null]);
         Assert.Equal([true, true, false], pictures.Select(static p => p.ActiveSelf));
         var written = map.GetMapData();

@@ -44,6 +44,42 @@ public class StreetButtonTests
         Assert.Equal("1_Home", Scenes.ActiveScene.Name);
     }
 
+    /// <summary>
+    /// The garden party's sign home stands in its start room, so the pause of the switch leaves the way back as the
+    /// sign wrote it: to the sign's room, at its middle.
+    /// </summary>
+    [Fact]
+    public void Back_at_the_garden_party_the_way_to_the_room_left_last_leads_to_the_middle_of_the_room_its_sign_names()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        TBGameManager.GameNameOverride = "gardenparty";
+        runner.LoadScene(FamilySwitch.PrepareStart()!);
+        Assert.True(runner.StepUntil(() => Running("gardenparty"), 600), "the garden party never started");
+        runner.Step(5);
+        var sign = Sign("home");
+        Assert.Equal("lawn", sign.goTo!.RoomName);
+        TBCameraManager.Instance!.GoToRoom("lawn", 0f);
+        runner.Step(2);
+        sign.OnPointerDown(sign, Vector2.Zero);
+        Assert.True(runner.StepUntil(() => Running("home"), 900), "the home world never started");
+        runner.Step(5);
+        // Back at the party, brought to the front not by a sign (which would name it to show in front and so forget
+        // its last room).
+        Assert.True(FamilySwitch.Open(FamilyApps.GardenParty));
+        Assert.True(runner.StepUntil(() => Running("gardenparty"), 900), "the garden party never started again");
+        runner.Step(5);
+
+        var cameras = TBCameraManager.Instance!;
+        var door = new SceneObject("BackDoor").AddComponent<TBRoomNavigator>();
+        door.navigateToLastRoom = true;
+        door.goToRoom = new TBGeneralGameManager.RoomInformations { RoomName = "pavilion" };
+        door.ChangeRoom(false, false);
+        runner.Step();
+        var lawn = cameras.CurrentRoom!;
+        Assert.Equal("lawn", lawn.RoomName);
+        Assert.Equal((lawn.leftLimit + lawn.rightLimit) / 2f, TBGameManager.Instance!.gameCamera!.Transform.Position.X, 1);
+    }
+
     [Fact]
     public void A_sign_to_an_app_not_installed_shows_its_bubble_and_one_to_this_app_does_nothing()
     {
