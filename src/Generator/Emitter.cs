@@ -119,6 +119,10 @@ internal static class Emitter
         foreach (var field in plan.Fields)
         {
             s.AppendLine("        //   " + Key(field.Key).PadLeft(11) + "  " + field.KeyText.PadRight(40) + " " + field.Kind);
+            foreach (var (key, text) in field.EarlierKeys)
+            {
+                s.AppendLine("        //   " + Key(key).PadLeft(11) + "  " + text.PadRight(40) + " read only: an earlier name of " + field.Member.Name);
+            }
         }
     }
 
@@ -322,6 +326,10 @@ internal static class Emitter
                 _ => "global::Varnet.StructSerialization<" + element + ">.DeserializeList(tree, DeserializerFor_" + nested + "DeserializeDelegate)",
             };
             s.AppendLine("                    case " + Key(field.Key) + ": // " + field.KeyText);
+            foreach (var (key, text) in field.EarlierKeys)
+            {
+                s.AppendLine("                    case " + Key(key) + ": // " + text + " (an earlier name)");
+            }
             s.AppendLine("                        " + target + " = " + value + ";");
             s.AppendLine("                        break;");
         }

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Engine.Particles;
+using Toybox.Extensions;
+using Varnet;
+
+namespace Toybox.Game.Tests.Serialization;
+
+/// <summary>
+/// Streams that an earlier build of the game wrote (kept as test data): worlds saved then still load, with
+/// renamed fields under their new names, fields added since at their defaults and fields dropped since skipped.
+/// </summary>
+public class EarlierStreamTests
+{
+    private static byte[] Stream(string name)
+    {
+        using var resource = typeof(EarlierStreamTests).Assembly.GetManifestResourceStream("streams." + name + ".bin")
+            ?? throw new InvalidOperationException("no stream " + name);
+        using var copy = new MemoryStream();
+        resource.CopyTo(copy);
+        return copy.ToArray();
+    }
+
+    private static SceneObject LoadRecords(HeadlessRunner runner)
+    {
+        runner.LoadScene("Earlier", _ => { });
+        SerializationMappings.Initialize(block: true);
+        var loaded = Graph.LoadUnder(Graph.AsleepHolder(), Stream("records-before"));
+        Assert.True(loaded is not null, string.Join("\n", runner.Log.Errors.Select(e => e.Message)));
+        return loaded!;
+    }
+
+    private static SceneObject Child(SceneObject root, string name) =>
+        root.Transform.Children.Single(c => c.SceneObject.Name == name).SceneObject;
+
+    [Fact]
+    public void The_second_statues_eyes_saved_under_the_queens_name_come_back()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var statues = Child(LoadRecords(runner), "Statues");
+        var eyes = statues.GetComponent<TBEPharaohOpeningEyes>()!;
+        Assert.Same(Child(statues, "QueenEyes").GetComponent<SpriteRenderer>(), eyes.secondStatueEyes);
+        Assert.Same(Child(statues, "PharaohEyes").GetComponent<SpriteRenderer>(), eyes.pharaohEyes);
+        Assert.True(eyes.hasPlayed);
+    }
+
+    [Fact]
+    public void A_heart_saved_with_its_flight_speed_keeps_its_enabled_state_and_its_authored_speed()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var heart = Child(LoadRecords(runner), "Heart").GetComponent<TBEHeart>()!;
+        Assert.False(heart.Enabled);
+        Assert.Equal(13f, heart.animationSpeed);
+    }
+
+    [Fact]
+    public void Pet_food_and_bowls_saved_without_their_particles_keep_their_values_and_have_no_spawner()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var root = LoadRecords(runner);
+        var food = Child(root, "Food").GetComponent<TBEPetFood>()!;
+        Assert.Equal((2.5f, false, 4f, new Vector2(0.1f, 0.2f)), (food.stateChangeInterval, food.respawnAfter, food.respwanInterval, food.offset));
+        Assert.Null(food.psInstance);
+        Assert.Null(food.psPourTexture);
+
+        var bowlObject = Child(root, "Bowl");
+        var bowl = bowlObject.GetComponent<TBEPetFoodBowl>()!;
+        Assert.Equal(3f, bowl.eatDelay);
+        Assert.Same(Child(bowlObject, "Portion").GetComponent<SpriteRenderer>(), Assert.Single(bowl.states));
+        Assert.Null(bowl.eatEffect);
+        Assert.Null(bowl.psInst);
+
+        var waterObject = Child(root, "Water");
+        var water = waterObject.GetComponent<TBEPetWaterBowl>()!;
+        Assert.Same(Child(waterObject, "Drops").GetComponent<ParticleSystem>(), water.drinkPS);
+        Assert.True(water.autoRefill);
+        Assert.Null(water.drinkPSInstantiator);
+    }
+}
