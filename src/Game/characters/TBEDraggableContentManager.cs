@@ -6,8 +6,7 @@ namespace Toybox.Extensions;
 /// <summary>
 /// On a wearable: while it is worn (in one of its <see cref="socketTags"/> sockets on a character), chosen body parts
 /// and sockets of the wearer are hidden; they show again when it is taken off and, when
-/// <see cref="showHiddenObjectsInMenu"/> is set, while the wearer is parked in the tray. A save writes the wearer
-/// with everything shown.
+/// <see cref="showHiddenObjectsInMenu"/> is set, while the wearer is parked in the tray.
 /// </summary>
 public class TBEDraggableContentManager : Behaviour
 {
@@ -31,7 +30,6 @@ public class TBEDraggableContentManager : Behaviour
 
     [NonSerialized] public TBDraggableObject? draggable;
     [NonSerialized] public TBECharacterController? character;
-    [NonSerialized] private bool _savingHooked;
 
     protected override void Start()
     {
@@ -43,9 +41,6 @@ public class TBEDraggableContentManager : Behaviour
         }
         draggable.OnOverSocketRecieve += OnSocketReceive;
         draggable.OnRemovedFromSocket += OnRemovedFromSocket;
-        TBSharing.Instance.onBeforeSave += BeforeSave;
-        TBSharing.Instance.onAfterSave += AfterSave;
-        _savingHooked = true;
         // Worn before this started (a world rebuilt from a save): hidden as if just put on.
         if (draggable.CurrentSocketParent is { } worn)
         {
@@ -60,11 +55,6 @@ public class TBEDraggableContentManager : Behaviour
         {
             draggable!.OnOverSocketRecieve -= OnSocketReceive;
             draggable.OnRemovedFromSocket -= OnRemovedFromSocket;
-        }
-        if (_savingHooked)
-        {
-            TBSharing.Instance.onBeforeSave -= BeforeSave;
-            TBSharing.Instance.onAfterSave -= AfterSave;
         }
     }
 
@@ -177,15 +167,4 @@ public class TBEDraggableContentManager : Behaviour
     }
 
     private static Transform? Of(TBSocket? socket) => EngineObject.Exists(socket) ? socket!.Transform : null;
-
-    private void BeforeSave() => ShowHideObjects(true);
-
-    /// <summary>After the save the wearer's parts are hidden again, unless it is parked in the tray and shows them there.</summary>
-    private void AfterSave(TempFileHolder holder)
-    {
-        if (EngineObject.Exists(character))
-        {
-            ShowHideObjects(character!.IsInMenu() && showHiddenObjectsInMenu);
-        }
-    }
 }
