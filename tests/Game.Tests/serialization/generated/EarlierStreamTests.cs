@@ -77,4 +77,15 @@ public class EarlierStreamTests
         Assert.True(water.autoRefill);
         Assert.Null(water.drinkPSInstantiator);
     }
+
+    [Fact]
+    public void An_offset_and_a_runtime_sprite_saved_before_they_had_an_enabled_state_load_enabled_with_their_values()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var part = Child(LoadRecords(runner), "Part");
+        var offset = part.GetComponent<TBOffset>()!;
+        Assert.True(offset.Enabled);
+        Assert.Equal(new Vector3(1f, 2f, 3f), offset.offset);
+        Assert.True(part.GetComponent<RuntimeSprite>()!.Enabled);
+    }
 }
