@@ -88,4 +88,40 @@ public class EarlierStreamTests
         Assert.Equal(new Vector3(1f, 2f, 3f), offset.offset);
         Assert.True(part.GetComponent<RuntimeSprite>()!.Enabled);
     }
+
+    [Fact]
+    public void A_characters_look_sockets_and_face_saved_before_their_records_moved_into_their_owners_come_back()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var character = Child(LoadRecords(runner), "Character");
+        var controller = character.GetComponent<TBECharacterController>()!;
+        var look = controller.visualData;
+        Assert.Same(Child(character, "Hair").GetComponent<SpriteRenderer>(), look.hairRenderer);
+        Assert.Equal((new Color(0.5f, 0.25f, 0f, 1f), true, false), (look.originalHairColor, look.isMakeupChanged, look.isHairColorChanged));
+        Assert.Same(Child(character, "LeftHand").GetComponent<TBSocket>(), controller.socketData.leftHand);
+        Assert.Null(controller.socketData.rightHand);
+
+        var face = Child(character, "Face").GetComponent<TBEEmotions>()!;
+        Assert.Same(face.SceneObject, face.emotionsObjects.objectUI);
+        Assert.Equal(2, face.emotionsObjects.postitions.Length);
+        Assert.Single(face.datas);
+        Assert.Equal("OnCharacterController", face.eyes);
+    }
+
+    [Fact]
+    public void A_pose_table_saved_before_its_records_moved_into_the_holder_comes_back()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        runner.LoadScene("Earlier", _ => { });
+        var holder = DataAsset.Create<TBECharacterDataHolder>();
+        TablePairs.Read(holder, Stream("poses-before"));
+        var pose = Assert.Single(holder.positionInfos.allStates);
+        Assert.Equal((CharacterBodyType.Child, CharacterGender.Female, CharState.Sitting), (pose.charType, pose.charGender, pose.charState));
+        var entry = Assert.Single(pose.data);
+        Assert.Equal((new Vector3(1f, 2f, 3f), Quaternion.Identity, Vector3.One), (entry.localPosition, entry.localRotation, entry.localScale));
+        Assert.Equal(["visualData", "headRenderer"], entry.path);
+        var sprites = Assert.Single(holder.statesSprites);
+        Assert.Equal((CharacterBodyType.Baby, CharacterGender.Male, 0.5f), (sprites.charType, sprites.charGender, sprites.scale));
+        Assert.Equal([Vector2.One], sprites.sittingPoints);
+    }
 }
