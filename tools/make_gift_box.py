@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the wrapped gift box and puts one on the playroom's floor ("1_Home", position local to the room):
 
-    the gift box  (x 14.05, y 2.2): wrapped wherever it is put; a character's hand takes it and it bursts open,
+    the gift box  (x 5.3, y 2.2): wrapped wherever it is put; a character's hand takes it and it bursts open,
                   a teddy bear inside, and stays open
 
 The template goes to content/templates/toys/GiftBox.template.json, its burst of confetti to
@@ -18,7 +18,7 @@ SCENE = os.path.join(ROOT, "scenes", "1_Home.scene.json")
 TEMPLATES = os.path.join(ROOT, "templates", "toys")
 ROOM = "Room_playroom"
 TEMPLATE = "templates/toys/GiftBox"
-AT = [14.05, 2.2, 0]
+AT = [5.3, 2.2, 0]
 GIFT_ID = 1990
 # A present is about as big as the toy inside it: a little smaller than a character's head.
 SIZE = 0.75
