@@ -25,6 +25,8 @@ public class LayeringTests
         ..Because("a character finds or adds the props' on-screen tracker to learn when its place leaves the view",
             "characters/TBECharacterController.Parking.cs: TBEVisibility",
             "characters/TBECharacterController.cs: TBEVisibility"),
+        ..Because("the heart bar's glow is the props' sprite animation, found on the bar's own object, which it starts, stops and resets",
+            "ui/rewards/TBHeartsUI.cs: TBESpriteAnimation"),
         ..Because("a character's face picture is taken with the photograph prop's picture taker",
             "characters/TBEEmotions.cs: TBEPhotograf"),
         ..Because("a pet opens its placeholder's gap in the bottom menu's row and is parked in its species' group there, as a character is",
