@@ -30,10 +30,11 @@ def frame_art():
         if i == 0:
             body = '<rect x="0" y="0" width="%d" height="%d" fill="none"/>' % (W, H)
         else:
-            a = 0.25 * i
-            body = ('<rect x="2" y="2" width="%d" height="%d" rx="45" fill="#ffd6e0" fill-opacity="%.2f"/>'
-                    '<rect x="8" y="8" width="%d" height="%d" rx="39" fill="#ffb3c6" fill-opacity="%.2f"/>'
-                    % (W - 4, H - 4, a * 0.6, W - 16, H - 16, a))
+            # A warm gold halo, brighter from frame to frame: the full bar has a gift waiting.
+            a = i / (FRAMES - 1)
+            body = ('<rect x="1" y="1" width="%d" height="%d" rx="46" fill="#ffe082" fill-opacity="%.2f"/>'
+                    '<rect x="6" y="6" width="%d" height="%d" rx="41" fill="#ffca28" fill-opacity="%.2f"/>'
+                    % (W - 2, H - 2, 0.35 + 0.45 * a, W - 12, H - 12, 0.3 + 0.7 * a))
         svg("art/ui/heart-bar-glow-%d.svg" % i, body, W, H)
 
 
