@@ -342,11 +342,16 @@ def main():
     for name, ident, emoji, scale, lift in (("Necktie", 1731, "emoji:necktie", 0.5, -0.18), ("Scarf", 1732, "emoji:scarf", 0.62, -0.1)):
         save(wearable_base(name, ident, [("Default\\CharNeck", (0, lift))] + SHELF, emoji, scale,
                            components=[{"type": "TBENeck", "fields": {"singleState": True}}]))
+    # Worn, the diving mask covers the eyes and its snorkel the mouth, the goggles the eyes: the glasses under
+    # them (and the mouth under the snorkel) are hidden until the mask comes off.
+    def covering(hides):
+        return {"type": "TBEDraggableContentManager", "fields": {"hideTags": hides, "socketTags": [{"name": "Default\\CharMask"}]}}
     save(wearable_base("DivingMask", 1741, [("Default\\CharMask", (0, 0.02))] + SHELF, "emoji:diving-mask", 0.7,
                        dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True, "maskInFront": True}},
-                                   {"type": "TBEGasMaskSound", "fields": {"maskBreathSound": "sounds/sleep-general"}}]))
+                                   {"type": "TBEGasMaskSound", "fields": {"maskBreathSound": "sounds/sleep-general"}},
+                                   covering("CharacterGlasses|CharacterMouth")]))
     save(wearable_base("Goggles", 1742, [("Default\\CharMask", (0, 0.0))] + SHELF, "emoji:goggles", 0.6,
-                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True}}]))
+                       dropsound="Plastic", components=[{"type": "TBEMask", "fields": {"singleState": True}}, covering("CharacterGlasses")]))
     save(wearable_base("CurlyWig", 1751, [("Default\\CharWig", (0, 0.02))] + SHELF, art("wig-curly"), 1.0,
                        components=[{"type": "TBEWig", "fields": {"effect": "HideAllHair"}}]))
     decor = [{"name": "sprite_decor", "position": [0, 0.26, -0.01], "scale": [0.35, 0.35], "active": False,

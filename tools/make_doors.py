@@ -91,8 +91,10 @@ def cupboard():
             "openSound": "sounds/food-click", "closeSound": "sounds/food-click"}}],
         [picture("Picture", "art/home/cupboard-door", 0, pos=(round(-shift, 3), 0))], layer="L_INTERACTIVE")
     floor_y = -CUPBOARD_H / 2 + 0.42
+    # The inside senses what is dropped into it only while the door stands open; the cupboard starts shut.
     inside = obj("Inside", (0, floor_y), [
-        ident(SOCKET_ID), box((1.1, 1.0), (0, 0.5)), group(13), mk.socket("Furniture\\Shelf")],
+        ident(SOCKET_ID), box((1.1, 1.0), (0, 0.5), enabled=False), group(13), mk.socket("Furniture\\Shelf"),
+        {"type": "TBEOnDoorOpens", "fields": {"door": {"ObjectID": DOOR_ID, "_typeId": mk.ref_type("TBEDoor")}}}],
         [obj("Slot1", (0, 0), [{"type": "TBEMultipleSocketTarget", "fields": {"maxAcceptedItems": 1, "radius": 0.6}}],
              [{"template": "templates/toys/NestingDolls", "position": [0, 0, 0], "scale": [0.6, 0.6]}]),
          obj("Board", None, [group(13), box((1.1, 0.1), (0, -0.05), trigger=False), {"type": "TBPlacementCollider"}], layer="L_SHELF")],
@@ -124,11 +126,15 @@ def scene():
     bedroom = next(o for o in data["objects"] if o.get("name") == "Room_bedroom")
     content = next(c for c in bedroom["children"] if c.get("name") == "Content")
     furniture = next(c for c in content["children"] if c.get("name") == "Furniture")
-    mine = {"Cupboard", "LeftCurtain", "RightCurtain"}
-    furniture["children"] = [c for c in furniture["children"] if c.get("name") not in mine]
     window = next(c for c in furniture["children"] if c.get("name") == "Window")
     window["components"][0]["fields"]["Sprite"] = "art/home/window-bare"
-    furniture["children"] += [cupboard(), curtain("LeftCurtain", CURTAIN_IDS[0], True), curtain("RightCurtain", CURTAIN_IDS[1], False)]
+    # each replaced where it stands, so that a second run keeps the furniture's order
+    for made in (cupboard(), curtain("LeftCurtain", CURTAIN_IDS[0], True), curtain("RightCurtain", CURTAIN_IDS[1], False)):
+        at = next((i for i, c in enumerate(furniture["children"]) if c.get("name") == made["name"]), None)
+        if at is None:
+            furniture["children"].append(made)
+        else:
+            furniture["children"][at] = made
     # The pile by the bed fell where the cupboard stands now: its puzzle stands on the cupboard's top instead, and
     # its cat falls onto the floor clear of the cupboard's door.
     objects = next(c for c in content["children"] if c.get("name") == "Objects")

@@ -164,7 +164,7 @@ def statues():
                 sprite("art/museum/pedestal", 9),
                 {"type": "TBEPharaohOpeningEyes", "fields": {
                     "jewelSocket": {"ref": "museumPedestal/Jewels"}, "blinkEyes": "art/museum/eyes-closed", "openEyes": "art/museum/eyes-open",
-                    "explosionSound": "sounds/ui-reveal2", "queenEyes": {"ref": "museumQueenEyes"}, "pharaohEyes": {"ref": "museumPharaohEyes"},
+                    "explosionSound": "sounds/ui-reveal2", "secondStatueEyes": {"ref": "museumQueenEyes"}, "pharaohEyes": {"ref": "museumPharaohEyes"},
                     "moveThis": {"ref": "museumPedestal/TreasurePlace/Treasure"}}}],
              "children": [
                  # The crown waits behind the pedestal and rises above the jewels when the eyes open.

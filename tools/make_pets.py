@@ -294,6 +294,40 @@ def picture(name, sprite, y, scale=1.0, order=160, active=True, z=0.0):
 PLACE = ["Furniture\\Table", "Furniture\\Counter", "Furniture\\Shelf"]
 
 
+def particles(name, fields, look=None):
+    """A particle template of the care items under templates/pets/effects/: short, world-space, falling bits."""
+    system = {"playOnAwake": False, "looping": False, "duration": 0.6, "rateOverTime": 0, "shape": "Circle", "radius": 0.05,
+              "simulationSpace": "World", "sortingLayerName": "S_INTERACTIVE", "sortingOrder": 300,
+              "colorOverLifetimeEnabled": True, "colorOverLifetimeStart": "#FFFFFFFF", "colorOverLifetimeEnd": "#FFFFFF00"}
+    system.update(fields)
+    components = [{"type": "ParticleSystem", "fields": system}]
+    if look:
+        components.append({"type": "ParticleSystemRenderer", "fields": {"Sprite": look}})
+    return {"name": name, "components": components}
+
+
+def effects():
+    """The care items' particles: kibble pouring out of a pack, crumbs of a meal, drops of a drink."""
+    return {
+        "KibblePour": particles("KibblePour", {
+            "rateOverTime": 14, "startLifetime": {"min": 0.5, "max": 0.7}, "startSpeed": {"min": 0.05, "max": 0.2},
+            "startSize": {"min": 0.06, "max": 0.1}, "gravityModifier": 0.12}, "art/pets/kibble"),
+        "Crumbs": particles("Crumbs", {
+            "bursts": [{"time": 0, "count": 6}], "startLifetime": {"min": 0.4, "max": 0.6}, "startSpeed": {"min": 0.3, "max": 0.6},
+            "startSize": {"min": 0.04, "max": 0.07}, "gravityModifier": 0.15, "radius": 0.12}, "art/pets/kibble"),
+        "WaterDrops": particles("WaterDrops", {
+            "rateOverTime": 8, "duration": 1.0, "looping": True, "startLifetime": {"min": 0.3, "max": 0.5},
+            "startSpeed": {"min": 0.2, "max": 0.4}, "startSize": {"min": 0.04, "max": 0.07}, "gravityModifier": 0.1,
+            "radius": 0.15, "startColor": {"mode": "Constant", "color": "#8FD3FFFF"}}),
+    }
+
+
+def spawner(name, effect, y):
+    """A child that places a copy of one of the care items' particle templates."""
+    return {"name": name, "position": [0, y, -0.05], "components": [
+        {"type": "TBEInstantiateParticleSystem", "fields": {"particleTemplate": {"asset": "templates/pets/effects/" + effect}}}]}
+
+
 def care_items():
     out = {}
     # The food bowl: five portions of kibble stacked in it, a food region on top that packs pour into.
@@ -303,18 +337,22 @@ def care_items():
     out["FoodBowl"] = item("FoodBowl", "foodbowl", 1450, (0.8, 0.3), [bowl_pic] + portions, [
         {"type": "TBEPetFoodBowl", "fields": {
             "states": [{"ref": f"foodbowl/Sprites/Portion{i}"} for i in range(5)],
+            "psInst": {"ref": "foodbowl/Crumbs"},
             "mouthSocket": {"name": "Pets\\PetMouth"}}},
     ], [tag(t) for t in PLACE], ["Pets\\PetMouth"], [{
         "name": "FoodArea", "position": [0, 0.4, 0], "layer": "L_INTERACTIVE",
         "components": [{"type": "BoxCollider2D", "fields": {"Size": [0.8, 0.4], "IsTrigger": True}},
                        {"type": "TBHovering", "fields": {"hoverTag": {"name": "Hovers\\Food"}}}],
-    }])
+    }, spawner("Crumbs", "Crumbs", 0.35)])
     states = [picture(f"State{i}", f"art/pets/food-pack-{n}", 0.3, order=160, active=(i == 0))
               for i, n in enumerate(["full", "half", "empty"])]
+    # The pouring particles come out of the pack's top, which the pour tilts over the bowl.
+    states.append(spawner("Pour", "KibblePour", 0.55))
     out["PetFood"] = item("PetFood", "petfood", 1451, (0.5, 0.6), states, [
         {"type": "TBEPetFood", "fields": {
             "states": [{"ref": f"petfood/Sprites/State{i}"} for i in range(3)],
             "bowlFoodStateSprites": ["art/pets/kibble"],
+            "psInstance": {"ref": "petfood/Sprites/Pour"}, "psPourTexture": "art/pets/kibble",
             "container": {"hoverTag": {"name": "Hovers\\Food"}}}},
     ], [tag(t) for t in PLACE], ["Hovers\\Food"])
     water = {"name": "Water", "position": [0, 0.25, -0.02],
@@ -323,8 +361,9 @@ def care_items():
                             [picture("Bowl", "art/pets/bowl-water", 0.15, order=170, z=-0.01), water], [
         {"type": "TBEPetWaterBowl", "fields": {
             "waterSprite": {"ref": "waterbowl/Sprites/Water"}, "color": "#8FD3FFFF", "scale": 1.0, "drinkLevel": 0.2,
-            "autoRefill": True, "drinkDelay": 1.0, "mouthSocket": {"name": "Pets\\PetMouth"}}},
-    ], [tag(t) for t in PLACE], ["Pets\\PetMouth"])
+            "autoRefill": True, "drinkDelay": 1.0, "mouthSocket": {"name": "Pets\\PetMouth"},
+            "drinkPSInstantiator": {"ref": "waterbowl/Drops"}}},
+    ], [tag(t) for t in PLACE], ["Pets\\PetMouth"], [spawner("Drops", "WaterDrops", 0.3)])
     out["Bubbles"] = {
         "name": "Bubbles",
         "components": [{"type": "ParticleSystem", "fields": {"duration": 8.0, "looping": False, "playOnAwake": True,
@@ -371,6 +410,8 @@ def main():
         write(os.path.join(TEMPLATES, species + ".template.json"), json.dumps(pet_template(species, i), indent=2) + "\n")
     for name, t in care_items().items():
         write(os.path.join(TEMPLATES, name + ".template.json"), json.dumps(t, indent=2) + "\n")
+    for name, t in effects().items():
+        write(os.path.join(TEMPLATES, "effects", name + ".template.json"), json.dumps(t, indent=2) + "\n")
     holder = {"type": "TBEPetDataHolder", "fields": {
         "positionInfos": {"allStates": pose_records()},
         "statesSprites": [{"charType": sp, "sittingPoints": outline(sp, True), "standingPoints": outline(sp, False), "scale": 1.0}

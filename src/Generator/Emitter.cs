@@ -131,6 +131,10 @@ internal static class Emitter
         foreach (var field in plan.Fields)
         {
             s.AppendLine("        //   " + Key(field.Key).PadLeft(11) + "  " + field.KeyText.PadRight(40) + " " + field.Kind);
+            foreach (var (key, text) in field.EarlierKeys)
+            {
+                s.AppendLine("        //   " + Key(key).PadLeft(11) + "  " + text.PadRight(40) + " read only: an earlier name of " + field.Member.Name);
+            }
         }
     }
 
@@ -313,6 +317,10 @@ internal static class Emitter
         {
             var target = Store(field, obj);
             s.AppendLine("                    case " + Key(field.Key) + ": // " + field.KeyText);
+            foreach (var (key, text) in field.EarlierKeys)
+            {
+                s.AppendLine("                    case " + Key(key) + ": // " + text + " (an earlier name)");
+            }
             s.AppendLine("                        " + target + " = " + ReadValue(field, target) + ";");
             s.AppendLine("                        break;");
         }

@@ -1,3 +1,4 @@
+using System.Collections.Generic;
 using Microsoft.CodeAnalysis;
 
 namespace Toybox.Generator;
@@ -12,6 +13,8 @@ internal sealed class FieldPlan
     public FieldKind Kind;
     public int Key;
     public string KeyText = "";
+    /// <summary>The keys of the field's earlier names, which the reader also takes (a "was" entry).</summary>
+    public List<(int Key, string KeyText)> EarlierKeys = new();
     /// <summary>The writer and reader method stem of a value kind ("Int", "Vector2", …) or the enum's stored width.</summary>
     public string Stem = "";
     /// <summary>The C# type of the stored enum number.</summary>

@@ -12,6 +12,9 @@ namespace Toybox.Generator;
 /// enum  TYPE.field Byte|Int32 the enumeration is stored with this width, not its own
 /// mask  TYPE.field            the int field holds layer bits, saved as a layer-mask record
 /// order TYPE a,b,c            the record writes its fields in this order (every saved field named once)
+/// was   TYPE.field old,older  the reader also takes the field's value under the keys of its earlier names
+///                             (each name with the field's own type), so that records written before a rename
+///                             keep their value; the writer uses the new name only
 /// fresh TYPE                  every read of a field of this class starts from a new instance (as a struct)
 /// bare  TYPE                  a missing instance is made without running a constructor
 /// hook  TYPE Before After     methods called before writing and after reading ("-" for none)
@@ -33,6 +36,7 @@ internal sealed class SerializerExceptions
     public readonly Dictionary<string, string> EnumWidth = new(StringComparer.Ordinal);
     public readonly HashSet<string> Mask = new(StringComparer.Ordinal);
     public readonly Dictionary<string, string[]> Order = new(StringComparer.Ordinal);
+    public readonly Dictionary<string, string[]> Was = new(StringComparer.Ordinal);
     public readonly HashSet<string> Fresh = new(StringComparer.Ordinal);
     public readonly HashSet<string> Bare = new(StringComparer.Ordinal);
     public readonly Dictionary<string, (string? Before, string? After)> Hooks = new(StringComparer.Ordinal);
@@ -80,7 +84,7 @@ internal sealed class SerializerExceptions
             var name = words[1];
             var expected = word switch
             {
-                "enum" or "order" or "props" or "earlier" => 3,
+                "enum" or "order" or "props" or "earlier" or "was" => 3,
                 "hook" => 4,
                 "leave" or "add" or "mask" or "fresh" or "bare" or "type" or "record" or "skip" or "library" => 2,
                 _ => -1,
@@ -114,6 +118,9 @@ internal sealed class SerializerExceptions
                     break;
                 case "order":
                     result.Order[name] = words[2].Split(',');
+                    break;
+                case "was":
+                    result.Was[name] = words[2].Split(',');
                     break;
                 case "mask":
                     result.Mask.Add(name);

@@ -136,6 +136,14 @@ internal sealed partial class TableBuilder
         }
         plan.KeyText = field.Name + keyTypeName;
         plan.Key = NameHash.GetInt32Hash(plan.KeyText);
+        if (Uses("was", qualified, _exceptions.Was.TryGetValue(qualified, out var earlier)))
+        {
+            foreach (var name in earlier!)
+            {
+                var text = name + keyTypeName;
+                plan.EarlierKeys.Add((NameHash.GetInt32Hash(text), text));
+            }
+        }
         return plan;
     }
 

@@ -7,7 +7,7 @@ namespace Toybox.Extensions;
 /// The authored pose and outline table of the characters. Registered when a game manager lists it; otherwise
 /// read from the built-in resource "TBECharacterDataHolder".
 /// </summary>
-public class TBECharacterDataHolder : ManagerSingleton<TBECharacterDataHolder>
+public partial class TBECharacterDataHolder : ManagerSingleton<TBECharacterDataHolder>
 {
     public const string ResourceName = "TBECharacterDataHolder";
 

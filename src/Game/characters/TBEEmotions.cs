@@ -11,7 +11,7 @@ namespace Toybox.Extensions;
 /// face and closes the wheel. Only one wheel is open at a time. The slots show photographs of the head taken as the
 /// wheel opens, one per emotion.
 /// </summary>
-public class TBEEmotions : TBInteractive
+public partial class TBEEmotions : TBInteractive
 {
     public const float timeToDesactivate = 3f;
     public const float defaultEyes1 = 0.4f;

@@ -71,6 +71,91 @@ public class CharacterItemRulesTests
         Assert.Empty(dad.socketData.glasses.DraggablesList);
     }
 
+    private static TBEDraggableContentManager Covering(TBDraggableObject item, TBEDraggableContentManager.HideTag hides, params string[] worn)
+    {
+        var covering = item.SceneObject.AddComponent<TBEDraggableContentManager>();
+        covering.hideTags = hides;
+        covering.socketTags = worn.Select(Tag).ToList();
+        return covering;
+    }
+
+    [Fact]
+    public void A_covering_item_hides_the_wearers_chosen_sockets_while_worn_and_shows_them_with_what_they_hold_after()
+    {
+        TBECharacterController dad = null!;
+        TBDraggableObject mask = null!, glasses = null!;
+        TBEDraggableContentManager covering = null!;
+        var (runner, _) = Started((scene, _) =>
+        {
+            dad = Character("AdultMale", new Vector2(0f, 1f));
+            mask = AddToy(scene, "diving mask", new Vector2(-4f, 1.5f), 0, "Default\\CharMask");
+            covering = Covering(mask, TBEDraggableContentManager.HideTag.CharacterGlasses | TBEDraggableContentManager.HideTag.CharacterHat,
+                "Default\\CharMask");
+            glasses = AddToy(scene, "glasses", new Vector2(-6f, 1.5f), 0, Glasses);
+        });
+        using var _ = runner;
+        var s = dad.socketData;
+        Assert.True(s.glasses!.Receive(glasses));
+
+        Assert.True(s.mask!.Receive(mask));
+        Assert.Same(dad, covering.character);
+        Assert.Equal((false, false, true, true), (s.glasses.SceneObject.ActiveSelf, s.hat!.SceneObject.ActiveSelf, s.wig!.SceneObject.ActiveSelf,
+            s.mask.SceneObject.ActiveSelf));
+        // hidden, not emptied: the glasses are still worn under the mask
+        Assert.Same(s.glasses, glasses.CurrentSocketParent);
+
+        s.mask.Remove(mask);
+        Assert.Null(covering.character);
+        Assert.True(s.glasses.SceneObject.ActiveSelf && s.hat.SceneObject.ActiveSelf);
+        Assert.Same(s.glasses, glasses.CurrentSocketParent);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_covering_item_outside_its_wearing_sockets_hides_nothing_and_one_without_a_draggable_turns_itself_off()
+    {
+        TBECharacterController mom = null!;
+        TBDraggableObject goggles = null!;
+        TBEDraggableContentManager covering = null!, loose = null!;
+        var (runner, _) = Started((scene, _) =>
+        {
+            mom = Character("AdultFemale", new Vector2(0f, 1f));
+            // worn as glasses, not as the mask it counts as
+            goggles = AddToy(scene, "goggles", new Vector2(-4f, 1.5f), 0, Glasses, "Default\\CharMask");
+            covering = Covering(goggles, TBEDraggableContentManager.HideTag.CharacterWig, "Default\\CharMask");
+            loose = scene.CreateObject("no draggable").AddComponent<TBEDraggableContentManager>();
+        });
+        using var _ = runner;
+        Assert.True(mom.socketData.glasses!.Receive(goggles));
+        Assert.Null(covering.character);
+        Assert.True(mom.socketData.wig!.SceneObject.ActiveSelf);
+        Assert.False(loose.Enabled);
+        // nothing to hide without a wearer
+        covering.ShowHideObjects(false);
+        Assert.True(mom.socketData.wig.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_covering_item_over_the_hair_shows_the_safe_hair_while_worn_and_the_normal_hair_after()
+    {
+        TBECharacterController mom = null!;
+        TBDraggableObject helmet = null!;
+        var (runner, _) = Started((scene, _) =>
+        {
+            mom = Character("AdultFemale", new Vector2(0f, 1f));
+            helmet = AddToy(scene, "helmet", new Vector2(-4f, 1.5f), 0, Hat);
+            Covering(helmet, TBEDraggableContentManager.HideTag.CharacterHair, Hat);
+        });
+        using var _ = runner;
+        var look = mom.visualData;
+        var hair = look.hairSprite ??= Sprite.Create(new Texture2D(4, 4) { Name = "hair" }, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100f);
+        look.hairSafeSprite = Sprite.Create(new Texture2D(4, 4) { Name = "safe hair" }, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f), 100f);
+        Assert.True(mom.socketData.hat!.Receive(helmet));
+        Assert.Same(look.hairSafeSprite, look.hairRenderer!.Sprite);
+        mom.socketData.hat.Remove(helmet);
+        Assert.Same(hair, look.hairRenderer.Sprite);
+    }
+
     [Theory]
     [InlineData("AdultMale", "Default\\CharLeftHand", 0.1f)]
     [InlineData("TeenagerFemale", "Default\\CharRightHand", 0.4f)]

@@ -396,4 +396,34 @@ public class CharacterParkingTests
         Assert.True(kid.IsInMenu());
         Assert.True(menu.ContainsObject("ChildMale", kid.SceneObject));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_covering_item_shows_what_it_hides_while_its_wearer_is_parked_when_it_says_so_and_hides_it_again_on_the_return(bool showInMenu)
+    {
+        TBDraggableObject mask = null!;
+        TBEDraggableContentManager covering = null!;
+        var (runner, world, _, mom, _) = Seated(scene =>
+        {
+            mask = ObjectsWorld.AddToy(scene, "diving mask", new Vector2(25f, 1.5f), 0, "Default\\CharMask");
+            covering = mask.SceneObject.AddComponent<TBEDraggableContentManager>();
+            covering.hideTags = TBEDraggableContentManager.HideTag.CharacterGlasses;
+            covering.socketTags = new() { ObjectsWorld.Tag("Default\\CharMask") };
+            covering.showHiddenObjectsInMenu = showInMenu;
+        });
+        using var _ = runner;
+        var glasses = mom.socketData.glasses!.SceneObject;
+        Assert.True(mom.socketData.mask!.Receive(mask));
+        Assert.False(glasses.ActiveSelf);
+
+        world.Cameras.GoToRoom("garden");
+        Assert.True(runner.StepUntil(mom.IsInMenu, 200), "the wearer was never parked");
+        Assert.Equal(showInMenu, glasses.ActiveSelf);
+
+        world.Cameras.GoToRoom("kitchen");
+        Assert.True(runner.StepUntil(() => !mom.IsInMenu(), 200), "the wearer never came back");
+        Assert.False(glasses.ActiveSelf);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -3,7 +3,7 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Characters.CharacterWorld;
-using Entry = Toybox.Extensions.PositionInfos.StateSave.ComponentData;
+using Entry = Toybox.Extensions.TBECharacterDataHolder.PositionInfos.StateSave.ComponentData;
 
 namespace Toybox.Game.Tests.Characters;
 
@@ -44,7 +44,7 @@ public class CharacterPoseDataTests
         var (runner, _) = Started((_, _) => boy = Character("ChildMale", new Vector2(0f, 1f)));
         using var _ = runner;
         var holder = DataAsset.Create<TBECharacterDataHolder>();
-        holder.positionInfos.allStates.Add(new PositionInfos.StateSave
+        holder.positionInfos.allStates.Add(new TBECharacterDataHolder.PositionInfos.StateSave
         {
             charType = CharacterBodyType.Child,
             charGender = CharacterGender.Male,
@@ -82,7 +82,7 @@ public class CharacterPoseDataTests
         var holder = DataAsset.Create<TBECharacterDataHolder>();
         var turned = At(new Vector3(1f, 0f, 0f), "socketData", "leftHand");
         turned.localRotation = EngineMath.FromEuler(0f, 0f, -90f);
-        holder.positionInfos.allStates.Add(new PositionInfos.StateSave
+        holder.positionInfos.allStates.Add(new TBECharacterDataHolder.PositionInfos.StateSave
         {
             charType = CharacterBodyType.Child,
             charGender = CharacterGender.Female,
@@ -104,8 +104,8 @@ public class CharacterPoseDataTests
         var (runner, _) = Started((_, _) => mom = Character("AdultFemale", new Vector2(0f, 1f)));
         using var _ = runner;
         var holder = DataAsset.Create<TBECharacterDataHolder>();
-        holder.positionInfos.allStates.Add(new PositionInfos.StateSave { charType = CharacterBodyType.Adult, charGender = CharacterGender.Female, charState = CharState.Standing });
-        holder.positionInfos.allStates.Add(new PositionInfos.StateSave { charType = CharacterBodyType.Baby });
+        holder.positionInfos.allStates.Add(new TBECharacterDataHolder.PositionInfos.StateSave { charType = CharacterBodyType.Adult, charGender = CharacterGender.Female, charState = CharState.Standing });
+        holder.positionInfos.allStates.Add(new TBECharacterDataHolder.PositionInfos.StateSave { charType = CharacterBodyType.Baby });
 
         holder.positionInfos.SetData(mom);
         mom.visualData.headRenderer!.Transform.LocalPosition = new Vector3(0f, 7f, 0f);

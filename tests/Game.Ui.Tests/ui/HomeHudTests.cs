@@ -34,6 +34,13 @@ public class HomeHudTests
         var menu = BottomMenu.Instance!;
         Assert.Equal(56, menu.walls!.Transform.ChildCount);
         Assert.Equal(TBGameManager.Instance!.gameCamera!.Transform, TBHeartsUI.Instance!.Transform.Parent);
+        // The bar's glow: frames on a renderer riding on the strip, resting on the first (empty) one while the bar is not full.
+        var glow = TBHeartsUI.Instance.spriteAnimation!;
+        Assert.Equal(4, glow.sprites.Length);
+        Assert.All(glow.sprites, Assert.NotNull);
+        Assert.Equal(TBHeartsUI.Instance.boundsRenderer!.Transform, glow.spriteRenderer!.Transform.Parent);
+        Assert.False(glow.IsPlaying);
+        Assert.Same(glow.sprites[0], glow.spriteRenderer.Sprite);
         Assert.Equal(10, TBEHeart.InnactiveHearts.Count + TBEHeart.ActiveHearts.Count);
         Assert.All(TBUtilities.FindAllComponentsOfType<TBGiftItem>(Scenes.ActiveScene), g => Assert.False(g.SceneObject.ActiveSelf));
         var trayButton = TBUtilities.FindAllComponentsOfType<TBInterfaceButton>(Scenes.ActiveScene).Single(b => b.SceneObject.Name == "TrayButton");

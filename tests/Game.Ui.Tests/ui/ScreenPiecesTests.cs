@@ -156,6 +156,31 @@ public class ScreenPiecesTests
         Assert.Null(UIFakeLoadingScreen.Instance);
     }
 
+    [Fact]
+    public void The_video_advert_shell_shows_none_says_so_once_and_answers_every_ask_at_once()
+    {
+        VideoAdsManager adverts = null!, second = null!;
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner, sharing: false, (scene, _) =>
+        {
+            adverts = scene.CreateObject("Adverts").AddComponent<VideoAdsManager>();
+            second = scene.CreateObject("More adverts").AddComponent<VideoAdsManager>();
+        });
+        world.Start(runner);
+        runner.Step(2);
+        var answers = new List<bool>();
+        adverts.ShowVideo(answers.Add);
+        second.ShowVideo(answers.Add);
+        adverts.ShowVideo();
+        // answered within the ask, as an advert not shown
+        Assert.Equal([false, false], answers);
+        Assert.Single(runner.Log.All, e => e.Message == "Video adverts are not shown on this platform.");
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_video_advert_shell_saves_nothing_but_its_enabled_state() => TablePairs.AssertOnlyTheOffMarker(typeof(VideoAdsManager));
+
     public static TheoryData<Type, string[]> Records => new()
     {
         { typeof(UIButton), ["typeInt32"] },

@@ -13,8 +13,8 @@ public sealed partial class TypedTBECharacterController : TypedComponent
     [Key(0)] public bool Enabled;
     [Key(1)] public int bodyType;
     [Key(2)] public int gender;
-    [Key(3)] public TypedCharacterVisualData? visualData;
-    [Key(4)] public TypedCharacterSocketData? socketData;
+    [Key(3)] public TypedTBECharacterController_CharacterVisualData? visualData;
+    [Key(4)] public TypedTBECharacterController_CharacterSocketData? socketData;
     [Key(5)] public bool addToMenu;
     [Key(6)] public bool forcedHidden;
 }

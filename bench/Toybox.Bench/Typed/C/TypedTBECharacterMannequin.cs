@@ -14,7 +14,7 @@ public sealed partial class TypedTBECharacterMannequin : TypedComponent
     [Key(1)] public int bodyType;
     [Key(2)] public int recieveVolume;
     [Key(3)] public int outfitState;
-    [Key(4)] public TypedCharacterSocketData? socketData;
-    [Key(5)] public TypedCharacterVisualData? visualData;
+    [Key(4)] public TypedTBECharacterController_CharacterSocketData? socketData;
+    [Key(5)] public TypedTBECharacterController_CharacterVisualData? visualData;
     [Key(6)] public TypedTBTagsDefinitions_SensitiveType? hoverTag;
 }

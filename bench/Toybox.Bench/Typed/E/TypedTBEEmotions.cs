@@ -11,7 +11,7 @@ namespace Toybox.Bench.Typed;
 public sealed partial class TypedTBEEmotions : TypedComponent
 {
     [Key(0)] public bool Enabled;
-    [Key(1)] public TypedEmotionsObjects? emotionsObjects;
+    [Key(1)] public TypedTBEEmotions_EmotionsObjects? emotionsObjects;
     [Key(2)] public int spriteCollider;
     [Key(3)] public int selectClip;
     [Key(4)] public int showUIClip;
@@ -33,6 +33,6 @@ public sealed partial class TypedTBEEmotions : TypedComponent
     [Key(20)] public float offsetTears;
     [Key(21)] public float offsetEyebrows;
     [Key(22)] public float offsetNose;
-    [Key(23)] public TypedEmotionData[]? datas;
+    [Key(23)] public TypedTBEEmotions_EmotionData[]? datas;
     [Key(24)] public int maskSprite;
 }

@@ -19,5 +19,7 @@ public sealed partial class TypedTBEPetFood : TypedComponent
     [Key(6)] public bool resetAfterEachState;
     [Key(7)] public float respwanInterval;
     [Key(8)] public TypedVector2 offset;
-    [Key(9)] public TypedTBHoverTag? container;
+    [Key(9)] public int psInstance;
+    [Key(10)] public int psPourTexture;
+    [Key(11)] public TypedTBHoverTag? container;
 }

@@ -15,5 +15,7 @@ public sealed partial class TypedTBEPetFoodBowl : TypedComponent
     [Key(2)] public float eatDelay;
     [Key(3)] public int eatSound;
     [Key(4)] public int pourSound;
-    [Key(5)] public TypedTBTagsDefinitions_SensitiveType? mouthSocket;
+    [Key(5)] public int eatEffect;
+    [Key(6)] public int psInst;
+    [Key(7)] public TypedTBTagsDefinitions_SensitiveType? mouthSocket;
 }

@@ -15,7 +15,7 @@ public sealed partial class TypedTBEPharaohOpeningEyes : TypedComponent
     [Key(2)] public int blinkEyes;
     [Key(3)] public int openEyes;
     [Key(4)] public int explosionSound;
-    [Key(5)] public int queenEyes;
+    [Key(5)] public int secondStatueEyes;
     [Key(6)] public int pharaohEyes;
     [Key(7)] public int moveThis;
     [Key(8)] public bool hasPlayed;

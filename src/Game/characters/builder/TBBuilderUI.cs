@@ -441,12 +441,12 @@ public partial class TBBuilderUI : TBComponent
     });
 
     /// <summary>The emotions of a mouth set: one per pair of sprites, interior first.</summary>
-    public static List<EmotionData> MouthEmotions(SpriteToChar set)
+    public static List<TBEEmotions.EmotionData> MouthEmotions(SpriteToChar set)
     {
-        var list = new List<EmotionData>();
+        var list = new List<TBEEmotions.EmotionData>();
         for (var k = 0; k < set.sprite.Count; k += 2)
         {
-            list.Add(new EmotionData { interior = set.sprite[k], exterior = k + 1 < set.sprite.Count ? set.sprite[k + 1] : null });
+            list.Add(new TBEEmotions.EmotionData { interior = set.sprite[k], exterior = k + 1 < set.sprite.Count ? set.sprite[k + 1] : null });
         }
         return list;
     }

@@ -1,13 +1,15 @@
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Engine.Particles;
 using Toybox.Engine.Tweening;
 
 namespace Toybox.Extensions;
 
 /// <summary>
 /// A pack of pet food: held over a food bowl it tilts and pours one portion after another into the bowl and,
-/// when empty, leaves the finger, hides and comes back full to where it started.
+/// when empty, leaves the finger, hides and comes back full to where it started. Each portion pours out with
+/// its particles, when the pack has a particle spawner.
 /// </summary>
 public class TBEPetFood : TBInteractive
 {
@@ -19,6 +21,8 @@ public class TBEPetFood : TBInteractive
     public bool resetAfterEachState;
     public float respwanInterval = 2f;
     public Vector2 offset = new(0.3f, 0.3f);
+    public TBEInstantiateParticleSystem? psInstance;
+    public Sprite? psPourTexture;
     public TBHoverTag container = new();
 
     [NonSerialized] private int _currentState;
@@ -29,6 +33,10 @@ public class TBEPetFood : TBInteractive
     [NonSerialized] private bool _tweening;
     [NonSerialized] private Vector3 _initialWorldPosition;
     [NonSerialized] private bool _listening = true;
+    [NonSerialized] private ParticleSystem? _pourPS;
+
+    /// <summary>The pouring particles taken from <see cref="psInstance"/> at start, or none.</summary>
+    public ParticleSystem? PourParticles => _pourPS;
 
     public int CurrentState => _currentState;
 
@@ -44,12 +52,34 @@ public class TBEPetFood : TBInteractive
             Log.Error("[PetFood]Required draggable missing!", this);
             return;
         }
+        SetUpPouring();
         _initialWorldPosition = Transform.Position;
         _currentState = states.FindLastIndex(s => EngineObject.Exists(s) && s.SceneObject.ActiveSelf);
         if (_currentState < 0)
         {
             _currentState = 0;
         }
+    }
+
+    /// <summary>
+    /// Takes the spawner's particles as the pouring ones: with a pour texture they show it and are turned to pour
+    /// out of the pack's mouth; one pour plays them once, for as long as the pour lasts.
+    /// </summary>
+    private void SetUpPouring()
+    {
+        if (psInstance is null || psInstance.ParticleSystem is not { } pour)
+        {
+            return;
+        }
+        _pourPS = pour;
+        if (psPourTexture is not null)
+        {
+            var look = pour.GetComponent<ParticleSystemRenderer>() ?? pour.SceneObject.AddComponent<ParticleSystemRenderer>();
+            look.Sprite = psPourTexture;
+            pour.Transform.LocalEulerAngles = new Vector3(0f, 235f, 270f);
+        }
+        pour.duration = stateChangeInterval;
+        pour.looping = false;
     }
 
     protected override void OnDestroy()
@@ -88,6 +118,7 @@ public class TBEPetFood : TBInteractive
     /// <summary>One portion poured: the pack shows its next state and the bowl gets a portion.</summary>
     public void PourStepComplete()
     {
+        _pourPS?.Play();
         foreach (var s in states)
         {
             if (EngineObject.Exists(s))
@@ -147,6 +178,10 @@ public class TBEPetFood : TBInteractive
     /// <summary>Stops a pour and straightens the pack; an empty pack also leaves the finger, hides and comes back.</summary>
     public void reset()
     {
+        if (EngineObject.Exists(_pourPS))
+        {
+            _pourPS!.Stop(withChildren: true, clear: true);
+        }
         if (SpriteRoot is { } sprites)
         {
             Tweens.Kill(sprites.SceneObject);

@@ -1,11 +1,12 @@
 using Toybox.Core;
 using Toybox.Engine;
+using Toybox.Engine.Particles;
 
 namespace Toybox.Extensions;
 
 /// <summary>
 /// A pet's food bowl: a stack of portions that a food pack fills; held at a mouth it is eaten from, one portion
-/// every <see cref="eatDelay"/> seconds, and moving away interrupts the meal.
+/// every <see cref="eatDelay"/> seconds with its crumbs (<see cref="eatEffect"/>), and moving away interrupts the meal.
 /// </summary>
 public class TBEPetFoodBowl : TBInteractive
 {
@@ -13,6 +14,8 @@ public class TBEPetFoodBowl : TBInteractive
     public float eatDelay = 1.5f;
     public AudioClip? eatSound;
     public AudioClip? pourSound;
+    public ParticleSystem? eatEffect;
+    public TBEInstantiateParticleSystem? psInst;
     public TBTagsDefinitions.SensitiveType mouthSocket = new("DefaultHover\\CharMouth");
 
     [NonSerialized] private TBAudioController? _eatAudio;
@@ -35,6 +38,10 @@ public class TBEPetFoodBowl : TBInteractive
         {
             _eatAudio = Allocate(sounds, eatSound);
             _pourAudio = Allocate(sounds, pourSound);
+        }
+        if (psInst is not null && psInst.ParticleSystem is { } crumbs)
+        {
+            eatEffect = crumbs;
         }
         _currentState = states.Count(s => EngineObject.Exists(s) && s.SceneObject.ActiveSelf);
         if (_currentState > 0)
@@ -108,6 +115,10 @@ public class TBEPetFoodBowl : TBInteractive
                 states[_currentState].SceneObject.SetActive(false);
             }
             _eatAudio?.Play();
+            if (EngineObject.Exists(eatEffect))
+            {
+                eatEffect!.Play();
+            }
         }
         else
         {
@@ -143,6 +154,10 @@ public class TBEPetFoodBowl : TBInteractive
     public override void OnOverHoverExit(object sender, TBHovering hovering)
     {
         CancelInvoke(nameof(removeFood));
+        if (EngineObject.Exists(eatEffect))
+        {
+            eatEffect!.Stop();
+        }
         _eatAudio?.Stop();
         canEat = true;
     }

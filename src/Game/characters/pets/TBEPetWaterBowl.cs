@@ -8,7 +8,7 @@ namespace Toybox.Extensions;
 
 /// <summary>
 /// A pet's water bowl: drunk from like a bottle at a pet's mouth, with drinking particles; let go empty it fills
-/// itself again, slowly, from two seconds later.
+/// itself again, slowly, from two seconds later. Its drinking particles are its own or its particle spawner's.
 /// </summary>
 public class TBEPetWaterBowl : TBEBottle
 {
@@ -17,12 +17,17 @@ public class TBEPetWaterBowl : TBEBottle
     public const float RefillStepTime = 0.01f;
 
     public ParticleSystem? drinkPS;
+    public TBEInstantiateParticleSystem? drinkPSInstantiator;
 
     [NonSerialized] public bool isFilling;
 
     protected override void Start()
     {
         base.Start();
+        if (drinkPSInstantiator is not null && drinkPSInstantiator.ParticleSystem is { } drops)
+        {
+            drinkPS = drops;
+        }
         LiquidSetup();
     }
 

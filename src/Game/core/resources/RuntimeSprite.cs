@@ -3,7 +3,7 @@ using Toybox.Engine;
 namespace Toybox.Core;
 
 /// <summary>Marks a sprite renderer whose picture may be released while the camera is in another room.</summary>
-public class RuntimeSprite : Component
+public class RuntimeSprite : Behaviour
 {
     [NonSerialized] private SpriteRenderer? spriteRenderer;
 

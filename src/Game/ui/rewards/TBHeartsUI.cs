@@ -22,8 +22,8 @@ public class TBHeartsUI : TBComponent
     public float showOffset = 1f;
     public SpriteRenderer? boundsRenderer;
     public SpriteRenderer[] Hearts = Array.Empty<SpriteRenderer>();
-    /// <summary>Shown while the bar is full (seven hearts or more).</summary>
-    public SceneObject? glow;
+    /// <summary>The glow of a full bar (seven hearts or more), found on the bar's own object; looping while it plays.</summary>
+    [NonSerialized] public TBESpriteAnimation? spriteAnimation;
     [NonSerialized] public Camera? gameCamera;
     [NonSerialized] public TBClickableObject? clickableObject;
     [NonSerialized] public bool isBarOpened;
@@ -38,13 +38,17 @@ public class TBHeartsUI : TBComponent
     {
         instance.Value = this;
         gameCamera = SceneObject.GetComponentInParent<Camera>();
+        spriteAnimation = GetComponent<TBESpriteAnimation>();
         clickableObject = GetComponentInChildren<TBClickableObject>();
         if (clickableObject is not null)
         {
             clickableObject.OnPointerDown += HandleClicked;
         }
         SetLocalY(ParkedY);
-        glow?.SetActive(false);
+        if (spriteAnimation is not null)
+        {
+            spriteAnimation.loop = true;
+        }
     }
 
     protected override void Start() => StartRoutine(StartUp());
@@ -124,14 +128,14 @@ public class TBHeartsUI : TBComponent
         {
             Hearts[i].Enabled = i < value;
         }
-        glow?.SetActive(false);
+        StopGlow();
         if (value >= heartsRequiredForGift)
         {
             if (value == heartsRequiredForGift && !InStartRoom())
             {
                 TBSoundManager.Instance?.PlayGiftSound("WinGift");
             }
-            glow?.SetActive(true);
+            PlayAnimation();
         }
         if (updateVisibility && NoGiftLeft())
         {
@@ -152,6 +156,10 @@ public class TBHeartsUI : TBComponent
         if (SceneObject.ActiveInHierarchy)
         {
             StartRoutine(ShowBar());
+        }
+        if (GlowPlaying)
+        {
+            StopGlow();
         }
         CancelInvoke(nameof(CloseHeartBar));
         Invoke(nameof(CloseHeartBar), CloseDelay);
@@ -267,7 +275,31 @@ public class TBHeartsUI : TBComponent
     private void onAfterLoad()
     {
         Saves?.Load();
-        glow?.SetActive(Count >= heartsRequiredForGift);
+        if (Count >= heartsRequiredForGift && !GlowPlaying)
+        {
+            PlayAnimation();
+        }
+        else if (Count < heartsRequiredForGift && GlowPlaying)
+        {
+            StopGlow();
+        }
+    }
+
+    /// <summary>Starts the glow, looping, unless it is already playing.</summary>
+    public void PlayAnimation()
+    {
+        if (spriteAnimation is not null && !spriteAnimation.IsPlaying)
+        {
+            spriteAnimation.PlayAnimation();
+        }
+    }
+
+    private bool GlowPlaying => spriteAnimation?.IsPlaying ?? false;
+
+    private void StopGlow()
+    {
+        spriteAnimation?.StopAnimation();
+        spriteAnimation?.ResetAnimation();
     }
 
     private static bool InStartRoom()

@@ -11,7 +11,7 @@ public class TBEPharaohOpeningEyes : TBComponent
     public Sprite? blinkEyes;
     public Sprite? openEyes;
     public AudioClip? explosionSound;
-    public SpriteRenderer? queenEyes;
+    public SpriteRenderer? secondStatueEyes;
     public SpriteRenderer? pharaohEyes;
     public Transform? moveThis;
     public bool hasPlayed;
@@ -61,7 +61,7 @@ public class TBEPharaohOpeningEyes : TBComponent
 
     private void Eyes(Sprite? sprite)
     {
-        foreach (var eyes in new[] { queenEyes, pharaohEyes })
+        foreach (var eyes in new[] { secondStatueEyes, pharaohEyes })
         {
             if (eyes is not null && EngineObject.Exists(eyes))
             {

@@ -69,7 +69,7 @@ public class BoardsAndMediaRecordKeysTests
         { typeof(TBEToySchemes), ["placeSocketTBSocketTag", "inPlaceSprite", "foldingStateAudioClip", "defaultSpriteSprite"] },
         {
             typeof(TBEPharaohOpeningEyes),
-            ["jewelSocketTBSocket", "blinkEyesSprite", "openEyesSprite", "explosionSoundAudioClip", "queenEyesSpriteRenderer", "pharaohEyesSpriteRenderer",
+            ["jewelSocketTBSocket", "blinkEyesSprite", "openEyesSprite", "explosionSoundAudioClip", "secondStatueEyesSpriteRenderer", "pharaohEyesSpriteRenderer",
              "moveThisTransform", "hasPlayedBoolean"]
         },
         { typeof(Toybox.Custom.TBEMovingBalls), ["movingBallSoundAudioClip", "moveBallsTBClickableObject", "firstBallSpriteRenderer", "endBallSpriteRenderer"] },

@@ -6,7 +6,7 @@ using static Toybox.Game.Tests.Worlds.Home.HomeWorld;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 
-/// <summary>The bedroom's toy balloon on its string and the pinwheel on the wall, played with a finger.</summary>
+/// <summary>The bedroom's toy balloon on its string, the pinwheel on the wall and the toy cupboard, played with a finger.</summary>
 public class HomeBedroomToysTests
 {
     [Fact]
@@ -46,6 +46,29 @@ public class HomeBedroomToysTests
         runner.StepSeconds(2f);
         Assert.InRange(body.AngularVelocity, 1f, spinning * 0.6f);
         Assert.True(Vector3.Distance(at, wheel.Transform.Position) < 0.01f, "the pinwheel left its peg");
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void The_toy_cupboards_inside_senses_toys_only_while_its_door_stands_open()
+    {
+        using var runner = Start("bedroom", 0.5f);
+        var follower = In<TBEOnDoorOpens>("bedroom", "Inside");
+        var inside = follower.GetComponent<BoxCollider2D>()!;
+        Assert.True(runner.StepUntil(() => follower.currDoor is not null, 100), "the cupboard's door was never bound");
+        var door = follower.currDoor!;
+        Look(runner, "bedroom", door.Transform.Position.X);
+        Assert.False(door.isOpen);
+        Assert.False(inside.Enabled);
+
+        Tap(runner, door.Transform.Position.XY());
+        Assert.True(door.isOpen);
+        Assert.True(inside.Enabled);
+        runner.StepSeconds(1f);
+        // open, the door is its narrow leaf at the cupboard's side
+        Tap(runner, door.Transform.Position.XY() + door.offset[1]);
+        Assert.False(door.isOpen);
+        Assert.False(inside.Enabled);
         Assert.Empty(runner.Log.Errors);
     }
 }

@@ -39,9 +39,13 @@ public class HomeInterfaceMarginsTests
         Assert.InRange(strip.XMin, 0f, screen.Width);
         Assert.InRange(strip.XMax, 0f, screen.Width);
         Assert.InRange(strip.YMax, 0f, screen.Height);
+        // The glow's halo around the strip too.
+        var glow = OnScreen(bar.spriteAnimation!.spriteRenderer!.Bounds);
+        Assert.True(glow.XMax - glow.XMin > strip.XMax - strip.XMin, $"the glow {glow} does not reach around the strip {strip}");
         foreach (var (name, button) in ButtonBoxes())
         {
             Assert.False(strip.Overlaps(button), $"the heart bar {strip} lies under {name} {button}");
+            Assert.False(glow.Overlaps(button), $"the heart bar's glow {glow} lies under {name} {button}");
         }
     }
 }

@@ -210,4 +210,13 @@ public class GeneratedKeyTests
             Assert.Same(kind is null ? null : SerializationMappings.GetObjectSerializer(kind), cache[i]);
         }
     }
+
+    [Fact]
+    public void The_last_cache_slot_holds_the_mesh_filters_entry()
+    {
+        SerializationMappings.Initialize(block: true);
+        var entry = SerializerMethodsAndroid._serializeDataCache![15];
+        Assert.NotNull(entry);
+        Assert.Same(SerializationMappings.GetObjectSerializer(typeof(MeshFilter)), entry);
+    }
 }

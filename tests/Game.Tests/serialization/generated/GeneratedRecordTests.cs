@@ -45,6 +45,23 @@ public class GeneratedRecordTests : IDisposable
     }
 
     [Fact]
+    public void A_disabled_offset_is_the_marker_then_its_vector_and_reads_back_off_with_it()
+    {
+        var offset = Make<TBOffset>();
+        offset.Enabled = false;
+        offset.offset = new Vector3(1f, -2f, 0.5f);
+        var body = TablePairs.Write(offset);
+        Assert.Equal(Bytes.Of(Marker, 0, "offsetVector3".GetInt32Hash(), 12, 1f, -2f, 0.5f), body);
+
+        var read = Make<TBOffset>();
+        TablePairs.Read(read, body);
+        Assert.Equal((false, offset.offset), (read.Enabled, read.offset));
+    }
+
+    [Fact]
+    public void A_runtime_sprite_saves_nothing_but_its_enabled_state() => TablePairs.AssertOnlyTheOffMarker(typeof(RuntimeSprite));
+
+    [Fact]
     public void A_whole_socket_tag_record_holds_its_tag_record_vector_float_byte_enum_bool_and_a_null_reference()
     {
         var tag = new TBSocketTag { offset = new Vector2(1, 2), rotate = 90f, flipping = TBSocketTag.FlipDirection.FlipX, onlyDetectHover = true };

@@ -73,7 +73,7 @@ internal sealed class OutfitsPanel
         TBUtilities.FindAllComponentsOfType<Transform>(true).Where(t => !t.IsDestroyed && t.SceneObject.Name == name).Select(t => t.SceneObject).ToList();
 
     /// <summary>The socket record of the person copy.</summary>
-    public CharacterSocketData Sockets =>
+    public TBECharacterController.CharacterSocketData Sockets =>
         Items.personGO!.GetComponent<TBECharacterController>()?.socketData ?? Items.personGO!.GetComponent<TBECharacterMannequin>()!.socketData;
 
     /// <summary>What a socket of the person copy holds, by name.</summary>

@@ -134,4 +134,49 @@ public class HeartsTests
         Assert.Empty(TBEHeart.InnactiveHearts);
         Assert.All(w.Hearts, h => Assert.False(h.SceneObject.ActiveSelf));
     }
+
+    [Theory]
+    [InlineData(6, 7, true)]
+    [InlineData(7, 8, true)]
+    [InlineData(5, 6, false)]
+    [InlineData(7, 0, false)]
+    public void The_bar_glows_looping_from_seven_hearts_on_and_below_seven_rests_on_the_glows_first_frame(int before, int after, bool glows)
+    {
+        using var w = RewardsWorld.Start(heartCount: before);
+        w.Glow.spriteRenderer!.Sprite = w.GlowFrames[2];
+        w.World.Saves.commonData.Hearts = after;
+        Assert.Equal(glows, w.Glow.IsPlaying);
+        Assert.True(w.Glow.loop);
+        // Each new count starts the glow again from its first frame.
+        Assert.Same(w.GlowFrames[0], w.Glow.spriteRenderer.Sprite);
+        // Playing, it keeps cycling its frames long after one pass.
+        w.Runner.StepSeconds(1.5f);
+        Assert.Equal(glows, w.Glow.IsPlaying);
+        if (!glows)
+        {
+            Assert.Same(w.GlowFrames[0], w.Glow.spriteRenderer.Sprite);
+        }
+    }
+
+    [Fact]
+    public void Opening_the_bar_stops_the_glow_and_a_load_starts_it_again_with_seven_hearts_or_stops_it_below()
+    {
+        using var w = RewardsWorld.Start(heartCount: 7);
+        Assert.True(w.Glow.IsPlaying);
+        w.Runner.StepSeconds(0.35f);
+        w.Bar.OpenHeartBar();
+        Assert.False(w.Glow.IsPlaying);
+        Assert.Same(w.GlowFrames[0], w.Glow.spriteRenderer!.Sprite);
+
+        TBSharing.Instance.onAfterLoad?.Invoke();
+        Assert.True(w.Glow.IsPlaying);
+
+        // A sibling app spent the hearts: the next load finds fewer than seven and the glow stops.
+        w.World.Saves.commonData.Hearts = 2;
+        w.World.Saves.Save();
+        w.Glow.PlayAnimation();
+        TBSharing.Instance.onAfterLoad?.Invoke();
+        Assert.False(w.Glow.IsPlaying);
+        Assert.Same(w.GlowFrames[0], w.Glow.spriteRenderer.Sprite);
+    }
 }

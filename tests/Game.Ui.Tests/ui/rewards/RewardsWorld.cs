@@ -12,6 +12,8 @@ public sealed class RewardsWorld : IDisposable
     public HeadlessRunner Runner = null!;
     public TestWorld World = null!;
     public TBHeartsUI Bar = null!;
+    public TBESpriteAnimation Glow = null!;
+    public Sprite[] GlowFrames = null!;
     public TBGiftSystem Gifts = null!;
     public TBInterfaceButton Bubble = null!;
     public readonly List<TBEHeart> Hearts = new();
@@ -54,6 +56,13 @@ public sealed class RewardsWorld : IDisposable
                 slots[i] = slot.AddComponent<SpriteRenderer>();
                 slots[i].Sprite = Square(0.4f);
             }
+            var glow = scene.CreateObject("Glow");
+            glow.Transform.SetParent(strip.Transform, false);
+            w.GlowFrames = [Square(2.1f), Square(2.2f), Square(2.3f)];
+            w.Glow = barObject.AddComponent<TBESpriteAnimation>();
+            w.Glow.spriteRenderer = glow.AddComponent<SpriteRenderer>();
+            w.Glow.spriteRenderer.Sprite = w.GlowFrames[0];
+            w.Glow.sprites = w.GlowFrames;
             w.Bar = barObject.AddComponent<TBHeartsUI>();
             w.Bar.boundsRenderer = stripRenderer;
             w.Bar.Hearts = slots;

@@ -125,11 +125,11 @@ public class MuseumPropsTests
         var hidden = eyes.moveThis!.LocalPosition;
         Assert.True(eyes.jewelSocket.Receive(jewels[0]));
         runner.Step();
-        Assert.Equal("eyes-closed", eyes.queenEyes!.Sprite!.Name);
+        Assert.Equal("eyes-closed", eyes.secondStatueEyes!.Sprite!.Name);
         Assert.Equal(hidden, eyes.moveThis.LocalPosition);
         Assert.True(eyes.jewelSocket.Receive(jewels[1]));
         runner.Step();
-        Assert.Equal(("eyes-open", "eyes-open"), (eyes.queenEyes.Sprite!.Name, eyes.pharaohEyes!.Sprite!.Name));
+        Assert.Equal(("eyes-open", "eyes-open"), (eyes.secondStatueEyes.Sprite!.Name, eyes.pharaohEyes!.Sprite!.Name));
         Assert.True(eyes.hasPlayed);
         Assert.Equal(Vector3.Zero, eyes.moveThis.LocalPosition);
         Assert.True(eyes.GetComponentInChildren<TBEInstantiateParticleSystem>()!.ParticleSystem!.IsPlaying);
@@ -137,7 +137,7 @@ public class MuseumPropsTests
         Assert.True(eyes.moveThis.Position.Y > eyes.jewelSocket.Transform.Position.Y + 0.4f);
         eyes.jewelSocket.Remove(jewels[0]);
         runner.Step();
-        Assert.Equal(("eyes-closed", "eyes-closed"), (eyes.queenEyes.Sprite!.Name, eyes.pharaohEyes.Sprite!.Name));
+        Assert.Equal(("eyes-closed", "eyes-closed"), (eyes.secondStatueEyes.Sprite!.Name, eyes.pharaohEyes.Sprite!.Name));
         Assert.Empty(runner.Log.Errors);
     }
 

@@ -70,7 +70,7 @@ public class BarrelGameAndCannonTests
         faceObject.Transform.SetParent(riderToy.Sprites!.Transform, false);
         var face = faceObject.AddComponent<TBEEmotions>();
         var squeal = Clip("squeal", 0.4f);
-        face.datas = [new EmotionData { clip = squeal }, new EmotionData()];
+        face.datas = [new TBEEmotions.EmotionData { clip = squeal }, new TBEEmotions.EmotionData()];
         face.selectClip = Clip("select", 0.4f);
         return new Tank(target, chair, seat, frames, rider, left, right, held, squeal, face.selectClip);
     }

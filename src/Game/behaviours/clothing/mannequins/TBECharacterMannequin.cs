@@ -29,8 +29,8 @@ public class TBECharacterMannequin : TBComponent, IDressStand
     public CharacterBodyType bodyType;
     public TBSocket? recieveVolume;
     public TBEClothing.ClothStateType outfitState;
-    public CharacterSocketData socketData = new();
-    public CharacterVisualData visualData = new();
+    public TBECharacterController.CharacterSocketData socketData = new();
+    public TBECharacterController.CharacterVisualData visualData = new();
     public TBTagsDefinitions.SensitiveType hoverTag = new();
 
     [NonSerialized] public Vector2 rightShoePos;

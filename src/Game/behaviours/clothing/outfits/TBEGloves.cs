@@ -191,7 +191,7 @@ public class TBEGloves : TBEClothItem, IBehindClothing
 
     public override void OnPointerUp(object sender, Vector2 position) => UpdateColliders();
 
-    private static TBSocket? Other(CharacterSocketData data, TBSocket socket) => IsLeft(socket) ? data.gloveRight : data.gloveLeft;
+    private static TBSocket? Other(TBECharacterController.CharacterSocketData data, TBSocket socket) => IsLeft(socket) ? data.gloveRight : data.gloveLeft;
 
     public override void OnOverSocketEnter(object sender, TBSocket socket)
     {

@@ -50,7 +50,7 @@ public static class WearerSorting
     }
 
     /// <summary>Sorts the shoes and the glove sockets against the outfit; missing arguments come from the sockets; no outfit, no change.</summary>
-    public static void SortShoesAndGloves(this CharacterSocketData data, TBEClothing? outfit, TBEShoes? shoe, IBehindClothing? leftGlove, IBehindClothing? rightGlove)
+    public static void SortShoesAndGloves(this TBECharacterController.CharacterSocketData data, TBEClothing? outfit, TBEShoes? shoe, IBehindClothing? leftGlove, IBehindClothing? rightGlove)
     {
         outfit ??= First<TBEClothing>(data.outfit);
         if (outfit is null || !EngineObject.Exists(data.outfit))
@@ -99,7 +99,7 @@ public static class WearerSorting
     /// Orders the hat and mask sockets, opens or closes the mouth region and switches the hair for the given (or
     /// else the worn) hat, mask and wig; false, changing nothing, without a hat socket.
     /// </summary>
-    public static bool SortHead(CharacterSocketData s, CharacterVisualData look, ref TBEHat? hat, ref TBEMask? mask, ref TBEWig? wig)
+    public static bool SortHead(TBECharacterController.CharacterSocketData s, TBECharacterController.CharacterVisualData look, ref TBEHat? hat, ref TBEMask? mask, ref TBEWig? wig)
     {
         if (!EngineObject.Exists(s.hat))
         {
@@ -161,7 +161,7 @@ public static class WearerSorting
         return !hatHides && !maskHides;
     }
 
-    private static void ShowHairChildren(CharacterVisualData look, bool shown)
+    private static void ShowHairChildren(TBECharacterController.CharacterVisualData look, bool shown)
     {
         if (!EngineObject.Exists(look.hairRenderer))
         {

@@ -238,7 +238,7 @@ public class HeadWearableTests
         var (runner, world, mom) = Mom(out var items, (template, type, new Vector2(3f, 1.6f)));
         using var _ = runner;
         var item = (TBEClothItem)items[template];
-        var socket = (TBSocket)typeof(CharacterSocketData).GetField(socketName)!.GetValue(mom.socketData)!;
+        var socket = (TBSocket)typeof(TBECharacterController.CharacterSocketData).GetField(socketName)!.GetValue(mom.socketData)!;
 
         PutOn(runner, world, item, socket);
         Assert.Same(socket, item.DraggableObject!.CurrentSocketParent);

@@ -38,7 +38,7 @@ public class GlovesTests
     {
         var (runner, world, mom, glove) = World("AdultFemale", "BoxingGlove");
         using var _ = runner;
-        var socket = (TBSocket)typeof(CharacterSocketData).GetField(side)!.GetValue(mom.socketData)!;
+        var socket = (TBSocket)typeof(TBECharacterController.CharacterSocketData).GetField(side)!.GetValue(mom.socketData)!;
         glove.disableHandSocket = false;
 
         PutOn(runner, world, glove, socket);

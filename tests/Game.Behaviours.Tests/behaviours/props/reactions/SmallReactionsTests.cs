@@ -4,6 +4,7 @@ using Toybox.Custom;
 using Toybox.Engine;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
+using static Toybox.Game.Tests.Props.SwitchWorld;
 
 namespace Toybox.Game.Tests.Props;
 
@@ -116,5 +117,65 @@ public class SmallReactionsTests
         runner.StepSeconds(1f);
         Assert.True(world.Sounds.controllers.ContainsKey(ball.ballHittingGround!));
         Assert.False(world.Sounds.controllers.ContainsKey(ball.ballInNet!));
+    }
+
+    [Fact]
+    public void A_collider_bound_to_a_door_keeps_its_authored_state_until_the_door_moves_then_is_on_only_while_it_stands_open()
+    {
+        TBEDoor door = null!;
+        BoxCollider2D inside = null!;
+        TBEOnDoorOpens follower = null!;
+        var (runner, world) = Started((scene, _) =>
+        {
+            var obj = Clickable(scene, "cupboard door", new Vector2(0f, 3f), States(0.3f, "close1", "open1"));
+            obj.AddComponent<TBIdentifier>().ID = 4410;
+            door = obj.AddComponent<TBEDoor>();
+            obj.SetActive(true);
+            var shelf = AddSocket(scene, "cupboard inside", new Vector2(5f, 3f), Vector2.One, "Shelf");
+            inside = shelf.GetComponent<BoxCollider2D>()!;
+            follower = shelf.SceneObject.AddComponent<TBEOnDoorOpens>();
+            follower.door = new RComponent { ObjectID = 4410, _typeId = typeof(TBEDoor).AssemblyQualifiedName! };
+        });
+        using var _ = runner;
+        // bound by the references' rebind after the start; the authored (on) state holds while the door is shut
+        Assert.True(runner.StepUntil(() => follower.currDoor is not null, 100), "the door was never bound");
+        Assert.Same(door, follower.currDoor);
+        Assert.True(inside.Enabled);
+
+        Tap(runner, world, new Vector2(0f, 3f));
+        Assert.True(door.isOpen);
+        Assert.True(inside.Enabled);
+        runner.StepSeconds(0.4f);
+        Tap(runner, world, new Vector2(0f, 3f));
+        Assert.False(door.isOpen);
+        Assert.False(inside.Enabled);
+        runner.StepSeconds(0.4f);
+        Tap(runner, world, new Vector2(0f, 3f));
+        Assert.True(inside.Enabled);
+
+        // gone, it leaves the door without its listeners
+        Objects.DestroyImmediate(follower);
+        runner.StepSeconds(0.4f);
+        Tap(runner, world, new Vector2(0f, 3f));
+        Assert.False(door.isOpen);
+        Assert.True(inside.Enabled);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void A_collider_bound_to_something_that_is_not_a_door_says_so_and_follows_nothing()
+    {
+        TBEOnDoorOpens follower = null!;
+        var (runner, _) = Started((scene, _) =>
+        {
+            var lamp = AddSocket(scene, "lamp", new Vector2(0f, 3f), Vector2.One, "Shelf", id: 4411);
+            var shelf = AddSocket(scene, "cupboard inside", new Vector2(5f, 3f), Vector2.One, "Shelf");
+            follower = shelf.SceneObject.AddComponent<TBEOnDoorOpens>();
+            follower.door = new RComponent { ObjectID = 4411, target = lamp };
+        });
+        using var _ = runner;
+        runner.Step(5);
+        Assert.Null(follower.currDoor);
+        Assert.Contains(runner.Log.Errors, e => e.Message.Contains("door is not a door", StringComparison.Ordinal));
     }
 }

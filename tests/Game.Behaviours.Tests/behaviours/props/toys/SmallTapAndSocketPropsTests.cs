@@ -205,7 +205,7 @@ public class SmallTapAndSocketPropsTests
             eyes = scene.CreateObject("statues").AddComponent<TBEPharaohOpeningEyes>();
             eyes.jewelSocket = socket;
             (eyes.openEyes, eyes.blinkEyes, eyes.explosionSound) = (Square("open"), Square("shut"), Clip("boom", 2f));
-            eyes.queenEyes = scene.CreateObject("queen").AddComponent<SpriteRenderer>();
+            eyes.secondStatueEyes = scene.CreateObject("queen").AddComponent<SpriteRenderer>();
             eyes.pharaohEyes = scene.CreateObject("pharaoh").AddComponent<SpriteRenderer>();
             var spark = scene.CreateObject("spark");
             spark.Transform.SetParent(eyes.Transform, false);
@@ -219,13 +219,13 @@ public class SmallTapAndSocketPropsTests
         using var _ = runner;
         var socket = eyes.jewelSocket!;
         Assert.True(socket.Receive(j1));
-        Assert.Null(eyes.queenEyes!.Sprite);
+        Assert.Null(eyes.secondStatueEyes!.Sprite);
         Assert.True(socket.Receive(j2));
-        Assert.Equal(("open", "open", true), (eyes.queenEyes.Sprite!.Name, eyes.pharaohEyes!.Sprite!.Name, eyes.hasPlayed));
+        Assert.Equal(("open", "open", true), (eyes.secondStatueEyes.Sprite!.Name, eyes.pharaohEyes!.Sprite!.Name, eyes.hasPlayed));
         Assert.True(Playing(eyes.explosionSound!));
         Assert.True(eyes.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
         Assert.Equal(Vector3.Zero, eyes.moveThis!.LocalPosition);
         socket.Remove(j2);
-        Assert.Equal("shut", eyes.queenEyes.Sprite!.Name);
+        Assert.Equal("shut", eyes.secondStatueEyes.Sprite!.Name);
     }
 }

@@ -4,11 +4,11 @@ using MessagePack;
 
 namespace Toybox.Bench.Typed;
 
-/// <summary>The saved values of <c>Toybox.Extensions.EmotionsObjects</c>.</summary>
+/// <summary>The saved values of <c>Toybox.Extensions.TBEEmotions.EmotionsObjects</c>.</summary>
 [MessagePackObject]
 [MemoryPackable]
-[TypedFrom("Toybox.Extensions.EmotionsObjects")]
-public sealed partial class TypedEmotionsObjects
+[TypedFrom("Toybox.Extensions.TBEEmotions+EmotionsObjects")]
+public sealed partial class TypedTBEEmotions_EmotionsObjects
 {
     [Key(0)] public int objectUI;
     [Key(1)] public int[]? postitions;

@@ -4,11 +4,11 @@ using MessagePack;
 
 namespace Toybox.Bench.Typed;
 
-/// <summary>The saved values of <c>Toybox.Extensions.CharacterSocketData</c>.</summary>
+/// <summary>The saved values of <c>Toybox.Extensions.TBECharacterController.CharacterSocketData</c>.</summary>
 [MessagePackObject]
 [MemoryPackable]
-[TypedFrom("Toybox.Extensions.CharacterSocketData")]
-public sealed partial class TypedCharacterSocketData
+[TypedFrom("Toybox.Extensions.TBECharacterController+CharacterSocketData")]
+public sealed partial class TypedTBECharacterController_CharacterSocketData
 {
     [Key(0)] public int leftHand;
     [Key(1)] public int rightHand;

@@ -4,11 +4,11 @@ using MessagePack;
 
 namespace Toybox.Bench.Typed;
 
-/// <summary>The saved values of <c>Toybox.Extensions.CharacterVisualData</c>.</summary>
+/// <summary>The saved values of <c>Toybox.Extensions.TBECharacterController.CharacterVisualData</c>.</summary>
 [MessagePackObject]
 [MemoryPackable]
-[TypedFrom("Toybox.Extensions.CharacterVisualData")]
-public sealed partial class TypedCharacterVisualData
+[TypedFrom("Toybox.Extensions.TBECharacterController+CharacterVisualData")]
+public sealed partial class TypedTBECharacterController_CharacterVisualData
 {
     [Key(0)] public int standSprite;
     [Key(1)] public int sitSprite;

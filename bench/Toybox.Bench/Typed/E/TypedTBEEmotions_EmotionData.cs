@@ -4,11 +4,11 @@ using MessagePack;
 
 namespace Toybox.Bench.Typed;
 
-/// <summary>The saved values of <c>Toybox.Extensions.EmotionData</c>.</summary>
+/// <summary>The saved values of <c>Toybox.Extensions.TBEEmotions.EmotionData</c>.</summary>
 [MessagePackObject]
 [MemoryPackable]
-[TypedFrom("Toybox.Extensions.EmotionData")]
-public sealed partial class TypedEmotionData
+[TypedFrom("Toybox.Extensions.TBEEmotions+EmotionData")]
+public sealed partial class TypedTBEEmotions_EmotionData
 {
     [Key(0)] public int exterior;
     [Key(1)] public int interior;
