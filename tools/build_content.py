@@ -39,7 +39,7 @@ ORDER = [
     # The home world's rooms ("1_Home"); the utility room last of the rooms, as it puts the room list in order, and
     # the teleporters after it, as that script writes the utility room afresh.
     "make_playroom", "make_playroom_toys", "make_museum", "make_doors", "make_castle", "make_digsite",
-    "make_utility", "make_teleporters", "make_home_props", "make_home_toys",
+    "make_utility", "make_teleporters", "make_home_props", "make_home_toys", "make_gift_box", "make_heart_glow",
     # The small worlds' scenes, each with its street sign into the home world's garden (in this order there).
     "make_gardenparty", "make_castleworld", "make_villageworld", "make_wizardworld", "make_fairyworld",
     "make_cinemaworld", "make_hotelworld",
