@@ -68,6 +68,15 @@ public class FamilyMapInWorldTests
         Assert.Equal("Toybox: Castle", castle.gameName);
         Assert.Equal(("", ""), (castle.bundleID, castle.storeURL));
         Assert.Empty(ParseManager.Instance.DuchessMapRecords);
+
+        // A tap still reports its app: by the entry's paid package name, as the street signs report theirs.
+        RuntimeGameInformations.Instance.isAnalyticsEnabled = true;
+        var log = AnalyticsLog.UseLog(AnalyticsManager.Instance!);
+        map.Show();
+        runner.Step();
+        castle.button!.OnClick.Invoke();
+        Assert.Contains("btn_map_toyboxcastle", AnalyticsLog.Names(log));
+        Assert.DoesNotContain("btn_map_", AnalyticsLog.Names(log));
         Assert.Empty(runner.Log.Errors);
     }
 
