@@ -112,16 +112,34 @@ public sealed partial class ParseManager
     {
         if (mapElements.Count == 0 && duchess_map_translations.Count > 0)
         {
-            lock (mapTranslationFolderLock)
-            {
-                for (var i = 0; i < duchess_map_translations.Count; i++)
-                {
-                    mapElements.Add(MakeMapElement(i));
-                }
-                RemoveEntriesFrom(mapElements.Count);
-            }
+            mapElements.AddRange(MakeFetchedSet());
         }
         return mapElements;
+    }
+
+    /// <summary>
+    /// The entries of the fetched records, one per record in order, each written to its file (the files of an earlier,
+    /// longer set removed), whatever entries are loaded already: what a family map shows once its own fetch has
+    /// answered. The loaded entries stay as they are; with no fetched records, the empty list.
+    /// </summary>
+    public IReadOnlyList<MapElement> GetFetchedMapEntries() => MakeFetchedSet();
+
+    private List<MapElement> MakeFetchedSet()
+    {
+        var entries = new List<MapElement>(duchess_map_translations.Count);
+        if (duchess_map_translations.Count == 0)
+        {
+            return entries;
+        }
+        lock (mapTranslationFolderLock)
+        {
+            for (var i = 0; i < duchess_map_translations.Count; i++)
+            {
+                entries.Add(MakeMapElement(i));
+            }
+            RemoveEntriesFrom(entries.Count);
+        }
+        return entries;
     }
 
     /// <summary>

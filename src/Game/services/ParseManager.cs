@@ -43,6 +43,7 @@ public sealed partial class ParseManager
 
     private static readonly ResetValue<ParseManager?> instance = new();
     private static readonly ResetValue<BackendSettings?> backend = new();
+    private static readonly ResetValue<Func<string, bool>?> appInstalled = new();
 
     public string gameName = "";
     public General.Store selectedStore;
@@ -57,12 +58,29 @@ public sealed partial class ParseManager
     private CrossPromoGameItem? promoGame;
 
     private readonly ParseRestClient? _client;
+    private readonly RuntimeGameInformations _madeFor;
     private int _cycle;
     private CancellationTokenSource _cancel = new();
     private games? _savedThisCycle;
     private readonly List<Task> _inFlight = new();
 
-    public static ParseManager Instance => instance.Value ??= new ParseManager();
+    /// <summary>
+    /// The client of the app in front. A client belongs to the build information it was made from: once the app in
+    /// front has another (a switch to a sibling app, a pack that is an app of its own), the next use drops it and
+    /// makes the new app's own, so that every app registers and promotes under its own game id.
+    /// </summary>
+    public static ParseManager Instance
+    {
+        get
+        {
+            if (instance.Value is { } current && !ReferenceEquals(current._madeFor, RuntimeGameInformations.Instance))
+            {
+                Log.Info($"The backend client of '{current.gameName}' is left with its app; '{RuntimeGameInformations.Instance.gameName}' gets its own.");
+                Forget();
+            }
+            return instance.Value ??= new ParseManager();
+        }
+    }
 
     /// <summary>Drops the client, so the next use makes a new one (its folders resolved and its backend taken again); its answers still on the way are ignored.</summary>
     internal static void Forget()
@@ -100,6 +118,7 @@ public sealed partial class ParseManager
         BackendRecord.Register<translation>();
         BackendRecord.Register<duchess_map>();
         var info = RuntimeGameInformations.Instance;
+        _madeFor = info;
         GameID = info.parseGameID;
         GameVersion = info.parseGameVersion;
         selectedStore = info.parseSelectedStore;
@@ -323,16 +342,41 @@ public sealed partial class ParseManager
         OnCompleteAllRequests(promoGame is null && PromoGames().Count == 0 ? RequestResult.ALL_GAMES_ARE_INSTALLED : RequestResult.NO_EXCEPTION);
     }
 
-    /// <summary>One cross-promotion record per promoted game, in order, installed when this install has a record of that game.</summary>
+    /// <summary>
+    /// One cross-promotion record per promoted game, in order, installed when this install has a record of that game
+    /// or the device has the game's app (every app this program ships counts, <see cref="HasTheApp"/>).
+    /// </summary>
     private void RetrieveGamesList()
     {
         _gamesList.Clear();
         foreach (var record in allGamesList)
         {
             var item = GetNewCrossPromoItem(record);
-            item.gamesIDData.isInstalled = boughtGamesList.Any(b => b.game_id == record.game_id);
+            item.gamesIDData.isInstalled = boughtGamesList.Any(b => b.game_id == record.game_id) || HasTheApp(item);
             _gamesList.Add(item);
         }
+    }
+
+    /// <summary>
+    /// Whether the device has the promoted game's app, by its bundle id or its store's app id: an app this program
+    /// ships is there although its own start may never have registered it (the hotel only once its pack is).
+    /// </summary>
+    public static bool HasTheApp(CrossPromoGameItem item)
+    {
+        var games = item.gamesIDData;
+        var installed = AppInstalled ?? Platform.IsApplicationInstalled;
+        return (!string.IsNullOrEmpty(games.bundleID) && installed(games.bundleID))
+            || (!string.IsNullOrEmpty(games.appID) && installed(games.appID));
+    }
+
+    /// <summary>
+    /// Who says whether the device has an app of a package name; none (the default) asks the platform, which knows
+    /// the apps this program ships. A run of a build that ships none of the family's apps gives its own.
+    /// </summary>
+    internal static Func<string, bool>? AppInstalled
+    {
+        get => appInstalled.Value;
+        set => appInstalled.Value = value;
     }
 
     /// <summary>A new cross-promotion record from a promoted game's record and its included game record (the store's columns).</summary>

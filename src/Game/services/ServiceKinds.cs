@@ -27,6 +27,7 @@ public static class ServiceKinds
         Kinds.MapRecords = static () => FamilyMapRecords.Instance;
         Kinds.Translate = static key => TranslationManager.GetDataFromKey(key, out var text) ? text : null;
         Kinds.PackInstalled = AssetContentManager.IsPackInstalled;
+        Kinds.StartServices = static () => FamilyServices.EnsureRunning();
         Platform.ProgramApplications = static package => FamilyApps.IsInstalled(package);
     }
 }

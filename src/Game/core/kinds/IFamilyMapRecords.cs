@@ -8,4 +8,11 @@ public interface IFamilyMapRecords
 
     /// <summary>The records, in the backend's order.</summary>
     IReadOnlyList<FamilyMapRecord> Records();
+
+    /// <summary>
+    /// Fetches the records from the backend when one is set and hands them, once, on the main thread to
+    /// <paramref name="arrived"/>: the fetched ones, or, when the fetch fails, those kept on the device. False, and
+    /// nothing fetched, without a backend.
+    /// </summary>
+    bool Fetch(Action<IReadOnlyList<FamilyMapRecord>> arrived);
 }

@@ -45,6 +45,12 @@ public static class Kinds
     /// <summary>The backend's map records of the family's apps, or none (then the map's entries keep their authored names).</summary>
     public static Func<IFamilyMapRecords?> MapRecords { get; set; } = static () => null;
 
+    /// <summary>
+    /// Makes sure the family's services (analytics, attribution, the backend cycle, the reminders) run for the app in
+    /// front; the screen canvas of every world asks when it starts. Without services, nothing.
+    /// </summary>
+    public static Action StartServices { get; set; } = static () => { };
+
     /// <summary>Whether the content pack of this id is installed whole; without the packs' service, none is.</summary>
     public static Func<string, bool> PackInstalled { get; set; } = static _ => false;
 

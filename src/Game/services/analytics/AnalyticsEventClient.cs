@@ -9,8 +9,10 @@ namespace Zentra;
 /// on the frame's. While the store cannot be reached (a backend that is down) the waiting events are kept, up to
 /// <see cref="Capacity"/> (beyond it the oldest are dropped), and tried again after a pause that doubles up to a
 /// minute; so are they while the store fails without refusing them (a server error, an answer of no use); a batch
-/// the store refuses (or that cannot be sent at all) is dropped with a log line. Names and parameters are
-/// bounded in number and length.
+/// the store refuses (or that cannot be sent at all) is dropped with a log line. A client given an outbox keeps such
+/// batches there instead of in memory, so that they outlive the run, and sends what the outbox holds (from this run or
+/// an earlier one) before anything newer once the store answers again; what still waits in memory when the client
+/// stops goes there too. Names and parameters are bounded in number and length.
 /// </summary>
 public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
 {
@@ -27,6 +29,7 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
     private static Action? stopping;
 
     private readonly IAnalyticsEventStore _store;
+    private readonly EventOutbox? _outbox;
     private readonly List<AnalyticsEvent> _queue = new();
     private readonly object _gate = new();
     private readonly SemaphoreSlim _wake = new(0);
@@ -44,15 +47,24 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
 
     static AnalyticsEventClient() => EngineLoop.OnReset(StopAll);
 
-    public AnalyticsEventClient(IAnalyticsEventStore store, int batchSize = 20, TimeSpan? batchDelay = null, int capacity = 1000)
+    public AnalyticsEventClient(IAnalyticsEventStore store, int batchSize = 20, TimeSpan? batchDelay = null, int capacity = 1000, EventOutbox? outbox = null)
     {
         _store = store;
+        _outbox = outbox;
         BatchSize = Math.Clamp(batchSize, 1, 50);
         BatchDelay = batchDelay ?? TimeSpan.FromSeconds(5);
         Capacity = Math.Max(BatchSize, capacity);
         lock (StopGate)
         {
             stopping += Dispose;
+        }
+        if (_outbox is { Count: > 0 } kept)
+        {
+            Log.Info($"{kept.Count} analytics events kept from an earlier run wait for their store.");
+            lock (_gate)
+            {
+                EnsurePump();
+            }
         }
     }
 
@@ -64,12 +76,15 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
     {
         if (BackendSettings.FromEnvironment() is { } settings)
         {
-            return new AnalyticsEventClient(new BackendEventStore(new ParseRestClient(settings), Device.UniqueId));
+            return new AnalyticsEventClient(new BackendEventStore(new ParseRestClient(settings), Device.UniqueId), outbox: new EventOutbox(Device.PersistentDataPath));
         }
         return new AnalyticsEventClient(new EventLogStore(Device.PersistentDataPath));
     }
 
     public IAnalyticsEventStore Store => _store;
+
+    /// <summary>Where events that could not reach the store are kept until it answers again; none: in memory.</summary>
+    public EventOutbox? Outbox => _outbox;
 
     /// <summary>The most events a batch holds (the backend takes at most 50 a request).</summary>
     public int BatchSize { get; }
@@ -207,7 +222,7 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
         }
     }
 
-    /// <summary>Stops the client: nothing more is taken or sent.</summary>
+    /// <summary>Stops the client: nothing more is taken or sent; what waits in memory goes to the outbox, when there is one.</summary>
     public void Dispose()
     {
         if (_stop.IsCancellationRequested)
@@ -215,6 +230,19 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
             return;
         }
         _stop.Cancel();
+        if (_outbox is not null)
+        {
+            List<AnalyticsEvent> waiting;
+            lock (_gate)
+            {
+                waiting = new List<AnalyticsEvent>(_queue);
+                _queue.Clear();
+            }
+            if (waiting.Count > 0 && !_outbox.Keep(waiting))
+            {
+                Interlocked.Add(ref _dropped, waiting.Count);
+            }
+        }
         lock (StopGate)
         {
             stopping -= Dispose;
@@ -263,7 +291,7 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
                 await SendAllAsync(cancel).ConfigureAwait(false);
                 lock (_gate)
                 {
-                    if (_queue.Count == 0)
+                    if (_queue.Count == 0 && (_outbox?.Count ?? 0) == 0)
                     {
                         _pump = null;
                         return;
@@ -288,6 +316,14 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
         {
             while (true)
             {
+                if (_outbox is not null && _outbox.Count > 0)
+                {
+                    if (!await SendKeptAsync(_outbox, cancel).ConfigureAwait(false))
+                    {
+                        return false;
+                    }
+                    continue;
+                }
                 List<AnalyticsEvent> batch;
                 lock (_gate)
                 {
@@ -302,28 +338,18 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
                 try
                 {
                     await _store.WriteAsync(batch, cancel).ConfigureAwait(false);
-                    Interlocked.Add(ref _sent, batch.Count);
-                    if (_unreachableNoted)
-                    {
-                        _unreachableNoted = false;
-                        Log.Info("The analytics events reach their store again.");
-                    }
-                    _retryDelay = TimeSpan.Zero;
-                    _fullNoted = false;
+                    Reached(batch.Count);
                 }
                 catch (BackendException e) when (!e.IsRefusal)
                 {
                     // Unreachable, or a server that failed (an error status of its own, an answer that is no JSON or
-                    // not of the batch's shape): the batch was not refused, so it waits for a later try.
-                    PutBack(batch);
-                    _retryDelay = _retryDelay == TimeSpan.Zero ? BatchDelay : TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
-                    if (!_unreachableNoted)
+                    // not of the batch's shape): the batch was not refused, so it waits for a later try, on the
+                    // device when there is an outbox that takes it.
+                    if (_outbox?.Keep(batch) != true)
                     {
-                        _unreachableNoted = true;
-                        Log.Warning(e.IsConnectionError
-                            ? $"The analytics events cannot reach their store ({e.Message}); they wait and are tried again."
-                            : $"The analytics events were not taken by their store ({e.Message}); they wait and are tried again.");
+                        PutBack(batch);
                     }
+                    NotReached(e);
                     return false;
                 }
                 catch (OperationCanceledException) when (cancel.IsCancellationRequested)
@@ -341,6 +367,60 @@ public sealed class AnalyticsEventClient : IAnalyticsClient, IDisposable
         finally
         {
             _sending.Release();
+        }
+    }
+
+    /// <summary>
+    /// Sends the oldest batch the outbox keeps and removes it once the store has it, or has refused it (dropped with a
+    /// log line); false when the store could not be reached (the batch stays kept).
+    /// </summary>
+    private async Task<bool> SendKeptAsync(EventOutbox outbox, CancellationToken cancel)
+    {
+        var (batch, lines) = outbox.Peek(BatchSize);
+        try
+        {
+            if (batch.Count > 0)
+            {
+                await _store.WriteAsync(batch, cancel).ConfigureAwait(false);
+                Reached(batch.Count);
+            }
+        }
+        catch (BackendException e) when (!e.IsRefusal)
+        {
+            NotReached(e);
+            return false;
+        }
+        catch (Exception e) when (e is not OperationCanceledException || !cancel.IsCancellationRequested)
+        {
+            Interlocked.Add(ref _dropped, batch.Count);
+            Log.Warning($"{batch.Count} analytics events kept for their store could not be sent and are dropped: {e.Message}");
+        }
+        outbox.Remove(lines);
+        return true;
+    }
+
+    private void Reached(int count)
+    {
+        Interlocked.Add(ref _sent, count);
+        if (_unreachableNoted)
+        {
+            _unreachableNoted = false;
+            Log.Info("The analytics events reach their store again.");
+        }
+        _retryDelay = TimeSpan.Zero;
+        _fullNoted = false;
+    }
+
+    private void NotReached(BackendException e)
+    {
+        _retryDelay = _retryDelay == TimeSpan.Zero ? BatchDelay : TimeSpan.FromTicks(Math.Min(_retryDelay.Ticks * 2, MaxRetryDelay.Ticks));
+        if (!_unreachableNoted)
+        {
+            _unreachableNoted = true;
+            var kept = _outbox is null ? "they wait" : "they are kept on the device";
+            Log.Warning(e.IsConnectionError
+                ? $"The analytics events cannot reach their store ({e.Message}); {kept} and are tried again."
+                : $"The analytics events were not taken by their store ({e.Message}); {kept} and are tried again.");
         }
     }
 

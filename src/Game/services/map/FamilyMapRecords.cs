@@ -20,13 +20,40 @@ public sealed class FamilyMapRecords : IFamilyMapRecords
 
     public IReadOnlyList<FamilyMapRecord> Records()
     {
-        var language = TranslationManager.GetCurrentLanguageName();
-        var records = new List<FamilyMapRecord>();
-        foreach (var element in ParseManager.Instance.GetDuchessMapLocalization())
+        return InLanguage(ParseManager.Instance.GetDuchessMapLocalization());
+    }
+
+    public bool Fetch(Action<IReadOnlyList<FamilyMapRecord>> arrived)
+    {
+        if (ParseManager.Backend is null)
         {
-            records.Add(Of(element, language));
+            return false;
         }
-        return records;
+        var backend = ParseManager.Instance;
+        var done = false;
+        void Hand(IReadOnlyList<FamilyMapRecord> records)
+        {
+            backend.OncompleteMapTranslationRequests -= Fetched;
+            backend.OnLocalDataLoaded -= Fallen;
+            if (!done)
+            {
+                done = true;
+                arrived(records);
+            }
+        }
+        void Fetched(ParseManager.RequestResult _) => Hand(InLanguage(backend.GetFetchedMapEntries()));
+        // The fetch's fall-back has loaded the entries kept on the device.
+        void Fallen(ParseManager.RequestResult _) => Hand(Records());
+        backend.OncompleteMapTranslationRequests += Fetched;
+        backend.OnLocalDataLoaded += Fallen;
+        backend.InitializeMap();
+        return true;
+    }
+
+    private static List<FamilyMapRecord> InLanguage(IReadOnlyList<MapElement> entries)
+    {
+        var language = TranslationManager.GetCurrentLanguageName();
+        return entries.Select(e => Of(e, language)).ToList();
     }
 
     /// <summary>The record of one entry in a language of the localisation.</summary>

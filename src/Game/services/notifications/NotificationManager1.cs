@@ -53,11 +53,19 @@ public partial class NotificationManager1 : Behaviour
 
     protected override void Awake() => instance.Value = this;
 
+    /// <summary>
+    /// The folder of an app's record, as each app of a device has a data folder of its own: the data folder for the
+    /// home world (and a game name the family's table does not know), "apps" and the game name inside it for every
+    /// other app, so that each app keeps its own first start and its own scheduled ids.
+    /// </summary>
+    public static string FolderOf(FamilyApp? app) =>
+        app is null || app == FamilyApps.Home ? Device.PersistentDataPath : Path.Combine(Device.PersistentDataPath, "apps", app.GameName);
+
     protected override void Start()
     {
         notifications = Platform.Notifications;
         notifications.CancelAll();
-        notificationInformationPath = Path.Combine(Device.PersistentDataPath, notificationInformationFileNames);
+        notificationInformationPath = Path.Combine(FolderOf(FamilyApps.Running), notificationInformationFileNames);
         SetupNotificationInformations();
         SetupDatesForNotification(GameClock.Now);
         notifications.RegisterChannel(Channel);

@@ -71,6 +71,12 @@ public partial class UICanvasMainScene : TBComponent, IMainInterface
         }
     }
 
+    /// <summary>
+    /// Every world's canvas makes sure the family's services run for the app in front, whichever scene the app started
+    /// on and however it came to the front (its own start or a switch in the same window).
+    /// </summary>
+    protected override void Start() => Kinds.StartServices();
+
     protected override void OnDestroy()
     {
         Unsubscribe();

@@ -76,7 +76,11 @@ public class HomeAnalyticsBackendTests
             Assert.Equal(room, TBCameraManager.Instance.CurrentRoom!.RoomName);
         }
         Assert.False(await client.FlushAsync());
-        Assert.True(client.Pending > 0);
+        // They wait on the device, in the data folder, so that they outlive the run.
+        Assert.Equal(0, client.Pending);
+        Assert.True(client.Outbox!.Count > 0);
+        Assert.Equal(Path.Combine(Device.PersistentDataPath, EventOutbox.FileName), client.Outbox.FilePath);
+        Assert.True(File.Exists(client.Outbox.FilePath));
         Assert.Equal(0, client.Sent);
         Assert.Equal(0, client.Dropped);
         runner.Step(30);

@@ -29,6 +29,8 @@ public class ParseManagerCycleTests
     public async Task A_new_install_registers_once_and_is_refreshed_once_a_day_by_its_calendar_date()
     {
         using var run = new BackendCycle(LocalBackend.Settings, gameId: HomeId);
+        // A build that ships none of the family's apps: only the install's records say what it has.
+        ParseManager.AppInstalled = static _ => false;
         // This game is installed and never promoted to itself; its siblings are.
         Assert.Equal(Result.NO_EXCEPTION, run.Cycle());
         Assert.Equal([1002, 1003, 1004, 1005, 1006, 1007, 1008], run.Manager.PromoGames().Select(static g => g.crossMarketingData.gameID).Where(FamilyIds.Contains).Order());
@@ -83,6 +85,8 @@ public class ParseManagerCycleTests
     public async Task Another_game_of_the_family_promotes_the_home_game_with_its_included_record_until_the_install_has_it()
     {
         using var run = new BackendCycle(LocalBackend.Settings, gameId: 4242);
+        // A build of that other game ships none of the family's apps: only the install's records say what it has.
+        ParseManager.AppInstalled = static _ => false;
         Assert.Equal(Result.NO_EXCEPTION, run.Cycle());
         Assert.Equal(4242, (int)Assert.Single(await InstallRows(run.User))["game_id"]!);
         var home = Assert.Single(run.Manager.PromoGames(), g => g.crossMarketingData.gameID == HomeId);
@@ -206,6 +210,8 @@ public class ParseManagerCycleTests
     public void Offline_the_cache_stands_in_at_once_and_the_same_cycle_goes_on_once_the_network_is_back()
     {
         using var run = new BackendCycle(LocalBackend.Settings, gameId: 4242);
+        // A build of that other game ships none of the family's apps: only the install's records say what it has.
+        ParseManager.AppInstalled = static _ => false;
         BackendCycle.CacheIcon(0, 1002);
         Device.InternetReachable = false;
         run.Manager.Initialize();

@@ -45,7 +45,7 @@ public class CrossPromoWidgetsTests
     [Theory]
     [InlineData(new string[0], new[] { true, true, true, true }, false)]
     [InlineData(new[] { CastlePackage }, new[] { false, true, true, true }, false)]
-    [InlineData(new[] { CastlePackage, "toybox.stores.free", "toybox.wizard.free", "toybox.fairy.free" }, new[] { false, false, false, false }, true)]
+    [InlineData(new[] { CastlePackage, "toybox.village.free", "toybox.wizard.free", "toybox.fairy.free" }, new[] { false, false, false, false }, true)]
     public void A_free_app_s_button_hides_while_that_app_is_installed_and_the_canvas_knows_when_all_four_are(string[] installed, bool[] shown, bool all)
     {
         using var runner = StartHome(installed);
@@ -61,6 +61,15 @@ public class CrossPromoWidgetsTests
         Assert.Equal(UIPopup.Type.MidBanner, banner.type);
         Assert.Equal(Vector3.Zero, banner.Transform.LocalScale);
         Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
+    public void Each_mid_banner_button_names_the_free_edition_of_an_app_of_the_family_the_stores_world_the_village_fair()
+    {
+        using var runner = StartHome();
+        Assert.Equal(["castle", "village", "wizard", "fairy"], FreeApps().Select(static w => FamilyApps.ByPackage(w.gameIdentifier)?.GameName));
+        Assert.All(FreeApps(), static w => Assert.Equal(FamilyApps.ByPackage(w.gameIdentifier)!.FreePackage, w.gameIdentifier));
+        Assert.Equal("village", Canvas.storesFree!.analyticsParameterValue);
     }
 
     /// <summary>

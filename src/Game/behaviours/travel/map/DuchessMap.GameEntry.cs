@@ -67,8 +67,18 @@ public partial class DuchessMap
         /// <summary>The attribution service's link host, handed on by the map at set-up.</summary>
         [NonSerialized] internal string attributionHost = "";
 
-        /// <summary>The analytics event of a tap on this entry: the map's button event and the bundle id without its dots.</summary>
-        internal string TapEvent => MapButtonEvent + bundleID.Replace(".", "");
+        /// <summary>
+        /// The analytics event of a tap on this entry: the map's button event and the bundle id without its dots. An
+        /// entry the backend has not bound to its store record (no backend, or the entries kept on the device) names
+        /// its app by the paid package name, else the free one, as the street signs do, so no tap is reported
+        /// without its app.
+        /// </summary>
+        internal string TapEvent => MapButtonEvent + AnalyticsName.Replace(".", "");
+
+        private string AnalyticsName =>
+            bundleID.Length > 0 ? bundleID
+            : androidApplicationIdentifier.Length > 0 ? androidApplicationIdentifier
+            : androidApplicationIdentifierFree;
 
         /// <summary>
         /// Opens the entry's store page (the parental gate calls it once passed): its page by store id when it has

@@ -109,6 +109,15 @@ public partial class DuchessMap : TBComponent
         {
             records.LoadCached();
             PreSetup(records.Records());
+            // With a backend the entries are bound again to its records once they arrive: their names, and the store
+            // id, bundle id and store link the records kept on the device do not carry.
+            records.Fetch(fetched =>
+            {
+                if (EngineObject.Exists(this))
+                {
+                    PreSetup(fetched);
+                }
+            });
         }
     }
 
