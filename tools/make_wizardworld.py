@@ -228,13 +228,23 @@ def sounds():
     make_sounds.write("wizard-world-garden.wav", mix(*parts, length=total), peak=0.3)
 
 
+def wizard_opener(objects):
+    """The tree opens the handed-over room with its own opener: besides the room it records an update install's
+    version and has every room rebuilt from the save at each later load."""
+    manager = next(o for o in objects if o["name"] == "GameManager")
+    for component in manager["components"]:
+        if component["type"] == "TBOpenHandedOverRoom":
+            component["type"] = "TBCWizardOpenRoom"
+    return objects
+
+
 def main():
     other_worlds_signs()
     sounds()
     pictures()
     managers(WORLD)
     build_information(WORLD)
-    write_scene(WORLD, scene_objects(WORLD, interface("wizardMap")))
+    write_scene(WORLD, wizard_opener(scene_objects(WORLD, interface("wizardMap"))))
 
 
 if __name__ == "__main__":
