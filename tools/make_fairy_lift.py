@@ -3,6 +3,9 @@
 sliding doors of the lower room and the curtain of the upper one, and two riders, with their pictures
 (content/art/fairy/lift-*.svg) and sounds (content/sounds/fairy-lift-*.wav).
 
+Both rooms lie inside the tall tree: the bark of its trunk over the wall, a wooden beam under the ceiling at its
+foot and a crown of leaves under the ceiling up in the canopy, whose windows look out on the sky among the leaves.
+
 In "LiftBottom" (positions local to the room, the floor's top at y 1.5, things standing on y 1.6):
 
     the teen           x 5.6       a teenage girl holding a yo-yo
@@ -11,6 +14,8 @@ In "LiftBottom" (positions local to the room, the floor's top at y 1.5, things s
                                    the up arrow on the right post (x 12.6), and the little fairy who hides in the cabin
     the sliding doors  x 15-18.6   two wooden leaves in front of an arched nook in the wall (their middle x 16.8);
                                    a tap slides them 1.8 apart (to x 13.2-20.4) or back
+    the glow bulbs     x 15-20.4   five glow bulbs on a wire over the nook (y 7.3), with a pull cord at x 20.6: a tap
+                                   on the bulbs or the cord puts them out (`bulbswitch`; nothing lights them again)
 
 Whatever reaches the ceiling (the ropes and pulleys) stands between x 9.4 and 14.6 of its room: wherever the view
 stands in a room 24 wide, the buttons in the screen's top corners never come over that stretch.
@@ -22,6 +27,8 @@ In "LiftTop":
                                    left; a finger held on it and moved sideways pulls it wider or narrower
     the upper lift     x 9.6-13.6  the same cabin up in the canopy (its middle x 11.6), the leave button
                                    with the down arrow (x 14.3)
+    the branch shelf   x 16.9-19.7 a shelf grown from the trunk (its board's top at y 4.4) with two apples in it;
+                                   things are set on it, animals are not (`TBCFairyIgnoreAnimals`)
 
 A lift's riders stand in its socket (tag "Furniture\\Shelf", two places), which lies in the room's saved content, so
 riders are kept where they arrived; the lift itself (door, leave button, navigator, fairy and bubbles) stands beside
@@ -55,11 +62,13 @@ SOCKET_TYPE = "Toybox.Core.TBSocket, Toybox.Game, Version=1.0.0.0, Culture=neutr
 ROOMS = {"LiftBottom": 324.0, "LiftTop": 364.0}
 
 # What this script writes, by room and group ("Room" for the room object's own children, beside its content).
-MINE = {"LiftBottom": {"Furniture": ("LiftSlidingDoors", "LiftBottomCabin"), "Objects": ("LiftTeen",), "Room": ("LiftBottomLift",)},
-        "LiftTop": {"Furniture": ("LiftCurtainRod", "LiftCurtain", "LiftTopCabin"), "Objects": ("LiftMan",), "Room": ("LiftTopLift",)}}
+MINE = {"LiftBottom": {"Art": ("LiftBark", "LiftBeam"), "Furniture": ("LiftSlidingDoors", "LiftBottomCabin", "LiftBulbWire", "LiftGlowBulbs"),
+                       "Objects": ("LiftTeen",), "Room": ("LiftBottomLift",)},
+        "LiftTop": {"Art": ("LiftBark", "LiftCanopy", "LiftSkyWindow"), "Furniture": ("LiftCurtainRod", "LiftCurtain", "LiftTopCabin", "LiftBranchShelf"),
+                    "Objects": ("LiftMan", "LiftApple1", "LiftApple2"), "Room": ("LiftTopLift",)}}
 
 IDS = {"socketBottom": 98700, "socketTop": 98701, "doors": 98702, "curtain": 98703, "leafLeft": 98704, "leafRight": 98705,
-       "teen": 98710, "man": 98711, "yoyo": 98712}
+       "teen": 98710, "man": 98711, "yoyo": 98712, "bulbs": 98720, "shelf": 98721, "apples": (98722, 98723)}
 
 # The lifts: the cabin's middle (local x), the leave button's arrow, the navigator's camera place in the partner's
 # room (0 its left end, 1 its right end) and the partner.
@@ -239,6 +248,66 @@ def riders():
     return teen, man
 
 
+# ---- inside the tree ----
+
+ROOM_W = 24.0
+BULBS = (15.2, 16.5, 17.8, 19.1, 20.4)
+BULB_Y = 7.3
+SHELF_X, SHELF_Y = 18.3, 4.4          # the board's middle and its top
+APPLES = (17.6, 19.0)
+
+
+def tree_art(room):
+    """The trunk's bark over the wallpaper (the windows stay in front of it), and the beam or the leaves under the ceiling."""
+    art = [{"name": "LiftBark", "position": [ROOM_W / 2, 6.25, 0], "components": [{"type": "SpriteRenderer", "fields": {
+        "Sprite": "art/fairy/outdoor-bark", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 3, "DrawMode": "Tiled", "Size": [ROOM_W, 7.5]}}]}]
+    if room == "LiftBottom":
+        art.append({"name": "LiftBeam", "position": [ROOM_W / 2, 9.55, 0], "components": [{"type": "SpriteRenderer", "fields": {
+            "Sprite": A + "beam", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 5, "DrawMode": "Tiled", "Size": [ROOM_W, 1.0]}}]})
+    else:
+        art.append({"name": "LiftCanopy", "position": [ROOM_W / 2, 9.45, 0], "components": [{"type": "SpriteRenderer", "fields": {
+            "Sprite": A + "canopy", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 5, "DrawMode": "Tiled", "Size": [ROOM_W, 1.3]}}]})
+        art += [{"name": "LiftSkyWindow", "position": [x, 6.8, 0], "components": [renderer(A + "sky-window", 5)]} for x in (8.0, 16.0)]
+    return art
+
+
+def glow_bulbs():
+    """The wire stays; the bulbs and the cord's bead are under the switch, which puts them out at a tap."""
+    wire = {"name": "LiftBulbWire", "position": [0, 0, 0], "children": [
+        picture("Wire", A + "bulb-wire", ((BULBS[0] + BULBS[-1]) / 2, BULB_Y + 0.35), 20),
+        picture("Cord", A + "cord", (BULBS[-1] + 0.2, BULB_Y - 0.55), 20)]}
+    middle = (BULBS[0] + BULBS[-1] + 0.2) / 2
+    bulbs = [picture("Bulb%d" % i, A + "bulb", (x - middle, 0), 21) for i, x in enumerate(BULBS)]
+    bulbs.append(picture("Bead", A + "cord-bead", (BULBS[-1] + 0.2 - middle, -1.15), 22))
+    switch = {"name": "LiftGlowBulbs", "position": [middle, BULB_Y, 0], "layer": "L_INTERACTIVE", "components": [
+        ident(IDS["bulbs"]), box(BULBS[-1] - BULBS[0] + 1.0, 1.9, 0, -0.45), group(21), clickable(S + "switch", 0.5),
+        {"type": "bulbswitch", "fields": {"sr": {"ref": "lift_bulb0"}}}], "children": bulbs}
+    switch["children"][0]["id"] = "lift_bulb0"
+    return [wire, switch]
+
+
+def branch_shelf():
+    board = {"name": "LiftBranchShelf", "position": [SHELF_X, SHELF_Y, 0], "layer": "L_INTERACTIVE", "components": [
+        ident(IDS["shelf"]), box(2.8, 0.5, 0, 0.25), group(9),
+        {"type": "TBSocket", "fields": {"socketTag": {"name": SHELF}, "maxAcceptedItems": 4, "GoToAnchorY": True, "CalcFromBase": True}},
+        {"type": "TBCFairyIgnoreAnimals"}],
+        "children": [picture("Board", A + "branch-shelf", (0, -0.3), 8),
+                     {"name": "Surface", "layer": "L_SHELF", "components": [group(9), box(2.8, 0.2, 0, -0.1, trigger=False),
+                                                                             {"type": "TBPlacementCollider"}]}] + apples()}
+    return board
+
+
+def apples():
+    out = []
+    for n, (number, x) in enumerate(zip(IDS["apples"], APPLES)):
+        out.append({"template": "templates/food/Apple", "name": "LiftApple%d" % (n + 1), "id": "lift_apple%d" % n,
+                    "position": [x - SHELF_X, 0.27, 0], "scale": [0.6, 0.6],
+                    "components": [ident(number), {"type": "TBDraggableObject", "fields": {"socketTags": [
+                        tag(SHELF), tag("Furniture\\Table"), tag("Consumables\\Food"), tag("Consumables\\Plate"), tag(TOY_BOX),
+                        tag(HANDS[0]), tag(HANDS[1]), tag("DefaultHover\\CharMouth")]}}]})
+    return out
+
+
 # ---- pictures ----
 
 CAP, CAP_DARK, SPOT = "#F8312F", "#CA0B4A", "#FFF4DC"
@@ -247,7 +316,41 @@ GOLD, GOLD_DARK, LEAF, LEAF_DARK = "#FFB02E", "#D3883E", "#00D26A", "#008463"
 PX = 100.0
 
 
+def tree_pictures():
+    # The beam under the ceiling at the tree's foot: a log with its grain and a ring at each end of a tile.
+    svg(A + "beam.svg", '<rect width="200" height="100" fill="%s"/><rect y="8" width="200" height="80" fill="%s"/>'
+        '<path d="M0 30 Q100 22 200 30 M0 58 Q100 66 200 58" stroke="%s" stroke-width="5" fill="none"/>'
+        '<rect y="88" width="200" height="12" fill="#5B3322"/>' % (WOOD_DARK, WOOD, WOOD_DARK), 200, 100)
+    # The crown's leaves hanging under the ceiling in the canopy.
+    leaves = "".join('<ellipse cx="%d" cy="%d" rx="34" ry="20" fill="%s" transform="rotate(%d %d %d)"/>'
+                     % (x, y, c, r, x, y) for x, y, c, r in ((20, 40, LEAF_DARK, 20), (60, 70, LEAF, -25), (100, 45, LEAF_DARK, 10),
+                                                               (140, 80, LEAF, 30), (180, 50, LEAF_DARK, -15), (200, 90, LEAF, 15),
+                                                               (0, 90, LEAF, 15), (110, 100, LEAF, -10)))
+    svg(A + "canopy.svg", '<rect width="200" height="60" fill="%s"/>%s' % (LEAF_DARK, leaves), 200, 130)
+    # The canopy's window: sky, a cloud and leaves in front of it, in the same round frame as the world's windows.
+    svg(A + "sky-window.svg", '<circle cx="100" cy="100" r="96" fill="#9A6334"/><clipPath id="w"><circle cx="100" cy="100" r="80"/></clipPath>'
+        '<g clip-path="url(#w)"><rect width="200" height="200" fill="#9FD8F5"/>'
+        '<g fill="#FFFFFF"><circle cx="80" cy="80" r="20"/><circle cx="105" cy="72" r="26"/><circle cx="130" cy="84" r="18"/><rect x="70" y="84" width="70" height="16" rx="8"/></g>'
+        '<path d="M20 160 Q100 120 190 150" stroke="%s" stroke-width="10" fill="none"/>'
+        '<g fill="%s"><ellipse cx="50" cy="140" rx="26" ry="14" transform="rotate(-20 50 140)"/><ellipse cx="150" cy="132" rx="26" ry="14" transform="rotate(25 150 132)"/></g>'
+        '<g fill="%s"><ellipse cx="95" cy="150" rx="24" ry="13"/><ellipse cx="30" cy="40" rx="28" ry="15" transform="rotate(30 30 40)"/></g></g>'
+        '<path d="M100 20 V180 M20 100 H180" stroke="#9A6334" stroke-width="10"/>' % (WOOD_DARK, LEAF_DARK, LEAF), 200, 200)
+    # The glow bulbs: warm yellow drops with a bright heart, on a dark wire; the pull cord with its wooden bead.
+    svg(A + "bulb.svg", '<circle cx="30" cy="38" r="26" fill="%s" opacity="0.35"/><path d="M30 14 C44 14 48 34 48 40 C48 52 40 60 30 60 '
+        'C20 60 12 52 12 40 C12 34 16 14 30 14 Z" fill="%s"/><ellipse cx="24" cy="34" rx="5" ry="9" fill="#FFF4DC"/>'
+        '<rect x="24" y="4" width="12" height="12" rx="3" fill="%s"/>' % (GOLD, GOLD, WOOD_DARK), 60, 64)
+    svg(A + "bulb-wire.svg", '<path d="M0 10 Q65 40 130 14 Q195 40 260 14 Q325 40 390 14 Q455 40 520 14 Q560 30 560 30" '
+        'stroke="#4A2F22" stroke-width="4" fill="none"/>', 560, 44)
+    svg(A + "cord.svg", '<rect x="3" y="0" width="3" height="110" fill="#E3B473"/>', 10, 110)
+    svg(A + "cord-bead.svg", '<circle cx="14" cy="14" r="12" fill="%s"/><circle cx="10" cy="10" r="4" fill="%s"/>' % (WOOD_DARK, WOOD_LIGHT), 28, 28)
+    # The shelf grown from the trunk: a branch cut flat on top, with a leaf sprouting at its tip.
+    svg(A + "branch-shelf.svg", '<path d="M0 10 H280 Q284 30 270 34 H20 Q0 50 0 10 Z" fill="%s"/><rect y="0" width="280" height="14" rx="6" fill="%s"/>'
+        '<path d="M30 34 Q40 60 24 70 Q60 60 60 34 Z" fill="%s"/><ellipse cx="262" cy="44" rx="16" ry="8" fill="%s" transform="rotate(30 262 44)"/>'
+        % (WOOD_DARK, WOOD, WOOD_DARK, LEAF), 284, 70)
+
+
 def pictures():
+    tree_pictures()
     w, h = int(CABIN_W * PX), int(CABIN_H * PX)
     # The cabin's back: a woven basket wall with a round window on the forest, and its plank floor.
     weave = "".join('<path d="M0 %d Q50 %d 100 %d T200 %d T300 %d T400 %d" stroke="%s" stroke-width="9" fill="none"/>'
@@ -356,7 +459,16 @@ def curtain_sound():
     return fade_out(mix(swish, *rings, length=total), 0.05)
 
 
+def switch_sound():
+    # The pull cord: a soft click and the glow fading down.
+    total = n(0.5)
+    click = noise(0.03, 0.6, 60, 0.3, 91)
+    fade = tone(660, 0.4, 0.3, 6, 0.005, ((1, 1.0), (2, 0.3)), sweep=-0.4)
+    return fade_out(mix(click, at(0.03, fade, total), length=total), 0.05)
+
+
 def sounds():
+    write_wav("fairy-lift-switch.wav", switch_sound(), peak=0.5)
     write_wav("fairy-lift-door-open.wav", door_open_sound(), peak=0.6)
     write_wav("fairy-lift-door-close.wav", door_close_sound(), peak=0.6)
     write_wav("fairy-lift-fairy.wav", fairy_sound(), peak=0.5)
@@ -390,10 +502,12 @@ def main():
         data = json.load(f)
     objects = data["objects"]
     teen, man = riders()
-    put(objects, "LiftBottom", "Furniture", [sliding_doors(), cabin("LiftBottom")])
+    put(objects, "LiftBottom", "Art", tree_art("LiftBottom"))
+    put(objects, "LiftBottom", "Furniture", [sliding_doors(), cabin("LiftBottom")] + glow_bulbs())
     put(objects, "LiftBottom", "Objects", [teen])
     put(objects, "LiftBottom", "Room", [lift("LiftBottom")])
-    put(objects, "LiftTop", "Furniture", curtain() + [cabin("LiftTop")])
+    put(objects, "LiftTop", "Art", tree_art("LiftTop"))
+    put(objects, "LiftTop", "Furniture", curtain() + [cabin("LiftTop"), branch_shelf()])
     put(objects, "LiftTop", "Objects", [man])
     put(objects, "LiftTop", "Room", [lift("LiftTop")])
     with open(SCENE, "w", encoding="utf-8") as f:

@@ -19,7 +19,8 @@ and width-3.6..width stay free (the meadow has no door at its left end), and so 
     TreeRoom (x 232) the bark of the hollow tree; the disco `OutdoorDisco` (its switch x 4.8 and off switch x 5.9 on
                      the wall, four bulbs on a wire along the top x 5-23, two sparkles); the tap `OutdoorTreeTap`
                      (x 11.0, the cup's place on the stump x 11.6) with two cups on the floor (x 8.4, 9.2); the
-                     beehive `OutdoorBeehive` (x 16.4); the tree door `OutdoorTreeDoor` (x 22.0) that brings a
+                     beehive `OutdoorBeehive` (x 16.4) over the tea table `OutdoorTeaTable` (x 12.9-17.1, its top at y 3.7: a
+                     teapot, a cupcake and a cookie); the tree door `OutdoorTreeDoor` (x 22.0) that brings a
                      mushroom, a chestnut, a clover or a blossom into its doorstep and takes its colour
     Forest (x 276)   the fairy chest `OutdoorFairyChest` (x 5.5), the fireflies' stump `OutdoorFireflies` (x 10.0),
                      the cocoon `OutdoorCocoon` on a branch (x 14.6) whose butterfly flies round the forest to the tulip
@@ -53,7 +54,7 @@ TOY_TAGS = ("Toys\\Hand", "Toys\\ToyBox", "Furniture\\Table", "Furniture\\Shelf"
 ROOTS = ("OutdoorWaterfall", "OutdoorMill")
 MINE = {"Meadow": {"Furniture": ("OutdoorAnimals", "OutdoorCarrotField", "OutdoorGarden"),
                    "Objects": ("OutdoorRabbit", "OutdoorHedgehog", "OutdoorChipmunk", "OutdoorSnail", "OutdoorDeer")},
-        "TreeRoom": {"Art": ("OutdoorBark",), "Furniture": ("OutdoorDisco", "OutdoorTreeTap", "OutdoorBeehive", "OutdoorTreeDoor"),
+        "TreeRoom": {"Art": ("OutdoorBark",), "Furniture": ("OutdoorDisco", "OutdoorTreeTap", "OutdoorBeehive", "OutdoorTreeDoor", "OutdoorTeaTable"),
                      "Objects": ("OutdoorCup1", "OutdoorCup2")},
         "Forest": {"Furniture": ("OutdoorFairyChest", "OutdoorFireflies", "OutdoorBranch", "OutdoorCocoon", "OutdoorTulip", "OutdoorOak")}}
 
@@ -66,7 +67,8 @@ IDS = {"waterfall": 99100, "mill": 99101,
        "door": 99230, "doorSocket": 99231, "doorSpawners": range(99232, 99236), "doorItems": range(99240, 99248),
        "chest": 99300, "fairies": (99301, 99302, 99303), "fireflies": 99310, "bugs": range(99311, 99315),
        "cocoon": 99320, "butterfly": 99321, "butterflyExit": 99322, "nest": 99330, "egg": 99331, "brokenEgg": 99332,
-       "bird": 99333, "birdExit": 99334, "acorns": 99340, "acornSpawner": 99341, "acornPool": range(99342, 99348)}
+       "bird": 99333, "birdExit": 99334, "acorns": 99340, "acornSpawner": 99341, "acornPool": range(99342, 99348),
+       "teaTable": 99360, "teaThings": (99361, 99362, 99363)}
 
 
 # ---- building blocks ----
@@ -433,6 +435,20 @@ def branch():
 
 # ---- the scene ----
 
+TEA_TABLE_X = 15.0
+
+
+def tea_table():
+    """The tea table inside the hollow tree, under the beehive: its top a table socket (y 3.7) with a teapot, a
+    cupcake and a cookie, where the tap's cups can be set too."""
+    things = [("templates/food/Teapot", "OutdoorTeapot", -1.1, 0.45), ("templates/food/Cupcake", "OutdoorCupcake", 0.2, 0.3),
+              ("templates/food/Cookie", "OutdoorCookie", 1.2, 0.15)]
+    return {"name": "OutdoorTeaTable", "position": [TEA_TABLE_X, 2.65, 0], "components": [renderer("art/home/table", 11)], "children": [
+        {"template": "templates/furniture/Table", "position": [0, 1.05, 0], "components": [comp("TBIdentifier", ID=IDS["teaTable"])],
+         "children": [{"template": t, "name": name, "position": [x, y, 0], "components": [comp("TBIdentifier", ID=number)]}
+                      for (t, name, x, y), number in zip(things, IDS["teaThings"])]}]}
+
+
 def put(objects, room_name, group_name, mine):
     room = next(o for o in objects if o.get("name") == "Room_" + room_name)
     content = next(c for c in room["children"] if c.get("name") == "Content")
@@ -453,7 +469,7 @@ def main():
     put(objects, "Meadow", "Furniture", [manager, carrot_field(), garden()])
     put(objects, "Meadow", "Objects", beasts)
     put(objects, "TreeRoom", "Art", [bark()])
-    put(objects, "TreeRoom", "Furniture", [disco(), tree_tap(), beehive(), tree_door()])
+    put(objects, "TreeRoom", "Furniture", [disco(), tree_tap(), beehive(), tree_door(), tea_table()])
     put(objects, "TreeRoom", "Objects", [cup(0, 8.4), cup(1, 9.2)])
     put(objects, "Forest", "Furniture", [fairy_chest(), fireflies(), branch(), cocoon(), tulip(), oak()])
     data["objects"] = objects

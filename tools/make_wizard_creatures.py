@@ -14,9 +14,9 @@ In the rooms (positions local to each room, the floor's top at y 1.5, things sta
                                  own things)
                    the eagle     `Eagle` on a branch of the trunk at the garden's right end (x 25.2, y 7.6); a tap
                                  sends it over the sky through three waypoints and back to the branch
-    LionRoom       the runes     `RuneBoard`: a stone tablet on the wall (x 20.5-25, y 4.3-6.5) with three slots, one
-                                 for each rune (fire, water, leaf); the runes (`RuneFire`, `RuneWater`, `RuneLeaf`,
-                                 tagged "MagicRunes") lie on the floor below it
+    LionRoom       the runes     `RuneBoard`: a stone tablet on the wall over the lions' gem rack (x 11.75-16.25,
+                                 y 6.1-8.3) with three slots, one for each rune (fire, water, leaf); the runes
+                                 (`RuneFire`, `RuneWater`, `RuneLeaf`, tagged "MagicRunes") lie on the floor right of the rack
     WorkShopRoom   decorations   `DecorationBoard`: a wooden board on the wall (x 20.5-25, y 4.7-6.7) with three
                                  places for the decorations the anvil forges (tagged "CraftedDeco")
 
@@ -221,7 +221,11 @@ def eagle():
 # ---- the boards ----
 
 RUNES = [("Fire", "#F8312F"), ("Water", "#3B9BE0"), ("Leaf", "#4FA04A")]
-RUNE_BOARD = (22.75, 5.4)
+# The rune tablet hangs over the lions' gem rack (x 12-16 of the room, its top at y 5.6), between the stone lion's and
+# the golden lion's heads, and below the height of the screen's corner buttons (y 8.5).
+RUNE_BOARD = (14.0, 7.2)
+# The runes lie on the floor between the rack and the golden lion's paws (x 16.25-18.85).
+RUNES_X = 16.65
 DECO_BOARD = (22.75, 5.7)
 SLOT_XS = (-1.45, 0.0, 1.45)
 # The see-through look of a slot's preview.
@@ -252,7 +256,7 @@ def rune(k):
     name, _ = RUNES[k]
     tags = [tag("Wizard\\Rune" + name), tag(SHELF, (0, -0.05)), tag(TABLE, (0, -0.05)), tag(TOY_BOX), tag(HAND_L), tag(HAND_R)]
     return {"template": "templates/toys/Toy", "name": "Rune" + name, "tag": RUNE_TAG,
-            "position": [20.9 + 1.2 * k, FLOOR + 0.35, 0],
+            "position": [RUNES_X + 0.9 * k, FLOOR + 0.35, 0],
             "components": [ident(IDS["runes"][k]),
                            {"type": "TBDraggableObject", "fields": {"dropSound": "Wood", "socketTags": tags, "hoverTags": []}},
                            box(0.8, 0.7), {"type": "TBEDataHolder", "fields": {"strings": name.lower()}}],

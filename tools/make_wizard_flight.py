@@ -8,7 +8,9 @@ The game is played with the view at the room's left end, where the door from the
 to the room; the view spans x 0-17.8 there):
 
     the sky panel        x 3.7-17.8  the painted sky the dragons fly across, over the wall (y 2.2-9.7), right of the
-                                     door to the dragon room
+                                     door to the dragon room: a window onto the sky, so the columns and the clouds
+                                     show only inside it (a mask of its inner size) and pass behind the wall
+    the ceiling          y 9.4       the sky's upper edge, solid: the dragon bumps on it and stays in sight
     the dragons          x 5.3       four dragons (green, red, blue, purple) hovering at y 3.84; one is drawn per round
     the tap target       x 3.7-17.8  the whole sky up to the top (y 2.2-10): a tap anywhere on it kicks the dragon up
     the columns          right       five green columns with a gap each ("obs" pipes above and below, whose touch ends
@@ -20,8 +22,12 @@ to the room; the view spans x 0-17.8 there):
     the recycler         x -3.5      left of the view, y 8.4-10.6: the upper pipes, the clouds and the tufts' collider
                                      meet it (the gaps, lower, never do)
     the way-back button  top right   a round arrow back to the dragon room (the game puts it at the view's right edge)
-    the start board      x 21.5      an easel with a dragon and a play arrow, seen from the garden's door: a tap
-                                     puts the view at the room's left end and readies a round
+
+In "DragonRoom" (x 26.3, on the floor between the tool shelf and the door to the mini-game room):
+
+    the start board                  an easel with a dragon and a play arrow: a tap leads into the mini-game room
+                                     with the view at its left end; it takes a tap again each time the child comes
+                                     back into the dragon room
 
 Ids 96300-96399. Run from the repository's root after tools/make_wizardworld.py (and tools/make_familymap.py,
 tools/make_balloon.py); it replaces what it wrote before and leaves everything else as it is.
@@ -45,6 +51,9 @@ S = "sounds/wizard-flight-"
 D = "data/wizard/flight-"
 CANVAS = "FlightCanvas"
 MINE = {"Furniture": ("FlightGame",)}
+BOARD_ROOM = "DragonRoom"
+BOARD_MINE = {"Furniture": ("FlightStartBoard",)}
+BOARD_X = 26.3
 
 VIEW = 10.0 * 1280.0 / 720.0
 GAME = "Toybox.Custom.Wizard.{0}, Toybox.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null"
@@ -58,6 +67,10 @@ IDS = {"manager": 96300, "dragons": range(96301, 96305), "screen": 96305, "obsta
 DRAGON_AT = (VIEW * 0.3, 3.84)
 SKY_LEFT = 3.7                       # the sky and its tap target leave the door to the dragon room free
 FORCE = 6
+SKY_INNER = (284.0 / 300.0, 184.0 / 200.0)   # the panel's painted sky inside its wooden frame, as parts of its size
+SKY_H = 7.5
+SKY_Y = 5.95
+CEILING = SKY_Y + SKY_H * SKY_INNER[1] / 2   # the top of the painted sky
 GAPS = (4.6, 5.7, 4.2, 6.0, 5.1)     # the gaps' middles, column by column
 GAP = 3.0
 PIPE_W = 1.0
@@ -75,15 +88,17 @@ def ident(value):
     return {"type": "TBIdentifier", "fields": {"ID": value}}
 
 
-def renderer(picture, order, enabled=True):
+def renderer(picture, order, enabled=True, masked=False):
     fields = {"Sprite": picture, "SortingLayerName": "S_INTERACTIVE", "SortingOrder": order}
     if not enabled:
         fields["Enabled"] = False
+    if masked:
+        fields["MaskInteraction"] = "VisibleInsideMask"
     return {"type": "SpriteRenderer", "fields": fields}
 
 
-def picture(name, path, pos, order, scale=None):
-    obj = {"name": name, "position": [pos[0], pos[1], 0], "components": [renderer(path, order)]}
+def picture(name, path, pos, order, scale=None, masked=False):
+    obj = {"name": name, "position": [pos[0], pos[1], 0], "components": [renderer(path, order, masked=masked)]}
     if scale is not None:
         obj["scale"] = [scale, scale]
     return obj
@@ -133,8 +148,9 @@ def column(i):
         return {"name": part, "position": [0, lo + h / 2, 0],
                 "components": [box(PIPE_W, h), {"type": "TBCWizardBottomCollider", "fields": {"stopDragon": False}},
                                {"type": "SpriteRenderer", "fields": {"Sprite": A + "pipe", "SortingLayerName": "S_INTERACTIVE",
-                                                                     "SortingOrder": 30, "DrawMode": "Tiled", "Size": [PIPE_W, h]}}],
-                "children": [picture("Cap", A + "pipe-cap", (0, cap_y), 31)]}
+                                                                     "SortingOrder": 30, "DrawMode": "Tiled", "Size": [PIPE_W, h],
+                                                                     "MaskInteraction": "VisibleInsideMask"}}],
+                "children": [picture("Cap", A + "pipe-cap", (0, cap_y), 31, masked=True)]}
     return {"name": "Column%d" % i, "id": "flight_column%d" % i, "active": False, "position": [VIEW + 8 + 5 * i, 0, 0],
             "components": [ident(IDS["obstacles"][i]), held_body()],
             "children": [pipe("obs_top", top_low, top_h, -top_h / 2 + 0.12),
@@ -145,7 +161,7 @@ def column(i):
 
 def cloud(i, pos):
     return {"name": "Cloud%d" % i, "id": "flight_cloud%d" % i, "position": [pos[0], pos[1], 0],
-            "components": [ident(IDS["clouds"][i]), held_body(), box(1.6, 0.8), renderer("emoji:cloud", 20)],
+            "components": [ident(IDS["clouds"][i]), held_body(), box(1.6, 0.8), renderer("emoji:cloud", 20, masked=True)],
             "scale": [1.5, 1.5]}
 
 
@@ -175,7 +191,11 @@ def manager_fields():
 
 def flight_game():
     sky_w = VIEW - SKY_LEFT
-    sky = {"name": "Sky", "position": [SKY_LEFT + sky_w / 2, 5.95, 0], "scale": [sky_w / 3.0, 7.5 / 2.0], "components": [renderer(A + "sky", 5)]}
+    sky = {"name": "Sky", "position": [SKY_LEFT + sky_w / 2, SKY_Y, 0], "scale": [sky_w / 3.0, SKY_H / 2.0], "components": [renderer(A + "sky", 5)]}
+    # The window's opening: what scrolls shows only inside it.
+    window = {"name": "SkyWindow", "position": [SKY_LEFT + sky_w / 2, SKY_Y, 0], "scale": [sky_w * SKY_INNER[0], SKY_H * SKY_INNER[1]],
+              "components": [{"type": "SpriteMask", "fields": {"Sprite": "art/shapes/square"}}]}
+    ceiling = {"name": "Ceiling", "position": [SKY_LEFT + sky_w / 2, CEILING + 0.25, 0], "components": [box(sky_w + 12, 0.5, trigger=False)]}
     screen = {"name": "TapSky", "id": "flight_screen", "position": [SKY_LEFT + sky_w / 2, 6.1, 0], "layer": "L_INTERACTIVE",
               "components": [ident(IDS["screen"]), box(sky_w, 7.8), group(50),
                              {"type": "TBClickableObject", "id": "flight_screenTap", "fields": {"actAsBackground": False}}]}
@@ -188,7 +208,19 @@ def flight_game():
                 "components": [ident(IDS["wayBack"]), renderer(A + "back", 60), box(0.9, 0.9), group(60),
                                {"type": "TBRoomNavigator", "fields": {"goToRoom": {"RoomName": "DragonRoom"}, "startLocation": 0.875,
                                                                       "pointerDownSound": "sounds/door", "pointerDownSoundvolume": 0.7}}]}
-    board = {"name": "StartBoard", "position": [21.5, 1.6, 0], "components": [
+    manager = {"name": "Game", "components": [ident(IDS["manager"]),
+                                               {"type": "TBCWizardMinigameManager", "fields": manager_fields()}]}
+    children = [sky, window, ceiling, screen, floor, recycler, way_back, tufts()]
+    children += [cloud(i, p) for i, p in enumerate(CLOUDS)]
+    children += [column(i) for i in range(len(GAPS))]
+    children += [dragon(i, c) for i, c in enumerate(DRAGONS)]
+    children.append(manager)
+    return {"name": "FlightGame", "children": children}
+
+
+def start_board():
+    """The entry into the game in the dragon room; its navigator leads into the game's room at its left end."""
+    return {"name": "FlightStartBoard", "position": [BOARD_X, 1.6, 0], "components": [
         ident(IDS["board"]), {"type": "TBCGoToMiniGame"}], "children": [
         {"name": "Board", "position": [0, 1.25, 0], "layer": "L_INTERACTIVE", "components": [
             ident(IDS["boardTap"]), renderer(A + "board", 12), box(1.8, 2.5), group(12),
@@ -196,14 +228,6 @@ def flight_game():
                                                      "pointerDownSoundvolume": 0.5}}]},
         {"name": "Way", "components": [ident(IDS["boardNavigator"]),
                                        {"type": "TBRoomNavigator", "fields": {"goToRoom": {"RoomName": ROOM}, "startLocation": 0}}]}]}
-    manager = {"name": "Game", "components": [ident(IDS["manager"]),
-                                               {"type": "TBCWizardMinigameManager", "fields": manager_fields()}]}
-    children = [sky, screen, floor, recycler, way_back, board, tufts()]
-    children += [cloud(i, p) for i, p in enumerate(CLOUDS)]
-    children += [column(i) for i in range(len(GAPS))]
-    children += [dragon(i, c) for i, c in enumerate(DRAGONS)]
-    children.append(manager)
-    return {"name": "FlightGame", "children": children}
 
 
 # ---- the canvas of the game's texts ----
@@ -232,8 +256,8 @@ def canvas():
         {"type": "GraphicRaycaster"}],
         "children": [label("scoreLabel", "SCORE", (300, 40), (0, -30), 26), label("scoreNumber", "0", (300, 70), (0, -80), 56),
                      label("gameOver", "GAME OVER", (500, 60), (0, -170), 40),
-                     label("bestLabel", "HIGHSCORE", (300, 40), (0, 140 - 360 - 150), 26, "#F7C531"),
-                     label("bestNumber", "0", (300, 60), (0, 90 - 360 - 150 - 20), 44, "#F7C531"), reset]}
+                     label("bestLabel", "HIGHSCORE", (300, 40), (0, -175), 26, "#F7C531"),
+                     label("bestNumber", "0", (300, 60), (0, -225), 44, "#F7C531"), reset]}
 
 
 # ---- the dragons' wing beat ----
@@ -337,11 +361,12 @@ def sounds():
 
 # ---- the scene ----
 
-def put(objects, group_name, mine):
-    room = next(o for o in objects if o.get("name") == "Room_" + ROOM)
+def put(objects, group_name, mine, room_name=ROOM, names=None):
+    room = next(o for o in objects if o.get("name") == "Room_" + room_name)
     content = next(c for c in room["children"] if c.get("name") == "Content")
     g = next(c for c in content["children"] if c.get("name") == group_name)
-    g["children"] = [c for c in g["children"] if c.get("name") not in MINE[group_name]] + mine
+    names = MINE[group_name] if names is None else names
+    g["children"] = [c for c in g["children"] if c.get("name") not in names] + mine
 
 
 def main():
@@ -352,6 +377,7 @@ def main():
         data = json.load(f)
     objects = data["objects"]
     put(objects, "Furniture", [flight_game()])
+    put(objects, "Furniture", [start_board()], BOARD_ROOM, BOARD_MINE["Furniture"])
     at_canvas = next((i for i, o in enumerate(objects) if o.get("name") == CANVAS), None)
     if at_canvas is None:
         objects.append(canvas())

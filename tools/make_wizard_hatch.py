@@ -13,6 +13,10 @@ In "DragonRoom" (positions local to the room, the floor's top at y 1.5, things s
                                 stump at x 16.8, where the hammer flies once the egg is painted
     the tool shelf   x 21-23.5  a wooden shelf on the wall (its board at y 4.6) where the hammer waits
 
+In "GardenRoom": the bird's nest on the eagle's branch (x 28.6, the branch's top at y 7.0) with a small bird egg in it
+(`HatchBirdNest`): the first tap hatches a chick that stays in the lower half of its shell, the second takes the shell
+away and leaves the chick in the nest.
+
 In "WorkShopRoom": the hole in the wall at x 21.5 (its foot on the floor) where the grown dragon's tail comes out
 after the dragon has left (`HatchDragonTail`, the hatchery's tail renderer).
 
@@ -43,11 +47,13 @@ FLOOR = 1.6
 
 # The objects this script writes, by room and group; a new run removes them first.
 MINE = {"DragonRoom": {"Furniture": ("Hatchery", "HatchToolShelf"), "Objects": ("HatchMeat", "HatchDrumstick", "HatchFish", "HatchApple")},
+        "GardenRoom": {"Furniture": ("HatchBirdNest",)},
         "WorkShopRoom": {"Furniture": ("HatchDragonTail",)}}
 
 # Identifiers of the saved objects (the hatchery: 965xx).
 IDS = {"manager": 96500, "hammer": 96501, "shelf": 96502, "hammerSocket": 96503, "dragon": 96504, "mouth": 96505,
        "tail": 96506, "hammerPlace": 96507, "eggs": (96510, 96511, 96512), "patches": range(96520, 96529),
+       "birdEgg": 96540, "bird": 96541,
        "foods": {"HatchMeat": 96530, "HatchDrumstick": 96531, "HatchFish": 96532, "HatchApple": 96533}}
 
 NEST_X = 14.0
@@ -56,6 +62,8 @@ EGG_W, EGG_H = 1.9, 2.4
 DRAGON_FEET = 1.95
 HAMMER_PLACE = (16.8, FLOOR + 0.72 + 0.46)   # on the stump (0.75 tall): the hammer's middle
 SHELF_AT = (22.2, 4.6)
+BIRD_NEST = (28.6, 7.0)          # on the garden's branch: the nest's foot
+BIRD_EGG_H = 0.42                # a small egg, a little taller than the chick is wide
 
 # Each egg: its three patches from the top down, each with its palette (the emoji set's flat colours).
 PALETTES = {
@@ -248,6 +256,22 @@ def dragon_tail():
          "children": [sparkle("Sparkle", (0.4, 0.2))]}]}
 
 
+def bird_nest():
+    """A small nest on the garden's branch with a bird egg: the egg's renderer is its own, the chick's is off until
+    the first tap, the sparkle below it plays at the hatch."""
+    egg_y = 0.16 + BIRD_EGG_H / 2
+    egg = {"name": "BirdEgg", "position": [0, egg_y, 0], "layer": "L_INTERACTIVE", "components": [
+        ident(IDS["birdEgg"]), renderer(A + "bird-egg", 12), box(0.5, 0.55), group(12), clickable(),
+        {"type": "TBCWizardBirb", "fields": {"halfEgg": A + "bird-shell", "birb": {"ref": "hatch_bird"},
+                                             "hatchSound": S + "bird"}}],
+        "children": [{"name": "Chick", "id": "hatch_bird", "position": [0, 0.04, 0], "scale": [0.42, 0.42],
+                      "components": [ident(IDS["bird"]), renderer("emoji:baby-chick", 11, enabled=False)]},
+                     sparkle("Sparkle", (0, 0.1))]}
+    return {"name": "HatchBirdNest", "position": [BIRD_NEST[0], BIRD_NEST[1], 0], "children": [
+        picture("NestBack", A + "nest-back", (0, 0.16), scale=0.3, order=8), egg,
+        picture("NestFront", A + "nest-front", (0, 0.12), scale=0.3, order=30)]}
+
+
 # ---- the foods ----
 
 FOOD_TAGS = ("Furniture\\Table", "Furniture\\Counter", "Furniture\\Shelf", "Consumables\\Food", "Consumables\\Plate")
@@ -376,6 +400,14 @@ def pictures():
         body = hole + ('<path d="%s" stroke="%s" stroke-width="22" fill="none" stroke-linecap="round"/>'
                        '<path d="%s" stroke="%s" stroke-width="6" fill="none" stroke-linecap="round" stroke-dasharray="2 14"/>' % (d, GREEN, d, BELLY))
         svg(A + "tail-%d.svg" % (i + 1), body, 220, 124)
+    # The bird egg, small and pale blue, and the lower half of its shell with a jagged rim once the chick is out.
+    bw, bh = 36, 42
+    bird_egg = ("M18 0 C30 0 36 14 36 25 C36 35 28 42 18 42 C8 42 0 35 0 25 C0 14 6 0 18 0 Z")
+    svg(A + "bird-egg.svg", '<path d="%s" fill="#BDE4F4"/><ellipse cx="12" cy="13" rx="4" ry="6" fill="#FFFFFF" opacity="0.7"/>'
+        '<circle cx="24" cy="28" r="2.5" fill="#8FC7DE"/><circle cx="14" cy="33" r="2" fill="#8FC7DE"/>' % bird_egg, bw, bh)
+    svg(A + "bird-shell.svg", '<clipPath id="e"><path d="%s"/></clipPath><g clip-path="url(#e)">'
+        '<path d="M0 24 L6 19 L11 25 L17 18 L23 25 L29 19 L36 24 V42 H0 Z" fill="#BDE4F4"/>'
+        '<circle cx="24" cy="32" r="2.5" fill="#8FC7DE"/></g>' % bird_egg, bw, bh)
 
 
 # ---- sounds ----
@@ -409,7 +441,16 @@ def jailbreak_sound():
     return fade_out(mix(creak, at(0.25, whoosh, total), at(0.45, roar, total), length=total), 0.08)
 
 
+def bird_sound():
+    # The chick hatches: a crack of the shell and two little cheeps.
+    total = n(0.7)
+    crack = noise(0.05, 0.5, 40, 0.6, 71)
+    cheeps = [at(0.15 + 0.22 * k, fade_out(tone(2400 + 300 * k, 0.12, 0.35, 30, 0.005, ((1, 1.0), (2, 0.2)), sweep=0.25)), total) for k in range(2)]
+    return fade_out(mix(crack, *cheeps, length=total), 0.05)
+
+
 def sounds():
+    write_wav("wizard-hatch-bird.wav", bird_sound(), peak=0.5)
     write_wav("wizard-hatch-paint.wav", paint_sound(), peak=0.5)
     write_wav("wizard-hatch-crack.wav", crack_sound(), peak=0.7)
     write_wav("wizard-hatch-hammer-appears.wav", appears_sound(), peak=0.5)
@@ -439,6 +480,7 @@ def main():
     put(objects, "DragonRoom", "Furniture", [hatchery(), tool_shelf()])
     put(objects, "DragonRoom", "Objects", foods())
     put(objects, "WorkShopRoom", "Furniture", [dragon_tail()])
+    put(objects, "GardenRoom", "Furniture", [bird_nest()])
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)
         f.write("\n")

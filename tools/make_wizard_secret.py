@@ -16,7 +16,7 @@ Positions are local to the room (24 wide, the floor's top at y 1.5, things stand
     the scroll shelf     x 13.2   four scrolls and four crystals on two wall shelves above it; a scroll and its own crystal in
                                   the bowl make the crystal glow
     the wardrobe         x 17.8   locked by three dials; turned right, the panel goes, the light shines and the top
-                                  cover rises over the mannequins, paged by the two buttons
+                                  cover rises over the mannequins, paged by the two arrows that come with them
 
 Run from the repository's root after tools/make_wizardworld.py; it replaces what it wrote before and leaves
 everything else as it is.
@@ -383,7 +383,8 @@ def wardrobe():
         {"type": "TBEClickObjectAnimation", "fields": {"objects": [{"ref": "secret_light%d" % i} for i in range(4)], "frameSpeed": 0.2}}],
         "children": light_frames}
     cover = {"name": "TopCover", "id": "secret_cover", "position": [0, 0.05, 0], "children": [picture("Doors", A + "wardrobe-doors", (0, 1.75), order=20)]}
-    buttons = [{"name": name, "id": "secret_" + name.lower(), "position": [x, 0.55, 0], "layer": "L_INTERACTIVE", "components": [
+    # The paging arrows belong to the display, so that they show only once the wardrobe is open.
+    buttons = [{"name": name, "id": "secret_" + name.lower(), "position": [x, 0.55 - DISPLAY_Y, 0], "layer": "L_INTERACTIVE", "components": [
         renderer(A + "arrow", 34), dict(box(0.6, 0.6), fields={"Size": [0.6, 0.6], "Offset": [0, 0], "IsTrigger": True, "Enabled": False}), clickable()],
         "scale": [-1 if name == "ButtonLeft" else 1, 1]} for name, x in (("ButtonLeft", -1.05), ("ButtonRight", 1.05))]
     mannequins = [{"name": "Mannequin" + c.capitalize(), "id": "secret_mannequin" + c, "position": [0, 100, 0],
@@ -392,7 +393,7 @@ def wardrobe():
         ident(IDS["display"]),
         {"type": "TBCWizardSecretRoomManequinn", "fields": {
             "left": {"ref": "secret_buttonleft"}, "right": {"ref": "secret_buttonright"}, "currentLevel": 0, "spawnSound": S + "page",
-            "manequins": [{"ref": "secret_mannequin" + c} for c in MANNEQUINS], "wasSetup": False}}], "children": mannequins}
+            "manequins": [{"ref": "secret_mannequin" + c} for c in MANNEQUINS], "wasSetup": False}}], "children": mannequins + buttons}
     return {"name": "SecretWardrobe", "position": [WARDROBE_X, FLOOR, 0], "components": [
         ident(IDS["wardrobe"]),
         {"type": "TBCWizardSecretPuzzleWardrobe", "fields": {
@@ -401,7 +402,7 @@ def wardrobe():
             "leftButton": {"ref": "secret_buttonleft"}, "rightButton": {"ref": "secret_buttonright"}, "scrollableList": {"ref": "secret_display"},
             "psInst": {"ref": "secret_Teleport"}, "teleporterSound": S + "teleport", "moveBeamLightSound": S + "dial",
             "moveUpTeleporterSound": S + "cover"}}],
-        "children": [picture("Cabinet", A + "wardrobe", (0, WARDROBE_H / 2.0), order=8), display, cover, panel, light] + buttons
+        "children": [picture("Cabinet", A + "wardrobe", (0, WARDROBE_H / 2.0), order=8), display, cover, panel, light]
         + [effect("Teleport", "Teleport", (0, 1.4))]}
 
 

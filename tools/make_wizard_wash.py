@@ -18,7 +18,7 @@ In the washroom (positions local to the room, the floor's top at y 1.5):
 In the bedroom (x 14-24.4; the space above the bed, y 6-9.5, is left free):
 
     the chair         x 14.9     the hand-emptying socket: a character set on it drops what it holds
-    the bed           x 17.9     a character lies in it; its lever (x 20.5) steps the bed's colours
+    the bed           x 17.9     a child (`WashSleeper`) lies in it; its lever (x 20.5) steps the bed's colours
     the alarm clock   x 21.4     on its night stand; its ring opens the eyes of the one in the bed
     the wall fan      x 22.6     on the wall, y 5
     the snake         x 22.6     dances in its basket when tapped; back to rest before a save
@@ -62,7 +62,7 @@ IDS = {"changer": 97000, "crystals": (97001, 97002, 97003), "wall": 97004, "sets
        "caveDoor": 97009, "toilet": 97010, "toiletSeat": 97011, "flush": 97013, "shower": 97020, "showerSocket": 97021,
        "showerTap": 97022, "curtainOpen": 97023, "curtainClosed": 97024, "stool": 97030, "shampoo": 97031, "kid": 97040,
        "bed": 97100, "lever": 97101, "clock": 97102, "fan": 97103, "snake": 97104, "weaver": 97105, "weaverSocket": 97106,
-       "chair": 97107, "offLever": 97108, "onLever": 97109, "kitchenWater": 97150}
+       "chair": 97107, "offLever": 97108, "onLever": 97109, "sleeper": 97110, "kitchenWater": 97150}
 
 
 # ---- small builders ----
@@ -291,12 +291,18 @@ def chair():
         "children": [picture("Picture", "emoji:chair", [0, 0.85, 0], 1.7, order=0)]}
 
 
+def sleeper():
+    """The child asleep in the bed when the world is new: the socket takes him in as it starts, so the clock has
+    eyes to open and the chair someone to sit on."""
+    return character("templates/characters/ChildMale", "WashSleeper", IDS["sleeper"], IDS["sleeper"], [0, 0, 0], "#C98E63", "#2E1E12")
+
+
 def bed():
     return {"name": "WashBed", "position": [BED_X, FLOOR, 0], "children": [
         picture("Frame", A + "bed", [0, 0.8, 0], order=5, ref="wash_bedFrame"),
         picture("Quilt", A + "bed-quilt", [0.25, 0.95, 0], order=6, ref="wash_bedQuilt"),
         {"name": "Sleep", "position": [0.1, 0.75, 0], "layer": "L_INTERACTIVE", "components": [
-            ident(IDS["bed"]), box(3.0, 1.3, 0, 0.3), group(14), socket_of(BED)]}]}
+            ident(IDS["bed"]), box(3.0, 1.3, 0, 0.3), group(14), socket_of(BED)], "children": [sleeper()]}]}
 
 
 def bed_lever():

@@ -13,9 +13,14 @@ In the room (positions local to it, the floor's top at y 1.5, things stand on y 
     the shrine       x 14-17    `FarbyShrine`: its stone, three gem holes on its front (y 2.55), the place for a Farby
                                 on top (y 3.3, rising when the first gem goes in) and its pink glow; a Farby waits
                                 beside it on the floor (x 17.6)
-    the Farby door   x 18.6     `FarbyDoors`: a little round door in the wall (its middle at y 4.3, on its ledge)
+    the Farby door   x 17.7     `FarbyDoors`: a little round door in the wall (its middle at y 4.3, on its ledge)
                                 where one of the Farbys peeks out now and then while the child is in the room;
                                 the Farbys not on show wait behind it (`FarbyHome`)
+
+    the visitors     x 22.5-24.3  `WorkshopVisitors`: a wooden stand with a crystal ball and a wand on it; a tap on
+                                the ball calls a visitor (`EnableCharAndMann`), who appears over the Farby door
+                                (x 19, y 5, the summoning place of that component) and drops to the floor, a girl
+                                first, then a teenage boy, then women; a tap on the wand sends the last one away
 
 The dragon's tail hole (x 21.5) is the hatchery's (tools/make_wizard_hatch.py).
 
@@ -50,13 +55,14 @@ FLOOR = 1.6
 DRAGGABLE_TYPE = "Toybox.Core.TBDraggableObject, Toybox.Game, Version=1.0.0.0, Culture=neutral, PublicKeyToken=null"
 
 # The objects this script writes, by group of the room; a new run removes them first.
-MINE = {"Furniture": ("HammerRack", "Anvil", "GemChest", "FarbyShrine", "FarbyDoors"), "Objects": ("FarbyPip",)}
+MINE = {"Furniture": ("HammerRack", "Anvil", "GemChest", "FarbyShrine", "FarbyDoors", "WorkshopVisitors"), "Objects": ("FarbyPip",)}
 
 # Identifiers of the saved objects (the workshop: 966xx).
 IDS = {"anvil": 96600, "hammer": 96601, "rack": 96602, "chest": 96603, "small": 96604, "big": 96605, "hammerPlace": 96606,
        "gems": range(96610, 96616), "smallDecor": range(96620, 96623), "bigDecor": range(96623, 96626),
        "shrine": 96630, "holes": (96631, 96632, 96633), "area": 96634, "farbyManager": 96640, "home": 96641, "door": 96642,
-       "doorSocket": 96643, "farbys": {"FarbyPip": 96645, "FarbyLulu": 96646, "FarbyMoss": 96647}}
+       "doorSocket": 96643, "farbys": {"FarbyPip": 96645, "FarbyLulu": 96646, "FarbyMoss": 96647},
+       "visitors": 96650, "ball": 96651, "wand": 96652}
 
 # The gems: the emoji set's flat colours; the yellow is the one the anvil turns into a small decoration.
 YELLOW = "#FCD53FFF"
@@ -71,7 +77,40 @@ SHRINE_X = 15.5
 STAGES = 5
 AREA_DOWN = 1.72                 # the top of the shrine's stone above its foot when down; it rises 0.315 when up
 HOLES_Y = 0.81
-DOOR_AT = (18.6, 4.3)
+# Left of the summoning place of the visitors (x 19, y 5), so that a called visitor drops past it to the floor.
+DOOR_AT = (17.7, 4.3)
+
+
+# ---- the visitors ----
+
+VISITORS_X = 23.4
+VISITORS = ("ChildFemale", "TeenagerMale", "AdultFemale")
+
+
+def visitors():
+    """The stand, and the visitor caller: the ball and the wand send their events to its machine, which calls it."""
+    def button(name, emoji, number, x, event, scale):
+        return {"name": name, "position": [x, 1.3, 0], "layer": "L_INTERACTIVE", "scale": [scale, scale], "components": [
+            renderer(emoji, 12), box(0.9, 0.9), group(12), ident(number), clickable(),
+            {"type": "TBCOnClickSendFSMEvent", "fields": {"FSMRsceneObject": {"ObjectID": IDS["visitors"]}, "eventName": event}}]}
+
+    def call(state, method):
+        return {"name": state, "actions": [{"$type": "CallMethod", "gameObject": {"useOwner": True}, "methodName": method}],
+                "transitions": [{"eventName": "FINISHED", "toState": "Idle"}]}
+
+    machine = {"type": "StateMachine", "fields": {"machine": {
+        "startState": "Idle", "events": ["Call", "FINISHED", "SendAway"],
+        "variables": {"boolVariables": [], "intVariables": [], "objectVariables": []}, "globalTransitions": [],
+        "states": [{"name": "Idle", "actions": [], "transitions": [{"eventName": "Call", "toState": "Calling"},
+                                                                   {"eventName": "SendAway", "toState": "SendingAway"}]},
+                   call("Calling", "EnableOneChar"), call("SendingAway", "DisableOneChar")]}}}
+    return {"name": "WorkshopVisitors", "position": [VISITORS_X, FLOOR, 0], "components": [
+        ident(IDS["visitors"]),
+        {"type": "EnableCharAndMann", "fields": {"characters": [{"asset": "templates/characters/" + v} for v in VISITORS]}},
+        machine],
+        "children": [picture("Stand", A + "stand", (0, 0.5), order=10),
+                     button("CrystalBall", "emoji:crystal-ball", IDS["ball"], -0.4, "Call", 0.7),
+                     button("Wand", "emoji:magic-wand", IDS["wand"], 0.45, "SendAway", 0.6)]}
 
 
 # ---- the anvil ----
@@ -253,6 +292,10 @@ PINK, PINK_LIGHT = "#F70A8D", "#FF8DC6"
 
 
 def pictures():
+    # The visitors' stand: a little wooden table, its top board over two legs and a shelf between them.
+    svg(A + "stand.svg", '<rect x="0" y="0" width="180" height="16" rx="5" fill="%s"/><rect x="14" y="16" width="16" height="84" fill="%s"/>'
+        '<rect x="150" y="16" width="16" height="84" fill="%s"/><rect x="30" y="62" width="120" height="10" fill="%s"/>'
+        '<rect x="0" y="12" width="180" height="4" fill="%s"/>' % (WOOD_LIGHT, WOOD, WOOD, WOOD_DARK, WOOD_DARK), 180, 100)
     # The anvil: dark iron, its horn to the left, on a wooden block with iron bands.
     svg(A + "anvil.svg", '<path d="M10 10 H190 Q196 10 196 18 V28 Q196 34 188 34 H150 Q130 40 128 56 H72 Q70 40 50 34 H40 Q14 32 4 16 Q2 10 10 10 Z" fill="%s"/>'
         '<rect x="60" y="54" width="80" height="12" fill="%s"/><path d="M48 66 H152 L160 76 H40 Z" fill="%s"/>'
@@ -384,7 +427,7 @@ def main():
     with open(SCENE, encoding="utf-8") as f:
         data = json.load(f)
     objects = data["objects"]
-    put(objects, "Furniture", [hammer_rack(), anvil(), gem_chest(), shrine(), farby_doors()])
+    put(objects, "Furniture", [hammer_rack(), anvil(), gem_chest(), shrine(), farby_doors(), visitors()])
     put(objects, "Objects", [farby("FarbyPip", (SHRINE_X + 2.1, FLOOR + 0.5))])
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)

@@ -121,8 +121,9 @@ def doors(name):
 def living_room():
     w = WIDTH["LivingRoom"]
     art = interior(w, [13.0, 20.0]) + [
-        # The porch: an opening in the trunk onto the garden, where the balloon comes down.
-        sprite("Porch", A + "porch", [8.5, 5.0, 0], order=3)]
+        # The porch: an opening in the trunk onto the garden, where the balloon comes down. It lies just over the
+        # wall (and, made after it, over the skirting), behind the balloon's envelope and basket (2 and 3).
+        sprite("Porch", A + "porch", [8.5, 5.0, 0], order=1)]
     furniture = [{"name": "BalloonLandingPlace", "position": [8.5, 1.6, 0], "children": [
         sprite("LandingMark", "art/gardenparty/landing-mark", [0, -0.35, 0], order=3)]}]
     signs = [street_sign("home", [3.6, 2.9, 0], "toybox.home", "toybox.home.free", "LivingRoom", "emoji:house-with-garden")]
@@ -150,7 +151,7 @@ def map_room():
 BUILDERS = {"LivingRoom": living_room, "KitchenRoom": plain_room("KitchenRoom", [14.0]),
             "WorkShopRoom": plain_room("WorkShopRoom", [9.0, 19.0]), "DragonRoom": plain_room("DragonRoom", [16.0]),
             "MinigameRoom": plain_room("MinigameRoom", [14.0]), "GardenRoom": garden_room,
-            "WizardBedRoom": plain_room("WizardBedRoom", [9.0, 19.0]), "LionRoom": plain_room("LionRoom", [14.0]),
+            "WizardBedRoom": plain_room("WizardBedRoom", [9.0, 19.0]), "LionRoom": plain_room("LionRoom", [10.55]),
             "SecretRoom": plain_room("SecretRoom", [12.0]), "TreeRoom": plain_room("TreeRoom", [8.0, 14.0, 20.0]),
             "WashRoom": plain_room("WashRoom", [12.0]), "Map": map_room}
 WORLD = World(GAME, SCENE, ROOMS, "LivingRoom", "toybox.wizard", 1005, "emoji:man-mage", BUILDERS, set())
@@ -228,13 +229,23 @@ def sounds():
     make_sounds.write("wizard-world-garden.wav", mix(*parts, length=total), peak=0.3)
 
 
+def wizard_opener(objects):
+    """The tree opens the handed-over room with its own opener: besides the room it records an update install's
+    version and has every room rebuilt from the save at each later load."""
+    manager = next(o for o in objects if o["name"] == "GameManager")
+    for component in manager["components"]:
+        if component["type"] == "TBOpenHandedOverRoom":
+            component["type"] = "TBCWizardOpenRoom"
+    return objects
+
+
 def main():
     other_worlds_signs()
     sounds()
     pictures()
     managers(WORLD)
     build_information(WORLD)
-    write_scene(WORLD, scene_objects(WORLD, interface("wizardMap")))
+    write_scene(WORLD, wizard_opener(scene_objects(WORLD, interface("wizardMap"))))
 
 
 if __name__ == "__main__":

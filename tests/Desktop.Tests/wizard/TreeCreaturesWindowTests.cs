@@ -13,10 +13,10 @@ namespace Toybox.Desktop.Tests;
 public class TreeCreaturesWindowTests
 {
     // Where tools/make_wizard_creatures.py puts them: the lion's room from x 316, the rune board's middle at local
-    // (22.75, 5.4) with its slots 1.45 apart (fire, water, leaf), the fire rune on the floor at local x 20.9 (its
+    // (14.0, 7.2) with its slots 1.45 apart (fire, water, leaf), the fire rune on the floor at local x 16.65 (its
     // middle at y 1.95).
-    private static readonly Vector2 FireRune = new(336.9f, 1.95f);
-    private static readonly Vector2[] Slots = [new(337.3f, 5.4f), new(338.75f, 5.4f), new(340.2f, 5.4f)];
+    private static readonly Vector2 FireRune = new(332.65f, 1.95f);
+    private static readonly Vector2[] Slots = [new(328.55f, 7.2f), new(330f, 7.2f), new(331.45f, 7.2f)];
 
     /// <summary>A slide of the view to the room's right end: the background dragged to the left.</summary>
     private static List<object> SlideRight(int frame)

@@ -12,6 +12,11 @@ namespace Toybox.Game.Tests.Worlds.Wizard;
 /// <summary>The dragon gate raised and lowered by its wheel, and the dragon's shadow flying its loop.</summary>
 public class GateAndShadowTests
 {
+    // The gate's local place: its x, its height raised and lowered.
+    private const float UpY = 3.7f;
+    private const float DownY = 1.33f;
+    private const float GateX = 0.867f;
+
     private static readonly Vector2 ControlAt = new(-5f, 3f);
 
     /// <summary>An object's turn about z in whole degrees, 0 to 359, rounded (the read-back of a set angle may fall a hair short).</summary>
@@ -32,7 +37,7 @@ public class GateAndShadowTests
             {
                 obj.Transform.SetParent(parent, true);
             }
-            g.GateObject = Part(scene, obj, "gate", new Vector2(TBCWizardDragonGate.GateX, 0f));
+            g.GateObject = Part(scene, obj, "gate", new Vector2(GateX, 0f));
             g.GateObject.Layer = Layer("L_INTERACTIVE");
             g.GateObject.AddComponent<BoxCollider2D>().IsTrigger = true;
             g.GateObject.AddComponent<TBClickableObject>().actAsBackground = true;
@@ -63,9 +68,9 @@ public class GateAndShadowTests
             down = Gate.Build(scene, new Vector2(4f, 3f), up: false);
         });
         using var __ = runner;
-        Assert.Equal((TBCWizardDragonGate.UpY, 180, true, true), (up.Y, up.WheelDegrees, up.Button.ActiveSelf, up.ControlOn));
-        Assert.Equal((TBCWizardDragonGate.DownY, 0, false, true), (down.Y, down.WheelDegrees, down.Button.ActiveSelf, down.ControlOn));
-        Assert.Equal(TBCWizardDragonGate.GateX, up.GateObject.Transform.LocalPosition.X);
+        Assert.Equal((UpY, 180, true, true), (up.Y, up.WheelDegrees, up.Button.ActiveSelf, up.ControlOn));
+        Assert.Equal((DownY, 0, false, true), (down.Y, down.WheelDegrees, down.Button.ActiveSelf, down.ControlOn));
+        Assert.Equal(GateX, up.GateObject.Transform.LocalPosition.X);
         Assert.Same(up.GateObject.GetComponent<TBClickableObject>(), up.It.gateClickable);
     }
 
@@ -84,7 +89,7 @@ public class GateAndShadowTests
         Assert.Equal(1, Plays(g.Sound));
         Assert.False(g.Button.ActiveSelf);
         runner.StepSeconds(0.6f);
-        Assert.Equal(TBCWizardDragonGate.UpY, g.Y, 3);
+        Assert.Equal(UpY, g.Y, 3);
         Assert.Equal(180, g.WheelDegrees);
         Assert.True(g.ControlOn);
         Assert.True(g.Button.ActiveSelf);
@@ -95,18 +100,18 @@ public class GateAndShadowTests
         Assert.False(g.Button.ActiveSelf);
         Assert.True(g.ControlOn);
         runner.StepSeconds(0.4f);
-        Assert.InRange(g.Y, TBCWizardDragonGate.DownY + 0.1f, TBCWizardDragonGate.UpY - 0.1f);
+        Assert.InRange(g.Y, DownY + 0.1f, UpY - 0.1f);
         Tap(runner, world, g.Control);
         Assert.True(g.It.isUp);
         Assert.False(g.ControlOn);
         runner.StepSeconds(1.1f);
-        Assert.Equal(TBCWizardDragonGate.UpY, g.Y, 3);
+        Assert.Equal(UpY, g.Y, 3);
         Assert.True(g.Button.ActiveSelf);
         Assert.Equal(3, Plays(g.Sound));
 
         Tap(runner, world, g.Control);
         runner.StepSeconds(1.1f);
-        Assert.Equal(TBCWizardDragonGate.DownY, g.Y, 3);
+        Assert.Equal(DownY, g.Y, 3);
         Assert.False(g.Button.ActiveSelf);
         Assert.True(g.ControlOn);
     }
@@ -126,7 +131,7 @@ public class GateAndShadowTests
         runner.StepSeconds(0.4f);
         Assert.True(g.ControlOn);
         Assert.Equal(0, g.WheelDegrees);
-        Assert.Equal((TBCWizardDragonGate.DownY, false, false), (g.Y, g.It.isUp, g.Button.ActiveSelf));
+        Assert.Equal((DownY, false, false), (g.Y, g.It.isUp, g.Button.ActiveSelf));
 
         Tap(runner, world, g.Control);
         runner.StepSeconds(1.1f);
@@ -134,7 +139,7 @@ public class GateAndShadowTests
         Assert.True(g.ControlOn);
         runner.StepSeconds(0.1f);
         Assert.Equal(180, g.WheelDegrees);
-        Assert.Equal(TBCWizardDragonGate.UpY, g.Y, 3);
+        Assert.Equal(UpY, g.Y, 3);
     }
 
     [Fact]
@@ -158,12 +163,12 @@ public class GateAndShadowTests
         var gate = saved.Rooms["hall"].SaveHierarchy!.GetComponentsInChildren<TBCWizardDragonGate>(includeInactive: true).Single();
         Assert.NotSame(g.It, gate);
         Assert.True(gate.isUp);
-        Assert.Equal(TBCWizardDragonGate.UpY, gate.gate!.Transform.LocalPosition.Y);
+        Assert.Equal(UpY, gate.gate!.Transform.LocalPosition.Y);
         Assert.Equal(180, Degrees(gate.wheel!));
         Assert.True(gate.button!.ActiveSelf);
         Assert.True(WizardSteps.BoxOn(gate));
         runner.StepSeconds(1f);
-        Assert.Equal(TBCWizardDragonGate.UpY, gate.gate.Transform.LocalPosition.Y, 3);
+        Assert.Equal(UpY, gate.gate.Transform.LocalPosition.Y, 3);
     }
 
     [Fact]

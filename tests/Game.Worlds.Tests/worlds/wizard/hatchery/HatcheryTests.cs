@@ -13,6 +13,9 @@ namespace Toybox.Game.Tests.Worlds.Wizard;
 /// <summary>The dragon egg hatchery: painting, the hammer's strikes, the feeding, the cool-down through a save, and the bird egg.</summary>
 public class HatcheryTests
 {
+    // The baby dragon's scale when it hatches.
+    private const float BabyScale = 0.7f;
+
     private static (HeadlessRunner, TestWorld, HatcheryWorld) Started(int eggs = 2)
     {
         HatcheryWorld h = null!;
@@ -79,16 +82,20 @@ public class HatcheryTests
         // Held still over the egg, the hammer strikes every 1.5 s; each strike lands 0.3 s after it begins.
         h.HoldHammerOverEgg(runner, world);
         var stages = new List<int>();
+        var landed = new List<float>();
         for (var frame = 0; frame < 30 * 7; frame++)
         {
             runner.Step();
             if (stages.Count == 0 || stages[^1] != h.It.crackIndex)
             {
                 stages.Add(h.It.crackIndex);
+                landed.Add((frame + 1) * runner.FrameTime);
             }
         }
         // The first egg starts from the authored stage 0: cracks 1 and 2, the outer shell, the inner shell.
         Assert.Equal([0, 1, 2, 3, -1], stages);
+        // The strikes that land follow each other 1.5 s apart (the hold over the egg is seen again up to two frames after a punch ends).
+        Assert.All(landed.Skip(1).Zip(landed.Skip(2), (a, b) => b - a), gap => Assert.InRange(gap, 1.5f - runner.FrameTime * 1.01f, 1.5f + runner.FrameTime * 2.01f));
         // The last strike switched the egg's region off: no fifth strike.
         Assert.Equal(4, Plays(h.CrackSound));
         Assert.All(h.Patches(egg), p => Assert.False(p.GetComponent<PolygonCollider2D>()!.Enabled));
@@ -188,7 +195,7 @@ public class HatcheryTests
         world.Cameras.GoToRoom(TBCWizardDragonEggManager.WorkShopRoom);
         runner.Step(2);
         Assert.False(h.Dragon.SceneObject.ActiveSelf);
-        Assert.Equal((TBCWizardEggDragon.BabyScale, false), (h.Dragon.growIndex, h.Dragon.isFullyGrown));
+        Assert.Equal((BabyScale, false), (h.Dragon.growIndex, h.Dragon.isFullyGrown));
         Assert.True(h.It.hasCoolDown);
         Assert.False(h.It.showTail);
         Assert.Equal(1, Plays(h.JailBreak));

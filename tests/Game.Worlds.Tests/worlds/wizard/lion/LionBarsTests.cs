@@ -8,6 +8,10 @@ namespace Toybox.Game.Tests.Worlds.Wizard;
 /// <summary>The lion gem puzzle with colour bars: flows, the success at the end of the last flow, the relic, and the saved end states.</summary>
 public class LionBarsTests
 {
+    // The jaw's world heights, open and at rest.
+    private const float OpenJawY = 2.45f;
+    private const float ClosedJawY = 3.6f;
+
     private static readonly Color Blue155 = Hue255(155f);
 
     private sealed class Lion
@@ -102,7 +106,7 @@ public class LionBarsTests
 
         // The eased jaw arrives exactly at its open height, and the gems are takeable again.
         runner.StepSeconds(10f);
-        Assert.Equal(TBCWizardLionvQuill.OpenJawY, l.W.JawY);
+        Assert.Equal(OpenJawY, l.W.JawY);
         Assert.True(l.W.GemTakeable(2));
     }
 
@@ -117,7 +121,7 @@ public class LionBarsTests
         Assert.Null(l.W.Relic);
         Assert.Equal(1, Plays(l.W.Done));
         runner.StepSeconds(10.1f);
-        Assert.Equal(TBCWizardLionvQuill.OpenJawY, l.W.JawY);
+        Assert.Equal(OpenJawY, l.W.JawY);
     }
 
     [Fact]
@@ -131,7 +135,7 @@ public class LionBarsTests
         Assert.NotNull(l.W.Relic);
         runner.StepSeconds(1.1f);
         Assert.Null(l.W.Relic);
-        Assert.Equal(TBCWizardLionvQuill.ClosedJawY, l.W.JawY);
+        Assert.Equal(ClosedJawY, l.W.JawY);
         Assert.Equal(Color.White, l.FirstBar(2));
         // A second removal with the jaw closed still sounds.
         l.W.GemSockets[3].Remove(l.W.GemIn(3)!);
@@ -202,12 +206,12 @@ public class LionBarsTests
         switch (moment)
         {
             case "opening":
-                Assert.Equal(TBCWizardLionvQuill.OpenJawY, l.W.JawY);
+                Assert.Equal(OpenJawY, l.W.JawY);
                 Assert.All(Enumerable.Range(0, 5), i => Assert.True(l.W.GemTakeable(i)));
                 Assert.All(l.LionBars, b => Assert.Equal(Blue155, b.Color));
                 break;
             case "closing":
-                Assert.Equal(TBCWizardLionvQuill.ClosedJawY, l.W.JawY);
+                Assert.Equal(ClosedJawY, l.W.JawY);
                 Assert.Null(l.W.Relic);
                 Assert.Equal(Color.White, l.FirstBar(4));
                 break;
@@ -215,7 +219,7 @@ public class LionBarsTests
                 Assert.All(l.W.GemSockets, s => Assert.Equal(0, s.Count));
                 Assert.All(Enumerable.Range(0, 5), i => Assert.Equal(Color.White, l.FirstBar(i)));
                 Assert.All(l.Entries, e => Assert.Equal(Color.White, e.flowSprite!.Color));
-                Assert.Equal(TBCWizardLionvQuill.ClosedJawY, l.W.JawY);
+                Assert.Equal(ClosedJawY, l.W.JawY);
                 break;
             case "pulsing":
                 Assert.All(l.LionBars, b => Assert.Equal(Blue155, b.Color));

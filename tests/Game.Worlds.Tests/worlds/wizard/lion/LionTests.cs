@@ -9,6 +9,10 @@ namespace Toybox.Game.Tests.Worlds.Wizard;
 /// <summary>The stone lion's gem puzzle: strings and pieces tinted by the gems, the one-colour set's relic, the hue classes.</summary>
 public class LionTests
 {
+    // The jaw's world heights, open and at rest.
+    private const float OpenJawY = 2.45f;
+    private const float ClosedJawY = 3.6f;
+
     private static readonly Color Blue155 = Hue255(155f);
 
     public static TheoryData<float, LionRelicColor> Hues => new()
@@ -148,14 +152,14 @@ public class LionTests
         Assert.Equal(1, Plays(l.W.Done));
         Assert.All(Enumerable.Range(0, 5), i => Assert.False(l.W.GemTakeable(i)));
         runner.StepSeconds(5f);
-        Assert.InRange(l.W.JawY, TBCWizardLion.OpenJawY, TBCWizardLion.ClosedJawY - 0.5f);
+        Assert.InRange(l.W.JawY, OpenJawY, ClosedJawY - 0.5f);
         Assert.All(Enumerable.Range(0, 5), i => Assert.False(l.W.GemTakeable(i)));
         // After the first second the pieces but the relic plate pulse in the set's hue.
         var plate = l.It.SceneObject.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "RelicPlate").GetComponent<SpriteRenderer>()!;
         Assert.Equal(Color.White, plate.Color);
         Assert.Equal(LionRelicColor.Blue, LionColors.Classify(l.Pieces[2].Color));
         runner.StepSeconds(5.2f);
-        Assert.Equal(TBCWizardLion.OpenJawY, l.W.JawY, 2);
+        Assert.Equal(OpenJawY, l.W.JawY, 2);
         Assert.All(Enumerable.Range(0, 5), i => Assert.True(l.W.GemTakeable(i)));
     }
 
@@ -168,7 +172,7 @@ public class LionTests
         runner.StepSeconds(1.5f);
         Assert.False(l.W.ClosedEyes.Enabled);
         Assert.True(Near(l.W.Eyes.Color, Hue255(90f)));
-        Assert.Equal(TBCWizardLion.ClosedJawY, l.W.JawY, 3);
+        Assert.Equal(ClosedJawY, l.W.JawY, 3);
         Assert.Null(l.W.Relic);
         Assert.True(l.It.foundDifferentColor);
         Assert.Equal(0, Plays(l.W.Done));
@@ -190,7 +194,7 @@ public class LionTests
         Assert.Equal(relic, l.W.Relic?.SceneObject.Name);
         Assert.Equal(1, Plays(l.W.Done));
         runner.StepSeconds(10.2f);
-        Assert.Equal(TBCWizardLion.OpenJawY, l.W.JawY, 2);
+        Assert.Equal(OpenJawY, l.W.JawY, 2);
     }
 
     [Fact]
@@ -213,7 +217,7 @@ public class LionTests
         Assert.All(l.Pieces, p => Assert.Equal(Color.White, p.Color));
         Assert.Equal(1, Plays(l.W.Close));
         runner.StepSeconds(1.1f);
-        Assert.Equal(TBCWizardLion.ClosedJawY, l.W.JawY, 2);
+        Assert.Equal(ClosedJawY, l.W.JawY, 2);
     }
 
     [Fact]
@@ -227,7 +231,7 @@ public class LionTests
         Assert.Equal(1, Plays(l.W.Close));
         Assert.Null(l.W.Relic);
         runner.StepSeconds(1.1f);
-        Assert.Equal(TBCWizardLion.ClosedJawY, l.W.JawY, 2);
+        Assert.Equal(ClosedJawY, l.W.JawY, 2);
         Assert.True(l.W.ClosedEyes.Enabled);
         // Taken from a socket other than the first, the others still match: every piece shows the full hue.
         Assert.Equal(4, l.It.gemCount);
@@ -259,7 +263,7 @@ public class LionTests
         l.W.Fill(0, Blue155);
         Assert.Equal("relicBlue", l.W.Relic?.SceneObject.Name);
         runner.StepSeconds(10.2f);
-        Assert.Equal(TBCWizardLion.OpenJawY, l.W.JawY, 2);
+        Assert.Equal(OpenJawY, l.W.JawY, 2);
     }
 
     [Fact]

@@ -81,6 +81,13 @@ public class TreeBedroomSwitchesTests
         var clock = In<TBCWizardClock>(Bed, "WashClock");
         var bed = Part(Bed, "Sleep").GetComponent<TBSocket>()!;
         var kid = KidInBedroom(runner, 21f);
+        // The bed takes one child: the one asleep in it when the world is new is lifted out onto the floor first.
+        var sleeper = TBECharacterController.characters.First(c => EngineObject.Exists(c) && c.SceneObject.Name == "WashSleeper");
+        Look(runner, Bed, bed.WorldPositionX);
+        runner.Step(2);
+        Drag(runner, sleeper.WorldPosition + new Vector2(0f, 0.2f), new Vector2(Info(Bed).leftLimit + 9f, 2.2f));
+        runner.StepSeconds(1f);
+        Assert.Equal(0, bed.Count);
         Carry(runner, kid, bed.WorldPosition + new Vector2(0f, 0.5f));
         Assert.True(bed == kid.DraggableObject!.CurrentSocketParent, $"the child is at {kid.WorldPosition} in {kid.DraggableObject.CurrentSocketParent?.SceneObject.Name}, the bed at {bed.WorldPosition}: " + string.Join("; ", runner.Log.Warnings.Select(w => w.Message).TakeLast(5)));
         Assert.Same(bed, clock.beds[0]!.GetTarget<TBSocket>());

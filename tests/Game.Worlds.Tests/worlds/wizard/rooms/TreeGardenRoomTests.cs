@@ -328,4 +328,32 @@ public class TreeGardenRoomTests
             runner.Dispose();
         }
     }
+
+    [Fact]
+    public void The_bird_egg_on_the_branch_hatches_a_chick_at_the_first_tap_and_loses_its_shell_at_the_second()
+    {
+        using var runner = StartIn(26f);
+        var egg = Only<TBCWizardBirb>();
+        var shell = egg.GetComponent<SpriteRenderer>()!;
+        var chick = egg.birb!;
+        Assert.False(chick.Enabled);
+        var whole = shell.Sprite;
+        Assert.NotNull(whole);
+        // Up on the branch, above the lawn and inside the view.
+        Assert.True(egg.WorldPosition.Y > 6f && egg.WorldPosition.Y < Camera.Main!.ViewBounds.Max.Y);
+
+        Tap(runner, BoxMiddle(egg));
+        runner.Step(2);
+        Assert.True(chick.Enabled);
+        Assert.NotNull(shell.Sprite);
+        Assert.NotSame(whole, shell.Sprite);
+        Assert.True(egg.isHatched);
+
+        Tap(runner, BoxMiddle(egg));
+        runner.Step(2);
+        Assert.Null(shell.Sprite);
+        Assert.False(egg.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.True(chick.Enabled);
+        Assert.Empty(runner.Log.Errors);
+    }
 }

@@ -216,7 +216,7 @@ public class TreeMinigameRoomTests
     }
 
     [Fact]
-    public void The_gardens_door_leads_to_the_rooms_left_end_and_after_a_slide_the_start_board_brings_the_view_back_there_for_a_round()
+    public void The_gardens_door_leads_to_the_rooms_left_end_for_a_round()
     {
         using var runner = TreeWorld.Start("GardenRoom");
         var door = TreeWorld.In<TBRoomNavigator>("GardenRoom", "Door_to_" + Room);
@@ -224,22 +224,101 @@ public class TreeMinigameRoomTests
         TreeWorld.Tap(runner, door.WorldPosition);
         Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == Room, 200), "the garden's door never led in");
         runner.Step(5);
-        var info = TreeWorld.Info(Room);
-        Assert.Equal(info.leftLimit, TBCWizardMinigameManager.ViewEdges().Left, 1);
-
-        // A slide along the room to the start board, whose tap puts the view back at the left end.
-        var board = TreeWorld.In<TBCGoToMiniGame>(Room, "StartBoard");
-        TreeWorld.Look(runner, Room, board.WorldPosition.X);
-        Assert.True(TBCWizardMinigameManager.ViewEdges().Left > info.leftLimit + 5f);
-        TreeWorld.Tap(runner, board.WorldPosition + new Vector2(0f, 1.4f));
-        runner.StepSeconds(1f);
         var (left, right) = TBCWizardMinigameManager.ViewEdges();
-        Assert.Equal(info.leftLimit, left, 1);
+        Assert.Equal(TreeWorld.Info(Room).leftLimit, left, 1);
         Assert.Equal(left + (right - left) * 0.3f, Dragon.WorldPosition.X, 2);
-        Assert.True(Dragon.firstClick);
-        Assert.Empty(ShownInterfaces());
         TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
         Fly(runner, 1, 60 * 20);
         Assert.Equal(1, TBCWizardMinigameManager.score);
+    }
+
+    [Fact]
+    public void The_dragon_rooms_start_board_leads_into_a_round_each_time_the_child_comes_back_to_it()
+    {
+        using var runner = TreeWorld.Start("DragonRoom");
+        var board = TreeWorld.In<TBCGoToMiniGame>("DragonRoom", "FlightStartBoard");
+        var info = TreeWorld.Info(Room);
+        for (var visit = 0; visit < 3; visit++)
+        {
+            TreeWorld.Look(runner, "DragonRoom", board.WorldPosition.X);
+            Assert.True(runner.StepUntil(() => board.Armed, 60 * 5), $"visit {visit}: the board never took a tap again");
+            TreeWorld.Tap(runner, board.WorldPosition + new Vector2(0f, 1.4f));
+            Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == Room, 200), $"visit {visit}: the board never led in");
+            runner.Step(5);
+            var (left, right) = TBCWizardMinigameManager.ViewEdges();
+            Assert.Equal(info.leftLimit, left, 1);
+            Assert.Equal(left + (right - left) * 0.3f, Dragon.WorldPosition.X, 2);
+            Assert.True(Dragon.firstClick);
+            Assert.Empty(ShownInterfaces());
+
+            // Out by the way-back button, back to the board.
+            var back = Game.goToButton.Target!;
+            TreeWorld.Tap(runner, back.Transform.Position.XY());
+            Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == "DragonRoom", 200), $"visit {visit}: the way back never led out");
+        }
+    }
+
+    [Fact]
+    public void Taps_without_end_keep_the_dragon_under_the_top_of_the_sky_and_in_the_view()
+    {
+        using var runner = TreeWorld.Start("DragonRoom");
+        WalkIn(runner);
+        var (left, _) = TBCWizardMinigameManager.ViewEdges();
+        var sky = new Vector2(left + 12f, 7f);
+        var top = Camera.Main!.ViewBounds.Max.Y;
+        var highest = float.MinValue;
+        TreeWorld.Tap(runner, sky);
+        Assert.False(Game.isDead);
+        for (var i = 0; i < 40 && !Game.isDead; i++)
+        {
+            TreeWorld.Tap(runner, sky);
+            runner.Step(4);
+            highest = MathF.Max(highest, Dragon.WorldPosition.Y);
+        }
+        Assert.True(highest > 7f, $"the taps never lifted the dragon high: {highest}");
+        Assert.True(highest < top, $"the dragon left the view at the top: {highest} of {top}");
+        var sky0 = TreeWorld.In<SpriteRenderer>(Room, "Sky");
+        Assert.True(highest < sky0.Bounds.Max.Y, $"the dragon rose over the sky panel: {highest} over {sky0.Bounds.Max.Y}");
+    }
+
+    [Fact]
+    public void The_columns_and_the_clouds_show_only_through_the_sky_panels_opening()
+    {
+        using var runner = TreeWorld.Start("DragonRoom");
+        var sky = TreeWorld.In<SpriteRenderer>(Room, "Sky").Bounds;
+        var masks = TreeWorld.Room(Room).SceneObject.GetComponentsInChildren<SpriteMask>(includeInactive: true);
+        Assert.NotEmpty(masks);
+        Assert.All(masks, m =>
+        {
+            Assert.InRange(m.Bounds.Min.X, sky.Min.X, sky.Max.X);
+            Assert.InRange(m.Bounds.Max.X, sky.Min.X, sky.Max.X);
+            Assert.InRange(m.Bounds.Min.Y, sky.Min.Y, sky.Max.Y);
+            Assert.InRange(m.Bounds.Max.Y, sky.Min.Y, sky.Max.Y);
+        });
+        var scrolling = Enumerable.Range(0, 5).Select(i => Column(i))
+            .Concat(Enumerable.Range(0, 4).Select(i => TreeWorld.In<Transform>(Room, "Cloud" + i, includeInactive: true).SceneObject))
+            .SelectMany(o => o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)).ToArray();
+        Assert.NotEmpty(scrolling);
+        Assert.All(scrolling, r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction));
+    }
+
+    [Fact]
+    public void The_best_score_and_its_label_stand_clear_of_the_restart_button()
+    {
+        using var runner = TreeWorld.Start("DragonRoom");
+        static (float MinX, float MinY, float MaxX, float MaxY) Box(Component c)
+        {
+            var corners = new Vector3[4];
+            c.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+            return (corners.Min(p => p.X), corners.Min(p => p.Y), corners.Max(p => p.X), corners.Max(p => p.Y));
+        }
+        var again = Box(Scenes.ActiveScene.RootObjects.First(o => o.Name == "FlightCanvas").GetComponentInChildren<Button>(includeInactive: true)!);
+        foreach (var name in new[] { "bestLabel", "bestNumber", "scoreLabel", "scoreNumber" })
+        {
+            var b = Box(Label(name));
+            Assert.True(b.MaxX > b.MinX && b.MaxY > b.MinY && again.MaxY > again.MinY, $"{name}: no box on the screen");
+            var overlaps = b.MinX < again.MaxX && again.MinX < b.MaxX && b.MinY < again.MaxY && again.MinY < b.MaxY;
+            Assert.False(overlaps, $"{name} lies under the restart button: {b} and {again}");
+        }
     }
 }

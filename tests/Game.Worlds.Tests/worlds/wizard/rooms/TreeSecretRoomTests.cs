@@ -216,6 +216,8 @@ public class TreeSecretRoomTests
         try
         {
             var w = Only<TBCWizardSecretPuzzleWardrobe>();
+            // The closed wardrobe shows no paging arrows.
+            Assert.All(new[] { w.leftButton!, w.rightButton! }, b => Assert.False(b.SceneObject.ActiveInHierarchy, b.SceneObject.Name + " shows"));
             var line = w.firstPiece!.Transform.GetChild(0).SceneObject.GetComponent<SpriteRenderer>()!;
             Tap(runner, At(w.firstPiece));
             runner.StepSeconds(1.6f);
@@ -237,6 +239,7 @@ public class TreeSecretRoomTests
             Assert.False(w.firstPiece.Transform.Parent!.SceneObject.ActiveSelf);
             Assert.True(runner.StepUntil(() => w.scrollableList!.SceneObject.ActiveInHierarchy, 60 * 6), "the cover never rose");
             runner.StepSeconds(0.2f);
+            Assert.All(new[] { w.leftButton!, w.rightButton! }, b => Assert.True(b.SceneObject.ActiveInHierarchy, b.SceneObject.Name + " hidden"));
             var display = w.scrollableList!;
             Assert.Equal(0, display.currentLevel);
             Assert.Equal(TBCWizardSecretRoomManequinn.ShownY, display.manequins[0]!.LocalPosition.Y, 2);
