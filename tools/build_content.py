@@ -55,7 +55,7 @@ ORDER = [
     "make_cinema_props",
     "make_wizard_hatch", "make_wizard_workshop", "make_wizard_flight", "make_wizard_garden", "make_wizard_lion",
     "make_wizard_secret", "make_wizard_props", "make_wizard_creatures", "make_wizard_wash", "make_wizard_living",
-    "make_wizard_tree",
+    "make_wizard_tree", "make_wizard_tables",
     "make_fairy_kids", "make_fairy_lift", "make_fairy_outdoor", "make_fairy_owl", "make_fairy_runic",
     "make_fairy_store",
 ]
