@@ -175,6 +175,7 @@ public sealed class DesktopInput : IInputSource
             (Keys.Tab, Key.Tab), (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
             (Keys.F1, Key.F1), (Keys.F2, Key.F2), (Keys.F3, Key.F3), (Keys.F12, Key.F12),
             (Keys.LeftShift, Key.LeftShift), (Keys.LeftControl, Key.LeftControl),
+            (Keys.RightShift, Key.RightShift), (Keys.RightControl, Key.RightControl),
         };
         for (var i = 0; i < 26; i++)
         {
