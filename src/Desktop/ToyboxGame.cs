@@ -9,9 +9,11 @@ using Toybox.Engine;
 namespace Toybox.Desktop;
 
 /// <summary>
-/// The MonoGame window around the engine. Each MonoGame update steps one engine frame at the game's fixed rate
-/// (the target frame rate, whatever the monitor's); the engine's drawing stage renders every camera into the
-/// frame picture, so end-of-frame routines run after the frame was drawn. MonoGame's draw then shows that picture.
+/// The MonoGame window around the engine. Each MonoGame update begins one engine frame at the game's fixed rate
+/// (the target frame rate, whatever the monitor's). MonoGame's draw ends the last of them: its drawing stage renders
+/// every camera into the frame picture, so end-of-frame routines run after the frame was drawn, and the picture is
+/// shown. A frame that the window will not show (several updates catching up before one draw) ends unseen, its
+/// picture not drawn (see <see cref="ShownFrames"/>).
 /// </summary>
 public sealed class ToyboxGame : Game
 {
@@ -24,6 +26,7 @@ public sealed class ToyboxGame : Game
     private DesktopAudio? _audio;
     private DesktopNotifications? _notifications;
     private SpriteBatch? _present;
+    private readonly ShownFrames _shown = new();
     private int _frames;
     private bool _screenshotTaken;
 
@@ -76,6 +79,7 @@ public sealed class ToyboxGame : Game
             return;
         }
         _shutDown = true;
+        _shown.EndUnshown();
         Report();
         if (_options.ScreenshotFile is null && !Application.IsPaused)
         {
@@ -172,6 +176,10 @@ public sealed class ToyboxGame : Game
 
     private void HookDrawing() => EngineLoop.Hook(FrameStage.Draw, () =>
     {
+        if (!_shown.Drawing)
+        {
+            return;
+        }
         var (w, h) = ScreenSize;
         _renderer!.DrawFrame(w, h);
     });
@@ -191,6 +199,8 @@ public sealed class ToyboxGame : Game
             return;
         }
         _stepsSinceShown++;
+        // A frame still open from the update before was not shown: it ends here, before anything of the next one.
+        _shown.EndUnshown();
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         UpdateVisibility();
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
@@ -198,7 +208,7 @@ public sealed class ToyboxGame : Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.TargetFrameRate));
         }
         _script?.Apply(_frames + 1);
-        EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
+        _shown.Begin(1f / Math.Max(1, Application.TargetFrameRate));
         _canvasKeys.AfterStep();
         _audio!.Update();
         // A reminder whose time has come while the game waits in the background goes to the desktop.
@@ -258,6 +268,7 @@ public sealed class ToyboxGame : Game
         {
             return;
         }
+        _shown.EndShown();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (_renderer?.Frame is { } frame)
