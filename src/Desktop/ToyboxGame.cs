@@ -182,7 +182,18 @@ public sealed class ToyboxGame : Game
         }
         var (w, h) = ScreenSize;
         _renderer!.DrawFrame(w, h);
+        // Every few shown frames the pictures near the view start being read on workers, before the view gets there.
+        if (++_shownSinceLookAhead >= LookAheadEvery)
+        {
+            _shownSinceLookAhead = 0;
+            PictureLookAhead.Look();
+        }
     });
+
+    /// <summary>Shown frames between two looks for pictures about to come into view.</summary>
+    private const int LookAheadEvery = 6;
+
+    private int _shownSinceLookAhead = LookAheadEvery;
 
     protected override void Update(GameTime gameTime)
     {

@@ -47,9 +47,37 @@ public sealed class Texture2D : Texture
     /// <summary>The pixel bytes (RGBA, row 0 at the bottom), read from the source the first time.</summary>
     public byte[] RawPixels => _pixels ??= LoadPixels();
 
+    /// <summary>The pixels being read ahead on a worker (<see cref="PreparePixels"/>), until they are taken.</summary>
+    private PreparedPixels? _prepared;
+
+    /// <summary>
+    /// Starts reading the pixels from the source on a worker thread when they are not there yet and not on their way,
+    /// so that the first draw that needs them finds them ready. True when this call started them.
+    /// </summary>
+    public bool PreparePixels()
+    {
+        if (_pixels is not null || _prepared is not null || Source is null || PixelSource is not { } from)
+        {
+            return false;
+        }
+        _prepared = PreparedPixels.Start(Source, Width, Height, from, Name);
+        return true;
+    }
+
+    /// <summary>Whether reading the pixels now costs nothing: they are there, or a worker has finished them.</summary>
+    public bool PixelsReady => _pixels is not null || _prepared is { IsDone: true };
+
     private byte[] LoadPixels()
     {
         byte[]? loaded = null;
+        if (_prepared is { } prepared)
+        {
+            _prepared = null;
+            if (prepared.Take(out var ahead))
+            {
+                return Checked(ahead);
+            }
+        }
         if (Source is not null && PixelSource is not null)
         {
             try
@@ -61,8 +89,10 @@ public sealed class Texture2D : Texture
                 Log.Error($"Texture '{Name}' could not be rasterised: {e.Message}");
             }
         }
-        return loaded is not null && loaded.Length == Width * Height * 4 ? loaded : new byte[Width * Height * 4];
+        return Checked(loaded);
     }
+
+    private byte[] Checked(byte[]? loaded) => loaded is not null && loaded.Length == Width * Height * 4 ? loaded : new byte[Width * Height * 4];
 
     public Color GetPixel(int x, int y)
     {

@@ -77,6 +77,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.EngineObject._openLoadingScopes"] = Balanced,
         ["Toybox.Engine.GL._depth"] = Balanced,
         ["Toybox.Engine.GL._open"] = Balanced,
+        ["Toybox.Engine.Log._held"] = Balanced,
         ["Toybox.Engine.GL._color"] = Scratch,
         ["Toybox.Engine.AudioClip.SampleSource"] = Host,
         ["Toybox.Engine.Texture2D.PixelSource"] = Host,
