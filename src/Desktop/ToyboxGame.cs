@@ -133,6 +133,7 @@ public sealed class ToyboxGame : Game
         Engine.EmojiSet.ReadAhead();
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
+        Engine.Texture2D.HostForm = static (pixels, width, height) => MonoRenderer.DeviceColors(pixels, width, height);
         Engine.AudioClip.SampleSource = Sound.DesktopAudio.OggSamples;
         _renderer = new MonoRenderer(GraphicsDevice, Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf"));
         Camera.RenderHost = _renderer;

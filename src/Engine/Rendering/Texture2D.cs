@@ -26,6 +26,25 @@ public sealed class Texture2D : Texture
     /// <summary>Turns a picture source into pixels of the given size; the host installs the real one. Without it a source reads as clear.</summary>
     public static Func<PictureSource, int, int, byte[]?>? PixelSource { get; set; }
 
+    /// <summary>
+    /// Turns pixels as read from a source into the host's own form of them (for its device copy) on the worker thread
+    /// that read them ahead; the host installs it. Without it the host makes its form when it first draws the texture.
+    /// </summary>
+    public static Func<byte[], int, int, object?>? HostForm { get; set; }
+
+    /// <summary>The host's form of the pixels read ahead, and the <see cref="Texture.Version"/> it was made for.</summary>
+    private object? _hostForm;
+
+    private int _hostFormVersion;
+
+    /// <summary>The host's form of the pixels made on the worker that read them, once, and only while they are unchanged since.</summary>
+    public object? TakeHostForm()
+    {
+        var form = _hostForm;
+        _hostForm = null;
+        return form is not null && _hostFormVersion == Version ? form : null;
+    }
+
     /// <summary>Where the pixels come from when they were not set by code.</summary>
     public PictureSource? Source { get; private set; }
 
@@ -73,8 +92,10 @@ public sealed class Texture2D : Texture
         if (_prepared is { } prepared)
         {
             _prepared = null;
-            if (prepared.Take(out var ahead))
+            if (prepared.Take(out var ahead, out var form))
             {
+                _hostForm = form;
+                _hostFormVersion = Version;
                 return Checked(ahead);
             }
         }
@@ -105,6 +126,7 @@ public sealed class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color color)
     {
+        _hostForm = null;
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
         {
             return;
@@ -137,11 +159,13 @@ public sealed class Texture2D : Texture
             throw new ArgumentException($"Expected {Width * Height * 4} bytes for a {Width}×{Height} texture, got {rgba.Length}.", nameof(rgba));
         }
         _pixels = rgba;
+        _hostForm = null;
     }
 
     /// <summary>Copies a rectangle of the active render target (<see cref="RenderTexture.Active"/>) into this texture at (destX, destY).</summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {
+        _hostForm = null;
         var from = RenderTexture.Active;
         if (from is null)
         {

@@ -81,6 +81,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.GL._color"] = Scratch,
         ["Toybox.Engine.AudioClip.SampleSource"] = Host,
         ["Toybox.Engine.Texture2D.PixelSource"] = Host,
+        ["Toybox.Engine.Texture2D.HostForm"] = Host,
         ["Toybox.Engine.Platform.ProgramApplications"] = GameLink,
         ["Toybox.Engine.Log.Logged"] = Host,
         ["Toybox.Engine.Log.WriteToConsole"] = Host,

@@ -68,6 +68,47 @@ public class PictureLookAheadTests
         }
     }
 
+    [Theory]
+    [InlineData("as read")]
+    [InlineData("a pixel set")]
+    [InlineData("changed and applied")]
+    public void The_host_s_form_of_pixels_read_ahead_is_made_on_the_worker_and_handed_over_once_while_they_are_as_read(string then)
+    {
+        var (previousSource, previousForm) = (Texture2D.PixelSource, Texture2D.HostForm);
+        Texture2D.PixelSource = static (_, w, h) => Enumerable.Repeat((byte)5, w * h * 4).ToArray();
+        var formedOn = 0;
+        Texture2D.HostForm = (pixels, w, h) =>
+        {
+            formedOn = Environment.CurrentManagedThreadId;
+            return $"{w}x{h} of {pixels[0]}";
+        };
+        try
+        {
+            using var runner = new HeadlessRunner();
+            var texture = Texture2D.FromSource(new PictureSource(null, "<svg/>", "ahead"), 3, 2, "ahead");
+            Assert.True(texture.PreparePixels());
+            SpinWait.SpinUntil(() => texture.PixelsReady);
+            Assert.Equal(5, texture.RawPixels[0]);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, formedOn);
+            switch (then)
+            {
+                case "a pixel set":
+                    texture.SetPixel(0, 0, Color.Red);
+                    break;
+                case "changed and applied":
+                    texture.RawPixels[0] = 9;
+                    texture.Apply();
+                    break;
+            }
+            Assert.Equal(then == "as read" ? "3x2 of 5" : null, texture.TakeHostForm());
+            Assert.Null(texture.TakeHostForm());
+        }
+        finally
+        {
+            (Texture2D.PixelSource, Texture2D.HostForm) = (previousSource, previousForm);
+        }
+    }
+
     [Fact]
     public void Pixels_asked_for_before_a_worker_began_are_read_once_by_the_reader()
     {
