@@ -213,6 +213,13 @@ public sealed class ToyboxGame : Game
         _stepsSinceShown++;
         // A frame still open from the update before was not shown: it ends here, before anything of the next one.
         _shown.EndUnshown();
+        // A scene being loaded is built a piece at a time: for most of a frame when the frame follows a shown one,
+        // a single piece in the frames that catch up, so that the loading screen keeps moving while a world is built.
+        // Pictures for tests and a window driven from outside count their frames: there a scene is built in one go.
+        if (_options.ScreenshotFile is null && _options.FrameFile is null)
+        {
+            Scenes.BuildBudget = _stepsSinceShown == 1 ? BuildPerShownFrame : TimeSpan.Zero;
+        }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         UpdateVisibility();
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
@@ -249,6 +256,9 @@ public sealed class ToyboxGame : Game
         File.WriteAllText(aside, _frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         File.Move(aside, file, overwrite: true);
     }
+
+    /// <summary>How long a frame after a shown one builds a scene being loaded: most of a frame at 30 frames a second.</summary>
+    private static readonly TimeSpan BuildPerShownFrame = TimeSpan.FromMilliseconds(20);
 
     /// <summary>Engine frames run since the last picture was shown.</summary>
     private int _stepsSinceShown;
