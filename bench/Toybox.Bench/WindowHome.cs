@@ -11,7 +11,8 @@ namespace Toybox.Bench;
 /// The game's own window (<see cref="ToyboxGame"/>: MonoGame, the desktop renderer, every picture uploaded to the
 /// graphics device) started in a child process as a player starts it, on the data, preferences and art cache
 /// folders the parent gives it (<see cref="Environment"/>). The child watches each frame it hands to the screen
-/// and says "ready" at the first one drawn with the home world started and its loading cover off. The
+/// and says "ready" at the first one drawn with the home world started and its loading cover off (after a line
+/// "loading N LONGEST": the N pictures shown before, the longest wait between two of them in ms). The
 /// <c>prepare</c> run then closes the window, which saves the world on the way out, so the next starts have a
 /// saved world to load; a <c>start</c> run with a number of frames lets the world rest and times that many frames'
 /// work before presenting (the engine's frame, the renderer's drawing into the frame picture and the sound's
@@ -46,6 +47,14 @@ internal static class WindowHome
     public static TimeSpan CoverOff(string folder) =>
         StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(2), Environment(folder), "ready ", Argument, "start", "0").Ready;
 
+    /// <summary>The parent's side of a measured start, with the pictures shown before the cover came off: their number and the longest wait between two, in ms.</summary>
+    public static (TimeSpan CoverOff, int Shown, double LongestWaitMs) CoverOffShowing(string folder)
+    {
+        var said = StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(2), Environment(folder), "ready ", Argument, "start", "0");
+        var n = said.Numbers("loading");
+        return (said.Ready, (int)n[0], n[1]);
+    }
+
     /// <summary>The parent's side of a start that then times <paramref name="frames"/> frames at rest: the cover off, and mean, 99th percentile and maximum in µs.</summary>
     public static (TimeSpan CoverOff, double Mean, double P99, double Max) RestingFrames(string folder, int frames)
     {
@@ -65,8 +74,22 @@ internal static class WindowHome
         var hooked = false;
         var coverOffWhenDrawn = false;
         var said = false;
+        // The pictures shown before the cover came off: how many, and the longest wait between two of them.
+        var loadingShown = 0;
+        var lastShown = 0L;
+        var longestWait = 0L;
         game.Presented += () =>
         {
+            if (!said)
+            {
+                var now = Stopwatch.GetTimestamp();
+                if (lastShown != 0)
+                {
+                    longestWait = Math.Max(longestWait, now - lastShown);
+                }
+                lastShown = now;
+                loadingShown++;
+            }
             if (!hooked)
             {
                 // After the host's own drawing hook, so the state read is the one the picture was drawn with.
@@ -79,6 +102,7 @@ internal static class WindowHome
                 return;
             }
             said = true;
+            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loading {loadingShown} {longestWait * 1000.0 / Stopwatch.Frequency:F1}"));
             Console.Out.WriteLine("ready " + probe.Since.Elapsed.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
             Console.Out.Flush();
             if (prepare)

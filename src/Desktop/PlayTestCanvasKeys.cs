@@ -12,9 +12,11 @@ internal sealed class PlayTestCanvasKeys
 
     public PlayTestCanvasKeys(bool openOnStart) => _openOnStart = openOnStart;
 
-    /// <summary>Whether the chord's last key went down this frame while the other two are held.</summary>
+    /// <summary>Whether the chord's last key went down this frame while the other two are held (either Ctrl, either Shift).</summary>
     public static bool ChordPressed() =>
-        Input.GetKey(Key.LeftControl) && Input.GetKey(Key.LeftShift) && Input.GetKeyDown(Key.D);
+        (Input.GetKey(Key.LeftControl) || Input.GetKey(Key.RightControl))
+        && (Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift))
+        && Input.GetKeyDown(Key.D);
 
     /// <summary>After each engine step: opens the canvas once the first world has started when asked, and answers the chord.</summary>
     public void AfterStep()

@@ -9,9 +9,11 @@ using Toybox.Engine;
 namespace Toybox.Desktop;
 
 /// <summary>
-/// The MonoGame window around the engine. Each MonoGame update steps one engine frame at the game's fixed rate
-/// (the target frame rate, whatever the monitor's); the engine's drawing stage renders every camera into the
-/// frame picture, so end-of-frame routines run after the frame was drawn. MonoGame's draw then shows that picture.
+/// The MonoGame window around the engine. Each MonoGame update begins one engine frame at the game's fixed rate
+/// (the target frame rate, whatever the monitor's). MonoGame's draw ends the last of them: its drawing stage renders
+/// every camera into the frame picture, so end-of-frame routines run after the frame was drawn, and the picture is
+/// shown. A frame that the window will not show (several updates catching up before one draw) ends unseen, its
+/// picture not drawn (see <see cref="ShownFrames"/>).
 /// </summary>
 public sealed class ToyboxGame : Game
 {
@@ -24,6 +26,7 @@ public sealed class ToyboxGame : Game
     private DesktopAudio? _audio;
     private DesktopNotifications? _notifications;
     private SpriteBatch? _present;
+    private readonly ShownFrames _shown = new();
     private int _frames;
     private bool _screenshotTaken;
 
@@ -76,6 +79,7 @@ public sealed class ToyboxGame : Game
             return;
         }
         _shutDown = true;
+        _shown.EndUnshown();
         Report();
         if (_options.ScreenshotFile is null && !Application.IsPaused)
         {
@@ -129,6 +133,7 @@ public sealed class ToyboxGame : Game
         Engine.EmojiSet.ReadAhead();
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
+        Engine.Texture2D.HostForm = static (pixels, width, height) => MonoRenderer.DeviceColors(pixels, width, height);
         Engine.AudioClip.SampleSource = Sound.DesktopAudio.OggSamples;
         _renderer = new MonoRenderer(GraphicsDevice, Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf"));
         Camera.RenderHost = _renderer;
@@ -172,9 +177,24 @@ public sealed class ToyboxGame : Game
 
     private void HookDrawing() => EngineLoop.Hook(FrameStage.Draw, () =>
     {
+        if (!_shown.Drawing)
+        {
+            return;
+        }
         var (w, h) = ScreenSize;
         _renderer!.DrawFrame(w, h);
+        // Every few shown frames the pictures near the view start being read on workers, before the view gets there.
+        if (++_shownSinceLookAhead >= LookAheadEvery)
+        {
+            _shownSinceLookAhead = 0;
+            PictureLookAhead.Look();
+        }
     });
+
+    /// <summary>Shown frames between two looks for pictures about to come into view.</summary>
+    private const int LookAheadEvery = 6;
+
+    private int _shownSinceLookAhead = LookAheadEvery;
 
     protected override void Update(GameTime gameTime)
     {
@@ -191,6 +211,15 @@ public sealed class ToyboxGame : Game
             return;
         }
         _stepsSinceShown++;
+        // A frame still open from the update before was not shown: it ends here, before anything of the next one.
+        _shown.EndUnshown();
+        // A scene being loaded is built a piece at a time: for most of a frame when the frame follows a shown one,
+        // a single piece in the frames that catch up, so that the loading screen keeps moving while a world is built.
+        // Pictures for tests and a window driven from outside count their frames: there a scene is built in one go.
+        if (_options.ScreenshotFile is null && _options.FrameFile is null)
+        {
+            Scenes.BuildBudget = _stepsSinceShown == 1 ? BuildPerShownFrame : TimeSpan.Zero;
+        }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         UpdateVisibility();
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
@@ -198,7 +227,7 @@ public sealed class ToyboxGame : Game
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Math.Max(1, Application.TargetFrameRate));
         }
         _script?.Apply(_frames + 1);
-        EngineLoop.Step(1f / Math.Max(1, Application.TargetFrameRate));
+        _shown.Begin(1f / Math.Max(1, Application.TargetFrameRate));
         _canvasKeys.AfterStep();
         _audio!.Update();
         // A reminder whose time has come while the game waits in the background goes to the desktop.
@@ -227,6 +256,9 @@ public sealed class ToyboxGame : Game
         File.WriteAllText(aside, _frames.ToString(System.Globalization.CultureInfo.InvariantCulture));
         File.Move(aside, file, overwrite: true);
     }
+
+    /// <summary>How long a frame after a shown one builds a scene being loaded: most of a frame at 30 frames a second.</summary>
+    private static readonly TimeSpan BuildPerShownFrame = TimeSpan.FromMilliseconds(20);
 
     /// <summary>Engine frames run since the last picture was shown.</summary>
     private int _stepsSinceShown;
@@ -258,6 +290,7 @@ public sealed class ToyboxGame : Game
         {
             return;
         }
+        _shown.EndShown();
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         if (_renderer?.Frame is { } frame)

@@ -54,6 +54,48 @@ public class ArtTests
         Assert.Equal(0, third.Rasterised);
     }
 
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(+1)]
+    public void A_cached_picture_cut_short_or_grown_on_disk_is_rasterised_again_with_one_warning(int change)
+    {
+        using var runner = new HeadlessRunner();
+        var cache = Path.Combine(runner.TempFolder, "art");
+        var source = new PictureSource(null, Square, "test:half");
+        var good = new ArtRasterizer(cache).Rasterise(source, 20, 20)!;
+        var file = Assert.Single(Directory.GetFiles(cache, "*.rgba", SearchOption.AllDirectories));
+        var bytes = File.ReadAllBytes(file);
+        File.WriteAllBytes(file, change < 0 ? bytes[..^1] : [.. bytes, 0]);
+
+        var again = new ArtRasterizer(cache);
+        Assert.Equal(good, again.Rasterise(source, 20, 20));
+        Assert.Equal(1, again.Rasterised);
+        Assert.Single(runner.Log.Warnings);
+        Assert.Equal(0, new ArtRasterizer(cache).Rasterised);
+        Assert.Equal(good, new ArtRasterizer(cache).Rasterise(source, 20, 20));
+    }
+
+    [Fact]
+    public void Pictures_rasterised_on_several_threads_at_once_all_come_out_whole_and_are_cached_once_each()
+    {
+        using var runner = new HeadlessRunner();
+        var cache = Path.Combine(runner.TempFolder, "art");
+        var art = new ArtRasterizer(cache);
+        var sources = Enumerable.Range(0, 4).Select(i => new PictureSource(null, Square.Replace("#ff0000", $"#ff000{i}"), $"test:{i}")).ToList();
+        var expected = sources.Select(s => new ArtRasterizer(Path.Combine(runner.TempFolder, "alone")).Rasterise(s, 16, 16)).ToList();
+
+        var results = new byte[]?[32];
+        Parallel.For(0, results.Length, i => results[i] = art.Rasterise(sources[i % 4], 16, 16));
+
+        for (var i = 0; i < results.Length; i++)
+        {
+            Assert.Equal(expected[i % 4], results[i]);
+        }
+        Assert.Equal(4, Directory.GetFiles(cache, "*.rgba", SearchOption.AllDirectories).Length);
+        Assert.Empty(Directory.GetFiles(cache, "*.tmp", SearchOption.AllDirectories));
+        Assert.Empty(runner.Log.Warnings);
+    }
+
     [Fact]
     public void A_broken_picture_logs_one_error_and_gives_no_pixels()
     {

@@ -25,7 +25,9 @@ public sealed class ArtRasterizer
     public string CacheFolder { get; }
 
     /// <summary>Rasterisations done since start (cache misses).</summary>
-    public int Rasterised { get; private set; }
+    public int Rasterised => Volatile.Read(ref _rasterised);
+
+    private int _rasterised;
 
     public static string DefaultCacheFolder()
     {
@@ -42,20 +44,28 @@ public sealed class ArtRasterizer
         return Path.Combine(home, "toybox", "art");
     }
 
-    /// <summary>The pixels of <paramref name="source"/> at width × height: RGBA, straight alpha, row 0 at the bottom.</summary>
+    /// <summary>The cache file's name for each picture source and size asked for: its content is read and hashed once.</summary>
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<PictureSource, System.Collections.Concurrent.ConcurrentDictionary<(int, int), string>> _keys = new();
+
+    /// <summary>
+    /// The pixels of <paramref name="source"/> at width × height: RGBA, straight alpha, row 0 at the bottom. A cache hit
+    /// reads the pixels straight into the array handed back (no copy) and checks them against the file's checksum.
+    /// May be called from several threads at once.
+    /// </summary>
     public byte[]? Rasterise(PictureSource source, int width, int height)
     {
-        var content = source.SvgText is not null ? Encoding.UTF8.GetBytes(source.SvgText) : File.ReadAllBytes(source.File!);
-        var hash = Convert.ToHexString(SHA256.HashData(content.Concat(Encoding.ASCII.GetBytes($"|{width}x{height}|{CacheFormat}")).ToArray()));
+        var hash = _keys.GetOrCreateValue(source).GetOrAdd((width, height), static (size, s) => KeyOf(s, size.Item1, size.Item2), source);
         var cacheFile = Path.Combine(CacheFolder, hash[..2], hash + ".rgba");
         var expected = width * height * 4;
-        var cached = Toybox.Core.SharedPath.ReadFile(cacheFile, CacheFolder, expected + ChecksumLength, out var kind, out var problem);
+        Span<byte> checksum = stackalloc byte[ChecksumLength];
+        var cached = Toybox.Core.SharedPath.ReadFile(cacheFile, CacheFolder, expected, checksum, out var kind, out var problem);
         if (cached is not null)
         {
-            if (cached.Length == expected + ChecksumLength
-                && SHA256.HashData(cached.AsSpan(0, expected)).AsSpan().SequenceEqual(cached.AsSpan(expected)))
+            Span<byte> actual = stackalloc byte[ChecksumLength];
+            SHA256.HashData(cached, actual);
+            if (actual.SequenceEqual(checksum))
             {
-                return cached[..expected];
+                return cached;
             }
             Log.Warning($"The art cache file {cacheFile} is damaged; picture '{source.Key}' is rasterised again.");
         }
@@ -66,14 +76,14 @@ public sealed class ArtRasterizer
         byte[]? pixels;
         try
         {
-            pixels = source.IsSvg ? FromSvg(source.SvgText ?? Encoding.UTF8.GetString(content), width, height) : FromBitmap(content, width, height);
+            pixels = source.IsSvg ? FromSvg(source.SvgText ?? File.ReadAllText(source.File!), width, height) : FromBitmap(File.ReadAllBytes(source.File!), width, height);
         }
         catch (Exception e) when (e is System.Xml.XmlException or InvalidDataException or InvalidOperationException or ArgumentException or FormatException)
         {
             Log.Error($"Picture '{source.Key}' could not be rasterised: {e.Message}");
             pixels = null;
         }
-        Rasterised++;
+        Interlocked.Increment(ref _rasterised);
         if (pixels is null)
         {
             return null;
@@ -81,7 +91,8 @@ public sealed class ArtRasterizer
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
-            var temp = cacheFile + "." + Environment.ProcessId + ".tmp";
+            // Named for this process and this call: two threads may write the same picture at once.
+            var temp = cacheFile + "." + Environment.ProcessId + "." + Guid.NewGuid().ToString("N")[..8] + ".tmp";
             using (var file = File.Create(temp))
             {
                 file.Write(pixels);
@@ -94,6 +105,15 @@ public sealed class ArtRasterizer
             Log.Warning($"The art cache folder {CacheFolder} is not writable: {e.Message}");
         }
         return pixels;
+    }
+
+    /// <summary>The hash that names a picture's cache file: of its content, its size and the cache's format.</summary>
+    private static string KeyOf(PictureSource source, int width, int height)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        hash.AppendData(source.SvgText is not null ? Encoding.UTF8.GetBytes(source.SvgText) : File.ReadAllBytes(source.File!));
+        hash.AppendData(Encoding.ASCII.GetBytes($"|{width}x{height}|{CacheFormat}"));
+        return Convert.ToHexString(hash.GetHashAndReset());
     }
 
     private static byte[]? FromSvg(string svgText, int width, int height)

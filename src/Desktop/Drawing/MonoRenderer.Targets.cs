@@ -68,6 +68,23 @@ public sealed partial class MonoRenderer
         public void Dispose() => Texture.Dispose();
     }
 
+    /// <summary>An engine texture's pixels (straight alpha, row 0 at the bottom) as the device takes them: premultiplied, top row first. Safe on any thread.</summary>
+    public static MgColor[] DeviceColors(byte[] pixels, int width, int height)
+    {
+        var colors = new MgColor[width * height];
+        for (var y = 0; y < height; y++)
+        {
+            var row = (height - 1 - y) * width;
+            for (var x = 0; x < width; x++)
+            {
+                var i = ((y * width) + x) * 4;
+                var a = pixels[i + 3];
+                colors[row + x] = new MgColor((byte)(pixels[i] * a / 255), (byte)(pixels[i + 1] * a / 255), (byte)(pixels[i + 2] * a / 255), a);
+            }
+        }
+        return colors;
+    }
+
     /// <summary>The device copy of an engine texture, made (or remade after a change) on first use.</summary>
     internal MgTexture Upload(Engine.Texture2D texture)
     {
@@ -77,17 +94,8 @@ public sealed partial class MonoRenderer
         }
         (texture.HostData as Uploaded)?.Texture.Dispose();
         var pixels = texture.RawPixels;
-        var colors = new MgColor[texture.Width * texture.Height];
-        for (var y = 0; y < texture.Height; y++)
-        {
-            var row = (texture.Height - 1 - y) * texture.Width;
-            for (var x = 0; x < texture.Width; x++)
-            {
-                var i = ((y * texture.Width) + x) * 4;
-                var a = pixels[i + 3];
-                colors[row + x] = new MgColor((byte)(pixels[i] * a / 255), (byte)(pixels[i + 1] * a / 255), (byte)(pixels[i + 2] * a / 255), a);
-            }
-        }
+        // Pixels read ahead on a worker come with their device form made there.
+        var colors = texture.TakeHostForm() as MgColor[] ?? DeviceColors(pixels, texture.Width, texture.Height);
         var mg = new MgTexture(_device, texture.Width, texture.Height);
         mg.SetData(colors);
         texture.HostData = new Uploaded(mg, texture.Version);

@@ -7,7 +7,42 @@ public static partial class ContentLoader
 {
     // ---- objects ----
 
+    /// <summary>Builds one object with everything under it.</summary>
     private static SceneObject BuildObject(LoadContext ctx, JsonElement el, string path, Transform? parent, Scene? scene)
+    {
+        var work = new Stack<PendingObject>();
+        var obj = BuildOne(ctx, el, path, parent, scene, work);
+        while (work.Count > 0)
+        {
+            BuildNext(ctx, work, scene);
+        }
+        return obj;
+    }
+
+    /// <summary>
+    /// Builds (or patches) the object on top of <paramref name="work"/>, without its children: they go on top, the
+    /// first of them uppermost, so that objects are made in the order of the file read from top to bottom.
+    /// </summary>
+    internal static void BuildNext(LoadContext ctx, Stack<PendingObject> work, Scene? scene)
+    {
+        var next = work.Pop();
+        if (next.Parent is null)
+        {
+            BuildOne(ctx, next.Element, next.Path, null, scene, work);
+            return;
+        }
+        var child = next.Element;
+        if (child.ValueKind == JsonValueKind.Object && child.TryGetProperty("path", out var childPath))
+        {
+            var target = next.Parent.Find(ctx.Read<string>(childPath, next.Path + ".path"))
+                ?? throw new ContentException(ctx.File, next.Path + ".path", $"'{next.Parent.SceneObject.Name}' has no child '{childPath.GetString()}'");
+            ApplyObject(ctx, target.SceneObject, child, next.Path, work);
+            return;
+        }
+        BuildOne(ctx, child, next.Path, next.Parent, null, work);
+    }
+
+    private static SceneObject BuildOne(LoadContext ctx, JsonElement el, string path, Transform? parent, Scene? scene, Stack<PendingObject> work)
     {
         if (el.ValueKind != JsonValueKind.Object)
         {
@@ -34,11 +69,11 @@ public static partial class ContentLoader
             obj.IsTemplateObject = false;
             obj.Transform.AttachAsLastChildRaw(parent);
         }
-        ApplyObject(ctx, obj, el, path);
+        ApplyObject(ctx, obj, el, path, work);
         return obj;
     }
 
-    private static void ApplyObject(LoadContext ctx, SceneObject obj, JsonElement el, string path)
+    private static void ApplyObject(LoadContext ctx, SceneObject obj, JsonElement el, string path, Stack<PendingObject> work)
     {
         foreach (var p in el.EnumerateObject())
         {
@@ -103,20 +138,9 @@ public static partial class ContentLoader
             {
                 throw new ContentException(ctx.File, path + ".children", "expected an array of objects");
             }
-            var i = 0;
-            foreach (var child in children.EnumerateArray())
+            for (var i = children.GetArrayLength() - 1; i >= 0; i--)
             {
-                var at = $"{path}.children[{i++}]";
-                if (child.ValueKind == JsonValueKind.Object && child.TryGetProperty("path", out var childPath))
-                {
-                    var target = obj.Transform.Find(ctx.Read<string>(childPath, at + ".path"))
-                        ?? throw new ContentException(ctx.File, at + ".path", $"'{obj.Name}' has no child '{childPath.GetString()}'");
-                    ApplyObject(ctx, target.SceneObject, child, at);
-                }
-                else
-                {
-                    BuildObject(ctx, child, at, obj.Transform, null);
-                }
+                work.Push(new PendingObject(children[i], $"{path}.children[{i}]", obj.Transform));
             }
         }
     }

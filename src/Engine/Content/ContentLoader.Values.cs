@@ -30,11 +30,28 @@ public static partial class ContentLoader
 
         public void ApplyFields()
         {
-            foreach (var (target, fields, path) in _deferred)
+            while (ApplyNextFields())
             {
-                BindMembers(target, fields, path);
             }
-            _deferred.Clear();
+        }
+
+        private int _applied;
+
+        /// <summary>The deferred field sets bound so far by <see cref="ApplyNextFields"/>, and their number.</summary>
+        public (int Applied, int Count) FieldProgress => (_applied, _deferred.Count);
+
+        /// <summary>Binds the next deferred component's fields; false once every one is bound.</summary>
+        public bool ApplyNextFields()
+        {
+            if (_applied >= _deferred.Count)
+            {
+                _deferred.Clear();
+                _applied = 0;
+                return false;
+            }
+            var (target, fields, path) = _deferred[_applied++];
+            BindMembers(target, fields, path);
+            return true;
         }
 
         public T Read<T>(JsonElement v, string path) => (T)ReadValue(v, typeof(T), path)!;

@@ -25,34 +25,15 @@ public static partial class ContentLoader
 
     public static void LoadSceneInto(string file, Scene scene) => BuildScene(File.ReadAllText(file), scene, Label(file));
 
+    /// <summary>Starts building a scene file into <paramref name="scene"/> one object at a time.</summary>
+    public static ISceneBuild BeginSceneInto(string file, Scene scene) => new ContentSceneBuild(File.ReadAllText(file), scene, Label(file));
+
     /// <summary>Builds a scene from JSON text (test fixtures use it with a label in place of a file name).</summary>
     public static void BuildScene(string json, Scene scene, string label)
     {
-        using var doc = Parse(json, label);
-        var root = doc.RootElement;
-        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
+        using var build = new ContentSceneBuild(json, scene, label);
+        while (build.Step())
         {
-            throw new ContentException(label, "$", "a scene is an object with an \"objects\" array");
-        }
-        var ctx = new LoadContext(label);
-        var before = new HashSet<SceneObject>(scene.RootObjects);
-        try
-        {
-            var i = 0;
-            foreach (var el in objects.EnumerateArray())
-            {
-                BuildObject(ctx, el, $"$.objects[{i++}]", null, scene);
-            }
-            ctx.ApplyFields();
-        }
-        catch
-        {
-            // Leave nothing half-built behind.
-            foreach (var obj in scene.RootObjects.Where(o => !before.Contains(o)).ToArray())
-            {
-                Objects.DestroyImmediate(obj);
-            }
-            throw;
         }
     }
 

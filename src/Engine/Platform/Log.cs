@@ -72,8 +72,46 @@ public static class Log
 
     public static void Write(LogLevel level, string message, EngineObject? context) => Write(level, message, context, null);
 
+    /// <summary>The lines held back on this thread while <see cref="HoldLines"/> runs its work (null otherwise).</summary>
+    [ThreadStatic]
+    private static List<(LogLevel Level, string Message)>? _held;
+
+    /// <summary>
+    /// Runs <paramref name="work"/> with the lines it logs held back instead of written, and hands them back: work on a
+    /// worker thread logs this way, and the main thread writes the lines with <see cref="WriteHeld"/>, so listeners only
+    /// ever hear the main thread.
+    /// </summary>
+    public static List<(LogLevel Level, string Message)> HoldLines(Action work)
+    {
+        var outer = _held;
+        var held = _held = new List<(LogLevel, string)>();
+        try
+        {
+            work();
+        }
+        finally
+        {
+            _held = outer;
+        }
+        return held;
+    }
+
+    /// <summary>Writes the lines that <see cref="HoldLines"/> held back, in their order.</summary>
+    public static void WriteHeld(List<(LogLevel Level, string Message)> lines)
+    {
+        foreach (var (level, message) in lines)
+        {
+            Write(level, message, null, null);
+        }
+    }
+
     private static void Write(LogLevel level, string message, EngineObject? context, string? trace)
     {
+        if (_held is { } held)
+        {
+            held.Add((level, message));
+            return;
+        }
         var entry = new LogEntry(level, message, context, Time.FrameCount);
         lock (Gate)
         {

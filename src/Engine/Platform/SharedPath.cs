@@ -266,7 +266,51 @@ public static class SharedPath
         }
     }
 
-    /// <summary>The text (UTF-8, or as its byte order mark says) of a file read as <see cref="ReadFile"/> reads it.</summary>
+    /// <summary>
+    /// A regular file of exactly <paramref name="length"/> bytes and then <paramref name="trailer"/>'s length, read as
+    /// <see cref="ReadFile(string, string, int, out Kind, out string)"/> reads one: its first bytes in the array handed
+    /// back (made at its size, so nothing is copied after), the rest in <paramref name="trailer"/>. Null for a file of
+    /// another length, with the reason.
+    /// </summary>
+    public static byte[]? ReadFile(string path, string root, int length, Span<byte> trailer, out Kind kind, out string problem)
+    {
+        if (Refusal(path, root, out kind) is { } refusal)
+        {
+            kind = Kind.Other;
+            problem = refusal;
+            return null;
+        }
+        if (kind != Kind.File)
+        {
+            problem = kind == Kind.Missing ? "there is no such file" : $"it is {Describe(kind)}, not a file";
+            return null;
+        }
+        try
+        {
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length != (long)length + trailer.Length)
+            {
+                problem = $"it holds {stream.Length} bytes, not the {(long)length + trailer.Length} expected";
+                return null;
+            }
+            var bytes = new byte[length];
+            if (stream.ReadAtLeast(bytes, length, throwOnEndOfStream: false) < length
+                || stream.ReadAtLeast(trailer, trailer.Length, throwOnEndOfStream: false) < trailer.Length || stream.ReadByte() >= 0)
+            {
+                problem = "it changed while it was read";
+                return null;
+            }
+            problem = "";
+            return bytes;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return null;
+        }
+    }
+
+    /// <summary>The text (UTF-8, or as its byte order mark says) of a file read as <see cref="ReadFile(string, string, int, out Kind, out string)"/> reads it.</summary>
     public static string? ReadText(string path, string root, int maxBytes, out Kind kind, out string problem)
     {
         if (ReadFile(path, root, maxBytes, out kind, out problem) is not { } bytes)

@@ -26,6 +26,25 @@ public sealed class Texture2D : Texture
     /// <summary>Turns a picture source into pixels of the given size; the host installs the real one. Without it a source reads as clear.</summary>
     public static Func<PictureSource, int, int, byte[]?>? PixelSource { get; set; }
 
+    /// <summary>
+    /// Turns pixels as read from a source into the host's own form of them (for its device copy) on the worker thread
+    /// that read them ahead; the host installs it. Without it the host makes its form when it first draws the texture.
+    /// </summary>
+    public static Func<byte[], int, int, object?>? HostForm { get; set; }
+
+    /// <summary>The host's form of the pixels read ahead, and the <see cref="Texture.Version"/> it was made for.</summary>
+    private object? _hostForm;
+
+    private int _hostFormVersion;
+
+    /// <summary>The host's form of the pixels made on the worker that read them, once, and only while they are unchanged since.</summary>
+    public object? TakeHostForm()
+    {
+        var form = _hostForm;
+        _hostForm = null;
+        return form is not null && _hostFormVersion == Version ? form : null;
+    }
+
     /// <summary>Where the pixels come from when they were not set by code.</summary>
     public PictureSource? Source { get; private set; }
 
@@ -47,9 +66,39 @@ public sealed class Texture2D : Texture
     /// <summary>The pixel bytes (RGBA, row 0 at the bottom), read from the source the first time.</summary>
     public byte[] RawPixels => _pixels ??= LoadPixels();
 
+    /// <summary>The pixels being read ahead on a worker (<see cref="PreparePixels"/>), until they are taken.</summary>
+    private PreparedPixels? _prepared;
+
+    /// <summary>
+    /// Starts reading the pixels from the source on a worker thread when they are not there yet and not on their way,
+    /// so that the first draw that needs them finds them ready. True when this call started them.
+    /// </summary>
+    public bool PreparePixels()
+    {
+        if (_pixels is not null || _prepared is not null || Source is null || PixelSource is not { } from)
+        {
+            return false;
+        }
+        _prepared = PreparedPixels.Start(Source, Width, Height, from, Name);
+        return true;
+    }
+
+    /// <summary>Whether reading the pixels now costs nothing: they are there, or a worker has finished them.</summary>
+    public bool PixelsReady => _pixels is not null || _prepared is { IsDone: true };
+
     private byte[] LoadPixels()
     {
         byte[]? loaded = null;
+        if (_prepared is { } prepared)
+        {
+            _prepared = null;
+            if (prepared.Take(out var ahead, out var form))
+            {
+                _hostForm = form;
+                _hostFormVersion = Version;
+                return Checked(ahead);
+            }
+        }
         if (Source is not null && PixelSource is not null)
         {
             try
@@ -61,8 +110,10 @@ public sealed class Texture2D : Texture
                 Log.Error($"Texture '{Name}' could not be rasterised: {e.Message}");
             }
         }
-        return loaded is not null && loaded.Length == Width * Height * 4 ? loaded : new byte[Width * Height * 4];
+        return Checked(loaded);
     }
+
+    private byte[] Checked(byte[]? loaded) => loaded is not null && loaded.Length == Width * Height * 4 ? loaded : new byte[Width * Height * 4];
 
     public Color GetPixel(int x, int y)
     {
@@ -75,6 +126,7 @@ public sealed class Texture2D : Texture
 
     public void SetPixel(int x, int y, Color color)
     {
+        _hostForm = null;
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height)
         {
             return;
@@ -107,11 +159,13 @@ public sealed class Texture2D : Texture
             throw new ArgumentException($"Expected {Width * Height * 4} bytes for a {Width}×{Height} texture, got {rgba.Length}.", nameof(rgba));
         }
         _pixels = rgba;
+        _hostForm = null;
     }
 
     /// <summary>Copies a rectangle of the active render target (<see cref="RenderTexture.Active"/>) into this texture at (destX, destY).</summary>
     public void ReadPixels(Rect source, int destX, int destY)
     {
+        _hostForm = null;
         var from = RenderTexture.Active;
         if (from is null)
         {

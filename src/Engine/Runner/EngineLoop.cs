@@ -86,6 +86,16 @@ public static class EngineLoop
     /// <summary>Runs one frame that advanced <paramref name="deltaSeconds"/> of real time.</summary>
     public static void Step(float deltaSeconds)
     {
+        BeginStep(deltaSeconds);
+        EndStep();
+    }
+
+    /// <summary>
+    /// Runs a frame up to its drawing: time, input, starts, updates, delayed calls and routines, physics, late updates.
+    /// <see cref="EndStep"/> must follow before the next frame begins (a host that shows only some frames draws in between).
+    /// </summary>
+    public static void BeginStep(float deltaSeconds)
+    {
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
         RoutineScheduler.Phase = FramePhase.Update;
@@ -100,6 +110,11 @@ public static class EngineLoop
         RoutineScheduler.Phase = FramePhase.LateUpdate;
         Lifecycle.RunLateUpdates();
         UI.ImmediateGui.Pass();
+    }
+
+    /// <summary>Ends the frame that <see cref="BeginStep"/> began: drawing, end-of-frame routines and destruction, scene loads.</summary>
+    public static void EndStep()
+    {
         Run(FrameStage.Draw);
         RoutineScheduler.Phase = FramePhase.EndOfFrame;
         RoutineScheduler.Resume(endOfFrame: true);

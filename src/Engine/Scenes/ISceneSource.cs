@@ -7,4 +7,10 @@ public interface ISceneSource
 
     /// <summary>Creates the scene's objects in <paramref name="scene"/>, which is not loaded yet (no callbacks run).</summary>
     void Build(string sceneName, Scene scene);
+
+    /// <summary>
+    /// Starts building the scene's objects in <paramref name="scene"/> piece by piece (see <see cref="ISceneBuild"/>);
+    /// null when this source builds a scene only in one go.
+    /// </summary>
+    ISceneBuild? BeginBuild(string sceneName, Scene scene) => null;
 }

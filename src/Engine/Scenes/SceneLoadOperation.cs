@@ -18,6 +18,9 @@ public sealed class SceneLoadOperation
 
     internal Scene? Prepared { get; set; }
 
+    /// <summary>The scene being built a piece each frame, and its build, until it is whole.</summary>
+    internal (Scene Scene, ISceneBuild Build)? Building { get; set; }
+
     internal int FramesWaited { get; set; }
 
     public float Progress { get; internal set; }

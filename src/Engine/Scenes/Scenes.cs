@@ -120,6 +120,11 @@ public static class Scenes
             op.FramesWaited++;
             if (op.Prepared is null)
             {
+                if (BuildBudget is { } budget)
+                {
+                    PrepareFor(op, budget);
+                    continue;
+                }
                 op.Progress = 0.45f;
                 op.Prepared = Prepare(op);
                 op.Progress = 0.9f;
@@ -131,6 +136,77 @@ public static class Scenes
                 Complete(op);
             }
         }
+    }
+
+    /// <summary>
+    /// How long an asynchronous load may build its scene at the end of each frame, so that the frames go on while a
+    /// large scene is built (a loading screen keeps moving); at least one piece is built a frame. Null: the whole
+    /// scene in one frame.
+    /// </summary>
+    public static TimeSpan? BuildBudget { get; set; }
+
+    /// <summary>Builds <paramref name="op"/>'s scene for about <paramref name="budget"/>, when its source can build it piece by piece.</summary>
+    private static void PrepareFor(SceneLoadOperation op, TimeSpan budget)
+    {
+        if (op.Building is null)
+        {
+            var scene = new Scene(op.SceneName, op.BuildIndex);
+            ISceneBuild? build = null;
+            if (!CodeScenes.ContainsKey(op.SceneName))
+            {
+                try
+                {
+                    build = Source?.BeginBuild(op.SceneName, scene);
+                }
+                catch (Exception e)
+                {
+                    Log.Error($"Scene '{op.SceneName}' failed to build: {e.Message}");
+                    op.Prepared = scene;
+                    op.Progress = 0.9f;
+                    return;
+                }
+            }
+            if (build is null)
+            {
+                op.Prepared = Prepare(op);
+                op.Progress = 0.9f;
+                return;
+            }
+            op.Building = (scene, build);
+        }
+        var (building, steps) = op.Building.Value;
+        var until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(budget.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
+        var whole = false;
+        _building = building;
+        try
+        {
+            using (EngineObject.LoadingScope())
+            {
+                do
+                {
+                    whole = !steps.Step();
+                }
+                while (!whole && System.Diagnostics.Stopwatch.GetTimestamp() < until);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Scene '{op.SceneName}' failed to build: {e.Message}");
+            whole = true;
+        }
+        finally
+        {
+            _building = null;
+        }
+        if (!whole)
+        {
+            op.Progress = 0.9f * steps.Done;
+            return;
+        }
+        steps.Dispose();
+        op.Building = null;
+        op.Prepared = building;
+        op.Progress = 0.9f;
     }
 
     private static Scene Prepare(SceneLoadOperation op)
@@ -312,7 +388,12 @@ public static class Scenes
             Unload(scene);
         }
         Loaded.Clear();
+        foreach (var op in Pending)
+        {
+            op.Building?.Build.Dispose();
+        }
         Pending.Clear();
+        BuildBudget = null;
         CodeScenes.Clear();
         Build.Clear();
         _active = null;

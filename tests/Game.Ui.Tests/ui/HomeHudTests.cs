@@ -103,7 +103,12 @@ public class HomeHudTests
         Assert.False(hud.Enabled);
         var hearts = TBSaveManager.Instance!.commonData.Hearts;
 
-        window.collectButton!.OnClick.Invoke();
+        // A tap of the pointer on the button's middle, as a child collects it.
+        var corners = new System.Numerics.Vector3[4];
+        window.collectButton!.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        runner.Input.Press(new System.Numerics.Vector2((corners[0].X + corners[2].X) / 2f, (corners[0].Y + corners[2].Y) / 2f));
+        runner.Step();
+        runner.Input.Release();
         runner.StepSeconds(2.5f);
         Assert.Equal(hearts + 1, TBSaveManager.Instance.commonData.Hearts);
         Assert.Equal(1, TBSaveManager.Instance.dailyGifts.currentWeekDay);

@@ -1,0 +1,140 @@
+using Toybox.Engine.Content;
+
+namespace Toybox.Engine.Tests;
+
+/// <summary>
+/// An asynchronous load with a build budget builds its scene a piece at a time over several frames: the frames go
+/// on meanwhile, the scene comes out as the same file built in one go, and a fault in the middle leaves nothing.
+/// </summary>
+public class SpreadSceneBuildTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "toybox-spread-" + Guid.NewGuid().ToString("N")[..10]);
+
+    /// <summary>Nine object entries: nested children, a template clone with a patched and an added child, and references.</summary>
+    private const string Room = """
+        {
+          "objects": [
+            { "name": "Shelf", "children": [
+                { "name": "Top", "children": [ { "name": "Cup", "id": "cup", "components": [ { "type": "Recorder" } ] } ] },
+                { "name": "Bottom", "position": [0, -1] } ] },
+            { "template": "templates/chair", "children": [ { "path": "Seat", "position": [0, 0.75] }, { "name": "Cushion" } ] },
+            { "name": "Pointer", "components": [ { "type": "Linked", "fields": { "Other": { "ref": "cup" }, "Number": 7 } } ] },
+            { "name": "Lamp" }
+          ]
+        }
+        """;
+
+    public SpreadSceneBuildTests()
+    {
+        Recorder.Journal.Clear();
+        Directory.CreateDirectory(Path.Combine(_root, "templates"));
+        Directory.CreateDirectory(Path.Combine(_root, "scenes"));
+        File.WriteAllText(Path.Combine(_root, "project.json"), """{ "scenes": ["Room"] }""");
+        File.WriteAllText(Path.Combine(_root, "templates", "chair.template.json"), """
+            { "name": "Chair", "children": [ { "name": "Seat", "position": [0, 0.5] } ] }
+            """);
+        File.WriteAllText(Path.Combine(_root, "scenes", "Room.scene.json"), Room);
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_root, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    private static void Walk(Transform t, List<SceneObject> into)
+    {
+        into.Add(t.SceneObject);
+        foreach (var child in t.ChildList)
+        {
+            Walk(child, into);
+        }
+    }
+
+    private static List<SceneObject> InFileOrder(Scene scene)
+    {
+        var all = new List<SceneObject>();
+        foreach (var root in scene.RootObjects)
+        {
+            Walk(root.Transform, all);
+        }
+        return all;
+    }
+
+    [Fact]
+    public void A_scene_built_a_piece_a_frame_keeps_the_frames_going_and_comes_out_as_built_in_one_go()
+    {
+        using var runner = new HeadlessRunner(_root, typeof(SpreadSceneBuildTests).Assembly);
+        var whole = new Scene("Whole", -1);
+        ContentLoader.BuildScene(Room, whole, "Room.scene.json");
+        var expected = InFileOrder(whole).Select(o => (o.Name, o.Transform.LocalPosition, o.Transform.Parent?.SceneObject.Name)).ToList();
+        foreach (var root in whole.RootObjects.ToArray())
+        {
+            Objects.DestroyImmediate(root);
+        }
+        Scenes.Register("Start", scene => scene.CreateObject("start"));
+        runner.LoadScene("Start");
+        Recorder.Journal.Clear();
+
+        // The smallest budget: one piece each frame.
+        Scenes.BuildBudget = TimeSpan.Zero;
+        var op = Scenes.LoadSceneAsync("Room")!;
+        var progress = new List<float>();
+        var frames = 0;
+        while (!op.IsDone && frames < 100)
+        {
+            runner.Step();
+            frames++;
+            progress.Add(op.Progress);
+            if (!op.IsDone)
+            {
+                // The running scene goes on: what it makes now is its own, and the scene being built runs nothing yet.
+                Assert.Equal("Start", Scenes.ActiveScene.Name);
+                Assert.Equal("Start", new SceneObject("made meanwhile").Scene!.Name);
+                Assert.Empty(Recorder.Journal);
+            }
+        }
+
+        Assert.True(op.IsDone);
+        // Nine objects one a frame, then the two components' fields: more than ten frames, the progress never falling.
+        Assert.True(frames > 10, $"built in {frames} frames");
+        Assert.Equal(progress.OrderBy(p => p), progress);
+        Assert.True(progress[0] < 0.2f);
+        Assert.Equal(1f, progress[^1]);
+        Assert.Equal("Room", Scenes.ActiveScene.Name);
+        var built = InFileOrder(Scenes.ActiveScene);
+        Assert.Equal(expected, built.Select(o => (o.Name, o.Transform.LocalPosition, o.Transform.Parent?.SceneObject.Name)).ToList());
+        // The objects were made in the order of the file, as a build in one go makes them.
+        Assert.Equal(built.Select(o => o.InstanceId).OrderBy(i => i), built.Select(o => o.InstanceId));
+        var pointer = Scenes.FindObject("Pointer")!.GetComponent<Linked>()!;
+        Assert.Same(Scenes.FindObject("Cup"), pointer.Other);
+        Assert.Equal(7, pointer.Number);
+        Assert.Contains("Cup.Awake", Recorder.Journal);
+    }
+
+    [Fact]
+    public void A_fault_met_in_the_middle_of_a_spread_build_is_logged_and_leaves_none_of_the_file()
+    {
+        using var runner = new HeadlessRunner(_root, typeof(SpreadSceneBuildTests).Assembly);
+        File.WriteAllText(Path.Combine(_root, "scenes", "Room.scene.json"), """
+            { "objects": [ { "name": "Shelf" }, { "name": "Box" }, { "name": "Pointer", "components": [ { "type": "Linked", "fields": { "Other": { "ref": "ghost" } } } ] } ] }
+            """);
+        Scenes.Register("Start", scene => scene.CreateObject("start"));
+        runner.LoadScene("Start");
+
+        Scenes.BuildBudget = TimeSpan.Zero;
+        var op = Scenes.LoadSceneAsync("Room")!;
+        Assert.True(runner.StepUntil(() => op.IsDone, 100));
+
+        Assert.True(runner.Log.Contains("Scene 'Room' failed to build"));
+        Assert.True(runner.Log.Contains("no object or component in this file has id 'ghost'"));
+        Assert.Equal("Room", Scenes.ActiveScene.Name);
+        Assert.Empty(Scenes.ActiveScene.RootObjects);
+        Assert.Null(Scenes.FindObject("Shelf"));
+    }
+}
