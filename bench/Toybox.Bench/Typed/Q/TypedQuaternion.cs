@@ -1,0 +1,17 @@
+// Written by `typed-schemas` (TypedSchemaWriter) from the saved home world; written anew, not edited.
+using MemoryPack;
+using MessagePack;
+
+namespace Toybox.Bench.Typed;
+
+/// <summary>The saved values of <c>System.Numerics.Quaternion</c>.</summary>
+[MessagePackObject]
+[MemoryPackable]
+[TypedFrom("System.Numerics.Quaternion")]
+public partial struct TypedQuaternion
+{
+    [Key(0)] public float X;
+    [Key(1)] public float Y;
+    [Key(2)] public float Z;
+    [Key(3)] public float W;
+}
