@@ -261,6 +261,50 @@ public class TweenTests
         Assert.Equal(0f, obj.Transform.LocalEulerAngles.Z, 3);
     }
 
+    /// <summary>The angles a punch of the object's turn gives at each of <paramref name="frames"/> frames.</summary>
+    private static List<float> PunchFrames(HeadlessRunner runner, SceneObject obj, int frames)
+    {
+        var angles = new List<float>();
+        for (var i = 0; i < frames; i++)
+        {
+            runner.Step();
+            angles.Add(obj.Transform.LocalEulerAngles.Z);
+        }
+        return angles;
+    }
+
+    [Fact]
+    public void A_punch_made_again_in_its_finished_handle_plays_as_a_new_one_and_a_running_handle_is_not_taken()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = MakeObject(runner);
+        var completions = 0;
+        var first = Tweens.PunchRotation(obj, new Vector3(0f, 0f, 40f), 0.5f).SetDelay(0.2f).SetLoops(2).SetName("first").OnComplete(() => completions++);
+        var played = PunchFrames(runner, obj, 60);
+        Assert.Equal(2, completions);
+        Assert.False(first.IsActive);
+
+        var fresh = Tweens.PunchRotation(obj, new Vector3(0f, 0f, 20f), 0.5f);
+        var expected = PunchFrames(runner, obj, 30);
+        var again = Tweens.PunchRotation(obj, new Vector3(0f, 0f, 20f), 0.5f, first);
+        var actual = PunchFrames(runner, obj, 30);
+
+        Assert.Same(first, again);
+        Assert.NotSame(fresh, again);
+        // None of the first punch's delay, loops, name or completion is left on it.
+        Assert.Null(again.Name);
+        Assert.Equal(2, completions);
+        Assert.Equal(expected, actual);
+        Assert.NotEqual(played.Take(30), actual);
+        Assert.Equal(0f, obj.Transform.LocalEulerAngles.Z, 3);
+
+        var running = Tweens.PunchScale(obj, new Vector3(0.5f), 1f);
+        runner.Step(3);
+        var other = Tweens.PunchScale(obj, new Vector3(0.5f), 1f, running);
+        Assert.NotSame(running, other);
+        Assert.NotEqual(running.Id, other.Id);
+    }
+
     [Fact]
     public void A_path_goes_through_its_points_at_a_constant_pace()
     {
