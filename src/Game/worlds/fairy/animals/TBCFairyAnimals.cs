@@ -29,6 +29,8 @@ public class TBCFairyAnimals : TBComponent
     public const float CheckSeconds = 10f;
     public const float FadeSeconds = 1f;
     public const float SpotTolerance = 0.001f;
+    /// <summary>The wait before an animal's look at its spot, one for every look.</summary>
+    private static readonly WaitForSeconds CheckWait = new(CheckSeconds);
 
     public List<Animals> animalList = new();
     public List<Animals> availableList = new();
@@ -130,7 +132,7 @@ public class TBCFairyAnimals : TBComponent
 
     public IEnumerator CheckAnimalPosition(Animals temp)
     {
-        yield return new WaitForSeconds(CheckSeconds);
+        yield return CheckWait;
         if (temp.Animal is { } animal && OnSpot(animal, temp.defPosition))
         {
             StartRoutine(FadeAnimal(temp, false));
@@ -163,7 +165,12 @@ public class TBCFairyAnimals : TBComponent
         }
         var end = new Color(1f, 1f, 1f, value ? 1f : 0f);
         var sprites = obj.GetComponentsInChildren<SpriteRenderer>();
-        var begins = sprites.Select(sr => new Color(sr.Color.R, sr.Color.G, sr.Color.B, value ? 0f : 1f)).ToArray();
+        var begins = new Color[sprites.Length];
+        for (var i = 0; i < sprites.Length; i++)
+        {
+            var c = sprites[i].Color;
+            begins[i] = new Color(c.R, c.G, c.B, value ? 0f : 1f);
+        }
         var t = 0f;
         while (true)
         {
