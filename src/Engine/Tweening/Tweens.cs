@@ -43,6 +43,22 @@ public static class Tweens
     public static Tween LocalMoveTo(SceneObject target, Vector3 position, float duration = DefaultDuration, Axis axes = Axis.All) =>
         Transform(target, TweenKind.Move, local: true, position, relative: false, axes, duration);
 
+    /// <summary>
+    /// As <see cref="LocalMoveTo(SceneObject, Vector3, float, Axis)"/>, made in <paramref name="reuse"/> when that is a
+    /// move that has finished and left the running tweens (a move made again and again keeps one handle); otherwise in
+    /// a new one. The caller must be the only holder of the handle it passes.
+    /// </summary>
+    public static Tween LocalMoveTo(SceneObject target, Vector3 position, float duration, Axis axes, Tween? reuse)
+    {
+        if (reuse is { Killed: true, Listed: false, Kind: TweenKind.Move, Driver: TransformDriver driver })
+        {
+            driver.Renew(target.Transform, TweenKind.Move, local: true, position, relative: false, axes);
+            reuse.Renew(TweenKind.Move, target, driver, duration);
+            return Add(reuse);
+        }
+        return LocalMoveTo(target, position, duration, axes);
+    }
+
     /// <summary>Moves by <paramref name="delta"/> along the object's own axes (its rotation, not its scale).</summary>
     public static Tween MoveBy(SceneObject target, Vector3 delta, float duration = DefaultDuration) =>
         Transform(target, TweenKind.Move, local: false, Vector3.Transform(delta, target.Transform.Rotation), relative: true, Axis.All, duration);
