@@ -31,6 +31,8 @@ public class TBCFairyAnimals : TBComponent
     public const float SpotTolerance = 0.001f;
     /// <summary>The wait before an animal's look at its spot, one for every look.</summary>
     private static readonly WaitForSeconds CheckWait = new(CheckSeconds);
+    /// <summary>The waits between spawns, one for each whole number of seconds the spawn may wait.</summary>
+    private static readonly WaitForSeconds[] SpawnWaits = Enumerable.Range(SpawnWaitMin, SpawnWaitMax - SpawnWaitMin).Select(static s => new WaitForSeconds(s)).ToArray();
 
     public List<Animals> animalList = new();
     public List<Animals> availableList = new();
@@ -115,19 +117,21 @@ public class TBCFairyAnimals : TBComponent
 
     public IEnumerator SpawnRandomAnimal()
     {
-        yield return new WaitForSeconds(EngineRandom.Range(SpawnWaitMin, SpawnWaitMax));
-        if (availableList.Count > 0)
+        while (true)
         {
-            var index = EngineRandom.Range(0, availableList.Count);
-            var record = availableList[index];
-            availableList.RemoveAt(index);
-            record.Animal?.SetActive(true);
-            record.hasBeenSpawned = true;
-            removedList.Add(record);
-            StartRoutine(FadeAnimal(record, true));
-            StartRoutine(CheckAnimalPosition(record));
+            yield return SpawnWaits[EngineRandom.Range(SpawnWaitMin, SpawnWaitMax) - SpawnWaitMin];
+            if (availableList.Count > 0)
+            {
+                var index = EngineRandom.Range(0, availableList.Count);
+                var record = availableList[index];
+                availableList.RemoveAt(index);
+                record.Animal?.SetActive(true);
+                record.hasBeenSpawned = true;
+                removedList.Add(record);
+                StartRoutine(FadeAnimal(record, true));
+                StartRoutine(CheckAnimalPosition(record));
+            }
         }
-        StartRoutine(SpawnRandomAnimal());
     }
 
     public IEnumerator CheckAnimalPosition(Animals temp)
