@@ -21,6 +21,11 @@ public class TBCFairyAnimals : TBComponent
         public Vector3 defPosition;
         public bool hasBeenSpawned;
 
+        /// <summary>The lists a fade of this animal fills, kept for its next fade; one that finds them taken makes its own.</summary>
+        [NonSerialized] internal List<SpriteRenderer>? fadeSprites;
+        [NonSerialized] internal List<Color>? fadeBegins;
+        [NonSerialized] internal bool fadeListsTaken;
+
         public SceneObject? Animal => rAnimal is { IsAssigned: true } r ? r.Target : null;
     }
 
@@ -168,56 +173,81 @@ public class TBCFairyAnimals : TBComponent
             box.Enabled = false;
         }
         var end = new Color(1f, 1f, 1f, value ? 1f : 0f);
-        var sprites = obj.GetComponentsInChildren<SpriteRenderer>();
-        var begins = new Color[sprites.Length];
-        for (var i = 0; i < sprites.Length; i++)
+        var own = !animal.fadeListsTaken;
+        List<SpriteRenderer> sprites;
+        List<Color> begins;
+        if (own)
+        {
+            animal.fadeListsTaken = true;
+            sprites = animal.fadeSprites ??= new List<SpriteRenderer>();
+            begins = animal.fadeBegins ??= new List<Color>();
+        }
+        else
+        {
+            sprites = new List<SpriteRenderer>();
+            begins = new List<Color>();
+        }
+        ComponentQuery.Fill(obj, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, sprites);
+        begins.Clear();
+        for (var i = 0; i < sprites.Count; i++)
         {
             var c = sprites[i].Color;
-            begins[i] = new Color(c.R, c.G, c.B, value ? 0f : 1f);
+            begins.Add(new Color(c.R, c.G, c.B, value ? 0f : 1f));
         }
-        var t = 0f;
-        while (true)
+        try
         {
-            if (t >= FadeSeconds)
+            var t = 0f;
+            while (true)
             {
-                if (value)
+                if (t >= FadeSeconds)
                 {
-                    FairyAnimalsSteps.SetBox(socket, true);
-                    if (EngineObject.Exists(box))
+                    if (value)
                     {
-                        box!.Enabled = true;
+                        FairyAnimalsSteps.SetBox(socket, true);
+                        if (EngineObject.Exists(box))
+                        {
+                            box!.Enabled = true;
+                        }
+                    }
+                    else
+                    {
+                        if (EngineObject.Exists(box))
+                        {
+                            box!.Enabled = true;
+                        }
+                        obj.SetActive(false);
+                        if (!availableList.Contains(animal))
+                        {
+                            availableList.Add(animal);
+                        }
+                        removedList.Remove(animal);
+                        animal.hasBeenSpawned = false;
+                    }
+                    yield break;
+                }
+                if (FairyAnimalsSteps.Holds(socket))
+                {
+                    yield break;
+                }
+                t += Time.DeltaTime / FadeSeconds;
+                var factor = Math.Clamp(TBCDuchessEaseTypes.LinearTween(t, 0f, 1f, FadeSeconds), 0f, 1f);
+                for (var i = 0; i < sprites.Count; i++)
+                {
+                    if (EngineObject.Exists(sprites[i]))
+                    {
+                        sprites[i].Color = Color.Lerp(begins[i], end, factor);
                     }
                 }
-                else
-                {
-                    if (EngineObject.Exists(box))
-                    {
-                        box!.Enabled = true;
-                    }
-                    obj.SetActive(false);
-                    if (!availableList.Contains(animal))
-                    {
-                        availableList.Add(animal);
-                    }
-                    removedList.Remove(animal);
-                    animal.hasBeenSpawned = false;
-                }
-                yield break;
+                yield return null;
             }
-            if (FairyAnimalsSteps.Holds(socket))
+        }
+        finally
+        {
+            if (own)
             {
-                yield break;
+                sprites.Clear();
+                animal.fadeListsTaken = false;
             }
-            t += Time.DeltaTime / FadeSeconds;
-            var factor = Math.Clamp(TBCDuchessEaseTypes.LinearTween(t, 0f, 1f, FadeSeconds), 0f, 1f);
-            for (var i = 0; i < sprites.Length; i++)
-            {
-                if (EngineObject.Exists(sprites[i]))
-                {
-                    sprites[i].Color = Color.Lerp(begins[i], end, factor);
-                }
-            }
-            yield return null;
         }
     }
 
@@ -225,6 +255,14 @@ public class TBCFairyAnimals : TBComponent
     public void HandleBeforeSave()
     {
         StopAllRoutines();
+        foreach (var record in animalList)
+        {
+            if (record is not null)
+            {
+                // A fade stopped half way never gave its lists back.
+                record.fadeListsTaken = false;
+            }
+        }
         foreach (var record in animalList)
         {
             if (record?.Animal is not { } obj || obj.GetComponentInChildren<TBECharacterController>() is not null)
