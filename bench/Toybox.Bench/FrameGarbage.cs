@@ -4,9 +4,10 @@ using System.Globalization;
 namespace Toybox.Bench;
 
 /// <summary>
-/// The steady frames of the home world counted outside BenchmarkDotNet (`frames`): frames 5,000 to 10,000 after each
-/// case's own set-up, at rest, while a toy is carried and while a character is carried: the mean time per frame, the
-/// 99th percentile and the longest frame, and the bytes allocated per frame. The first few thousand frames allocate
+/// The steady frames counted outside BenchmarkDotNet (`frames`): frames 5,000 to 10,000 after each case's own set-up,
+/// the home world at rest, while a toy is carried and while a character is carried, then each world of the family at
+/// rest in the room it opens on (<see cref="WorldAtRest"/>): the mean time per frame, the 99th percentile and the
+/// longest frame, and the bytes allocated per frame. The first few thousand frames allocate
 /// more than later ones (the day's start and the first drops), which BenchmarkDotNet's rows, measuring early frames,
 /// still include.
 /// </summary>
@@ -44,6 +45,11 @@ internal static class FrameGarbage
         character.Setup();
         all.Add(Count("a character carried", () => character.OneFrameWhileACharacterIsDragged()));
         character.Cleanup();
+        foreach (var app in WorldAtRest.Apps)
+        {
+            using var world = WorldAtRest.Start(app);
+            all.Add(Count($"the {app} world at rest", world.OneFrame));
+        }
         return all;
     }
 

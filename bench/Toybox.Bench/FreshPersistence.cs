@@ -34,7 +34,8 @@ internal static class FreshPersistence
 
     public readonly record struct SaveFigures(double FirstSaveMs, double RawFlushedMs, double RawCachedMs, long Bytes, int Files);
 
-    public readonly record struct LoadFigures(double LoadMs, double RawReadMs, int Objects, double AgainMs);
+    /// <summary>The first load, a raw read of its files, the objects, the load again and the longest of the two frames after it (ms).</summary>
+    public readonly record struct LoadFigures(double LoadMs, double RawReadMs, int Objects, double AgainMs, double AfterAgainMs);
 
     /// <summary>The parent's side: a fresh process saves the home world with <paramref name="extraToys"/> more toys into <paramref name="folder"/>.</summary>
     public static SaveFigures Save(string folder, int extraToys)
@@ -48,7 +49,7 @@ internal static class FreshPersistence
     public static LoadFigures Load(string folder)
     {
         var n = StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(5), null, "load ", Argument, "load", Path.Combine(folder, "data")).Numbers("load");
-        return new LoadFigures(n[0], n[1], (int)n[2], n[3]);
+        return new LoadFigures(n[0], n[1], (int)n[2], n[3], n[4]);
     }
 
     /// <summary>The child's side.</summary>
@@ -167,7 +168,14 @@ internal static class FreshPersistence
         var again = Stopwatch.StartNew();
         TBSharing.Instance.Load(null);
         again.Stop();
-        runner.Step();
+        // The frames after it settle what the load replaced (ended contacts, new bodies): none of them may stall.
+        var after = 0.0;
+        for (var i = 0; i < 2; i++)
+        {
+            var frame = Stopwatch.StartNew();
+            runner.Step();
+            after = Math.Max(after, frame.Elapsed.TotalMilliseconds);
+        }
         var files = SavedFiles(TBSharing.Instance);
         var read = Median(() =>
         {
@@ -184,7 +192,7 @@ internal static class FreshPersistence
                 count += CountObjects(room.SaveHierarchy!.Transform);
             }
         }
-        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {again.Elapsed.TotalMilliseconds:F2}"));
+        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {again.Elapsed.TotalMilliseconds:F2} {after:F2}"));
         Thread.Sleep(Timeout.Infinite);
     }
 

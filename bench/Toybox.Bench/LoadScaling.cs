@@ -23,12 +23,12 @@ internal static class LoadScaling
     public static int Run()
     {
         var cases = MeasureAll();
-        Console.WriteLine("| Extra toys | Objects | First load | Raw read | Load per object | Loaded again | Again per object | First save | Raw write, flushed | Raw write, cached |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| Extra toys | Objects | First load | Raw read | Load per object | Loaded again | Again per object | Longest frame after | First save | Raw write, flushed | Raw write, cached |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         foreach (var c in cases)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {c.ExtraToys:N0} | {c.Load.Objects:N0} | {c.Load.LoadMs:F1} ms | {c.Load.RawReadMs:F3} ms | {c.MicrosecondsPerObject:F1} µs | {c.Load.AgainMs:F1} ms | {c.AgainMicrosecondsPerObject:F1} µs | {c.Save.FirstSaveMs:F1} ms | {c.Save.RawFlushedMs:F1} ms | {c.Save.RawCachedMs:F1} ms |"));
+                $"| {c.ExtraToys:N0} | {c.Load.Objects:N0} | {c.Load.LoadMs:F1} ms | {c.Load.RawReadMs:F3} ms | {c.MicrosecondsPerObject:F1} µs | {c.Load.AgainMs:F1} ms | {c.AgainMicrosecondsPerObject:F1} µs | {c.Load.AfterAgainMs:F1} ms | {c.Save.FirstSaveMs:F1} ms | {c.Save.RawFlushedMs:F1} ms | {c.Save.RawCachedMs:F1} ms |"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"Per object, the last against the first: the first load {cases[^1].MicrosecondsPerObject / cases[0].MicrosecondsPerObject:F2} ×, loaded again {cases[^1].AgainMicrosecondsPerObject / cases[0].AgainMicrosecondsPerObject:F2} ×"));

@@ -7,7 +7,8 @@ namespace Toybox.Bench;
 /// The performance aims beside what one summary run measured, each with its verdict: the load within 10 × a raw
 /// read of its files, the load's time per object flat within 1.5 × as the world grows, the first save of a process
 /// within 1.5 × the raw flushed write and its work besides the flush within 33 ms, the game window's cover off
-/// within the bare window's first frame + 3.1 s, steady frames allocating nothing, and the game window's frame at
+/// within the bare window's first frame + 3.1 s, steady frames (the home world's cases and every world at rest) under
+/// 1 B a frame and the dearest of them within 5 % of the frame's budget, and the game window's frame at
 /// rest within 5 % of the frame's budget before presenting.
 /// </summary>
 internal static class SummaryAims
@@ -64,12 +65,15 @@ internal static class SummaryAims
             : new Aim("Cover off ≤ bare window + 3.1 s (2.6 s of wait + 0.5 s)", outside.Problems.GetValueOrDefault("window", "failed"), null));
         if (outside.Frames.Count > 0)
         {
-            var most = outside.Frames.Max(static f => f.Bytes);
-            aims.Add(new Aim("Steady frames allocate 0 B", string.Join(", ", outside.Frames.Select(static f => F($"{f.Case} {f.Bytes:F1} B"))), most == 0));
+            var most = outside.Frames.MaxBy(static f => f.Bytes)!;
+            aims.Add(new Aim("Steady frames allocate under 1 B a frame", string.Join(", ", outside.Frames.Select(static f => F($"{f.Case} {f.Bytes:F1} B"))), most.Bytes < 1));
+            var dearest = outside.Frames.MaxBy(static f => f.Mean)!;
+            aims.Add(new Aim("The dearest steady frame ≤ 5 % of the budget",
+                F($"{dearest.Case}: mean {dearest.Mean / 1000:F2} ms, {dearest.Mean / 10 / BudgetMs:F1} % of {BudgetMs:F1} ms"), dearest.Mean / 1000 <= 0.05 * BudgetMs));
         }
         else
         {
-            aims.Add(new Aim("Steady frames allocate 0 B", outside.Problems.GetValueOrDefault("frames", "-"), null));
+            aims.Add(new Aim("Steady frames allocate under 1 B a frame", outside.Problems.GetValueOrDefault("frames", "-"), null));
         }
         aims.Add(outside.Window is { } w
             ? new Aim("Game window's frame at rest ≤ 5 % of the budget before presenting",

@@ -73,17 +73,17 @@ internal sealed class SummaryOutside
             c.ExtraToys.ToString("N0", CultureInfo.InvariantCulture), c.Load.Objects.ToString("N0", CultureInfo.InvariantCulture),
             Milli(c.Load.LoadMs), Milli(c.Load.RawReadMs), (c.Load.LoadMs / c.Load.RawReadMs).ToString("F0", CultureInfo.InvariantCulture) + " ×",
             c.MicrosecondsPerObject.ToString("F1", CultureInfo.InvariantCulture) + " µs",
-            Milli(c.Load.AgainMs), c.AgainMicrosecondsPerObject.ToString("F1", CultureInfo.InvariantCulture) + " µs",
+            Milli(c.Load.AgainMs), c.AgainMicrosecondsPerObject.ToString("F1", CultureInfo.InvariantCulture) + " µs", Milli(c.Load.AfterAgainMs),
             Milli(c.Save.FirstSaveMs), Milli(c.Save.RawFlushedMs), Milli(c.Save.RawCachedMs),
             (c.Save.FirstSaveMs / c.Save.RawFlushedMs).ToString("F2", CultureInfo.InvariantCulture) + " ×",
         }).ToList();
         if (Problems.TryGetValue("loads", out var problem))
         {
-            loads.Add(["-", problem, "", "", "", "", "", "", "", "", "", ""]);
+            loads.Add(["-", problem, "", "", "", "", "", "", "", "", "", "", ""]);
         }
         BenchSummary.PrintTable("The first load and the first save of fresh processes, with more toys in the hall (loaded again: every room once more, as a resume)",
-            ["Extra toys", "Objects", "First load", "Raw read", "Load / raw", "Load per object", "Loaded again", "Again per object", "First save", "Raw write, flushed", "Raw write, cached", "Save / flushed"],
-            [true, true, true, true, true, true, true, true, true, true, true, true], loads);
+            ["Extra toys", "Objects", "First load", "Raw read", "Load / raw", "Load per object", "Loaded again", "Again per object", "Longest frame after", "First save", "Raw write, flushed", "Raw write, cached", "Save / flushed"],
+            [true, true, true, true, true, true, true, true, true, true, true, true, true], loads);
     }
 
     private const string FrameGarbageCounts = "frames 5,000 to 10,000 after each set-up";

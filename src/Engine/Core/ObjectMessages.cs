@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -10,7 +11,10 @@ namespace Toybox.Engine;
 /// </summary>
 public static class ObjectMessages
 {
-    private static readonly ConcurrentDictionary<(Type, string, Type?), MethodInfo?> Cache = new();
+    /// <summary>A method found by name, with whether it takes the argument (read once, not on every call).</summary>
+    private sealed record Found(MethodInfo Method, bool TakesArgument);
+
+    private static readonly ConcurrentDictionary<(Type, string, Type?), Found?> Cache = new();
 
     /// <summary>Calls <paramref name="methodName"/> on every component of <paramref name="target"/>; false (with a warning) when none has it.</summary>
     public static bool Send(SceneObject? target, string methodName, object? argument = null, bool hasArgument = false)
@@ -21,26 +25,40 @@ public static class ObjectMessages
         }
         var withArgument = hasArgument || argument is not null;
         var called = false;
-        foreach (var component in target!.ComponentList.ToArray())
+        // The components as they are now (a called method may add or remove some): a rented copy, given back after.
+        var list = target!.ComponentList;
+        var count = list.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        list.CopyTo(components);
+        try
         {
-            if (component.IsDestroyed)
+            for (var i = 0; i < count; i++)
             {
-                continue;
+                var component = components[i];
+                if (component.IsDestroyed)
+                {
+                    continue;
+                }
+                var found = Find(component.GetType(), methodName, withArgument ? argument?.GetType() ?? typeof(object) : null);
+                if (found is null)
+                {
+                    continue;
+                }
+                called = true;
+                try
+                {
+                    found.Method.Invoke(component, found.TakesArgument ? new[] { argument } : null);
+                }
+                catch (TargetInvocationException e)
+                {
+                    Log.Error($"{component.GetType().Name}.{methodName} failed: {e.InnerException}", component);
+                }
             }
-            var method = Find(component.GetType(), methodName, withArgument ? argument?.GetType() ?? typeof(object) : null);
-            if (method is null)
-            {
-                continue;
-            }
-            called = true;
-            try
-            {
-                method.Invoke(component, method.GetParameters().Length == 0 ? null : new[] { argument });
-            }
-            catch (TargetInvocationException e)
-            {
-                Log.Error($"{component.GetType().Name}.{methodName} failed: {e.InnerException}", component);
-            }
+        }
+        finally
+        {
+            Array.Clear(components, 0, count);
+            ArrayPool<Component>.Shared.Return(components);
         }
         if (!called)
         {
@@ -49,7 +67,7 @@ public static class ObjectMessages
         return called;
     }
 
-    private static MethodInfo? Find(Type type, string name, Type? argumentType) => Cache.GetOrAdd((type, name, argumentType), static key =>
+    private static Found? Find(Type type, string name, Type? argumentType) => Cache.GetOrAdd((type, name, argumentType), static key =>
     {
         var (type, name, argumentType) = key;
         for (var t = type; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
@@ -63,15 +81,15 @@ public static class ObjectMessages
                 var ps = m.GetParameters();
                 if (argumentType is null && ps.Length == 0)
                 {
-                    return m;
+                    return new Found(m, TakesArgument: false);
                 }
                 if (argumentType is not null && ps.Length == 1 && Accepts(ps[0].ParameterType, argumentType))
                 {
-                    return m;
+                    return new Found(m, TakesArgument: true);
                 }
             }
         }
-        return null;
+        return (Found?)null;
     });
 
     private static bool Accepts(Type parameter, Type argument) =>

@@ -108,44 +108,76 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Starts (or resumes) the system, and with <paramref name="withChildren"/> every system below it, inactive ones included.</summary>
     public void Play(bool withChildren = true)
     {
-        foreach (var s in Systems(withChildren))
+        var systems = RentSystems(withChildren);
+        try
         {
-            s.PlayOwn();
+            foreach (var s in systems)
+            {
+                s.PlayOwn();
+            }
+        }
+        finally
+        {
+            ReturnSystems(systems);
         }
     }
 
     /// <summary>Stops emitting; the live particles die out, or with <paramref name="clear"/> go at once.</summary>
     public void Stop(bool withChildren = true, bool clear = false)
     {
-        foreach (var s in Systems(withChildren))
+        var systems = RentSystems(withChildren);
+        try
         {
-            s._emitting = false;
-            s._paused = false;
-            if (clear)
+            foreach (var s in systems)
             {
-                s.ClearOwn();
-                s._playing = false;
+                s._emitting = false;
+                s._paused = false;
+                if (clear)
+                {
+                    s.ClearOwn();
+                    s._playing = false;
+                }
             }
+        }
+        finally
+        {
+            ReturnSystems(systems);
         }
     }
 
     public void Pause(bool withChildren = true)
     {
-        foreach (var s in Systems(withChildren))
+        var systems = RentSystems(withChildren);
+        try
         {
-            if (s._playing)
+            foreach (var s in systems)
             {
-                s._paused = true;
+                if (s._playing)
+                {
+                    s._paused = true;
+                }
             }
+        }
+        finally
+        {
+            ReturnSystems(systems);
         }
     }
 
     /// <summary>Removes every live particle.</summary>
     public void Clear(bool withChildren = true)
     {
-        foreach (var s in Systems(withChildren))
+        var systems = RentSystems(withChildren);
+        try
         {
-            s.ClearOwn();
+            foreach (var s in systems)
+            {
+                s.ClearOwn();
+            }
+        }
+        finally
+        {
+            ReturnSystems(systems);
         }
     }
 
@@ -291,8 +323,16 @@ public sealed class ParticleSystem : Behaviour
         {
             _time = 0f;
             _emitDebt = 0f;
-            _random = null;
-            EnsureRandom();
+            // A new play starts the sequence of its seed again: the generator it had starts over in place.
+            var seed = randomSeed != 0 ? randomSeed : EngineRandom.Range(1, int.MaxValue);
+            if (_random is null)
+            {
+                _random = new RandomSource(seed);
+            }
+            else
+            {
+                _random.Reseed(seed);
+            }
             FireBursts(-1f, 0f);
         }
         _playing = true;
@@ -310,8 +350,30 @@ public sealed class ParticleSystem : Behaviour
         }
     }
 
-    private IEnumerable<ParticleSystem> Systems(bool withChildren) =>
-        withChildren ? SceneObject.GetComponentsInChildren<ParticleSystem>(includeInactive: true) : new[] { this };
+    /// <summary>Lists kept for walking a system and the systems below it (one walk inside another takes a list of its own).</summary>
+    private static readonly Stack<List<ParticleSystem>> SpareSystemLists = new();
+
+    /// <summary>This system, and with <paramref name="withChildren"/> every one on and below its object, off or on, in a kept list.</summary>
+    private List<ParticleSystem> RentSystems(bool withChildren)
+    {
+        var list = SpareSystemLists.Count > 0 ? SpareSystemLists.Pop() : new List<ParticleSystem>();
+        if (withChildren)
+        {
+            ComponentQuery.Fill(SceneObject, typeof(ParticleSystem), recursive: true, includeInactive: true, reverse: false, list);
+        }
+        else
+        {
+            list.Clear();
+            list.Add(this);
+        }
+        return list;
+    }
+
+    private static void ReturnSystems(List<ParticleSystem> list)
+    {
+        list.Clear();
+        SpareSystemLists.Push(list);
+    }
 
     private void EnsureRandom() => _random ??= new RandomSource(randomSeed != 0 ? randomSeed : EngineRandom.Range(1, int.MaxValue));
 

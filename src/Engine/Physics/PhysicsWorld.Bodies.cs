@@ -104,6 +104,74 @@ internal static partial class PhysicsWorld
         SpareOwnBodies.Push(body);
     }
 
+    /// <summary>
+    /// The native bodies of destroyed rigid bodies, switched off, with no fixtures or joints, kept in the library's
+    /// world for the next rigid body made: the library looks for a body it takes out through its whole list, so a
+    /// world destroyed (a resume replacing every room) would cost the square of its bodies. As many are kept as for the
+    /// colliders' own static bodies: never more than rigid bodies once held at once.
+    /// </summary>
+    private static readonly Stack<Body> SpareBodies = new();
+
+    /// <summary>How many native bodies rigid bodies hold now, and the most they held at once since the world was made.</summary>
+    private static int _bodiesInUse;
+    private static int _bodiesPeak;
+
+    /// <summary>How many destroyed rigid bodies' native bodies are kept for reuse (for tests).</summary>
+    internal static int SpareBodyCount => SpareBodies.Count;
+
+    /// <summary>Counts a native body a rigid body took (made anew, kept or spare).</summary>
+    internal static void CountBodyTaken()
+    {
+        _bodiesInUse++;
+        _bodiesPeak = Math.Max(_bodiesPeak, _bodiesInUse);
+    }
+
+    /// <summary>Counts a native body a rigid body let go of (switched off or destroyed).</summary>
+    internal static void CountBodyGone() => _bodiesInUse = Math.Max(0, _bodiesInUse - 1);
+
+    /// <summary>
+    /// A kept spare body at the pose, of <paramref name="type"/>, in the state of a body made anew (the caller sets
+    /// velocity, settings, sleep and simulation as for a new one), or null when none is kept.
+    /// </summary>
+    internal static Body? TakeSpareBody(World world, AVec position, float angle, BodyType type)
+    {
+        while (SpareBodies.TryPop(out var spare))
+        {
+            if (spare.World != world || spare.FixtureList.Count > 0 || spare.JointList is not null)
+            {
+                continue;
+            }
+            spare.Enabled = true;
+            spare.BodyType = type;
+            spare.ResetMassData();
+            spare.SetTransform(position, angle);
+            spare.LinearVelocity = AVec.Zero;
+            spare.AngularVelocity = 0f;
+            // Falling asleep clears what the body carried (accumulated force and torque, time at rest).
+            spare.Awake = false;
+            spare.Awake = true;
+            return spare;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Takes a destroyed rigid body's native body out of use: kept, switched off, when it holds no fixture or joint
+    /// and the kept ones are fewer than the most rigid bodies held at once; else taken out of the library's world.
+    /// </summary>
+    internal static void GiveBackBody(World world, Body body)
+    {
+        body.Tag = null;
+        if (body.FixtureList.Count > 0 || body.JointList is not null || SpareBodies.Count >= Math.Max(MinSpareOwnBodies, _bodiesPeak))
+        {
+            world.Remove(body);
+            return;
+        }
+        body.Awake = false;
+        body.Enabled = false;
+        SpareBodies.Push(body);
+    }
+
     internal static void AddCollider(Collider2D c)
     {
         if (c.Registered)

@@ -150,7 +150,8 @@ internal static partial class PhysicsWorld
             {
                 continue;
             }
-            var own = TriggerContacts.All;
+            // The body's own trigger contacts, newest last: the place the library would give them in its list.
+            var own = TriggerContacts.OfBody(native);
             var k = own.Count - 1;
             for (var edge = native.ContactList; edge is not null; edge = edge.Next)
             {
@@ -162,13 +163,13 @@ internal static partial class PhysicsWorld
                 }
                 if (k >= 0)
                 {
-                    k = CollectOwn(native, k, TriggerContacts.MadeAt(contact));
+                    k = CollectOwn(own, native, k, TriggerContacts.MadeAt(contact));
                 }
                 Collect(contact);
             }
             if (k >= 0)
             {
-                CollectOwn(native, k, 0);
+                CollectOwn(own, native, k, 0);
             }
         }
         if (firstOfStep)
@@ -184,16 +185,20 @@ internal static partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Collects the trigger contacts of <paramref name="native"/> kept out of the library, from the one at
-    /// <paramref name="k"/> back, that were made after <paramref name="after"/> (the place the library would give them
-    /// in the body's list, newest first); returns where it stopped.
+    /// Collects the trigger contacts of <paramref name="native"/> kept out of the library (<paramref name="own"/>, its
+    /// own in the order they were made), from the one at <paramref name="k"/> back, that were made after
+    /// <paramref name="after"/> (the place the library would give them in the body's list, newest first); returns
+    /// where it stopped.
     /// </summary>
-    private static int CollectOwn(Body native, int k, long after)
+    private static int CollectOwn(List<TriggerContacts.Pair> own, Body native, int k, long after)
     {
-        var own = TriggerContacts.All;
         for (; k >= 0 && own[k].Serial > after; k--)
         {
             var pair = own[k];
+            if (!pair.Live)
+            {
+                continue;
+            }
             var a = pair.FixtureA.Body;
             var b = pair.FixtureB.Body;
             var other = ReferenceEquals(a, native) ? b : ReferenceEquals(b, native) ? a : null;
@@ -209,7 +214,7 @@ internal static partial class PhysicsWorld
     /// <summary>A trigger contact kept out of the library, collected as the library's own would be.</summary>
     private static void Collect(TriggerContacts.Pair pair)
     {
-        if (!pair.Touching)
+        if (!pair.Live || !pair.Touching)
         {
             return;
         }

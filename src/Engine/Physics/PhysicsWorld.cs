@@ -174,6 +174,9 @@ internal static partial class PhysicsWorld
         SpareOwnBodies.Clear();
         _ownBodiesInUse = 0;
         _ownBodiesPeak = 0;
+        SpareBodies.Clear();
+        _bodiesInUse = 0;
+        _bodiesPeak = 0;
         IgnoredPairs.Clear();
         Array.Fill(LayerCollisionMasks, ~0);
         Touching.Clear();

@@ -5,7 +5,10 @@ namespace Toybox.Engine;
 /// <summary>A running routine: a chain of nested enumerators stepped across frames by the engine.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    /// <summary>The enumerator stepped now (null: none left); the ones it is nested in wait in <see cref="_outer"/>.</summary>
+    internal IEnumerator? Top;
+    /// <summary>The enumerators the top one is nested in, innermost last; made only when a routine first nests one.</summary>
+    private Stack<IEnumerator>? _outer;
     internal object? Waiting;
     internal int YieldFrame;
     internal FramePhase YieldPhase;
@@ -17,15 +20,15 @@ public sealed class Routine
     internal Routine(Behaviour owner, IEnumerator body)
     {
         Owner = owner;
-        Stack.Push(body);
+        Top = body;
     }
 
     /// <summary>Makes a finished routine that left the scheduler's list a new one running <paramref name="body"/>.</summary>
     internal void Restart(IEnumerator body)
     {
         IsDone = false;
-        Stack.Clear();
-        Stack.Push(body);
+        _outer?.Clear();
+        Top = body;
         Waiting = null;
         YieldFrame = 0;
         YieldPhase = default;
@@ -40,7 +43,21 @@ public sealed class Routine
     internal void Finish()
     {
         IsDone = true;
-        Stack.Clear();
+        _outer?.Clear();
+        Top = null;
         Waiting = null;
     }
+
+    /// <summary>Steps into <paramref name="nested"/>: the top enumerator waits until it is done.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (Top is not null)
+        {
+            (_outer ??= new Stack<IEnumerator>()).Push(Top);
+        }
+        Top = nested;
+    }
+
+    /// <summary>The top enumerator is done: the one it was nested in (if any) goes on.</summary>
+    internal void Pop() => Top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
 }

@@ -120,9 +120,8 @@ internal static class RoutineScheduler
 
     private static void Advance(Routine r)
     {
-        while (!r.IsDone && r.Stack.Count > 0)
+        while (!r.IsDone && r.Top is { } top)
         {
-            var top = r.Stack.Peek();
             bool moved;
             try
             {
@@ -140,13 +139,13 @@ internal static class RoutineScheduler
             }
             if (!moved)
             {
-                r.Stack.Pop();
+                r.Pop();
                 continue;
             }
             var yielded = top.Current;
             if (yielded is IEnumerator nested)
             {
-                r.Stack.Push(nested);
+                r.Push(nested);
                 continue;
             }
             r.Waiting = yielded;

@@ -6,12 +6,30 @@ namespace Toybox.Engine.Tweening;
 /// Punches (a swing about the start that dies away) and shakes (random jolts that die away) of the local
 /// position, scale or angles; both end exactly on the start value.
 /// </summary>
-internal sealed class PunchShakeDriver(Transform transform, TweenKind kind, Vector3 amount, RandomSource? random) : TweenDriver
+internal sealed class PunchShakeDriver : TweenDriver
 {
     /// <summary>Swings of a punch over its duration.</summary>
     private const float Swings = 3f;
 
     private Vector3 _start;
+
+    private Transform _transform = null!;
+    private TweenKind _kind;
+    private Vector3 _amount;
+    private RandomSource? _random;
+
+    public PunchShakeDriver(Transform transform, TweenKind kind, Vector3 amount, RandomSource? random) => Renew(transform, kind, amount, random);
+
+    /// <summary>Sets the driver up as a new one (for a tween made again).</summary>
+    public void Renew(Transform transform, TweenKind kind, Vector3 amount, RandomSource? random)
+    {
+        _transform = transform;
+        _kind = kind;
+        _amount = amount;
+        _random = random;
+        IsFrom = false;
+        _start = default;
+    }
 
     public override bool UsesEase => false;
 
@@ -24,14 +42,14 @@ internal sealed class PunchShakeDriver(Transform transform, TweenKind kind, Vect
         {
             offset = Vector3.Zero;
         }
-        else if (random is null)
+        else if (_random is null)
         {
-            offset = amount * (PunchCurve(t));
+            offset = _amount * (PunchCurve(t));
         }
         else
         {
             var fade = 1f - t;
-            offset = new Vector3(amount.X * random.Range(-1f, 1f), amount.Y * random.Range(-1f, 1f), amount.Z * random.Range(-1f, 1f)) * fade;
+            offset = new Vector3(_amount.X * _random.Range(-1f, 1f), _amount.Y * _random.Range(-1f, 1f), _amount.Z * _random.Range(-1f, 1f)) * fade;
         }
         Write(_start + offset);
     }
@@ -39,25 +57,25 @@ internal sealed class PunchShakeDriver(Transform transform, TweenKind kind, Vect
     /// <summary>0 at both ends; swings out to 1 first, then back and forth ever weaker.</summary>
     internal static float PunchCurve(float t) => t <= 0f || t >= 1f ? 0f : MathF.Sin(2f * MathF.PI * Swings * t) * (1f - t);
 
-    private Vector3 Read() => kind switch
+    private Vector3 Read() => _kind switch
     {
-        TweenKind.PunchPosition or TweenKind.ShakePosition => transform.LocalPosition,
-        TweenKind.PunchScale or TweenKind.ShakeScale => transform.LocalScale,
-        _ => transform.LocalEulerAngles,
+        TweenKind.PunchPosition or TweenKind.ShakePosition => _transform.LocalPosition,
+        TweenKind.PunchScale or TweenKind.ShakeScale => _transform.LocalScale,
+        _ => _transform.LocalEulerAngles,
     };
 
     private void Write(Vector3 v)
     {
-        switch (kind)
+        switch (_kind)
         {
             case TweenKind.PunchPosition or TweenKind.ShakePosition:
-                transform.LocalPosition = v;
+                _transform.LocalPosition = v;
                 break;
             case TweenKind.PunchScale or TweenKind.ShakeScale:
-                transform.LocalScale = v;
+                _transform.LocalScale = v;
                 break;
             default:
-                transform.LocalEulerAngles = v;
+                _transform.LocalEulerAngles = v;
                 break;
         }
     }

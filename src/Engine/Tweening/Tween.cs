@@ -15,6 +15,8 @@ public sealed class Tween
     internal int CyclesDone;
     internal bool Started;
     internal bool Killed;
+    /// <summary>The tween is in the running list (a killed one leaves it at the end of the pass that saw it killed).</summary>
+    internal bool Listed;
 
     private Action? _onComplete;
     private Action<Tween>? _onUpdate;
@@ -33,13 +35,42 @@ public sealed class Tween
         CreatedFrame = Time.FrameCount;
     }
 
+    /// <summary>Makes a finished tween that left the running list a new one, every setting back to a new tween's.</summary>
+    internal void Renew(TweenKind kind, object? target, TweenDriver driver, float duration)
+    {
+        Id = ++_nextId;
+        Kind = kind;
+        Target = target;
+        Driver = driver;
+        Duration = duration;
+        CreatedFrame = Time.FrameCount;
+        Clock = 0f;
+        CyclesDone = 0;
+        Started = false;
+        Killed = false;
+        _onComplete = null;
+        _onUpdate = null;
+        _messageTarget = null;
+        _messageName = null;
+        _messageArgument = null;
+        _messageHasArgument = false;
+        Name = null;
+        Speed = 0f;
+        Delay = 0f;
+        Ease = Tweens.DefaultEase;
+        LoopType = default;
+        Loops = 1;
+        UnscaledTime = false;
+        Progress = 0f;
+    }
+
     /// <summary>A number unique to this tween.</summary>
-    public int Id { get; }
+    public int Id { get; private set; }
 
     /// <summary>An optional name to find or kill the tween by.</summary>
     public string? Name { get; private set; }
 
-    public TweenKind Kind { get; }
+    public TweenKind Kind { get; private set; }
 
     /// <summary>The object the tween animates: a scene object for transform tweens; kills by target use it.</summary>
     public object? Target { get; private set; }

@@ -43,6 +43,22 @@ public static class Tweens
     public static Tween LocalMoveTo(SceneObject target, Vector3 position, float duration = DefaultDuration, Axis axes = Axis.All) =>
         Transform(target, TweenKind.Move, local: true, position, relative: false, axes, duration);
 
+    /// <summary>
+    /// As <see cref="LocalMoveTo(SceneObject, Vector3, float, Axis)"/>, made in <paramref name="reuse"/> when that is a
+    /// move that has finished and left the running tweens (a move made again and again keeps one handle); otherwise in
+    /// a new one. The caller must be the only holder of the handle it passes.
+    /// </summary>
+    public static Tween LocalMoveTo(SceneObject target, Vector3 position, float duration, Axis axes, Tween? reuse)
+    {
+        if (reuse is { Killed: true, Listed: false, Kind: TweenKind.Move, Driver: TransformDriver driver })
+        {
+            driver.Renew(target.Transform, TweenKind.Move, local: true, position, relative: false, axes);
+            reuse.Renew(TweenKind.Move, target, driver, duration);
+            return Add(reuse);
+        }
+        return LocalMoveTo(target, position, duration, axes);
+    }
+
     /// <summary>Moves by <paramref name="delta"/> along the object's own axes (its rotation, not its scale).</summary>
     public static Tween MoveBy(SceneObject target, Vector3 delta, float duration = DefaultDuration) =>
         Transform(target, TweenKind.Move, local: false, Vector3.Transform(delta, target.Transform.Rotation), relative: true, Axis.All, duration);
@@ -101,6 +117,18 @@ public static class Tweens
 
     public static Tween PunchRotation(SceneObject target, Vector3 degrees, float duration = DefaultDuration) =>
         PunchShake(target, TweenKind.PunchRotation, degrees, duration, null);
+
+    /// <summary>
+    /// As <see cref="PunchScale(SceneObject, Vector3, float)"/>, made in <paramref name="reuse"/> when that is a punch
+    /// that has finished and left the running tweens (a punch played again and again keeps one handle); otherwise in a
+    /// new one. The caller must be the only holder of the handle it passes.
+    /// </summary>
+    public static Tween PunchScale(SceneObject target, Vector3 amount, float duration, Tween? reuse) =>
+        PunchShake(target, TweenKind.PunchScale, amount, duration, null, reuse);
+
+    /// <summary>As <see cref="PunchRotation(SceneObject, Vector3, float)"/>, made in <paramref name="reuse"/> as <see cref="PunchScale(SceneObject, Vector3, float, Tween?)"/> is.</summary>
+    public static Tween PunchRotation(SceneObject target, Vector3 degrees, float duration, Tween? reuse) =>
+        PunchShake(target, TweenKind.PunchRotation, degrees, duration, null, reuse);
 
     public static Tween ShakePosition(SceneObject target, Vector3 amount, float duration = DefaultDuration) =>
         PunchShake(target, TweenKind.ShakePosition, amount, duration, new RandomSource(EngineRandom.Range(int.MinValue, int.MaxValue)));
@@ -280,7 +308,15 @@ public static class Tweens
                 tween.Killed = true;
             }
         }
-        Active.RemoveAll(static t => t.Killed);
+        Active.RemoveAll(static t =>
+        {
+            if (!t.Killed)
+            {
+                return false;
+            }
+            t.Listed = false;
+            return true;
+        });
     }
 
     private static void Step(Tween tween, float dt)
@@ -357,8 +393,16 @@ public static class Tweens
     private static Tween Transform(SceneObject target, TweenKind kind, bool local, Vector3 value, bool relative, Axis axes, float duration) =>
         Add(new Tween(kind, target, new TransformDriver(target.Transform, kind, local, value, relative, axes), duration));
 
-    private static Tween PunchShake(SceneObject target, TweenKind kind, Vector3 amount, float duration, RandomSource? random) =>
-        Add(new Tween(kind, target, new PunchShakeDriver(target.Transform, kind, amount, random), duration));
+    private static Tween PunchShake(SceneObject target, TweenKind kind, Vector3 amount, float duration, RandomSource? random, Tween? reuse = null)
+    {
+        if (reuse is { Killed: true, Listed: false, Driver: PunchShakeDriver driver })
+        {
+            driver.Renew(target.Transform, kind, amount, random);
+            reuse.Renew(kind, target, driver, duration);
+            return Add(reuse);
+        }
+        return Add(new Tween(kind, target, new PunchShakeDriver(target.Transform, kind, amount, random), duration));
+    }
 
     private static Tween Value<T>(Func<T> getter, Action<T> setter, T end, float duration, Func<T, T, float, T> lerp, Func<T, T, float> distance) =>
         Add(new Tween(TweenKind.Value, null, new ValueDriver<T>(getter, setter, end, lerp, distance), duration));
@@ -375,12 +419,17 @@ public static class Tweens
             Log.Error($"A tween duration must not be negative, got {tween.Duration}; it ends at once.");
         }
         Active.Add(tween);
+        tween.Listed = true;
         return tween;
     }
 
     private static void Reset()
     {
         KillAll();
+        foreach (var t in Active)
+        {
+            t.Listed = false;
+        }
         Active.Clear();
         _hooked = false;
     }

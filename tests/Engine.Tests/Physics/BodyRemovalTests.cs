@@ -214,4 +214,88 @@ public class BodyRemovalTests
         }
         return (spare is not null && ReferenceEquals(spare, shelf.OwnBody), flight, recorder.Events.ToList());
     }
+
+    [Theory]
+    [InlineData(10)]
+    [InlineData(PhysicsWorld.MinSpareOwnBodies + 500)]
+    public void A_room_of_rigid_bodies_replaced_by_another_takes_back_every_native_body_it_gave(int boxes)
+    {
+        using var runner = new HeadlessRunner();
+        Scene scene = null!;
+        SceneObject Room(string name)
+        {
+            var room = scene.CreateObject(name);
+            for (var i = 0; i < boxes; i++)
+            {
+                var box = PhysicsFixtures.Box(scene, x: 2f * (i % 40), y: 2f * (i / 40), size: 0.5f, name: name + i);
+                box.GravityScale = 0f;
+                box.Transform.SetParent(room.Transform, true);
+            }
+            return room;
+        }
+        SceneObject old = null!;
+        scene = runner.LoadScene("Boxes", s =>
+        {
+            scene = s;
+            old = Room("old");
+        });
+        runner.Step();
+        var libraryBodies = PhysicsWorld.World.BodyList.Count;
+
+        Objects.DestroyImmediate(old);
+        Assert.Equal(boxes, PhysicsWorld.SpareBodyCount);
+        Assert.Equal(libraryBodies, PhysicsWorld.World.BodyList.Count);
+        Room("new");
+        runner.Step();
+
+        Assert.Equal(libraryBodies, PhysicsWorld.World.BodyList.Count);
+        Assert.Equal(0, PhysicsWorld.SpareBodyCount);
+        Assert.Equal(boxes, PhysicsWorld.World.BodyList.Count(b => b.Enabled && b.BodyType == BodyType.Dynamic && b.FixtureList.Count > 0));
+    }
+
+    [Fact]
+    public void A_box_on_the_native_body_of_a_destroyed_one_falls_and_lands_as_one_on_a_new_body_does()
+    {
+        var fresh = Falling(reuse: false);
+        var kept = Falling(reuse: true);
+        Assert.True(kept.Reused, "the box did not take the destroyed one's native body");
+        Assert.Equal(fresh.Flight, kept.Flight);
+        Assert.Equal(fresh.Events, kept.Events);
+    }
+
+    private static (bool Reused, List<string> Flight, List<string> Events) Falling(bool reuse)
+    {
+        using var runner = new HeadlessRunner();
+        Scene scene = null!;
+        Body? spare = null;
+        scene = runner.LoadScene("Falling", _ => { });
+        var shelf = PhysicsFixtures.Shelf(scene, y: 0f, width: 3f);
+        runner.Step();
+        if (reuse)
+        {
+            // A spinning kinematic body that floats, drags, turns no more and is checked continuously: none of it may
+            // stay with the native body.
+            var old = PhysicsFixtures.Box(scene, 20f, 30f, size: 2f, name: "old box");
+            old.BodyType = RigidbodyType2D.Kinematic;
+            old.GravityScale = 0f;
+            old.Drag = 3f;
+            old.FreezeRotation = true;
+            old.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
+            old.Velocity = new Vector2(4f, -9f);
+            old.AngularVelocity = 200f;
+            runner.Step(5);
+            spare = old.Native;
+            Objects.DestroyImmediate(old.SceneObject);
+        }
+        var box = PhysicsFixtures.Box(scene, 0.3f, 2f);
+        var recorder = shelf.SceneObject.AddComponent<ContactRecorder>();
+        var flight = new List<string>();
+        for (var i = 0; i < 60; i++)
+        {
+            runner.Step();
+            var p = box.Transform.Position;
+            flight.Add($"{p.X:R} {p.Y:R} {box.Rotation:R} {box.IsSleeping}");
+        }
+        return (spare is not null && ReferenceEquals(spare, box.Native), flight, recorder.Events.ToList());
+    }
 }

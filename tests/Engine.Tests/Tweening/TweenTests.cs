@@ -261,6 +261,80 @@ public class TweenTests
         Assert.Equal(0f, obj.Transform.LocalEulerAngles.Z, 3);
     }
 
+    /// <summary>The angles a punch of the object's turn gives at each of <paramref name="frames"/> frames.</summary>
+    private static List<float> PunchFrames(HeadlessRunner runner, SceneObject obj, int frames)
+    {
+        var angles = new List<float>();
+        for (var i = 0; i < frames; i++)
+        {
+            runner.Step();
+            angles.Add(obj.Transform.LocalEulerAngles.Z);
+        }
+        return angles;
+    }
+
+    [Fact]
+    public void A_punch_made_again_in_its_finished_handle_plays_as_a_new_one_and_a_running_handle_is_not_taken()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = MakeObject(runner);
+        var completions = 0;
+        var first = Tweens.PunchRotation(obj, new Vector3(0f, 0f, 40f), 0.5f).SetDelay(0.2f).SetLoops(2).SetName("first").OnComplete(() => completions++);
+        var played = PunchFrames(runner, obj, 60);
+        Assert.Equal(2, completions);
+        Assert.False(first.IsActive);
+
+        var fresh = Tweens.PunchRotation(obj, new Vector3(0f, 0f, 20f), 0.5f);
+        var expected = PunchFrames(runner, obj, 30);
+        var again = Tweens.PunchRotation(obj, new Vector3(0f, 0f, 20f), 0.5f, first);
+        var actual = PunchFrames(runner, obj, 30);
+
+        Assert.Same(first, again);
+        Assert.NotSame(fresh, again);
+        // None of the first punch's delay, loops, name or completion is left on it.
+        Assert.Null(again.Name);
+        Assert.Equal(2, completions);
+        Assert.Equal(expected, actual);
+        Assert.NotEqual(played.Take(30), actual);
+        Assert.Equal(0f, obj.Transform.LocalEulerAngles.Z, 3);
+
+        var running = Tweens.PunchScale(obj, new Vector3(0.5f), 1f);
+        runner.Step(3);
+        var other = Tweens.PunchScale(obj, new Vector3(0.5f), 1f, running);
+        Assert.NotSame(running, other);
+        Assert.NotEqual(running.Id, other.Id);
+    }
+
+    [Fact]
+    public void A_move_made_again_in_its_finished_handle_starts_from_where_the_object_stands_with_nothing_of_the_old_one()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = MakeObject(runner);
+        var completions = 0;
+        var first = Tweens.LocalMoveTo(obj, new Vector3(2f, 5f, 0f), 0.5f, Axis.X, null).SetEase(Ease.Linear).SetSpeed(4f).OnComplete(() => completions++);
+        runner.Step(30);
+        Assert.Equal(1, completions);
+        Assert.Equal(new Vector3(2f, 0f, 0f), obj.Transform.LocalPosition);
+
+        var again = Tweens.LocalMoveTo(obj, new Vector3(-2f, 0f, 7f), 1f, Axis.X | Axis.Z, first).SetEase(Ease.Linear);
+        Assert.Same(first, again);
+        runner.Step(15);
+        // Half way from (2, 0, 0) over a second, not at the old speed: the x halfway, z halfway, y untouched.
+        Assert.Equal(0f, obj.Transform.LocalPosition.X, 1);
+        Assert.Equal(3.5f, obj.Transform.LocalPosition.Z, 1);
+        Assert.Equal(0f, obj.Transform.LocalPosition.Y);
+        runner.Step(20);
+        Assert.Equal(new Vector3(-2f, 0f, 7f), obj.Transform.LocalPosition);
+        Assert.Equal(1, completions);
+
+        var running = Tweens.LocalMoveTo(obj, Vector3.Zero, 1f, Axis.All, null);
+        runner.Step(3);
+        Assert.NotSame(running, Tweens.LocalMoveTo(obj, Vector3.One, 1f, Axis.All, running));
+        var punch = Tweens.PunchScale(obj, new Vector3(0.5f), 0.1f);
+        runner.Step(10);
+        Assert.NotSame(punch, Tweens.LocalMoveTo(obj, Vector3.One, 1f, Axis.All, punch));
+    }
+
     [Fact]
     public void A_path_goes_through_its_points_at_a_constant_pace()
     {

@@ -10,6 +10,6 @@ namespace Toybox.Bench.Typed;
 [TypedFrom("Toybox.Engine.StateMachines.FsmOwnerDefault")]
 public sealed partial class TypedFsmOwnerDefault
 {
-    [Key(0)] public bool useOwner;
+    [Key(0)] public int ownerOption;
     [Key(1)] public TypedFsmSceneObject? sceneObject;
 }

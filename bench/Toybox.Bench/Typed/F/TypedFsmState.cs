@@ -11,6 +11,8 @@ namespace Toybox.Bench.Typed;
 public sealed partial class TypedFsmState
 {
     [Key(0)] public string? name;
-    [Key(1)] public TypedFsmTransition[]? transitions;
-    [Key(2)] public TypedFsmActionData? actionData;
+    [Key(1)] public TypedRect position;
+    [Key(2)] public bool isSequence;
+    [Key(3)] public TypedFsmTransition[]? transitions;
+    [Key(4)] public TypedFsmActionData? actionData;
 }

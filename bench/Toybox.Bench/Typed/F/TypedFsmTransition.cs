@@ -10,6 +10,7 @@ namespace Toybox.Bench.Typed;
 [TypedFrom("Toybox.Engine.StateMachines.FsmTransition")]
 public sealed partial class TypedFsmTransition
 {
-    [Key(0)] public string? eventName;
+    [Key(0)] public TypedFsmEvent? fsmEvent;
     [Key(1)] public string? toState;
+    [Key(2)] public int linkConstraint;
 }

@@ -21,6 +21,8 @@ public sealed partial class TypedFsmVariables
     [Key(8)] public TypedFsmQuaternion[]? quaternionVariables;
     [Key(9)] public TypedFsmSceneObject[]? sceneObjectVariables;
     [Key(10)] public TypedFsmObject[]? objectVariables;
-    [Key(11)] public TypedFsmArray[]? arrayVariables;
-    [Key(12)] public TypedFsmEnum[]? enumVariables;
+    [Key(11)] public TypedFsmMaterial[]? materialVariables;
+    [Key(12)] public TypedFsmTexture[]? textureVariables;
+    [Key(13)] public TypedFsmArray[]? arrayVariables;
+    [Key(14)] public TypedFsmEnum[]? enumVariables;
 }

@@ -13,4 +13,5 @@ public sealed partial class TypedStateMachine : TypedComponent
     [Key(0)] public bool Enabled;
     [Key(1)] public TypedFsm? machine;
     [Key(2)] public int template;
+    [Key(3)] public bool eventHandlersAdded;
 }

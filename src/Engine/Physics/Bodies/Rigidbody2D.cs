@@ -373,7 +373,9 @@ public sealed class Rigidbody2D : Component
         var t = Transform;
         var p = t.Position;
         Native = TakeKept(world, new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t))
+            ?? PhysicsWorld.TakeSpareBody(world, new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType))
             ?? world.CreateBody(new AVec(p.X, p.Y), PhysicsConvert.AngleOf(t), ToNative(_bodyType));
+        PhysicsWorld.CountBodyTaken();
         Native.Tag = this;
         FrozenPosition = new Vector2(p.X, p.Y);
         WrittenPosition = p;
@@ -448,9 +450,18 @@ public sealed class Rigidbody2D : Component
         var removed = false;
         if (world is not null && Native.World == world)
         {
-            world.Remove(Native);
-            removed = true;
+            if (keep)
+            {
+                world.Remove(Native);
+                removed = true;
+            }
+            else
+            {
+                // Destroyed: the native body is kept, switched off, for the next rigid body made, when it can be.
+                PhysicsWorld.GiveBackBody(world, Native);
+            }
         }
+        PhysicsWorld.CountBodyGone();
         _kept = keep && removed && Native.FixtureList.Count == 0 ? Native : null;
         _keptWorld = PhysicsWorld.WorldNumber;
         Native = null;

@@ -7,12 +7,15 @@ namespace Toybox.Engine;
 internal static class Joints
 {
     private static readonly List<Joint2D> Live = new();
+    /// <summary>The joints a check for breaks walks (a joint broken meanwhile leaves <see cref="Live"/>), kept between frames.</summary>
+    private static readonly List<Joint2D> Checked = new();
     private static Body? _ground;
     private static World? _groundWorld;
 
     static Joints() => EngineLoop.OnReset(() =>
     {
         Live.Clear();
+        Checked.Clear();
         _ground = null;
         _groundWorld = null;
     });
@@ -85,7 +88,10 @@ internal static class Joints
         {
             return;
         }
-        foreach (var joint in Live.ToArray())
+        var joints = Checked;
+        joints.Clear();
+        joints.AddRange(Live);
+        foreach (var joint in joints)
         {
             if (joint.Native is null || (float.IsPositiveInfinity(joint.BreakForce) && float.IsPositiveInfinity(joint.BreakTorque)))
             {
@@ -99,5 +105,6 @@ internal static class Joints
                 Remove(joint);
             }
         }
+        joints.Clear();
     }
 }

@@ -31,15 +31,53 @@ internal static class TriggerContacts
         public long Serial;
         public bool Touching;
         public bool FilterFlag;
+        /// <summary>Not ended yet; an ended contact stays in the lists it is in until they are closed up.</summary>
+        public bool Live;
+        /// <summary>The bodies of the two fixtures when it was made (a fixture taken off its body ends its contacts first).</summary>
+        public Body BodyA = null!;
+        public Body BodyB = null!;
+        /// <summary>How many of the lists (the world's and its two bodies') still hold it; at none it is reused.</summary>
+        public int Holders;
+    }
+
+    /// <summary>The contacts of one body in the order they were made, ended ones among them until it is closed up.</summary>
+    internal sealed class BodyPairs
+    {
+        public readonly List<Pair> Items = new();
+        public int Ended;
+    }
+
+    /// <summary>A fixture's body and how many live contacts it is in.</summary>
+    private struct FixturePairs
+    {
+        public Body Body;
+        public int Count;
     }
 
     /// <summary>Off: the library keeps these contacts itself (for tests that compare both roads). Read when a world is made.</summary>
     internal static bool Enabled = true;
 
-    /// <summary>The contacts in the order they were made.</summary>
+    /// <summary>Ended contacts below this many are never closed up in a list (a few cost nothing to walk over).</summary>
+    private const int MinEndedToCompact = 32;
+
+    /// <summary>
+    /// The contacts in the order they were made. An ended one is only marked (so ending the contacts of a destroyed
+    /// world costs what they are, not the square of them) and the list is closed up in one pass, in order, at the next
+    /// step or once there are more ended ones than live.
+    /// </summary>
     private static readonly List<Pair> Pairs = new();
+    private static int _ended;
+    /// <summary>True while <see cref="Pairs"/> is walked by index (it is not closed up meanwhile).</summary>
+    private static bool _walking;
     private static readonly Dictionary<(Fixture, Fixture), Pair> ByFixtures = new();
+    /// <summary>Each body's contacts in the order they were made (newest last).</summary>
+    private static readonly Dictionary<Body, BodyPairs> ByBody = new(ReferenceEqualityComparer.Instance);
+    private static readonly Dictionary<Fixture, FixturePairs> ByFixture = new(ReferenceEqualityComparer.Instance);
+    private static readonly Stack<BodyPairs> FreeBodyPairs = new();
     private static readonly Stack<Pair> FreePairs = new();
+    private static readonly List<Pair> NoPairs = new();
+    /// <summary>The body list walked by <see cref="DropOf(Fixture)"/> or <see cref="DropOf(Body)"/> (it is not closed up meanwhile).</summary>
+    private static BodyPairs? _walkedBody;
     /// <summary>When each of the library's contacts was made (a contact object is reused by the library: its latest making).</summary>
     private static readonly Dictionary<Contact, long> Made = new(ReferenceEqualityComparer.Instance);
     private static long _serial;
@@ -51,8 +89,14 @@ internal static class TriggerContacts
     /// <summary>How many overlap tests were worked out here (for tests).</summary>
     internal static int Tests;
 
-    /// <summary>The contacts in the order they were made (the world reads them in its collection).</summary>
+    /// <summary>The contacts in the order they were made, ended ones among them (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
+
+    /// <summary>The contacts of <paramref name="body"/> in the order they were made, ended ones among them.</summary>
+    internal static List<Pair> OfBody(Body body) => ByBody.TryGetValue(body, out var list) ? list.Items : NoPairs;
+
+    /// <summary>How many contacts are live (for tests).</summary>
+    internal static int LiveCount => Pairs.Count - _ended;
 
     static TriggerContacts() => EngineLoop.OnReset(Reset);
 
@@ -62,7 +106,12 @@ internal static class TriggerContacts
         _tree = null;
         _libraryPair = null;
         Pairs.Clear();
+        _ended = 0;
+        _walking = false;
+        _walkedBody = null;
         ByFixtures.Clear();
+        ByBody.Clear();
+        ByFixture.Clear();
         Made.Clear();
         _serial = 0;
     }
@@ -144,8 +193,37 @@ internal static class TriggerContacts
         pair.Serial = ++_serial;
         pair.Touching = false;
         pair.FilterFlag = false;
+        pair.Live = true;
+        pair.BodyA = pair.FixtureA.Body;
+        pair.BodyB = pair.FixtureB.Body;
+        pair.Holders = 3;
         Pairs.Add(pair);
         ByFixtures[(pair.FixtureA, pair.FixtureB)] = pair;
+        ListOf(pair.BodyA).Items.Add(pair);
+        ListOf(pair.BodyB).Items.Add(pair);
+        CountIn(pair.FixtureA, pair.BodyA, 1);
+        CountIn(pair.FixtureB, pair.BodyB, 1);
+    }
+
+    private static BodyPairs ListOf(Body body)
+    {
+        if (!ByBody.TryGetValue(body, out var list))
+        {
+            list = FreeBodyPairs.Count > 0 ? FreeBodyPairs.Pop() : new BodyPairs();
+            ByBody[body] = list;
+        }
+        return list;
+    }
+
+    private static void CountIn(Fixture fixture, Body body, int change)
+    {
+        ref var entry = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(ByFixture, fixture, out _);
+        entry.Body = body;
+        entry.Count += change;
+        if (entry.Count <= 0)
+        {
+            ByFixture.Remove(fixture);
+        }
     }
 
     private static Pair? Find(Fixture a, Fixture b) => ByFixtures.TryGetValue((a, b), out var p) || ByFixtures.TryGetValue((b, a), out p) ? p : null;
@@ -193,82 +271,217 @@ internal static class TriggerContacts
             LibraryFields.HasNewFixture(world) = false;
         }
         var tree = _tree!;
-        for (var i = 0; i < Pairs.Count; i++)
+        _walking = true;
+        try
         {
-            var pair = Pairs[i];
-            var fa = pair.FixtureA;
-            var fb = pair.FixtureB;
-            var bodyA = fa.Body;
-            var bodyB = fb.Body;
-            if (!bodyA.Enabled || !bodyB.Enabled)
+            for (var i = 0; i < Pairs.Count; i++)
             {
-                continue;
-            }
-            if (pair.FilterFlag)
-            {
-                if (!BodiesCollide(bodyB, bodyA) || !FixturesCollide(fa, fb) || !PhysicsWorld.ShouldCollide(fa, fb))
+                var pair = Pairs[i];
+                if (!pair.Live)
                 {
-                    Drop(i--);
                     continue;
                 }
-                pair.FilterFlag = false;
+                var fa = pair.FixtureA;
+                var fb = pair.FixtureB;
+                var bodyA = fa.Body;
+                var bodyB = fb.Body;
+                if (!bodyA.Enabled || !bodyB.Enabled)
+                {
+                    continue;
+                }
+                if (pair.FilterFlag)
+                {
+                    if (!BodiesCollide(bodyB, bodyA) || !FixturesCollide(fa, fb) || !PhysicsWorld.ShouldCollide(fa, fb))
+                    {
+                        Drop(pair);
+                        continue;
+                    }
+                    pair.FilterFlag = false;
+                }
+                var activeA = bodyA.Awake && bodyA.BodyType != BodyType.Static;
+                var activeB = bodyB.Awake && bodyB.BodyType != BodyType.Static;
+                if (!activeA && !activeB)
+                {
+                    continue;
+                }
+                if (!tree.TestOverlap(pair.ProxyA, pair.ProxyB))
+                {
+                    Drop(pair);
+                    continue;
+                }
+                Tests++;
+                var xa = bodyA.GetTransform();
+                var xb = bodyB.GetTransform();
+                pair.Touching = ShapeMath.Overlap(ShapeMath.ProxyOf(fa.Shape), ref xa, ShapeMath.ProxyOf(fb.Shape), ref xb);
             }
-            var activeA = bodyA.Awake && bodyA.BodyType != BodyType.Static;
-            var activeB = bodyB.Awake && bodyB.BodyType != BodyType.Static;
-            if (!activeA && !activeB)
-            {
-                continue;
-            }
-            if (!tree.TestOverlap(pair.ProxyA, pair.ProxyB))
-            {
-                Drop(i--);
-                continue;
-            }
-            Tests++;
-            var xa = bodyA.GetTransform();
-            var xb = bodyB.GetTransform();
-            pair.Touching = ShapeMath.Overlap(ShapeMath.ProxyOf(fa.Shape), ref xa, ShapeMath.ProxyOf(fb.Shape), ref xb);
+        }
+        finally
+        {
+            _walking = false;
+        }
+        if (_ended > 0)
+        {
+            Compact();
         }
     }
 
     /// <summary>When the library made <paramref name="contact"/> (0: before any was counted).</summary>
     internal static long MadeAt(Contact contact) => Made.TryGetValue(contact, out var serial) ? serial : 0;
 
-    /// <summary>Ends the contact at <paramref name="index"/> as the library ends one (a touching one tells the world).</summary>
-    private static void Drop(int index)
+    /// <summary>Ends <paramref name="pair"/> as the library ends a contact (a touching one tells the world).</summary>
+    private static void Drop(Pair pair)
     {
-        var pair = Pairs[index];
-        Pairs.RemoveAt(index);
+        pair.Live = false;
         ByFixtures.Remove((pair.FixtureA, pair.FixtureB));
-        if (pair.Touching)
+        CountIn(pair.FixtureA, pair.BodyA, -1);
+        CountIn(pair.FixtureB, pair.BodyB, -1);
+        var touching = pair.Touching;
+        pair.Touching = false;
+        _ended++;
+        Ended(pair.BodyA);
+        Ended(pair.BodyB);
+        if (!_walking && _ended >= MinEndedToCompact && _ended * 2 > Pairs.Count)
+        {
+            Compact();
+        }
+        if (touching)
         {
             PhysicsWorld.ContactEnded(pair.FixtureA.Body, pair.FixtureB.Body);
         }
-        pair.FixtureA = pair.FixtureB = null!;
-        FreePairs.Push(pair);
     }
 
-    private static void DropOf(Fixture fixture)
+    /// <summary>One more of the body's contacts ended: its list is closed up once most of it has.</summary>
+    private static void Ended(Body body)
     {
-        for (var i = Pairs.Count - 1; i >= 0; i--)
+        if (!ByBody.TryGetValue(body, out var list))
         {
-            if (ReferenceEquals(Pairs[i].FixtureA, fixture) || ReferenceEquals(Pairs[i].FixtureB, fixture))
-            {
-                Drop(i);
-            }
+            return;
+        }
+        list.Ended++;
+        if (!ReferenceEquals(list, _walkedBody) && list.Ended >= MinEndedToCompact && list.Ended * 2 > list.Items.Count)
+        {
+            Compact(list);
         }
     }
 
-    /// <summary>The library ends every contact of a body removed, switched off or given another type.</summary>
-    internal static void DropOf(Body body)
+    /// <summary>Closes up the world's list: the ended contacts leave it, the others keep their order.</summary>
+    private static void Compact()
     {
-        for (var i = Pairs.Count - 1; i >= 0; i--)
+        var j = 0;
+        for (var i = 0; i < Pairs.Count; i++)
         {
             var pair = Pairs[i];
-            if (ReferenceEquals(pair.FixtureA.Body, body) || ReferenceEquals(pair.FixtureB.Body, body) || pair.FixtureA.Body is null || pair.FixtureB.Body is null)
+            if (pair.Live)
             {
-                Drop(i);
+                Pairs[j++] = pair;
             }
+            else
+            {
+                Release(pair);
+            }
+        }
+        Pairs.RemoveRange(j, Pairs.Count - j);
+        _ended = 0;
+    }
+
+    private static void Compact(BodyPairs list)
+    {
+        var items = list.Items;
+        var j = 0;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var pair = items[i];
+            if (pair.Live)
+            {
+                items[j++] = pair;
+            }
+            else
+            {
+                Release(pair);
+            }
+        }
+        items.RemoveRange(j, items.Count - j);
+        list.Ended = 0;
+    }
+
+    /// <summary>One list let the ended contact go; when none holds it any more it is kept for reuse.</summary>
+    private static void Release(Pair pair)
+    {
+        if (--pair.Holders > 0)
+        {
+            return;
+        }
+        pair.FixtureA = pair.FixtureB = null!;
+        pair.BodyA = pair.BodyB = null!;
+        FreePairs.Push(pair);
+    }
+
+    /// <summary>The fixture was taken off: its contacts end, the newest first.</summary>
+    private static void DropOf(Fixture fixture)
+    {
+        if (!ByFixture.TryGetValue(fixture, out var entry) || !ByBody.TryGetValue(entry.Body, out var list))
+        {
+            return;
+        }
+        var outer = _walkedBody;
+        _walkedBody = list;
+        try
+        {
+            var items = list.Items;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                var pair = items[i];
+                if (pair.Live && (ReferenceEquals(pair.FixtureA, fixture) || ReferenceEquals(pair.FixtureB, fixture)))
+                {
+                    Drop(pair);
+                }
+            }
+        }
+        finally
+        {
+            _walkedBody = outer;
+        }
+        if (list.Ended >= MinEndedToCompact && list.Ended * 2 > list.Items.Count && !ReferenceEquals(list, outer))
+        {
+            Compact(list);
+        }
+    }
+
+    /// <summary>The library ends every contact of a body removed, switched off or given another type: the newest first.</summary>
+    internal static void DropOf(Body body)
+    {
+        if (!ByBody.TryGetValue(body, out var list))
+        {
+            return;
+        }
+        var outer = _walkedBody;
+        _walkedBody = list;
+        try
+        {
+            var items = list.Items;
+            for (var i = items.Count - 1; i >= 0; i--)
+            {
+                if (items[i].Live)
+                {
+                    Drop(items[i]);
+                }
+            }
+        }
+        finally
+        {
+            _walkedBody = outer;
+        }
+        if (!ReferenceEquals(list, outer))
+        {
+            // Every contact of the body has ended: its list goes.
+            foreach (var pair in list.Items)
+            {
+                Release(pair);
+            }
+            list.Items.Clear();
+            list.Ended = 0;
+            ByBody.Remove(body);
+            FreeBodyPairs.Push(list);
         }
     }
 
@@ -279,11 +492,13 @@ internal static class TriggerContacts
         {
             return;
         }
-        foreach (var pair in Pairs)
+        var pairs = OfBody(joint.BodyA);
+        for (var i = 0; i < pairs.Count; i++)
         {
-            var a = pair.FixtureA.Body;
-            var b = pair.FixtureB.Body;
-            if ((ReferenceEquals(a, joint.BodyA) && ReferenceEquals(b, joint.BodyB)) || (ReferenceEquals(a, joint.BodyB) && ReferenceEquals(b, joint.BodyA)))
+            var pair = pairs[i];
+            var a = pair.BodyA;
+            var b = pair.BodyB;
+            if (pair.Live && ((ReferenceEquals(a, joint.BodyA) && ReferenceEquals(b, joint.BodyB)) || (ReferenceEquals(a, joint.BodyB) && ReferenceEquals(b, joint.BodyA))))
             {
                 pair.FilterFlag = true;
             }
@@ -293,9 +508,15 @@ internal static class TriggerContacts
     /// <summary>The fixture's filter changed: its contacts are filtered again at the next step.</summary>
     internal static void Refiltered(Fixture fixture)
     {
-        foreach (var pair in Pairs)
+        if (!ByFixture.TryGetValue(fixture, out var entry))
         {
-            if (ReferenceEquals(pair.FixtureA, fixture) || ReferenceEquals(pair.FixtureB, fixture))
+            return;
+        }
+        var pairs = OfBody(entry.Body);
+        for (var i = 0; i < pairs.Count; i++)
+        {
+            var pair = pairs[i];
+            if (pair.Live && (ReferenceEquals(pair.FixtureA, fixture) || ReferenceEquals(pair.FixtureB, fixture)))
             {
                 pair.FilterFlag = true;
             }

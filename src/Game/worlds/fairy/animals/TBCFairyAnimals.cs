@@ -21,6 +21,11 @@ public class TBCFairyAnimals : TBComponent
         public Vector3 defPosition;
         public bool hasBeenSpawned;
 
+        /// <summary>The lists a fade of this animal fills, kept for its next fade; one that finds them taken makes its own.</summary>
+        [NonSerialized] internal List<SpriteRenderer>? fadeSprites;
+        [NonSerialized] internal List<Color>? fadeBegins;
+        [NonSerialized] internal bool fadeListsTaken;
+
         public SceneObject? Animal => rAnimal is { IsAssigned: true } r ? r.Target : null;
     }
 
@@ -29,6 +34,10 @@ public class TBCFairyAnimals : TBComponent
     public const float CheckSeconds = 10f;
     public const float FadeSeconds = 1f;
     public const float SpotTolerance = 0.001f;
+    /// <summary>The wait before an animal's look at its spot, one for every look.</summary>
+    private static readonly WaitForSeconds CheckWait = new(CheckSeconds);
+    /// <summary>The waits between spawns, one for each whole number of seconds the spawn may wait.</summary>
+    private static readonly WaitForSeconds[] SpawnWaits = Enumerable.Range(SpawnWaitMin, SpawnWaitMax - SpawnWaitMin).Select(static s => new WaitForSeconds(s)).ToArray();
 
     public List<Animals> animalList = new();
     public List<Animals> availableList = new();
@@ -113,24 +122,26 @@ public class TBCFairyAnimals : TBComponent
 
     public IEnumerator SpawnRandomAnimal()
     {
-        yield return new WaitForSeconds(EngineRandom.Range(SpawnWaitMin, SpawnWaitMax));
-        if (availableList.Count > 0)
+        while (true)
         {
-            var index = EngineRandom.Range(0, availableList.Count);
-            var record = availableList[index];
-            availableList.RemoveAt(index);
-            record.Animal?.SetActive(true);
-            record.hasBeenSpawned = true;
-            removedList.Add(record);
-            StartRoutine(FadeAnimal(record, true));
-            StartRoutine(CheckAnimalPosition(record));
+            yield return SpawnWaits[EngineRandom.Range(SpawnWaitMin, SpawnWaitMax) - SpawnWaitMin];
+            if (availableList.Count > 0)
+            {
+                var index = EngineRandom.Range(0, availableList.Count);
+                var record = availableList[index];
+                availableList.RemoveAt(index);
+                record.Animal?.SetActive(true);
+                record.hasBeenSpawned = true;
+                removedList.Add(record);
+                StartRoutine(FadeAnimal(record, true));
+                StartRoutine(CheckAnimalPosition(record));
+            }
         }
-        StartRoutine(SpawnRandomAnimal());
     }
 
     public IEnumerator CheckAnimalPosition(Animals temp)
     {
-        yield return new WaitForSeconds(CheckSeconds);
+        yield return CheckWait;
         if (temp.Animal is { } animal && OnSpot(animal, temp.defPosition))
         {
             StartRoutine(FadeAnimal(temp, false));
@@ -162,51 +173,81 @@ public class TBCFairyAnimals : TBComponent
             box.Enabled = false;
         }
         var end = new Color(1f, 1f, 1f, value ? 1f : 0f);
-        var sprites = obj.GetComponentsInChildren<SpriteRenderer>();
-        var begins = sprites.Select(sr => new Color(sr.Color.R, sr.Color.G, sr.Color.B, value ? 0f : 1f)).ToArray();
-        var t = 0f;
-        while (true)
+        var own = !animal.fadeListsTaken;
+        List<SpriteRenderer> sprites;
+        List<Color> begins;
+        if (own)
         {
-            if (t >= FadeSeconds)
+            animal.fadeListsTaken = true;
+            sprites = animal.fadeSprites ??= new List<SpriteRenderer>();
+            begins = animal.fadeBegins ??= new List<Color>();
+        }
+        else
+        {
+            sprites = new List<SpriteRenderer>();
+            begins = new List<Color>();
+        }
+        ComponentQuery.Fill(obj, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, sprites);
+        begins.Clear();
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var c = sprites[i].Color;
+            begins.Add(new Color(c.R, c.G, c.B, value ? 0f : 1f));
+        }
+        try
+        {
+            var t = 0f;
+            while (true)
             {
-                if (value)
+                if (t >= FadeSeconds)
                 {
-                    FairyAnimalsSteps.SetBox(socket, true);
-                    if (EngineObject.Exists(box))
+                    if (value)
                     {
-                        box!.Enabled = true;
+                        FairyAnimalsSteps.SetBox(socket, true);
+                        if (EngineObject.Exists(box))
+                        {
+                            box!.Enabled = true;
+                        }
+                    }
+                    else
+                    {
+                        if (EngineObject.Exists(box))
+                        {
+                            box!.Enabled = true;
+                        }
+                        obj.SetActive(false);
+                        if (!availableList.Contains(animal))
+                        {
+                            availableList.Add(animal);
+                        }
+                        removedList.Remove(animal);
+                        animal.hasBeenSpawned = false;
+                    }
+                    yield break;
+                }
+                if (FairyAnimalsSteps.Holds(socket))
+                {
+                    yield break;
+                }
+                t += Time.DeltaTime / FadeSeconds;
+                var factor = Math.Clamp(TBCDuchessEaseTypes.LinearTween(t, 0f, 1f, FadeSeconds), 0f, 1f);
+                for (var i = 0; i < sprites.Count; i++)
+                {
+                    if (EngineObject.Exists(sprites[i]))
+                    {
+                        sprites[i].Color = Color.Lerp(begins[i], end, factor);
                     }
                 }
-                else
-                {
-                    if (EngineObject.Exists(box))
-                    {
-                        box!.Enabled = true;
-                    }
-                    obj.SetActive(false);
-                    if (!availableList.Contains(animal))
-                    {
-                        availableList.Add(animal);
-                    }
-                    removedList.Remove(animal);
-                    animal.hasBeenSpawned = false;
-                }
-                yield break;
+                yield return null;
             }
-            if (FairyAnimalsSteps.Holds(socket))
+        }
+        finally
+        {
+            if (own)
             {
-                yield break;
+                sprites.Clear();
+                animal.fadeListsTaken = false;
             }
-            t += Time.DeltaTime / FadeSeconds;
-            var factor = Math.Clamp(TBCDuchessEaseTypes.LinearTween(t, 0f, 1f, FadeSeconds), 0f, 1f);
-            for (var i = 0; i < sprites.Length; i++)
-            {
-                if (EngineObject.Exists(sprites[i]))
-                {
-                    sprites[i].Color = Color.Lerp(begins[i], end, factor);
-                }
-            }
-            yield return null;
         }
     }
 
@@ -214,6 +255,14 @@ public class TBCFairyAnimals : TBComponent
     public void HandleBeforeSave()
     {
         StopAllRoutines();
+        foreach (var record in animalList)
+        {
+            if (record is not null)
+            {
+                // A fade stopped half way never gave its lists back.
+                record.fadeListsTaken = false;
+            }
+        }
         foreach (var record in animalList)
         {
             if (record?.Animal is not { } obj || obj.GetComponentInChildren<TBECharacterController>() is not null)

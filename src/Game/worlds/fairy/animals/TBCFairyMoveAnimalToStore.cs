@@ -104,19 +104,37 @@ public class TBCFairyMoveAnimalToStore : TBInteractive
         }
     }
 
+    /// <summary>
+    /// Looks at every listed animal. The look never waits, so while this behaviour runs it is done in place rather
+    /// than as a routine of its own each time; switched off, the routine is asked for and refused as before.
+    /// </summary>
     public void Foreac()
     {
         foreach (var record in animalList)
         {
-            if (record is not null)
+            if (record is null)
+            {
+                continue;
+            }
+            if (IsActiveAndEnabled)
+            {
+                NoteAnimalPosition(record);
+            }
+            else
             {
                 StartRoutine(CheckAnimalPosition(record));
             }
         }
     }
 
-    /// <summary>Notes the animal when it stands away from its spot, and forgets it once it is back there (unless it is the visitor now in the store).</summary>
     public IEnumerator CheckAnimalPosition(Animals temp)
+    {
+        NoteAnimalPosition(temp);
+        yield break;
+    }
+
+    /// <summary>Notes the animal when it stands away from its spot, and forgets it once it is back there (unless it is the visitor now in the store).</summary>
+    private void NoteAnimalPosition(Animals temp)
     {
         if (temp.Animal is { } animal)
         {
@@ -134,7 +152,6 @@ public class TBCFairyMoveAnimalToStore : TBInteractive
                 movedAnimals.Remove(animal);
             }
         }
-        yield break;
     }
 
     public void RoomEntranceButton_OnPointerDown(object sender, Vector2 position)

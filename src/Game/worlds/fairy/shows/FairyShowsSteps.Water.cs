@@ -29,6 +29,8 @@ public static partial class FairyShowsSteps
     public static IEnumerator WaterFrames(Func<SpriteRenderer?> water, Func<List<Sprite?>?> frames, Func<float> wait)
     {
         var index = 0;
+        // One wait, made again only when the time between frames changes.
+        WaitForSeconds? between = null;
         while (true)
         {
             var list = frames();
@@ -39,7 +41,11 @@ public static partial class FairyShowsSteps
                 index = (index + 1) % list.Count;
             }
             var seconds = wait();
-            yield return seconds > 0f ? new WaitForSeconds(seconds) : null;
+            if (seconds > 0f && between?.Seconds != seconds)
+            {
+                between = new WaitForSeconds(seconds);
+            }
+            yield return seconds > 0f ? between : null;
         }
     }
 

@@ -41,14 +41,17 @@ public class TBCFairyAccornRandomSpawner : TBComponent
         base.OnDestroy();
     }
 
+    /// <summary>The tree's turns, one after the other in one routine.</summary>
     public IEnumerator SpawnAccorn()
     {
-        yield return new WaitForSeconds(EngineRandom.Range(intervalMin, intervalMax));
-        if (EngineObject.Exists(cs) && cs!.canSpawn)
+        while (true)
         {
-            cs.GenerateNewItem();
+            yield return new WaitForSeconds(EngineRandom.Range(intervalMin, intervalMax));
+            if (EngineObject.Exists(cs) && cs!.canSpawn)
+            {
+                cs.GenerateNewItem();
+            }
         }
-        StartRoutine(SpawnAccorn());
     }
 
     public void Cs_OnDraggableSpawned(object sender, TBDraggableObject draggable)

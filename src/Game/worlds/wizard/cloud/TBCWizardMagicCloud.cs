@@ -36,6 +36,8 @@ public class TBCWizardMagicCloud : TBComponent
     [NonSerialized] public bool lightingIsOn;
     [NonSerialized] private bool _loadHooked;
     [NonSerialized] private readonly List<TBEBreaker> _watched = new();
+    /// <summary>The last drift, made again in place once it is over.</summary>
+    [NonSerialized] private Tween? _drift;
 
     protected override void Awake()
     {
@@ -128,7 +130,7 @@ public class TBCWizardMagicCloud : TBComponent
         var target = Transform.LocalPosition.X >= mid
             ? EngineRandom.Range(xLimits.X, mid)
             : EngineRandom.Range(mid, xLimits.Y);
-        Tweens.LocalMoveTo(SceneObject, new Vector3(target, 0f, 0f), axes: Axis.X)
+        _drift = Tweens.LocalMoveTo(SceneObject, new Vector3(target, 0f, 0f), Tweens.DefaultDuration, Axis.X, _drift)
             .SetSpeed(DriftSpeed)
             .SetEase(Ease.InOutSine)
             .OnComplete(SceneObject, nameof(MovementEnded));

@@ -30,6 +30,11 @@ public class TBCWizardEggDragon : TBComponent
     [NonSerialized] public TBEFoodItem? foodItem;
     [NonSerialized] public TBEBottle? bottle;
     [NonSerialized] private TBHovering? _hookedMouth;
+    /// <summary>The last punch of each part, played again in place once it is over.</summary>
+    [NonSerialized] private Tween? _tailPunch;
+    [NonSerialized] private Tween? _leftWingPunch;
+    [NonSerialized] private Tween? _rightWingPunch;
+    [NonSerialized] private Tween? _headPunch;
 
     protected override void Start()
     {
@@ -92,12 +97,12 @@ public class TBCWizardEggDragon : TBComponent
         }
     }
 
-    public void TailAnimation() => Punch(tail, 20f, 1f);
+    public void TailAnimation() => Punch(ref _tailPunch, tail, 20f, 1f);
 
     public void WingsAnimation()
     {
-        Punch(leftWing, 50f, 1f);
-        Punch(rightWing, -50f, 1f);
+        Punch(ref _leftWingPunch, leftWing, 50f, 1f);
+        Punch(ref _rightWingPunch, rightWing, -50f, 1f);
     }
 
     public void EnableBc2d() => WizardSteps.SetBox(this, true);
@@ -107,10 +112,10 @@ public class TBCWizardEggDragon : TBComponent
         WizardSteps.SetBox(this, false);
         CancelInvoke();
         Invoke(nameof(DragonAppeared), AgainSeconds);
-        Punch(tail, 20f, 2f);
-        Punch(leftWing, 50f, 2f);
-        Punch(rightWing, -50f, 2f);
-        Punch(head, 20f, 3f);
+        Punch(ref _tailPunch, tail, 20f, 2f);
+        Punch(ref _leftWingPunch, leftWing, 50f, 2f);
+        Punch(ref _rightWingPunch, rightWing, -50f, 2f);
+        Punch(ref _headPunch, head, 20f, 3f);
     }
 
     public void HandleFoodEnterOverMe(object sender, TBDraggableObject draggable, Vector2 position)
@@ -191,11 +196,11 @@ public class TBCWizardEggDragon : TBComponent
         }
     }
 
-    private static void Punch(SceneObject? part, float degrees, float seconds)
+    private static void Punch(ref Tween? last, SceneObject? part, float degrees, float seconds)
     {
         if (EngineObject.Exists(part))
         {
-            Tweens.PunchRotation(part!, new Vector3(0f, 0f, degrees), seconds);
+            last = Tweens.PunchRotation(part!, new Vector3(0f, 0f, degrees), seconds, last);
         }
     }
 }

@@ -9,6 +9,8 @@ public class TBCWizardKitchenWater : TBComponent
 {
     public const float FlickerSeconds = 0.2f;
     public const float Volume = 0.4f;
+    /// <summary>The flicker's one wait, yielded again each turn.</summary>
+    private static readonly WaitForSeconds Flicker = new(FlickerSeconds);
 
     public AudioClip? sound;
     [NonSerialized] public TBAudioController? ac;
@@ -32,9 +34,9 @@ public class TBCWizardKitchenWater : TBComponent
     {
         while (true)
         {
-            yield return new WaitForSeconds(FlickerSeconds);
+            yield return Flicker;
             Show(false);
-            yield return new WaitForSeconds(FlickerSeconds);
+            yield return Flicker;
             Show(true);
         }
     }

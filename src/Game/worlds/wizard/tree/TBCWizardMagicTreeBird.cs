@@ -41,6 +41,9 @@ public class TBCWizardMagicTreeBird : TBComponent
     [NonSerialized] public float startedTime;
     [NonSerialized] private TBSharing? _sharing;
     [NonSerialized] private Vector3 _birdHome;
+    /// <summary>The last shake of the top, played again in place once it is over.</summary>
+    [NonSerialized] private Tween? _shakeScale;
+    [NonSerialized] private Tween? _shakeTurn;
 
     protected override void Start()
     {
@@ -117,8 +120,8 @@ public class TBCWizardMagicTreeBird : TBComponent
         if (EngineObject.Exists(tree) && tree!.Transform.ChildCount > 0)
         {
             var top = tree.Transform.GetChild(0).SceneObject;
-            Tweens.PunchScale(top, ShakeScale, ShakeSeconds);
-            Tweens.PunchRotation(top, ShakeTurn, ShakeSeconds);
+            _shakeScale = Tweens.PunchScale(top, ShakeScale, ShakeSeconds, _shakeScale);
+            _shakeTurn = Tweens.PunchRotation(top, ShakeTurn, ShakeSeconds, _shakeTurn);
         }
         Invoke(nameof(TreeShake), EngineRandom.Range(ShakeMin, ShakeMax));
     }
