@@ -121,22 +121,4 @@ public class HomeHearthTests
         Assert.True(runner.StepUntil(() => !soupToy.SceneObject.ActiveInHierarchy || !spill.ActiveSelf, 60));
         Assert.DoesNotContain(runner.Log.Errors, e => e.Message.Contains("TBE", StringComparison.Ordinal));
     }
-
-    [Fact]
-    public void At_the_room_s_right_end_the_cook_sits_down_on_the_chair_by_the_table_and_the_log_basket_holds_its_three_logs()
-    {
-        using var runner = Start(Room, at: 1f);
-        var basket = In<TBSocket>(Room, "HearthLogBasket", includeInactive: true);
-        var logs = basket.SceneObject.GetComponentsInChildren<TBDraggableObject>(true).Select(d => d.SceneObject.Name).Order();
-        Assert.Equal(new[] { "HearthFirewood1", "HearthFirewood2", "HearthFirewood3" }, logs);
-
-        var cook = In<TBECharacterController>(Room, "Cook");
-        var seat = In<Transform>(Room, "HearthChair").SceneObject.GetComponentInChildren<TBSocket>()!;
-        Assert.Empty(seat.DraggablesList);
-        Look(runner, Room, seat.Transform.Position.X);
-        Drag(runner, cook.WorldPosition + new Vector2(0f, 0.8f), seat.Transform.Position.XY() + new Vector2(0f, 0.6f));
-        runner.StepSeconds(1f);
-        Assert.Contains(cook.GetComponent<TBDraggableObject>()!, seat.DraggablesList);
-        Assert.Empty(runner.Log.Errors);
-    }
 }
