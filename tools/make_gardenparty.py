@@ -2,8 +2,8 @@
 """Writes the garden party, the family's small second app: its scene (content/scenes/GardenParty.scene.json),
 its managers (content/data/gardenparty/) and its build information
 (content/RuntimeGameInformations_gardenparty.asset.json). Two rooms: the lawn (the street sign back home at its
-left end, the balloon's landing place, the party table) and the pavilion (the cake table and the games), and the
-interface of the family's small worlds (tools/worldhud.py: the tray, the home, map and settings buttons).
+left end, the balloon's landing place, the party table) and the pavilion (the cake table with a chair at each end,
+the drinks table, the birthday child and the games), and the interface of the family's small worlds (tools/worldhud.py: the tray, the home, map and settings buttons).
 Run from the repository's root, then tools/make_familymap.py and tools/make_balloon.py; it replaces what it wrote
 before."""
 import json
