@@ -48,8 +48,8 @@ ORDER = [
     "make_village_square",
     # The family map's canvas and the balloon, put into every world's scene.
     "make_familymap", "make_balloon",
-    # The free apps' banner and the cross-promotion widgets on every scene's screen canvas.
-    "make_freeapps", "make_promo_widgets",
+    # The free apps' banner, the cross-promotion widgets and the version label on every scene's screen canvas.
+    "make_freeapps", "make_promo_widgets", "make_version_label",
     # The other small worlds' content.
     "make_castle_keep", "make_castle_streets", "make_castle_yard",
     "make_cinema_props",

@@ -2,7 +2,9 @@
 """Writes the castle world's streets into "1_Castle": the drivable zones of the "Road" and "Market" rooms, the
 drivable manager with the path "car" between the two rooms' arrow posts and their spawn points, a red car a child
 drives with a held finger from the road into the market and back, and a shopping trolley with a seat that a
-seated character drives. It also writes their sounds (content/sounds/castle-car-start.wav, -stop.wav, the looping
+seated character drives, both drawn from their emoji as pictures of their own size (content/art/castle/street-car.svg,
+street-trolley.svg, so they stay sharp; it needs the emoji set in node_modules/, which the build fetches). It also
+writes their sounds (content/sounds/castle-car-start.wav, -stop.wav, the looping
 -engine.wav, whose pitch follows the car's speed, and the trolley's looping castle-trolley-rattle.wav).
 
 Each street room gets a group `Streets` under its `Content`: the street `Street` that owns the room's zone
@@ -11,7 +13,7 @@ the tray's buttons in the view's lower left, which the trolley drives in and the
 by, and above it, apart, `DrivableZoneCar`, the band of the car's centre, y 3.45 to 4.05, which keeps the car's wheels on the
 cobbles) and the spawn point where the car arrives from the other street. The car's centre rides level with the
 arrow posts' centres, so that the car held against the band's end counts as standing at the edge on the post's
-side. The car starts on the road, the trolley in the market.
+side. The car starts on the road, the trolley in the market in the gap between the bread stall and the fruit stall.
 The arrow posts that lead from one street to the other (`Post_to_Market`, `Post_to_Road`) get the identifiers
 the manager's path names them by. Run it after tools/make_castleworld.py; running it again replaces what it wrote.
 
@@ -25,6 +27,7 @@ sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_sounds import at, fade_out, loop_noise, loop_tone, mix, n, noise, tone, write  # noqa: E402
 
 ROOT = os.path.join(os.path.dirname(os.path.abspath(__file__)), "..", "content")
+EMOJI = os.path.join(ROOT, "..", "node_modules", "@iconify-json", "fluent-emoji-flat", "icons.json")
 SCENE = os.path.join(ROOT, "scenes", "1_Castle.scene.json")
 GROUP = "Streets"
 ZONE_LAYER = "L_DRIVABLE_ZONE"
@@ -47,15 +50,17 @@ ZONES = {"Road": (6.0, 22.5), "Market": (5.6, 21.9)}
 SPAWNS = {"Market": ("Spawn_from_Road", SPAWN_IN_MARKET, 7.0), "Road": ("Spawn_from_Market", SPAWN_IN_ROAD, 21.0)}
 CAR_Y = 3.63
 
-# The emoji car (32 units square, facing left; the car from 10 to 30 of them down) at this scale is about 5.7 long
-# and 4 high: a small car beside a child of 3.3. Its pivot is the car's own centre, 0.125 of the picture below the
-# picture's; its wheels' bottom lies 2.03 below the pivot.
-CAR_SCALE = 6.5
-CAR_LIFT = 0.125 * CAR_SCALE
-CAR_WHEELS = -1.95
-# The trolley (facing left too, its handle on the right) at this scale is about 3 long and 2.6 high.
-TROLLEY_SCALE = 3.4
-TROLLEY_LIFT = 0.42 * TROLLEY_SCALE
+# The emoji car (32 units square, facing left; the car from 10 to 30 of them down) drawn this many world units
+# square is about 4.4 long and 3.1 high: a small car a little lower than a child of 3.3. Its pivot is the car's
+# own centre, 0.125 of the picture below the picture's; its wheels' bottom lies 0.3 of the picture below the pivot,
+# on the cobbles' band.
+CAR_SIZE = 5.0
+CAR_LIFT = 0.125 * CAR_SIZE
+CAR_WHEELS = -0.3 * CAR_SIZE
+# The trolley (facing left too, its handle on the right) drawn this size is about 3 long and 2.6 high.
+TROLLEY_SIZE = 3.4
+TROLLEY_LIFT = 0.42 * TROLLEY_SIZE
+TROLLEY_X = 18.9
 
 
 def game_type(name, namespace="Extensions"):
@@ -94,7 +99,7 @@ def car(x):
         "components": [
             {"type": "TBIdentifier", "fields": {"ID": CAR}},
             {"type": "Rigidbody2D", "fields": {"BodyType": "Kinematic"}},
-            {"type": "BoxCollider2D", "fields": {"Size": [5.6, 3.8], "Offset": [0, 0], "IsTrigger": True}},
+            {"type": "BoxCollider2D", "fields": {"Size": [0.86 * CAR_SIZE, 0.58 * CAR_SIZE], "Offset": [0, 0], "IsTrigger": True}},
             {"type": "SortingGroup", "fields": {"SortingLayerName": "S_INTERACTIVE", "SortingOrder": 25000}},
             {"type": "TBClickableObject", "fields": {"actAsBackground": False}},
             {"type": "TBEDrivable", "fields": {
@@ -106,7 +111,7 @@ def car(x):
                 "dragSoundPitch": {"keys": [{"time": 0, "value": 0.8}, {"time": 1, "value": 1.5}]},
                 "delayBeforeChangeRoom": 1.0}}],
         "children": [
-            {"name": "Body", "position": [0, CAR_LIFT, 0], "scale": [CAR_SCALE, CAR_SCALE], "components": [renderer("emoji:automobile", 1)]},
+            {"name": "Body", "position": [0, CAR_LIFT, 0], "components": [renderer("art/castle/street-car", 1)]},
             {"name": "Wheels", "id": "castleStreets_carWheels", "position": [0, CAR_WHEELS, 0]},
         ],
     }
@@ -128,8 +133,8 @@ def trolley(x):
                 "dragSoundPitch": {"keys": [{"time": 0, "value": 0.9}, {"time": 1, "value": 1.2}]}}}],
         "children": [
             {"path": "Support", "position": [0, 0.1, 0], "components": [{"type": "BoxCollider2D", "fields": {"Size": [2.2, 0.2]}}]},
-            {"path": "Sprites/Picture", "position": [0, TROLLEY_LIFT, 0], "scale": [TROLLEY_SCALE, TROLLEY_SCALE],
-             "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "emoji:shopping-cart"}}]},
+            {"path": "Sprites/Picture", "position": [0, TROLLEY_LIFT, 0], "scale": [1, 1],
+             "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/castle/street-trolley"}}]},
             {"name": "Seat", "position": [-0.2, 1.75, 0], "layer": "L_INTERACTIVE", "components": [
                 {"type": "TBIdentifier", "fields": {"ID": TROLLEY_SEAT}},
                 {"type": "BoxCollider2D", "fields": {"Size": [1.6, 1.6], "Offset": [0, 0.6], "IsTrigger": True}},
@@ -146,7 +151,7 @@ def trolley(x):
 
 
 def streets(room):
-    children = [{"name": "Street", "children": zones(room) + ([car(17.0)] if room == "Road" else [trolley(14.0)])}, spawn(room)]
+    children = [{"name": "Street", "children": zones(room) + ([car(17.0)] if room == "Road" else [trolley(TROLLEY_X)])}, spawn(room)]
     return {"name": GROUP, "children": children}
 
 
@@ -192,6 +197,19 @@ def write_scene():
         f.write("\n")
 
 
+def pictures():
+    """The car and the trolley: their emoji, each in a picture as large as it is drawn (100 units a world unit)."""
+    with open(EMOJI, encoding="utf-8") as f:
+        icons = json.load(f)
+    for name, emoji, size in (("street-car", "automobile", CAR_SIZE), ("street-trolley", "shopping-cart", TROLLEY_SIZE)):
+        icon = icons["icons"][emoji]
+        own = icon.get("width", icons.get("width", 32))
+        side = round(size * 100)
+        with open(os.path.join(ROOT, "art", "castle", name + ".svg"), "w", encoding="utf-8") as f:
+            f.write('<svg xmlns="http://www.w3.org/2000/svg" width="%d" height="%d" viewBox="0 0 %d %d"><g transform="scale(%g)">%s</g></svg>\n'
+                    % (side, side, side, side, side / own, icon["body"]))
+
+
 def sounds():
     # The start: a starter's whirr rising into the engine's first rumble.
     whirr = tone(180, 0.45, 0.35, 2, 0.01, ((1, 1.0), (2, 0.5), (3, 0.25)), sweep=0.8)
@@ -210,6 +228,7 @@ def sounds():
 
 
 def main():
+    pictures()
     write_scene()
     sounds()
 

@@ -163,7 +163,9 @@ def family_map(prefix):
     passengers = [node(f"Passenger{i}", [rect((34, 34), (-16 + 16 * i, -50)), image("emoji:" + e)],
                        ident=f"{prefix}_passenger{i}", active=False)
                   for i, e in enumerate(["girl", "boy", "baby"])]
-    balloon = node("Balloon", [rect((140, 190), (-520, -10)), image("art/familymap/balloon")], passengers,
+    # It rests over the sea at the map's left, left of the garden party, so that it stays below the home world's
+    # name plate when it hovers up.
+    balloon = node("Balloon", [rect((140, 190), (-540, -95)), image("art/familymap/balloon")], passengers,
                    ident=prefix + "_balloon")
     back = node("BackButton", [rect((110, 110), (80, -80), (0, 1)), image("art/ui/button-round", raycast=True),
                                {"type": "Button", "fields": {}}], [

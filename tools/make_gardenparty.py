@@ -2,8 +2,8 @@
 """Writes the garden party, the family's small second app: its scene (content/scenes/GardenParty.scene.json),
 its managers (content/data/gardenparty/) and its build information
 (content/RuntimeGameInformations_gardenparty.asset.json). Two rooms: the lawn (the street sign back home at its
-left end, the balloon's landing place, the party table) and the pavilion (the cake table and the games), and the
-interface of the family's small worlds (tools/worldhud.py: the tray, the home, map and settings buttons).
+left end, the balloon's landing place, the party table) and the pavilion (the cake table with a chair at each end,
+the drinks table, the birthday child and the games), and the interface of the family's small worlds (tools/worldhud.py: the tray, the home, map and settings buttons).
 Run from the repository's root, then tools/make_familymap.py and tools/make_balloon.py; it replaces what it wrote
 before."""
 import json
@@ -137,6 +137,36 @@ def lawn():
     return room("lawn", -1, 28, "lawn", art, furniture, navigators, objects, "sounds/ambience-garden", signs)
 
 
+def chair(name, x, ident):
+    """The home world's chair standing on the lawn, with its seat a character sits on."""
+    return {"name": name, "position": [x, 3.0, 0],
+            "components": [{"type": "SpriteRenderer", "fields": {"Sprite": "art/home/chair", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 12}}],
+            "children": [{"template": "templates/furniture/Chair", "name": "Seat", "position": [0.05, 0.15, 0],
+                          "components": [{"type": "TBIdentifier", "fields": {"ID": ident}}]}]}
+
+
+def pavilion_party():
+    """What the party under the tent plays with beside the cake: a chair at each end of the cake table, balloons
+    tied to the chairs' backs, the drinks table at the room's right end with a juice bottle and two glasses, the
+    birthday child and a ball on the lawn."""
+    furniture = [
+        chair("ChairLeft", 9.7, 93003),
+        chair("ChairRight", 16.3, 93004),
+        # A balloon tied to each chair's back post, its string down to the post's top.
+        sprite("Balloon", "emoji:balloon", [9.4, 4.75, 0], 0.9, order=12),
+        sprite("Balloon", "emoji:balloon", [16.0, 4.75, 0], 0.9, order=12),
+        table("DrinksTable", 24.6, 93005, [
+            {"template": "templates/food/JuiceBottle", "name": "PartyJuice", "position": [-1.0, 0.6, 0]},
+            {"template": "templates/food/Glass", "name": "PartyGlass1", "position": [0.2, 0.4, 0]},
+            {"template": "templates/food/Glass", "name": "PartyGlass2", "position": [0.9, 0.4, 0]}]),
+    ]
+    objects = [
+        character("templates/characters/ChildFemale", "BirthdayChild", 93103, 93103, [18.0, 1.6, 0], "#C68A64", "#5A3825"),
+        {"template": "templates/toys/Ball", "name": "PavilionBall", "position": [21.9, 1.9, 0]},
+    ]
+    return furniture, objects
+
+
 def pavilion():
     furniture = [
         sprite("Tent", "emoji:circus-tent", [13.0, 4.6, 0], 5.0, order=2),
@@ -150,6 +180,9 @@ def pavilion():
         {"template": "templates/toys/Teddy", "name": "PartyTeddy", "position": [20.8, 1.9, 0]},
         {"template": "templates/toys/Duck", "name": "PartyDuck", "position": [8.2, 1.9, 0]},
     ]
+    party_furniture, party_objects = pavilion_party()
+    furniture += party_furniture
+    objects += party_objects
     art = outdoor_art(28)
     return room("pavilion", 39, 28, "lawn", art, furniture, navigators, objects, "sounds/ambience-garden")
 

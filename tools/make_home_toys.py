@@ -5,7 +5,9 @@
                      another socket, it goes back to its knot there
     the pinwheel     on its peg (a plate on the wall above the bed) (x 13.9, y 5.15): a touch spins it
 
-with their pictures (content/art/toys/balloon-string.svg, pinwheel.svg, pinwheel-peg.svg). Run it again after a
+with their pictures (content/art/toys/balloon-string.svg, pinwheel.svg, pinwheel-peg.svg), and lays the garden's
+loose toys (room x 160-192) where they leave its street signs free: a football beside the girl at the left end and
+the duck in the gap between the signs to the village's wheel and to the castle (x 26.2). Run it again after a
 change: it replaces what it wrote before and leaves everything else as it is.
 
     python3 tools/make_home_toys.py
@@ -27,6 +29,8 @@ PINWHEEL = (13.9, 5.15)
 STRING = 1.5
 IDS = {"knot": 6950, "balloon": 6951, "pinwheel": 6952}
 MINE = {"Furniture": ("BalloonKnot", "PinwheelPeg", "Pinwheel")}
+GARDEN = "Room_garden"
+GARDEN_TOYS = (("templates/toys/Ball", 10.1), ("templates/toys/Duck", 26.2))
 
 
 def renderer(picture, order):
@@ -100,6 +104,16 @@ def pictures():
         '<circle cx="20" cy="20" r="4" fill="#7A4E30"/>', 40, 40)
 
 
+def garden_toys(data):
+    """The garden's loose balls and duck, dropped onto the grass from just above it."""
+    room = next(o for o in data["objects"] if o.get("name") == GARDEN)
+    content = next(c for c in room["children"] if c.get("name") == "Content")
+    objects = next(c for c in content["children"] if c.get("id") == "objects_garden")
+    loose = {template for template, _ in GARDEN_TOYS}
+    kept = [c for c in objects["children"] if c.get("template") not in loose or "name" in c]
+    objects["children"] = kept[:2] + [{"template": t, "position": [x, 3.0, 0]} for t, x in GARDEN_TOYS] + kept[2:]
+
+
 def main():
     pictures()
     with open(SCENE, encoding="utf-8") as f:
@@ -109,6 +123,7 @@ def main():
     groups = {g["name"]: g for g in content["children"]}
     furniture = groups["Furniture"]
     furniture["children"] = [c for c in furniture["children"] if c.get("name") not in MINE["Furniture"]] + [knot(), peg(), pinwheel()]
+    garden_toys(data)
     with open(SCENE, "w", encoding="utf-8") as f:
         json.dump(data, f, indent=2, ensure_ascii=False)
         f.write("\n")

@@ -172,8 +172,11 @@ def lobby():
     art = indoor(w) + [
         sprite("Window", A + "window", [15.5, 6.4, 0], order=3),
         sprite("Window", A + "window", [24.5, 6.4, 0], order=3),
-        sprite("Sign", "emoji:hotel", [20.0, 8.3, 0], 1.1, order=3),
-        sprite("Chandelier", A + "chandelier", [20.0, 9.1, 0], order=4),
+        # Clear of the buttons along the top of the view (the packs' button in its middle, the world's own in its
+        # corners) at the room's start and at both its ends: the hotel's sign hangs low between the windows, the
+        # chandelier over the reception desk.
+        sprite("Sign", "emoji:hotel", [20.0, 7.5, 0], 1.1, order=3),
+        sprite("Chandelier", A + "chandelier", [24.9, 9.1, 0], order=4),
         sprite("Plant", "emoji:potted-plant", [5.4, 2.25, 0], 1.3, order=6),
         sprite("Plant", "emoji:potted-plant", [27.2, 2.25, 0], 1.3, order=6),
     ]
@@ -199,20 +202,36 @@ def lobby():
 
 def pillow(name, ref):
     return {"template": "templates/bedroom/Pillow", "name": name, "position": [0, 0, 0], "components": [
-        ident(ref), {"type": "TBEPillow", "fields": {"sprite0": A + "pillow-flat", "sprite1": A + "pillow"}}],
+        # Its touch box as wide as its picture, so that a finger takes it by either end beside a sleeper's head.
+        ident(ref), box(1.5, 0.6), {"type": "TBEPillow", "fields": {"sprite0": A + "pillow-flat", "sprite1": A + "pillow"}}],
         "children": [{"path": "Sprites/Picture", "components": [{"type": "SpriteRenderer", "fields": {"Sprite": A + "pillow"}}]}]}
 
 
+# A sleeper lies with the head to the left: the head's middle lies this far from the sleeping place.
+HEAD = (-1.82, 0.13)
+# The two sleeping places (local to the bed, on its mattress, whose top is 1.1 above the floor): side by side as seen
+# from the bed's side, the second a little behind the first. Each sleeper's head rests on the pillow of its place.
+SLEEP_PLACES = ((0.25, 1.35), (0.55, 1.65))
+
+
 def bed(x):
-    """The double bed: two sleeping places side by side, a pillow above each, the blanket on while anyone lies in it."""
-    sleep = {"name": "SleepSocket", "id": "hotel_sleep", "position": [0, 0.95, 0], "layer": "L_INTERACTIVE", "components": [
-        ident(IDS["sleep"]), box(4.2, 1.2, 0, 0.2), group(14), socket("Default\\CharSleepAreaLeft", 2)],
-        "children": [place("Place1", "hotel_place1", -1.0), place("Place2", "hotel_place2", 1.0)]}
-    pillows = {"name": "PillowSocket", "id": "hotel_pillows", "position": [0, 1.85, 0], "layer": "L_INTERACTIVE", "components": [
-        ident(IDS["pillows"]), box(4.0, 0.6), group(13), socket("Furniture\\Bed", 2)],
-        "children": [dict(place("PillowPlace1", "hotel_pillowPlace1", -1.0, radius=0.9), children=[pillow("Pillow1", IDS["pillow1"])]),
-                     dict(place("PillowPlace2", "hotel_pillowPlace2", 1.0, radius=0.9), children=[pillow("Pillow2", IDS["pillow2"])])]}
-    blanket = {"name": "Blanket", "id": "hotel_blanket", "position": [0, 1.05, 0], "active": False, "components": [
+    """The double bed: two sleeping places side by side, the pillow of each under its sleeper's head at the bed's left
+    end, the blanket over the sleepers while anyone lies in it."""
+    sleep_y = 0.95
+    pillow_y = 1.85
+    # The sleep socket takes a sleeper over the bed's middle and foot, the pillow socket a pillow at its head end, down
+    # over the frame too: a pillow held up against a sleeper's neck is offered to the neck, one held lower to the bed.
+    sleep = {"name": "SleepSocket", "id": "hotel_sleep", "position": [0, sleep_y, 0], "layer": "L_INTERACTIVE", "components": [
+        ident(IDS["sleep"]), box(2.5, 1.6, 0.85, 0.4), group(14), socket("Default\\CharSleepAreaLeft", 2)],
+        "children": [place("Place%d" % (i + 1), "hotel_place%d" % (i + 1), px, round(py - sleep_y, 3)) for i, (px, py) in enumerate(SLEEP_PLACES)]}
+    # A pillow's middle lies a little below its sleeper's head, which rests on it.
+    heads = [(round(px + HEAD[0], 3), round(py + HEAD[1] - 0.2 - pillow_y, 3)) for px, py in SLEEP_PLACES]
+    pillows = {"name": "PillowSocket", "id": "hotel_pillows", "position": [0, pillow_y, 0], "layer": "L_INTERACTIVE", "components": [
+        ident(IDS["pillows"]), box(2.2, 1.5, -1.5, -0.6), group(13), socket("Furniture\\Bed", 2)],
+        "children": [dict(place("PillowPlace1", "hotel_pillowPlace1", heads[0][0], heads[0][1], radius=1.2), children=[pillow("Pillow1", IDS["pillow1"])]),
+                     dict(place("PillowPlace2", "hotel_pillowPlace2", heads[1][0], heads[1][1], radius=1.2), position=[heads[1][0], heads[1][1], 0.01],
+                          children=[pillow("Pillow2", IDS["pillow2"])])]}
+    blanket = {"name": "Blanket", "id": "hotel_blanket", "position": [0.7, 1.5, 0], "active": False, "components": [
         ident(IDS["blanket"]), {"type": "SpriteRenderer", "fields": {"Sprite": A + "blanket", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 16}}]}
     return {"name": "HotelBed", "position": [x, FLOOR, 0], "components": [
         ident(IDS["bed"]),
@@ -332,9 +351,10 @@ def pictures():
         '<g fill="#C98B5A"><circle cx="120" cy="100" r="14"/><circle cx="230" cy="80" r="14"/><circle cx="340" cy="100" r="14"/></g>', 460, 180)
     svg("bed-frame", '<rect x="0" y="0" width="470" height="60" rx="18" fill="#F4F1E8"/><rect x="0" y="50" width="470" height="50" rx="10" fill="#A86E42"/>'
         '<rect x="14" y="96" width="26" height="24" fill="#7A4E30"/><rect x="430" y="96" width="26" height="24" fill="#7A4E30"/>', 470, 120)
-    svg("blanket", '<path d="M0 20 Q0 0 24 0 H426 Q450 0 450 20 V80 Q450 96 430 96 H20 Q0 96 0 80 Z" fill="#4F7FD0"/>'
-        '<rect x="0" y="0" width="450" height="22" rx="10" fill="#F4F1E8"/><g fill="#7FA5E6"><circle cx="90" cy="60" r="10"/>'
-        '<circle cx="180" cy="60" r="10"/><circle cx="270" cy="60" r="10"/><circle cx="360" cy="60" r="10"/></g>', 450, 96)
+    # The blanket over the sleepers from their shoulders to the bed's foot, its turned-down hem along its top.
+    svg("blanket", '<path d="M0 24 Q0 0 24 0 H296 Q320 0 320 24 V100 Q320 116 300 116 H20 Q0 116 0 100 Z" fill="#4F7FD0"/>'
+        '<rect x="0" y="0" width="320" height="24" rx="10" fill="#F4F1E8"/><g fill="#7FA5E6"><circle cx="70" cy="70" r="10"/>'
+        '<circle cx="160" cy="70" r="10"/><circle cx="250" cy="70" r="10"/></g>', 320, 116)
     svg("pillow", '<path d="M8 20 Q0 0 22 6 Q80 -4 138 6 Q160 0 152 20 Q160 40 152 56 Q160 76 138 70 Q80 80 22 70 Q0 76 8 56 Q0 40 8 20 Z" fill="#FFFFFF"/>'
         '<path d="M24 16 Q80 8 136 16" fill="none" stroke="#E3E8EE" stroke-width="5"/>', 160, 76)
     svg("pillow-flat", '<path d="M8 36 Q0 22 22 26 Q80 20 138 26 Q160 22 152 36 Q160 52 138 56 Q80 62 22 56 Q0 52 8 36 Z" fill="#F1F3F6"/>'

@@ -8,7 +8,7 @@ y 1.5, the doors at x 2.2 and 30.4):
     CureMachine     x 4.5-8.1   two funnels on its top (sockets "Village\\Ingredient"): an ingredient in each brings
                                 the pipe down, and a "Cure" bottle comes out into the outlet at its foot (three
                                 places); the three jars on the wall shelf beside it (x 8.9-10.9) hand out a herb, a
-                                blossom or a test tube each tap (five each: the machine uses them up)
+                                blossom or a test tube each tap (five each: a used one goes back into its jar)
     MisteryBottleStand x 9.9    the magic mat (`CurePad`, the cure socket "Village\\Cure") on the floor; the mystery
                                 bottle (`MisteryBottle`) stands on the goods shelf above (`GoodsShelf`, x 9.9, y 6.5,
                                 with a ready cure and a top hat): held over a character's head it tints the character

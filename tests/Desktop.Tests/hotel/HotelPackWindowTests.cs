@@ -14,10 +14,10 @@ namespace Toybox.Desktop.Tests;
 public class HotelPackWindowTests
 {
     // Where tools/make_hotelworld.py puts them (the bedroom from x 40): the child at x 44.6 standing on y 1.6, the
-    // bed's middle at x 49 with its first sleeping place at x 48 (y 2.55), the blanket's middle at y 2.65; the door
-    // out of the lobby at x 29.6, y 3.75 (2.4 from its right end).
+    // bed's middle at x 49 with its first sleeping place at x 49.25 (y 2.95), the blanket's middle at x 49.7, y 3.1; the
+    // door out of the lobby at x 29.6, y 3.75 (2.4 from its right end).
     private const float KidX = 44.6f;
-    private const float PlaceX = 48f;
+    private const float PlaceX = 49.25f;
     private static readonly SKColor Blanket = SKColor.Parse("#4F7FD0");
 
     private static bool Near(SKColor a, SKColor b) => Math.Abs(a.Red - b.Red) + Math.Abs(a.Green - b.Green) + Math.Abs(a.Blue - b.Blue) < 40;
@@ -57,7 +57,7 @@ public class HotelPackWindowTests
                 {{Carry((1150, 200), (150, 200), 2)}}
                 frames 60
                 xdotool mousemove --window "$WINDOW" 1109 450; frames 3; xdotool mousedown 1; frames 2; xdotool mouseup 1; frames 90
-                {{Carry(Pixel(KidX, 2.4f), Pixel(PlaceX, 2.95f), 12)}}
+                {{Carry(Pixel(KidX, 2.4f), Pixel(PlaceX, 3.35f), 12)}}
                 frames 60
                 """;
             var report = Path.Combine(folder, "report.json");
@@ -83,7 +83,7 @@ public class HotelPackWindowTests
             // The picture: the blanket's blue over the bed, beside the child's place.
             var cameraX = (float)root.GetProperty("cameraX").GetDouble();
             using var picture = SKBitmap.Decode(shot);
-            var (px, py) = ((int)(640 + (49.9f - cameraX) * 72), (int)(360 - (2.55f - 5f) * 72));
+            var (px, py) = ((int)(640 + (49.9f - cameraX) * 72), (int)(360 - (3.1f - 5f) * 72));
             Assert.True(Near(picture.GetPixel(px, py), Blanket), $"no blanket at ({px}, {py}): {picture.GetPixel(px, py)}");
         }
         finally

@@ -110,7 +110,7 @@ public class BuildInformationTests
             ContentRoot.Path = empty;
             var first = RuntimeGameInformations.Instance;
             Assert.Equal(("v1.00", "b1", SharedFolderType.hollin), (first.Version, first.BuildVersion, first.shareFolderType));
-            Assert.Equal("v1.00b1A" + RuntimeGameInformations.OSVersion + "s" + TBSharing.sharingVersion, UIVersion.VersionText);
+            Assert.Equal("v1.00 b1 · A " + RuntimeGameInformations.OSVersion + " · s" + TBSharing.sharingVersion, UIVersion.VersionText);
             Assert.Same(first, RuntimeGameInformations.Instance);
             Assert.Single(runner.Log.Errors, e => e.Message.Contains("is missing from the content"));
             // The record appears: the next read finds it.
@@ -156,7 +156,7 @@ public class BuildInformationTests
             {
                 Assert.Equal((General.Store.PlayStore, SharedFolderType.starhaven, "v2.1", "b9"), (info.parseSelectedStore, info.shareFolderType, info.Version, info.BuildVersion));
                 Assert.Equal(new DateTime(2026, 12, 1, 12, 0, 0, DateTimeKind.Utc), info.BuildDate);
-                Assert.Equal("v2.1b9A" + RuntimeGameInformations.OSVersion + "s" + TBSharing.sharingVersion, UIVersion.VersionText);
+                Assert.Equal("v2.1 b9 · A " + RuntimeGameInformations.OSVersion + " · s" + TBSharing.sharingVersion, UIVersion.VersionText);
             }
             Assert.Empty(runner.Log.Errors);
         }

@@ -105,8 +105,13 @@ public static class AutoTestCanvas
 
         var row = AutoTestPanelKit.Row(rect.Transform, "Tab Row", new Vector2(1264f, AutoTestPanelKit.ButtonSize.Y));
         TopLeft(row, new Vector2(8f, -8f));
-        var status = AutoTestPanelKit.Label(rect.Transform, "Status", "", new Vector2(1264f, 26f));
-        TopLeft(RectTransform.Of(status.SceneObject), new Vector2(8f, -50f));
+        // The status line lies on a dark strip of its own: its white text reads over light walls as over dark ones.
+        var statusLine = AutoTestPanelKit.Child(rect.Transform, "Status Line", new Vector2(1264f, 26f));
+        var strip = statusLine.SceneObject.AddComponent<Image>();
+        strip.Color = AutoTestPanelKit.PanelColor;
+        strip.RaycastTarget = false;
+        TopLeft(statusLine, new Vector2(8f, -50f));
+        var status = AutoTestPanelKit.Label(statusLine.Transform, "Status", "", new Vector2(1248f, 26f));
         confirm.status = status;
         var panels = RectTransform.Of(AutoTestPanelKit.Row(rect.Transform, "Panels", new Vector2(1264f, 630f)).SceneObject);
         panels.SceneObject.GetComponent<HorizontalLayoutGroup>()!.ChildAlignment = TextAnchor.UpperLeft;

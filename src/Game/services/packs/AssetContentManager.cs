@@ -322,9 +322,14 @@ public partial class AssetContentManager : Singleton<AssetContentManager>
         return gamesData.FirstOrDefault(g => g.id == id);
     }
 
-    /// <summary>Deletes the folder of pack <paramref name="id"/> with everything in it, and forgets the pack.</summary>
+    /// <summary>Deletes the folder of pack <paramref name="id"/> with everything in it, and forgets the pack; the app's own world stays.</summary>
     public void DeleteGame(string id)
     {
+        if (id == defaultGameId)
+        {
+            Log.Warning($"Content: the pack '{id}' is the app's own world and is not deleted.", this);
+            return;
+        }
         if (m_path is PathType.InternalScenes or PathType.InternalBundles)
         {
             Log.Warning($"Content: the pack '{id}' is built into the app and is not deleted.", this);

@@ -7,7 +7,7 @@ namespace Zentra;
 /// <summary>
 /// The window's menu of content packs, on the packs' manager's own object (so it stays through scene loads): a
 /// "Packs" button that opens a panel with one row per pack the app knows (its name, whether it is installed or how
-/// far its download is, and Download, Play and Delete), and the last download's result. It is there when a content
+/// far its download is, and Download, Play and, but for the app's own world, Delete), and the last download's result. It is there when a content
 /// host is set or a pack besides the built-in game is installed (so a pack played last can always be left again);
 /// otherwise the window shows nothing of it.
 /// </summary>
@@ -61,7 +61,10 @@ public class PackMenu : Behaviour
             _rows.Add((id, status));
             MakeButton(_panel, "Download " + id, "Download", new Vector2(70f, y), new Vector2(120f, 44f), () => Download(id));
             MakeButton(_panel, "Play " + id, "Play", new Vector2(180f, y), new Vector2(84f, 44f), () => Play(id));
-            MakeButton(_panel, "Delete " + id, "Delete", new Vector2(270f, y), new Vector2(84f, 44f), () => _manager.DeleteGame(id));
+            if (id != _manager.defaultGameId)
+            {
+                MakeButton(_panel, "Delete " + id, "Delete", new Vector2(270f, y), new Vector2(84f, 44f), () => _manager.DeleteGame(id));
+            }
         }
         _result = Label(_panel, "Result", "", new Vector2(0f, -height / 2f + RowHeight / 2f), Width - 40f);
         _panel.SetActive(false);

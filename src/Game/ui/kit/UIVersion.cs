@@ -5,8 +5,9 @@ using Toybox.Engine.UI;
 namespace Zentra;
 
 /// <summary>
-/// The version label: the app version, the build number, "A", the system's release, "s" and the sharing version,
-/// joined without separators. It survives scene loads; a newer label replaces an older one.
+/// The version label: the app version and the build number, the operating system's letter "A" with the system's
+/// release, and "s" with the sharing version, written apart so that a reader can tell them from one another. It
+/// survives scene loads; a newer label replaces an older one.
 /// </summary>
 public class UIVersion : TBComponent
 {
@@ -22,8 +23,18 @@ public class UIVersion : TBComponent
         get
         {
             var info = Kinds.BuildInformation();
-            return info.Version + info.BuildVersion + "A" + info.OSVersion + "s" + TBSharing.sharingVersion;
+            return Compose(info.Version, info.BuildVersion, info.OSVersion, TBSharing.sharingVersion);
         }
+    }
+
+    /// <summary>
+    /// "v1.00 b1 · A 12 · s104": the version with its build, the system, the sharing version. An unknown system's
+    /// release leaves the letter on its own.
+    /// </summary>
+    public static string Compose(string version, string build, string? osVersion, int sharingVersion)
+    {
+        var system = string.IsNullOrWhiteSpace(osVersion) ? "A" : "A " + osVersion.Trim();
+        return version + " " + build + " · " + system + " · s" + sharingVersion;
     }
 
     protected override void Awake()

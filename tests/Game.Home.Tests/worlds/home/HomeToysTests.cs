@@ -236,7 +236,7 @@ public class HomeToysTests
             }
         }
         // The piles fall into tidy rows: every toy on the floor, beside the next, none covering another.
-        foreach (var (room, from, to, count) in new[] { ("hall", 15f, 20.5f, 4), ("livingroom", 58f, 63.5f, 4), ("kitchen", 100.4f, 104f, 4), ("bedroom", 128.5f, 132.2f, 2), ("garden", 183f, 188f, 4) })
+        foreach (var (room, from, to, count) in new[] { ("hall", 15f, 20.5f, 4), ("livingroom", 58f, 63.5f, 4), ("kitchen", 100.4f, 104f, 4), ("bedroom", 128.5f, 132.2f, 2) })
         {
             var pile = Room(room).SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.WorldPositionX > from && d.WorldPositionX < to && d.CurrentSocketParent is null).OrderBy(d => d.WorldPositionX).ToArray();
             Assert.True(pile.Length == count, $"{room}: {pile.Length} toys in the pile");
@@ -248,6 +248,13 @@ public class HomeToysTests
             {
                 Assert.True(Overlap(Picture(pile[i - 1]), Picture(pile[i])) < 0.1f, $"{room}: the {pile[i - 1].SceneObject.Name} and the {pile[i].SceneObject.Name} cover each other");
             }
+        }
+        // The garden's balls and duck lie on the grass clear of its street signs.
+        var signs = Room("garden").SceneObject.GetComponentsInChildren<StreetButton>().Select(s => s.GetComponent<SpriteRenderer>()!.Bounds).ToList();
+        Assert.True(signs.Count >= 6, $"{signs.Count} street signs in the garden");
+        foreach (var toy in Room("garden").SceneObject.GetComponentsInChildren<TBDraggableObject>().Where(d => d.SceneObject.Name is "Ball" or "Duck"))
+        {
+            Assert.All(signs, sign => Assert.True(Overlap(Picture(toy), sign) < 0.05f, $"the {toy.SceneObject.Name} at x {toy.WorldPositionX:0.0} covers a street sign"));
         }
         Assert.True(TBSocket.sockets.Count(s => s.Count > 0) >= 10);
         // A toy finds the socket it started in by the socket's own ID; toys of one kind share theirs.

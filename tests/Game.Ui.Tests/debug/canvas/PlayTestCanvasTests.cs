@@ -156,4 +156,42 @@ public class PlayTestCanvasTests
         Assert.Equal(TBUtilities.FindAllComponentsOfType<Toybox.Extensions.TBECharacterController>(Scenes.ActiveScene).Count - (panel.Items.personGO is null ? 0 : 1), panel.Persons.Count);
         Assert.Empty(runner.Log.Errors);
     }
+
+    [Fact]
+    public void The_status_line_is_drawn_over_a_dark_strip_so_that_its_white_question_reads_over_a_light_wall()
+    {
+        using var runner = new HeadlessRunner();
+        var world = TestWorld.Build(runner, sharing: false);
+        world.Start(runner);
+        var canvas = AutoTestCanvas.Build([("Only", parent => AutoTestPanelKit.Panel(parent, "Only Panel").SceneObject)]);
+        AutoTestCanvas.Open();
+        runner.Step();
+        var confirm = canvas.GetComponent<AutoTestConfirm>()!;
+        confirm.Show("Press again to reset the gifts");
+        runner.Step();
+
+        var drawn = new List<UIDrawCommand>();
+        UISystem.BuildDrawList(canvas.GetComponent<Toybox.Engine.UI.Canvas>()!, drawn);
+        var line = confirm.status!;
+        var at = drawn.FindIndex(c => ReferenceEquals(c.Graphic, line));
+        Assert.True(at >= 0, "the status line is not drawn");
+        var text = Corners(line.SceneObject);
+        // Something drawn before the line covers all of it, nearly opaque and dark enough for white letters.
+        var under = drawn.Take(at).Select(c => c.Graphic).OfType<Image>().Where(g => g.SceneObject.ActiveInHierarchy && Covers(Corners(g.SceneObject), text)).ToList();
+        Assert.Contains(under, g => g.Color.A >= 0.9f && Luminance(g.Color) <= 0.15f);
+        Assert.True(Luminance(line.Color) >= 0.9f);
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    private static (Vector3 Min, Vector3 Max) Corners(SceneObject ui)
+    {
+        var corners = new Vector3[4];
+        RectTransform.Of(ui).GetWorldCorners(corners);
+        return (corners[0], corners[2]);
+    }
+
+    private static bool Covers((Vector3 Min, Vector3 Max) outer, (Vector3 Min, Vector3 Max) inner) =>
+        outer.Min.X <= inner.Min.X + 0.5f && outer.Min.Y <= inner.Min.Y + 0.5f && outer.Max.X >= inner.Max.X - 0.5f && outer.Max.Y >= inner.Max.Y - 0.5f;
+
+    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

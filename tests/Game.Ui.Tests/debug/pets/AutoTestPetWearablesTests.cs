@@ -256,4 +256,54 @@ public class AutoTestPetWearablesTests
         Assert.True(play.SceneObject.ActiveSelf);
         Assert.Empty(runner.Log.Errors);
     }
+
+    /// <summary>A rectangle on the interface's screen, x rightwards and y upwards from the lower left corner.</summary>
+    private static (float XMin, float YMin, float XMax, float YMax) OnScreen(SceneObject ui)
+    {
+        var corners = new Vector3[4];
+        RectTransform.Of(ui).GetWorldCorners(corners);
+        return (corners[0].X, corners[0].Y, corners[2].X, corners[2].Y);
+    }
+
+    [Fact]
+    public void The_item_panel_keeps_its_controls_inside_and_stays_clear_of_every_dressed_copy_in_the_middle_of_the_view()
+    {
+        var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        using var _ = runner;
+        PetPanelWorld.Start(runner);
+        var (categories, items) = OpenWearables(runner);
+        Choose(runner, categories, items, "HATS");
+        var panel = OnScreen(items.SceneObject);
+        // Every control of the panel, the five rows of item buttons included, lies within it.
+        foreach (var control in items.SceneObject.GetComponentsInChildren<Selectable>(false))
+        {
+            var r = OnScreen(control.SceneObject);
+            Assert.True(r.XMin >= panel.XMin - 0.5f && r.XMax <= panel.XMax + 0.5f && r.YMin >= panel.YMin - 0.5f && r.YMax <= panel.YMax + 0.5f,
+                $"{control.SceneObject.Name} at {r} reaches out of the panel {panel}");
+        }
+
+        // Each pet and pet mannequin wearing a hat stands to the right of the panel, wholly in view.
+        foreach (var mannequins in new[] { 0, 1 })
+        {
+            items.ddnFilters!.Value = mannequins;
+            runner.Step(3);
+            for (var who = 0; who < items.ddnPersons!.Options.Count; who++)
+            {
+                items.ddnPersons.Value = who;
+                runner.Step(3);
+                Tap(runner, ItemButton(items, 0));
+                runner.Step();
+                var copy = Assert.Single(Named(AutoTest_Wearables2.PersonName));
+                var camera = Camera.Main!;
+                foreach (var drawn in copy.GetComponentsInChildren<SpriteRenderer>(false).Where(r => r.Enabled && r.Sprite is not null))
+                {
+                    var left = camera.WorldToScreenPoint(drawn.Bounds.Min).X;
+                    var right = camera.WorldToScreenPoint(drawn.Bounds.Max).X;
+                    Assert.True(left > panel.XMax, $"{drawn.SceneObject.Name} of {items.ddnPersons.Options[who].Text} from x {left} lies under the panel, which ends at {panel.XMax}");
+                    Assert.True(right < Device.ScreenWidth, $"{drawn.SceneObject.Name} of {items.ddnPersons.Options[who].Text} reaches out of the view at x {right}");
+                }
+            }
+        }
+        Assert.Empty(runner.Log.Errors);
+    }
 }

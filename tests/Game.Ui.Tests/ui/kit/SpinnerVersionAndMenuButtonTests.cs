@@ -63,7 +63,7 @@ public class SpinnerVersionAndMenuButtonTests
         using var runner = HomeHudTests.StartHome(saving: false);
         runner.Step();
         var label = UIVersion.Instance!;
-        Assert.Equal("v1.00b1A" + RuntimeGameInformations.OSVersion + "s104", label.versionText!.Value);
+        Assert.Equal("v1.00 b1 · A " + RuntimeGameInformations.OSVersion + " · s104", label.versionText!.Value);
         // A newer label replaces the older one.
         var newer = new SceneObject("NewerVersion").AddComponent<UIVersion>();
         runner.Step();

@@ -130,4 +130,25 @@ public class CastleStreetsTests
         Assert.InRange(trolley.WorldPositionX - from, 1.5f, 4.5f);
         Assert.Same(trolley.Transform, rider.Transform.Parent!.Parent);
     }
+    [Fact]
+    public void The_car_and_the_trolley_are_drawn_sharp_the_car_lower_than_the_houses_and_the_trolley_clear_of_the_stalls()
+    {
+        using var runner = CastleWorld.Start("Market", 0.5f);
+        foreach (var name in new[] { "Car", "Trolley" })
+        {
+            var picture = Find<Transform>(name).SceneObject.GetComponentInChildren<SpriteRenderer>()!;
+            // The screen shows about 72 pixels a world unit: a picture rasterised more finely than that is sharp.
+            var pixelsPerUnit = picture.Sprite!.PixelsPerUnit / MathF.Abs(picture.Transform.LossyScale.Y);
+            Assert.True(pixelsPerUnit >= 100f, $"the {name} is drawn at {pixelsPerUnit:0} pixels a unit");
+        }
+        // The car's body fills its touch box, the picture's square leaving sky above it.
+        var car = Car().GetComponent<BoxCollider2D>()!.Size;
+        var houses = CastleWorld.Room("Road").SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name == "House").ToList();
+        Assert.NotEmpty(houses);
+        Assert.All(houses, house => Assert.True(car.Y < 0.8f * house.Bounds.Size.Y, $"the car is {car.Y:0.0} high beside a house of {house.Bounds.Size.Y:0.0}"));
+        var trolley = Find<TBEDrivableDraggable>("Trolley").SceneObject.GetComponentInChildren<SpriteRenderer>()!.Bounds;
+        var stalls = CastleWorld.Room("Market").SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name == "Stall").ToList();
+        Assert.Equal(3, stalls.Count);
+        Assert.All(stalls, stall => Assert.True(MathF.Min(trolley.Max.X, stall.Bounds.Max.X) - MathF.Max(trolley.Min.X, stall.Bounds.Min.X) < 0.1f, "the trolley stands over a stall"));
+    }
 }

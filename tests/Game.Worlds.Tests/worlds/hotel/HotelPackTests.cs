@@ -269,13 +269,17 @@ public class HotelPackTests
 
         // Each pillow taken off (held, it lies flat) and put back takes its look from who lies on its side.
         var other = bed.pillow2;
-        foreach (var (moved, place, look) in new[] { (pillow, bed.pillowTarget1!, pillow.sprite0), (other, bed.pillowTarget2!, other.sprite1) })
+        // Each is taken in the bed where it shows: the first by its left end beside the sleeper's head, the second by its
+        // top edge behind the first; from the floor by its middle.
+        foreach (var (moved, place, look, grab) in new[] { (pillow, bed.pillowTarget1!, pillow.sprite0, new Vector2(-0.65f, 0.05f)), (other, bed.pillowTarget2!, other.sprite1, new Vector2(0f, 0.2f)) })
         {
-            Carry(runner, At(moved) + new Vector2(0f, 0.05f), At(moved) + new Vector2(3.5f, 1.5f), holdFirst: 2);
+            Carry(runner, At(moved) + grab, At(moved) + new Vector2(3.5f, 1.5f), holdFirst: 2);
             runner.StepSeconds(1f);
             Assert.NotSame(moved, bed.pillow1);
             Assert.NotSame(moved, bed.pillow2);
-            Carry(runner, At(moved) + new Vector2(0f, 0.05f), At(place), holdFirst: 2);
+            // Put back low over the bed's head end, clear of the sleeper's neck, whose own socket lies in front of the bed's.
+            var lifted = new Vector2(0f, 0.05f);
+            Carry(runner, At(moved) + lifted, new Vector2(At(place).X, At(bed).Y + 0.7f) + lifted, holdFirst: 2);
             runner.StepSeconds(1f);
             Assert.Same(moved, place == bed.pillowTarget1 ? bed.pillow1 : bed.pillow2);
             Assert.Same(look, moved.TBO!.Sprites!.MainSprite!.Sprite);

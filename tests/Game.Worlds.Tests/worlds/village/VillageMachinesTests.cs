@@ -66,8 +66,10 @@ public class VillageMachinesTests
         runner.StepSeconds(0.1f);
         Assert.Single(c.Products);
         runner.Step();
-        Assert.False(EngineObject.Exists(c.Items[0]));
-        Assert.False(EngineObject.Exists(c.Items[1]));
+        // Both ingredients were used: out of the funnels and back at their own start, ready for another cure.
+        Assert.Equal((0, 0), (c.Left.Count, c.Right.Count));
+        Assert.Equal(-8f, c.Items[0].WorldPositionX, 3);
+        Assert.Equal(-6.5f, c.Items[1].WorldPositionX, 3);
         Assert.True(c.Machine.isSocket1Empty && c.Machine.isSocket2Empty);
         runner.StepSeconds(0.3f);
         Assert.Equal(6f, c.Pipe.Transform.Position.Y, 3);
@@ -105,7 +107,8 @@ public class VillageMachinesTests
         c.Left.Receive(c.Items[3]);
         runner.StepSeconds(0.5f);
         Assert.Single(c.Products);
-        Assert.False(EngineObject.Exists(c.Items[1]));
+        Assert.Equal(-6.5f, c.Items[1].WorldPositionX, 3);
+        Assert.Equal(0, c.Right.Count);
     }
 
     // ---- wig machine ----

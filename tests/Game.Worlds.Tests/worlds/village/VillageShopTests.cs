@@ -77,14 +77,14 @@ public class VillageShopTests
             // The new cure stands in the outlet beside those made before.
             var cure = Assert.Single(Outlet(machine).DraggablesList.Except(cures));
             Assert.True(TBCVillageMisteryBottle.IsMarker(cure), "the product is no cure");
-            Assert.False(EngineObject.Exists(first) || EngineObject.Exists(second), "an ingredient was left over");
+            Assert.False(first.SceneObject.ActiveSelf || second.SceneObject.ActiveSelf, "an ingredient was left over");
             Assert.Equal((0, 0), (machine.socket1.Count, machine.socket2.Count));
             cures.Add(cure);
             Assert.Equal(cures.Count, Outlet(machine).Count);
             Assert.Equal(cures.Count, cures.Select(c => MathF.Round(c.Transform.Position.X, 1)).Distinct().Count());
         }
-        // Each jar gave two of its ingredients, and they are gone for good.
-        Assert.Equal(stock.Select(n => n - 2), jars.Select(j => j.poolTransform!.ChildCount));
+        // Each jar gave two of its ingredients, and both went back into it.
+        Assert.Equal(stock, jars.Select(j => j.poolTransform!.ChildCount));
         Assert.Empty(runner.Log.Errors);
     }
 
@@ -128,7 +128,8 @@ public class VillageShopTests
         Carry(runner, Box(herb), Box(machine.socket1));
         runner.StepSeconds(0.6f);
         Assert.Equal(3, Outlet(machine).Count);
-        Assert.False(EngineObject.Exists(herb) || EngineObject.Exists(blossom), "the ingredients were not used");
+        Assert.False(herb.SceneObject.ActiveSelf || blossom.SceneObject.ActiveSelf, "the ingredients were not used");
+        Assert.Equal((herbs.poolTransform, blossoms.poolTransform), (herb.Transform.Parent, blossom.Transform.Parent));
         Assert.Empty(runner.Log.Errors);
     }
 

@@ -7,7 +7,9 @@ namespace Toybox.Custom;
 
 /// <summary>
 /// The village's cure machine: two ingredient sockets. When both hold an item the pipe comes down, the machine's
-/// spawner makes the product and both ingredients are used up; then the pipe goes up again.
+/// spawner makes the product and both ingredients are used; then the pipe goes up again. A used ingredient goes
+/// back where it came from (a jar's ingredient into its jar), so the machine never runs dry however long it is
+/// played with.
 /// </summary>
 public class TBCVillageCureMachine : Behaviour
 {
@@ -74,7 +76,7 @@ public class TBCVillageCureMachine : Behaviour
     }
 
     /// <summary>
-    /// Called by name when the pipe is down: makes the product from the two ingredients and uses them up. An
+    /// Called by name when the pipe is down: makes the product from the two ingredients and uses them. An
     /// ingredient taken out while the pipe came down stays with the child, and then nothing is made. A spawner
     /// with nothing left to give (every product is out in the room) makes nothing, and the ingredients stay in
     /// their sockets for another try.
@@ -91,18 +93,21 @@ public class TBCVillageCureMachine : Behaviour
         MovePipeUp();
     }
 
-    /// <summary>Destroys an ingredient for good, out of its socket first, so that the socket is free for the next one.</summary>
+    /// <summary>
+    /// Takes a used ingredient out of its socket, so that the socket is free for the next one, and hands it to
+    /// the object pool: a jar's ingredient goes back into its jar, any other one back to its own start.
+    /// </summary>
     private static void UseUp(TBSocket? socket, SceneObject? ingredient)
     {
-        if (!EngineObject.Exists(ingredient))
+        if (!EngineObject.Exists(ingredient) || ingredient!.GetComponent<TBDraggableObject>() is not { } draggable)
         {
             return;
         }
-        if (EngineObject.Exists(socket) && ingredient!.GetComponent<TBDraggableObject>() is { } draggable)
+        if (EngineObject.Exists(socket))
         {
             socket!.ForceRemove(draggable);
         }
-        Objects.Destroy(ingredient);
+        draggable.DestroyMe();
     }
 
     private void MovePipeUp()

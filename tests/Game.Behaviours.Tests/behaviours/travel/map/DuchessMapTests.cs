@@ -120,6 +120,35 @@ public class DuchessMapTests
         Assert.True(BalloonY(map) < top - 1f);
     }
 
+    /// <summary>A rectangle's lower left and upper right corners on the screen.</summary>
+    private static (Vector2 Min, Vector2 Max) OnScreen(SceneObject obj)
+    {
+        var corners = new Vector3[4];
+        obj.GetComponent<RectTransform>()!.GetWorldCorners(corners);
+        return (corners[0].XY(), corners[2].XY());
+    }
+
+    [Fact]
+    public void The_hovering_balloon_leaves_every_world_s_name_readable()
+    {
+        using var runner = StartHome();
+        var map = Map();
+        map.Show();
+        runner.Step();
+        var names = map.entrys.Select(static e => (e.gameName, OnScreen(e.soon!))).ToList();
+        // A whole hover, up and down again.
+        for (var frame = 0; frame < 20 * 60; frame += 30)
+        {
+            var balloon = OnScreen(map.balloon!);
+            foreach (var (game, name) in names)
+            {
+                var apart = balloon.Max.X <= name.Min.X || name.Max.X <= balloon.Min.X || balloon.Max.Y <= name.Min.Y || name.Max.Y <= balloon.Min.Y;
+                Assert.True(apart, $"the balloon covers the name of {game} at frame {frame}");
+            }
+            runner.Step(30);
+        }
+    }
+
     [Fact]
     public void The_flight_path_has_fifteen_wobbling_points_ending_a_fifteenth_short_of_the_button()
     {
