@@ -8,7 +8,7 @@ using Toybox.Game.Tests.Props;
 using Toybox.Game.Tests.Worlds.Wizard;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
 using static Toybox.Game.Tests.Worlds.Cinema.CinemaFixtures;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Cinema;
 

@@ -44,14 +44,14 @@ public class MushroomTravelTests
         Assert.Equal("Girl Teen", Seated(balloon));
         FlyBy(runner, balloon, "toybox.fairy");
 
-        Assert.True(runner.StepUntil(() => Running(MushroomWorld.GameName) && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500),
+        Assert.True(runner.StepUntil(() => Running(FairyWorld.GameName) && Scenes.FindFirst<TBCHotAirBalloon>() is not null, 1500),
             "the fairy forest never started: " + string.Join("; ", runner.Log.Errors));
         var forestBalloon = Scenes.FindFirst<TBCHotAirBalloon>()!;
         Assert.True(runner.StepUntil(() => Seated(forestBalloon) == "Girl Teen", 300), "the passengers were not seated: " + Seated(forestBalloon));
         Assert.Equal("Meadow", TBCameraManager.Instance!.CurrentRoom!.RoomName);
-        Assert.Same(MushroomWorld.Room("Meadow"), forestBalloon.SceneObject.GetComponentInParent<TBRoom>());
+        Assert.Same(FairyWorld.Room("Meadow"), forestBalloon.SceneObject.GetComponentInParent<TBRoom>());
         Assert.True(runner.StepUntil(() => Landed(forestBalloon), 900), "the forest's balloon never came down");
-        var place = MushroomWorld.In<Transform>("Meadow", "BalloonLandingPlace");
+        var place = FairyWorld.In<Transform>("Meadow", "BalloonLandingPlace");
         Assert.Equal(place.Position.X, forestBalloon.Transform.Position.X, 1);
         Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
         Assert.Equal(1, TBECharacterController.characters.Count(c => EngineObject.Exists(c) && c.SceneObject.Name == "Girl"));
@@ -75,13 +75,13 @@ public class MushroomTravelTests
     [Fact]
     public void A_finger_on_the_meadows_take_off_button_opens_the_family_map_and_its_back_button_brings_the_balloon_down()
     {
-        using var runner = MushroomWorld.Start("Meadow", 0f);
-        var balloon = MushroomWorld.In<TBCHotAirBalloon>("Meadow", "HotAirBalloon");
+        using var runner = FairyWorld.Start("Meadow", 0f);
+        var balloon = FairyWorld.In<TBCHotAirBalloon>("Meadow", "HotAirBalloon");
         Assert.True(runner.StepUntil(() => Landed(balloon), 900), "the balloon never landed");
         runner.StepSeconds(1f);
         var button = balloon.takeOffButton!.Transform.Position.XY();
-        MushroomWorld.Look(runner, "Meadow", button.X);
-        MushroomWorld.Tap(runner, button);
+        FairyWorld.Look(runner, "Meadow", button.X);
+        FairyWorld.Tap(runner, button);
         Assert.True(runner.StepUntil(() => balloon.MapManager!.IsVisible, 900), "the map never opened: the balloon stands at " + balloon.Height);
         Assert.False(Landed(balloon));
 
@@ -92,7 +92,7 @@ public class MushroomTravelTests
         runner.Step();
         runner.Input.Release();
         Assert.True(runner.StepUntil(() => !balloon.MapManager.IsVisible && Landed(balloon), 900), "the balloon never came down again");
-        Assert.Equal(MushroomWorld.In<Transform>("Meadow", "BalloonLandingPlace").Position.X, balloon.Transform.Position.X, 1);
+        Assert.Equal(FairyWorld.In<Transform>("Meadow", "BalloonLandingPlace").Position.X, balloon.Transform.Position.X, 1);
         Assert.Empty(runner.Log.Errors);
     }
 }

@@ -6,7 +6,7 @@ using Toybox.Extensions;
 using Toybox.Game.Tests.Characters;
 using Toybox.Game.Tests.Props;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Hotel;
 

@@ -38,14 +38,14 @@ public class HotelPackTests
 
     private static Vector2 At(Component c) => c.Transform.Position.XY();
 
-    private static TBECharacterController Kid() => HotelPack.In<TBECharacterController>("Bedroom", "Kid");
+    private static TBECharacterController Kid() => HotelWorld.In<TBECharacterController>("Bedroom", "Kid");
 
-    private static TBEBed Bed() => HotelPack.In<TBEBed>("Bedroom", "HotelBed");
+    private static TBEBed Bed() => HotelWorld.In<TBEBed>("Bedroom", "HotelBed");
 
     private static void LayKidInBed(HeadlessRunner runner)
     {
         var kid = Kid();
-        HotelPack.Look(runner, "Bedroom", Bed().Transform.Position.X);
+        HotelWorld.Look(runner, "Bedroom", Bed().Transform.Position.X);
         Carry(runner, kid.WorldPosition + new Vector2(0f, 0.8f), At(Bed().target1!) + new Vector2(0f, 0.4f));
         runner.StepSeconds(1f);
     }
@@ -54,20 +54,20 @@ public class HotelPackTests
     public void The_packs_tool_builds_the_hotel_whole_with_every_picture_and_sound_its_scene_names_and_the_build_ships_none_of_it()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        var folder = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
+        var folder = Path.Combine(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")), HotelWorld.Id);
 
         Assert.True(AssetContentManager.CheckPack(folder, out var problem), problem);
         var scene = PackBundle.Open(folder, "scene", out problem);
         var data = PackBundle.Open(folder, "data", out problem);
         Assert.True(scene is not null && data is not null, problem);
-        Assert.Equal(new[] { HotelPack.SceneName }, scene!.ScenePaths);
+        Assert.Equal(new[] { HotelWorld.SceneName }, scene!.ScenePaths);
         using var zip = new ZipArchive(File.OpenRead(Path.Combine(folder, "data")));
         var files = zip.Entries.Select(static e => e.FullName).ToHashSet();
         Assert.Contains("data/hotel/GeneralGameManager.asset.json", files);
         Assert.Contains("RuntimeGameInformations_hotel.asset.json", files);
 
         // Every own picture and sound the scene names comes in the pack; the app's content has none of them.
-        var json = scene.ReadText(HotelPack.SceneName + PackBundle.SceneSuffix);
+        var json = scene.ReadText(HotelWorld.SceneName + PackBundle.SceneSuffix);
         var named = Regex.Matches(json, "\"(art/hotel/[a-z0-9-]+|sounds/hotel-[a-z0-9-]+)\"").Select(static m => m.Groups[1].Value).Distinct().ToList();
         Assert.NotEmpty(named);
         foreach (var path in named)
@@ -75,7 +75,7 @@ public class HotelPackTests
             Assert.True(files.Contains(path + ".svg") || files.Contains(path + ".wav"), path + " is not in the pack");
         }
         var content = Toybox.Engine.Content.ContentRoot.Path;
-        Assert.False(Scenes.Exists(HotelPack.SceneName));
+        Assert.False(Scenes.Exists(HotelWorld.SceneName));
         Assert.False(Directory.Exists(Path.Combine(content, "art", "hotel")));
         Assert.False(Directory.Exists(Path.Combine(content, "data", "hotel")));
         Assert.False(File.Exists(Path.Combine(content, "RuntimeGameInformations_hotel.asset.json")));
@@ -85,21 +85,21 @@ public class HotelPackTests
     public async Task The_hotel_is_installed_exactly_while_its_pack_is_and_runs_as_the_familys_app_from_the_pack_manager()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
+        await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
         Assert.Same(FamilyApps.Hotel, FamilyApps.ByPackage("toybox.hotel.free"));
-        Assert.Same(FamilyApps.Hotel, FamilyApps.ByPack(HotelPack.Id));
+        Assert.Same(FamilyApps.Hotel, FamilyApps.ByPack(HotelWorld.Id));
         Assert.False(FamilyApps.Hotel.Shipped);
         Assert.False(DuchessMap.IsApplicationInstalled("toybox.hotel"));
         Assert.False(DuchessMap.IsApplicationInstalled("toybox.hotel.free"));
         Assert.False(FamilySwitch.Open(FamilyApps.Hotel));
 
-        var manager = HotelPack.Download(runner, server);
+        var manager = HotelWorld.Download(runner, server);
         Assert.True(FamilyApps.Hotel.Shipped);
         Assert.True(DuchessMap.IsApplicationInstalled("toybox.hotel"));
         Assert.True(DuchessMap.IsApplicationInstalled("toybox.hotel.free"));
 
-        Assert.True(manager.LoadGame(HotelPack.Id));
-        HotelPack.WaitStarted(runner);
+        Assert.True(manager.LoadGame(HotelWorld.Id));
+        HotelWorld.WaitStarted(runner);
         Assert.Same(FamilyApps.Hotel, FamilyApps.Running);
         Assert.Equal("toybox.hotel", Kinds.BuildInformation().AppIdentifier);
         Assert.Equal(new[] { "Lobby", "Bedroom" }, TBGeneralGameManager.Instance!.rooms.Select(static r => r.RoomName));
@@ -107,7 +107,7 @@ public class HotelPackTests
         Assert.Empty(runner.Log.Errors);
 
         // A damaged pack is not installed; the pack manager deletes a whole one, and the hotel is not installed again.
-        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelPack.Id);
+        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelWorld.Id);
         var bytes = File.ReadAllBytes(Path.Combine(pack, "scene"));
         bytes[^2] ^= 1;
         File.WriteAllBytes(Path.Combine(pack, "scene"), bytes);
@@ -115,7 +115,7 @@ public class HotelPackTests
         bytes[^2] ^= 1;
         File.WriteAllBytes(Path.Combine(pack, "scene"), bytes);
         Assert.True(FamilyApps.Hotel.Shipped);
-        Scenes.FindFirst<AssetContentManager>()!.DeleteGame(HotelPack.Id);
+        Scenes.FindFirst<AssetContentManager>()!.DeleteGame(HotelWorld.Id);
         Assert.False(Directory.Exists(pack));
         Assert.False(FamilyApps.Hotel.Shipped);
         Assert.False(DuchessMap.IsApplicationInstalled("toybox.hotel.free"));
@@ -126,18 +126,18 @@ public class HotelPackTests
     public async Task The_street_sign_in_the_lobby_leads_home_and_the_packs_manager_starts_the_home_world_there_not_the_hotel()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
-        Assert.True(HotelPack.Download(runner, server).LoadGame(HotelPack.Id));
-        HotelPack.WaitStarted(runner);
-        Assert.Equal(HotelPack.Id, Preferences.GetString(AssetContentManager.LastPlayedKey));
+        await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
+        Assert.True(HotelWorld.Download(runner, server).LoadGame(HotelWorld.Id));
+        HotelWorld.WaitStarted(runner);
+        Assert.Equal(HotelWorld.Id, Preferences.GetString(AssetContentManager.LastPlayedKey));
         var sign = Scenes.FindAll<StreetButton>().Single(static s => s.SceneObject.Name == "StreetSign_home");
-        HotelPack.Look(runner, "Lobby", At(sign).X);
+        HotelWorld.Look(runner, "Lobby", At(sign).X);
 
         Worlds.Home.HomeWorld.Tap(runner, At(sign) + new Vector2(0f, 0.5f));
         Assert.True(runner.StepUntil(() => TBGameManager.Instance is { GameStarted: true, GameName: "home" } && Scenes.ActiveScene.Name == "1_Home", 900),
             "the home world never started: " + string.Join("; ", runner.Log.Errors));
         Assert.Same(FamilyApps.Home, FamilyApps.Running);
-        Assert.False(Preferences.HasKey(AssetContentManager.LastPlayedKey) && Preferences.GetString(AssetContentManager.LastPlayedKey) == HotelPack.Id);
+        Assert.False(Preferences.HasKey(AssetContentManager.LastPlayedKey) && Preferences.GetString(AssetContentManager.LastPlayedKey) == HotelWorld.Id);
         runner.StepSeconds(2f);
         Assert.Equal("1_Home", Scenes.ActiveScene.Name);
         Assert.Empty(runner.Log.Errors);
@@ -149,14 +149,14 @@ public class HotelPackTests
     public async Task A_pack_of_the_home_app_played_from_inside_the_hotel_runs_under_its_own_name_in_the_home_app(string id, string scene, string game)
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
-        var manager = HotelPack.Download(runner, server);
+        await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
+        var manager = HotelWorld.Download(runner, server);
         var results = new List<AssetContentManager.DownloadMessage>();
         manager.OnDownloaded += (m, _) => results.Add(m);
         manager.DownloadGame("tworooms");
         PackFixture.WaitForNetwork(runner, () => results.Count > 0, "the download of the two rooms");
-        Assert.True(manager.LoadGame(HotelPack.Id));
-        HotelPack.WaitStarted(runner);
+        Assert.True(manager.LoadGame(HotelWorld.Id));
+        HotelWorld.WaitStarted(runner);
 
         Assert.True(Scenes.FindFirst<AssetContentManager>()!.LoadGame(id));
         Assert.True(runner.StepUntil(() => TBGameManager.Instance is { GameStarted: true } gm && gm.GameName == game && Scenes.ActiveScene.Name == scene, 900),
@@ -171,14 +171,14 @@ public class HotelPackTests
     public void The_home_worlds_family_map_promotes_the_hotel_until_its_pack_is_installed_and_again_once_it_is_gone()
     {
         using var runner = Worlds.Home.HomeWorld.Start();
-        var built = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
+        var built = Path.Combine(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")), HotelWorld.Id);
         var map = Scenes.FindFirst<DuchessMap>()!;
         var hotel = map.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel");
         Assert.Equal("toybox.hotel.free", hotel.androidApplicationIdentifierFree);
         Assert.Equal(DuchessMap.TapAnswer.Promote, map.Decide(hotel));
 
         // The pack laid whole into the data folder, where the first scene keeps its downloads, installs the app.
-        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelPack.Id);
+        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelWorld.Id);
         Directory.CreateDirectory(pack);
         foreach (var file in AssetContentManager.PackFiles)
         {
@@ -198,9 +198,9 @@ public class HotelPackTests
     public void Passengers_flown_from_the_home_garden_to_the_hotel_come_down_in_the_lobbys_balloon_and_fly_home_to_the_home_app()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        var built = Path.Combine(HotelPack.Build(Path.Combine(runner.TempFolder, "built")), HotelPack.Id);
+        var built = Path.Combine(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")), HotelWorld.Id);
         Worlds.FamilyTravel.StartHome(runner);
-        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelPack.Id);
+        var pack = Path.Combine(Device.PersistentDataPath, "AssetBundles", HotelWorld.Id);
         Directory.CreateDirectory(pack);
         foreach (var file in AssetContentManager.PackFiles)
         {
@@ -208,7 +208,7 @@ public class HotelPackTests
         }
         var home = Worlds.FamilyTravel.BoardInTheGarden(runner);
         home.MapManager!.ClickedOnButton(home.MapManager.entrys.Single(static e => e.androidApplicationIdentifier == "toybox.hotel"));
-        HotelPack.WaitStarted(runner);
+        HotelWorld.WaitStarted(runner);
 
         var balloon = Scenes.FindFirst<TBCHotAirBalloon>();
         Assert.NotNull(balloon);
@@ -218,7 +218,7 @@ public class HotelPackTests
         Assert.Equal("Lobby", TBCameraManager.Instance!.CurrentRoom?.RoomName);
         Assert.False(HandOverFile.Read(TBGameManager.SharedFolder).pressed);
         // The balloon stands on the lobby's landing place.
-        var landing = HotelPack.In<Transform>("Lobby", "BalloonLandingPlace");
+        var landing = HotelWorld.In<Transform>("Lobby", "BalloonLandingPlace");
         Assert.Equal(landing.Position.X, balloon.Transform.Position.X, 2);
 
         // A flight committed to the home world is the home world's, although the hotel starts on the home's scenes.
@@ -227,7 +227,7 @@ public class HotelPackTests
         Assert.False(DuchessMap.IsArrivingHere(map.GetMapData()));
         map.Focused(this);
         runner.Step(5);
-        Assert.True(HotelPack.Running());
+        Assert.True(HotelWorld.Running());
         Assert.Empty(runner.Log.Errors);
 
         // The same two fly on home from the lobby: the home world opens as the home app, not as a scene of the hotel.
@@ -249,9 +249,9 @@ public class HotelPackTests
     public async Task In_the_bedroom_a_child_laid_in_bed_shows_the_blanket_and_a_pillow_put_back_on_its_side_shows_the_sleeper()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
-        Assert.True(HotelPack.Download(runner, server).LoadGame(HotelPack.Id));
-        HotelPack.WaitStarted(runner);
+        await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
+        Assert.True(HotelWorld.Download(runner, server).LoadGame(HotelWorld.Id));
+        HotelWorld.WaitStarted(runner);
         var bed = Bed();
         var blanket = bed.blanket!.SceneObject;
         Assert.Equal(0, bed.InBed);
@@ -297,14 +297,14 @@ public class HotelPackTests
     public async Task The_duster_held_over_a_dust_patch_fades_it_in_steps_and_it_grows_back_after_its_wait()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
-        Assert.True(HotelPack.Download(runner, server).LoadGame(HotelPack.Id));
-        HotelPack.WaitStarted(runner);
-        var patch = HotelPack.In<TBEDust>("Bedroom", "DustPatch1");
-        var duster = HotelPack.In<TBEDuster>("Bedroom", "HotelDuster");
+        await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
+        Assert.True(HotelWorld.Download(runner, server).LoadGame(HotelWorld.Id));
+        HotelWorld.WaitStarted(runner);
+        var patch = HotelWorld.In<TBEDust>("Bedroom", "DustPatch1");
+        var duster = HotelWorld.In<TBEDuster>("Bedroom", "HotelDuster");
         var box = patch.GetComponent<BoxCollider2D>()!;
         var sprite = patch.GetComponent<SpriteRenderer>()!;
-        HotelPack.Look(runner, "Bedroom", At(patch).X);
+        HotelWorld.Look(runner, "Bedroom", At(patch).X);
         Assert.True(box.Enabled);
 
         var frames = new List<(bool On, float Alpha, float Scale)>();
@@ -335,13 +335,13 @@ public class HotelPackTests
     public async Task In_the_lobby_the_water_pistol_squirts_in_a_guests_hand_and_a_fork_takes_a_bite_from_the_cake_dish()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
-        await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
-        Assert.True(HotelPack.Download(runner, server).LoadGame(HotelPack.Id));
-        HotelPack.WaitStarted(runner);
-        var pistol = HotelPack.In<TBEWaterpistol>("Lobby", "WaterPistol");
-        var guest = HotelPack.In<TBECharacterController>("Lobby", "Guest");
+        await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
+        Assert.True(HotelWorld.Download(runner, server).LoadGame(HotelWorld.Id));
+        HotelWorld.WaitStarted(runner);
+        var pistol = HotelWorld.In<TBEWaterpistol>("Lobby", "WaterPistol");
+        var guest = HotelWorld.In<TBECharacterController>("Lobby", "Guest");
         var hand = guest.socketData.rightHand!;
-        HotelPack.Look(runner, "Lobby", At(pistol).X);
+        HotelWorld.Look(runner, "Lobby", At(pistol).X);
         Assert.False(pistol.fload);
         Assert.False(pistol.particle!.ParticleSystem!.IsPlaying);
 
@@ -350,8 +350,8 @@ public class HotelPackTests
         Assert.True(pistol.particle.ParticleSystem.IsPlaying);
         Assert.Same(pistol.holdSprite, pistol.GetComponent<TBDraggableObject>()!.Sprites!.MainSprite!.Sprite);
 
-        var fork = HotelPack.In<TBESilverware>("Lobby", "HotelFork");
-        var dish = HotelPack.In<TBEFoodItemNoSprite>("Lobby", "CakeDish");
+        var fork = HotelWorld.In<TBESilverware>("Lobby", "HotelFork");
+        var dish = HotelWorld.In<TBEFoodItemNoSprite>("Lobby", "CakeDish");
         Carry(runner, At(fork), At(dish) + new Vector2(0f, 0.2f), holdFirst: 2, holdAfter: 20);
         Assert.Same(dish.foodSprite, fork.Tip!.Sprite);
         Assert.Empty(runner.Log.Errors);
@@ -363,10 +363,10 @@ public class HotelPackTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            await using (var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built"))))
+            await using (var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built"))))
             {
-                Assert.True(HotelPack.Download(runner, server).LoadGame(HotelPack.Id));
-                HotelPack.WaitStarted(runner);
+                Assert.True(HotelWorld.Download(runner, server).LoadGame(HotelWorld.Id));
+                HotelWorld.WaitStarted(runner);
             }
             LayKidInBed(runner);
             Assert.Equal(1, Bed().InBed);
@@ -376,9 +376,9 @@ public class HotelPackTests
 
             // Started as the host starts the app, the hotel has no build information of its own before its pack is
             // opened (the build's own stands in); once it is, the hotel's own.
-            TBGameManager.GameNameOverride = HotelPack.Id;
+            TBGameManager.GameNameOverride = HotelWorld.Id;
             Assert.Equal("toybox.home", Kinds.BuildInformation().AppIdentifier);
-            HotelPack.StartAsHost(runner);
+            HotelWorld.StartAsHost(runner);
             Assert.Same(FamilyApps.Hotel, FamilyApps.Running);
             Assert.Equal("toybox.hotel", Kinds.BuildInformation().AppIdentifier);
             Assert.Equal(1008, Zentra.RuntimeGameInformations.Instance.parseGameID);

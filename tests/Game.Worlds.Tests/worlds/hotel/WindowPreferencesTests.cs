@@ -67,18 +67,18 @@ public class WindowPreferencesTests
         var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         try
         {
-            await using var server = new PackServer(HotelPack.Build(Path.Combine(runner.TempFolder, "built")));
-            var manager = HotelPack.Download(runner, server);
+            await using var server = new PackServer(HotelWorld.Build(Path.Combine(runner.TempFolder, "built")));
+            var manager = HotelWorld.Download(runner, server);
             // The home world's window played its own game last.
             Preferences.SetString(FamilyApps.LastPlayedPackKey, "1");
             Preferences.Save();
 
-            Assert.True(manager.LoadGame(HotelPack.Id));
-            HotelPack.WaitStarted(runner);
+            Assert.True(manager.LoadGame(HotelWorld.Id));
+            HotelWorld.WaitStarted(runner);
             runner.StepSeconds(1.5f);
             var stored = Stored();
             Assert.Equal("1", stored[FamilyApps.LastPlayedPackKey]?["value"]?.GetValue<string>());
-            Assert.Equal(HotelPack.Id, stored[FamilyApps.LastPlayedPackKeyOf(FamilyApps.Hotel)]?["value"]?.GetValue<string>());
+            Assert.Equal(HotelWorld.Id, stored[FamilyApps.LastPlayedPackKeyOf(FamilyApps.Hotel)]?["value"]?.GetValue<string>());
             var preferences = File.ReadAllText(Preferences.FilePath);
 
             // The home world started again (in this window or beside the hotel) starts the home world.

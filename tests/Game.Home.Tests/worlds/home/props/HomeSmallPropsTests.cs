@@ -5,7 +5,7 @@ using Toybox.Engine;
 using Toybox.Engine.Particles;
 using Toybox.Game.Tests.Props;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Home;
 

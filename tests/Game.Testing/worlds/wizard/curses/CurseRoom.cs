@@ -35,9 +35,9 @@ public sealed class CurseRoom
         r.Bottle = MouthToy(scene, "fairyDustBottle", new Vector2(x + 3f, 1.5f), parent);
         var holder = r.Bottle.SceneObject.AddComponent<TBEDataHolder>();
         (holder.strings, holder.bools) = (TBCWizardTreeRoomCurseEffects.FairyDustId, true);
-        var glow = WizardWorld.Part(scene, r.Bottle.SceneObject, "bottleGlow");
+        var glow = WizardParts.Part(scene, r.Bottle.SceneObject, "bottleGlow");
         r.BottleAnimation = glow.AddComponent<TBEObjectAnimation>();
-        r.BottleAnimation.objects = [WizardWorld.Part(scene, glow, "frame0"), WizardWorld.Part(scene, glow, "frame1"), WizardWorld.Part(scene, glow, "frame2")];
+        r.BottleAnimation.objects = [WizardParts.Part(scene, glow, "frame0"), WizardParts.Part(scene, glow, "frame1"), WizardParts.Part(scene, glow, "frame2")];
         r.BottleAnimation.frameSpeed = 0.2f;
 
         var obj = scene.CreateObject("treeRoomCurses");
@@ -72,10 +72,10 @@ public sealed class CurseRoom
     {
         var bowl = MouthToy(scene, name, at, parent);
         bowl.SceneObject.AddComponent<TBEDataHolder>().strings = TBCWizardTreeRoomCurseEffects.BowlId;
-        var states = WizardWorld.Part(scene, bowl.SceneObject, "States");
+        var states = WizardParts.Part(scene, bowl.SceneObject, "States");
         foreach (var content in Contents)
         {
-            WizardWorld.Part(scene, states, content).SetActive(false);
+            WizardParts.Part(scene, states, content).SetActive(false);
         }
         return bowl;
     }

@@ -30,7 +30,7 @@ public class CinemaScreeningRoomTests
 
     private static TBSocket Holder => CinemaWorld.In<TBSocket>(Room, "Holder", true);
 
-    private static int Spoken(IEnumerable<AudioClip> clips) => clips.Sum(Wizard.WizardWorld.Plays);
+    private static int Spoken(IEnumerable<AudioClip> clips) => clips.Sum(Wizard.WizardParts.Plays);
 
     /// <summary>
     /// A finger takes the thing at <paramref name="grip"/> above its origin and carries it over the socket's middle,

@@ -2,7 +2,7 @@ using System.Numerics;
 using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Fairy.Owl;
 

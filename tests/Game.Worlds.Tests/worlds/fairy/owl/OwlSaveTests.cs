@@ -3,7 +3,7 @@ using Toybox.Core;
 using Toybox.Custom;
 using Toybox.Engine;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Fairy.Owl;
 

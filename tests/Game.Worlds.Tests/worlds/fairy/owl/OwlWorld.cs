@@ -9,7 +9,7 @@ using Zentra;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
 using static Toybox.Game.Tests.Interactive.PoolWorld;
 using static Toybox.Game.Tests.Props.SwitchWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Fairy.Owl;
 
@@ -261,7 +261,7 @@ public sealed class OwlWorld
     /// <summary>Plays until every pet is placed on its silhouette: each as it peeks is found and dragged home.</summary>
     public void PlaceAll()
     {
-        var accepted = WizardWorld.Plays(Accepted);
+        var accepted = WizardParts.Plays(Accepted);
         for (var round = 0; round < 40 && !Menu.FinishedGame() && Game.SceneObject.ActiveSelf; round++)
         {
             var peeking = Peeking.Where(p => !p.hasBeenFound && p.spriteParent!.SceneObject.ActiveSelf).ToList();
@@ -276,7 +276,7 @@ public sealed class OwlWorld
             Drag(pet, Silhouette(pet).animalShade!.Transform.Position);
             Seconds(2.9f);
         }
-        Assert.Equal(accepted + Menu.animalList.Count, WizardWorld.Plays(Accepted));
+        Assert.Equal(accepted + Menu.animalList.Count, WizardParts.Plays(Accepted));
     }
 
     /// <summary>Whether a registered interface shows: its canvas on, or, without a canvas, its object active.</summary>

@@ -6,7 +6,7 @@ using Toybox.Engine.Particles;
 using Toybox.Game.Tests.Worlds.Wizard;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
 using static Toybox.Game.Tests.Props.SwitchWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Fairy;
 

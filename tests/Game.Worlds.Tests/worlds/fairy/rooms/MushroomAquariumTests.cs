@@ -18,16 +18,16 @@ public class MushroomAquariumTests
 {
     private const string Aquarium = "Aquarium";
 
-    private static TBCFairyClamPeal Clam() => MushroomWorld.In<TBCFairyClamPeal>(Aquarium, "PearlClam");
+    private static TBCFairyClamPeal Clam() => FairyWorld.In<TBCFairyClamPeal>(Aquarium, "PearlClam");
 
-    private static TBSocket Bed() => MushroomWorld.In<TBSocket>(Aquarium, "PearlBed");
+    private static TBSocket Bed() => FairyWorld.In<TBSocket>(Aquarium, "PearlBed");
 
-    private static TBDraggableObject Thing(string name) => MushroomWorld.In<TBDraggableObject>(Aquarium, name);
+    private static TBDraggableObject Thing(string name) => FairyWorld.In<TBDraggableObject>(Aquarium, name);
 
     [Fact]
     public void The_clams_bed_refuses_the_seashell_takes_the_pearl_and_the_pearl_glows_while_the_clam_is_open()
     {
-        using var runner = MushroomWorld.Start(Aquarium);
+        using var runner = FairyWorld.Start(Aquarium);
         var clam = Clam();
         var bed = Bed();
         Assert.False(clam.isOpen);
@@ -68,13 +68,13 @@ public class MushroomAquariumTests
     [Fact]
     public void Holding_a_finger_on_the_dragon_opens_its_mouth_and_breathes_fire_once_and_lifting_it_ends_both()
     {
-        using var runner = MushroomWorld.Start(Aquarium);
-        var dragon = MushroomWorld.In<TBCFairyDragon>(Aquarium, "Dragon");
-        MushroomWorld.Look(runner, Aquarium, Target(dragon).X);
+        using var runner = FairyWorld.Start(Aquarium);
+        var dragon = FairyWorld.In<TBCFairyDragon>(Aquarium, "Dragon");
+        FairyWorld.Look(runner, Aquarium, Target(dragon).X);
         Assert.True(dragon.mouthClose!.Enabled);
         Assert.False(dragon.mouthOpen!.Enabled);
 
-        runner.Input.Press(MushroomWorld.Screen(Target(dragon)));
+        runner.Input.Press(FairyWorld.Screen(Target(dragon)));
         runner.StepSeconds(1.5f);
         Assert.True(dragon.mouthOpen.Enabled);
         Assert.False(dragon.mouthClose.Enabled);
@@ -103,8 +103,8 @@ public class MushroomAquariumTests
     [Fact]
     public void The_elemental_hums_at_the_first_tap_fades_away_at_the_second_and_comes_back_after_five_seconds()
     {
-        using var runner = MushroomWorld.Start(Aquarium);
-        var elemental = MushroomWorld.In<TBCFairyElemental>(Aquarium, "WaterElemental");
+        using var runner = FairyWorld.Start(Aquarium);
+        var elemental = FairyWorld.In<TBCFairyElemental>(Aquarium, "WaterElemental");
         TapOn(runner, Aquarium, elemental);
         Assert.Equal(1, Plays(elemental.ac));
         Assert.Equal(255, Alpha(elemental));
@@ -127,11 +127,11 @@ public class MushroomAquariumTests
     [Fact]
     public void The_fish_food_dropped_into_the_tanks_feeder_makes_bubbles()
     {
-        using var runner = MushroomWorld.Start(Aquarium);
-        var feeder = MushroomWorld.In<TBEPlayParticleSystemOnReceive>(Aquarium, "Feeder");
+        using var runner = FairyWorld.Start(Aquarium);
+        var feeder = FairyWorld.In<TBEPlayParticleSystemOnReceive>(Aquarium, "Feeder");
         Assert.False(feeder.psPos!.ParticleSystem!.IsPlaying);
         Carry(runner, Aquarium, Thing("FishFood"), Target(feeder));
-        Assert.Contains(Thing("FishFood"), MushroomWorld.In<TBSocket>(Aquarium, "Feeder").DraggablesList);
+        Assert.Contains(Thing("FishFood"), FairyWorld.In<TBSocket>(Aquarium, "Feeder").DraggablesList);
         Assert.True(feeder.psPos.ParticleSystem.IsPlaying);
         Assert.Empty(runner.Log.Errors);
     }
@@ -139,10 +139,10 @@ public class MushroomAquariumTests
     [Fact]
     public void The_lizards_window_opens_and_shuts_at_each_tap_and_its_place_takes_things_only_while_open()
     {
-        using var runner = MushroomWorld.Start(Aquarium);
-        var window = MushroomWorld.In<TBCFairyKidWindowBlock>(Aquarium, "Window");
-        var spot = MushroomWorld.In<TBSocket>(Aquarium, "LizardSpot");
-        var lizard = MushroomWorld.In<TBDraggableObject>(Aquarium, "StoreLizard");
+        using var runner = FairyWorld.Start(Aquarium);
+        var window = FairyWorld.In<TBCFairyKidWindowBlock>(Aquarium, "Window");
+        var spot = FairyWorld.In<TBSocket>(Aquarium, "LizardSpot");
+        var lizard = FairyWorld.In<TBDraggableObject>(Aquarium, "StoreLizard");
         Assert.Contains(lizard, spot.DraggablesList);
         Assert.False(FairyAnimalsSteps.BoxOn(spot));
 
@@ -163,16 +163,16 @@ public class MushroomAquariumTests
     [MemberData(nameof(Props))]
     public void A_prop_of_the_aquarium_answers_a_tap_with_its_particles_and_rests_before_the_next(string name)
     {
-        using var runner = MushroomWorld.Start(Aquarium);
-        var prop = MushroomWorld.In<TBInteractive>(Aquarium, name);
+        using var runner = FairyWorld.Start(Aquarium);
+        var prop = FairyWorld.In<TBInteractive>(Aquarium, name);
         var particles = prop switch
         {
             TBCFairyKidPearlGlow glow => glow.psPos!,
             TBCFairyKidStatutNotes notes => notes.psPos!,
             _ => throw new ArgumentException(name),
         };
-        MushroomWorld.Look(runner, Aquarium, Target(prop).X);
-        runner.Input.Press(MushroomWorld.Screen(Target(prop)));
+        FairyWorld.Look(runner, Aquarium, Target(prop).X);
+        runner.Input.Press(FairyWorld.Screen(Target(prop)));
         runner.Step(2);
         Assert.True(particles.ParticleSystem!.IsPlaying);
         runner.Input.Release();
@@ -186,7 +186,7 @@ public class MushroomAquariumTests
     [Fact]
     public void Interfaces_hidden_by_the_owl_game_stay_hidden_while_the_view_is_in_the_aquarium_and_show_again_outside_it()
     {
-        using var runner = MushroomWorld.Start(Aquarium);
+        using var runner = FairyWorld.Start(Aquarium);
         var holder = new SceneObject("OwlGameProbe");
         holder.SetActive(false);
         var owl = holder.AddComponent<TBCFairyOwlMiniGame>();
@@ -202,7 +202,7 @@ public class MushroomAquariumTests
         Assert.DoesNotContain(interfaces, Shown);
         Assert.True(owl.restoreDeferred);
 
-        MushroomWorld.Look(runner, "PetStore", MushroomWorld.Info("PetStore").leftLimit + 14f);
+        FairyWorld.Look(runner, "PetStore", FairyWorld.Info("PetStore").leftLimit + 14f);
         owl.ShowOtherUI();
         Assert.Equal(shownBefore, interfaces.Where(Shown).ToList());
         Assert.False(owl.restoreDeferred);
@@ -212,13 +212,13 @@ public class MushroomAquariumTests
     [Fact]
     public void A_save_keeps_the_pearl_in_the_open_clam_glowing_and_the_elemental_saved_while_away_comes_back()
     {
-        var runner = MushroomWorld.Start(Aquarium, save: true);
+        var runner = FairyWorld.Start(Aquarium, save: true);
         try
         {
             Carry(runner, Aquarium, Thing("Pearl"), Target(Bed()));
             TapOn(runner, Aquarium, Clam());
             Assert.True(Clam().glowEffect!.IsPlaying);
-            var elemental = MushroomWorld.In<TBCFairyElemental>(Aquarium, "WaterElemental");
+            var elemental = FairyWorld.In<TBCFairyElemental>(Aquarium, "WaterElemental");
             TapOn(runner, Aquarium, elemental);
             TapOn(runner, Aquarium, elemental);
             runner.StepSeconds(0.5f);
@@ -239,7 +239,7 @@ public class MushroomAquariumTests
             Carry(runner, Aquarium, Thing("Seashell"), Target(Bed()));
             Assert.DoesNotContain(Thing("Seashell"), Bed().DraggablesList);
 
-            elemental = MushroomWorld.In<TBCFairyElemental>(Aquarium, "WaterElemental");
+            elemental = FairyWorld.In<TBCFairyElemental>(Aquarium, "WaterElemental");
             Assert.Equal(0, Alpha(elemental));
             runner.StepSeconds(elemental.respawnTimer + 0.5f);
             Assert.Equal(255, Alpha(elemental));

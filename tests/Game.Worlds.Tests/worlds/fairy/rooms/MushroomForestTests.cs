@@ -26,8 +26,8 @@ public class MushroomForestTests
 
     private static void TapOn(HeadlessRunner runner, Component c)
     {
-        MushroomWorld.Look(runner, Forest, Middle(c).X);
-        MushroomWorld.Tap(runner, Middle(c));
+        FairyWorld.Look(runner, Forest, Middle(c).X);
+        FairyWorld.Tap(runner, Middle(c));
     }
 
     private static bool BoxOn(Component c) => c.GetComponent<BoxCollider2D>()!.Enabled;
@@ -52,8 +52,8 @@ public class MushroomForestTests
     [Fact]
     public void A_tap_on_the_chest_sends_its_fairies_round_the_forest_and_home_again_together()
     {
-        using var runner = MushroomWorld.Start(Forest, 0f);
-        var chest = MushroomWorld.In<TBCFairyFlyingFairies>(Forest, "OutdoorFairyChest");
+        using var runner = FairyWorld.Start(Forest, 0f);
+        var chest = FairyWorld.In<TBCFairyFlyingFairies>(Forest, "OutdoorFairyChest");
         var fairies = chest.fairies.Select(f => f!).ToList();
         Assert.Equal(3, fairies.Count);
         Assert.All(fairies, f => Assert.False(f.SceneObject.ActiveSelf));
@@ -71,7 +71,7 @@ public class MushroomForestTests
         var far = fairies.Max(f => (f.Position.XY() - homes[fairies.IndexOf(f)]).Length());
         Assert.True(far > 1f, far.ToString());
         Assert.All(fairies, f => Assert.InRange(f.Position.X, chest.minMaxX.X - 0.01f, chest.minMaxX.Y + 1.5f));
-        MushroomWorld.Tap(runner, Middle(chest));
+        FairyWorld.Tap(runner, Middle(chest));
         Assert.True(chest.chest2.ActiveSelf);
 
         Assert.True(runner.StepUntil(() => BoxOn(chest), Flight(TBCFairyFlyingFairies.PerPoint)));
@@ -89,8 +89,8 @@ public class MushroomForestTests
     [Fact]
     public void A_firefly_tapped_on_the_wing_bursts_where_the_finger_is_and_the_rest_fly_home_and_all_come_back_at_the_next_tap()
     {
-        using var runner = MushroomWorld.Start(Forest, 0.1f);
-        var place = MushroomWorld.In<TBCFairyFireWormsPlace>(Forest, "OutdoorFireflies");
+        using var runner = FairyWorld.Start(Forest, 0.1f);
+        var place = FairyWorld.In<TBCFairyFireWormsPlace>(Forest, "OutdoorFireflies");
         var bugs = place.bugs.Select(b => b!).ToList();
         Assert.All(bugs, b => Assert.True(b.ActiveSelf));
         TapOn(runner, place);
@@ -101,9 +101,9 @@ public class MushroomForestTests
         // The finger catches the first one where it flies.
         var caught = bugs[0];
         var at = caught.Transform.Position.XY();
-        MushroomWorld.Look(runner, Forest, at.X);
+        FairyWorld.Look(runner, Forest, at.X);
         at = caught.Transform.Position.XY();
-        runner.Input.Press(MushroomWorld.Screen(at));
+        runner.Input.Press(FairyWorld.Screen(at));
         runner.Step();
         runner.Input.Release();
         runner.Step();
@@ -124,8 +124,8 @@ public class MushroomForestTests
     [Fact]
     public void The_cocoon_lets_out_its_butterfly_which_flies_to_the_tulip_rests_there_and_goes_home_so_that_the_cocoon_opens_again()
     {
-        using var runner = MushroomWorld.Start(Forest, 0.4f);
-        var cocoon = MushroomWorld.In<TBEFairyOpenCocoon>(Forest, "OutdoorCocoon");
+        using var runner = FairyWorld.Start(Forest, 0.4f);
+        var cocoon = FairyWorld.In<TBEFairyOpenCocoon>(Forest, "OutdoorCocoon");
         var butterfly = cocoon.butterfly!.GetComponent<TBCFairyKidButterfly>()!;
         Assert.False(butterfly.SceneObject.ActiveSelf);
         TapOn(runner, cocoon);
@@ -159,8 +159,8 @@ public class MushroomForestTests
     [Fact]
     public void The_egg_hatches_its_bird_which_flies_to_the_roof_facing_its_way_and_a_minute_later_the_egg_is_whole_again()
     {
-        using var runner = MushroomWorld.Start(Forest, 0.6f);
-        var egg = MushroomWorld.In<TBCFairyTreeEgg>(Forest, "Egg");
+        using var runner = FairyWorld.Start(Forest, 0.6f);
+        var egg = FairyWorld.In<TBCFairyTreeEgg>(Forest, "Egg");
         var bird = egg.bird!.GetComponent<TBCFairyTreeBird>()!;
         Assert.False(bird.SceneObject.ActiveSelf);
         TapOn(runner, egg);
@@ -204,8 +204,8 @@ public class MushroomForestTests
     [Fact]
     public void Acorns_drop_from_the_oaks_crown_every_few_seconds_and_lie_on_the_ground_for_a_finger()
     {
-        using var runner = MushroomWorld.Start(Forest, 0.8f);
-        var oak = MushroomWorld.In<TBCFairyAccornRandomSpawner>(Forest, "Acorns");
+        using var runner = FairyWorld.Start(Forest, 0.8f);
+        var oak = FairyWorld.In<TBCFairyAccornRandomSpawner>(Forest, "Acorns");
         var pool = oak.cs!.poolTransform!;
         var acorns = pool.Children.Select(c => c.SceneObject).ToList();
         Assert.All(acorns, a => Assert.False(a.ActiveSelf));
@@ -221,8 +221,8 @@ public class MushroomForestTests
 
         // A finger picks it up and puts it down elsewhere.
         var at = acorn.Transform.Position.XY();
-        MushroomWorld.Look(runner, Forest, at.X);
-        MushroomWorld.Drag(runner, at, at + new Vector2(-2f, 0.5f));
+        FairyWorld.Look(runner, Forest, at.X);
+        FairyWorld.Drag(runner, at, at + new Vector2(-2f, 0.5f));
         runner.StepSeconds(1.5f);
         Assert.True(acorn.Transform.Position.X < at.X - 1.5f);
         Assert.True(runner.StepUntil(() => Out() is { } next && next != acorn, 30 * 15));
@@ -232,7 +232,7 @@ public class MushroomForestTests
     [Fact]
     public void No_plaything_of_the_forest_lies_under_a_button_anywhere_along_its_slide()
     {
-        using var runner = MushroomWorld.Start(Forest, 0f);
+        using var runner = FairyWorld.Start(Forest, 0f);
         var overlaps = InterfaceMargins.Overlaps(runner, Forest);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }

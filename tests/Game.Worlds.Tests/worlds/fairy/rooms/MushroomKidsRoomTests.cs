@@ -5,7 +5,7 @@ using Toybox.Custom.Fairy;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Fairy.MushroomWorld;
+using static Toybox.Game.Tests.Worlds.Fairy.FairyWorld;
 
 namespace Toybox.Game.Tests.Worlds.Fairy.Rooms;
 

@@ -18,11 +18,11 @@ public class MushroomLiftRoomsTests
 {
     private const string Bottom = "LiftBottom", Top = "LiftTop";
 
-    private static TBCFairyLift LowerLift => MushroomWorld.In<TBCFairyLift>(Bottom, "LiftBottomLift", true);
+    private static TBCFairyLift LowerLift => FairyWorld.In<TBCFairyLift>(Bottom, "LiftBottomLift", true);
 
-    private static TBCFairyLift UpperLift => MushroomWorld.In<TBCFairyLift>(Top, "LiftTopLift", true);
+    private static TBCFairyLift UpperLift => FairyWorld.In<TBCFairyLift>(Top, "LiftTopLift", true);
 
-    private static TBSocket Riders(string room) => MushroomWorld.In<TBSocket>(room, "Riders", true);
+    private static TBSocket Riders(string room) => FairyWorld.In<TBSocket>(room, "Riders", true);
 
     /// <summary>The teen, wherever she rode to (or parked in the tray while her place is out of view).</summary>
     private static TBECharacterController Teen => Anywhere<TBECharacterController>("LiftTeen");
@@ -45,23 +45,23 @@ public class MushroomLiftRoomsTests
         var socket = Riders(room);
         var draggable = who.DraggableObject!;
         // The room in view first: a character whose place is out of view waits parked in the tray.
-        MushroomWorld.Look(runner, room, socket.WorldPosition.X);
+        FairyWorld.Look(runner, room, socket.WorldPosition.X);
         var grip = draggable.WorldPosition + new Vector2(0f, 1.4f);
         var to = socket.WorldPosition + new Vector2(0f, 1.4f);
-        MushroomWorld.Look(runner, room, (grip.X + to.X) / 2f);
-        runner.Input.Press(MushroomWorld.Screen(grip));
+        FairyWorld.Look(runner, room, (grip.X + to.X) / 2f);
+        runner.Input.Press(FairyWorld.Screen(grip));
         runner.Step();
         var finger = grip;
         for (var i = 1; i <= 8; i++)
         {
             finger = Vector2.Lerp(grip, to, i / 8f);
-            runner.Input.MoveTo(MushroomWorld.Screen(finger));
+            runner.Input.MoveTo(FairyWorld.Screen(finger));
             runner.Step();
         }
         for (var k = 0; k < 6 && Vector2.Distance(draggable.WorldPosition + new Vector2(0f, 1.4f), to) > 0.2f; k++)
         {
             finger += to - (draggable.WorldPosition + new Vector2(0f, 1.4f));
-            runner.Input.MoveTo(MushroomWorld.Screen(finger));
+            runner.Input.MoveTo(FairyWorld.Screen(finger));
             runner.Step();
         }
         runner.Step(3);
@@ -75,15 +75,15 @@ public class MushroomLiftRoomsTests
     private static void Send(HeadlessRunner runner, TBCFairyLift lift, string room)
     {
         var button = lift.leaveButton!.WorldPosition;
-        MushroomWorld.Look(runner, room, button.X);
-        MushroomWorld.Tap(runner, button);
+        FairyWorld.Look(runner, room, button.X);
+        FairyWorld.Tap(runner, button);
         runner.StepSeconds(0.2f + 0.5625f + 1f + 0.7f);
     }
 
     [Fact]
     public void The_teen_dragged_into_the_lower_lift_rides_up_with_her_yo_yo_in_hand_and_back_down()
     {
-        using var runner = MushroomWorld.Start(Bottom, 1f);
+        using var runner = FairyWorld.Start(Bottom, 1f);
         var (lower, upper, teen, yoyo) = (LowerLift, UpperLift, Teen, YoYo);
         Assert.True(ReferenceEquals(yoyo.CurrentSocketParent, teen.socketData.rightHand));
         // Both lifts wait open.
@@ -127,22 +127,22 @@ public class MushroomLiftRoomsTests
     [InlineData(false)]
     public void A_double_tap_on_the_leave_button_sends_the_teen_once_and_lets_no_fairy_out(bool open)
     {
-        using var runner = MushroomWorld.Start(Bottom, 0f);
+        using var runner = FairyWorld.Start(Bottom, 0f);
         var (lower, upper, teen) = (LowerLift, UpperLift, Teen);
         if (!open)
         {
             // A tap on the open gate, folded to a strip at the cabin's left post, closes it; a rider still goes in
             // behind the lattice.
-            MushroomWorld.Look(runner, Bottom, lower.lift!.WorldPosition.X);
-            MushroomWorld.Tap(runner, lower.lift.WorldPosition + new Vector2(0.2f, 2f));
+            FairyWorld.Look(runner, Bottom, lower.lift!.WorldPosition.X);
+            FairyWorld.Tap(runner, lower.lift.WorldPosition + new Vector2(0.2f, 2f));
             runner.StepSeconds(0.7f);
             Assert.False(lower.liftIsOpen);
         }
         Board(runner, Bottom, teen);
         var button = lower.leaveButton!.WorldPosition;
-        MushroomWorld.Tap(runner, button);
+        FairyWorld.Tap(runner, button);
         runner.Step(2);
-        MushroomWorld.Tap(runner, button);
+        FairyWorld.Tap(runner, button);
         runner.StepSeconds(5f);
         Assert.Equal(Top, Current);
         Assert.Contains(teen.DraggableObject!, Riders(Top).DraggablesList);
@@ -155,10 +155,10 @@ public class MushroomLiftRoomsTests
     [Fact]
     public void An_empty_lift_sent_up_lets_the_upper_fairy_climb_out_with_her_bubbles_and_hide_at_her_rest_place_again()
     {
-        using var runner = MushroomWorld.Start(Bottom, 1f);
+        using var runner = FairyWorld.Start(Bottom, 1f);
         var (lower, upper) = (LowerLift, UpperLift);
         var rest = upper.fairy!.Position;
-        MushroomWorld.Tap(runner, lower.leaveButton!.WorldPosition);
+        FairyWorld.Tap(runner, lower.leaveButton!.WorldPosition);
         var frames = 0;
         while (!upper.fairy.SceneObject.ActiveSelf)
         {
@@ -225,7 +225,7 @@ public class MushroomLiftRoomsTests
     [Fact]
     public void A_rider_the_full_upper_lift_turns_away_stays_in_the_lower_lift_and_a_finger_takes_her_out_again()
     {
-        using var runner = MushroomWorld.Start(Top, 0f);
+        using var runner = FairyWorld.Start(Top, 0f);
         var (lower, upper, teen, yoyo) = (LowerLift, UpperLift, Teen, YoYo);
         var man = Anywhere<TBECharacterController>("LiftMan");
         // The upper lift fills up: the man by finger, and the teen's yo-yo already waiting on its other place.
@@ -248,12 +248,12 @@ public class MushroomLiftRoomsTests
 
         // Down in the lower room: a tap opens the closed gate and a finger lifts her out onto the floor.
         Assert.False(lower.liftIsOpen);
-        MushroomWorld.Look(runner, Bottom, lower.lift!.WorldPosition.X);
-        MushroomWorld.Tap(runner, lower.lift.Transform.Position.XY() + new Vector2(1.8f, 2f));
+        FairyWorld.Look(runner, Bottom, lower.lift!.WorldPosition.X);
+        FairyWorld.Tap(runner, lower.lift.Transform.Position.XY() + new Vector2(1.8f, 2f));
         runner.StepSeconds(0.7f);
         Assert.True(lower.liftIsOpen);
         var grip = teen.DraggableObject!.WorldPosition + new Vector2(0f, 1.4f);
-        MushroomWorld.Drag(runner, grip, grip + new Vector2(-4f, -0.5f));
+        FairyWorld.Drag(runner, grip, grip + new Vector2(-4f, -0.5f));
         runner.StepSeconds(1.5f);
         Assert.Null(teen.DraggableObject.CurrentSocketParent);
         Assert.Empty(Riders(Bottom).DraggablesList);
@@ -265,16 +265,16 @@ public class MushroomLiftRoomsTests
     [Fact]
     public void The_sliding_doors_slide_apart_and_together_by_taps_and_the_curtain_follows_a_held_finger_within_its_limits()
     {
-        using var runner = MushroomWorld.Start(Bottom, 0f);
-        var doors = MushroomWorld.In<TBCFairySlidingDoors>(Bottom, "LiftSlidingDoors", true);
+        using var runner = FairyWorld.Start(Bottom, 0f);
+        var doors = FairyWorld.In<TBCFairySlidingDoors>(Bottom, "LiftSlidingDoors", true);
         var (left, right) = (doors.leftDoor!, doors.rightDoor!);
         var (leftX, rightX) = (left.LocalPosition.X, right.LocalPosition.X);
         var middle = doors.Transform.Position.XY();
-        MushroomWorld.Tap(runner, middle);
+        FairyWorld.Tap(runner, middle);
         Assert.True(doors.isOpen);
         runner.StepSeconds(0.4f);
         // A tap while the leaves slide reaches nothing.
-        MushroomWorld.Tap(runner, middle + new Vector2(0.3f, 0f));
+        FairyWorld.Tap(runner, middle + new Vector2(0.3f, 0f));
         Assert.True(doors.isOpen);
         runner.StepSeconds(0.8f);
         Assert.Equal(leftX - TBCFairySlidingDoors.SlideDistance, left.LocalPosition.X, 3);
@@ -282,9 +282,9 @@ public class MushroomLiftRoomsTests
         Assert.Equal((false, true), (left.GetChild(0).SceneObject.ActiveSelf, left.GetChild(1).SceneObject.ActiveSelf));
         Assert.Equal((false, true), (right.GetChild(0).SceneObject.ActiveSelf, right.GetChild(1).SceneObject.ActiveSelf));
         // Open, the leaves stand clear of the room's door at the right end and of the lift's leave button.
-        Assert.True(right.Position.X + 0.9f <= MushroomWorld.Info(Bottom).rightLimit - 3.6f + 0.01f);
+        Assert.True(right.Position.X + 0.9f <= FairyWorld.Info(Bottom).rightLimit - 3.6f + 0.01f);
         Assert.True(left.Position.X - 0.9f > LowerLift.leaveButton!.WorldPosition.X + 0.45f);
-        MushroomWorld.Tap(runner, middle);
+        FairyWorld.Tap(runner, middle);
         Assert.False(doors.isOpen);
         runner.StepSeconds(1.2f);
         Assert.Equal(leftX, left.LocalPosition.X, 3);
@@ -293,8 +293,8 @@ public class MushroomLiftRoomsTests
 
         // The curtain hangs on the left of the upper room's window: a held finger moving right widens it to its
         // limit, moving left narrows it to its other limit, and a still finger keeps it.
-        MushroomWorld.Look(runner, Top, MushroomWorld.Info(Top).leftLimit + 8f);
-        var curtain = MushroomWorld.In<TBCFairyCurtain>(Top, "LiftCurtain", true);
+        FairyWorld.Look(runner, Top, FairyWorld.Info(Top).leftLimit + 8f);
+        var curtain = FairyWorld.In<TBCFairyCurtain>(Top, "LiftCurtain", true);
         var start = curtain.Transform.LocalScale.X;
         Pull(runner, curtain, +0.15f, 3);
         Assert.Equal(start + 3 * curtain.speed, curtain.Transform.LocalScale.X, 3);
@@ -313,12 +313,12 @@ public class MushroomLiftRoomsTests
     {
         var width = curtain.Transform.LocalScale.X * curtain.GetComponent<BoxCollider2D>()!.Size.X;
         var finger = curtain.Transform.Position.XY() + new Vector2(width / 2f, -1f);
-        runner.Input.Press(MushroomWorld.Screen(finger));
+        runner.Input.Press(FairyWorld.Screen(finger));
         runner.Step();
         for (var i = 0; i < frames; i++)
         {
             finger += new Vector2(step, 0f);
-            runner.Input.MoveTo(MushroomWorld.Screen(finger));
+            runner.Input.MoveTo(FairyWorld.Screen(finger));
             runner.Step();
         }
         runner.Input.Release();
@@ -328,7 +328,7 @@ public class MushroomLiftRoomsTests
     [Fact]
     public void After_a_pause_and_a_resume_the_lift_still_carries_the_teen_it_holds()
     {
-        using var runner = MushroomWorld.Start(Bottom, 1f, save: true);
+        using var runner = FairyWorld.Start(Bottom, 1f, save: true);
         Board(runner, Bottom, Teen);
         var game = TBGameManager.Instance!;
         game.HandlePause(true);
@@ -350,42 +350,42 @@ public class MushroomLiftRoomsTests
     [Fact]
     public void A_save_and_restart_keep_the_teen_in_the_upper_lift_with_her_yo_yo_the_doors_open_and_the_curtain_drawn_and_the_lift_still_carries_her()
     {
-        var runner = MushroomWorld.Start(Bottom, 0f, save: true);
+        var runner = FairyWorld.Start(Bottom, 0f, save: true);
         try
         {
-            var doors = MushroomWorld.In<TBCFairySlidingDoors>(Bottom, "LiftSlidingDoors", true);
+            var doors = FairyWorld.In<TBCFairySlidingDoors>(Bottom, "LiftSlidingDoors", true);
             var leftX = doors.leftDoor!.LocalPosition.X;
-            MushroomWorld.Tap(runner, doors.Transform.Position.XY());
+            FairyWorld.Tap(runner, doors.Transform.Position.XY());
             runner.StepSeconds(1.2f);
             Board(runner, Bottom, Teen);
             Send(runner, LowerLift, Bottom);
             Assert.Contains(Teen.DraggableObject!, Riders(Top).DraggablesList);
-            MushroomWorld.Look(runner, Top, MushroomWorld.Info(Top).leftLimit + 8f);
-            var curtain = MushroomWorld.In<TBCFairyCurtain>(Top, "LiftCurtain", true);
+            FairyWorld.Look(runner, Top, FairyWorld.Info(Top).leftLimit + 8f);
+            var curtain = FairyWorld.In<TBCFairyCurtain>(Top, "LiftCurtain", true);
             Pull(runner, curtain, 0.15f, 4);
             var drawn = curtain.Transform.LocalScale.X;
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner);
+            FairyWorld.Load(runner);
             var teen = Teen;
             Assert.Contains(teen.DraggableObject!, Riders(Top).DraggablesList);
             Assert.True(ReferenceEquals(YoYo.CurrentSocketParent, teen.socketData.rightHand), "the yo-yo: " + SocketOf(YoYo));
             Assert.Empty(Riders(Bottom).DraggablesList);
-            doors = MushroomWorld.In<TBCFairySlidingDoors>(Bottom, "LiftSlidingDoors", true);
+            doors = FairyWorld.In<TBCFairySlidingDoors>(Bottom, "LiftSlidingDoors", true);
             Assert.True(doors.isOpen);
             Assert.Equal(leftX - TBCFairySlidingDoors.SlideDistance, doors.leftDoor!.LocalPosition.X, 3);
             Assert.True(doors.leftDoor.GetChild(1).SceneObject.ActiveSelf);
-            Assert.Equal(drawn, MushroomWorld.In<TBCFairyCurtain>(Top, "LiftCurtain", true).Transform.LocalScale.X, 3);
+            Assert.Equal(drawn, FairyWorld.In<TBCFairyCurtain>(Top, "LiftCurtain", true).Transform.LocalScale.X, 3);
 
             // The lifts find their rebuilt sockets: the teen rides down again, yo-yo in hand, and the doors close by a tap.
             Send(runner, UpperLift, Top);
             Assert.Equal(Bottom, Current);
             Assert.Contains(teen.DraggableObject!, Riders(Bottom).DraggablesList);
             Assert.True(ReferenceEquals(YoYo.CurrentSocketParent, teen.socketData.rightHand));
-            MushroomWorld.Look(runner, Bottom, doors.Transform.Position.X);
-            MushroomWorld.Tap(runner, doors.Transform.Position.XY());
+            FairyWorld.Look(runner, Bottom, doors.Transform.Position.X);
+            FairyWorld.Tap(runner, doors.Transform.Position.XY());
             runner.StepSeconds(1.2f);
             Assert.False(doors.isOpen);
             Assert.Equal(leftX, doors.leftDoor.LocalPosition.X, 3);

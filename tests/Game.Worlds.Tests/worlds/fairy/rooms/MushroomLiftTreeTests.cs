@@ -21,14 +21,14 @@ public class MushroomLiftTreeTests
     [Fact]
     public void A_tap_on_the_glow_bulbs_puts_every_bulb_out_and_leaves_the_wire()
     {
-        using var runner = MushroomWorld.Start(Bottom);
-        var bulbs = MushroomWorld.In<Transform>(Bottom, "LiftGlowBulbs");
+        using var runner = FairyWorld.Start(Bottom);
+        var bulbs = FairyWorld.In<Transform>(Bottom, "LiftGlowBulbs");
         var lights = bulbs.SceneObject.GetComponentsInChildren<SpriteRenderer>();
-        var wire = MushroomWorld.In<SpriteRenderer>(Bottom, "Wire");
+        var wire = FairyWorld.In<SpriteRenderer>(Bottom, "Wire");
         Assert.True(lights.Length >= 5);
         Assert.All(lights, l => Assert.True(l.Enabled));
-        MushroomWorld.Look(runner, Bottom, bulbs.Position.X);
-        MushroomWorld.Tap(runner, BoxMiddle(bulbs));
+        FairyWorld.Look(runner, Bottom, bulbs.Position.X);
+        FairyWorld.Tap(runner, BoxMiddle(bulbs));
         runner.Step(2);
         Assert.All(lights, l => Assert.False(l.Enabled, l.SceneObject.Name + " still glows"));
         Assert.True(wire.Enabled);
@@ -38,11 +38,11 @@ public class MushroomLiftTreeTests
     [Fact]
     public void The_branch_shelf_holds_its_apples_and_takes_one_back_but_never_an_animal()
     {
-        using var runner = MushroomWorld.Start(Top);
-        var shelf = MushroomWorld.In<TBSocket>(Top, "LiftBranchShelf");
+        using var runner = FairyWorld.Start(Top);
+        var shelf = FairyWorld.In<TBSocket>(Top, "LiftBranchShelf");
         var apples = shelf.SceneObject.GetComponentsInChildren<TBDraggableObject>().ToArray();
         Assert.Equal(2, apples.Length);
-        MushroomWorld.Look(runner, Top, shelf.WorldPosition.X);
+        FairyWorld.Look(runner, Top, shelf.WorldPosition.X);
         runner.StepSeconds(1f);
         // Resting on the board, not fallen to the floor.
         Assert.All(apples, a => Assert.InRange(a.WorldPosition.Y, shelf.WorldPosition.Y - 0.1f, shelf.WorldPosition.Y + 1f));
@@ -56,10 +56,10 @@ public class MushroomLiftTreeTests
                 apple.SceneObject.Tag = "Animals";
             }
             var from = apple.WorldPosition;
-            MushroomWorld.Drag(runner, from, floor);
+            FairyWorld.Drag(runner, from, floor);
             runner.StepSeconds(1f);
             Assert.DoesNotContain(apple, shelf.DraggablesList);
-            MushroomWorld.Drag(runner, apple.WorldPosition + new Vector2(0f, 0.15f), onShelf);
+            FairyWorld.Drag(runner, apple.WorldPosition + new Vector2(0f, 0.15f), onShelf);
             runner.StepSeconds(1f);
             if (animal)
             {

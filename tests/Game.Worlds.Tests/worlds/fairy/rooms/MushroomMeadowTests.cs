@@ -30,8 +30,8 @@ public class MushroomMeadowTests
 
     private static void TapOn(HeadlessRunner runner, Component c)
     {
-        MushroomWorld.Look(runner, Meadow, Middle(c).X);
-        MushroomWorld.Tap(runner, Middle(c));
+        FairyWorld.Look(runner, Meadow, Middle(c).X);
+        FairyWorld.Tap(runner, Middle(c));
     }
 
     private static float Depth(SpriteRenderer water) => water.Transform.LocalPosition.Z;
@@ -39,7 +39,7 @@ public class MushroomMeadowTests
     [Fact]
     public void A_finger_switches_the_waterfall_off_and_the_mill_on_and_the_next_start_finds_them_so_from_their_small_records()
     {
-        var runner = MushroomWorld.Start(Meadow, 0.3f, save: true);
+        var runner = FairyWorld.Start(Meadow, 0.3f, save: true);
         try
         {
             var fall = Root<TBCFairyWaterFallAnimation>();
@@ -56,7 +56,7 @@ public class MushroomMeadowTests
             TapOn(runner, fall);
             Assert.False(fall.isOn);
             // While the water switches its tap area takes no tap.
-            MushroomWorld.Tap(runner, Middle(fall));
+            FairyWorld.Tap(runner, Middle(fall));
             Assert.False(fall.isOn);
             TapOn(runner, mill);
             Assert.True(mill.isOn);
@@ -73,7 +73,7 @@ public class MushroomMeadowTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner, settleSeconds: 2f);
+            FairyWorld.Load(runner, settleSeconds: 2f);
 
             fall = Root<TBCFairyWaterFallAnimation>();
             mill = Root<TBCFairyWaterFallAndMill>();
@@ -102,7 +102,7 @@ public class MushroomMeadowTests
         }
     }
 
-    private static TBCFairyAnimals Animals() => MushroomWorld.In<TBCFairyAnimals>(Meadow, "OutdoorAnimals");
+    private static TBCFairyAnimals Animals() => FairyWorld.In<TBCFairyAnimals>(Meadow, "OutdoorAnimals");
 
     private static IEnumerable<SceneObject> Beasts(TBCFairyAnimals group) => group.animalList.Select(a => a.rAnimal!.Target!);
 
@@ -111,7 +111,7 @@ public class MushroomMeadowTests
     [Fact]
     public void The_meadow_shows_its_animals_one_at_a_time_fades_those_left_on_their_spot_and_keeps_one_a_finger_moved()
     {
-        using var runner = MushroomWorld.Start(Meadow, 0f);
+        using var runner = FairyWorld.Start(Meadow, 0f);
         var group = Animals();
         Assert.Equal(5, group.animalList.Count);
         Assert.All(Beasts(group), a => Assert.False(a.ActiveSelf));
@@ -124,8 +124,8 @@ public class MushroomMeadowTests
 
         // The finger carries it a little away from its spot: it stays when its 10 s are up.
         var at = first.Transform.Position.XY();
-        MushroomWorld.Look(runner, Meadow, at.X);
-        MushroomWorld.Drag(runner, at, at + new Vector2(1.2f, 0f));
+        FairyWorld.Look(runner, Meadow, at.X);
+        FairyWorld.Drag(runner, at, at + new Vector2(1.2f, 0f));
         runner.StepSeconds(1f);
         Assert.True((first.Transform.Position.XY() - at).Length() > 0.5f);
         runner.StepSeconds(10f);
@@ -161,7 +161,7 @@ public class MushroomMeadowTests
     [Fact]
     public void A_carrot_put_on_the_hedgehogs_back_keeps_the_hedgehog_in_the_meadow()
     {
-        using var runner = MushroomWorld.Start(Meadow, 0.4f);
+        using var runner = FairyWorld.Start(Meadow, 0.4f);
         var group = Animals();
         var hedgehog = Beasts(group).Single(a => a.Name == "OutdoorHedgehog");
         Assert.True(runner.StepUntil(() => hedgehog.ActiveSelf, 30 * 90), "the hedgehog never came");
@@ -170,16 +170,16 @@ public class MushroomMeadowTests
         Assert.True(back.GetComponent<BoxCollider2D>()!.Enabled);
 
         // A carrot out of the field, carried by the finger onto the hedgehog's back.
-        var field = MushroomWorld.In<TBCFairyCarrotSpawn>(Meadow, "OutdoorCarrotField");
+        var field = FairyWorld.In<TBCFairyCarrotSpawn>(Meadow, "OutdoorCarrotField");
         var spot = field.carrots.Select(c => c!).First(Shown);
         var from = Middle(spot);
         var to = Middle(back);
-        MushroomWorld.Look(runner, Meadow, (from.X + to.X) / 2f);
-        runner.Input.Press(MushroomWorld.Screen(from));
+        FairyWorld.Look(runner, Meadow, (from.X + to.X) / 2f);
+        runner.Input.Press(FairyWorld.Screen(from));
         runner.Step(2);
         for (var i = 1; i <= 12; i++)
         {
-            runner.Input.MoveTo(MushroomWorld.Screen(Vector2.Lerp(from, to, i / 12f)));
+            runner.Input.MoveTo(FairyWorld.Screen(Vector2.Lerp(from, to, i / 12f)));
             runner.Step();
         }
         runner.Step(3);
@@ -208,7 +208,7 @@ public class MushroomMeadowTests
     [Fact]
     public void The_animals_lists_stay_whole_across_saves_and_starts_and_the_saved_looks_follow_their_flags()
     {
-        var runner = MushroomWorld.Start(Meadow, 0f, save: true);
+        var runner = FairyWorld.Start(Meadow, 0f, save: true);
         try
         {
             for (var round = 0; round < 3; round++)
@@ -232,7 +232,7 @@ public class MushroomMeadowTests
                 }
                 var shown = group.animalList.Where(a => a.hasBeenSpawned).Select(a => a.rAnimal!.Target!.Name).OrderBy(n => n).ToList();
                 runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-                MushroomWorld.Load(runner, settleSeconds: 0.1f);
+                FairyWorld.Load(runner, settleSeconds: 0.1f);
                 group = Animals();
                 AssertWhole(group);
                 // Those shown at the save are shown again (and a new one may have come since the start).
@@ -248,23 +248,23 @@ public class MushroomMeadowTests
     }
 
     private static TBSocket[] Holes() =>
-        MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden").targets!.Select(t => t!).ToArray();
+        FairyWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden").targets!.Select(t => t!).ToArray();
 
     private static TBDraggableObject? CarrotIn(TBSocket hole) => hole.GetComponentsInChildren<TBDraggableObject>().FirstOrDefault();
 
     [Fact]
     public void A_carrot_pulled_from_the_garden_grows_again_in_an_empty_hole_4_to_6_s_later()
     {
-        using var runner = MushroomWorld.Start(Meadow, 1f);
-        var garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+        using var runner = FairyWorld.Start(Meadow, 1f);
+        var garden = FairyWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
         var holes = Holes();
         Assert.Equal(3, holes.Length);
         Assert.All(holes, h => Assert.Equal(garden.startSprite, CarrotIn(h)!.GetComponentInChildren<SpriteRenderer>()!.Sprite));
 
         var pulled = CarrotIn(holes[1])!;
         var at = pulled.Transform.Position.XY();
-        MushroomWorld.Look(runner, Meadow, at.X);
-        MushroomWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 3f, 3f));
+        FairyWorld.Look(runner, Meadow, at.X);
+        FairyWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 3f, 3f));
         runner.StepSeconds(0.5f);
         Assert.Equal(0, holes[1].Count);
         Assert.Equal(garden.removedSprite, pulled.GetComponentInChildren<SpriteRenderer>()!.Sprite);
@@ -289,17 +289,17 @@ public class MushroomMeadowTests
     [Fact]
     public void After_a_start_the_garden_grows_carrots_only_into_its_empty_holes()
     {
-        var runner = MushroomWorld.Start(Meadow, 1f, save: true);
+        var runner = FairyWorld.Start(Meadow, 1f, save: true);
         try
         {
-            var garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+            var garden = FairyWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
             var pool = InPool(garden);
             // A full garden saved and started again asks for no carrot.
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(0.5f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner, settleSeconds: 0.5f);
-            garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+            FairyWorld.Load(runner, settleSeconds: 0.5f);
+            garden = FairyWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
             Assert.All(Holes(), h => Assert.Equal(1, h.Count));
             Assert.Equal(pool, InPool(garden));
 
@@ -308,15 +308,15 @@ public class MushroomMeadowTests
             var hole = Holes()[0];
             var pulled = CarrotIn(hole)!;
             var at = pulled.Transform.Position.XY();
-            MushroomWorld.Look(runner, Meadow, at.X);
-            MushroomWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 2.5f, 3f));
+            FairyWorld.Look(runner, Meadow, at.X);
+            FairyWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 2.5f, 3f));
             runner.Step(3);
             Assert.Equal(0, hole.Count);
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(0.5f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner, settleSeconds: 0.5f);
-            garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+            FairyWorld.Load(runner, settleSeconds: 0.5f);
+            garden = FairyWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
             Assert.All(Holes(), h => Assert.Equal(1, h.Count));
             Assert.Equal(pool - 1, InPool(garden));
             Assert.Equal(garden.startSprite, CarrotIn(Holes()[0])!.GetComponentInChildren<SpriteRenderer>()!.Sprite);
@@ -334,14 +334,14 @@ public class MushroomMeadowTests
     [Fact]
     public void A_grown_carrot_pulled_and_eaten_grows_again_and_the_one_more_that_finds_no_empty_hole_stands_on_the_grass()
     {
-        using var runner = MushroomWorld.Start(Meadow, 1f);
-        var garden = MushroomWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
+        using var runner = FairyWorld.Start(Meadow, 1f);
+        var garden = FairyWorld.In<TBECarrotSpawner>(Meadow, "OutdoorGarden");
         var hole = Holes()[2];
         void Pull(TBDraggableObject carrot)
         {
             var at = carrot.Transform.Position.XY();
-            MushroomWorld.Look(runner, Meadow, at.X);
-            MushroomWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 6f, 3f));
+            FairyWorld.Look(runner, Meadow, at.X);
+            FairyWorld.Drag(runner, at + new Vector2(0f, 0.1f), new Vector2(at.X - 6f, 3f));
             runner.Step(3);
         }
         Pull(CarrotIn(hole)!);
@@ -369,16 +369,16 @@ public class MushroomMeadowTests
     [Fact]
     public void The_carrot_field_shows_two_or_three_spots_and_a_tap_pulls_a_carrot_hiding_its_spot_while_another_shows_10_s_later()
     {
-        using var runner = MushroomWorld.Start(Meadow, 0.5f);
-        var field = MushroomWorld.In<TBCFairyCarrotSpawn>(Meadow, "OutdoorCarrotField");
+        using var runner = FairyWorld.Start(Meadow, 0.5f);
+        var field = FairyWorld.In<TBCFairyCarrotSpawn>(Meadow, "OutdoorCarrotField");
         var spots = field.carrots.Select(c => c!).ToArray();
         var shown = spots.Count(Shown);
         Assert.InRange(shown, 2, 3);
         var spot = spots.First(Shown);
         var hidden = spots.Where(s => !Shown(s)).ToList();
         var at = Middle(spot);
-        MushroomWorld.Look(runner, Meadow, at.X);
-        runner.Input.Press(MushroomWorld.Screen(at));
+        FairyWorld.Look(runner, Meadow, at.X);
+        runner.Input.Press(FairyWorld.Screen(at));
         runner.Step(2);
         // The carrot comes out into the finger and goes where the finger takes it.
         var carrot = spot.SpawnedDraggable!;
@@ -387,7 +387,7 @@ public class MushroomMeadowTests
         Assert.False(Shown(spot));
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(MushroomWorld.Screen(at + new Vector2(0f, 0.3f * i)));
+            runner.Input.MoveTo(FairyWorld.Screen(at + new Vector2(0f, 0.3f * i)));
             runner.Step();
         }
         runner.Input.Release();
@@ -403,7 +403,7 @@ public class MushroomMeadowTests
     [Fact]
     public void No_plaything_of_the_meadow_lies_under_a_button_anywhere_along_its_slide()
     {
-        using var runner = MushroomWorld.Start(Meadow, 0f);
+        using var runner = FairyWorld.Start(Meadow, 0f);
         runner.StepSeconds(6f);
         var overlaps = InterfaceMargins.Overlaps(runner, Meadow);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));

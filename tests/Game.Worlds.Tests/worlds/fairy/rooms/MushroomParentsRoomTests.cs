@@ -19,15 +19,15 @@ public class MushroomParentsRoomTests
 {
     private const string Room = "ParentsRoom";
 
-    private static TBCFairyOwlMiniGame Game => MushroomWorld.In<TBCFairyOwlMiniGame>(Room, "OwlGame", includeInactive: true);
+    private static TBCFairyOwlMiniGame Game => FairyWorld.In<TBCFairyOwlMiniGame>(Room, "OwlGame", includeInactive: true);
 
-    private static TBCFairyOwlStarter Owl => MushroomWorld.In<TBCFairyOwlStarter>(Room, "Owl");
+    private static TBCFairyOwlStarter Owl => FairyWorld.In<TBCFairyOwlStarter>(Room, "Owl");
 
-    private static TBCFairyMiniGameMenu Menu => MushroomWorld.In<TBCFairyMiniGameMenu>(Room, "AnimalMenu", includeInactive: true);
+    private static TBCFairyMiniGameMenu Menu => FairyWorld.In<TBCFairyMiniGameMenu>(Room, "AnimalMenu", includeInactive: true);
 
-    private static TBSocket Bowl => MushroomWorld.In<TBSocket>(Room, "Bowl");
+    private static TBSocket Bowl => FairyWorld.In<TBSocket>(Room, "Bowl");
 
-    private static TBDraggableObject Character(string name) => MushroomWorld.In<TBDraggableObject>(Room, name, includeInactive: true);
+    private static TBDraggableObject Character(string name) => FairyWorld.In<TBDraggableObject>(Room, name, includeInactive: true);
 
     /// <summary>The interfaces whose canvas is on (or that have no canvas and are active).</summary>
     private static string[] ShownInterfaces() =>
@@ -37,13 +37,13 @@ public class MushroomParentsRoomTests
 
     /// <summary>The draggables of the room's saved hierarchy that show.</summary>
     private static string[] ShownThings() =>
-        MushroomWorld.Room(Room).SaveHierarchy!.GetComponentsInChildren<TBDraggableObject>()
+        FairyWorld.Room(Room).SaveHierarchy!.GetComponentsInChildren<TBDraggableObject>()
             .Select(static d => d.SceneObject.Name).Order().ToArray();
 
     /// <summary>The view on the owl (the middle of the room), the game at rest.</summary>
     private static HeadlessRunner StartAtOwl(bool save = false)
     {
-        var runner = MushroomWorld.Start(Room, 0.5f, save: save);
+        var runner = FairyWorld.Start(Room, 0.5f, save: save);
         Assert.False(Game.SceneObject.ActiveSelf);
         return runner;
     }
@@ -51,7 +51,7 @@ public class MushroomParentsRoomTests
     /// <summary>Taps the owl and lets the darkness close in: the hunt begins.</summary>
     private static void TapOwl(HeadlessRunner runner)
     {
-        MushroomWorld.Tap(runner, Owl.WorldPosition);
+        FairyWorld.Tap(runner, Owl.WorldPosition);
         runner.StepSeconds(1.2f);
         Assert.True(Game.SceneObject.ActiveSelf, "the owl's tap started no game");
         Assert.True(Game.isBeingPlayed);
@@ -62,7 +62,7 @@ public class MushroomParentsRoomTests
     /// <summary>Holds a finger on the dark screen at <paramref name="at"/> for a few frames and lifts it.</summary>
     private static void Shine(HeadlessRunner runner, Vector2 at)
     {
-        runner.Input.Press(MushroomWorld.Screen(at));
+        runner.Input.Press(FairyWorld.Screen(at));
         runner.Step(3);
         runner.Input.Release();
         runner.Step();
@@ -73,14 +73,14 @@ public class MushroomParentsRoomTests
     {
         Shine(runner, pet.WorldPosition);
         Assert.True(pet.GetComponent<BoxCollider2D>()!.Enabled, $"{pet.SceneObject.Name} did not light up");
-        MushroomWorld.Tap(runner, pet.WorldPosition);
+        FairyWorld.Tap(runner, pet.WorldPosition);
         Assert.True(pet.hasBeenFound, $"{pet.SceneObject.Name} was not found");
         runner.StepSeconds(1.2f);
     }
 
     /// <summary>Drags a found pet from where it pulses onto <paramref name="to"/> and lets go.</summary>
     private static void DragPet(HeadlessRunner runner, TBCFairyMiniGamePets pet, Vector2 to) =>
-        MushroomWorld.Drag(runner, pet.WorldPosition, to);
+        FairyWorld.Drag(runner, pet.WorldPosition, to);
 
     private static TBCFairyMiniGameMenu.SpriteRendererWithColor Silhouette(TBCFairyMiniGamePets pet) =>
         Menu.animalList.First(e => pet.spriteParent!.SceneObject.Name.Contains(e!.animalName!, StringComparison.OrdinalIgnoreCase))!;
@@ -108,11 +108,11 @@ public class MushroomParentsRoomTests
                 var wrong = Menu.animalList.First(e => e != Silhouette(pet))!;
                 var from = pet.WorldPosition;
                 var to = Flat(wrong.animalShade!.Transform.Position);
-                runner.Input.Press(MushroomWorld.Screen(from));
+                runner.Input.Press(FairyWorld.Screen(from));
                 runner.Step();
                 for (var i = 1; i <= 8; i++)
                 {
-                    runner.Input.MoveTo(MushroomWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
+                    runner.Input.MoveTo(FairyWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
                     runner.Step();
                 }
                 Assert.True(wrong.animalWhite!.Enabled, "the silhouette under the pet did not light up");
@@ -145,7 +145,7 @@ public class MushroomParentsRoomTests
         Assert.Empty(Bowl.DraggablesList);
 
         // The tap: the eyes in the dark and the interfaces gone at once, the darkness closing in on the middle.
-        MushroomWorld.Tap(runner, Owl.WorldPosition);
+        FairyWorld.Tap(runner, Owl.WorldPosition);
         Assert.True(Game.eyesInTheDark!.ActiveSelf);
         Assert.Empty(ShownInterfaces());
         runner.Step(3);
@@ -174,7 +174,7 @@ public class MushroomParentsRoomTests
         Assert.True(Game.popUp!.ActiveSelf, "no reward pop-up");
         Assert.True(Game.popUpIsActive);
         Assert.Equal(camera.X, Game.popUp.Transform.Position.X, 1);
-        MushroomWorld.Tap(runner, new Vector2(camera.X - 5f, 6f));
+        FairyWorld.Tap(runner, new Vector2(camera.X - 5f, 6f));
         Assert.False(Game.popUp.ActiveSelf);
         Assert.True(Game.wonFloatingGem!.ActiveSelf);
         runner.StepSeconds(1f);
@@ -192,7 +192,7 @@ public class MushroomParentsRoomTests
 
         // The gems are the child's: one is taken out of the bowl by finger and put on the floor.
         var gem = Bowl.DraggablesList[0];
-        MushroomWorld.Drag(runner, gem.WorldPosition, gem.WorldPosition + new Vector2(-1.5f, -2f));
+        FairyWorld.Drag(runner, gem.WorldPosition, gem.WorldPosition + new Vector2(-1.5f, -2f));
         runner.StepSeconds(1f);
         Assert.Single(Bowl.DraggablesList);
     }
@@ -203,7 +203,7 @@ public class MushroomParentsRoomTests
         using var runner = StartAtOwl();
         TapOwl(runner);
         var view = TBCameraManager.Instance!.CameraTransform!.Position.X;
-        SpriteRenderer Part(string name) => MushroomWorld.In<SpriteRenderer>(Room, name, includeInactive: true);
+        SpriteRenderer Part(string name) => FairyWorld.In<SpriteRenderer>(Room, name, includeInactive: true);
         var ears = Part("Ears").Transform;
         var (leftArm, lids, tail) = (Part("LeftArm").Transform, Part("EyeLids"), Part("Tail").Transform);
         var figure = Part("Figure");
@@ -259,7 +259,7 @@ public class MushroomParentsRoomTests
 
         // The exit at the top right of the screen ends it: pets, menu and darkness gone, everything back, no gems.
         var exit = Game.exitButton!;
-        MushroomWorld.Tap(runner, exit.WorldPosition);
+        FairyWorld.Tap(runner, exit.WorldPosition);
         runner.Step(2);
         Assert.False(Game.SceneObject.ActiveSelf);
         Assert.False(Game.isBeingPlayed);
@@ -304,7 +304,7 @@ public class MushroomParentsRoomTests
             Assert.Equal(things, ShownThings());
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner);
+            FairyWorld.Load(runner);
             Assert.True(TBCameraManager.Instance!.GoToRoom(Room, 0.5f));
             runner.Step(2);
             Assert.Equal(things, ShownThings());
@@ -332,12 +332,12 @@ public class MushroomParentsRoomTests
     public void The_room_red_gem_dropped_into_the_magic_stand_lifts_its_mirror_with_the_rainbow_and_a_tap_lowers_it_again()
     {
         using var runner = StartAtOwl();
-        var stand = MushroomWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
+        var stand = FairyWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
         var gem = Character("OwlRedGem");
         var rest = stand.reflector!.Transform.Position.Y;
         Assert.False(stand.isOn);
 
-        MushroomWorld.Drag(runner, gem.WorldPosition, stand.sock!.WorldPosition);
+        FairyWorld.Drag(runner, gem.WorldPosition, stand.sock!.WorldPosition);
         Assert.Same(stand.sock, gem.Transform.Parent!.SceneObject.GetComponent<TBSocket>());
         Assert.True(stand.isOn);
         runner.StepSeconds(1.1f);
@@ -348,7 +348,7 @@ public class MushroomParentsRoomTests
         Assert.Equal(1f, stand.gems[0]!.ac!.Volume);
 
         // A tap on the stand lowers the mirror and puts the show out.
-        MushroomWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
+        FairyWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
         Assert.False(stand.isOn);
         runner.StepSeconds(1.2f);
         Assert.Equal(rest, stand.reflector.Transform.Position.Y, 2);
@@ -356,10 +356,10 @@ public class MushroomParentsRoomTests
         Assert.Equal(0f, stand.gems[0]!.ac!.Volume);
 
         // Lifted again by a tap, the gem in the cup shows again; taken out, the mirror hovers plain.
-        MushroomWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
+        FairyWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
         runner.StepSeconds(1.1f);
         Assert.True(stand.rainbow.ActiveSelf);
-        MushroomWorld.Drag(runner, gem.WorldPosition, stand.WorldPosition + new Vector2(-1.5f, -0.2f));
+        FairyWorld.Drag(runner, gem.WorldPosition, stand.WorldPosition + new Vector2(-1.5f, -0.2f));
         runner.Step(2);
         Assert.False(stand.rainbow.ActiveSelf);
         Assert.Same(stand.defaultReflector, stand.reflector.Sprite);
@@ -369,16 +369,16 @@ public class MushroomParentsRoomTests
     [Fact]
     public void The_lifted_stand_with_its_gem_and_the_mother_asleep_under_the_quilt_come_back_so_after_a_save_and_a_new_start()
     {
-        var runner = MushroomWorld.Start(Room, 0f, save: true);
+        var runner = FairyWorld.Start(Room, 0f, save: true);
         try
         {
-            var stand = MushroomWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
+            var stand = FairyWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
             var rest = stand.reflector!.Transform.Position.Y;
             var gem = Character("OwlRedGem");
-            MushroomWorld.Drag(runner, gem.WorldPosition, stand.sock!.WorldPosition);
-            var bed = MushroomWorld.In<TBCFairyBeds>(Room, "OwlBed");
+            FairyWorld.Drag(runner, gem.WorldPosition, stand.sock!.WorldPosition);
+            var bed = FairyWorld.In<TBCFairyBeds>(Room, "OwlBed");
             var mother = Character("OwlMother");
-            MushroomWorld.Drag(runner, mother.WorldPosition + new Vector2(0f, 1.2f), bed.socket!.WorldPosition + new Vector2(0f, 0.3f));
+            FairyWorld.Drag(runner, mother.WorldPosition + new Vector2(0f, 1.2f), bed.socket!.WorldPosition + new Vector2(0f, 0.3f));
             runner.StepSeconds(1.5f);
             Assert.True(stand.isOn);
             Assert.Contains(mother, bed.socket.DraggablesList);
@@ -386,25 +386,25 @@ public class MushroomParentsRoomTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner);
+            FairyWorld.Load(runner);
             Assert.True(TBCameraManager.Instance!.GoToRoom(Room, 0f));
             runner.StepSeconds(1.2f);
 
             // The stand is on, its gem in the cup, the mirror up with the rainbow (no higher than before the save, saved
             // lifted though it was); a tap still lowers it to where it rested.
-            stand = MushroomWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
+            stand = FairyWorld.In<TBCFairyMagicEffect>(Room, "OwlStand");
             Assert.True(stand.isOn);
             Assert.Equal("OwlRedGem", Assert.Single(stand.sock!.DraggablesList).SceneObject.Name);
             Assert.True(stand.rainbow!.ActiveSelf);
             Assert.InRange(stand.reflector!.Transform.Position.Y, rest + TBCFairyMagicEffect.LiftHeight - 0.25f, rest + TBCFairyMagicEffect.LiftHeight + 0.25f);
-            MushroomWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
+            FairyWorld.Tap(runner, stand.WorldPosition + new Vector2(0f, 0.6f));
             runner.StepSeconds(1.2f);
             Assert.False(stand.isOn);
             Assert.False(stand.rainbow.ActiveSelf);
             Assert.Equal(rest, stand.reflector.Transform.Position.Y, 2);
 
             // The mother still sleeps in the bed under the quilt.
-            bed = MushroomWorld.In<TBCFairyBeds>(Room, "OwlBed");
+            bed = FairyWorld.In<TBCFairyBeds>(Room, "OwlBed");
             Assert.Equal("OwlMother", Assert.Single(bed.socket!.DraggablesList).SceneObject.Name);
             Assert.True(bed.blanket!.Enabled);
             Assert.Equal(1f, bed.blanket.Color.A, 2);
@@ -419,15 +419,15 @@ public class MushroomParentsRoomTests
     public void The_gem_keeper_sparkles_on_a_tap_for_six_seconds_and_taps_meanwhile_only_sound()
     {
         using var runner = StartAtOwl();
-        var keeper = MushroomWorld.In<TBCFairySavingGems>(Room, "OwlKeeper");
+        var keeper = FairyWorld.In<TBCFairySavingGems>(Room, "OwlKeeper");
         var sparkle = keeper.SceneObject.GetComponentInChildren<ParticleSystem>(includeInactive: true)!;
         Assert.False(sparkle.IsEmitting);
-        MushroomWorld.Tap(runner, keeper.WorldPosition);
+        FairyWorld.Tap(runner, keeper.WorldPosition);
         Assert.True(keeper.isOn);
         Assert.True(sparkle.IsEmitting);
         Assert.True(keeper.ac!.IsPlaying);
         runner.StepSeconds(3f);
-        MushroomWorld.Tap(runner, keeper.WorldPosition);
+        FairyWorld.Tap(runner, keeper.WorldPosition);
         Assert.True(keeper.ac.IsPlaying);
         runner.StepSeconds(3.2f);
         Assert.False(keeper.isOn);
@@ -437,18 +437,18 @@ public class MushroomParentsRoomTests
     [Fact]
     public void The_mother_laid_in_the_parents_bed_by_finger_is_tucked_in_and_the_quilt_goes_when_she_gets_up()
     {
-        using var runner = MushroomWorld.Start(Room, 0f);
-        var bed = MushroomWorld.In<TBCFairyBeds>(Room, "OwlBed");
+        using var runner = FairyWorld.Start(Room, 0f);
+        var bed = FairyWorld.In<TBCFairyBeds>(Room, "OwlBed");
         var mother = Character("OwlMother");
         Assert.False(bed.blanket!.Enabled);
 
         // Held over the bed the quilt shows see-through; let go, she lies in it under the quilt.
         var over = bed.socket!.WorldPosition + new Vector2(0f, 0.3f);
-        runner.Input.Press(MushroomWorld.Screen(mother.WorldPosition + new Vector2(0f, 1.2f)));
+        runner.Input.Press(FairyWorld.Screen(mother.WorldPosition + new Vector2(0f, 1.2f)));
         runner.Step();
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(MushroomWorld.Screen(Vector2.Lerp(mother.WorldPosition, over, i / 8f)));
+            runner.Input.MoveTo(FairyWorld.Screen(Vector2.Lerp(mother.WorldPosition, over, i / 8f)));
             runner.Step();
         }
         runner.Step(3);
@@ -461,7 +461,7 @@ public class MushroomParentsRoomTests
         Assert.Equal(1f, bed.blanket.Color.A, 2);
 
         // Taken out of the bed, the quilt goes, though her drop sound still plays at the bed.
-        MushroomWorld.Drag(runner, mother.WorldPosition, bed.WorldPosition + new Vector2(4f, 0f));
+        FairyWorld.Drag(runner, mother.WorldPosition, bed.WorldPosition + new Vector2(4f, 0f));
         runner.StepSeconds(1f);
         Assert.DoesNotContain(mother, bed.socket.DraggablesList);
         Assert.False(bed.blanket.Enabled);

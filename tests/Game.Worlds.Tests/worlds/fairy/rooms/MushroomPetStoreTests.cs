@@ -41,8 +41,8 @@ public class MushroomPetStoreTests
     [MemberData(nameof(Buttons))]
     public void A_store_button_drops_a_copy_of_its_figure_on_the_counter_gives_the_figure_a_new_look_and_the_copy_goes_5_s_later(string name)
     {
-        using var runner = MushroomWorld.Start(Store);
-        var button = MushroomWorld.In<TBCFairySpawnAnimalStore>(Store, name);
+        using var runner = FairyWorld.Start(Store);
+        var button = FairyWorld.In<TBCFairySpawnAnimalStore>(Store, name);
         var figure = button.animalTemplate!;
         Assert.True(button.sprites.Count >= 4, name + " has fewer than three looks to draw");
         var first = Look(figure);
@@ -79,10 +79,10 @@ public class MushroomPetStoreTests
     [Fact]
     public void The_bell_brings_a_pet_carried_off_its_shelf_to_the_cushion_once_and_the_little_house_sends_it_back()
     {
-        using var runner = MushroomWorld.Start(Store);
-        var visitors = MushroomWorld.In<TBCFairyMoveAnimalToStore>(Store, "Visitor");
-        var bell = MushroomWorld.In<TBClickableObject>(Store, "VisitorBell");
-        var home = MushroomWorld.In<TBClickableObject>(Store, "VisitorHome");
+        using var runner = FairyWorld.Start(Store);
+        var visitors = FairyWorld.In<TBCFairyMoveAnimalToStore>(Store, "Visitor");
+        var bell = FairyWorld.In<TBClickableObject>(Store, "VisitorBell");
+        var home = FairyWorld.In<TBClickableObject>(Store, "VisitorHome");
 
         // No pet has left its shelf: the bell brings nobody, the house sends nobody home.
         runner.StepSeconds(1.2f);
@@ -92,8 +92,8 @@ public class MushroomPetStoreTests
         Assert.Null(visitors.animTemp);
 
         // The cat carried off its shelf onto the store room's floor.
-        var cat = MushroomWorld.In<TBDraggableObject>(StoreRoom, "StoreCat");
-        var floor = new Vector2(MushroomWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
+        var cat = FairyWorld.In<TBDraggableObject>(StoreRoom, "StoreCat");
+        var floor = new Vector2(FairyWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
         Carry(runner, StoreRoom, cat, floor);
         runner.StepSeconds(1.2f);
         var left = cat.Transform.Position;
@@ -102,7 +102,7 @@ public class MushroomPetStoreTests
         TapOn(runner, Store, bell);
         OnCushion(visitors, cat);
         // A second ring while the cat visits changes nothing, even with another pet off its shelf.
-        var dog = MushroomWorld.In<TBDraggableObject>(StoreRoom, "StoreDog");
+        var dog = FairyWorld.In<TBDraggableObject>(StoreRoom, "StoreDog");
         Carry(runner, StoreRoom, dog, floor + new Vector2(1.6f, 0f));
         runner.StepSeconds(1.2f);
         TapOn(runner, Store, bell);
@@ -118,8 +118,8 @@ public class MushroomPetStoreTests
     [Fact]
     public void The_lamp_lights_at_the_first_tap_and_goes_out_at_the_next()
     {
-        using var runner = MushroomWorld.Start(Store);
-        var lamp = MushroomWorld.In<TBCFairyStoreLightLamp>(Store, "StoreLamp");
+        using var runner = FairyWorld.Start(Store);
+        var lamp = FairyWorld.In<TBCFairyStoreLightLamp>(Store, "StoreLamp");
         Assert.False(lamp.isOn);
         TapOn(runner, Store, lamp);
         Assert.True(lamp.isOn);
@@ -135,8 +135,8 @@ public class MushroomPetStoreTests
     [Fact]
     public void The_flower_wobbles_for_a_second_with_its_petals_and_takes_the_next_tap_after()
     {
-        using var runner = MushroomWorld.Start(Store);
-        var flower = MushroomWorld.In<TBCFairyStoreFlower>(Store, "StoreFlower");
+        using var runner = FairyWorld.Start(Store);
+        var flower = FairyWorld.In<TBCFairyStoreFlower>(Store, "StoreFlower");
         var picture = flower.SceneObject.GetComponentInChildren<SpriteRenderer>()!.Transform;
         TapOn(runner, Store, flower);
         Assert.Equal(1, Plays(flower.ac));
@@ -155,9 +155,9 @@ public class MushroomPetStoreTests
     [Fact]
     public void The_cupboard_sounds_its_opening_then_its_shutting_as_its_doors_open_and_shut()
     {
-        using var runner = MushroomWorld.Start(Store);
-        var cupboard = MushroomWorld.In<TBCTwoSoundTriggers>(Store, "StoreCupboard");
-        var open = MushroomWorld.In<SpriteRenderer>(Store, "Open", includeInactive: true).SceneObject;
+        using var runner = FairyWorld.Start(Store);
+        var cupboard = FairyWorld.In<TBCTwoSoundTriggers>(Store, "StoreCupboard");
+        var open = FairyWorld.In<SpriteRenderer>(Store, "Open", includeInactive: true).SceneObject;
         var heard = new List<(int open, int shut, bool shown)>();
         for (var i = 0; i < 3; i++)
         {
@@ -172,8 +172,8 @@ public class MushroomPetStoreTests
     [Fact]
     public void The_egg_hatches_its_bird_at_a_tap_the_bird_flies_about_the_store_and_a_minute_later_the_egg_is_whole_again()
     {
-        using var runner = MushroomWorld.Start(Store);
-        var egg = MushroomWorld.In<TBCFairyTreeEgg>(Store, "Egg");
+        using var runner = FairyWorld.Start(Store);
+        var egg = FairyWorld.In<TBCFairyTreeEgg>(Store, "Egg");
         var bird = egg.bird!.GetComponent<TBCFairyTreeBird>()!;
         Assert.False(egg.bird.ActiveSelf);
         TapOn(runner, Store, egg);
@@ -184,7 +184,7 @@ public class MushroomPetStoreTests
         Assert.Equal(1, Plays(egg.ac));
 
         // The bird's flight: 98 points of 0.3 s, inside the store, ending at its exit under the ceiling.
-        var store = MushroomWorld.Info(Store);
+        var store = FairyWorld.Info(Store);
         TapOn(runner, Store, bird);
         var highest = 0f;
         for (var frame = 0; frame < 30 * 31; frame++)
@@ -207,10 +207,10 @@ public class MushroomPetStoreTests
     [Fact]
     public void A_bird_saved_in_its_flight_ends_it_at_its_exit_after_the_load_and_a_minute_later_the_egg_is_whole_again()
     {
-        var runner = MushroomWorld.Start(Store, save: true);
+        var runner = FairyWorld.Start(Store, save: true);
         try
         {
-            var egg = MushroomWorld.In<TBCFairyTreeEgg>(Store, "Egg");
+            var egg = FairyWorld.In<TBCFairyTreeEgg>(Store, "Egg");
             TapOn(runner, Store, egg);
             var bird = egg.bird!.GetComponent<TBCFairyTreeBird>()!;
             var start = bird.Transform.Position.XY();
@@ -218,8 +218,8 @@ public class MushroomPetStoreTests
             runner.StepSeconds(5f);
 
             runner = SaveAndStartAgain(runner, Store);
-            egg = MushroomWorld.In<TBCFairyTreeEgg>(Store, "Egg");
-            bird = MushroomWorld.In<TBCFairyTreeBird>(Store, "Bird", includeInactive: true);
+            egg = FairyWorld.In<TBCFairyTreeEgg>(Store, "Egg");
+            bird = FairyWorld.In<TBCFairyTreeBird>(Store, "Bird", includeInactive: true);
             Assert.True(bird.SceneObject.ActiveSelf);
             Assert.Equal(bird.birdExit!.Position.XY(), bird.Transform.Position.XY());
             Assert.False(FairyAnimalsSteps.BoxOn(egg));
@@ -245,32 +245,32 @@ public class MushroomPetStoreTests
     [Fact]
     public void A_save_keeps_the_visitor_on_the_cushion_and_the_figures_look_and_the_lamp_starts_out()
     {
-        var runner = MushroomWorld.Start(Store, save: true);
+        var runner = FairyWorld.Start(Store, save: true);
         try
         {
-            var cat = MushroomWorld.In<TBDraggableObject>(StoreRoom, "StoreCat");
-            var floor = new Vector2(MushroomWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
+            var cat = FairyWorld.In<TBDraggableObject>(StoreRoom, "StoreCat");
+            var floor = new Vector2(FairyWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
             Carry(runner, StoreRoom, cat, floor);
             runner.StepSeconds(1.2f);
             var left = cat.Transform.Position;
-            TapOn(runner, Store, MushroomWorld.In<TBClickableObject>(Store, "VisitorBell"));
-            var button = MushroomWorld.In<TBCFairySpawnAnimalStore>(Store, "StoreButtonDogs");
+            TapOn(runner, Store, FairyWorld.In<TBClickableObject>(Store, "VisitorBell"));
+            var button = FairyWorld.In<TBCFairySpawnAnimalStore>(Store, "StoreButtonDogs");
             TapOn(runner, Store, button);
             var look = Look(button.animalTemplate!);
-            TapOn(runner, Store, MushroomWorld.In<TBCFairyStoreLightLamp>(Store, "StoreLamp"));
+            TapOn(runner, Store, FairyWorld.In<TBCFairyStoreLightLamp>(Store, "StoreLamp"));
 
             runner = SaveAndStartAgain(runner, Store);
-            var visitors = MushroomWorld.In<TBCFairyMoveAnimalToStore>(Store, "Visitor");
+            var visitors = FairyWorld.In<TBCFairyMoveAnimalToStore>(Store, "Visitor");
             cat = Pet("StoreCat");
             OnCushion(visitors, cat);
-            button = MushroomWorld.In<TBCFairySpawnAnimalStore>(Store, "StoreButtonDogs");
+            button = FairyWorld.In<TBCFairySpawnAnimalStore>(Store, "StoreButtonDogs");
             Assert.Equal(look, Look(button.animalTemplate!));
             Assert.Empty(Copies(button.animalTemplate!));
-            var lamp = MushroomWorld.In<TBCFairyStoreLightLamp>(Store, "StoreLamp");
+            var lamp = FairyWorld.In<TBCFairyStoreLightLamp>(Store, "StoreLamp");
             Assert.False(lamp.isOn);
 
             // The house still sends the visitor back to where the child left it, and the next press draws a new look.
-            TapOn(runner, Store, MushroomWorld.In<TBClickableObject>(Store, "VisitorHome"));
+            TapOn(runner, Store, FairyWorld.In<TBClickableObject>(Store, "VisitorHome"));
             Assert.Null(visitors.animTemp);
             Assert.Equal(left, cat.Transform.Position);
             TapOn(runner, Store, button);

@@ -21,12 +21,12 @@ public class MushroomRunicRoomTests
     private const string Runic = "RunicRoom";
     private static readonly string[] GemNames = ["RuneGemRed", "RuneGemBlue", "RuneGemGreen", "RuneGemPurple", "RuneGemYellow"];
 
-    private static TBCFairyRunicRoomGemSystem Puzzle() => MushroomWorld.In<TBCFairyRunicRoomGemSystem>(Runic, "IceGate");
+    private static TBCFairyRunicRoomGemSystem Puzzle() => FairyWorld.In<TBCFairyRunicRoomGemSystem>(Runic, "IceGate");
 
-    private static TBSocket GemSocket(string name) => MushroomWorld.In<TBSocket>(Runic, name);
+    private static TBSocket GemSocket(string name) => FairyWorld.In<TBSocket>(Runic, name);
 
     /// <summary>A gem of the room by name: the one lying loose or in the bowl (a socket of the gate bears the same name).</summary>
-    private static TBDraggableObject Gem(string name) => MushroomWorld.In<TBDraggableObject>(Runic, name);
+    private static TBDraggableObject Gem(string name) => FairyWorld.In<TBDraggableObject>(Runic, name);
 
     private static int Played(TBAudioController? controller) => controller?.Source?.PlayCount ?? 0;
 
@@ -38,20 +38,20 @@ public class MushroomRunicRoomTests
     /// </summary>
     private static void Carry(HeadlessRunner runner, Vector2 from, Vector2 to, float settleSeconds = 1f)
     {
-        MushroomWorld.Look(runner, Runic, (from.X + to.X) / 2f);
-        MushroomWorld.Drag(runner, from, to);
+        FairyWorld.Look(runner, Runic, (from.X + to.X) / 2f);
+        FairyWorld.Drag(runner, from, to);
         runner.StepSeconds(settleSeconds);
     }
 
     private static void CarryGemHome(HeadlessRunner runner, string name) => Carry(runner, Gem(name).WorldPosition, GemSocket(name).WorldPosition);
 
     /// <summary>A free spot of the floor where a finger can put something down.</summary>
-    private static Vector2 Floor(float localX) => new(MushroomWorld.Info(Runic).leftLimit + localX, 1.9f);
+    private static Vector2 Floor(float localX) => new(FairyWorld.Info(Runic).leftLimit + localX, 1.9f);
 
     /// <summary>A gem lying loose on the room's floor (no socket or bowl holds it), near where the finger let it go.</summary>
     private static void OnTheFloor(TBDraggableObject gem)
     {
-        Assert.Same(MushroomWorld.Room(Runic), gem.GetComponentInParent<TBRoom>());
+        Assert.Same(FairyWorld.Room(Runic), gem.GetComponentInParent<TBRoom>());
         Assert.Null(gem.GetComponentInParent<TBSocket>());
         Assert.InRange(gem.WorldPositionY, 1.6f, 2.1f);
     }
@@ -59,7 +59,7 @@ public class MushroomRunicRoomTests
     [Fact]
     public void Five_gems_carried_into_the_sockets_of_their_names_burst_the_wall_once_and_free_the_ice_queen_and_king()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.5f);
+        using var runner = FairyWorld.Start(Runic, 0.5f);
         var puzzle = Puzzle();
         Assert.False(puzzle.gateBroken);
         Assert.True(puzzle.iceWall!.ActiveSelf);
@@ -118,7 +118,7 @@ public class MushroomRunicRoomTests
     [Fact]
     public void A_wrong_gem_in_a_socket_only_rings_wrong_and_keeps_the_right_one_out_until_it_is_taken_away()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.5f);
+        using var runner = FairyWorld.Start(Runic, 0.5f);
         var puzzle = Puzzle();
         var blue = GemSocket("RuneGemBlue");
         CarryGemHome(runner, "RuneGemRed");
@@ -127,7 +127,7 @@ public class MushroomRunicRoomTests
         Assert.Equal(0, puzzle.correctlyPlacedGems);
         Assert.Equal(1, Played(puzzle.ac2));
         // A small gem of the display is no gem of the gate either.
-        var display = MushroomWorld.In<TBSocket>(Runic, "Display0");
+        var display = FairyWorld.In<TBSocket>(Runic, "Display0");
         Carry(runner, display.WorldPosition, GemSocket("RuneGemGreen").WorldPosition);
         Assert.Equal("SmallGem", GemSocket("RuneGemGreen").FirstChild!.Name);
         Assert.Equal(2, Played(puzzle.ac2));
@@ -158,7 +158,7 @@ public class MushroomRunicRoomTests
     [Fact]
     public void The_burst_wall_stays_gone_through_a_pause_and_a_new_start_and_the_gems_count_five_again_without_a_second_burst()
     {
-        var runner = MushroomWorld.Start(Runic, 0.5f, save: true);
+        var runner = FairyWorld.Start(Runic, 0.5f, save: true);
         try
         {
             foreach (var name in GemNames)
@@ -171,7 +171,7 @@ public class MushroomRunicRoomTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner);
+            FairyWorld.Load(runner);
             Assert.True(TBCameraManager.Instance!.GoToRoom(Runic, 0.5f));
             runner.Step(3);
 
@@ -197,7 +197,7 @@ public class MushroomRunicRoomTests
     [Fact]
     public void Four_gems_in_place_still_count_four_after_a_pause_and_the_return_and_the_fifth_bursts_the_wall()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.5f, save: true);
+        using var runner = FairyWorld.Start(Runic, 0.5f, save: true);
         foreach (var name in GemNames.Take(4))
         {
             CarryGemHome(runner, name);
@@ -206,7 +206,7 @@ public class MushroomRunicRoomTests
         TBGameManager.Instance!.HandlePause(true);
         runner.StepSeconds(1f);
         TBGameManager.Instance!.HandlePause(false);
-        Assert.True(runner.StepUntil(MushroomWorld.Running, 600), "the world never came back");
+        Assert.True(runner.StepUntil(FairyWorld.Running, 600), "the world never came back");
         runner.StepSeconds(1f);
         Assert.True(TBCameraManager.Instance!.GoToRoom(Runic, 0.5f));
         runner.Step(3);
@@ -222,43 +222,43 @@ public class MushroomRunicRoomTests
     [Fact]
     public void Through_a_pause_and_a_new_start_the_display_fills_up_the_wheel_goes_on_with_its_next_colour_the_torch_is_out_and_a_taken_wand_s_socket_stays_shut()
     {
-        var runner = MushroomWorld.Start(Runic, 0f, save: true);
+        var runner = FairyWorld.Start(Runic, 0f, save: true);
         try
         {
-            var display = MushroomWorld.In<TBSocket>(Runic, "Display4");
+            var display = FairyWorld.In<TBSocket>(Runic, "Display4");
             Carry(runner, display.WorldPosition, Floor(16.4f));
-            Assert.Equal(4, MushroomWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay").itemCount);
-            var tubes = MushroomWorld.In<TBCFairyTubes>(Runic, "Tubes");
-            MushroomWorld.Tap(runner, tubes.wheel!.Position.XY() + new Vector2(0.5f, 0.5f));
+            Assert.Equal(4, FairyWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay").itemCount);
+            var tubes = FairyWorld.In<TBCFairyTubes>(Runic, "Tubes");
+            FairyWorld.Tap(runner, tubes.wheel!.Position.XY() + new Vector2(0.5f, 0.5f));
             runner.StepSeconds(0.6f);
             Assert.Equal(1, tubes.numberClicked);
-            var torch = MushroomWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
-            MushroomWorld.Tap(runner, torch.WorldPosition);
+            var torch = FairyWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
+            FairyWorld.Tap(runner, torch.WorldPosition);
             Assert.True(torch.isOn);
-            var socket = MushroomWorld.In<TBCFairyStarterWands>(Runic, "WandRack").wandSockets[0]!;
+            var socket = FairyWorld.In<TBCFairyStarterWands>(Runic, "WandRack").wandSockets[0]!;
             Carry(runner, socket.FirstChild!.WorldPosition, Floor(13.6f));
             Assert.False(Touchable(socket));
 
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner);
+            FairyWorld.Load(runner);
             Assert.True(TBCameraManager.Instance!.GoToRoom(Runic, 0f));
             runner.Step(3);
 
             // The load fills the empty display at once, up to the five it keeps.
-            var refill = MushroomWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay");
+            var refill = FairyWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay");
             Assert.Equal(5, refill.itemCount);
             Assert.All(refill.targets, t => Assert.Equal(1, t!.Count));
-            tubes = MushroomWorld.In<TBCFairyTubes>(Runic, "Tubes");
+            tubes = FairyWorld.In<TBCFairyTubes>(Runic, "Tubes");
             Assert.Equal(1, tubes.numberClicked);
-            MushroomWorld.Tap(runner, tubes.wheel!.Position.XY() + new Vector2(0.5f, 0.5f));
+            FairyWorld.Tap(runner, tubes.wheel!.Position.XY() + new Vector2(0.5f, 0.5f));
             runner.StepSeconds(0.6f);
             Assert.Same(tubes.containerSprites[1], tubes.containers!.Sprite);
-            torch = MushroomWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
+            torch = FairyWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
             Assert.False(torch.isOn);
             Assert.Equal(0f, torch.ac!.Volume);
-            socket = MushroomWorld.In<TBCFairyStarterWands>(Runic, "WandRack").wandSockets[0]!;
+            socket = FairyWorld.In<TBCFairyStarterWands>(Runic, "WandRack").wandSockets[0]!;
             Assert.Equal(0, socket.Count);
             Assert.False(Touchable(socket));
             Assert.Empty(runner.Log.Errors);
@@ -272,10 +272,10 @@ public class MushroomRunicRoomTests
     [Fact]
     public void A_small_gem_taken_from_the_display_looks_plain_and_a_new_shining_one_fills_its_place_20_to_34_seconds_later()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.5f);
-        var refill = MushroomWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay");
+        using var runner = FairyWorld.Start(Runic, 0.5f);
+        var refill = FairyWorld.In<TBCFairyRunicRoomNewGem>(Runic, "GemDisplay");
         Assert.Equal(5, refill.itemCount);
-        var display = MushroomWorld.In<TBSocket>(Runic, "Display2");
+        var display = FairyWorld.In<TBSocket>(Runic, "Display2");
         var taken = display.FirstChild!;
         // The wait runs from the frame the gem leaves the display, inside the carry.
         var removedAt = -1;
@@ -310,26 +310,26 @@ public class MushroomRunicRoomTests
     [Fact]
     public void A_tapped_icicle_gives_a_shard_into_the_finger_vanishes_another_grows_back_and_the_altar_turns_the_shard_into_a_figure()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.5f);
-        var manager = MushroomWorld.In<TBCFairyRuneIceManager>(Runic, "Icicles");
+        using var runner = FairyWorld.Start(Runic, 0.5f);
+        var manager = FairyWorld.In<TBCFairyRuneIceManager>(Runic, "Icicles");
         var icicles = manager.ice.Select(i => i!).ToList();
         var shown = icicles.Where(Touchable).ToList();
         Assert.InRange(shown.Count, 2, 4);
         Assert.All(icicles, i => Assert.Equal(Touchable(i), i.GetComponent<SpriteRenderer>()!.Enabled));
         var hidden = icicles.Count - shown.Count;
 
-        var altar = MushroomWorld.In<TBSocket>(Runic, "Top");
+        var altar = FairyWorld.In<TBSocket>(Runic, "Top");
         var ice = altar.GetComponent<TBCFairyRuneShardTransform>()!;
         var tapped = shown[0];
-        MushroomWorld.Look(runner, Runic, (tapped.WorldPositionX + altar.WorldPositionX) / 2f);
+        FairyWorld.Look(runner, Runic, (tapped.WorldPositionX + altar.WorldPositionX) / 2f);
         // The press on the icicle puts a shard into the finger, which carries it onto the altar.
-        runner.Input.Press(MushroomWorld.Screen(tapped.WorldPosition));
+        runner.Input.Press(FairyWorld.Screen(tapped.WorldPosition));
         runner.Step();
         Assert.False(Touchable(tapped));
         Assert.False(tapped.GetComponent<SpriteRenderer>()!.Enabled);
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(MushroomWorld.Screen(Vector2.Lerp(tapped.WorldPosition, altar.WorldPosition + new Vector2(0f, 0.3f), i / 8f)));
+            runner.Input.MoveTo(FairyWorld.Screen(Vector2.Lerp(tapped.WorldPosition, altar.WorldPosition + new Vector2(0f, 0.3f), i / 8f)));
             runner.Step();
         }
         runner.Step(3);
@@ -358,15 +358,15 @@ public class MushroomRunicRoomTests
     [Fact]
     public void A_torch_lights_at_a_tap_and_goes_out_at_the_next()
     {
-        using var runner = MushroomWorld.Start(Runic, 0f);
-        var torch = MushroomWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
+        using var runner = FairyWorld.Start(Runic, 0f);
+        var torch = FairyWorld.In<TBCFairyRuneTorch>(Runic, "RunicTorchLeft");
         Assert.False(torch.isOn);
         Assert.Equal(0f, torch.ac!.Volume);
-        MushroomWorld.Tap(runner, torch.WorldPosition);
+        FairyWorld.Tap(runner, torch.WorldPosition);
         Assert.True(torch.isOn);
         Assert.True(RunicSteps.Particles(torch.runeTorch)!.IsEmitting);
         Assert.Equal(1f, torch.ac.Volume);
-        MushroomWorld.Tap(runner, torch.WorldPosition);
+        FairyWorld.Tap(runner, torch.WorldPosition);
         Assert.False(torch.isOn);
         Assert.False(RunicSteps.Particles(torch.runeTorch)!.IsEmitting);
         Assert.Equal(0f, torch.ac.Volume);
@@ -375,8 +375,8 @@ public class MushroomRunicRoomTests
     [Fact]
     public void A_starter_wand_taken_from_the_rack_closes_its_socket_for_good()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.5f);
-        var wands = MushroomWorld.In<TBCFairyStarterWands>(Runic, "WandRack");
+        using var runner = FairyWorld.Start(Runic, 0.5f);
+        var wands = FairyWorld.In<TBCFairyStarterWands>(Runic, "WandRack");
         var socket = wands.wandSockets[1]!;
         var wand = socket.FirstChild!;
         Assert.True(Touchable(socket));
@@ -391,10 +391,10 @@ public class MushroomRunicRoomTests
     [Fact]
     public void The_rune_board_takes_only_runes_and_the_gem_bowl_everything_but_runes()
     {
-        using var runner = MushroomWorld.Start(Runic, 0.3f);
-        var board = MushroomWorld.In<TBSocket>(Runic, "Slate");
-        var bowl = MushroomWorld.In<TBSocket>(Runic, "Bowl");
-        var rune = MushroomWorld.In<TBDraggableObject>(Runic, "RuneStoneMoon");
+        using var runner = FairyWorld.Start(Runic, 0.3f);
+        var board = FairyWorld.In<TBSocket>(Runic, "Slate");
+        var bowl = FairyWorld.In<TBSocket>(Runic, "Bowl");
+        var rune = FairyWorld.In<TBDraggableObject>(Runic, "RuneStoneMoon");
         Assert.Equal("MagicRunes", rune.SceneObject.Tag);
         Carry(runner, rune.WorldPosition, board.WorldPosition);
         Assert.Same(rune, board.FirstChild);
@@ -405,7 +405,7 @@ public class MushroomRunicRoomTests
         Carry(runner, red.WorldPosition, bowl.WorldPosition);
         Assert.Contains(red, bowl.DraggablesList);
 
-        var sun = MushroomWorld.In<TBDraggableObject>(Runic, "RuneStoneSun");
+        var sun = FairyWorld.In<TBDraggableObject>(Runic, "RuneStoneSun");
         Carry(runner, sun.WorldPosition, bowl.WorldPosition);
         Assert.DoesNotContain(sun, bowl.DraggablesList);
     }
@@ -413,27 +413,27 @@ public class MushroomRunicRoomTests
     [Fact]
     public void The_wheel_turns_a_colour_a_tap_the_flask_put_under_it_fills_with_that_colour_0_7_s_later_and_the_wheel_rests_while_it_stands_there()
     {
-        using var runner = MushroomWorld.Start(Runic, 0f);
-        var tubes = MushroomWorld.In<TBCFairyTubes>(Runic, "Tubes");
+        using var runner = FairyWorld.Start(Runic, 0f);
+        var tubes = FairyWorld.In<TBCFairyTubes>(Runic, "Tubes");
         var wheel = tubes.wheel!;
-        var flask = MushroomWorld.In<TBDraggableObject>(Runic, "FireflyFlask");
+        var flask = FairyWorld.In<TBDraggableObject>(Runic, "FireflyFlask");
         var machine = StateMachine.Of(flask.SceneObject)!;
         var stone = tubes.sock!;
-        Assert.Same(MushroomWorld.In<TBSocket>(Runic, "FlaskStone"), stone);
+        Assert.Same(FairyWorld.In<TBSocket>(Runic, "FlaskStone"), stone);
 
-        MushroomWorld.Tap(runner, wheel.Position.XY() + new Vector2(0.5f, 0.5f));
+        FairyWorld.Tap(runner, wheel.Position.XY() + new Vector2(0.5f, 0.5f));
         runner.StepSeconds(0.6f);
         Assert.Equal(1, tubes.numberClicked);
         Assert.Same(tubes.containerSprites[0], tubes.containers!.Sprite);
         Assert.True(tubes.containerParticles[0]!.IsEmitting);
         Assert.Equal(-120f, NormalAngle(wheel.LocalEulerAngles.Z), 1);
-        MushroomWorld.Tap(runner, wheel.Position.XY() + new Vector2(0.5f, 0.5f));
+        FairyWorld.Tap(runner, wheel.Position.XY() + new Vector2(0.5f, 0.5f));
         runner.StepSeconds(0.6f);
         Assert.Equal(2, tubes.numberClicked);
         Assert.Same(tubes.containerSprites[1], tubes.containers.Sprite);
 
         // Anything but an empty firefly flask stays off the stone.
-        var rune = MushroomWorld.In<TBDraggableObject>(Runic, "RuneStoneSun");
+        var rune = FairyWorld.In<TBDraggableObject>(Runic, "RuneStoneSun");
         Carry(runner, rune.WorldPosition, stone.WorldPosition + new Vector2(0f, 0.4f));
         Assert.Equal(0, stone.Count);
 
@@ -453,7 +453,7 @@ public class MushroomRunicRoomTests
         Assert.Equal("Loaded", machine.ActiveStateName);
         Assert.True(flask.Transform.Find("Fireflies")!.GetChild(2).SceneObject.ActiveSelf);
         // The wheel takes no tap while the flask stands under it.
-        MushroomWorld.Tap(runner, wheel.Position.XY() + new Vector2(0.5f, 0.5f));
+        FairyWorld.Tap(runner, wheel.Position.XY() + new Vector2(0.5f, 0.5f));
         runner.StepSeconds(0.6f);
         Assert.Equal(2, tubes.numberClicked);
 
@@ -474,9 +474,9 @@ public class MushroomRunicRoomTests
     [Fact]
     public void A_flask_taken_away_within_0_7_s_stays_empty()
     {
-        using var runner = MushroomWorld.Start(Runic, 0f);
-        var tubes = MushroomWorld.In<TBCFairyTubes>(Runic, "Tubes");
-        var flask = MushroomWorld.In<TBDraggableObject>(Runic, "FireflyFlask");
+        using var runner = FairyWorld.Start(Runic, 0f);
+        var tubes = FairyWorld.In<TBCFairyTubes>(Runic, "Tubes");
+        var flask = FairyWorld.In<TBDraggableObject>(Runic, "FireflyFlask");
         var machine = StateMachine.Of(flask.SceneObject)!;
         var stone = tubes.sock!;
         Carry(runner, flask.WorldPosition, stone.WorldPosition + new Vector2(0f, 0.4f), settleSeconds: 0f);
@@ -491,7 +491,7 @@ public class MushroomRunicRoomTests
     [Fact]
     public void No_plaything_of_the_room_lies_under_a_button_anywhere_along_its_slide()
     {
-        using var runner = MushroomWorld.Start(settleSeconds: 2f);
+        using var runner = FairyWorld.Start(settleSeconds: 2f);
         var overlaps = InterfaceMargins.Overlaps(runner, Runic);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }

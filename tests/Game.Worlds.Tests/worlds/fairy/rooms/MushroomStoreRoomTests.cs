@@ -17,14 +17,14 @@ public class MushroomStoreRoomTests
 {
     private const string StoreRoom = "StoreRoom";
 
-    private static TBDraggableObject Pet(string name) => MushroomWorld.In<TBDraggableObject>(StoreRoom, name);
+    private static TBDraggableObject Pet(string name) => FairyWorld.In<TBDraggableObject>(StoreRoom, name);
 
     [Fact]
     public void The_pets_sit_on_their_shelf_spots_a_pet_carried_back_is_taken_and_a_character_is_refused()
     {
-        using var runner = MushroomWorld.Start(StoreRoom);
+        using var runner = FairyWorld.Start(StoreRoom);
         var spots = new[] { "SpotCat", "SpotDog", "SpotBunny", "SpotHamster", "SpotBird" }
-            .Select(s => MushroomWorld.In<TBSocket>(StoreRoom, s)).ToArray();
+            .Select(s => FairyWorld.In<TBSocket>(StoreRoom, s)).ToArray();
         foreach (var (shelfSpot, pet) in spots.Zip(new[] { "StoreCat", "StoreDog", "StoreBunny", "StoreHamster", "StoreBird" }))
         {
             Assert.Contains(Pet(pet), shelfSpot.DraggablesList);
@@ -33,7 +33,7 @@ public class MushroomStoreRoomTests
         // The bunny off its spot onto the floor, and back.
         var bunny = Pet("StoreBunny");
         var spot = spots[2];
-        var floor = new Vector2(MushroomWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
+        var floor = new Vector2(FairyWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
         Carry(runner, StoreRoom, bunny, floor);
         Assert.DoesNotContain(bunny, spot.DraggablesList);
         Carry(runner, StoreRoom, bunny, Target(spot));
@@ -59,74 +59,74 @@ public class MushroomStoreRoomTests
         {
             case "StoreLamp":
             {
-                var p = MushroomWorld.In<TBCFairyStoreLightLamp>(store, name);
+                var p = FairyWorld.In<TBCFairyStoreLightLamp>(store, name);
                 return new(store, p, () => p.isOn && p.psPos!.ParticleSystem!.IsPlaying);
             }
             case "StoreFlower":
             {
-                var p = MushroomWorld.In<TBCFairyStoreFlower>(store, name);
+                var p = FairyWorld.In<TBCFairyStoreFlower>(store, name);
                 return new(store, p, () => Plays(p.ac) == 1 && !FairyAnimalsSteps.BoxOn(p));
             }
             case "Egg":
             {
-                var p = MushroomWorld.In<TBCFairyTreeEgg>(store, name);
+                var p = FairyWorld.In<TBCFairyTreeEgg>(store, name);
                 return new(store, p, () => p.bird!.ActiveSelf && p.crackedegg!.ActiveSelf);
             }
             case "StoreCupboard":
             {
-                var p = MushroomWorld.In<TBCTwoSoundTriggers>(store, name);
+                var p = FairyWorld.In<TBCTwoSoundTriggers>(store, name);
                 return new(store, p, () => Plays(p.ac1) == 1);
             }
             case "StoreCauldron":
             {
-                var p = MushroomWorld.In<TBCFairyTreeCauldronFire>(StoreRoom, name);
+                var p = FairyWorld.In<TBCFairyTreeCauldronFire>(StoreRoom, name);
                 return new(StoreRoom, p, () => p.onFire && p.flamePos!.ParticleSystem!.IsPlaying);
             }
             case "StoreRing":
             {
-                var p = MushroomWorld.In<TBCFairyTreeRing>(StoreRoom, name);
+                var p = FairyWorld.In<TBCFairyTreeRing>(StoreRoom, name);
                 var swing = p.GetComponent<TBEClickObjectAnimation>()!;
                 return new(StoreRoom, p, () => !FairyAnimalsSteps.BoxOn(p) && swing.isPlaying);
             }
             case "StoreMagicHat":
             {
-                var p = MushroomWorld.In<TBCFairyKidWizardMagic>(StoreRoom, name);
+                var p = FairyWorld.In<TBCFairyKidWizardMagic>(StoreRoom, name);
                 return new(StoreRoom, p, () => p.psPos!.ParticleSystem!.IsPlaying && p.psPosFire!.ParticleSystem!.IsPlaying);
             }
             case "Jar":
             {
-                var p = MushroomWorld.In<TBEFairyOpenCocoon>(StoreRoom, name);
+                var p = FairyWorld.In<TBEFairyOpenCocoon>(StoreRoom, name);
                 return new(StoreRoom, p, () => p.butterfly!.ActiveSelf, 0.7f);
             }
             case "SnowWand":
             {
-                var p = MushroomWorld.In<TBCFairyKidFrostSnow>(StoreRoom, name);
+                var p = FairyWorld.In<TBCFairyKidFrostSnow>(StoreRoom, name);
                 return new(StoreRoom, p, () => !p.canCastSnow && p.frostSnow!.ParticleSystem!.IsPlaying);
             }
             case "ToyTrain":
             {
-                var p = MushroomWorld.In<TBCFairyTrainSmoke>(StoreRoom, name);
+                var p = FairyWorld.In<TBCFairyTrainSmoke>(StoreRoom, name);
                 return new(StoreRoom, p, () => p.isOn && p.psPos!.ParticleSystem!.IsPlaying);
             }
             case "GlowShell":
             {
                 // It glows while pressed: after the tap it rests, untappable.
-                var p = MushroomWorld.In<TBCFairyKidPearlGlow>(aquarium, name);
+                var p = FairyWorld.In<TBCFairyKidPearlGlow>(aquarium, name);
                 return new(aquarium, p, () => !FairyAnimalsSteps.BoxOn(p));
             }
             case "SealStatue":
             {
-                var p = MushroomWorld.In<TBCFairyKidStatutNotes>(aquarium, name);
+                var p = FairyWorld.In<TBCFairyKidStatutNotes>(aquarium, name);
                 return new(aquarium, p, () => p.psPos!.ParticleSystem!.IsPlaying);
             }
             case "Window":
             {
-                var p = MushroomWorld.In<TBCFairyKidWindowBlock>(aquarium, name);
+                var p = FairyWorld.In<TBCFairyKidWindowBlock>(aquarium, name);
                 return new(aquarium, p, () => p.isOn && Plays(p.ac1) == 1);
             }
             case "Feeder":
             {
-                var p = MushroomWorld.In<TBEPlayParticleSystemOnReceive>(aquarium, name);
+                var p = FairyWorld.In<TBEPlayParticleSystemOnReceive>(aquarium, name);
                 return new(aquarium, p, () => p.psPos!.ParticleSystem!.IsPlaying);
             }
             default:
@@ -147,13 +147,13 @@ public class MushroomStoreRoomTests
     [MemberData(nameof(TapProps))]
     public void Each_tap_prop_of_the_stores_rooms_answers_a_finger(string name)
     {
-        using var runner = MushroomWorld.Start(StoreRoom);
+        using var runner = FairyWorld.Start(StoreRoom);
         var prop = Find(name);
-        MushroomWorld.Look(runner, prop.Room, Target(prop.Thing).X);
+        FairyWorld.Look(runner, prop.Room, Target(prop.Thing).X);
         Assert.False(prop.Answered(), name + " answers before it is touched");
         if (prop.Thing is TBEPlayParticleSystemOnReceive)
         {
-            Carry(runner, prop.Room, MushroomWorld.In<TBDraggableObject>(prop.Room, "FishFood"), Target(prop.Thing));
+            Carry(runner, prop.Room, FairyWorld.In<TBDraggableObject>(prop.Room, "FishFood"), Target(prop.Thing));
         }
         else
         {
@@ -167,15 +167,15 @@ public class MushroomStoreRoomTests
     [Fact]
     public void The_cocoons_butterfly_flies_about_the_store_room_rests_at_the_window_and_the_cocoon_opens_again_after()
     {
-        using var runner = MushroomWorld.Start(StoreRoom);
-        var cocoon = MushroomWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
+        using var runner = FairyWorld.Start(StoreRoom);
+        var cocoon = FairyWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
         var butterfly = cocoon.butterfly!.GetComponent<TBCFairyKidButterfly>()!;
         TapOn(runner, StoreRoom, cocoon);
         runner.StepSeconds(0.7f);
         Assert.True(butterfly.SceneObject.ActiveSelf);
         // The jar stays shut to the finger while the butterfly is out.
         TapOn(runner, StoreRoom, butterfly);
-        var room = MushroomWorld.Info(StoreRoom);
+        var room = FairyWorld.Info(StoreRoom);
         for (var frame = 0; frame < 30 * 21; frame++)
         {
             runner.Step();
@@ -196,10 +196,10 @@ public class MushroomStoreRoomTests
     [Fact]
     public void A_butterfly_saved_in_its_flight_is_back_in_its_cocoon_after_the_load_and_the_cocoon_opens_again()
     {
-        var runner = MushroomWorld.Start(StoreRoom, save: true);
+        var runner = FairyWorld.Start(StoreRoom, save: true);
         try
         {
-            var cocoon = MushroomWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
+            var cocoon = FairyWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
             TapOn(runner, StoreRoom, cocoon);
             runner.StepSeconds(0.7f);
             var butterfly = cocoon.butterfly!.GetComponent<TBCFairyKidButterfly>()!;
@@ -208,8 +208,8 @@ public class MushroomStoreRoomTests
             runner.StepSeconds(4f);
 
             runner = SaveAndStartAgain(runner, StoreRoom);
-            cocoon = MushroomWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
-            butterfly = MushroomWorld.In<TBCFairyKidButterfly>(StoreRoom, "Butterfly", includeInactive: true);
+            cocoon = FairyWorld.In<TBEFairyOpenCocoon>(StoreRoom, "Jar");
+            butterfly = FairyWorld.In<TBCFairyKidButterfly>(StoreRoom, "Butterfly", includeInactive: true);
             Assert.False(butterfly.SceneObject.ActiveSelf);
             Assert.True(FairyAnimalsSteps.BoxOn(cocoon));
             TapOn(runner, StoreRoom, cocoon);
@@ -233,8 +233,8 @@ public class MushroomStoreRoomTests
     [Fact]
     public void The_snow_wand_casts_at_a_tap_and_again_only_ten_seconds_later()
     {
-        using var runner = MushroomWorld.Start(StoreRoom);
-        var wand = MushroomWorld.In<TBCFairyKidFrostSnow>(StoreRoom, "SnowWand");
+        using var runner = FairyWorld.Start(StoreRoom);
+        var wand = FairyWorld.In<TBCFairyKidFrostSnow>(StoreRoom, "SnowWand");
         TapOn(runner, StoreRoom, wand);
         Assert.False(wand.canCastSnow);
         runner.StepSeconds(9.6f);
@@ -250,23 +250,23 @@ public class MushroomStoreRoomTests
     [Fact]
     public void A_save_keeps_the_pets_where_the_child_left_them_and_the_toggles_start_off_again()
     {
-        var runner = MushroomWorld.Start(StoreRoom, save: true);
+        var runner = FairyWorld.Start(StoreRoom, save: true);
         try
         {
-            var floor = new Vector2(MushroomWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
+            var floor = new Vector2(FairyWorld.Info(StoreRoom).leftLimit + 13.9f, 2.4f);
             Carry(runner, StoreRoom, Pet("StoreHamster"), floor);
             var left = Pet("StoreHamster").Transform.Position;
-            TapOn(runner, StoreRoom, MushroomWorld.In<TBCFairyTreeCauldronFire>(StoreRoom, "StoreCauldron"));
-            TapOn(runner, StoreRoom, MushroomWorld.In<TBCFairyTrainSmoke>(StoreRoom, "ToyTrain"));
+            TapOn(runner, StoreRoom, FairyWorld.In<TBCFairyTreeCauldronFire>(StoreRoom, "StoreCauldron"));
+            TapOn(runner, StoreRoom, FairyWorld.In<TBCFairyTrainSmoke>(StoreRoom, "ToyTrain"));
 
             runner = SaveAndStartAgain(runner, StoreRoom);
-            Assert.DoesNotContain(Pet("StoreHamster"), MushroomWorld.In<TBSocket>(StoreRoom, "SpotHamster").DraggablesList);
+            Assert.DoesNotContain(Pet("StoreHamster"), FairyWorld.In<TBSocket>(StoreRoom, "SpotHamster").DraggablesList);
             Assert.True(Vector2.Distance(left.XY(), Pet("StoreHamster").Transform.Position.XY()) < 0.05f);
-            Assert.Contains(Pet("StoreCat"), MushroomWorld.In<TBSocket>(StoreRoom, "SpotCat").DraggablesList);
-            var cauldron = MushroomWorld.In<TBCFairyTreeCauldronFire>(StoreRoom, "StoreCauldron");
+            Assert.Contains(Pet("StoreCat"), FairyWorld.In<TBSocket>(StoreRoom, "SpotCat").DraggablesList);
+            var cauldron = FairyWorld.In<TBCFairyTreeCauldronFire>(StoreRoom, "StoreCauldron");
             Assert.False(cauldron.onFire);
             Assert.False(cauldron.flamePos!.ParticleSystem!.IsPlaying);
-            Assert.False(MushroomWorld.In<TBCFairyTrainSmoke>(StoreRoom, "ToyTrain").isOn);
+            Assert.False(FairyWorld.In<TBCFairyTrainSmoke>(StoreRoom, "ToyTrain").isOn);
             // The first tap after the load lights the cauldron again.
             TapOn(runner, StoreRoom, cauldron);
             Assert.True(cauldron.onFire);

@@ -20,15 +20,15 @@ internal static class MushroomStoreSteps
     /// <summary>The view on the thing, and a tap on it.</summary>
     public static void TapOn(HeadlessRunner runner, string room, Component thing)
     {
-        MushroomWorld.Look(runner, room, Target(thing).X);
-        MushroomWorld.Tap(runner, Target(thing));
+        FairyWorld.Look(runner, room, Target(thing).X);
+        FairyWorld.Tap(runner, Target(thing));
     }
 
     /// <summary>The view on the thing, and a finger that carries it to <paramref name="to"/> and lets go there.</summary>
     public static void Carry(HeadlessRunner runner, string room, Component thing, Vector2 to)
     {
-        MushroomWorld.Look(runner, room, (Target(thing).X + to.X) / 2f);
-        MushroomWorld.Drag(runner, Target(thing), to);
+        FairyWorld.Look(runner, room, (Target(thing).X + to.X) / 2f);
+        FairyWorld.Drag(runner, Target(thing), to);
         runner.Step(10);
     }
 
@@ -38,7 +38,7 @@ internal static class MushroomStoreSteps
         TBGameManager.Instance!.HandlePause(true);
         runner.StepSeconds(1f);
         runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-        MushroomWorld.Load(runner);
+        FairyWorld.Load(runner);
         Assert.True(TBCameraManager.Instance!.GoToRoom(room, 0.5f));
         runner.Step(2);
         return runner;

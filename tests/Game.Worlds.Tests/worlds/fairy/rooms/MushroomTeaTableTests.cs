@@ -14,25 +14,25 @@ public class MushroomTeaTableTests
     [Fact]
     public void The_tea_things_rest_on_the_table_a_cup_can_join_them_and_the_table_covers_neither_beehive_nor_tap()
     {
-        using var runner = MushroomWorld.Start(Room);
-        var table = MushroomWorld.In<Transform>(Room, "OutdoorTeaTable");
+        using var runner = FairyWorld.Start(Room);
+        var table = FairyWorld.In<Transform>(Room, "OutdoorTeaTable");
         var socket = table.SceneObject.GetComponentInChildren<TBSocket>()!;
-        MushroomWorld.Look(runner, Room, table.Position.X);
+        FairyWorld.Look(runner, Room, table.Position.X);
         runner.StepSeconds(1f);
         foreach (var name in new[] { "OutdoorTeapot", "OutdoorCupcake", "OutdoorCookie" })
         {
-            Assert.Same(socket, MushroomWorld.In<TBDraggableObject>(Room, name).CurrentSocketParent);
+            Assert.Same(socket, FairyWorld.In<TBDraggableObject>(Room, name).CurrentSocketParent);
         }
 
-        var cup = MushroomWorld.In<TBDraggableObject>(Room, "OutdoorCup2");
-        MushroomWorld.Look(runner, Room, (cup.WorldPosition.X + socket.WorldPosition.X) / 2f);
-        MushroomWorld.Drag(runner, cup.WorldPosition + new System.Numerics.Vector2(0f, 0.2f), socket.WorldPosition + new System.Numerics.Vector2(1.6f, 0.4f));
+        var cup = FairyWorld.In<TBDraggableObject>(Room, "OutdoorCup2");
+        FairyWorld.Look(runner, Room, (cup.WorldPosition.X + socket.WorldPosition.X) / 2f);
+        FairyWorld.Drag(runner, cup.WorldPosition + new System.Numerics.Vector2(0f, 0.2f), socket.WorldPosition + new System.Numerics.Vector2(1.6f, 0.4f));
         runner.StepSeconds(1f);
         Assert.Same(socket, cup.CurrentSocketParent);
 
         foreach (var clearOf in new[] { "OutdoorBeehive", "OutdoorTreeTap" })
         {
-            var other = MushroomWorld.In<Transform>(Room, clearOf).SceneObject.GetComponentsInChildren<SpriteRenderer>()
+            var other = FairyWorld.In<Transform>(Room, clearOf).SceneObject.GetComponentsInChildren<SpriteRenderer>()
                 .Where(r => r.Sprite is not null && r.Enabled && r.SceneObject.ActiveInHierarchy).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
             foreach (var r in table.SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Sprite is not null))
             {

@@ -25,8 +25,8 @@ public class MushroomTreeRoomTests
 
     private static void TapOn(HeadlessRunner runner, Component c)
     {
-        MushroomWorld.Look(runner, Tree, Middle(c).X);
-        MushroomWorld.Tap(runner, Middle(c));
+        FairyWorld.Look(runner, Tree, Middle(c).X);
+        FairyWorld.Tap(runner, Middle(c));
     }
 
     private static Color32 Light(SceneObject bulb) => bulb.GetComponentInChildren<SpriteRenderer>()!.Color;
@@ -36,8 +36,8 @@ public class MushroomTreeRoomTests
     [Fact]
     public void Tapping_the_disco_changes_the_bulbs_colour_every_cycle_never_to_the_same_twice_and_the_off_switch_whitens_them()
     {
-        using var runner = MushroomWorld.Start(Tree, 0.2f);
-        var disco = MushroomWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
+        using var runner = FairyWorld.Start(Tree, 0.2f);
+        var disco = FairyWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
         var off = disco.discoOff!.GetComponent<TBCFairyTreeDiscoOff>()!;
         Assert.False(disco.On);
         Assert.False(off.GetComponent<BoxCollider2D>()!.Enabled && disco.On);
@@ -92,20 +92,20 @@ public class MushroomTreeRoomTests
     [Fact]
     public void A_disco_saved_running_comes_back_still_and_its_off_switch_brings_it_back_to_white_and_open()
     {
-        var runner = MushroomWorld.Start(Tree, 0.2f, save: true);
+        var runner = FairyWorld.Start(Tree, 0.2f, save: true);
         try
         {
-            var disco = MushroomWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
+            var disco = FairyWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
             TapOn(runner, disco);
             runner.StepSeconds(1f);
             Assert.True(disco.On);
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(0.5f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            MushroomWorld.Load(runner, settleSeconds: 1f);
-            MushroomWorld.Look(runner, Tree, 10f);
+            FairyWorld.Load(runner, settleSeconds: 1f);
+            FairyWorld.Look(runner, Tree, 10f);
 
-            disco = MushroomWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
+            disco = FairyWorld.In<TBCFairyTreeDisco>(Tree, "OutdoorDisco");
             var off = disco.discoOff!.GetComponent<TBCFairyTreeDiscoOff>()!;
             Assert.False(disco.On);
             Assert.Null(disco.changeColor);
@@ -130,20 +130,20 @@ public class MushroomTreeRoomTests
         }
     }
 
-    private static TBECup Cup(int i) => MushroomWorld.In<TBECup>(Tree, "OutdoorCup" + i);
+    private static TBECup Cup(int i) => FairyWorld.In<TBECup>(Tree, "OutdoorCup" + i);
 
     [Fact]
     public void A_cup_carried_under_the_tree_tap_is_filled_with_the_taps_water_and_carried_away_full()
     {
-        using var runner = MushroomWorld.Start(Tree, 0.3f);
-        var tap = MushroomWorld.In<TBCWaterFillTree>(Tree, "OutdoorTreeTap");
+        using var runner = FairyWorld.Start(Tree, 0.3f);
+        var tap = FairyWorld.In<TBCWaterFillTree>(Tree, "OutdoorTreeTap");
         var place = tap.socket!;
         var cup = Cup(1);
         Assert.True(cup.IsEmpty);
         var from = cup.Transform.Position.XY();
         var to = place.Transform.Position.XY() + new Vector2(0f, 0.45f);
-        MushroomWorld.Look(runner, Tree, (from.X + to.X) / 2f);
-        MushroomWorld.Drag(runner, from, to);
+        FairyWorld.Look(runner, Tree, (from.X + to.X) / 2f);
+        FairyWorld.Drag(runner, from, to);
         runner.Step(2);
         Assert.Equal(1, place.Count);
         Assert.NotNull(tap.fillingRoutine);
@@ -151,11 +151,11 @@ public class MushroomTreeRoomTests
         // A second cup is not taken while the first fills.
         var other = Cup(2);
         var otherFrom = other.Transform.Position.XY();
-        MushroomWorld.Drag(runner, otherFrom, to);
+        FairyWorld.Drag(runner, otherFrom, to);
         runner.Step(2);
         Assert.Equal(1, place.Count);
         Assert.Null(other.GetComponentInParent<TBSocket>());
-        MushroomWorld.Drag(runner, other.Transform.Position.XY(), otherFrom);
+        FairyWorld.Drag(runner, other.Transform.Position.XY(), otherFrom);
 
         // The stream runs a second, the splash two more (the second cup's try and its way back took nearly
         // a second of them), then the cup fills 0.05 each 0.15 s.
@@ -169,11 +169,11 @@ public class MushroomTreeRoomTests
         Assert.False(tap.topPPos.ParticleSystem.IsEmitting);
 
         // Carried away full; the other cup, put under, fills in its turn.
-        MushroomWorld.Drag(runner, cup.Transform.Position.XY(), from);
+        FairyWorld.Drag(runner, cup.Transform.Position.XY(), from);
         runner.Step(2);
         Assert.Equal(0, place.Count);
         Assert.True(cup.IsFilled);
-        MushroomWorld.Drag(runner, other.Transform.Position.XY(), to);
+        FairyWorld.Drag(runner, other.Transform.Position.XY(), to);
         runner.Step(2);
         Assert.Equal(1, place.Count);
         Assert.NotNull(tap.fillingRoutine);
@@ -183,8 +183,8 @@ public class MushroomTreeRoomTests
     [Fact]
     public void The_beehive_sends_out_its_bees_at_a_tap()
     {
-        using var runner = MushroomWorld.Start(Tree, 0.5f);
-        var hive = MushroomWorld.In<TBCTreeBeehive>(Tree, "OutdoorBeehive");
+        using var runner = FairyWorld.Start(Tree, 0.5f);
+        var hive = FairyWorld.In<TBCTreeBeehive>(Tree, "OutdoorBeehive");
         var bees = hive.psPos!.ParticleSystem!;
         Assert.Equal(0, bees.ParticleCount);
         TapOn(runner, hive);
@@ -198,10 +198,10 @@ public class MushroomTreeRoomTests
     [Fact]
     public void The_tree_door_brings_a_thing_in_its_colour_and_after_it_is_taken_brings_another_and_its_list_stays_its_size_across_starts()
     {
-        var runner = MushroomWorld.Start(Tree, 0.9f, save: true);
+        var runner = FairyWorld.Start(Tree, 0.9f, save: true);
         try
         {
-            var door = MushroomWorld.In<TBCFairyTreeSpawner>(Tree, "OutdoorTreeDoor");
+            var door = FairyWorld.In<TBCFairyTreeSpawner>(Tree, "OutdoorTreeDoor");
             var step = door.socket!;
             Assert.Null(OnStep(step));
             // The first look comes 10 to 19 s after the start.
@@ -216,8 +216,8 @@ public class MushroomTreeRoomTests
             Assert.Same(first, OnStep(step));
 
             var at = first.Transform.Position.XY();
-            MushroomWorld.Look(runner, Tree, at.X);
-            MushroomWorld.Drag(runner, at, at + new Vector2(-4f, 0.5f));
+            FairyWorld.Look(runner, Tree, at.X);
+            FairyWorld.Drag(runner, at, at + new Vector2(-4f, 0.5f));
             runner.StepSeconds(1.7f);
             Assert.Equal(0, step.Count);
             Assert.Equal(door.defaultDoorColor, door.closeDoorSpriteRenderer.Color);
@@ -230,8 +230,8 @@ public class MushroomTreeRoomTests
                 TBGameManager.Instance!.HandlePause(true);
                 runner.StepSeconds(0.5f);
                 runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-                MushroomWorld.Load(runner, settleSeconds: 0.5f);
-                door = MushroomWorld.In<TBCFairyTreeSpawner>(Tree, "OutdoorTreeDoor");
+                FairyWorld.Load(runner, settleSeconds: 0.5f);
+                door = FairyWorld.In<TBCFairyTreeSpawner>(Tree, "OutdoorTreeDoor");
                 Assert.Equal(door.spawnerListWithColors.Count, door.availableSpawnerList.Count);
             }
             Assert.Empty(runner.Log.Errors);
@@ -245,7 +245,7 @@ public class MushroomTreeRoomTests
     [Fact]
     public void No_plaything_of_the_hollow_tree_lies_under_a_button_anywhere_along_its_slide()
     {
-        using var runner = MushroomWorld.Start(Tree, 0f);
+        using var runner = FairyWorld.Start(Tree, 0f);
         var overlaps = InterfaceMargins.Overlaps(runner, Tree);
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }

@@ -18,7 +18,7 @@ public class RunicPropsTests
     private static TBDraggableObject Shard(Scene scene, string name, Sprite look, float x)
     {
         var shard = AddToy(scene, name, new Vector2(x, 1.5f), 0, IceTag);
-        var sr = WizardWorld.Part(scene, shard.Sprites!.SceneObject, name + "_look").AddComponent<SpriteRenderer>();
+        var sr = WizardParts.Part(scene, shard.Sprites!.SceneObject, name + "_look").AddComponent<SpriteRenderer>();
         sr.Sprite = look;
         return shard;
     }

@@ -38,7 +38,7 @@ public sealed class RunicWorld
             var socket = AddSocket(scene, GemNames[i], new Vector2(-6f + 3f * i, 5f), Vector2.One, GemTag, id: firstId + i);
             socket.Transform.SetParent(parent, true);
             WizardParticles.Spawner(scene, socket.SceneObject, GemNames[i] + "_glow");
-            var light = WizardWorld.Painted(scene, socket.SceneObject, GemNames[i] + "_light", Color.White);
+            var light = WizardParts.Painted(scene, socket.SceneObject, GemNames[i] + "_light", Color.White);
             light.Enabled = false;
             socket.SceneObject.AddComponent<TBEObjectAnimation>();
             w.Sockets.Add(socket);

@@ -56,7 +56,7 @@ public class FireflyTubesTests
             wheel.Transform.SetParent(obj.Transform, false);
             t.Circle = wheel.AddComponent<CircleCollider2D>();
             t.Wheel = wheel.Transform;
-            t.Container = Wizard.WizardWorld.Painted(scene, obj, "container", Color.White);
+            t.Container = Wizard.WizardParts.Painted(scene, obj, "container", Color.White);
             for (var i = 0; i < 3; i++)
             {
                 var fx = Wizard.WizardParticles.Template("tube" + i, looping: true);

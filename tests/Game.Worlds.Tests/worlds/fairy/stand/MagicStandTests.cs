@@ -50,13 +50,13 @@ public class MagicStandTests
         {
             s.Scene = scene;
             var obj = Clickable(scene, "magicStand", new Vector2(0f, 2f));
-            s.Reflector = Wizard.WizardWorld.Painted(scene, obj, "reflector", Color.White, new Vector2(0f, 1f));
+            s.Reflector = Wizard.WizardParts.Painted(scene, obj, "reflector", Color.White, new Vector2(0f, 1f));
             s.Reflector.SceneObject.AddComponent<BoxCollider2D>();
-            s.Rainbow = Wizard.WizardWorld.Painted(scene, obj, "rainbow", Color.White, new Vector2(-2f, 3f)).SceneObject;
+            s.Rainbow = Wizard.WizardParts.Painted(scene, obj, "rainbow", Color.White, new Vector2(-2f, 3f)).SceneObject;
             s.Rainbow.SetActive(false);
-            s.Moon = Wizard.WizardWorld.Painted(scene, obj, "moon", new Color(1f, 1f, 0.8f, 0f), new Vector2(2f, 3f)).SceneObject;
+            s.Moon = Wizard.WizardParts.Painted(scene, obj, "moon", new Color(1f, 1f, 0.8f, 0f), new Vector2(2f, 3f)).SceneObject;
             s.Moon.SetActive(false);
-            s.Reflection = Wizard.WizardWorld.Painted(scene, obj, "reflection", new Color(1f, 1f, 1f, 0f), new Vector2(2f, -1f));
+            s.Reflection = Wizard.WizardParts.Painted(scene, obj, "reflection", new Color(1f, 1f, 1f, 0f), new Vector2(2f, -1f));
             s.Glow = Particles(scene, obj, "glow");
             s.RainbowGlow = Particles(scene, obj, "rainbowGlow");
             s.Socket = AddSocket(scene, "gemSocket", new Vector2(0f, 1.5f), Vector2.One, GemTag, id: 8700);
@@ -66,7 +66,7 @@ public class MagicStandTests
             (s.It.rainbow, s.It.moon, s.It.reflection, s.It.glow, s.It.rainbowGlow) = (s.Rainbow, s.Moon, s.Reflection, s.Glow, s.RainbowGlow);
             foreach (var (name, colour) in new[] { ("gem_red", new Color32(255, 0, 0, 255)), ("gem_green", new Color32(0, 255, 0, 255)), ("gem_blue", new Color32(0, 0, 255, 255)) })
             {
-                var picture = Wizard.WizardWorld.Painted(scene, obj, name + "_picture", new Color(1f, 1f, 1f, 0f)).SceneObject;
+                var picture = Wizard.WizardParts.Painted(scene, obj, name + "_picture", new Color(1f, 1f, 1f, 0f)).SceneObject;
                 picture.SetActive(false);
                 var entry = new TBCFairyMagicEffect.SceneObjectWithString
                 {

@@ -4,7 +4,7 @@ using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
 using static Toybox.Game.Tests.Props.SwitchWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

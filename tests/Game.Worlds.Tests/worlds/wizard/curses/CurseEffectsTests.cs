@@ -7,7 +7,7 @@ using static Toybox.Game.Tests.Behaviours.FoodWorld;
 using static Toybox.Game.Tests.Characters.CharacterWorld;
 using static Toybox.Game.Tests.Interactive.PoolWorld;
 using static Toybox.Game.Tests.Worlds.Wizard.CurseRoom;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

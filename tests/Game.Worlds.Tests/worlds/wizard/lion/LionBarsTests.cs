@@ -1,7 +1,7 @@
 using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

@@ -5,7 +5,7 @@ using Toybox.Engine;
 using Toybox.Engine.Animation;
 using Toybox.Engine.Tweening;
 using static Toybox.Game.Tests.Props.SwitchWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

@@ -3,7 +3,7 @@ using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
-using static Toybox.Game.Tests.Worlds.Wizard.TreeWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

@@ -5,7 +5,7 @@ using Toybox.Engine;
 using Toybox.Engine.StateMachines;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Wizard.TreeWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 
@@ -141,14 +141,14 @@ public class TreeBedroomSwitchesTests
 
         // Seated, the child makes the chair's silly noise now and then; taken off (into the bed beside it), no more.
         var noise = chair.GetComponent<TBCWizardDiscardObjectsFromHand>()!.fartSound!;
-        var played = WizardWorld.Plays(noise);
+        var played = WizardParts.Plays(noise);
         runner.StepSeconds(4.5f);
-        Assert.True(WizardWorld.Plays(noise) > played, "the chair made no noise");
+        Assert.True(WizardParts.Plays(noise) > played, "the chair made no noise");
         Carry(runner, kid, new Vector2(Info(Bed).leftLimit + 16f, 2.4f));
         Assert.NotSame(chair, kid.DraggableObject.CurrentSocketParent);
-        played = WizardWorld.Plays(noise);
+        played = WizardParts.Plays(noise);
         runner.StepSeconds(5f);
-        Assert.Equal(played, WizardWorld.Plays(noise));
+        Assert.Equal(played, WizardParts.Plays(noise));
         NoWashWarnings(runner);
     }
 

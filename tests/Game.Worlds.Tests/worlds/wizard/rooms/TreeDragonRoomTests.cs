@@ -18,7 +18,7 @@ public class TreeDragonRoomTests
     private const string Dragon = "DragonRoom";
     private const string WorkShop = "WorkShopRoom";
 
-    private static TBCWizardDragonEggManager Hatchery() => TreeWorld.In<TBCWizardDragonEggManager>(Dragon, "Hatchery");
+    private static TBCWizardDragonEggManager Hatchery() => WizardWorld.In<TBCWizardDragonEggManager>(Dragon, "Hatchery");
 
     private static List<TBCWizardDragonEggPattern> Patches(TBCWizardDragonEggManager hatchery) =>
         hatchery.oldEgg!.GetComponentsInChildren<TBCWizardDragonEggPattern>(includeInactive: true).ToList();
@@ -35,11 +35,11 @@ public class TreeDragonRoomTests
     /// <summary>Presses on a world point and carries the finger to another in eight steps; the finger stays down.</summary>
     private static void Carry(HeadlessRunner runner, Vector2 from, Vector2 to)
     {
-        runner.Input.Press(TreeWorld.Screen(from));
+        runner.Input.Press(WizardWorld.Screen(from));
         runner.Step();
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(TreeWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Input.MoveTo(WizardWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
             runner.Step();
         }
     }
@@ -55,7 +55,7 @@ public class TreeDragonRoomTests
     {
         foreach (var patch in Patches(hatchery))
         {
-            TreeWorld.Tap(runner, Middle(patch));
+            WizardWorld.Tap(runner, Middle(patch));
         }
         runner.StepSeconds(0.5f);
     }
@@ -86,8 +86,8 @@ public class TreeDragonRoomTests
     /// <summary>A food of the room carried to the dragon's snout and held there until it is eaten up.</summary>
     private static void Feed(HeadlessRunner runner, TBCWizardEggDragon dragon, string food)
     {
-        var item = TreeWorld.In<TBEFoodItem>(Dragon, food);
-        TreeWorld.Look(runner, Dragon, dragon.WorldPositionX - 2f);
+        var item = WizardWorld.In<TBEFoodItem>(Dragon, food);
+        WizardWorld.Look(runner, Dragon, dragon.WorldPositionX - 2f);
         var eaten = false;
         void Consumed(object _) => eaten = true;
         item.OnConsumed += Consumed;
@@ -101,7 +101,7 @@ public class TreeDragonRoomTests
     /// <summary>Hatches the shown egg by finger and feeds the baby three times: the dragon, grown.</summary>
     private static TBCWizardEggDragon HatchAndRaise(HeadlessRunner runner, TBCWizardDragonEggManager hatchery)
     {
-        TreeWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
+        WizardWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
         PaintEgg(runner, hatchery);
         StrikeUntilHatched(runner, hatchery);
         var dragon = hatchery.dragon!;
@@ -117,7 +117,7 @@ public class TreeDragonRoomTests
     [Fact]
     public void A_painted_egg_brings_the_hammer_whose_strikes_every_one_and_a_half_seconds_hatch_it_and_the_baby_grows_full_in_three_feedings()
     {
-        using var runner = TreeWorld.Start(Dragon, 0.5f);
+        using var runner = WizardWorld.Start(Dragon, 0.5f);
         var hatchery = Hatchery();
         var dragon = hatchery.dragon!;
         var egg = hatchery.oldEgg;
@@ -127,7 +127,7 @@ public class TreeDragonRoomTests
         Assert.False(Touchable(hatchery.hammerSocket!));
         var hammer = hatchery.hammer.Target!.GetComponent<TBDraggableObject>()!;
         Assert.NotSame(hatchery.hammerPosition, hammer.Transform.Parent);
-        TreeWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
+        WizardWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
 
         // A patch tapped again and again takes its palette's colours in turn and wraps; the others wait.
         var patches = Patches(hatchery);
@@ -135,7 +135,7 @@ public class TreeDragonRoomTests
         var first = patches[0];
         for (var i = 0; i <= first.colors.Count; i++)
         {
-            TreeWorld.Tap(runner, Middle(first));
+            WizardWorld.Tap(runner, Middle(first));
             Assert.All(first.patterns, sr => Assert.Equal(first.colors[i % first.colors.Count], sr!.Color));
         }
         runner.StepSeconds(0.5f);
@@ -145,7 +145,7 @@ public class TreeDragonRoomTests
         // The last unpainted patch brings the hammer to the stump beside the egg.
         foreach (var patch in patches.Skip(1))
         {
-            TreeWorld.Tap(runner, Middle(patch));
+            WizardWorld.Tap(runner, Middle(patch));
             Assert.Equal(patch.colors[0], patch.patterns[0]!.Color);
         }
         Assert.True(Touchable(hatchery.hammerSocket!));
@@ -189,15 +189,15 @@ public class TreeDragonRoomTests
     [Fact]
     public void A_tap_on_the_hatched_dragon_makes_it_wiggle_and_it_is_touchable_again_three_seconds_later()
     {
-        using var runner = TreeWorld.Start(Dragon, 0.5f);
+        using var runner = WizardWorld.Start(Dragon, 0.5f);
         var hatchery = Hatchery();
-        TreeWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
+        WizardWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
         PaintEgg(runner, hatchery);
         StrikeUntilHatched(runner, hatchery);
         var dragon = hatchery.dragon!;
         // The hammer let go over the egg falls to the floor first.
         runner.StepSeconds(1.5f);
-        TreeWorld.Tap(runner, dragon.WorldPosition + new Vector2(0f, 1f));
+        WizardWorld.Tap(runner, dragon.WorldPosition + new Vector2(0f, 1f));
         Assert.False(Touchable(dragon));
         var swing = 0f;
         for (var i = 0; i < 30; i++)
@@ -214,9 +214,9 @@ public class TreeDragonRoomTests
     [Fact]
     public void Leaving_with_a_baby_not_yet_grown_changes_nothing_and_the_same_baby_waits_in_the_nest()
     {
-        using var runner = TreeWorld.Start(Dragon, 0.5f);
+        using var runner = WizardWorld.Start(Dragon, 0.5f);
         var hatchery = Hatchery();
-        TreeWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
+        WizardWorld.Look(runner, Dragon, hatchery.WorldPositionX + 1f);
         PaintEgg(runner, hatchery);
         StrikeUntilHatched(runner, hatchery);
         var dragon = hatchery.dragon!;
@@ -235,7 +235,7 @@ public class TreeDragonRoomTests
     [Fact]
     public void The_grown_dragon_leaves_its_tail_comes_out_in_the_workshop_and_after_the_cool_down_kept_through_a_new_start_a_new_egg_waits()
     {
-        var runner = TreeWorld.Start(Dragon, 0.5f, save: true);
+        var runner = WizardWorld.Start(Dragon, 0.5f, save: true);
         try
         {
             var hatchery = Hatchery();
@@ -252,7 +252,7 @@ public class TreeDragonRoomTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            TreeWorld.Load(runner);
+            WizardWorld.Load(runner);
 
             hatchery = Hatchery();
             Assert.True(hatchery.hasCoolDown);
@@ -265,7 +265,7 @@ public class TreeDragonRoomTests
             Assert.True(TBCameraManager.Instance!.GoToRoom(WorkShop, 0.5f));
             runner.Step(2);
             Assert.False(hatchery.showTail);
-            var tail = TreeWorld.In<SpriteRenderer>(WorkShop, "Tail");
+            var tail = WizardWorld.In<SpriteRenderer>(WorkShop, "Tail");
             Assert.Same(tail, hatchery.tailSr);
             runner.StepSeconds(1.4f);
             Assert.Same(hatchery.tailSprites[^1], tail.Sprite);

@@ -4,7 +4,7 @@ using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Wizard.TreeWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 
@@ -43,7 +43,7 @@ public class TreeKitchenRoomTests
     private static HeadlessRunner StartInTheKitchen(bool save = false)
     {
         var runner = Start(save: save);
-        TreeWorld.Look(runner, Room, 44f + 15.5f);
+        WizardWorld.Look(runner, Room, 44f + 15.5f);
         return runner;
     }
 
@@ -56,15 +56,15 @@ public class TreeKitchenRoomTests
         runner.StepSeconds(0.8f);
         Assert.Equal([potion], TraySocket().DraggablesList);
 
-        TreeWorld.Look(runner, "WorkShopRoom", 88f + 14f);
+        WizardWorld.Look(runner, "WorkShopRoom", 88f + 14f);
         Assert.Equal([potion], TraySocket().DraggablesList);
-        TreeWorld.Look(runner, "LivingRoom", 20f);
+        WizardWorld.Look(runner, "LivingRoom", 20f);
         runner.StepSeconds(0.5f);
         Assert.Empty(TraySocket().DraggablesList);
         Assert.Equal([potion], CarSocket().DraggablesList);
         Assert.InRange(potion.Transform.Position.X, 22f, 23.2f);
 
-        TreeWorld.Look(runner, Room, 44f + 15.5f);
+        WizardWorld.Look(runner, Room, 44f + 15.5f);
         runner.StepSeconds(0.5f);
         Assert.Equal([potion], TraySocket().DraggablesList);
         Assert.Empty(runner.Log.Errors);
@@ -84,7 +84,7 @@ public class TreeKitchenRoomTests
 
         foreach (var room in new[] { "LivingRoom", Room })
         {
-            TreeWorld.Look(runner, room, room == Room ? 44f + 15.5f : 20f);
+            WizardWorld.Look(runner, room, room == Room ? 44f + 15.5f : 20f);
             runner.StepSeconds(0.5f);
             Assert.Equal([red], TraySocket().DraggablesList);
             Assert.Equal([blue], CarSocket().DraggablesList);
@@ -211,7 +211,7 @@ public class TreeKitchenRoomTests
             Assert.Equal("LivingPotionShelf", Potion("Blue").GetComponentInParent<TBSocket>()!.Transform.Parent!.SceneObject.Name);
             Assert.Contains(Cloud().potions, p => p!.target is { } t && t.Name == "PotionGreen");
 
-            TreeWorld.Look(runner, Room, 44f + 15.5f);
+            WizardWorld.Look(runner, Room, 44f + 15.5f);
             runner.StepSeconds(0.5f);
             Assert.Equal("PotionRed", Assert.Single(TraySocket().DraggablesList).SceneObject.Name);
 

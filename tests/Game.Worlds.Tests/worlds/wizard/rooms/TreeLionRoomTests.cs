@@ -16,13 +16,13 @@ public class TreeLionRoomTests
 {
     private const string Room = "LionRoom";
 
-    private static TBCWizardLionvQuill Golden => TreeWorld.In<TBCWizardLionvQuill>(Room, "GoldenLion");
+    private static TBCWizardLionvQuill Golden => WizardWorld.In<TBCWizardLionvQuill>(Room, "GoldenLion");
 
-    private static TBCWizardLion Stone => TreeWorld.In<TBCWizardLion>(Room, "StoneLion");
+    private static TBCWizardLion Stone => WizardWorld.In<TBCWizardLion>(Room, "StoneLion");
 
     /// <summary>A gem of the rack whose name starts with <paramref name="colour"/>, not yet in a lion.</summary>
     private static TBDraggableObject RackGem(string colour) =>
-        TreeWorld.Room(Room).SceneObject.GetComponentsInChildren<TBDraggableObject>()
+        WizardWorld.Room(Room).SceneObject.GetComponentsInChildren<TBDraggableObject>()
             .Where(d => d.SceneObject.Name.StartsWith("Gem" + colour, StringComparison.Ordinal))
             .First(d => d.CurrentSocketParent?.socketTag.name != "Wizard\\Gem");
 
@@ -35,20 +35,20 @@ public class TreeLionRoomTests
     {
         var from = gem.WorldPosition;
         var to = socket.WorldPosition;
-        TreeWorld.Look(runner, Room, (from.X + to.X) / 2f);
-        runner.Input.Press(TreeWorld.Screen(from));
+        WizardWorld.Look(runner, Room, (from.X + to.X) / 2f);
+        runner.Input.Press(WizardWorld.Screen(from));
         runner.Step();
         var finger = from;
         for (var i = 1; i <= 8; i++)
         {
             finger = Vector2.Lerp(from, to, i / 8f);
-            runner.Input.MoveTo(TreeWorld.Screen(finger));
+            runner.Input.MoveTo(WizardWorld.Screen(finger));
             runner.Step();
         }
         for (var k = 0; k < 6 && Vector2.Distance(gem.WorldPosition, to) > 0.1f; k++)
         {
             finger += to - gem.WorldPosition;
-            runner.Input.MoveTo(TreeWorld.Screen(finger));
+            runner.Input.MoveTo(WizardWorld.Screen(finger));
             runner.Step();
         }
         runner.Step(3);
@@ -64,7 +64,7 @@ public class TreeLionRoomTests
     [Fact]
     public void Three_blue_gems_given_by_finger_open_the_golden_lions_jaw_for_the_blue_relic_and_taking_it_uses_the_gems_up()
     {
-        using var runner = TreeWorld.Start(Room, 0.5f);
+        using var runner = WizardWorld.Start(Room, 0.5f);
         var lion = Golden;
         var sockets = lion.socketEffects.Select(e => e!.sockets!).ToArray();
         Assert.Equal(TBCWizardLionvQuill.ClosedJawY, JawY(lion.mouth!), 2);
@@ -87,7 +87,7 @@ public class TreeLionRoomTests
 
         // The relic taken out onto the floor: the gems are gone and the jaw closes.
         var at = relic.WorldPosition;
-        TreeWorld.Drag(runner, at, at + new Vector2(-3f, -1.2f));
+        WizardWorld.Drag(runner, at, at + new Vector2(-3f, -1.2f));
         runner.StepSeconds(1.5f);
         Assert.Null(Held(lion.mouthSocket!));
         Assert.All(sockets, s => Assert.Null(Held(s)));
@@ -100,7 +100,7 @@ public class TreeLionRoomTests
     [Fact]
     public void The_stone_lion_takes_three_grey_gems_as_a_red_set_and_a_mixed_set_opens_only_its_eyes()
     {
-        using var runner = TreeWorld.Start(Room, 0f);
+        using var runner = WizardWorld.Start(Room, 0f);
         var lion = Stone;
         var sockets = lion.socketList.Select(s => s!).ToArray();
         var jawY = lion.mouth!.Transform.Position.Y;
@@ -118,8 +118,8 @@ public class TreeLionRoomTests
         foreach (var socket in sockets)
         {
             var gem = Held(socket)!;
-            TreeWorld.Look(runner, Room, gem.WorldPosition.X);
-            TreeWorld.Drag(runner, gem.WorldPosition, gem.WorldPosition + new Vector2(2.5f, -4f));
+            WizardWorld.Look(runner, Room, gem.WorldPosition.X);
+            WizardWorld.Drag(runner, gem.WorldPosition, gem.WorldPosition + new Vector2(2.5f, -4f));
             runner.Step(10);
             Assert.Null(Held(socket));
         }
@@ -137,7 +137,7 @@ public class TreeLionRoomTests
     [Fact]
     public void A_save_and_restart_keep_the_lions_with_the_gems_they_hold_and_a_lion_saved_mid_flow_shows_its_gems_colours()
     {
-        var runner = TreeWorld.Start(Room, 0.5f, save: true);
+        var runner = WizardWorld.Start(Room, 0.5f, save: true);
         try
         {
             var golden = Golden;
@@ -149,7 +149,7 @@ public class TreeLionRoomTests
             runner.StepSeconds(1f);
 
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            TreeWorld.Load(runner);
+            WizardWorld.Load(runner);
             golden = Golden;
             var blue = golden.socketEffects.Take(2).Select(e => Held(e!.sockets!)).ToArray();
             Assert.All(blue, g => Assert.StartsWith("GemBlue", g!.SceneObject.Name));

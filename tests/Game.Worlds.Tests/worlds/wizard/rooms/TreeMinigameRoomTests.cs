@@ -34,14 +34,14 @@ public class TreeMinigameRoomTests
         Scenes.ActiveScene.RootObjects.First(o => o.Name == "FlightCanvas").GetComponentsInChildren<Text>(includeInactive: true)
             .First(t => t.SceneObject.Name == name);
 
-    private static SceneObject Column(int i) => TreeWorld.In<Transform>(Room, "Column" + i, includeInactive: true).SceneObject;
+    private static SceneObject Column(int i) => WizardWorld.In<Transform>(Room, "Column" + i, includeInactive: true).SceneObject;
 
     /// <summary>Through the dragon room's door at its right end into the mini-game room, a finger on the door.</summary>
     private static void WalkIn(HeadlessRunner runner)
     {
-        var door = TreeWorld.In<TBRoomNavigator>("DragonRoom", "Door_to_" + Room);
-        TreeWorld.Look(runner, "DragonRoom", door.WorldPosition.X);
-        TreeWorld.Tap(runner, door.WorldPosition);
+        var door = WizardWorld.In<TBRoomNavigator>("DragonRoom", "Door_to_" + Room);
+        WizardWorld.Look(runner, "DragonRoom", door.WorldPosition.X);
+        WizardWorld.Tap(runner, door.WorldPosition);
         Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == Room, 200), "the door never led in");
         runner.Step(5);
     }
@@ -60,7 +60,7 @@ public class TreeMinigameRoomTests
             var aim = ahead is null ? 5f : ahead.Transform.Find("Gap")!.Position.Y - 0.9f;
             if (Body.Transform.Position.Y < aim && Body.Velocity.Y <= 0f)
             {
-                TreeWorld.Tap(runner, sky);
+                WizardWorld.Tap(runner, sky);
             }
             else
             {
@@ -73,7 +73,7 @@ public class TreeMinigameRoomTests
     public void Walking_in_readies_a_dragon_with_the_interface_hidden_taps_fly_it_through_the_gaps_and_the_floor_ends_the_run_keeping_the_best()
     {
         Preferences.DeleteKey(TBCWizardMinigameManager.HighScoreKey);
-        using var runner = TreeWorld.Start("DragonRoom");
+        using var runner = WizardWorld.Start("DragonRoom");
         var shownOutside = ShownInterfaces();
         Assert.Contains("HudCanvas", shownOutside);
         Assert.False(Game.ShouldIgnoreDayGifts());
@@ -82,7 +82,7 @@ public class TreeMinigameRoomTests
         Assert.Empty(ShownInterfaces());
         Assert.True(Game.ShouldIgnoreDayGifts());
         var (left, right) = TBCWizardMinigameManager.ViewEdges();
-        Assert.Equal(TreeWorld.Info(Room).leftLimit, left, 1);
+        Assert.Equal(WizardWorld.Info(Room).leftLimit, left, 1);
         Assert.Equal(left + (right - left) * 0.3f, Dragon.WorldPosition.X, 2);
         Assert.Equal(3.84f, Dragon.WorldPosition.Y, 2);
         Assert.Single(Dragon.Transform.Parent!.SceneObject.GetComponentsInChildren<TBCWizardMinigameMovement>(), d => d.SceneObject.ActiveSelf);
@@ -93,7 +93,7 @@ public class TreeMinigameRoomTests
 
         // The first tap on the sky starts the run: the columns scroll in from the right at 2 u/s.
         var sky = new Vector2(left + 12f, 7f);
-        TreeWorld.Tap(runner, sky);
+        WizardWorld.Tap(runner, sky);
         Assert.False(Game.isDead);
         Assert.False(Game.goToButton.Target!.ActiveSelf);
         var before = Column(0).Transform.Position.X;
@@ -118,7 +118,7 @@ public class TreeMinigameRoomTests
         runner.StepSeconds(0.5f);
         Assert.Equal(x0, Column(0).Transform.Position.X, 3);
         var landed = Dragon.WorldPosition.Y;
-        TreeWorld.Tap(runner, sky);
+        WizardWorld.Tap(runner, sky);
         runner.StepSeconds(0.5f);
         Assert.Equal(landed, Dragon.WorldPosition.Y, 2);
         Assert.True(Game.isDead);
@@ -129,7 +129,7 @@ public class TreeMinigameRoomTests
         again.OnClick.Invoke();
         runner.Step(3);
         Assert.Equal(3.84f, Dragon.WorldPosition.Y, 2);
-        TreeWorld.Tap(runner, sky);
+        WizardWorld.Tap(runner, sky);
         Assert.True(runner.StepUntil(() => Game.isDead, 600));
         Assert.Equal(3, Preferences.GetInt(TBCWizardMinigameManager.HighScoreKey, -1));
 
@@ -137,7 +137,7 @@ public class TreeMinigameRoomTests
         var back = Game.goToButton.Target!;
         Assert.True(back.ActiveSelf);
         Assert.Equal(right - 0.5f, back.Transform.Position.X, 2);
-        TreeWorld.Tap(runner, back.Transform.Position.XY());
+        WizardWorld.Tap(runner, back.Transform.Position.XY());
         Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == "DragonRoom", 200), "the way back never led out");
         runner.Step(3);
         Assert.Equal(shownOutside, ShownInterfaces());
@@ -150,21 +150,21 @@ public class TreeMinigameRoomTests
     public void A_save_mid_run_and_a_restart_keep_the_best_score_and_walking_in_again_readies_a_fresh_round()
     {
         Preferences.DeleteKey(TBCWizardMinigameManager.HighScoreKey);
-        var runner = TreeWorld.Start("DragonRoom", save: true);
+        var runner = WizardWorld.Start("DragonRoom", save: true);
         try
         {
             WalkIn(runner);
             var left = TBCWizardMinigameManager.ViewEdges().Left;
-            TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+            WizardWorld.Tap(runner, new Vector2(left + 12f, 7f));
             Fly(runner, 1, 60 * 20);
             Assert.True(runner.StepUntil(() => Game.isDead, 600), "the floor never ended the run");
             Assert.Equal(1, Preferences.GetInt(TBCWizardMinigameManager.HighScoreKey, -1));
             Assert.True(Game.goToButton.Target!.ActiveSelf);
 
             // Back in the room and off again, then the pause saves the world in the middle of the run.
-            TreeWorld.Look(runner, Room, left + 5f);
+            WizardWorld.Look(runner, Room, left + 5f);
             runner.Step(3);
-            TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+            WizardWorld.Tap(runner, new Vector2(left + 12f, 7f));
             runner.StepSeconds(1f);
             Assert.False(Game.isDead);
             TBGameManager.Instance!.HandlePause(true);
@@ -177,20 +177,20 @@ public class TreeMinigameRoomTests
             Directory.CreateDirectory(Path.GetDirectoryName(Preferences.FilePath)!);
             File.WriteAllText(Preferences.FilePath, preferences);
             Preferences.FilePath = Preferences.FilePath;
-            TreeWorld.Load(runner);
+            WizardWorld.Load(runner);
             // The run saved in flight is over: no floor can end a round the child has not begun.
             Assert.True(Game.isDead);
             Assert.Equal(1, Game.highScoreNumber);
             Assert.Equal("1", Label("bestNumber").Value);
             Assert.False(Label("scoreNumber").Enabled);
-            TreeWorld.Look(runner, "DragonRoom", TreeWorld.Info("DragonRoom").leftLimit + 10f);
+            WizardWorld.Look(runner, "DragonRoom", WizardWorld.Info("DragonRoom").leftLimit + 10f);
             WalkIn(runner);
             Assert.Equal(3.84f, Dragon.WorldPosition.Y, 2);
             Assert.True(Dragon.firstClick);
             Assert.Equal(0, TBCWizardMinigameManager.score);
             Assert.Empty(ShownInterfaces());
             // A run under way when the world was saved is over after the load: the first tap begins a new one.
-            TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+            WizardWorld.Tap(runner, new Vector2(left + 12f, 7f));
             Fly(runner, 1, 60 * 20);
             Assert.Equal(1, TBCWizardMinigameManager.score);
         }
@@ -203,7 +203,7 @@ public class TreeMinigameRoomTests
     [Fact]
     public void No_button_of_the_interface_shows_anywhere_along_the_rooms_slide()
     {
-        using var runner = TreeWorld.Start("DragonRoom");
+        using var runner = WizardWorld.Start("DragonRoom");
         Assert.NotEmpty(ShownInterfaces());
         foreach (var at in Enumerable.Range(0, 11).Select(static i => i / 10f))
         {
@@ -211,23 +211,23 @@ public class TreeMinigameRoomTests
             runner.Step(3);
             Assert.True(ShownInterfaces().Length == 0, $"at {at}: " + string.Join(", ", ShownInterfaces()));
         }
-        TreeWorld.Look(runner, "GardenRoom", TreeWorld.Info("GardenRoom").leftLimit + 5f);
+        WizardWorld.Look(runner, "GardenRoom", WizardWorld.Info("GardenRoom").leftLimit + 5f);
         Assert.NotEmpty(ShownInterfaces());
     }
 
     [Fact]
     public void The_gardens_door_leads_to_the_rooms_left_end_for_a_round()
     {
-        using var runner = TreeWorld.Start("GardenRoom");
-        var door = TreeWorld.In<TBRoomNavigator>("GardenRoom", "Door_to_" + Room);
-        TreeWorld.Look(runner, "GardenRoom", door.WorldPosition.X);
-        TreeWorld.Tap(runner, door.WorldPosition);
+        using var runner = WizardWorld.Start("GardenRoom");
+        var door = WizardWorld.In<TBRoomNavigator>("GardenRoom", "Door_to_" + Room);
+        WizardWorld.Look(runner, "GardenRoom", door.WorldPosition.X);
+        WizardWorld.Tap(runner, door.WorldPosition);
         Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == Room, 200), "the garden's door never led in");
         runner.Step(5);
         var (left, right) = TBCWizardMinigameManager.ViewEdges();
-        Assert.Equal(TreeWorld.Info(Room).leftLimit, left, 1);
+        Assert.Equal(WizardWorld.Info(Room).leftLimit, left, 1);
         Assert.Equal(left + (right - left) * 0.3f, Dragon.WorldPosition.X, 2);
-        TreeWorld.Tap(runner, new Vector2(left + 12f, 7f));
+        WizardWorld.Tap(runner, new Vector2(left + 12f, 7f));
         Fly(runner, 1, 60 * 20);
         Assert.Equal(1, TBCWizardMinigameManager.score);
     }
@@ -235,14 +235,14 @@ public class TreeMinigameRoomTests
     [Fact]
     public void The_dragon_rooms_start_board_leads_into_a_round_each_time_the_child_comes_back_to_it()
     {
-        using var runner = TreeWorld.Start("DragonRoom");
-        var board = TreeWorld.In<TBCGoToMiniGame>("DragonRoom", "FlightStartBoard");
-        var info = TreeWorld.Info(Room);
+        using var runner = WizardWorld.Start("DragonRoom");
+        var board = WizardWorld.In<TBCGoToMiniGame>("DragonRoom", "FlightStartBoard");
+        var info = WizardWorld.Info(Room);
         for (var visit = 0; visit < 3; visit++)
         {
-            TreeWorld.Look(runner, "DragonRoom", board.WorldPosition.X);
+            WizardWorld.Look(runner, "DragonRoom", board.WorldPosition.X);
             Assert.True(runner.StepUntil(() => board.Armed, 60 * 5), $"visit {visit}: the board never took a tap again");
-            TreeWorld.Tap(runner, board.WorldPosition + new Vector2(0f, 1.4f));
+            WizardWorld.Tap(runner, board.WorldPosition + new Vector2(0f, 1.4f));
             Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == Room, 200), $"visit {visit}: the board never led in");
             runner.Step(5);
             var (left, right) = TBCWizardMinigameManager.ViewEdges();
@@ -253,7 +253,7 @@ public class TreeMinigameRoomTests
 
             // Out by the way-back button, back to the board.
             var back = Game.goToButton.Target!;
-            TreeWorld.Tap(runner, back.Transform.Position.XY());
+            WizardWorld.Tap(runner, back.Transform.Position.XY());
             Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == "DragonRoom", 200), $"visit {visit}: the way back never led out");
         }
     }
@@ -261,32 +261,32 @@ public class TreeMinigameRoomTests
     [Fact]
     public void Taps_without_end_keep_the_dragon_under_the_top_of_the_sky_and_in_the_view()
     {
-        using var runner = TreeWorld.Start("DragonRoom");
+        using var runner = WizardWorld.Start("DragonRoom");
         WalkIn(runner);
         var (left, _) = TBCWizardMinigameManager.ViewEdges();
         var sky = new Vector2(left + 12f, 7f);
         var top = Camera.Main!.ViewBounds.Max.Y;
         var highest = float.MinValue;
-        TreeWorld.Tap(runner, sky);
+        WizardWorld.Tap(runner, sky);
         Assert.False(Game.isDead);
         for (var i = 0; i < 40 && !Game.isDead; i++)
         {
-            TreeWorld.Tap(runner, sky);
+            WizardWorld.Tap(runner, sky);
             runner.Step(4);
             highest = MathF.Max(highest, Dragon.WorldPosition.Y);
         }
         Assert.True(highest > 7f, $"the taps never lifted the dragon high: {highest}");
         Assert.True(highest < top, $"the dragon left the view at the top: {highest} of {top}");
-        var sky0 = TreeWorld.In<SpriteRenderer>(Room, "Sky");
+        var sky0 = WizardWorld.In<SpriteRenderer>(Room, "Sky");
         Assert.True(highest < sky0.Bounds.Max.Y, $"the dragon rose over the sky panel: {highest} over {sky0.Bounds.Max.Y}");
     }
 
     [Fact]
     public void The_columns_and_the_clouds_show_only_through_the_sky_panels_opening()
     {
-        using var runner = TreeWorld.Start("DragonRoom");
-        var sky = TreeWorld.In<SpriteRenderer>(Room, "Sky").Bounds;
-        var masks = TreeWorld.Room(Room).SceneObject.GetComponentsInChildren<SpriteMask>(includeInactive: true);
+        using var runner = WizardWorld.Start("DragonRoom");
+        var sky = WizardWorld.In<SpriteRenderer>(Room, "Sky").Bounds;
+        var masks = WizardWorld.Room(Room).SceneObject.GetComponentsInChildren<SpriteMask>(includeInactive: true);
         Assert.NotEmpty(masks);
         Assert.All(masks, m =>
         {
@@ -296,7 +296,7 @@ public class TreeMinigameRoomTests
             Assert.InRange(m.Bounds.Max.Y, sky.Min.Y, sky.Max.Y);
         });
         var scrolling = Enumerable.Range(0, 5).Select(i => Column(i))
-            .Concat(Enumerable.Range(0, 4).Select(i => TreeWorld.In<Transform>(Room, "Cloud" + i, includeInactive: true).SceneObject))
+            .Concat(Enumerable.Range(0, 4).Select(i => WizardWorld.In<Transform>(Room, "Cloud" + i, includeInactive: true).SceneObject))
             .SelectMany(o => o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true)).ToArray();
         Assert.NotEmpty(scrolling);
         Assert.All(scrolling, r => Assert.Equal(SpriteMaskInteraction.VisibleInsideMask, r.MaskInteraction));
@@ -305,7 +305,7 @@ public class TreeMinigameRoomTests
     [Fact]
     public void The_best_score_and_its_label_stand_clear_of_the_restart_button()
     {
-        using var runner = TreeWorld.Start("DragonRoom");
+        using var runner = WizardWorld.Start("DragonRoom");
         static (float MinX, float MinY, float MaxX, float MaxY) Box(Component c)
         {
             var corners = new Vector3[4];

@@ -1,7 +1,7 @@
 using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
-using static Toybox.Game.Tests.Worlds.Wizard.TreeWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

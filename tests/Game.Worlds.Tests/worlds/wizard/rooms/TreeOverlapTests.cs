@@ -15,12 +15,12 @@ public class TreeOverlapTests
     [Fact]
     public void The_rune_tablet_and_its_runes_cover_neither_lion_nor_the_gem_rack_nor_a_window()
     {
-        using var runner = TreeWorld.Start("LionRoom");
-        var tablet = TreeWorld.In<SpriteRenderer>("LionRoom", "Tablet");
-        var runes = new[] { "RuneFire", "RuneWater", "RuneLeaf" }.SelectMany(n => Drawn(TreeWorld.In<Transform>("LionRoom", n).SceneObject)).ToList();
+        using var runner = WizardWorld.Start("LionRoom");
+        var tablet = WizardWorld.In<SpriteRenderer>("LionRoom", "Tablet");
+        var runes = new[] { "RuneFire", "RuneWater", "RuneLeaf" }.SelectMany(n => Drawn(WizardWorld.In<Transform>("LionRoom", n).SceneObject)).ToList();
         Assert.Equal(3, runes.Count);
-        var others = new[] { "StoneLion", "GoldenLion", "GemRack" }.SelectMany(n => Drawn(TreeWorld.In<Transform>("LionRoom", n).SceneObject))
-            .Concat(TreeWorld.Room("LionRoom").SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name == "Window"))
+        var others = new[] { "StoneLion", "GoldenLion", "GemRack" }.SelectMany(n => Drawn(WizardWorld.In<Transform>("LionRoom", n).SceneObject))
+            .Concat(WizardWorld.Room("LionRoom").SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.SceneObject.Name == "Window"))
             .ToList();
         Assert.NotEmpty(others);
         foreach (var piece in runes.Prepend(tablet))
@@ -39,9 +39,9 @@ public class TreeOverlapTests
     [Fact]
     public void The_balloon_landed_in_the_living_room_is_drawn_in_front_of_the_porch_opening()
     {
-        using var runner = TreeWorld.Start("LivingRoom");
-        var porch = TreeWorld.In<SpriteRenderer>("LivingRoom", "Porch");
-        var balloon = Drawn(TreeWorld.In<Transform>("LivingRoom", "HotAirBalloon").SceneObject).ToList();
+        using var runner = WizardWorld.Start("LivingRoom");
+        var porch = WizardWorld.In<SpriteRenderer>("LivingRoom", "Porch");
+        var balloon = Drawn(WizardWorld.In<Transform>("LivingRoom", "HotAirBalloon").SceneObject).ToList();
         Assert.Contains(balloon, r => r.SceneObject.Name == "Envelope");
         Assert.Contains(balloon, r => r.SceneObject.Name == "Basket");
         Assert.Contains(balloon, r => r.Bounds.Intersects2D(porch.Bounds));

@@ -5,7 +5,7 @@ using Toybox.Engine;
 using Toybox.Engine.Animation;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard.Rooms;
 
@@ -29,8 +29,8 @@ public class TreePropsTests
 
     private static void TapProp(HeadlessRunner runner, string room, Component prop)
     {
-        TreeWorld.Look(runner, room, Target(prop).X);
-        TreeWorld.Tap(runner, Target(prop));
+        WizardWorld.Look(runner, room, Target(prop).X);
+        WizardWorld.Tap(runner, Target(prop));
     }
 
     /// <summary>One prop of the tree: how many taps it has answered so far, and whether its animation is showing.</summary>
@@ -42,39 +42,39 @@ public class TreePropsTests
         {
             case "MelodyMushroom":
             {
-                var m = TreeWorld.In<TBCWizardMelodyMushroom>(room, name, includeInactive: true);
+                var m = WizardWorld.In<TBCWizardMelodyMushroom>(room, name, includeInactive: true);
                 return new(m, () => Plays(m.sound!), () => MathF.Abs(m.sr!.Transform.LocalScale.Y - 1f) > 0.01f && m.psPos!.ChildCount > 0);
             }
             case "WallClock":
             {
-                var c = TreeWorld.In<TBCWizardWallClock>(room, name, includeInactive: true);
+                var c = WizardWorld.In<TBCWizardWallClock>(room, name, includeInactive: true);
                 return new(c, () => Plays(c.sound!), () => c.bird!.Enabled);
             }
             case "BatHole":
             {
-                var b = TreeWorld.In<TBCWizardBatHole>(room, name, includeInactive: true);
+                var b = WizardWorld.In<TBCWizardBatHole>(room, name, includeInactive: true);
                 return new(b, () => Plays(b.batsSound!), () => b.psPos!.ParticleSystem!.IsPlaying);
             }
             case "HangingToys":
             {
-                var h = TreeWorld.In<TBCWizardBranchHangingToys>(room, name, includeInactive: true);
+                var h = WizardWorld.In<TBCWizardBranchHangingToys>(room, name, includeInactive: true);
                 var pushes = 0;
                 h.GetComponent<TBClickableObject>()!.OnPointerDown += (_, _) => pushes++;
                 return new(h, () => pushes, () => h.GetComponentsInChildren<Rigidbody2D>().Any(t => MathF.Abs(t.Velocity.X) > 0.01f));
             }
             case "Butterfly":
             {
-                var b = TreeWorld.In<TBCWizardButterfly>(room, name, includeInactive: true);
+                var b = WizardWorld.In<TBCWizardButterfly>(room, name, includeInactive: true);
                 return new(b, () => Plays(b.sound!), () => b.closed!.ActiveSelf != b.normal!.ActiveSelf);
             }
             case "KitchenCurtain":
             {
-                var c = TreeWorld.In<TBCWizardKitchenCurtain>(room, name, includeInactive: true);
+                var c = WizardWorld.In<TBCWizardKitchenCurtain>(room, name, includeInactive: true);
                 return new(c, () => Plays(c.sound!), () => c.Transform.LocalScale.X > TBCWizardKitchenCurtain.OpenScaleX + 0.01f);
             }
             case "Pumpkin":
             {
-                var p = TreeWorld.In<TBCWizardPumpkin>(room, name, includeInactive: true);
+                var p = WizardWorld.In<TBCWizardPumpkin>(room, name, includeInactive: true);
                 var anim = p.GetComponent<Animator>()!;
                 var starts = 0;
                 var last = anim.CurrentState?.name;
@@ -92,32 +92,32 @@ public class TreePropsTests
             }
             case "DoorBell":
             {
-                var b = TreeWorld.In<TBCWizardDoorBell>(room, name, includeInactive: true);
+                var b = WizardWorld.In<TBCWizardDoorBell>(room, name, includeInactive: true);
                 return new(b, () => Plays(b.buzzSOund!), () => !b.onSprite!.ActiveSelf);
             }
             case "SingingElephant":
             {
-                var e = TreeWorld.In<TBCWizardSingingElephant>(room, name, includeInactive: true);
+                var e = WizardWorld.In<TBCWizardSingingElephant>(room, name, includeInactive: true);
                 return new(e, () => Plays(e.elephantSound!), () => e.handle!.Transform.LocalPosition.Y < TBCWizardSingingElephant.UpY - 0.05f);
             }
             case "EyeMirror":
             {
-                var m = TreeWorld.In<TBCWizardEyeMirror>(room, name, includeInactive: true);
+                var m = WizardWorld.In<TBCWizardEyeMirror>(room, name, includeInactive: true);
                 return new(m, () => Plays(m.sound!), () => !m.normalMirror!.ActiveSelf);
             }
             case "JewelHeart":
             {
-                var h = TreeWorld.In<TBCWizardJewelHeart>(room, name, includeInactive: true);
+                var h = WizardWorld.In<TBCWizardJewelHeart>(room, name, includeInactive: true);
                 return new(h, () => Plays(h.sound!), () => h.particle!.ParticleSystem!.IsPlaying);
             }
             case "Frog":
             {
-                var f = TreeWorld.In<TBCWizardFrog>(room, name, includeInactive: true);
+                var f = WizardWorld.In<TBCWizardFrog>(room, name, includeInactive: true);
                 return new(f, () => Plays(f.sound!), () => f.GetComponent<Animator>()!.CurrentState?.name is TBCWizardFrog.ToLeftState or TBCWizardFrog.ToRightState);
             }
             case "SmilingTree":
             {
-                var t = TreeWorld.In<TBCWizardSmilingTree>(room, name, includeInactive: true);
+                var t = WizardWorld.In<TBCWizardSmilingTree>(room, name, includeInactive: true);
                 var flips = 0;
                 var was = t.isSmiling;
                 return new(t, () =>
@@ -163,14 +163,14 @@ public class TreePropsTests
     [MemberData(nameof(Props))]
     public void A_prop_of_the_tree_answers_a_finger_plays_its_animation_and_ignores_taps_while_busy(string room, string name, float busy, float settle)
     {
-        using var runner = TreeWorld.Start(room);
+        using var runner = WizardWorld.Start(room);
         var p = Find(room, name);
-        TreeWorld.Look(runner, room, Target(p.Prop).X);
+        WizardWorld.Look(runner, room, Target(p.Prop).X);
         Assert.Equal(0, p.Answers());
 
         void TapAndSettle()
         {
-            TreeWorld.Tap(runner, Target(p.Prop));
+            WizardWorld.Tap(runner, Target(p.Prop));
             runner.StepSeconds(settle);
         }
 
@@ -197,13 +197,13 @@ public class TreePropsTests
     [Fact]
     public void The_eye_mirror_glances_around_its_own_place_in_the_bedroom_and_its_eyeball_comes_home_every_time()
     {
-        using var runner = TreeWorld.Start(Bedroom);
-        var mirror = TreeWorld.In<TBCWizardEyeMirror>(Bedroom, "EyeMirror");
+        using var runner = WizardWorld.Start(Bedroom);
+        var mirror = WizardWorld.In<TBCWizardEyeMirror>(Bedroom, "EyeMirror");
         var eye = mirror.eyeBall!.Transform;
         var rest = eye.Position.X;
         // The eyeball rests in the glass's middle, far from the world x values of another tree.
         Assert.Equal(mirror.Transform.Position.X, rest, 3);
-        Assert.InRange(rest, TreeWorld.Info(Bedroom).leftLimit, TreeWorld.Info(Bedroom).rightLimit);
+        Assert.InRange(rest, WizardWorld.Info(Bedroom).leftLimit, WizardWorld.Info(Bedroom).rightLimit);
         for (var round = 0; round < 2; round++)
         {
             TapProp(runner, Bedroom, mirror);
@@ -224,8 +224,8 @@ public class TreePropsTests
     [Fact]
     public void The_singing_elephants_crank_is_pulled_down_it_sings_and_the_crank_comes_back_up()
     {
-        using var runner = TreeWorld.Start(Living);
-        var elephant = TreeWorld.In<TBCWizardSingingElephant>(Living, "SingingElephant");
+        using var runner = WizardWorld.Start(Living);
+        var elephant = WizardWorld.In<TBCWizardSingingElephant>(Living, "SingingElephant");
         var crank = elephant.handle!.Transform;
         var x = crank.LocalPosition.X;
         Assert.Equal(TBCWizardSingingElephant.UpY, crank.LocalPosition.Y, 3);
@@ -254,23 +254,23 @@ public class TreePropsTests
             (Kitchen, "Pumpkin"), (Bedroom, "EyeMirror"), (Bedroom, "BatHole"), (Bedroom, "HangingToys"), (Living, "SingingElephant"),
             (Living, "WallClock"), (Kitchen, "KitchenCurtain"), (Bedroom, "Butterfly"), (Bedroom, "MelodyMushroom"), (Living, "DoorBell"),
         };
-        var runner = TreeWorld.Start(Living, save: true);
+        var runner = WizardWorld.Start(Living, save: true);
         try
         {
             foreach (var (room, name) in busy)
             {
                 TapProp(runner, room, Find(room, name).Prop);
             }
-            var curtainOpen = TreeWorld.In<TBCWizardKitchenCurtain>(Kitchen, "KitchenCurtain").isOpen;
+            var curtainOpen = WizardWorld.In<TBCWizardKitchenCurtain>(Kitchen, "KitchenCurtain").isOpen;
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(0.05f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            TreeWorld.Load(runner, settleSeconds: 1f);
+            WizardWorld.Load(runner, settleSeconds: 1f);
 
-            var curtain = TreeWorld.In<TBCWizardKitchenCurtain>(Kitchen, "KitchenCurtain");
+            var curtain = WizardWorld.In<TBCWizardKitchenCurtain>(Kitchen, "KitchenCurtain");
             Assert.Equal(curtainOpen, curtain.isOpen);
             Assert.Equal(curtain.isOpen ? TBCWizardKitchenCurtain.OpenScaleX : TBCWizardKitchenCurtain.ClosedScaleX, curtain.Transform.LocalScale.X, 3);
-            var mushroom = TreeWorld.In<TBCWizardMelodyMushroom>(Bedroom, "MelodyMushroom");
+            var mushroom = WizardWorld.In<TBCWizardMelodyMushroom>(Bedroom, "MelodyMushroom");
             Assert.Equal(Vector3.One, mushroom.sr!.Transform.LocalScale);
             foreach (var (room, name) in busy)
             {
@@ -297,47 +297,47 @@ public class TreePropsTests
     [Fact]
     public void The_wizard_wears_his_hat_and_robe_and_a_finger_carries_his_hat_to_the_kitchen_onto_the_apprentices_head()
     {
-        using var runner = TreeWorld.Start(Living);
+        using var runner = WizardWorld.Start(Living);
         var wizard = Character("Wizard");
         // A character of a room out of view waits parked outside it until the view comes.
         var apprentice = Character("Apprentice");
-        var hat = TreeWorld.In<TBDraggableObject>(Living, "WizardHat");
+        var hat = WizardWorld.In<TBDraggableObject>(Living, "WizardHat");
         Assert.Same(Socket(wizard, "Hat"), hat.CurrentSocketParent);
-        Assert.Same(Socket(wizard, "Outfit"), TreeWorld.In<TBDraggableObject>(Living, "WizardRobe").CurrentSocketParent);
+        Assert.Same(Socket(wizard, "Outfit"), WizardWorld.In<TBDraggableObject>(Living, "WizardRobe").CurrentSocketParent);
         var own = Socket(apprentice, "Hat").DraggablesList.Single();
         Assert.Equal("ApprenticeHat", own.SceneObject.Name);
 
         // The apprentice's own hat comes off onto the kitchen's floor first.
-        TreeWorld.Look(runner, Kitchen, TreeWorld.Info(Kitchen).leftLimit + 5f);
-        Assert.Same(TreeWorld.Room(Kitchen), apprentice.GetComponentInParent<TBRoom>());
-        TreeWorld.Drag(runner, own.WorldPosition, own.WorldPosition + new Vector2(2.5f, -1.2f));
+        WizardWorld.Look(runner, Kitchen, WizardWorld.Info(Kitchen).leftLimit + 5f);
+        Assert.Same(WizardWorld.Room(Kitchen), apprentice.GetComponentInParent<TBRoom>());
+        WizardWorld.Drag(runner, own.WorldPosition, own.WorldPosition + new Vector2(2.5f, -1.2f));
         runner.StepSeconds(1f);
         Assert.Empty(Socket(apprentice, "Hat").DraggablesList);
 
         // The wizard's hat: taken off his head onto the floor near the door, then held over the door to the kitchen
         // until the room changes, and let go over the apprentice's head.
-        TreeWorld.Look(runner, Living, wizard.Transform.Position.X);
-        TreeWorld.Drag(runner, hat.WorldPosition + new Vector2(0f, 0.3f), new Vector2(20.5f, 2.2f));
+        WizardWorld.Look(runner, Living, wizard.Transform.Position.X);
+        WizardWorld.Drag(runner, hat.WorldPosition + new Vector2(0f, 0.3f), new Vector2(20.5f, 2.2f));
         runner.StepSeconds(1f);
         Assert.Empty(Socket(wizard, "Hat").DraggablesList);
-        var door = TreeWorld.In<TBRoomNavigator>(Living, "Door_to_KitchenRoom").Transform.Position.XY();
-        TreeWorld.Look(runner, Living, door.X);
+        var door = WizardWorld.In<TBRoomNavigator>(Living, "Door_to_KitchenRoom").Transform.Position.XY();
+        WizardWorld.Look(runner, Living, door.X);
         var from = hat.WorldPosition + new Vector2(0f, 0.3f);
-        runner.Input.Press(TreeWorld.Screen(from));
+        runner.Input.Press(WizardWorld.Screen(from));
         runner.Step();
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(TreeWorld.Screen(Vector2.Lerp(from, door, i / 8f)));
+            runner.Input.MoveTo(WizardWorld.Screen(Vector2.Lerp(from, door, i / 8f)));
             runner.Step();
         }
         Assert.True(runner.StepUntil(() => TBCameraManager.Instance!.CurrentRoom?.RoomName == Kitchen, 300), "the held hat never took the view to the kitchen");
         runner.StepSeconds(1f);
         var head = Socket(apprentice, "Hat").Transform.Position.XY();
-        TreeWorld.Look(runner, Kitchen, head.X);
+        WizardWorld.Look(runner, Kitchen, head.X);
         var held = hat.WorldPosition;
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(TreeWorld.Screen(Vector2.Lerp(held, head, i / 8f)));
+            runner.Input.MoveTo(WizardWorld.Screen(Vector2.Lerp(held, head, i / 8f)));
             runner.Step();
         }
         runner.Step(3);

@@ -24,21 +24,21 @@ public class TreeTablesTests
     public void What_lies_on_the_table_rests_in_its_socket_a_tap_lights_the_candle_and_the_table_stays_clear(
         string room, string tableName, string thing, string candleName, string clearOf)
     {
-        using var runner = TreeWorld.Start(room, 1f);
-        var table = TreeWorld.In<Transform>(room, tableName);
+        using var runner = WizardWorld.Start(room, 1f);
+        var table = WizardWorld.In<Transform>(room, tableName);
         var socket = table.SceneObject.GetComponentInChildren<TBSocket>()!;
-        var lying = TreeWorld.In<TBDraggableObject>(room, thing);
-        var candle = TreeWorld.In<TBECandle>(room, candleName);
-        TreeWorld.Look(runner, room, table.Position.X - TreeWorld.Room(room).Transform.Position.X);
+        var lying = WizardWorld.In<TBDraggableObject>(room, thing);
+        var candle = WizardWorld.In<TBECandle>(room, candleName);
+        WizardWorld.Look(runner, room, table.Position.X - WizardWorld.Room(room).Transform.Position.X);
         runner.StepSeconds(1f);
 
         Assert.Same(socket, lying.CurrentSocketParent);
         Assert.False(candle.isLit);
-        TreeWorld.Tap(runner, BoxMiddle(candle));
+        WizardWorld.Tap(runner, BoxMiddle(candle));
         runner.StepSeconds(0.5f);
         Assert.True(candle.isLit);
 
-        var other = TreeWorld.In<Transform>(room, clearOf).SceneObject.GetComponentsInChildren<SpriteRenderer>()
+        var other = WizardWorld.In<Transform>(room, clearOf).SceneObject.GetComponentsInChildren<SpriteRenderer>()
             .Where(r => r.Sprite is not null).Select(r => r.Bounds).Aggregate((a, b) => a.Encapsulate(b));
         foreach (var r in table.SceneObject.GetComponentsInChildren<SpriteRenderer>().Where(r => r.Sprite is not null))
         {
@@ -51,8 +51,8 @@ public class TreeTablesTests
     [Fact]
     public void The_globe_on_the_map_rooms_table_turns()
     {
-        using var runner = TreeWorld.Start("Map", 1f);
-        var globe = TreeWorld.In<TBEEarthGlobe>("Map", "MapGlobe").GetComponentInChildren<SpriteRenderer>()!;
+        using var runner = WizardWorld.Start("Map", 1f);
+        var globe = WizardWorld.In<TBEEarthGlobe>("Map", "MapGlobe").GetComponentInChildren<SpriteRenderer>()!;
         var seen = new HashSet<string?>();
         for (var i = 0; i < 12; i++)
         {

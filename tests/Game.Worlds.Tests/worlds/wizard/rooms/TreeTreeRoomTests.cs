@@ -4,7 +4,7 @@ using Toybox.Custom;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Wizard.TreeWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

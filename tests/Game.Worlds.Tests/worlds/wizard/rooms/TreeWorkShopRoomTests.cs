@@ -4,7 +4,7 @@ using Toybox.Custom.Wizard;
 using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Persistence;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 
@@ -18,21 +18,21 @@ public class TreeWorkShopRoomTests
 {
     private const string WorkShop = "WorkShopRoom";
 
-    private static TBCWizardHammer Anvil() => TreeWorld.In<TBCWizardHammer>(WorkShop, "AnvilTop");
+    private static TBCWizardHammer Anvil() => WizardWorld.In<TBCWizardHammer>(WorkShop, "AnvilTop");
 
-    private static TBCWizardFarbyShrine Shrine() => TreeWorld.In<TBCWizardFarbyShrine>(WorkShop, "FarbyShrine");
+    private static TBCWizardFarbyShrine Shrine() => WizardWorld.In<TBCWizardFarbyShrine>(WorkShop, "FarbyShrine");
 
-    private static TBClickSpawner Chest() => TreeWorld.In<TBClickSpawner>(WorkShop, "GemChest");
+    private static TBClickSpawner Chest() => WizardWorld.In<TBClickSpawner>(WorkShop, "GemChest");
 
-    private static TBDraggableObject Farby(string name) => TreeWorld.In<TBDraggableObject>(WorkShop, name, includeInactive: true);
+    private static TBDraggableObject Farby(string name) => WizardWorld.In<TBDraggableObject>(WorkShop, name, includeInactive: true);
 
     private static void Carry(HeadlessRunner runner, Vector2 from, Vector2 to)
     {
-        runner.Input.Press(TreeWorld.Screen(from));
+        runner.Input.Press(WizardWorld.Screen(from));
         runner.Step();
         for (var i = 1; i <= 8; i++)
         {
-            runner.Input.MoveTo(TreeWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
+            runner.Input.MoveTo(WizardWorld.Screen(Vector2.Lerp(from, to, i / 8f)));
             runner.Step();
         }
     }
@@ -72,7 +72,7 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void Each_hold_of_the_hammer_over_a_gem_on_the_anvil_strikes_once_a_yellow_gem_giving_a_ring_and_any_other_a_crown()
     {
-        using var runner = TreeWorld.Start(WorkShop, 0f);
+        using var runner = WizardWorld.Start(WorkShop, 0f);
         var anvil = Anvil();
         var hammer = anvil.Hammer!;
         Assert.NotNull(hammer);
@@ -80,7 +80,7 @@ public class TreeWorkShopRoomTests
         var crowns = anvil.bigDecorSpawner!;
         var (ringsBefore, crownsBefore) = (rings.AvailItemsCount, crowns.AvailItemsCount);
         var top = anvil.WorldPosition + new Vector2(0f, 0.3f);
-        TreeWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
+        WizardWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
 
         // The chest's first gem is yellow: laid on the anvil, it waits there.
         var yellow = GemFromChest(runner, top);
@@ -113,7 +113,7 @@ public class TreeWorkShopRoomTests
         Assert.Same(red, Held(anvil.socket));
 
         // Let go and held over the anvil again: the next strike makes a crown of the red gem.
-        runner.Input.MoveTo(TreeWorld.Screen(top + new Vector2(4f, 2f)));
+        runner.Input.MoveTo(WizardWorld.Screen(top + new Vector2(4f, 2f)));
         runner.Step(2);
         Release(runner);
         runner.StepSeconds(1f);
@@ -136,7 +136,7 @@ public class TreeWorkShopRoomTests
     {
         var anvil = Anvil();
         var top = anvil.WorldPosition + new Vector2(0f, 0.3f);
-        TreeWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
+        WizardWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
         GemFromChest(runner, top);
         var spawned = new List<TBDraggableObject>();
         void Add(object _, TBDraggableObject d) => spawned.Add(d);
@@ -144,7 +144,7 @@ public class TreeWorkShopRoomTests
         anvil.bigDecorSpawner!.OnDraggableSpawned += Add;
         Carry(runner, anvil.Hammer!.WorldPosition, top + new Vector2(0.3f, 0.6f));
         runner.StepSeconds(1.3f);
-        runner.Input.MoveTo(TreeWorld.Screen(top + new Vector2(4f, 2f)));
+        runner.Input.MoveTo(WizardWorld.Screen(top + new Vector2(4f, 2f)));
         runner.Step(2);
         Release(runner);
         anvil.smallDecorSpawner.OnDraggableSpawned -= Add;
@@ -155,7 +155,7 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void With_saving_on_the_anvil_forges_from_the_first_start_and_again_after_a_new_start()
     {
-        var runner = TreeWorld.Start(WorkShop, 0f, save: true);
+        var runner = WizardWorld.Start(WorkShop, 0f, save: true);
         try
         {
             var ring = Forge(runner);
@@ -164,7 +164,7 @@ public class TreeWorkShopRoomTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            TreeWorld.Load(runner);
+            WizardWorld.Load(runner);
             Assert.True(TBCameraManager.Instance!.GoToRoom(WorkShop, 0f));
             runner.Step(2);
             Assert.False(Anvil().isIn);
@@ -181,16 +181,16 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void A_hammer_taken_away_before_its_strike_lands_strikes_nothing_and_the_gem_stays_on_the_anvil()
     {
-        using var runner = TreeWorld.Start(WorkShop, 0f);
+        using var runner = WizardWorld.Start(WorkShop, 0f);
         var anvil = Anvil();
         var hammer = anvil.Hammer!;
         var top = anvil.WorldPosition + new Vector2(0f, 0.3f);
-        TreeWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
+        WizardWorld.Look(runner, WorkShop, anvil.WorldPositionX + 3f);
         var gem = GemFromChest(runner, top);
         var hits = Plays(anvil.hitSound!);
         Carry(runner, hammer.WorldPosition, top + new Vector2(0.3f, 0.6f));
         runner.StepSeconds(0.6f);
-        runner.Input.MoveTo(TreeWorld.Screen(top + new Vector2(4f, 2f)));
+        runner.Input.MoveTo(WizardWorld.Screen(top + new Vector2(4f, 2f)));
         runner.Step(2);
         Assert.False(anvil.isIn);
         runner.StepSeconds(1f);
@@ -225,16 +225,16 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void The_shrine_rises_at_its_first_gem_recolours_the_farby_on_top_part_by_part_and_sinks_when_its_last_gem_is_taken_out()
     {
-        using var runner = TreeWorld.Start(WorkShop, 0.5f);
+        using var runner = WizardWorld.Start(WorkShop, 0.5f);
         var shrine = Shrine();
         var pip = Farby("FarbyPip");
         var own = OwnColors(pip);
         var area = shrine.farbyArea!;
-        TreeWorld.Look(runner, WorkShop, shrine.WorldPositionX - 1f);
+        WizardWorld.Look(runner, WorkShop, shrine.WorldPositionX - 1f);
         Assert.Equal(0, shrine.stageSprites.IndexOf(shrine.stageSr!.Sprite));
 
         // On the shrine while it is down, the Farby keeps its colours.
-        TreeWorld.Drag(runner, pip.WorldPosition, area.WorldPosition + new Vector2(0f, 0.4f));
+        WizardWorld.Drag(runner, pip.WorldPosition, area.WorldPosition + new Vector2(0f, 0.4f));
         runner.StepSeconds(1f);
         Assert.Same(pip, Held(area));
         Assert.Equal(own, Parts(pip).Select(static p => p.Color));
@@ -277,7 +277,7 @@ public class TreeWorkShopRoomTests
         // Gems taken out while others stay: their parts go back to their own colours; the shrine stays up.
         foreach (var i in new[] { 0, 2 })
         {
-            TreeWorld.Drag(runner, holes[i].WorldPosition, holes[i].WorldPosition + new Vector2(-2.5f + 2.5f * i, -1f));
+            WizardWorld.Drag(runner, holes[i].WorldPosition, holes[i].WorldPosition + new Vector2(-2.5f + 2.5f * i, -1f));
             runner.StepSeconds(1.3f);
             Assert.Null(Held(holes[i]));
             Assert.True(shrine.IsUp);
@@ -286,7 +286,7 @@ public class TreeWorkShopRoomTests
         Assert.True(Same(ColorOf(red), Parts(pip)[1].Color));
 
         // The last gem out: the Farby fades back to its own colours, then the shrine sinks through its stages.
-        TreeWorld.Drag(runner, holes[1].WorldPosition, holes[1].WorldPosition + new Vector2(1.2f, -1.2f));
+        WizardWorld.Drag(runner, holes[1].WorldPosition, holes[1].WorldPosition + new Vector2(1.2f, -1.2f));
         var stages = WatchStages(runner, shrine);
         Assert.Equal([4, 3, 2, 1, 0], stages);
         Assert.All(Enumerable.Range(0, 3), i => Assert.True(Same(own[i], Parts(pip)[i].Color)));
@@ -298,13 +298,13 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void A_shrine_left_up_with_a_recoloured_farby_is_up_after_a_new_start_and_sinks_when_its_gem_is_taken_out()
     {
-        var runner = TreeWorld.Start(WorkShop, 0.5f, save: true);
+        var runner = WizardWorld.Start(WorkShop, 0.5f, save: true);
         try
         {
             var shrine = Shrine();
-            TreeWorld.Look(runner, WorkShop, shrine.WorldPositionX - 1f);
+            WizardWorld.Look(runner, WorkShop, shrine.WorldPositionX - 1f);
             var pip = Farby("FarbyPip");
-            TreeWorld.Drag(runner, pip.WorldPosition, shrine.farbyArea!.WorldPosition + new Vector2(0f, 0.4f));
+            WizardWorld.Drag(runner, pip.WorldPosition, shrine.farbyArea!.WorldPosition + new Vector2(0f, 0.4f));
             runner.StepSeconds(0.5f);
             var gem = GemFromChest(runner, shrine.gemHoles[1]!.WorldPosition);
             var colour = ColorOf(gem);
@@ -313,7 +313,7 @@ public class TreeWorkShopRoomTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            TreeWorld.Load(runner);
+            WizardWorld.Load(runner);
 
             shrine = Shrine();
             pip = Farby("FarbyPip");
@@ -327,8 +327,8 @@ public class TreeWorkShopRoomTests
 
             Assert.True(TBCameraManager.Instance!.GoToRoom(WorkShop, 0.5f));
             runner.Step(2);
-            TreeWorld.Look(runner, WorkShop, shrine.WorldPositionX - 1f);
-            TreeWorld.Drag(runner, hole.WorldPosition, hole.WorldPosition + new Vector2(2.5f, -1f));
+            WizardWorld.Look(runner, WorkShop, shrine.WorldPositionX - 1f);
+            WizardWorld.Drag(runner, hole.WorldPosition, hole.WorldPosition + new Vector2(2.5f, -1f));
             Assert.Equal([4, 3, 2, 1, 0], WatchStages(runner, shrine));
             Assert.True(Same(OwnColors(pip)[1], Parts(pip)[1].Color));
             Assert.Empty(runner.Log.Errors);
@@ -342,10 +342,10 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void A_farby_peeks_out_of_its_door_a_few_seconds_after_the_child_comes_in_and_leaving_the_room_brings_it_home_at_once()
     {
-        using var runner = TreeWorld.Start("KitchenRoom", 0.5f);
-        var manager = TreeWorld.In<TBCWizardFarbyManager>(WorkShop, "FarbyDoors");
-        var door = TreeWorld.In<TBEClickObjectAnimation>(WorkShop, "FarbyDoor");
-        var doorway = TreeWorld.In<TBSocket>(WorkShop, "Doorway");
+        using var runner = WizardWorld.Start("KitchenRoom", 0.5f);
+        var manager = WizardWorld.In<TBCWizardFarbyManager>(WorkShop, "FarbyDoors");
+        var door = WizardWorld.In<TBEClickObjectAnimation>(WorkShop, "FarbyDoor");
+        var doorway = WizardWorld.In<TBSocket>(WorkShop, "Doorway");
         var home = manager.commonSocket!;
         Assert.Equal(2, home.DraggablesList.Count);
         Assert.Null(manager.currentDoor);
@@ -387,17 +387,17 @@ public class TreeWorkShopRoomTests
     [Fact]
     public void A_farby_taken_out_of_the_open_door_by_a_finger_stays_with_the_child()
     {
-        using var runner = TreeWorld.Start("KitchenRoom", 0.5f);
-        var door = TreeWorld.In<TBEClickObjectAnimation>(WorkShop, "FarbyDoor");
-        var doorway = TreeWorld.In<TBSocket>(WorkShop, "Doorway");
-        var home = TreeWorld.In<TBCWizardFarbyManager>(WorkShop, "FarbyDoors").commonSocket!;
+        using var runner = WizardWorld.Start("KitchenRoom", 0.5f);
+        var door = WizardWorld.In<TBEClickObjectAnimation>(WorkShop, "FarbyDoor");
+        var doorway = WizardWorld.In<TBSocket>(WorkShop, "Doorway");
+        var home = WizardWorld.In<TBCWizardFarbyManager>(WorkShop, "FarbyDoors").commonSocket!;
         Assert.True(TBCameraManager.Instance!.GoToRoom(WorkShop, 0.5f));
         runner.Step();
-        TreeWorld.Look(runner, WorkShop, door.WorldPositionX);
+        WizardWorld.Look(runner, WorkShop, door.WorldPositionX);
         Assert.True(runner.StepUntil(() => Held(doorway) is not null, 30 * 8), "no Farby came to the door");
         runner.StepSeconds(0.5f);
         var farby = Held(doorway)!;
-        TreeWorld.Drag(runner, farby.WorldPosition, door.WorldPosition + new Vector2(-2f, -2.2f));
+        WizardWorld.Drag(runner, farby.WorldPosition, door.WorldPosition + new Vector2(-2f, -2.2f));
         runner.StepSeconds(6f);
         Assert.NotSame(doorway, farby.CurrentSocketParent);
         Assert.DoesNotContain(farby, home.DraggablesList);

@@ -18,7 +18,7 @@ public class TreeWorkshopVisitorsTests
 
     private static Vector2 Middle(string name)
     {
-        var t = TreeWorld.In<Transform>(WorkShop, name);
+        var t = WizardWorld.In<Transform>(WorkShop, name);
         var box = t.SceneObject.GetComponent<BoxCollider2D>()!;
         return t.TransformPoint(new Vector3(box.Offset, 0f)).XY();
     }
@@ -26,16 +26,16 @@ public class TreeWorkshopVisitorsTests
     [Fact]
     public void Taps_on_the_ball_call_the_visitors_one_by_one_onto_the_floor_and_a_tap_on_the_wand_sends_the_last_away()
     {
-        var runner = TreeWorld.Start(WorkShop, 0.9f, save: true);
+        var runner = WizardWorld.Start(WorkShop, 0.9f, save: true);
         try
         {
-            var caller = TreeWorld.In<EnableCharAndMann>(WorkShop, "WorkshopVisitors");
-            var room = TreeWorld.Room(WorkShop);
-            TreeWorld.Look(runner, WorkShop, Middle("CrystalBall").X);
+            var caller = WizardWorld.In<EnableCharAndMann>(WorkShop, "WorkshopVisitors");
+            var room = WizardWorld.Room(WorkShop);
+            WizardWorld.Look(runner, WorkShop, Middle("CrystalBall").X);
             runner.StepSeconds(1.2f);
             foreach (var expected in new[] { "ChildFemale", "TeenagerMale" })
             {
-                TreeWorld.Tap(runner, Middle("CrystalBall"));
+                WizardWorld.Tap(runner, Middle("CrystalBall"));
                 runner.Step(2);
                 var visitor = caller.generatedCharacters[^1]!;
                 Assert.Contains(expected, visitor.Name, StringComparison.Ordinal);
@@ -51,7 +51,7 @@ public class TreeWorkshopVisitorsTests
                 Assert.InRange(at.Y, 1.2f, 2.6f);
             }
             var teen = caller.generatedCharacters[1]!;
-            TreeWorld.Tap(runner, Middle("Wand"));
+            WizardWorld.Tap(runner, Middle("Wand"));
             runner.Step(2);
             Assert.Single(caller.generatedCharacters);
             Assert.False(EngineObject.Exists(teen), "the teenage boy is still there");
@@ -60,7 +60,7 @@ public class TreeWorkshopVisitorsTests
             TBGameManager.Instance!.HandlePause(true);
             runner.StepSeconds(1f);
             runner = SceneSaveWorld.Restart(runner, gameAssembly: true);
-            TreeWorld.Load(runner);
+            WizardWorld.Load(runner);
             Assert.Empty(runner.Log.Errors);
         }
         finally

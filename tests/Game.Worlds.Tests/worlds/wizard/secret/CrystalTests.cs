@@ -7,7 +7,7 @@ using static Toybox.Custom.TBCWizardSecretCrystalFeature;
 using static Toybox.Game.Tests.Interactive.ObjectsWorld;
 using static Toybox.Game.Tests.Interactive.PoolWorld;
 using static Toybox.Game.Tests.Props.SwitchWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 

@@ -142,7 +142,7 @@ public class AlarmClockTests
         Assert.True(b.It.isOn);
         Assert.True(Tweens.IsTweening(b.It.SceneObject));
         Assert.All(b.Sleepers, c => Assert.True(c.visualData.AreEyesOpen));
-        Assert.Equal(0, WizardWorld.Plays(b.Bell));
+        Assert.Equal(0, WizardParts.Plays(b.Bell));
         runner.StepSeconds(5.5f);
         Assert.True(b.Still);
         Assert.Empty(runner.Log.Errors);

@@ -46,14 +46,14 @@ public class HandEmptyingSocketTests
     private static List<float> Noises(HeadlessRunner runner, Room r, float seconds)
     {
         var times = new List<float>();
-        var played = WizardWorld.Plays(r.Noise);
+        var played = WizardParts.Plays(r.Noise);
         for (var frame = 1; frame <= (int)(seconds / runner.FrameTime); frame++)
         {
             runner.Step();
-            if (WizardWorld.Plays(r.Noise) > played)
+            if (WizardParts.Plays(r.Noise) > played)
             {
                 times.Add(frame * runner.FrameTime);
-                played = WizardWorld.Plays(r.Noise);
+                played = WizardParts.Plays(r.Noise);
             }
         }
         return times;

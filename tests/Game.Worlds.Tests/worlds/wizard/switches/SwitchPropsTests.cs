@@ -5,7 +5,7 @@ using Toybox.Engine;
 using Toybox.Extensions;
 using Toybox.Game.Tests.Interactive;
 using static Toybox.Game.Tests.Props.SwitchWorld;
-using static Toybox.Game.Tests.Worlds.Wizard.WizardWorld;
+using static Toybox.Game.Tests.Worlds.Wizard.WizardParts;
 
 namespace Toybox.Game.Tests.Worlds.Wizard;
 
@@ -371,7 +371,7 @@ public class SwitchPropsTests
             items.Transform.SetParent(obj.Transform, true);
             weaver = obj.AddComponent<TBCWizardWeaver>();
             (weaver.offLever, weaver.onLever) = (offLever.GetComponent<TBClickableObject>(), onLever.GetComponent<TBClickableObject>());
-            WizardWorld.Part(scene, obj, "marker").AddComponent<TBCWizardWeaverItemSelected>();
+            WizardParts.Part(scene, obj, "marker").AddComponent<TBCWizardWeaverItemSelected>();
             obj.SetActive(true);
             return 0;
         });

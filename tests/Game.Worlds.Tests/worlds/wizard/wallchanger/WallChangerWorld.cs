@@ -63,7 +63,7 @@ internal sealed class WallChangerWorld
         {
             w.Bathroom = Child(scene.CreateObject("bathroomSet"));
             w.Bathroom.Transform.LocalPosition = TBCWizardWallChanger.ParkPosition;
-            w.Frames = Enumerable.Range(0, frames).Select(i => WizardWorld.Part(scene, w.Bathroom, "water" + i)).ToArray();
+            w.Frames = Enumerable.Range(0, frames).Select(i => WizardParts.Part(scene, w.Bathroom, "water" + i)).ToArray();
             foreach (var later in w.Frames.Skip(1))
             {
                 later.SetActive(false);

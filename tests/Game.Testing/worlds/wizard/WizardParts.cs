@@ -5,7 +5,7 @@ using Toybox.Engine;
 namespace Toybox.Game.Tests.Worlds.Wizard;
 
 /// <summary>Builders of the wizard world's small fixtures: props' parts, coloured sprites, and a count of a clip's plays.</summary>
-public static class WizardWorld
+public static class WizardParts
 {
     /// <summary>How many times the sound manager's controllers have played <paramref name="clip"/>.</summary>
     public static int Plays(AudioClip clip) =>
@@ -33,34 +33,4 @@ public static class WizardWorld
 
     /// <summary>A colour of hue <paramref name="h255"/> on the 0..255 scale, full saturation and value.</summary>
     public static Color Hue255(float h255) => Color.HSVToRGB(h255 / 255f, 1f, 1f);
-}
-
-/// <summary>Particle fixtures of the wizard's tests.</summary>
-public static class WizardParticles
-{
-    /// <summary>An inactive particle template that plays once: a burst of four particles living <paramref name="lifetime"/> seconds over a 0.5 s run.</summary>
-    public static SceneObject Template(string name, float lifetime = 1f, bool looping = false)
-    {
-        var obj = new SceneObject(name);
-        obj.SetActive(false);
-        var fx = obj.AddComponent<Toybox.Engine.Particles.ParticleSystem>();
-        fx.playOnAwake = true;
-        fx.looping = looping;
-        fx.duration = 0.5f;
-        fx.rateOverTime = 0f;
-        fx.bursts = new[] { new Toybox.Engine.Particles.ParticleBurst { time = 0f, count = 4 } };
-        fx.startLifetime = lifetime;
-        return obj;
-    }
-
-    /// <summary>A particle spawner under <paramref name="parent"/> whose copy plays only when asked.</summary>
-    public static Toybox.Extensions.TBEInstantiateParticleSystem Spawner(Scene scene, SceneObject parent, string name)
-    {
-        var obj = WizardWorld.Part(scene, parent, name);
-        var spawner = obj.AddComponent<Toybox.Extensions.TBEInstantiateParticleSystem>();
-        var template = Template(name + "_template");
-        template.GetComponent<Toybox.Engine.Particles.ParticleSystem>()!.playOnAwake = false;
-        spawner.particleTemplate = template;
-        return spawner;
-    }
 }

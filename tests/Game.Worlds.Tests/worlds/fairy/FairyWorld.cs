@@ -3,21 +3,21 @@ using Toybox.Core;
 using Toybox.Engine;
 using Toybox.Game.Tests.Worlds.Home;
 
-namespace Toybox.Game.Tests.Worlds.Wizard;
+namespace Toybox.Game.Tests.Worlds.Fairy;
 
 /// <summary>
-/// The wizard's tree ("3_Tree", the family's app "wizard") started for the tests of its rooms as the host starts
-/// it (<c>--game wizard</c>: its game name, build list and build information), with the look-ups and finger steps
+/// The fairy forest ("4_Mushroom", the family's app "fairy") started for the tests of its rooms as the host starts
+/// it (<c>--game fairy</c>: its game name, build list and build information), with the look-ups and finger steps
 /// the home world's tests use: a room, an object of a room by name, the view on a point, a tap and a drag.
-/// Rooms: "LivingRoom" (start room), "KitchenRoom", "WorkShopRoom", "DragonRoom", "MinigameRoom", "GardenRoom",
-/// "WizardBedRoom", "LionRoom", "SecretRoom", "TreeRoom", "WashRoom" and "Map" (see tools/make_wizardworld.py).
+/// Rooms: "Meadow" (start room), "ParentsRoom", "KidsRoom", "TeenRoom", "RunicRoom", "TreeRoom", "Forest",
+/// "LiftBottom", "LiftTop", "PetStore", "StoreRoom", "Aquarium" and "Map" (see tools/make_fairyworld.py).
 /// </summary>
-internal static class TreeWorld
+internal static class FairyWorld
 {
-    public const string SceneName = "3_Tree";
-    public const string GameName = "wizard";
+    public const string SceneName = "4_Mushroom";
+    public const string GameName = "fairy";
 
-    private static readonly SmallWorld World = new(SceneName, GameName, "the wizard's tree");
+    private static readonly SmallWorld World = new(SceneName, GameName, "the fairy forest");
 
     public static FamilyApp App => World.App;
 

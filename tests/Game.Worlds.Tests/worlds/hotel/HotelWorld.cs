@@ -13,7 +13,7 @@ namespace Toybox.Game.Tests.Worlds.Hotel;
 /// folder, downloaded from a real server by the first scene's pack manager and started through it, with the look-ups
 /// and finger steps of the other worlds' tests. Rooms: "Lobby" (start room) and "Bedroom" (tools/make_hotelworld.py).
 /// </summary>
-internal static class HotelPack
+internal static class HotelWorld
 {
     public const string Id = "hotel";
 
