@@ -262,10 +262,10 @@ def tree_art(room):
     art = [{"name": "LiftBark", "position": [ROOM_W / 2, 6.25, 0], "components": [{"type": "SpriteRenderer", "fields": {
         "Sprite": "art/fairy/outdoor-bark", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 3, "DrawMode": "Tiled", "Size": [ROOM_W, 7.5]}}]}]
     if room == "LiftBottom":
-        art.append({"name": "LiftBeam", "position": [ROOM_W / 2, 9.55, 0], "components": [{"type": "SpriteRenderer", "fields": {
+        art.append({"name": "LiftBeam", "position": [ROOM_W / 2, 9.5, 0], "components": [{"type": "SpriteRenderer", "fields": {
             "Sprite": A + "beam", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 5, "DrawMode": "Tiled", "Size": [ROOM_W, 1.0]}}]})
     else:
-        art.append({"name": "LiftCanopy", "position": [ROOM_W / 2, 9.45, 0], "components": [{"type": "SpriteRenderer", "fields": {
+        art.append({"name": "LiftCanopy", "position": [ROOM_W / 2, 9.35, 0], "components": [{"type": "SpriteRenderer", "fields": {
             "Sprite": A + "canopy", "SortingLayerName": "S_INTERACTIVE", "SortingOrder": 5, "DrawMode": "Tiled", "Size": [ROOM_W, 1.3]}}]})
         art += [{"name": "LiftSkyWindow", "position": [x, 6.8, 0], "components": [renderer(A + "sky-window", 5)]} for x in (8.0, 16.0)]
     return art

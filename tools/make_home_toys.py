@@ -6,8 +6,8 @@
     the pinwheel     on its peg (a plate on the wall above the bed) (x 13.9, y 5.15): a touch spins it
 
 with their pictures (content/art/toys/balloon-string.svg, pinwheel.svg, pinwheel-peg.svg), and lays the garden's
-loose toys (room x 160-192) where they leave its street signs free: a football beside the girl at the left end and
-the duck in the gap between the signs to the village's wheel and to the castle (x 26.2). Run it again after a
+loose toys (room x 160-192) where they leave its street signs and the balloon's boarding step free: a football by
+the apple tree and the duck in the gap between the signs to the village's wheel and to the castle (x 26.2). Run it again after a
 change: it replaces what it wrote before and leaves everything else as it is.
 
     python3 tools/make_home_toys.py
@@ -30,7 +30,7 @@ STRING = 1.5
 IDS = {"knot": 6950, "balloon": 6951, "pinwheel": 6952}
 MINE = {"Furniture": ("BalloonKnot", "PinwheelPeg", "Pinwheel")}
 GARDEN = "Room_garden"
-GARDEN_TOYS = (("templates/toys/Ball", 10.1), ("templates/toys/Duck", 26.2))
+GARDEN_TOYS = (("templates/toys/Ball", 12.7), ("templates/toys/Duck", 26.2))
 
 
 def renderer(picture, order):

@@ -7,16 +7,17 @@ namespace Toybox.Desktop.Tests;
 
 /// <summary>
 /// The wizard's dragon-flight game flown in the window by a script of taps timed by frames: the tree started in its
-/// mini-game room, a tap on the start board (the view to the room's left end, a round readied), then the taps of a
-/// flight through the first columns' gaps. The report (two points or more, the run still on) and the picture (the
+/// dragon room, a tap on the start board there (into the mini-game room, the view at its left end, a round readied),
+/// then the taps of a flight through the first columns' gaps. The report (two points or more, the run still on) and the picture (the
 /// dragon in the sky, a column beside it) are checked.
 /// </summary>
 public class FlightWindowTests
 {
-    // Where the content puts them (tools/make_wizard_flight.py): the mini-game room from world x 180, its start board's
-    // picture at (201.5, 2.85), seen from the middle of the room where a start in this room puts the view; after the
-    // board the view spans x 180-197.8 and a tap anywhere on the sky (x 183.7-197.8, y 2.2-10) kicks the dragon.
-    private static readonly Vector2 Board = new(201.5f, 2.85f);
+    // Where the content puts them (tools/make_wizard_flight.py): the start board's picture at (158.3, 2.85) in the
+    // dragon room (x 136-164), seen from the middle of the room where a start in this room puts the view; the board
+    // leads to the mini-game room's left end (from world x 180), where the view spans x 180-197.8 and a tap anywhere on
+    // the sky (x 183.7-197.8, y 2.2-10) kicks the dragon.
+    private static readonly Vector2 Board = new(158.1f, 2.85f);
     private static readonly Vector2 Sky = new(192f, 7f);
 
     // A flight of the headless game flown by a pilot that taps whenever the dragon sinks below the middle of the next
@@ -26,7 +27,7 @@ public class FlightWindowTests
 
     // The board is tapped once the tree's start (its opening tune, after which the room is announced again) is over.
     private const int BoardFrame = 150;
-    private const int FirstTap = 200;
+    private const int FirstTap = 320;
     private const int ShotFrame = FirstTap + 300;
 
     [SkippableFact]
@@ -35,7 +36,7 @@ public class FlightWindowTests
         var folder = WindowTests.NewFolder();
         try
         {
-            var content = WindowTests.ContentStartingIn(folder, "wizard", "MinigameRoom");
+            var content = WindowTests.ContentStartingIn(folder, "wizard", "DragonRoom");
             var steps = new List<object> { Step(BoardFrame, "press", Board), Step(BoardFrame + 1, "release", Board) };
             foreach (var t in Taps)
             {
