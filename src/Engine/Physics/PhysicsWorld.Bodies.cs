@@ -14,6 +14,7 @@ internal static partial class PhysicsWorld
         {
             body.CreateNative(World);
             Bodies.Add(body);
+            ListPending(body);
             MarkSubtreeDirty(body);
         }
         else if (!live && body.Native is not null)
@@ -190,6 +191,7 @@ internal static partial class PhysicsWorld
         c.NeedsRebuild = true;
         c.SubscribeMoves();
         Colliders.Add(c);
+        ColliderMarked(c);
     }
 
     internal static void RemoveCollider(Collider2D c)

@@ -6,35 +6,17 @@ internal static partial class PhysicsWorld
 {
     // ---- stepping ----
 
-    /// <summary>Brings the library's bodies and fixtures up to date with the transforms and settings.</summary>
+    /// <summary>Brings the library's bodies and fixtures up to date with the transforms and settings (what was marked since the last sync).</summary>
     internal static void Sync()
     {
         if (_world is null)
         {
             return;
         }
-        foreach (var b in Bodies)
-        {
-            // Pushing a pose wakes the body, so its contacts are looked at again; a static body wakes nothing.
-            if (b.PoseDirty && b.PushPose() && b.BodyType == RigidbodyType2D.Static)
-            {
-                SleepersChanged();
-            }
-        }
-        foreach (var c in Colliders)
-        {
-            if (c.Dirty)
-            {
-                c.Rebuild(_world);
-            }
-        }
-        foreach (var b in Bodies)
-        {
-            if (b.MassDirty)
-            {
-                b.UpdateMass();
-            }
-        }
+        // Pushing a pose wakes the body, so its contacts are looked at again; a static body wakes nothing.
+        SyncPoses();
+        SyncColliders(_world);
+        SyncMasses();
         Joints.Sync(_world);
     }
 

@@ -164,6 +164,7 @@ internal static partial class PhysicsWorld
     private static void Reset()
     {
         _world = null;
+        ClearPending();
         Bodies.Clear();
         StepBodies.Clear();
         foreach (var c in Colliders)

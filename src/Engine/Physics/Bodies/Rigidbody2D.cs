@@ -34,14 +34,43 @@ public sealed class Rigidbody2D : Component
     /// <see cref="Collider2D.AttachTo"/>): taking the body out touches them and no other.
     /// </summary>
     [NotCloned] internal readonly List<Collider2D> AttachedColliders = new();
-    [NotCloned] internal bool PoseDirty;
+    [NotCloned] private bool _poseDirty;
+    /// <summary>The transform's pose is to be pushed to the library's body at the next sync (a body marked goes on the world's list of them).</summary>
+    internal bool PoseDirty
+    {
+        get => _poseDirty;
+        set
+        {
+            _poseDirty = value;
+            if (value)
+            {
+                PhysicsWorld.PoseMarked(this);
+            }
+        }
+    }
+    /// <summary>The body is on the world's list of bodies whose pose or mass is to be brought up to date.</summary>
+    [NotCloned] internal bool PoseQueued;
+    [NotCloned] internal bool MassQueued;
     /// <summary>The body slept when the contacts of the last sub-step were collected (false before the first of a step).</summary>
     [NotCloned] internal bool SleptAtCollect;
     /// <summary>The body was awake or fell asleep since the collection before the first sub-step of this step.</summary>
     [NotCloned] internal bool ChangedSinceCollect = true;
     /// <summary>The body slept (or had no native body) when the first sub-step of the current step began.</summary>
     [NotCloned] internal bool AsleepAtStepStart;
-    [NotCloned] internal bool MassDirty;
+    [NotCloned] private bool _massDirty;
+    /// <summary>The mass is to be worked out again at the next sync (a body marked goes on the world's list of them).</summary>
+    internal bool MassDirty
+    {
+        get => _massDirty;
+        set
+        {
+            _massDirty = value;
+            if (value)
+            {
+                PhysicsWorld.MassMarked(this);
+            }
+        }
+    }
     /// <summary>The native pose when the overlaps of bodies that are not dynamic were last looked at (kinematic bodies).</summary>
     [NotCloned] internal nkast.Aether.Physics2D.Common.Transform SweptPose;
     /// <summary>The body is kinematic and moved since the overlaps before the last were looked at.</summary>

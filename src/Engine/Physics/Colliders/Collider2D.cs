@@ -35,7 +35,22 @@ public abstract class Collider2D : Behaviour
     /// <summary>The same for the side without a body's object (a body on the collider's own object, or none).</summary>
     [NotCloned] internal ContactHandlers.SideCache OwnHandlers;
     [NotCloned] internal bool Registered;
-    [NotCloned] internal bool Dirty = true;
+    [NotCloned] private bool _dirty = true;
+    /// <summary>The fixtures are to be brought up to date at the next sync (a collider marked goes on the world's list of them).</summary>
+    internal bool Dirty
+    {
+        get => _dirty;
+        set
+        {
+            _dirty = value;
+            if (value)
+            {
+                PhysicsWorld.ColliderMarked(this);
+            }
+        }
+    }
+    /// <summary>The collider is on the world's list of colliders to bring up to date.</summary>
+    [NotCloned] internal bool DirtyQueued;
     [NotCloned] internal bool NeedsRebuild = true;
     [NotCloned] internal Affine2 BuiltFrame;
     /// <summary>Which shape the settings describe (see <see cref="ShapeChanged"/>), and which one the fixtures were built for.</summary>
