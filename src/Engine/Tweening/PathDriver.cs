@@ -3,29 +3,61 @@ using System.Numerics;
 namespace Toybox.Engine.Tweening;
 
 /// <summary>Moves along a smooth curve through points at a constant pace.</summary>
-internal sealed class PathDriver(Transform transform, Vector3[] points, bool local) : TweenDriver
+internal sealed class PathDriver : TweenDriver
 {
     private const int SamplesPerSegment = 16;
+    private Transform _transform;
+    private Vector3[] _points = Array.Empty<Vector3>();
+    private bool _local;
     private Vector3[] _nodes = Array.Empty<Vector3>();
     private float[] _lengths = Array.Empty<float>();
 
+    public PathDriver(Transform transform, IReadOnlyList<Vector3> points, bool local)
+    {
+        _transform = transform;
+        Renew(transform, points, local);
+    }
+
+    /// <summary>Sets the driver up as a new one (for a tween made again); its arrays are kept while the number of points stays.</summary>
+    public void Renew(Transform transform, IReadOnlyList<Vector3> points, bool local)
+    {
+        _transform = transform;
+        _local = local;
+        IsFrom = false;
+        if (_points.Length != points.Count)
+        {
+            _points = new Vector3[points.Count];
+        }
+        for (var i = 0; i < _points.Length; i++)
+        {
+            _points[i] = points[i];
+        }
+    }
+
     public override void Begin()
     {
-        var current = local ? transform.LocalPosition : transform.Position;
-        var list = new List<Vector3>(points.Length + 1);
-        if (points.Length == 0 || Vector3.DistanceSquared(points[0], current) > 1e-10f)
+        var current = _local ? _transform.LocalPosition : _transform.Position;
+        var lead = _points.Length == 0 || Vector3.DistanceSquared(_points[0], current) > 1e-10f ? 1 : 0;
+        if (_nodes.Length != lead + _points.Length)
         {
-            list.Add(current);
+            _nodes = new Vector3[lead + _points.Length];
         }
-        list.AddRange(points);
+        if (lead == 1)
+        {
+            _nodes[0] = current;
+        }
+        _points.CopyTo(_nodes, lead);
         if (IsFrom)
         {
-            list.Reverse();
+            Array.Reverse(_nodes);
         }
-        _nodes = list.ToArray();
         // Cumulative arc length over a fine sampling of the curve, for a constant pace.
         var samples = Math.Max(1, (_nodes.Length - 1) * SamplesPerSegment);
-        _lengths = new float[samples + 1];
+        if (_lengths.Length != samples + 1)
+        {
+            _lengths = new float[samples + 1];
+        }
+        _lengths[0] = 0f;
         var previous = Sample(0f);
         for (var i = 1; i <= samples; i++)
         {
@@ -37,14 +69,14 @@ internal sealed class PathDriver(Transform transform, Vector3[] points, bool loc
 
     public override void Apply(float t, int increments)
     {
-        var p = _nodes.Length == 0 ? transform.Position : Sample(ParamAtDistance(t * _lengths[^1]));
-        if (local)
+        var p = _nodes.Length == 0 ? _transform.Position : Sample(ParamAtDistance(t * _lengths[^1]));
+        if (_local)
         {
-            transform.LocalPosition = p;
+            _transform.LocalPosition = p;
         }
         else
         {
-            transform.Position = p;
+            _transform.Position = p;
         }
     }
 

@@ -70,15 +70,37 @@ public static class Tweens
     public static Tween LocalMoveBy(SceneObject target, Vector3 delta, float duration = DefaultDuration) =>
         Transform(target, TweenKind.Move, local: true, delta, relative: true, Axis.All, duration);
 
-    /// <summary>Moves along a smooth curve through <paramref name="points"/> (from where the object is) at a constant pace.</summary>
-    public static Tween MovePath(SceneObject target, IReadOnlyList<Vector3> points, float duration = DefaultDuration, bool local = false)
+    /// <summary>As <see cref="LocalMoveBy(SceneObject, Vector3, float)"/>, made in <paramref name="reuse"/> as <see cref="LocalMoveTo(SceneObject, Vector3, float, Axis, Tween?)"/> is.</summary>
+    public static Tween LocalMoveBy(SceneObject target, Vector3 delta, float duration, Tween? reuse)
     {
-        var copy = new Vector3[points.Count];
-        for (var i = 0; i < copy.Length; i++)
+        if (reuse is { Killed: true, Listed: false, Kind: TweenKind.Move, Driver: TransformDriver driver })
         {
-            copy[i] = points[i];
+            driver.Renew(target.Transform, TweenKind.Move, local: true, delta, relative: true, Axis.All);
+            reuse.Renew(TweenKind.Move, target, driver, duration);
+            return Add(reuse);
         }
-        return Add(new Tween(TweenKind.Move, target, new PathDriver(target.Transform, copy, local), duration));
+        return LocalMoveBy(target, delta, duration);
+    }
+
+    /// <summary>Moves along a smooth curve through <paramref name="points"/> (from where the object is) at a constant pace.</summary>
+    public static Tween MovePath(SceneObject target, IReadOnlyList<Vector3> points, float duration = DefaultDuration, bool local = false) =>
+        Add(new Tween(TweenKind.Move, target, new PathDriver(target.Transform, points, local), duration));
+
+    /// <summary>
+    /// As <see cref="MovePath(SceneObject, IReadOnlyList{Vector3}, float, bool)"/>, made in <paramref name="reuse"/> when
+    /// that is a path move that has finished and left the running tweens (a flight flown again and again keeps one
+    /// handle, and its curve's arrays while the number of points stays); otherwise in a new one. The caller must be
+    /// the only holder of the handle it passes.
+    /// </summary>
+    public static Tween MovePath(SceneObject target, IReadOnlyList<Vector3> points, float duration, bool local, Tween? reuse)
+    {
+        if (reuse is { Killed: true, Listed: false, Kind: TweenKind.Move, Driver: PathDriver driver })
+        {
+            driver.Renew(target.Transform, points, local);
+            reuse.Renew(TweenKind.Move, target, driver, duration);
+            return Add(reuse);
+        }
+        return MovePath(target, points, duration, local);
     }
 
     // ---- scale ----

@@ -349,6 +349,47 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_path_made_again_in_its_finished_handle_follows_only_its_new_points_from_where_the_object_stands()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = MakeObject(runner);
+        var first = Tweens.MovePath(obj, new[] { new Vector3(1f, 0f, 0f), new Vector3(2f, 0f, 0f), new Vector3(4f, 0f, 0f) }, 1f, local: false, null).SetEase(Ease.Linear);
+        runner.Step(40);
+        Assert.Equal(new Vector3(4f, 0f, 0f), obj.Transform.Position);
+
+        // Fewer points, back the other way, and the points' array changed after the call: none of it reaches the move.
+        var points = new[] { new Vector3(4f, 2f, 0f), new Vector3(4f, 4f, 0f) };
+        var again = Tweens.MovePath(obj, points, 1f, local: false, first).SetEase(Ease.Linear);
+        points[1] = new Vector3(100f, 100f, 0f);
+        Assert.Same(first, again);
+        runner.Step(15);
+        Assert.Equal(4f, obj.Transform.Position.X, 3);
+        Assert.Equal(2f, obj.Transform.Position.Y, 1);
+        runner.Step(20);
+        Assert.Equal(new Vector3(4f, 4f, 0f), obj.Transform.Position);
+
+        var running = Tweens.MovePath(obj, points, 1f, local: false, null);
+        runner.Step(3);
+        Assert.NotSame(running, Tweens.MovePath(obj, points, 1f, local: false, running));
+    }
+
+    [Fact]
+    public void A_move_by_made_again_in_its_finished_handle_moves_by_its_new_amount_from_where_the_object_stands()
+    {
+        using var runner = new HeadlessRunner();
+        var obj = MakeObject(runner);
+        var first = Tweens.LocalMoveBy(obj, new Vector3(0f, 1f, 0f), 0.5f, null).SetEase(Ease.Linear).SetLoops(2, LoopType.PingPong);
+        runner.Step(40);
+        Assert.Equal(Vector3.Zero, obj.Transform.LocalPosition);
+
+        var again = Tweens.LocalMoveBy(obj, new Vector3(2f, 0f, 0f), 1f, first).SetEase(Ease.Linear);
+        Assert.Same(first, again);
+        runner.Step(40);
+        // One cycle of the new move, not two of the old one.
+        Assert.Equal(new Vector3(2f, 0f, 0f), obj.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Tweens_of_an_inactive_object_wait_until_it_is_active_again()
     {
         using var runner = new HeadlessRunner();

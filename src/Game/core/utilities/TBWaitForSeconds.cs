@@ -29,6 +29,17 @@ public sealed class TBWaitForSeconds : CustomWait
         }
     }
 
+    /// <summary>
+    /// Makes the wait end <paramref name="time"/> seconds of game time from now, ready to be yielded again: a routine
+    /// that waits a drawn time on every turn keeps one instance instead of making a new one each time. Only one
+    /// routine at a time may wait on an instance.
+    /// </summary>
+    public TBWaitForSeconds Renew(float time)
+    {
+        targetTime = Time.GameTime + time;
+        return this;
+    }
+
     /// <summary>Ends the wait at the next test.</summary>
     public void Break() => targetTime = Time.GameTime;
 }

@@ -21,10 +21,11 @@ public class TBCFairyAnimals : TBComponent
         public Vector3 defPosition;
         public bool hasBeenSpawned;
 
-        /// <summary>The lists a fade of this animal fills, kept for its next fade; one that finds them taken makes its own.</summary>
-        [NonSerialized] internal List<SpriteRenderer>? fadeSprites;
-        [NonSerialized] internal List<Color>? fadeBegins;
-        [NonSerialized] internal bool fadeListsTaken;
+        /// <summary>This animal's fade and look at its spot with their routines, kept for the next ones; one found taken is not used.</summary>
+        [NonSerialized] internal FairyAnimalFade? fade;
+        [NonSerialized] internal Routine? fadeRoutine;
+        [NonSerialized] internal FairyAnimalCheck? check;
+        [NonSerialized] internal Routine? checkRoutine;
 
         public SceneObject? Animal => rAnimal is { IsAssigned: true } r ? r.Target : null;
     }
@@ -35,7 +36,7 @@ public class TBCFairyAnimals : TBComponent
     public const float FadeSeconds = 1f;
     public const float SpotTolerance = 0.001f;
     /// <summary>The wait before an animal's look at its spot, one for every look.</summary>
-    private static readonly WaitForSeconds CheckWait = new(CheckSeconds);
+    internal static readonly WaitForSeconds CheckWait = new(CheckSeconds);
     /// <summary>The waits between spawns, one for each whole number of seconds the spawn may wait.</summary>
     private static readonly WaitForSeconds[] SpawnWaits = Enumerable.Range(SpawnWaitMin, SpawnWaitMax - SpawnWaitMin).Select(static s => new WaitForSeconds(s)).ToArray();
 
@@ -65,7 +66,7 @@ public class TBCFairyAnimals : TBComponent
         RejoinLists();
         foreach (var shown in removedList.ToList())
         {
-            StartRoutine(CheckAnimalPosition(shown));
+            StartCheck(shown);
         }
         StartRoutine(SpawnRandomAnimal());
     }
@@ -133,123 +134,55 @@ public class TBCFairyAnimals : TBComponent
                 record.Animal?.SetActive(true);
                 record.hasBeenSpawned = true;
                 removedList.Add(record);
-                StartRoutine(FadeAnimal(record, true));
-                StartRoutine(CheckAnimalPosition(record));
+                StartFade(record, true);
+                StartCheck(record);
             }
         }
     }
 
+    /// <summary>Waits <see cref="CheckSeconds"/>, then fades the animal out when it still stands on its spot.</summary>
     public IEnumerator CheckAnimalPosition(Animals temp)
     {
-        yield return CheckWait;
+        if (temp.check is { Taken: false } kept)
+        {
+            return kept.Begin();
+        }
+        var check = new FairyAnimalCheck(this, temp);
+        temp.check ??= check;
+        return check.Begin();
+    }
+
+    /// <summary>The end of a look at the spot: the animal fades out when it still stands there.</summary>
+    internal void LookAtSpot(Animals temp)
+    {
         if (temp.Animal is { } animal && OnSpot(animal, temp.defPosition))
         {
-            StartRoutine(FadeAnimal(temp, false));
+            StartFade(temp, false);
         }
     }
 
     private static bool OnSpot(SceneObject animal, Vector3 spot) =>
         Vector2.Distance(animal.Transform.Position.XY(), spot.XY()) < SpotTolerance;
 
+    /// <summary>
+    /// Fades the animal in (<paramref name="value"/> true) or out over <see cref="FadeSeconds"/>; a fade out does
+    /// nothing while its socket holds something, and either fade stops when something lands in it. Faded in, the
+    /// animal is tappable again; faded out, it is hidden and may be shown again.
+    /// </summary>
     public IEnumerator FadeAnimal(Animals animal, bool value)
     {
-        var obj = animal.Animal;
-        if (obj is null)
+        if (animal.fade is { Taken: false } kept)
         {
-            yield break;
+            return kept.Begin(value);
         }
-        var socket = obj.GetComponentInChildren<TBSocket>();
-        if (!value)
-        {
-            if (FairyAnimalsSteps.Holds(socket))
-            {
-                yield break;
-            }
-            FairyAnimalsSteps.SetBox(socket, false);
-        }
-        var box = obj.GetComponent<BoxCollider2D>();
-        if (box is not null)
-        {
-            box.Enabled = false;
-        }
-        var end = new Color(1f, 1f, 1f, value ? 1f : 0f);
-        var own = !animal.fadeListsTaken;
-        List<SpriteRenderer> sprites;
-        List<Color> begins;
-        if (own)
-        {
-            animal.fadeListsTaken = true;
-            sprites = animal.fadeSprites ??= new List<SpriteRenderer>();
-            begins = animal.fadeBegins ??= new List<Color>();
-        }
-        else
-        {
-            sprites = new List<SpriteRenderer>();
-            begins = new List<Color>();
-        }
-        ComponentQuery.Fill(obj, typeof(SpriteRenderer), recursive: true, includeInactive: false, reverse: false, sprites);
-        begins.Clear();
-        for (var i = 0; i < sprites.Count; i++)
-        {
-            var c = sprites[i].Color;
-            begins.Add(new Color(c.R, c.G, c.B, value ? 0f : 1f));
-        }
-        try
-        {
-            var t = 0f;
-            while (true)
-            {
-                if (t >= FadeSeconds)
-                {
-                    if (value)
-                    {
-                        FairyAnimalsSteps.SetBox(socket, true);
-                        if (EngineObject.Exists(box))
-                        {
-                            box!.Enabled = true;
-                        }
-                    }
-                    else
-                    {
-                        if (EngineObject.Exists(box))
-                        {
-                            box!.Enabled = true;
-                        }
-                        obj.SetActive(false);
-                        if (!availableList.Contains(animal))
-                        {
-                            availableList.Add(animal);
-                        }
-                        removedList.Remove(animal);
-                        animal.hasBeenSpawned = false;
-                    }
-                    yield break;
-                }
-                if (FairyAnimalsSteps.Holds(socket))
-                {
-                    yield break;
-                }
-                t += Time.DeltaTime / FadeSeconds;
-                var factor = Math.Clamp(TBCDuchessEaseTypes.LinearTween(t, 0f, 1f, FadeSeconds), 0f, 1f);
-                for (var i = 0; i < sprites.Count; i++)
-                {
-                    if (EngineObject.Exists(sprites[i]))
-                    {
-                        sprites[i].Color = Color.Lerp(begins[i], end, factor);
-                    }
-                }
-                yield return null;
-            }
-        }
-        finally
-        {
-            if (own)
-            {
-                sprites.Clear();
-                animal.fadeListsTaken = false;
-            }
-        }
+        var fade = new FairyAnimalFade(this, animal);
+        animal.fade ??= fade;
+        return fade.Begin(value);
     }
+
+    private void StartFade(Animals animal, bool value) => animal.fadeRoutine = StartRoutine(FadeAnimal(animal, value), animal.fadeRoutine);
+
+    private void StartCheck(Animals animal) => animal.checkRoutine = StartRoutine(CheckAnimalPosition(animal), animal.checkRoutine);
 
     /// <summary>Before a save: every routine stops, and each animal not carrying a character is left fully shown and tappable when it is shown, else transparent and untappable.</summary>
     public void HandleBeforeSave()
@@ -259,8 +192,15 @@ public class TBCFairyAnimals : TBComponent
         {
             if (record is not null)
             {
-                // A fade stopped half way never gave its lists back.
-                record.fadeListsTaken = false;
+                // A fade or look stopped half way never gave itself back.
+                if (record.fade is not null)
+                {
+                    record.fade.Taken = false;
+                }
+                if (record.check is not null)
+                {
+                    record.check.Taken = false;
+                }
             }
         }
         foreach (var record in animalList)

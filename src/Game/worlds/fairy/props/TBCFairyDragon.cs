@@ -16,6 +16,7 @@ public class TBCFairyDragon : TBInteractive
     public const int BlinkWaitMin = 10;
     public const int BlinkWaitMax = 20;
     public const float BlinkSeconds = 0.1f;
+    private static readonly WaitForSeconds BlinkWait = new(BlinkSeconds);
 
     public SpriteRenderer? blink;
     public SpriteRenderer? mouthOpen;
@@ -25,6 +26,8 @@ public class TBCFairyDragon : TBInteractive
     public AudioClip? sound;
     public TBEInstantiateParticleSystem? psInst;
     [NonSerialized] public TBAudioController? ac;
+    /// <summary>The drawn wait before each pair of blinks, kept for the next one.</summary>
+    [NonSerialized] private TBWaitForSeconds? _blinkPause;
 
     protected override void Start()
     {
@@ -40,17 +43,20 @@ public class TBCFairyDragon : TBInteractive
         }
     }
 
+    /// <summary>The dragon's blinks, one pair after the other in one routine.</summary>
     public IEnumerator BlinkingAnimation()
     {
-        yield return new WaitForSeconds(EngineRandom.Range(BlinkWaitMin, BlinkWaitMax));
-        for (var i = 0; i < 2; i++)
+        while (true)
         {
-            Show(blink, true);
-            yield return new WaitForSeconds(BlinkSeconds);
-            Show(blink, false);
-            yield return new WaitForSeconds(BlinkSeconds);
+            yield return (_blinkPause ??= new TBWaitForSeconds(0f)).Renew(EngineRandom.Range(BlinkWaitMin, BlinkWaitMax));
+            for (var i = 0; i < 2; i++)
+            {
+                Show(blink, true);
+                yield return BlinkWait;
+                Show(blink, false);
+                yield return BlinkWait;
+            }
         }
-        StartRoutine(BlinkingAnimation());
     }
 
     public override void OnPointerHold(object sender, Vector2 position)

@@ -16,6 +16,8 @@ public class TBCFairyAccornRandomSpawner : TBComponent
     public Vector2 minMaxX;
     public TBClickSpawner? cs;
     [NonSerialized] private TBClickSpawner? _hooked;
+    /// <summary>The drawn wait before each turn, kept for the next one.</summary>
+    [NonSerialized] private TBWaitForSeconds? _turnWait;
 
     protected override void Start()
     {
@@ -46,7 +48,7 @@ public class TBCFairyAccornRandomSpawner : TBComponent
     {
         while (true)
         {
-            yield return new WaitForSeconds(EngineRandom.Range(intervalMin, intervalMax));
+            yield return (_turnWait ??= new TBWaitForSeconds(0f)).Renew(EngineRandom.Range(intervalMin, intervalMax));
             if (EngineObject.Exists(cs) && cs!.canSpawn)
             {
                 cs.GenerateNewItem();

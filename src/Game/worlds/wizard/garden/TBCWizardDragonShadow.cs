@@ -19,11 +19,21 @@ public class TBCWizardDragonShadow : TBComponent
     public const float BobHeight = 0.2f;
     public const float BobSeconds = 1f;
     public const float MiddleSeconds = 4f;
+    private static readonly WaitForSeconds MiddleWait = new(MiddleSeconds);
 
     public Transform? leftPoint;
     public Transform? rightPoint;
     public Transform? middlePoint;
     public SceneObject? dragonShadow;
+    /// <summary>
+    /// The flight's handles and the points of its legs, kept for the next leg and the next bob. A leg is made in the
+    /// end of the one before, whose handle is still listed then, so two leg handles take turns.
+    /// </summary>
+    [NonSerialized] private Tween? _leg;
+    [NonSerialized] private Tween? _spareLeg;
+    [NonSerialized] private Tween? _bob;
+    [NonSerialized] private Routine? _middle;
+    [NonSerialized] private Vector3[]? _points;
 
     protected override void Start() => DragonLeftMovement();
 
@@ -31,13 +41,18 @@ public class TBCWizardDragonShadow : TBComponent
     public static Vector3[] Path(Vector3 a, Vector3 b)
     {
         var points = new Vector3[PathPoints];
+        FillPath(points, a, b);
+        return points;
+    }
+
+    private static void FillPath(Vector3[] points, Vector3 a, Vector3 b)
+    {
         for (var i = 0; i < PathPoints; i++)
         {
             var f = i / (float)PathPoints;
             var wobble = Wobble * MathF.Sin(2f * MathF.PI * f);
             points[i] = a + (b - a) * f + new Vector3(wobble, wobble, 0f);
         }
-        return points;
     }
 
     public void DragonLeftMovement()
@@ -60,7 +75,7 @@ public class TBCWizardDragonShadow : TBComponent
         Fly(rightPoint, middlePoint, nameof(CallMiddleJumping));
     }
 
-    public void CallMiddleJumping() => StartRoutine(MiddleJumping());
+    public void CallMiddleJumping() => _middle = StartRoutine(MiddleJumping(), _middle);
 
     /// <summary>Bobs up and down at the middle for four seconds, then flies on to the left point.</summary>
     public IEnumerator MiddleJumping()
@@ -69,8 +84,8 @@ public class TBCWizardDragonShadow : TBComponent
         {
             yield break;
         }
-        Tweens.LocalMoveBy(dragonShadow!, new Vector3(0f, BobHeight, 0f), BobSeconds).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
-        yield return new WaitForSeconds(MiddleSeconds);
+        _bob = Tweens.LocalMoveBy(dragonShadow!, new Vector3(0f, BobHeight, 0f), BobSeconds, _bob).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.PingPong);
+        yield return MiddleWait;
         if (!EngineObject.Exists(dragonShadow))
         {
             yield break;
@@ -86,6 +101,8 @@ public class TBCWizardDragonShadow : TBComponent
             Log.Warning($"{SceneObject.Name}: the dragon's shadow lacks a point of its flight.", this);
             return;
         }
-        Tweens.MovePath(dragonShadow!, Path(from!.Position, to!.Position)).SetSpeed(Speed).SetEase(Ease.Linear).OnComplete(SceneObject, next);
+        FillPath(_points ??= new Vector3[PathPoints], from!.Position, to!.Position);
+        (_leg, _spareLeg) = (Tweens.MovePath(dragonShadow!, _points, Tweens.DefaultDuration, local: false, _spareLeg), _leg);
+        _leg.SetSpeed(Speed).SetEase(Ease.Linear).OnComplete(SceneObject, next);
     }
 }

@@ -16,6 +16,8 @@ public class TBCWizardEggDragon : TBComponent
     public const float BabyScale = 0.7f;
     public const float GrowStep = 0.1f;
     public const float AgainSeconds = 3f;
+    private static readonly WaitForSeconds EyesHalfWait = new(0.1f);
+    private static readonly WaitForSeconds EyesShutWait = new(0.3f);
 
     public SceneObject? head;
     public SceneObject? leftWing;
@@ -27,6 +29,8 @@ public class TBCWizardEggDragon : TBComponent
     public float growIndex = BabyScale;
     public bool isFullyGrown;
     [NonSerialized] public TBClickableObject? clickable;
+    /// <summary>The drawn wait between blinks, kept for the next one.</summary>
+    [NonSerialized] private TBWaitForSeconds? _blinkPause;
     [NonSerialized] public TBEFoodItem? foodItem;
     [NonSerialized] public TBEBottle? bottle;
     [NonSerialized] private TBHovering? _hookedMouth;
@@ -87,13 +91,13 @@ public class TBCWizardEggDragon : TBComponent
         while (true)
         {
             Show(midEyesSr, true);
-            yield return new WaitForSeconds(0.1f);
+            yield return EyesHalfWait;
             Show(closedEyesSr, true);
-            yield return new WaitForSeconds(0.3f);
+            yield return EyesShutWait;
             Show(closedEyesSr, false);
-            yield return new WaitForSeconds(0.1f);
+            yield return EyesHalfWait;
             Show(midEyesSr, false);
-            yield return new WaitForSeconds(EngineRandom.Range(5f, 7f));
+            yield return (_blinkPause ??= new TBWaitForSeconds(0f)).Renew(EngineRandom.Range(5f, 7f));
         }
     }
 

@@ -14,6 +14,9 @@ public class TBCWizardBatHole : TBComponent
 {
     public const float AgainSeconds = 5f;
     public const float EyesSeconds = 2f;
+    /// <summary>The waits before the eyes show, one for each whole number of seconds drawn.</summary>
+    private static readonly WaitForSeconds[] PauseWaits = [new(5), new(6)];
+    private static readonly WaitForSeconds EyesWait = new(EyesSeconds);
 
     public AudioClip? batsSound;
     [NonSerialized] public TBClickableObject? clickable;
@@ -61,9 +64,9 @@ public class TBCWizardBatHole : TBComponent
     {
         while (true)
         {
-            yield return new WaitForSeconds(EngineRandom.Range(5, 7));
+            yield return PauseWaits[EngineRandom.Range(5, 7) - 5];
             ShowEyes(true);
-            yield return new WaitForSeconds(EyesSeconds);
+            yield return EyesWait;
             ShowEyes(false);
         }
     }

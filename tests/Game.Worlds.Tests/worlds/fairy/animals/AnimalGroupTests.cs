@@ -112,6 +112,37 @@ public class AnimalGroupTests
     }
 
     [Fact]
+    public void An_animal_shown_again_after_fading_out_fades_in_and_out_again_the_whole_way()
+    {
+        var (runner, g) = Build(count: 1);
+        using var _ = runner;
+        var (animal, _) = FirstShown(runner, g);
+        runner.StepSeconds(11.5f);
+        Assert.False(animal.ActiveSelf);
+        for (var turn = 0; turn < 2; turn++)
+        {
+            var (again, frames) = FirstShown(runner, g);
+            Assert.Same(animal, again);
+            Assert.InRange(frames, 1, 4 * 30 + 2);
+            Assert.False(BoxOn(animal));
+            runner.StepSeconds(0.5f);
+            Assert.InRange(Alpha(animal), 0.4f, 0.6f);
+            runner.StepSeconds(0.7f);
+            Assert.Equal(1f, Alpha(animal), 3);
+            Assert.True(BoxOn(animal));
+            runner.StepSeconds(8f);
+            Assert.True(animal.ActiveSelf);
+            // It looks at its spot again and fades out: hidden again within a few seconds.
+            for (var f = 0; f < 30 * 4 && animal.ActiveSelf; f++)
+            {
+                runner.Step();
+            }
+            Assert.False(animal.ActiveSelf, $"turn {turn}");
+            Assert.Contains(g.It.animalList[0], g.It.availableList);
+        }
+    }
+
+    [Fact]
     public void A_moved_animal_stays_shown_and_one_whose_socket_holds_something_is_not_faded_out()
     {
         var (runner, g) = Build(count: 1);
