@@ -2,7 +2,7 @@
 """Furnishes two thin rooms of "1_Home" with things to play with from the home world's own props:
 
 - `Room_hearth` (written by make_castle.py): a chair at the table's free end, the log basket with three pieces of
-  firewood that burn up in the roasting hearth, and a broom by the fireplace;
+  firewood to take out and stack again, and a broom by the fireplace;
 - `Room_digsite` (written by make_digsite.py): the walkie-talkie and the video camera by the tent, for the diggers
   to call each other and film their finds.
 
@@ -18,26 +18,11 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_castle import SCENE, ident, obj, sr  # noqa: E402
 
-HEARTH_SOCKET = "Castle\\Hearth"
-BASKET_SOCKET = "Furniture\\LogBasket"
 CHAIR_ID, BASKET_ID = 6720, 6721
 
 HEARTH_FURNITURE = ("HearthChair",)
 HEARTH_OBJECTS = ("HearthLogBasket", "HearthBroom")
 DIGSITE_OBJECTS = ("DigsiteWalkieTalkie", "DigsiteCamera")
-
-
-def wood_tag(name):
-    return {"socketTag": {"name": name}, "offset": [0, 0], "rotate": 0, "flipping": "None"}
-
-
-def hearth_firewood(i):
-    """A piece of firewood whose fire is the roasting hearth (the living room's burns in its fireplace)."""
-    return {"template": "templates/props/Firewood", "name": "HearthFirewood%d" % i, "position": [0, 0, 0],
-            "components": [
-                {"type": "TBDraggableObject", "fields": {"socketTags": [wood_tag(HEARTH_SOCKET), wood_tag(BASKET_SOCKET)]}},
-                {"type": "TBEWoodForFire", "fields": {"sock": {"socketTag": {"name": HEARTH_SOCKET}},
-                                                      "initialSock": {"socketTag": {"name": BASKET_SOCKET}}}}]}
 
 
 def hearth():
@@ -46,7 +31,9 @@ def hearth():
         {"template": "templates/furniture/Chair", "name": "Seat", "position": [0.05, 0.15, 0], "components": [ident(CHAIR_ID)]}])
     basket = {"template": "templates/props/LogBasket", "name": "HearthLogBasket", "position": [21.8, 1.9, 0],
               "components": [ident(BASKET_ID)],
-              "children": [{"path": "Place%d" % i, "children": [hearth_firewood(i)]} for i in (1, 2, 3)]}
+              "children": [{"path": "Place%d" % i, "children": [
+                  {"template": "templates/props/Firewood", "name": "HearthFirewood%d" % i, "position": [0, 0, 0]}]}
+                  for i in (1, 2, 3)]}
     broom = {"template": "templates/props/Broom", "name": "HearthBroom", "position": [3.9, 2.3, 0]}
     return [chair], [basket, broom]
 
