@@ -3,8 +3,8 @@
 
 - `Room_hearth` (written by make_castle.py): a chair at the table's free end, the log basket with three pieces of
   firewood to take out and stack again, and a broom by the fireplace;
-- `Room_digsite` (written by make_digsite.py): the walkie-talkie and the video camera by the tent, for the diggers
-  to call each other and film their finds.
+- `Room_digsite` (written by make_digsite.py): the walkie-talkie by the tent, for the diggers to call each other
+  (the sand is full up to the tent: the room has no place clear for more).
 
 No characters: the home world's family stays as it is. Run it after make_castle.py and make_digsite.py; run again,
 it replaces what it wrote before and keeps the rest of both rooms.
@@ -22,7 +22,7 @@ CHAIR_ID, BASKET_ID = 6720, 6721
 
 HEARTH_FURNITURE = ("HearthChair",)
 HEARTH_OBJECTS = ("HearthLogBasket", "HearthBroom")
-DIGSITE_OBJECTS = ("DigsiteWalkieTalkie", "DigsiteCamera")
+DIGSITE_OBJECTS = ("DigsiteWalkieTalkie",)
 
 
 def hearth():
@@ -39,9 +39,8 @@ def hearth():
 
 
 def digsite():
-    """In the room's own coordinates (the sand bucket lies at x 20.6, the tent stands at 21)."""
-    return [{"template": "templates/props/WalkieTalkie", "name": "DigsiteWalkieTalkie", "position": [18.6, 2.2, 0]},
-            {"template": "templates/props/VideoCamera", "name": "DigsiteCamera", "position": [23.9, 2.0, 0]}]
+    """In the room's own coordinates, between the water bucket (x 17.9) and the fire sticks (x 19.2)."""
+    return [{"template": "templates/props/WalkieTalkie", "name": "DigsiteWalkieTalkie", "position": [18.6, 2.2, 0]}]
 
 
 def room_parts(scene, name, script):

@@ -35,7 +35,6 @@ public class HomeHearthCornerTests
     [Theory]
     [InlineData("hearth", "HearthBroom")]
     [InlineData("digsite", "DigsiteWalkieTalkie")]
-    [InlineData("digsite", "DigsiteCamera")]
     public void A_loose_prop_of_the_room_comes_to_rest_on_its_floor(string room, string name)
     {
         using var runner = Start(room, at: 1f);
