@@ -40,6 +40,7 @@ ORDER = [
     # the teleporters after it, as that script writes the utility room afresh.
     "make_playroom", "make_playroom_toys", "make_museum", "make_doors", "make_castle", "make_digsite",
     "make_utility", "make_teleporters", "make_home_props", "make_home_toys", "make_gift_box", "make_heart_glow",
+    "make_hearth_digsite",
     # The small worlds' scenes, each with its street sign into the home world's garden (in this order there).
     "make_gardenparty", "make_castleworld", "make_villageworld", "make_wizardworld", "make_fairyworld",
     "make_cinemaworld", "make_hotelworld",

@@ -4,7 +4,7 @@
 Each look is the food's emoji with round bites taken out of it: a bite is cut out of the picture and edged with a
 thin band of the food's inside colour, so the eaten looks stay in the set's flat style beside the full one. The
 pictures go to content/art/food/NAME-bitten.svg and NAME-last.svg (one world unit wide, like the emoji);
-the food templates list them after the emoji. Run it again after changing a number here (it needs the emoji set in
+the food templates list them after the emoji (the banana's is written here: it came without a way to be eaten). Run it again after changing a number here (it needs the emoji set in
 node_modules/, which the build fetches); the files it writes are not edited by hand.
 """
 
@@ -26,6 +26,7 @@ FOODS = {
     "pear": ("pear", "#f4f9cf", [(29.5, 20.0, 5.0)], [(30.5, 21.0, 8.0), (8.5, 26.0, 6.0)]),
     "cookie": ("cookie", "#d98b45", [(29.0, 6.0, 6.0)], [(29.0, 6.0, 7.5), (31.0, 23.0, 7.0), (9.0, 31.0, 7.0)]),
     "carrot": ("carrot", "#ffb067", [(3.0, 29.5, 6.0)], [(5.0, 27.0, 11.0)]),
+    "banana": ("banana", "#fff8dc", [(17.5, 1.5, 4.5)], [(18.0, 3.0, 9.0)]),
 }
 
 
@@ -61,6 +62,23 @@ def bitten(body, inside, bites):
     )
 
 
+BANANA = os.path.join(ROOT, "content", "templates", "food", "Banana.template.json")
+
+
+def edible_banana():
+    """Gives the banana, one of the fruit basket's three fruits, the eating of the apple and the pear: three bites."""
+    with open(BANANA, encoding="utf-8") as f:
+        banana = json.load(f)
+    eat = {"type": "TBEFoodItem", "fields": {"foodSprites": ["emoji:banana", "art/food/banana-bitten", "art/food/banana-last"],
+                                            "currentState": -1, "destroyAfterLastState": True,
+                                            "eatParticleColor": "#FFF8DCFF", "generalConsumeSound": "Bite",
+                                            "cookType": "Passive"}}
+    banana["components"] = [c for c in banana["components"] if c["type"] != "TBEFoodItem"] + [eat]
+    with open(BANANA, "w", encoding="utf-8") as f:
+        json.dump(banana, f, indent=2, ensure_ascii=False)
+        f.write("\n")
+
+
 def main():
     with open(EMOJI, encoding="utf-8") as f:
         icons = json.load(f)["icons"]
@@ -70,6 +88,7 @@ def main():
         for look, bites in (("bitten", first), ("last", last)):
             with open(os.path.join(ART, f"{name}-{look}.svg"), "w", encoding="utf-8") as f:
                 f.write(bitten(body, inside, bites))
+    edible_banana()
 
 
 if __name__ == "__main__":

@@ -61,6 +61,22 @@ public class HomePoolPartsTests
         runner.Step();
     }
 
+    /// <summary>The basket hands out a fruit at random: each kind in it must be one a character can eat, in three bites.</summary>
+    [Fact]
+    public void Every_kind_of_fruit_in_the_basket_is_eaten_in_three_bites()
+    {
+        using var runner = Start("kitchen");
+        var basket = In<TBClickSpawner>("kitchen", "FruitBasket");
+        var kinds = basket.SceneObject.GetComponentsInChildren<TBDraggableObject>(true).GroupBy(d => d.SceneObject.Name).ToList();
+        Assert.Equal(new[] { "Apple", "Banana", "Pear" }, kinds.Select(k => k.Key).OrderBy(n => n));
+        Assert.All(kinds, k =>
+        {
+            var food = k.First().GetComponent<TBEFoodItem>();
+            Assert.True(food is not null, $"the {k.Key} cannot be eaten");
+            Assert.Equal(3, food!.foodSprites.Count);
+        });
+    }
+
     [Fact]
     public void The_apple_tree_grows_a_fruit_on_each_of_its_branches()
     {

@@ -65,7 +65,22 @@ public class HomeToysTests
         var before = socket.DraggablesList.ToList();
         Assert.NotEmpty(before);
         var free = socket.Transform.Children.Where(c => c.SceneObject.GetComponent<TBEMultipleSocketTarget>() is not null && c.ChildCount == 0).First();
-        Drag(runner, toy.WorldPosition, free.Position.XY() + new Vector2(0f, 0.6f));
+        // A held food trails the finger (a toy follows it exactly): one more move by what is left brings either over the place.
+        var to = free.Position.XY() + new Vector2(0f, 0.6f);
+        var from = toy.WorldPosition;
+        runner.Input.Press(Screen(from));
+        runner.Step();
+        var finger = from;
+        for (var i = 1; i <= 8; i++)
+        {
+            finger = Vector2.Lerp(from, to, i / 8f);
+            runner.Input.MoveTo(Screen(finger));
+            runner.Step();
+        }
+        runner.Input.MoveTo(Screen(finger + (to - toy.WorldPosition)));
+        runner.Step(3);
+        runner.Input.Release();
+        runner.Step();
         runner.StepSeconds(1f);
 
         Assert.Same(socket, toy.CurrentSocketParent);
