@@ -30,6 +30,7 @@ public class ScalarStaticsTests
     /// <summary>Writable statics that outlive the engine's reset, each with why that is right.</summary>
     private static readonly Dictionary<string, string> Kept = new()
     {
+        ["Toybox.Engine.PhysicsWorld.ColliderSyncs"] = Counter,
         ["Toybox.Engine.Collider2D._lastShapeKey"] = Counter,
         ["Toybox.Engine.DrawOrder._sequence"] = Counter,
         ["Toybox.Engine.HeadlessRunner._sceneCounter"] = Counter,

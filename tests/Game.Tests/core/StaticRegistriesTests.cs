@@ -29,6 +29,7 @@ public class StaticRegistriesTests
         ["Varnet.AudioClipEncoder._floatsPool"] = "a scratch buffer of samples, overwritten by each conversion, so nothing of a world stays in it",
         ["Varnet.FileLock.HeldInProcess"] = "the lock files this process holds and by which lock object; each entry goes with its own unlock, and a reset must not forget a held lock",
         ["Toybox.Custom.TBCFairyAnimals.SpawnWaits"] = "the spawner's waits of whole seconds, each holding only its length and yielded again by any routine, written only by its initialiser",
+        ["Toybox.Custom.Wizard.TBCWizardBatHole.PauseWaits"] = "the bat hole's two pause waits, each holding only its length and yielded again by any routine, written only by its initialiser",
         ["Varnet.SerializationReader.SharedTexts"] = "the recently read short texts; strings never change, so a text of one world handed out in the next is the same text",
         ["Varnet.Collections.NoAllocHelpers.Readers"] = "compiled readers of a list's storage, one per element type: links between code, the same in every world",
         ["Varnet.CodeGeneration.PrivateFieldAccess`2.Fields"] = "compiled accessors of fields by name: links between code, the same in every world",
