@@ -1,8 +1,7 @@
 #!/usr/bin/env python3
 """Furnishes two thin rooms of "1_Home" with things to play with from the home world's own props:
 
-- `Room_hearth` (written by make_castle.py): a chair at the table's free end, the log basket with three pieces of
-  firewood to take out and stack again, and a broom by the fireplace;
+- `Room_hearth` (written by make_castle.py): a chair at the table's free end and a broom by the fireplace;
 - `Room_digsite` (written by make_digsite.py): the walkie-talkie by the tent, for the diggers to call each other
   (the sand is full up to the tent: the room has no place clear for more).
 
@@ -18,7 +17,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from make_castle import SCENE, ident, obj, sr  # noqa: E402
 
-CHAIR_ID, BASKET_ID = 6720, 6721
+CHAIR_ID = 6720
 
 HEARTH_FURNITURE = ("HearthChair",)
 HEARTH_OBJECTS = ("HearthLogBasket", "HearthBroom")
@@ -29,13 +28,8 @@ def hearth():
     """In the room's own coordinates (the fireplace stands at x 6.4, the cooker at 10.6, the table at 15.6)."""
     chair = obj("HearthChair", (18.7, 3.0), [sr("art/home/chair", 12)], [
         {"template": "templates/furniture/Chair", "name": "Seat", "position": [0.05, 0.15, 0], "components": [ident(CHAIR_ID)]}])
-    basket = {"template": "templates/props/LogBasket", "name": "HearthLogBasket", "position": [21.8, 1.9, 0],
-              "components": [ident(BASKET_ID)],
-              "children": [{"path": "Place%d" % i, "children": [
-                  {"template": "templates/props/Firewood", "name": "HearthFirewood%d" % i, "position": [0, 0, 0]}]}
-                  for i in (1, 2, 3)]}
     broom = {"template": "templates/props/Broom", "name": "HearthBroom", "position": [3.9, 2.3, 0]}
-    return [chair], [basket, broom]
+    return [chair], [broom]
 
 
 def digsite():
