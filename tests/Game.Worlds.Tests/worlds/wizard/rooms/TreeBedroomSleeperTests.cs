@@ -34,6 +34,8 @@ public class TreeBedroomSleeperTests
 
         var clock = In<TBCWizardClock>(Bed, "WashClock");
         Assert.Same(bed, clock.beds[0]!.GetTarget<TBSocket>());
+        // His own blinking is held, so that only the clock moves his eyes.
+        sleeper.lockEyesState = true;
         Look(runner, Bed, clock.WorldPositionX);
         Tap(runner, clock.WorldPosition);
         runner.StepSeconds(0.5f);

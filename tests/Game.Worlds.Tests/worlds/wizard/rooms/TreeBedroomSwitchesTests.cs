@@ -91,6 +91,8 @@ public class TreeBedroomSwitchesTests
         Carry(runner, kid, bed.WorldPosition + new Vector2(0f, 0.5f));
         Assert.True(bed == kid.DraggableObject!.CurrentSocketParent, $"the child is at {kid.WorldPosition} in {kid.DraggableObject.CurrentSocketParent?.SceneObject.Name}, the bed at {bed.WorldPosition}: " + string.Join("; ", runner.Log.Warnings.Select(w => w.Message).TakeLast(5)));
         Assert.Same(bed, clock.beds[0]!.GetTarget<TBSocket>());
+        // The child's own blinking is held, so that only the clock moves its eyes.
+        kid.lockEyesState = true;
         kid.visualData.CloseEyes();
         Assert.False(kid.visualData.AreEyesOpen);
 
