@@ -76,9 +76,19 @@ internal static class StartProcess
         }
     }
 
-    /// <summary>What a child said: the time from its launch to its line "ready", and every line it printed up to and with the one the caller waited for.</summary>
-    public sealed record Said(TimeSpan Ready, List<string> Lines)
+    /// <summary>
+    /// What a child said: the time from its launch to its line "ready", and every line it printed up to and with the
+    /// one the caller waited for, each with the time from the launch at which it came.
+    /// </summary>
+    public sealed record Said(TimeSpan Ready, List<string> Lines, List<TimeSpan> Times)
     {
+        /// <summary>When the first line that is <paramref name="word"/> or starts with it and a space came, from the launch.</summary>
+        public TimeSpan At(string word)
+        {
+            var i = Lines.FindIndex(l => l == word || l.StartsWith(word + " ", StringComparison.Ordinal));
+            return i >= 0 ? Times[i] : throw new InvalidOperationException($"the child said no '{word}': " + string.Join(" / ", Lines));
+        }
+
         /// <summary>The numbers of the first line that starts with <paramref name="word"/> and a space.</summary>
         public double[] Numbers(string word) =>
             Lines.FirstOrDefault(l => l.StartsWith(word + " ", StringComparison.Ordinal)) is { } line
@@ -119,6 +129,7 @@ internal static class StartProcess
             info.Environment[name] = value;
         }
         var lines = new List<string>();
+        var times = new List<TimeSpan>();
         var readyAt = TimeSpan.Zero;
         var clock = Stopwatch.StartNew();
         using var child = Process.Start(info) ?? throw new InvalidOperationException("the start process did not launch");
@@ -131,6 +142,7 @@ internal static class StartProcess
                 lock (lines)
                 {
                     lines.Add(line);
+                    times.Add(at);
                 }
                 if (readyAt == TimeSpan.Zero && line.StartsWith("ready ", StringComparison.Ordinal))
                 {
@@ -151,7 +163,7 @@ internal static class StartProcess
             }
             if (reached.Result)
             {
-                return new Said(readyAt, lines);
+                return new Said(readyAt, lines, times);
             }
             child.WaitForExit();
             var said = errors.Wait(TimeSpan.FromSeconds(5)) ? errors.Result.Trim() : "";

@@ -14,7 +14,7 @@ namespace Toybox.Bench;
 /// and says "ready" at the first one drawn with the home world started and its loading cover off (after a line
 /// "loading N LONGEST": the N pictures shown before, the longest wait between two of them in ms). The
 /// <c>prepare</c> run then closes the window, which saves the world on the way out, so the next starts have a
-/// saved world to load; a <c>start</c> run with a number of frames lets the world rest and times that many frames'
+/// saved world to load. It says "first" as it hands its first picture to the screen. A <c>start</c> run with a number of frames lets the world rest and times that many frames'
 /// work before presenting (the engine's frame, the renderer's drawing into the frame picture and the sound's
 /// update, from the frame's first stage to the end of the host's update), and says "frames MEAN P99 MAX" in µs.
 /// </summary>
@@ -47,12 +47,15 @@ internal static class WindowHome
     public static TimeSpan CoverOff(string folder) =>
         StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(2), Environment(folder), "ready ", Argument, "start", "0").Ready;
 
-    /// <summary>The parent's side of a measured start, with the pictures shown before the cover came off: their number and the longest wait between two, in ms.</summary>
-    public static (TimeSpan CoverOff, int Shown, double LongestWaitMs) CoverOffShowing(string folder)
+    /// <summary>
+    /// The parent's side of a measured start: the first picture shown (from the launch), the cover off, and the
+    /// pictures shown before the cover came off: their number and the longest wait between two, in ms.
+    /// </summary>
+    public static (TimeSpan FirstFrame, TimeSpan CoverOff, int Shown, double LongestWaitMs) CoverOffShowing(string folder)
     {
         var said = StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(2), Environment(folder), "ready ", Argument, "start", "0");
         var n = said.Numbers("loading");
-        return (said.Ready, (int)n[0], n[1]);
+        return (said.At("first"), said.Ready, (int)n[0], n[1]);
     }
 
     /// <summary>The parent's side of a start that then times <paramref name="frames"/> frames at rest: the cover off, and mean, 99th percentile and maximum in µs.</summary>
@@ -82,6 +85,11 @@ internal static class WindowHome
         {
             if (!said)
             {
+                if (loadingShown == 0)
+                {
+                    Console.Out.WriteLine("first");
+                    Console.Out.Flush();
+                }
                 var now = Stopwatch.GetTimestamp();
                 if (lastShown != 0)
                 {

@@ -4,7 +4,7 @@ namespace Toybox.Bench;
 
 /// <summary>
 /// The game's own window starting on a saved home world (`window-start`), beside a bare MonoGame window's first frame:
-/// for each of a few starts the time to the cover off and whether the loading screen kept moving meanwhile (the
+/// for each of a few starts the time to the game's first shown picture, to the cover off and whether the loading screen kept moving meanwhile (the
 /// pictures shown before the cover came off and the longest wait between two of them, against the 50 ms aim).
 /// </summary>
 internal static class WindowStart
@@ -27,9 +27,10 @@ internal static class WindowStart
             for (var i = 0; i < Starts; i++)
             {
                 var bare = StartProcess.Measure(Path.Combine(folder, "bare"), "window");
-                var (coverOff, shown, longest) = WindowHome.CoverOffShowing(Path.Combine(folder, "window"));
+                var (first, coverOff, shown, longest) = WindowHome.CoverOffShowing(Path.Combine(folder, "window"));
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"start {i + 1}: bare window's first frame {bare.TotalMilliseconds:F0} ms; cover off {coverOff.TotalMilliseconds:F0} ms ({coverOff / bare:F1} ×); " +
+                    $"start {i + 1}: bare window's first frame {bare.TotalMilliseconds:F0} ms; the game's first frame {first.TotalMilliseconds:F0} ms ({first / bare:F1} ×); " +
+                    $"cover off {coverOff.TotalMilliseconds:F0} ms ({coverOff / bare:F1} ×, the bare window + {(coverOff - bare).TotalSeconds:F1} s); " +
                     $"{shown} pictures shown before it, the longest wait between two {longest:F0} ms ({(longest <= LongestAimMs ? "within" : "over")} {LongestAimMs:F0} ms)"));
             }
             return 0;
