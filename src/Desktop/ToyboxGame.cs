@@ -69,7 +69,13 @@ public sealed class ToyboxGame : Game
         {
             Window.TextInput += (_, e) => Input.QueueText(e.Character.ToString());
         }
+        // The game's content types, its project table and language files are read on a worker while the window makes
+        // its graphics device; Initialize waits for them. Nothing on the main thread touches them before that.
+        _boot = Task.Run(static () => Log.HoldLines(static () => EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly)));
     }
+
+    /// <summary>The engine's boot, begun on a worker when the window was made: what it logged, held for the main thread.</summary>
+    private readonly Task<List<(LogLevel Level, string Message)>> _boot;
 
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
     private void Shutdown()
@@ -129,7 +135,7 @@ public sealed class ToyboxGame : Game
         Platform.Current = new DesktopPlatform();
         _notifications = new DesktopNotifications(NotificationBus.ForSession(), NotificationIcons.ForContent());
         Platform.Notifications = _notifications;
-        EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
+        Log.WriteHeld(_boot.GetAwaiter().GetResult());
         Engine.EmojiSet.ReadAhead();
         var art = new ArtRasterizer();
         Engine.Texture2D.PixelSource = art.Rasterise;
