@@ -113,7 +113,7 @@ public static partial class ContentLoader
         }
     }
 
-    private static string Label(string file)
+    internal static string Label(string file)
     {
         try
         {

@@ -22,8 +22,14 @@ internal sealed class ContentSceneBuild : ISceneBuild
     private bool _ended;
 
     public ContentSceneBuild(string json, Scene scene, string label)
+        : this(ContentLoader.Parse(json, label), scene, label)
     {
-        _doc = ContentLoader.Parse(json, label);
+    }
+
+    /// <summary>A build of a file already parsed (read ahead on a worker); the build owns <paramref name="doc"/>.</summary>
+    public ContentSceneBuild(JsonDocument doc, Scene scene, string label)
+    {
+        _doc = doc;
         var root = _doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {

@@ -13,4 +13,9 @@ public interface ISceneSource
     /// null when this source builds a scene only in one go.
     /// </summary>
     ISceneBuild? BeginBuild(string sceneName, Scene scene) => null;
+
+    /// <summary>Hears that the scene will be built soon (an asynchronous load was asked for): a source may start reading it meanwhile.</summary>
+    void ReadAhead(string sceneName)
+    {
+    }
 }

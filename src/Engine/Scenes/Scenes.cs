@@ -103,6 +103,10 @@ public static class Scenes
         }
         var op = new SceneLoadOperation(name, Build.IndexOf(name), mode) { FramesWaited = async ? 0 : -1 };
         Pending.Add(op);
+        if (async && !CodeScenes.ContainsKey(name))
+        {
+            Source?.ReadAhead(name);
+        }
         return op;
     }
 

@@ -137,4 +137,25 @@ public class SpreadSceneBuildTests : IDisposable
         Assert.Empty(Scenes.ActiveScene.RootObjects);
         Assert.Null(Scenes.FindObject("Shelf"));
     }
+
+    /// <summary>A file that does not parse, loaded asynchronously in one go (no budget) and a piece a frame: read ahead off the frame, its fault still reaches the log.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_file_that_does_not_parse_is_logged_when_loaded_asynchronously(bool spread)
+    {
+        using var runner = new HeadlessRunner(_root, typeof(SpreadSceneBuildTests).Assembly);
+        File.WriteAllText(Path.Combine(_root, "scenes", "Room.scene.json"), """{ "objects": [ { "name": "Shelf" }, """);
+        Scenes.Register("Start", scene => scene.CreateObject("start"));
+        runner.LoadScene("Start");
+
+        Scenes.BuildBudget = spread ? TimeSpan.Zero : null;
+        var op = Scenes.LoadSceneAsync("Room")!;
+        Assert.True(runner.StepUntil(() => op.IsDone, 100));
+
+        Assert.True(runner.Log.Contains("Scene 'Room' failed to build"));
+        Assert.True(runner.Log.Contains("not valid JSON"));
+        Assert.Equal("Room", Scenes.ActiveScene.Name);
+        Assert.Empty(Scenes.ActiveScene.RootObjects);
+    }
 }
