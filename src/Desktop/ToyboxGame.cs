@@ -69,13 +69,19 @@ public sealed class ToyboxGame : Game
         {
             Window.TextInput += (_, e) => Input.QueueText(e.Character.ToString());
         }
-        // The game's content types, its project table and language files are read on a worker while the window makes
-        // its graphics device; Initialize waits for them. Nothing on the main thread touches them before that.
-        _boot = Task.Run(static () => Log.HoldLines(static () => EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly)));
     }
 
-    /// <summary>The engine's boot, begun on a worker when the window was made: what it logged, held for the main thread.</summary>
-    private readonly Task<List<(LogLevel Level, string Message)>> _boot;
+    /// <summary>
+    /// The engine's boot: the game's content types (with their index by name), its project table and language files,
+    /// read on a worker from before the window makes its graphics device (a field's initial value is made before the
+    /// base class's constructor runs); Initialize waits for it. Nothing on the main thread touches them before that.
+    /// What it logged is held for the main thread.
+    /// </summary>
+    private readonly Task<List<(LogLevel Level, string Message)>> _boot = Task.Run(static () => Log.HoldLines(static () =>
+    {
+        EngineLoop.Boot(Toybox.Core.GameAssembly.Assembly);
+        Engine.Content.ContentTypes.BuildIndex();
+    }));
 
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
     private void Shutdown()
@@ -165,6 +171,9 @@ public sealed class ToyboxGame : Game
             Log.Info($"Display: {dpi:0.#} dots per inch.");
         }
         HookDrawing();
+        // A scene just switched on starts reading the pictures of its view on workers at once, so that its first
+        // picture does not read them one after the other.
+        Scenes.SceneLoaded += static (_, _) => PictureLookAhead.Look();
         // An app of the family other than the home world starts on its own build list.
         var appStart = Toybox.Core.FamilySwitch.PrepareStart();
         var first = _options.Scene ?? appStart ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);
@@ -220,11 +229,12 @@ public sealed class ToyboxGame : Game
         // A frame still open from the update before was not shown: it ends here, before anything of the next one.
         _shown.EndUnshown();
         // A scene being loaded is built a piece at a time: for most of a frame when the frame follows a shown one,
-        // a single piece in the frames that catch up, so that the loading screen keeps moving while a world is built.
+        // a single piece in the frames that catch up and in those before the first picture (which is then shown
+        // sooner), so that the loading screen keeps moving while a world is built.
         // Pictures for tests and a window driven from outside count their frames: there a scene is built in one go.
         if (_options.ScreenshotFile is null && _options.FrameFile is null)
         {
-            Scenes.BuildBudget = _stepsSinceShown == 1 ? BuildPerShownFrame : TimeSpan.Zero;
+            Scenes.BuildBudget = _stepsSinceShown == 1 && _shownOnce ? BuildPerShownFrame : TimeSpan.Zero;
         }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
         UpdateVisibility();
@@ -268,6 +278,9 @@ public sealed class ToyboxGame : Game
 
     /// <summary>Engine frames run since the last picture was shown.</summary>
     private int _stepsSinceShown;
+
+    /// <summary>Set once the first picture was shown.</summary>
+    private bool _shownOnce;
 
     /// <summary>True while the hold file of a driving tool is there: the run goes on past its last frame.</summary>
     private bool Held => _options.HoldFile is { } hold && File.Exists(hold);
@@ -325,6 +338,7 @@ public sealed class ToyboxGame : Game
     {
         base.EndDraw();
         _stepsSinceShown = 0;
+        _shownOnce = true;
         WriteFrameFile();
         Presented?.Invoke();
     }

@@ -31,6 +31,9 @@ public static class ContentTypes
         }
     }
 
+    /// <summary>Builds the index of the types by name now (a host does it on a worker at its start), not at the first look-up.</summary>
+    public static void BuildIndex() => _ = _byName ?? Index();
+
     /// <summary>The one type of this name assignable to <paramref name="baseType"/>; null with a reason when none or several.</summary>
     public static Type? Resolve(string name, Type baseType, out string? problem)
     {
