@@ -83,6 +83,17 @@ public sealed class ToyboxGame : Game
         Engine.Content.ContentTypes.BuildIndex();
     }));
 
+    /// <summary>The font of the game's texts, in the content folder.</summary>
+    private static string FontFile => Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf");
+
+    /// <summary>The text fonts, read on a worker from before the window is made as the boot is; with what the reading logged.</summary>
+    private readonly Task<(FontStashSharp.FontSystem? Fonts, List<(LogLevel Level, string Message)> Lines)> _fontsRead = Task.Run(static () =>
+    {
+        FontStashSharp.FontSystem? fonts = null;
+        var lines = Log.HoldLines(() => fonts = MonoRenderer.ReadFonts(FontFile));
+        return (fonts, lines);
+    });
+
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
     private void Shutdown()
     {
@@ -147,7 +158,9 @@ public sealed class ToyboxGame : Game
         Engine.Texture2D.PixelSource = art.Rasterise;
         Engine.Texture2D.HostForm = static (pixels, width, height) => MonoRenderer.DeviceColors(pixels, width, height);
         Engine.AudioClip.SampleSource = Sound.DesktopAudio.OggSamples;
-        _renderer = new MonoRenderer(GraphicsDevice, Path.Combine(Engine.Content.ContentRoot.Path, "fonts", "DejaVuSans.ttf"));
+        var (fonts, fontLines) = _fontsRead.GetAwaiter().GetResult();
+        Log.WriteHeld(fontLines);
+        _renderer = new MonoRenderer(GraphicsDevice, fonts);
         Camera.RenderHost = _renderer;
         _audio = new DesktopAudio();
         _present = new SpriteBatch(GraphicsDevice);

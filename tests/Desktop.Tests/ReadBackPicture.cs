@@ -23,7 +23,7 @@ internal static class ReadBackPicture
         public Drawing(Microsoft.Xna.Framework.Game game)
         {
             Runner = new HeadlessRunner();
-            Renderer = new MonoRenderer(game.GraphicsDevice, null);
+            Renderer = new MonoRenderer(game.GraphicsDevice, fontFile: null);
             Camera.RenderHost = Renderer;
         }
 

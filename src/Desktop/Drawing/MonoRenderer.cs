@@ -77,7 +77,14 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         AlphaDestinationBlend = Blend.Zero,
     };
 
+    /// <summary>A renderer drawing text in the font file's font, with the fallback fonts found beside it or on the system.</summary>
     public MonoRenderer(GraphicsDevice device, string? fontFile)
+        : this(device, ReadFonts(fontFile))
+    {
+    }
+
+    /// <summary>A renderer drawing text in <paramref name="fonts"/> (read by <see cref="ReadFonts"/>, maybe on a worker); none draws no text.</summary>
+    public MonoRenderer(GraphicsDevice device, FontSystem? fonts)
     {
         _device = device;
         _effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
@@ -86,21 +93,9 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         _white.SetData(new[] { MgColor.White });
         _dot = MakeDot(device);
         _textBatch = new SpriteBatch(device);
-        if (fontFile is not null && File.Exists(fontFile))
+        _fonts = fonts;
+        if (_fonts is not null)
         {
-            _fonts = new FontSystem();
-            _fonts.AddFont(File.ReadAllBytes(fontFile));
-            foreach (var font in FallbackFonts.All)
-            {
-                if (FallbackFonts.Find(font, Path.GetDirectoryName(fontFile)!) is { } fallback)
-                {
-                    _fonts.AddFont(File.ReadAllBytes(fallback));
-                }
-                else
-                {
-                    Log.Warning($"No {Path.GetFileName(font.Files[0])} (Debian's {font.Package}): {font.Scripts} characters are not drawn.");
-                }
-            }
             TextMesh.Measure = (text, size) =>
             {
                 var m = _fonts.GetFont(Math.Max(1, size)).MeasureString(text);
@@ -108,10 +103,33 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
             };
             Engine.UI.Text.Metrics = new FontMetrics(_fonts);
         }
-        else
+    }
+
+    /// <summary>
+    /// The font file's font with the fallback fonts found beside it or on the system (a missing one is logged); null,
+    /// logged, when there is no font file. Needs no graphics device, so it may run on a worker.
+    /// </summary>
+    public static FontSystem? ReadFonts(string? fontFile)
+    {
+        if (fontFile is null || !File.Exists(fontFile))
         {
             Log.Warning($"No font at {fontFile}: text is not drawn.");
+            return null;
         }
+        var fonts = new FontSystem();
+        fonts.AddFont(File.ReadAllBytes(fontFile));
+        foreach (var font in FallbackFonts.All)
+        {
+            if (FallbackFonts.Find(font, Path.GetDirectoryName(fontFile)!) is { } fallback)
+            {
+                fonts.AddFont(File.ReadAllBytes(fallback));
+            }
+            else
+            {
+                Log.Warning($"No {Path.GetFileName(font.Files[0])} (Debian's {font.Package}): {font.Scripts} characters are not drawn.");
+            }
+        }
+        return fonts;
     }
 
     /// <summary>The picture of the last frame: what every screen camera drew.</summary>
