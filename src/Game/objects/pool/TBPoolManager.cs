@@ -253,55 +253,44 @@ public class TBPoolManager : ManagerSingleton<TBPoolManager>
     /// <summary>The children <see cref="GetObjectsFromChild(IReadOnlyList{int}, Transform, int, Func{SceneObject, bool}?)"/> finds, added to <paramref name="result"/>.</summary>
     public static void GetObjectsFromChild(IReadOnlyList<int> objectsID, Transform transform, int maxCount, Func<SceneObject, bool>? shouldAccept, List<SceneObject> result)
     {
-        // The identifiers of the children, in a list kept for the next call (a call from inside the filter makes its own).
-        var candidates = _spareCandidates ?? new List<TBIdentifier>();
-        _spareCandidates = null;
-        try
+        var start = result.Count;
+        var children = transform.Children;
+        for (var i = 0; i < objectsID.Count; i++)
         {
-            var children = transform.Children;
-            for (var i = 0; i < children.Count; i++)
+            if (maxCount != 0 && result.Count - start >= maxCount)
             {
-                if (children[i].SceneObject.GetComponent<TBIdentifier>() is { } identifier)
-                {
-                    candidates.Add(identifier);
-                }
+                break;
             }
-            var added = 0;
-            for (var i = 0; i < objectsID.Count; i++)
+            // The first child of the ID not taken by an earlier entry; refused, the entry takes none.
+            var found = FirstUntaken(children, objectsID[i], result, start);
+            if (found is null || (shouldAccept is not null && !shouldAccept(found)))
             {
-                if (maxCount != 0 && added >= maxCount)
-                {
-                    break;
-                }
-                var index = IndexOf(candidates, objectsID[i]);
-                if (index < 0 || (shouldAccept is not null && !shouldAccept(candidates[index].SceneObject)))
-                {
-                    continue;
-                }
-                result.Add(candidates[index].SceneObject);
-                added++;
-                candidates.RemoveAt(index);
+                continue;
             }
-        }
-        finally
-        {
-            candidates.Clear();
-            _spareCandidates = candidates;
+            result.Add(found);
         }
     }
 
-    [ThreadStatic] private static List<TBIdentifier>? _spareCandidates;
-
-    private static int IndexOf(List<TBIdentifier> candidates, int id)
+    private static SceneObject? FirstUntaken(IReadOnlyList<Transform> children, int id, List<SceneObject> result, int start)
     {
-        for (var i = 0; i < candidates.Count; i++)
+        for (var c = 0; c < children.Count; c++)
         {
-            if (candidates[i].ID == id)
+            var child = children[c].SceneObject;
+            if (child.GetComponent<TBIdentifier>() is not { } identifier || identifier.ID != id)
             {
-                return i;
+                continue;
+            }
+            var taken = false;
+            for (var r = start; r < result.Count && !taken; r++)
+            {
+                taken = ReferenceEquals(result[r], child);
+            }
+            if (!taken)
+            {
+                return child;
             }
         }
-        return -1;
+        return null;
     }
 
     public static SceneObject? GetObjectFromChild(int objectID, Transform transform)
