@@ -68,8 +68,11 @@ public sealed class DesktopAudio : IDisposable
     private void Sync()
     {
         var listener = Engine.AudioListener.HearingPosition;
-        foreach (var source in Audio.Sources)
+        // By index: walking the read-only list with foreach would make a new enumerator every frame.
+        var sources = Audio.Sources;
+        for (var i = 0; i < sources.Count; i++)
         {
+            var source = sources[i];
             _playing.TryGetValue(source, out var state);
             if (!source.IsDestroyed && (source.ShouldSound || source.IsPaused))
             {

@@ -201,7 +201,6 @@ internal static partial class PhysicsWorld
             return;
         }
         c.Registered = false;
-        c.UnsubscribeMoves();
         // A collider switched off keeps its fixtures (off every body) for when it is switched on again.
         c.Detach(_world, keep: !c.IsDestroyed);
         Colliders.Remove(c);

@@ -116,5 +116,32 @@ public class SwitchedOffColliderTests
         Assert.Equal(4, bodyLog.Count("trigger enter zone"));
         Assert.Equal(0, bodyLog.Count("trigger exit zone"));
     }
-}
 
+    [Fact]
+    public void A_collider_switched_off_and_on_again_follows_the_moves_made_after_it()
+    {
+        using var runner = new HeadlessRunner();
+        BoxCollider2D box = null!;
+        runner.LoadScene("moves", scene =>
+        {
+            // A collider without a body: only its transform's moves tell it where it is.
+            box = PhysicsFixtures.StaticBox(scene, 0f, 0f, 0f, "post");
+            // Another handler on the same transform, as a drawn toy has.
+            box.Transform.Changed += static _ => { };
+        });
+        runner.Step(2);
+        for (var round = 0; round < 3; round++)
+        {
+            box.Enabled = false;
+            runner.Step();
+            box.Enabled = true;
+            runner.Step();
+        }
+
+        box.Transform.Position = new Vector3(4f, 0f, 0f);
+        runner.Step();
+
+        Assert.Contains(box, Physics2D.OverlapPointAll(new Vector2(4f, 0f)));
+        Assert.DoesNotContain(box, Physics2D.OverlapPointAll(new Vector2(0f, 0f)));
+    }
+}

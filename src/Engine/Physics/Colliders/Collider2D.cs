@@ -35,6 +35,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>The same for the side without a body's object (a body on the collider's own object, or none).</summary>
     [NotCloned] internal ContactHandlers.SideCache OwnHandlers;
     [NotCloned] internal bool Registered;
+    [NotCloned] private bool _followsMoves;
     [NotCloned] private bool _dirty = true;
     /// <summary>The fixtures are to be brought up to date at the next sync (a collider marked goes on the world's list of them).</summary>
     internal bool Dirty
@@ -312,18 +313,35 @@ public abstract class Collider2D : Behaviour
     /// <summary>The shapes being built, kept between builds.</summary>
     private static readonly List<Shape> BuiltShapes = new();
 
+    /// <summary>
+    /// Follows the transform's moves from the first time the collider is in the world until it is removed. Switched
+    /// off it keeps following (a move is nothing then): a new subscription each time it is switched on would rebuild
+    /// the transform's handler list, which costs a new list whenever the transform has other handlers.
+    /// </summary>
     internal void SubscribeMoves()
     {
-        _onMoved ??= _ => { if (!PhysicsWorld.WritingBack) { Dirty = true; } };
+        if (_followsMoves)
+        {
+            return;
+        }
+        _onMoved ??= _ => { if (Registered && !PhysicsWorld.WritingBack) { Dirty = true; } };
         Transform.Changed += _onMoved;
+        _followsMoves = true;
     }
 
-    internal void UnsubscribeMoves()
+    private void StopFollowingMoves()
     {
-        if (_onMoved is not null)
+        if (_followsMoves && _onMoved is not null)
         {
             Transform.Changed -= _onMoved;
         }
+        _followsMoves = false;
+    }
+
+    internal override void OnRemoved()
+    {
+        base.OnRemoved();
+        StopFollowingMoves();
     }
 
     /// <summary>Brings the native fixtures up to date with the transform, the body and the settings.</summary>

@@ -28,6 +28,11 @@ public class TBGeneralGameManager : ManagerSingleton<TBGeneralGameManager>
     public float generateHeartsTime = 180f;
     public RoomInformations[] rooms = Array.Empty<RoomInformations>();
 
+    /// <summary>The heart timer's callback, made once: the timer renews its interval on every call.</summary>
+    [NonSerialized] private TBComponent.Delegate? _heartsTimer;
+
+    private TBComponent.Delegate HeartsTimer => _heartsTimer ??= GenerateHearts;
+
     public RoomInformations? ReturnReferencedRoom(RoomInformations? room) => room is null ? null : ReturnReferencedRoom(room.RoomName);
 
     public RoomInformations? ReturnReferencedRoom(string name) => rooms.FirstOrDefault(r => r.RoomName == name);
@@ -50,7 +55,7 @@ public class TBGeneralGameManager : ManagerSingleton<TBGeneralGameManager>
     public override void HandleStart()
     {
         TBCameraManager.Instance?.GoToRoom(startRoom, 0.5f, 0f);
-        TBGameManager.Instance?.eventsDispatcher.AddTimedEvent(GenerateHearts, generateHeartsFirstTime, false);
+        TBGameManager.Instance?.eventsDispatcher.AddTimedEvent(HeartsTimer, generateHeartsFirstTime, false);
         if (Preferences.HasKey("RESET"))
         {
             TBSoundManager.Instance?.PlayGiftSound("Reset");
@@ -110,7 +115,7 @@ public class TBGeneralGameManager : ManagerSingleton<TBGeneralGameManager>
     /// <summary>Hearts appear first after <see cref="generateHeartsFirstTime"/>, then every <see cref="generateHeartsTime"/>.</summary>
     public void GenerateHearts(object sender)
     {
-        TBGameManager.Instance?.eventsDispatcher.SetTimedEventInterval(GenerateHearts, generateHeartsTime);
+        TBGameManager.Instance?.eventsDispatcher.SetTimedEventInterval(HeartsTimer, generateHeartsTime);
         Kinds.GenerateHearts();
     }
 

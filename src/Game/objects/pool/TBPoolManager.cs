@@ -174,67 +174,123 @@ public class TBPoolManager : ManagerSingleton<TBPoolManager>
     public SceneObject? GetObject(int objID)
     {
         SortIfRequired();
-        foreach (var holder in TBUtilities.BinarySearchRange(objects, new IdentifierHolder(objID, null), comparer))
+        var key = new IdentifierHolder(objID, null);
+        var hit = objects.BinarySearch(key, comparer);
+        if (hit < 0)
         {
-            var identifier = holder.identifier;
-            if (!EngineObject.Exists(identifier) || identifier!.ID != objID || identifier.SceneObject.ActiveSelf)
+            return null;
+        }
+        // The holders of the ID in the order of a range read: the one found, those before it going down, then
+        // those after it going up.
+        if (Usable(objects[hit].identifier, objID) is { } found)
+        {
+            return found;
+        }
+        for (var i = hit - 1; i >= 0 && comparer.Compare(objects[i], key) == 0; i--)
+        {
+            if (Usable(objects[i].identifier, objID) is { } before)
             {
-                continue;
+                return before;
             }
-            if (identifier.HaveFlag(TBIdentifier.IdentifierFlags.ShareItem)
-                && identifier.GetComponent<TBShareItem>() is { } share && !share.IsFromThisGame())
+        }
+        for (var i = hit + 1; i < objects.Count && comparer.Compare(objects[i], key) == 0; i++)
+        {
+            if (Usable(objects[i].identifier, objID) is { } after)
             {
-                continue;
+                return after;
             }
-            return identifier.SceneObject;
         }
         return null;
+    }
+
+    private static SceneObject? Usable(TBIdentifier? identifier, int objID)
+    {
+        if (!EngineObject.Exists(identifier) || identifier!.ID != objID || identifier.SceneObject.ActiveSelf)
+        {
+            return null;
+        }
+        if (identifier.HaveFlag(TBIdentifier.IdentifierFlags.ShareItem)
+            && identifier.GetComponent<TBShareItem>() is { } share && !share.IsFromThisGame())
+        {
+            return null;
+        }
+        return identifier.SceneObject;
     }
 
     public List<SceneObject> GetObjectsFromList(IReadOnlyList<int> objectsID, int maxCount, Func<SceneObject, bool>? shouldAccept)
     {
         var result = new List<SceneObject>();
-        foreach (var id in objectsID)
+        GetObjectsFromList(objectsID, maxCount, shouldAccept, result);
+        return result;
+    }
+
+    /// <summary>The objects <see cref="GetObjectsFromList(IReadOnlyList{int}, int, Func{SceneObject, bool}?)"/> finds, added to <paramref name="result"/>.</summary>
+    public void GetObjectsFromList(IReadOnlyList<int> objectsID, int maxCount, Func<SceneObject, bool>? shouldAccept, List<SceneObject> result)
+    {
+        var added = 0;
+        for (var i = 0; i < objectsID.Count; i++)
         {
-            if (maxCount != 0 && result.Count >= maxCount)
+            if (maxCount != 0 && added >= maxCount)
             {
                 break;
             }
-            if (GetObject(id) is { } found && (shouldAccept is null || shouldAccept(found)))
+            if (GetObject(objectsID[i]) is { } found && (shouldAccept is null || shouldAccept(found)))
             {
                 result.Add(found);
+                added++;
             }
         }
-        return result;
     }
 
     /// <summary>For each ID in order, the first unused direct child of <paramref name="transform"/> with that ID.</summary>
     public static List<SceneObject> GetObjectsFromChild(IReadOnlyList<int> objectsID, Transform transform, int maxCount, Func<SceneObject, bool>? shouldAccept)
     {
         var result = new List<SceneObject>();
-        var candidates = new List<TBIdentifier>();
-        foreach (var child in transform.Children)
+        GetObjectsFromChild(objectsID, transform, maxCount, shouldAccept, result);
+        return result;
+    }
+
+    /// <summary>The children <see cref="GetObjectsFromChild(IReadOnlyList{int}, Transform, int, Func{SceneObject, bool}?)"/> finds, added to <paramref name="result"/>.</summary>
+    public static void GetObjectsFromChild(IReadOnlyList<int> objectsID, Transform transform, int maxCount, Func<SceneObject, bool>? shouldAccept, List<SceneObject> result)
+    {
+        var start = result.Count;
+        var children = transform.Children;
+        for (var i = 0; i < objectsID.Count; i++)
         {
-            if (child.SceneObject.GetComponent<TBIdentifier>() is { } identifier)
-            {
-                candidates.Add(identifier);
-            }
-        }
-        foreach (var id in objectsID)
-        {
-            if (maxCount != 0 && result.Count >= maxCount)
+            if (maxCount != 0 && result.Count - start >= maxCount)
             {
                 break;
             }
-            var index = candidates.FindIndex(c => c.ID == id);
-            if (index < 0 || (shouldAccept is not null && !shouldAccept(candidates[index].SceneObject)))
+            // The first child of the ID not taken by an earlier entry; refused, the entry takes none.
+            var found = FirstUntaken(children, objectsID[i], result, start);
+            if (found is null || (shouldAccept is not null && !shouldAccept(found)))
             {
                 continue;
             }
-            result.Add(candidates[index].SceneObject);
-            candidates.RemoveAt(index);
+            result.Add(found);
         }
-        return result;
+    }
+
+    private static SceneObject? FirstUntaken(IReadOnlyList<Transform> children, int id, List<SceneObject> result, int start)
+    {
+        for (var c = 0; c < children.Count; c++)
+        {
+            var child = children[c].SceneObject;
+            if (child.GetComponent<TBIdentifier>() is not { } identifier || identifier.ID != id)
+            {
+                continue;
+            }
+            var taken = false;
+            for (var r = start; r < result.Count && !taken; r++)
+            {
+                taken = ReferenceEquals(result[r], child);
+            }
+            if (!taken)
+            {
+                return child;
+            }
+        }
+        return null;
     }
 
     public static SceneObject? GetObjectFromChild(int objectID, Transform transform)

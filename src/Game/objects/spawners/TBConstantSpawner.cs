@@ -26,6 +26,9 @@ public class TBConstantSpawner : TBSpawnerBase
 
     [NonSerialized] public Routine? loop;
     [NonSerialized] public bool started;
+    [NonSerialized] private TBWaitForSeconds? _hangWait;
+    [NonSerialized] private TBWaitForSeconds? _spawnWait;
+    [NonSerialized] private List<SceneObject>? _found;
 
     /// <summary>The running pop-up of each item, shared by every constant spawner.</summary>
     public static readonly ResetDictionary<TBDraggableObject, Routine?> popupAnimations = new();
@@ -237,34 +240,64 @@ public class TBConstantSpawner : TBSpawnerBase
 
     private bool ShouldBreakWaiting() => EngineObject.Exists(poolTransform) && poolTransform!.ChildCount > 0 && GetSpawnTarget() is not null;
 
+    /// <summary>
+    /// The spawner's turns, one after the other in one routine: a long wait while the pool is empty, a random wait
+    /// before each spawn. The waits and the list of pool items are kept from turn to turn.
+    /// </summary>
     private IEnumerator SpawnLoop()
     {
-        if (!EngineObject.Exists(poolTransform) || poolTransform!.ChildCount == 0)
+        while (true)
         {
-            yield return new TBWaitForSeconds(HangTime + EngineRandom.Range(10, 20), ShouldBreakWaiting);
-        }
-        if (spawnAfterOldDestroyed && spawnTargets.Length == 1)
-        {
-            while (lastSpawned == -1 || TBPoolManager.GetObjectFromChild(lastSpawned, poolTransform!) is null)
+            if (!EngineObject.Exists(poolTransform) || poolTransform!.ChildCount == 0)
             {
-                yield return new TBWaitForSeconds(HangTime, ShouldBreakWaiting);
+                yield return Hang(HangTime + EngineRandom.Range(10, 20));
+            }
+            if (spawnAfterOldDestroyed && spawnTargets.Length == 1)
+            {
+                while (lastSpawned == -1 || TBPoolManager.GetObjectFromChild(lastSpawned, poolTransform!) is null)
+                {
+                    yield return Hang(HangTime);
+                }
+            }
+            var found = FirstInPool();
+            if (found is null)
+            {
+                yield return Hang(HangTime);
+                found = FirstInPool() ?? FirstElsewhere();
+            }
+            if (found is not null)
+            {
+                yield return (_spawnWait ??= new TBWaitForSeconds(0f)).Renew(EngineRandom.Range(TimeBetweenSpawnsStart, TimeBetweenSpawnsEnd));
+                if (!GenerateTemplate(WorldPosition))
+                {
+                    yield return Hang(HangTime);
+                }
             }
         }
-        var found = PoolCandidates(1).FirstOrDefault();
-        if (found is null)
+    }
+
+    /// <summary>The wait that a free target with stock ends early.</summary>
+    private TBWaitForSeconds Hang(float seconds) => (_hangWait ??= new TBWaitForSeconds(0f, ShouldBreakWaiting)).Renew(seconds);
+
+    private SceneObject? FirstInPool()
+    {
+        var found = PoolCandidates(1, _found ??= new List<SceneObject>());
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
+    }
+
+    private SceneObject? FirstElsewhere()
+    {
+        if (TBPoolManager.Instance is not { } pool)
         {
-            yield return new TBWaitForSeconds(HangTime, ShouldBreakWaiting);
-            found = PoolCandidates(1).FirstOrDefault() ?? TBPoolManager.Instance?.GetObjectsFromList(Templates, 1, null).FirstOrDefault();
+            return null;
         }
-        if (found is not null)
-        {
-            yield return new WaitForSeconds(EngineRandom.Range(TimeBetweenSpawnsStart, TimeBetweenSpawnsEnd));
-            if (!GenerateTemplate(WorldPosition))
-            {
-                yield return new TBWaitForSeconds(HangTime, ShouldBreakWaiting);
-            }
-        }
-        loop = StartRoutine(SpawnLoop());
+        var found = _found ??= new List<SceneObject>();
+        pool.GetObjectsFromList(Templates, 1, null, found);
+        var first = found.Count > 0 ? found[0] : null;
+        found.Clear();
+        return first;
     }
 
     private IEnumerator PopUp(TBDraggableObject draggable)

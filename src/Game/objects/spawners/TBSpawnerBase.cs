@@ -26,6 +26,9 @@ public abstract class TBSpawnerBase : TBComponent
     /// <summary>True once the pool was set up; a spawner whose set-up failed does nothing.</summary>
     [NonSerialized] protected bool poolReady;
 
+    /// <summary>The items a pick chooses among, kept between picks.</summary>
+    [NonSerialized] private List<SceneObject>? _picks;
+
     public List<Transform> PoolChildrens => poolChildrens;
 
     /// <summary>A saver's re-binding after a load: an unset transform becomes the referenced object's, when bound.</summary>
@@ -67,10 +70,7 @@ public abstract class TBSpawnerBase : TBComponent
     public int GetAvailItems(List<SceneObject> list)
     {
         list.Clear();
-        if (TBPoolManager.Instance is { } pool)
-        {
-            list.AddRange(pool.GetObjectsFromList(Templates, 0, null));
-        }
+        TBPoolManager.Instance?.GetObjectsFromList(Templates, 0, null, list);
         return list.Count;
     }
 
@@ -218,8 +218,18 @@ public abstract class TBSpawnerBase : TBComponent
     }
 
     /// <summary>The pool children matching the template IDs, one child per template entry.</summary>
-    protected List<SceneObject> PoolCandidates(int maxCount) =>
-        EngineObject.Exists(poolTransform) ? TBPoolManager.GetObjectsFromChild(Templates, poolTransform!, maxCount, null) : new List<SceneObject>();
+    protected List<SceneObject> PoolCandidates(int maxCount) => PoolCandidates(maxCount, new List<SceneObject>());
+
+    /// <summary>The pool children matching the template IDs, one child per template entry, in <paramref name="into"/> (cleared first).</summary>
+    protected List<SceneObject> PoolCandidates(int maxCount, List<SceneObject> into)
+    {
+        into.Clear();
+        if (EngineObject.Exists(poolTransform))
+        {
+            TBPoolManager.GetObjectsFromChild(Templates, poolTransform!, maxCount, null, into);
+        }
+        return into;
+    }
 
     /// <summary>
     /// The items a spawn may take: the pool children of the kinds, else free instances anywhere in the pool.
@@ -229,7 +239,8 @@ public abstract class TBSpawnerBase : TBComponent
     protected bool PickItem(bool random, out int available, out TBDraggableObject? draggable)
     {
         draggable = null;
-        var candidates = PoolCandidates(0);
+        // The list is kept for the next pick: it is read here only.
+        var candidates = PoolCandidates(0, _picks ??= new List<SceneObject>());
         if (candidates.Count == 0)
         {
             GetAvailItems(candidates);
@@ -240,6 +251,7 @@ public abstract class TBSpawnerBase : TBComponent
             return false;
         }
         var chosen = candidates[random ? EngineRandom.Range(0, available) : 0];
+        candidates.Clear();
         draggable = chosen.GetComponent<TBDraggableObject>();
         if (draggable is null)
         {

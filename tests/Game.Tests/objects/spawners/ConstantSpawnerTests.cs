@@ -49,6 +49,34 @@ public class ConstantSpawnerTests
     }
 
     [Fact]
+    public void It_refills_a_target_each_time_it_empties_until_the_stock_is_gone()
+    {
+        var (runner, spawner, targets) = Build(1, 4);
+        using var _ = runner;
+        var taken = new List<TBDraggableObject>();
+        for (var turn = 1; turn <= 3; turn++)
+        {
+            // Long enough for the spawner to wait on a full target again.
+            runner.StepSeconds(3f);
+            var item = targets[0].GetChild(0).SceneObject.GetComponent<TBDraggableObject>()!;
+            item.Transform.SetParent(null, true);
+            taken.Add(item);
+            runner.StepSeconds(0.5f);
+            Assert.True(targets[0].ChildCount == 0, $"turn {turn}: the target was filled again at once");
+            runner.StepSeconds(1f);
+            Assert.True(targets[0].ChildCount == 1, $"turn {turn}: the target was not filled again");
+            Assert.DoesNotContain(targets[0].GetChild(0).SceneObject.GetComponent<TBDraggableObject>(), taken);
+            Assert.Equal(3 - turn, spawner.poolTransform!.ChildCount);
+        }
+
+        // The last item taken leaves the target empty: there is nothing left to spawn.
+        runner.StepSeconds(3f);
+        targets[0].GetChild(0).SetParent(null, true);
+        runner.StepSeconds(5f);
+        Assert.Equal(0, targets[0].ChildCount);
+    }
+
+    [Fact]
     public void In_order_the_available_count_is_the_stock_really_left()
     {
         var ranOut = 0;
