@@ -87,14 +87,9 @@ internal static class SignTap
         void Frame()
         {
             Scenes.BuildBudget = BuildPerShownFrame;
-            var before = runner.Log.All.Count;
             var clock = Stopwatch.StartNew();
             runner.Step();
             var ms = clock.Elapsed.TotalMilliseconds;
-            if (ms > 40 && Environment.GetEnvironmentVariable("SIGN_TAP_DEBUG") is not null)
-            {
-                Console.WriteLine($"frame {frames + 1}: {ms:F1} ms; " + string.Join(" | ", runner.Log.All.Skip(before).Select(static e => e.Message.Length > 90 ? e.Message[..90] : e.Message)));
-            }
             frames++;
             total += ms;
             if (ms > longest)

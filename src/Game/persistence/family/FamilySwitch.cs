@@ -122,7 +122,29 @@ public static class FamilySwitch
         Scenes.SetBuildList(app.BuildList);
         AimPackManager(app);
         TBSharing.Instance.initialized = false;
-        Scenes.LoadScene(app.FirstScene);
+        if (app.Pack is null && app != FamilyApps.Home && app.FirstScene != SceneHandOver.LoadingScene && app.BuildList.Contains(SceneHandOver.LoadingScene))
+        {
+            // A world scene is built a piece at a time behind the app's loading scene, as between two of its scenes,
+            // so that the window goes on showing frames while it is made. The scene to build is named once the
+            // loading scene is there: until the end of this frame the app left still runs, and its hand-over of a
+            // room clears the name.
+            var target = app.FirstScene;
+            void Aim(Scene scene, LoadSceneMode mode)
+            {
+                Scenes.SceneLoaded -= Aim;
+                if (scene.Name == SceneHandOver.LoadingScene)
+                {
+                    Preferences.SetString(SceneHandOver.TargetKey, target);
+                    Preferences.Save();
+                }
+            }
+            Scenes.SceneLoaded += Aim;
+            Scenes.LoadScene(SceneHandOver.LoadingScene);
+        }
+        else
+        {
+            Scenes.LoadScene(app.FirstScene);
+        }
         return true;
     }
 

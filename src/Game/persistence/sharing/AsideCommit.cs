@@ -19,11 +19,21 @@ internal sealed class AsideCommit
 {
     private static AsideCommit? pending;
 
-    static AsideCommit() => EngineLoop.OnReset(static () =>
+    static AsideCommit()
     {
-        // A reset lets go of every lock itself: the commit is only waited for, so no file is still being moved.
-        var commit = pending;
-        pending = null;
+        EngineLoop.OnReset(static () =>
+        {
+            // A reset lets go of every lock itself: the commit is only waited for, so no file is still being moved.
+            var commit = pending;
+            pending = null;
+            Wait(commit);
+        });
+        // A program that ends right after a switch ends with the commit done, not cut off in the middle.
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Wait(pending);
+    }
+
+    private static void Wait(AsideCommit? commit)
+    {
         try
         {
             commit?.work.Wait();
@@ -31,7 +41,7 @@ internal sealed class AsideCommit
         catch (AggregateException)
         {
         }
-    });
+    }
 
     private readonly Task work;
     private readonly TempFileHolder holder;
