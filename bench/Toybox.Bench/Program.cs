@@ -33,6 +33,10 @@ public static class Program
         {
             return TypedSchemaWriter.Run(args);
         }
+        if (args is ["sign-tap"])
+        {
+            return SignTap.Run();
+        }
         if (args is ["window-frames"])
         {
             return WindowFrames.Run();

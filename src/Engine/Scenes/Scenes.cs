@@ -72,6 +72,22 @@ public static class Scenes
 
     public static SceneLoadOperation? LoadSceneAsync(string name, LoadSceneMode mode = LoadSceneMode.Single) => Queue(name, mode, async: true);
 
+    /// <summary>True while a load that replaces the loaded scenes waits for the end of the frame or is being built.</summary>
+    public static bool IsSwitching
+    {
+        get
+        {
+            foreach (var op in Pending)
+            {
+                if (op.Mode == LoadSceneMode.Single)
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
     public static SceneLoadOperation? LoadSceneAsync(int buildIndex, LoadSceneMode mode = LoadSceneMode.Single)
     {
         if ((uint)buildIndex >= (uint)Build.Count)

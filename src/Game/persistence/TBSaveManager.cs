@@ -112,6 +112,8 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// <summary>Reads both files into the records; the shared record always comes from the shared folder's file.</summary>
     public void Load()
     {
+        // The records a save still commits on its worker are the ones to read.
+        AsideCommit.Finish();
         var local = Path.Combine(GameFolder, FILENAME);
         if (ReadableCommitted(local))
         {
@@ -157,21 +159,23 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             // The records go into the coming commit of the world, with the rooms they belong with.
             return;
         }
+        if (holder is null)
+        {
+            if (AsideCommit.Carries(this) && NothingNewSinceStaged())
+            {
+                // The commit running on its worker writes these very records: nothing is left to write.
+                return;
+            }
+            // Written alone, they follow a commit still running on its worker, never race it.
+            AsideCommit.Finish();
+        }
         if (!SaveExists && holder is null)
         {
             CreateSave();
         }
-        var local = new StringBuilder();
-        foreach (var field in GetGoodFields())
-        {
-            var record = RecordOf(field);
-            if (field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
-            {
-                local.Append(field.Name).Append('\n');
-                local.Append(ToJson(record)).Append('\n');
-            }
-        }
-        Write(LocalPath, local.ToString(), holder);
+        var local = LocalText();
+        stagedLocal = holder is null ? null : local;
+        Write(LocalPath, local, holder);
 
         var generalPath = GeneralPath;
         var fileLock = FileLock.ForPath(Path.Combine(Path.GetDirectoryName(generalPath)!, LockFileName));
@@ -215,6 +219,48 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     }
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>The game folder's file: each local record's name and its JSON, a line each.</summary>
+    private string LocalText()
+    {
+        var local = new StringBuilder();
+        foreach (var field in GetGoodFields())
+        {
+            if (field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
+            {
+                local.Append(field.Name).Append('\n');
+                local.Append(ToJson(RecordOf(field))).Append('\n');
+            }
+        }
+        return local.ToString();
+    }
+
+    /// <summary>
+    /// True when the records are what the last staged save put into its group: the local file's text, and each
+    /// shared record as it was merged there (a save alone would write nothing of this app's that the group lacks).
+    /// </summary>
+    private bool NothingNewSinceStaged()
+    {
+        if (stagedLocal is null || !string.Equals(stagedLocal, LocalText(), StringComparison.Ordinal))
+        {
+            return false;
+        }
+        foreach (var field in GetGoodFields())
+        {
+            if (field.GetCustomAttribute<ManagerSaveAttribute>()!.IsLocal)
+            {
+                continue;
+            }
+            if (!stagedBaseline.TryGetValue(field.Name, out var staged) || !JsonNode.DeepEquals(staged.Merged, ToJsonObject(RecordOf(field))))
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>The local file's text staged by the last save with a holder, until that group is ended (<see cref="EndStagedSave"/>).</summary>
+    [NonSerialized] private string? stagedLocal;
 
     /// <summary>Writes a small-records file atomically, or stages it into the holder's group.</summary>
     private static void Write(string path, string text, TempFileHolder? holder)
@@ -265,6 +311,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             }
         }
         stagedBaseline.Clear();
+        stagedLocal = null;
     }
 
     private object RecordOf(FieldInfo field)

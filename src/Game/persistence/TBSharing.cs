@@ -371,6 +371,8 @@ public sealed partial class TBSharing
     /// </summary>
     public bool LockSharedFolder()
     {
+        // A save still committing on its worker ends first: whoever takes the lock next reads what it wrote.
+        AsideCommit.Finish();
         var database = AssetDatabase;
         // A run that writes nothing holds only the lock of its private copy of the database (see UseScratchDatabase).
         if (WorldWrites.Off && TempFileHolder.IsInside(AssetsLockPath, SharedFolder))

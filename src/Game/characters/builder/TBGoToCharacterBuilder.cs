@@ -20,6 +20,12 @@ public class TBGoToCharacterBuilder : TBComponent
 
     public void Clicked()
     {
+        if (Scenes.IsSwitching)
+        {
+            // Another tap already leads elsewhere: it wins, and this button stays ready for when the child is back.
+            Log.Info("The character builder is not opened: the window is already on its way to another scene.", this);
+            return;
+        }
         button?.OnClick.RemoveListener(Clicked);
         if (TBGameManager.Instance is { enableSharing: true })
         {

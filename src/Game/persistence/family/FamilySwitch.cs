@@ -12,6 +12,21 @@ namespace Toybox.Core;
 public static class FamilySwitch
 {
     /// <summary>
+    /// True while the window is on its way to another scene: a load that replaces the scene shown was asked for and
+    /// has not taken its place yet (it waits for the end of the frame or is being built over several frames, while
+    /// the scene shown still takes taps). A tap that would lead elsewhere then does nothing: the first tap wins.
+    /// </summary>
+    public static bool Busy => Scenes.IsSwitching;
+
+    /// <summary>
+    /// True when a switch now saves the world of the app left in its pause (the world is saved in this run and the
+    /// app's game has started, is not loading and takes the pause): then that one commit also holds the small
+    /// records written just before it.
+    /// </summary>
+    public static bool SavesOnSwitch =>
+        TBGameManager.Instance is { gameStarted: true, loadingData: null, listenToFocusUnfocus: true, isPaused: true } && TBSharing.Instance.SavesTheWorld;
+
+    /// <summary>
     /// Prepares the host's start for the app it was asked to run (<see cref="TBGameManager.GameNameOverride"/>):
     /// for an app of the table other than the home world, its build list replaces the build's own. Returns the
     /// scene to start on, or none to keep the build's first scene.
@@ -46,6 +61,11 @@ public static class FamilySwitch
             return false;
         }
         var running = FamilyApps.Running;
+        if (Busy)
+        {
+            Log.Info($"The way to the family's app '{app.GameName}' is not taken: the window is already on its way to another scene.");
+            return false;
+        }
         if (running == app)
         {
             Log.Info($"The family's app '{app.GameName}' is the one running: it stays in front.");
@@ -71,10 +91,20 @@ public static class FamilySwitch
                 return false;
             }
             Log.Info($"Switching from the family's app '{leaving}' to '{app.GameName}'.");
-            // The app left goes to the background: its pause saves the whole world in one commit.
+            // The app left goes to the background: its pause saves the whole world in one commit. The commit is
+            // flushed and switched in on a worker while the next app's first scene is made; that app's first take of
+            // the family's lock (or read of the small records) waits for it.
             if (gm is not null && gm.gameStarted)
             {
-                gm.HandlePause(true);
+                sharing.Saver.CommitsAside = true;
+                try
+                {
+                    gm.HandlePause(true);
+                }
+                finally
+                {
+                    sharing.Saver.CommitsAside = false;
+                }
                 gm.listenToFocusUnfocus = false;
             }
         }
@@ -92,7 +122,29 @@ public static class FamilySwitch
         Scenes.SetBuildList(app.BuildList);
         AimPackManager(app);
         TBSharing.Instance.initialized = false;
-        Scenes.LoadScene(app.FirstScene);
+        if (app.Pack is null && app != FamilyApps.Home && app.FirstScene != SceneHandOver.LoadingScene && app.BuildList.Contains(SceneHandOver.LoadingScene))
+        {
+            // A world scene is built a piece at a time behind the app's loading scene, as between two of its scenes,
+            // so that the window goes on showing frames while it is made. The scene to build is named once the
+            // loading scene is there: until the end of this frame the app left still runs, and its hand-over of a
+            // room clears the name.
+            var target = app.FirstScene;
+            void Aim(Scene scene, LoadSceneMode mode)
+            {
+                Scenes.SceneLoaded -= Aim;
+                if (scene.Name == SceneHandOver.LoadingScene)
+                {
+                    Preferences.SetString(SceneHandOver.TargetKey, target);
+                    Preferences.Save();
+                }
+            }
+            Scenes.SceneLoaded += Aim;
+            Scenes.LoadScene(SceneHandOver.LoadingScene);
+        }
+        else
+        {
+            Scenes.LoadScene(app.FirstScene);
+        }
         return true;
     }
 

@@ -27,10 +27,16 @@ public static class SceneHandOver
 
     /// <summary>
     /// Writes the keys given (a null one is left as it is) and loads the loading scene. False, with a log line and
-    /// nothing written, when <paramref name="targetScene"/> is not a scene of this app's build list: the child stays.
+    /// nothing written, when <paramref name="targetScene"/> is not a scene of this app's build list or the window is
+    /// already on its way to another world (<see cref="FamilySwitch.Busy"/>): the child stays.
     /// </summary>
     public static bool Go(string? room, string? fromScene, string targetScene)
     {
+        if (FamilySwitch.Busy)
+        {
+            Log.Info($"The way to the scene '{targetScene}' is not taken: the window is already on its way to another scene.");
+            return false;
+        }
         if (string.IsNullOrEmpty(targetScene) || Scenes.BuildIndexOf(targetScene) < 0)
         {
             Log.Error($"The scene '{targetScene}' is not a scene of this app: the switch does not go.");

@@ -47,6 +47,7 @@ internal sealed class SharingSaver
         }
         TempFileHolder? holder = null;
         SerializationTree? tree = null;
+        var lockPassed = false;
         try
         {
             if (TBSharing.IsLinkedFolder(sharing.StagingFolder))
@@ -105,6 +106,13 @@ internal sealed class SharingSaver
             }
             // The small records join the commit: a load never finds the rooms of one save beside the records of another.
             TBSaveManager.Instance?.Save(holder);
+            if (CommitsAside)
+            {
+                // Everything is staged: the commit goes on on a worker, holding this save's take of the lock.
+                AsideCommit.Start(holder, AssetDatabase, TBSaveManager.Instance, watch);
+                lockPassed = true;
+                return;
+            }
             holder.Move();
             // Every saved file now names the database's own identifiers.
             AssetDatabase.ForgetPreviousIdentifiers();
@@ -127,9 +135,18 @@ internal sealed class SharingSaver
             {
                 treeInUse = false;
             }
-            sharing.UnlockSharedFolder();
+            if (!lockPassed)
+            {
+                sharing.UnlockSharedFolder();
+            }
         }
     }
+
+    /// <summary>
+    /// Set for the saves that may commit on a worker (<see cref="AsideCommit"/>): the frame that stages such a save
+    /// goes on while the staged files are flushed and switched in.
+    /// </summary>
+    public bool CommitsAside { get; set; }
 
     /// <summary>
     /// The writer and tree of a save, kept from one save to the next: a save writes into the buffer the last one

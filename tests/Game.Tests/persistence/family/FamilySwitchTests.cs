@@ -166,6 +166,8 @@ public class FamilySwitchTests
             try
             {
                 FamilySwitch.Open(FamilyApps.GardenParty);
+                // The switch's commit goes on on a worker; the next take of the family's lock waits for its end.
+                AsideCommit.Finish();
             }
             finally
             {

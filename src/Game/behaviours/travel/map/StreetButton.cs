@@ -78,6 +78,11 @@ public class StreetButton : TBInteractive
 
     public override void OnPointerDown(object sender, Vector2 position)
     {
+        if (FamilySwitch.Busy)
+        {
+            Log.Info($"The street button {SceneObject.Name} is not followed: the window is already on its way to another scene.", this);
+            return;
+        }
         var own = Kinds.BuildInformation().AppIdentifier;
         if (androidApplicationIdentifier == own && androidApplicationIdentifierFree == own)
         {
@@ -105,27 +110,34 @@ public class StreetButton : TBInteractive
         FadeComplete();
     }
 
-    /// <summary>Saves the world, writes the room to come back to and the app to show in front, and launches the sibling app.</summary>
+    /// <summary>
+    /// Writes the room to come back to and the app to show in front, and launches the sibling app: the switch's pause
+    /// saves the world with those records in one commit. When the switch does not save the world (it is not saved
+    /// in this run, or the app left cannot pause now) or does not go, the world and the records are saved here.
+    /// </summary>
     public void FadeComplete()
     {
-        if (TBGameManager.Instance is { enableSharing: true })
-        {
-            TBSharing.Instance.Save(this);
-        }
         if (TBSaveManager.Instance is { } saves)
         {
             saves.roomInformations.lastRoom = goTo?.RoomName ?? "";
             saves.roomInformations.lastRoomPosition = 0.5f;
             saves.commonData.showInFront = androidApplicationIdentifier;
-            saves.SaveLogged();
         }
-        if (DuchessMap.IsApplicationInstalled(androidApplicationIdentifierFree))
+        var package = DuchessMap.IsApplicationInstalled(androidApplicationIdentifierFree) ? androidApplicationIdentifierFree
+            : DuchessMap.IsApplicationInstalled(androidApplicationIdentifier) ? androidApplicationIdentifier
+            : null;
+        if (package is not null && FamilySwitch.SavesOnSwitch && DuchessMap.OpenApplication(package))
         {
-            DuchessMap.OpenApplication(androidApplicationIdentifierFree);
+            return;
         }
-        else if (DuchessMap.IsApplicationInstalled(androidApplicationIdentifier))
+        if (TBGameManager.Instance is { enableSharing: true })
         {
-            DuchessMap.OpenApplication(androidApplicationIdentifier);
+            TBSharing.Instance.Save(this);
+        }
+        TBSaveManager.Instance?.SaveLogged();
+        if (package is not null && !FamilySwitch.SavesOnSwitch)
+        {
+            DuchessMap.OpenApplication(package);
         }
     }
 }

@@ -40,6 +40,11 @@ public class StreetButtonScene : Behaviour
     /// <summary>Saves the world, writes the hand-over keys and loads the loading scene.</summary>
     public void GoToScene()
     {
+        if (FamilySwitch.Busy)
+        {
+            Log.Info($"The street button {SceneObject.Name} is not followed: the window is already on its way to another scene.", this);
+            return;
+        }
         if (Scenes.BuildIndexOf(sceneName) < 0)
         {
             Log.Error($"The street button {SceneObject.Name} leads to the scene '{sceneName}', which is not a scene of this app: it stays.", this);

@@ -1,0 +1,118 @@
+using System.Diagnostics;
+using System.Globalization;
+using Toybox.Engine;
+using Varnet;
+
+namespace Toybox.Core;
+
+/// <summary>
+/// The commit of a whole save carried out on a worker, so that the frame which staged it goes on at once (the
+/// switch to a sibling app: flushing every staged file to the device takes longer than a frame). The save's
+/// take of the family's lock is held until the commit has ended; the commit itself is the same one switch as
+/// always (<see cref="TempFileHolder.Move"/>), so a kill in the middle leaves the old save or the new one.
+/// Whatever takes the family's lock or reads the small records next (<see cref="Finish"/> from
+/// <see cref="TBSharing.LockSharedFolder"/> and <see cref="TBSaveManager"/>) first waits for the commit and
+/// ends it on the main thread, so the next app always reads what the app left committed; otherwise the first
+/// frame that finds the commit done ends it.
+/// </summary>
+internal sealed class AsideCommit
+{
+    private static AsideCommit? pending;
+
+    static AsideCommit()
+    {
+        EngineLoop.OnReset(static () =>
+        {
+            // A reset lets go of every lock itself: the commit is only waited for, so no file is still being moved.
+            var commit = pending;
+            pending = null;
+            Wait(commit);
+        });
+        // A program that ends right after a switch ends with the commit done, not cut off in the middle.
+        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Wait(pending);
+    }
+
+    private static void Wait(AsideCommit? commit)
+    {
+        try
+        {
+            commit?.work.Wait();
+        }
+        catch (AggregateException)
+        {
+        }
+    }
+
+    private readonly Task work;
+    private readonly TempFileHolder holder;
+    private readonly RuntimeAssetDatabase database;
+    private readonly TBSaveManager? saves;
+    private readonly Stopwatch watch;
+
+    private AsideCommit(TempFileHolder holder, RuntimeAssetDatabase database, TBSaveManager? saves, Stopwatch watch)
+    {
+        this.holder = holder;
+        this.database = database;
+        this.saves = saves;
+        this.watch = watch;
+        work = Task.Run(holder.Move);
+    }
+
+    /// <summary>True while a commit runs (or has run) on its worker and has not been ended.</summary>
+    public static bool Pending => pending is not null;
+
+    /// <summary>True while a commit running aside holds the small records of <paramref name="saves"/>.</summary>
+    public static bool Carries(TBSaveManager saves) => pending is { } commit && ReferenceEquals(commit.saves, saves);
+
+    /// <summary>
+    /// Starts committing <paramref name="holder"/> on a worker. The caller's take of the lock of
+    /// <paramref name="database"/> passes to the commit, which lets it go when it ends.
+    /// </summary>
+    public static void Start(TempFileHolder holder, RuntimeAssetDatabase database, TBSaveManager? saves, Stopwatch watch)
+    {
+        Finish();
+        pending = new AsideCommit(holder, database, saves, watch);
+        EngineLoop.Hook(FrameStage.EarlyUpdate, FinishIfDone);
+    }
+
+    private static void FinishIfDone()
+    {
+        if (pending is not { } commit || commit.work.IsCompleted)
+        {
+            Finish();
+        }
+    }
+
+    /// <summary>Waits for the commit running aside, if any, and ends it: the staged records counted, the lock let go.</summary>
+    public static void Finish()
+    {
+        if (pending is not { } commit)
+        {
+            return;
+        }
+        pending = null;
+        EngineLoop.Unhook(FrameStage.EarlyUpdate, FinishIfDone);
+        try
+        {
+            commit.work.Wait();
+            commit.database.ForgetPreviousIdentifiers();
+            commit.saves?.EndStagedSave(committed: true);
+            Log.Info("Save:" + commit.watch.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+        }
+        catch (AggregateException failure)
+        {
+            var e = failure.InnerException ?? failure;
+            // Past the switch the next lock completes the commit, so the staged records count as written.
+            commit.saves?.EndStagedSave(committed: commit.holder.Switched);
+            if (commit.holder.Switched)
+            {
+                commit.database.ForgetPreviousIdentifiers();
+            }
+            Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
+        }
+        finally
+        {
+            commit.database.UnlockDatabaseFile();
+        }
+    }
+}

@@ -1,0 +1,129 @@
+using Varnet;
+using Toybox.Core;
+using Toybox.Engine;
+using Toybox.Extensions;
+using Toybox.Game.Tests.Worlds;
+using Toybox.Game.Tests.Worlds.Home;
+using static Toybox.Game.Tests.Worlds.FamilyTravel;
+
+namespace Toybox.Game.Tests.Behaviours;
+
+/// <summary>
+/// The way from one world to another once it is taken: a second tap meanwhile (another sign, a door, the builder's
+/// button) leads nowhere, and the world left is committed on a worker while the next app comes up, which reads
+/// it only once it is committed.
+/// </summary>
+public class SwitchUnderWayTests
+{
+    [Fact]
+    public void Taps_after_a_signs_tap_in_the_same_frame_lead_nowhere_and_the_first_sign_wins()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var saves = TBSaveManager.Instance!;
+        Sign("garden", "StreetSign_castle").OnPointerDown(this, default);
+        Assert.True(FamilySwitch.Busy);
+
+        Sign("garden", "StreetSign_gardenparty").OnPointerDown(this, default);
+        Assert.False(SceneHandOver.Go("hall", "1_Home", "1_Home"));
+        Assert.False(FamilySwitch.Open(FamilyApps.GardenParty));
+        Assert.Equal("toybox.castle", saves.commonData.showInFront);
+        Assert.True(runner.Log.Contains("StreetSign_gardenparty is not followed"));
+
+        Assert.True(runner.StepUntil(() => Running("castle"), 900), "the castle never started: " + string.Join("; ", runner.Log.Errors));
+        runner.Step(5);
+        Assert.Equal("1_Castle", Scenes.ActiveScene.Name);
+        Assert.Same(FamilyApps.ByGameName("castle"), FamilyApps.Running);
+        Assert.False(FamilySwitch.Busy);
+        Assert.False(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, "gardenparty")));
+    }
+
+    [Fact]
+    public void A_signs_tap_while_the_character_builder_is_being_built_over_frames_leads_nowhere()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var sign = Sign("garden", "StreetSign_castle");
+        HomeWorld.Look(runner, "garden", sign.WorldPosition.X);
+        // One piece of the scene a frame, as the window builds it in the frames that catch up.
+        Scenes.BuildBudget = TimeSpan.Zero;
+        Scenes.FindFirst<TBGoToCharacterBuilder>(includeInactive: true)!.Clicked();
+        runner.Step(3);
+        Assert.True(FamilySwitch.Busy, "the builder's scene was built in fewer frames than the test needs");
+
+        HomeWorld.Tap(runner, sign.WorldPosition + new System.Numerics.Vector2(0f, 0.9f));
+        Assert.True(runner.Log.Contains("StreetSign_castle is not followed"));
+
+        Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == TBGoToCharacterBuilder.BuilderScene, 3_000), "the builder never opened");
+        runner.Step(10);
+        Assert.Equal(TBGoToCharacterBuilder.BuilderScene, Scenes.ActiveScene.Name);
+        Assert.Same(FamilyApps.Home, FamilyApps.Running);
+        Assert.False(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, "castle")));
+    }
+
+    /// <summary>The step of the commit on its worker that fails (none: it goes through), and whether the toy moved in the castle is kept.</summary>
+    public static TheoryData<string?, bool> Commits => new()
+    {
+        { null, true },
+        { "journal", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Commits))]
+    public void The_world_left_by_a_signs_tap_is_committed_aside_and_the_next_app_starts_once_it_is_done_with_the_lock_let_go(string? failAt, bool kept)
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        TapSignTo(runner, "garden", "StreetSign_castle", "castle");
+        var teddy = Saved("Keep", "KeepTeddy");
+        var before = teddy.Transform.Position.X;
+        var moved = DragRight(runner, "Keep", teddy);
+
+        var main = Environment.CurrentManagedThreadId;
+        using var entered = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        TempFileHolder.CommitStepHook = step =>
+        {
+            if (Environment.CurrentManagedThreadId == main)
+            {
+                return;
+            }
+            if (step == "flush")
+            {
+                entered.Set();
+                // Only a guard against a hung run: the test releases the commit as soon as the frame is back.
+                release.Wait(TimeSpan.FromMinutes(2));
+            }
+            if (step == failAt)
+            {
+                throw new IOException("killed at " + step);
+            }
+        };
+        try
+        {
+            var sign = Sign("Gate", "home");
+            HomeWorld.Look(runner, "Gate", sign.WorldPosition.X);
+            HomeWorld.Tap(runner, sign.WorldPosition + new System.Numerics.Vector2(0f, 0.9f));
+            // The frames of the tap went on while the commit waits on its worker.
+            Assert.True(entered.IsSet, "the switch's save did not commit on a worker");
+            Assert.True(AsideCommit.Pending);
+            release.Set();
+            Assert.True(runner.StepUntil(() => Running("home"), 900), "home never started: " + string.Join("; ", runner.Log.Errors));
+        }
+        finally
+        {
+            release.Set();
+            TempFileHolder.CommitStepHook = null;
+        }
+        Assert.False(AsideCommit.Pending);
+        Assert.Equal(failAt is not null, runner.Log.Contains("Save failed; the previous save stays as it was"));
+        // At rest nothing holds the family's lock: a sibling app takes it at once.
+        var sibling = new FileLock();
+        Assert.True(sibling.Lock(TBSharing.Instance.AssetsLockPath), "the family's lock stayed taken after the commit");
+        sibling.Unlock();
+
+        runner.Step(5);
+        TapSignTo(runner, "garden", "StreetSign_castle", "castle");
+        Assert.Equal(kept ? moved : before, Saved("Keep", "KeepTeddy").Transform.Position.X, 2);
+    }
+}
