@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Toybox.Engine;
 
@@ -16,7 +17,9 @@ namespace Toybox.Engine;
 /// while the two fat boxes overlap; ended when they part), and it is ended wherever the library would end one
 /// (fixture taken off, body removed, switched off or of another type, filters flagged by a layer or joint change).
 /// Each contact keeps the place the library would give it in its lists (newest first), so the world collects pairs
-/// in the same order as before.
+/// in the same order as before. The library's answer is worked out only where it could differ from the last: a
+/// contact whose bodies stand where they stood at its last test keeps its state, and one whose shapes' bounding
+/// circles are well apart is not touching.
 /// </summary>
 internal static class TriggerContacts
 {
@@ -38,6 +41,13 @@ internal static class TriggerContacts
         public Body BodyB = null!;
         /// <summary>How many of the lists (the world's and its two bodies') still hold it; at none it is reused.</summary>
         public int Holders;
+        /// <summary>What the overlap test needs of the two fixtures' shapes (which never change while it lasts).</summary>
+        public ShapeMath.ShapeData ShapeA = null!;
+        public ShapeMath.ShapeData ShapeB = null!;
+        /// <summary>The bodies' poses when its touching state was last worked out (<see cref="Tested"/>): the same poses give the same answer.</summary>
+        public XForm PoseA;
+        public XForm PoseB;
+        public bool Tested;
     }
 
     /// <summary>The contacts of one body in the order they were made, ended ones among them until it is closed up.</summary>
@@ -197,6 +207,9 @@ internal static class TriggerContacts
         pair.BodyA = pair.FixtureA.Body;
         pair.BodyB = pair.FixtureB.Body;
         pair.Holders = 3;
+        pair.ShapeA = ShapeMath.DataOf(pair.FixtureA.Shape);
+        pair.ShapeB = ShapeMath.DataOf(pair.FixtureB.Shape);
+        pair.Tested = false;
         Pairs.Add(pair);
         ByFixtures[(pair.FixtureA, pair.FixtureB)] = pair;
         ListOf(pair.BodyA).Items.Add(pair);
@@ -309,10 +322,23 @@ internal static class TriggerContacts
                     Drop(pair);
                     continue;
                 }
-                Tests++;
                 var xa = bodyA.GetTransform();
                 var xb = bodyB.GetTransform();
-                pair.Touching = ShapeMath.Overlap(ShapeMath.ProxyOf(fa.Shape), ref xa, ShapeMath.ProxyOf(fb.Shape), ref xb);
+                if (pair.Tested && SamePose(xa, pair.PoseA) && SamePose(xb, pair.PoseB))
+                {
+                    // Neither body moved since the last test: the answer stands.
+                    continue;
+                }
+                pair.PoseA = xa;
+                pair.PoseB = xb;
+                pair.Tested = true;
+                if (ShapeMath.SurelyApart(pair.ShapeA, ref xa, pair.ShapeB, ref xb))
+                {
+                    pair.Touching = false;
+                    continue;
+                }
+                Tests++;
+                pair.Touching = ShapeMath.Overlap(pair.ShapeA.Proxy, ref xa, pair.ShapeB.Proxy, ref xb);
             }
         }
         finally
@@ -324,6 +350,8 @@ internal static class TriggerContacts
             Compact();
         }
     }
+
+    private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
 
     /// <summary>When the library made <paramref name="contact"/> (0: before any was counted).</summary>
     internal static long MadeAt(Contact contact) => Made.TryGetValue(contact, out var serial) ? serial : 0;
@@ -413,6 +441,7 @@ internal static class TriggerContacts
         }
         pair.FixtureA = pair.FixtureB = null!;
         pair.BodyA = pair.BodyB = null!;
+        pair.ShapeA = pair.ShapeB = null!;
         FreePairs.Push(pair);
     }
 
