@@ -50,6 +50,8 @@ public class ScalarStaticsTests
         ["Toybox.Engine.PhysicsWorld.TriggerSweeps"] = Tally,
         ["Toybox.Engine.PhysicsWorld.UnchangedSteps"] = Tally,
         ["Toybox.Engine.TriggerContacts.Tests"] = Tally,
+        ["Toybox.Engine.TriggerContacts.StoodTests"] = Tally,
+        ["Toybox.Engine.TriggerContacts.ApartTests"] = Tally,
         ["Toybox.Engine.UI.LayoutRebuilder.RebuildCount"] = Tally,
         ["Toybox.Engine.DrawOrder._nodesUsed"] = Scratch,
         ["Toybox.Engine.Physics2D._angle"] = Scratch,

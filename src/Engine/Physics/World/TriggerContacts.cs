@@ -99,6 +99,12 @@ internal static class TriggerContacts
     /// <summary>How many overlap tests were worked out here (for tests).</summary>
     internal static int Tests;
 
+    /// <summary>How many overlap tests were left out because neither body had moved since the last (for tests).</summary>
+    internal static int StoodTests;
+
+    /// <summary>How many overlap tests were left out because the shapes were well apart (for tests).</summary>
+    internal static int ApartTests;
+
     /// <summary>The contacts in the order they were made, ended ones among them (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
 
@@ -327,6 +333,7 @@ internal static class TriggerContacts
                 if (pair.Tested && SamePose(xa, pair.PoseA) && SamePose(xb, pair.PoseB))
                 {
                     // Neither body moved since the last test: the answer stands.
+                    StoodTests++;
                     continue;
                 }
                 pair.PoseA = xa;
@@ -335,6 +342,7 @@ internal static class TriggerContacts
                 if (ShapeMath.SurelyApart(pair.ShapeA, ref xa, pair.ShapeB, ref xb))
                 {
                     pair.Touching = false;
+                    ApartTests++;
                     continue;
                 }
                 Tests++;
