@@ -48,6 +48,8 @@ internal static class TriggerContacts
         public XForm PoseA;
         public XForm PoseB;
         public bool Tested;
+        /// <summary>The world's record of the two colliders' pair when this contact was last collected (checked before use: it may be another's since).</summary>
+        public PhysicsWorld.PairState? Seen;
     }
 
     /// <summary>The contacts of one body in the order they were made, ended ones among them until it is closed up.</summary>
@@ -450,6 +452,7 @@ internal static class TriggerContacts
         pair.FixtureA = pair.FixtureB = null!;
         pair.BodyA = pair.BodyB = null!;
         pair.ShapeA = pair.ShapeB = null!;
+        pair.Seen = null;
         FreePairs.Push(pair);
     }
 
