@@ -81,7 +81,8 @@ internal static class TriggerContacts
     private static int _ended;
     /// <summary>True while <see cref="Pairs"/> is walked by index (it is not closed up meanwhile).</summary>
     private static bool _walking;
-    private static readonly Dictionary<(Fixture, Fixture), Pair> ByFixtures = new();
+    /// <summary>The live contacts by their two fixtures, in either order.</summary>
+    private static readonly Dictionary<(Fixture, Fixture), Pair> ByFixtures = new(FixturePairComparer.Instance);
     /// <summary>Each body's contacts in the order they were made (newest last).</summary>
     private static readonly Dictionary<Body, BodyPairs> ByBody = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Fixture, FixturePairs> ByFixture = new(ReferenceEqualityComparer.Instance);
@@ -247,7 +248,7 @@ internal static class TriggerContacts
         }
     }
 
-    private static Pair? Find(Fixture a, Fixture b) => ByFixtures.TryGetValue((a, b), out var p) || ByFixtures.TryGetValue((b, a), out p) ? p : null;
+    private static Pair? Find(Fixture a, Fixture b) => ByFixtures.TryGetValue((a, b), out var p) ? p : null;
 
     /// <summary>At least one of the bodies is dynamic and no joint between them keeps them apart.</summary>
     private static bool BodiesCollide(Body body, Body other)
