@@ -52,6 +52,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.TriggerContacts.Tests"] = Tally,
         ["Toybox.Engine.TriggerContacts.StoodTests"] = Tally,
         ["Toybox.Engine.TriggerContacts.ApartTests"] = Tally,
+        ["Toybox.Engine.TriggerContacts.DeepTests"] = Tally,
         ["Toybox.Engine.UI.LayoutRebuilder.RebuildCount"] = Tally,
         ["Toybox.Engine.DrawOrder._nodesUsed"] = Scratch,
         ["Toybox.Engine.Physics2D._angle"] = Scratch,

@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Toybox.Engine.Tests.Physics;
 
 /// <summary>
-/// The world leaves out a trigger contact's overlap test where neither body moved since its last test, and where the
-/// two shapes are well apart. A kinematic trigger zone with bodies around it (inside, a hair inside and a hair outside
+/// The world leaves out a trigger contact's overlap test where neither body moved since its last test, where the two
+/// shapes are well apart and where one holds a point of the other well inside. A kinematic trigger zone with bodies around it (inside, a hair inside and a hair outside
 /// its edge, off its corner), kept awake or left to sleep, while the zone stands, slides past them or is moved away
 /// and back, and while a body's collider grows or is replaced in place: every callback (in its order across objects)
 /// and every answer of <c>IsTouching</c> in every frame is the same as when the physics library keeps those contacts
@@ -39,11 +39,12 @@ public class TriggerContactSkipTests
     }
 
     [Fact]
-    public void Bodies_that_stand_still_and_shapes_well_apart_are_not_tested_again()
+    public void Bodies_that_stand_still_and_shapes_well_apart_or_deep_in_each_other_are_not_tested_again()
     {
         var tests = TriggerContacts.Tests;
         var stood = TriggerContacts.StoodTests;
         var apart = TriggerContacts.ApartTests;
+        var deep = TriggerContacts.DeepTests;
         Run("nothing, the bodies kept awake", own: true, frames: 20);
         var early = TriggerContacts.Tests;
         Run("nothing, the bodies kept awake", own: true, frames: 60);
@@ -54,6 +55,7 @@ public class TriggerContactSkipTests
         Assert.Equal(early - tests, TriggerContacts.Tests - early);
         Assert.True(TriggerContacts.StoodTests > stood);
         Assert.True(TriggerContacts.ApartTests > apart);
+        Assert.True(TriggerContacts.DeepTests > deep);
     }
 
     /// <summary>The scene's zone and bodies (some scenes replace them).</summary>
@@ -82,23 +84,30 @@ public class TriggerContactSkipTests
         /// <summary>The body <paramref name="index"/> of the scene (made anew in its place when it is there already).</summary>
         public void MakeBody(int index)
         {
-            var (name, x, y, ball) = Places[index];
+            var (name, x, y, kind) = Places[index];
             var obj = Scene.CreateObject(name);
             obj.Transform.Position = new Vector3(x, y, 0f);
             var body = obj.AddComponent<Rigidbody2D>();
             body.GravityScale = 0f;
             Collider2D collider;
-            if (ball)
+            switch (kind)
             {
-                var circle = obj.AddComponent<CircleCollider2D>();
-                circle.Radius = 0.15f;
-                collider = circle;
-            }
-            else
-            {
-                var box = obj.AddComponent<BoxCollider2D>();
-                box.Size = new Vector2(0.3f);
-                collider = box;
+                case "ball":
+                    var circle = obj.AddComponent<CircleCollider2D>();
+                    circle.Radius = 0.15f;
+                    collider = circle;
+                    break;
+                case "stick":
+                    // Upright: its middle is as far off the zone's edge as the stick is.
+                    var edge = obj.AddComponent<EdgeCollider2D>();
+                    edge.Points = new[] { new Vector2(0f, -0.05f), new Vector2(0f, 0.05f) };
+                    collider = edge;
+                    break;
+                default:
+                    var box = obj.AddComponent<BoxCollider2D>();
+                    box.Size = new Vector2(0.3f);
+                    collider = box;
+                    break;
             }
             obj.AddComponent<ContactRecorder>().SharedLog = Log;
             if (index < Bodies.Count)
@@ -116,15 +125,18 @@ public class TriggerContactSkipTests
 
     /// <summary>
     /// Boxes inside the zone and a hair over its right edge either way, a ball off its top right corner (near enough
-    /// for the broad phase, too far for the two shapes' bounding circles to meet) and one off its left side.
+    /// for the broad phase, too far for the two shapes' bounding circles to meet), upright sticks just inside its
+    /// left edge and just beyond the reach of its skin, and a ball off its left side.
     /// </summary>
-    private static readonly (string Name, float X, float Y, bool Ball)[] Places =
+    private static readonly (string Name, float X, float Y, string Kind)[] Places =
     {
-        ("inside", 0f, 0f, false),
-        ("edge in", 1.15f - 0.002f, -0.2f, false),
-        ("edge out", 1.15f + 0.002f, 0.2f, false),
-        ("corner", 1.12f, 0.62f, true),
-        ("left", -1.3f, -0.2f, true),
+        ("inside", 0f, 0f, "box"),
+        ("edge in", 1.15f - 0.002f, -0.2f, "box"),
+        ("edge out", 1.15f + 0.002f, 0.2f, "box"),
+        ("corner", 1.12f, 0.62f, "ball"),
+        ("stick in", -0.995f, -0.42f, "stick"),
+        ("stick out", -1.03f, -0.25f, "stick"),
+        ("left", -1.3f, 0.2f, "ball"),
     };
 
     private static List<string> Run(string change, bool own, int frames = 120)

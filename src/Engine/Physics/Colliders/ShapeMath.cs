@@ -213,6 +213,24 @@ internal static class ShapeMath
         {
             var (center, reach) = BoundingCircle(shape);
             cached = new ShapeData(new DistanceProxy(shape, 0), center, reach);
+            switch (shape)
+            {
+                case CircleShape c:
+                    cached.Inner = c.Position;
+                    cached.Round = true;
+                    break;
+                case PolygonShape p when p.Vertices.Count > 2 && p.Normals.Count == p.Vertices.Count:
+                    cached.Corners = p.Vertices.ToArray();
+                    cached.Normals = p.Normals.ToArray();
+                    cached.Inner = Average(cached.Corners);
+                    break;
+                case EdgeShape e:
+                    cached.Inner = (e.Vertex1 + e.Vertex2) * 0.5f;
+                    break;
+                default:
+                    cached.Inner = center;
+                    break;
+            }
             Proxies.AddOrUpdate(shape, cached);
         }
         return cached;
@@ -273,12 +291,67 @@ internal static class ShapeMath
     /// <summary>How far beyond touching two bounding circles must be for <see cref="SurelyApart"/>.</summary>
     private const float ApartMargin = 1e-3f;
 
+    /// <summary>
+    /// The two shapes (under their bodies' poses) surely overlap: a point inside one lies inside the other, deeper
+    /// than the overlap test's tolerance and rounding could ever miss.
+    /// </summary>
+    public static bool SurelyOverlap(ShapeData a, ref XForm xa, ShapeData b, ref XForm xb)
+        => Holds(b, ref xb, XForm.Multiply(ref a.Inner, ref xa)) || Holds(a, ref xa, XForm.Multiply(ref b.Inner, ref xb));
+
+    /// <summary>The point (in the world) lies inside the circle or convex polygon, at least the margin from its edge.</summary>
+    private static bool Holds(ShapeData shape, ref XForm x, AVec point)
+    {
+        if (!shape.Round && shape.Corners is null)
+        {
+            return false;
+        }
+        // Into the shape's body frame: the pose's rotation undone.
+        var dx = point.X - x.p.X;
+        var dy = point.Y - x.p.Y;
+        var px = x.q.R * dx + x.q.i * dy;
+        var py = -x.q.i * dx + x.q.R * dy;
+        if (shape.Round)
+        {
+            var inside = shape.Reach - ApartMargin;
+            var cx = px - shape.Inner.X;
+            var cy = py - shape.Inner.Y;
+            return inside > 0f && cx * cx + cy * cy < inside * inside;
+        }
+        var corners = shape.Corners!;
+        var normals = shape.Normals!;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            if (normals[i].X * (px - corners[i].X) + normals[i].Y * (py - corners[i].Y) > -ApartMargin)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static AVec Average(AVec[] points)
+    {
+        var sum = AVec.Zero;
+        foreach (var v in points)
+        {
+            sum += v;
+        }
+        return sum / points.Length;
+    }
+
     /// <summary>A shape's distance proxy, and the circle around it in its body's frame (its radius included).</summary>
     internal sealed class ShapeData(DistanceProxy proxy, AVec center, float reach)
     {
         public readonly DistanceProxy Proxy = proxy;
         public AVec Center = center;
         public readonly float Reach = reach;
+        /// <summary>A point inside the shape (on it, for an edge), in its body's frame.</summary>
+        public AVec Inner;
+        /// <summary>A circle: its centre is <see cref="Inner"/>, its radius <see cref="Reach"/>.</summary>
+        public bool Round;
+        /// <summary>A convex polygon's corners and outward edge normals (its skin left out), or null.</summary>
+        public AVec[]? Corners;
+        public AVec[]? Normals;
     }
 
     /// <summary>The distance record between two colliders (A = <paramref name="a"/>).</summary>

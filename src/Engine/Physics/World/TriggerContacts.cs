@@ -108,6 +108,9 @@ internal static class TriggerContacts
     /// <summary>How many overlap tests were left out because the shapes were well apart (for tests).</summary>
     internal static int ApartTests;
 
+    /// <summary>How many overlap tests were left out because the shapes surely overlapped (for tests).</summary>
+    internal static int DeepTests;
+
     /// <summary>The contacts in the order they were made, ended ones among them (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
 
@@ -346,6 +349,12 @@ internal static class TriggerContacts
                 {
                     pair.Touching = false;
                     ApartTests++;
+                    continue;
+                }
+                if (ShapeMath.SurelyOverlap(pair.ShapeA, ref xa, pair.ShapeB, ref xb))
+                {
+                    pair.Touching = true;
+                    DeepTests++;
                     continue;
                 }
                 Tests++;
