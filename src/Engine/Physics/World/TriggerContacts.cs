@@ -306,16 +306,17 @@ internal static class TriggerContacts
                 {
                     continue;
                 }
-                var fa = pair.FixtureA;
-                var fb = pair.FixtureB;
-                var bodyA = fa.Body;
-                var bodyB = fb.Body;
+                // A live contact's fixtures are still on the bodies it was made with.
+                var bodyA = pair.BodyA;
+                var bodyB = pair.BodyB;
                 if (!bodyA.Enabled || !bodyB.Enabled)
                 {
                     continue;
                 }
                 if (pair.FilterFlag)
                 {
+                    var fa = pair.FixtureA;
+                    var fb = pair.FixtureB;
                     if (!BodiesCollide(bodyB, bodyA) || !FixturesCollide(fa, fb) || !PhysicsWorld.ShouldCollide(fa, fb))
                     {
                         Drop(pair);
