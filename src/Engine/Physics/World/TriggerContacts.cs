@@ -18,8 +18,8 @@ namespace Toybox.Engine;
 /// (fixture taken off, body removed, switched off or of another type, filters flagged by a layer or joint change).
 /// Each contact keeps the place the library would give it in its lists (newest first), so the world collects pairs
 /// in the same order as before. The library's answer is worked out only where it could differ from the last: a
-/// contact whose bodies stand where they stood at its last test keeps its state, and one whose shapes' bounding
-/// circles are well apart is not touching.
+/// contact whose bodies stand where they stood at its last test keeps its state, one whose shapes' bounding circles
+/// are well apart is not touching, and one where a point of either shape lies well inside the other is.
 /// </summary>
 internal static class TriggerContacts
 {
@@ -99,7 +99,7 @@ internal static class TriggerContacts
     private static BroadphaseDelegate? _libraryPair;
     private static readonly BroadphaseDelegate OnPairDelegate = OnPair;
 
-    /// <summary>How many overlap tests were worked out here (for tests).</summary>
+    /// <summary>How many overlap tests were worked out here with the library's distance test (for tests).</summary>
     internal static int Tests;
 
     /// <summary>How many overlap tests were left out because neither body had moved since the last (for tests).</summary>
