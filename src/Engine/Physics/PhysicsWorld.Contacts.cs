@@ -224,8 +224,12 @@ internal static partial class PhysicsWorld
         {
             return;
         }
-        var asleep = Asleep(fa.Body) && Asleep(fb.Body);
-        var state = See(a, b, Key(a, b), trigger: true, asleep);
+        var key = Key(a, b);
+        // A later sub-step sees the pair again: the record it was given in this step is the one a look-up would find.
+        var state = pair.Seen is { } seen && seen.SeenStep == _stepId && seen.Key == key
+            ? seen
+            : See(a, b, key, trigger: true, Asleep(fa.Body) && Asleep(fb.Body));
+        pair.Seen = state;
         state.FromContact = true;
         var first = ReferenceEquals(a, state.A);
         state.BodyOfA = (first ? fa : fb).Body.Tag as Rigidbody2D;

@@ -198,25 +198,160 @@ internal static class ShapeMath
         return output;
     }
 
-    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, ProxyOfShape> Proxies = new();
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Shape, ShapeData> Proxies = new();
 
     /// <summary>
     /// The distance proxy of the first child of a shape made for a collider, made once per shape (a proxy copies the
     /// shape's corners; the colliders' shapes never change, they are made anew when a collider is rebuilt).
     /// </summary>
-    public static ref readonly DistanceProxy ProxyOf(Shape shape)
+    public static ref readonly DistanceProxy ProxyOf(Shape shape) => ref DataOf(shape).Proxy;
+
+    /// <summary>What the overlap and distance tests need of a shape's first child, made once per shape (see <see cref="ProxyOf"/>).</summary>
+    public static ShapeData DataOf(Shape shape)
     {
         if (!Proxies.TryGetValue(shape, out var cached))
         {
-            cached = new ProxyOfShape(new DistanceProxy(shape, 0));
+            var (center, reach) = BoundingCircle(shape);
+            cached = new ShapeData(new DistanceProxy(shape, 0), center, reach);
+            switch (shape)
+            {
+                case CircleShape c:
+                    cached.Inner = c.Position;
+                    cached.Round = true;
+                    break;
+                case PolygonShape p when p.Vertices.Count > 2 && p.Normals.Count == p.Vertices.Count:
+                    cached.Corners = p.Vertices.ToArray();
+                    cached.Normals = p.Normals.ToArray();
+                    cached.Inner = Average(cached.Corners);
+                    break;
+                case EdgeShape e:
+                    cached.Inner = (e.Vertex1 + e.Vertex2) * 0.5f;
+                    break;
+                default:
+                    cached.Inner = center;
+                    break;
+            }
             Proxies.AddOrUpdate(shape, cached);
         }
-        return ref cached.Proxy;
+        return cached;
     }
 
-    private sealed class ProxyOfShape(DistanceProxy proxy)
+    /// <summary>
+    /// The two shapes (under their bodies' poses) are surely apart: their bounding circles are farther apart than the
+    /// overlap test could ever count as touching (a margin well above its tolerance and rounding).
+    /// </summary>
+    public static bool SurelyApart(ShapeData a, ref XForm xa, ShapeData b, ref XForm xb)
+    {
+        var ca = XForm.Multiply(ref a.Center, ref xa);
+        var cb = XForm.Multiply(ref b.Center, ref xb);
+        var reach = a.Reach + b.Reach + ApartMargin;
+        var dx = ca.X - cb.X;
+        var dy = ca.Y - cb.Y;
+        return dx * dx + dy * dy > reach * reach;
+    }
+
+    /// <summary>A circle around the first child of a shape in its body's frame, its radius (skin included) within.</summary>
+    private static (AVec Center, float Reach) BoundingCircle(Shape shape)
+    {
+        switch (shape)
+        {
+            case CircleShape c:
+                return (c.Position, c.Radius);
+            case PolygonShape p when p.Vertices.Count > 0:
+                return AroundPoints(p.Vertices, shape.Radius);
+            case EdgeShape e:
+                return AroundPoints([e.Vertex1, e.Vertex2], shape.Radius);
+            case ChainShape chain when chain.Vertices.Count > 1:
+                return AroundPoints([chain.Vertices[0], chain.Vertices[1]], shape.Radius);
+            default:
+                // Unknown: never counted as surely apart.
+                return (AVec.Zero, float.PositiveInfinity);
+        }
+    }
+
+    private static (AVec Center, float Reach) AroundPoints(IReadOnlyList<AVec> points, float radius)
+    {
+        float minX = points[0].X, minY = points[0].Y, maxX = minX, maxY = minY;
+        foreach (var v in points)
+        {
+            minX = MathF.Min(minX, v.X);
+            minY = MathF.Min(minY, v.Y);
+            maxX = MathF.Max(maxX, v.X);
+            maxY = MathF.Max(maxY, v.Y);
+        }
+        var center = new AVec((minX + maxX) * 0.5f, (minY + maxY) * 0.5f);
+        var reach = 0f;
+        foreach (var v in points)
+        {
+            reach = MathF.Max(reach, MathF.Sqrt(Dist2(v, center)));
+        }
+        return (center, reach + radius);
+    }
+
+    /// <summary>How far beyond touching two bounding circles must be for <see cref="SurelyApart"/>.</summary>
+    private const float ApartMargin = 1e-3f;
+
+    /// <summary>
+    /// The two shapes (under their bodies' poses) surely overlap: a point inside one lies inside the other, deeper
+    /// than the overlap test's tolerance and rounding could ever miss.
+    /// </summary>
+    public static bool SurelyOverlap(ShapeData a, ref XForm xa, ShapeData b, ref XForm xb)
+        => Holds(b, ref xb, XForm.Multiply(ref a.Inner, ref xa)) || Holds(a, ref xa, XForm.Multiply(ref b.Inner, ref xb));
+
+    /// <summary>The point (in the world) lies inside the circle or convex polygon, at least the margin from its edge.</summary>
+    private static bool Holds(ShapeData shape, ref XForm x, AVec point)
+    {
+        if (!shape.Round && shape.Corners is null)
+        {
+            return false;
+        }
+        // Into the shape's body frame: the pose's rotation undone.
+        var dx = point.X - x.p.X;
+        var dy = point.Y - x.p.Y;
+        var px = x.q.R * dx + x.q.i * dy;
+        var py = -x.q.i * dx + x.q.R * dy;
+        if (shape.Round)
+        {
+            var inside = shape.Reach - ApartMargin;
+            var cx = px - shape.Inner.X;
+            var cy = py - shape.Inner.Y;
+            return inside > 0f && cx * cx + cy * cy < inside * inside;
+        }
+        var corners = shape.Corners!;
+        var normals = shape.Normals!;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            if (normals[i].X * (px - corners[i].X) + normals[i].Y * (py - corners[i].Y) > -ApartMargin)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    private static AVec Average(AVec[] points)
+    {
+        var sum = AVec.Zero;
+        foreach (var v in points)
+        {
+            sum += v;
+        }
+        return sum / points.Length;
+    }
+
+    /// <summary>A shape's distance proxy, and the circle around it in its body's frame (its radius included).</summary>
+    internal sealed class ShapeData(DistanceProxy proxy, AVec center, float reach)
     {
         public readonly DistanceProxy Proxy = proxy;
+        public AVec Center = center;
+        public readonly float Reach = reach;
+        /// <summary>A point inside the shape (on it, for an edge), in its body's frame.</summary>
+        public AVec Inner;
+        /// <summary>A circle: its centre is <see cref="Inner"/>, its radius <see cref="Reach"/>.</summary>
+        public bool Round;
+        /// <summary>A convex polygon's corners and outward edge normals (its skin left out), or null.</summary>
+        public AVec[]? Corners;
+        public AVec[]? Normals;
     }
 
     /// <summary>The distance record between two colliders (A = <paramref name="a"/>).</summary>

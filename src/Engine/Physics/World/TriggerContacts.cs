@@ -3,6 +3,7 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using nkast.Aether.Physics2D.Dynamics.Joints;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
 
 namespace Toybox.Engine;
 
@@ -16,7 +17,9 @@ namespace Toybox.Engine;
 /// while the two fat boxes overlap; ended when they part), and it is ended wherever the library would end one
 /// (fixture taken off, body removed, switched off or of another type, filters flagged by a layer or joint change).
 /// Each contact keeps the place the library would give it in its lists (newest first), so the world collects pairs
-/// in the same order as before.
+/// in the same order as before. The library's answer is worked out only where it could differ from the last: a
+/// contact whose bodies stand where they stood at its last test keeps its state, one whose shapes' bounding circles
+/// are well apart is not touching, and one where a point of either shape lies well inside the other is.
 /// </summary>
 internal static class TriggerContacts
 {
@@ -38,6 +41,15 @@ internal static class TriggerContacts
         public Body BodyB = null!;
         /// <summary>How many of the lists (the world's and its two bodies') still hold it; at none it is reused.</summary>
         public int Holders;
+        /// <summary>What the overlap test needs of the two fixtures' shapes (which never change while it lasts).</summary>
+        public ShapeMath.ShapeData ShapeA = null!;
+        public ShapeMath.ShapeData ShapeB = null!;
+        /// <summary>The bodies' poses when its touching state was last worked out (<see cref="Tested"/>): the same poses give the same answer.</summary>
+        public XForm PoseA;
+        public XForm PoseB;
+        public bool Tested;
+        /// <summary>The world's record of the two colliders' pair when this contact was last collected (checked before use: it may be another's since).</summary>
+        public PhysicsWorld.PairState? Seen;
     }
 
     /// <summary>The contacts of one body in the order they were made, ended ones among them until it is closed up.</summary>
@@ -69,7 +81,8 @@ internal static class TriggerContacts
     private static int _ended;
     /// <summary>True while <see cref="Pairs"/> is walked by index (it is not closed up meanwhile).</summary>
     private static bool _walking;
-    private static readonly Dictionary<(Fixture, Fixture), Pair> ByFixtures = new();
+    /// <summary>The live contacts by their two fixtures, in either order.</summary>
+    private static readonly Dictionary<(Fixture, Fixture), Pair> ByFixtures = new(FixturePairComparer.Instance);
     /// <summary>Each body's contacts in the order they were made (newest last).</summary>
     private static readonly Dictionary<Body, BodyPairs> ByBody = new(ReferenceEqualityComparer.Instance);
     private static readonly Dictionary<Fixture, FixturePairs> ByFixture = new(ReferenceEqualityComparer.Instance);
@@ -86,8 +99,17 @@ internal static class TriggerContacts
     private static BroadphaseDelegate? _libraryPair;
     private static readonly BroadphaseDelegate OnPairDelegate = OnPair;
 
-    /// <summary>How many overlap tests were worked out here (for tests).</summary>
+    /// <summary>How many overlap tests were worked out here with the library's distance test (for tests).</summary>
     internal static int Tests;
+
+    /// <summary>How many overlap tests were left out because neither body had moved since the last (for tests).</summary>
+    internal static int StoodTests;
+
+    /// <summary>How many overlap tests were left out because the shapes were well apart (for tests).</summary>
+    internal static int ApartTests;
+
+    /// <summary>How many overlap tests were left out because the shapes surely overlapped (for tests).</summary>
+    internal static int DeepTests;
 
     /// <summary>The contacts in the order they were made, ended ones among them (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
@@ -197,6 +219,9 @@ internal static class TriggerContacts
         pair.BodyA = pair.FixtureA.Body;
         pair.BodyB = pair.FixtureB.Body;
         pair.Holders = 3;
+        pair.ShapeA = ShapeMath.DataOf(pair.FixtureA.Shape);
+        pair.ShapeB = ShapeMath.DataOf(pair.FixtureB.Shape);
+        pair.Tested = false;
         Pairs.Add(pair);
         ByFixtures[(pair.FixtureA, pair.FixtureB)] = pair;
         ListOf(pair.BodyA).Items.Add(pair);
@@ -226,7 +251,7 @@ internal static class TriggerContacts
         }
     }
 
-    private static Pair? Find(Fixture a, Fixture b) => ByFixtures.TryGetValue((a, b), out var p) || ByFixtures.TryGetValue((b, a), out p) ? p : null;
+    private static Pair? Find(Fixture a, Fixture b) => ByFixtures.TryGetValue((a, b), out var p) ? p : null;
 
     /// <summary>At least one of the bodies is dynamic and no joint between them keeps them apart.</summary>
     private static bool BodiesCollide(Body body, Body other)
@@ -281,16 +306,17 @@ internal static class TriggerContacts
                 {
                     continue;
                 }
-                var fa = pair.FixtureA;
-                var fb = pair.FixtureB;
-                var bodyA = fa.Body;
-                var bodyB = fb.Body;
+                // A live contact's fixtures are still on the bodies it was made with.
+                var bodyA = pair.BodyA;
+                var bodyB = pair.BodyB;
                 if (!bodyA.Enabled || !bodyB.Enabled)
                 {
                     continue;
                 }
                 if (pair.FilterFlag)
                 {
+                    var fa = pair.FixtureA;
+                    var fb = pair.FixtureB;
                     if (!BodiesCollide(bodyB, bodyA) || !FixturesCollide(fa, fb) || !PhysicsWorld.ShouldCollide(fa, fb))
                     {
                         Drop(pair);
@@ -309,10 +335,31 @@ internal static class TriggerContacts
                     Drop(pair);
                     continue;
                 }
-                Tests++;
                 var xa = bodyA.GetTransform();
                 var xb = bodyB.GetTransform();
-                pair.Touching = ShapeMath.Overlap(ShapeMath.ProxyOf(fa.Shape), ref xa, ShapeMath.ProxyOf(fb.Shape), ref xb);
+                if (pair.Tested && SamePose(xa, pair.PoseA) && SamePose(xb, pair.PoseB))
+                {
+                    // Neither body moved since the last test: the answer stands.
+                    StoodTests++;
+                    continue;
+                }
+                pair.PoseA = xa;
+                pair.PoseB = xb;
+                pair.Tested = true;
+                if (ShapeMath.SurelyApart(pair.ShapeA, ref xa, pair.ShapeB, ref xb))
+                {
+                    pair.Touching = false;
+                    ApartTests++;
+                    continue;
+                }
+                if (ShapeMath.SurelyOverlap(pair.ShapeA, ref xa, pair.ShapeB, ref xb))
+                {
+                    pair.Touching = true;
+                    DeepTests++;
+                    continue;
+                }
+                Tests++;
+                pair.Touching = ShapeMath.Overlap(pair.ShapeA.Proxy, ref xa, pair.ShapeB.Proxy, ref xb);
             }
         }
         finally
@@ -324,6 +371,8 @@ internal static class TriggerContacts
             Compact();
         }
     }
+
+    private static bool SamePose(in XForm a, in XForm b) => a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
 
     /// <summary>When the library made <paramref name="contact"/> (0: before any was counted).</summary>
     internal static long MadeAt(Contact contact) => Made.TryGetValue(contact, out var serial) ? serial : 0;
@@ -413,6 +462,8 @@ internal static class TriggerContacts
         }
         pair.FixtureA = pair.FixtureB = null!;
         pair.BodyA = pair.BodyB = null!;
+        pair.ShapeA = pair.ShapeB = null!;
+        pair.Seen = null;
         FreePairs.Push(pair);
     }
 
