@@ -15,12 +15,13 @@ namespace Toybox.Bench;
 /// each room entered at its left end (as a door or the map enters it) and slid to its right end at a steady pace.
 /// A shown frame's work is its engine updates, from the first stage to the end of the host's update (with the ends
 /// of the frames not shown), and its drawing, from there to the picture drawn into the window (the presenting is left
-/// out); its bytes are those allocated on the
+/// out; on the software graphics device of a virtual display the picture's drawing into the window is work on the
+/// processor too); its bytes are those allocated on the
 /// main thread from one shown frame to the next. It says, in ms and bytes:
-/// "rest FRAMES UPDATE DRAW P99 LONGEST BYTES" (means a frame, the 99th percentile and the longest of the work),
-/// one "room NAME FRAMES OVER LONGEST UPDATE DRAW READS READMS FIRST" per room (its shown frames, those over
-/// <see cref="WindowTour.StallMs"/>, its longest frame, that frame's update
-/// and draw, and the pictures read on the main thread in it: their number and ms, and the pictures first drawn in it),
+/// "rest FRAMES UPDATE DRAW PICTURE P99 LONGEST BYTES" (means a frame, the 99th percentile and the longest of the
+/// work), one "room NAME FRAMES OVER LONGEST UPDATE DRAW PICTURE READS READMS FIRST" per room (its shown frames, those
+/// over <see cref="WindowTour.StallMs"/>, its longest frame, that frame's update and draw, and of the draw the
+/// renderer's drawing into the frame picture with the device copies of pictures it made, and the pictures read on the main thread in it: their number and ms, and the pictures first drawn in it),
 /// then "done".
 /// </summary>
 internal static class WindowTourChild
@@ -70,6 +71,7 @@ internal static class WindowTourChild
         private long _updateEnded;
         private long _updateTicks;
         private long _drawTicks;
+        private long _pictureTicks;
         private long _endBegan;
         private int _reads;
         private long _readTicks;
@@ -79,6 +81,7 @@ internal static class WindowTourChild
         private readonly long[] _restWork = new long[TimedFrames];
         private readonly long[] _restUpdate = new long[TimedFrames];
         private readonly long[] _restDraw = new long[TimedFrames];
+        private readonly long[] _restPicture = new long[TimedFrames];
         private long _restBytes;
 
         // The tour.
@@ -88,7 +91,7 @@ internal static class WindowTourChild
         private bool _arrived;
         private int _roomFrames;
         private int _roomOver;
-        private (long Work, long Update, long Draw, int Reads, long ReadTicks, int FirstDrawn) _roomLongest;
+        private (long Work, long Update, long Draw, long Picture, int Reads, long ReadTicks, int FirstDrawn) _roomLongest;
 
         private readonly HashSet<Engine.Texture2D> _drawn = new(ReferenceEqualityComparer.Instance);
 
@@ -104,11 +107,12 @@ internal static class WindowTourChild
         public override void Draw(GameTime gameTime)
         {
             _drawTicks = Stopwatch.GetTimestamp() - _updateEnded;
+            _pictureTicks = _endBegan != 0 ? _endBegan - _updateEnded : 0;
             _endBegan = 0;
         }
 
         /// <summary>
-        /// At the drawing stage of each engine frame. A frame the window will not show is ended at the start of the next
+        /// At the drawing stage of each engine frame, after the host's drawing into the frame picture. A frame the window will not show is ended at the start of the next
         /// update, before that frame's first stage: its end (routines, destruction, scene loads) counts with the updates.
         /// </summary>
         private void FrameEnds() => _endBegan = Stopwatch.GetTimestamp();
@@ -199,6 +203,7 @@ internal static class WindowTourChild
                         _restWork[_count - 1] = work;
                         _restUpdate[_count - 1] = _updateTicks;
                         _restDraw[_count - 1] = _drawTicks;
+                        _restPicture[_count - 1] = _pictureTicks;
                     }
                     if (_count++ == TimedFrames)
                     {
@@ -218,12 +223,13 @@ internal static class WindowTourChild
                     }
                     if (work > _roomLongest.Work)
                     {
-                        _roomLongest = (work, _updateTicks, _drawTicks, _reads, _readTicks, _firstDrawn);
+                        _roomLongest = (work, _updateTicks, _drawTicks, _pictureTicks, _reads, _readTicks, _firstDrawn);
                     }
                     break;
             }
             _updateTicks = 0;
             _drawTicks = 0;
+            _pictureTicks = 0;
             _reads = 0;
             _readTicks = 0;
             _firstDrawn = 0;
@@ -275,7 +281,7 @@ internal static class WindowTourChild
         {
             var (_, p99, max) = FrameStatistics.Of(_restWork);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"rest {TimedFrames} {Ms(_restUpdate.Sum() / (double)TimedFrames):F3} {Ms(_restDraw.Sum() / (double)TimedFrames):F3} {p99 / 1000.0:F3} {max / 1000.0:F3} {_restBytes / (double)TimedFrames:F1}"));
+                $"rest {TimedFrames} {Ms(_restUpdate.Sum() / (double)TimedFrames):F3} {Ms(_restDraw.Sum() / (double)TimedFrames):F3} {Ms(_restPicture.Sum() / (double)TimedFrames):F3} {p99 / 1000.0:F3} {max / 1000.0:F3} {_restBytes / (double)TimedFrames:F1}"));
             Console.Out.Flush();
         }
 
@@ -283,7 +289,7 @@ internal static class WindowTourChild
         {
             var l = _roomLongest;
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"room {_rooms[_room].RoomName} {_roomFrames} {_roomOver} {Ms(l.Work):F3} {Ms(l.Update):F3} {Ms(l.Draw):F3} {l.Reads} {Ms(l.ReadTicks):F3} {l.FirstDrawn}"));
+                $"room {_rooms[_room].RoomName} {_roomFrames} {_roomOver} {Ms(l.Work):F3} {Ms(l.Update):F3} {Ms(l.Draw):F3} {Ms(l.Picture):F3} {l.Reads} {Ms(l.ReadTicks):F3} {l.FirstDrawn}"));
             Console.Out.Flush();
         }
 
