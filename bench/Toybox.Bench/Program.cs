@@ -41,6 +41,10 @@ public static class Program
         {
             return WindowFrames.Run();
         }
+        if (args is ["window-tour"])
+        {
+            return WindowTour.Run();
+        }
         if (args is ["window-start"])
         {
             return WindowStart.Run();

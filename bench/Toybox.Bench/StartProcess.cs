@@ -32,13 +32,15 @@ internal static class StartProcess
                     return WindowHome.Child("prepare", 0);
                 case [_, WindowHome.Argument, "start", var frames]:
                     return WindowHome.Child("start", int.Parse(frames, CultureInfo.InvariantCulture));
+                case [_, WindowTourChild.Argument, var app]:
+                    return WindowTourChild.Child(app);
                 case [_, FreshPersistence.Argument, ..]:
                     return FreshPersistence.Child(args);
                 case [_, "window"]:
                     BareWindow.ShowOneFrame(Ready);
                     return 0;
                 default:
-                    Console.Error.WriteLine($"usage: {Argument} home ART_CACHE | {Argument} window | {Argument} {WindowHome.Argument} prepare | {Argument} {WindowHome.Argument} start FRAMES");
+                    Console.Error.WriteLine($"usage: {Argument} home ART_CACHE | {Argument} window | {Argument} {WindowHome.Argument} prepare | {Argument} {WindowHome.Argument} start FRAMES | {Argument} {WindowTourChild.Argument} APP");
                     return 2;
             }
         }

@@ -8,8 +8,9 @@ namespace Toybox.Bench;
 /// read of its files, the load's time per object flat within 1.5 × as the world grows, the first save of a process
 /// within 1.5 × the raw flushed write and its work besides the flush within 33 ms, the game window's cover off
 /// within the bare window's first frame + 3.1 s, steady frames (the home world's cases and every world at rest) under
-/// 1 B a frame and the dearest of them within 5 % of the frame's budget, and the game window's frame at
-/// rest within 5 % of the frame's budget before presenting.
+/// 1 B a frame and the dearest of them within 5 % of the frame's budget, the game window's frame at
+/// rest within 5 % of the frame's budget before presenting, and no frame over 50 ms while the view slides through
+/// any world.
 /// </summary>
 internal static class SummaryAims
 {
@@ -79,6 +80,12 @@ internal static class SummaryAims
             ? new Aim("Game window's frame at rest ≤ 5 % of the budget before presenting",
                 F($"mean {w.Mean / 1000:F2} ms: {w.Mean / 10 / BudgetMs:F1} % of {BudgetMs:F1} ms (99th percentile {w.P99 / 1000:F2} ms)"), w.Mean / 1000 <= 0.05 * BudgetMs)
             : new Aim("Game window's frame at rest ≤ 5 % of the budget before presenting", outside.Problems.GetValueOrDefault("window", "-"), null));
+        var stall = F($"No frame over {WindowTour.StallMs:F0} ms while the view slides through any world");
+        var missing = outside.Problems.Where(static p => p.Key.StartsWith("tour", StringComparison.Ordinal)).Select(static p => p.Key + ": " + p.Value).ToList();
+        aims.Add(outside.Tours.Count > 0
+            ? new Aim(stall, string.Join(", ", outside.Tours.Select(static w => w.Worst is { } r ? F($"{w.App} {r.LongestMs:F0} ms ({r.Name}, {w.Over} over)") : w.App + " -").Concat(missing)),
+                missing.Count == 0 && outside.Tours.All(static w => w.Over == 0))
+            : new Aim(stall, missing.Count > 0 ? string.Join(", ", missing) : "-", null));
         return aims;
     }
 

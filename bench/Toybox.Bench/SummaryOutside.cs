@@ -5,8 +5,9 @@ namespace Toybox.Bench;
 /// <summary>
 /// The summary's figures that BenchmarkDotNet cannot give, measured after its cases in the same run: the steady
 /// frames counted one by one (<see cref="FrameGarbage"/>: mean, 99th percentile, longest, bytes), the first save and
-/// the first load of fresh processes at 0, 200, 800 and 1,600 more toys (<see cref="LoadScaling"/>) and the game
-/// window's frames at rest (<see cref="WindowFrames"/>, only where a window can be opened). A part that fails says
+/// the first load of fresh processes at 0, 200, 800 and 1,600 more toys (<see cref="LoadScaling"/>), the game
+/// window's frames at rest (<see cref="WindowFrames"/>) and in every world, at rest and with the view slid through
+/// each room (<see cref="WindowTour"/>), the last two only where a window can be opened. A part that fails says
 /// why in its place and fails the run; the others still run.
 /// </summary>
 internal sealed class SummaryOutside
@@ -16,6 +17,9 @@ internal sealed class SummaryOutside
     public List<LoadScaling.Case> Loads { get; private set; } = [];
 
     public (TimeSpan CoverOff, double Mean, double P99, double Max)? Window { get; private set; }
+
+    /// <summary>Each world's window at rest and slid through (<see cref="WindowTour"/>), the worlds that gave figures.</summary>
+    public List<WindowTour.World> Tours { get; } = [];
 
     /// <summary>Why each part that gave no figures gave none.</summary>
     public Dictionary<string, string> Problems { get; } = new();
@@ -30,10 +34,15 @@ internal sealed class SummaryOutside
         if (window)
         {
             outside.Try("window", () => outside.Window = WindowFrames.Measure());
+            foreach (var app in WorldAtRest.Apps)
+            {
+                outside.Try("tour " + app, () => outside.Tours.Add(WindowTour.Measure(app)));
+            }
         }
         else
         {
             outside.Problems["window"] = "skipped: no window could be opened here";
+            outside.Problems["tour"] = "skipped: no window could be opened here";
         }
         return outside;
     }
@@ -67,6 +76,12 @@ internal sealed class SummaryOutside
         }
         BenchSummary.PrintTable($"Frames counted one by one (steady: {FrameGarbageCounts}; the game window: {WindowFrames.Frames:N0} frames after the cover came off and the world rested)",
             ["Case", "Mean", "99th percentile", "Longest", "Allocated a frame"], [false, true, true, true, true], frames);
+
+        WindowTour.PrintWorlds(Tours);
+        foreach (var (part, why) in Problems.Where(static p => p.Key.StartsWith("tour", StringComparison.Ordinal)))
+        {
+            Console.WriteLine($"{part}: {why}");
+        }
 
         var loads = Loads.Select(static c => new[]
         {

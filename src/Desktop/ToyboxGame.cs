@@ -217,10 +217,14 @@ public sealed class ToyboxGame : Game
             _shownSinceLookAhead = 0;
             PictureLookAhead.Look();
         }
+        _renderer.UploadAhead(UploadAheadPerShownFrame);
     });
 
     /// <summary>Shown frames between two looks for pictures about to come into view.</summary>
     private const int LookAheadEvery = 6;
+
+    /// <summary>How long a shown frame spends on device copies of pictures read ahead, after its drawing.</summary>
+    private static readonly TimeSpan UploadAheadPerShownFrame = TimeSpan.FromMilliseconds(6);
 
     private int _shownSinceLookAhead = LookAheadEvery;
 

@@ -248,6 +248,56 @@ public sealed class ReadBackTests : IClassFixture<ReadBackTests.Device>
     }
 
     [SkippableFact]
+    public void A_picture_read_ahead_beside_the_view_gets_its_device_copy_before_it_is_drawn_and_is_drawn_from_it()
+    {
+        using var drawing = new ReadBackPicture.Drawing(_device.Game);
+        var (previousSource, previousForm) = (Engine.Texture2D.PixelSource, Engine.Texture2D.HostForm);
+        var reads = 0;
+        Engine.Texture2D.PixelSource = (_, w, h) =>
+        {
+            Interlocked.Increment(ref reads);
+            return Enumerable.Range(0, w * h * 4).Select(static i => i % 4 is 0 or 3 ? (byte)255 : (byte)0).ToArray();
+        };
+        Engine.Texture2D.HostForm = static (pixels, w, h) => MonoRenderer.DeviceColors(pixels, w, h);
+        try
+        {
+            ReadBackPicture.OnSmallScreen(() =>
+            {
+                Transform view = null!;
+                Engine.Texture2D picture = null!;
+                drawing.Runner.LoadScene("Next room", scene =>
+                {
+                    var main = scene.CreateObject("Main Camera");
+                    main.Transform.Position = new Vector3(0, 0, -10);
+                    main.AddComponent<Camera>().OrthographicSize = 1f;
+                    view = main.Transform;
+                    // A red picture from a source, two views and a half to the right: out of sight, in the next room.
+                    picture = Engine.Texture2D.FromSource(new PictureSource(null, "<svg/>", "red"), 4, 4, "red");
+                    var square = scene.CreateObject("square");
+                    square.Transform.Position = new Vector3(5f, 0f, 0f);
+                    square.AddComponent<SpriteRenderer>().Sprite = ReadBackPicture.Whole(picture, 2f);
+                });
+
+                Assert.Equal(1, PictureLookAhead.Look());
+                Assert.True(SpinWait.SpinUntil(() => picture.PixelsReady, TimeSpan.FromSeconds(30)));
+                Assert.Null(picture.HostData);
+                Assert.Equal(1, drawing.Renderer.UploadAhead(TimeSpan.FromMilliseconds(50)));
+                Assert.NotNull(picture.HostData);
+                Assert.Equal(0, drawing.Renderer.UploadAhead(TimeSpan.FromMilliseconds(50)));
+
+                view.Position = new Vector3(5f, 0f, -10f);
+                var screen = ReadBackPicture.Screen(drawing.Renderer);
+                ReadBackPicture.Near(EColor.Red, screen[ReadBackPicture.At(0f, 0f)]);
+                Assert.Equal(1, reads);
+            });
+        }
+        finally
+        {
+            (Engine.Texture2D.PixelSource, Engine.Texture2D.HostForm) = (previousSource, previousForm);
+        }
+    }
+
+    [SkippableFact]
     public void A_head_photograph_at_a_fixed_size_and_offset_shows_its_pivot_below_the_middle_and_a_sprite_of_it_reaches_the_screen()
     {
         using var drawing = new ReadBackPicture.Drawing(_device.Game);

@@ -85,6 +85,28 @@ public sealed partial class MonoRenderer
         return colors;
     }
 
+    /// <summary>
+    /// Makes the device copies of pictures read ahead near the view (<see cref="PictureLookAhead"/>) whose pixels are
+    /// ready, oldest first, until <paramref name="budget"/> is spent (one at least when any is ready): a view that
+    /// reaches many new pictures at once then finds them on the device instead of copying them all in one frame.
+    /// Returns how many were made.
+    /// </summary>
+    public int UploadAhead(TimeSpan budget)
+    {
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
+        var made = 0;
+        while (PictureLookAhead.TakeReady(out var texture))
+        {
+            Upload(texture);
+            made++;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(began) >= budget)
+            {
+                break;
+            }
+        }
+        return made;
+    }
+
     /// <summary>The device copy of an engine texture, made (or remade after a change) on first use.</summary>
     internal MgTexture Upload(Engine.Texture2D texture)
     {

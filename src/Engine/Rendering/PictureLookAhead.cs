@@ -1,12 +1,29 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Toybox.Engine;
 
 /// <summary>
 /// Gets the pictures a camera on the screen is about to show ready before they come into view: the sprites within
-/// one view's width and height around what it shows now (the neighbouring rooms of a sliding view) whose pixels were
-/// not read yet start being read on a worker thread.
+/// three views' width on either side of what it shows now, and one view's height above and below, whose pixels were
+/// not read yet start being read on a worker thread. A world's rooms lie side by side, each up to about a view and
+/// three quarters wide with gaps of under a view between them, so from anywhere in a room this reaches the part of
+/// either neighbouring room the view shows when it enters there. The pictures started wait in a list until their
+/// pixels are ready, so that the host can make its device copies of them a few at a time before they are drawn
+/// (<see cref="TakeReady"/>).
 /// </summary>
 public static class PictureLookAhead
 {
+    /// <summary>How far the look reaches on either side of the view's middle, in half views across.</summary>
+    private const float ReachAcross = 7f;
+
+    /// <summary>How far the look reaches above and below the view's middle, in half views up.</summary>
+    private const float ReachUp = 3f;
+
+    /// <summary>The textures started and not yet handed to the host, oldest first.</summary>
+    private static readonly List<Texture2D> Started = new();
+
+    static PictureLookAhead() => EngineLoop.OnReset(static () => Started.Clear());
+
     /// <summary>Starts the pixels of the sprites near every screen camera's view; returns how many were started.</summary>
     public static int Look()
     {
@@ -22,7 +39,7 @@ public static class PictureLookAhead
                 continue;
             }
             var view = camera.ViewBounds;
-            var near = new Bounds(view.Center, new System.Numerics.Vector3(view.Extents.X * 3f, view.Extents.Y * 3f, view.Extents.Z));
+            var near = new Bounds(view.Center, new System.Numerics.Vector3(view.Extents.X * ReachAcross, view.Extents.Y * ReachUp, view.Extents.Z));
             var mask = camera.CullingMask;
             foreach (var renderer in Renderer.All)
             {
@@ -30,10 +47,36 @@ public static class PictureLookAhead
                     && (mask & (1 << renderer.SceneObject.Layer)) != 0 && renderer.IsDrawn && near.Intersects2D(renderer.Bounds)
                     && texture.PreparePixels())
                 {
+                    Started.Add(texture);
                     started++;
                 }
             }
         }
         return started;
+    }
+
+    /// <summary>
+    /// Moves the next texture started here whose pixels a worker has finished into <paramref name="ready"/>, oldest
+    /// first, and drops the destroyed ones; false when none is ready now (those still being read stay).
+    /// </summary>
+    public static bool TakeReady([NotNullWhen(true)] out Texture2D? ready)
+    {
+        for (var i = 0; i < Started.Count; i++)
+        {
+            var texture = Started[i];
+            if (!EngineObject.Exists(texture))
+            {
+                Started.RemoveAt(i--);
+                continue;
+            }
+            if (texture.PixelsReady)
+            {
+                Started.RemoveAt(i);
+                ready = texture;
+                return true;
+            }
+        }
+        ready = null;
+        return false;
     }
 }

@@ -41,17 +41,18 @@ public class PictureLookAheadTests
                     o.SetActive(active);
                     textures[name] = texture;
                 }
-                // The view is 17.8 units wide: the next room's middle is one view to the right.
+                // The view is 17.8 units wide: the next room's middle is one view to the right, its far end three.
                 Make("next room", 17.8f);
-                Make("two rooms on", 40f);
+                Make("far end", 57f);
+                Make("two rooms on", 80f);
                 Make("other layer", 17.8f, layer: 1);
                 Make("put away", 17.8f, active: false);
             });
 
-            Assert.Equal(1, PictureLookAhead.Look());
+            Assert.Equal(2, PictureLookAhead.Look());
             Assert.Equal(0, PictureLookAhead.Look());
             var next = textures["next room"];
-            SpinWait.SpinUntil(() => next.PixelsReady);
+            SpinWait.SpinUntil(() => next.PixelsReady && textures["far end"].PixelsReady);
             Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["next room"]);
             // Its line waits for the pixels to be taken, on the game's thread.
             Assert.DoesNotContain(runner.Log.Warnings, static w => w.Message.Contains("next room"));
@@ -59,11 +60,68 @@ public class PictureLookAheadTests
             Assert.Equal(90, next.RawPixels[0]);
             Assert.Single(runner.Log.Warnings, static w => w.Message.Contains("read next room"));
             Assert.All(heardOn, id => Assert.Equal(Environment.CurrentManagedThreadId, id));
-            Assert.Equal(new[] { "next room" }, readOn.Keys);
+            Assert.Equal(new[] { "far end", "next room" }, readOn.Keys.Order());
         }
         finally
         {
             Log.Logged -= Heard;
+            Texture2D.PixelSource = previous;
+        }
+    }
+
+    [Fact]
+    public void Pictures_read_ahead_are_handed_to_the_host_once_each_when_ready_oldest_first_and_destroyed_ones_dropped()
+    {
+        var previous = Texture2D.PixelSource;
+        using var release = new ManualResetEventSlim();
+        Texture2D.PixelSource = (source, w, h) =>
+        {
+            if (source.Key == "slow")
+            {
+                release.Wait();
+            }
+            return new byte[w * h * 4];
+        };
+        try
+        {
+            using var runner = new HeadlessRunner();
+            Device.ScreenWidth = 1280;
+            Device.ScreenHeight = 720;
+            var textures = new Dictionary<string, Texture2D>();
+            runner.LoadScene("T", scene =>
+            {
+                var cam = scene.CreateObject("cam");
+                cam.Transform.Position = new Vector3(0, 0, -10);
+                cam.AddComponent<Camera>().OrthographicSize = 5f;
+                foreach (var (name, x) in new[] { ("slow", 2f), ("first", 4f), ("gone", 6f), ("second", 8f) })
+                {
+                    var o = scene.CreateObject(name);
+                    o.Transform.Position = new Vector3(x, 0, 0);
+                    var texture = Texture2D.FromSource(new PictureSource(null, "<svg/>", name), 2, 2, name);
+                    o.AddComponent<SpriteRenderer>().Sprite = Sprite.Create(texture, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+                    textures[name] = texture;
+                }
+            });
+            Assert.Equal(4, PictureLookAhead.Look());
+            SpinWait.SpinUntil(() => textures["first"].PixelsReady && textures["gone"].PixelsReady && textures["second"].PixelsReady);
+            Objects.DestroyImmediate(textures["gone"]);
+
+            var handed = new List<string>();
+            while (PictureLookAhead.TakeReady(out var ready))
+            {
+                handed.Add(ready.Name);
+            }
+            // The one still being read waits for a later frame.
+            Assert.Equal(new[] { "first", "second" }, handed);
+            release.Set();
+            SpinWait.SpinUntil(() => textures["slow"].PixelsReady);
+            Assert.True(PictureLookAhead.TakeReady(out var last));
+            Assert.Same(textures["slow"], last);
+            Assert.False(PictureLookAhead.TakeReady(out _));
+        }
+        finally
+        {
+            release.Set();
             Texture2D.PixelSource = previous;
         }
     }
