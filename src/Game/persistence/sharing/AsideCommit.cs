@@ -36,7 +36,11 @@ internal sealed class AsideCommit
     {
         try
         {
-            commit?.work.Wait();
+            // (a commit made without its constructor has no work to wait for)
+            if (commit?.work is { } task)
+            {
+                task.Wait();
+            }
         }
         catch (AggregateException)
         {

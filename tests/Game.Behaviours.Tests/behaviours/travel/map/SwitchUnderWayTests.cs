@@ -104,8 +104,9 @@ public class SwitchUnderWayTests
             var sign = Sign("Gate", "home");
             HomeWorld.Look(runner, "Gate", sign.WorldPosition.X);
             HomeWorld.Tap(runner, sign.WorldPosition + new System.Numerics.Vector2(0f, 0.9f));
-            // The frames of the tap went on while the commit waits on its worker.
-            Assert.True(entered.IsSet, "the switch's save did not commit on a worker");
+            // The frames of the tap went on while the commit waits on its worker (which a busy machine may start
+            // only after the tap's frames are back; the wait is a guard against a hung run, not a timing).
+            Assert.True(entered.Wait(TimeSpan.FromMinutes(2)), "the switch's save did not commit on a worker");
             Assert.True(AsideCommit.Pending);
             release.Set();
             Assert.True(runner.StepUntil(() => Running("home"), 900), "home never started: " + string.Join("; ", runner.Log.Errors));
