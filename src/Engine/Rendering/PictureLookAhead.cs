@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Toybox.Engine.UI;
 
 namespace Toybox.Engine;
 
@@ -71,6 +72,32 @@ public static class PictureLookAhead
                 }
             }
             Held.Clear();
+        }
+        return started;
+    }
+
+    /// <summary>
+    /// Starts the pixels of every interface image of <paramref name="scene"/>, those put away included: a panel or a
+    /// button that is switched on later (when the view first leaves the start room, or a tray opens) then finds its
+    /// pictures read, wherever the view is. Returns how many were started.
+    /// </summary>
+    public static int LookInterface(Scene scene)
+    {
+        if (Texture2D.PixelSource is null || !scene.IsValid)
+        {
+            return 0;
+        }
+        var started = 0;
+        foreach (var root in scene.RootObjects)
+        {
+            foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+            {
+                if (image.Sprite is { Texture: { HasPixels: false, Source: not null } texture } && EngineObject.Exists(texture) && texture.PreparePixels())
+                {
+                    Started.Add(texture);
+                    started++;
+                }
+            }
         }
         return started;
     }
