@@ -185,8 +185,12 @@ public sealed class ToyboxGame : Game
         }
         HookDrawing();
         // A scene just switched on starts reading the pictures of its view on workers at once, so that its first
-        // picture does not read them one after the other.
-        Scenes.SceneLoaded += static (_, _) => PictureLookAhead.Look();
+        // picture does not read them one after the other, and then those of its interface, shown or put away.
+        Scenes.SceneLoaded += static (scene, _) =>
+        {
+            PictureLookAhead.Look();
+            PictureLookAhead.LookInterface(scene);
+        };
         // An app of the family other than the home world starts on its own build list.
         var appStart = Toybox.Core.FamilySwitch.PrepareStart();
         var first = _options.Scene ?? appStart ?? (Scenes.BuildList.Count > 0 ? Scenes.BuildList[0] : null);

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Toybox.Engine.UI;
 
 namespace Toybox.Engine;
 
@@ -9,7 +10,8 @@ namespace Toybox.Engine;
 /// three quarters wide with gaps of under a view between them, so from anywhere in a room this reaches the part of
 /// either neighbouring room the view shows when it enters there. The pictures started wait in a list until their
 /// pixels are ready, so that the host can make its device copies of them a few at a time before they are drawn
-/// (<see cref="TakeReady"/>).
+/// (<see cref="TakeReady"/>). Pictures held off their renderers for now are reached through the
+/// <see cref="Holders"/>.
 /// </summary>
 public static class PictureLookAhead
 {
@@ -21,6 +23,12 @@ public static class PictureLookAhead
 
     /// <summary>The textures started and not yet handed to the host, oldest first.</summary>
     private static readonly List<Texture2D> Started = new();
+
+    /// <summary>The holders of pictures off their renderers, asked on every look for those near the view.</summary>
+    public static readonly ResetList<IHeldPictures> Holders = new();
+
+    /// <summary>The holders' answers of one look, kept between looks.</summary>
+    private static readonly List<Texture2D> Held = new();
 
     static PictureLookAhead() => EngineLoop.OnReset(static () => Started.Clear());
 
@@ -51,8 +59,76 @@ public static class PictureLookAhead
                     started++;
                 }
             }
+            foreach (var holder in Holders)
+            {
+                holder.PicturesNear(near, mask, Held);
+            }
+            foreach (var texture in Held)
+            {
+                if (EngineObject.Exists(texture) && !texture.HasPixels && texture.Source is not null && texture.PreparePixels())
+                {
+                    Started.Add(texture);
+                    started++;
+                }
+            }
+            Held.Clear();
         }
         return started;
+    }
+
+    /// <summary>
+    /// Starts the pixels of every interface image of <paramref name="scene"/>, those put away included: a panel or a
+    /// button that is switched on later (when the view first leaves the start room, or a tray opens) then finds its
+    /// pictures read, wherever the view is. Returns how many were started.
+    /// </summary>
+    public static int LookInterface(Scene scene)
+    {
+        if (Texture2D.PixelSource is null || !scene.IsValid)
+        {
+            return 0;
+        }
+        var started = 0;
+        foreach (var root in scene.RootObjects)
+        {
+            foreach (var image in root.GetComponentsInChildren<Image>(includeInactive: true))
+            {
+                if (image.Sprite is { Texture: { HasPixels: false, Source: not null } texture } && EngineObject.Exists(texture) && texture.PreparePixels())
+                {
+                    Started.Add(texture);
+                    started++;
+                }
+            }
+        }
+        return started;
+    }
+
+    /// <summary>
+    /// Releases the pixels of each of <paramref name="textures"/> that a live sprite renderer does not show now
+    /// (<see cref="Texture2D.UnloadPixels"/>): a holder frees what it had read ahead without taking a picture from
+    /// the view. The set is left with the textures released; returns how many.
+    /// </summary>
+    public static int ReleaseUnshown(HashSet<Texture2D> textures)
+    {
+        if (textures.Count == 0)
+        {
+            return 0;
+        }
+        foreach (var renderer in Renderer.All)
+        {
+            if (renderer is SpriteRenderer { IsDestroyed: false, Sprite: { } sprite } && EngineObject.Exists(sprite))
+            {
+                textures.Remove(sprite.Texture);
+            }
+        }
+        var released = 0;
+        foreach (var texture in textures)
+        {
+            if (EngineObject.Exists(texture) && texture.UnloadPixels())
+            {
+                released++;
+            }
+        }
+        return released;
     }
 
     /// <summary>

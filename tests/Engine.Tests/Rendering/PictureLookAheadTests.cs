@@ -193,4 +193,50 @@ public class PictureLookAheadTests
             Texture2D.PixelSource = previous;
         }
     }
+
+    [Fact]
+    public void The_interface_images_of_a_scene_put_away_ones_included_are_read_ahead_on_a_worker()
+    {
+        var previous = Texture2D.PixelSource;
+        var readOn = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        Texture2D.PixelSource = (source, w, h) =>
+        {
+            readOn[source.Key] = Environment.CurrentManagedThreadId;
+            return new byte[w * h * 4];
+        };
+        try
+        {
+            using var runner = new HeadlessRunner();
+            var textures = new Dictionary<string, Texture2D>();
+            Scene loaded = null!;
+            runner.LoadScene("T", scene =>
+            {
+                loaded = scene;
+                var canvas = scene.CreateObject("canvas");
+                canvas.AddComponent<UI.Canvas>();
+                var tray = scene.CreateObject("tray");
+                tray.Transform.SetParent(canvas.Transform);
+                foreach (var (name, parent) in new[] { ("shown", canvas), ("in the tray", tray) })
+                {
+                    var o = scene.CreateObject(name);
+                    o.Transform.SetParent(parent.Transform);
+                    var texture = Texture2D.FromSource(new PictureSource(null, "<svg/>", name), 2, 2, name);
+                    o.AddComponent<UI.Image>().Sprite = Sprite.Create(texture, new Rect(0, 0, 2, 2), new Vector2(0.5f, 0.5f));
+                    textures[name] = texture;
+                }
+                tray.SetActive(false);
+            });
+
+            Assert.Equal(2, PictureLookAhead.LookInterface(loaded));
+            Assert.Equal(0, PictureLookAhead.LookInterface(loaded));
+            SpinWait.SpinUntil(() => textures.Values.All(static t => t.PixelsReady));
+            Assert.All(textures.Values, static t => Assert.False(t.HasPixels));
+            Assert.Equal(new[] { "in the tray", "shown" }, readOn.Keys.Order());
+            Assert.All(readOn.Values, id => Assert.NotEqual(Environment.CurrentManagedThreadId, id));
+        }
+        finally
+        {
+            Texture2D.PixelSource = previous;
+        }
+    }
 }

@@ -6,13 +6,19 @@ namespace Toybox.Core;
 /// <summary>
 /// The runtime sprites of one room: it records which sprite every marked renderer shows (as JSON text of sprite
 /// references), takes the sprites off and releases their textures on <see cref="Unload"/>, and puts the same
-/// sprites back on <see cref="Load"/>. Both are idempotent; the atlas starts loaded.
+/// sprites back on <see cref="Load"/>. Both are idempotent; the atlas starts loaded. While unloaded it names the
+/// textures of its sprites whose place lies near a view (<see cref="PicturesNear"/>), so that they are read ahead
+/// before it is loaded again, and an unload of an unloaded atlas releases what was read ahead meanwhile.
 /// </summary>
-public class DynamicAtlass
+public class DynamicAtlass : IHeldPictures
 {
     public string serializedJson;
     public bool isLoaded;
     public SpriteRenderer?[] renderers;
+
+    /// <summary>The sprites of <see cref="serializedJson"/>, read once for the looks ahead, and the text they were read from.</summary>
+    [NonSerialized] private Sprite?[]? _recorded;
+    [NonSerialized] private string? _recordedFrom;
 
     public DynamicAtlass(SpriteRenderer?[] renderers)
     {
@@ -41,14 +47,26 @@ public class DynamicAtlass
         isLoaded = true;
     }
 
-    /// <summary>Takes the sprites off the renderers and releases each of their textures once; nothing when already unloaded.</summary>
-    public void Unload()
+    /// <summary>
+    /// Takes the sprites off the renderers and releases each of their textures once; when already unloaded, releases
+    /// the pixels of its recorded sprites read ahead since. A texture another live renderer shows, or one that
+    /// <paramref name="keep"/> (the atlas about to be loaded) records, keeps its pixels: it is about to be drawn.
+    /// </summary>
+    public void Unload(DynamicAtlass? keep = null)
     {
+        var textures = new HashSet<Texture2D>();
         if (!isLoaded)
         {
+            foreach (var sprite in Recorded())
+            {
+                if (EngineObject.Exists(sprite) && EngineObject.Exists(sprite!.Texture) && sprite.Texture.HasPixels)
+                {
+                    textures.Add(sprite.Texture);
+                }
+            }
+            Release(textures, keep);
             return;
         }
-        var textures = new HashSet<Texture2D>();
         foreach (var renderer in renderers)
         {
             if (!EngineObject.Exists(renderer) || !EngineObject.Exists(renderer!.Sprite))
@@ -58,11 +76,61 @@ public class DynamicAtlass
             textures.Add(renderer.Sprite!.Texture);
             renderer.Sprite = null;
         }
-        foreach (var texture in textures)
-        {
-            texture.UnloadPixels();
-        }
         isLoaded = false;
+        Release(textures, keep);
+    }
+
+    private static void Release(HashSet<Texture2D> textures, DynamicAtlass? keep)
+    {
+        if (keep is not null)
+        {
+            foreach (var sprite in keep.Recorded())
+            {
+                if (EngineObject.Exists(sprite))
+                {
+                    textures.Remove(sprite!.Texture);
+                }
+            }
+        }
+        PictureLookAhead.ReleaseUnshown(textures);
+    }
+
+    /// <summary>
+    /// While unloaded, the textures of the recorded sprites whose place on their renderer meets
+    /// <paramref name="near"/>, on a layer in <paramref name="cullingMask"/>, of renderers that are on and active.
+    /// </summary>
+    public void PicturesNear(Bounds near, int cullingMask, List<Texture2D> into)
+    {
+        if (isLoaded)
+        {
+            return;
+        }
+        var recorded = Recorded();
+        for (var i = 0; i < recorded.Length && i < renderers.Length; i++)
+        {
+            var sprite = recorded[i];
+            var renderer = renderers[i];
+            if (!EngineObject.Exists(sprite) || !EngineObject.Exists(renderer) || !renderer!.Enabled
+                || !renderer.SceneObject.ActiveInHierarchy || (cullingMask & (1 << renderer.SceneObject.Layer)) == 0)
+            {
+                continue;
+            }
+            if (near.Intersects2D(sprite!.Bounds.Transformed(renderer.SceneObject.Transform.LocalToWorldMatrix)))
+            {
+                into.Add(sprite.Texture);
+            }
+        }
+    }
+
+    /// <summary>The sprites <see cref="Load"/> puts back, read from <see cref="serializedJson"/> once for each text of it.</summary>
+    private Sprite?[] Recorded()
+    {
+        if (_recorded is null || !ReferenceEquals(_recordedFrom, serializedJson))
+        {
+            _recorded = SpritesList.FromJson(serializedJson).Sprites;
+            _recordedFrom = serializedJson;
+        }
+        return _recorded;
     }
 
     /// <summary>The shape of <see cref="serializedJson"/>: one sprite reference per renderer, empty ones included.</summary>

@@ -6,7 +6,7 @@ namespace Toybox.Core;
 /// A room of the world: it names its record, knows the room the back key leads to and the root of its
 /// saved objects, and plays its ambience on two looping 2D sources that cross-fade with the camera's place.
 /// </summary>
-public class TBRoom : TBComponent
+public class TBRoom : TBComponent, IHeldPictures
 {
     /// <summary>Every enabled room component, in the order they were enabled.</summary>
     public static readonly ResetList<TBRoom> rooms = new();
@@ -207,9 +207,20 @@ public class TBRoom : TBComponent
         }
     }
 
-    protected override void OnEnable() => rooms.Add(this);
+    protected override void OnEnable()
+    {
+        rooms.Add(this);
+        PictureLookAhead.Holders.Add(this);
+    }
 
-    protected override void OnDisable() => rooms.Remove(this);
+    protected override void OnDisable()
+    {
+        rooms.Remove(this);
+        PictureLookAhead.Holders.Remove(this);
+    }
+
+    /// <summary>The sprites the room took off its renderers when the camera left, where they lie near a view.</summary>
+    public void PicturesNear(Bounds near, int cullingMask, List<Texture2D> into) => dynamicAtlass?.PicturesNear(near, cullingMask, into);
 
     protected override void OnDestroy()
     {
@@ -261,7 +272,8 @@ public class TBRoom : TBComponent
                     resource.Unload();
                 }
             }
-            DynamicAtlass.Unload();
+            // The room being entered draws its own sprites at once; pictures they share with this one stay.
+            DynamicAtlass.Unload(keep: room.room?.dynamicAtlass);
             return;
         }
         var x = TBCameraManager.Instance?.CameraTransform?.Position.X ?? 0f;
