@@ -102,11 +102,23 @@ public partial class TBSaveManager
     }
 
     /// <summary><see cref="Save()"/>, with a file error logged instead of thrown.</summary>
-    public void SaveLogged()
+    public void SaveLogged() => SaveLogged(aside: false);
+
+    /// <summary><see cref="SaveAside"/>, with a file error logged instead of thrown (the worker's own is logged when it ends).</summary>
+    public void SaveLoggedAside() => SaveLogged(aside: true);
+
+    private void SaveLogged(bool aside)
     {
         try
         {
-            Save();
+            if (aside)
+            {
+                SaveAside();
+            }
+            else
+            {
+                Save();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

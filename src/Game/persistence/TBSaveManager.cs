@@ -59,6 +59,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         {
             return;
         }
+        RecordsWriteAside.Finish();
         if (SavedBefore())
         {
             Log.Info("####################### ERROR IN CREATE SAVE");
@@ -84,6 +85,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
 
     public static void DeleteSave()
     {
+        RecordsWriteAside.Finish();
         var path = Path.Combine(GameFolder, FILENAME);
         if (File.Exists(path) && Writable(path))
         {
@@ -114,6 +116,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     {
         // The records a save still commits on its worker are the ones to read.
         AsideCommit.Finish();
+        RecordsWriteAside.Finish();
         var local = Path.Combine(GameFolder, FILENAME);
         if (ReadableCommitted(local))
         {
@@ -148,7 +151,15 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     /// written at once, so that they switch together with the scene files of the same save; the caller ends it
     /// with <see cref="EndStagedSave"/> once the group is committed or has failed.
     /// </summary>
-    public void Save(TempFileHolder? holder)
+    public void Save(TempFileHolder? holder) => Save(holder, aside: false);
+
+    /// <summary>
+    /// As <see cref="Save()"/>, but the game folder's file is written on a worker (<see cref="RecordsWriteAside"/>):
+    /// the frame goes on without waiting for the device, and the next read or write of that file waits for it.
+    /// </summary>
+    public void SaveAside() => Save(null, aside: true);
+
+    private void Save(TempFileHolder? holder, bool aside)
     {
         if (WorldWrites.Off)
         {
@@ -169,13 +180,22 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
             // Written alone, they follow a commit still running on its worker, never race it.
             AsideCommit.Finish();
         }
+        // An earlier write of the game folder's file still running aside lands first, never after this one.
+        RecordsWriteAside.Finish();
         if (!SaveExists && holder is null)
         {
             CreateSave();
         }
         var local = LocalText();
         stagedLocal = holder is null ? null : local;
-        Write(LocalPath, local, holder);
+        if (aside && holder is null && Writable(LocalPath))
+        {
+            RecordsWriteAside.Start(LocalPath, local);
+        }
+        else
+        {
+            Write(LocalPath, local, holder);
+        }
 
         var generalPath = GeneralPath;
         var fileLock = FileLock.ForPath(Path.Combine(Path.GetDirectoryName(generalPath)!, LockFileName));
@@ -186,7 +206,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         }
         try
         {
-            var disk = ReadRecordLines(generalPath);
+            var disk = ReadRecordLines(generalPath, out var diskText);
             var general = new StringBuilder();
             foreach (var field in GetGoodFields())
             {
@@ -210,7 +230,12 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
                 general.Append(field.Name).Append('\n');
                 general.Append(text).Append('\n');
             }
-            Write(generalPath, general.ToString(), holder);
+            var generalText = general.ToString();
+            // Under the lock the file cannot change meanwhile: when it already holds these very bytes, nothing is written.
+            if (holder is not null || !string.Equals(diskText, generalText, StringComparison.Ordinal))
+            {
+                Write(generalPath, generalText, holder);
+            }
         }
         finally
         {
@@ -383,8 +408,9 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
     }
 
     /// <summary>The record lines of a file by name; an unreadable or missing file gives none (logged when unreadable).</summary>
-    private static Dictionary<string, JsonObject> ReadRecordLines(string path)
+    private static Dictionary<string, JsonObject> ReadRecordLines(string path, out string? text)
     {
+        text = null;
         var records = new Dictionary<string, JsonObject>(StringComparer.Ordinal);
         if (SharedPath.KindOf(path) != SharedPath.Kind.File || !SharedPath.IsSafe(path, TBGameManager.SharedFolder))
         {
@@ -392,7 +418,8 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         }
         try
         {
-            var lines = File.ReadAllText(path).Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
+            text = File.ReadAllText(path);
+            var lines = text.Replace("\r\n", "\n").Replace('\r', '\n').Split('\n');
             for (var i = 0; i + 1 < lines.Length; i += 2)
             {
                 if (lines[i].Length > 0 && JsonNode.Parse(lines[i + 1]) is JsonObject record)
@@ -405,6 +432,7 @@ public partial class TBSaveManager : ManagerSingleton<TBSaveManager>
         catch (Exception e) when (e is IOException or JsonException or UnauthorizedAccessException or ArgumentException)
         {
             Log.Warning($"{path} could not be read before it is written: {e.Message}");
+            text = null;
             records.Clear();
         }
         return records;

@@ -328,7 +328,8 @@ public partial class TBCameraManager : ManagerSingleton<TBCameraManager>
         {
             saves.roomInformations.lastRoom = currentRoom.RoomName;
             saves.roomInformations.lastRoomPosition = EngineMath.InverseLerp(currentRoom.leftLimit, currentRoom.rightLimit, CameraTransform?.Position.X ?? 0f);
-            saves.SaveLogged();
+            // The room left is remembered without the frame waiting for the file to reach the device.
+            saves.SaveLoggedAside();
         }
         if (delay != 0f)
         {
