@@ -19,7 +19,11 @@ internal sealed class RecordsWriteAside
         {
             var write = pending;
             pending = null;
-            write?.End();
+            // (a write made without its constructor has no work to wait for)
+            if (write?.work is not null)
+            {
+                write.End();
+            }
         });
         // A program that ends right after a room change ends with the file written, not cut off in the middle.
         AppDomain.CurrentDomain.ProcessExit += static (_, _) => pending?.Wait();
