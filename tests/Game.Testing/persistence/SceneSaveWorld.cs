@@ -84,6 +84,10 @@ internal sealed class SceneSaveWorld
     {
         var data = Device.PersistentDataPath;
         var copy = Path.Combine(Path.GetTempPath(), "toybox-copy-" + Guid.NewGuid().ToString("N")[..8]);
+        // The copy stands for the disk at one moment: a commit or a records write still running on its worker is
+        // let finish first (as the next frame would end it), so no file moves while the folder is read.
+        AsideCommit.Finish();
+        RecordsWriteAside.Finish();
         CopyFolder(data, copy);
         old.Dispose();
         var runner = gameAssembly ? new HeadlessRunner(null, GameAssembly.Assembly) : new HeadlessRunner();
