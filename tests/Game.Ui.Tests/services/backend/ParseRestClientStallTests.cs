@@ -17,13 +17,14 @@ public class ParseRestClientStallTests
     public async Task A_body_that_stalls_after_the_headers_ends_as_a_connection_failure_with_the_reason()
     {
         await using var server = new HostileBackend { Answer = "stall" };
-        using var client = new ParseRestClient(server.Settings, timeout: TimeSpan.FromSeconds(0.5));
+        // A time-out that the local server's headers beat even on a busy machine, so the stall is what ends it.
+        using var client = new ParseRestClient(server.Settings, timeout: TimeSpan.FromSeconds(5));
 
         var find = await Failure(() => client.FindAsync(new BackendQuery("games")));
         var picture = await Failure(() => client.DownloadAsync(new Uri(server.Settings.ServerUrl, "/picture.png"), 1000));
 
         Assert.True(find.IsConnectionError);
-        Assert.Contains("stalled: no byte came for 0.5 s", find.Message);
+        Assert.Contains("stalled: no byte came for 5 s", find.Message);
         Assert.True(picture.IsConnectionError);
         Assert.Contains("stalled", picture.Message);
     }
