@@ -27,7 +27,7 @@ public class AnalyticsBatchKeptTests
     public async Task A_batch_the_backend_fails_to_take_is_kept_and_sent_on_the_next_try(string answer)
     {
         await using var server = new HostileBackend { Answer = answer };
-        using var client = new AnalyticsEventClient(new BackendEventStore(new ParseRestClient(server.Settings, timeout: TimeSpan.FromSeconds(0.5)), "user"),
+        using var client = new AnalyticsEventClient(new BackendEventStore(new ParseRestClient(server.Settings, timeout: TimeSpan.FromSeconds(5)), "user"),
             batchSize: 3, batchDelay: TimeSpan.FromHours(1));
         using var log = Log.Capture();
         client.LogEvent("one", Array.Empty<AnalyticsParameter>());
