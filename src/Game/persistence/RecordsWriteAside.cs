@@ -9,81 +9,42 @@ namespace Toybox.Core;
 /// reads, writes, stages or deletes that file next first waits for it (<see cref="Finish"/>), so writes land in
 /// the order they were made and a read sees the last one; otherwise the first frame that finds it done ends it.
 /// </summary>
-internal sealed class RecordsWriteAside
+internal sealed class RecordsWriteAside : AsideWork
 {
-    private static RecordsWriteAside? pending;
+    private static readonly AsideSlot<RecordsWriteAside> Slot = new();
 
-    static RecordsWriteAside()
+    private readonly string path;
+    private readonly string text;
+
+    private RecordsWriteAside(string path, string text)
     {
-        EngineLoop.OnReset(static () =>
-        {
-            var write = pending;
-            pending = null;
-            // (a write made without its constructor has no work to wait for)
-            if (write?.work is not null)
-            {
-                write.End();
-            }
-        });
-        // A program that ends right after a room change ends with the file written, not cut off in the middle.
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => pending?.Wait();
+        this.path = path;
+        this.text = text;
     }
-
-    private readonly Task work;
-
-    private RecordsWriteAside(string path, string text) => work = Task.Run(() => AtomicFile.WriteAllText(path, text));
 
     /// <summary>True while a write runs (or has run) on its worker and has not been ended.</summary>
-    public static bool Pending => pending is not null;
+    public static bool Pending => Slot.Pending is not null;
 
     /// <summary>Starts writing <paramref name="text"/> to <paramref name="path"/> on a worker, after any write still running.</summary>
-    public static void Start(string path, string text)
-    {
-        Finish();
-        pending = new RecordsWriteAside(path, text);
-        EngineLoop.Hook(FrameStage.EarlyUpdate, FinishIfDone);
-    }
-
-    private static void FinishIfDone()
-    {
-        if (pending is not { } write || write.work.IsCompleted)
-        {
-            Finish();
-        }
-    }
+    public static void Start(string path, string text) => Slot.Start(new RecordsWriteAside(path, text));
 
     /// <summary>Waits for the write running aside, if any, and ends it; a failure is logged.</summary>
-    public static void Finish()
-    {
-        if (pending is not { } write)
-        {
-            return;
-        }
-        pending = null;
-        EngineLoop.Unhook(FrameStage.EarlyUpdate, FinishIfDone);
-        write.End();
-    }
+    public static void Finish() => Slot.Finish();
 
-    private void Wait()
+    protected override void Run() => AtomicFile.WriteAllText(path, text);
+
+    public override void End()
     {
         try
         {
-            work.Wait();
-        }
-        catch (AggregateException)
-        {
-        }
-    }
-
-    private void End()
-    {
-        try
-        {
-            work.Wait();
+            WaitOrFail();
         }
         catch (AggregateException failure) when (failure.InnerException is IOException or UnauthorizedAccessException)
         {
             Log.Error("The small records could not be written: " + failure.InnerException.Message);
         }
     }
+
+    // A reset still logs a write that failed.
+    public override void Abandon() => End();
 }

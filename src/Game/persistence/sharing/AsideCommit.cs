@@ -15,39 +15,11 @@ namespace Toybox.Core;
 /// ends it on the main thread, so the next app always reads what the app left committed; otherwise the first
 /// frame that finds the commit done ends it.
 /// </summary>
-internal sealed class AsideCommit
+internal sealed class AsideCommit : AsideWork
 {
-    private static AsideCommit? pending;
+    // A reset lets go of every lock itself: a commit is only waited for then, so no file is still being moved.
+    private static readonly AsideSlot<AsideCommit> Slot = new();
 
-    static AsideCommit()
-    {
-        EngineLoop.OnReset(static () =>
-        {
-            // A reset lets go of every lock itself: the commit is only waited for, so no file is still being moved.
-            var commit = pending;
-            pending = null;
-            Wait(commit);
-        });
-        // A program that ends right after a switch ends with the commit done, not cut off in the middle.
-        AppDomain.CurrentDomain.ProcessExit += static (_, _) => Wait(pending);
-    }
-
-    private static void Wait(AsideCommit? commit)
-    {
-        try
-        {
-            // (a commit made without its constructor has no work to wait for)
-            if (commit?.work is { } task)
-            {
-                task.Wait();
-            }
-        }
-        catch (AggregateException)
-        {
-        }
-    }
-
-    private readonly Task work;
     private readonly TempFileHolder holder;
     private readonly RuntimeAssetDatabase database;
     private readonly TBSaveManager? saves;
@@ -59,64 +31,49 @@ internal sealed class AsideCommit
         this.database = database;
         this.saves = saves;
         this.watch = watch;
-        work = Task.Run(holder.Move);
     }
 
     /// <summary>True while a commit runs (or has run) on its worker and has not been ended.</summary>
-    public static bool Pending => pending is not null;
+    public static bool Pending => Slot.Pending is not null;
 
     /// <summary>True while a commit running aside holds the small records of <paramref name="saves"/>.</summary>
-    public static bool Carries(TBSaveManager saves) => pending is { } commit && ReferenceEquals(commit.saves, saves);
+    public static bool Carries(TBSaveManager saves) => Slot.Pending is { } commit && ReferenceEquals(commit.saves, saves);
 
     /// <summary>
     /// Starts committing <paramref name="holder"/> on a worker. The caller's take of the lock of
     /// <paramref name="database"/> passes to the commit, which lets it go when it ends.
     /// </summary>
-    public static void Start(TempFileHolder holder, RuntimeAssetDatabase database, TBSaveManager? saves, Stopwatch watch)
-    {
-        Finish();
-        pending = new AsideCommit(holder, database, saves, watch);
-        EngineLoop.Hook(FrameStage.EarlyUpdate, FinishIfDone);
-    }
-
-    private static void FinishIfDone()
-    {
-        if (pending is not { } commit || commit.work.IsCompleted)
-        {
-            Finish();
-        }
-    }
+    public static void Start(TempFileHolder holder, RuntimeAssetDatabase database, TBSaveManager? saves, Stopwatch watch) =>
+        Slot.Start(new AsideCommit(holder, database, saves, watch));
 
     /// <summary>Waits for the commit running aside, if any, and ends it: the staged records counted, the lock let go.</summary>
-    public static void Finish()
+    public static void Finish() => Slot.Finish();
+
+    protected override void Run() => holder.Move();
+
+    public override void End()
     {
-        if (pending is not { } commit)
-        {
-            return;
-        }
-        pending = null;
-        EngineLoop.Unhook(FrameStage.EarlyUpdate, FinishIfDone);
         try
         {
-            commit.work.Wait();
-            commit.database.ForgetPreviousIdentifiers();
-            commit.saves?.EndStagedSave(committed: true);
-            Log.Info("Save:" + commit.watch.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture));
+            WaitOrFail();
+            database.ForgetPreviousIdentifiers();
+            saves?.EndStagedSave(committed: true);
+            Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(CultureInfo.InvariantCulture));
         }
         catch (AggregateException failure)
         {
             var e = failure.InnerException ?? failure;
             // Past the switch the next lock completes the commit, so the staged records count as written.
-            commit.saves?.EndStagedSave(committed: commit.holder.Switched);
-            if (commit.holder.Switched)
+            saves?.EndStagedSave(committed: holder.Switched);
+            if (holder.Switched)
             {
-                commit.database.ForgetPreviousIdentifiers();
+                database.ForgetPreviousIdentifiers();
             }
             Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
         }
         finally
         {
-            commit.database.UnlockDatabaseFile();
+            database.UnlockDatabaseFile();
         }
     }
 }
