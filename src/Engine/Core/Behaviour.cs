@@ -18,10 +18,12 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
-    internal bool InUpdateList;
 
     /// <summary>The behaviour's place in the lifecycle's live list (see <see cref="SlotList{T}"/>).</summary>
     internal int LiveSlot;
+
+    /// <summary>The behaviour's places in the lifecycle's lists of live behaviours that update and late-update.</summary>
+    internal int UpdateSlot, LateUpdateSlot;
 
     /// <summary>How many of the behaviour's delayed calls wait, not cancelled (see <see cref="Invoke"/>).</summary>
     internal int PendingCalls;

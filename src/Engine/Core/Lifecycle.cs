@@ -9,6 +9,11 @@ internal static class Lifecycle
 {
     /// <summary>The enabled behaviours in the order they were enabled: the order of every update pass.</summary>
     private static readonly SlotList<Behaviour> Live = new(static b => b.LiveSlot, static (b, slot) => b.LiveSlot = slot);
+
+    // The live behaviours whose type has an update, and a late update, each in the live list's order: a frame's two
+    // passes walk only these (most behaviours have neither).
+    private static readonly SlotList<Behaviour> Updating = new(static b => b.UpdateSlot, static (b, slot) => b.UpdateSlot = slot);
+    private static readonly SlotList<Behaviour> LateUpdating = new(static b => b.LateUpdateSlot, static (b, slot) => b.LateUpdateSlot = slot);
     private static readonly Queue<Behaviour> PendingStart = new();
 
     internal static SlotList<Behaviour> LiveBehaviours => Live;
@@ -16,6 +21,8 @@ internal static class Lifecycle
     internal static void Reset()
     {
         Live.Clear();
+        Updating.Clear();
+        LateUpdating.Clear();
         PendingStart.Clear();
     }
 
@@ -107,6 +114,15 @@ internal static class Lifecycle
         {
             b.EnabledCalled = true;
             Live.Add(b);
+            var handlers = b.FrameHandlerBits;
+            if ((handlers & FrameHandlers.Update) != 0)
+            {
+                Updating.Add(b);
+            }
+            if ((handlers & FrameHandlers.LateUpdate) != 0)
+            {
+                LateUpdating.Add(b);
+            }
             if (b is UI.IImmediateGui)
             {
                 UI.ImmediateGui.Add(b);
@@ -127,6 +143,8 @@ internal static class Lifecycle
     {
         b.EnabledCalled = false;
         Live.Remove(b);
+        Updating.Remove(b);
+        LateUpdating.Remove(b);
         if (b is UI.IImmediateGui)
         {
             UI.ImmediateGui.Remove(b);
@@ -166,25 +184,25 @@ internal static class Lifecycle
         }
     }
 
-    internal static void RunUpdates() => ForEachLive(static b => b.Update(), "Update", handler: FrameHandlers.Update);
+    internal static void RunUpdates() => ForEachLive(Updating, static b => b.Update(), "Update");
 
-    internal static void RunLateUpdates() => ForEachLive(static b => b.LateUpdate(), "LateUpdate", handler: FrameHandlers.LateUpdate);
+    internal static void RunLateUpdates() => ForEachLive(LateUpdating, static b => b.LateUpdate(), "LateUpdate");
 
-    internal static void Broadcast(Action<Behaviour> call, string what) => ForEachLive(call, what, requireStarted: false);
+    internal static void Broadcast(Action<Behaviour> call, string what) => ForEachLive(Live, call, what, requireStarted: false);
 
-    /// <summary>Calls <paramref name="call"/> on every live behaviour; with a <paramref name="handler"/> bit, only on those whose type overrides it.</summary>
-    private static void ForEachLive(Action<Behaviour> call, string what, bool requireStarted = true, int handler = 0)
+    /// <summary>Calls <paramref name="call"/> on every behaviour of <paramref name="live"/> still live when its turn comes.</summary>
+    private static void ForEachLive(SlotList<Behaviour> live, Action<Behaviour> call, string what, bool requireStarted = true)
     {
         // A callback may start another pass (a quit notice from inside an update), so each pass rents its own snapshot.
-        var count = Live.Count;
+        var count = live.Count;
         var buffer = System.Buffers.ArrayPool<Behaviour>.Shared.Rent(Math.Max(count, 1));
-        Live.CopyTo(buffer);
+        live.CopyTo(buffer);
         try
         {
             for (var i = 0; i < count; i++)
             {
                 var b = buffer[i];
-                if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started) || (handler != 0 && (b.FrameHandlerBits & handler) == 0))
+                if (b.IsDestroyed || !b.EnabledCalled || (requireStarted && !b.Started))
                 {
                     continue;
                 }
@@ -193,7 +211,8 @@ internal static class Lifecycle
         }
         finally
         {
-            System.Buffers.ArrayPool<Behaviour>.Shared.Return(buffer, clearArray: true);
+            Array.Clear(buffer, 0, count);
+            System.Buffers.ArrayPool<Behaviour>.Shared.Return(buffer);
         }
     }
 
