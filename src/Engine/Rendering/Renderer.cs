@@ -151,7 +151,7 @@ public abstract partial class Renderer : Component
     /// <summary>
     /// The one picture this renderer draws whenever it draws, where that picture is not a sprite renderer's: the look
     /// ahead reads it while the renderer's object is near a view, drawn or not yet (a particle system before its first
-    /// particle). None for the others.
+    /// particle, a sprite mask). None for the others.
     /// </summary>
     internal virtual Sprite? PictureAhead => null;
 

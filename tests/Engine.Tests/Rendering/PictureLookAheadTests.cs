@@ -242,7 +242,7 @@ public class PictureLookAheadTests
     }
 
     [Fact]
-    public void A_particle_system_s_picture_near_the_view_is_read_ahead_before_its_first_particle_and_one_far_or_put_away_is_not()
+    public void A_particle_system_s_and_a_mask_s_pictures_near_the_view_are_read_ahead_the_system_s_before_its_first_particle_and_far_or_put_away_ones_are_not()
     {
         var previous = Texture2D.PixelSource;
         var readOn = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
@@ -277,17 +277,22 @@ public class PictureLookAheadTests
                 Make("sparks next door", 17.8f);
                 Make("sparks two rooms on", 80f);
                 Make("sparks put away", 17.8f, active: false);
+                var window = scene.CreateObject("window mask");
+                window.Transform.Position = new Vector3(-17.8f, 0, 0);
+                var shape = Texture2D.FromSource(new PictureSource(null, "<svg/>", "window mask"), 4, 4, "window mask");
+                window.AddComponent<SpriteMask>().Sprite = Sprite.Create(shape, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
             });
             runner.Step();
             var sparks = systems["sparks next door"];
             Assert.Equal(0, sparks.ParticleCount);
 
-            Assert.Equal(1, PictureLookAhead.Look());
+            Assert.Equal(2, PictureLookAhead.Look());
             var texture = sparks.GetComponent<ParticleSystemRenderer>()!.Sprite!.Texture;
-            Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady, TimeSpan.FromSeconds(30)));
+            Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady && readOn.ContainsKey("window mask"), TimeSpan.FromSeconds(30)));
             Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["sparks next door"]);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["window mask"]);
             Assert.Equal(90, texture.RawPixels[0]);
-            Assert.Equal(new[] { "sparks next door" }, readOn.Keys);
+            Assert.Equal(new[] { "sparks next door", "window mask" }, readOn.Keys.Order());
         }
         finally
         {
