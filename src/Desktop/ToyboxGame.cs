@@ -214,20 +214,22 @@ public sealed class ToyboxGame : Game
             return;
         }
         var (w, h) = ScreenSize;
-        _renderer!.DrawFrame(w, h);
+        // Device copies of pictures read ahead are made before the frame's drawing, while the device has nothing of
+        // this frame queued: made after it, the first copy waited for the whole frame to be drawn first.
+        _renderer!.UploadAhead(UploadAheadPerShownFrame);
+        _renderer.DrawFrame(w, h);
         // Every few shown frames the pictures near the view start being read on workers, before the view gets there.
         if (++_shownSinceLookAhead >= LookAheadEvery)
         {
             _shownSinceLookAhead = 0;
             PictureLookAhead.Look();
         }
-        _renderer.UploadAhead(UploadAheadPerShownFrame);
     });
 
     /// <summary>Shown frames between two looks for pictures about to come into view.</summary>
     private const int LookAheadEvery = 6;
 
-    /// <summary>How long a shown frame spends on device copies of pictures read ahead, after its drawing.</summary>
+    /// <summary>How long a shown frame spends on device copies of pictures read ahead, before its drawing.</summary>
     private static readonly TimeSpan UploadAheadPerShownFrame = TimeSpan.FromMilliseconds(6);
 
     private int _shownSinceLookAhead = LookAheadEvery;

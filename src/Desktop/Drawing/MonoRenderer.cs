@@ -270,6 +270,16 @@ public sealed partial class MonoRenderer : IRenderHost, IQuadSink, IDisposable
         foreach (var r in _drawList)
         {
             hasMasks |= r is SpriteMask;
+            // Device copies still missing are made before the camera's first draw: made between two draws, a copy
+            // waits for everything drawn so far.
+            if (r is SpriteRenderer { Sprite: { } sprite } && EngineObject.Exists(sprite))
+            {
+                Upload(sprite.Texture);
+            }
+            else if (r is SpriteMask { Sprite: { } shape } && EngineObject.Exists(shape))
+            {
+                Upload(shape.Texture);
+            }
         }
         if (camera.ClearFlags is CameraClearFlags.SolidColor or CameraClearFlags.Skybox)
         {

@@ -17,6 +17,8 @@ public sealed class ParticleSystemRenderer : Renderer
     /// <summary>The system whose particles are drawn.</summary>
     public ParticleSystem? System => _system is not null && !_system.IsDestroyed ? _system : _system = SceneObject.GetComponent<ParticleSystem>();
 
+    internal override Sprite? PictureAhead => Sprite;
+
     public override bool HasContent => System is { ParticleCount: > 0 } s && s.Enabled;
 
     public override Bounds LocalBounds

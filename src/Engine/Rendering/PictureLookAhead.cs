@@ -6,7 +6,8 @@ namespace Toybox.Engine;
 /// <summary>
 /// Gets the pictures a camera on the screen is about to show ready before they come into view: the sprites within
 /// three views' width on either side of what it shows now, and one view's height above and below, whose pixels were
-/// not read yet start being read on a worker thread. A world's rooms lie side by side, each up to about a view and
+/// not read yet start being read on a worker thread, and the pictures of sprite masks and particle systems whose
+/// object lies there (a particle system with particles or none yet). A world's rooms lie side by side, each up to about a view and
 /// three quarters wide with gaps of under a view between them, so from anywhere in a room this reaches the part of
 /// either neighbouring room the view shows when it enters there. The pictures started wait in a list until their
 /// pixels are ready, so that the host can make its device copies of them a few at a time before they are drawn
@@ -56,6 +57,13 @@ public static class PictureLookAhead
                     && texture.PreparePixels())
                 {
                     Started.Add(texture);
+                    started++;
+                }
+                else if (renderer.PictureAhead is { Texture: { HasPixels: false, Source: not null } ahead } && renderer.Enabled && !renderer.IsDestroyed
+                    && renderer.SceneObject is { ActiveInHierarchy: true, Scene.IsLoaded: true } && (mask & (1 << renderer.SceneObject.Layer)) != 0
+                    && near.Intersects2D(new Bounds(renderer.Transform.Position, default)) && ahead.PreparePixels())
+                {
+                    Started.Add(ahead);
                     started++;
                 }
             }

@@ -148,6 +148,13 @@ public abstract partial class Renderer : Component
     internal int VisibleFrame { get; set; } = -1;
 
     /// <summary>Whether the renderer is drawn at all: enabled, with content, active, in a loaded scene.</summary>
+    /// <summary>
+    /// The one picture this renderer draws whenever it draws, where that picture is not a sprite renderer's: the look
+    /// ahead reads it while the renderer's object is near a view, drawn or not yet (a particle system before its first
+    /// particle, a sprite mask). None for the others.
+    /// </summary>
+    internal virtual Sprite? PictureAhead => null;
+
     public bool IsDrawn => !IsDestroyed && _enabled && HasContent && SceneObject.ActiveInHierarchy && SceneObject.Scene is { IsLoaded: true };
 
     /// <summary>Whether <paramref name="camera"/> would draw this renderer: drawn, on a layer it shows, and inside its view.</summary>

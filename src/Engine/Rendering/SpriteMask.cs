@@ -19,6 +19,8 @@ public sealed class SpriteMask : Renderer
 
     public int BackSortingOrder { get; set; }
 
+    internal override Sprite? PictureAhead => Sprite;
+
     public override bool HasContent => EngineObject.Exists(Sprite);
 
     public override Bounds LocalBounds => EngineObject.Exists(Sprite) ? Sprite!.Bounds : default;

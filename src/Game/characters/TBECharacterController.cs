@@ -134,13 +134,18 @@ public partial class TBECharacterController : TBInteractive, ICharacterLike
 
     protected override void OnEnable()
     {
+        PictureLookAhead.Holders.Add(this);
         EnableBody();
         ChangeState(CharState.Standing, false);
         visualData.OpenEyes();
         StartBlinking();
     }
 
-    protected override void OnDisable() => CancelInvoke();
+    protected override void OnDisable()
+    {
+        PictureLookAhead.Holders.Remove(this);
+        CancelInvoke();
+    }
 
     protected override IEnumerator? StartAsRoutine() => StartUp();
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybox.Engine.Particles;
 
 namespace Toybox.Engine.Tests.Rendering;
 
@@ -233,6 +234,65 @@ public class PictureLookAheadTests
             Assert.All(textures.Values, static t => Assert.False(t.HasPixels));
             Assert.Equal(new[] { "in the tray", "shown" }, readOn.Keys.Order());
             Assert.All(readOn.Values, id => Assert.NotEqual(Environment.CurrentManagedThreadId, id));
+        }
+        finally
+        {
+            Texture2D.PixelSource = previous;
+        }
+    }
+
+    [Fact]
+    public void A_particle_system_s_and_a_mask_s_pictures_near_the_view_are_read_ahead_the_system_s_before_its_first_particle_and_far_or_put_away_ones_are_not()
+    {
+        var previous = Texture2D.PixelSource;
+        var readOn = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
+        Texture2D.PixelSource = (source, w, h) =>
+        {
+            readOn[source.Key] = Environment.CurrentManagedThreadId;
+            return Enumerable.Repeat((byte)90, w * h * 4).ToArray();
+        };
+        try
+        {
+            using var runner = new HeadlessRunner();
+            Device.ScreenWidth = 1280;
+            Device.ScreenHeight = 720;
+            var systems = new Dictionary<string, ParticleSystem>();
+            runner.LoadScene("T", scene =>
+            {
+                var cam = scene.CreateObject("cam");
+                cam.Transform.Position = new Vector3(0, 0, -10);
+                cam.AddComponent<Camera>().OrthographicSize = 5f;
+                void Make(string name, float x, bool active = true)
+                {
+                    var o = scene.CreateObject(name);
+                    o.Transform.Position = new Vector3(x, 0, 0);
+                    var system = o.AddComponent<ParticleSystem>();
+                    system.playOnAwake = false;
+                    var texture = Texture2D.FromSource(new PictureSource(null, "<svg/>", name), 4, 4, name);
+                    (o.GetComponent<ParticleSystemRenderer>() ?? o.AddComponent<ParticleSystemRenderer>()).Sprite = Sprite.Create(texture, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+                    o.SetActive(active);
+                    systems[name] = system;
+                }
+                // The view is 17.8 units wide: the next room's middle is one view to the right.
+                Make("sparks next door", 17.8f);
+                Make("sparks two rooms on", 80f);
+                Make("sparks put away", 17.8f, active: false);
+                var window = scene.CreateObject("window mask");
+                window.Transform.Position = new Vector3(-17.8f, 0, 0);
+                var shape = Texture2D.FromSource(new PictureSource(null, "<svg/>", "window mask"), 4, 4, "window mask");
+                window.AddComponent<SpriteMask>().Sprite = Sprite.Create(shape, new Rect(0, 0, 4, 4), new Vector2(0.5f, 0.5f));
+            });
+            runner.Step();
+            var sparks = systems["sparks next door"];
+            Assert.Equal(0, sparks.ParticleCount);
+
+            Assert.Equal(2, PictureLookAhead.Look());
+            var texture = sparks.GetComponent<ParticleSystemRenderer>()!.Sprite!.Texture;
+            Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady && readOn.ContainsKey("window mask"), TimeSpan.FromSeconds(30)));
+            Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["sparks next door"]);
+            Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["window mask"]);
+            Assert.Equal(90, texture.RawPixels[0]);
+            Assert.Equal(new[] { "sparks next door", "window mask" }, readOn.Keys.Order());
         }
         finally
         {

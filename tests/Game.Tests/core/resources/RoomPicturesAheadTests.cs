@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Toybox.Core;
 using Toybox.Engine;
@@ -11,38 +10,10 @@ namespace Toybox.Game.Tests.Core;
 /// </summary>
 public class RoomPicturesAheadTests
 {
-    /// <summary>Gives opaque pixels and notes, per picture, how often it was read and on which threads.</summary>
-    private sealed class Reader : IDisposable
-    {
-        private readonly Func<PictureSource, int, int, byte[]?>? previous = Texture2D.PixelSource;
-        public readonly ConcurrentDictionary<string, ConcurrentQueue<int>> Threads = new();
-
-        public Reader() => Texture2D.PixelSource = (source, w, h) =>
-        {
-            Threads.GetOrAdd(source.Key, static _ => new()).Enqueue(Environment.CurrentManagedThreadId);
-            return Enumerable.Repeat((byte)255, w * h * 4).ToArray();
-        };
-
-        public int ReadsOf(string key) => Threads.TryGetValue(key, out var q) ? q.Count : 0;
-
-        public void Dispose() => Texture2D.PixelSource = previous;
-    }
-
-    /// <summary>A look ahead from the view as it is, then, once <paramref name="awaited"/> is read, the host's part: it takes every picture read.</summary>
-    private static void LookAhead(Sprite awaited)
-    {
-        PictureLookAhead.Look();
-        Assert.True(SpinWait.SpinUntil(() => awaited.Texture.PixelsReady, TimeSpan.FromSeconds(30)));
-        while (PictureLookAhead.TakeReady(out var texture))
-        {
-            _ = texture.RawPixels;
-        }
-    }
-
     [Fact]
     public void A_room_s_sprites_are_read_on_a_worker_before_the_view_enters_and_a_room_left_behind_gives_back_what_was_read_ahead()
     {
-        using var reader = new Reader();
+        using var reader = new ThreadedPictureReader();
         using var runner = new HeadlessRunner();
         var sprites = new Dictionary<string, Sprite>();
         var shown = new Dictionary<string, SpriteRenderer>();
@@ -94,7 +65,7 @@ public class RoomPicturesAheadTests
         var before = reader.ReadsOf("wall");
 
         // From the hall's middle the kitchen is within reach, the garden's far end is not.
-        LookAhead(sprites["wall"]);
+        ThreadedPictureReader.LookAhead(sprites["wall"]);
         Assert.Null(shown["kitchen wall"].Sprite);
         world.Cameras.GoToRoom("kitchen", 0.5f);
         runner.Step();
@@ -104,7 +75,7 @@ public class RoomPicturesAheadTests
         Assert.DoesNotContain(Environment.CurrentManagedThreadId, reader.Threads["wall"].Skip(before));
 
         // From the kitchen the garden's bench is read ahead; entering the garden keeps the window both rooms show.
-        LookAhead(sprites["bench"]);
+        ThreadedPictureReader.LookAhead(sprites["bench"]);
         Assert.True(sprites["window"].Texture.HasPixels);
         var windowReads = reader.ReadsOf("window");
         world.Cameras.GoToRoom("garden", 0.5f);
@@ -116,7 +87,7 @@ public class RoomPicturesAheadTests
 
         // The kitchen's wall is read ahead from the garden, then given back when the view goes on to the hall, as is
         // everything the garden showed but the lamp the hall shows too.
-        LookAhead(sprites["wall"]);
+        ThreadedPictureReader.LookAhead(sprites["wall"]);
         Assert.True(sprites["wall"].Texture.HasPixels);
         world.Cameras.GoToRoom("hall", 0.5f);
         runner.Step();
