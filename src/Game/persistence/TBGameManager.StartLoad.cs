@@ -43,8 +43,8 @@ public partial class TBGameManager
     /// The start's load in the window, where the frames must go on behind the cover: a room at a time, as many rooms a
     /// frame as the frame's build time holds (at least one). Meanwhile game time stands still (no physics step, no
     /// timer) and nothing newly made starts, so the world the load leaves is the one a load in a single frame
-    /// leaves: the behaviours of every room start together in the frame after the last room, once the references
-    /// between rooms are bound. <paramref name="took"/> hears the real seconds it took, which the start's wait counts
+    /// leaves: after the last room, one physics step over the world as read, then the behaviours of every room
+    /// start together, once the references between rooms are bound. <paramref name="took"/> hears the real seconds it took, which the start's wait counts
     /// as waited.
     /// </summary>
     private IEnumerator LoadAtStartInSlices(TimeSpan budget, Action<float> took)
@@ -86,6 +86,10 @@ public partial class TBGameManager
                 yield return null;
             }
             loadedAtStart = !failed;
+            // As after a load in one frame: one physics step over the world as it was read, then the starts.
+            Time.TimeScale = scale;
+            yield return null;
+            yield return WaitForEndOfFrame.Instance;
         }
         finally
         {
