@@ -19,6 +19,9 @@ internal sealed class StartTrace
     private readonly object _gate = new();
     private readonly string _file;
 
+    /// <summary>When the trace began: the first wait runs from here to the first picture.</summary>
+    private long _since = Stopwatch.GetTimestamp();
+
     private StartTrace(string file) => _file = file;
 
     /// <summary>A trace when the variable names a file, else null.</summary>
@@ -53,7 +56,7 @@ internal sealed class StartTrace
     public void Write(double overMs)
     {
         var text = new StringBuilder();
-        long lastShown = 0;
+        var lastShown = _since;
         var inWait = new List<(long, string)>();
         lock (_gate)
         {
@@ -62,7 +65,7 @@ internal sealed class StartTrace
                 if (what == "shown")
                 {
                     var ms = (at - lastShown) * 1000.0 / Stopwatch.Frequency;
-                    if (lastShown != 0 && ms > overMs)
+                    if (ms > overMs)
                     {
                         text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"wait {ms:F0} ms:"));
                         var previous = lastShown;
@@ -80,6 +83,7 @@ internal sealed class StartTrace
                 inWait.Add((at, what));
             }
             _events.Clear();
+            _since = Stopwatch.GetTimestamp();
         }
         File.AppendAllText(_file, text.ToString() + "----\n");
     }
