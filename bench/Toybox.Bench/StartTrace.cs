@@ -55,8 +55,11 @@ internal sealed class StartTrace
     /// <summary>Writes the waits over <paramref name="overMs"/> between two shown pictures.</summary>
     public void Write(double overMs)
     {
+        var since = _since;
+        _since = Stopwatch.GetTimestamp();
         var text = new StringBuilder();
-        var lastShown = _since;
+        var lastShown = since;
+        var scenesOn = new StringBuilder();
         var inWait = new List<(long, string)>();
         lock (_gate)
         {
@@ -67,7 +70,7 @@ internal sealed class StartTrace
                     var ms = (at - lastShown) * 1000.0 / Stopwatch.Frequency;
                     if (ms > overMs)
                     {
-                        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"wait {ms:F0} ms:"));
+                        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"wait {ms:F0} ms (from {(lastShown - since) * 1000.0 / Stopwatch.Frequency:F0} ms):"));
                         var previous = lastShown;
                         foreach (var (t, w) in inWait)
                         {
@@ -81,10 +84,14 @@ internal sealed class StartTrace
                     continue;
                 }
                 inWait.Add((at, what));
+                if (what.StartsWith("scene on", StringComparison.Ordinal) || what.StartsWith("log Load:", StringComparison.Ordinal))
+                {
+                    scenesOn.Append(string.Create(CultureInfo.InvariantCulture, $"{what} at {(at - since) * 1000.0 / Stopwatch.Frequency:F0} ms; "));
+                }
             }
             _events.Clear();
-            _since = Stopwatch.GetTimestamp();
         }
+        text.AppendLine(string.Create(CultureInfo.InvariantCulture, $"{scenesOn}written at {(Stopwatch.GetTimestamp() - since) * 1000.0 / Stopwatch.Frequency:F0} ms"));
         File.AppendAllText(_file, text.ToString() + "----\n");
     }
 }

@@ -44,12 +44,12 @@ public partial class TBGameManager
     /// frame as the frame's build time holds (at least one). Meanwhile game time stands still (no physics step, no
     /// timer) and nothing newly made starts, so the world the load leaves is the one a load in a single frame
     /// leaves: after the last room, one physics step over the world as read, then the behaviours of every room
-    /// start together, once the references between rooms are bound. <paramref name="took"/> hears the real seconds it took, which the start's wait counts
-    /// as waited.
+    /// start together, once the references between rooms are bound. <paramref name="took"/> hears the seconds on the
+    /// clock that game time stood still for, which the start's wait counts as waited.
     /// </summary>
     private IEnumerator LoadAtStartInSlices(TimeSpan budget, Action<float> took)
     {
-        var began = Time.UnscaledTime;
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         var scale = Time.TimeScale;
         var steps = TBSharing.Instance.LoadInSlices();
         startLoad = steps;
@@ -58,6 +58,7 @@ public partial class TBGameManager
         startLoadScale = scale;
         Time.TimeScale = 0f;
         var failed = false;
+        float? stood = null;
         try
         {
             while (true)
@@ -86,6 +87,7 @@ public partial class TBGameManager
                 yield return null;
             }
             loadedAtStart = !failed;
+            stood = (float)System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds;
             // As after a load in one frame: one physics step over the world as it was read, then the starts.
             Time.TimeScale = scale;
             yield return null;
@@ -94,7 +96,7 @@ public partial class TBGameManager
         finally
         {
             EndStartLoad(hold, scale);
-            took(Time.UnscaledTime - began);
+            took(stood ?? (float)System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalSeconds);
         }
     }
 
@@ -120,7 +122,7 @@ public partial class TBGameManager
     {
         if (startLoad is not null && startLoadHold is { } hold)
         {
-            Log.Warning("The start's load of the saved world was cut short.");
+            Log.Info("The start's load of the saved world ended with its game manager.");
             EndStartLoad(hold, startLoadScale);
         }
     }
