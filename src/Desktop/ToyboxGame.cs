@@ -276,22 +276,17 @@ public sealed class ToyboxGame : Game
         }
         var loading = Loading;
         base.Update(gameTime);
-        // While a scene is built a piece a frame or a world is read behind the cover, and in the frame after (which
-        // starts what was made), a slow frame is not followed by unseen frames catching up: the next picture is drawn
-        // at once, so that the loading screen keeps moving. The loading screen's own time runs slower meanwhile.
-        loading |= Loading;
-        if (IsFixedTimeStep && (loading || _loadingBefore))
+        // While a scene is built a piece a frame or a world is read behind the cover (game time standing still), a
+        // slow frame is not followed by unseen frames catching up: the next picture is drawn at once, so that the
+        // loading screen keeps moving. The loading screen's own time runs slower meanwhile; the world's does not.
+        if (IsFixedTimeStep && (loading || Loading))
         {
             ResetElapsedTime();
         }
-        _loadingBefore = loading;
     }
 
     /// <summary>True while a scene that replaces the one shown is on its way, or a world being read holds its starts.</summary>
     private static bool Loading => Scenes.IsSwitching || StartHold.Held;
-
-    /// <summary>Set when the last update had <see cref="Loading"/> on.</summary>
-    private bool _loadingBefore;
 
     /// <summary>
     /// Keeps the number of the last shown frame in the frame file once the game has started (written aside, then
