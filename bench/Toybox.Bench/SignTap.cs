@@ -37,17 +37,20 @@ internal static class SignTap
     {
         var all = new List<Figures>();
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        var trace = StartTrace.FromEnvironment();
+        trace?.Listen();
+        trace?.HookStages();
         try
         {
             TBGameManager.GameNameOverride = "home";
             runner.LoadScene(FamilySwitch.PrepareStart() ?? "AssetContentManager");
             Until(runner, () => Running("home") && Scenes.FindFirst<TBCHotAirBalloon>() is not null, "the home world did not start");
             runner.StepSeconds(2f);
-            all.Add(Tap(runner, "home garden to castle", "garden", "StreetSign_castle", "castle"));
+            all.Add(Tap(runner, "home garden to castle", "garden", "StreetSign_castle", "castle", trace));
             runner.StepSeconds(2f);
-            all.Add(Tap(runner, "castle gate to home", "Gate", "home", "home"));
+            all.Add(Tap(runner, "castle gate to home", "Gate", "home", "home", trace));
             runner.StepSeconds(2f);
-            all.Add(Tap(runner, "home garden to castle again", "garden", "StreetSign_castle", "castle"));
+            all.Add(Tap(runner, "home garden to castle again", "garden", "StreetSign_castle", "castle", trace));
         }
         finally
         {
@@ -68,7 +71,7 @@ internal static class SignTap
         }
     }
 
-    private static Figures Tap(HeadlessRunner runner, string name, string room, string signName, string gameName)
+    private static Figures Tap(HeadlessRunner runner, string name, string room, string signName, string gameName, StartTrace? trace)
     {
         var info = TBGeneralGameManager.Instance!.rooms.First(r => r.RoomName == room);
         var sign = info.room!.SceneObject.GetComponentsInChildren<StreetButton>(includeInactive: true).First(b => b.SceneObject.Name == signName);
@@ -84,8 +87,10 @@ internal static class SignTap
         var longest = 0.0;
         var longestAt = 0;
         var total = 0.0;
+        trace?.Note("shown");
         void Frame()
         {
+            trace?.Note("shown");
             Scenes.BuildBudget = BuildPerShownFrame;
             var clock = Stopwatch.StartNew();
             runner.Step();
@@ -111,6 +116,8 @@ internal static class SignTap
             Frame();
         }
         Scenes.BuildBudget = null;
+        trace?.Note("shown");
+        trace?.Write(50);
         return new Figures(name, frames, longest, longestAt, total);
     }
 }

@@ -71,6 +71,8 @@ internal static class WindowHome
     public static int Child(string mode, int frames)
     {
         var prepare = mode == "prepare";
+        var trace = StartTrace.FromEnvironment();
+        trace?.Listen();
         using var game = new ToyboxGame(new HostOptions(null, null, 0));
         var probe = new FrameProbe(game, frames);
         game.Components.Add(probe);
@@ -85,6 +87,7 @@ internal static class WindowHome
         {
             if (!said)
             {
+                trace?.Note("shown");
                 if (loadingShown == 0)
                 {
                     Console.Out.WriteLine("first");
@@ -103,6 +106,7 @@ internal static class WindowHome
                 // After the host's own drawing hook, so the state read is the one the picture was drawn with.
                 hooked = true;
                 EngineLoop.Hook(FrameStage.EarlyUpdate, probe.FrameBegins);
+                trace?.HookStages();
                 EngineLoop.Hook(FrameStage.Draw, () => coverOffWhenDrawn = CoverIsOff());
             }
             if (said || !coverOffWhenDrawn)
@@ -110,6 +114,7 @@ internal static class WindowHome
                 return;
             }
             said = true;
+            trace?.Write(50);
             Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"loading {loadingShown} {longestWait * 1000.0 / Stopwatch.Frequency:F1}"));
             Console.Out.WriteLine("ready " + probe.Since.Elapsed.TotalMilliseconds.ToString("F1", CultureInfo.InvariantCulture));
             Console.Out.Flush();

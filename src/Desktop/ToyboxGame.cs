@@ -276,8 +276,19 @@ public sealed class ToyboxGame : Game
         {
             Exit();
         }
+        var loading = Loading;
         base.Update(gameTime);
+        // While a scene is built a piece a frame or a world is read behind the cover (game time standing still), a
+        // slow frame is not followed by unseen frames catching up: the next picture is drawn at once, so that the
+        // loading screen keeps moving. The loading screen's own time runs slower meanwhile; the world's does not.
+        if (IsFixedTimeStep && (loading || Loading))
+        {
+            ResetElapsedTime();
+        }
     }
+
+    /// <summary>True while a scene that replaces the one shown is on its way, or a world being read holds its starts.</summary>
+    private static bool Loading => Scenes.IsSwitching || StartHold.Held;
 
     /// <summary>
     /// Keeps the number of the last shown frame in the frame file once the game has started (written aside, then

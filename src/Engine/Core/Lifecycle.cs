@@ -24,6 +24,7 @@ internal static class Lifecycle
         Updating.Clear();
         LateUpdating.Clear();
         PendingStart.Clear();
+        StartHold.Reset();
     }
 
     internal static bool IsLive(SceneObject obj)
@@ -156,6 +157,10 @@ internal static class Lifecycle
     /// <summary>Runs the pending starts, including those of behaviours enabled by other starts.</summary>
     internal static void RunStarts()
     {
+        if (StartHold.Held)
+        {
+            return;
+        }
         while (PendingStart.Count > 0)
         {
             var b = PendingStart.Dequeue();

@@ -419,6 +419,9 @@ public sealed partial class TBSharing
     /// <inheritdoc cref="SharingLoader.Load"/>
     public void Load(object? sender) => loader.Load(sender);
 
+    /// <inheritdoc cref="SharingLoader.LoadInSlices"/>
+    internal IEnumerator<object?> LoadInSlices() => loader.LoadInSlices();
+
     /// <inheritdoc cref="SharingLoader.LoadGameState"/>
     public void LoadGameState(ref byte[] buffer, bool readOnly = false) => loader.LoadGameState(ref buffer, readOnly);
 

@@ -268,7 +268,21 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                 yield return WaitForEndOfFrame.Instance;
                 gameCamera?.Render();
                 yield return null;
-                LoadAtStart();
+                if (Scenes.BuildBudget is { } budget)
+                {
+                    var waited = 0f;
+                    var load = LoadAtStartInSlices(budget, took => waited = took);
+                    while (load.MoveNext())
+                    {
+                        yield return load.Current;
+                    }
+                    // Game time stood still while the rooms were read: the wait counts that time as waited.
+                    waitEnds -= waited;
+                }
+                else
+                {
+                    LoadAtStart();
+                }
             }
             var left = waitEnds - Time.GameTime;
             if (left > 0f)
@@ -303,7 +317,11 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
 
     protected override void LateUpdate() => ForEachManager(static m => m.HandleLateUpdate(), reportMissing: false);
 
-    protected override void OnDisable() => ForEachManager(static m => m.HandleDisable(), reportMissing: false);
+    protected override void OnDisable()
+    {
+        AbandonStartLoad();
+        ForEachManager(static m => m.HandleDisable(), reportMissing: false);
+    }
 
     protected override void OnApplicationPause(bool paused) => HandlePause(paused);
 

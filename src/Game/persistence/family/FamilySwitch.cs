@@ -16,7 +16,28 @@ public static class FamilySwitch
     /// has not taken its place yet (it waits for the end of the frame or is being built over several frames, while
     /// the scene shown still takes taps). A tap that would lead elsewhere then does nothing: the first tap wins.
     /// </summary>
-    public static bool Busy => Scenes.IsSwitching;
+    public static bool Busy => Scenes.IsSwitching || _pending is not null;
+
+    /// <summary>The rest of a switch whose save ran this frame: it goes on at the beginning of the next frame.</summary>
+    private static Action? _pending;
+
+    static FamilySwitch() => EngineLoop.OnReset(static () =>
+    {
+        if (_pending is not null)
+        {
+            _pending = null;
+            EngineLoop.Unhook(FrameStage.EarlyUpdate, GoOn);
+        }
+    });
+
+    /// <summary>Goes on with the switch left for this frame, before anything of the app left runs in it.</summary>
+    private static void GoOn()
+    {
+        EngineLoop.Unhook(FrameStage.EarlyUpdate, GoOn);
+        var next = _pending;
+        _pending = null;
+        next?.Invoke();
+    }
 
     /// <summary>
     /// True when a switch now saves the world of the app left in its pause (the world is saved in this run and the
@@ -72,6 +93,7 @@ public static class FamilySwitch
             return true;
         }
         var leaving = running?.GameName ?? "this app";
+        var saved = false;
         var gm = TBGameManager.Instance;
         var sharing = TBSharing.Instance;
         // The world of the app left must reach the disk: the family's lock is taken before anything changes, so that
@@ -100,6 +122,7 @@ public static class FamilySwitch
                 try
                 {
                     gm.HandlePause(true);
+                    saved = saves;
                 }
                 finally
                 {
@@ -115,6 +138,22 @@ public static class FamilySwitch
                 sharing.UnlockSharedFolder();
             }
         }
+        if (saved && Scenes.BuildBudget is not null)
+        {
+            // Where frames are shown while a scene is built, the rest of the switch waits for the beginning of the
+            // next frame, so that the frame that saved the world does not also take it down and make the next app's
+            // first scene. Until then the app left runs on as it was saved, its signs and doors held (see Busy).
+            _pending = () => Leave(app);
+            EngineLoop.Hook(FrameStage.EarlyUpdate, GoOn);
+            return true;
+        }
+        Leave(app);
+        return true;
+    }
+
+    /// <summary>The end of a switch: the app left is forgotten and the next app's first scene is asked for.</summary>
+    private static void Leave(FamilyApp app)
+    {
         Forget();
         // The home world runs under the names its scenes are authored with; every other app under its own.
         TBGameManager.GameNameOverride = app == FamilyApps.Home ? null : app.GameName;
@@ -145,7 +184,6 @@ public static class FamilySwitch
         {
             Scenes.LoadScene(app.FirstScene);
         }
-        return true;
     }
 
     /// <summary>

@@ -30,6 +30,20 @@ internal sealed partial class SharingLoader
     /// </summary>
     private bool ReadAll(bool locked, bool readOnly)
     {
+        if (!BeginRead(locked))
+        {
+            return false;
+        }
+        RegularLoad(readOnly);
+        return true;
+    }
+
+    /// <summary>
+    /// What a read does before the rooms: the small records, another app's reset (false: the scene reloads
+    /// instead, and the lock, when held, is given back), the before-load listeners and an update's note.
+    /// </summary>
+    private bool BeginRead(bool locked)
+    {
         try
         {
             TBSaveManager.Instance?.Load();
@@ -78,7 +92,6 @@ internal sealed partial class SharingLoader
                 updated.SaveLogged();
             }
         }
-        RegularLoad(readOnly);
         return true;
     }
 }

@@ -42,11 +42,27 @@ internal sealed partial class SharingLoader
     /// </summary>
     public void Load(object? sender)
     {
+        var steps = LoadSteps(sliced: false);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>
+    /// <see cref="Load"/> a room at a time: each step ends after one room was rebuilt from its file, so the frames
+    /// can go on between two rooms; the steps run in the same order and to the same result as the whole load.
+    /// Only the load under the family's lock is cut into rooms; without it (read-only, or in a run that writes
+    /// nothing) the whole load is the first step. Ending the steps early (disposing them) gives the lock back.
+    /// </summary>
+    public IEnumerator<object?> LoadInSlices() => LoadSteps(sliced: true);
+
+    private IEnumerator<object?> LoadSteps(bool sliced)
+    {
         if (!TBSharing.SharingEnabled || !sharing.initialized)
         {
             BringBackSetAside();
             RaiseAfterLoad();
-            return;
+            yield break;
         }
         var locked = sharing.LockSharedFolder();
         if (!locked && !WorldWrites.Off)
@@ -72,9 +88,17 @@ internal sealed partial class SharingLoader
             var reloads = false;
             if (locked && !WorldWrites.Off)
             {
-                reloads = !ReadAll(locked, readOnly: false);
+                reloads = !BeginRead(locked);
                 // The reload gave the lock back.
                 locked &= !reloads;
+                if (!reloads)
+                {
+                    var rooms = RegularLoadSteps(readOnly: false, sliced);
+                    while (rooms.MoveNext())
+                    {
+                        yield return null;
+                    }
+                }
             }
             else
             {
@@ -130,60 +154,107 @@ internal sealed partial class SharingLoader
 
     private void RegularLoad(bool readOnly)
     {
-        var watch = Stopwatch.StartNew();
+        var steps = RegularLoadSteps(readOnly, sliced: false);
+        while (steps.MoveNext())
+        {
+        }
+    }
+
+    /// <summary>The regular load, one step after each room when <paramref name="sliced"/>; what fails is logged and the world stays as it is.</summary>
+    private IEnumerator<object?> RegularLoadSteps(bool readOnly, bool sliced)
+    {
+        var parts = RegularLoadParts(readOnly, sliced);
         try
         {
-            if (!LoadedFirstTime)
+            while (true)
             {
-                RegisterBuiltInAssets(readOnly);
-                UsePreviousAssetIdentifiers(readOnly);
-                LoadStatics(readOnly);
+                bool more;
+                try
+                {
+                    more = parts.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    // Each file was handled on its own; what fails here is logged and the world stays as it is.
+                    LoadedFirstTime = true;
+                    BringBackSetAside();
+                    Log.Error("Load failed part way: " + e.Message + "\n" + e.StackTrace);
+                    more = false;
+                }
+                if (!more)
+                {
+                    break;
+                }
+                yield return null;
             }
-            var buffer = new byte[TBSharing.BufferSize];
-            // Small sprites rebuilt from the database's textures while the rooms load share atlas pages.
-            var sprites = SerializationMappings.GetObjectSerializer(typeof(Sprite))?.InstanceProvider as SpriteProvider ?? SpriteProvider.UniqueInstance;
-            var atlas = new AtlassBuilder(1024, 1024);
-            if (sprites is not null)
+        }
+        finally
+        {
+            parts.Dispose();
+        }
+    }
+
+    private IEnumerator<object?> RegularLoadParts(bool readOnly, bool sliced)
+    {
+        var watch = Stopwatch.StartNew();
+        if (!LoadedFirstTime)
+        {
+            RegisterBuiltInAssets(readOnly);
+            UsePreviousAssetIdentifiers(readOnly);
+            LoadStatics(readOnly);
+        }
+        var buffer = new byte[TBSharing.BufferSize];
+        // Small sprites rebuilt from the database's textures while the rooms load share atlas pages.
+        var sprites = SerializationMappings.GetObjectSerializer(typeof(Sprite))?.InstanceProvider as SpriteProvider ?? SpriteProvider.UniqueInstance;
+        var atlas = new AtlassBuilder(1024, 1024);
+        if (sprites is not null)
+        {
+            sprites.AtlassBuilder = atlas;
+        }
+        try
+        {
+            var held = new BufferHolder(buffer);
+            var rooms = LoadGameStateSteps(held, readOnly, sliced);
+            while (rooms.MoveNext())
             {
-                sprites.AtlassBuilder = atlas;
-            }
-            try
-            {
-                LoadGameState(ref buffer, readOnly);
-            }
-            finally
-            {
+                // Between two rooms the frames go on: what else makes sprites meanwhile keeps out of this load's pages.
                 if (sprites is not null)
                 {
                     sprites.AtlassBuilder = null;
                 }
-                atlas.Complete();
+                yield return null;
+                if (sprites is not null)
+                {
+                    sprites.AtlassBuilder = atlas;
+                }
             }
-            LoadedFirstTime = true;
-            // A room set aside at the start that kept its authored hierarchy wakes it now, before the objects sent
-            // home, the visitors and the references look for what the rooms hold.
-            BringBackSetAside();
-            LoadTemplatesFromRestore(ref buffer, readOnly);
-            // A damaged own list is set aside by the check below; it still counts as there for the store.
-            // Anything standing where the own list belongs (a folder, a FIFO) is a list that does not read, not a missing one.
-            var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath)
-                || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File);
-            sharing.Store.CheckIfSharableBelongsToScene(readOnly);
-            broughtIn = sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
-            var identifiers = TBIdentifier.GetIdentifierDictionary();
-            RSceneObject.AssignAllSceneObjects(identifiers);
-            RComponent.AssignAllComponents(identifiers);
-            RShareItem.AssignAll();
-            AssetDatabase.CleanCacheData();
-            Log.Info("Load:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            buffer = held.Buffer;
         }
-        catch (Exception e)
+        finally
         {
-            // Each file was handled on its own; what fails here is logged and the world stays as it is.
-            LoadedFirstTime = true;
-            BringBackSetAside();
-            Log.Error("Load failed part way: " + e.Message + "\n" + e.StackTrace);
+            if (sprites is not null)
+            {
+                sprites.AtlassBuilder = null;
+            }
+            atlas.Complete();
         }
+        LoadedFirstTime = true;
+        // A room set aside at the start that kept its authored hierarchy wakes it now, before the objects sent
+        // home, the visitors and the references look for what the rooms hold.
+        BringBackSetAside();
+        LoadTemplatesFromRestore(ref buffer, readOnly);
+        // A damaged own list is set aside by the check below; it still counts as there for the store.
+        // Anything standing where the own list belongs (a folder, a FIFO) is a list that does not read, not a missing one.
+        var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath)
+            || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File);
+        sharing.Store.CheckIfSharableBelongsToScene(readOnly);
+        broughtIn = sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
+        var identifiers = TBIdentifier.GetIdentifierDictionary();
+        RSceneObject.AssignAllSceneObjects(identifiers);
+        RComponent.AssignAllComponents(identifiers);
+        RShareItem.AssignAll();
+        AssetDatabase.CleanCacheData();
+        Log.Info("Load:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     // ---- the built-in assets ----
@@ -262,6 +333,23 @@ internal sealed partial class SharingLoader
     /// </summary>
     public void LoadGameState(ref byte[] buffer, bool readOnly = false)
     {
+        var held = new BufferHolder(buffer);
+        var rooms = LoadGameStateSteps(held, readOnly, sliced: false);
+        while (rooms.MoveNext())
+        {
+        }
+        buffer = held.Buffer;
+    }
+
+    /// <summary>The read buffer of a load cut into steps, which a step may replace by a larger one.</summary>
+    private sealed class BufferHolder(byte[] buffer)
+    {
+        public byte[] Buffer = buffer;
+    }
+
+    /// <summary><see cref="LoadGameState"/>, one step after each room rebuilt when <paramref name="sliced"/>.</summary>
+    private IEnumerator<object?> LoadGameStateSteps(BufferHolder held, bool readOnly, bool sliced)
+    {
         var reader = new SerializationReader();
         try
         {
@@ -285,11 +373,11 @@ internal sealed partial class SharingLoader
                     continue;
                 }
                 Log.Info("Loading" + path);
-                if (!ReadWhole(path, ref buffer, out var length, readOnly))
+                if (!ReadWhole(path, ref held.Buffer, out var length, readOnly))
                 {
                     continue;
                 }
-                reader.Reset(buffer, length);
+                reader.Reset(held.Buffer, length);
                 var before = room.Transform.Children.ToArray();
                 SceneObject? rebuilt = null;
                 try
@@ -328,6 +416,10 @@ internal sealed partial class SharingLoader
                 }
                 room.SaveHierarchy = rebuilt;
                 rebuilt.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+                if (sliced)
+                {
+                    yield return null;
+                }
             }
         }
         finally

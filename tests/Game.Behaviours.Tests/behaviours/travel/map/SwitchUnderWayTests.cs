@@ -39,6 +39,42 @@ public class SwitchUnderWayTests
     }
 
     [Fact]
+    public void Where_frames_are_shown_while_a_scene_is_built_a_signs_tap_saves_in_its_frame_and_takes_the_world_down_in_the_next()
+    {
+        using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
+        StartHome(runner);
+        var sign = Sign("garden", "StreetSign_castle");
+        var other = Sign("garden", "StreetSign_gardenparty");
+        HomeWorld.Look(runner, "garden", sign.WorldPosition.X);
+        try
+        {
+            Scenes.BuildBudget = TimeSpan.FromMilliseconds(20);
+            runner.Input.Press(HomeWorld.Screen(sign.WorldPosition + new System.Numerics.Vector2(0f, 0.9f)));
+            runner.Step();
+            // The tap's frame saved the world (its commit goes on aside) and left the home world standing.
+            Assert.True(AsideCommit.Pending, "the tap's frame did not save the world");
+            Assert.Equal("toybox.castle", TBSaveManager.Instance!.commonData.showInFront);
+            Assert.Equal("1_Home", Scenes.ActiveScene.Name);
+            Assert.True(EngineObject.Exists(sign));
+            Assert.True(FamilySwitch.Busy);
+            other.OnPointerDown(this, default);
+            Assert.True(runner.Log.Contains("StreetSign_gardenparty is not followed"));
+
+            runner.Input.Release();
+            runner.Step();
+            Assert.False(EngineObject.Exists(sign), "the home world was not taken down in the frame after the tap's");
+            Assert.NotEqual("1_Home", Scenes.ActiveScene.Name);
+            Assert.True(runner.StepUntil(() => Running("castle"), 3_000), "the castle never started: " + string.Join("; ", runner.Log.Errors));
+        }
+        finally
+        {
+            Scenes.BuildBudget = null;
+        }
+        Assert.False(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, "gardenparty")));
+        Assert.Empty(runner.Log.Errors);
+    }
+
+    [Fact]
     public void A_signs_tap_while_the_character_builder_is_being_built_over_frames_leads_nowhere()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
