@@ -19,7 +19,9 @@ namespace Toybox.Engine;
 /// Each contact keeps the place the library would give it in its lists (newest first), so the world collects pairs
 /// in the same order as before. The library's answer is worked out only where it could differ from the last: a
 /// contact whose bodies stand where they stood at its last test keeps its state, one whose shapes' bounding circles
-/// are well apart is not touching, and one where a point of either shape lies well inside the other is.
+/// are well apart is not touching, one where a point of either shape lies well inside the other is, and two convex
+/// polygons are answered from their cores' separation unless it lies within a hair of their skins' reach
+/// (<see cref="PolygonSeparation"/>).
 /// </summary>
 internal static class TriggerContacts
 {
@@ -110,6 +112,9 @@ internal static class TriggerContacts
 
     /// <summary>How many overlap tests were left out because the shapes surely overlapped (for tests).</summary>
     internal static int DeepTests;
+
+    /// <summary>How many overlap tests of two polygons were left out because their cores' separation gave a plain answer (for tests).</summary>
+    internal static int PolygonTests;
 
     /// <summary>The contacts in the order they were made, ended ones among them (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
@@ -357,6 +362,17 @@ internal static class TriggerContacts
                     pair.Touching = true;
                     DeepTests++;
                     continue;
+                }
+                switch (PolygonSeparation.Of(pair.ShapeA, xa, pair.ShapeB, xb))
+                {
+                    case PolygonSeparation.Verdict.Touching:
+                        pair.Touching = true;
+                        PolygonTests++;
+                        continue;
+                    case PolygonSeparation.Verdict.Apart:
+                        pair.Touching = false;
+                        PolygonTests++;
+                        continue;
                 }
                 Tests++;
                 pair.Touching = ShapeMath.Overlap(pair.ShapeA.Proxy, ref xa, pair.ShapeB.Proxy, ref xb);

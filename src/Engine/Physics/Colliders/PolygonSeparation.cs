@@ -1,0 +1,121 @@
+using AVec = nkast.Aether.Physics2D.Common.Vector2;
+using XForm = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Toybox.Engine;
+
+/// <summary>
+/// Whether two convex polygons touch, worked out from their cores' separation where the answer is plain: the
+/// separating-axis test over both polygons' edge normals tells cores that overlap deeply or lie far apart; the
+/// nearest corner-to-edge distance is never less than the cores' gap, and is that gap when they are apart. Two polygons touch when the gap
+/// between their cores is within the sum of their skins; an answer is given only where that gap is further from
+/// the skins' sum than the margin that covers the distance test's tolerance and rounding, so it is always the
+/// distance test's own answer.
+/// </summary>
+internal static class PolygonSeparation
+{
+    /// <summary>The answer: the two polygons touch, are apart, or lie too near the edge of touching to call here.</summary>
+    public enum Verdict
+    {
+        Unsure,
+        Touching,
+        Apart,
+    }
+
+    /// <summary>How far from the edge of touching a gap must be for an answer (as the other overlap rules keep).</summary>
+    public const float Margin = 1e-3f;
+
+    /// <summary>The most corners worked out on the stack (the physics library makes no polygon with more).</summary>
+    private const int MaxCorners = 16;
+
+    /// <summary>
+    /// The two polygons (corners, outward edge normals and skin of each, in their bodies' frames) under their bodies'
+    /// poses; <see cref="Verdict.Unsure"/> for anything that is not two convex polygons.
+    /// </summary>
+    public static Verdict Of(ShapeMath.ShapeData a, in XForm xa, ShapeMath.ShapeData b, in XForm xb)
+    {
+        if (a.Corners is not { } cornersA || b.Corners is not { } cornersB || a.Normals is not { } normalsA || b.Normals is not { } normalsB
+            || cornersA.Length > MaxCorners || cornersB.Length > MaxCorners)
+        {
+            return Verdict.Unsure;
+        }
+        // B's corners and normals in A's body frame: B's pose, then A's pose undone.
+        var cos = xa.q.R * xb.q.R + xa.q.i * xb.q.i;
+        var sin = xa.q.R * xb.q.i - xa.q.i * xb.q.R;
+        var dx = xb.p.X - xa.p.X;
+        var dy = xb.p.Y - xa.p.Y;
+        var ox = xa.q.R * dx + xa.q.i * dy;
+        var oy = -xa.q.i * dx + xa.q.R * dy;
+        Span<AVec> corners = stackalloc AVec[cornersB.Length];
+        Span<AVec> normals = stackalloc AVec[cornersB.Length];
+        for (var j = 0; j < cornersB.Length; j++)
+        {
+            var c = cornersB[j];
+            corners[j] = new AVec(cos * c.X - sin * c.Y + ox, sin * c.X + cos * c.Y + oy);
+            var n = normalsB[j];
+            normals[j] = new AVec(cos * n.X - sin * n.Y, sin * n.X + cos * n.Y);
+        }
+        var separation = Math.Max(Separation(cornersA, normalsA, corners), Separation(corners, normals, cornersA));
+        var skins = a.Skin + b.Skin;
+        if (separation > skins + Margin)
+        {
+            // The cores are at least that far apart along one axis.
+            return Verdict.Apart;
+        }
+        if (separation < -Margin)
+        {
+            // Overlapping deeper than the margin along every axis: the cores overlap.
+            return Verdict.Touching;
+        }
+        // The nearest distance from a corner of one to an edge of the other: the cores' gap when they are apart, and
+        // never less than it when they cross.
+        var nearest = MathF.Sqrt(Math.Min(NearestSquared(cornersA, corners), NearestSquared(corners, cornersA)));
+        if (nearest < skins - Margin)
+        {
+            return Verdict.Touching;
+        }
+        // Apart along one axis by more than the margin: the cores are apart, and that distance is their gap.
+        return separation > Margin && nearest > skins + Margin ? Verdict.Apart : Verdict.Unsure;
+    }
+
+    /// <summary>The largest distance, over the edges of the first polygon, by which the other lies wholly beyond an edge's line.</summary>
+    private static float Separation(ReadOnlySpan<AVec> corners, ReadOnlySpan<AVec> normals, ReadOnlySpan<AVec> others)
+    {
+        var best = float.MinValue;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var n = normals[i];
+            var c = corners[i];
+            var least = float.MaxValue;
+            foreach (var o in others)
+            {
+                least = Math.Min(least, n.X * (o.X - c.X) + n.Y * (o.Y - c.Y));
+            }
+            best = Math.Max(best, least);
+        }
+        return best;
+    }
+
+    /// <summary>The least squared distance from a corner of <paramref name="points"/> to an edge of the polygon <paramref name="corners"/>.</summary>
+    private static float NearestSquared(ReadOnlySpan<AVec> corners, ReadOnlySpan<AVec> points)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            var s = corners[i];
+            var e = corners[i + 1 == corners.Length ? 0 : i + 1];
+            var ex = e.X - s.X;
+            var ey = e.Y - s.Y;
+            var length = ex * ex + ey * ey;
+            foreach (var p in points)
+            {
+                var px = p.X - s.X;
+                var py = p.Y - s.Y;
+                var t = length > 0f ? Math.Clamp((px * ex + py * ey) / length, 0f, 1f) : 0f;
+                var qx = px - t * ex;
+                var qy = py - t * ey;
+                best = Math.Min(best, qx * qx + qy * qy);
+            }
+        }
+        return best;
+    }
+}
