@@ -54,8 +54,14 @@ internal static class PolygonSeparation
             var n = normalsB[j];
             normals[j] = new AVec(cos * n.X - sin * n.Y, sin * n.X + cos * n.Y);
         }
-        var separation = Math.Max(Separation(cornersA, normalsA, corners), Separation(corners, normals, cornersA));
         var skins = a.Skin + b.Skin;
+        var ofA = Separation(cornersA, normalsA, corners, out var faceA, out var pointB);
+        if (ofA > skins + Margin)
+        {
+            return Verdict.Apart;
+        }
+        var ofB = Separation(corners, normals, cornersA, out var faceB, out var pointA);
+        var separation = Math.Max(ofA, ofB);
         if (separation > skins + Margin)
         {
             // The cores are at least that far apart along one axis.
@@ -64,6 +70,14 @@ internal static class PolygonSeparation
         if (separation < -Margin)
         {
             // Overlapping deeper than the margin along every axis: the cores overlap.
+            return Verdict.Touching;
+        }
+        // Any distance from a corner of one to an edge of the other is at least the cores' gap: first the corner
+        // nearest the line of the edge that parts them most (enough for polygons lying along each other).
+        var near = ofA >= ofB ? Squared(cornersA, faceA, corners[pointB]) : Squared(corners, faceB, cornersA[pointA]);
+        var touch = skins - Margin;
+        if (touch > 0f && near < touch * touch)
+        {
             return Verdict.Touching;
         }
         // The nearest distance from a corner of one to an edge of the other: the cores' gap when they are apart, and
@@ -77,22 +91,55 @@ internal static class PolygonSeparation
         return separation > Margin && nearest > skins + Margin ? Verdict.Apart : Verdict.Unsure;
     }
 
-    /// <summary>The largest distance, over the edges of the first polygon, by which the other lies wholly beyond an edge's line.</summary>
-    private static float Separation(ReadOnlySpan<AVec> corners, ReadOnlySpan<AVec> normals, ReadOnlySpan<AVec> others)
+    /// <summary>
+    /// The largest distance, over the edges of the first polygon, by which the other lies wholly beyond an edge's line.
+    /// The edge (<paramref name="face"/>) and the other's corner nearest its line (<paramref name="point"/>) give it.
+    /// </summary>
+    private static float Separation(ReadOnlySpan<AVec> corners, ReadOnlySpan<AVec> normals, ReadOnlySpan<AVec> others, out int face, out int point)
     {
         var best = float.MinValue;
+        face = 0;
+        point = 0;
         for (var i = 0; i < corners.Length; i++)
         {
             var n = normals[i];
             var c = corners[i];
             var least = float.MaxValue;
-            foreach (var o in others)
+            var nearest = 0;
+            for (var j = 0; j < others.Length; j++)
             {
-                least = Math.Min(least, n.X * (o.X - c.X) + n.Y * (o.Y - c.Y));
+                var o = others[j];
+                var d = n.X * (o.X - c.X) + n.Y * (o.Y - c.Y);
+                if (d < least)
+                {
+                    least = d;
+                    nearest = j;
+                }
             }
-            best = Math.Max(best, least);
+            if (least > best)
+            {
+                best = least;
+                face = i;
+                point = nearest;
+            }
         }
         return best;
+    }
+
+    /// <summary>The squared distance from <paramref name="p"/> to the edge <paramref name="i"/> of the polygon <paramref name="corners"/>.</summary>
+    private static float Squared(ReadOnlySpan<AVec> corners, int i, AVec p)
+    {
+        var s = corners[i];
+        var e = corners[i + 1 == corners.Length ? 0 : i + 1];
+        var ex = e.X - s.X;
+        var ey = e.Y - s.Y;
+        var length = ex * ex + ey * ey;
+        var px = p.X - s.X;
+        var py = p.Y - s.Y;
+        var t = length > 0f ? Math.Clamp((px * ex + py * ey) / length, 0f, 1f) : 0f;
+        var qx = px - t * ex;
+        var qy = py - t * ey;
+        return qx * qx + qy * qy;
     }
 
     /// <summary>The least squared distance from a corner of <paramref name="points"/> to an edge of the polygon <paramref name="corners"/>.</summary>
@@ -101,19 +148,9 @@ internal static class PolygonSeparation
         var best = float.MaxValue;
         for (var i = 0; i < corners.Length; i++)
         {
-            var s = corners[i];
-            var e = corners[i + 1 == corners.Length ? 0 : i + 1];
-            var ex = e.X - s.X;
-            var ey = e.Y - s.Y;
-            var length = ex * ex + ey * ey;
             foreach (var p in points)
             {
-                var px = p.X - s.X;
-                var py = p.Y - s.Y;
-                var t = length > 0f ? Math.Clamp((px * ex + py * ey) / length, 0f, 1f) : 0f;
-                var qx = px - t * ex;
-                var qy = py - t * ey;
-                best = Math.Min(best, qx * qx + qy * qy);
+                best = Math.Min(best, Squared(corners, i, p));
             }
         }
         return best;
