@@ -9,7 +9,8 @@ namespace Toybox.Engine.Tests.Physics;
 /// Two convex polygons' touch worked out from their cores' separation answers only where the physics library's
 /// distance test gives the same answer: polygons placed all around each other at gaps from deep inside to well
 /// apart, turned every way, side by side on a shared edge line and corner to corner, a hair either side of the reach
-/// of their skins.
+/// of their skins; each asked again at the same poses, the other way round, and while one stays put for several poses
+/// of the other.
 /// </summary>
 public class PolygonSeparationTests
 {
@@ -30,10 +31,16 @@ public class PolygonSeparationTests
         var b = ShapeMath.DataOf(Polygon(second));
         var random = new Random(first.Length * 31 + second.Length);
         var answered = new Dictionary<PolygonSeparation.Verdict, int>();
+        var turn = 0f;
+        var xa = new XForm(AVec.Zero, 0f);
         for (var i = 0; i < 20_000; i++)
         {
-            var turn = Next(random, -MathF.PI, MathF.PI);
-            var xa = new XForm(new AVec(Next(random, -3f, 3f), Next(random, -3f, 3f)), turn);
+            if (i % 5 == 0)
+            {
+                // A stays put for five poses of B: its corners placed once serve them all.
+                turn = Next(random, -MathF.PI, MathF.PI);
+                xa = new XForm(new AVec(Next(random, -3f, 3f), Next(random, -3f, 3f)), turn);
+            }
             // B's centre on a ring around A's, near where the two would meet; every tenth pose is turned only a
             // quarter turn from A's, so that edges lie along each other.
             var angle = i % 10 == 0 ? turn + MathF.PI / 2f * random.Next(4) : Next(random, -MathF.PI, MathF.PI);
@@ -45,9 +52,9 @@ public class PolygonSeparationTests
         // Side by side: B's left edge on A's right edge line, then a hair either way of the skins' reach.
         foreach (var step in new[] { -0.03f, -0.0205f, -0.0195f, -0.01f, 0f, 0.01f, 0.0195f, 0.0205f, 0.03f })
         {
-            var xa = new XForm(new AVec(0.25f, -1.5f), 0f);
-            var xb = new XForm(new AVec(0.25f + Width(first) / 2f + Width(second) / 2f + step, -1.45f), 0f);
-            Check(a, xa, b, xb, answered);
+            var left = new XForm(new AVec(0.25f, -1.5f), 0f);
+            var right = new XForm(new AVec(0.25f + Width(first) / 2f + Width(second) / 2f + step, -1.45f), 0f);
+            Check(a, left, b, right, answered);
         }
 
         Assert.True(answered.GetValueOrDefault(PolygonSeparation.Verdict.Touching) > 500, "touching answers: " + answered.GetValueOrDefault(PolygonSeparation.Verdict.Touching));
@@ -73,6 +80,9 @@ public class PolygonSeparationTests
     {
         var verdict = PolygonSeparation.Of(a, xa, b, xb);
         answered[verdict] = answered.GetValueOrDefault(verdict) + 1;
+        // Asked again at the same poses, and the other way round, it answers alike.
+        Assert.Equal(verdict, PolygonSeparation.Of(a, xa, b, xb));
+        Assert.Equal(verdict, PolygonSeparation.Of(b, xb, a, xa));
         if (verdict == PolygonSeparation.Verdict.Unsure)
         {
             return;

@@ -6,8 +6,8 @@ namespace Toybox.Engine;
 /// <summary>
 /// Whether two convex polygons touch, worked out from their cores' separation where the answer is plain: the
 /// separating-axis test over both polygons' edge normals tells cores that overlap deeply or lie far apart; the
-/// nearest corner-to-edge distance is never less than the cores' gap, and is that gap when they are apart. Two polygons touch when the gap
-/// between their cores is within the sum of their skins; an answer is given only where that gap is further from
+/// nearest corner-to-edge distance is never less than the cores' gap, and is that gap when they are apart. Two
+/// polygons touch when the gap between their cores is within the sum of their skins; an answer is given only where that gap is further from
 /// the skins' sum than the margin that covers the distance test's tolerance and rounding, so it is always the
 /// distance test's own answer.
 /// </summary>
@@ -24,36 +24,26 @@ internal static class PolygonSeparation
     /// <summary>How far from the edge of touching a gap must be for an answer (as the other overlap rules keep).</summary>
     public const float Margin = 1e-3f;
 
-    /// <summary>The most corners worked out on the stack (the physics library makes no polygon with more).</summary>
-    private const int MaxCorners = 16;
-
     /// <summary>
     /// The two polygons (corners, outward edge normals and skin of each, in their bodies' frames) under their bodies'
-    /// poses; <see cref="Verdict.Unsure"/> for anything that is not two convex polygons.
+    /// poses; <see cref="Verdict.Unsure"/> for anything that is not two convex polygons. Each polygon's corners and
+    /// normals in the world are kept for the pose they were worked out for, so a shape in many contacts is placed once
+    /// a pose.
     /// </summary>
     public static Verdict Of(ShapeMath.ShapeData a, in XForm xa, ShapeMath.ShapeData b, in XForm xb)
     {
-        if (a.Corners is not { } cornersA || b.Corners is not { } cornersB || a.Normals is not { } normalsA || b.Normals is not { } normalsB
-            || cornersA.Length > MaxCorners || cornersB.Length > MaxCorners)
+        if (a.Corners is null || b.Corners is null || a.Normals is null || b.Normals is null)
         {
             return Verdict.Unsure;
         }
-        // B's corners and normals in A's body frame: B's pose, then A's pose undone.
-        var cos = xa.q.R * xb.q.R + xa.q.i * xb.q.i;
-        var sin = xa.q.R * xb.q.i - xa.q.i * xb.q.R;
-        var dx = xb.p.X - xa.p.X;
-        var dy = xb.p.Y - xa.p.Y;
-        var ox = xa.q.R * dx + xa.q.i * dy;
-        var oy = -xa.q.i * dx + xa.q.R * dy;
-        Span<AVec> corners = stackalloc AVec[cornersB.Length];
-        Span<AVec> normals = stackalloc AVec[cornersB.Length];
-        for (var j = 0; j < cornersB.Length; j++)
-        {
-            var c = cornersB[j];
-            corners[j] = new AVec(cos * c.X - sin * c.Y + ox, sin * c.X + cos * c.Y + oy);
-            var n = normalsB[j];
-            normals[j] = new AVec(cos * n.X - sin * n.Y, sin * n.X + cos * n.Y);
-        }
+        var posedA = Posed(a, xa);
+        var posedB = Posed(b, xb);
+        var n = a.Corners.Length;
+        var m = b.Corners.Length;
+        var cornersA = new ReadOnlySpan<AVec>(posedA, 0, n);
+        var normalsA = new ReadOnlySpan<AVec>(posedA, n, n);
+        var corners = new ReadOnlySpan<AVec>(posedB, 0, m);
+        var normals = new ReadOnlySpan<AVec>(posedB, m, m);
         var skins = a.Skin + b.Skin;
         var ofA = Separation(cornersA, normalsA, corners, out var faceA, out var pointB);
         if (ofA > skins + Margin)
@@ -89,6 +79,30 @@ internal static class PolygonSeparation
         }
         // Apart along one axis by more than the margin: the cores are apart, and that distance is their gap.
         return separation > Margin && nearest > skins + Margin ? Verdict.Apart : Verdict.Unsure;
+    }
+
+    /// <summary>The shape's corners then its normals under <paramref name="pose"/>, worked out again only for another pose.</summary>
+    private static AVec[] Posed(ShapeMath.ShapeData shape, in XForm pose)
+    {
+        var corners = shape.Corners!;
+        var normals = shape.Normals!;
+        var posed = shape.Posed ??= new AVec[corners.Length * 2];
+        if (shape.HasPose && shape.Pose.p.X == pose.p.X && shape.Pose.p.Y == pose.p.Y && shape.Pose.q.R == pose.q.R && shape.Pose.q.i == pose.q.i)
+        {
+            return posed;
+        }
+        var cos = pose.q.R;
+        var sin = pose.q.i;
+        for (var j = 0; j < corners.Length; j++)
+        {
+            var c = corners[j];
+            posed[j] = new AVec(cos * c.X - sin * c.Y + pose.p.X, sin * c.X + cos * c.Y + pose.p.Y);
+            var nv = normals[j];
+            posed[corners.Length + j] = new AVec(cos * nv.X - sin * nv.Y, sin * nv.X + cos * nv.Y);
+        }
+        shape.Pose = pose;
+        shape.HasPose = true;
+        return posed;
     }
 
     /// <summary>

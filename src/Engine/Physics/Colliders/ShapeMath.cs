@@ -354,6 +354,10 @@ internal static class ShapeMath
         public AVec[]? Normals;
         /// <summary>The skin around the shape's core (the overlap test counts it as part of the shape).</summary>
         public float Skin;
+        /// <summary>A polygon's corners then normals in the world under <see cref="Pose"/>, when <see cref="HasPose"/> (kept by <see cref="PolygonSeparation"/>).</summary>
+        public AVec[]? Posed;
+        public XForm Pose;
+        public bool HasPose;
     }
 
     /// <summary>The distance record between two colliders (A = <paramref name="a"/>).</summary>
