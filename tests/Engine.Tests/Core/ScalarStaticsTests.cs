@@ -54,6 +54,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.TriggerContacts.ApartTests"] = Tally,
         ["Toybox.Engine.TriggerContacts.DeepTests"] = Tally,
         ["Toybox.Engine.TriggerContacts.PolygonTests"] = Tally,
+        ["Toybox.Engine.TriggerContacts.PairsMade"] = Tally,
         ["Toybox.Engine.UI.LayoutRebuilder.RebuildCount"] = Tally,
         ["Toybox.Engine.DrawOrder._nodesUsed"] = Scratch,
         ["Toybox.Engine.Physics2D._angle"] = Scratch,
