@@ -53,6 +53,8 @@ public class ScalarStaticsTests
         ["Toybox.Engine.TriggerContacts.StoodTests"] = Tally,
         ["Toybox.Engine.TriggerContacts.ApartTests"] = Tally,
         ["Toybox.Engine.TriggerContacts.DeepTests"] = Tally,
+        ["Toybox.Engine.TriggerContacts.PolygonTests"] = Tally,
+        ["Toybox.Engine.TriggerContacts.PairsMade"] = Tally,
         ["Toybox.Engine.UI.LayoutRebuilder.RebuildCount"] = Tally,
         ["Toybox.Engine.DrawOrder._nodesUsed"] = Scratch,
         ["Toybox.Engine.Physics2D._angle"] = Scratch,

@@ -55,6 +55,29 @@ public class TriggerContactDestroyTests
         Assert.Empty(TriggerContacts.All);
     }
 
+    [Fact]
+    public void A_pile_put_in_place_of_a_destroyed_one_takes_over_its_ended_contacts_instead_of_making_new_ones()
+    {
+        using var runner = new HeadlessRunner();
+        var pile = Build(runner, new List<string>());
+        runner.Step(90);
+        var live = TriggerContacts.LiveCount;
+        var made = TriggerContacts.PairsMade;
+        Assert.True(live > Members);
+        // The same pile, put away until the first is gone (as a resume replaces a world by the same one read again).
+        var copy = Objects.Instantiate(pile.Root);
+        copy.SetActive(false);
+
+        Objects.Destroy(pile.Root);
+        runner.Step();
+        Assert.Equal(0, TriggerContacts.LiveCount);
+        copy.SetActive(true);
+        runner.Step(90);
+
+        Assert.True(TriggerContacts.LiveCount >= live, $"live contacts {TriggerContacts.LiveCount}, before {live}");
+        Assert.Equal(made, TriggerContacts.PairsMade);
+    }
+
     private sealed record Pile(Scene Scene, SceneObject Root, List<Rigidbody2D> Bodies, List<Collider2D> Zones, Collider2D Sensor);
 
     private static List<string> Run(string order, bool own)

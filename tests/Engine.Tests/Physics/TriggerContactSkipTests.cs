@@ -4,9 +4,11 @@ namespace Toybox.Engine.Tests.Physics;
 
 /// <summary>
 /// The world leaves out a trigger contact's overlap test where neither body moved since its last test, where the two
-/// shapes are well apart and where one holds a point of the other well inside. A kinematic trigger zone with bodies around it (inside, a hair inside and a hair outside
-/// its edge, off its corner), kept awake or left to sleep, while the zone stands, slides past them or is moved away
-/// and back, and while a body's collider grows or is replaced in place: every callback (in its order across objects)
+/// shapes are well apart, where one holds a point of the other well inside and where two polygons' cores are plainly
+/// apart or within reach of their skins. A kinematic trigger zone with bodies around it (inside, a hair inside and a
+/// hair outside its edge, off its corners), kept awake or left to sleep, while the zone stands, slides past them or
+/// is moved away and back, while a box turns at its corner, and while a body's collider grows or is replaced in
+/// place: every callback (in its order across objects)
 /// and every answer of <c>IsTouching</c> in every frame is the same as when the physics library keeps those contacts
 /// itself.
 /// </summary>
@@ -24,6 +26,7 @@ public class TriggerContactSkipTests
         "the zone and the bodies destroyed and made again in their places",
         "the zone moved away and back while the bodies sleep",
         "the zone moved away while the bodies sleep, then they wake",
+        "a box turns at the zone's corner",
     };
 
     [Theory]
@@ -45,6 +48,7 @@ public class TriggerContactSkipTests
         var stood = TriggerContacts.StoodTests;
         var apart = TriggerContacts.ApartTests;
         var deep = TriggerContacts.DeepTests;
+        var polygons = TriggerContacts.PolygonTests;
         Run("nothing, the bodies kept awake", own: true, frames: 20);
         var early = TriggerContacts.Tests;
         Run("nothing, the bodies kept awake", own: true, frames: 60);
@@ -56,6 +60,21 @@ public class TriggerContactSkipTests
         Assert.True(TriggerContacts.StoodTests > stood);
         Assert.True(TriggerContacts.ApartTests > apart);
         Assert.True(TriggerContacts.DeepTests > deep);
+        Assert.True(TriggerContacts.PolygonTests > polygons);
+    }
+
+    [Fact]
+    public void A_box_turning_at_the_zones_corner_is_answered_without_the_distance_test_until_its_corner_grazes_the_zone()
+    {
+        var tests = TriggerContacts.Tests;
+        var polygons = TriggerContacts.PolygonTests;
+        var log = Run("a box turns at the zone's corner", own: true);
+
+        // The box's corner sweeps in and out of the zone, each turn tested again.
+        Assert.Contains(log, e => e.Contains("zone: trigger enter turning"));
+        Assert.Contains(log, e => e.Contains("zone: trigger exit turning"));
+        Assert.True(TriggerContacts.PolygonTests - polygons > 20 * (TriggerContacts.Tests - tests),
+            $"answered from the separation {TriggerContacts.PolygonTests - polygons}, by the distance test {TriggerContacts.Tests - tests}");
     }
 
     /// <summary>The scene's zone and bodies (some scenes replace them).</summary>
@@ -126,7 +145,8 @@ public class TriggerContactSkipTests
     /// <summary>
     /// Boxes inside the zone and a hair over its right edge either way, a ball off its top right corner (near enough
     /// for the broad phase, too far for the two shapes' bounding circles to meet), upright sticks just inside its
-    /// left edge and just beyond the reach of its skin, and a ball off its left side.
+    /// left edge and just beyond the reach of its skin, a box off its bottom right corner that reaches the zone only
+    /// when it stands turned, and a ball off its left side.
     /// </summary>
     private static readonly (string Name, float X, float Y, string Kind)[] Places =
     {
@@ -136,6 +156,7 @@ public class TriggerContactSkipTests
         ("corner", 1.12f, 0.62f, "ball"),
         ("stick in", -0.995f, -0.42f, "stick"),
         ("stick out", -1.03f, -0.25f, "stick"),
+        ("turning", 1.12f, -0.64f, "box"),
         ("left", -1.3f, 0.2f, "ball"),
     };
 
@@ -157,7 +178,7 @@ public class TriggerContactSkipTests
                 }
             });
             var keepAwake = change.Contains("kept awake") || change.Contains("grows") || change.Contains("shrinks") || change.Contains("replaced")
-                || change.Contains("made again");
+                || change.Contains("made again") || change.Contains("turns");
             for (var frame = 0; frame < frames; frame++)
             {
                 Change(change, frame, m);
@@ -239,6 +260,9 @@ public class TriggerContactSkipTests
             case "the zone moved away and back while the bodies sleep" when frame == 90:
             case "the zone moved away while the bodies sleep, then they wake" when frame == 90:
                 m.Bodies.ForEach(static b => b.WakeUp());
+                break;
+            case "a box turns at the zone's corner" when frame == 10:
+                m.Bodies[Array.FindIndex(Places, static p => p.Name == "turning")].AngularVelocity = 200f;
                 break;
             case "the zone moved away while the bodies sleep, then they wake" when frame == 80:
                 m.Zone.Transform.Position = new Vector3(0f, 0.9f, 0f);

@@ -212,7 +212,7 @@ internal static class ShapeMath
         if (!Proxies.TryGetValue(shape, out var cached))
         {
             var (center, reach) = BoundingCircle(shape);
-            cached = new ShapeData(new DistanceProxy(shape, 0), center, reach);
+            cached = new ShapeData(new DistanceProxy(shape, 0), center, reach) { Skin = shape.Radius };
             switch (shape)
             {
                 case CircleShape c:
@@ -352,6 +352,12 @@ internal static class ShapeMath
         /// <summary>A convex polygon's corners and outward edge normals (its skin left out), or null.</summary>
         public AVec[]? Corners;
         public AVec[]? Normals;
+        /// <summary>The skin around the shape's core (the overlap test counts it as part of the shape).</summary>
+        public float Skin;
+        /// <summary>A polygon's corners then normals in the world under <see cref="Pose"/>, when <see cref="HasPose"/> (kept by <see cref="PolygonSeparation"/>).</summary>
+        public AVec[]? Posed;
+        public XForm Pose;
+        public bool HasPose;
     }
 
     /// <summary>The distance record between two colliders (A = <paramref name="a"/>).</summary>

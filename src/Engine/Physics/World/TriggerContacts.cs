@@ -19,7 +19,9 @@ namespace Toybox.Engine;
 /// Each contact keeps the place the library would give it in its lists (newest first), so the world collects pairs
 /// in the same order as before. The library's answer is worked out only where it could differ from the last: a
 /// contact whose bodies stand where they stood at its last test keeps its state, one whose shapes' bounding circles
-/// are well apart is not touching, and one where a point of either shape lies well inside the other is.
+/// are well apart is not touching, one where a point of either shape lies well inside the other is, and two convex
+/// polygons are answered from their cores' separation unless it lies within a hair of their skins' reach
+/// (<see cref="PolygonSeparation"/>).
 /// </summary>
 internal static class TriggerContacts
 {
@@ -111,11 +113,17 @@ internal static class TriggerContacts
     /// <summary>How many overlap tests were left out because the shapes surely overlapped (for tests).</summary>
     internal static int DeepTests;
 
+    /// <summary>How many overlap tests of two polygons were left out because their cores' separation gave a plain answer (for tests).</summary>
+    internal static int PolygonTests;
+
     /// <summary>The contacts in the order they were made, ended ones among them (the world reads them in its collection).</summary>
     internal static IReadOnlyList<Pair> All => Pairs;
 
     /// <summary>The contacts of <paramref name="body"/> in the order they were made, ended ones among them.</summary>
     internal static List<Pair> OfBody(Body body) => ByBody.TryGetValue(body, out var list) ? list.Items : NoPairs;
+
+    /// <summary>How many contacts were made anew rather than reused (for tests).</summary>
+    internal static int PairsMade;
 
     /// <summary>How many contacts are live (for tests).</summary>
     internal static int LiveCount => Pairs.Count - _ended;
@@ -207,7 +215,17 @@ internal static class TriggerContacts
         var typeA = fa.Shape.ShapeType;
         var typeB = fb.Shape.ShapeType;
         var keep = (typeA >= typeB || (typeA == ShapeType.Edge && typeB == ShapeType.Polygon)) && !(typeB == ShapeType.Edge && typeA == ShapeType.Polygon);
-        var pair = FreePairs.Count > 0 ? FreePairs.Pop() : new Pair();
+        if (FreePairs.Count == 0 && _ended > 0 && !_walking)
+        {
+            // Ended contacts still in the world's list are let go first, so a world made in place of a destroyed one
+            // takes over its contacts.
+            Compact();
+        }
+        if (!FreePairs.TryPop(out var pair))
+        {
+            pair = new Pair();
+            PairsMade++;
+        }
         pair.FixtureA = keep ? fa : fb;
         pair.FixtureB = keep ? fb : fa;
         pair.ProxyA = keep ? proxyIdA : proxyIdB;
@@ -358,6 +376,17 @@ internal static class TriggerContacts
                     DeepTests++;
                     continue;
                 }
+                switch (PolygonSeparation.Of(pair.ShapeA, xa, pair.ShapeB, xb))
+                {
+                    case PolygonSeparation.Verdict.Touching:
+                        pair.Touching = true;
+                        PolygonTests++;
+                        continue;
+                    case PolygonSeparation.Verdict.Apart:
+                        pair.Touching = false;
+                        PolygonTests++;
+                        continue;
+                }
                 Tests++;
                 pair.Touching = ShapeMath.Overlap(pair.ShapeA.Proxy, ref xa, pair.ShapeB.Proxy, ref xb);
             }
@@ -407,10 +436,35 @@ internal static class TriggerContacts
             return;
         }
         list.Ended++;
-        if (!ReferenceEquals(list, _walkedBody) && list.Ended >= MinEndedToCompact && list.Ended * 2 > list.Items.Count)
+        if (ReferenceEquals(list, _walkedBody) || ReleaseIfAllEnded(body, list))
+        {
+            return;
+        }
+        if (list.Ended >= MinEndedToCompact && list.Ended * 2 > list.Items.Count)
         {
             Compact(list);
         }
+    }
+
+    /// <summary>
+    /// A body whose contacts have all ended lets them go at once and its list goes, so a destroyed world's contacts
+    /// are free for the next world's before they are made (the body may make new ones later, in a list of its own).
+    /// </summary>
+    private static bool ReleaseIfAllEnded(Body body, BodyPairs list)
+    {
+        if (list.Ended < list.Items.Count)
+        {
+            return false;
+        }
+        foreach (var pair in list.Items)
+        {
+            Release(pair);
+        }
+        list.Items.Clear();
+        list.Ended = 0;
+        ByBody.Remove(body);
+        FreeBodyPairs.Push(list);
+        return true;
     }
 
     /// <summary>Closes up the world's list: the ended contacts leave it, the others keep their order.</summary>
@@ -492,7 +546,11 @@ internal static class TriggerContacts
         {
             _walkedBody = outer;
         }
-        if (list.Ended >= MinEndedToCompact && list.Ended * 2 > list.Items.Count && !ReferenceEquals(list, outer))
+        if (ReferenceEquals(list, outer) || ReleaseIfAllEnded(entry.Body, list))
+        {
+            return;
+        }
+        if (list.Ended >= MinEndedToCompact && list.Ended * 2 > list.Items.Count)
         {
             Compact(list);
         }
