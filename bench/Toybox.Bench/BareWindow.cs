@@ -5,10 +5,11 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Toybox.Bench;
 
 /// <summary>
-/// A MonoGame window with nothing in it, the size and buffers of the game's own, that shows one cleared frame
-/// and closes: the floor under the start of any game in this host. A process opens it once (a second window
-/// after the first was closed brings the platform layer down), so the benchmark opens it in a process of its
-/// own (<see cref="StartProcess"/>).
+/// A MonoGame window with one sprite in it, the size and buffers of the game's own, that shows one frame (cleared,
+/// the sprite drawn with a sprite batch) and closes: the floor under the start of any game in this host, which pays
+/// for its first texture and its first shader as the game does. A process opens it once (a second window after the
+/// first was closed brings the platform layer down), so the benchmark opens it in a process of its own
+/// (<see cref="StartProcess"/>).
 /// </summary>
 internal sealed class BareWindow : Game
 {
@@ -40,10 +41,34 @@ internal sealed class BareWindow : Game
         return window.FirstFrame;
     }
 
+    private SpriteBatch? _batch;
+    private Texture2D? _sprite;
+
+    /// <summary>The side of the sprite's square texture, in pixels.</summary>
+    private const int SpriteSide = 128;
+
+    protected override void LoadContent()
+    {
+        _batch = new SpriteBatch(GraphicsDevice);
+        _sprite = new Texture2D(GraphicsDevice, SpriteSide, SpriteSide);
+        var pixels = new Color[SpriteSide * SpriteSide];
+        Array.Fill(pixels, Color.Orange);
+        _sprite.SetData(pixels);
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Color.Black);
+        _batch!.Begin();
+        _batch.Draw(_sprite!, new Vector2(SpriteSide, SpriteSide), Color.White);
+        _batch.End();
         base.Draw(gameTime);
+    }
+
+    protected override void UnloadContent()
+    {
+        _sprite?.Dispose();
+        _batch?.Dispose();
     }
 
     protected override void EndDraw()
