@@ -7,7 +7,7 @@ namespace Toybox.Core;
 
 /// <summary>
 /// The pictures components may put on a renderer when their state changes (a gate closing, a sign lit, an egg
-/// cracked, the next frame of a little animation), offered to the look ahead while the component lies near a view,
+/// broken, the next frame of a little animation), offered to the look ahead while the component lies near a view,
 /// so that the first swap reads nothing on the game's thread. Every enabled game component whose type keeps
 /// sprites in its fields is listed here (a sprite, a list or an array of them, or a list, array or record of
 /// entries holding sprites); its sprites are gathered the first time its place comes near a view. A component
