@@ -39,6 +39,7 @@ public class StaticRegistriesTests
         ["Toybox.Core.ScratchList`1._free"] = "a thread's pool of reusable lists, each emptied when it comes back, so nothing of a world stays in it",
         ["Toybox.Core.DraggableHoldTracker._passes"] = "a thread's pool of hold passes, each emptied before it goes back, so nothing of a world stays in it",
         ["Varnet.WritePreparation.CoreTypes"] = "the write side's own types whose code is compiled ahead, fixed at build time",
+        ["Toybox.Core.SwapPictures.FieldsByType"] = "the fields that hold sprites, per component type, found by reflection: the same in every world",
     };
 
     [Fact]

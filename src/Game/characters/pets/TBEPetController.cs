@@ -209,6 +209,7 @@ public partial class TBEPetController : TBInteractive
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (draggableObject?.CurrentSocketParent is { } socket && socket.DraggablesList.Contains(draggableObject))
         {
             socket.Remove(draggableObject);

@@ -85,6 +85,7 @@ public class TBConstantSpawner : TBSpawnerBase
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (started)
         {
             EnableStep();

@@ -58,6 +58,7 @@ public class TBESpawnerContentDisplay : TBComponent
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (started)
         {
             Refresh();

@@ -197,6 +197,7 @@ public partial class TBEClothing : TBEClothItem
     /// <summary>The outfit's own enable handler: it takes its wearer's scale again (it does not turn opaque).</summary>
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (EngineObject.Exists(currentCharacter))
         {
             SetScale(GetScale(currentCharacter).XY());

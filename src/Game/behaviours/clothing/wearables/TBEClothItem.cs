@@ -117,7 +117,11 @@ public class TBEClothItem : TBInteractive, IWearableLike
         StopListening();
     }
 
-    protected override void OnEnable() => SetFullOpaque();
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SetFullOpaque();
+    }
 
     // ---- socket rules ----
 

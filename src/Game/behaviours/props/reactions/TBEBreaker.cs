@@ -76,6 +76,7 @@ public class TBEBreaker : TBInteractive
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (breakColor == Color.Clear)
         {
             breakColor = Color.White;

@@ -27,6 +27,7 @@ public class TBEChariot : TBInteractive
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (ac is not null && EngineObject.Exists(ac))
         {
             ac.Stop();

@@ -45,6 +45,7 @@ public class TBEDraggableTransformer : TBComponent
 
     protected override void OnEnable()
     {
+        base.OnEnable();
         if (HoldingSocket() is { } socket)
         {
             OnReceived(null, socket);

@@ -12,7 +12,7 @@ namespace Toybox.Custom;
 /// An item marked "Cure" undoes either: over the tinted character's wig socket, or over the cure socket for the
 /// animal.
 /// </summary>
-public class TBCVillageMisteryBottle : Behaviour
+public class TBCVillageMisteryBottle : Behaviour, ISwapsPieces
 {
     public const string WigSocketTag = "Default\\CharWig";
     public const string CureMarker = "Cure";
@@ -26,6 +26,13 @@ public class TBCVillageMisteryBottle : Behaviour
     public SceneObject?[] animals = Array.Empty<SceneObject?>();
 
     [NonSerialized] private TBSharing? _sharing;
+
+    /// <summary>The bottle, whose own look is put away while one of its animals shows.</summary>
+    public SceneObject? PiecesRoot => EngineObject.Exists(misteryBottleDraggable) ? misteryBottleDraggable!.SceneObject : null;
+
+    protected override void OnEnable() => SwapPictures.AddPieces(this);
+
+    protected override void OnDisable() => SwapPictures.RemovePieces(this);
 
     protected override void Start()
     {

@@ -13,7 +13,7 @@ namespace Toybox.Custom;
 /// over it for half a second fills with what was brewed last, and the green leaf, the rose and the crystal brewed
 /// together make the hidden gemstone key pop out.
 /// </summary>
-public partial class TBCWizardTreeRoomCauldron : Behaviour
+public partial class TBCWizardTreeRoomCauldron : Behaviour, ISwapsPieces
 {
     /// <summary>The data-holder id of the bowls.</summary>
     public const string BowlId = "bowl_cauldron";
@@ -74,6 +74,13 @@ public partial class TBCWizardTreeRoomCauldron : Behaviour
     [NonSerialized] private TBSocket? _keyRemovalHooked;
     [NonSerialized] private TBSocket? _keyReceiveHooked;
     [NonSerialized] private bool _savingHooked;
+
+    /// <summary>The cauldron, whose effect of each recipe is put away until that recipe is made.</summary>
+    public SceneObject? PiecesRoot => SceneObject;
+
+    protected override void OnEnable() => SwapPictures.AddPieces(this);
+
+    protected override void OnDisable() => SwapPictures.RemovePieces(this);
 
     protected override void Start()
     {

@@ -11,7 +11,7 @@ namespace Toybox.Custom.Wizard;
 /// circles them for ever at a slow, even pace, beating its wings while the bedroom is shown and turning about
 /// before it flies to a point whose name says "rotate".
 /// </summary>
-public class TBCWizardWizardBedroomBird : TBComponent
+public class TBCWizardWizardBedroomBird : TBComponent, ISwapsPieces
 {
     public const string BedRoom = "WizardBedRoom";
     public const string TurnWord = "rotate";
@@ -23,6 +23,21 @@ public class TBCWizardWizardBedroomBird : TBComponent
     [NonSerialized] public int currentState;
     public List<SceneObject?> pointsToFly = new();
     [NonSerialized] private TBCameraManager? _cameras;
+
+    /// <summary>Its two wing pictures, one put away while the other shows.</summary>
+    public SceneObject? PiecesRoot => SceneObject;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        SwapPictures.AddPieces(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        SwapPictures.RemovePieces(this);
+    }
 
     protected override void Start()
     {
