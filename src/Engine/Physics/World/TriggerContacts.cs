@@ -456,6 +456,13 @@ internal static class TriggerContacts
         {
             return false;
         }
+        ReleaseAll(body, list);
+        return true;
+    }
+
+    /// <summary>Lets go of every contact of <paramref name="body"/>, all ended, and of its list.</summary>
+    private static void ReleaseAll(Body body, BodyPairs list)
+    {
         foreach (var pair in list.Items)
         {
             Release(pair);
@@ -464,7 +471,6 @@ internal static class TriggerContacts
         list.Ended = 0;
         ByBody.Remove(body);
         FreeBodyPairs.Push(list);
-        return true;
     }
 
     /// <summary>Closes up the world's list: the ended contacts leave it, the others keep their order.</summary>
@@ -583,14 +589,7 @@ internal static class TriggerContacts
         if (!ReferenceEquals(list, outer))
         {
             // Every contact of the body has ended: its list goes.
-            foreach (var pair in list.Items)
-            {
-                Release(pair);
-            }
-            list.Items.Clear();
-            list.Ended = 0;
-            ByBody.Remove(body);
-            FreeBodyPairs.Push(list);
+            ReleaseAll(body, list);
         }
     }
 

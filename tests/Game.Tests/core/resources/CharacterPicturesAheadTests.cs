@@ -66,15 +66,7 @@ public class CharacterPicturesAheadTests
         runner.Step();
         Assert.True(mom.IsParked());
         ThreadedPictureReader.LookAhead(sitting);
-        foreach (var (part, sprite) in parts)
-        {
-            Assert.True(SpinWait.SpinUntil(() => sprite.Texture.PixelsReady, TimeSpan.FromSeconds(30)), part + " was not read ahead");
-            Assert.False(reader.ReadHere(sprite.Texture.Source!.Key), part + " was read on the game's thread");
-        }
-        while (PictureLookAhead.TakeReady(out var texture))
-        {
-            _ = texture.RawPixels;
-        }
+        reader.AssertReadAhead(parts);
         var sittingReads = reader.ReadsOf(sitting.Texture.Source!.Key);
 
         // Back in the kitchen she sits on her chair again with the picture read ahead.

@@ -79,15 +79,7 @@ public class SwapPicturesAheadTests
         var next = gateLook.Sprite == open ? closed : open;
         var swappedTo = new[] { ("the gate's other picture", next), ("the toy's look in a socket", inSocket), ("the wings put away", wingsDown) };
         ThreadedPictureReader.LookAhead(next);
-        foreach (var (what, sprite) in swappedTo)
-        {
-            Assert.True(SpinWait.SpinUntil(() => sprite.Texture.PixelsReady, TimeSpan.FromSeconds(30)), what + " was not read ahead");
-            Assert.False(reader.ReadHere(sprite.Texture.Source!.Key), what + " was read on the game's thread");
-        }
-        while (PictureLookAhead.TakeReady(out var texture))
-        {
-            _ = texture.RawPixels;
-        }
+        reader.AssertReadAhead(swappedTo);
 
         // The gate's next swap finds its picture read: drawing it reads nothing more.
         var reads = reader.ReadsOf(next.Texture.Source!.Key);

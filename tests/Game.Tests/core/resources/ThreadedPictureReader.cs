@@ -23,14 +23,34 @@ public sealed class ThreadedPictureReader : IDisposable
 
     public void Dispose() => Texture2D.PixelSource = previous;
 
+    /// <summary>
+    /// Each of <paramref name="pictures"/> gets its pixels read on a worker, not on the calling thread; then the host's
+    /// part: it takes every picture read.
+    /// </summary>
+    public void AssertReadAhead(IEnumerable<(string What, Sprite Sprite)> pictures)
+    {
+        foreach (var (what, sprite) in pictures)
+        {
+            Assert.True(SpinWait.SpinUntil(() => sprite.Texture.PixelsReady, TimeSpan.FromSeconds(30)), what + " was not read ahead");
+            Assert.False(ReadHere(sprite.Texture.Source!.Key), what + " was read on the game's thread");
+        }
+        TakeReady();
+    }
+
+    /// <summary>The host's part of the look ahead: it takes every picture read.</summary>
+    public static void TakeReady()
+    {
+        while (PictureLookAhead.TakeReady(out var texture))
+        {
+            _ = texture.RawPixels;
+        }
+    }
+
     /// <summary>A look ahead from the view as it is, then, once <paramref name="awaited"/> is read, the host's part: it takes every picture read.</summary>
     public static void LookAhead(Sprite awaited)
     {
         PictureLookAhead.Look();
         Assert.True(SpinWait.SpinUntil(() => awaited.Texture.PixelsReady, TimeSpan.FromSeconds(30)));
-        while (PictureLookAhead.TakeReady(out var texture))
-        {
-            _ = texture.RawPixels;
-        }
+        TakeReady();
     }
 }
