@@ -94,14 +94,6 @@ public sealed class ToyboxGame : Game
         return (fonts, lines);
     });
 
-    /// <summary>
-    /// The desktop's notifications (the session bus's address, the icons' folders), made on a worker from before the
-    /// window is made as the boot is: loading the bus library is no part of the first picture. The bus itself is only
-    /// reached on the first notification.
-    /// </summary>
-    private readonly Task<DesktopNotifications> _notificationsMade = Task.Run(static () =>
-        new DesktopNotifications(NotificationBus.ForSession(), NotificationIcons.ForContent()));
-
     /// <summary>Closing the window pauses the game (which saves it) before it quits.</summary>
     private void Shutdown()
     {
@@ -158,7 +150,7 @@ public sealed class ToyboxGame : Game
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         GraphicsDevice.Present();
         Platform.Current = new DesktopPlatform();
-        _notifications = _notificationsMade.GetAwaiter().GetResult();
+        _notifications = new DesktopNotifications(NotificationBus.ForSession(), NotificationIcons.ForContent());
         Platform.Notifications = _notifications;
         Log.WriteHeld(_boot.GetAwaiter().GetResult());
         Engine.EmojiSet.ReadAhead();
