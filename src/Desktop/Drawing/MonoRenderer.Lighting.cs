@@ -9,7 +9,8 @@ namespace Toybox.Desktop.Drawing;
 /// <summary>
 /// Light layers without compiled shaders. Light colours are kept at one eighth of their value so that bright light
 /// fits in a texture; the two light blits together scale them back by eight:
-/// the additive-multiply blit clears its target to black and adds the light picture four times over it, and the
+/// the additive-multiply blit clears its target to black and adds the light picture four times over it (as one
+/// addition of the picture scaled by four), and the
 /// multiply-double blit multiplies the picture under it by twice the light texture, so neutral light (stored as
 /// 0.125) leaves the picture as it was and brighter light lifts it.
 /// </summary>
@@ -50,10 +51,12 @@ public sealed partial class MonoRenderer
         else if (shader.Contains("Additive", StringComparison.Ordinal))
         {
             _device.Clear(ClearOptions.Target, MgColor.Black, 1f, 0);
-            for (var i = 0; i < LightGain; i++)
-            {
-                FullQuad(src, AddColour, tint);
-            }
+            // One addition with the colour scaled by the gain leaves what that many additions would: the target clamps
+            // the scaled colour as the additions saturate. A lit room pays one full-screen pass for it, not four.
+            Flush();
+            _effect.Alpha = LightGain;
+            FullQuad(src, AddColour, tint);
+            _effect.Alpha = 1f;
         }
         else
         {
