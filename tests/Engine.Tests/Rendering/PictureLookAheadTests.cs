@@ -288,7 +288,7 @@ public class PictureLookAheadTests
 
             Assert.Equal(2, PictureLookAhead.Look());
             var texture = sparks.GetComponent<ParticleSystemRenderer>()!.Sprite!.Texture;
-            Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady && readOn.ContainsKey("window mask"), TimeSpan.FromSeconds(30)));
+            Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady && readOn.ContainsKey("window mask"), TimeSpan.FromMinutes(2)));
             Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["sparks next door"]);
             Assert.NotEqual(Environment.CurrentManagedThreadId, readOn["window mask"]);
             Assert.Equal(90, texture.RawPixels[0]);

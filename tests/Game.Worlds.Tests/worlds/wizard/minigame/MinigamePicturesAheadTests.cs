@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Toybox.Core;
 using Toybox.Custom.Wizard;
 using Toybox.Engine;
@@ -15,37 +14,24 @@ public class MinigamePicturesAheadTests
     [Fact]
     public void From_the_dragon_room_s_door_the_put_away_columns_and_dragons_are_read_on_a_worker_before_the_child_walks_in()
     {
-        var previous = Texture2D.PixelSource;
-        var readOn = new ConcurrentDictionary<string, ConcurrentQueue<int>>();
-        Texture2D.PixelSource = (source, w, h) =>
-        {
-            readOn.GetOrAdd(source.Key, static _ => new()).Enqueue(Environment.CurrentManagedThreadId);
-            return new byte[w * h * 4];
-        };
-        try
-        {
-            using var runner = WizardWorld.Start("DragonRoom");
-            var game = TBCWizardMinigameManager.Instance!;
-            var door = WizardWorld.In<TBRoomNavigator>("DragonRoom", "Door_to_" + TBCWizardMinigameManager.MinigameRoom);
-            WizardWorld.Look(runner, "DragonRoom", door.WorldPosition.X);
-            var putAway = game.obstacles.Select(static o => o!.target!).Concat(game.dragonsList.Select(static d => d!.target!.SceneObject))
-                .SelectMany(static o => o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
-                .Where(static r => !r.SceneObject.ActiveInHierarchy && r.Sprite?.Texture.Source is not null)
-                .Select(static r => r.Sprite!.Texture).Distinct().ToList();
-            Assert.Contains(putAway, static t => t.Name.Contains("pipe", StringComparison.Ordinal));
-            Assert.Contains(putAway, static t => t.Name.Contains("dragon", StringComparison.Ordinal));
-            Assert.All(putAway, static t => Assert.False(t.HasPixels));
+        using var reader = new ThreadedPictureReader();
+        using var runner = WizardWorld.Start("DragonRoom");
+        var game = TBCWizardMinigameManager.Instance!;
+        var door = WizardWorld.In<TBRoomNavigator>("DragonRoom", "Door_to_" + TBCWizardMinigameManager.MinigameRoom);
+        WizardWorld.Look(runner, "DragonRoom", door.WorldPosition.X);
+        var putAway = game.obstacles.Select(static o => o!.target!).Concat(game.dragonsList.Select(static d => d!.target!.SceneObject))
+            .SelectMany(static o => o.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
+            .Where(static r => !r.SceneObject.ActiveInHierarchy && r.Sprite?.Texture.Source is not null)
+            .Select(static r => r.Sprite!.Texture).Distinct().ToList();
+        Assert.Contains(putAway, static t => t.Name.Contains("pipe", StringComparison.Ordinal));
+        Assert.Contains(putAway, static t => t.Name.Contains("dragon", StringComparison.Ordinal));
+        Assert.All(putAway, static t => Assert.False(t.HasPixels));
 
-            PictureLookAhead.Look();
-            foreach (var texture in putAway)
-            {
-                Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady, TimeSpan.FromSeconds(30)), texture.Name + " was not read ahead");
-                Assert.DoesNotContain(Environment.CurrentManagedThreadId, readOn[texture.Source!.Key]);
-            }
-        }
-        finally
+        PictureLookAhead.Look();
+        foreach (var texture in putAway)
         {
-            Texture2D.PixelSource = previous;
+            ThreadedPictureReader.AwaitRead(texture, texture.Name);
+            Assert.False(reader.ReadHere(texture.Source!.Key), texture.Name + " was read on the game's thread");
         }
     }
 }

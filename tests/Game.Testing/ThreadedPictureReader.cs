@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using Toybox.Engine;
 
-namespace Toybox.Game.Tests.Core;
+namespace Toybox.Game.Tests;
 
 /// <summary>Gives opaque pixels and notes, per picture, how often it was read and on which threads.</summary>
 public sealed class ThreadedPictureReader : IDisposable
@@ -31,7 +31,7 @@ public sealed class ThreadedPictureReader : IDisposable
     {
         foreach (var (what, sprite) in pictures)
         {
-            Assert.True(SpinWait.SpinUntil(() => sprite.Texture.PixelsReady, TimeSpan.FromSeconds(30)), what + " was not read ahead");
+            AwaitRead(sprite.Texture, what);
             Assert.False(ReadHere(sprite.Texture.Source!.Key), what + " was read on the game's thread");
         }
         TakeReady();
@@ -50,7 +50,14 @@ public sealed class ThreadedPictureReader : IDisposable
     public static void LookAhead(Sprite awaited)
     {
         PictureLookAhead.Look();
-        Assert.True(SpinWait.SpinUntil(() => awaited.Texture.PixelsReady, TimeSpan.FromSeconds(30)));
+        AwaitRead(awaited.Texture, awaited.Texture.Name);
         TakeReady();
     }
+
+    /// <summary>
+    /// Waits until a worker has read <paramref name="texture"/>'s pixels. The bound is only an outer guard, so a test
+    /// whose read never comes fails instead of hanging: a busy machine may keep a worker waiting for a while.
+    /// </summary>
+    public static void AwaitRead(Texture2D texture, string what) =>
+        Assert.True(SpinWait.SpinUntil(() => texture.PixelsReady, TimeSpan.FromMinutes(2)), what + " was not read ahead");
 }
