@@ -16,6 +16,8 @@ public sealed class MemberPath
     private static readonly ConcurrentDictionary<(Type, string), MemberPath?> Cache = new();
     /// <summary>Stands for "no typed writer: write through reflection".</summary>
     private static readonly Action<object, float> NoTypedWriter = static (_, _) => { };
+    /// <summary>Stands for "a typed writer is being made on a worker: write through reflection meanwhile".</summary>
+    private static readonly Action<object, float> WriterComing = static (_, _) => { };
     private readonly MemberInfo[] _members;
     private readonly Type _rootType;
     private Action<object, float>? _curveWriter;
@@ -110,17 +112,14 @@ public sealed class MemberPath
     /// Writes a curve's sampled value: a bool member takes <c>value &gt;= 0.5</c>, an int member the value rounded
     /// to the nearest (ties to even), any other member the value converted as <see cref="Set"/> converts it. A
     /// chain of float, double, bool or int is written by a typed writer made once per chain (nothing boxed);
-    /// any other through <see cref="Set"/>.
+    /// any other through <see cref="Set"/>. The typed writer is compiled on a worker, as compiling one takes
+    /// milliseconds and a room's animators ask for theirs in the frame that wakes them: until it is ready the
+    /// chain writes through <see cref="Set"/>, which leaves the object as the typed writer does.
     /// </summary>
     public void SetCurveValue(object root, float value)
     {
-        var writer = _curveWriter;
-        if (writer is null)
-        {
-            // Two threads may both make one; either is right.
-            writer = _curveWriter = BuildCurveWriter() ?? NoTypedWriter;
-        }
-        if (ReferenceEquals(writer, NoTypedWriter))
+        var writer = _curveWriter ?? StartCurveWriter();
+        if (ReferenceEquals(writer, NoTypedWriter) || ReferenceEquals(writer, WriterComing))
         {
             Set(root, CurveValue(value, ValueType));
             return;
@@ -128,30 +127,68 @@ public sealed class MemberPath
         writer(root, value);
     }
 
-    /// <summary>What <see cref="SetCurveValue"/> writes for <paramref name="value"/> on a member of <paramref name="type"/>.</summary>
-    private static object CurveValue(float value, Type type) =>
-        type == typeof(bool) ? value >= 0.5f : type == typeof(int) ? (int)MathF.Round(value) : value;
+    /// <summary>True once this chain's curve writes have taken their typed writer or kept the reflective road for good.</summary>
+    internal bool CurveWriterSettled => Volatile.Read(ref _curveWriter) is { } writer && !ReferenceEquals(writer, WriterComing);
 
-    /// <summary>
-    /// A compiled writer of a float onto the chain, or null where the reflective road must be kept: no dynamic
-    /// code, a member type other than float, double, bool or int, a link that may hold a boxed struct (object,
-    /// an interface), or a member that cannot be written (read-only), which <see cref="Set"/> reports when it runs.
-    /// </summary>
-    private Action<object, float>? BuildCurveWriter()
+    /// <summary>The writer the chain uses now: none for a chain that keeps the reflective road, else one coming from a worker.</summary>
+    private Action<object, float> StartCurveWriter()
+    {
+        if (!CanHaveTypedWriter())
+        {
+            return _curveWriter = NoTypedWriter;
+        }
+        // Two threads may both start one; the first to claim the chain makes it.
+        if (Interlocked.CompareExchange(ref _curveWriter, WriterComing, null) is { } already)
+        {
+            return already;
+        }
+        ThreadPool.UnsafeQueueUserWorkItem(static chain =>
+        {
+            Action<object, float>? writer = null;
+            try
+            {
+                writer = chain.BuildCurveWriter();
+            }
+            catch (Exception)
+            {
+                // Whatever else stops the compiler leaves the chain on the reflective road, which reports its own faults.
+            }
+            Volatile.Write(ref chain._curveWriter, writer ?? NoTypedWriter);
+        }, this, preferLocal: false);
+        return WriterComing;
+    }
+
+    /// <summary>False where the reflective road must be kept: no dynamic code, a member type other than float, double, bool or int, or a link that may hold a boxed struct (object, an interface).</summary>
+    private bool CanHaveTypedWriter()
     {
         var type = ValueType;
         if (!RuntimeFeature.IsDynamicCodeCompiled || (type != typeof(float) && type != typeof(double) && type != typeof(bool) && type != typeof(int)))
         {
-            return null;
+            return false;
         }
         for (var i = 0; i < _members.Length - 1; i++)
         {
             var t = MemberType(_members[i]);
             if (t is null || t == typeof(object) || t == typeof(ValueType) || t == typeof(Enum) || t.IsInterface)
             {
-                return null;
+                return false;
             }
         }
+        return true;
+    }
+
+    /// <summary>What <see cref="SetCurveValue"/> writes for <paramref name="value"/> on a member of <paramref name="type"/>.</summary>
+    private static object CurveValue(float value, Type type) =>
+        type == typeof(bool) ? value >= 0.5f : type == typeof(int) ? (int)MathF.Round(value) : value;
+
+    /// <summary>
+    /// A compiled writer of a float onto a chain <see cref="CanHaveTypedWriter"/> allows, or null where the
+    /// reflective road must be kept: a member that cannot be written (read-only), which <see cref="Set"/> reports
+    /// when it runs.
+    /// </summary>
+    private Action<object, float>? BuildCurveWriter()
+    {
+        var type = ValueType;
         try
         {
             var root = Expression.Parameter(typeof(object), "root");

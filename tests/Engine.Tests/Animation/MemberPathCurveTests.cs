@@ -98,11 +98,35 @@ public class MemberPathCurveTests
 
         for (var i = 0; i < 3; i++)
         {
-            // The first write makes the typed writer; the later ones use it.
+            // The first write starts the typed writer (and writes before it is ready); the later ones use it.
             chain.SetCurveValue(root, value + i);
+            if (i == 0)
+            {
+                Assert.True(SpinWait.SpinUntil(() => chain.CurveWriterSettled, TimeSpan.FromMinutes(2)), "the typed writer was never made");
+            }
             chain.Set(other, Converted(value + i, chain.ValueType));
             Assert.Equal(reflected.Dump(), typed.Dump());
         }
+    }
+
+    [Theory]
+    [InlineData("glow")]
+    [InlineData("Place.X")]
+    [InlineData("Tint.A")]
+    public void Once_its_typed_writer_is_made_a_curve_write_allocates_nothing(string path)
+    {
+        using var runner = new HeadlessRunner();
+        var target = new SceneObject("t").AddComponent<Target>();
+        var chain = MemberPath.Parse(typeof(Target), path)!;
+        chain.SetCurveValue(target, 0.5f);
+        Assert.True(SpinWait.SpinUntil(() => chain.CurveWriterSettled, TimeSpan.FromMinutes(2)), "the typed writer was never made");
+        chain.SetCurveValue(target, 0.25f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            chain.SetCurveValue(target, i * 0.01f);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -147,6 +147,7 @@ public class StaticRegistriesTests
         ["Varnet.SerializationMappings._current"] = "the type registry, built once for the process from the game's types, the same in every world",
         ["Varnet.SerializationMappings._task"] = "the background build of the type registry, which outlives worlds with the registry",
         ["Varnet.WritePreparation._task"] = "the background compiling of the write side's code, once per process: code, the same in every world",
+        ["Varnet.ReadPreparation._task"] = "the background compiling of the reader's generic helpers, once per process: code, the same in every world",
         ["Varnet.SerializationReader._methods"] = "the reader's own methods by value type, built once by reflection and never written after",
         ["Varnet.SerializationWriter._methods"] = "the writer's own methods by value type, built once by reflection and never written after",
     };

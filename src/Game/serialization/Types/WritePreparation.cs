@@ -6,9 +6,10 @@ namespace Varnet;
 
 /// <summary>
 /// Compiles the write side of the save format on a background thread, once per process, while the game starts:
-/// the graph writer, the byte writer, the instance providers, the id tables a write fills, the write method of every
-/// type in the table and of every nested record with the property getters those read, and the save code of the
-/// caller. Without it the first save of a process compiles each of them as the world meets it,
+/// the graph writer, the byte writer (with its generic helpers for every value kind), the instance providers, the
+/// id tables a write fills, the write method of every type in the table and of every nested record with the
+/// property getters those read (and the helpers of each struct record, which its reading shares), and the save
+/// code of the caller. Without it the first save of a process compiles each of them as the world meets it,
 /// inside the frame that saves. Only code is compiled here: no object of the engine or the game is touched, so
 /// it runs beside the main thread, and a method it has not reached yet is simply compiled by its first call.
 /// </summary>
@@ -101,11 +102,13 @@ public static class WritePreparation
                     if (parameters is [{ ParameterType: { IsValueType: true, IsByRefLike: false, ContainsGenericParameters: false } value }, { ParameterType: var tree }]
                         && tree == typeof(SerializationTree) && StructHelpers(value) is { } helpers)
                     {
-                        count += PrepareAll(helpers, BindingFlags.Static | BindingFlags.Public);
+                        count += PrepareAll(helpers, BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
                     }
                 }
             }
         }
+        // The writer's generic helpers for each value kind it writes, which no ahead-compiled assembly holds.
+        count += FormatInstantiations.Prepare(typeof(SerializationWriter));
         foreach (var type in alsoTypes.Concat(alsoTypes.SelectMany(static t => t.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic))))
         {
             count += PrepareAll(type, BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic);
