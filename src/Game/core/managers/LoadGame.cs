@@ -152,7 +152,6 @@ public class LoadGame : TBComponent
         if (!Kinds.LowEndDevice())
         {
             Varnet.SerializationMappings.Initialize(false);
-            Varnet.ReadPreparation.Start();
         }
         while (_asyncLoading.Progress < 0.9f)
         {

@@ -19,12 +19,7 @@ internal sealed partial class SharingLoader
 
     private readonly List<Action<TBShareItem>> onLoadedFromRestore = new();
 
-    internal SharingLoader(TBSharing sharing)
-    {
-        this.sharing = sharing;
-        // The first load of the process then finds the reader's helpers compiled.
-        ReadPreparation.Start();
-    }
+    internal SharingLoader(TBSharing sharing) => this.sharing = sharing;
 
     /// <summary>The room filter of later loads (see <see cref="TBSharing.shouldLoad"/>).</summary>
     public Func<TBRoom, bool>? ShouldLoadHandlers { get; set; }

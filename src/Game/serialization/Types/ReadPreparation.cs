@@ -1,7 +1,7 @@
 namespace Varnet;
 
 /// <summary>
-/// Compiles the read side's generic helpers on a worker, once per process, while the loading scene shows: the
+/// Compiles the read side's generic helpers on a worker, once per process, beside the build of the type registry: the
 /// byte reader's helpers for every value kind the format reads (<see cref="FormatInstantiations"/>), which the first
 /// load of a world would otherwise compile one by one as its rooms are rebuilt. The struct records' helpers are
 /// compiled with the write side's (<see cref="WritePreparation"/>). A helper not reached yet is compiled by its first call.

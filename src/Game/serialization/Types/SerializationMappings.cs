@@ -24,6 +24,8 @@ public static class SerializationMappings
             _task ??= Task.Run(InternalInitialize);
             task = _task;
         }
+        // Beside the build, the reader's generic helpers, so the process's first load finds them compiled.
+        ReadPreparation.Start();
         if (block)
         {
             task.GetAwaiter().GetResult();
