@@ -325,4 +325,13 @@ public partial class TBDraggableObject
         scaleAndRotateRoutine = null;
         resetScaleAndRotateRoutine = null;
     }
+
+    protected override void OnDestroy()
+    {
+        // The tables of glides into sockets and of spawn pop-ups forget the object: an entry left behind would keep
+        // it, and through its parents the whole world it was part of, alive after every load that replaces the world.
+        TBSocket.socketEnterAnimations.Remove(this);
+        TBConstantSpawner.popupAnimations.Remove(this);
+        enterGlide = null;
+    }
 }

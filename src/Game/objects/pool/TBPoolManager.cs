@@ -391,6 +391,10 @@ public class TBPoolManager : ManagerSingleton<TBPoolManager>
     /// <summary>Every pending reappearance ends at once, so a saved scene never holds a half-hidden object.</summary>
     public void BeforeSave()
     {
+        // An identifier registered while its object slept and destroyed before it woke never hears of its own
+        // destruction, so it is never taken out: its holder goes here, before each save and load, instead of keeping
+        // the object (and through its parents the world it was part of) alive. The order stays sorted.
+        objects.RemoveAll(static holder => !EngineObject.Exists(holder.identifier));
         foreach (var animation in objectAnimations)
         {
             var draggable = animation.Draggable;
