@@ -102,7 +102,7 @@ public class MemberPathCurveTests
             chain.SetCurveValue(root, value + i);
             if (i == 0)
             {
-                Assert.True(SpinWait.SpinUntil(() => chain.CurveWriterSettled, TimeSpan.FromMinutes(2)), "the typed writer was never made");
+                AwaitTypedWriter(chain);
             }
             chain.Set(other, Converted(value + i, chain.ValueType));
             Assert.Equal(reflected.Dump(), typed.Dump());
@@ -119,7 +119,7 @@ public class MemberPathCurveTests
         var target = new SceneObject("t").AddComponent<Target>();
         var chain = MemberPath.Parse(typeof(Target), path)!;
         chain.SetCurveValue(target, 0.5f);
-        Assert.True(SpinWait.SpinUntil(() => chain.CurveWriterSettled, TimeSpan.FromMinutes(2)), "the typed writer was never made");
+        AwaitTypedWriter(chain);
         chain.SetCurveValue(target, 0.25f);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++)
@@ -128,6 +128,10 @@ public class MemberPathCurveTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    /// <summary>Waits for the worker to settle the chain's writer; the bound is only an outer guard against a writer that never comes.</summary>
+    private static void AwaitTypedWriter(MemberPath chain) =>
+        Assert.True(SpinWait.SpinUntil(() => chain.CurveWriterSettled, TimeSpan.FromMinutes(2)), "the typed writer was never made");
 
     [Fact]
     public void A_member_without_a_setter_fails_as_the_reflective_write_does()

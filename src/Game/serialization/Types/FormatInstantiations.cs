@@ -1,5 +1,4 @@
 using System.Reflection;
-using System.Runtime.CompilerServices;
 
 namespace Varnet;
 
@@ -42,9 +41,9 @@ internal static class FormatInstantiations
             foreach (var argument in arguments)
             {
                 // A kind the helper's constraints refuse (a record for a helper of plain kinds, an int for an enum's) is never made.
-                if (TryMake(() => method.MakeGenericMethod(argument)) is { } made && TryPrepare(made))
+                if (TryMake(() => method.MakeGenericMethod(argument)) is { } made)
                 {
-                    count++;
+                    count += WritePreparation.TryPrepare(made, format);
                 }
             }
         }
@@ -61,13 +60,12 @@ internal static class FormatInstantiations
             {
                 continue;
             }
-            var parameters = method.GetParameters();
-            var named = parameters.Length > 0 ? parameters[^1].ParameterType : method.ReturnType;
+            // What a reader returns, what a writer takes last.
             if (ElementOf(method.ReturnType) is { } read)
             {
                 kinds.Add(read);
             }
-            if (ElementOf(named) is { } written)
+            if (method.GetParameters() is [.., var last] && ElementOf(last.ParameterType) is { } written)
             {
                 kinds.Add(written);
             }
@@ -91,20 +89,6 @@ internal static class FormatInstantiations
         catch (ArgumentException)
         {
             return null;
-        }
-    }
-
-    private static bool TryPrepare(MethodInfo method)
-    {
-        try
-        {
-            RuntimeHelpers.PrepareMethod(method.MethodHandle);
-            return true;
-        }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException)
-        {
-            // What the runtime will not compile ahead is compiled, if ever, by its first call.
-            return false;
         }
     }
 }

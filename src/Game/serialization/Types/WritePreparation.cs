@@ -167,7 +167,8 @@ public static class WritePreparation
         }
     }
 
-    private static int TryPrepare(MethodInfo method, Type? owner)
+    /// <summary>Compiles <paramref name="method"/> of <paramref name="owner"/> when the runtime will compile it ahead; 1 when it did, else 0.</summary>
+    internal static int TryPrepare(MethodInfo method, Type? owner)
     {
         if (method.IsAbstract || method.ContainsGenericParameters || owner is null || owner.ContainsGenericParameters
             || (method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0)
