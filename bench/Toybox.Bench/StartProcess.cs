@@ -106,7 +106,15 @@ internal static class StartProcess
     /// <paramref name="environment"/> added to its own), reads its lines up to the first that starts with <paramref name="until"/>,
     /// then stops it. Throws with the child's words when it ends before that line or is not there in time.
     /// </summary>
-    public static Said Run(string temporaryFolder, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string until, params string[] args)
+    public static Said Run(string temporaryFolder, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string until, params string[] args) =>
+        Run(temporaryFolder, timeout, environment, until, TimeSpan.Zero, args);
+
+    /// <summary>
+    /// <see cref="Run(string, TimeSpan, IReadOnlyDictionary{string, string}?, string, string[])"/>, giving the child up to
+    /// <paramref name="toEnd"/> after that line to end by itself (a start that ends as a player's does leaves what it
+    /// keeps for the next start, its compile profile among it) before it is stopped.
+    /// </summary>
+    public static Said Run(string temporaryFolder, TimeSpan timeout, IReadOnlyDictionary<string, string>? environment, string until, TimeSpan toEnd, params string[] args)
     {
         var exe = Environment.ProcessPath ?? throw new InvalidOperationException("the path of this program is not known");
         var info = new ProcessStartInfo(exe)
@@ -173,6 +181,10 @@ internal static class StartProcess
         }
         finally
         {
+            if (toEnd > TimeSpan.Zero)
+            {
+                child.WaitForExit(toEnd);
+            }
             if (!child.HasExited)
             {
                 child.Kill(entireProcessTree: true);

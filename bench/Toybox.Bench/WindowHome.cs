@@ -9,12 +9,12 @@ namespace Toybox.Bench;
 
 /// <summary>
 /// The game's own window (<see cref="ToyboxGame"/>: MonoGame, the desktop renderer, every picture uploaded to the
-/// graphics device) started in a child process as a player starts it, on the data, preferences and art cache
-/// folders the parent gives it (<see cref="Environment"/>). The child watches each frame it hands to the screen
+/// graphics device) started in a child process as a player starts it, on the data, preferences, art cache and
+/// compile profile folders the parent gives it (<see cref="Environment"/>). The child watches each frame it hands to the screen
 /// and says "ready" at the first one drawn with the home world started and its loading cover off (after a line
 /// "loading N LONGEST": the N pictures shown before, the longest wait between two of them in ms). The
-/// <c>prepare</c> run then closes the window, which saves the world on the way out, so the next starts have a
-/// saved world to load. It says "first" as it hands its first picture to the screen. A <c>start</c> run with a number of frames lets the world rest and times that many frames'
+/// <c>prepare</c> run then closes the window, which saves the world on the way out, and ends as a player's start
+/// does, so the next starts have a saved world to load and the prepared start's compile profile to replay. It says "first" as it hands its first picture to the screen. A <c>start</c> run with a number of frames lets the world rest and times that many frames'
 /// work before presenting (the engine's frame, the renderer's drawing into the frame picture and the sound's
 /// update, from the frame's first stage to the end of the host's update), and says "frames MEAN P99 MAX" in µs.
 /// </summary>
@@ -31,12 +31,14 @@ internal static class WindowHome
         ["XDG_DATA_HOME"] = Path.Combine(folder, "data"),
         ["XDG_CONFIG_HOME"] = Path.Combine(folder, "config"),
         ["TOYBOX_ART_CACHE"] = Path.Combine(folder, "art"),
+        ["TOYBOX_JIT_CACHE"] = Path.Combine(folder, "jit"),
     };
 
     /// <summary>The parent's side of a first start: fills the art cache and saves the world the later starts load.</summary>
     public static void Prepare(string folder)
     {
-        StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(3), Environment(folder), "saved", Argument, "prepare");
+        // The prepared start ends as a player's does, so that the measured starts find what a start keeps for the next.
+        StartProcess.Run(Path.Combine(folder, "tmp"), TimeSpan.FromMinutes(3), Environment(folder), "saved", TimeSpan.FromSeconds(30), Argument, "prepare");
         if (!Directory.EnumerateFiles(Path.Combine(folder, "data"), "*" + TBSharing.ROOM_EXTENSION, SearchOption.AllDirectories).Any())
         {
             throw new InvalidOperationException("the prepared start saved no room");
@@ -70,6 +72,7 @@ internal static class WindowHome
     /// <summary>The child's side.</summary>
     public static int Child(string mode, int frames)
     {
+        StartProfile.Begin(StartProfile.DefaultFolder());
         var prepare = mode == "prepare";
         var trace = StartTrace.FromEnvironment();
         trace?.Listen();

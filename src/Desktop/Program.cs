@@ -4,6 +4,8 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // First, so that the code the last start compiled is compiled ahead of this one's need.
+        StartProfile.Begin(StartProfile.DefaultFolder());
         var options = HostOptions.Parse(args);
         if (options is null)
         {

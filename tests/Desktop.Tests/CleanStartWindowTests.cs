@@ -2,7 +2,8 @@ namespace Toybox.Desktop.Tests;
 
 /// <summary>
 /// The desktop build started on an empty data folder through its whole start-up chain, closed, and started twice
-/// more: a clean first start and clean closes leave a console without errors or warnings.
+/// more: a clean first start and clean closes leave a console without errors or warnings, and each close leaves the
+/// start's compile profile in the cache folder for the next start to replay.
 /// </summary>
 public class CleanStartWindowTests
 {
@@ -20,6 +21,8 @@ public class CleanStartWindowTests
                 var wrong = output.Split('\n').Where(static l => l.StartsWith("[Warning]", StringComparison.Ordinal) || l.StartsWith("[Error]", StringComparison.Ordinal)
                     || l.Contains("ERROR IN CREATE SAVE", StringComparison.Ordinal) || l.Contains("This is called again!", StringComparison.Ordinal)).ToList();
                 Assert.True(wrong.Count == 0, $"Start {start} printed:\n{string.Join('\n', wrong)}\n---\n{output}");
+                var profile = new FileInfo(Path.Combine(folder, ".cache", "toybox", "jit", "start.jitprofile"));
+                Assert.True(profile.Exists && profile.Length > 0, $"Start {start} left no compile profile at {profile.FullName}:\n{output}");
             }
         }
         finally
