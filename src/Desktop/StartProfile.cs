@@ -14,20 +14,7 @@ public static class StartProfile
     public const string FileName = "start.jitprofile";
 
     /// <summary>The folder of the profile: TOYBOX_JIT_CACHE, else "toybox/jit" in the user's cache folder.</summary>
-    public static string DefaultFolder()
-    {
-        var fromEnv = Environment.GetEnvironmentVariable("TOYBOX_JIT_CACHE");
-        if (!string.IsNullOrEmpty(fromEnv))
-        {
-            return fromEnv;
-        }
-        var home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        }
-        return Path.Combine(home, "toybox", "jit");
-    }
+    public static string DefaultFolder() => UserCache.Folder("TOYBOX_JIT_CACHE", "jit");
 
     /// <summary>Starts replaying the last start's profile and recording this one's; a folder that cannot be made leaves the start as it was (one line says why).</summary>
     public static void Begin(string folder)

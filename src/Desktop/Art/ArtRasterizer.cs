@@ -29,20 +29,7 @@ public sealed class ArtRasterizer
 
     private int _rasterised;
 
-    public static string DefaultCacheFolder()
-    {
-        var fromEnv = Environment.GetEnvironmentVariable("TOYBOX_ART_CACHE");
-        if (!string.IsNullOrEmpty(fromEnv))
-        {
-            return fromEnv;
-        }
-        var home = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(home))
-        {
-            home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        }
-        return Path.Combine(home, "toybox", "art");
-    }
+    public static string DefaultCacheFolder() => UserCache.Folder("TOYBOX_ART_CACHE", "art");
 
     /// <summary>The cache file's name for each picture source and size asked for: its content is read and hashed once.</summary>
     private readonly System.Runtime.CompilerServices.ConditionalWeakTable<PictureSource, System.Collections.Concurrent.ConcurrentDictionary<(int, int), string>> _keys = new();
