@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Toybox.Engine;
 
@@ -35,6 +36,7 @@ public sealed class TempFileHolder
     internal static Action<string>? CommitStepHook;
 
     private readonly List<TempFileData> buffer = new();
+    private readonly List<(string Target, byte[] Bytes, int Length)> contents = new();
     private readonly List<string> deletions = new();
     private readonly string directory;
     private readonly string root;
@@ -81,6 +83,33 @@ public sealed class TempFileHolder
         return temp;
     }
 
+    /// <summary>
+    /// Records a file of the group by its bytes (copied here): it is written under its temporary name by
+    /// <see cref="Move"/>, before the flush, so that a commit carried out on a worker also writes the files there. A
+    /// group never moved writes none of them.
+    /// </summary>
+    public void AddContent(string targetPath, ReadOnlySpan<byte> content)
+    {
+        ArgumentNullException.ThrowIfNull(targetPath);
+        var bytes = ArrayPool<byte>.Shared.Rent(Math.Max(1, content.Length));
+        content.CopyTo(bytes);
+        contents.Add((targetPath, bytes, content.Length));
+    }
+
+    /// <summary>Writes the files recorded by their bytes under temporary names of the group.</summary>
+    private void WriteContents()
+    {
+        foreach (var (target, bytes, length) in contents)
+        {
+            using (var file = new FileStream(AddFile(target), FileMode.Create, FileAccess.Write))
+            {
+                file.Write(bytes, 0, length);
+            }
+            ArrayPool<byte>.Shared.Return(bytes);
+        }
+        contents.Clear();
+    }
+
     /// <summary>Records a file to delete once the group is committed (never before).</summary>
     public void AddDeletion(string path)
     {
@@ -99,7 +128,7 @@ public sealed class TempFileHolder
     public bool Switched { get; private set; }
 
     /// <summary>True when the group has something to commit.</summary>
-    public bool IsEmpty => buffer.Count == 0 && deletions.Count == 0;
+    public bool IsEmpty => buffer.Count == 0 && contents.Count == 0 && deletions.Count == 0;
 
     /// <summary>
     /// Commits the group. An error before the switch leaves every target as it was (the next
@@ -112,6 +141,7 @@ public sealed class TempFileHolder
         {
             return;
         }
+        WriteContents();
         // A target the check refuses fails the whole group before anything counts.
         foreach (var pair in buffer)
         {

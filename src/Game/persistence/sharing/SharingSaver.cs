@@ -193,10 +193,8 @@ internal sealed class SharingSaver
             }
             sharing.beforeRoomSave?.Invoke(room);
             RuntimeTemplate.SerializeSceneObject(tree, room.SaveHierarchy!);
-            using (var file = new FileStream(holder.AddFile(sharing.RoomPath(room)), FileMode.Create, FileAccess.Write))
-            {
-                tree.writer.CopyTo(file);
-            }
+            // Written by the commit (on its worker when the commit goes aside), not in the frame that saves.
+            holder.AddContent(sharing.RoomPath(room), tree.writer.GetBuffer().AsSpan(0, tree.writer.Length));
             tree.writer.Clear();
             sharing.afterRoomSave?.Invoke(room);
         }

@@ -42,6 +42,35 @@ public sealed class TempFileHolderTests : IDisposable
         Assert.Equal(["fresh.data", "old.data"], Directory.GetFiles(_dir).Select(Path.GetFileName).Order());
     }
 
+    [Fact]
+    public void FilesRecordedByTheirBytesAreWrittenByTheMoveAsTheyWereWhenRecorded()
+    {
+        var staging = InDir("staging");
+        File.WriteAllText(InDir("room.data"), "old room");
+        var bytes = "new room"u8.ToArray();
+        var holder = new TempFileHolder(staging);
+        holder.AddContent(InDir("room.data"), bytes);
+        holder.AddContent(InDir("empty.data"), ReadOnlySpan<byte>.Empty);
+        File.WriteAllText(holder.AddFile(InDir("other.data")), "other");
+        // The bytes were copied: what the caller's buffer holds later is not written.
+        bytes.AsSpan().Fill((byte)'x');
+        Assert.Equal("old room", File.ReadAllText(InDir("room.data")));
+        Assert.Single(Directory.GetFiles(staging));
+        holder.Move();
+        Assert.Equal("new room", File.ReadAllText(InDir("room.data")));
+        Assert.Equal(0, new FileInfo(InDir("empty.data")).Length);
+        Assert.Equal("other", File.ReadAllText(InDir("other.data")));
+        Assert.Empty(Directory.GetFiles(staging));
+        Assert.True(holder.IsEmpty);
+
+        // A group that is never moved writes nothing of what it holds by bytes.
+        var dropped = new TempFileHolder(staging);
+        dropped.AddContent(InDir("room.data"), "dropped"u8);
+        Assert.False(dropped.IsEmpty);
+        Assert.Empty(Directory.GetFiles(staging));
+        Assert.Equal("new room", File.ReadAllText(InDir("room.data")));
+    }
+
     /// <summary>A commit stopped at each of its steps, as by a killed process: the next recovery finds one whole group.</summary>
     [Theory]
     [InlineData("flush", false)]
