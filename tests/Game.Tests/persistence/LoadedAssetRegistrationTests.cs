@@ -19,6 +19,15 @@ public class LoadedAssetRegistrationTests
 
     private static int HashOf(string path) => ResourcesContainerBuilder.HashOf(typeof(Sprite), path);
 
+    /// <summary>A built-in asset's hash is the format's name hash of its kind's name, ":" and its path, as every app of the family makes it.</summary>
+    [Theory]
+    [InlineData(typeof(Sprite), "emoji:teddy-bear")]
+    [InlineData(typeof(AudioClip), "sounds/pop")]
+    [InlineData(typeof(SceneObject), "")]
+    [InlineData(typeof(DataAsset), "Languages/日本語")]
+    public void A_built_in_assets_hash_is_the_name_hash_of_its_kind_and_path(Type kind, string path) =>
+        Assert.Equal((kind.Name + ":" + path).GetInt32Hash(), ResourcesContainerBuilder.HashOf(kind, path));
+
     [Fact]
     public void Content_loaded_between_saves_is_registered_at_the_next_save_and_only_then()
     {

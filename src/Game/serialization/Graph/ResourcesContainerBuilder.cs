@@ -11,7 +11,8 @@ namespace Varnet;
 public static class ResourcesContainerBuilder
 {
     /// <summary>The stable hash of a built-in asset: its kind and content path through the save format's name hash.</summary>
-    public static int HashOf(Type kind, string path) => (kind.Name + ":" + path).GetInt32Hash();
+    public static int HashOf(Type kind, string path) =>
+        StringExtensions.ContinueInt32Hash(StringExtensions.ContinueInt32Hash(kind.Name.GetInt32Hash(), ":"), path);
 
     /// <summary>
     /// A container named <paramref name="name"/> of the loaded built-in assets, leaving out those <paramref name="skip"/>
@@ -24,7 +25,8 @@ public static class ResourcesContainerBuilder
         container.Name = name;
         container.HideFlags |= HideFlags.DontSave;
         var entries = new List<ResourcesContainer.ContainerEntry>();
-        var byHash = new Dictionary<int, string>();
+        // Each hash's kind and path (its name is the kind's name, ":" and the path, made only for a warning).
+        var byHash = new Dictionary<int, (Type Kind, string Path)>();
         var seen = new HashSet<int>();
         foreach (var (path, _, loaded) in Resources.LoadedResources())
         {
@@ -33,19 +35,18 @@ public static class ResourcesContainerBuilder
                 continue;
             }
             var hash = HashOf(kind, path);
-            var key = kind.Name + ":" + path;
             if (hash == 0)
             {
-                Log.Warning($"The built-in asset {key} has the hash 0 and is saved as none.");
+                Log.Warning($"The built-in asset {kind.Name}:{path} has the hash 0 and is saved as none.");
                 continue;
             }
-            if (byHash.TryGetValue(hash, out var other) && other != key)
+            if (byHash.TryGetValue(hash, out var other) && (other.Kind != kind || other.Path != path))
             {
-                Log.Warning($"The built-in asset {key} has the same hash as {other} and is saved as none.");
+                Log.Warning($"The built-in asset {kind.Name}:{path} has the same hash as {other.Kind.Name}:{other.Path} and is saved as none.");
                 continue;
             }
             // The same content loaded again after an unload is a second object of the same name and hash.
-            byHash[hash] = key;
+            byHash[hash] = (kind, path);
             var asset = loaded;
             if (skip is not null && skip(asset))
             {

@@ -6,9 +6,16 @@ namespace Varnet;
 /// </summary>
 public static class StringExtensions
 {
-    public static int GetInt32Hash(this string text)
+    public static int GetInt32Hash(this string text) => ContinueInt32Hash(23, text);
+
+    /// <summary>
+    /// The recurrence carried on from <paramref name="hash"/> over <paramref name="text"/>: the hash of a text made of
+    /// pieces, without making the text, is each piece carried on from the one before, starting from
+    /// <c>"".GetInt32Hash()</c>.
+    /// </summary>
+    public static int ContinueInt32Hash(int hash, ReadOnlySpan<char> text)
     {
-        var h = 23;
+        var h = hash;
         foreach (var unit in text)
         {
             h = unchecked(h * 31 + unit);
