@@ -186,7 +186,7 @@ public class LoadGame : TBComponent
     public void AllowSceneActivation()
     {
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        FullCollection.Start();
         if (_waitRoutine is not null)
         {
             StopRoutine(_waitRoutine);

@@ -101,7 +101,7 @@ public class TBRoomNavigator : TBClickableObject
         {
             lastGarbageCollect = Time.GameTime + 1f;
             Resources.UnloadUnusedAssets();
-            GC.Collect();
+            FullCollection.Start();
         }
     }
 }

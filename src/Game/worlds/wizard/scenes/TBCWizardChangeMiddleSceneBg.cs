@@ -30,6 +30,6 @@ public class TBCWizardChangeMiddleSceneBg : TBComponent
             }
         }
         Resources.UnloadUnusedAssets();
-        GC.Collect();
+        FullCollection.Start();
     }
 }
