@@ -15,12 +15,7 @@ public class FullCollectionTests
         var old = PromotedGarbage();
         var before = GC.CollectionCount(GC.MaxGeneration);
         FullCollection.Start();
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (old.IsAlive)
-        {
-            Assert.True(guard.Elapsed < TimeSpan.FromMinutes(2), "the collection never reached the oldest generation");
-            Thread.Sleep(1);
-        }
+        Assert.True(SpinWait.SpinUntil(() => !old.IsAlive, TimeSpan.FromMinutes(2)), "the collection never reached the oldest generation");
         Assert.True(GC.CollectionCount(GC.MaxGeneration) > before);
     }
 
