@@ -103,6 +103,8 @@ public sealed class ToyboxGame : Game
         }
         _shutDown = true;
         _shown.EndUnshown();
+        // A save running behind the cover while the world stands still is finished before the window goes.
+        WorldHold.Finish();
         Report();
         if (_options.ScreenshotFile is null && !Application.IsPaused)
         {
@@ -287,8 +289,11 @@ public sealed class ToyboxGame : Game
         }
     }
 
-    /// <summary>True while a scene that replaces the one shown is on its way, or a world being read holds its starts.</summary>
-    private static bool Loading => Scenes.IsSwitching || StartHold.Held;
+    /// <summary>
+    /// True while a scene that replaces the one shown is on its way, a world being read holds its starts, or the world
+    /// stands still for work behind the cover.
+    /// </summary>
+    private static bool Loading => Scenes.IsSwitching || StartHold.Held || WorldHold.Held;
 
     /// <summary>
     /// Keeps the number of the last shown frame in the frame file once the game has started (written aside, then
@@ -325,7 +330,8 @@ public sealed class ToyboxGame : Game
     /// <summary>Pauses the game when the window was hidden or minimised, and resumes it when it is shown again.</summary>
     private void UpdateVisibility()
     {
-        if (_options.ScreenshotFile is not null || _shutDown)
+        // While the world stands still the window's pause waits for the world's next frame.
+        if (_options.ScreenshotFile is not null || _shutDown || WorldHold.Held)
         {
             return;
         }

@@ -93,9 +93,16 @@ public static class EngineLoop
     /// <summary>
     /// Runs a frame up to its drawing: time, input, starts, updates, delayed calls and routines, physics, late updates.
     /// <see cref="EndStep"/> must follow before the next frame begins (a host that shows only some frames draws in between).
+    /// While work is held (<see cref="WorldHold"/>) the frame runs pieces of that work instead, and then only draws.
     /// </summary>
     public static void BeginStep(float deltaSeconds)
     {
+        // A frame in which held work runs only draws: the world stands still around it.
+        _held = WorldHold.RunHeldFrame();
+        if (_held)
+        {
+            return;
+        }
         Time.Advance(deltaSeconds);
         Input.BeginFrame();
         RoutineScheduler.Phase = FramePhase.Update;
@@ -116,6 +123,11 @@ public static class EngineLoop
     public static void EndStep()
     {
         Run(FrameStage.Draw);
+        if (_held)
+        {
+            _held = false;
+            return;
+        }
         RoutineScheduler.Phase = FramePhase.EndOfFrame;
         RoutineScheduler.Resume(endOfFrame: true);
         Objects.ProcessEndOfFrame();
@@ -123,6 +135,9 @@ public static class EngineLoop
         Objects.ProcessEndOfFrame();
         RoutineScheduler.Phase = FramePhase.Update;
     }
+
+    /// <summary>Set from the beginning to the end of a frame that only draws while work is held (<see cref="WorldHold"/>).</summary>
+    private static bool _held;
 
     private static void Run(FrameStage stage)
     {
@@ -157,6 +172,8 @@ public static class EngineLoop
     public static void Reset()
     {
         Scenes.Reset();
+        WorldHold.Reset();
+        _held = false;
         Lifecycle.Reset();
         RoutineScheduler.Reset();
         DelayedCalls.Reset();

@@ -369,7 +369,15 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
     // ---- pause and resume ----
 
     /// <summary>The pause notice: true when the app goes to the background, false when it returns.</summary>
-    public void HandlePause(bool pauseStatus)
+    public void HandlePause(bool pauseStatus) => HandlePause(pauseStatus, spread: false);
+
+    /// <summary>
+    /// The pause notice; with <paramref name="spread"/>, a pause's save is written over the frames that follow, behind
+    /// the cover, while the world stands still (<see cref="WorldHold"/>): each frame writes as much of it as the
+    /// frame's build time holds and shows the cover, and the world's next frame is the first after the save, as
+    /// if the save had been written at once.
+    /// </summary>
+    internal void HandlePause(bool pauseStatus, bool spread)
     {
         if (!listenToFocusUnfocus || loadingData is not null || !gameStarted || pauseStatus != isPaused)
         {
@@ -384,6 +392,7 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
             {
                 saves.worldSaveFollows = TBSharing.Instance.SavesTheWorld;
             }
+            var held = false;
             try
             {
                 unfocused?.Invoke(this);
@@ -398,11 +407,25 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                     }
                     gameCamera?.Render();
                 }
-                TBSharing.Instance.Save(this);
+                if (spread && TBSharing.Instance.Saver.BeginSave() is { } run)
+                {
+                    WorldHold.Begin(run.Step, () =>
+                    {
+                        if (saves is not null)
+                        {
+                            saves.worldSaveFollows = false;
+                        }
+                    });
+                    held = true;
+                }
+                else
+                {
+                    TBSharing.Instance.Save(this);
+                }
             }
             finally
             {
-                if (saves is not null)
+                if (saves is not null && !held)
                 {
                     saves.worldSaveFollows = false;
                 }

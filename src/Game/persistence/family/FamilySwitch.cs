@@ -115,13 +115,15 @@ public static class FamilySwitch
             Log.Info($"Switching from the family's app '{leaving}' to '{app.GameName}'.");
             // The app left goes to the background: its pause saves the whole world in one commit. The commit is
             // flushed and switched in on a worker while the next app's first scene is made; that app's first take of
-            // the family's lock (or read of the small records) waits for it.
+            // the family's lock (or read of the small records) waits for it. Where frames are shown while a scene
+            // is built, the save is written over the next frames behind the cover, the world standing still, and
+            // holds its own take of the lock until its commit.
             if (gm is not null && gm.gameStarted)
             {
                 sharing.Saver.CommitsAside = true;
                 try
                 {
-                    gm.HandlePause(true);
+                    gm.HandlePause(true, spread: Scenes.BuildBudget is not null);
                     saved = saves;
                 }
                 finally
@@ -141,8 +143,9 @@ public static class FamilySwitch
         if (saved && Scenes.BuildBudget is not null)
         {
             // Where frames are shown while a scene is built, the rest of the switch waits for the beginning of the
-            // next frame, so that the frame that saved the world does not also take it down and make the next app's
-            // first scene. Until then the app left runs on as it was saved, its signs and doors held (see Busy).
+            // world's next frame, once the save is written, so that no frame that saved the world also takes it down
+            // and makes the next app's first scene. Until then the app left is held as it was saved, its signs and
+            // doors held too (see Busy).
             _pending = () => Leave(app);
             EngineLoop.Hook(FrameStage.EarlyUpdate, GoOn);
             return true;

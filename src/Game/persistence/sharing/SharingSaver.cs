@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using Toybox.Engine;
 using Varnet;
@@ -10,7 +9,7 @@ namespace Toybox.Core;
 /// file per room, the static savers, the small records and the note of the built-in assets' identifiers, and
 /// commits them together; it also sends an object of another game home.
 /// </summary>
-internal sealed class SharingSaver
+internal sealed partial class SharingSaver
 {
     private readonly TBSharing sharing;
     private bool beforeSave;
@@ -36,109 +35,66 @@ internal sealed class SharingSaver
     /// </summary>
     public void Save(object? sender)
     {
+        if (BeginSave() is { } run)
+        {
+            while (run.Step())
+            {
+            }
+        }
+    }
+
+    /// <summary>
+    /// Begins a save that is written a piece at a time (<see cref="SaveRun.Step"/>), as <see cref="Save"/> writes it
+    /// in one go: the family's lock is taken and the save's folders are checked now, and the run holds the lock
+    /// until its last piece (or its commit on a worker) lets it go. None when nothing is saved (logged as a save
+    /// that is skipped). Whether it commits aside is taken from <see cref="CommitsAside"/> now.
+    /// </summary>
+    public SaveRun? BeginSave()
+    {
         if (!sharing.SavesTheWorld)
         {
-            return;
+            return null;
         }
         if (!sharing.LockSharedFolder())
         {
             Log.Warning("Save skipped: another app holds the shared folder's lock (\"assetsData.lock\"); the next pause saves again.");
+            return null;
+        }
+        if (TBSharing.IsLinkedFolder(sharing.StagingFolder))
+        {
+            Log.Error($"Save skipped: '{sharing.StagingFolder}' is a link, and a save never writes outside the shared folder.");
+            sharing.UnlockSharedFolder();
+            return null;
+        }
+        // A save is whole or not at all: without its game folder or its store it writes nothing.
+        if (!sharing.IsUsableFolder(sharing.GameFolder) || !sharing.IsUsableFolder(sharing.SharedObjectsFolder))
+        {
+            Log.Error("Save skipped: a folder of the save is a link or not a folder, and a save never writes outside the shared folder.");
+            sharing.UnlockSharedFolder();
+            return null;
+        }
+        return new SaveRun(this, CommitsAside);
+    }
+
+    /// <summary>Runs the listeners of <see cref="TBSharing.onBeforeSave"/>; a listener's fault is logged and the save goes on.</summary>
+    private void RunBeforeSave()
+    {
+        if (sharing.onBeforeSave is not { } before)
+        {
             return;
         }
-        TempFileHolder? holder = null;
-        SerializationTree? tree = null;
-        var lockPassed = false;
+        beforeSave = true;
         try
         {
-            if (TBSharing.IsLinkedFolder(sharing.StagingFolder))
-            {
-                Log.Error($"Save skipped: '{sharing.StagingFolder}' is a link, and a save never writes outside the shared folder.");
-                return;
-            }
-            // A save is whole or not at all: without its game folder or its store it writes nothing.
-            if (!sharing.IsUsableFolder(sharing.GameFolder) || !sharing.IsUsableFolder(sharing.SharedObjectsFolder))
-            {
-                Log.Error("Save skipped: a folder of the save is a link or not a folder, and a save never writes outside the shared folder.");
-                return;
-            }
-            TBShareItem.RemoveNullShareItems();
-            if (sharing.onBeforeSave is { } before)
-            {
-                beforeSave = true;
-                try
-                {
-                    before();
-                }
-                catch (Exception e)
-                {
-                    LogHandlerError(e);
-                }
-                finally
-                {
-                    beforeSave = false;
-                }
-            }
-            var watch = Stopwatch.StartNew();
-            // Content loaded since the first load (a template spawned later) is known to the family before it is written.
-            AssetDatabase.LoadChanges();
-            sharing.Loader.RegisterLoadedAssets(AssetDatabase);
-            holder = sharing.NewCommitGroup();
-            tree = TakeTree();
-            sharing.Store.SaveSharableObjects(holder, tree);
-            SaveGameState(holder, tree);
-            SaveStatics(holder);
-            StageAssetIdentifiers(holder);
-            DeleteTemplatesInRestoreFolder(holder);
-            if (sharing.onAfterSave is { } after)
-            {
-                try
-                {
-                    after(holder);
-                }
-                catch (Exception e)
-                {
-                    LogHandlerError(e);
-                }
-            }
-            if (TBSaveManager.Instance is { } saves)
-            {
-                saves.versioning.lastAppId = Kinds.BuildInformation().AppIdentifier;
-            }
-            // The small records join the commit: a load never finds the rooms of one save beside the records of another.
-            TBSaveManager.Instance?.Save(holder);
-            if (CommitsAside)
-            {
-                // Everything is staged: the commit goes on on a worker, holding this save's take of the lock.
-                AsideCommit.Start(holder, AssetDatabase, TBSaveManager.Instance, watch);
-                lockPassed = true;
-                return;
-            }
-            holder.Move();
-            // Every saved file now names the database's own identifiers.
-            AssetDatabase.ForgetPreviousIdentifiers();
-            TBSaveManager.Instance?.EndStagedSave(committed: true);
-            Log.Info("Save:" + watch.Elapsed.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            before();
         }
         catch (Exception e)
         {
-            // Past the switch the next lock completes the commit, so the staged records count as written.
-            TBSaveManager.Instance?.EndStagedSave(committed: holder?.Switched ?? false);
-            if (holder?.Switched ?? false)
-            {
-                AssetDatabase.ForgetPreviousIdentifiers();
-            }
-            Log.Error("Save failed; the previous save stays as it was: " + e.Message + "\n" + e.StackTrace);
+            LogHandlerError(e);
         }
         finally
         {
-            if (tree is not null && ReferenceEquals(tree, keptTree))
-            {
-                treeInUse = false;
-            }
-            if (!lockPassed)
-            {
-                sharing.UnlockSharedFolder();
-            }
+            beforeSave = false;
         }
     }
 
@@ -177,27 +133,39 @@ internal sealed class SharingSaver
     /// <summary>Stages this game's shared-object lists and one room file per room that has a saved hierarchy.</summary>
     public void SaveGameState(TempFileHolder holder, SerializationTree tree)
     {
+        SaveLists(holder);
+        foreach (var room in TBRoom.rooms.ToArray())
+        {
+            SaveRoom(room, holder, tree);
+        }
+    }
+
+    /// <summary>Stages this game's shared-object lists (the other games' lists and its own).</summary>
+    private void SaveLists(TempFileHolder holder)
+    {
         Directory.CreateDirectory(sharing.GameFolder);
         sharing.Store.UpdateOtherObjectsList(holder);
         sharing.Store.SaveOwnList(holder);
-        foreach (var room in TBRoom.rooms.ToArray())
+    }
+
+    /// <summary>Stages the file of one room, when it has a saved hierarchy and a name that can name a file.</summary>
+    private void SaveRoom(TBRoom room, TempFileHolder holder, SerializationTree tree)
+    {
+        if (!EngineObject.Exists(room) || !EngineObject.Exists(room.SaveHierarchy))
         {
-            if (!EngineObject.Exists(room) || !EngineObject.Exists(room.SaveHierarchy))
-            {
-                continue;
-            }
-            if (!SafeName.IsValid(room.RoomTag.RoomName))
-            {
-                Log.Error($"The room name '{room.RoomTag.RoomName}' cannot name a file; the room is not saved.", room);
-                continue;
-            }
-            sharing.beforeRoomSave?.Invoke(room);
-            RuntimeTemplate.SerializeSceneObject(tree, room.SaveHierarchy!);
-            // Written by the commit (on its worker when the commit goes aside), not in the frame that saves.
-            holder.AddContent(sharing.RoomPath(room), tree.writer.GetBuffer().AsSpan(0, tree.writer.Length));
-            tree.writer.Clear();
-            sharing.afterRoomSave?.Invoke(room);
+            return;
         }
+        if (!SafeName.IsValid(room.RoomTag.RoomName))
+        {
+            Log.Error($"The room name '{room.RoomTag.RoomName}' cannot name a file; the room is not saved.", room);
+            return;
+        }
+        sharing.beforeRoomSave?.Invoke(room);
+        RuntimeTemplate.SerializeSceneObject(tree, room.SaveHierarchy!);
+        // Written by the commit (on its worker when the commit goes aside), not in the frame that saves.
+        holder.AddContent(sharing.RoomPath(room), tree.writer.GetBuffer().AsSpan(0, tree.writer.Length));
+        tree.writer.Clear();
+        sharing.afterRoomSave?.Invoke(room);
     }
 
     /// <summary>Stages "Other.data" with every registered static saver.</summary>

@@ -39,39 +39,74 @@ public class SwitchUnderWayTests
     }
 
     [Fact]
-    public void Where_frames_are_shown_while_a_scene_is_built_a_signs_tap_saves_in_its_frame_and_takes_the_world_down_in_the_next()
+    public void Where_frames_are_shown_while_a_scene_is_built_a_signs_tap_saves_over_the_next_frames_with_the_world_standing_still()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         StartHome(runner);
+        var duckX = DragRight(runner, "hall", Saved("hall", "Duck"));
         var sign = Sign("garden", "StreetSign_castle");
         var other = Sign("garden", "StreetSign_gardenparty");
         HomeWorld.Look(runner, "garden", sign.WorldPosition.X);
+        var watch = Scenes.ActiveScene.CreateObject("Watch").AddComponent<UpdateCount>();
+        runner.Step();
         try
         {
-            Scenes.BuildBudget = TimeSpan.FromMilliseconds(20);
+            // One piece of the save a frame, as in the frames that catch up: the save takes several frames.
+            Scenes.BuildBudget = TimeSpan.Zero;
             runner.Input.Press(HomeWorld.Screen(sign.WorldPosition + new System.Numerics.Vector2(0f, 0.9f)));
             runner.Step();
-            // The tap's frame saved the world (its commit goes on aside) and left the home world standing.
-            Assert.True(AsideCommit.Pending, "the tap's frame did not save the world");
-            Assert.Equal("toybox.castle", TBSaveManager.Instance!.commonData.showInFront);
-            Assert.Equal("1_Home", Scenes.ActiveScene.Name);
-            Assert.True(EngineObject.Exists(sign));
             Assert.True(FamilySwitch.Busy);
+            Assert.True(WorldHold.Held, "the tap's save was not left for the frames after it");
+            Assert.False(AsideCommit.Pending);
+            var (updates, gameTime, frame) = (watch.Updates, Time.GameTime, Time.FrameCount);
+            runner.Input.Release();
+
+            var held = 0;
+            while (!AsideCommit.Pending && held < 1_000)
+            {
+                runner.Step();
+                held++;
+                Assert.Equal("1_Home", Scenes.ActiveScene.Name);
+                Assert.True(EngineObject.Exists(sign));
+            }
+            Assert.True(AsideCommit.Pending, "the tap's save never reached its commit");
+            Assert.True(held > 3, $"the save was written in {held} frames");
+            // Nothing of the world ran while the save was written: no update, no time, no frame of its own.
+            Assert.Equal((updates, gameTime, frame), (watch.Updates, Time.GameTime, Time.FrameCount));
             other.OnPointerDown(this, default);
             Assert.True(runner.Log.Contains("StreetSign_gardenparty is not followed"));
 
-            runner.Input.Release();
             runner.Step();
-            Assert.False(EngineObject.Exists(sign), "the home world was not taken down in the frame after the tap's");
+            Assert.False(WorldHold.Held);
+            Assert.False(EngineObject.Exists(sign), "the home world was not taken down in the frame after the save's last");
             Assert.NotEqual("1_Home", Scenes.ActiveScene.Name);
             Assert.True(runner.StepUntil(() => Running("castle"), 3_000), "the castle never started: " + string.Join("; ", runner.Log.Errors));
+            runner.Step(5);
+
+            // Back home through the castle's gate, saved the same way (most of a frame's time a frame, so the home
+            // world is built in fewer frames): the duck is where the child left it.
+            Scenes.BuildBudget = TimeSpan.FromMilliseconds(20);
+            var gate = Sign("Gate", "home");
+            HomeWorld.Look(runner, "Gate", gate.WorldPosition.X);
+            HomeWorld.Tap(runner, gate.WorldPosition + new System.Numerics.Vector2(0f, 0.9f));
+            Assert.True(runner.StepUntil(() => Running("home"), 3_000), "home never started again: " + string.Join("; ", runner.Log.Errors));
         }
         finally
         {
             Scenes.BuildBudget = null;
         }
+        runner.Step(5);
+        Assert.Equal(duckX, Saved("hall", "Duck").Transform.Position.X, 2);
         Assert.False(Directory.Exists(Path.Combine(TBGameManager.SharedFolder, "gardenparty")));
         Assert.Empty(runner.Log.Errors);
+    }
+
+    /// <summary>Counts the frames in which the world's behaviours update.</summary>
+    private sealed class UpdateCount : Behaviour
+    {
+        public int Updates;
+
+        protected override void Update() => Updates++;
     }
 
     [Fact]
