@@ -7,25 +7,32 @@ namespace Toybox.Engine;
 /// them when there is none). A held frame only draws: no time passes, no input is read, nothing starts, updates,
 /// runs its routines or delayed calls, no physics step, no hook of the frame's other stages, and nothing destroyed
 /// meanwhile goes before the next frame of the world. The frame in which the last piece runs is held too, so the
-/// world's next frame is the first after the hold, as if the work had run in one frame between the two.
+/// world's next frame is the first after the hold, as if the work had run in one frame between the two. Work that takes
+/// the world apart holds without drawing: its frames show the last picture drawn before it.
 /// </summary>
 public static class WorldHold
 {
     private static Func<bool>? _step;
     private static Action? _ended;
+    private static bool _redraws = true;
 
     /// <summary>True while held work has pieces left.</summary>
     public static bool Held => _step is not null;
 
+    /// <summary>False while the held work keeps the last picture: its frames draw nothing.</summary>
+    internal static bool Redraws => _redraws;
+
     /// <summary>
     /// Holds the world from the next frame on until <paramref name="step"/> answers false (it has no piece left);
-    /// <paramref name="ended"/> then runs once. Work still held from before is finished first, in one go.
+    /// <paramref name="ended"/> then runs once. Without <paramref name="redraws"/> the held frames draw nothing, so
+    /// the last picture stays on screen. Work still held from before is finished first, in one go.
     /// </summary>
-    public static void Begin(Func<bool> step, Action? ended = null)
+    public static void Begin(Func<bool> step, Action? ended = null, bool redraws = true)
     {
         Finish();
         _step = step;
         _ended = ended;
+        _redraws = redraws;
     }
 
     /// <summary>Runs what is left of the held work at once (the window closes, or other work must be held).</summary>
@@ -81,6 +88,7 @@ public static class WorldHold
         var ended = _ended;
         _step = null;
         _ended = null;
+        _redraws = true;
         try
         {
             ended?.Invoke();
@@ -96,5 +104,6 @@ public static class WorldHold
     {
         _step = null;
         _ended = null;
+        _redraws = true;
     }
 }

@@ -97,7 +97,8 @@ public static class EngineLoop
     /// </summary>
     public static void BeginStep(float deltaSeconds)
     {
-        // A frame in which held work runs only draws: the world stands still around it.
+        // A frame in which held work runs only draws (or keeps the last picture): the world stands still around it.
+        _heldDraws = WorldHold.Redraws;
         _held = WorldHold.RunHeldFrame();
         if (_held)
         {
@@ -122,12 +123,16 @@ public static class EngineLoop
     /// <summary>Ends the frame that <see cref="BeginStep"/> began: drawing, end-of-frame routines and destruction, scene loads.</summary>
     public static void EndStep()
     {
-        Run(FrameStage.Draw);
         if (_held)
         {
             _held = false;
+            if (_heldDraws)
+            {
+                Run(FrameStage.Draw);
+            }
             return;
         }
+        Run(FrameStage.Draw);
         RoutineScheduler.Phase = FramePhase.EndOfFrame;
         RoutineScheduler.Resume(endOfFrame: true);
         Objects.ProcessEndOfFrame();
@@ -138,6 +143,9 @@ public static class EngineLoop
 
     /// <summary>Set from the beginning to the end of a frame that only draws while work is held (<see cref="WorldHold"/>).</summary>
     private static bool _held;
+
+    /// <summary>Whether the held frame under way draws its picture (the held work did not ask to keep the last one).</summary>
+    private static bool _heldDraws;
 
     private static void Run(FrameStage stage)
     {
@@ -174,6 +182,7 @@ public static class EngineLoop
         Scenes.Reset();
         WorldHold.Reset();
         _held = false;
+        _heldDraws = false;
         Lifecycle.Reset();
         RoutineScheduler.Reset();
         DelayedCalls.Reset();

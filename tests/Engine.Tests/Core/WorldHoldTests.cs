@@ -2,7 +2,7 @@ namespace Toybox.Engine.Tests;
 
 /// <summary>
 /// Work held over frames with the world standing still: the frames it runs in only draw (no time, no hook of the
-/// other stages, no update, nothing destroyed), the world's next frame comes after the frame of its last piece, and a
+/// other stages, no update, nothing destroyed; or nothing at all, the last picture kept), the world's next frame comes after the frame of its last piece, and a
 /// piece that fails, a window that closes and an engine reset each end it.
 /// </summary>
 public class WorldHoldTests
@@ -58,6 +58,35 @@ public class WorldHoldTests
             Assert.Equal(new[] { "early", "Old.Update", "physics", "Old.LateUpdate", "draw" }, Recorder.Journal);
             Assert.Equal(frame + 1, Time.FrameCount);
             Assert.False(EngineObject.Exists(victim));
+        }
+        finally
+        {
+            Scenes.BuildBudget = null;
+        }
+    }
+
+    [Fact]
+    public void Work_that_keeps_the_last_picture_draws_nothing_until_the_world_goes_on()
+    {
+        using var runner = new HeadlessRunner();
+        runner.LoadScene("Kept", _ => { });
+        EngineLoop.Hook(FrameStage.Draw, static () => Recorder.Journal.Add("draw"));
+        runner.Step();
+        Recorder.Journal.Clear();
+        try
+        {
+            Scenes.BuildBudget = TimeSpan.Zero;
+            var left = 2;
+            WorldHold.Begin(() => --left > 0, redraws: false);
+            runner.Step(2);
+            Assert.Empty(Recorder.Journal);
+            runner.Step();
+            Assert.Equal(new[] { "draw" }, Recorder.Journal);
+            // The next work held draws again unless it asks not to.
+            Recorder.Journal.Clear();
+            HoldPieces(1);
+            runner.Step();
+            Assert.Equal(new[] { "piece 1", "ended", "draw" }, Recorder.Journal);
         }
         finally
         {

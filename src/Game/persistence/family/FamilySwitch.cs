@@ -154,10 +154,51 @@ public static class FamilySwitch
         return true;
     }
 
-    /// <summary>The end of a switch: the app left is forgotten and the next app's first scene is asked for.</summary>
+    /// <summary>
+    /// The end of a switch: the app left is forgotten and the next app's first scene is asked for. Where frames are
+    /// shown while a scene is built, the app left is taken apart first behind the cover, in the order its end of
+    /// frame would take it (its persistent objects, its build information, then each scene's root objects), a piece
+    /// at a time with the world held still and the last picture kept on screen, so that no frame takes a whole world
+    /// down.
+    /// </summary>
     private static void Leave(FamilyApp app)
     {
-        Forget();
+        if (Scenes.BuildBudget is null)
+        {
+            Forget();
+            Go(app);
+            return;
+        }
+        var ends = new List<Action>();
+        foreach (var root in PersistentRoots())
+        {
+            ends.Add(() => Objects.DestroyImmediate(root));
+        }
+        ends.Add(ForgetBuildInformation);
+        foreach (var scene in Scenes.LoadedScenes)
+        {
+            if (scene.Name != Scenes.PersistentSceneName)
+            {
+                foreach (var root in scene.RootObjects.ToArray())
+                {
+                    ends.Add(() => Objects.DestroyImmediate(root));
+                }
+            }
+        }
+        var next = 0;
+        WorldHold.Begin(() =>
+        {
+            if (next < ends.Count)
+            {
+                ends[next++]();
+            }
+            return next < ends.Count;
+        }, () => Go(app), redraws: false);
+    }
+
+    /// <summary>The next app's first scene asked for, under its own names and build list.</summary>
+    private static void Go(FamilyApp app)
+    {
         // The home world runs under the names its scenes are authored with; every other app under its own.
         TBGameManager.GameNameOverride = app == FamilyApps.Home ? null : app.GameName;
         FamilyApps.Running = app;
@@ -209,16 +250,27 @@ public static class FamilySwitch
     /// <summary>Ends what outlives a scene of the app left: its persistent objects and its build information.</summary>
     private static void Forget()
     {
+        foreach (var root in PersistentRoots())
+        {
+            Objects.Destroy(root);
+        }
+        ForgetBuildInformation();
+    }
+
+    private static SceneObject[] PersistentRoots()
+    {
         foreach (var scene in Scenes.LoadedScenes)
         {
             if (scene.Name == Scenes.PersistentSceneName)
             {
-                foreach (var root in scene.RootObjects.ToArray())
-                {
-                    Objects.Destroy(root);
-                }
+                return scene.RootObjects.ToArray();
             }
         }
+        return [];
+    }
+
+    private static void ForgetBuildInformation()
+    {
         if (Kinds.BuildInformation() is EngineObject info && EngineObject.Exists(info))
         {
             Resources.Unload(info);

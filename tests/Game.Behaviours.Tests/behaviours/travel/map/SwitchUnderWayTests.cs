@@ -39,7 +39,7 @@ public class SwitchUnderWayTests
     }
 
     [Fact]
-    public void Where_frames_are_shown_while_a_scene_is_built_a_signs_tap_saves_over_the_next_frames_with_the_world_standing_still()
+    public void Where_frames_are_shown_while_a_scene_is_built_a_signs_tap_saves_and_takes_the_world_apart_over_the_next_frames_with_the_world_standing_still()
     {
         using var runner = new HeadlessRunner(null, GameAssembly.Assembly);
         StartHome(runner);
@@ -76,9 +76,30 @@ public class SwitchUnderWayTests
             other.OnPointerDown(this, default);
             Assert.True(runner.Log.Contains("StreetSign_gardenparty is not followed"));
 
+            // The world's next frame goes on with the switch; from the frame after it the home world is taken apart
+            // a root object a frame, the world held still and nothing drawn over the last picture.
             runner.Step();
+            Assert.Equal(updates + 1, watch.Updates);
+            Assert.True(WorldHold.Held, "the home world was not left to be taken apart over the next frames");
+            var home = Scenes.ActiveScene;
+            var roots = home.RootObjects.Count;
+            var draws = 0;
+            EngineLoop.Hook(FrameStage.Draw, () => draws++);
+            var apart = 0;
+            while (WorldHold.Held && apart < 1_000)
+            {
+                runner.Step();
+                apart++;
+                Assert.InRange(roots - home.RootObjects.Count, 0, 1);
+                roots = home.RootObjects.Count;
+            }
             Assert.False(WorldHold.Held);
-            Assert.False(EngineObject.Exists(sign), "the home world was not taken down in the frame after the save's last");
+            Assert.Equal(0, draws);
+            Assert.Empty(home.RootObjects);
+            Assert.False(EngineObject.Exists(sign));
+            Assert.Equal(updates + 1, watch.Updates);
+            runner.Step();
+            Assert.Equal(1, draws);
             Assert.NotEqual("1_Home", Scenes.ActiveScene.Name);
             Assert.True(runner.StepUntil(() => Running("castle"), 3_000), "the castle never started: " + string.Join("; ", runner.Log.Errors));
             runner.Step(5);
