@@ -160,7 +160,11 @@ internal sealed partial class SharingLoader
         }
     }
 
-    /// <summary>The regular load, one step after each room when <paramref name="sliced"/>; what fails is logged and the world stays as it is.</summary>
+    /// <summary>
+    /// The regular load; when <paramref name="sliced"/>, one step after the built-in assets and the statics, after each
+    /// room, after the objects sent home and after the store's objects, before the references are bound. What fails is
+    /// logged and the world stays as it is.
+    /// </summary>
     private IEnumerator<object?> RegularLoadSteps(bool readOnly, bool sliced)
     {
         var parts = RegularLoadParts(readOnly, sliced);
@@ -202,6 +206,10 @@ internal sealed partial class SharingLoader
             RegisterBuiltInAssets(readOnly);
             UsePreviousAssetIdentifiers(readOnly);
             LoadStatics(readOnly);
+            if (sliced)
+            {
+                yield return null;
+            }
         }
         var buffer = new byte[TBSharing.BufferSize];
         // Small sprites rebuilt from the database's textures while the rooms load share atlas pages.
@@ -243,12 +251,20 @@ internal sealed partial class SharingLoader
         // home, the visitors and the references look for what the rooms hold.
         BringBackSetAside();
         LoadTemplatesFromRestore(ref buffer, readOnly);
+        if (sliced)
+        {
+            yield return null;
+        }
         // A damaged own list is set aside by the check below; it still counts as there for the store.
         // Anything standing where the own list belongs (a folder, a FIFO) is a list that does not read, not a missing one.
         var ownListThere = sharing.FileThere(sharing.SharedSceneObjectsListPath)
             || SharedPath.KindOf(sharing.SharedSceneObjectsListPath) is not (SharedPath.Kind.Missing or SharedPath.Kind.File);
         sharing.Store.CheckIfSharableBelongsToScene(readOnly);
         broughtIn = sharing.Store.LoadSharableObjects(ref buffer, includeAll: true, readOnly, ownListThere);
+        if (sliced)
+        {
+            yield return null;
+        }
         var identifiers = TBIdentifier.GetIdentifierDictionary();
         RSceneObject.AssignAllSceneObjects(identifiers);
         RComponent.AssignAllComponents(identifiers);
