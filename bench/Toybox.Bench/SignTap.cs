@@ -65,7 +65,7 @@ internal static class SignTap
 
     private static void Until(HeadlessRunner runner, Func<bool> condition, string failure)
     {
-        if (!runner.StepUntil(condition, 1_800))
+        if (!runner.StepUntil(condition, TimeSpan.FromMinutes(2)))
         {
             throw new InvalidOperationException(failure + ": " + string.Join("; ", runner.Log.Errors));
         }
@@ -103,13 +103,15 @@ internal static class SignTap
                 longestAt = frames;
             }
         }
+        // Only a guard against a hung run: frames that wait for a scene file read on a worker are many and cheap.
+        var guard = Stopwatch.StartNew();
         runner.Input.Press(screen);
         Frame();
         runner.Input.Release();
         Frame();
         while (!Running(gameName))
         {
-            if (frames > 3_000)
+            if (guard.Elapsed > TimeSpan.FromMinutes(2))
             {
                 throw new InvalidOperationException($"{name}: {gameName} never started: " + string.Join("; ", runner.Log.Errors));
             }

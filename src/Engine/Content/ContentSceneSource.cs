@@ -31,6 +31,8 @@ public sealed class ContentSceneSource : ISceneSource
             ? new ContentSceneBuild(doc, scene, ContentLoader.Label(ContentRoot.SceneFile(sceneName)))
             : ContentLoader.BeginSceneInto(ContentRoot.SceneFile(sceneName), scene);
 
+    public bool ReadyToBuild(string sceneName) => !_readAhead.TryGetValue(sceneName, out var reading) || reading.IsCompleted;
+
     public void ReadAhead(string sceneName)
     {
         if (_readAhead.ContainsKey(sceneName))

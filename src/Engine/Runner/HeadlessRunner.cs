@@ -85,6 +85,25 @@ public sealed class HeadlessRunner : IDisposable
         return condition();
     }
 
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds however many frames that takes (frames that only wait for a worker,
+    /// a scene file read ahead, cost next to nothing and come by the thousand on a busy machine); false only when
+    /// <paramref name="guard"/> of the clock passes first, which stands against a run that hangs, not for a timing.
+    /// </summary>
+    public bool StepUntil(Func<bool> condition, TimeSpan guard)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > guard)
+            {
+                return false;
+            }
+            Step();
+        }
+        return true;
+    }
+
     public void Dispose()
     {
         EngineLoop.Reset();

@@ -14,6 +14,12 @@ public interface ISceneSource
     /// </summary>
     ISceneBuild? BeginBuild(string sceneName, Scene scene) => null;
 
+    /// <summary>
+    /// False while what the scene was read ahead into is not ready yet (see <see cref="ReadAhead"/>): a build spread over
+    /// frames then begins in a later frame instead of waiting for it in this one.
+    /// </summary>
+    bool ReadyToBuild(string sceneName) => true;
+
     /// <summary>Hears that the scene will be built soon (an asynchronous load was asked for): a source may start reading it meanwhile.</summary>
     void ReadAhead(string sceneName)
     {

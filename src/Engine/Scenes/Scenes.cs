@@ -170,6 +170,11 @@ public static class Scenes
     {
         if (op.Building is null)
         {
+            if (!CodeScenes.ContainsKey(op.SceneName) && Source is { } source && !source.ReadyToBuild(op.SceneName))
+            {
+                // The scene's file is still being read on a worker: the frames go on meanwhile.
+                return;
+            }
             var scene = new Scene(op.SceneName, op.BuildIndex);
             ISceneBuild? build = null;
             if (!CodeScenes.ContainsKey(op.SceneName))

@@ -86,7 +86,9 @@ public class SpreadSceneBuildTests : IDisposable
         var op = Scenes.LoadSceneAsync("Room")!;
         var progress = new List<float>();
         var frames = 0;
-        while (!op.IsDone && frames < 100)
+        // Only a guard against a hung run: the build waits for its file read on a worker, however long that takes.
+        var guard = System.Diagnostics.Stopwatch.StartNew();
+        while (!op.IsDone && guard.Elapsed < TimeSpan.FromMinutes(2))
         {
             runner.Step();
             frames++;
@@ -118,6 +120,45 @@ public class SpreadSceneBuildTests : IDisposable
     }
 
     [Fact]
+    public void A_spread_build_whose_file_is_still_being_read_lets_the_frames_go_on_and_begins_once_it_is_there()
+    {
+        using var runner = new HeadlessRunner(_root, typeof(SpreadSceneBuildTests).Assembly);
+        Scenes.Register("Start", scene => scene.CreateObject("start"));
+        runner.LoadScene("Start");
+        var source = new ReadLater(Scenes.Source!);
+        Scenes.Source = source;
+        // Time enough for the whole scene in one frame once it can begin.
+        Scenes.BuildBudget = TimeSpan.FromMinutes(1);
+        var op = Scenes.LoadSceneAsync("Room")!;
+        runner.Step(5);
+        Assert.False(op.IsDone);
+        Assert.Equal(0f, op.Progress);
+        Assert.Equal("Start", Scenes.ActiveScene.Name);
+        Assert.Null(Scenes.FindObject("Shelf"));
+
+        source.Read = true;
+        Assert.True(runner.StepUntil(() => op.IsDone, TimeSpan.FromMinutes(2)));
+        Assert.Equal("Room", Scenes.ActiveScene.Name);
+        Assert.NotNull(Scenes.FindObject("Shelf"));
+    }
+
+    /// <summary>The content's scenes, whose files count as still being read until the test says they are read.</summary>
+    private sealed class ReadLater(ISceneSource content) : ISceneSource
+    {
+        public bool Read;
+
+        public bool Has(string sceneName) => content.Has(sceneName);
+
+        public void Build(string sceneName, Scene scene) => content.Build(sceneName, scene);
+
+        public ISceneBuild? BeginBuild(string sceneName, Scene scene) => content.BeginBuild(sceneName, scene);
+
+        public bool ReadyToBuild(string sceneName) => Read && content.ReadyToBuild(sceneName);
+
+        public void ReadAhead(string sceneName) => content.ReadAhead(sceneName);
+    }
+
+    [Fact]
     public void A_fault_met_in_the_middle_of_a_spread_build_is_logged_and_leaves_none_of_the_file()
     {
         using var runner = new HeadlessRunner(_root, typeof(SpreadSceneBuildTests).Assembly);
@@ -129,7 +170,7 @@ public class SpreadSceneBuildTests : IDisposable
 
         Scenes.BuildBudget = TimeSpan.Zero;
         var op = Scenes.LoadSceneAsync("Room")!;
-        Assert.True(runner.StepUntil(() => op.IsDone, 100));
+        Assert.True(runner.StepUntil(() => op.IsDone, TimeSpan.FromMinutes(2)));
 
         Assert.True(runner.Log.Contains("Scene 'Room' failed to build"));
         Assert.True(runner.Log.Contains("no object or component in this file has id 'ghost'"));
@@ -151,7 +192,7 @@ public class SpreadSceneBuildTests : IDisposable
 
         Scenes.BuildBudget = spread ? TimeSpan.Zero : null;
         var op = Scenes.LoadSceneAsync("Room")!;
-        Assert.True(runner.StepUntil(() => op.IsDone, 100));
+        Assert.True(runner.StepUntil(() => op.IsDone, TimeSpan.FromMinutes(2)));
 
         Assert.True(runner.Log.Contains("Scene 'Room' failed to build"));
         Assert.True(runner.Log.Contains("not valid JSON"));

@@ -101,7 +101,7 @@ public class SwitchUnderWayTests
             runner.Step();
             Assert.Equal(1, draws);
             Assert.NotEqual("1_Home", Scenes.ActiveScene.Name);
-            Assert.True(runner.StepUntil(() => Running("castle"), 3_000), "the castle never started: " + string.Join("; ", runner.Log.Errors));
+            Assert.True(runner.StepUntil(() => Running("castle"), TimeSpan.FromMinutes(2)), "the castle never started: " + string.Join("; ", runner.Log.Errors));
             runner.Step(5);
 
             // Back home through the castle's gate, saved the same way (most of a frame's time a frame, so the home
@@ -110,7 +110,7 @@ public class SwitchUnderWayTests
             var gate = Sign("Gate", "home");
             HomeWorld.Look(runner, "Gate", gate.WorldPosition.X);
             HomeWorld.Tap(runner, gate.WorldPosition + new System.Numerics.Vector2(0f, 0.9f));
-            Assert.True(runner.StepUntil(() => Running("home"), 3_000), "home never started again: " + string.Join("; ", runner.Log.Errors));
+            Assert.True(runner.StepUntil(() => Running("home"), TimeSpan.FromMinutes(2)), "home never started again: " + string.Join("; ", runner.Log.Errors));
         }
         finally
         {
@@ -146,7 +146,7 @@ public class SwitchUnderWayTests
         HomeWorld.Tap(runner, sign.WorldPosition + new System.Numerics.Vector2(0f, 0.9f));
         Assert.True(runner.Log.Contains("StreetSign_castle is not followed"));
 
-        Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == TBGoToCharacterBuilder.BuilderScene, 3_000), "the builder never opened");
+        Assert.True(runner.StepUntil(() => Scenes.ActiveScene.Name == TBGoToCharacterBuilder.BuilderScene, TimeSpan.FromMinutes(2)), "the builder never opened");
         runner.Step(10);
         Assert.Equal(TBGoToCharacterBuilder.BuilderScene, Scenes.ActiveScene.Name);
         Assert.Same(FamilyApps.Home, FamilyApps.Running);
