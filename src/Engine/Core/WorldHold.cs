@@ -5,8 +5,8 @@ namespace Toybox.Engine;
 /// cover): from the frame after <see cref="Begin"/> the world stands still while the work runs a piece at a time,
 /// as many pieces a frame as the frame's build time holds (<see cref="Scenes.BuildBudget"/>; at least one, all of
 /// them when there is none). A held frame only draws: no time passes, no input is read, nothing starts, updates,
-/// runs its routines or delayed calls, no physics step, no hook of the frame's other stages, and nothing destroyed
-/// meanwhile goes before the next frame of the world. The frame in which the last piece runs is held too, so the
+/// runs its routines or delayed calls, no physics step, no hook of the frame's other stages. The frame in which the
+/// last piece runs is held too, and only at its end does what was destroyed or asked to load meanwhile go, so the
 /// world's next frame is the first after the hold, as if the work had run in one frame between the two. Work that takes
 /// the world apart holds without drawing: its frames show the last picture drawn before it.
 /// </summary>

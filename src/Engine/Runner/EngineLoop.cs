@@ -130,6 +130,14 @@ public static class EngineLoop
             {
                 Run(FrameStage.Draw);
             }
+            if (!WorldHold.Held)
+            {
+                // The held work ended in this frame: what it destroyed or asked to load goes at the end of it, as at
+                // the end of the one frame the work stands for.
+                Objects.ProcessEndOfFrame();
+                Scenes.ProcessEndOfFrame();
+                Objects.ProcessEndOfFrame();
+            }
             return;
         }
         Run(FrameStage.Draw);

@@ -2,7 +2,7 @@ namespace Toybox.Engine.Tests;
 
 /// <summary>
 /// Work held over frames with the world standing still: the frames it runs in only draw (no time, no hook of the
-/// other stages, no update, nothing destroyed; or nothing at all, the last picture kept), the world's next frame comes after the frame of its last piece, and a
+/// other stages, no update, nothing destroyed before its last; or nothing at all, the last picture kept), the world's next frame comes after the frame of its last piece, and a
 /// piece that fails, a window that closes and an engine reset each end it.
 /// </summary>
 public class WorldHoldTests
@@ -47,17 +47,19 @@ public class WorldHoldTests
             HoldPieces(3);
             Objects.Destroy(victim);
             Assert.True(WorldHold.Held);
-            runner.Step(3);
+            runner.Step(2);
+            Assert.True(EngineObject.Exists(victim), "an object was destroyed in a frame that only draws");
+            runner.Step();
             Assert.Equal(new[] { "piece 1", "draw", "piece 2", "draw", "piece 3", "ended", "draw" }, Recorder.Journal);
             Assert.False(WorldHold.Held);
             Assert.Equal((gameTime, frame), (Time.GameTime, Time.FrameCount));
-            Assert.True(EngineObject.Exists(victim), "an object was destroyed in a frame that only draws");
+            // What was destroyed meanwhile goes at the end of the frame of the last piece, before the world's next frame.
+            Assert.False(EngineObject.Exists(victim));
 
             Recorder.Journal.Clear();
             runner.Step();
             Assert.Equal(new[] { "early", "Old.Update", "physics", "Old.LateUpdate", "draw" }, Recorder.Journal);
             Assert.Equal(frame + 1, Time.FrameCount);
-            Assert.False(EngineObject.Exists(victim));
         }
         finally
         {

@@ -407,7 +407,11 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                     }
                     gameCamera?.Render();
                 }
-                if (spread && TBSharing.Instance.Saver.BeginSave() is { } run)
+                if (!spread)
+                {
+                    TBSharing.Instance.Save(this);
+                }
+                else if (TBSharing.Instance.Saver.BeginSave() is { } run)
                 {
                     WorldHold.Begin(run.Step, () =>
                     {
@@ -417,10 +421,6 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                         }
                     });
                     held = true;
-                }
-                else
-                {
-                    TBSharing.Instance.Save(this);
                 }
             }
             finally

@@ -98,9 +98,10 @@ public class SwitchUnderWayTests
             Assert.Empty(home.RootObjects);
             Assert.False(EngineObject.Exists(sign));
             Assert.Equal(updates + 1, watch.Updates);
+            // The next app's first scene is there before the next picture: no picture is drawn without a scene.
+            Assert.NotEqual("1_Home", Scenes.ActiveScene.Name);
             runner.Step();
             Assert.Equal(1, draws);
-            Assert.NotEqual("1_Home", Scenes.ActiveScene.Name);
             Assert.True(runner.StepUntil(() => Running("castle"), TimeSpan.FromMinutes(2)), "the castle never started: " + string.Join("; ", runner.Log.Errors));
             runner.Step(5);
 
