@@ -60,8 +60,8 @@ public sealed class ToyboxGame : Game
         // and closing it pauses before the quit. Pictures for tests keep running whatever the window manager does.
         if (options.ScreenshotFile is null)
         {
-            Activated += (_, _) => Application.NotifyFocus(true);
-            Deactivated += (_, _) => Application.NotifyFocus(false);
+            Activated += (_, _) => TellFocus(true);
+            Deactivated += (_, _) => TellFocus(false);
         }
         Exiting += (_, _) => Shutdown();
         // Typed characters (with backspace and enter) reach the interface's input fields.
@@ -262,6 +262,7 @@ public sealed class ToyboxGame : Game
             Scenes.BuildBudget = _stepsSinceShown == 1 && _shownOnce ? BuildPerShownFrame : TimeSpan.Zero;
         }
         (Device.ScreenWidth, Device.ScreenHeight) = ScreenSize;
+        TellHeldFocus();
         UpdateVisibility();
         if (IsFixedTimeStep && Math.Abs(TargetElapsedTime.TotalSeconds - 1.0 / Application.TargetFrameRate) > 1e-6)
         {
@@ -323,6 +324,27 @@ public sealed class ToyboxGame : Game
 
     /// <summary>True while the hold file of a driving tool is there: the run goes on past its last frame.</summary>
     private bool Held => _options.HoldFile is { } hold && File.Exists(hold);
+
+    /// <summary>Focus notices that came while the world stood still, in order: the world hears them in its next frame.</summary>
+    private readonly Queue<bool> _heldFocus = new();
+
+    private void TellFocus(bool focused)
+    {
+        if (WorldHold.Held || _heldFocus.Count > 0)
+        {
+            _heldFocus.Enqueue(focused);
+            return;
+        }
+        Application.NotifyFocus(focused);
+    }
+
+    private void TellHeldFocus()
+    {
+        while (!WorldHold.Held && _heldFocus.TryDequeue(out var focused))
+        {
+            Application.NotifyFocus(focused);
+        }
+    }
 
     /// <summary>Set while the window is hidden or minimised (the game is paused for it).</summary>
     private bool _outOfSight;
