@@ -21,6 +21,9 @@ public sealed class SceneLoadOperation
     /// <summary>The scene being built a piece each frame, and its build, until it is whole.</summary>
     internal (Scene Scene, ISceneBuild Build)? Building { get; set; }
 
+    /// <summary>Set once the scene was built a piece at a time over frames: it then also wakes over frames.</summary>
+    internal bool BuiltOverFrames { get; set; }
+
     internal int FramesWaited { get; set; }
 
     public float Progress { get; internal set; }

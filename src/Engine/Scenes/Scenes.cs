@@ -230,6 +230,7 @@ public static class Scenes
         }
         steps.Dispose();
         op.Building = null;
+        op.BuiltOverFrames = true;
         op.Prepared = building;
         op.Progress = 0.9f;
     }
@@ -282,18 +283,42 @@ public static class Scenes
         {
             _active = scene;
         }
-        foreach (var root in scene.RootObjects.ToArray())
+        var roots = scene.RootObjects.ToArray();
+        if (op.BuiltOverFrames && BuildBudget is not null && roots.Length > 1)
         {
-            if (!root.IsDestroyed)
+            // A scene built over frames also wakes over frames, a root object at a time, in the order a scene made
+            // in one go wakes: the world stands still meanwhile and the last picture stays, so the woken scene's
+            // first frame comes after the last root as it would after the one frame that woke them all.
+            var next = 0;
+            WorldHold.Begin(() =>
             {
-                Lifecycle.RefreshHierarchy(root);
-            }
+                Wake(roots[next++]);
+                return next < roots.Length;
+            }, () => Completed(op, scene), redraws: false);
+            return scene;
         }
+        foreach (var root in roots)
+        {
+            Wake(root);
+        }
+        Completed(op, scene);
+        return scene;
+    }
+
+    private static void Wake(SceneObject root)
+    {
+        if (!root.IsDestroyed)
+        {
+            Lifecycle.RefreshHierarchy(root);
+        }
+    }
+
+    private static void Completed(SceneLoadOperation op, Scene scene)
+    {
         op.Progress = 1f;
         op.IsDone = true;
         SceneLoaded?.Invoke(scene, op.Mode);
         op.RaiseCompleted();
-        return scene;
     }
 
     private static void Unload(Scene scene)

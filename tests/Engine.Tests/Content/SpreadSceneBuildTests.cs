@@ -86,6 +86,7 @@ public class SpreadSceneBuildTests : IDisposable
         var op = Scenes.LoadSceneAsync("Room")!;
         var progress = new List<float>();
         var frames = 0;
+        var woke = 0;
         // Only a guard against a hung run: the build waits for its file read on a worker, however long that takes.
         var guard = System.Diagnostics.Stopwatch.StartNew();
         while (!op.IsDone && guard.Elapsed < TimeSpan.FromMinutes(2))
@@ -93,16 +94,22 @@ public class SpreadSceneBuildTests : IDisposable
             runner.Step();
             frames++;
             progress.Add(op.Progress);
-            if (!op.IsDone)
+            if (!op.IsDone && Scenes.ActiveScene.Name == "Start")
             {
                 // The running scene goes on: what it makes now is its own, and the scene being built runs nothing yet.
-                Assert.Equal("Start", Scenes.ActiveScene.Name);
                 Assert.Equal("Start", new SceneObject("made meanwhile").Scene!.Name);
                 Assert.Empty(Recorder.Journal);
+            }
+            else if (!op.IsDone)
+            {
+                // Built, the scene wakes a root object a frame with the world held still.
+                Assert.True(WorldHold.Held);
+                woke++;
             }
         }
 
         Assert.True(op.IsDone);
+        Assert.True(woke > 0, "the built scene woke in the frame it came on");
         // Nine objects one a frame, then the two components' fields: more than ten frames, the progress never falling.
         Assert.True(frames > 10, $"built in {frames} frames");
         Assert.Equal(progress.OrderBy(p => p), progress);
@@ -117,6 +124,61 @@ public class SpreadSceneBuildTests : IDisposable
         Assert.Same(Scenes.FindObject("Cup"), pointer.Other);
         Assert.Equal(7, pointer.Number);
         Assert.Contains("Cup.Awake", Recorder.Journal);
+    }
+
+    /// <summary>Three root objects that journal their callbacks.</summary>
+    private const string Three = """
+        { "objects": [
+            { "name": "A", "components": [ { "type": "Recorder" } ] },
+            { "name": "B", "components": [ { "type": "Recorder" } ], "children": [ { "name": "B1", "components": [ { "type": "Recorder" } ] } ] },
+            { "name": "C", "components": [ { "type": "Recorder" } ] } ] }
+        """;
+
+    [Fact]
+    public void A_scene_built_over_frames_wakes_a_root_a_frame_in_the_order_of_a_scene_made_at_once_while_the_world_stands_still()
+    {
+        File.WriteAllText(Path.Combine(_root, "scenes", "Room.scene.json"), Three);
+        string[] Wake(TimeSpan? budget, out int heldFrames)
+        {
+            using var runner = new HeadlessRunner(_root, typeof(SpreadSceneBuildTests).Assembly);
+            Scenes.Register("Start", scene => scene.CreateObject("Old").AddComponent<Recorder>());
+            runner.LoadScene("Start");
+            runner.Step();
+            Recorder.Journal.Clear();
+            heldFrames = 0;
+            try
+            {
+                Scenes.BuildBudget = budget;
+                var op = Scenes.LoadSceneAsync("Room")!;
+                var guard = System.Diagnostics.Stopwatch.StartNew();
+                while (!op.IsDone && guard.Elapsed < TimeSpan.FromMinutes(2))
+                {
+                    runner.Step();
+                    if (WorldHold.Held)
+                    {
+                        heldFrames++;
+                    }
+                }
+                Assert.True(op.IsDone);
+            }
+            finally
+            {
+                Scenes.BuildBudget = null;
+            }
+            runner.Step();
+            // The old scene's updates end with it; what the new scene did from its coming on to its first frame.
+            return Recorder.Journal.SkipWhile(static e => !e.StartsWith("Old.OnDisable", StringComparison.Ordinal)).ToArray();
+        }
+
+        var atOnce = Wake(null, out var none);
+        var spread = Wake(TimeSpan.Zero, out var held);
+        Assert.Equal(0, none);
+        // One root a frame: the hold stands after the frame the scene came on and after the first two roots woke.
+        Assert.Equal(3, held);
+        Assert.Equal(atOnce, spread);
+        Assert.Equal(new[] { "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable", "B1.Awake", "B1.OnEnable", "C.Awake", "C.OnEnable" },
+            spread.Where(static e => e.EndsWith(".Awake", StringComparison.Ordinal) || e.EndsWith(".OnEnable", StringComparison.Ordinal)));
+        Assert.Contains("C.Update", spread);
     }
 
     [Fact]
