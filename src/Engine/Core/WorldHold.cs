@@ -35,6 +35,23 @@ public static class WorldHold
         _redraws = redraws;
     }
 
+    /// <summary>
+    /// Holds the world while <paramref name="each"/> runs on the items in order, one item a piece (see
+    /// <see cref="Begin(Func{bool}, Action?, bool)"/>).
+    /// </summary>
+    public static void BeginEach<T>(IReadOnlyList<T> items, Action<T> each, Action? ended = null, bool redraws = true)
+    {
+        var next = 0;
+        Begin(() =>
+        {
+            if (next < items.Count)
+            {
+                each(items[next++]);
+            }
+            return next < items.Count;
+        }, ended, redraws);
+    }
+
     /// <summary>Runs what is left of the held work at once (the window closes, or other work must be held).</summary>
     public static void Finish()
     {

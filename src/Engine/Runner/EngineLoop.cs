@@ -134,19 +134,23 @@ public static class EngineLoop
             {
                 // The held work ended in this frame: what it destroyed or asked to load goes at the end of it, as at
                 // the end of the one frame the work stands for.
-                Objects.ProcessEndOfFrame();
-                Scenes.ProcessEndOfFrame();
-                Objects.ProcessEndOfFrame();
+                DestroyAndLoad();
             }
             return;
         }
         Run(FrameStage.Draw);
         RoutineScheduler.Phase = FramePhase.EndOfFrame;
         RoutineScheduler.Resume(endOfFrame: true);
+        DestroyAndLoad();
+        RoutineScheduler.Phase = FramePhase.Update;
+    }
+
+    /// <summary>The end of a frame's destruction and scene loads (what a load's objects destroy goes in the same frame).</summary>
+    private static void DestroyAndLoad()
+    {
         Objects.ProcessEndOfFrame();
         Scenes.ProcessEndOfFrame();
         Objects.ProcessEndOfFrame();
-        RoutineScheduler.Phase = FramePhase.Update;
     }
 
     /// <summary>Set from the beginning to the end of a frame that only draws while work is held (<see cref="WorldHold"/>).</summary>

@@ -289,12 +289,7 @@ public static class Scenes
             // A scene built over frames also wakes over frames, a root object at a time, in the order a scene made
             // in one go wakes: the world stands still meanwhile and the last picture stays, so the woken scene's
             // first frame comes after the last root as it would after the one frame that woke them all.
-            var next = 0;
-            WorldHold.Begin(() =>
-            {
-                Wake(roots[next++]);
-                return next < roots.Length;
-            }, () => Completed(op, scene), redraws: false);
+            WorldHold.BeginEach(roots, Wake, () => Completed(op, scene), redraws: false);
             return scene;
         }
         foreach (var root in roots)

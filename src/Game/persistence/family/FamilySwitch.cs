@@ -185,15 +185,7 @@ public static class FamilySwitch
                 }
             }
         }
-        var next = 0;
-        WorldHold.Begin(() =>
-        {
-            if (next < ends.Count)
-            {
-                ends[next++]();
-            }
-            return next < ends.Count;
-        }, () => Go(app), redraws: false);
+        WorldHold.BeginEach(ends, static end => end(), () => Go(app), redraws: false);
     }
 
     /// <summary>The next app's first scene asked for, under its own names and build list.</summary>
