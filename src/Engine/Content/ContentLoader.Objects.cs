@@ -145,6 +145,19 @@ public static partial class ContentLoader
         }
     }
 
+    /// <summary>The object's component of <paramref name="type"/> (or a subtype) at <paramref name="index"/> among them, or null.</summary>
+    private static Component? ExistingComponent(SceneObject obj, Type type, int index)
+    {
+        foreach (var c in obj.ComponentList)
+        {
+            if (type.IsInstanceOfType(c) && index-- <= 0)
+            {
+                return c;
+            }
+        }
+        return null;
+    }
+
     private static Vector3 ReadScale(LoadContext ctx, JsonElement v, string at)
     {
         var s = ctx.Read<Vector3>(v, at);
@@ -174,8 +187,7 @@ public static partial class ContentLoader
             throw new ContentException(ctx.File, path + ".type", "the transform is set with the object's position, rotation and scale");
         }
         var index = el.TryGetProperty("index", out var indexEl) ? ctx.Read<int>(indexEl, path + ".index") : 0;
-        var existing = obj.ComponentList.Where(type.IsInstanceOfType).Skip(index).FirstOrDefault();
-        var component = existing ?? obj.AddComponentDeferred(type);
+        var component = ExistingComponent(obj, type, index) ?? obj.AddComponentDeferred(type);
         foreach (var p in el.EnumerateObject())
         {
             var at = $"{path}.{p.Name}";

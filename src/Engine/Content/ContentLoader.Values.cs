@@ -26,7 +26,11 @@ public static partial class ContentLoader
             }
         }
 
-        public void Defer(object target, JsonElement fields, string path) => _deferred.Add((target, fields.Clone(), path));
+        /// <summary>
+        /// Keeps a component's fields for when every object of the file exists. The fields stay part of the parsed
+        /// file, which the caller keeps until it has applied them.
+        /// </summary>
+        public void Defer(object target, JsonElement fields, string path) => _deferred.Add((target, fields, path));
 
         public void ApplyFields()
         {
@@ -69,7 +73,7 @@ public static partial class ContentLoader
                     continue;
                 }
                 var at = $"{path}.{p.Name}";
-                var member = Members.GetOrAdd((target.GetType(), p.Name), static key => FindMember(key.Item1, key.Item2))
+                var member = LookUpMember(target.GetType(), p.Name)
                     ?? throw new ContentException(File, at, $"{target.GetType().Name} has no authored member '{p.Name}'");
                 switch (member)
                 {
@@ -89,6 +93,9 @@ public static partial class ContentLoader
                 }
             }
         }
+
+        /// <summary>The authored member of <paramref name="type"/> by name (null when none), looked up once for every file (and any thread).</summary>
+        public static MemberInfo? LookUpMember(Type type, string name) => Members.GetOrAdd((type, name), static key => FindMember(key.Item1, key.Item2));
 
         private static MemberInfo? FindMember(Type type, string name)
         {

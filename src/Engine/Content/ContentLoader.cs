@@ -37,11 +37,16 @@ public static partial class ContentLoader
         }
     }
 
-    public static SceneObject LoadTemplate(string file, string resourcePath) => BuildTemplate(File.ReadAllText(file), Label(file), resourcePath);
+    public static SceneObject LoadTemplate(string file, string resourcePath) =>
+        TakeTemplateAhead(file) is { } ahead ? BuildTemplate(ahead, Label(file), resourcePath) : BuildTemplate(File.ReadAllText(file), Label(file), resourcePath);
 
     /// <summary>Builds a template (an object outside every scene, only for cloning) from JSON text.</summary>
-    public static SceneObject BuildTemplate(string json, string label, string resourcePath)
+    public static SceneObject BuildTemplate(string json, string label, string resourcePath) => BuildTemplate(Parse(json, label), label, resourcePath);
+
+    /// <summary>Builds a template from its parsed file, which it then frees.</summary>
+    private static SceneObject BuildTemplate(JsonDocument parsed, string label, string resourcePath)
     {
+        using var doc = parsed;
         _templatesLoading ??= new HashSet<string>();
         if (!_templatesLoading.Add(resourcePath))
         {
@@ -49,7 +54,6 @@ public static partial class ContentLoader
         }
         try
         {
-            using var doc = Parse(json, label);
             var ctx = new LoadContext(label);
             SceneObject obj;
             using (EngineObject.LoadingScope())

@@ -21,20 +21,32 @@ internal sealed class ContentSceneBuild : ISceneBuild
     private bool _objectsBuilt;
     private bool _ended;
 
+    /// <summary>The template files this build offered to the template loader, taken back at its end.</summary>
+    private readonly string[] _templatesAhead = [];
+
     public ContentSceneBuild(string json, Scene scene, string label)
         : this(ContentLoader.Parse(json, label), scene, label)
     {
     }
 
-    /// <summary>A build of a file already parsed (read ahead on a worker); the build owns <paramref name="doc"/>.</summary>
-    public ContentSceneBuild(JsonDocument doc, Scene scene, string label)
+    /// <summary>
+    /// A build of a file already parsed (read ahead on a worker); the build owns <paramref name="doc"/>, and the
+    /// template files read ahead with it (<paramref name="templatesAhead"/>), which its template loads may take until it ends.
+    /// </summary>
+    public ContentSceneBuild(JsonDocument doc, Scene scene, string label, Dictionary<string, JsonDocument>? templatesAhead = null)
     {
         _doc = doc;
         var root = _doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {
             _doc.Dispose();
+            ContentLoader.FreeTemplatesAhead(templatesAhead);
             throw new ContentException(label, "$", "a scene is an object with an \"objects\" array");
+        }
+        if (templatesAhead is { Count: > 0 })
+        {
+            _templatesAhead = templatesAhead.Keys.ToArray();
+            ContentLoader.OfferTemplatesAhead(templatesAhead);
         }
         _ctx = new ContentLoader.LoadContext(label);
         _scene = scene;
@@ -110,6 +122,7 @@ internal sealed class ContentSceneBuild : ISceneBuild
     {
         _ended = true;
         _doc.Dispose();
+        ContentLoader.DropTemplatesAhead(_templatesAhead);
     }
 
     private void RemoveBuilt()

@@ -5,19 +5,20 @@ namespace Toybox.Engine.Content;
 /// <summary>
 /// Builds scenes from their files in the content folder. A scene asked for ahead of its build (an asynchronous load,
 /// which builds at the end of the frame or later) is read and parsed on a worker meanwhile; its build takes that
-/// parse, waiting for it if it is not done yet, so the scene is built from the same file either way.
+/// parse, waiting for it if it is not done yet, so the scene is built from the same file either way. The worker also
+/// looks up the types and members the file names and reads the template files it clones, so the build finds them ready.
 /// </summary>
 public sealed class ContentSceneSource : ISceneSource
 {
-    private readonly Dictionary<string, Task<JsonDocument>> _readAhead = new();
+    private readonly Dictionary<string, Task<(JsonDocument Scene, Dictionary<string, JsonDocument> Templates)>> _readAhead = new();
 
     public bool Has(string sceneName) => File.Exists(ContentRoot.SceneFile(sceneName));
 
     public void Build(string sceneName, Scene scene)
     {
-        if (TakeReadAhead(sceneName) is { } doc)
+        if (TakeReadAhead(sceneName) is { } ahead)
         {
-            using var build = new ContentSceneBuild(doc, scene, ContentLoader.Label(ContentRoot.SceneFile(sceneName)));
+            using var build = new ContentSceneBuild(ahead.Scene, scene, ContentLoader.Label(ContentRoot.SceneFile(sceneName)), ahead.Templates);
             while (build.Step())
             {
             }
@@ -27,8 +28,8 @@ public sealed class ContentSceneSource : ISceneSource
     }
 
     public ISceneBuild? BeginBuild(string sceneName, Scene scene) =>
-        TakeReadAhead(sceneName) is { } doc
-            ? new ContentSceneBuild(doc, scene, ContentLoader.Label(ContentRoot.SceneFile(sceneName)))
+        TakeReadAhead(sceneName) is { } ahead
+            ? new ContentSceneBuild(ahead.Scene, scene, ContentLoader.Label(ContentRoot.SceneFile(sceneName)), ahead.Templates)
             : ContentLoader.BeginSceneInto(ContentRoot.SceneFile(sceneName), scene);
 
     public bool ReadyToBuild(string sceneName) => !_readAhead.TryGetValue(sceneName, out var reading) || reading.IsCompleted;
@@ -40,12 +41,11 @@ public sealed class ContentSceneSource : ISceneSource
             return;
         }
         var file = ContentRoot.SceneFile(sceneName);
-        var label = ContentLoader.Label(file);
-        _readAhead[sceneName] = Task.Run(() => ContentLoader.Parse(File.ReadAllText(file), label));
+        _readAhead[sceneName] = Task.Run(() => ContentLoader.ReadSceneAhead(file));
     }
 
     /// <summary>The parse read ahead for the scene, once (null when none was asked for); its fault is thrown here, on the caller's thread.</summary>
-    private JsonDocument? TakeReadAhead(string sceneName)
+    private (JsonDocument Scene, Dictionary<string, JsonDocument> Templates)? TakeReadAhead(string sceneName)
     {
         if (!_readAhead.Remove(sceneName, out var reading))
         {

@@ -219,6 +219,7 @@ public static class Resources
         Cache.Clear();
         Loaded.Clear();
         LoadedAdditions++;
+        Content.ContentLoader.ResetTemplatesAhead();
     }
 
     private static void RegisterDefaults()

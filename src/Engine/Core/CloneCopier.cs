@@ -14,6 +14,7 @@ namespace Toybox.Engine;
 internal static class CloneCopier
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
+    private static readonly ConcurrentDictionary<Type, (bool Serializable, bool Delegate, FieldInfo[] Fields)> PlainCache = new();
     private const int MaxDepth = 16;
 
     public static void CopyFields(object source, object target, Func<object?, object?> remap)
@@ -90,16 +91,12 @@ internal static class CloneCopier
             }
             return copy;
         }
-        if ((type.IsDefined(typeof(SerializableAttribute), false) || (allPlain && type.IsClass && value is not (Type or System.Reflection.MemberInfo)))
-            && !typeof(Delegate).IsAssignableFrom(type))
+        var plain = PlainOf(type);
+        if ((plain.Serializable || (allPlain && type.IsClass && value is not (Type or System.Reflection.MemberInfo))) && !plain.Delegate)
         {
             var copy = RuntimeHelpers.GetUninitializedObject(type);
-            foreach (var field in AllInstanceFields(type))
+            foreach (var field in plain.Fields)
             {
-                if (field.IsDefined(typeof(NonSerializedAttribute)) || typeof(Delegate).IsAssignableFrom(field.FieldType))
-                {
-                    continue;
-                }
                 field.SetValue(copy, CopyValue(field.GetValue(value), remap, depth + 1, allPlain));
             }
             return copy;
@@ -107,14 +104,24 @@ internal static class CloneCopier
         return value;
     }
 
-    private static IEnumerable<FieldInfo> AllInstanceFields(Type type)
+    /// <summary>
+    /// What copying a plain object of <paramref name="type"/> needs to know, found once a type: whether it is
+    /// [Serializable], whether it is a delegate, and its instance fields of every level that are copied (all but
+    /// [NonSerialized] and delegate fields).
+    /// </summary>
+    private static (bool Serializable, bool Delegate, FieldInfo[] Fields) PlainOf(Type type) => PlainCache.GetOrAdd(type, static t =>
     {
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        var fields = new List<FieldInfo>();
+        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
         {
-            foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                yield return f;
+                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
+                {
+                    fields.Add(f);
+                }
             }
         }
-    }
+        return (t.IsDefined(typeof(SerializableAttribute), false), typeof(Delegate).IsAssignableFrom(t), fields.ToArray());
+    });
 }

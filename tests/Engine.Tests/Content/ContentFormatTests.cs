@@ -118,6 +118,26 @@ public class ContentFormatTests : IDisposable
         Assert.Null(template.Scene);
     }
 
+    [Fact]
+    public void A_clone_patches_the_component_its_index_picks_among_those_of_the_type_and_adds_one_past_them()
+    {
+        using var runner = new HeadlessRunner(_root, typeof(ContentFormatTests).Assembly);
+        File.WriteAllText(Path.Combine(_root, "templates", "pair.template.json"), """
+            { "name": "Pair", "components": [ { "type": "Linked", "fields": { "Number": 1 } }, { "type": "Recorder" }, { "type": "Linked", "index": 1, "fields": { "Number": 2 } } ] }
+            """);
+        File.WriteAllText(Path.Combine(_root, "scenes", "Room.scene.json"), """
+            { "objects": [ { "template": "templates/pair", "components": [
+                { "type": "Linked", "index": 1, "fields": { "Number": 20 } },
+                { "type": "Linked", "fields": { "Title": "first" } },
+                { "type": "Linked", "index": 2, "fields": { "Number": 30 } } ] } ] }
+            """);
+
+        var pair = runner.LoadScene("Room").RootObjects[0];
+
+        Assert.Equal(new[] { (1, "first"), (20, ""), (30, "") }, pair.GetComponents<Linked>().Select(static l => (l.Number, l.Title)));
+        Assert.Single(pair.GetComponents<Recorder>());
+    }
+
     [Theory]
     [InlineData("""{ "objects": [ { "name": "a", "components": [ { "type": "Linked", "fields": { "Number": "three" } } ] } ] }""", "$.objects[0].components[0].fields.Number", "cannot read \"three\" as Int32")]
     [InlineData("""{ "objects": [ { "name": "a" }, { "name": "b", "components": [ { "type": "Linked", "fields": { "Offset": [1] } } ] } ] }""", "$.objects[1].components[0].fields.Offset", "expected 2 numbers")]
