@@ -58,7 +58,7 @@ public static partial class ContentLoader
         }
     }
 
-    /// <summary>Frees templates read ahead that were never offered (their scene's build did not begin).</summary>
+    /// <summary>Frees the templates of <paramref name="templates"/> and empties it: those of a build that did not begin, or all still offered.</summary>
     internal static void FreeTemplatesAhead(Dictionary<string, JsonDocument>? templates)
     {
         if (templates is null)
@@ -73,14 +73,7 @@ public static partial class ContentLoader
     }
 
     /// <summary>Frees every template read ahead that is still offered (the engine's reset).</summary>
-    internal static void ResetTemplatesAhead()
-    {
-        foreach (var doc in TemplatesAhead.Values)
-        {
-            doc.Dispose();
-        }
-        TemplatesAhead.Clear();
-    }
+    internal static void ResetTemplatesAhead() => FreeTemplatesAhead(TemplatesAhead);
 
     private static JsonDocument? TakeTemplateAhead(string file) => TemplatesAhead.Remove(file, out var doc) ? doc : null;
 
@@ -133,7 +126,7 @@ public static partial class ContentLoader
         JsonDocument doc;
         try
         {
-            file = Resources.FindFile(path.Replace('\\', '/').TrimStart('/'), [".template.json"]);
+            file = Resources.FindFile(Resources.Normalize(path), [".template.json"]);
             if (file is null || templates.ContainsKey(file))
             {
                 return;

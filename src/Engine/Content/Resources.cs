@@ -199,7 +199,8 @@ public static class Resources
         Cache.Clear();
     }
 
-    private static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
+    /// <summary>A resource path as the cache and the file look-up take it: forward slashes, no leading one.</summary>
+    internal static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 
     private static string StripExtensions(string path)
     {
