@@ -11,8 +11,22 @@ public sealed class SceneObject : EngineObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
     private int _layer;
-    internal Scene? SceneRef;
+    private Scene? _sceneRef;
     internal bool IsTemplateObject;
+
+    /// <summary>The scene of a root object (null below the root and for templates).</summary>
+    internal Scene? SceneRef
+    {
+        get => _sceneRef;
+        set
+        {
+            if (!ReferenceEquals(_sceneRef, value))
+            {
+                _sceneRef = value;
+                Scene.MembershipVersion++;
+            }
+        }
+    }
 
     public SceneObject(string name = "New Object") : this(name, Scenes.ActiveSceneOrNull)
     {

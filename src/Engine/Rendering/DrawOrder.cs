@@ -274,14 +274,14 @@ public static class DrawOrder
     }
 
     /// <summary>The counts the kept order was sorted under; all zero is "not sorted".</summary>
-    private readonly record struct Versions(int Renderers, int Groups, int Parents, int Layers);
+    private readonly record struct Versions(int Renderers, int Groups, int Parents, int Layers, int Scenes);
 
     private static readonly List<SortedEntry> Sorted = new();
     private static readonly List<GroupState> SortedGroups = new();
     private static readonly List<Renderer> SortScratch = new();
     private static Versions _sortedUnder;
 
-    private static Versions Current => new(Renderer.SetVersion, SortingGroup.SetVersion, Transform.ParentVersion, SortingLayers.Version);
+    private static Versions Current => new(Renderer.SetVersion, SortingGroup.SetVersion, Transform.ParentVersion, SortingLayers.Version, Scene.MembershipVersion);
 
     static DrawOrder() => EngineLoop.OnReset(static () =>
     {
@@ -306,7 +306,11 @@ public static class DrawOrder
         return true;
     }
 
-    /// <summary>Sorts every renderer with the groups that hold them (inactive ones too: a blink that hides an eye sorts nothing).</summary>
+    /// <summary>
+    /// Sorts every renderer of a loaded scene with the groups that hold them (inactive ones too: a blink that hides an
+    /// eye sorts nothing). Those of a scene still being built, and of templates, are never drawn: a world built a
+    /// piece a frame is not sorted again and again behind the loading screen, and joins the order once it is loaded.
+    /// </summary>
     private static void Sort()
     {
         SortCount++;
@@ -315,7 +319,7 @@ public static class DrawOrder
         var root = Rent();
         foreach (var renderer in Renderer.All)
         {
-            if (renderer.IsDestroyed)
+            if (renderer.IsDestroyed || renderer.SceneObject.Scene is not { IsLoaded: true })
             {
                 continue;
             }

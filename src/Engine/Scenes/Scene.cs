@@ -16,7 +16,23 @@ public sealed class Scene
     /// <summary>Position in the build list; -1 for scenes outside it (the persistent scene, test scenes).</summary>
     public int BuildIndex { get; }
 
-    public bool IsLoaded { get; internal set; }
+    public bool IsLoaded
+    {
+        get => _isLoaded;
+        internal set
+        {
+            if (_isLoaded != value)
+            {
+                _isLoaded = value;
+                MembershipVersion++;
+            }
+        }
+    }
+
+    private bool _isLoaded;
+
+    /// <summary>Changes whenever a root object changes scene or a scene is loaded or unloaded.</summary>
+    internal static int MembershipVersion { get; set; } = 1;
 
     /// <summary>False once the scene has been unloaded.</summary>
     public bool IsValid { get; internal set; } = true;

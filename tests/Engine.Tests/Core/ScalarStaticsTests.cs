@@ -36,6 +36,7 @@ public class ScalarStaticsTests
         ["Toybox.Engine.HeadlessRunner._sceneCounter"] = Counter,
         ["Toybox.Engine.Renderer.SetVersion"] = Counter,
         ["Toybox.Engine.SortingGroup.SetVersion"] = Counter,
+        ["Toybox.Engine.Scene.MembershipVersion"] = Counter,
         ["Toybox.Engine.SceneObject._hierarchyVersion"] = Counter,
         ["Toybox.Engine.Transform.ParentVersion"] = Counter,
         ["Toybox.Engine.Transform._nextPoseVersion"] = Counter,

@@ -167,6 +167,26 @@ public class DrawOrderKeptTests
     }
 
     [Fact]
+    public void What_a_scene_still_being_built_holds_is_drawn_in_its_place_once_it_is_loaded_or_moved_into_one()
+    {
+        using var runner = new HeadlessRunner();
+        var w = Make(runner);
+        Assert.Equal(Initial, Drawn());
+        var building = new Scene("Building", -1);
+        Sprite(building, "f", order: 15);
+        var kept = Sprite(building, "k", order: 25);
+        Assert.Equal(Initial, Drawn());
+
+        Objects.DontDestroyOnLoad(kept.SceneObject);
+        Assert.Equal(new[] { "a", "e", "in-g", "b", "k", "c" }, Drawn());
+        building.IsLoaded = true;
+        Assert.Equal(new[] { "a", "f", "e", "in-g", "b", "k", "c" }, Drawn());
+        AssertPickingAgrees();
+        building.IsLoaded = false;
+        Assert.Equal(new[] { "a", "e", "in-g", "b", "k", "c" }, Drawn());
+    }
+
+    [Fact]
     public void A_new_list_of_sorting_layers_sorts_again()
     {
         using var runner = new HeadlessRunner();
