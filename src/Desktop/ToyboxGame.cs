@@ -220,6 +220,7 @@ public sealed class ToyboxGame : Game
         // this frame queued: made after it, the first copy waited for the whole frame to be drawn first.
         _renderer!.UploadAhead(UploadAheadPerShownFrame);
         _renderer.DrawFrame(w, h);
+        LengthenBuildToFrame();
         // Every few shown frames the pictures near the view start being read on workers, before the view gets there.
         if (++_shownSinceLookAhead >= LookAheadEvery)
         {
@@ -316,6 +317,30 @@ public sealed class ToyboxGame : Game
     /// <summary>How long a frame after a shown one builds a scene being loaded: most of a frame at 30 frames a second.</summary>
     private static readonly TimeSpan BuildPerShownFrame = TimeSpan.FromMilliseconds(20);
 
+    /// <summary>What a frame keeps, after its scene building, for showing its picture.</summary>
+    private static readonly TimeSpan ShowingMargin = TimeSpan.FromMilliseconds(5);
+
+    /// <summary>When the last picture was shown (a stopwatch reading).</summary>
+    private long _lastShown;
+
+    /// <summary>
+    /// Once the frame is drawn, the scene being built may take the rest of the frame up to the time its picture is
+    /// due (the last one's time and a frame), when that is longer than its own share: the loading screen keeps its
+    /// pace, and the time a quick frame would have slept goes to the world being built.
+    /// </summary>
+    private void LengthenBuildToFrame()
+    {
+        if (!IsFixedTimeStep || _lastShown == 0 || Scenes.BuildBudget is not { } budget || budget <= TimeSpan.Zero)
+        {
+            return;
+        }
+        var left = TargetElapsedTime - System.Diagnostics.Stopwatch.GetElapsedTime(_lastShown) - ShowingMargin;
+        if (left > budget)
+        {
+            Scenes.BuildBudget = left;
+        }
+    }
+
     /// <summary>Engine frames run since the last picture was shown.</summary>
     private int _stepsSinceShown;
 
@@ -399,6 +424,7 @@ public sealed class ToyboxGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        _lastShown = System.Diagnostics.Stopwatch.GetTimestamp();
         _stepsSinceShown = 0;
         _shownOnce = true;
         WriteFrameFile();
