@@ -34,7 +34,7 @@ public static partial class ContentLoader
         var child = next.Element;
         if (child.ValueKind == JsonValueKind.Object && child.TryGetProperty("path", out var childPath))
         {
-            var target = next.Parent.Find(ctx.Read<string>(childPath, next.Path + ".path"))
+            var target = next.Parent.Find(ctx.Read<string>(childPath, ContentPath.Member(next.Path, "path")))
                 ?? throw new ContentException(ctx.File, next.Path + ".path", $"'{next.Parent.SceneObject.Name}' has no child '{childPath.GetString()}'");
             ApplyObject(ctx, target.SceneObject, child, next.Path, work);
             return;
@@ -77,7 +77,7 @@ public static partial class ContentLoader
     {
         foreach (var p in el.EnumerateObject())
         {
-            var at = $"{path}.{p.Name}";
+            var at = ContentPath.Member(path, p.Name);
             var v = p.Value;
             switch (p.Name)
             {
@@ -158,13 +158,13 @@ public static partial class ContentLoader
         return null;
     }
 
-    private static Vector3 ReadScale(LoadContext ctx, JsonElement v, string at)
+    private static Vector3 ReadScale(LoadContext ctx, JsonElement v, ContentPath at)
     {
         var s = ctx.Read<Vector3>(v, at);
         return v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 2 ? s with { Z = 1f } : s;
     }
 
-    private static int ReadLayer(LoadContext ctx, JsonElement v, string at)
+    private static int ReadLayer(LoadContext ctx, JsonElement v, ContentPath at)
     {
         if (v.ValueKind == JsonValueKind.String)
         {
@@ -186,11 +186,11 @@ public static partial class ContentLoader
         {
             throw new ContentException(ctx.File, path + ".type", "the transform is set with the object's position, rotation and scale");
         }
-        var index = el.TryGetProperty("index", out var indexEl) ? ctx.Read<int>(indexEl, path + ".index") : 0;
+        var index = el.TryGetProperty("index", out var indexEl) ? ctx.Read<int>(indexEl, ContentPath.Member(path, "index")) : 0;
         var component = ExistingComponent(obj, type, index) ?? obj.AddComponentDeferred(type);
         foreach (var p in el.EnumerateObject())
         {
-            var at = $"{path}.{p.Name}";
+            var at = ContentPath.Member(path, p.Name);
             switch (p.Name)
             {
                 case "type":

@@ -14,11 +14,11 @@ public static partial class ContentLoader
     {
         private static readonly ConcurrentDictionary<(Type, string), MemberInfo?> Members = new();
         private readonly Dictionary<string, EngineObject> _ids = new();
-        private readonly List<(object Target, JsonElement Fields, string Path)> _deferred = new();
+        private readonly List<(object Target, JsonElement Fields, ContentPath Path)> _deferred = new();
 
         public string File { get; } = file;
 
-        public void Register(string id, EngineObject obj, string path)
+        public void Register(string id, EngineObject obj, ContentPath path)
         {
             if (!_ids.TryAdd(id, obj))
             {
@@ -30,7 +30,7 @@ public static partial class ContentLoader
         /// Keeps a component's fields for when every object of the file exists. The fields stay part of the parsed
         /// file, which the caller keeps until it has applied them.
         /// </summary>
-        public void Defer(object target, JsonElement fields, string path) => _deferred.Add((target, fields, path));
+        public void Defer(object target, JsonElement fields, ContentPath path) => _deferred.Add((target, fields, path));
 
         public void ApplyFields()
         {
@@ -58,21 +58,22 @@ public static partial class ContentLoader
             return true;
         }
 
-        public T Read<T>(JsonElement v, string path) => (T)ReadValue(v, typeof(T), path)!;
+        public T Read<T>(JsonElement v, ContentPath path) => (T)ReadValue(v, typeof(T), path)!;
 
-        public void BindMembers(object target, JsonElement fields, string path)
+        public void BindMembers(object target, JsonElement fields, ContentPath path)
         {
             if (fields.ValueKind != JsonValueKind.Object)
             {
                 throw new ContentException(File, path, "expected an object of member values");
             }
+            string? of = null;
             foreach (var p in fields.EnumerateObject())
             {
                 if (p.Name == TypeProperty)
                 {
                     continue;
                 }
-                var at = $"{path}.{p.Name}";
+                var at = ContentPath.Member(of ??= path.ToString(), p.Name);
                 var member = LookUpMember(target.GetType(), p.Name)
                     ?? throw new ContentException(File, at, $"{target.GetType().Name} has no authored member '{p.Name}'");
                 switch (member)
@@ -115,7 +116,7 @@ public static partial class ContentLoader
             return null;
         }
 
-        public object? ReadValue(JsonElement v, Type type, string path)
+        public object? ReadValue(JsonElement v, Type type, ContentPath path)
         {
             var underlying = Nullable.GetUnderlyingType(type);
             if (v.ValueKind == JsonValueKind.Null)
@@ -230,10 +231,12 @@ public static partial class ContentLoader
                         throw Bad(path, v, type, "expected an object");
                     }
                     var dict = (System.Collections.IDictionary)Activator.CreateInstance(type)!;
+                    string? of = null;
                     foreach (var p in v.EnumerateObject())
                     {
-                        var key = ReadKey(p.Name, args[0], $"{path}.{p.Name}");
-                        dict[key] = ReadValue(p.Value, args[1], $"{path}.{p.Name}");
+                        var at = ContentPath.Member(of ??= path.ToString(), p.Name);
+                        var key = ReadKey(p.Name, args[0], at);
+                        dict[key] = ReadValue(p.Value, args[1], at);
                     }
                     return dict;
                 }
@@ -243,7 +246,7 @@ public static partial class ContentLoader
                 if (v.TryGetProperty(TypeProperty, out var typeName) && typeName.ValueKind == JsonValueKind.String)
                 {
                     // A value of a base type may name the concrete type it is (state-machine actions, for one).
-                    type = ContentTypes.Resolve(typeName.GetString()!, type, out var problem) ?? throw new ContentException(File, path + "." + TypeProperty, problem!);
+                    type = ContentTypes.Resolve(typeName.GetString()!, type, out var problem) ?? throw new ContentException(File, path.ToString() + "." + TypeProperty, problem!);
                 }
                 else if (type.IsAbstract)
                 {
@@ -265,7 +268,7 @@ public static partial class ContentLoader
             throw Bad(path, v, type);
         }
 
-        private List<object?> ReadItems(JsonElement v, Type element, string path)
+        private List<object?> ReadItems(JsonElement v, Type element, ContentPath path)
         {
             if (v.ValueKind != JsonValueKind.Array)
             {
@@ -273,14 +276,15 @@ public static partial class ContentLoader
             }
             var items = new List<object?>();
             var i = 0;
+            string? of = null;
             foreach (var item in v.EnumerateArray())
             {
-                items.Add(ReadValue(item, element, $"{path}[{i++}]"));
+                items.Add(ReadValue(item, element, ContentPath.Item(of ??= path.ToString(), i++)));
             }
             return items;
         }
 
-        private object ReadKey(string text, Type keyType, string path)
+        private object ReadKey(string text, Type keyType, ContentPath path)
         {
             if (keyType == typeof(string))
             {
@@ -297,7 +301,7 @@ public static partial class ContentLoader
             throw new ContentException(File, path, $"'{text}' is not a {keyType.Name} key");
         }
 
-        private object ReadEnum(JsonElement v, Type type, string path)
+        private object ReadEnum(JsonElement v, Type type, ContentPath path)
         {
             if (v.ValueKind == JsonValueKind.Number && v.TryGetInt64(out var n))
             {
@@ -319,7 +323,7 @@ public static partial class ContentLoader
             return Enum.ToObject(type, bits);
         }
 
-        private object ReadNumber(JsonElement v, Type type, string path)
+        private object ReadNumber(JsonElement v, Type type, ContentPath path)
         {
             if (v.ValueKind != JsonValueKind.Number)
             {
@@ -351,7 +355,7 @@ public static partial class ContentLoader
             }
         }
 
-        private float[] Floats(JsonElement v, string path, Type type, int min, int max)
+        private float[] Floats(JsonElement v, ContentPath path, Type type, int min, int max)
         {
             if (v.ValueKind == JsonValueKind.Object)
             {
@@ -382,14 +386,25 @@ public static partial class ContentLoader
                 }
                 return list.ToArray();
             }
-            if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() < min || v.GetArrayLength() > max || v.EnumerateArray().Any(static e => e.ValueKind != JsonValueKind.Number))
+            var count = v.ValueKind == JsonValueKind.Array ? v.GetArrayLength() : -1;
+            var floats = count >= min && count <= max ? new float[count] : null;
+            if (floats is not null)
             {
-                throw Bad(path, v, type, min == max ? $"expected {min} numbers" : $"expected {min} to {max} numbers");
+                var i = 0;
+                foreach (var e in v.EnumerateArray())
+                {
+                    if (e.ValueKind != JsonValueKind.Number)
+                    {
+                        floats = null;
+                        break;
+                    }
+                    floats[i++] = e.GetSingle();
+                }
             }
-            return v.EnumerateArray().Select(static e => e.GetSingle()).ToArray();
+            return floats ?? throw Bad(path, v, type, min == max ? $"expected {min} numbers" : $"expected {min} to {max} numbers");
         }
 
-        private object? ReadReference(JsonElement v, Type type, string path)
+        private object? ReadReference(JsonElement v, Type type, ContentPath path)
         {
             string? refText = null;
             string? assetPath = null;
@@ -441,7 +456,7 @@ public static partial class ContentLoader
             return component ?? throw new ContentException(File, path, $"object '{obj.Name}' has no {type.Name}");
         }
 
-        private ContentException Bad(string path, JsonElement v, Type type, string? detail = null)
+        private ContentException Bad(ContentPath path, JsonElement v, Type type, string? detail = null)
         {
             var raw = v.GetRawText();
             if (raw.Length > 60)

@@ -144,6 +144,8 @@ public class ContentFormatTests : IDisposable
     [InlineData("""{ "objects": [ { "components": [ { "type": "NoSuchThing" } ] } ] }""", "$.objects[0].components[0].type", "no Component type is called 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "components": [ { "type": "Linked", "fields": { "Missing": 1 } } ] } ] }""", "$.objects[0].components[0].fields.Missing", "has no authored member 'Missing'")]
     [InlineData("""{ "objects": [ { "components": [ { "type": "Linked", "fields": { "Other": { "ref": "ghost" } } } ] } ] }""", "$.objects[0].components[0].fields.Other", "no object or component in this file has id 'ghost'")]
+    [InlineData("""{ "objects": [ { "components": [ { "type": "Linked", "fields": { "Many": [ { "ref": "ghost" } ] } } ] } ] }""", "$.objects[0].components[0].fields.Many[0]", "no object or component in this file has id 'ghost'")]
+    [InlineData("""{ "objects": [ { "components": [ { "type": "Linked", "fields": { "Data": { "Values": [1, "x"] } } } ] } ] }""", "$.objects[0].components[0].fields.Data.Values[1]", "cannot read \"x\" as Int32")]
     [InlineData("""{ "objects": [ { "id": "x" }, { "id": "x" } ] }""", "$.objects[1].id", "id 'x' is used twice")]
     [InlineData("""{ "objects": [ { "template": "templates/none" } ] }""", "$.objects[0].template", "no template 'templates/none'")]
     [InlineData("""{ "objects": [ { "layer": "L_NOWHERE" } ] }""", "$.objects[0].layer", "no layer is named 'L_NOWHERE'")]
