@@ -5,10 +5,7 @@ namespace Toybox.Core;
 
 public partial class TBGameManager
 {
-    /// <summary>
-    /// How long a start with sharing on waits, in game time, before the game counts as started; where frames are shown
-    /// while the saved world is read, no longer than that on the clock either.
-    /// </summary>
+    /// <summary>How long a start with sharing on waits, in game time, before the game counts as started.</summary>
     public const float StartWait = 2.6f;
 
     /// <summary>True from the start's load of the saved world until the first resume, which then loads nothing more.</summary>

@@ -263,8 +263,6 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
             // the cover comes off at the end of the wait.
             ShowCover();
             var waitEnds = Time.GameTime + StartWait;
-            var waitBegan = System.Diagnostics.Stopwatch.GetTimestamp();
-            var readInSlices = false;
             if (listenToFocusUnfocus)
             {
                 yield return WaitForEndOfFrame.Instance;
@@ -272,7 +270,6 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                 yield return null;
                 if (Scenes.BuildBudget is { } budget)
                 {
-                    readInSlices = true;
                     var waited = 0f;
                     var load = LoadAtStartInSlices(budget, took => waited = took);
                     while (load.MoveNext())
@@ -287,23 +284,10 @@ public partial class TBGameManager : ComponentSingleton<TBGameManager>
                     LoadAtStart();
                 }
             }
-            if (readInSlices)
+            var left = waitEnds - Time.GameTime;
+            if (left > 0f)
             {
-                // Where frames are shown while a world is built or read, a slow frame is not caught up (the cover
-                // keeps moving instead), so game time falls behind the clock: the wait also ends once the clock says
-                // it has lasted its time.
-                while (Time.GameTime < waitEnds && System.Diagnostics.Stopwatch.GetElapsedTime(waitBegan).TotalSeconds < StartWait)
-                {
-                    yield return null;
-                }
-            }
-            else
-            {
-                var left = waitEnds - Time.GameTime;
-                if (left > 0f)
-                {
-                    yield return new WaitForSeconds(left);
-                }
+                yield return new WaitForSeconds(left);
             }
         }
         gameStarted = true;

@@ -47,31 +47,6 @@ public class GameManagerTests
         Assert.Single(world.Journal, static j => j == "load");
     }
 
-    [Fact]
-    public void Where_frames_are_shown_while_a_world_is_built_slow_frames_do_not_make_the_start_wait_longer_than_the_clock()
-    {
-        using var runner = new HeadlessRunner();
-        // Frames far slower than the game time they stand for, as a window's are while it builds and reads a world.
-        static void Slow() => Thread.Sleep(100);
-        EngineLoop.Hook(FrameStage.AfterUpdate, Slow);
-        try
-        {
-            Scenes.BuildBudget = TimeSpan.FromMilliseconds(20);
-            var world = TestWorld.Build(runner, sharing: true);
-            var clock = System.Diagnostics.Stopwatch.StartNew();
-            world.Start(runner);
-            Assert.True(clock.Elapsed.TotalSeconds >= TBGameManager.StartWait, $"the start waited {clock.Elapsed.TotalSeconds:F2} s");
-            Assert.True(Time.GameTime < 2f, $"the start waited for {Time.GameTime:F2} s of game time");
-            runner.Step(3);
-            Assert.Single(world.Journal, static j => j == "load");
-        }
-        finally
-        {
-            EngineLoop.Unhook(FrameStage.AfterUpdate, Slow);
-            Scenes.BuildBudget = null;
-        }
-    }
-
     /// <summary>A low-end device shares nothing; too little free disk keeps sharing on to read the saved world, with saving off.</summary>
     [Theory]
     [InlineData(1023, 10_000, false, true)]
