@@ -49,12 +49,7 @@ public class SceneReadAheadTests : IDisposable
     private static SceneLoadOperation AskForRoomAndWaitForItsRead()
     {
         var op = Scenes.LoadSceneAsync("Room")!;
-        var guard = System.Diagnostics.Stopwatch.StartNew();
-        while (!Scenes.Source!.ReadyToBuild("Room") && guard.Elapsed < TimeSpan.FromMinutes(2))
-        {
-            Thread.Sleep(1);
-        }
-        Assert.True(Scenes.Source.ReadyToBuild("Room"));
+        Assert.True(SpinWait.SpinUntil(() => Scenes.Source!.ReadyToBuild("Room"), TimeSpan.FromMinutes(2)), "the room's files were never read");
         return op;
     }
 
