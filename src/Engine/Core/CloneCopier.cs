@@ -31,14 +31,24 @@ internal static class CloneCopier
     /// </summary>
     public static T DeepCopy<T>(T value, Func<object?, object?> remap) where T : class => (T)CopyValue(value, remap, 0, allPlain: true)!;
 
-    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t =>
+    internal static FieldInfo[] FieldsOf(Type type) => FieldCache.GetOrAdd(type, static t => CopiedFields(t, componentFields: true));
+
+    /// <summary>
+    /// The instance fields of <paramref name="type"/> and its bases that a copy takes: all but [NonSerialized] and
+    /// delegate fields; a component's stop at the engine's own base classes and leave out [NotCloned] ones too.
+    /// </summary>
+    private static FieldInfo[] CopiedFields(Type type, bool componentFields)
     {
         var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(Behaviour) && current != typeof(Component) && current != typeof(EngineObject) && current != typeof(object); current = current.BaseType)
+        for (var current = type; current is not null && current != typeof(object); current = current.BaseType)
         {
+            if (componentFields && (current == typeof(Behaviour) || current == typeof(Component) || current == typeof(EngineObject)))
+            {
+                break;
+            }
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsDefined(typeof(NonSerializedAttribute)) || f.IsDefined(typeof(NotClonedAttribute)) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                if (f.IsDefined(typeof(NonSerializedAttribute)) || (componentFields && f.IsDefined(typeof(NotClonedAttribute))) || typeof(Delegate).IsAssignableFrom(f.FieldType))
                 {
                     continue;
                 }
@@ -46,7 +56,7 @@ internal static class CloneCopier
             }
         }
         return fields.ToArray();
-    });
+    }
 
     private static object? CopyValue(object? value, Func<object?, object?> remap, int depth, bool allPlain)
     {
@@ -110,18 +120,5 @@ internal static class CloneCopier
     /// [NonSerialized] and delegate fields).
     /// </summary>
     private static (bool Serializable, bool Delegate, FieldInfo[] Fields) PlainOf(Type type) => PlainCache.GetOrAdd(type, static t =>
-    {
-        var fields = new List<FieldInfo>();
-        for (var current = t; current is not null && current != typeof(object); current = current.BaseType)
-        {
-            foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            {
-                if (!f.IsDefined(typeof(NonSerializedAttribute)) && !typeof(Delegate).IsAssignableFrom(f.FieldType))
-                {
-                    fields.Add(f);
-                }
-            }
-        }
-        return (t.IsDefined(typeof(SerializableAttribute), false), typeof(Delegate).IsAssignableFrom(t), fields.ToArray());
-    });
+        (t.IsDefined(typeof(SerializableAttribute), false), typeof(Delegate).IsAssignableFrom(t), CopiedFields(t, componentFields: false)));
 }
