@@ -44,6 +44,30 @@ public class NonZeroTablesBenchmark
         return found;
     }
 
+    /// <summary>
+    /// A reader's tracker over a load's run of new instance ids (the components it handed out, made one after the
+    /// other), asked for those ids and for the ids of the two loads before it, as the reader asks about components
+    /// it did not make.
+    /// </summary>
+    [Benchmark]
+    public int IntSetOverARun()
+    {
+        var set = new NonZeroIntSet(1024, Allocator.Temp);
+        var found = 0;
+        for (var id = RunStart; id < RunStart + KeyCount; id++)
+        {
+            set.Insert(id);
+        }
+        for (var id = RunStart - 2 * KeyCount; id < RunStart + KeyCount; id++)
+        {
+            found += set.Contains(id) ? 1 : 0;
+        }
+        set.Dispose();
+        return found;
+    }
+
+    private const int RunStart = 30_001;
+
     [Benchmark]
     public int IntMap()
     {
