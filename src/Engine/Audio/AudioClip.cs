@@ -148,40 +148,54 @@ public sealed class AudioClip : EngineObject
     /// <summary>Set by the host while it keeps a decoded copy.</summary>
     public object? HostData { get; set; }
 
-    /// <summary>Reads a clip's layout from its file header.</summary>
+    /// <summary>
+    /// Reads a clip's layout from its file header. A WAV file is read a chunk header at a time, without its samples
+    /// (they are read when the clip is first played), so that a world's build does not read every sound it names.
+    /// </summary>
     public static AudioClip Read(string file, string name)
     {
-        var bytes = System.IO.File.ReadAllBytes(file);
-        return file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase) ? ReadOgg(bytes, file, name) : ReadWav(bytes, file, name);
+        if (file.EndsWith(".ogg", StringComparison.OrdinalIgnoreCase))
+        {
+            return ReadOgg(System.IO.File.ReadAllBytes(file), file, name);
+        }
+        using var handle = System.IO.File.OpenHandle(file, FileMode.Open, FileAccess.Read, FileShare.Read, FileOptions.RandomAccess);
+        return ReadWav(handle, file, name);
     }
 
-    private static AudioClip ReadWav(byte[] b, string file, string name)
+    private static AudioClip ReadWav(Microsoft.Win32.SafeHandles.SafeFileHandle handle, string file, string name)
     {
-        if (b.Length < 12 || b[0] != 'R' || b[1] != 'I' || b[2] != 'F' || b[3] != 'F' || b[8] != 'W' || b[9] != 'A' || b[10] != 'V' || b[11] != 'E')
+        var length = RandomAccess.GetLength(handle);
+        Span<byte> head = stackalloc byte[24];
+        if (length < 12 || RandomAccess.Read(handle, head[..12], 0) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head.Slice(8, 4).SequenceEqual("WAVE"u8))
         {
             throw new InvalidDataException("not a WAV file");
         }
         int channels = 0, rate = 0, bits = 0, dataBytes = -1;
-        for (var at = 12; at + 8 <= b.Length;)
+        for (long at = 12; at + 8 <= length;)
         {
-            var id = System.Text.Encoding.ASCII.GetString(b, at, 4);
-            var size = BitConverter.ToInt32(b, at + 4);
+            // A chunk's header, and with the format chunk the 16 bytes of its body that say the layout.
+            var chunk = head[..(at + 24 <= length ? 24 : 8)];
+            if (RandomAccess.Read(handle, chunk, at) < chunk.Length)
+            {
+                break;
+            }
+            var size = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
             if (size < 0)
             {
                 break;
             }
-            if (id == "fmt " && at + 24 <= b.Length)
+            if (chunk[..4].SequenceEqual("fmt "u8) && chunk.Length == 24)
             {
-                channels = BitConverter.ToInt16(b, at + 10);
-                rate = BitConverter.ToInt32(b, at + 12);
-                bits = BitConverter.ToInt16(b, at + 22);
+                channels = System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(chunk[10..]);
+                rate = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(chunk[12..]);
+                bits = System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(chunk[22..]);
             }
-            else if (id == "data")
+            else if (chunk[..4].SequenceEqual("data"u8))
             {
-                dataBytes = Math.Min(size, b.Length - at - 8);
+                dataBytes = (int)Math.Min(size, length - at - 8);
                 break;
             }
-            at += 8 + size + (size & 1);
+            at += 8 + (long)size + (size & 1);
         }
         if (channels <= 0 || rate <= 0 || bits <= 0 || dataBytes < 0)
         {

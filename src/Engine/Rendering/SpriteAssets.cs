@@ -45,7 +45,7 @@ public static partial class SpriteAssets
         var meta = ReadMeta(path);
         if (file.EndsWith(".svg", StringComparison.OrdinalIgnoreCase))
         {
-            var text = File.ReadAllText(file);
+            var text = ReadSvgHead(file);
             return FromSvg(new PictureSource(file, null, path + ".svg"), text, path, SvgUnitsPerWorldUnit, meta.PixelsPerUnit, meta.Pivot ?? new Vector2(0.5f, 0.5f), meta.Border);
         }
         var (w, h) = ReadPngSize(file);
@@ -66,6 +66,23 @@ public static partial class SpriteAssets
         var texture = Texture2D.FromSource(source, pw, ph, Path.GetFileName(path.Replace(':', '/')));
         return Sprite.Create(texture, new Rect(0, 0, pw, ph), pivot, pw / (w / unitsPerWorldUnit), border * scale);
     }
+
+    /// <summary>
+    /// An SVG file read up to the end of its root element's start tag, which holds its size (the whole file when the
+    /// tag is not found): the picture's shapes are read when it is rasterised.
+    /// </summary>
+    private static string ReadSvgHead(string file)
+    {
+        using var reader = new StreamReader(file, System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        var chunk = new char[HeadChars];
+        var read = reader.ReadBlock(chunk, 0, chunk.Length);
+        var head = new string(chunk, 0, read);
+        // The first start tag found in the head is the file's first, once its '>' is in the head.
+        return read < chunk.Length || SvgRoot().IsMatch(head) ? head : head + reader.ReadToEnd();
+    }
+
+    /// <summary>How much of an SVG file is read for its size: the start of the file, where its root element opens.</summary>
+    private const int HeadChars = 4096;
 
     /// <summary>The size of an SVG picture in user units: its view box, else its width and height, else 100 × 100.</summary>
     public static (float Width, float Height) ReadSvgSize(string svg)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Toybox.Engine.Content;
 
 namespace Toybox.Engine.Tests.Rendering;
 
@@ -216,6 +217,28 @@ public class CameraAndSpriteTests
     public void Svg_sizes_come_from_the_view_box_then_the_size_attributes(string svg, float w, float h)
     {
         Assert.Equal((w, h), SpriteAssets.ReadSvgSize(svg));
+    }
+
+    [Fact]
+    public void A_picture_files_size_comes_from_its_root_element_wherever_the_file_opens_it()
+    {
+        var previous = ContentRoot.Path;
+        var root = Path.Combine(Path.GetTempPath(), "toybox-svg-" + Guid.NewGuid().ToString("N")[..8]);
+        Directory.CreateDirectory(Path.Combine(root, "pics"));
+        File.WriteAllText(Path.Combine(root, "pics", "plain.svg"), "<svg viewBox=\"0 0 200 50\"><rect width=\"200\" height=\"50\"/></svg>");
+        // A long comment first: the root element opens far into the file.
+        File.WriteAllText(Path.Combine(root, "pics", "late.svg"), "<?xml version=\"1.0\"?><!--" + new string('x', 9000) + "--><svg width=\"300\" height=\"150\"></svg>", new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
+        try
+        {
+            using var runner = new HeadlessRunner(root, typeof(CameraAndSpriteTests).Assembly);
+            Assert.Equal(new Vector2(2f, 0.5f), Resources.Load<Sprite>("pics/plain")!.Size);
+            Assert.Equal(new Vector2(3f, 1.5f), Resources.Load<Sprite>("pics/late")!.Size);
+        }
+        finally
+        {
+            ContentRoot.Path = previous;
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]
