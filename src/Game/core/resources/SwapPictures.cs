@@ -11,9 +11,9 @@ namespace Toybox.Core;
 /// so that the first swap reads nothing on the game's thread. Every enabled game component whose type keeps
 /// sprites in its fields is listed here (a sprite, a list or an array of them, or a list, array or record of
 /// entries holding sprites); its sprites are gathered the first time its place comes near a view. A component
-/// disabled or destroyed leaves the list at the next look. A component that switches pieces of itself on and off
-/// instead (<see cref="ISwapsPieces"/>) is listed with <see cref="AddPieces"/>: the pictures of its pieces put away
-/// are offered where each piece lies near a view.
+/// disabled or destroyed leaves the list at the next look, or when a later listing passes it. A component that
+/// switches pieces of itself on and off instead (<see cref="ISwapsPieces"/>) is listed with <see cref="AddPieces"/>:
+/// the pictures of its pieces put away are offered where each piece lies near a view.
 /// </summary>
 public sealed class SwapPictures : IHeldPictures
 {
@@ -50,8 +50,43 @@ public sealed class SwapPictures : IHeldPictures
             return;
         }
         Listen();
+        PruneSome();
         owner.swapSlot = Owners.Count;
         Owners.Add(owner);
+    }
+
+    /// <summary>Where the next listing's check of the list begins.</summary>
+    private static readonly ResetValue<int> pruneAt = new(0);
+
+    /// <summary>How many listed components each listing checks.</summary>
+    private const int PrunedPerListing = 2;
+
+    /// <summary>
+    /// A component whose own switch-off does not come back here (its type's handler does its own work only) stays
+    /// listed after it was disabled or destroyed, and keeps its destroyed hierarchy reachable, until a look passes
+    /// it; where no look runs (a run without a window), every load of the world would leave more of them. So each
+    /// listing also checks the next few listed components in turn and drops those no longer enabled, as a look
+    /// does: the list holds at most about twice the components enabled, whether or not any look runs.
+    /// </summary>
+    private static void PruneSome()
+    {
+        for (var checks = 0; checks < PrunedPerListing && Owners.Count > 0; checks++)
+        {
+            if (pruneAt.Value >= Owners.Count)
+            {
+                pruneAt.Value = 0;
+            }
+            var listed = Owners[pruneAt.Value];
+            if (listed.IsActiveAndEnabled)
+            {
+                pruneAt.Value++;
+            }
+            else
+            {
+                listed.swapSlot = -1;
+                RemoveAt(pruneAt.Value);
+            }
+        }
     }
 
     /// <summary>Lists <paramref name="switcher"/>, whose pieces' pictures are offered while it is enabled.</summary>

@@ -116,4 +116,52 @@ public class SwapPicturesAheadTests
         Assert.Equal(0, reader.ReadsOf(lit.Texture.Source!.Key));
         Assert.Empty(runner.Log.Errors);
     }
+
+    /// <summary>A component with a picture in its fields whose own switch-off handler does not call its base's.</summary>
+    private sealed class SignOfItsOwn : TBComponent
+    {
+        public Sprite? lit;
+
+        protected override void OnDisable()
+        {
+        }
+    }
+
+    [Fact]
+    public void Components_that_leave_without_saying_so_do_not_pile_up_in_the_list_where_no_look_runs()
+    {
+        using var runner = new HeadlessRunner();
+        var picture = Picture("sign lit");
+        List<SceneObject> signs = [];
+        runner.LoadScene("signs", scene =>
+        {
+            for (var i = 0; i < 50; i++)
+            {
+                var sign = scene.CreateObject("sign " + i);
+                sign.AddComponent<SignOfItsOwn>().lit = picture;
+                signs.Add(sign);
+            }
+        });
+        var listedAtFirst = SwapPictures.Count;
+        Assert.True(listedAtFirst >= 50, $"{listedAtFirst} listed");
+        // Ten times a world's worth of them destroyed and made again, as loads of the world replace it; nothing looks.
+        for (var round = 0; round < 10; round++)
+        {
+            foreach (var sign in signs)
+            {
+                Objects.Destroy(sign);
+            }
+            runner.Step();
+            signs.Clear();
+            for (var i = 0; i < 50; i++)
+            {
+                var sign = Scenes.ActiveScene!.CreateObject("sign " + i);
+                sign.AddComponent<SignOfItsOwn>().lit = picture;
+                signs.Add(sign);
+            }
+            runner.Step();
+        }
+        Assert.InRange(SwapPictures.Count, 50, listedAtFirst + 2 * 50);
+        Assert.All(signs, sign => Assert.True(sign.GetComponent<SignOfItsOwn>()!.swapSlot >= 0));
+    }
 }
