@@ -19,9 +19,10 @@ namespace Toybox.Bench;
 /// <para>
 /// <c>load</c> starts "1_Home" on that data folder, so the start's own load (its first) rebuilds the saved world;
 /// the time from the load's start to its end (the sharing's before-load and after-load calls) is that load. Then it
-/// loads every room again, as a resume does (each room's saved world replaced by the same read from its file), reads
-/// the same files raw (five times, the median) and counts the objects of the rooms' saved hierarchies:
-/// "load LOAD_MS RAW_READ_MS OBJECTS AGAIN_MS".
+/// loads every room again, as a resume does (each room's saved world replaced by the same read from its file; five
+/// times, the median, with the longest of the two frames after each), reads the same files raw (five times, the
+/// median) and counts the objects of the rooms' saved hierarchies:
+/// "load LOAD_MS RAW_READ_MS OBJECTS AGAIN_MS AFTER_MS".
 /// </para>
 /// </summary>
 internal static class FreshPersistence
@@ -34,7 +35,7 @@ internal static class FreshPersistence
 
     public readonly record struct SaveFigures(double FirstSaveMs, double RawFlushedMs, double RawCachedMs, long Bytes, int Files);
 
-    /// <summary>The first load, a raw read of its files, the objects, the load again and the longest of the two frames after it (ms).</summary>
+    /// <summary>The first load, a raw read of its files, the objects, the load again (the median of five) and the longest of the frames after them (ms).</summary>
     public readonly record struct LoadFigures(double LoadMs, double RawReadMs, int Objects, double AgainMs, double AfterAgainMs);
 
     /// <summary>The parent's side: a fresh process saves the home world with <paramref name="extraToys"/> more toys into <paramref name="folder"/>.</summary>
@@ -165,17 +166,24 @@ internal static class FreshPersistence
         // hierarchy, now the saved world's own, is replaced by one read from its file.
         runner.Step();
         TBSharing.Instance.shouldLoad += static _ => true;
-        var again = Stopwatch.StartNew();
-        TBSharing.Instance.Load(null);
-        again.Stop();
-        // The frames after it settle what the load replaced (ended contacts, new bodies): none of them may stall.
+        // Five such loads, one after the other, each followed by two frames: the figure is their median (a single
+        // load's time swings with the collections that land in it), and the frames after them, which settle what the
+        // load replaced (ended contacts, new bodies), the longest of all: none of them may stall.
+        var agains = new double[Repeats];
         var after = 0.0;
-        for (var i = 0; i < 2; i++)
+        for (var n = 0; n < Repeats; n++)
         {
-            var frame = Stopwatch.StartNew();
-            runner.Step();
-            after = Math.Max(after, frame.Elapsed.TotalMilliseconds);
+            var again = Stopwatch.StartNew();
+            TBSharing.Instance.Load(null);
+            agains[n] = again.Elapsed.TotalMilliseconds;
+            for (var i = 0; i < 2; i++)
+            {
+                var frame = Stopwatch.StartNew();
+                runner.Step();
+                after = Math.Max(after, frame.Elapsed.TotalMilliseconds);
+            }
         }
+        Array.Sort(agains);
         var files = SavedFiles(TBSharing.Instance);
         var read = Median(() =>
         {
@@ -192,7 +200,7 @@ internal static class FreshPersistence
                 count += CountObjects(room.SaveHierarchy!.Transform);
             }
         }
-        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {again.Elapsed.TotalMilliseconds:F2} {after:F2}"));
+        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {agains[Repeats / 2]:F2} {after:F2}"));
         Thread.Sleep(Timeout.Infinite);
     }
 

@@ -6,8 +6,8 @@ namespace Toybox.Bench;
 /// The home world saved and loaded with 0, 200, 800 and 1,600 more toys (`loads`): for each, one fresh process saves
 /// (its first save, beside raw flushed and cached writes of the same files) and another starts on that save (its
 /// first load, beside a raw read of the same files) and then loads every room again, as a resume does, replacing
-/// a world of the same size; see <see cref="FreshPersistence"/>. The load's time per object should stay flat as the
-/// world grows.
+/// a world of the same size (five times, the median); see <see cref="FreshPersistence"/>. The load's time per object
+/// should stay flat as the world grows.
 /// </summary>
 internal static class LoadScaling
 {
