@@ -52,7 +52,11 @@ public sealed class ToyboxGame : Game
         }
         else
         {
-            IsFixedTimeStep = true;
+            // Until the first picture is shown the window does not wait for a frame's time to come round: the frames
+            // before it run one after the other, so that the first picture comes as soon as it is drawn. Each is
+            // still one engine frame of the frame rate's length; the window keeps the pace from the first picture on.
+            IsFixedTimeStep = false;
+            _paceAfterFirstPicture = true;
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
         }
         // The desktop maps onto the phone's states: a focus loss alone (another window clicked) is the focus event;
@@ -347,6 +351,9 @@ public sealed class ToyboxGame : Game
     /// <summary>Set once the first picture was shown.</summary>
     private bool _shownOnce;
 
+    /// <summary>True until the first picture is shown in a window that keeps the frame rate's pace after it.</summary>
+    private bool _paceAfterFirstPicture;
+
     /// <summary>True while the hold file of a driving tool is there: the run goes on past its last frame.</summary>
     private bool Held => _options.HoldFile is { } hold && File.Exists(hold);
 
@@ -424,6 +431,12 @@ public sealed class ToyboxGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
+        if (_paceAfterFirstPicture)
+        {
+            _paceAfterFirstPicture = false;
+            IsFixedTimeStep = true;
+            ResetElapsedTime();
+        }
         _lastShown = System.Diagnostics.Stopwatch.GetTimestamp();
         _stepsSinceShown = 0;
         _shownOnce = true;
