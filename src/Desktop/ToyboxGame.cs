@@ -56,7 +56,6 @@ public sealed class ToyboxGame : Game
             // before it run one after the other, so that the first picture comes as soon as it is drawn. Each is
             // still one engine frame of the frame rate's length; the window keeps the pace from the first picture on.
             IsFixedTimeStep = false;
-            _paceAfterFirstPicture = true;
             TargetElapsedTime = TimeSpan.FromSeconds(1.0 / Application.TargetFrameRate);
         }
         // The desktop maps onto the phone's states: a focus loss alone (another window clicked) is the focus event;
@@ -351,9 +350,6 @@ public sealed class ToyboxGame : Game
     /// <summary>Set once the first picture was shown.</summary>
     private bool _shownOnce;
 
-    /// <summary>True until the first picture is shown in a window that keeps the frame rate's pace after it.</summary>
-    private bool _paceAfterFirstPicture;
-
     /// <summary>True while the hold file of a driving tool is there: the run goes on past its last frame.</summary>
     private bool Held => _options.HoldFile is { } hold && File.Exists(hold);
 
@@ -431,9 +427,9 @@ public sealed class ToyboxGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (_paceAfterFirstPicture)
+        // The first picture: from here on the window keeps the frame rate's pace (pictures for tests never do).
+        if (!_shownOnce && _options.ScreenshotFile is null)
         {
-            _paceAfterFirstPicture = false;
             IsFixedTimeStep = true;
             ResetElapsedTime();
         }
