@@ -76,15 +76,9 @@ public sealed class SwapPictures : IHeldPictures
             {
                 pruneAt.Value = 0;
             }
-            var listed = Owners[pruneAt.Value];
-            if (listed.IsActiveAndEnabled)
+            if (!DropIfNotEnabled(pruneAt.Value))
             {
                 pruneAt.Value++;
-            }
-            else
-            {
-                listed.swapSlot = -1;
-                RemoveAt(pruneAt.Value);
             }
         }
     }
@@ -123,6 +117,19 @@ public sealed class SwapPictures : IHeldPictures
         }
     }
 
+    /// <summary>Takes the component at <paramref name="slot"/> off the list when it is no longer enabled; true when it was.</summary>
+    private static bool DropIfNotEnabled(int slot)
+    {
+        var listed = Owners[slot];
+        if (listed.IsActiveAndEnabled)
+        {
+            return false;
+        }
+        listed.swapSlot = -1;
+        RemoveAt(slot);
+        return true;
+    }
+
     private static void RemoveAt(int slot)
     {
         var last = Owners.Count - 1;
@@ -142,13 +149,11 @@ public sealed class SwapPictures : IHeldPictures
             {
                 continue;
             }
-            var owner = Owners[i];
-            if (!owner.IsActiveAndEnabled)
+            if (DropIfNotEnabled(i))
             {
-                owner.swapSlot = -1;
-                RemoveAt(i);
                 continue;
             }
+            var owner = Owners[i];
             if ((cullingMask & (1 << owner.SceneObject.Layer)) == 0 || !near.Intersects2D(new Bounds(owner.Transform.Position, Reach)))
             {
                 continue;
