@@ -169,21 +169,16 @@ internal static class FreshPersistence
         // Five such loads, one after the other, each followed by two frames: the figure is their median (a single
         // load's time swings with the collections that land in it), and the frames after them, which settle what the
         // load replaced (ended contacts, new bodies), the longest of all: none of them may stall.
-        var agains = new double[Repeats];
         var after = 0.0;
-        for (var n = 0; n < Repeats; n++)
+        var again = Median(static () => TBSharing.Instance.Load(null), () =>
         {
-            var again = Stopwatch.StartNew();
-            TBSharing.Instance.Load(null);
-            agains[n] = again.Elapsed.TotalMilliseconds;
             for (var i = 0; i < 2; i++)
             {
                 var frame = Stopwatch.StartNew();
                 runner.Step();
                 after = Math.Max(after, frame.Elapsed.TotalMilliseconds);
             }
-        }
-        Array.Sort(agains);
+        });
         var files = SavedFiles(TBSharing.Instance);
         var read = Median(() =>
         {
@@ -200,7 +195,7 @@ internal static class FreshPersistence
                 count += CountObjects(room.SaveHierarchy!.Transform);
             }
         }
-        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {agains[Repeats / 2]:F2} {after:F2}"));
+        Say(string.Create(CultureInfo.InvariantCulture, $"load {clock.Elapsed.TotalMilliseconds:F2} {read:F3} {count} {again:F2} {after:F2}"));
         Thread.Sleep(Timeout.Infinite);
     }
 
@@ -227,7 +222,8 @@ internal static class FreshPersistence
             .ToArray();
     }
 
-    private static double Median(Action work)
+    /// <summary>The median time of <paramref name="work"/> done five times, each followed by <paramref name="afterEach"/>, untimed.</summary>
+    private static double Median(Action work, Action? afterEach = null)
     {
         var times = new double[Repeats];
         for (var i = 0; i < Repeats; i++)
@@ -235,6 +231,7 @@ internal static class FreshPersistence
             var clock = Stopwatch.StartNew();
             work();
             times[i] = clock.Elapsed.TotalMilliseconds;
+            afterEach?.Invoke();
         }
         Array.Sort(times);
         return times[Repeats / 2];
