@@ -1,3 +1,5 @@
+using System.Buffers.Binary;
+
 namespace Toybox.Engine;
 
 /// <summary>A sound read from the content folder (WAV or OGG): its name, length and sample layout; the host decodes and plays it.</summary>
@@ -179,16 +181,16 @@ public sealed class AudioClip : EngineObject
             {
                 break;
             }
-            var size = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
+            var size = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
             if (size < 0)
             {
                 break;
             }
             if (chunk[..4].SequenceEqual("fmt "u8) && chunk.Length == 24)
             {
-                channels = System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(chunk[10..]);
-                rate = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(chunk[12..]);
-                bits = System.Buffers.Binary.BinaryPrimitives.ReadInt16LittleEndian(chunk[22..]);
+                channels = BinaryPrimitives.ReadInt16LittleEndian(chunk[10..]);
+                rate = BinaryPrimitives.ReadInt32LittleEndian(chunk[12..]);
+                bits = BinaryPrimitives.ReadInt16LittleEndian(chunk[22..]);
             }
             else if (chunk[..4].SequenceEqual("data"u8))
             {

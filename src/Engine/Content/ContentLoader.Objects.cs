@@ -34,8 +34,9 @@ public static partial class ContentLoader
         var child = next.Element;
         if (child.ValueKind == JsonValueKind.Object && child.TryGetProperty("path", out var childPath))
         {
-            var target = next.Parent.Find(ctx.Read<string>(childPath, ContentPath.Member(next.Path, "path")))
-                ?? throw new ContentException(ctx.File, next.Path + ".path", $"'{next.Parent.SceneObject.Name}' has no child '{childPath.GetString()}'");
+            var at = ContentPath.Member(next.Path, "path");
+            var target = next.Parent.Find(ctx.Read<string>(childPath, at))
+                ?? throw new ContentException(ctx.File, at, $"'{next.Parent.SceneObject.Name}' has no child '{childPath.GetString()}'");
             ApplyObject(ctx, target.SceneObject, child, next.Path, work);
             return;
         }

@@ -246,7 +246,7 @@ public static partial class ContentLoader
                 if (v.TryGetProperty(TypeProperty, out var typeName) && typeName.ValueKind == JsonValueKind.String)
                 {
                     // A value of a base type may name the concrete type it is (state-machine actions, for one).
-                    type = ContentTypes.Resolve(typeName.GetString()!, type, out var problem) ?? throw new ContentException(File, path.ToString() + "." + TypeProperty, problem!);
+                    type = ContentTypes.Resolve(typeName.GetString()!, type, out var problem) ?? throw new ContentException(File, ContentPath.Member(path, TypeProperty), problem!);
                 }
                 else if (type.IsAbstract)
                 {
